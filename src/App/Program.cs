@@ -1,0 +1,2 @@
+// placeholder until the window host lands
+return 0;

@@ -1,0 +1,21 @@
+using Lawan.Game;
+
+namespace Lawan.Content;
+
+/// <summary>"Menu/Prefabs/JsonStrSubPrefab": an empty object carrying the text-table reader.</summary>
+public static class JsonStrSubTemplate
+{
+    public const string csPATH = "Menu/Prefabs/JsonStrSubPrefab";
+
+    public static void Register()
+    {
+        Resources.RegisterTemplate(csPATH, Build);
+    }
+
+    static GameObject Build()
+    {
+        var go = new GameObject("JsonStrSubPrefab");
+        go.AddComponent<JsonStrSub>();
+        return go;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Collections;
+
+namespace Lawan.Engine;
+
+/// <summary>A scripted component: start, per-frame and late-per-frame steps and routines.</summary>
+public abstract class MonoBehaviour : Behaviour
+{
+    internal bool mStarted;
+    internal int mOrder;
+    internal bool mInUpdateList;
+
+    /// <summary>Called once before the first per-frame step.</summary>
+    public virtual void Start() { }
+    /// <summary>Called every frame.</summary>
+    public virtual void Update() { }
+    /// <summary>Called every frame after all per-frame steps, routines and animation.</summary>
+    public virtual void LateUpdate() { }
+    /// <summary>Called when the application is paused (true) or resumed (false).</summary>
+    public virtual void OnApplicationPause(bool paused) { }
+    /// <summary>Called when the application gains (true) or loses (false) focus.</summary>
+    public virtual void OnApplicationFocus(bool focus) { }
+    /// <summary>Called when the application is about to quit.</summary>
+    public virtual void OnApplicationQuit() { }
+
+    /// <summary>Starts a routine; its first step runs now.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => Scene.Current.Routines.Start(this, routine);
+    /// <summary>Stops one routine started on this component.</summary>
+    public void StopCoroutine(Coroutine routine) => Scene.Current.Routines.Stop(this, routine);
+    /// <summary>Stops the routine running this enumerator.</summary>
+    public void StopCoroutine(IEnumerator routine) => Scene.Current.Routines.Stop(this, routine);
+    /// <summary>Stops every routine of this component.</summary>
+    public void StopAllCoroutines() => Scene.Current.Routines.StopAll(this);
+
+    /// <summary>Calls a parameterless method of this component by name after a delay in game seconds.</summary>
+    public void Invoke(string methodName, float time) => Scene.Current.Invokes.Add(this, methodName, time, -1f);
+    /// <summary>Calls a method by name after a delay, then repeatedly.</summary>
+    public void InvokeRepeating(string methodName, float time, float repeatRate) => Scene.Current.Invokes.Add(this, methodName, time, repeatRate);
+    /// <summary>Cancels the pending calls of a method by name.</summary>
+    public void CancelInvoke(string methodName) => Scene.Current.Invokes.Cancel(this, methodName);
+    /// <summary>Cancels all pending calls.</summary>
+    public void CancelInvoke() => Scene.Current.Invokes.Cancel(this, null);
+    /// <summary>True when a call by that name is pending.</summary>
+    public bool IsInvoking(string methodName) => Scene.Current.Invokes.IsPending(this, methodName);
+
+    /// <summary>Writes a message to the engine log.</summary>
+    public static void print(object message) => Log.Info(message?.ToString());
+}

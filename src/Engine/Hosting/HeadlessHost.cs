@@ -1,0 +1,38 @@
+namespace Lawan.Engine;
+
+/// <summary>Runs the scene without a window or sound, frame by frame, with scripted input.</summary>
+public sealed class HeadlessHost
+{
+    /// <summary>The scripted input the frames read.</summary>
+    public ScriptedInput Inputs { get; } = new();
+
+    /// <summary>Starts an empty scene at game time zero.</summary>
+    public HeadlessHost(bool rethrow = true)
+    {
+        Scene.Reset();
+        Scene.Current.RethrowExceptions = rethrow;
+        Input.Reset();
+        Input.Source = Inputs;
+        Application.Reset();
+    }
+
+    /// <summary>The running scene.</summary>
+    public Scene Scene => Scene.Current;
+
+    /// <summary>Runs n frames.</summary>
+    public void Step(int n = 1)
+    {
+        for (int i = 0; i < n; i++) Scene.Current.Step();
+    }
+
+    /// <summary>Runs frames until the condition holds or maxFrames pass; answers whether it held.</summary>
+    public bool StepUntil(Func<bool> cond, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (cond()) return true;
+            Scene.Current.Step();
+        }
+        return cond();
+    }
+}

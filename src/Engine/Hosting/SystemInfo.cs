@@ -1,0 +1,21 @@
+namespace Lawan.Engine;
+
+/// <summary>Facts about the device.</summary>
+public static class SystemInfo
+{
+    /// <summary>Memory of the machine in megabytes.</summary>
+    public static int systemMemorySize
+    {
+        get
+        {
+            long b = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+            return b > 0 ? (int)Math.Min(int.MaxValue, b / (1024 * 1024)) : 4096;
+        }
+    }
+    /// <summary>Model name of the device.</summary>
+    public static string deviceModel => Environment.MachineName;
+    /// <summary>A stable identifier of the device.</summary>
+    public static string deviceUniqueIdentifier => Environment.MachineName + "-" + Environment.UserName;
+    /// <summary>Name of the operating system.</summary>
+    public static string operatingSystem => System.Runtime.InteropServices.RuntimeInformation.OSDescription;
+}

@@ -1,0 +1,2 @@
+global using Lawan.Engine;
+global using Random = Lawan.Engine.Random;

@@ -1,0 +1,359 @@
+namespace Lawan.Tests.Engine;
+
+[Collection("Scene")]
+public class AnimationTests
+{
+    const float Frame = 1f / 30f;
+
+    sealed class Rig
+    {
+        public GameObject root;
+        public Transform arm, hand;
+        public Animation anim;
+        public float X => arm.localPosition.x;
+    }
+
+    static Rig MakeRig()
+    {
+        var r = new Rig { root = new GameObject("Rig") };
+        r.arm = new GameObject("Arm").transform;
+        r.arm.SetParent(r.root.transform, false);
+        r.hand = new GameObject("Hand").transform;
+        r.hand.SetParent(r.arm, false);
+        r.hand.localPosition = new Vector3(0f, 1f, 0f);
+        r.anim = r.root.AddComponent<Animation>();
+        return r;
+    }
+
+    // Arm's x equals the frame number shown: 0 at the start, 30 at the end of the one-second clip.
+    static AnimationClip Count()
+    {
+        var c = new AnimationClip("count");
+        c.SetCurve("Arm", typeof(Transform), "localPosition.x", AnimationCurve.Linear(0f, 0f, 1f, 30f));
+        return c;
+    }
+
+    static AnimationClip Hold(string name, float x)
+    {
+        var c = new AnimationClip(name);
+        c.SetCurve("Arm", typeof(Transform), "localPosition.x", AnimationCurve.Constant(0f, 1f, x));
+        return c;
+    }
+
+    static void Near(Vector3 expected, Vector3 actual)
+        => Assert.True((expected - actual).magnitude < 1e-4f, $"expected {expected}, got {actual}");
+
+    public static IEnumerable<object[]> CurveCases()
+    {
+        // flat-in, slope-1-out key to a flat key two seconds later: tangents scale with the segment length
+        var h = new AnimationCurve(new Keyframe(0f, 0f, 0f, 1f), new Keyframe(2f, 4f, 0f, 0f));
+        yield return new object[] { "hermite before", h, -1f, 0f };
+        yield return new object[] { "hermite 0.5", h, 0.5f, 0.90625f };
+        yield return new object[] { "hermite middle", h, 1f, 2.25f };
+        yield return new object[] { "hermite end", h, 2f, 4f };
+        yield return new object[] { "hermite after", h, 5f, 4f };
+        var three = new AnimationCurve(new Keyframe(1f, 10f), new Keyframe(0f, 0f), new Keyframe(3f, 10f));
+        yield return new object[] { "unordered first segment", three, 0.25f, 1.5625f };
+        yield return new object[] { "unordered second segment", three, 2f, 10f };
+        var step = new AnimationCurve(new Keyframe(0f, 1f, 0f, float.PositiveInfinity), new Keyframe(1f, 5f));
+        yield return new object[] { "step holds", step, 0.99f, 1f };
+        yield return new object[] { "step lands", step, 1f, 5f };
+        yield return new object[] { "linear", AnimationCurve.Linear(0f, 0f, 2f, 4f), 0.5f, 1f };
+        yield return new object[] { "ease quarter", AnimationCurve.EaseInOut(0f, 0f, 1f, 1f), 0.25f, 0.15625f };
+        yield return new object[] { "empty", new AnimationCurve(), 3f, 0f };
+    }
+
+    [Theory]
+    [MemberData(nameof(CurveCases))]
+    public void Curve_evaluates_hermite_and_clamps_outside(string what, AnimationCurve curve, float time, float expected)
+    {
+        Assert.True(Math.Abs(curve.Evaluate(time) - expected) < 1e-5f, $"{what}: {curve.Evaluate(time)}");
+    }
+
+    [Fact]
+    public void Curve_refuses_a_second_key_at_the_same_time()
+    {
+        var c = new AnimationCurve(new Keyframe(0f, 0f));
+        Assert.Equal(1, c.AddKey(1f, 2f));
+        Assert.Equal(-1, c.AddKey(1f, 3f));
+        Assert.Equal(2, c.length);
+        Assert.Equal(2f, c.keys[1].value);
+    }
+
+    [Theory]
+    [InlineData(WrapMode.Loop, 10, 9f, true)]
+    [InlineData(WrapMode.Loop, 36, 5f, true)]
+    [InlineData(WrapMode.Once, 30, 29f, true)]
+    [InlineData(WrapMode.Once, 31, 30f, false)]  // the end frame is shown, then the clip stops
+    [InlineData(WrapMode.Once, 40, 30f, false)]  // nothing animates the arm any more
+    [InlineData(WrapMode.Default, 31, 30f, false)]
+    [InlineData(WrapMode.ClampForever, 40, 30f, true)]
+    [InlineData(WrapMode.PingPong, 41, 20f, true)]
+    public void Wrap_modes_over_frames(WrapMode mode, int frames, float x, bool playing)
+    {
+        var host = new HeadlessHost();
+        var r = MakeRig();
+        r.anim.AddClip(Count(), "count");
+        r.anim["count"].wrapMode = mode;
+        Assert.True(r.anim.Play("count"));
+        host.Step(frames); // the first frame shows frame 0
+        Assert.True(Math.Abs(r.X - x) < 1e-3f, $"x = {r.X}");
+        Assert.Equal(playing, r.anim.isPlaying);
+        Assert.Equal(playing, r.anim.IsPlaying("count"));
+        if (!playing)
+        {
+            Assert.False(r.anim["count"].enabled);
+            Assert.Equal(0f, r.anim["count"].time);
+        }
+    }
+
+    [Fact]
+    public void Play_rewinds_only_a_stopped_clip_and_stops_the_others()
+    {
+        var host = new HeadlessHost();
+        var r = MakeRig();
+        r.anim.AddClip(Count(), "count");
+        r.anim.AddClip(Hold("hold", 100f), "hold");
+        r.anim["count"].wrapMode = WrapMode.Loop;
+        r.anim.Play("count");
+        host.Step(6);
+        Assert.Equal(5f, r.X, 3);
+        r.anim.Play("count");
+        host.Step();
+        Assert.Equal(6f, r.X, 3);
+        r.anim.Stop();
+        Assert.False(r.anim.isPlaying);
+        r.anim.Play("count");
+        host.Step();
+        Assert.Equal(0f, r.X, 3);
+        r.anim.Play("hold");
+        host.Step();
+        Assert.Equal(100f, r.X, 3);
+        Assert.False(r.anim.IsPlaying("count"));
+        Assert.False(r.anim.Play("missing"));
+        Assert.Null(r.anim["missing"]);
+        Assert.Equal(2, r.anim.GetClipCount());
+    }
+
+    [Fact]
+    public void CrossFade_moves_weights_over_game_seconds_and_stops_the_faded()
+    {
+        var host = new HeadlessHost();
+        var r = MakeRig();
+        r.anim.AddClip(Hold("a", 1f), "a");
+        r.anim.AddClip(Hold("b", 4f), "b");
+        r.anim.Play("a");
+        host.Step();
+        r.anim.CrossFade("b", 3 * Frame);
+        var seen = new List<(float x, float wa, float wb)>();
+        for (int i = 0; i < 3; i++)
+        {
+            host.Step();
+            seen.Add((r.X, r.anim["a"].weight, r.anim["b"].weight));
+        }
+        Assert.Equal(2f, seen[0].x, 3);
+        Assert.Equal(2f / 3f, seen[0].wa, 3);
+        Assert.Equal(1f / 3f, seen[0].wb, 3);
+        Assert.Equal(3f, seen[1].x, 3);
+        Assert.Equal(4f, seen[2].x, 3);
+        Assert.False(r.anim["a"].enabled);
+        Assert.True(r.anim.IsPlaying("b"));
+    }
+
+    [Theory]
+    [InlineData(false, 100f / 3f)]          // fades in from the rest pose
+    [InlineData(true, 30f + 70f / 3f)]      // from the finished clip's last pose
+    public void Fade_out_of_a_finished_clip(bool holdLastPose, float x)
+    {
+        var host = new HeadlessHost();
+        var r = MakeRig();
+        r.anim.AddClip(Count(), "count");
+        r.anim.AddClip(Hold("hold", 100f), "hold");
+        r.anim.Play("count");
+        host.Step(31);
+        Assert.False(r.anim.isPlaying);
+        Assert.Equal(30f, r.X, 3);
+        if (holdLastPose)
+        {
+            var s = r.anim["count"];
+            s.enabled = true;
+            s.normalizedTime = 1f;
+            s.weight = 1f;
+            s.wrapMode = WrapMode.ClampForever;
+            r.anim.Sample();
+            Assert.Equal(30f, r.X, 3);
+        }
+        r.anim.CrossFade("hold", 3 * Frame);
+        host.Step();
+        Assert.Equal(x, r.X, 3);
+        host.Step(2);
+        Assert.Equal(100f, r.X, 3);
+    }
+
+    sealed class StartAtFrame : MonoBehaviour
+    {
+        public Animation anim;
+        public Transform arm;
+        public float afterSample = float.NaN;
+        public readonly List<float> late = new();
+        bool mDone;
+
+        public override void Update()
+        {
+            if (mDone) return;
+            mDone = true;
+            anim.Stop();
+            var s = anim["count"];
+            s.enabled = true;
+            s.time = 2f / 30f;
+            s.speed = 1f;
+            s.weight = 1f;
+            s.wrapMode = WrapMode.Once;
+            anim.Sample();
+            afterSample = arm.localPosition.x;
+            s.speed = 1f;
+        }
+
+        public override void LateUpdate() => late.Add(arm.localPosition.x);
+    }
+
+    [Fact]
+    public void Start_at_frame_shows_that_frame_at_once_and_late_steps_see_each_frames_pose()
+    {
+        var host = new HeadlessHost();
+        var r = MakeRig();
+        r.anim.AddClip(Count(), "count");
+        var d = r.root.AddComponent<StartAtFrame>();
+        d.anim = r.anim;
+        d.arm = r.arm;
+        host.Step(3);
+        Assert.Equal(2f, d.afterSample, 3);
+        Assert.Equal(3, d.late.Count);
+        Assert.Equal(2f, d.late[0], 3);
+        Assert.Equal(3f, d.late[1], 3);
+        Assert.Equal(4f, d.late[2], 3);
+    }
+
+    [Fact]
+    public void Speed_zero_holds_the_pose_until_released()
+    {
+        var host = new HeadlessHost();
+        var r = MakeRig();
+        r.anim.AddClip(Count(), "count");
+        r.anim.AddClip(Hold("hold", 100f), "hold");
+        r.anim["count"].wrapMode = WrapMode.Loop;
+        r.anim.Play("count");
+        host.Step(6);
+        foreach (AnimationState s in r.anim) s.speed = 0f;
+        host.Step(10);
+        Assert.Equal(5f, r.X, 3);
+        Assert.Equal(5f * Frame, r.anim["count"].time, 4);
+        Assert.True(r.anim.isPlaying);
+        foreach (AnimationState s in r.anim) s.speed = 1f;
+        host.Step();
+        Assert.Equal(6f, r.X, 3);
+    }
+
+    [Fact]
+    public void Procedural_clip_poses_bones_by_name_or_path_and_leaves_the_rest()
+    {
+        var host = new HeadlessHost();
+        var r = MakeRig();
+        r.hand.localScale = new Vector3(2f, 2f, 2f);
+        var clip = AnimationClip.Procedural("wave", 1f, static (t, pose) =>
+        {
+            pose.SetLocalPosition("Arm/Hand", pose.RestLocalPosition("Hand") + new Vector3(t * 30f, 0f, 0f));
+            pose.SetLocalRotation("Hand", Quaternion.Euler(0f, t * 300f, 0f));
+            pose.SetLocalScale("Nowhere", Vector3.zero);
+        });
+        r.anim.AddClip(clip, "wave");
+        r.anim["wave"].wrapMode = WrapMode.Loop;
+        r.anim.Play("wave");
+        host.Step(4);
+        Near(new Vector3(3f, 1f, 0f), r.hand.localPosition);
+        Assert.True(Quaternion.Angle(Quaternion.Euler(0f, 30f, 0f), r.hand.localRotation) < 0.01f);
+        Near(new Vector3(2f, 2f, 2f), r.hand.localScale);
+        Near(Vector3.zero, r.arm.localPosition);
+    }
+
+    [Fact]
+    public void Curve_clip_drives_position_rotation_euler_and_scale_and_skips_missing_paths()
+    {
+        var host = new HeadlessHost();
+        var r = MakeRig();
+        var clip = new AnimationClip("capture");
+        r.anim.AddClip(clip, "capture"); // curves set after adding are picked up
+        var q = Quaternion.Euler(10f, 20f, 30f);
+        void Const(string path, string prop, float v) => clip.SetCurve(path, typeof(Transform), prop, AnimationCurve.Linear(0f, v, 1f, v));
+        Const("Arm", "localPosition.x", 1f); Const("Arm", "localPosition.y", 2f); Const("Arm", "localPosition.z", 3f);
+        Const("Arm", "localRotation.w", q.w); Const("Arm", "localRotation.x", q.x); Const("Arm", "localRotation.y", q.y); Const("Arm", "localRotation.z", q.z);
+        Const("Arm", "localScale.x", 4f); Const("Arm", "localScale.y", 5f); Const("Arm", "localScale.z", 6f);
+        Const("Arm/Hand", "localEulerAngles.y", 90f);
+        Const("Rig", "localPosition.x", 7f); // no child of that name: animates nothing
+        Assert.Equal(1f, clip.length);
+        r.anim["capture"].wrapMode = WrapMode.Loop;
+        r.anim.Play("capture");
+        host.Step();
+        Near(new Vector3(1f, 2f, 3f), r.arm.localPosition);
+        Assert.True(Quaternion.Angle(q, r.arm.localRotation) < 0.01f);
+        Near(new Vector3(4f, 5f, 6f), r.arm.localScale);
+        Assert.True(Quaternion.Angle(Quaternion.Euler(0f, 90f, 0f), r.hand.localRotation) < 0.01f);
+        Near(new Vector3(0f, 1f, 0f), r.hand.localPosition);
+        Near(Vector3.zero, r.root.transform.localPosition);
+    }
+
+    [Fact]
+    public void Copy_animates_its_own_hierarchy()
+    {
+        var host = new HeadlessHost();
+        var r = MakeRig();
+        r.anim.AddClip(Count(), "count");
+        r.anim["count"].wrapMode = WrapMode.Loop;
+        r.anim.Play("count");
+        host.Step(5);
+        var copy = EngineObject.Instantiate(r.root);
+        var copyAnim = copy.GetComponent<Animation>();
+        var copyArm = copy.transform.Find("Arm");
+        Assert.NotSame(r.anim, copyAnim);
+        Assert.True(copyAnim.IsPlaying("count"));
+        host.Step();
+        r.anim.Stop();
+        host.Step();
+        Assert.Equal(5f, r.X, 3);
+        Assert.Equal(6f, copyArm.localPosition.x, 3);
+    }
+
+    [Fact]
+    public void Frames_allocate_nothing()
+    {
+        var host = new HeadlessHost();
+        var rigs = new List<Rig>();
+        var wave = AnimationClip.Procedural("wave", 1f, static (t, pose) =>
+        {
+            pose.SetLocalRotation("Hand", Quaternion.Euler(0f, t * 90f, 0f));
+            pose.SetLocalPosition("Arm", new Vector3(0f, t, 0f));
+        });
+        for (int i = 0; i < 4; i++)
+        {
+            var r = MakeRig();
+            var c = Count();
+            c.SetCurve("Arm", typeof(Transform), "localRotation.y", AnimationCurve.Linear(0f, 0f, 1f, 0.5f));
+            c.SetCurve("Arm", typeof(Transform), "localRotation.w", AnimationCurve.Linear(0f, 1f, 1f, 0.8f));
+            c.SetCurve("Arm/Hand", typeof(Transform), "localEulerAngles.z", AnimationCurve.Linear(0f, 0f, 1f, 45f));
+            c.SetCurve("Arm/Hand", typeof(Transform), "localScale.y", AnimationCurve.EaseInOut(0f, 1f, 1f, 2f));
+            r.anim.AddClip(c, "count");
+            r.anim.AddClip(wave, "wave");
+            r.anim["count"].wrapMode = WrapMode.Loop;
+            r.anim["wave"].wrapMode = WrapMode.PingPong;
+            r.anim.Play("count");
+            r.anim.Blend("wave", 0.5f, 0.2f);
+            rigs.Add(r);
+        }
+        host.Step(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(100);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0L, used);
+        Assert.True(rigs[0].anim.IsPlaying("wave"));
+    }
+}

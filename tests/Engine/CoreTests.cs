@@ -1,0 +1,260 @@
+using System.Collections;
+
+namespace Lawan.Tests.Engine;
+
+[Collection("Scene")]
+public class CoreTests
+{
+    static readonly List<string> sLog = new();
+
+    sealed class Recorder : MonoBehaviour
+    {
+        public string Tag = "r";
+        public override void Awake() => sLog.Add(Tag + ".Awake");
+        public override void OnEnable() => sLog.Add(Tag + ".OnEnable");
+        public override void Start() => sLog.Add(Tag + ".Start");
+        public override void Update() => sLog.Add(Tag + ".Update");
+        public override void LateUpdate() => sLog.Add(Tag + ".LateUpdate");
+        public override void OnDisable() => sLog.Add(Tag + ".OnDisable");
+        public override void OnDestroy() => sLog.Add(Tag + ".OnDestroy");
+    }
+
+    [ExecutionOrder(-10)] sealed class Early : MonoBehaviour { public override void Update() => sLog.Add("early"); }
+    [ExecutionOrder(10)] sealed class Late : MonoBehaviour { public override void Update() => sLog.Add("late"); }
+    sealed class Plain : MonoBehaviour { public override void Update() => sLog.Add("plain"); }
+
+    [Fact]
+    public void Callbacks_run_in_engine_order()
+    {
+        var host = new HeadlessHost();
+        sLog.Clear();
+        var go = new GameObject("a");
+        var a = go.AddComponent<Recorder>();
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable" }, sLog);
+        var b = new GameObject("b").AddComponent<Recorder>();
+        b.Tag = "s";
+        sLog.Clear();
+        host.Step();
+        // every Start before any Update; every Update before any LateUpdate
+        Assert.Equal(new[] { "r.Start", "s.Start", "r.Update", "s.Update", "r.LateUpdate", "s.LateUpdate" }, sLog);
+        sLog.Clear();
+        host.Step();
+        Assert.Equal(new[] { "r.Update", "s.Update", "r.LateUpdate", "s.LateUpdate" }, sLog);
+        sLog.Clear();
+        go.SetActive(false);
+        Assert.Equal(new[] { "r.OnDisable" }, sLog);
+        sLog.Clear();
+        host.Step();
+        Assert.Equal(new[] { "s.Update", "s.LateUpdate" }, sLog);
+    }
+
+    [Fact]
+    public void Execution_order_attribute_then_creation_order()
+    {
+        var host = new HeadlessHost();
+        new GameObject("1").AddComponent<Late>();
+        new GameObject("2").AddComponent<Plain>();
+        new GameObject("3").AddComponent<Early>();
+        sLog.Clear();
+        host.Step();
+        Assert.Equal(new[] { "early", "plain", "late" }, sLog);
+    }
+
+    [Fact]
+    public void Destroy_is_deferred_and_destroyed_objects_equal_null()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject("victim");
+        var child = new GameObject("child");
+        child.transform.SetParent(go.transform, false);
+        var rec = child.AddComponent<Recorder>();
+        host.Step();
+        sLog.Clear();
+        EngineObject.Destroy(go);
+        Assert.True(go != null);           // still alive until the end of the frame
+        Assert.NotNull(GameObject.Find("victim"));
+        host.Step();
+        Assert.True(go == null);
+        Assert.True(rec == null);
+        Assert.False(rec);
+        Assert.Null(GameObject.Find("victim"));
+        Assert.Equal(new[] { "r.Update", "r.LateUpdate", "r.OnDisable", "r.OnDestroy" }, sLog);
+    }
+
+    sealed class Runner : MonoBehaviour
+    {
+        public readonly List<int> Marks = new();
+        public IEnumerator Counting()
+        {
+            Marks.Add(Time.frameCount);
+            yield return null;
+            Marks.Add(Time.frameCount);
+            yield return new WaitForSeconds(0.25f);
+            Marks.Add(Time.frameCount);
+            yield return Inner();
+            Marks.Add(Time.frameCount);
+        }
+        IEnumerator Inner()
+        {
+            yield return new WaitForSeconds(0.1f);
+            Marks.Add(-Time.frameCount);
+        }
+    }
+
+    [Fact]
+    public void Routine_first_step_runs_inside_start_and_waits_count_frames()
+    {
+        var host = new HeadlessHost();
+        var r = new GameObject("r").AddComponent<Runner>();
+        host.Step(2);
+        r.StartCoroutine(r.Counting());
+        Assert.Equal(new[] { 2 }, r.Marks);   // ran at once, inside the call
+        host.Step();
+        Assert.Equal(new[] { 2, 3 }, r.Marks);
+        host.Step(7);
+        Assert.Equal(2, r.Marks.Count);        // 0.25 s is 7.5 frames: not yet after 7
+        host.Step();
+        Assert.Equal(new[] { 2, 3, 11 }, r.Marks);
+        host.Step(3);                           // 0.1 s is exactly 3 frames; the parent goes on in the same frame
+        Assert.Equal(new[] { 2, 3, 11, -14, 14 }, r.Marks);
+    }
+
+    [Fact]
+    public void Routines_stop_when_their_object_is_deactivated()
+    {
+        var host = new HeadlessHost();
+        var r = new GameObject("r").AddComponent<Runner>();
+        r.StartCoroutine(r.Counting());
+        r.gameObject.SetActive(false);
+        r.gameObject.SetActive(true);
+        host.Step(20);
+        Assert.Single(r.Marks);
+    }
+
+    [Fact]
+    public void Find_by_path_with_and_without_trailing_slash()
+    {
+        new HeadlessHost();
+        var root = new GameObject("Panel");
+        var bg = new GameObject("bg"); bg.transform.SetParent(root.transform, false);
+        var sv = new GameObject("ScrollView"); sv.transform.SetParent(bg.transform, false);
+        var label = new GameObject("Label"); label.transform.SetParent(sv.transform, false);
+        Assert.Same(label.transform, root.transform.Find("bg/ScrollView/Label"));
+        Assert.Same(sv.transform, root.transform.Find("bg/ScrollView/"));
+        Assert.Null(root.transform.Find("bg/Missing"));
+        Assert.Same(label, GameObject.Find("Panel/bg/ScrollView/Label"));
+        Assert.Same(label, GameObject.Find("Label"));
+    }
+
+    public static IEnumerable<object[]> EulerCases => new[]
+    {
+        new object[] { new Vector3(0, 90, 0), Vector3.forward, Vector3.right },
+        new object[] { new Vector3(90, 0, 0), Vector3.forward, Vector3.down },
+        new object[] { new Vector3(0, 0, 90), Vector3.right, Vector3.up },
+        // z first, then x, then y
+        new object[] { new Vector3(90, 90, 0), Vector3.up, Vector3.right },
+        new object[] { new Vector3(0, 90, 90), Vector3.right, Vector3.up },
+        new object[] { new Vector3(90, 0, 90), Vector3.right, Vector3.forward },
+    };
+
+    [Theory, MemberData(nameof(EulerCases))]
+    public void Euler_rotations_follow_the_left_handed_z_x_y_convention(Vector3 euler, Vector3 v, Vector3 expected)
+    {
+        var got = Quaternion.Euler(euler) * v;
+        Assert.True(Vector3.Distance(got, expected) < 1e-5f, $"{euler} * {v} = {got}");
+        var back = Quaternion.Euler(Quaternion.Euler(euler).eulerAngles) * v;
+        Assert.True(Vector3.Distance(back, expected) < 1e-4f, $"round trip of {euler}: {back}");
+    }
+
+    [Fact]
+    public void Parenting_keeps_or_resets_world_placement()
+    {
+        new HeadlessHost();
+        var p = new GameObject("p");
+        p.transform.position = new Vector3(10, 0, 0);
+        p.transform.rotation = Quaternion.Euler(0, 90, 0);
+        p.transform.localScale = new Vector3(2, 2, 2);
+        var c = new GameObject("c");
+        c.transform.position = new Vector3(10, 0, 5);
+        c.transform.SetParent(p.transform, true);
+        Assert.True(Vector3.Distance(c.transform.position, new Vector3(10, 0, 5)) < 1e-4f);
+        Assert.True(Vector3.Distance(c.transform.localPosition, new Vector3(-2.5f, 0, 0)) < 1e-4f);
+        var d = new GameObject("d");
+        d.transform.localPosition = new Vector3(1, 0, 0);
+        d.transform.SetParent(p.transform, false);
+        Assert.True(Vector3.Distance(d.transform.position, new Vector3(10, 0, -2)) < 1e-4f);
+        Assert.True(Vector3.Distance(p.transform.InverseTransformPoint(d.transform.position), new Vector3(1, 0, 0)) < 1e-4f);
+    }
+
+    sealed class Marker : MonoBehaviour
+    {
+        public Transform Child;
+        public static int Awakes;
+        public override void Awake() => Awakes++;
+    }
+
+    [Fact]
+    public void Templates_instantiate_as_clones_and_missing_ones_give_nothing()
+    {
+        new HeadlessHost();
+        Resources.RegisterTemplate("Test/Prefabs/Thing", () =>
+        {
+            var root = new GameObject("Thing");
+            var child = new GameObject("Child");
+            child.transform.SetParent(root.transform, false);
+            root.AddComponent<Marker>().Child = child.transform;
+            return root;
+        });
+        Marker.Awakes = 0;
+        var proto = Resources.Load<GameObject>("Test/Prefabs/Thing");
+        Assert.Equal(0, Marker.Awakes);      // a template is not live
+        var a = EngineObject.Instantiate(proto);
+        var b = EngineObject.Instantiate(proto);
+        Assert.Equal("Thing(Clone)", a.name);
+        Assert.Equal(2, Marker.Awakes);       // creation callbacks run at once
+        Assert.NotSame(a.GetComponent<Marker>().Child, b.GetComponent<Marker>().Child);
+        Assert.Same(a.transform.Find("Child"), a.GetComponent<Marker>().Child);
+        Assert.Null(Resources.Load<GameObject>("Test/Prefabs/Nothing"));
+
+        // a live object (not a template) clones field by field, references pointed into the copy
+        var c = EngineObject.Instantiate(a);
+        Assert.Same(c.transform.Find("Child"), c.GetComponent<Marker>().Child);
+        Assert.Equal(3, Marker.Awakes);
+    }
+
+    sealed class Idle : MonoBehaviour
+    {
+        public int N;
+        public override void Update() { N++; }
+        public override void LateUpdate() { N--; }
+    }
+
+    [Fact]
+    public void Frame_step_allocates_nothing_for_a_thousand_components()
+    {
+        var host = new HeadlessHost();
+        for (int i = 0; i < 100; i++)
+        {
+            var go = new GameObject("o" + i);
+            for (int k = 0; k < 10; k++) go.AddComponent<Idle>();
+        }
+        host.Step(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(100);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+    }
+
+    [Fact]
+    public void Game_time_is_a_fixed_thirtieth_per_frame_and_scales()
+    {
+        var host = new HeadlessHost();
+        host.Step(30);
+        Assert.Equal(30, Time.frameCount);
+        Assert.Equal(1.0, Time.timeAsDouble, 9);
+        Time.timeScale = 0.5f;
+        host.Step(30);
+        Assert.Equal(1.5, Time.timeAsDouble, 9);
+        Assert.Equal(2.0, Time.unscaledTimeAsDouble, 9);
+    }
+}

@@ -1,0 +1,3 @@
+global using Xunit;
+global using Lawan.Engine;
+global using Random = Lawan.Engine.Random;
