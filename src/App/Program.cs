@@ -1,2 +1,39 @@
-// placeholder until the window host lands
-return 0;
+using Lawan.Engine;
+using Lawan.Engine.RaylibBackend;
+
+namespace Lawan.App;
+
+/// <summary>Entry point: the game window, or a headless run of a number of frames.</summary>
+public static class Program
+{
+    /// <summary>Builds the scene the program starts with.</summary>
+    static readonly Action BuildScene = DemoScene.Build;
+
+    /// <summary>Runs the program; answers the exit code.</summary>
+    public static int Main(string[] args)
+    {
+        Prefs.AppName = "lawan";
+        var options = ProgramOptions.Parse(args);
+        if (options.Error != null)
+        {
+            Console.Error.WriteLine(options.Error);
+            Console.Error.WriteLine(ProgramOptions.Usage);
+            return 2;
+        }
+        if (options.Help) { Console.WriteLine(ProgramOptions.Usage); return 0; }
+        return options.Headless ? RunHeadless(options.Frames) : RunWindow(options);
+    }
+
+    // No window and no graphics call at all: the frames step as in the tests.
+    static int RunHeadless(int frames)
+    {
+        var host = new HeadlessHost(rethrow: false);
+        BuildScene();
+        for (int i = 0; i < frames && !Application.QuitRequested; i++) host.Step();
+        Scene.Current.BroadcastQuit();
+        return 0;
+    }
+
+    static int RunWindow(ProgramOptions options) =>
+        new RaylibHost { Title = "Lawan", Frames = options.Frames, ScreenshotPath = options.Screenshot }.Run(BuildScene);
+}

@@ -156,7 +156,7 @@ public class AnimationTests
         Assert.Equal(1f / 3f, seen[0].wb, 3);
         Assert.Equal(3f, seen[1].x, 3);
         Assert.Equal(4f, seen[2].x, 3);
-        Assert.False(r.anim["a"].enabled);
+        Assert.False(r.anim["a"].enabled, $"wa {r.anim["a"].weight} {seen[0]} {seen[1]} {seen[2]}");
         Assert.True(r.anim.IsPlaying("b"));
     }
 

@@ -28,6 +28,7 @@ public class AudioTests
         return s;
     }
 
+    // Install after the host: its reset stops whatever earlier tests left playing.
     static void WithBackend(IAudioBackend backend, Action body)
     {
         AudioSystem.Backend = backend;
@@ -94,9 +95,9 @@ public class AudioTests
     public void LoopingClipWrapsOnOneVoice()
     {
         var rec = new RecordingBackend();
+        var host = new HeadlessHost();
         WithBackend(rec, () =>
         {
-            var host = new HeadlessHost();
             var s = Source(Clip(0.5f), loop: true);
             s.Play();
             host.Step(20);
@@ -113,9 +114,9 @@ public class AudioTests
     public void PlayDelayedStartsTheVoiceWhenTheDelayIsOver()
     {
         var rec = new RecordingBackend();
+        var host = new HeadlessHost();
         WithBackend(rec, () =>
         {
-            var host = new HeadlessHost();
             var s = Source(Clip(1f));
             s.PlayDelayed(0.5f);
             host.Step(14);
@@ -133,9 +134,9 @@ public class AudioTests
     public void OneShotEndsAfterItsLengthAndDestroyingTheObjectSilencesIt()
     {
         var rec = new RecordingBackend();
+        var host = new HeadlessHost();
         WithBackend(rec, () =>
         {
-            var host = new HeadlessHost();
             var s = Source(Clip(5f), loop: true);
             s.Play();
             s.PlayOneShot(Clip(0.2f), 0.5f);

@@ -3,7 +3,8 @@ using System.Collections;
 namespace Lawan.Engine;
 
 /// <summary>Plays clips by name on this object's hierarchy: play, stop, cross-fade and blend, advanced and applied
-/// once per frame after routines and before the late steps.</summary>
+/// once per frame after routines and before the late steps. Enabled states mix by weight per property; where their
+/// weights add up to less than one the rest pose makes up the difference, and properties no state drives are left alone.</summary>
 public sealed partial class Animation : Behaviour, IFrameSampler, IEnumerable<AnimationState>
 {
     // Float slack when deciding a clip has reached its end, far below one frame.
@@ -218,7 +219,8 @@ public sealed partial class Animation : Behaviour, IFrameSampler, IEnumerable<An
     {
         float step = s.mFadeSpeed * dt;
         float w = s.mWeight, target = s.mFadeTarget;
-        if (float.IsPositiveInfinity(s.mFadeSpeed) || Math.Abs(target - w) <= step) w = target;
+        // The slack keeps float rounding from leaving a sliver of weight for one more frame.
+        if (float.IsPositiveInfinity(s.mFadeSpeed) || Math.Abs(target - w) <= step + 1e-5f) w = target;
         else w += target > w ? step : -step;
         s.mWeight = w;
         if (w != target) return false;

@@ -14,6 +14,10 @@ public sealed class HeadlessHost
         Input.Reset();
         Input.Source = Inputs;
         Application.Reset();
+        AudioSystem.Backend = null;
+        AudioListener.volume = 1f;
+        AudioListener.pause = false;
+        ActivityIndicator.Reset();
     }
 
     /// <summary>The running scene.</summary>

@@ -37,6 +37,8 @@ public class EventDelegate
         mTarget = target;
         mMethodName = methodName;
         mMethod = Resolve(target, methodName);
+        // a one-parameter method gets its argument slot ready, so callers can write parameters[0].obj
+        if (mMethod != null && mMethod.GetParameters().Length == 1) parameters.Add(new Parameter());
         Bind();
     }
 

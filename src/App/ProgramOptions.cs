@@ -1,0 +1,63 @@
+using System.Globalization;
+
+namespace Lawan.App;
+
+/// <summary>The command line: window or headless, how many frames, where to save a screenshot.</summary>
+public sealed class ProgramOptions
+{
+    /// <summary>Frames run by --headless or --screenshot when --frames is not given.</summary>
+    public const int DefaultFrames = 30;
+
+    /// <summary>The usage text.</summary>
+    public const string Usage =
+        "usage: Lawan [--headless] [--frames N] [--screenshot FILE.png]\n"
+        + "  (no options)          open the game window\n"
+        + "  --headless            run without a window or any graphics\n"
+        + "  --frames N            stop after N frames (30 a second; default 30 with --headless or --screenshot)\n"
+        + "  --screenshot FILE.png save the window after the last frame as a PNG, then stop";
+
+    /// <summary>Run without a window.</summary>
+    public bool Headless { get; private set; }
+    /// <summary>Frames to run; 0 runs until the window closes.</summary>
+    public int Frames { get; private set; }
+    /// <summary>PNG file for the screenshot, or null.</summary>
+    public string Screenshot { get; private set; }
+    /// <summary>The usage text was asked for.</summary>
+    public bool Help { get; private set; }
+    /// <summary>What is wrong with the command line, or null.</summary>
+    public string Error { get; private set; }
+
+    /// <summary>Reads the command line; problems land in Error.</summary>
+    public static ProgramOptions Parse(string[] args)
+    {
+        var o = new ProgramOptions();
+        bool framesGiven = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--headless": o.Headless = true; break;
+                case "--help": case "-h": o.Help = true; break;
+                case "--frames":
+                    if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                        return o.Fail("--frames needs a whole number of frames of at least 1");
+                    o.Frames = n; framesGiven = true; i++;
+                    break;
+                case "--screenshot":
+                    if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        return o.Fail("--screenshot needs a file name");
+                    if (!args[i + 1].EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        return o.Fail("--screenshot saves PNG files: the name must end in .png");
+                    o.Screenshot = args[++i];
+                    break;
+                default:
+                    return o.Fail("unknown option " + args[i]);
+            }
+        }
+        if (o.Headless && o.Screenshot != null) return o.Fail("--screenshot needs the window; it cannot go with --headless");
+        if (!framesGiven && (o.Headless || o.Screenshot != null)) o.Frames = DefaultFrames;
+        return o;
+    }
+
+    ProgramOptions Fail(string error) { Error = error; return this; }
+}

@@ -1,0 +1,150 @@
+using R = Raylib_cs.Raylib;
+using RL = Raylib_cs;
+
+namespace Lawan.Engine.RaylibBackend;
+
+/// <summary>Runs the scene in a desktop window: one frame step per drawn frame at 30 frames a second,
+/// every camera by depth, then the screen-space layer.</summary>
+public sealed class RaylibHost
+{
+    /// <summary>Exit code when there is no display to open a window on.</summary>
+    public const int NoDisplayExitCode = 2;
+    /// <summary>Exit code when the window or the screenshot failed.</summary>
+    public const int FailureExitCode = 1;
+    /// <summary>Frames drawn per second; game time is frames, so this is also the game's speed.</summary>
+    public const int FramesPerSecond = 30;
+
+    /// <summary>Window title.</summary>
+    public string Title = "Game";
+    /// <summary>Initial window width in pixels.</summary>
+    public int Width = 1280;
+    /// <summary>Initial window height in pixels.</summary>
+    public int Height = 720;
+    /// <summary>Frames to run before ending; 0 runs until the window closes or the program quits.</summary>
+    public int Frames;
+    /// <summary>PNG file to save the last frame to when Frames is reached, or null.</summary>
+    public string ScreenshotPath;
+
+    /// <summary>True when a window can be opened: on Linux DISPLAY (an X server that answers) or WAYLAND_DISPLAY.</summary>
+    public static bool HasDisplay() => DisplayProbe.Available(out _);
+
+    /// <summary>Opens the window, builds the scene with buildScene and runs it; answers the exit code.</summary>
+    public int Run(Action buildScene)
+    {
+        // Raylib ends the whole process when it finds no display, so look first.
+        if (!DisplayProbe.Available(out var reason))
+        {
+            Console.Error.WriteLine("No display to open a window on: " + reason + ". "
+                + "Run with --headless to run without a window, or start the program under xvfb-run.");
+            return NoDisplayExitCode;
+        }
+
+        R.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        R.SetConfigFlags(RL.ConfigFlags.ResizableWindow);
+        R.InitWindow(Width, Height, Title);
+        if (!R.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (no usable OpenGL 3.3 display).");
+            return FailureExitCode;
+        }
+
+        var previousMeasure = TextMetrics.Measure;
+        var textures = new GpuTextures();
+        var meshes = new GpuMeshes();
+        var canvas = new RaylibCanvas(textures);
+        SceneRenderer renderer = null;
+        try
+        {
+            R.SetExitKey(RL.KeyboardKey.Null); // Escape is a game key (back), not a way out
+            R.SetTargetFPS(FramesPerSecond);
+            canvas.LoadFont(FontLocator.Find(), 48);
+            TextMetrics.Measure = canvas.Measure;
+            renderer = new SceneRenderer(meshes, textures);
+
+            Scene.Reset();
+            Scene.Current.RethrowExceptions = false;
+            Input.Reset();
+            Input.Source = new RaylibInput();
+            Application.Reset();
+            Screen.SetSize(R.GetScreenWidth(), R.GetScreenHeight());
+            buildScene?.Invoke();
+            return Loop(renderer, canvas, meshes, textures);
+        }
+        finally
+        {
+            Scene.Current.BroadcastQuit();
+            Input.Source = null;
+            Canvas2D.Current = null;
+            TextMetrics.Measure = previousMeasure;
+            renderer?.Unload();
+            canvas.Unload();
+            meshes.UnloadAll();
+            textures.UnloadAll();
+            R.CloseWindow();
+        }
+    }
+
+    int Loop(SceneRenderer renderer, RaylibCanvas canvas, GpuMeshes meshes, GpuTextures textures)
+    {
+        int drawn = 0;
+        bool hadFocus = false;
+        while (!R.WindowShouldClose() && !Application.QuitRequested)
+        {
+            Screen.SetSize(R.GetScreenWidth(), R.GetScreenHeight());
+            // A window that never had focus has not lost it (a bare X server gives none).
+            bool focused = R.IsWindowFocused();
+            hadFocus |= focused;
+            if (hadFocus && focused != Application.isFocused) Application.SetFocus(focused);
+
+            Scene.Current.Step();
+            int frame = Time.frameCount;
+
+            R.BeginDrawing();
+            R.ClearBackground(RL.Color.Black);
+            RL.Rlgl.DisableBackfaceCulling();
+            renderer.DrawCameras(frame);
+            DrawScreenLayer(canvas, frame);
+            drawn++;
+
+            if (Frames > 0 && drawn >= Frames)
+            {
+                int code = ScreenshotPath == null ? 0 : SaveScreenshot(ScreenshotPath);
+                R.EndDrawing();
+                return code;
+            }
+            R.EndDrawing();
+            if (drawn % 60 == 0) { meshes.Evict(frame); textures.Evict(frame); }
+        }
+        return 0;
+    }
+
+    static void DrawScreenLayer(RaylibCanvas canvas, int frame)
+    {
+        canvas.BeginFrame(frame);
+        Canvas2D.Current = canvas;
+        try { ScreenLayer.Draw(canvas); }
+        catch (Exception e) { Log.Error("screen layer: " + e); }
+        finally
+        {
+            Canvas2D.Current = null;
+            canvas.EndFrame();
+        }
+    }
+
+    static int SaveScreenshot(string path)
+    {
+        // Read the back buffer before it is swapped away.
+        RL.Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var image = R.LoadImageFromScreen();
+        bool ok = R.ExportImage(image, full);
+        R.UnloadImage(image);
+        if (!ok)
+        {
+            Console.Error.WriteLine("Could not save the screenshot to " + full);
+            return FailureExitCode;
+        }
+        Console.WriteLine("Saved screenshot " + full);
+        return 0;
+    }
+}

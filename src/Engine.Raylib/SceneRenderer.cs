@@ -1,0 +1,160 @@
+using R = Raylib_cs.Raylib;
+using RL = Raylib_cs;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Lawan.Engine.RaylibBackend;
+
+// Draws every camera of the frame: its clear, then the renderers of its layers, opaque first, then blended.
+// The engine's left-handed matrices go to GL as they are: that equals flipping z on both the scene and the
+// projection (M' = S·M·S with S = diag(1, 1, -1)), and only turns the triangles' winding, so culling is off.
+internal sealed unsafe class SceneRenderer
+{
+    readonly List<Camera> mCameras = new();
+    readonly List<Renderer> mRenderers = new(256);
+    readonly List<Light> mLights = new();
+    readonly GpuMeshes mMeshes;
+    readonly GpuTextures mTextures;
+    readonly LitShader mShader;
+    RL.Material mMaterial;
+    RL.Texture2D mWhite;
+
+    public SceneRenderer(GpuMeshes meshes, GpuTextures textures)
+    {
+        mMeshes = meshes;
+        mTextures = textures;
+        mShader = LitShader.Load();
+        mMaterial = R.LoadMaterialDefault();
+        mMaterial.Shader = mShader.Shader;
+        mWhite = new RL.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Draws all cameras: off-screen targets first, then the screen cameras by depth.</summary>
+    public void DrawCameras(int frame)
+    {
+        RenderLists.CollectCameras(mCameras);
+        RenderLists.CollectLights(mLights);
+        for (int i = 0; i < mCameras.Count; i++)
+        {
+            var cam = mCameras[i];
+            var rt = cam.targetTexture;
+            if (rt is not null && !rt.mDestroyed)
+            {
+                var target = mTextures.Target(rt, frame);
+                R.BeginTextureMode(target);
+                DrawCamera(cam, frame, rt.width, rt.height, rt.width, rt.height);
+                R.EndTextureMode();
+            }
+            else DrawCamera(cam, frame, Screen.width, Screen.height, R.GetRenderWidth(), R.GetRenderHeight());
+        }
+    }
+
+    void DrawCamera(Camera cam, int frame, int targetW, int targetH, int fbW, int fbH)
+    {
+        var pr = cam.pixelRect;
+        float sx = targetW > 0 ? (float)fbW / targetW : 1f, sy = targetH > 0 ? (float)fbH / targetH : 1f;
+        int x = (int)(pr.x * sx), y = (int)(pr.y * sy), w = (int)(pr.width * sx + 0.5f), h = (int)(pr.height * sy + 0.5f);
+        if (w <= 0 || h <= 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        var proj0 = Rlgl.GetMatrixProjection();
+        var view0 = Rlgl.GetMatrixModelview();
+        // GL viewports and scissors count from the bottom left, as camera rectangles do.
+        Rlgl.Viewport(x, y, w, h);
+        Clear(cam, x, y, w, h);
+
+        Rlgl.SetMatrixProjection(RlConvert.Matrix(cam.projectionMatrix));
+        Rlgl.SetMatrixModelView(RlConvert.Matrix(cam.worldToCameraMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        mShader.SetScene(RenderSettings.ambientLight, cam.transform.position, mLights);
+
+        RenderLists.CollectRenderers(cam, mRenderers);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool blended = pass == 1;
+            if (blended) Rlgl.DisableDepthMask();
+            for (int i = 0; i < mRenderers.Count; i++) DrawRenderer(mRenderers[i], frame, blended);
+            Rlgl.DrawRenderBatchActive();
+            if (blended) Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(proj0);
+        Rlgl.SetMatrixModelView(view0);
+        Rlgl.Viewport(0, 0, fbW, fbH);
+    }
+
+    static void Clear(Camera cam, int x, int y, int w, int h)
+    {
+        var flags = cam.clearFlags;
+        if (flags == CameraClearFlags.Nothing) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (flags == CameraClearFlags.Depth)
+        {
+            // A clear with colour writes off touches the depth buffer alone.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        else
+        {
+            var c = RlConvert.Opaque(cam.backgroundColor);
+            Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+            Rlgl.ClearScreenBuffers();
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    void DrawRenderer(Renderer r, int frame, bool blended)
+    {
+        var mesh = r.DrawnMesh;
+        var model = r.transform.localToWorldMatrix;
+        GpuMeshes.Entry gpu = null;
+        int subs = mesh.subMeshCount;
+        bool drew = false;
+        for (int s = 0; s < subs; s++)
+        {
+            var mat = r.MaterialAt(s);
+            if (mat is null || mat.mDestroyed) mat = Material.Default;
+            if (mat.IsTransparent != blended) continue;
+            drew = true;
+            if (mesh.GetTopology(s) == MeshTopology.Lines)
+            {
+                DrawLines(mesh, s, model, mat.color);
+                continue;
+            }
+            gpu ??= mMeshes.Get(mesh, frame);
+            if (s >= gpu.Uploaded.Length || !gpu.Uploaded[s]) continue;
+            mMaterial.Maps[(int)RL.MaterialMapIndex.Albedo].Color = RlConvert.Color(mat.color);
+            mMaterial.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = mTextures.TryGet(mat.mainTexture, frame, out var tex) ? tex : mWhite;
+            mShader.SetUnlit(mat.IsUnlit);
+            R.DrawMesh(gpu.Parts[s], mMaterial, RlConvert.Matrix(model));
+        }
+        if (drew) r.mDrawnFrame = frame;
+    }
+
+    static void DrawLines(Mesh mesh, int submesh, in Matrix4x4 model, Color color)
+    {
+        var v = mesh.RawVertices;
+        var idx = mesh.RawIndices(submesh);
+        var c = RlConvert.Color(color);
+        Rlgl.Begin(RL.DrawMode.Lines);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i + 1 < idx.Length; i += 2)
+        {
+            var a = model.MultiplyPoint3x4(v[idx[i]]);
+            var b = model.MultiplyPoint3x4(v[idx[i + 1]]);
+            Rlgl.Vertex3f(a.x, a.y, a.z);
+            Rlgl.Vertex3f(b.x, b.y, b.z);
+        }
+        Rlgl.End();
+    }
+
+    public void Unload()
+    {
+        mShader.Unload();
+        // The material's maps were allocated by Raylib; its shader is ours and already gone.
+        R.MemFree(mMaterial.Maps);
+    }
+}

@@ -1,0 +1,173 @@
+namespace Lawan.Game;
+
+public partial class SysManager
+{
+    // ---- Act points ----
+
+    public static bool CheckActPoint(int act_w) => sActPoint >= act_w;
+
+    public static void SubActPoint(int act_w)
+    {
+        int old = sActPoint;
+        sActPoint = old - act_w;
+        if (sActPoint < 0)
+        {
+            // Only what was held is spent, so the timer moves by that much.
+            sActPoint = 0;
+            act_w = old;
+        }
+        sNetAction |= (uint)eNETACT.NETACT_ACT;
+        if (old == ciACT_MAX)
+            sActPointTimer = Clock.LocalNow.AddMinutes((double)act_w * sActRecverTime);
+        else
+            sActPointTimer = sActPointTimer.AddMinutes((double)act_w * sActRecverTime);
+    }
+
+    public static void AddActPoint(int act_w)
+    {
+        int old = sActPoint;
+        sActPoint = old + act_w;
+        if (sActPoint > ciACT_MAX)
+        {
+            sActPoint = ciACT_MAX;
+            act_w = ciACT_MAX - old;
+        }
+        sNetAction |= (uint)eNETACT.NETACT_ACT;
+        sActPointTimer = sActPointTimer.AddMinutes(-(double)act_w * sActRecverTime);
+    }
+
+    public static void LifeRecoveryCheck()
+    {
+        int p = sActPoint;
+        if (p >= ciACT_MAX) return;
+        DateTime now = Clock.LocalNow;
+        DateTime t = sActPointTimer;
+        if (now > t)
+        {
+            sActPoint = ciACT_MAX;
+            return;
+        }
+        // A point comes back only once its moment has strictly passed; a clock set back never takes points away.
+        for (int k = 0; k < ciACT_MAX - p; k++)
+        {
+            if (t.AddMinutes(-(double)k * sActRecverTime) < now)
+            {
+                sActPoint = ciACT_MAX - k;
+                return;
+            }
+        }
+    }
+
+    public static void LifeIrregularCheck() { }
+
+    public static void RecoverTimeReset()
+    {
+        int n = ciACT_MAX - sActPoint;
+        if (n > ciACT_MAX) n = ciACT_MAX;
+        if (n < 0) n = 0;
+        DateTime utcNow = Clock.UtcNow;
+        DateTime server = sNet != null ? sNet.mServerDateTime : utcNow;
+        sActPointTimer = Clock.LocalNow + (server - utcNow) + TimeSpan.FromMinutes(n * ciLIFE_TIME);
+    }
+
+    // ---- Items ----
+
+    static bool IsItemKind(eITEMKIND kind_w) => (int)kind_w >= 0 && (int)kind_w < (int)eITEMKIND.ITEM_KIND_MAX;
+
+    public static int GetItems(eITEMKIND kind_w) => IsItemKind(kind_w) ? sItems[(int)kind_w] : 0;
+
+    public static void SetItems(eITEMKIND kind_w, int cnt)
+    {
+        if (IsItemKind(kind_w)) sItems[(int)kind_w] = cnt;
+    }
+
+    public static bool AddItems(eITEMKIND kind_w, int cnt)
+    {
+        if (!IsItemKind(kind_w)) return false;
+        int k = (int)kind_w;
+        sAddItems[k] = (int)Math.Min((long)sAddItems[k] + cnt, ciITEM_HAVE_MAX);
+        bool ok = true;
+        long have = (long)sItems[k] + cnt;
+        if (have > ciITEM_HAVE_MAX)
+        {
+            have = ciITEM_HAVE_MAX;
+            ok = false;
+        }
+        sItems[k] = (int)have;
+        sNetAction |= (uint)eNETACT.NETACT_ADD;
+        return ok;
+    }
+
+    public static bool SubItems(eITEMKIND kind_w, int cnt)
+    {
+        if (!IsItemKind(kind_w)) return false;
+        int k = (int)kind_w;
+        if (sItems[k] < cnt) return false;
+        sItems[k] -= cnt;
+        sSubItems[k] += cnt;
+        sNetAction |= (uint)eNETACT.NETACT_SUB;
+        return true;
+    }
+
+    public static void InitAddItems()
+    {
+        Array.Clear(sAddItems);
+        Array.Clear(sAddPlBit);
+        sAddSingleCount = 0;
+        sAddVSFriendCount = 0;
+        sAddChallengeCount = 0;
+        sAddHeroCount = 0;
+        sAddReqCount = 0;
+        sAddTotalWin = 0;
+        sNetAction &= ~(uint)eNETACT.NETACT_ADD;
+    }
+
+    public static void InitSubItems()
+    {
+        Array.Clear(sSubItems);
+        sNetAction &= ~(uint)eNETACT.NETACT_SUB;
+    }
+
+    // ---- Fighter unlocks ----
+
+    public static uint GetSaveSelableID(ushort pl_id) => sPlBit[pl_id / 32] & (1u << (pl_id % 32));
+
+    public static void SetSaveSelableID(ushort pl_id)
+    {
+        uint bit = 1u << (pl_id % 32);
+        sPlBit[pl_id / 32] |= bit;
+        sAddPlBit[pl_id / 32] |= bit;
+        sNetAction |= (uint)eNETACT.NETACT_ADD;
+    }
+
+    public static void SetPlbitsFromServer(string net_bit)
+    {
+        // A damaged answer must not wipe or scramble the unlocks: keep them unless every character is a bit.
+        if (net_bit == null || net_bit.Length > ciPLIDWK_MAX) return;
+        foreach (char c in net_bit)
+            if (c != '0' && c != '1') return;
+
+        int words = sPlBit.Length;
+        for (int w = 0; w < words; w++)
+        {
+            int end = net_bit.Length - w * 32;
+            uint v = 0;
+            for (int i = Math.Max(0, end - 32); i < end; i++)
+                v = (v << 1) | (uint)(net_bit[i] - '0');
+            sPlBit[w] = v;
+        }
+    }
+
+    // ---- VS-win prizes ----
+
+    public static void SetWinPrize(int ix) => sGetWinPrize[ix / 32] |= 1u << (ix % 32);
+
+    public static uint GetWinPrize(int ix) => sGetWinPrize[ix / 32] & (1u << (ix % 32));
+
+    public static int CountWinPrize()
+    {
+        int i = 0;
+        while (i < ciVSPRIZE_MAX && GetWinPrize(i) != 0) i++;
+        return i;
+    }
+}

@@ -1,0 +1,265 @@
+namespace Lawan.Tests.Engine;
+
+[Collection("Scene")]
+public class UiCoreTests
+{
+    const int UiLayer = 5;
+
+    readonly HeadlessHost mHost;
+    readonly UiTestDriver mDriver;
+    readonly GameObject mRoot;
+    readonly UiPanel mPanel;
+
+    // 1280 x 720 shows the 800 x 480 virtual screen at 1.5 pixels per unit, centred at (640, 360).
+    public UiCoreTests()
+    {
+        mHost = new HeadlessHost();
+        Screen.SetSize(1280, 720);
+        mDriver = new UiTestDriver(mHost);
+        UiTools.CreateUi(UiLayer, out var root);
+        mRoot = root.gameObject;
+        mPanel = UiTools.AddChild(mRoot, "Panel").AddComponent<UiPanel>();
+    }
+
+    static Vector2 ScreenOf(float x, float y) => new(640f + 1.5f * x, 360f + 1.5f * y);
+
+    static bool Near(Vector2 a, Vector2 b) => (a - b).magnitude < 0.01f;
+
+    static UiSprite Box(GameObject parent, string name, float x, float y, int w, int h, int depth)
+    {
+        var s = UiTools.AddSprite(parent, null, "btn_" + name, depth);
+        s.gameObject.name = name;
+        s.transform.localPosition = new Vector3(x, y, 0f);
+        s.width = w; s.height = h;
+        UiTools.AddWidgetCollider(s.gameObject);
+        return s;
+    }
+
+    public class Receiver : MonoBehaviour
+    {
+        public readonly List<GameObject> pressed = new();
+        public int plain;
+        public void PressItemButton(GameObject button) => pressed.Add(button);
+        public void Ping() => plain++;
+    }
+
+    [Fact]
+    public void Button_click_reaches_bound_method_with_its_argument()
+    {
+        var receiver = mRoot.AddComponent<Receiver>();
+        var b1 = Box(mPanel.gameObject, "1", 100f, 0f, 80, 40, 1);
+        var button = b1.gameObject.AddComponent<UiButton>();
+        var withArg = new EventDelegate(receiver, "PressItemButton");
+        withArg.parameters[0].obj = b1.gameObject;
+        EventDelegate.Add(button.onClick, withArg);
+        EventDelegate.Add(button.onClick, new EventDelegate(receiver, "Ping") { oneShot = true });
+        mHost.Step();
+
+        Assert.True(mDriver.Tap("UI Root/Panel/1"));
+        Assert.True(mDriver.Tap("UI Root/Panel/1"));
+
+        Assert.Equal(new[] { b1.gameObject, b1.gameObject }, receiver.pressed);
+        Assert.Equal(1, receiver.plain);   // one-shot left the list after its first run
+
+        button.isEnabled = false;
+        mDriver.Tap("UI Root/Panel/1");
+        Assert.Equal(2, receiver.pressed.Count);
+        Assert.Equal(button.disabledColor, b1.color);
+    }
+
+    [Fact]
+    public void Copied_button_calls_the_copys_own_component()
+    {
+        var proto = new GameObject("Dialog") { layer = UiLayer };
+        var receiver = proto.AddComponent<Receiver>();
+        var b = Box(proto, "0", 0f, 0f, 80, 40, 1);
+        var d = new EventDelegate(receiver, "PressItemButton");
+        d.parameters[0].obj = b.gameObject;
+        b.gameObject.AddComponent<UiButton>().onClick.Add(d);
+        proto.SetActive(false);
+
+        var copy = UiTools.AddChild(mPanel.gameObject, proto);
+        copy.SetActive(true);
+        mHost.Step();
+        Assert.True(mDriver.Tap(copy.transform.Find("0").gameObject));
+
+        var copyReceiver = copy.GetComponent<Receiver>();
+        Assert.Empty(receiver.pressed);
+        Assert.Equal(new[] { copy.transform.Find("0").gameObject }, copyReceiver.pressed);
+    }
+
+    [Theory]
+    // the hit goes by panel depth first, then widget depth, as drawing does
+    [InlineData(0, 1, 0, 5)]
+    [InlineData(1, 0, 2, 0)]
+    [InlineData(0, 9, 1, 0)]
+    public void Tap_goes_to_the_upper_of_two_overlapping_colliders(int lowerPanel, int lowerDepth, int upperPanel, int upperDepth)
+    {
+        var p1 = UiTools.AddChild(mRoot, "P1").AddComponent<UiPanel>();
+        var p2 = UiTools.AddChild(mRoot, "P2").AddComponent<UiPanel>();
+        p1.depth = lowerPanel; p2.depth = upperPanel;
+        var lower = Box(p1.gameObject, "lower", 0f, 0f, 200, 200, lowerDepth);
+        var upper = Box(p2.gameObject, "upper", 20f, 0f, 60, 60, upperDepth);
+        var clicks = new List<string>();
+        UiEventListener.Get(lower.gameObject).onClick = go => clicks.Add(go.name);
+        UiEventListener.Get(upper.gameObject).onClick = go => clicks.Add(go.name);
+        mHost.Step();
+
+        mDriver.TapAt(ScreenOf(20f, 0f));
+        mDriver.TapAt(ScreenOf(-60f, 0f));
+
+        Assert.Equal(new[] { "upper", "lower" }, clicks);
+        UiDrawer.Draw(null);
+        Assert.True(UiDrawer.drawn.IndexOf(upper) > UiDrawer.drawn.IndexOf(lower));
+    }
+
+    sealed class RecordingCanvas : Canvas2D
+    {
+        public readonly List<Rect> clips = new();
+        public int texts;
+        public override void FillRect(float x, float y, float w, float h, Color color) { }
+        public override void DrawRectLines(float x, float y, float w, float h, float thickness, Color color) { }
+        public override void FillQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color) { }
+        public override void FillCircle(float cx, float cy, float radius, Color color) { }
+        public override void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) { }
+        public override void DrawTexture(Texture2D texture, Rect src, Rect dst, Color tint) { }
+        public override void DrawText(string text, float x, float y, float size, Color color) => texts++;
+        public override void PushClip(float x, float y, float w, float h) => clips.Add(new Rect(x, y, w, h));
+        public override void PopClip() { }
+    }
+
+    [Fact]
+    public void Clipping_hides_and_blocks_children_outside_the_panel_until_the_offset_brings_them_in()
+    {
+        mPanel.clipping = UiPanel.Clipping.SoftClip;
+        mPanel.baseClipRegion = new Vector4(0f, 0f, 200f, 100f);
+        var inside = Box(mPanel.gameObject, "inside", 0f, 0f, 40, 40, 1);
+        var outside = Box(mPanel.gameObject, "outside", 300f, 0f, 40, 40, 1);
+        var clicks = new List<string>();
+        UiEventListener.Get(inside.gameObject).onClick = go => clicks.Add(go.name);
+        UiEventListener.Get(outside.gameObject).onClick = go => clicks.Add(go.name);
+        mHost.Step();
+
+        var canvas = new RecordingCanvas();
+        UiDrawer.Draw(canvas);
+        Assert.Contains(inside, UiDrawer.drawn);
+        Assert.DoesNotContain(outside, UiDrawer.drawn);
+        // the clip in window pixels, top-left origin: 200 x 100 units centred on the screen
+        var clip = canvas.clips[0];
+        Assert.True(Near(new Vector2(clip.x, clip.y), new Vector2(490f, 285f)) && Near(new Vector2(clip.width, clip.height), new Vector2(300f, 150f)), clip.ToString());
+        mDriver.TapAt(ScreenOf(300f, 0f));
+        Assert.Empty(clicks);
+
+        // a scroll view moves the panel one way and the clip the other
+        mPanel.clipOffset = new Vector2(300f, 0f);
+        UiDrawer.Draw(null);
+        Assert.Contains(outside, UiDrawer.drawn);
+        Assert.DoesNotContain(inside, UiDrawer.drawn);
+        mDriver.TapAt(ScreenOf(300f, 0f));
+        Assert.Equal(new[] { "outside" }, clicks);
+    }
+
+    [Fact]
+    public void Drag_reports_its_movement_and_a_long_drag_is_no_click()
+    {
+        var map = Box(mPanel.gameObject, "map", 0f, 0f, 400, 300, 0);
+        var l = UiEventListener.Get(map.gameObject);
+        var moved = Vector2.zero;
+        int clicks = 0, presses = 0, releases = 0;
+        l.onDrag = (_, d) => moved += d;
+        l.onClick = _ => clicks++;
+        l.onPress = (_, down) => { if (down) presses++; else releases++; };
+        mHost.Step();
+
+        mDriver.Drag(ScreenOf(0f, 0f), ScreenOf(0f, 80f), 4);
+
+        Assert.True(Near(new Vector2(0f, 120f), moved), moved.ToString());
+        Assert.Equal((1, 1, 0), (presses, releases, clicks));
+    }
+
+    [Fact]
+    public void Key_adapter_holds_a_pad_diagonal_and_a_button_at_once()
+    {
+        var pad = Box(mPanel.gameObject, "pad", -250f, -120f, 120, 120, 1);
+        var punch = Box(mPanel.gameObject, "punch", 250f, -120f, 60, 60, 1);
+        void Key(GameObject on, KeyCode k, Vector2 offset)
+        {
+            var kp = mRoot.AddComponent<UiKeyPress>();
+            kp.key = k; kp.target = on; kp.offset = offset;
+        }
+        Key(pad.gameObject, KeyCode.W, new Vector2(0f, 40f));
+        Key(pad.gameObject, KeyCode.D, new Vector2(40f, 0f));
+        Key(punch.gameObject, KeyCode.J, Vector2.zero);
+        var held = new HashSet<string>();
+        UiEventListener.Get(pad.gameObject).onPress = (go, down) => { if (down) held.Add(go.name); else held.Remove(go.name); };
+        UiEventListener.Get(punch.gameObject).onPress = (go, down) => { if (down) held.Add(go.name); else held.Remove(go.name); };
+        mHost.Step();
+
+        mHost.Inputs.KeyDown(KeyCode.W); mHost.Inputs.KeyDown(KeyCode.D); mHost.Inputs.KeyDown(KeyCode.J);
+        mHost.Step(3);
+
+        Assert.Equal(new HashSet<string> { "pad", "punch" }, held);
+        Assert.Equal(2, Input.touchCount);
+        var touches = new[] { Input.GetTouch(0).position, Input.GetTouch(1).position };
+        Assert.Contains(touches, p => Near(p, ScreenOf(-210f, -80f)));   // up and right add into one diagonal touch
+        Assert.Contains(touches, p => Near(p, ScreenOf(250f, -120f)));
+
+        mHost.Inputs.KeyUp(KeyCode.W); mHost.Inputs.KeyUp(KeyCode.D); mHost.Inputs.KeyUp(KeyCode.J);
+        mHost.Step(2);
+        Assert.Empty(held);
+    }
+
+    [Fact]
+    public void Localised_label_follows_the_language_and_the_shipped_tables_load()
+    {
+        Localization.Reload();
+        Localization.language = "English";
+        Assert.Equal("Next", Localization.Get("NEXT"));
+        Localization.language = "Indonesian";
+        Assert.Equal("Lanjut", Localization.Get("NEXT"));
+        Assert.Equal("Permintaan Anda telah dikirim.", Localization.Get("SENT_MAIL"));
+
+        var label = UiTools.AddWidget<UiLabel>(mPanel.gameObject, 1);
+        label.gameObject.AddComponent<UiLocalize>().key = "NEXT";
+        Assert.Equal("Lanjut", label.text);
+        Localization.language = "English";
+        Assert.Equal("Next", label.text);
+        Localization.language = "Indonesian";
+    }
+
+    [Fact]
+    public void Missing_key_has_no_text_and_a_localised_label_shows_the_key()
+    {
+        Localization.language = "Indonesian";
+        Assert.False(Localization.Exists("NO_SUCH_KEY"));
+        Assert.Null(Localization.Get("NO_SUCH_KEY"));
+
+        var label = UiTools.AddWidget<UiLabel>(mPanel.gameObject, 1);
+        label.text = "old";
+        label.gameObject.AddComponent<UiLocalize>().key = "NO_SUCH_KEY";
+        Assert.Equal("NO_SUCH_KEY", label.text);
+    }
+
+    [Theory]
+    // the headless font is half as wide as it is tall
+    [InlineData(UiLabel.Overflow.ShrinkContent, "ABCDEFGHIJ", 100, 20, 20, 20, 1)]
+    [InlineData(UiLabel.Overflow.ShrinkContent, "ABCDEFGHIJKLMNOPQRST", 100, 20, 20, 10, 1)]
+    [InlineData(UiLabel.Overflow.ShrinkContent, "AAAA BBBB", 50, 40, 20, 20, 2)]
+    [InlineData(UiLabel.Overflow.ShrinkContent, "AAAA BBBB CCCC", 50, 40, 20, 13, 3)]
+    [InlineData(UiLabel.Overflow.ClampContent, "A B C D", 10, 25, 10, 10, 2)]
+    [InlineData(UiLabel.Overflow.ResizeHeight, "A B C D", 10, 25, 10, 10, 4)]
+    public void Label_fits_its_text_by_overflow_mode(UiLabel.Overflow mode, string text, int w, int h, int size, int finalSize, int lines)
+    {
+        var label = UiTools.AddWidget<UiLabel>(mPanel.gameObject, 1);
+        label.width = w; label.height = h;
+        label.overflowMethod = mode;
+        label.fontSize = size;
+        label.text = text;
+
+        Assert.Equal(finalSize, label.finalFontSize);
+        Assert.Equal(lines, label.lineCount);
+        Assert.True(label.printedSize.x <= w + 0.01f);
+        if (mode == UiLabel.Overflow.ResizeHeight) Assert.Equal(lines * size, label.height);
+        else Assert.True(label.printedSize.y <= h + 0.01f);
+    }
+}

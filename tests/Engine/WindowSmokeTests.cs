@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using System.IO.Compression;
+using Xunit.Abstractions;
+
+namespace Lawan.Tests.Engine;
+
+// Opens the real window in a child process (Raylib ends the process it fails in), saves a frame and reads it back.
+public class WindowSmokeTests
+{
+    readonly ITestOutputHelper mOut;
+
+    public WindowSmokeTests(ITestOutputHelper output) { mOut = output; }
+
+    [Fact]
+    public void Window_saves_a_screenshot_that_is_not_blank()
+    {
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        string xvfb = FindOnPath("xvfb-run");
+        if (xvfb == null && !display)
+        {
+            mOut.WriteLine("SKIPPED: no display (DISPLAY and WAYLAND_DISPLAY unset) and no xvfb-run on the PATH.");
+            return;
+        }
+
+        string app = FindApp();
+        string png = Path.Combine(Path.GetTempPath(), "lawan-smoke-" + Guid.NewGuid().ToString("N") + ".png");
+        var args = new List<string>();
+        string exe = "dotnet";
+        // A virtual X server keeps the window off a developer's desktop.
+        if (xvfb != null) { exe = xvfb; args.AddRange(new[] { "-a", "dotnet" }); }
+        args.AddRange(new[] { app, "--screenshot", png, "--frames", "10" });
+        try
+        {
+            var (code, output) = Run(exe, args, TimeSpan.FromSeconds(120));
+            mOut.WriteLine(output);
+            Assert.Equal(0, code);
+            Assert.True(File.Exists(png), "no screenshot written");
+
+            var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(png));
+            Assert.Equal(1280, w);
+            Assert.Equal(720, h);
+            var counts = new Dictionary<int, int>();
+            for (int i = 0; i < w * h; i++)
+            {
+                int key = rgba[i * 4] << 16 | rgba[i * 4 + 1] << 8 | rgba[i * 4 + 2];
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+            }
+            int commonest = counts.Values.Max();
+            Assert.True(counts.Count > 1, "every pixel has the same colour");
+            Assert.True(commonest < w * h * 0.995, $"only {w * h - commonest} pixels differ from the background");
+        }
+        finally
+        {
+            if (File.Exists(png)) File.Delete(png);
+        }
+    }
+
+    static string FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var p = Path.Combine(dir, name);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    // The program's build: beside the tests (the test project references it), else in its own output folder.
+    static string FindApp()
+    {
+        var here = AppContext.BaseDirectory;
+        var beside = Path.Combine(here, "Lawan.dll");
+        if (File.Exists(beside) && File.Exists(Path.Combine(here, "Lawan.runtimeconfig.json"))) return beside;
+        var dir = new DirectoryInfo(here);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Lawan.sln"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var config = new DirectoryInfo(here.TrimEnd(Path.DirectorySeparatorChar)).Parent?.Name ?? "Debug";
+        var own = Path.Combine(dir.FullName, "src", "App", "bin", config, "net10.0", "Lawan.dll");
+        Assert.True(File.Exists(own), "the program is not built: " + own);
+        return own;
+    }
+
+    static (int code, string output) Run(string exe, List<string> args, TimeSpan timeout)
+    {
+        var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit((int)timeout.TotalMilliseconds))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the window run did not finish within " + timeout);
+        }
+        p.WaitForExit();
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    // Just enough PNG for the screenshots: 8-bit RGB or RGBA, not interlaced.
+    static class PngReader
+    {
+        public static (int width, int height, byte[] rgba) Read(byte[] file)
+        {
+            byte[] signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
+            Assert.True(file.AsSpan(0, 8).SequenceEqual(signature), "not a PNG file");
+            int width = 0, height = 0, channels = 0;
+            using var idat = new MemoryStream();
+            for (int at = 8; at + 8 <= file.Length;)
+            {
+                int length = BigEndian(file, at);
+                string type = System.Text.Encoding.ASCII.GetString(file, at + 4, 4);
+                int data = at + 8;
+                if (type == "IHDR")
+                {
+                    width = BigEndian(file, data);
+                    height = BigEndian(file, data + 4);
+                    Assert.Equal(8, file[data + 8]);
+                    channels = file[data + 9] switch { 2 => 3, 6 => 4, var t => throw new InvalidDataException("colour type " + t) };
+                    Assert.Equal(0, file[data + 12]);
+                }
+                else if (type == "IDAT") idat.Write(file, data, length);
+                else if (type == "IEND") break;
+                at = data + length + 4;
+            }
+            idat.Position = 0;
+            using var z = new ZLibStream(idat, CompressionMode.Decompress);
+            using var raw = new MemoryStream();
+            z.CopyTo(raw);
+            var bytes = raw.ToArray();
+            int stride = width * channels;
+            Assert.Equal((stride + 1) * height, bytes.Length);
+
+            var rgba = new byte[width * height * 4];
+            var prev = new byte[stride];
+            var cur = new byte[stride];
+            for (int y = 0; y < height; y++)
+            {
+                int filter = bytes[y * (stride + 1)];
+                Array.Copy(bytes, y * (stride + 1) + 1, cur, 0, stride);
+                for (int i = 0; i < stride; i++)
+                {
+                    int a = i >= channels ? cur[i - channels] : 0, b = prev[i], c = i >= channels ? prev[i - channels] : 0;
+                    cur[i] = (byte)(cur[i] + filter switch
+                    {
+                        0 => 0,
+                        1 => a,
+                        2 => b,
+                        3 => (a + b) / 2,
+                        4 => Paeth(a, b, c),
+                        _ => throw new InvalidDataException("filter " + filter),
+                    });
+                }
+                for (int x = 0; x < width; x++)
+                {
+                    int o = (y * width + x) * 4;
+                    rgba[o] = cur[x * channels]; rgba[o + 1] = cur[x * channels + 1]; rgba[o + 2] = cur[x * channels + 2];
+                    rgba[o + 3] = channels == 4 ? cur[x * channels + 3] : (byte)255;
+                }
+                (prev, cur) = (cur, prev);
+            }
+            return (width, height, rgba);
+        }
+
+        static int Paeth(int a, int b, int c)
+        {
+            int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+            return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+        }
+
+        static int BigEndian(byte[] b, int at) => b[at] << 24 | b[at + 1] << 16 | b[at + 2] << 8 | b[at + 3];
+    }
+}
