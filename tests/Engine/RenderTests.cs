@@ -11,7 +11,7 @@ public class RenderTests
         Screen.SetSize(1280, 720);
     }
 
-    static Camera FightCamera()
+    static Camera FrontCamera()
     {
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         go.transform.position = new Vector3(0f, 8f, -52f);
@@ -34,9 +34,9 @@ public class RenderTests
     [InlineData(-5f, 8f, 0f, 443.68f, 360f)]
     [InlineData(0f, 12f, 0f, 640f, 517.05f)]     // +y lies above centre
     [InlineData(5f, 8f, 52f, 738.16f, 360f)]    // twice as far, half as far out
-    public void Fight_camera_projects_right_handed_screen_from_left_handed_world(float x, float y, float z, float sx, float sy)
+    public void Front_camera_projects_right_handed_screen_from_left_handed_world(float x, float y, float z, float sx, float sy)
     {
-        var cam = FightCamera();
+        var cam = FrontCamera();
         var p = new Vector3(x, y, z);
         var s = cam.WorldToScreenPoint(p);
         Assert.Equal(sx, s.x, 0.05);
@@ -52,7 +52,7 @@ public class RenderTests
     public void Turned_orthographic_and_partial_cameras_keep_the_conventions()
     {
         // Looking along +x with y up, right is -z in a left-handed world.
-        var cam = FightCamera();
+        var cam = FrontCamera();
         cam.transform.SetPositionAndRotation(Vector3.zero, Quaternion.Euler(0f, 90f, 0f));
         Assert.True(cam.WorldToScreenPoint(new Vector3(10f, 0f, -1f)).x > 640f);
         Assert.True(cam.WorldToScreenPoint(new Vector3(10f, 0f, 1f)).x < 640f);
@@ -81,8 +81,8 @@ public class RenderTests
     public void Main_camera_is_the_first_enabled_tagged_one()
     {
         var untagged = new GameObject("other").AddComponent<Camera>();
-        var first = FightCamera();
-        var second = FightCamera();
+        var first = FrontCamera();
+        var second = FrontCamera();
         Assert.Same(first, Camera.main);
         first.enabled = false;
         Assert.Same(second, Camera.main);
@@ -108,7 +108,7 @@ public class RenderTests
     [Fact]
     public void Ray_through_a_screen_point_hits_the_first_box_on_its_way()
     {
-        var cam = FightCamera();
+        var cam = FrontCamera();
         var box = Box("box", new Vector3(8f, 2f, 0f), 4f);
         var behind = Box("behind", new Vector3(8f, 2f, 10f), 8f);
         var screen = cam.WorldToScreenPoint(box.transform.position);
@@ -201,7 +201,7 @@ public class RenderTests
     [Fact]
     public void A_new_scene_forgets_the_old_colliders_cameras_and_renderers()
     {
-        var cam = FightCamera();
+        var cam = FrontCamera();
         Box("box", Vector3.zero, 1f);
         var ray = new Ray(new Vector3(0f, 0f, -5f), Vector3.forward);
         Assert.True(Physics.Raycast(ray, out _));
@@ -225,7 +225,7 @@ public class RenderTests
         empty.AddComponent<MeshFilter>();
         empty.AddComponent<MeshRenderer>();
 
-        var main = FightCamera();
+        var main = FrontCamera();
         main.depth = 0f;
         main.cullingMask = (1 << 8) | 1;
         var ui = new GameObject("ui").AddComponent<Camera>();

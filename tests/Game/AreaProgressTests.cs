@@ -207,12 +207,14 @@ public class AreaProgressTests : IDisposable
         sGameSubMode = eGAMESUBMODE.CHALLENGE_EVENT;
         SetAreaStageAdvance(0, 5);
         sEvAreaMax = 9;
+        Assert.False(Prefs.HasKey("system"));
 
         Assert.True(CheckEventSaveData(4));
         Assert.Equal(2u, sEvAreaData[0].mStage[0]);
         Assert.Equal(1, sEvAreaMax);
         Assert.Equal(4, sSaveEventNo);
         Assert.Equal(4, sEvent);
+        Assert.True(Prefs.HasKey("system"));
 
         SetAreaStageAdvance(0, 5);
         sEvent = 0;
@@ -234,6 +236,7 @@ public class AreaProgressTests : IDisposable
         DeviceChangeChallengeRestore();
 
         Assert.Equal(TUTO_FINISH, sTutoFlag);
+        Assert.True(Prefs.HasKey("system"));
         Assert.Equal(eGAMESUBMODE.HERO_NORMAL, sGameSubMode);
         Assert.Equal(0b1111110u, sAreaData[0].mStage[0]);
         Assert.Equal(0b0111110u, sAreaData[0].mClearStage[0]);

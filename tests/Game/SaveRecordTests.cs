@@ -105,7 +105,7 @@ public class SaveRecordTests : IDisposable
         LoadVar();
         Assert.Equal(sNewSave, Record());
         Assert.Equal(27, sHeroAreaMax);
-        Assert.Equal(1, Localization.language == "Indonesian" ? 1 : 0);
+        Assert.Equal("Indonesian", Localization.language);
         Assert.False(Prefs.HasKey("system_bad"));
     }
 

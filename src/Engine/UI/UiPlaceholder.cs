@@ -179,18 +179,31 @@ public static class UiPlaceholder
                 ctx.DrawRectLines(r, MathF.Max(1f, MathF.Min(wPx, hPx) * 0.04f), outline);
                 break;
         }
-        DrawCaption(ctx, r, look.caption, text, wPx, hPx);
+        bool centred = look.shape == Shape.Circle || UiPlaceholder.FighterNumber(sprite.spriteName) >= 0 || (r.width <= 80f && r.height <= 80f);
+        DrawCaption(ctx, r, look.caption, text, wPx, hPx, centred);
     }
 
-    static void DrawCaption(UiDrawContext ctx, Rect r, string caption, Color color, float wPx, float hPx)
+    // Small sprites (icons, digits, arrows) carry a big centred caption; large ones (frames, buttons with their own
+    // labels) a small one in the top-left corner that stays out of the way of their contents.
+    static void DrawCaption(UiDrawContext ctx, Rect r, string caption, Color color, float wPx, float hPx, bool centred)
     {
         if (string.IsNullOrEmpty(caption) || hPx < 8f || wPx < 8f) return;
         float per = TextMetrics.Measure(caption, 10f) / 10f;
-        float size = MathF.Min(hPx * 0.42f, per > 0f ? wPx * 0.86f / per : hPx);
-        if (size < 6f) return;
-        float tw = TextMetrics.Measure(caption, size);
-        var c = ctx.LocalToScreen(r.center.x, r.center.y);
-        ctx.canvas.DrawText(caption, c.x - tw * 0.5f, c.y - size * 0.5f, size, color);
+        if (centred)
+        {
+            float size = MathF.Min(MathF.Min(hPx * 0.42f, 36f), per > 0f ? wPx * 0.86f / per : hPx);
+            if (size < 6f) return;
+            float tw = TextMetrics.Measure(caption, size);
+            var c = ctx.LocalToScreen(r.center.x, r.center.y);
+            ctx.canvas.DrawText(caption, c.x - tw * 0.5f, c.y - size * 0.5f, size, color);
+            return;
+        }
+        float small = MathF.Min(13f, MathF.Min(hPx * 0.35f, per > 0f ? wPx * 0.5f / per : hPx));
+        if (small < 7f) return;
+        var tl = ctx.LocalToScreen(r.xMin, r.yMax);
+        var faint = color; faint.a *= 0.55f;
+        float pad = MathF.Max(3f, small * 0.4f);
+        ctx.canvas.DrawText(caption, MathF.Min(tl.x, tl.x + wPx) + pad, tl.y + pad, small, faint);
     }
 
     static void RoundedRect(Canvas2D cv, Rect s, float rad, Color c)

@@ -7,9 +7,8 @@ public partial class SysManager
     // Longest hero-progress digit text, compressed or expanded.
     const int ciHERO_PROGRESS_LEN = 1024;
 
-    // TEMPORARY until the save record, hero mode and the map cells are in the tree:
-    // SaveRecordNow becomes SaveVar(true), HeroAreaOpenData HeroMode.sHeroAreaOpenData, ciGRID_BOSS eGRIDTYPE.BOSS.
-    static void SaveRecordNow() { }
+    // TEMPORARY until hero mode and the map cells are in the tree:
+    // HeroAreaOpenData becomes HeroMode.sHeroAreaOpenData, ciGRID_BOSS eGRIDTYPE.BOSS.
     static int[] HeroAreaOpenData() => null;
     const int ciGRID_BOSS = 2;
 
@@ -220,7 +219,7 @@ public partial class SysManager
             InitAreaData(1);
             sEvAreaMax = 1;
             sSaveEventNo = event_no;
-            SaveRecordNow();
+            SaveVar(true);
             changed = true;
         }
         sEvent = event_no;
@@ -390,7 +389,7 @@ public partial class SysManager
     {
         sTutoFlag = TUTO_FINISH;
         DeviceChangeChallengeRestoreSub(0);
-        SaveRecordNow();
+        SaveVar(true);
     }
 
     public static void DeviceChangeChallengeRestoreSub(int type_w)

@@ -108,7 +108,7 @@ public partial class SysManager
         SvInt(sb, "sSaveEventNo", sSaveEventNo);
         SvText(sb, "sVer", sVer);
 
-        // Only today's requests are kept. Stored records have no comma after this object, and readers expect none.
+        // Only today's requests are kept. No comma follows this object: stored records have none there.
         SvKey(sb, "sRequestDateTime").Append('{');
         bool first = true;
         foreach (var kv in sRequestDateTime)
@@ -355,7 +355,7 @@ public partial class SysManager
         return true;
     }
 
-    // Hero stars earned before the gates to areas 8 and 15 existed open those gates.
+    // A hero star won beyond the gate of area 8 or 15 opens that gate when the record has it closed.
     static void LvFixUps()
     {
         LvOpenGate(8, 41, 6);
