@@ -7,7 +7,7 @@ namespace Lawan.App;
 public static class Program
 {
     /// <summary>Builds the scene the program starts with.</summary>
-    static readonly Action BuildScene = DemoScene.Build;
+    static readonly Action BuildScene = static () => { Lawan.Content.GameScene.Install(); Lawan.Content.GameScene.Build(); };
 
     /// <summary>Runs the program; answers the exit code.</summary>
     public static int Main(string[] args)

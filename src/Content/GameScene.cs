@@ -14,6 +14,8 @@ public static class GameScene
     public static void Install()
     {
         // 0 to 5 stay the engine's own ("UI" among them); the game's layers follow from 8.
+        // fighter icons: one colour per fighter number while there is no art
+        if (!UiPlaceholder.NumberedPrefixes.Contains("ico_pl")) UiPlaceholder.NumberedPrefixes.Add("ico_pl");
         LayerMask.Define(0, "Default");
         LayerMask.Define(5, "UI");
         LayerMask.Define(8, "PLAYER1");
@@ -28,6 +30,18 @@ public static class GameScene
         LayerMask.Define(17, "UI_FRONT");
 
         JsonStrSubTemplate.Register();
+        TitlePrefabTemplate.Register();
+        CharSelPrefabTemplate.Register();
+        DemoGameTemplate.Register();
+        ChallengeModePrefabTemplate.Register();
+        ShopModePrefabTemplate.Register();
+        HeroModePrefabTemplate.Register();
+        SystemSeClips.Register();
+        BattleSeClips.Register();
+        BgmClips.Register();
+        OverlayUi.Register();
+        UiFadeTemplate.Register();
+        WindowLabelTemplate.Register();
 
         // Bare managers until their full templates are written; a full one registered above wins.
         RegisterIfMissing(csBOOT_MANAGER, () => Bare<BootManager>("BootManager"));

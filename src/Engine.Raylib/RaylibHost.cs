@@ -122,12 +122,30 @@ public sealed class RaylibHost
     {
         canvas.BeginFrame(frame);
         Canvas2D.Current = canvas;
-        try { ScreenLayer.Draw(canvas); }
+        try
+        {
+            ScreenLayer.Draw(canvas);
+            if (ActivityIndicator.IsSpinning) DrawSpinner(canvas, frame);
+        }
         catch (Exception e) { Log.Error("screen layer: " + e); }
         finally
         {
             Canvas2D.Current = null;
             canvas.EndFrame();
+        }
+    }
+
+    // The platform's activity indicator: a ring of dots turning in the lower right corner.
+    static void DrawSpinner(Canvas2D canvas, int frame)
+    {
+        float r = ActivityIndicator.Style == ActivityIndicator.SpinnerStyle.Small ? 10f : 18f;
+        float cx = Screen.width - r * 2.5f, cy = Screen.height - r * 2.5f;
+        const int dots = 8;
+        for (int i = 0; i < dots; i++)
+        {
+            float a = (i + frame * 0.25f) * (MathF.PI * 2f / dots);
+            float fade = (i + 1) / (float)dots;
+            canvas.FillCircle(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r, r * 0.22f, new Color(1f, 1f, 1f, fade));
         }
     }
 

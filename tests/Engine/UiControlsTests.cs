@@ -66,7 +66,7 @@ public class UiControlsTests
         Assert.Equal(-30f, sv.panel.clipOffset.y, 3);
 
         mDriver.Press(ScreenOf(0f, 0f));
-        mDriver.DragTo(ScreenOf(0f, 300f), 6);
+        mDriver.DragTo(ScreenOf(0f, 230f), 6);
         if (effect == UiScrollView.DragEffect.MomentumAndSpring) Assert.True(sv.transform.localPosition.y > 131f);   // stretched past the end
         else Assert.Equal(130f, sv.transform.localPosition.y, 3);
         mDriver.Release();

@@ -240,6 +240,25 @@ public class UiCoreTests
         Assert.Equal("NO_SUCH_KEY", label.text);
     }
 
+    [Fact]
+    public void Drawing_a_steady_screen_allocates_nothing()
+    {
+        mPanel.clipping = UiPanel.Clipping.SoftClip;
+        Box(mPanel.gameObject, "ico_pl0003", -100f, 0f, 64, 64, 1);
+        var bar = Box(mPanel.gameObject, "bar", 0f, 60f, 200, 20, 2);
+        bar.type = UiSprite.Type.Filled; bar.fillAmount = 0.4f;
+        var label = UiTools.AddWidget<UiLabel>(mPanel.gameObject, 3);
+        label.text = "ronde 1";
+        var canvas = new RecordingCanvas();
+        mHost.Step(2);
+        UiDrawer.Draw(canvas);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) { canvas.clips.Clear(); UiDrawer.Draw(canvas); UiCamera.ProcessInput(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, UiDrawer.drawn.Count);
+    }
+
     [Theory]
     // the headless font is half as wide as it is tall
     [InlineData(UiLabel.Overflow.ShrinkContent, "ABCDEFGHIJ", 100, 20, 20, 20, 1)]

@@ -93,6 +93,9 @@ public class UiCamera : MonoBehaviour
         set { var c = cachedCamera; if (c != null) c.depth = value; else mDepth = value; }
     }
 
+    /// <summary>True when this component and its camera (if any) are enabled on an active object.</summary>
+    public bool isLive { get { if (!isActiveAndEnabled) return false; var c = cachedCamera; return c == null || c.enabled; } }
+
     /// <summary>True when the camera sees objects of this layer.</summary>
     public bool SeesLayer(int layer) => (cullingMask & (1 << layer)) != 0;
 
@@ -144,7 +147,7 @@ public class UiCamera : MonoBehaviour
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.isActiveAndEnabled || !c.SeesLayer(layer)) continue;
+            if (!c.isLive || !c.SeesLayer(layer)) continue;
             if (best == null || c.depth > best.depth) best = c;
         }
         return best;
@@ -240,7 +243,7 @@ public class UiCamera : MonoBehaviour
     {
         sSorted.Clear();
         for (int i = 0; i < list.Count; i++)
-            if (list[i].isActiveAndEnabled && list[i].useTouch) sSorted.Add(list[i]);
+            if (list[i].isLive && list[i].useTouch) sSorted.Add(list[i]);
         // highest depth first; insertion sort keeps creation order among equals and allocates nothing
         for (int i = 1; i < sSorted.Count; i++)
         {

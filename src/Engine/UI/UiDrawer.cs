@@ -14,18 +14,16 @@ public static class UiDrawer
         public UiCamera camera;
     }
 
-    sealed class EntryOrder : IComparer<Entry>
+    static int Compare(Entry a, Entry b)
     {
-        public int Compare(Entry a, Entry b)
-        {
-            if (a.camDepth != b.camDepth) return a.camDepth < b.camDepth ? -1 : 1;
-            if (a.panelDepth != b.panelDepth) return a.panelDepth < b.panelDepth ? -1 : 1;
-            if (a.widgetDepth != b.widgetDepth) return a.widgetDepth < b.widgetDepth ? -1 : 1;
-            return a.order.CompareTo(b.order);
-        }
+        if (a.camDepth != b.camDepth) return a.camDepth < b.camDepth ? -1 : 1;
+        if (a.panelDepth != b.panelDepth) return a.panelDepth < b.panelDepth ? -1 : 1;
+        if (a.widgetDepth != b.widgetDepth) return a.widgetDepth < b.widgetDepth ? -1 : 1;
+        return a.order.CompareTo(b.order);
     }
 
-    static readonly EntryOrder sOrder = new();
+    // cached so sorting allocates nothing per frame
+    static readonly Comparison<Entry> sOrder = Compare;
     static Entry[] sEntries = new Entry[256];
     static readonly UiDrawContext sCtx = new();
     static readonly Action<Canvas2D> sHook = Draw;
@@ -46,7 +44,7 @@ public static class UiDrawer
         drawn.Clear();
         int n = Collect();
         if (n == 0) return;
-        Array.Sort(sEntries, 0, n, sOrder);
+        new Span<Entry>(sEntries, 0, n).Sort(sOrder);
         UiPanel clipPanel = null;
         int pushed = 0;
         bool first = true;
@@ -86,7 +84,7 @@ public static class UiDrawer
         for (int ci = 0; ci < cams.Count; ci++)
         {
             var cam = cams[ci];
-            if (!cam.isActiveAndEnabled) continue;
+            if (!cam.isLive) continue;
             for (int i = 0; i < all.Count; i++)
             {
                 var w = all[i];

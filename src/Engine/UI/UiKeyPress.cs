@@ -18,6 +18,8 @@ public class UiKeyPress : MonoBehaviour
     public override void OnEnable() { UiTouchInjector.Add(this); }
     /// <summary>Stops injecting.</summary>
     public override void OnDisable() { UiTouchInjector.Remove(this); }
+    /// <summary>Stops injecting.</summary>
+    public override void OnDestroy() { UiTouchInjector.Remove(this); }
     /// <summary>Keeps the injector in place if the host swapped the input source.</summary>
     public override void Update() { UiTouchInjector.EnsureInstalled(); }
 }

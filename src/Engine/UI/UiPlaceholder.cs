@@ -34,13 +34,21 @@ public static class UiPlaceholder
         return l;
     }
 
-    /// <summary>Fighter number of an icon name "ico_plNNNN", or -1.</summary>
-    public static int FighterNumber(string spriteName)
+    /// <summary>Name prefixes of numbered sprite families (prefix then digits): each number gets its own colour.</summary>
+    public static readonly List<string> NumberedPrefixes = new();
+
+    /// <summary>The number of a numbered-family sprite name, or -1.</summary>
+    public static int FamilyNumber(string spriteName)
     {
         if (spriteName == null) return -1;
-        int at = spriteName.IndexOf("ico_pl", StringComparison.Ordinal);
+        int at = -1, len = 0;
+        foreach (var pre in NumberedPrefixes)
+        {
+            at = spriteName.IndexOf(pre, StringComparison.OrdinalIgnoreCase);
+            if (at >= 0) { len = pre.Length; break; }
+        }
         if (at < 0) return -1;
-        int i = at + 6, n = 0, digits = 0;
+        int i = at + len, n = 0, digits = 0;
         while (i < spriteName.Length && spriteName[i] >= '0' && spriteName[i] <= '9' && digits < 6) { n = n * 10 + (spriteName[i] - '0'); i++; digits++; }
         return digits > 0 ? n : -1;
     }
@@ -51,7 +59,7 @@ public static class UiPlaceholder
         bool pressed = lower.EndsWith("_press", StringComparison.Ordinal) || lower.EndsWith("_pressed", StringComparison.Ordinal);
         bool disabled = lower.EndsWith("_disable", StringComparison.Ordinal) || lower.EndsWith("_disabled", StringComparison.Ordinal) || lower.EndsWith("_off", StringComparison.Ordinal);
         string baseName = StripSuffix(lower);
-        int fighter = FighterNumber(lower);
+        int fighter = FamilyNumber(lower);
         float h, s, v;
         if (fighter >= 0)
         {
@@ -113,7 +121,7 @@ public static class UiPlaceholder
         int d = c.Length;
         while (d > 0 && char.IsDigit(c[d - 1]) && c.Length - d < 2) d--;
         string tail = c.Substring(d);
-        return c.Substring(0, 7 - tail.Length) + tail;
+        return c.Substring(0, 7 - tail.Length).TrimEnd('_') + tail;
     }
 
     static uint Fnv(string s)
@@ -179,7 +187,7 @@ public static class UiPlaceholder
                 ctx.DrawRectLines(r, MathF.Max(1f, MathF.Min(wPx, hPx) * 0.04f), outline);
                 break;
         }
-        bool centred = look.shape == Shape.Circle || UiPlaceholder.FighterNumber(sprite.spriteName) >= 0 || (r.width <= 80f && r.height <= 80f);
+        bool centred = look.shape == Shape.Circle || UiPlaceholder.FamilyNumber(sprite.spriteName) >= 0 || (r.width <= 80f && r.height <= 80f);
         DrawCaption(ctx, r, look.caption, text, wPx, hPx, centred);
     }
 

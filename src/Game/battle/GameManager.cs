@@ -1,7 +1,7 @@
 namespace Lawan.Game;
 
 /// <summary>Manager of a fight while the top state is GAME.</summary>
-public class GameManager : MonoBehaviour
+public partial class GameManager : MonoBehaviour
 {
     const string csPREFAB = "Game/Prefabs/Game_UI";
 

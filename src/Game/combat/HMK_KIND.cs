@@ -1,5 +1,6 @@
 namespace Lawan.Game;
 
+// The files write a band's first value by its short name (HMK_GC), and read either name.
 /// <summary>Hit mark of an attack: five bands of eleven kinds (plain, guard crush, EX, EX large, super).</summary>
 public enum HMK_KIND
 {
@@ -15,8 +16,8 @@ public enum HMK_KIND
     HMK_IMPACT = 9,
     HMK_FIRE_L = 10,
 
-    HMGC_NONE = 11,
     HMK_GC = 11,
+    HMGC_NONE = 11,
     HMGC_HIT_S = 12,
     HMGC_HIT_L = 13,
     HMGC_ZAN_S = 14,
@@ -28,8 +29,8 @@ public enum HMK_KIND
     HMGC_IMPACT = 20,
     HMGC_FIRE_L = 21,
 
-    HMEX_NONE = 22,
     HMK_EX = 22,
+    HMEX_NONE = 22,
     HMEX_HIT_S = 23,
     HMEX_HIT_L = 24,
     HMEX_ZAN_S = 25,
@@ -41,8 +42,8 @@ public enum HMK_KIND
     HMEX_IMPACT = 31,
     HMEX_FIRE_L = 32,
 
-    HMEXL_NONE = 33,
     HMK_EXL = 33,
+    HMEXL_NONE = 33,
     HMEXL_HIT_S = 34,
     HMEXL_HIT_L = 35,
     HMEXL_ZAN_S = 36,
@@ -54,8 +55,8 @@ public enum HMK_KIND
     HMEXL_IMPACT = 42,
     HMEXL_FIRE_L = 43,
 
-    HMSP_NONE = 44,
     HMK_SP = 44,
+    HMSP_NONE = 44,
     HMSP_HIT_S = 45,
     HMSP_HIT_L = 46,
     HMSP_ZAN_S = 47,

@@ -150,9 +150,9 @@ public partial class DLManager : MonoBehaviour
                 if (load.isDone)
                 {
                     var bundle = load.TakeBundle();
+                    entry.stat = bundle != null ? DLSTAT.LOADED : DLSTAT.ERROR;
                     // Only the cached file is wanted here.
                     if (bundle != null) bundle.Unload(true);
-                    entry.stat = bundle != null ? DLSTAT.LOADED : DLSTAT.ERROR;
                     yield break;
                 }
                 if (elapsed >= cTIMEOUTMAX)

@@ -1,8 +1,178 @@
 namespace Lawan.Game;
 
-/// <summary>Sound effects, voices and music.</summary>
+/// <summary>Sound effects, voices and music; every sound is an object of its own that ends itself.</summary>
 public class SoundManager
 {
+    /// <summary>Music plays at this share of the music volume.</summary>
+    public const float BGM_VOLUME_DEF = 0.5f;
+
     /// <summary>Effect and voice clips preloaded for the current top state, by path-like name.</summary>
     public static Dictionary<string, AudioClip> sSEList = new(StringComparer.Ordinal);
+
+    const string csBGM_PATH = "Sound/";
+
+    /// <summary>Enters a preloaded clip; a name already in the table takes the new clip.</summary>
+    public static void AddSe(string name, AudioClip clip)
+    {
+        if (name == null) return;
+        // Loaders may run twice in one top state (a manager made again); that must not abort the load.
+        sSEList[name] = clip;
+    }
+
+    // ------------------------------------------------------------------ effects and voices
+
+    /// <summary>Prepares an effect from the table without starting it; null when the volume is 0 or the clip is missing.</summary>
+    public static PlaySoundScript CallSe(string name, float volume, bool loop)
+    {
+        if (volume == 0f) return null;
+        var go = new GameObject(name ?? "");
+        var source = AddSource(go);
+        AudioClip clip = null;
+        if (name != null) sSEList.TryGetValue(name, out clip);
+        if (clip == null)
+        {
+            Debug.Log("SE not preloaded: " + name);
+            EngineObject.DestroyImmediate(go);
+            return null;
+        }
+        source.clip = clip;
+        source.volume = volume;
+        source.loop = loop;
+        return go.AddComponent<PlaySoundScript>();
+    }
+
+    /// <summary>Plays an effect once at the effect volume.</summary>
+    public static void CallSe(string name)
+    {
+        var s = CallSe(name, SysManager.sVolumeSE, false);
+        if (s != null) s.PlayOneShot();
+    }
+
+    /// <summary>Plays an effect once at the effect volume times volume.</summary>
+    public static void CallSe(string name, float volume)
+    {
+        var s = CallSe(name, SysManager.sVolumeSE * volume, false);
+        if (s != null) s.PlayOneShot();
+    }
+
+    /// <summary>Starts a looping effect; it plays until PlayStop.</summary>
+    public static PlaySoundScript CallSeLoop(string name)
+    {
+        var s = CallSe(name, SysManager.sVolumeSE, true);
+        if (s != null) s.PlayLoop();
+        return s;
+    }
+
+    /// <summary>Plays an effect once through the reverb; the object stays for the tail.</summary>
+    public static void CallSeReverb(string name)
+    {
+        var s = CallSe(name, SysManager.sVolumeSE, false);
+        if (s == null) return;
+        AddReverb(s.gameObject);
+        s.PlayOneShotReverb();
+    }
+
+    /// <summary>Plays an effect once at a pitch.</summary>
+    public static void CallSePitch(string name, float pitch)
+    {
+        var s = CallSe(name, SysManager.sVolumeSE, false);
+        if (s == null) return;
+        s.PitchChange(pitch);
+        s.PlayOneShot();
+    }
+
+    /// <summary>Plays a voice once at the voice volume.</summary>
+    public static void CallVoice(string name)
+    {
+        var s = CallSe(name, SysManager.sVolumeVoice, false);
+        if (s != null) s.PlayOneShot();
+    }
+
+    /// <summary>Plays a voice once through the reverb.</summary>
+    public static void CallVoiceReverb(string name)
+    {
+        var s = CallSe(name, SysManager.sVolumeVoice, false);
+        if (s == null) return;
+        AddReverb(s.gameObject);
+        s.PlayOneShotReverb();
+    }
+
+    // ------------------------------------------------------------------ music
+
+    /// <summary>Starts looping music from "Sound/" + name; null when music is off or the clip is missing.</summary>
+    public static PlaySoundScript CallBgm(string name) => CallBgmLoop(name, true);
+
+    /// <summary>Starts music from "Sound/" + name, looping as asked; null when music is off or the clip is missing.</summary>
+    public static PlaySoundScript CallBgmLoop(string name, bool loop)
+    {
+        if (SysManager.sVolumeBGM == 0f) return null;
+        var go = new GameObject(name ?? "");
+        var source = AddSource(go);
+        var clip = Resources.Load<AudioClip>(csBGM_PATH + name);
+        if (clip == null)
+        {
+            Debug.Log("BGM file missing: " + name);
+            EngineObject.DestroyImmediate(go);
+            return null;
+        }
+        source.clip = clip;
+        source.volume = SysManager.sVolumeBGM * BGM_VOLUME_DEF;
+        source.loop = loop;
+        var s = go.AddComponent<PlaySoundScript>();
+        s.PlayLoop();
+        return s;
+    }
+
+    /// <summary>Plays intro once and then main looping, in one object; the script fades the intro source.</summary>
+    public static PlaySoundScript CallBgmIntro(string intro, string main)
+    {
+        if (SysManager.sVolumeBGM == 0f) return null;
+        float volume = SysManager.sVolumeBGM * BGM_VOLUME_DEF;
+        var go = new GameObject(main ?? "");
+        var introSource = AddSource(go);
+        var introClip = Resources.Load<AudioClip>(csBGM_PATH + intro);
+        if (introClip == null)
+        {
+            Debug.Log("BGM file missing: " + intro);
+            EngineObject.DestroyImmediate(go);
+            return null;
+        }
+        introSource.clip = introClip;
+        introSource.volume = volume;
+        introSource.loop = false;
+
+        var mainSource = AddSource(go);
+        var mainClip = Resources.Load<AudioClip>(csBGM_PATH + main);
+        if (mainClip == null)
+        {
+            Debug.Log("BGM file missing: " + main);
+            EngineObject.DestroyImmediate(go);
+            return null;
+        }
+        mainSource.clip = mainClip;
+        mainSource.volume = volume;
+        mainSource.loop = true;
+
+        var s = go.AddComponent<PlaySoundScript>();
+        introSource.Play();
+        // The loop takes over where the intro really ends, at the intro's own sample rate and pitch.
+        mainSource.PlayDelayed(PlaySoundScript.PlayLength(introClip, introSource.pitch));
+        return s;
+    }
+
+    // ------------------------------------------------------------------ helpers
+
+    static AudioSource AddSource(GameObject go)
+    {
+        var source = go.AddComponent<AudioSource>();
+        // Started by its script only; a re-enabled object must not replay it.
+        source.playOnAwake = false;
+        return source;
+    }
+
+    static void AddReverb(GameObject go)
+    {
+        var reverb = go.AddComponent<AudioReverbFilter>();
+        reverb.reverbPreset = AudioReverbPreset.Drugged;
+    }
 }

@@ -1,8 +1,16 @@
 namespace Lawan.Game;
 
 /// <summary>The shop screen.</summary>
-public class ShopMode : MonoBehaviour
+public class ShopMode : WindowBaseScript
 {
+    /// <summary>The screen number the switcher opened this screen for.</summary>
+    public MenuManager.eMENUUI mOpenUINo = MenuManager.eMENUUI.MENU_NONE_____;
+
+    public override void Start()
+    {
+        mOpenUINo = MenuManager.GetNowMenuID();
+    }
+
     /// <summary>One goods row of the server's shop list.</summary>
     public class SHOPINFO_NET
     {

@@ -26,6 +26,8 @@ public class UiProgressBar : MonoBehaviour
     /// <summary>Raw value before snapping to steps.</summary>
     protected float mValue = 1f;
 
+    // the scroll view this bar scrolls, if any
+    internal UiScrollView mScrollView;
     UiWidget mTrackOf;
     Rect mTrack;
     float mTrackZ;
@@ -79,6 +81,7 @@ public class UiProgressBar : MonoBehaviour
         mValue = v;
         ForceUpdate();
         if (before == value || !notify || !isActiveAndEnabled) return;
+        if (mScrollView != null) mScrollView.OnScrollBar();
         var prev = current;
         current = this;
         try { EventDelegate.Execute(onChange); }

@@ -57,7 +57,6 @@ public class UiScrollView : MonoBehaviour
     bool mIgnoreCallbacks;
     Vector3 mMomentum;
     UiProgressBar mHookedH, mHookedV;
-    Action mOnBar;
 
     /// <summary>The clipping panel on this object.</summary>
     public UiPanel panel { get { if (mPanel == null) mPanel = GetComponent<UiPanel>(); return mPanel; } }
@@ -154,6 +153,9 @@ public class UiScrollView : MonoBehaviour
         }
     }
 
+    /// <summary>Hooks the scroll bars set up in a template, so that code run in the creation frame can drive them.</summary>
+    public override void OnEnable() { HookBars(); }
+
     /// <summary>Hooks the scroll bars and shows them as the content needs.</summary>
     public override void Start()
     {
@@ -166,23 +168,22 @@ public class UiScrollView : MonoBehaviour
 
     void HookBars()
     {
-        mOnBar ??= OnScrollBar;
         if (!ReferenceEquals(mHookedH, horizontalScrollBar))
         {
-            if (mHookedH is not null) EventDelegate.Remove(mHookedH.onChange, mOnBar);
+            if (mHookedH is not null && ReferenceEquals(mHookedH.mScrollView, this)) mHookedH.mScrollView = null;
             mHookedH = horizontalScrollBar;
-            if (mHookedH is not null) EventDelegate.Add(mHookedH.onChange, mOnBar);
+            if (mHookedH is not null) mHookedH.mScrollView = this;
         }
         if (!ReferenceEquals(mHookedV, verticalScrollBar))
         {
-            if (mHookedV is not null) EventDelegate.Remove(mHookedV.onChange, mOnBar);
+            if (mHookedV is not null && ReferenceEquals(mHookedV.mScrollView, this)) mHookedV.mScrollView = null;
             mHookedV = verticalScrollBar;
-            if (mHookedV is not null) EventDelegate.Add(mHookedV.onChange, mOnBar);
+            if (mHookedV is not null) mHookedV.mScrollView = this;
         }
     }
 
     // A scroll bar moved by the player or by code scrolls the content to match.
-    void OnScrollBar()
+    internal void OnScrollBar()
     {
         if (mIgnoreCallbacks) return;
         float x = horizontalScrollBar != null ? horizontalScrollBar.value : 0f;
@@ -451,6 +452,6 @@ public class UiScrollView : MonoBehaviour
 
     internal override void OnCloned(Func<EngineObject, EngineObject> remap)
     {
-        mPanel = null; mHookedH = null; mHookedV = null; mOnBar = null; mBoundsFrame = -1;
+        mPanel = null; mHookedH = null; mHookedV = null; mBoundsFrame = -1;
     }
 }

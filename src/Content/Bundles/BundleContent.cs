@@ -1,0 +1,13 @@
+namespace Lawan.Content.Bundles;
+
+/// <summary>Every bundle of the download server, in download-list order (the list must begin with a "Sound" bundle).</summary>
+public static class BundleContent
+{
+    /// <summary>The bundles.</summary>
+    public static IReadOnlyList<ContentBundle> All { get; } = new[]
+    {
+        new ContentBundle("Sound/sys_se", 1, true, SoundBundles.FillSystem),
+        new ContentBundle("Sound/btl_se", 1, true, SoundBundles.FillBattle),
+        new ContentBundle("Menu/PlIconAtlas", 1, true, PlIconAtlasBundle.Fill),
+    };
+}

@@ -1,0 +1,93 @@
+namespace Lawan.Content.Bundles;
+
+/// <summary>The fighter-icon atlas "PlIconAtlas": one placeholder icon per fighter, "ico_pl0000" to "ico_pl0050", each showing its number.</summary>
+public static class PlIconAtlasBundle
+{
+    /// <summary>Asset name of the atlas inside the bundle.</summary>
+    public const string AtlasName = "PlIconAtlas";
+    /// <summary>Number of icons.</summary>
+    public const int IconCount = 51;
+    /// <summary>Side of one icon in pixels.</summary>
+    public const int IconSize = 64;
+
+    const int Columns = 8;
+
+    // 3x5 digit glyphs, one row per entry, top row first, bit 2 the left column.
+    static readonly int[][] sDigits =
+    {
+        new[] { 7, 5, 5, 5, 7 }, new[] { 2, 6, 2, 2, 7 }, new[] { 7, 1, 7, 4, 7 }, new[] { 7, 1, 7, 1, 7 },
+        new[] { 5, 5, 7, 1, 1 }, new[] { 7, 4, 7, 1, 7 }, new[] { 7, 4, 7, 5, 7 }, new[] { 7, 1, 1, 1, 1 },
+        new[] { 7, 5, 7, 5, 7 }, new[] { 7, 5, 7, 1, 7 },
+    };
+
+    /// <summary>Sprite name of a fighter's icon.</summary>
+    public static string SpriteName(int id) => "ico_pl" + id.ToString("D4", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Adds the atlas.</summary>
+    public static void Fill(AssetBundleBuilder b)
+    {
+        int rows = (IconCount + Columns - 1) / Columns;
+        var tex = new Texture2D(Columns * IconSize, rows * IconSize);
+        var sprites = new List<UiSpriteData>(IconCount);
+        for (int id = 0; id < IconCount; id++)
+        {
+            int x = id % Columns * IconSize, y = id / Columns * IconSize;
+            DrawIcon(tex, x, y, id);
+            sprites.Add(new UiSpriteData(SpriteName(id), x, y, IconSize, IconSize));
+        }
+        tex.Apply();
+        b.AddAtlas(AtlasName, tex, sprites);
+    }
+
+    static void DrawIcon(Texture2D tex, int left, int top, int id)
+    {
+        // Spread the hues so neighbouring fighters look different.
+        float hue = id * 0.618034f % 1f;
+        var fill = FromHue(hue, 0.55f, 0.85f);
+        var edge = FromHue(hue, 0.7f, 0.35f);
+        for (int y = 0; y < IconSize; y++)
+            for (int x = 0; x < IconSize; x++)
+            {
+                bool border = x < 3 || y < 3 || x >= IconSize - 3 || y >= IconSize - 3;
+                Put(tex, left + x, top + y, border ? edge : fill);
+            }
+        const int scale = 6, glyphW = 3 * scale, glyphH = 5 * scale, gap = scale;
+        int textW = glyphW * 2 + gap;
+        int tx = left + (IconSize - textW) / 2, ty = top + (IconSize - glyphH) / 2;
+        var ink = new Color32(255, 255, 255, 255);
+        var shadow = new Color32(20, 20, 30, 255);
+        int tens = id / 10 % 10, ones = id % 10;
+        DrawDigit(tex, tx + 2, ty + 2, tens, scale, shadow);
+        DrawDigit(tex, tx + glyphW + gap + 2, ty + 2, ones, scale, shadow);
+        DrawDigit(tex, tx, ty, tens, scale, ink);
+        DrawDigit(tex, tx + glyphW + gap, ty, ones, scale, ink);
+    }
+
+    static void DrawDigit(Texture2D tex, int left, int top, int digit, int scale, Color32 c)
+    {
+        var rows = sDigits[digit];
+        for (int r = 0; r < 5; r++)
+            for (int col = 0; col < 3; col++)
+            {
+                if ((rows[r] >> (2 - col) & 1) == 0) continue;
+                for (int dy = 0; dy < scale; dy++)
+                    for (int dx = 0; dx < scale; dx++)
+                        Put(tex, left + col * scale + dx, top + r * scale + dy, c);
+            }
+    }
+
+    // Image coordinates from the top-left; the texture keeps its rows from the bottom.
+    static void Put(Texture2D tex, int x, int y, Color32 c) => tex.SetPixel(x, tex.height - 1 - y, c);
+
+    static Color32 FromHue(float h, float s, float v)
+    {
+        float r = Channel(5f, h, s, v), g = Channel(3f, h, s, v), b = Channel(1f, h, s, v);
+        return new Color32((byte)(r * 255f), (byte)(g * 255f), (byte)(b * 255f), 255);
+    }
+
+    static float Channel(float n, float h, float s, float v)
+    {
+        float k = (n + h * 6f) % 6f;
+        return v - v * s * MathF.Max(0f, MathF.Min(MathF.Min(k, 4f - k), 1f));
+    }
+}

@@ -1,0 +1,208 @@
+using Lawan.Game;
+using static Lawan.Game.PLAYER_MOTION;
+using static Lawan.Game.DT_KIND;
+using static Lawan.Game.HMK_KIND;
+using static Lawan.Game.PLATTACK_COLL_NO;
+
+namespace Lawan.Content;
+
+/// <summary>
+/// Attack sequences and hit rows of the fighters: the reference fighter type 0, and tables made from its
+/// layout for the other types that have table rows (1 to 46).
+/// </summary>
+public static class FighterMoves
+{
+    /// <summary>Fighter types with data: the per-type tables have rows for 0 to 46 only.</summary>
+    public const int TYPE_DATA_MAX = 47;
+    /// <summary>Type 0's tables name attack ids 0 to 38.</summary>
+    public const int REFERENCE_SEQ_COUNT = 39;
+    /// <summary>The other types' tables name attack ids up to 40.</summary>
+    public const int GENERATED_SEQ_COUNT = 41;
+
+    // Cancel rights: a special, an EX special and a super may cut in.
+    const int CANCEL_ALL = 7;
+    const int CANCEL_SUPER = 4;
+    const int SE_LIGHT = 1, SE_HEAVY = 2, SE_SPECIAL = 3, SE_SUPER = 4;
+    // Actions of the attack interpreter that the data uses.
+    const int ACT_SHELL0 = 10, ACT_SHELL1 = 11, ACT_SHELL2 = 29, ACT_SPECIAL_START = 10000;
+
+    /// <summary>The tables of a fighter type; false for a type without table rows.</summary>
+    public static bool Build(int type, out PLATTACK_SEQ[][] seq, out PLATTACK_DATA[] data)
+    {
+        seq = null;
+        data = null;
+        if (type < 0 || type >= TYPE_DATA_MAX) return false;
+        var t = new Table();
+        Reference(t);
+        if (type != 0)
+        {
+            // Until each type has moves of its own it fights with type 0's, plus the two ids only others name.
+            t.Strike(39, PLMOTION_COMBO8_1, 5, 3, 12, t.Row(30, DT_HEAD_L, HMK_HIT_L, PLATTACK_COLL_HAND_R, 1.6f, new Vector3(0f, 0f, 3.5f), stop: 8, back: 2, piyo: 12, sp: 10, spNoHit: 2), SE_HEAVY);
+            t.Strike(40, PLMOTION_COMBO8_2, 6, 4, 14, t.Row(36, DT_BODY_L, HMK_HIT_L, PLATTACK_COLL_FOOT_R, 1.7f, new Vector3(0f, 5f, 4.5f), stop: 9, back: 2, piyo: 14, sp: 12, spNoHit: 2), SE_HEAVY);
+            t.PlaceOnOwner();
+        }
+        seq = t.Sequences();
+        data = t.Rows();
+        return true;
+    }
+
+    static void Reference(Table t)
+    {
+        // Basic attacks 0 to 9.
+        t.Strike(0, PLMOTION_N_PUNCH, 3, 3, 8, t.Row(20, DT_HEAD_S, HMK_HIT_S, PLATTACK_COLL_HAND_R, 1.5f, V(0f, 0f, 2.5f), stop: 6, piyo: 8, sp: 8, spNoHit: 1), SE_LIGHT);
+        t.Strike(1, PLMOTION_F_PUNCH, 5, 3, 12, t.Row(28, DT_HEAD_L, HMK_HIT_L, PLATTACK_COLL_HAND_R, 1.6f, V(0f, 0f, 3.5f), stop: 8, back: 2, piyo: 12, sp: 10, spNoHit: 1), SE_HEAVY);
+        t.Strike(2, PLMOTION_N_KICK, 5, 3, 12, t.Row(28, DT_BODY_S, HMK_HIT_S, PLATTACK_COLL_FOOT_R, 1.6f, V(0f, 5f, 4f), stop: 7, piyo: 10, sp: 9, spNoHit: 1), SE_LIGHT);
+        t.Strike(3, PLMOTION_F_KICK, 7, 4, 14, t.Row(36, DT_BODY_L, HMK_HIT_L, PLATTACK_COLL_FOOT_R, 1.7f, V(0f, 5.5f, 5f), stop: 9, back: 2, piyo: 14, sp: 12, spNoHit: 2), SE_HEAVY);
+        t.Strike(4, PLMOTION_S_PUNCH, 3, 3, 7, t.Row(15, DT_SIT_S, HMK_HIT_S, PLATTACK_COLL_HAND_R, 1.4f, V(0f, -3.5f, 2.5f), stop: 6, piyo: 6, sp: 6, spNoHit: 1), SE_LIGHT);
+        // The sweep must be guarded crouching.
+        t.Strike(5, PLMOTION_S_KICK, 6, 4, 16, t.Row(26, DT_DOWN_S, HMK_HIT_L, PLATTACK_COLL_FOOT_R, 1.6f, V(0f, 0.6f, 4.5f), stop: 8, back: 2, piyo: 10, guardOk: 1, sp: 10, spNoHit: 2), SE_HEAVY);
+        // Jump attacks hit high: a crouching guard does not stop them.
+        t.Strike(6, PLMOTION_UJ_PUNCH, 3, 9, 8, t.Row(24, DT_HEAD_S, HMK_HIT_S, PLATTACK_COLL_HAND_R, 1.5f, V(0f, -1.5f, 2.5f), stop: 7, piyo: 8, guardOk: 2, sp: 8, spNoHit: 1), SE_LIGHT);
+        t.Strike(7, PLMOTION_UJ_KICK, 4, 8, 8, t.Row(30, DT_HEAD_L, HMK_HIT_L, PLATTACK_COLL_FOOT_R, 1.7f, V(0f, 1f, 3.5f), stop: 8, back: 2, piyo: 12, guardOk: 2, sp: 10, spNoHit: 1), SE_HEAVY);
+        t.Strike(8, PLMOTION_FJ_PUNCH, 3, 10, 8, t.Row(26, DT_HEAD_S, HMK_HIT_S, PLATTACK_COLL_HAND_R, 1.6f, V(0f, -2f, 2.5f), stop: 7, piyo: 8, guardOk: 2, sp: 8, spNoHit: 1), SE_LIGHT);
+        t.Strike(9, PLMOTION_FJ_KICK, 4, 10, 8, t.Row(32, DT_HEAD_L, HMK_HIT_L, PLATTACK_COLL_FOOT_R, 1.8f, V(0f, 0f, 4f), stop: 8, back: 2, piyo: 12, guardOk: 2, sp: 10, spNoHit: 1), SE_HEAVY);
+
+        // Lever specials 10 to 14, in three phases of their clip.
+        t.Special(10, PLMOTION_COMBO1_0, 8, 4, 14, t.Row(40, DT_BODY_L, HMK_HIT_L, PLATTACK_COLL_HAND_R, 1.7f, V(0f, 0f, 4f), stop: 10, back: 3, piyo: 16, sp: 12, spNoHit: 2), CANCEL_ALL, 1, SE_HEAVY);
+        t.Special(11, PLMOTION_COMBO2_0, 5, 3, 10, t.Row(22, DT_SIT_S, HMK_HIT_S, PLATTACK_COLL_HAND_L, 1.5f, V(0f, -3.5f, 2.5f), stop: 7, piyo: 8, guardOk: 1, sp: 8, spNoHit: 1), CANCEL_ALL, 1, SE_LIGHT);
+        t.Special(12, PLMOTION_COMBO3_0, 9, 4, 16, t.Row(42, DT_HEAD_L, HMK_HIT_L, PLATTACK_COLL_FOOT_L, 1.8f, V(0f, 7f, 4f), stop: 10, back: 3, piyo: 16, sp: 12, spNoHit: 2), CANCEL_ALL, 1, SE_HEAVY);
+        t.Special(13, PLMOTION_COMBO4_0, 12, 4, 16, t.Row(46, DT_HEAD_L, HMK_HIT_L, PLATTACK_COLL_FOOT_R, 1.8f, V(0f, 6f, 4.5f), stop: 10, back: 3, piyo: 18, guardOk: 2, sp: 12, spNoHit: 2), CANCEL_ALL, 1, SE_HEAVY);
+        t.Special(14, PLMOTION_COMBO5_0, 5, 3, 12, t.Row(34, DT_BODY_S, HMK_HIT_S, PLATTACK_COLL_ARM_R, 1.6f, V(0f, 0f, 2.5f), stop: 8, back: 2, piyo: 12, sp: 10, spNoHit: 2), CANCEL_ALL, 1, SE_LIGHT);
+
+        // EX specials.
+        t.Special(15, PLMOTION_SPECIAL1_0, 4, 8, 22, t.Row(70, DT_UPPER, HMK_HIT_L, PLATTACK_COLL_HAND_R, 2f, V(0f, 2f, 2.5f), stop: 12, back: 3, vec: 2, piyo: 20, queke: 1, kezuri: 15, sp: 15, spNoHit: 4), CANCEL_SUPER, 0, SE_SPECIAL);
+        t.Special(16, PLMOTION_SPECIAL2_0, 8, 8, 16, t.Row(65, DT_BUTOBI, HMK_HIT_L, PLATTACK_COLL_HAND_R, 2.2f, V(0f, 0f, 5f), stop: 12, back: 3, vec: 1, piyo: 20, queke: 1, kezuri: 15, sp: 15, spNoHit: 4), CANCEL_SUPER, 0, SE_SPECIAL);
+        t.Launch(17, PLMOTION_SPECIAL3_0, 9, 2, 19, ACT_SHELL0, SE_SPECIAL, false);
+        // The projectile of slot 0: one hit, then gone.
+        t.Seq(18, S(0f, 99f, PLMOTION_N_PUNCH, t.Row(45, DT_BODY_L, HMK_FIRE_L, PLATTACK_COLL_ARM_L, 1.8f, Vector3.zero, stop: 10, back: 2, piyo: 15, kezuri: 20, sp: 15, spNoHit: 4)));
+        t.Seq(19,
+            S(0f, 6f, PLMOTION_SPECIAL4_0, sound: SE_SPECIAL),
+            S(6f, 10f, PLMOTION_SPECIAL4_1, t.Row(30, DT_BODY_S, HMK_HIT_S, PLATTACK_COLL_ARM_R, 1.8f, V(0f, 0f, 3f), stop: 8, piyo: 10, kezuri: 10, sp: 8, spNoHit: 3, id: 1), cancel: CANCEL_SUPER),
+            S(10f, 14f, PLMOTION_SPECIAL4_1, t.Row(40, DT_BODY_L, HMK_HIT_L, PLATTACK_COLL_ARM_R, 1.8f, V(0f, 0f, 3.5f), stop: 10, back: 3, piyo: 14, queke: 1, kezuri: 10, sp: 10, spNoHit: 3, id: 2), cancel: CANCEL_SUPER),
+            S(14f, 30f, PLMOTION_SPECIAL4_2));
+
+        // Guard crushes break either guard.
+        t.Special(20, PLMOTION_GBREAK_S, 10, 4, 16, t.Row(30, DT_GC_S, HMGC_HIT_S, PLATTACK_COLL_HAND_R, 1.8f, V(0f, 0f, 3.5f), stop: 12, back: 2, piyo: 20, guardOk: 3, sp: 10, spNoHit: 3), 0, 0, SE_SPECIAL, phases: false);
+        t.Special(21, PLMOTION_GBREAK_L, 14, 4, 18, t.Row(40, DT_GC_L, HMGC_HIT_L, PLATTACK_COLL_FOOT_R, 1.9f, V(0f, 5f, 4.5f), stop: 14, back: 3, piyo: 24, queke: 1, guardOk: 3, sp: 10, spNoHit: 3), 0, 0, SE_SPECIAL, phases: false);
+
+        // Counters: a wide catch window, then the follow-up that a caught attack starts (id + 1).
+        t.Counter(22, PLMOTION_ATEMI_0, PLMOTION_ATEMI_1, t.Row(50, DT_ATEMI, HMK_IMPACT, PLATTACK_COLL_SPINE, 3.5f, V(0f, 1f, 2f), stop: 14, back: 3, vec: 2, piyo: 20, queke: 2, sp: 15));
+        t.Counter(24, PLMOTION_ATEMI_S_0, PLMOTION_ATEMI_S_1, t.Row(50, DT_ATEMI, HMK_IMPACT, PLATTACK_COLL_SPINE, 3.5f, V(0f, -2f, 2f), stop: 14, back: 3, vec: 2, piyo: 20, queke: 2, sp: 15));
+
+        // Throws: the hit comes after the target's 8 frames of grace.
+        t.Throw(26, PLMOTION_NAGE1_0, t.Row(60, DT_BUTOBI, HMK_IMPACT, PLATTACK_COLL_SPINE, 3.5f, V(0f, 0f, 2.5f), stop: 10, back: 4, vec: 3, queke: 2, guardOk: 3, sp: 20));
+        t.Throw(27, PLMOTION_NAGE2_0, t.Row(55, DT_TOBI, HMK_IMPACT, PLATTACK_COLL_SPINE, 3.5f, V(0f, 0f, 2.5f), stop: 10, back: 4, vec: 4, queke: 2, guardOk: 3, sp: 20));
+
+        // Supers: the camera start, then a projectile (28, 30) or a rush (32). No SP comes back from them.
+        t.Launch(28, PLMOTION_SUPER1_0, 20, 2, 26, ACT_SHELL1, SE_SUPER, true);
+        t.Seq(29,
+            S(0f, 99f, PLMOTION_N_PUNCH, t.Row(40, DT_BODY_L, HMSP_HIT_L, PLATTACK_COLL_ARM_L, 2f, Vector3.zero, stop: 10, back: 2, piyo: 10, queke: 1, kezuri: 25, id: 1)),
+            S(1f, 99f, PLMOTION_N_PUNCH, t.Row(90, DT_DOWN_L, HMSP_BOM_L, PLATTACK_COLL_ARM_L, 3f, Vector3.zero, stop: 14, back: 3, piyo: 20, queke: 3, kezuri: 25, id: 2)));
+        t.Launch(30, PLMOTION_SUPER2_0, 20, 2, 28, ACT_SHELL2, SE_SUPER, true);
+        t.Seq(31,
+            S(0f, 99f, PLMOTION_N_PUNCH, t.Row(45, DT_BODY_S, HMSP_FIRE_L, PLATTACK_COLL_ARM_L, 2.2f, Vector3.zero, stop: 8, piyo: 10, queke: 1, kezuri: 25, id: 1)),
+            S(1f, 99f, PLMOTION_N_PUNCH, t.Row(45, DT_BODY_S, HMSP_FIRE_L, PLATTACK_COLL_ARM_L, 2.2f, Vector3.zero, stop: 8, piyo: 10, queke: 1, kezuri: 25, id: 2)),
+            S(2f, 99f, PLMOTION_N_PUNCH, t.Row(60, DT_BUTOBI, HMSP_BOM_L, PLATTACK_COLL_ARM_L, 2.6f, Vector3.zero, stop: 12, back: 3, vec: 1, piyo: 15, queke: 2, kezuri: 25, id: 3)));
+        t.Seq(32,
+            S(0f, 18f, PLMOTION_SUPER3_0, sound: SE_SUPER, action: ACT_SPECIAL_START),
+            S(18f, 22f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_R, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 1)),
+            S(22f, 26f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_L, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 2)),
+            S(26f, 30f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_FOOT_R, 2f, V(0f, 5f, 4.5f), stop: 6, piyo: 8, kezuri: 25, id: 3)),
+            S(30f, 36f, PLMOTION_SUPER3_2, t.Row(80, DT_BUTOBI, HMSP_BOM_L, PLATTACK_COLL_HAND_R, 2.4f, V(0f, 2f, 3.5f), stop: 16, back: 4, vec: 2, piyo: 20, queke: 3, kezuri: 25, id: 4)),
+            S(36f, 64f, PLMOTION_SUPER3_2));
+
+        // Links of the long combo.
+        t.Strike(33, PLMOTION_COMBO6_0, 5, 4, 12, t.Row(38, DT_BODY_L, HMK_HIT_L, PLATTACK_COLL_HAND_R, 1.7f, V(0f, 0f, 3.5f), stop: 9, back: 2, piyo: 12, sp: 10, spNoHit: 2), SE_HEAVY);
+        t.Strike(34, PLMOTION_COMBO7_0, 3, 3, 8, t.Row(18, DT_HEAD_S, HMK_HIT_S, PLATTACK_COLL_HAND_L, 1.5f, V(0f, 0f, 3f), stop: 6, piyo: 6, sp: 6, spNoHit: 1), SE_LIGHT);
+        t.Strike(35, PLMOTION_COMBO7_1, 3, 3, 8, t.Row(18, DT_HEAD_S, HMK_HIT_S, PLATTACK_COLL_HAND_R, 1.5f, V(0f, 0f, 3f), stop: 6, piyo: 6, sp: 6, spNoHit: 1), SE_LIGHT);
+        t.Strike(36, PLMOTION_COMBO8_0, 4, 3, 9, t.Row(24, DT_BODY_S, HMK_HIT_S, PLATTACK_COLL_FOOT_R, 1.6f, V(0f, 5f, 4f), stop: 7, piyo: 8, sp: 8, spNoHit: 1), SE_LIGHT);
+
+        // Entry and victory poses.
+        t.Seq(37, S(0f, 60f, PLMOTION_APPEAR));
+        t.Seq(38, S(0f, 75f, PLMOTION_WIN));
+    }
+
+    // Offsets are in the owner's frame: +z is forward.
+    static Vector3 V(float x, float y, float z) => new Vector3(x, y, z);
+
+    static PLATTACK_SEQ S(float from, float to, PLAYER_MOTION motion, int row = 0, int commandOk = 0, int cancel = 0,
+        int sound = 0, int action = 0, float blend = 0.1f)
+        => new PLATTACK_SEQ(from, to, blend, motion, row, commandOk, cancel, 0, sound, action);
+
+    sealed class Table
+    {
+        readonly List<PLATTACK_SEQ[]> mSeq = new();
+        // Row 0 is the no-hit row.
+        readonly List<PLATTACK_DATA> mRows = new() { new PLATTACK_DATA() };
+
+        public int Row(int pow, DT_KIND damage, HMK_KIND mark, PLATTACK_COLL_NO bone, float radius, Vector3 offset,
+            int stop = 8, int back = 1, int backGuard = 1, int vec = 0, int piyo = 10, int combo = 1, int queke = 0,
+            int kezuri = 0, int guardOk = 0, int sp = 0, int spNoHit = 0, int id = 1)
+        {
+            mRows.Add(new PLATTACK_DATA(pow, damage, stop, stop, mark, back, backGuard, vec, piyo, combo, queke, kezuri,
+                guardOk, sp, spNoHit, id, bone, radius, offset));
+            return mRows.Count - 1;
+        }
+
+        public void Seq(int id, params PLATTACK_SEQ[] steps)
+        {
+            if (id != mSeq.Count) throw new InvalidOperationException($"sequence {id} out of order");
+            var all = new PLATTACK_SEQ[steps.Length + 1];
+            steps.CopyTo(all, 0);
+            all[steps.Length] = new PLATTACK_SEQ(-1f, 0f, 0f, steps[^1].mAnmNo, 0, 0, 1, 0, 0, 0);
+            mSeq.Add(all);
+        }
+
+        // Wind-up, a live hit, recovery; the combo window is open from the hit on.
+        public void Strike(int id, PLAYER_MOTION m, int startup, int active, int recovery, int row, int sound) =>
+            Special(id, m, startup, active, recovery, row, CANCEL_ALL, 1, sound, phases: false);
+
+        // As a strike, each phase on the next sub-motion of its clip.
+        public void Special(int id, PLAYER_MOTION m, int startup, int active, int recovery, int row, int cancel,
+            int commandOk, int sound, bool phases = true)
+        {
+            int step = phases ? 1 : 0;
+            float a = startup, b = startup + active, c = b + recovery;
+            Seq(id,
+                S(0f, a, m, sound: sound),
+                S(a, b, m + step, row, commandOk, cancel),
+                S(b, c, m + 2 * step, 0, commandOk, cancel));
+        }
+
+        // A move that only fires a projectile: its no-hit SP is the projectile sequence's that follows it.
+        public void Launch(int id, PLAYER_MOTION m, int windup, int release, int recovery, int action, int sound, bool super)
+        {
+            Seq(id,
+                S(0f, windup, m, sound: sound, action: super ? ACT_SPECIAL_START : 0),
+                S(windup, windup + release, m + 1, action: action),
+                S(windup + release, windup + release + recovery, m + 2));
+        }
+
+        public void Counter(int id, PLAYER_MOTION stance, PLAYER_MOTION strike, int row)
+        {
+            Seq(id, S(0f, 3f, stance, sound: SE_SPECIAL), S(3f, 20f, stance, row), S(20f, 32f, stance));
+            Seq(id + 1, S(0f, 24f, strike));
+        }
+
+        public void Throw(int id, PLAYER_MOTION m, int row)
+        {
+            Seq(id, S(0f, 12f, m), S(12f, 16f, m + 1, row), S(16f, 40f, m + 2));
+        }
+
+        // Hits carried by the owner's own position, at the rest place of the bone they were made for:
+        // safe whatever sequence a projectile of the type starts.
+        public void PlaceOnOwner()
+        {
+            for (int i = 1; i < mRows.Count; i++)
+            {
+                var d = mRows[i];
+                if (d.mAttackBone == PLATTACK_COLL_ARM_L || d.mAttackBone == PLATTACK_COLL_MAX) continue;
+                d.mAttackOffset = FighterModel.RestPosition(PLATTACK_COLL_BONE_NAME.name[(int)d.mAttackBone]) + d.mAttackOffset;
+                d.mAttackBone = PLATTACK_COLL_MAX;
+            }
+        }
+
+        public PLATTACK_SEQ[][] Sequences() => mSeq.ToArray();
+        public PLATTACK_DATA[] Rows() => mRows.ToArray();
+    }
+}

@@ -1,0 +1,14 @@
+using Lawan.Game;
+
+namespace Lawan.Content;
+
+/// <summary>"Menu/Prefabs/DemoGame": stand-in for the post-fight sequence.</summary>
+public static class DemoGameTemplate
+{
+    public const string csPATH = "Menu/Prefabs/DemoGame";
+
+    public static void Register()
+    {
+        Resources.RegisterTemplate(csPATH, () => PlaceholderScreen.Build<DemoGame>("DemoGame"));
+    }
+}

@@ -1,0 +1,14 @@
+using Lawan.Game;
+
+namespace Lawan.Content;
+
+/// <summary>"Menu/Prefabs/TitlePrefab": stand-in for the title, mode select, option, credits and matchmaking screens.</summary>
+public static class TitlePrefabTemplate
+{
+    public const string csPATH = "Menu/Prefabs/TitlePrefab";
+
+    public static void Register()
+    {
+        Resources.RegisterTemplate(csPATH, () => PlaceholderScreen.Build<Title>("TitlePrefab"));
+    }
+}

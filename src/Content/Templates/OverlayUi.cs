@@ -1,0 +1,139 @@
+namespace Lawan.Content;
+
+/// <summary>What the fade layer and the dialog windows share: a render layer of their own, drawn by the fade layer's
+/// camera above every screen, and a small atlas of plain shapes that their sprites tint.</summary>
+/// <remarks>
+/// One camera for all of them: a camera per dialog would draw every dialog on the layer once more. The fade object
+/// lives for the whole run, so its camera is there whenever a dialog is. The fade's panel lies above every dialog
+/// panel, so a layer that is not clear also swallows the touches meant for a dialog.
+/// </remarks>
+public static class OverlayUi
+{
+    /// <summary>Name of the overlay's render layer.</summary>
+    public const string csLAYER = "UI_OVERLAY";
+    /// <summary>Number of the overlay's render layer.</summary>
+    public const int ciLAYER = 18;
+    /// <summary>Depth of the overlay camera: above the screens' and the fight's interface cameras.</summary>
+    public const float cfCAMERA_DEPTH = 50f;
+    /// <summary>Panel depth of a dialog frame; its scrolling text lies one above.</summary>
+    public const int ciDIALOG_PANEL_DEPTH = 50;
+    /// <summary>Panel depth of the fade layer and its error box, above every dialog.</summary>
+    public const int ciFADE_PANEL_DEPTH = 100;
+
+    /// <summary>Plain white, for solid tinted areas.</summary>
+    public const string csWHITE = "white";
+    /// <summary>A rounded window frame (nine-sliced).</summary>
+    public const string csWINDOW = "window";
+    /// <summary>A rounded button (nine-sliced).</summary>
+    public const string csBUTTON = "button";
+    /// <summary>A round close button with a cross.</summary>
+    public const string csCLOSE = "close";
+
+    const string csATLAS = "Common/Atlas/OverlayAtlas";
+    const int ciSHAPE = 32;
+
+    /// <summary>Names the layer and registers the atlas.</summary>
+    public static void Register()
+    {
+        LayerMask.Define(ciLAYER, csLAYER);
+        Resources.RegisterTemplate(csATLAS, BuildAtlas);
+    }
+
+    /// <summary>The shared atlas (one dormant copy).</summary>
+    public static UiAtlas Atlas()
+    {
+        var go = Resources.Load<GameObject>(csATLAS);
+        return go != null ? go.GetComponent<UiAtlas>() : null;
+    }
+
+    /// <summary>Adds a child sprite of the atlas.</summary>
+    public static UiSprite AddSprite(GameObject parent, string name, string spriteName, int depth, int width, int height, Color color)
+    {
+        var s = UiTools.AddSprite(parent, Atlas(), spriteName, depth);
+        s.gameObject.name = name;
+        s.type = spriteName == csWHITE ? UiSprite.Type.Simple : UiSprite.Type.Sliced;
+        s.width = width;
+        s.height = height;
+        s.color = color;
+        return s;
+    }
+
+    /// <summary>Adds a child label.</summary>
+    public static UiLabel AddLabel(GameObject parent, string name, int depth, int width, int height, int fontSize, Color color)
+    {
+        var l = UiTools.AddWidget<UiLabel>(parent, depth);
+        l.gameObject.name = name;
+        l.width = width;
+        l.height = height;
+        l.fontSize = fontSize;
+        l.color = color;
+        return l;
+    }
+
+    static GameObject BuildAtlas()
+    {
+        var go = new GameObject("OverlayAtlas");
+        var atlas = go.AddComponent<UiAtlas>();
+        var tex = new Texture2D(ciSHAPE * 4, ciSHAPE);
+        var white = new Color32(255, 255, 255, 255);
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++) Put(tex, x, y, white);
+        atlas.AddSprite(new UiSpriteData(csWHITE, 0, 0, 8, 8));
+
+        // frame: a lighter rim round a slightly darker face, so one tint gives both
+        DrawRounded(tex, ciSHAPE, 9, new Color32(255, 255, 255, 255), new Color32(200, 205, 215, 255), 3);
+        var window = new UiSpriteData(csWINDOW, ciSHAPE, 0, ciSHAPE, ciSHAPE);
+        window.SetBorder(12, 12, 12, 12);
+        atlas.AddSprite(window);
+
+        DrawRounded(tex, ciSHAPE * 2, 8, new Color32(120, 120, 120, 255), new Color32(255, 255, 255, 255), 2);
+        var button = new UiSpriteData(csBUTTON, ciSHAPE * 2, 0, ciSHAPE, ciSHAPE);
+        button.SetBorder(10, 10, 10, 10);
+        atlas.AddSprite(button);
+
+        DrawClose(tex, ciSHAPE * 3);
+        atlas.AddSprite(new UiSpriteData(csCLOSE, ciSHAPE * 3, 0, ciSHAPE, ciSHAPE));
+
+        tex.Apply();
+        atlas.texture = tex;
+        return go;
+    }
+
+    static void DrawRounded(Texture2D tex, int left, int radius, Color32 rim, Color32 face, int rimWidth)
+    {
+        for (int y = 0; y < ciSHAPE; y++)
+            for (int x = 0; x < ciSHAPE; x++)
+            {
+                float d = RoundedDistance(x + 0.5f, y + 0.5f, radius);
+                if (d > 0f) continue;
+                Put(tex, left + x, y, d > -rimWidth ? rim : face);
+            }
+    }
+
+    // Signed distance to the edge of a rounded square filling the shape cell (negative inside).
+    static float RoundedDistance(float x, float y, int radius)
+    {
+        float cx = Math.Clamp(x, radius, ciSHAPE - radius), cy = Math.Clamp(y, radius, ciSHAPE - radius);
+        float dx = x - cx, dy = y - cy;
+        if (dx == 0f && dy == 0f) return -MathF.Min(MathF.Min(x, ciSHAPE - x), MathF.Min(y, ciSHAPE - y));
+        return MathF.Sqrt(dx * dx + dy * dy) - radius;
+    }
+
+    static void DrawClose(Texture2D tex, int left)
+    {
+        var face = new Color32(255, 255, 255, 255);
+        var ink = new Color32(40, 40, 48, 255);
+        float c = ciSHAPE * 0.5f, r = c - 0.5f;
+        for (int y = 0; y < ciSHAPE; y++)
+            for (int x = 0; x < ciSHAPE; x++)
+            {
+                float px = x + 0.5f - c, py = y + 0.5f - c;
+                if (px * px + py * py > r * r) continue;
+                bool cross = MathF.Abs(MathF.Abs(px) - MathF.Abs(py)) < 2.2f && MathF.Abs(px) < 8.5f;
+                Put(tex, left + x, y, cross ? ink : face);
+            }
+    }
+
+    // Atlas rectangles run from the top of the image.
+    static void Put(Texture2D tex, int x, int y, Color32 c) => tex.SetPixel(x, tex.height - 1 - y, c);
+}

@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.IO.Hashing;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Lawan.Game;
+
+// The versioned download cache: bundle files kept on disk under a hash of name and version,
+// fetched over HTTP on a worker thread and polled from the main thread.
+public partial class DLManager
+{
+    static string sCacheFolder;
+
+    /// <summary>Folder of the download cache; defaults to "dlcache" in the preference store's folder.</summary>
+    public static string CacheFolder
+    {
+        get => sCacheFolder ?? Path.Combine(Prefs.Folder, "dlcache");
+        set => sCacheFolder = string.IsNullOrEmpty(value) ? null : value;
+    }
+
+    /// <summary>Deletes every bundle of the download cache and empties sDLList.</summary>
+    public static void CleanCache()
+    {
+        string root = CacheFolder;
+        try
+        {
+            if (Directory.Exists(root))
+            {
+                // Only our own files: the folder is a setting and may hold anything else.
+                foreach (var f in Directory.GetFiles(root, "*" + cEXT))
+                    if (IsCacheFileName(Path.GetFileName(f))) File.Delete(f);
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        sDLList.Clear();
+    }
+
+    /// <summary>False for names that could reach outside the download folders: "..", a backslash or a rooted path.</summary>
+    public static bool IsSafeName(string name)
+    {
+        if (name == null) return false;
+        if (name.Contains("..", StringComparison.Ordinal) || name.IndexOf('\\') >= 0) return false;
+        if (name.StartsWith('/') || Path.IsPathRooted(name)) return false;
+        if (name.Length >= 2 && name[1] == ':' && char.IsAsciiLetter(name[0])) return false;
+        return true;
+    }
+
+    // The list's names never become paths: the file is named after a hash of name and version.
+    internal static string CacheFile(string name, int ver)
+    {
+        var key = Encoding.UTF8.GetBytes(name + "\n" + ver.ToString(CultureInfo.InvariantCulture));
+        return Path.Combine(CacheFolder, Convert.ToHexStringLower(SHA256.HashData(key)) + cEXT);
+    }
+
+    static bool IsCacheFileName(string file)
+    {
+        if (file.Length != 64 + cEXT.Length || !file.EndsWith(cEXT, StringComparison.Ordinal)) return false;
+        for (int i = 0; i < 64; i++) if (!char.IsAsciiHexDigitLower(file[i])) return false;
+        return true;
+    }
+
+    /// <summary>CRC-32 of a file's bytes, as the download list gives it.</summary>
+    public static uint Crc(byte[] data) => Crc32.HashToUInt32(data);
+
+    // One load from the cache or the server. The worker touches nothing but its own task;
+    // the main thread polls isDone and makes the bundle.
+    sealed class BundleLoad : IDisposable
+    {
+        static readonly HttpClient sHttp = new() { Timeout = Timeout.InfiniteTimeSpan };
+
+        readonly CancellationTokenSource mCancel = new();
+        readonly Task<byte[]> mWork;
+
+        BundleLoad(Uri url, string cacheFile, uint crc)
+        {
+            var token = mCancel.Token;
+            mWork = Task.Run(() => Fetch(url, cacheFile, crc, token));
+        }
+
+        // Null when no request can be made.
+        public static BundleLoad Start(string name, int ver, uint crc)
+        {
+            if (!IsSafeName(name)) return null;
+            if (!Uri.TryCreate(MakeURL(name), UriKind.Absolute, out var url)) return null;
+            if (url.Scheme != Uri.UriSchemeHttp && url.Scheme != Uri.UriSchemeHttps) return null;
+            return new BundleLoad(url, CacheFile(name, ver), crc);
+        }
+
+        public bool isDone => mWork.IsCompleted;
+
+        // Main thread, once done: the bundle, or null when nothing usable arrived.
+        public AssetBundle TakeBundle()
+        {
+            if (!mWork.IsCompletedSuccessfully || mWork.Result == null) return null;
+            return AssetBundle.LoadFromMemory(mWork.Result);
+        }
+
+        public void Dispose() => mCancel.Cancel();
+
+        static async Task<byte[]> Fetch(Uri url, string cacheFile, uint crc, CancellationToken token)
+        {
+            var cached = ReadCached(cacheFile, crc);
+            if (cached != null) return cached;
+            byte[] data;
+            try
+            {
+                using var response = await sHttp.GetAsync(url, token).ConfigureAwait(false);
+                if (!response.IsSuccessStatusCode) return null;
+                data = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+            }
+            catch (HttpRequestException) { return null; }
+            catch (OperationCanceledException) { return null; }
+            catch (IOException) { return null; }
+            if (Crc(data) != crc) return null;
+            Store(cacheFile, data);
+            return data;
+        }
+
+        // A cached copy that no longer matches its CRC is fetched again.
+        static byte[] ReadCached(string file, uint crc)
+        {
+            try
+            {
+                if (!File.Exists(file)) return null;
+                var data = File.ReadAllBytes(file);
+                return Crc(data) == crc ? data : null;
+            }
+            catch (IOException) { return null; }
+            catch (UnauthorizedAccessException) { return null; }
+        }
+
+        // Written whole or not at all, so a crash never leaves half a file under a valid name.
+        static void Store(string file, byte[] data)
+        {
+            string temp = file + "." + Guid.NewGuid().ToString("N") + ".tmp";
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(file));
+                File.WriteAllBytes(temp, data);
+                File.Move(temp, file, true);
+            }
+            catch (IOException) { TryDelete(temp); }
+            catch (UnauthorizedAccessException) { TryDelete(temp); }
+        }
+
+        static void TryDelete(string file)
+        {
+            try { File.Delete(file); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+    }
+}

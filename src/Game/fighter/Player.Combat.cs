@@ -1,0 +1,62 @@
+namespace Lawan.Game;
+
+// What the hit resolution needs of a fighter: its projectile slots, the reactions it hands out, and the
+// resolution pass that the late step runs once per frame.
+public partial class Player
+{
+    /// <summary>Projectile slots; a projectile empties its own slot when it ends.</summary>
+    public Shell[] mShellWork = new Shell[SHELL_MAX];
+
+    /// <summary>Writes the position and facing into the fighter's object.</summary>
+    public void UpdatePlayerTransform()
+    {
+        // Facing from mDir until the fighter keeps its own turning angle (fighter issue).
+        transform.position = mPos;
+        transform.rotation = mDir == 1 ? sFaceLeft : sFaceRight;
+    }
+
+    static readonly Quaternion sFaceRight = Quaternion.Euler(0f, 90f, 0f);
+    static readonly Quaternion sFaceLeft = Quaternion.Euler(0f, -90f, 0f);
+
+    /// <summary>Hit reaction: ends the fighter's own attack; a full stun gauge also gives 60 invincible frames.</summary>
+    public void SetupDamage()
+    {
+        // Motion, knock-back and the stun effect belong to the fighter issue.
+        mMoveStatus = MOVESTATUS.MOVESTATUS_DAMAGE;
+        mAttackData.ClearAttackCollision();
+        mAtemiFlag = false;
+        if (mAttackData.mPiyoGauge >= PlayerData.PIYO_MAX) mMutekiTimer = 60;
+    }
+
+    /// <summary>KO: the fighter goes down and its attack ends.</summary>
+    public void SetupDead()
+    {
+        // The KO reaction's motion and one-time effects belong to the fighter issue.
+        mMoveStatus = MOVESTATUS.MOVESTATUS_DEAD;
+        mAttackData.ClearAttackCollision();
+        mAtemiFlag = false;
+        mDeadFlag = true;
+    }
+
+    /// <summary>Guard reaction to a guarded hit.</summary>
+    public void SetupGuardHit()
+    {
+        // Knock-back by mDamageData.mHitBackGuard and the guard-hit motion belong to the fighter issue.
+        mGuardFlag = true;
+    }
+
+    /// <summary>A counter caught an attack: 20 invincible frames and the counter's follow-up.</summary>
+    public void SetupAtemiSuccess()
+    {
+        mMutekiTimer = 20;
+        mAtemiFlag = false;
+        mAttackData.ClearAttackCollision();
+        mAttackData.InitAttackCollision(mAttackID + 1);
+    }
+
+    /// <summary>The throw check between slots 0 and 1.</summary>
+    public void NageCheck()
+    {
+        // Throws belong to the fighter issue.
+    }
+}

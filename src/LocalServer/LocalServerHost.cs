@@ -1,0 +1,70 @@
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+
+namespace Lawan.LocalServer;
+
+/// <summary>The local server, run in this process on a loopback port (the program and tests) or on its own (Program).</summary>
+public sealed class LocalServerHost
+{
+    /// <summary>Path of the download folder below the base URL.</summary>
+    public const string DownloadPath = "dl/";
+
+    readonly WebApplication mApp;
+
+    /// <summary>Base URL, such as "http://127.0.0.1:5080/".</summary>
+    public string BaseUrl { get; }
+
+    /// <summary>Base URL of the download list and bundles, ending with "/".</summary>
+    public string DownloadUrl => BaseUrl + DownloadPath;
+
+    /// <summary>Folder the packer's output is copied to beside the program.</summary>
+    public static string DefaultBundleFolder => Path.Combine(AppContext.BaseDirectory, "bundles");
+
+    LocalServerHost(WebApplication app, string baseUrl)
+    {
+        mApp = app;
+        BaseUrl = baseUrl;
+    }
+
+    /// <summary>Starts a server on the loopback port (0 picks a free one) serving bundleFolder (null: the packed bundles beside the program).</summary>
+    public static LocalServerHost Start(int port = 0, string bundleFolder = null)
+    {
+        if (port < 0 || port > 65535) throw new ArgumentOutOfRangeException(nameof(port));
+        var app = Build(Array.Empty<string>(), port, bundleFolder);
+        app.StartAsync().GetAwaiter().GetResult();
+        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
+        string address = addresses?.Addresses.FirstOrDefault() ?? "http://127.0.0.1:" + port;
+        return new LocalServerHost(app, address.TrimEnd('/') + "/");
+    }
+
+    /// <summary>Stops the server and frees its port.</summary>
+    public void Stop()
+    {
+        mApp.StopAsync().GetAwaiter().GetResult();
+        mApp.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+
+    // port null: the address comes from the command line (--urls) or the environment.
+    internal static WebApplication Build(string[] args, int? port, string bundleFolder)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            Args = args,
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        if (port != null)
+        {
+            builder.WebHost.UseUrls("http://127.0.0.1:" + port.Value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // Inside the game: no console messages and no hold on Ctrl+C, which belongs to the program.
+            builder.Logging.SetMinimumLevel(LogLevel.Warning);
+            builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        }
+        else
+        {
+            builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        }
+        var app = builder.Build();
+        app.MapDownloadRoutes(bundleFolder ?? DefaultBundleFolder);
+        return app;
+    }
+}
