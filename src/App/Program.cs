@@ -1,5 +1,7 @@
 using Lawan.Engine;
 using Lawan.Engine.RaylibBackend;
+using Lawan.Game;
+using Lawan.LocalServer;
 
 namespace Lawan.App;
 
@@ -21,7 +23,17 @@ public static class Program
             return 2;
         }
         if (options.Help) { Console.WriteLine(ProgramOptions.Usage); return 0; }
-        return options.Headless ? RunHeadless(options.Frames) : RunWindow(options);
+        LocalServerHost local = null;
+        string server = options.Server;
+        if (server == null)
+        {
+            local = LocalServerHost.Start();
+            server = local.BaseUrl;
+        }
+        if (!server.EndsWith('/')) server += "/";
+        DLManager.sServer = server + LocalServerHost.DownloadPath;
+        try { return options.Headless ? RunHeadless(options.Frames) : RunWindow(options); }
+        finally { local?.Stop(); }
     }
 
     // No window and no graphics call at all: the frames step as in the tests.

@@ -14,7 +14,11 @@ public sealed class ProgramOptions
         + "  (no options)          open the game window\n"
         + "  --headless            run without a window or any graphics\n"
         + "  --frames N            stop after N frames (30 a second; default 30 with --headless or --screenshot)\n"
-        + "  --screenshot FILE.png save the window after the last frame as a PNG, then stop";
+        + "  --screenshot FILE.png save the window after the last frame as a PNG, then stop\n"
+        + "  --server URL          use the game server at URL (also " + ServerVariable + "); without it a local one starts on loopback";
+
+    /// <summary>Environment variable naming the game server's base address.</summary>
+    public const string ServerVariable = "LAWAN_SERVER";
 
     /// <summary>Run without a window.</summary>
     public bool Headless { get; private set; }
@@ -22,6 +26,8 @@ public sealed class ProgramOptions
     public int Frames { get; private set; }
     /// <summary>PNG file for the screenshot, or null.</summary>
     public string Screenshot { get; private set; }
+    /// <summary>Base address of the game's server, or null to start the built-in one on loopback.</summary>
+    public string Server { get; private set; }
     /// <summary>The usage text was asked for.</summary>
     public bool Help { get; private set; }
     /// <summary>What is wrong with the command line, or null.</summary>
@@ -50,8 +56,23 @@ public sealed class ProgramOptions
                         return o.Fail("--screenshot saves PNG files: the name must end in .png");
                     o.Screenshot = args[++i];
                     break;
+                case "--server":
+                    if (i + 1 >= args.Length || !Uri.TryCreate(args[i + 1], UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
+                        return o.Fail("--server needs an http or https address");
+                    o.Server = args[++i];
+                    break;
                 default:
                     return o.Fail("unknown option " + args[i]);
+            }
+        }
+        if (o.Server == null)
+        {
+            var env = Environment.GetEnvironmentVariable(ServerVariable);
+            if (!string.IsNullOrWhiteSpace(env))
+            {
+                if (!Uri.TryCreate(env, UriKind.Absolute, out var u) || (u.Scheme != "http" && u.Scheme != "https"))
+                    return o.Fail(ServerVariable + " must be an http or https address");
+                o.Server = env;
             }
         }
         if (o.Headless && o.Screenshot != null) return o.Fail("--screenshot needs the window; it cannot go with --headless");

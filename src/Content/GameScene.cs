@@ -30,6 +30,7 @@ public static class GameScene
         LayerMask.Define(17, "UI_FRONT");
 
         JsonStrSubTemplate.Register();
+        BootManagerTemplate.Register();
         TitlePrefabTemplate.Register();
         CharSelPrefabTemplate.Register();
         DemoGameTemplate.Register();
@@ -42,6 +43,7 @@ public static class GameScene
         OverlayUi.Register();
         UiFadeTemplate.Register();
         WindowLabelTemplate.Register();
+        ShellTemplates.Register();
 
         // Bare managers until their full templates are written; a full one registered above wins.
         RegisterIfMissing(csBOOT_MANAGER, () => Bare<BootManager>("BootManager"));

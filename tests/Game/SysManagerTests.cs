@@ -37,9 +37,11 @@ public class SysManagerTests : IDisposable
     }
 
     // Runs until the boot has handed over and the menu manager stands.
+    // (the boot's own download road is covered by the start-up tests; here the menu is asked for directly)
     void ToMenu()
     {
         Boot();
+        SysManager.SetRNo(eRNO.MENU, eRNO.INIT);
         Assert.True(mHost.StepUntil(() => sRNo[0] == eRNO.MENU && sRNo[1] == eRNO.MOVE, 10));
     }
 
@@ -81,6 +83,7 @@ public class SysManagerTests : IDisposable
         var boot = sManager;
         Assert.True(Holds<BootManager>(boot));
 
+        SysManager.SetRNo(eRNO.MENU, eRNO.INIT);
         Assert.True(mHost.StepUntil(() => sRNo[0] == eRNO.MENU, 10));
         mHost.Step();
         Assert.True(boot == null);

@@ -542,4 +542,20 @@ public class UtilityTests
 
     static void AssertNear(Vector3 expected, Vector3 actual)
         => Assert.True((expected - actual).magnitude < Tol, $"{actual} instead of {expected}");
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    [InlineData(3.0e10f)]
+    [InlineData(-3.0e10f)]
+    public void Angle_folding_ends_for_huge_and_infinite_angles(float angle)
+    {
+        float a = EtcUtilScript.AngleIn0_360(angle);
+        float b = EtcUtilScript.AngleIn180_180(angle);
+        Assert.InRange(a, 0f, 360f);
+        Assert.InRange(b, -180f, 180f);
+        EtcUtilScript.LerpDegAngleLimit(angle, 10f, 5f);
+        EtcUtilScript.LerpDegAngleRatio(angle, 10f, 0.5f);
+    }
 }

@@ -45,8 +45,8 @@ public static class WindowLabelTemplate
         var panel = UiTools.AddChild(root, "Panel");
         panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
 
-        int height = withRow ? 320 : 260;
-        int viewHeight = withRow ? 150 : 170;
+        int height = withRow ? 300 : 260;
+        int viewHeight = withRow ? 130 : 170;
         float viewTop = height * 0.5f - 30f;
 
         var bg = OverlayUi.AddSprite(panel, "bg", OverlayUi.csWINDOW, 0, ciWIDTH, height, sFrame);

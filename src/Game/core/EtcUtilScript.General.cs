@@ -93,6 +93,7 @@ public partial class EtcUtilScript
     public static float AngleIn0_360(float angle)
     {
         if (angle >= 0f && angle < 360f) return angle;
+        angle = Tame(angle);
         while (angle <= 0f) angle += 360f;
         while (angle >= 360f) angle -= 360f;
         return angle;
@@ -102,6 +103,7 @@ public partial class EtcUtilScript
     public static float AngleIn180_180(float angle)
     {
         if (angle >= -180f && angle < 180f) return angle;
+        angle = Tame(angle);
         while (angle <= -180f) angle += 360f;
         while (angle >= 180f) angle -= 360f;
         return angle;
@@ -124,8 +126,18 @@ public partial class EtcUtilScript
     }
 
     // Brings both into 0..360 and moves FromA a turn over when the other way round is shorter; false when equal.
+    // Stepping by 360 never ends for an infinite angle, nor for one so large that adding 360 changes
+    // nothing; fold such values first (a garbled peer value must not hang the frame).
+    static float Tame(float angle)
+    {
+        if (!float.IsFinite(angle)) return 0f;
+        return MathF.Abs(angle) > 36000f ? angle % 360f : angle;
+    }
+
     static bool ShortWay(ref float FromA, ref float ToA)
     {
+        FromA = Tame(FromA);
+        ToA = Tame(ToA);
         while (FromA < 0f) FromA += 360f;
         while (FromA > 360f) FromA -= 360f;
         while (ToA < 0f) ToA += 360f;

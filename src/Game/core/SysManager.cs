@@ -639,6 +639,9 @@ public partial class SysManager : MonoBehaviour
     internal static void ResetStatics()
     {
         InitStatics();
+        MenuManager.ResetStatics();
+        FadeManager.ResetStatics();
+        GameManager.ResetStatics();
     }
 
     // ------------------------------------------------------------------ lifecycle

@@ -7,6 +7,57 @@ public partial class Player
     /// <summary>Projectile slots; a projectile empties its own slot when it ends.</summary>
     public Shell[] mShellWork = new Shell[SHELL_MAX];
 
+    /// <summary>
+    /// The frame's hit resolution, from the late step once this fighter is marked finished: it runs from
+    /// whichever fighter finishes last, so exactly once per frame.
+    /// </summary>
+    public void UpdateHitResolution()
+    {
+        var slots = GameManager.soPlayer;
+        if (SysManager.sGameMode == SysManager.eGAMEMODE.HERO
+            && (SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_NORMAL
+                || SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_SHUTTER))
+        {
+            if (slots[0] != null) slots[0].UpdatePlayerTransform();
+            int done = 0;
+            for (int k = 0; k < slots.Length; k++)
+            {
+                var pl = slots[k];
+                if (pl == null) { done++; continue; }
+                if (!pl.mLateUpdateFinish) continue;
+                PlayerData.CalcAttackCollisionOffset(pl.mAttackData);
+                done++;
+            }
+            if (done < slots.Length) return;
+
+            for (int k = 0; k < slots.Length; k++)
+            {
+                var pl = slots[k];
+                if (pl == null) continue;
+                PlayerData.UpdatePlayerPushHeroMode(k);
+                pl.UpdatePlayerTransform();
+                if (k == 0) continue;
+                PlayerData.ShellCheckHeroMode(k);
+                PlayerData.AtemiCheckHeroMode(k);
+            }
+            PlayerData.HitCheckHeroMode(0);
+            PlayerData.ExshlCheckHeroMode();
+            return;
+        }
+
+        if (mVsPlayer == null || !mVsPlayer.mLateUpdateFinish) return;
+        if (slots[0] != null) PlayerData.CalcAttackCollisionOffset(slots[0].mAttackData);
+        if (slots[1] != null) PlayerData.CalcAttackCollisionOffset(slots[1].mAttackData);
+        PlayerData.UpdatePlayerPush();
+        UpdatePlayerTransform();
+        mVsPlayer.UpdatePlayerTransform();
+        NageCheck();
+        PlayerData.ShellCheck();
+        PlayerData.AtemiCheck();
+        PlayerData.HitCheck();
+        if (SysManager.sGameMode == SysManager.eGAMEMODE.HERO) PlayerData.ExshlCheckHeroMode();
+    }
+
     /// <summary>Writes the position and facing into the fighter's object.</summary>
     public void UpdatePlayerTransform()
     {

@@ -1,0 +1,362 @@
+namespace Lawan.Game;
+
+// The frame's contacts between the fighters in GameManager.soPlayer and their projectiles: attack points,
+// push-apart, projectile clashes, counters and hits, one-on-one and in the hero-mode field fights.
+public partial class PlayerData
+{
+    const int SLOT_MAX = 7;
+    // Below this height a fighter is out of the push-apart for the frame.
+    const float PUSH_FLOOR_Y = -5.0f;
+    const float PUSH_AIR_LIFT = 2.0f;
+    const float PUSH_ORDER_GAP = 0.01f;
+
+    // Judge results per fighter slot, reused every frame.
+    static readonly int[] sJudgeResult = new int[SLOT_MAX];
+
+    enum ClashClass { Plain, Crush, Super }
+
+    /// <summary>Refreshes pldata's attack point from its current hit; nothing when no hit row is current.</summary>
+    public static void CalcAttackCollisionOffset(PlayerData pldata)
+    {
+        if (pldata == null || pldata.mDataNow == null || pldata.mParent == null) return;
+        pldata.mAttackOffset = AttackPoint(pldata, pldata.mParent);
+    }
+
+    // ------------------------------------------------------------------ push-apart
+
+    /// <summary>Keeps the bodies of slots 0 and 1 from overlapping along x.</summary>
+    public static void UpdatePlayerPush()
+    {
+        var slots = GameManager.soPlayer;
+        PushApart(slots[0], slots[1]);
+    }
+
+    /// <summary>Push-apart of the hero and slot emId; with emId 0 it only refreshes the hero's push record.</summary>
+    public static void UpdatePlayerPushHeroMode(int emId)
+    {
+        var slots = GameManager.soPlayer;
+        PushApart(slots[0], slots[emId]);
+    }
+
+    static void PushApart(Player A, Player B)
+    {
+        if (A == null || B == null) return;
+        var PA = A.mAttackData;
+        var PB = B.mAttackData;
+        var SA = PA.mPushSphere;
+        var SB = PB.mPushSphere;
+        if (SA == null || SB == null) return;
+
+        Vector3 posA = SA.transform.position;
+        Vector3 posB = SB.transform.position;
+        float oldA = PA.mOldPushPos.x, oldB = PB.mOldPushPos.x;
+        bool jA = PA.mOldJumpFlag, jB = PB.mOldJumpFlag;
+        PA.mOldPushPos = posA;
+        PB.mOldPushPos = posB;
+        PA.mOldJumpFlag = A.mJumpFlag;
+        PB.mOldJumpFlag = B.mJumpFlag;
+
+        // A fighter thrown below the floor counts as airborne next time, so its landing side is taken fresh.
+        if (A.mPos.y < PUSH_FLOOR_Y) { PA.mOldJumpFlag = true; return; }
+        if (B.mPos.y < PUSH_FLOOR_Y) { PB.mOldJumpFlag = true; return; }
+        if (A.mNoPushFlag || B.mNoPushFlag) return;
+
+        Vector3 cA = SA.center, cB = SB.center;
+        float rA = SA.radius, rB = SB.radius;
+        float hA = posA.y + cA.y + (A.mJumpFlag ? PUSH_AIR_LIFT : 0f);
+        float hB = posB.y + cB.y + (B.mJumpFlag ? PUSH_AIR_LIFT : 0f);
+
+        bool aLeft;
+        if (!A.mJumpFlag && !B.mJumpFlag)
+        {
+            // Grounded fighters keep the sides they had, so they never walk through each other; after a
+            // landing the current positions decide, so a jump over the other ends on the far side.
+            aLeft = jA || jB ? posA.x < posB.x : oldA < oldB;
+        }
+        else if (A.mJumpFlag && B.mJumpFlag)
+        {
+            aLeft = oldA < oldB;
+        }
+        else
+        {
+            float dh = hA - hB;
+            if (dh < 0f) dh = -dh;
+            if (dh >= rA + rB) return;
+            aLeft = posA.x < posB.x;
+        }
+
+        float eA, eB;
+        if (aLeft)
+        {
+            eA = posA.x + cA.x + rA;
+            eB = posB.x - cB.x - rB;
+            if (eA <= eB) return;
+        }
+        else
+        {
+            eA = posA.x - cA.x - rA;
+            eB = posB.x + cB.x + rB;
+            if (eB <= eA) return;
+        }
+        float mid = (eA + eB) * 0.5f;
+        float dA = mid - eA, dB = mid - eB;
+        A.mPos.x += dA;
+        B.mPos.x += dB;
+        PA.mOldPushPos.x += dA;
+        PB.mOldPushPos.x += dB;
+
+        if (aLeft && A.mPos.x > B.mPos.x)
+        {
+            B.mPos.x = A.mPos.x + PUSH_ORDER_GAP;
+            PB.mOldPushPos.x = PA.mOldPushPos.x + PUSH_ORDER_GAP;
+        }
+        else if (!aLeft && B.mPos.x > A.mPos.x)
+        {
+            A.mPos.x = B.mPos.x + PUSH_ORDER_GAP;
+            PA.mOldPushPos.x = PB.mOldPushPos.x + PUSH_ORDER_GAP;
+        }
+    }
+
+    // ------------------------------------------------------------------ projectile clashes
+
+    /// <summary>Clashes between the projectiles of slot 0 and those of slot 1.</summary>
+    public static void ShellCheck()
+    {
+        var slots = GameManager.soPlayer;
+        ShellClash(slots[0], slots[1]);
+    }
+
+    /// <summary>Clashes between the hero's projectiles and those of slot emId.</summary>
+    public static void ShellCheckHeroMode(int emId)
+    {
+        var slots = GameManager.soPlayer;
+        ShellClash(slots[0], slots[emId]);
+    }
+
+    static void ShellClash(Player A, Player B)
+    {
+        if (A == null || B == null || A.mShellWork == null || B.mShellWork == null) return;
+        for (int i = 0; i < A.mShellWork.Length; i++)
+        {
+            var a = A.mShellWork[i];
+            if (a == null || a.mAttackData == null) continue;
+            for (int j = 0; j < B.mShellWork.Length; j++)
+            {
+                var b = B.mShellWork[j];
+                if (b == null || b.mAttackData == null || b.mAttackData.mDataNow == null) continue;
+                var pa = a.mAttackData;
+                var pb = b.mAttackData;
+                // An ended projectile has no current hit and meets nothing more.
+                if (pa.mDataNow == null) break;
+                var sa = FirstSphere(pa.mDamageSphere);
+                var sb = FirstSphere(pb.mDamageSphere);
+                if (sa == null || sb == null) continue;
+
+                Vector3 ca = a.mPos + sa.center;
+                Vector3 cb = b.mPos + sb.center;
+                float dx = ca.x - cb.x, dy = ca.y - cb.y, r = sa.radius + sb.radius;
+                if (!(dx * dx + dy * dy < r * r)) continue;
+
+                var ka = Classify(pa.mDataNow);
+                var kb = Classify(pb.mDataNow);
+                bool endA, endB;
+                int effect = -1;
+                if (ka == ClashClass.Crush || kb == ClashClass.Crush)
+                {
+                    // Two guard crushes pass through each other; one against anything else takes both, silently.
+                    if (ka == kb) continue;
+                    endA = endB = true;
+                }
+                else if (ka == kb)
+                {
+                    endA = endB = true;
+                    effect = (int)(ka == ClashClass.Super ? EffectManager.EFCNO.ShellDie_SP : EffectManager.EFCNO.ShellDie);
+                }
+                else
+                {
+                    // A super wins against a plain one and keeps its own hit.
+                    endA = ka == ClashClass.Plain;
+                    endB = !endA;
+                    effect = (int)EffectManager.EFCNO.ShellDie;
+                }
+
+                // Both record what beat them before either is cleared.
+                var hitA = pa.mDataNow;
+                var hitB = pb.mDataNow;
+                if (endA) a.mDamageData = hitB;
+                if (endB) b.mDamageData = hitA;
+                if (endA) { pa.ClearAttackCollision(); pa.mHitFlag = 3; }
+                if (endB) { pb.ClearAttackCollision(); pb.mHitFlag = 3; }
+
+                var mgr = GameManager.sEffMgr;
+                if (effect >= 0 && mgr != null)
+                {
+                    var mid = new Vector3((a.mPos.x + b.mPos.x) * 0.5f, (a.mPos.y + b.mPos.y) * 0.5f, HIT_MARK_Z);
+                    mgr.CallEffect(effect, mid, false);
+                }
+            }
+        }
+    }
+
+    static SphereCollider FirstSphere(SphereCollider[] spheres) =>
+        spheres != null && spheres.Length > 0 ? spheres[0] : null;
+
+    static ClashClass Classify(PLATTACK_DATA h)
+    {
+        int mark = (int)h.mHitMark;
+        if (mark > 43) return ClashClass.Super;
+        // Only the band's first value crushes; the other guard-crush marks clash as plain ones.
+        if (mark == (int)HMK_KIND.HMK_GC) return ClashClass.Crush;
+        return ClashClass.Plain;
+    }
+
+    // ------------------------------------------------------------------ counters
+
+    /// <summary>Counter check between slots 0 and 1.</summary>
+    public static void AtemiCheck()
+    {
+        var slots = GameManager.soPlayer;
+        CounterPair(slots[0], slots[1]);
+    }
+
+    /// <summary>Counter check between the hero and slot emId.</summary>
+    public static void AtemiCheckHeroMode(int emId)
+    {
+        var slots = GameManager.soPlayer;
+        CounterPair(slots[0], slots[emId]);
+    }
+
+    // Runs even under the special-move camera.
+    static void CounterPair(Player F0, Player F1)
+    {
+        if (F0 == null || F1 == null) return;
+        if (F0.mAtemiFlag && AtemiCheckSub(F0, F1) != 0)
+        {
+            F0.SetupAtemiSuccess();
+            React(F1);
+        }
+        else if (F1.mAtemiFlag && AtemiCheckSub(F1, F0) != 0)
+        {
+            F1.SetupAtemiSuccess();
+            React(F0);
+        }
+    }
+
+    // ------------------------------------------------------------------ hits
+
+    /// <summary>Hits between slots 0 and 1, both ways, then the reactions (slot 1 first).</summary>
+    public static void HitCheck()
+    {
+        var slots = GameManager.soPlayer;
+        var F0 = slots[0];
+        var F1 = slots[1];
+        if (F0 == null || F1 == null) return;
+        if (IsHeld(F0) || IsHeld(F1)) return;
+
+        // Both judges run before any reaction, so a trade lands both hits.
+        int r1 = Judge(F0, F1, true);
+        int r0 = Judge(F1, F0, true);
+        if (r1 != 0) React(F1);
+        if (r0 != 0) React(F0);
+    }
+
+    /// <summary>Hits of the hero against every enemy and of every enemy against the hero, then the reactions.</summary>
+    public static void HitCheckHeroMode(int emId)
+    {
+        // Called with 0; it always takes all six enemy slots at once.
+        _ = emId;
+        var slots = GameManager.soPlayer;
+        for (int k = 0; k < SLOT_MAX; k++)
+            if (slots[k] != null && IsHeld(slots[k])) return;
+
+        ClearResults();
+        var hero = slots[0];
+        if (hero != null)
+        {
+            // Field fights know no invincibility and no counter stance here.
+            for (int k = 1; k < SLOT_MAX; k++)
+                if (slots[k] != null) sJudgeResult[k] |= Judge(hero, slots[k], false);
+            for (int k = 1; k < SLOT_MAX; k++)
+                if (slots[k] != null) sJudgeResult[0] |= Judge(slots[k], hero, false);
+        }
+        ReactFieldSlots();
+    }
+
+    /// <summary>Hits of the hero-mode EX projectiles, then the reactions.</summary>
+    public static void ExshlCheckHeroMode()
+    {
+        var slots = GameManager.soPlayer;
+        var hero = slots[0];
+        if (hero != null && IsHeld(hero)) return;
+
+        ClearResults();
+        var exshl = GameManager.sExshl;
+        if (hero != null && exshl != null)
+        {
+            var own = hero.mPlID >= 0 && hero.mPlID < exshl.Length ? exshl[hero.mPlID] : null;
+            if (own != null && own.mAttackData != null && own.mAttackData.mSeqNow != null)
+            {
+                for (int k = 1; k < SLOT_MAX; k++)
+                    if (slots[k] != null) sJudgeResult[k] |= HitCheckSub(hero.mPlID, own.transform, own.mAttackData, slots[k]);
+            }
+            // The slot stands for the attacker, whether or not its fighter is still there.
+            for (int k = 1; k < SLOT_MAX && k < exshl.Length; k++)
+            {
+                var ex = exshl[k];
+                if (ex != null && ex.mAttackData != null && ex.mAttackData.mSeqNow != null)
+                    sJudgeResult[0] |= HitCheckSub(k, ex.transform, ex.mAttackData, hero);
+            }
+        }
+        ReactFieldSlots();
+    }
+
+    // Everything X has live against Y: its projectiles, then its own attack.
+    static int Judge(Player X, Player Y, bool oneOnOne)
+    {
+        if (oneOnOne && (Y.mMutekiTimer != 0 || X.mAtemiFlag)) return 0;
+        int r = 0;
+        var shells = X.mShellWork;
+        if (shells != null)
+        {
+            for (int k = 0; k < shells.Length; k++)
+            {
+                var s = shells[k];
+                if (s != null && s.mAttackData != null && s.mAttackData.mSeqNow != null)
+                    r |= HitCheckSub(X.mPlID, s.transform, s.mAttackData, Y);
+            }
+        }
+        if (X.mAttackData != null && X.mAttackData.mSeqNow != null)
+            r |= HitCheckSub(X.mPlID, X.transform, X.mAttackData, Y);
+        return r;
+    }
+
+    // A fighter left without HP goes down; any other one takes its hit reaction.
+    static void React(Player pl)
+    {
+        if (SysManager.sPlayer[pl.mPlID].miHP <= 0) pl.SetupDead();
+        else pl.SetupDamage();
+    }
+
+    // Slots without HP of their own (miHPMax 0) take hits but never react.
+    static void ReactFieldSlots()
+    {
+        var slots = GameManager.soPlayer;
+        for (int k = 0; k < SLOT_MAX; k++)
+        {
+            var pl = slots[k];
+            if (pl == null || sJudgeResult[k] == 0) continue;
+            if (SysManager.sPlayer[pl.mPlID].miHPMax > 0) React(pl);
+        }
+    }
+
+    static void ClearResults()
+    {
+        for (int k = 0; k < SLOT_MAX; k++) sJudgeResult[k] = 0;
+    }
+
+    static bool IsHeld(Player pl)
+    {
+        var cam = GameManager.soCamera;
+        return cam != null && cam.IsStopInSpCamera(pl);
+    }
+}

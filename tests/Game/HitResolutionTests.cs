@@ -1,0 +1,517 @@
+using Lawan.Content;
+using Lawan.Game;
+
+namespace Lawan.Tests.Game;
+
+[Collection("Scene")]
+public class HitResolutionTests
+{
+    // Attack numbers of the reference fighter's tables.
+    const int PUNCH = 0, TWO_HIT = 19, SHELL0_SEQ = 18, COUNTER = 22;
+
+    /// <summary>Drives a fighter the way its states drive the timeline, and runs the late step's resolution.</summary>
+    public class ScriptedFighter : MonoBehaviour
+    {
+        public Player pl;
+
+        public override void Update()
+        {
+            pl.mLateUpdateFinish = false;
+            var pd = pl.mAttackData;
+            if (pd.mHitStopTimer > 0) { pd.mHitStopTimer--; return; }
+            if (pl.mMutekiTimer > 0) pl.mMutekiTimer--;
+            if (pd.mSeqNow == null) return;
+            if (pd.mSeqNow.mStartTime < 0f) { pd.ClearAttackCollision(); return; }
+            pd.MoveAttackCollision();
+        }
+
+        public override void LateUpdate()
+        {
+            pl.mLateUpdateFinish = true;
+            pl.UpdateHitResolution();
+        }
+    }
+
+    /// <summary>A fight of reference fighters bound to PL0000's tables, one per slot, in a fresh scene.</summary>
+    public sealed class Fight
+    {
+        public readonly HeadlessHost host;
+        public readonly Player[] pl = new Player[7];
+
+        public Fight(SysManager.eGAMEMODE mode = SysManager.eGAMEMODE.SINGLE,
+            SysManager.eGAMESUBMODE sub = SysManager.eGAMESUBMODE.VS_COM)
+        {
+            host = new HeadlessHost();
+            SysManager.ResetStatics();
+            SysManager.sPlayer = new SysManager.PUIINFO[8];
+            SysManager.sGameMode = mode;
+            SysManager.sGameSubMode = sub;
+            GameManager.ResetStatics();
+            // One empty frame, so that the frame time is 1/30 s for timelines advanced by hand.
+            host.Step(1);
+        }
+
+        /// <summary>A fighter in `slot` at x, facing the other side (slot 0 right, the rest left).</summary>
+        public Player Add(int slot, float x, float y = 0f)
+        {
+            var go = FighterContent.BuildModel(0);
+            var p = go.AddComponent<Player>();
+            p.mPlID = slot;
+            p.mPos = new Vector3(x, y, 0f);
+            p.mDir = slot == 0 ? 0 : 1;
+            p.mEnemyFlag = slot != 0;
+            p.UpdatePlayerTransform();
+            Assert.True(FighterMoves.Build(0, out var seq, out var data));
+            Assert.True(p.mAttackData.LoadAttackCollision(go.transform, seq, data));
+            go.AddComponent<ScriptedFighter>().pl = p;
+            ref var rec = ref SysManager.sPlayer[slot];
+            rec.miHP = rec.miHPMax = 400;
+            rec.miAT = rec.miSP = 100;
+            GameManager.soPlayer[slot] = p;
+            GameManager.sLotEnemyData[slot].mAtk = 100;
+            pl[slot] = p;
+            if (slot == 1 && pl[0] != null) { pl[0].mVsPlayer = p; p.mVsPlayer = pl[0]; }
+            return p;
+        }
+
+        /// <summary>A projectile of `owner` in slot `id` at pos, running sequence n with its first row live.</summary>
+        public Shell AddShell(Player owner, int id, int n, Vector3 pos)
+        {
+            var go = new GameObject("Shell_" + id);
+            var marker = go.AddComponent<cmCollider>();
+            var a = go.AddComponent<SphereCollider>();
+            a.radius = 1.5f;
+            var d = go.AddComponent<SphereCollider>();
+            d.radius = 1.5f;
+            marker.hits[0] = a;
+            marker.hits[1] = d;
+            go.transform.position = pos;
+            var s = go.AddComponent<Shell>();
+            // Held still: the fixture places it, its own flight stays out of these tests.
+            s.enabled = false;
+            s.mPos = pos;
+            s.mAttackData = new PlayerData();
+            var od = owner.mAttackData;
+            Assert.True(s.mAttackData.LoadAttackCollisionForShell(go.transform, od.mSeqTop, od.mDataTop, false));
+            s.mAttackData.InitAttackCollision(n);
+            s.mAttackData.SetAttackCollision(s.mAttackData.mSeqNow.mAttackNo);
+            owner.mShellWork[id] = s;
+            return s;
+        }
+
+        public int Hp(int slot) => SysManager.sPlayer[slot].miHP;
+
+        /// <summary>The fight's camera and effect manager, for the tests that look at them.</summary>
+        public GameCamera Stage()
+        {
+            var go = new GameObject("Stage");
+            GameManager.sEffMgr = go.AddComponent<EffectManager>();
+            return GameManager.soCamera = go.AddComponent<GameCamera>();
+        }
+
+        public static PlayEffectScript[] Effects() => EngineObject.FindObjectsOfType<PlayEffectScript>();
+    }
+
+    [Fact]
+    public void A_live_hit_lands_once_on_its_frame_with_hit_stop_on_both_sides_and_sp()
+    {
+        var f = new Fight();
+        var p0 = f.Add(0, -3f);
+        var p1 = f.Add(1, 3f);
+        p0.mAttackData.InitAttackCollision(PUNCH);
+
+        var hp = new List<int>();
+        int landedFrame = -1;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            f.host.Step(1);
+            hp.Add(f.Hp(1));
+            if (landedFrame < 0 && f.Hp(1) < 400)
+            {
+                landedFrame = frame;
+                Assert.Equal(6, p1.mAttackData.mHitStopTimer);
+                Assert.Equal(6, p0.mAttackData.mHitStopTimer);
+                Assert.Equal(1, p0.mAttackData.mHitFlag);
+            }
+        }
+
+        // Wind-up of 3 frames: the fourth frame's step is live.
+        Assert.Equal(3, landedFrame);
+        Assert.All(hp.Skip(landedFrame), v => Assert.Equal(380, v));
+        Assert.Equal(400, f.Hp(0));
+        Assert.Equal(8, SysManager.sPlayer[0].miSpGauge);
+        Assert.Equal(1, SysManager.sPlayer[0].miReCombo);
+        Assert.Equal(200, SysManager.sScore);
+        Assert.True(p1.mDamageFlag);
+        Assert.Equal(DT_KIND.DT_HEAD_S, p1.mDamageType);
+        Assert.Equal(Player.MOVESTATUS.MOVESTATUS_DAMAGE, p1.mMoveStatus);
+    }
+
+    [Fact]
+    public void Each_identity_lands_once_two_rows_land_twice_and_a_new_start_again()
+    {
+        var f = new Fight();
+        var p0 = f.Add(0, -3f);
+        f.Add(1, 3f);
+
+        p0.mAttackData.InitAttackCollision(TWO_HIT);
+        f.host.Step(60);
+        Assert.Equal(400 - 30 - 40, f.Hp(1));
+
+        p0.mAttackData.InitAttackCollision(PUNCH);
+        f.host.Step(30);
+        p0.mAttackData.InitAttackCollision(PUNCH);
+        f.host.Step(30);
+        Assert.Equal(330 - 20 - 20, f.Hp(1));
+    }
+
+    [Fact]
+    public void A_trade_lands_both_hits_and_a_double_ko_downs_both()
+    {
+        var f = new Fight();
+        var p0 = f.Add(0, -3f);
+        var p1 = f.Add(1, 3f);
+        p0.mAttackData.InitAttackCollision(PUNCH);
+        p1.mAttackData.InitAttackCollision(PUNCH);
+        f.host.Step(4);
+        Assert.Equal(380, f.Hp(0));
+        Assert.Equal(380, f.Hp(1));
+        Assert.Equal(Player.MOVESTATUS.MOVESTATUS_DAMAGE, p0.mMoveStatus);
+        Assert.Equal(Player.MOVESTATUS.MOVESTATUS_DAMAGE, p1.mMoveStatus);
+
+        SysManager.sPlayer[0].miHP = SysManager.sPlayer[1].miHP = 10;
+        f.host.Step(20);
+        p0.mAttackData.InitAttackCollision(PUNCH);
+        p1.mAttackData.InitAttackCollision(PUNCH);
+        f.host.Step(4);
+        Assert.Equal(0, f.Hp(0));
+        Assert.Equal(0, f.Hp(1));
+        Assert.Equal(Player.MOVESTATUS.MOVESTATUS_DEAD, p0.mMoveStatus);
+        Assert.Equal(Player.MOVESTATUS.MOVESTATUS_DEAD, p1.mMoveStatus);
+    }
+
+    // Push spheres of the reference model: radius 1.6, centred on the spine, so two bodies touch 3.2 apart.
+    public static IEnumerable<object[]> Pushes => new[]
+    {
+        // name, A x, A y, A airborne, B x, old A x, old B x, A was airborne, expected A x, B x, record A x, record B x
+        new object[] { "walking into each other: half the overlap each", -1f, 0f, false, 1f, -1f, 1f, false, -1.6f, 1.6f, -1.6f, 1.6f },
+        new object[] { "B on the left", 1f, 0f, false, -1f, 1f, -1f, false, 1.6f, -1.6f, 1.6f, -1.6f },
+        new object[] { "passing within a frame: the old sides hold", 0.5f, 0f, false, 0.2f, -1.6f, 1.6f, false, -1.25f, 1.95f, -1.25f, 1.95f },
+        new object[] { "landing after a jump over: the far side holds", 1.5f, 0f, false, 1f, -1f, 1f, true, 2.85f, -0.35f, 2.85f, -0.35f },
+        new object[] { "high in the air: passes over", 0.5f, 6f, true, 1f, -1f, 1f, false, 0.5f, 1f, 0.5f, 1f },
+        new object[] { "low in the air: the current sides decide", 0.5f, 0.5f, true, 1f, 3f, -3f, false, -0.85f, 2.35f, -0.85f, 2.35f },
+        new object[] { "apart: nothing moves", -3f, 0f, false, 3f, -3f, 3f, false, -3f, 3f, -3f, 3f },
+        new object[] { "below the floor: left out", 0.5f, -6f, false, 1f, -1f, 1f, false, 0.5f, 1f, 0.5f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pushes))]
+    public void Push_apart(string name, float ax, float ay, bool aAir, float bx, float oldA, float oldB, bool aWasAir,
+        float expA, float expB, float recA, float recB)
+    {
+        _ = name;
+        var f = new Fight();
+        var A = f.Add(0, ax, ay);
+        var B = f.Add(1, bx);
+        A.mJumpFlag = aAir;
+        A.mAttackData.mOldPushPos.x = oldA;
+        B.mAttackData.mOldPushPos.x = oldB;
+        A.mAttackData.mOldJumpFlag = aWasAir;
+
+        PlayerData.UpdatePlayerPush();
+
+        Assert.Equal(expA, A.mPos.x, 3);
+        Assert.Equal(expB, B.mPos.x, 3);
+        Assert.Equal(recA, A.mAttackData.mOldPushPos.x, 3);
+        Assert.Equal(recB, B.mAttackData.mOldPushPos.x, 3);
+        Assert.Equal(aAir || ay < -5f, A.mAttackData.mOldJumpFlag);
+    }
+
+    [Fact]
+    public void Push_apart_over_frames_never_swaps_sides_and_no_push_holds()
+    {
+        var f = new Fight();
+        var A = f.Add(0, -3f);
+        var B = f.Add(1, 3f);
+        // Both walk 0.5 a frame into each other, as their moves would; the push sees the bodies where the last
+        // frame put them, so once they stop, one more frame leaves the spheres touching.
+        for (int i = 0; i < 20; i++)
+        {
+            A.mPos.x += 0.5f;
+            B.mPos.x -= 0.5f;
+            f.host.Step(1);
+            Assert.True(A.mPos.x < B.mPos.x);
+        }
+        f.host.Step(2);
+        Assert.Equal(3.2f, B.mPos.x - A.mPos.x, 3);
+        Assert.Equal(0f, A.mPos.x + B.mPos.x, 3);
+
+        A.mNoPushFlag = true;
+        A.mPos.x += 1f;
+        PlayerData.UpdatePlayerPush();
+        Assert.Equal(2.2f, B.mPos.x - A.mPos.x, 3);
+    }
+
+    // Invincibility and counter stance keep one-on-one hits away, but not those of the hero-mode field fights.
+    [Theory]
+    [InlineData(false, true, false, 0)]
+    [InlineData(false, false, true, 0)]
+    [InlineData(true, true, false, 1)]
+    [InlineData(true, false, true, 1)]
+    public void Invincibility_and_counter_stance_by_form(bool field, bool defenderInvincible, bool attackerInStance, int expectedLoss)
+    {
+        var f = field ? new Fight(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL) : new Fight();
+        var p0 = f.Add(0, -3f);
+        var p1 = f.Add(1, 3f);
+        p0.mAttackData.InitAttackCollision(PUNCH);
+        p0.mAtemiFlag = attackerInStance;
+        f.host.Step(3);
+        if (defenderInvincible) p1.mMutekiTimer = 10;
+        f.host.Step(1);
+        Assert.Equal(400 - expectedLoss, f.Hp(1));
+    }
+
+    [Fact]
+    public void A_counter_ends_the_attack_before_the_hit_check_of_the_same_frame()
+    {
+        var f = new Fight();
+        var p0 = f.Add(0, -3f);
+        var p1 = f.Add(1, 3f);
+        p1.mAttackID = COUNTER;
+        p1.mAtemiFlag = true;
+        p1.mAttackData.InitAttackCollision(COUNTER);
+        f.host.Step(4);
+        p0.mAttackData.InitAttackCollision(PUNCH);
+        f.host.Step(4);
+
+        Assert.Equal(400, f.Hp(1));
+        Assert.Equal(350, f.Hp(0));
+        Assert.Equal(DT_KIND.DT_ATEMI, p0.mDamageType);
+        Assert.Equal(Player.MOVESTATUS.MOVESTATUS_DAMAGE, p0.mMoveStatus);
+        Assert.Null(p0.mAttackData.mSeqNow);
+        Assert.False(p1.mAtemiFlag);
+        Assert.Equal(COUNTER + 1, p1.mAttackData.mSeqIndex);
+        Assert.Equal(20, p1.mMutekiTimer);
+    }
+
+    [Fact]
+    public void Projectiles_clash_before_hits_and_land_before_the_fighters_own_attack()
+    {
+        var f = new Fight();
+        var p0 = f.Add(0, -3f);
+        var p1 = f.Add(1, 3f);
+        var onBody = new Vector3(3f, 6.2f, 0f);
+
+        // Two plain projectiles on p1's body (z apart): both end, so p0's cannot hit this frame.
+        var s0 = f.AddShell(p0, 0, SHELL0_SEQ, onBody);
+        var s1 = f.AddShell(p1, 0, SHELL0_SEQ, onBody + new Vector3(0f, 0f, 9f));
+        var row1 = s1.mAttackData.mDataNow;
+        f.host.Step(1);
+        Assert.Equal(400, f.Hp(1));
+        Assert.Equal(3, s0.mAttackData.mHitFlag);
+        Assert.Equal(3, s1.mAttackData.mHitFlag);
+        Assert.Null(s0.mAttackData.mSeqNow);
+        Assert.Same(row1, s0.mDamageData);
+
+        // Alone, p0's projectile and its punch land in one frame; the punch, judged last, is what hit p1.
+        p1.mShellWork[0] = null;
+        p0.mAttackData.InitAttackCollision(PUNCH);
+        f.host.Step(3);
+        var s2 = f.AddShell(p0, 1, SHELL0_SEQ, onBody);
+        f.host.Step(1);
+        Assert.Equal(400 - 45 - 20, f.Hp(1));
+        Assert.Equal(1, s2.mAttackData.mHitFlag);
+        Assert.Equal(1, p0.mAttackData.mHitFlag);
+        Assert.Same(p0.mAttackData.mDataTop[p0.mAttackData.mSeqTop[PUNCH][1].mAttackNo], p1.mDamageData);
+    }
+
+    // Clash classes: plain, guard crush (exactly the band's first mark) and super.
+    [Theory]
+    [InlineData(HMK_KIND.HMK_FIRE_L, HMK_KIND.HMK_HIT_S, true, true, EffectManager.EFCNO.ShellDie)]
+    [InlineData(HMK_KIND.HMK_FIRE_L, HMK_KIND.HMSP_FIRE_L, true, false, EffectManager.EFCNO.ShellDie)]
+    [InlineData(HMK_KIND.HMSP_FIRE_L, HMK_KIND.HMK_FIRE_L, false, true, EffectManager.EFCNO.ShellDie)]
+    [InlineData(HMK_KIND.HMSP_FIRE_L, HMK_KIND.HMSP_HIT_S, true, true, EffectManager.EFCNO.ShellDie_SP)]
+    [InlineData(HMK_KIND.HMK_GC, HMK_KIND.HMK_GC, false, false, EffectManager.EFCNO.NONE)]
+    [InlineData(HMK_KIND.HMK_GC, HMK_KIND.HMK_HIT_S, true, true, EffectManager.EFCNO.NONE)]
+    [InlineData(HMK_KIND.HMK_HIT_S, HMK_KIND.HMK_GC, true, true, EffectManager.EFCNO.NONE)]
+    [InlineData(HMK_KIND.HMK_GC, HMK_KIND.HMSP_HIT_S, true, true, EffectManager.EFCNO.NONE)]
+    [InlineData(HMK_KIND.HMGC_HIT_S, HMK_KIND.HMSP_HIT_S, true, false, EffectManager.EFCNO.ShellDie)]
+    public void Projectile_clash_table(HMK_KIND a, HMK_KIND b, bool aEnds, bool bEnds, EffectManager.EFCNO effect)
+    {
+        var f = new Fight();
+        var p0 = f.Add(0, -30f);
+        var p1 = f.Add(1, 30f);
+        f.Stage();
+        var s0 = f.AddShell(p0, 0, SHELL0_SEQ, new Vector3(0f, 5f, 0f));
+        var s1 = f.AddShell(p1, 3, SHELL0_SEQ, new Vector3(2f, 6f, -4f));
+        var rowA = new PLATTACK_DATA { mHitMark = a };
+        var rowB = new PLATTACK_DATA { mHitMark = b };
+        s0.mAttackData.SetDataNow(rowA);
+        s1.mAttackData.SetDataNow(rowB);
+
+        PlayerData.ShellCheck();
+
+        Assert.Equal(aEnds, s0.mAttackData.mHitFlag == 3);
+        Assert.Equal(bEnds, s1.mAttackData.mHitFlag == 3);
+        Assert.Equal(aEnds ? rowB : null, s0.mDamageData);
+        Assert.Equal(bEnds ? rowA : null, s1.mDamageData);
+        Assert.Equal(aEnds, s0.mAttackData.mSeqNow == null);
+        Assert.Equal(bEnds, s1.mAttackData.mSeqNow == null);
+        var effects = Fight.Effects();
+        if (effect == EffectManager.EFCNO.NONE)
+        {
+            Assert.Empty(effects);
+            return;
+        }
+        var e = Assert.Single(effects);
+        Assert.Equal((int)effect, e.mNo);
+        Assert.Equal(new Vector3(1f, 5.5f, -5f), e.transform.position);
+    }
+
+    [Fact]
+    public void A_special_move_camera_holds_hits_but_not_push_apart_clashes_or_counters()
+    {
+        var f = new Fight();
+        var p0 = f.Add(0, -3f);
+        var p1 = f.Add(1, 3f);
+        var cam = f.Stage();
+        cam.mStatus = GameCamera.STATUS_SPECIAL;
+        cam.mTargetPlayer = p0;
+
+        p0.mAttackData.InitAttackCollision(PUNCH);
+        var s0 = f.AddShell(p0, 0, SHELL0_SEQ, new Vector3(0f, 5f, 0f));
+        var s1 = f.AddShell(p1, 0, SHELL0_SEQ, new Vector3(0f, 5f, 0f));
+        f.host.Step(4);
+        Assert.True(p0.mAttackData.mAttackOn);
+        Assert.Equal(400, f.Hp(1));
+        Assert.Equal(3, s0.mAttackData.mHitFlag);
+        Assert.Equal(3, s1.mAttackData.mHitFlag);
+        // The push sees the bodies where the last frame put them: one frame to notice, then half each.
+        p0.mPos.x = 0f;
+        f.host.Step(2);
+        Assert.Equal(-0.1f, p0.mPos.x, 3);
+        Assert.Equal(3.1f, p1.mPos.x, 3);
+        Assert.Equal(400, f.Hp(1));
+
+        // Released, a punch lands.
+        cam.mStatus = GameCamera.STATUS_NORMAL;
+        p0.mPos.x = -3f;
+        p0.mAttackData.InitAttackCollision(PUNCH);
+        f.host.Step(4);
+        Assert.Equal(380, f.Hp(1));
+
+        // Held again, a counter still catches an attack.
+        cam.mStatus = GameCamera.STATUS_SPECIAL;
+        f.host.Step(30);
+        p1.mAttackID = COUNTER;
+        p1.mAtemiFlag = true;
+        p1.mAttackData.InitAttackCollision(COUNTER);
+        f.host.Step(4);
+        p0.mAttackData.InitAttackCollision(PUNCH);
+        f.host.Step(4);
+        Assert.Equal(350, f.Hp(0));
+        Assert.Equal(COUNTER + 1, p1.mAttackData.mSeqIndex);
+    }
+
+    [Fact]
+    public void Hero_wave_form_pairs_the_hero_with_every_enemy_once_per_frame()
+    {
+        var f = new Fight(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL);
+        var hero = f.Add(0, -3f);
+        var e1 = f.Add(1, 3f);
+        var e2 = f.Add(2, 3.5f);
+        var e3 = f.Add(3, 40f);
+        // A slot without HP of its own takes hits but never reacts.
+        SysManager.sPlayer[2].miHPMax = 0;
+        GameManager.sLotEnemyData[1].mAtk = 50;
+
+        hero.mAttackData.InitAttackCollision(PUNCH);
+        e1.mAttackData.InitAttackCollision(PUNCH);
+        f.host.Step(4);
+
+        // The hero's blows count single points; the enemy's by its wave strength.
+        Assert.Equal(399, f.Hp(1));
+        Assert.Equal(399, f.Hp(2));
+        Assert.Equal(400, f.Hp(3));
+        Assert.Equal(390, f.Hp(0));
+        Assert.Equal(Player.MOVESTATUS.MOVESTATUS_DAMAGE, e1.mMoveStatus);
+        Assert.NotEqual(Player.MOVESTATUS.MOVESTATUS_DAMAGE, e2.mMoveStatus);
+        Assert.Equal(Player.MOVESTATUS.MOVESTATUS_DAMAGE, hero.mMoveStatus);
+        Assert.Equal(GameManager.eWINLOSE.FIGHTING, GameManager.sWinLose);
+
+        // Enemies may overlap each other: only the hero pushes and is pushed.
+        e1.mPos.x = 10f;
+        e2.mPos.x = 10.5f;
+        f.host.Step(1);
+        Assert.Equal(10f, e1.mPos.x);
+        Assert.Equal(10.5f, e2.mPos.x);
+    }
+
+    [Fact]
+    public void Hero_wave_form_waits_for_every_fighters_late_step()
+    {
+        var f = new Fight(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL);
+        var hero = f.Add(0, -3f);
+        var e1 = f.Add(1, 3f);
+        var e2 = f.Add(2, 30f);
+        hero.mAttackData.InitAttackCollision(PUNCH);
+        for (int i = 0; i < 4; i++) hero.mAttackData.MoveAttackCollision();
+        Assert.True(hero.mAttackData.mAttackOn);
+
+        hero.mLateUpdateFinish = e1.mLateUpdateFinish = true;
+        e2.mLateUpdateFinish = false;
+        hero.UpdateHitResolution();
+        e1.UpdateHitResolution();
+        Assert.Equal(400, f.Hp(1));
+
+        e2.mLateUpdateFinish = true;
+        e2.UpdateHitResolution();
+        Assert.Equal(399, f.Hp(1));
+    }
+
+    public static TheoryData<bool> Forms => new() { false, true };
+
+    [Theory]
+    [MemberData(nameof(Forms))]
+    public void The_resolution_step_allocates_nothing(bool field)
+    {
+        var f = field ? new Fight(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL) : new Fight();
+        var p0 = f.Add(0, -1f);
+        f.Add(1, 1f);
+        if (field)
+        {
+            f.Add(2, 1.5f);
+            f.Add(3, 2f);
+        }
+        f.AddShell(p0, 0, SHELL0_SEQ, new Vector3(40f, 5f, 0f));
+        f.AddShell(f.pl[1], 0, SHELL0_SEQ, new Vector3(40f, 5f, 0f));
+        var slots = GameManager.soPlayer;
+
+        void Frame()
+        {
+            for (int k = 0; k < slots.Length; k++)
+            {
+                var p = slots[k];
+                if (p == null) continue;
+                var pd = p.mAttackData;
+                if (pd.mSeqNow == null || pd.mSeqNow.mStartTime < 0f) pd.InitAttackCollision(PUNCH);
+                pd.MoveAttackCollision();
+                p.mPos.x += k == 0 ? 0.3f : -0.3f;
+                p.mLateUpdateFinish = false;
+            }
+            for (int k = 0; k < slots.Length; k++)
+            {
+                if (slots[k] == null) continue;
+                slots[k].mLateUpdateFinish = true;
+                slots[k].UpdateHitResolution();
+            }
+        }
+
+        for (int i = 0; i < 40; i++) Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.True(SysManager.sPlayer[1].miHP < 400);
+    }
+}

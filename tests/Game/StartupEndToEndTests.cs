@@ -1,0 +1,294 @@
+using Lawan.Content;
+using Lawan.Game;
+using Lawan.LocalServer;
+using static Lawan.Game.MenuManager;
+
+namespace Lawan.Tests.Game;
+
+// The program's start from an empty store: the start-up downloads over real HTTP from the local server,
+// the menu opens its screen, screens change through a fade and dialogs answer.
+[Collection("Scene")]
+public class StartupEndToEndTests : IDisposable
+{
+    const int ciMAX_FRAMES = 3000;
+    const string csERROR_BOX = "WindowLabelPrefab(Clone)";
+    static readonly string[] sBundles = { "Sound/sys_se", "Sound/btl_se", "Menu/PlIconAtlas" };
+
+    readonly string mDir = Path.Combine(Path.GetTempPath(), "lawan-start-" + Guid.NewGuid().ToString("N"));
+    readonly string mOldServer = DLManager.sServer;
+    readonly string mOldDLVer = DLManager.sDLVer;
+    readonly string mOldPrefs = Prefs.Folder;
+    HeadlessHost mHost;
+    UiTestDriver mDriver;
+    LocalServerHost mServer;
+
+    public StartupEndToEndTests()
+    {
+        Directory.CreateDirectory(Path.Combine(mDir, "store"));
+        Screen.SetSize(1280, 720);
+        Localization.language = Localization.DefaultLanguage;
+    }
+
+    public void Dispose()
+    {
+        Scene.Reset();
+        mServer?.Stop();
+        DLManager.sDLList.Clear();
+        DLManager.sDLAsset.Clear();
+        DLManager.sServer = mOldServer;
+        DLManager.sDLVer = mOldDLVer;
+        DLManager.CacheFolder = null;
+        SoundManager.sSEList.Clear();
+        Prefs.Folder = mOldPrefs;
+        Prefs.Reload();
+        try { Directory.Delete(mDir, true); } catch (IOException) { }
+    }
+
+    // ------------------------------------------------------------------ fixture
+
+    // A server over its own copy of the packed bundles, which a case may damage first.
+    string StartServer(Action<string> damage = null)
+    {
+        string served = Path.Combine(mDir, "served");
+        foreach (var f in Directory.GetFiles(LocalServerHost.DefaultBundleFolder, "*", SearchOption.AllDirectories))
+        {
+            var dest = Path.Combine(served, Path.GetRelativePath(LocalServerHost.DefaultBundleFolder, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(dest));
+            File.Copy(f, dest);
+        }
+        damage?.Invoke(served);
+        mServer = LocalServerHost.Start(0, served);
+        DLManager.sServer = mServer.DownloadUrl;
+        return served;
+    }
+
+    // A program start against the store and cache in mDir, as after a restart of the device.
+    void StartGame()
+    {
+        mHost = new HeadlessHost();
+        mDriver = new UiTestDriver(mHost);
+        Prefs.Folder = Path.Combine(mDir, "store");
+        Prefs.Reload();
+        DLManager.CacheFolder = Path.Combine(mDir, "cache");
+        SysManager.ResetStatics();
+        MenuManager.ResetStatics();
+        FadeManager.ResetStatics();
+        SoundManager.sSEList.Clear();
+        DLManager.sDLList.Clear();
+        DLManager.sDLAsset.Clear();
+        GameScene.Install();
+        GameScene.Build();
+    }
+
+    // HTTP and the cache answer on worker threads: each frame also gives them a moment of real time.
+    bool RunUntil(Func<bool> cond, int maxFrames = ciMAX_FRAMES) => mHost.StepUntil(() =>
+    {
+        if (cond()) return true;
+        Thread.Sleep(2);
+        return false;
+    }, maxFrames);
+
+    static MenuManager Menu => SysManager.sManager != null ? SysManager.sManager.GetComponent<MenuManager>() : null;
+
+    static bool ScreenOpen(eMENUUI no) => Menu != null && Menu.mNowUIObject != null && GetNowMenuID() == no;
+
+    static WindowLabel ErrorBox()
+    {
+        var go = GameObject.Find(csERROR_BOX);
+        return go != null ? go.GetComponent<WindowLabel>() : null;
+    }
+
+    // The start-up stops at its download error dialog, which reads "NET_CUT_ERR".
+    void WaitForDownloadError()
+    {
+        Assert.True(RunUntil(() => ErrorBox() != null && ErrorBox().GetEnable()), "no download error dialog");
+        Assert.Equal(Localization.Get("NET_CUT_ERR") ?? "NET_CUT_ERR", ErrorBox().mLabel.text);
+        Assert.Equal(SysManager.eRNO.BOOT, SysManager.sRNo[0]);
+        Assert.Equal(new[] { BootManager.eRNO.LOAD, BootManager.eRNO.ERROR1 }, BootManager.sRNo);
+    }
+
+    // Closing the dialog runs the whole start-up again.
+    void AnswerDownloadError()
+    {
+        Assert.True(mDriver.Tap(csERROR_BOX + "/Panel/bg/close"));
+        Assert.True(RunUntil(() => BootManager.sRNo[0] == BootManager.eRNO.INIT, 30));
+        mHost.Step();
+        Assert.True(ErrorBox() == null);
+    }
+
+    // A screen that leaves as every screen does: fade to black, then ask for the next screen.
+    public class FadingExit : MonoBehaviour
+    {
+        public eMENUUI mNext = eMENUUI.MENU_NONE_____;
+
+        public void Go(eMENUUI next)
+        {
+            mNext = next;
+            FadeManager.Set(0f, 0f, 0f, 0f, 0f, 0f, 0f, 1f, MENU_FADE_TIME);
+        }
+
+        public override void Update()
+        {
+            if (mNext == eMENUUI.MENU_NONE_____ || !FadeManager.IsFinished()) return;
+            SysManager.sUINo = mNext;
+            GotoNextUI(gameObject, mNext);
+        }
+    }
+
+    // ------------------------------------------------------------------ cases
+
+    [Fact]
+    public void A_first_start_downloads_the_bundles_opens_the_title_changes_screens_and_answers_a_dialog()
+    {
+        StartServer();
+        StartGame();
+
+        Assert.True(RunUntil(() => ScreenOpen(SysManager.sUINo)), "the title never opened");
+        Assert.Equal(eMENUUI.MENU_TITLE____, GetNowMenuID());
+        Assert.False(Menu.GetAssetError());
+        Assert.NotNull(Menu.GetMenuPlIconAtlas());
+        Assert.True(ErrorBox() == null);
+        Assert.False(FadeManager.GetDialog().gameObject.activeSelf);
+        foreach (var name in sBundles)
+        {
+            Assert.Equal(DLManager.DLSTAT.LOADED, DLManager.sDLList[name].stat);
+            Assert.True(File.Exists(DLManager.CacheFile(name, DLManager.sDLList[name].ver)));
+        }
+        // the list and its version are stored for the next start
+        Assert.Equal(DLManager.sDLVer, LocalSaveLoadScript.Load("dlver"));
+        var served = File.ReadAllBytes(Path.Combine(mDir, "served", "DLList0a.txt"));
+        Assert.Equal(BootManager.decodeDLList(served), LocalSaveLoadScript.Load("dllst"));
+
+        // The title leaves through a fade to black; the next screen opens and fades in.
+        var title = Menu.mNowUIObject;
+        title.AddComponent<FadingExit>().Go(eMENUUI.MENU_MODE_SEL_);
+        Assert.True(RunUntil(() => title == null, 30));
+        Assert.Equal(1f, FadeManager.GetCurrntColor().a);
+        Assert.True(RunUntil(() => ScreenOpen(eMENUUI.MENU_MODE_SEL_), 5));
+        mHost.Step();
+        Assert.Equal(eMENUUI.MENU_MODE_SEL_, Menu.mNowUIObject.GetComponent<Title>().mOpenUINo);
+        Assert.Equal(eMENUUI.MENU_NONE_____, GetNextMenuID());
+        FadeManager.Set(0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, MENU_FADE_TIME);
+        Assert.True(RunUntil(FadeManager.IsFinished, 30));
+
+        // A question with two buttons: the second answers 1.
+        var question = EngineObject.Instantiate(Resources.Load<GameObject>("Menu/Prefabs/WindowLabelItemPrefab"));
+        question.name = "Question";
+        var frame = question.GetComponent<WindowLabel>();
+        frame.SetLabelStringFromLocalizationKey("EXIT_Q");
+        Assert.True(RunUntil(frame.GetEnable, 30));
+        Assert.True(mDriver.Tap("Question/Panel/bg/item2/1"));
+        Assert.Equal(1, frame.mFree);
+        Assert.True(RunUntil(frame.IsDead, 30));
+        EngineObject.Destroy(question);
+        mHost.Step();
+        Assert.True(ScreenOpen(eMENUUI.MENU_MODE_SEL_));
+    }
+
+    [Fact]
+    public void The_next_start_reads_the_stored_list_back_and_takes_the_bundles_from_the_cache()
+    {
+        StartServer();
+        StartGame();
+        Assert.True(RunUntil(() => ScreenOpen(eMENUUI.MENU_TITLE____)), "the first start never reached the title");
+        string list = LocalSaveLoadScript.Load("dllst");
+
+        // No download server from here on.
+        mServer.Stop();
+        mServer = null;
+        StartGame();
+        Assert.Equal(DLManager.sDLVer, LocalSaveLoadScript.Load("dlver"));
+        Assert.Equal(list, LocalSaveLoadScript.Load("dllst"));
+
+        // Without the game server's version answer the list is fetched again, and that fails here.
+        WaitForDownloadError();
+        Assert.Equal(list, LocalSaveLoadScript.Load("dllst"));
+        // An answer naming another list version still wants the new list.
+        SysManager.sConnectOK = true;
+        DLManager.sDLVer = mOldDLVer + ".1";
+        AnswerDownloadError();
+        WaitForDownloadError();
+
+        // Naming the stored version: the stored list stands and every bundle comes from the cache.
+        DLManager.sDLVer = mOldDLVer;
+        AnswerDownloadError();
+        Assert.True(RunUntil(() => ScreenOpen(eMENUUI.MENU_TITLE____)), "the title never opened from the cache");
+        Assert.False(Menu.GetAssetError());
+        foreach (var name in sBundles) Assert.Equal(DLManager.DLSTAT.LOADED, DLManager.sDLList[name].stat);
+    }
+
+    [Theory]
+    [InlineData("no list")]
+    [InlineData("list not beginning with Sound")]
+    [InlineData("a bundle missing")]
+    public void A_failed_download_shows_the_error_and_a_touch_starts_over(string fault)
+    {
+        StartServer(served =>
+        {
+            string listFile = Path.Combine(served, "DLList0a.txt");
+            switch (fault)
+            {
+                case "no list": File.Delete(listFile); break;
+                case "list not beginning with Sound":
+                    var plain = BootManager.decodeDLList(File.ReadAllBytes(listFile));
+                    var lines = plain.Split('\n');
+                    // the same entries, the sound bundles last
+                    var reordered = string.Join("\n", lines[2], lines[0], lines[1]) + "\n";
+                    File.WriteAllBytes(listFile, DLManager.Scramble(System.Text.Encoding.UTF8.GetBytes(reordered)));
+                    break;
+                case "a bundle missing": File.Delete(Path.Combine(served, "Sound", "sys_se" + DLManager.cPF + DLManager.cEXT)); break;
+            }
+        });
+        StartGame();
+
+        WaitForDownloadError();
+        if (fault == "a bundle missing")
+        {
+            // the others are still fetched; the list itself was good and is kept
+            Assert.Equal(DLManager.DLSTAT.ERROR, DLManager.sDLList["Sound/sys_se"].stat);
+            Assert.Equal(DLManager.DLSTAT.LOADED, DLManager.sDLList["Sound/btl_se"].stat);
+            Assert.Equal(DLManager.DLSTAT.LOADED, DLManager.sDLList["Menu/PlIconAtlas"].stat);
+            Assert.Equal(DLManager.sDLVer, LocalSaveLoadScript.Load("dlver"));
+        }
+        else
+        {
+            Assert.Empty(DLManager.sDLList);
+            Assert.Equal("none", LocalSaveLoadScript.Load("dlver"));
+            Assert.Equal("none", LocalSaveLoadScript.Load("dllst"));
+        }
+
+        AnswerDownloadError();
+        Assert.Equal(SysManager.eRNO.BOOT, SysManager.sRNo[0]);
+        // the same fault again gives the same dialog
+        WaitForDownloadError();
+    }
+
+    [Fact]
+    public void A_list_request_that_never_answers_fails_after_180_seconds_of_game_time()
+    {
+        // accepts the connection and never answers
+        var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        silent.Start();
+        try
+        {
+            DLManager.sServer = "http://127.0.0.1:" + ((System.Net.IPEndPoint)silent.LocalEndpoint).Port + "/dl/";
+            StartGame();
+            mHost.Step(5300);
+            Assert.Equal(new[] { BootManager.eRNO.LOAD, BootManager.eRNO.LIST }, BootManager.sRNo);
+            Assert.True(ErrorBox() == null);
+            Assert.True(mHost.StepUntil(() => BootManager.sRNo[1] == BootManager.eRNO.ERROR1, 200));
+            WaitForDownloadError();
+        }
+        finally { silent.Stop(); }
+    }
+
+    [Theory]
+    [InlineData(0f, 40f, "Loading..    0%[0/40]")]
+    [InlineData(3f, 6f, "Loading..    50%[3/6]")]
+    [InlineData(38f, 40f, "Loading..    95%[38/40]")]
+    [InlineData(39f, 40f, "Loading..    97%[39/40]")]
+    public void The_progress_caption_counts_loaded_bundles(float p, float b, string caption)
+    {
+        Assert.Equal(caption, BootManager.MakeCaption(p, b));
+    }
+}
