@@ -29,7 +29,8 @@ public class WindowSmokeTests
         string exe = "dotnet";
         // A virtual X server keeps the window off a developer's desktop.
         if (xvfb != null) { exe = xvfb; args.AddRange(new[] { "-a", "dotnet" }); }
-        args.AddRange(new[] { app, "--screenshot", png, "--frames", "10" });
+        // long enough for the start-up to fetch its bundles from the built-in server and open the title
+        args.AddRange(new[] { app, "--screenshot", png, "--frames", "150" });
         try
         {
             var (code, output) = Run(exe, args, TimeSpan.FromSeconds(120));
@@ -86,6 +87,8 @@ public class WindowSmokeTests
     {
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // a store of its own, so the run neither reads nor changes the user's saved game
+        psi.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "lawan-smoke-data-" + Guid.NewGuid().ToString("N"));
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
