@@ -90,20 +90,8 @@ public static class Prefs
     public static bool Save()
     {
         var values = Values();
-        var sb = new StringBuilder();
-        sb.Append("{\n");
-        bool first = true;
-        foreach (var kv in values)
-        {
-            if (!first) sb.Append(",\n");
-            first = false;
-            AppendQuoted(sb, kv.Key);
-            sb.Append(": ");
-            AppendQuoted(sb, kv.Value);
-        }
-        sb.Append("\n}\n");
-
-        if (!WriteAtomically(Folder, FileName, sUtf8.GetBytes(sb.ToString()), null, sBeforeReplace)) return false;
+        string text = Json.Serialize(values, indent: true) + "\n";
+        if (!WriteAtomically(Folder, FileName, sUtf8.GetBytes(text), null, sBeforeReplace)) return false;
         sDirty = false;
         return true;
     }
@@ -228,124 +216,18 @@ public static class Prefs
         return AppContext.BaseDirectory;
     }
 
-    static void AppendQuoted(StringBuilder sb, string s)
-    {
-        sb.Append('"');
-        for (int i = 0; i < s.Length; i++)
-        {
-            char c = s[i];
-            switch (c)
-            {
-                case '"': sb.Append("\\\""); break;
-                case '\\': sb.Append("\\\\"); break;
-                case '\n': sb.Append("\\n"); break;
-                case '\r': sb.Append("\\r"); break;
-                case '\t': sb.Append("\\t"); break;
-                default:
-                    if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
-                    {
-                        sb.Append(c).Append(s[++i]);
-                    }
-                    else if (c < 0x20 || char.IsSurrogate(c))
-                    {
-                        // Lone surrogates would not survive UTF-8, so they travel as escapes.
-                        sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
-                    }
-                    else sb.Append(c);
-                    break;
-            }
-        }
-        sb.Append('"');
-    }
-
-    // Strict reader for the flat object of texts that Save writes; anything else counts as damage.
+    // The store is a flat JSON object of texts; anything else counts as damage.
     static bool TryParse(byte[] bytes, IDictionary<string, string> into)
     {
         string text;
         try { text = sUtf8.GetString(bytes); }
         catch (DecoderFallbackException) { return false; }
-
-        int p = 0;
-        SkipSpace(text, ref p);
-        if (p >= text.Length || text[p] != '{') return false;
-        p++;
-        SkipSpace(text, ref p);
-        if (p < text.Length && text[p] == '}') p++;
-        else
+        if (!Json.TryParse(text, out var tree, out _) || tree is not Dictionary<string, object> map) return false;
+        foreach (var kv in map)
         {
-            while (true)
-            {
-                SkipSpace(text, ref p);
-                if (!ReadString(text, ref p, out string key)) return false;
-                SkipSpace(text, ref p);
-                if (p >= text.Length || text[p] != ':') return false;
-                p++;
-                SkipSpace(text, ref p);
-                if (!ReadString(text, ref p, out string value)) return false;
-                into[key] = value;
-                SkipSpace(text, ref p);
-                if (p >= text.Length) return false;
-                if (text[p] == ',') { p++; continue; }
-                if (text[p] == '}') { p++; break; }
-                return false;
-            }
+            if (kv.Value is not string v) return false;
+            into[kv.Key] = v;
         }
-        SkipSpace(text, ref p);
-        return p == text.Length;
-    }
-
-    static void SkipSpace(string s, ref int p)
-    {
-        while (p < s.Length && (s[p] == ' ' || s[p] == '\n' || s[p] == '\r' || s[p] == '\t')) p++;
-    }
-
-    static bool ReadString(string s, ref int p, out string result)
-    {
-        result = null;
-        if (p >= s.Length || s[p] != '"') return false;
-        p++;
-        var sb = new StringBuilder();
-        while (p < s.Length)
-        {
-            char c = s[p++];
-            if (c == '"') { result = sb.ToString(); return true; }
-            if (c < 0x20) return false;
-            if (c != '\\') { sb.Append(c); continue; }
-            if (p >= s.Length) return false;
-            char e = s[p++];
-            switch (e)
-            {
-                case '"': sb.Append('"'); break;
-                case '\\': sb.Append('\\'); break;
-                case '/': sb.Append('/'); break;
-                case 'b': sb.Append('\b'); break;
-                case 'f': sb.Append('\f'); break;
-                case 'n': sb.Append('\n'); break;
-                case 'r': sb.Append('\r'); break;
-                case 't': sb.Append('\t'); break;
-                case 'u':
-                    if (p + 4 > s.Length) return false;
-                    int code = 0;
-                    for (int i = 0; i < 4; i++)
-                    {
-                        int d = HexDigit(s[p + i]);
-                        if (d < 0) return false;
-                        code = code * 16 + d;
-                    }
-                    p += 4;
-                    sb.Append((char)code);
-                    break;
-                default: return false;
-            }
-        }
-        return false;
-    }
-
-    static int HexDigit(char c)
-    {
-        if (c >= '0' && c <= '9') return c - '0';
-        if (c >= 'a' && c <= 'f') return c - 'a' + 10;
-        if (c >= 'A' && c <= 'F') return c - 'A' + 10;
-        return -1;
+        return true;
     }
 }
