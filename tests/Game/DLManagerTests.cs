@@ -179,9 +179,10 @@ public class DLManagerTests : IClassFixture<DLManagerTests.ServerFixture>, IDisp
         string text = Encoding.UTF8.GetString(list);
         Assert.StartsWith("Sound", text);
         Assert.True(MakeDLList(text));
-        Assert.Equal(new[] { "Sound/sys_se", "Sound/btl_se", "Menu/PlIconAtlas" }, sDLList.Keys);
+        Assert.Equal(new[] { "Sound/sys_se", "Sound/btl_se", "Menu/PlIconAtlas" }, sDLList.Keys.Take(3));
+        Assert.Contains("Game/PA0000", sDLList.Keys);
 
-        foreach (var (name, entry) in sDLList)
+        foreach (var (name, entry) in sDLList.Take(3))
         {
             sThis.StartCoroutine(AssetLoad(name, entry.ver, entry.crc));
             Assert.True(StepUntil(() => entry.stat != DLSTAT.UNKNOWN), name);

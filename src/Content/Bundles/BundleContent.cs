@@ -4,10 +4,10 @@ namespace Lawan.Content.Bundles;
 public static class BundleContent
 {
     /// <summary>The bundles.</summary>
-    public static IReadOnlyList<ContentBundle> All { get; } = new[]
+    public static IReadOnlyList<ContentBundle> All { get; } = new List<ContentBundle>
     {
         new ContentBundle("Sound/sys_se", 1, true, SoundBundles.FillSystem),
         new ContentBundle("Sound/btl_se", 1, true, SoundBundles.FillBattle),
         new ContentBundle("Menu/PlIconAtlas", 1, true, PlIconAtlasBundle.Fill),
-    };
+    }.Concat(FighterBundles.All()).ToList();
 }
