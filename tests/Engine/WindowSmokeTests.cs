@@ -11,8 +11,12 @@ public class WindowSmokeTests
 
     public WindowSmokeTests(ITestOutputHelper output) { mOut = output; }
 
-    [Fact]
-    public void Window_saves_a_screenshot_that_is_not_blank()
+    // The title after the start-up fetched its bundles from the built-in server; and, with no server to
+    // reach, the start-up's download-error dialog (panel, sprites, label, close button).
+    [Theory]
+    [InlineData(null, 150)]
+    [InlineData("http://127.0.0.1:9", 90)]
+    public void Window_saves_a_screenshot_that_is_not_blank(string server, int frames)
     {
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
@@ -29,8 +33,8 @@ public class WindowSmokeTests
         string exe = "dotnet";
         // A virtual X server keeps the window off a developer's desktop.
         if (xvfb != null) { exe = xvfb; args.AddRange(new[] { "-a", "dotnet" }); }
-        // long enough for the start-up to fetch its bundles from the built-in server and open the title
-        args.AddRange(new[] { app, "--screenshot", png, "--frames", "150" });
+        args.AddRange(new[] { app, "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        if (server != null) args.AddRange(new[] { "--server", server });
         try
         {
             var (code, output) = Run(exe, args, TimeSpan.FromSeconds(120));

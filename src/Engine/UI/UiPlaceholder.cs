@@ -59,12 +59,12 @@ public static class UiPlaceholder
         bool pressed = lower.EndsWith("_press", StringComparison.Ordinal) || lower.EndsWith("_pressed", StringComparison.Ordinal);
         bool disabled = lower.EndsWith("_disable", StringComparison.Ordinal) || lower.EndsWith("_disabled", StringComparison.Ordinal) || lower.EndsWith("_off", StringComparison.Ordinal);
         string baseName = StripSuffix(lower);
-        int fighter = FamilyNumber(lower);
+        int number = FamilyNumber(lower);
         float h, s, v;
-        if (fighter >= 0)
+        if (number >= 0)
         {
-            // golden-ratio steps keep neighbouring fighter numbers far apart in hue
-            h = (fighter * 0.618034f + 0.11f) % 1f;
+            // golden-ratio steps keep neighbouring numbers far apart in hue
+            h = (number * 0.618034f + 0.11f) % 1f;
             s = 0.8f; v = 0.92f;
         }
         else
@@ -83,15 +83,15 @@ public static class UiPlaceholder
             fill = fill,
             outline = Hsv(h, Math.Min(1f, s + 0.2f), v * 0.45f),
             text = Luma(fill) > 0.55f ? new Color(0.08f, 0.08f, 0.08f, 1f) : new Color(1f, 1f, 1f, 1f),
-            shape = ShapeOf(baseName, fighter),
-            caption = Caption(name, fighter),
+            shape = ShapeOf(baseName, number),
+            caption = Caption(name, number),
         };
         return look;
     }
 
-    static Shape ShapeOf(string lower, int fighter)
+    static Shape ShapeOf(string lower, int number)
     {
-        if (fighter >= 0) return Shape.RoundedBox;
+        if (number >= 0) return Shape.RoundedBox;
         if (lower.Contains("ico") || lower.Contains("ball") || lower.Contains("dot") || lower.Contains("circle") || lower.Contains("mark")) return Shape.Circle;
         if (lower.Contains("btn") || lower.Contains("button")) return Shape.RoundedBox;
         return Shape.Box;
@@ -110,9 +110,9 @@ public static class UiPlaceholder
     static readonly string[] sSuffixes = { "_pressed", "_press", "_disabled", "_disable", "_off" };
     static readonly string[] sPrefixes = { "btn_", "ico_", "icon_", "text_", "txt_", "spr_", "img_", "bg_" };
 
-    static string Caption(string name, int fighter)
+    static string Caption(string name, int number)
     {
-        if (fighter >= 0) return "P" + fighter.ToString("D2", System.Globalization.CultureInfo.InvariantCulture);
+        if (number >= 0) return "P" + number.ToString("D2", System.Globalization.CultureInfo.InvariantCulture);
         string c = StripSuffix(name);
         foreach (var pre in sPrefixes)
             if (c.Length > pre.Length && c.StartsWith(pre, StringComparison.OrdinalIgnoreCase)) { c = c.Substring(pre.Length); break; }
