@@ -131,6 +131,47 @@ public class CoreTests
         Assert.Single(r.Marks);
     }
 
+    sealed class RestartsWhenDestroyed : MonoBehaviour
+    {
+        public Runner Other;
+        public override void OnDestroy() => StartCoroutine(Other.Counting());
+        IEnumerator Tick() { while (true) { Other.Marks.Add(Time.frameCount); yield return null; } }
+        public void Begin() => StartCoroutine(Tick());
+    }
+
+    sealed class SelfHiding : MonoBehaviour
+    {
+        public override void OnEnable() => gameObject.SetActive(false);
+    }
+
+    [Fact]
+    public void Callbacks_that_change_activity_or_start_routines_while_going_away_leave_no_live_leftovers()
+    {
+        var host = new HeadlessHost();
+        // A routine started from OnDestroy belongs to a dead component and must never step.
+        var go = new GameObject("d");
+        var r = go.AddComponent<Runner>();
+        var k = go.AddComponent<RestartsWhenDestroyed>();
+        k.Other = r;
+        k.Begin();
+        Assert.Single(r.Marks);
+        EngineObject.Destroy(go);
+        host.Step();
+        int after = r.Marks.Count;
+        host.Step(20);
+        Assert.Equal(after, r.Marks.Count);
+
+        // A parent that hides itself while being shown keeps its children hidden too.
+        var parent = new GameObject("p");
+        var child = new GameObject("c");
+        child.transform.SetParent(parent.transform, false);
+        parent.SetActive(false);
+        parent.AddComponent<SelfHiding>();
+        parent.SetActive(true);
+        Assert.False(parent.activeInHierarchy);
+        Assert.False(child.activeInHierarchy);
+    }
+
     [Fact]
     public void Find_by_path_with_and_without_trailing_slash()
     {

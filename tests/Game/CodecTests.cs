@@ -82,7 +82,7 @@ public class CodecTests : IDisposable
         Assert.Equal(standard.Replace('+', '-').Replace('/', '_'), stored);
     }
 
-    public enum Damage { Mark0, Mark1, Check, LastCheck, StreamByte, Trailer, CutTrailer }
+    public enum Damage { Mark0, Mark1, Check, LastCheck, StreamByte, Trailer, CutTrailer, PresetDictionary }
 
     [Theory]
     [InlineData(Damage.Mark0)]
@@ -92,6 +92,7 @@ public class CodecTests : IDisposable
     [InlineData(Damage.StreamByte)]
     [InlineData(Damage.Trailer)]
     [InlineData(Damage.CutTrailer)]
+    [InlineData(Damage.PresetDictionary)]
     public void Damaged_frame_decodes_to_empty(Damage damage)
     {
         string text = string.Concat(Enumerable.Repeat("{\"sPersonID\":\"abc\",\"sItems\":[1,2,3]}", 40));
@@ -107,6 +108,10 @@ public class CodecTests : IDisposable
             case Damage.CutTrailer:
                 // Stream cut before its checksum, check bytes still consistent: the inflater alone would accept it.
                 frame = frame[..^5].Append(frame[2]).ToArray();
+                break;
+            case Damage.PresetDictionary:
+                // A valid stream header that asks for a preset dictionary: the inflater fails with an I/O error.
+                frame[4] = 0x7D;
                 break;
         }
         Prefs.SetString("system", Stored(frame));

@@ -87,6 +87,7 @@ public static class Resources
             {
                 try { return new TextAsset(File.ReadAllBytes(f)) { name = LastSegment(path) }; }
                 catch (IOException) { return null; }
+                catch (UnauthorizedAccessException) { return null; }
             }
         }
         return null;

@@ -27,6 +27,8 @@ internal sealed class Routines
         for (int i = 0; i < n; i++)
         {
             var c = mRunning[i];
+            // One started from OnDestroy outlives the stop that destruction gave its owner.
+            if (c.mOwner.mDestroyed) c.mDone = true;
             if (!c.mDone) c.Advance();
         }
     }

@@ -286,8 +286,9 @@ public sealed class Scene
                 if (c is MonoBehaviour mb) { Routines.StopAll(mb); }
             }
         }
+        // A callback above may have changed this object's activity again; the children follow what holds now.
         var t = go.transform;
-        for (int i = 0; i < t.childCount; i++) Propagate(t.GetChild(i).gameObject, now);
+        for (int i = 0; i < t.childCount; i++) Propagate(t.GetChild(i).gameObject, go.mActiveInHierarchy);
     }
 
     internal void RefreshEnabled(Behaviour b)

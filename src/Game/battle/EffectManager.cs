@@ -15,12 +15,21 @@ public class EffectManager : MonoBehaviour
     const float DefaultLifeTime = 0.5f;
     const float InitLifeTime = 0.05f;
 
+    // object names made once per effect number, so spawning during a fight builds no text
+    static readonly Dictionary<int, string> sNames = new();
+
+    static string NameOf(int no)
+    {
+        if (!sNames.TryGetValue(no, out var n)) sNames[no] = n = "Effect_" + no.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return n;
+    }
+
     public PlayEffectScript CallEffect(int No, Vector3 Pos, bool isForInit) => CallEffect(No, Pos, Quaternion.identity, isForInit);
 
     public PlayEffectScript CallEffect(int No, Vector3 Pos, Quaternion Rot, bool isForInit)
     {
         if (No < 0) return null;
-        var go = new GameObject("Effect_" + No.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var go = new GameObject(NameOf(No));
         go.transform.SetPositionAndRotation(Pos, Rot);
         var eff = go.AddComponent<PlayEffectScript>();
         eff.mNo = No;
@@ -31,7 +40,7 @@ public class EffectManager : MonoBehaviour
     public PlayEffectScript CallEffectTrans(int No, Transform MasterObjTrans, Vector3 Trans, int MasterPlID)
     {
         if (No < 0 || MasterObjTrans == null) return null;
-        var go = new GameObject("Effect_" + No.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var go = new GameObject(NameOf(No));
         go.transform.SetParent(MasterObjTrans, false);
         go.transform.localPosition = Trans;
         EtcUtilScript.SetLayerRecursively(go, MasterPlID == 0 ? "EFFECT1" : "EFFECT2");

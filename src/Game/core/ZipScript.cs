@@ -64,6 +64,11 @@ public class ZipScript
         {
             return -1;
         }
+        catch (IOException)
+        {
+            // Some damage (a preset-dictionary header, for one) comes out of the inflater as an I/O error.
+            return -1;
+        }
 
         // The inflater stops quietly at the end of a cut-off stream, so the trailer is checked here.
         byte[] result = output.ToArray();
