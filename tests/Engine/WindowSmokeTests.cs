@@ -32,7 +32,13 @@ public class WindowSmokeTests
         var args = new List<string>();
         string exe = "dotnet";
         // A virtual X server keeps the window off a developer's desktop.
-        if (xvfb != null) { exe = xvfb; args.AddRange(new[] { "-a", "dotnet" }); }
+        // A display number of its own (xvfb-run -a alone races when two runs start at once).
+        if (xvfb != null)
+        {
+            exe = xvfb;
+            string first = System.Security.Cryptography.RandomNumberGenerator.GetInt32(200, 5000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            args.AddRange(new[] { "-a", "-n", first, "dotnet" });
+        }
         args.AddRange(new[] { app, "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture) });
         if (server != null) args.AddRange(new[] { "--server", server });
         try
