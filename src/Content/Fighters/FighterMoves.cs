@@ -7,8 +7,8 @@ using static Lawan.Game.PLATTACK_COLL_NO;
 namespace Lawan.Content;
 
 /// <summary>
-/// Attack sequences and hit rows of the fighters: the reference fighter type 0, and tables made from its
-/// layout for the other types that have table rows (1 to 46).
+/// Attack sequences and hit rows of the fighters: the reference fighter type 0, and for the other types that
+/// have table rows (1 to 46) tables made from their own special-move rows and projectile types.
 /// </summary>
 public static class FighterMoves
 {
@@ -16,7 +16,7 @@ public static class FighterMoves
     public const int TYPE_DATA_MAX = 47;
     /// <summary>Type 0's tables name attack ids 0 to 38.</summary>
     public const int REFERENCE_SEQ_COUNT = 39;
-    /// <summary>The other types' tables name attack ids up to 40.</summary>
+    /// <summary>Sequences of the other types: type 0's layout and two more; their rows and projectiles name ids up to 37.</summary>
     public const int GENERATED_SEQ_COUNT = 41;
 
     // Cancel rights: a special, an EX special and a super may cut in.
@@ -24,7 +24,8 @@ public static class FighterMoves
     const int CANCEL_SUPER = 4;
     const int SE_LIGHT = 1, SE_HEAVY = 2, SE_SPECIAL = 3, SE_SUPER = 4;
     // Actions of the attack interpreter that the data uses.
-    const int ACT_SHELL0 = 10, ACT_SHELL1 = 11, ACT_SHELL2 = 29, ACT_SPECIAL_START = 10000;
+    const int ACT_SHELL0 = 10, ACT_SHELL1 = 11, ACT_SHELL2 = 29, ACT_SHELL3 = 74, ACT_SHELL4 = 75, ACT_SHELL345 = 25;
+    const int ACT_SPECIAL_START = 10000;
 
     /// <summary>The tables of a fighter type; false for a type without table rows.</summary>
     public static bool Build(int type, out PLATTACK_SEQ[][] seq, out PLATTACK_DATA[] data)
@@ -34,17 +35,150 @@ public static class FighterMoves
         if (type < 0 || type >= TYPE_DATA_MAX) return false;
         var t = new Table();
         Reference(t);
-        if (type != 0)
-        {
-            // Until each type has moves of its own it fights with type 0's, plus the two ids only others name.
-            t.Strike(39, PLMOTION_COMBO8_1, 5, 3, 12, t.Row(30, DT_HEAD_L, HMK_HIT_L, PLATTACK_COLL_HAND_R, 1.6f, new Vector3(0f, 0f, 3.5f), stop: 8, back: 2, piyo: 12, sp: 10, spNoHit: 2), SE_HEAVY);
-            t.Strike(40, PLMOTION_COMBO8_2, 6, 4, 14, t.Row(36, DT_BODY_L, HMK_HIT_L, PLATTACK_COLL_FOOT_R, 1.7f, new Vector3(0f, 5f, 4.5f), stop: 9, back: 2, piyo: 14, sp: 12, spNoHit: 2), SE_HEAVY);
-            t.PlaceOnOwner();
-        }
+        if (type != 0) Generate(t, type);
         seq = t.Sequences();
         data = t.Rows();
         return true;
     }
+
+    // What a generated sequence is made as.
+    enum Make { Base, Filler, MeleeSpecial, LaunchSpecial, GuardCrush, Counter, CounterFollow, RushSuper, LaunchSuper, SpecialShot, SuperShot }
+
+    // Launch actions by projectile slot; the slot 5 action fires slots 3, 4 and 5 together.
+    static readonly int[] sLaunchAction = { ACT_SHELL0, ACT_SHELL1, ACT_SHELL2, ACT_SHELL3, ACT_SHELL4, ACT_SHELL345 };
+
+    // Type 0's ids that stand for moves every type has (basic attacks, counters, throws, combo links, entry and
+    // win): each type's own tables for those are not made yet, so until then they share type 0's.
+    static bool IsSharedBase(int id) => id <= 9 || (id >= 22 && id <= 27) || (id >= 33 && id <= 38);
+
+    /// <summary>
+    /// What each sequence id of a type is made as, from the type's special-move rows, its EX super and the
+    /// sequences its projectile types run; ids none of them names keep type 0's shared moves or a plain strike.
+    /// </summary>
+    static Make[] Plan(int type, out int[] launchSlot, out bool[] crouching)
+    {
+        var plan = new Make[GENERATED_SEQ_COUNT];
+        launchSlot = new int[GENERATED_SEQ_COUNT];
+        crouching = new bool[GENERATED_SEQ_COUNT];
+        for (int id = 0; id < plan.Length; id++)
+            plan[id] = id < REFERENCE_SEQ_COUNT && IsSharedBase(id) ? Make.Base : Make.Filler;
+
+        // The super the EX flag fires is the first row starting with its word.
+        int exRow = -1;
+        for (int slot = 0; slot < PlayerTbl1.SLOT_MAX && exRow < 0; slot++)
+        {
+            int[] row = PlayerTbl1.sSpecialAttackTbl[type, slot];
+            if (row[0] != -1 && row[3] == PlayerTbl1.sExshlAttackTbl[type]) exRow = slot;
+        }
+
+        var own = new bool[GENERATED_SEQ_COUNT];
+        var superSlot = new bool[PlayerTbl1._S07 / 10000];
+        for (int slot = 0; slot < PlayerTbl1.SLOT_MAX; slot++)
+        {
+            int[] row = PlayerTbl1.sSpecialAttackTbl[type, slot];
+            if (row[0] == -1) continue;
+            int kind = PlayerTbl1.GetKind(row[0]), shell = PlayerTbl1.GetShellSlot(row[0]), id = row[1];
+            bool super = kind >= 4 || slot == exRow;
+            Make make = kind switch
+            {
+                2 => Make.GuardCrush,
+                3 => Make.Counter,
+                _ when super => shell >= 0 ? Make.LaunchSuper : Make.RushSuper,
+                _ => shell >= 0 ? Make.LaunchSpecial : Make.MeleeSpecial,
+            };
+            Claim(plan, own, id, make, type);
+            launchSlot[id] = shell;
+            // A command ending on a down lever is done crouching.
+            crouching[id] = (row[^1] & PlayerTbl1._2) != 0;
+            if (make == Make.Counter) Claim(plan, own, id + 1, Make.CounterFollow, type);
+            if (super && shell >= 0)
+            {
+                superSlot[shell] = true;
+                if (sLaunchAction[shell] == ACT_SHELL345) superSlot[3] = superSlot[4] = true;
+            }
+        }
+
+        // Every sequence a projectile of the type starts must hit from its first step.
+        var tbl = Shell.sSHELL_SPEC_TBL;
+        for (int i = 0; i < tbl.Length; i++)
+        {
+            var spec = tbl[i];
+            if (spec.mType / 100 != type || spec.mSeq < 0) continue;
+            Make shot = superSlot[spec.mType % 100] ? Make.SuperShot : Make.SpecialShot;
+            if (own[spec.mSeq] && plan[spec.mSeq] is not (Make.SpecialShot or Make.SuperShot))
+                throw new InvalidOperationException($"type {type}: projectile sequence {spec.mSeq} is also a move");
+            if (plan[spec.mSeq] != Make.SuperShot) plan[spec.mSeq] = shot;
+            own[spec.mSeq] = true;
+        }
+        return plan;
+    }
+
+    static void Claim(Make[] plan, bool[] own, int id, Make make, int type)
+    {
+        if (id >= plan.Length || own[id]) throw new InvalidOperationException($"type {type}: sequence {id} named twice");
+        plan[id] = make;
+        own[id] = true;
+    }
+
+    // Replaces, on top of type 0's layout, every id the type's own tables name.
+    static void Generate(Table t, int type)
+    {
+        var plan = Plan(type, out int[] launchSlot, out bool[] crouching);
+        int crushes = 0, n = 0;
+        for (int id = 0; id < plan.Length; id++)
+        {
+            // Small per-id differences so that the moves of one type do not all feel the same.
+            int v = (id + type) % 4;
+            switch (plan[id])
+            {
+                case Make.Base:
+                case Make.CounterFollow:
+                    break;
+                case Make.Filler:
+                    t.Strike(id, PLMOTION_COMBO6_0 + 3 * (v % 3), 5 + v, 3, 12, t.Row(30 + 2 * v, DT_BODY_L, HMK_HIT_L, v % 2 == 0 ? PLATTACK_COLL_HAND_R : PLATTACK_COLL_FOOT_R, 1.6f, V(0f, v % 2 == 0 ? 0f : 5f, 3.5f), stop: 8, back: 2, piyo: 12, sp: 10, spNoHit: 2), SE_HEAVY);
+                    break;
+                case Make.MeleeSpecial:
+                    t.Special(id, PLMOTION_COMBO1_0 + 3 * (n++ % 5), 6 + 2 * v, 4, 14, t.Row(34 + 4 * v, v % 2 == 0 ? DT_BODY_L : DT_HEAD_L, HMK_HIT_L, sMeleeBones[v], 1.7f, V(0f, v % 2 == 0 ? 0f : 6f, 4f), stop: 10, back: 3, piyo: 14 + v, sp: 12, spNoHit: 2), CANCEL_ALL, 1, SE_HEAVY);
+                    break;
+                case Make.LaunchSpecial:
+                    t.Launch(id, PLMOTION_SPECIAL3_0, 9, 2, 19, sLaunchAction[launchSlot[id]], SE_SPECIAL, false);
+                    break;
+                case Make.GuardCrush:
+                    if (crushes++ % 2 == 0)
+                        t.Special(id, PLMOTION_GBREAK_S, 10, 4, 16, t.Row(30, DT_GC_S, HMGC_HIT_S, PLATTACK_COLL_HAND_R, 1.8f, V(0f, 0f, 3.5f), stop: 12, back: 2, piyo: 20, guardOk: 3, sp: 10, spNoHit: 3), 0, 0, SE_SPECIAL, phases: false);
+                    else
+                        t.Special(id, PLMOTION_GBREAK_L, 14, 4, 18, t.Row(40, DT_GC_L, HMGC_HIT_L, PLATTACK_COLL_FOOT_R, 1.9f, V(0f, 5f, 4.5f), stop: 14, back: 3, piyo: 24, queke: 1, guardOk: 3, sp: 10, spNoHit: 3), 0, 0, SE_SPECIAL, phases: false);
+                    break;
+                case Make.Counter:
+                    bool low = crouching[id];
+                    t.Counter(id, low ? PLMOTION_ATEMI_S_0 : PLMOTION_ATEMI_0, low ? PLMOTION_ATEMI_S_1 : PLMOTION_ATEMI_1, t.Row(50, DT_ATEMI, HMK_IMPACT, PLATTACK_COLL_SPINE, 3.5f, V(0f, low ? -2f : 1f, 2f), stop: 14, back: 3, vec: 2, piyo: 20, queke: 2, sp: 15));
+                    break;
+                case Make.LaunchSuper:
+                    t.Launch(id, v % 2 == 0 ? PLMOTION_SUPER1_0 : PLMOTION_SUPER2_0, 20, 2, 26, sLaunchAction[launchSlot[id]], SE_SUPER, true);
+                    break;
+                case Make.RushSuper:
+                    t.Set(id,
+                        S(0f, 18f, PLMOTION_SUPER3_0, sound: SE_SUPER, action: ACT_SPECIAL_START),
+                        S(18f, 22f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_R, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 1)),
+                        S(22f, 26f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_FOOT_R, 2f, V(0f, 5f, 4.5f), stop: 6, piyo: 8, kezuri: 25, id: 2)),
+                        S(26f, 32f, PLMOTION_SUPER3_2, t.Row(75 + 5 * v, DT_BUTOBI, HMSP_BOM_L, PLATTACK_COLL_HAND_R, 2.4f, V(0f, 2f, 3.5f), stop: 16, back: 4, vec: 2, piyo: 20, queke: 3, kezuri: 25, id: 3)),
+                        S(32f, 60f, PLMOTION_SUPER3_2));
+                    break;
+                case Make.SpecialShot:
+                    // A projectile has one sphere, its own: hits sit on it with no offset.
+                    t.Set(id, S(0f, 99f, PLMOTION_N_PUNCH, t.Row(40 + 5 * (v % 2), DT_BODY_L, HMK_FIRE_L, PLATTACK_COLL_ARM_L, 1.8f, Vector3.zero, stop: 10, back: 2, piyo: 15, kezuri: 20, sp: 15, spNoHit: 4)));
+                    break;
+                case Make.SuperShot:
+                    // Two hits: a projectile that changes course (a drop) makes its second one live itself.
+                    t.Set(id,
+                        S(0f, 99f, PLMOTION_N_PUNCH, t.Row(40, DT_BODY_L, HMSP_HIT_L, PLATTACK_COLL_ARM_L, 2f, Vector3.zero, stop: 10, back: 2, piyo: 10, queke: 1, kezuri: 25, id: 1)),
+                        S(1f, 99f, PLMOTION_N_PUNCH, t.Row(80 + 5 * v, DT_DOWN_L, HMSP_BOM_L, PLATTACK_COLL_ARM_L, 2.6f, Vector3.zero, stop: 14, back: 3, piyo: 20, queke: 3, kezuri: 25, id: 2)));
+                    break;
+            }
+        }
+    }
+
+    static readonly PLATTACK_COLL_NO[] sMeleeBones = { PLATTACK_COLL_HAND_R, PLATTACK_COLL_FOOT_R, PLATTACK_COLL_HAND_L, PLATTACK_COLL_FOOT_L };
 
     static void Reference(Table t)
     {
@@ -147,10 +281,18 @@ public static class FighterMoves
         public void Seq(int id, params PLATTACK_SEQ[] steps)
         {
             if (id != mSeq.Count) throw new InvalidOperationException($"sequence {id} out of order");
+            mSeq.Add(null);
+            Set(id, steps);
+        }
+
+        // Puts a sequence at id, over what was there; the rows only the old one used go when the table is read.
+        public void Set(int id, params PLATTACK_SEQ[] steps)
+        {
+            while (mSeq.Count <= id) mSeq.Add(null);
             var all = new PLATTACK_SEQ[steps.Length + 1];
             steps.CopyTo(all, 0);
             all[steps.Length] = new PLATTACK_SEQ(-1f, 0f, 0f, steps[^1].mAnmNo, 0, 0, 1, 0, 0, 0);
-            mSeq.Add(all);
+            mSeq[id] = all;
         }
 
         // Wind-up, a live hit, recovery; the combo window is open from the hit on.
@@ -163,7 +305,7 @@ public static class FighterMoves
         {
             int step = phases ? 1 : 0;
             float a = startup, b = startup + active, c = b + recovery;
-            Seq(id,
+            Set(id,
                 S(0f, a, m, sound: sound),
                 S(a, b, m + step, row, commandOk, cancel),
                 S(b, c, m + 2 * step, 0, commandOk, cancel));
@@ -172,7 +314,7 @@ public static class FighterMoves
         // A move that only fires a projectile: its no-hit SP is the projectile sequence's that follows it.
         public void Launch(int id, PLAYER_MOTION m, int windup, int release, int recovery, int action, int sound, bool super)
         {
-            Seq(id,
+            Set(id,
                 S(0f, windup, m, sound: sound, action: super ? ACT_SPECIAL_START : 0),
                 S(windup, windup + release, m + 1, action: action),
                 S(windup + release, windup + release + recovery, m + 2));
@@ -180,29 +322,51 @@ public static class FighterMoves
 
         public void Counter(int id, PLAYER_MOTION stance, PLAYER_MOTION strike, int row)
         {
-            Seq(id, S(0f, 3f, stance, sound: SE_SPECIAL), S(3f, 20f, stance, row), S(20f, 32f, stance));
-            Seq(id + 1, S(0f, 24f, strike));
+            Set(id, S(0f, 3f, stance, sound: SE_SPECIAL), S(3f, 20f, stance, row), S(20f, 32f, stance));
+            Set(id + 1, S(0f, 24f, strike));
         }
 
         public void Throw(int id, PLAYER_MOTION m, int row)
         {
-            Seq(id, S(0f, 12f, m), S(12f, 16f, m + 1, row), S(16f, 40f, m + 2));
+            Set(id, S(0f, 12f, m), S(12f, 16f, m + 1, row), S(16f, 40f, m + 2));
         }
 
-        // Hits carried by the owner's own position, at the rest place of the bone they were made for:
-        // safe whatever sequence a projectile of the type starts.
-        public void PlaceOnOwner()
+        public PLATTACK_SEQ[][] Sequences()
         {
-            for (int i = 1; i < mRows.Count; i++)
-            {
-                var d = mRows[i];
-                if (d.mAttackBone == PLATTACK_COLL_ARM_L || d.mAttackBone == PLATTACK_COLL_MAX) continue;
-                d.mAttackOffset = FighterModel.RestPosition(PLATTACK_COLL_BONE_NAME.name[(int)d.mAttackBone]) + d.mAttackOffset;
-                d.mAttackBone = PLATTACK_COLL_MAX;
-            }
+            Compact();
+            for (int id = 0; id < mSeq.Count; id++)
+                if (mSeq[id] == null) throw new InvalidOperationException($"sequence {id} missing");
+            return mSeq.ToArray();
         }
 
-        public PLATTACK_SEQ[][] Sequences() => mSeq.ToArray();
-        public PLATTACK_DATA[] Rows() => mRows.ToArray();
+        public PLATTACK_DATA[] Rows()
+        {
+            Compact();
+            return mRows.ToArray();
+        }
+
+        // Drops the rows no sequence uses any more and renumbers the rest in their order.
+        void Compact()
+        {
+            var used = new bool[mRows.Count];
+            used[0] = true;
+            foreach (var seq in mSeq)
+                if (seq != null)
+                    foreach (var s in seq) used[s.mAttackNo] = true;
+            var map = new int[mRows.Count];
+            var kept = new List<PLATTACK_DATA>();
+            for (int i = 0; i < mRows.Count; i++)
+            {
+                if (!used[i]) continue;
+                map[i] = kept.Count;
+                kept.Add(mRows[i]);
+            }
+            if (kept.Count == mRows.Count) return;
+            foreach (var seq in mSeq)
+                if (seq != null)
+                    foreach (var s in seq) s.mAttackNo = map[s.mAttackNo];
+            mRows.Clear();
+            mRows.AddRange(kept);
+        }
     }
 }
