@@ -20,30 +20,23 @@ public class WindowSmokeTests
     {
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        string xvfb = FindOnPath("xvfb-run");
+        string xvfb = FindOnPath("Xvfb");
         if (xvfb == null && !display)
         {
-            mOut.WriteLine("SKIPPED: no display (DISPLAY and WAYLAND_DISPLAY unset) and no xvfb-run on the PATH.");
+            mOut.WriteLine("SKIPPED: no display (DISPLAY and WAYLAND_DISPLAY unset) and no Xvfb on the PATH.");
             return;
         }
 
         string app = FindApp();
         string png = Path.Combine(Path.GetTempPath(), "lawan-smoke-" + Guid.NewGuid().ToString("N") + ".png");
-        var args = new List<string>();
-        string exe = "dotnet";
-        // A virtual X server keeps the window off a developer's desktop.
-        // A display number of its own (xvfb-run -a alone races when two runs start at once).
-        if (xvfb != null)
-        {
-            exe = xvfb;
-            string first = System.Security.Cryptography.RandomNumberGenerator.GetInt32(200, 5000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            args.AddRange(new[] { "-a", "-n", first, "dotnet" });
-        }
-        args.AddRange(new[] { app, "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        var args = new List<string> { app, "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         if (server != null) args.AddRange(new[] { "--server", server });
+        // A virtual X server keeps the window off a developer's desktop. It picks a free display itself and
+        // names it only once it accepts connections, so the program never races its start.
+        using var x = xvfb != null ? VirtualDisplay.Start(xvfb) : null;
         try
         {
-            var (code, output) = Run(exe, args, TimeSpan.FromSeconds(120));
+            var (code, output) = Run("dotnet", args, x?.Display, TimeSpan.FromSeconds(120));
             mOut.WriteLine(output);
             Assert.Equal(0, code);
             Assert.True(File.Exists(png), "no screenshot written");
@@ -93,10 +86,15 @@ public class WindowSmokeTests
         return own;
     }
 
-    static (int code, string output) Run(string exe, List<string> args, TimeSpan timeout)
+    static (int code, string output) Run(string exe, List<string> args, string display, TimeSpan timeout)
     {
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        if (display != null)
+        {
+            psi.Environment["DISPLAY"] = display;
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
         // a store of its own, so the run neither reads nor changes the user's saved game
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "lawan-smoke-data-" + Guid.NewGuid().ToString("N"));
         using var p = Process.Start(psi)!;
@@ -109,6 +107,38 @@ public class WindowSmokeTests
         }
         p.WaitForExit();
         return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    // Xvfb with -displayfd writes its display number to the pipe when it is ready.
+    sealed class VirtualDisplay : IDisposable
+    {
+        readonly Process mServer;
+        public string Display { get; }
+
+        VirtualDisplay(Process server, string display) { mServer = server; Display = display; }
+
+        public static VirtualDisplay Start(string xvfb)
+        {
+            var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            var p = Process.Start(psi)!;
+            var err = p.StandardError.ReadToEndAsync();
+            var line = p.StandardOutput.ReadLineAsync();
+            if (!line.Wait(TimeSpan.FromSeconds(60)) || string.IsNullOrWhiteSpace(line.Result))
+            {
+                try { p.Kill(); } catch (InvalidOperationException) { }
+                p.WaitForExit(5000);
+                Assert.Fail("Xvfb did not start: " + (err.IsCompleted ? err.Result : ""));
+            }
+            return new VirtualDisplay(p, ":" + line.Result.Trim());
+        }
+
+        public void Dispose()
+        {
+            try { if (!mServer.HasExited) mServer.Kill(); } catch (InvalidOperationException) { }
+            mServer.WaitForExit(5000);
+            mServer.Dispose();
+        }
     }
 
     // Just enough PNG for the screenshots: 8-bit RGB or RGBA, not interlaced.
