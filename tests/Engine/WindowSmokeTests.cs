@@ -33,11 +33,19 @@ public class WindowSmokeTests
         if (server != null) args.AddRange(new[] { "--server", server });
         // A virtual X server keeps the window off a developer's desktop. It picks a free display itself and
         // names it only once it accepts connections, so the program never races its start.
-        using var x = xvfb != null ? VirtualDisplay.Start(xvfb) : null;
+        var x = xvfb != null ? VirtualDisplay.Start(xvfb) : null;
         try
         {
             var (code, output) = Run("dotnet", args, x?.Display, TimeSpan.FromSeconds(120));
             mOut.WriteLine(output);
+            // a virtual server that went away under us is the machine's fault, not the program's: one more try
+            if (code != 0 && x != null && output.Contains("Failed to open display", StringComparison.Ordinal))
+            {
+                x.Dispose();
+                x = VirtualDisplay.Start(xvfb);
+                (code, output) = Run("dotnet", args, x.Display, TimeSpan.FromSeconds(120));
+                mOut.WriteLine(output);
+            }
             Assert.Equal(0, code);
             Assert.True(File.Exists(png), "no screenshot written");
 
@@ -56,6 +64,7 @@ public class WindowSmokeTests
         }
         finally
         {
+            x?.Dispose();
             if (File.Exists(png)) File.Delete(png);
         }
     }
