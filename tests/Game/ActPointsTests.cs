@@ -18,6 +18,7 @@ public class ActPointsTests : IDisposable
     public void Dispose()
     {
         Clock.Reset();
+        Scene.Reset();
         ResetStatics();
     }
 
@@ -86,6 +87,22 @@ public class ActPointsTests : IDisposable
         Assert.Equal(points, sActPoint);
         Assert.Equal(Noon.AddMinutes(timerMinutes), sActPointTimer);
         Assert.Equal((uint)eNETACT.NETACT_ACT, sNetAction);
+    }
+
+    [Theory]
+    [InlineData(3, 2 + 120)]
+    [InlineData(7, 2)]        // more than full: nothing to wait for
+    [InlineData(-2, 2 + 300)] // at most five points to wait for
+    public void Timer_reset_counts_from_now_shifted_by_the_server_clock(int held, int minutes)
+    {
+        Clock.SetUtc(() => new DateTime(2024, 5, 1, 5, 0, 0, DateTimeKind.Utc));
+        sNet = new GameObject("sys").AddComponent<NetScript>();
+        sNet.mServerDateTime = new DateTime(2024, 5, 1, 5, 2, 0);
+        sActPoint = held;
+
+        RecoverTimeReset();
+
+        Assert.Equal(Noon.AddMinutes(minutes), sActPointTimer);
     }
 
     [Fact]

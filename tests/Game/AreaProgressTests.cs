@@ -187,7 +187,8 @@ public class AreaProgressTests : IDisposable
         // Expanding: 20 runs of 63 zeros would give 1260 digits.
         string runs = "_1" + string.Concat(Enumerable.Repeat("0$", 20));
         Assert.Equal(512, ConvertString2HeroProgress(runs, 2).Length);
-        Assert.Equal(512, ConvertString2HeroProgress(new string('1', 2000), 2).Length);
+        // An uncompressed text is taken as it is.
+        Assert.Equal(1000, ConvertString2HeroProgress(new string('1', 2000), 2).Length);
 
         var big = Enumerable.Repeat(4095, 1000).ToArray();
         string text = ConvertHeroProgress2String(big, 2);
@@ -271,6 +272,24 @@ public class AreaProgressTests : IDisposable
         Assert.Equal(7u, sEvAreaData[0].mClearBoss);
         Assert.Equal(0u, sAreaData[0].mEx | sAreaData[0].mClearStage[0]);
         Assert.Equal(eGAMESUBMODE.VS_COM, sGameSubMode);
+    }
+
+    [Theory]
+    [InlineData("7", new uint[] { 7, 0, 0 })]
+    [InlineData("3,5,x,", new uint[] { 3, 5, 0 })]
+    [InlineData(",5,6", new uint[] { 0, 5, 6 })]  // a list whose first entry is empty
+    [InlineData(",5", new uint[] { 0, 0, 0 })]     // no comma after the first character: one (bad) number
+    public void Event_restore_reads_the_mask_texts_per_area(string text, uint[] expected)
+    {
+        sEvAreaServer = 1;
+        sEvExServer = text;
+        sEvBossServer = text;
+
+        DeviceChangeChallengeRestoreSub(1);
+
+        Assert.Equal(expected, sEvAreaData.Take(3).Select(a => a.mEx));
+        Assert.Equal(expected, sEvAreaData.Take(3).Select(a => a.mBoss));
+        Assert.Equal(expected, sEvAreaData.Take(3).Select(a => a.mClearBoss));
     }
 
     [Fact]

@@ -357,7 +357,7 @@ public partial class SysManager
         }
         else
         {
-            digits = str.Length > ciHERO_PROGRESS_LEN ? str.Substring(0, ciHERO_PROGRESS_LEN) : str;
+            digits = str;
         }
 
         int n = digits.Length;
@@ -485,12 +485,13 @@ public partial class SysManager
     static void RestoreMasks(string text, bool ex)
     {
         if (string.IsNullOrEmpty(text)) return;
-        string[] parts = text.IndexOf(',') >= 1 ? text.Split(',') : new[] { text };
+        // A comma in first place alone does not make a list.
+        string[] parts = text.IndexOf(',', 1) >= 0 ? text.Split(',') : new[] { text };
         int areas = Math.Min(parts.Length, ciAREA_MAX);
         for (int i = 0; i < areas; i++)
         {
             // A damaged entry leaves that area's mask as it is.
-            if (!uint.TryParse(parts[i], System.Globalization.NumberStyles.None,
+            if (!uint.TryParse(parts[i], System.Globalization.NumberStyles.Integer,
                     System.Globalization.CultureInfo.InvariantCulture, out uint v))
                 continue;
             if (ex)
