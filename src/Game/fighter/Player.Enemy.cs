@@ -40,7 +40,7 @@ public partial class Player
         return false;
     }
 
-    /// <summary>The lever bits of every air special of the fighter's type, mirrored for its facing.</summary>
+    /// <summary>The lever bits of every jump attack of the fighter's type, mirrored for its facing.</summary>
     public int SetCommandJpAttack()
     {
         // Read from the fighter's normal-attack table (fighter issue); none known until then.
