@@ -23,6 +23,7 @@ public class UtilityTests
     [InlineData("CheckFanInner", new double[] { -5, 0, 0 }, new double[] { 0 })]
     [InlineData("CheckFanInner", new double[] { 12, 0, 0 }, new double[] { 0 })]
     [InlineData("CheckFanInner", new double[] { 10, 0, 0 }, new double[] { 0 })] // exactly at the radius
+    [InlineData("CheckFanInner", new double[] { 5, 5, 0 }, new double[] { 0 })] // exactly at half the angle
     [InlineData("CalcReflex", new double[] { 1, -1, 0, 0, 1, 0 }, new double[] { 0.70711, 0.70711, 0, 0.78540 })]
     [InlineData("CalcReflex", new double[] { 1, 0, 0, -2, 2, 9 }, new double[] { 0, 1, 0, 1.57080 })]
     [InlineData("CalcAheadQuatXY", new double[] { 0, 0, 5 }, new double[] { 0, 1, 0, 0 })]
@@ -546,7 +547,6 @@ public class UtilityTests
     [Theory]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    [InlineData(float.NaN)]
     [InlineData(3.0e10f)]
     [InlineData(-3.0e10f)]
     public void Angle_folding_ends_for_huge_and_infinite_angles(float angle)
@@ -557,5 +557,14 @@ public class UtilityTests
         Assert.InRange(b, -180f, 180f);
         EtcUtilScript.LerpDegAngleLimit(angle, 10f, 5f);
         EtcUtilScript.LerpDegAngleRatio(angle, 10f, 0.5f);
+    }
+
+    [Fact]
+    public void NaN_angle_passes_through_the_folding()
+    {
+        Assert.True(float.IsNaN(AngleIn0_360(float.NaN)));
+        Assert.True(float.IsNaN(AngleIn180_180(float.NaN)));
+        Assert.Equal(5f, LerpDegAngleLimit(float.NaN, 10f, 5f));
+        Assert.True(float.IsNaN(LerpDegAngleRatio(10f, float.NaN, 0.5f)));
     }
 }

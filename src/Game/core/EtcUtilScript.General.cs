@@ -125,15 +125,16 @@ public partial class EtcUtilScript
         return (ToA - FromA) * Ratio;
     }
 
-    // Brings both into 0..360 and moves FromA a turn over when the other way round is shorter; false when equal.
     // Stepping by 360 never ends for an infinite angle, nor for one so large that adding 360 changes
-    // nothing; fold such values first (a garbled peer value must not hang the frame).
+    // nothing; fold such values first (a garbled peer value must not hang the frame). A NaN angle
+    // already ends the loops at once and stays NaN.
     static float Tame(float angle)
     {
-        if (!float.IsFinite(angle)) return 0f;
+        if (float.IsInfinity(angle)) return 0f;
         return MathF.Abs(angle) > 36000f ? angle % 360f : angle;
     }
 
+    // Brings both into 0..360 and moves FromA a turn over when the other way round is shorter; false when equal.
     static bool ShortWay(ref float FromA, ref float ToA)
     {
         FromA = Tame(FromA);
