@@ -147,6 +147,10 @@ public class PlayerDataTests
         Assert.Equal(3, pd.CalcNoHitSpPoint());
         pd.InitAttackCollision(3);
         Assert.Equal(0, pd.CalcNoHitSpPoint());
+        // A negative gain is the first hit's own, not a sign to look further.
+        pd.mDataTop[2].mSPnohit = -3;
+        pd.InitAttackCollision(0);
+        Assert.Equal(-3, pd.CalcNoHitSpPoint());
 
         pd.ClearAttackCollision();
         Assert.Null(pd.GetSeqNow());

@@ -8,9 +8,9 @@ public static class FighterContent
     static readonly Dictionary<int, (string seq, string hit)> sTexts = new();
 
     /// <summary>Name of a fighter's sequence file in its bundle.</summary>
-    public static string SeqFileName(int type) => string.Format("PL_{0:D4}.seq.txt", type);
+    public static string SeqFileName(int type) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "PL_{0:D4}.seq.txt", type);
     /// <summary>Name of a fighter's hit data file in its bundle.</summary>
-    public static string HitFileName(int type) => string.Format("PL_{0:D4}.hit.txt", type);
+    public static string HitFileName(int type) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "PL_{0:D4}.hit.txt", type);
 
     /// <summary>The sequence file of a fighter type, or null for a type without data (47 and above).</summary>
     public static string SeqText(int type) => Texts(type)?.seq;

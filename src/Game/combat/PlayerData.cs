@@ -196,27 +196,26 @@ public partial class PlayerData
     {
         var seq = SeqAt(mSeqIndex);
         if (seq == null) return 0;
-        int sp = FirstNoHitSp(seq, out bool ended);
-        if (sp >= 0) return sp;
+        if (FirstNoHitSp(seq, out int sp, out bool ended)) return sp;
         if (!ended) return 0;
         // A move that only launches a projectile gains what the projectile's sequence would.
         var next = SeqAt(mSeqIndex + 1);
-        if (next == null) return 0;
-        sp = FirstNoHitSp(next, out _);
-        return sp >= 0 ? sp : 0;
+        return next != null && FirstNoHitSp(next, out sp, out _) ? sp : 0;
     }
 
-    int FirstNoHitSp(PLATTACK_SEQ[] seq, out bool ended)
+    // The no-hit SP of the sequence's first hit row; false when the end marker or step 64 comes first.
+    bool FirstNoHitSp(PLATTACK_SEQ[] seq, out int sp, out bool ended)
     {
+        sp = 0;
         ended = false;
         int n = Math.Min(seq.Length, SEQ_STEP_MAX);
         for (int i = 0; i < n; i++)
         {
             var s = seq[i];
-            if (s.mStartTime < 0f) { ended = true; return -1; }
-            if (s.mAttackNo != 0) return mDataTop[s.mAttackNo].mSPnohit;
+            if (s.mStartTime < 0f) { ended = true; return false; }
+            if (s.mAttackNo != 0) { sp = mDataTop[s.mAttackNo].mSPnohit; return true; }
         }
-        return -1;
+        return false;
     }
 
     /// <summary>Steps of the running sequence before its end marker: a projectile's hits.</summary>
