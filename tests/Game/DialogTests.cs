@@ -166,19 +166,20 @@ public class DialogTests : IDisposable
     // An owner as every screen is one: creates the box, polls IsDead, reads mFree, destroys it.
     public class Owner : MonoBehaviour
     {
+        public string mPath = WindowLabelTemplate.csITEM_PATH;
         public GameObject mWindowObject;
         public WindowBaseScript mWindowBaseScript;
         public int mAnswer = -2;
 
         public override void Start()
         {
-            var prefab = Resources.Load<GameObject>(WindowLabelTemplate.csITEM_PATH);
+            var prefab = Resources.Load<GameObject>(mPath);
             mWindowObject = prefab != null ? Instantiate(prefab) : null;
             if (mWindowObject == null) { mAnswer = -1; return; }
             var label = mWindowObject.GetComponent<WindowLabel>();
             label.SetLabelString(Localization.Get("EXIT_Q"));
             var row = mWindowObject.GetComponent<WindowLabelItem>();
-            row.SetType(WindowLabelItem.eType.TYPE_ITEM2, WindowLabelItem.eDeadType.DEAD_DEC_);
+            if (row != null) row.SetType(WindowLabelItem.eType.TYPE_ITEM2, WindowLabelItem.eDeadType.DEAD_DEC_);
             mWindowBaseScript = label;
         }
 
@@ -194,16 +195,20 @@ public class DialogTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Panel/bg/item2/0", 0)]
-    [InlineData("Panel/bg/item2/1", 1)]
-    [InlineData("Panel/bg/close", -1)]
-    public void A_two_button_dialog_is_answered_by_a_tap(string path, int answer)
+    [InlineData(WindowLabelTemplate.csITEM_PATH, "Panel/bg/item2/0", 0)]
+    [InlineData(WindowLabelTemplate.csITEM_PATH, "Panel/bg/item2/1", 1)]
+    [InlineData(WindowLabelTemplate.csITEM_PATH, "Panel/bg/close", -1)]
+    [InlineData(WindowLabelTemplate.csLABEL_PATH, "Panel/bg/close", -1)]
+    public void A_dialog_is_answered_by_a_tap(string template, string path, int answer)
     {
         var owner = new GameObject("Owner").AddComponent<Owner>();
+        owner.mPath = template;
         mHost.Step();
         var box = owner.mWindowObject;
         var frame = box.GetComponent<WindowSimple>();
-        string tapPath = "WindowLabelItemPrefab(Clone)/" + path;
+        string tapPath = box.name + "/" + path;
+        // the message box has no row of buttons
+        Assert.Equal(template == WindowLabelTemplate.csITEM_PATH, box.transform.Find("Panel/bg/item2") != null);
 
         Assert.True(mDriver.RunUntil(frame.GetEnable, ciWAIT));
         Assert.Equal(-1, frame.mFree);

@@ -99,6 +99,27 @@ public class HitResolutionTests
             return s;
         }
 
+        /// <summary>A hero-mode EX projectile in slot `slot` at pos, its small shot live.</summary>
+        public Exshl AddExshl(int slot, Vector3 pos, bool exFlag)
+        {
+            var go = new GameObject("Exshl_" + slot);
+            var marker = go.AddComponent<cmCollider>();
+            marker.hits[0] = go.AddComponent<SphereCollider>();
+            marker.hits[1] = go.AddComponent<SphereCollider>();
+            go.transform.position = pos;
+            var ex = go.AddComponent<Exshl>();
+            // Held still, as the projectiles above.
+            ex.enabled = false;
+            ex.mId = slot;
+            ex.mPos = pos;
+            ex.mAttackData = new PlayerData();
+            Assert.True(ex.mAttackData.LoadAttackCollisionForShell(go.transform, Exshl.sSHELL_SEQ_TBL, Exshl.sSHELL_ATTACK_TBL, exFlag));
+            ex.mAttackData.InitAttackCollision(0);
+            ex.mAttackData.SetAttackCollision(1);
+            GameManager.sExshl[slot] = ex;
+            return ex;
+        }
+
         public int Hp(int slot) => SysManager.sPlayer[slot].miHP;
 
         /// <summary>The fight's camera and effect manager, for the tests that look at them.</summary>
@@ -467,6 +488,53 @@ public class HitResolutionTests
         e2.mLateUpdateFinish = true;
         e2.UpdateHitResolution();
         Assert.Equal(399, f.Hp(1));
+    }
+
+    [Fact]
+    public void Ex_projectiles_hit_across_the_field_and_wait_for_a_held_hero()
+    {
+        var f = new Fight(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL);
+        var hero = f.Add(0, -3f);
+        var e1 = f.Add(1, 3f);
+        var e2 = f.Add(2, 3.5f);
+        SysManager.sPlayer[2].miHPMax = 0;
+        var cam = f.Stage();
+        // The hero's EX power on both enemies; an enemy-side shot from slot 3, whose fighter is gone, on the hero.
+        f.AddExshl(0, new Vector3(3f, 6.2f, 0f), true);
+        f.AddExshl(3, new Vector3(-3f, 6.2f, 0f), false);
+        SysManager.sPlayer[3].miAT = 100;
+        GameManager.sLotEnemyData[3].mAtk = 50;
+
+        cam.mStatus = GameCamera.STATUS_SPECIAL;
+        cam.mTargetPlayer = e1;
+        PlayerData.ExshlCheckHeroMode();
+        Assert.Equal(new[] { 400, 400, 400 }, new[] { f.Hp(0), f.Hp(1), f.Hp(2) });
+
+        cam.mStatus = GameCamera.STATUS_NORMAL;
+        PlayerData.ExshlCheckHeroMode();
+        Assert.Equal(395, f.Hp(1));
+        Assert.Equal(395, f.Hp(2));
+        // 40 power at the slot's wave strength of 50 %.
+        Assert.Equal(380, f.Hp(0));
+        Assert.Equal(Player.MOVESTATUS.MOVESTATUS_DAMAGE, hero.mMoveStatus);
+        Assert.Equal(Player.MOVESTATUS.MOVESTATUS_DAMAGE, e1.mMoveStatus);
+        Assert.NotEqual(Player.MOVESTATUS.MOVESTATUS_DAMAGE, e2.mMoveStatus);
+    }
+
+    [Fact]
+    public void The_heros_own_push_pass_only_refreshes_its_record()
+    {
+        var f = new Fight(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL);
+        var hero = f.Add(0, 0f);
+        for (int i = 0; i < 40; i++)
+        {
+            float x = -9.7f + i * 0.4913f;
+            hero.mPos.x = x;
+            hero.UpdatePlayerTransform();
+            PlayerData.UpdatePlayerPushHeroMode(0);
+            Assert.Equal(x, hero.mPos.x);
+            Assert.Equal(hero.mAttackData.mPushSphere.transform.position.x, hero.mAttackData.mOldPushPos.x);
+        }
     }
 
     public static TheoryData<bool> Forms => new() { false, true };

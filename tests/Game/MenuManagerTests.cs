@@ -272,6 +272,28 @@ public class MenuManagerTests : IDisposable
         Assert.Empty(SoundManager.sSEList);
     }
 
+    [Theory]
+    [InlineData(SysManager.eRNO.MENU)]
+    [InlineData(SysManager.eRNO.BOOT)]
+    public void A_top_state_change_without_GotoNextUI_takes_the_screen_with_the_manager(SysManager.eRNO state)
+    {
+        var title = OpenMenu();
+
+        SysManager.SetRNo(state, SysManager.eRNO.INIT);
+        mHost.Step();
+        Assert.True(title == null);
+        if (state != SysManager.eRNO.MENU) return;
+
+        // The fresh manager opens the screen in sUINo, and it is the only one.
+        for (int i = 0; i < 3000 && (Manager == null || Manager.mNowUIObject == null); i++)
+        {
+            mHost.Step();
+            if (i > 4) Thread.Sleep(1);
+        }
+        Assert.NotNull(Manager.mNowUIObject);
+        Assert.Single(EngineObject.FindObjectsOfType<WindowBaseScript>());
+    }
+
     // ------------------------------------------------------------------ menu sounds
 
     [Fact]

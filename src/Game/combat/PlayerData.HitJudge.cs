@@ -59,6 +59,9 @@ public partial class PlayerData
         // A fighter thrown below the floor counts as airborne next time, so its landing side is taken fresh.
         if (A.mPos.y < PUSH_FLOOR_Y) { PA.mOldJumpFlag = true; return; }
         if (B.mPos.y < PUSH_FLOOR_Y) { PB.mOldJumpFlag = true; return; }
+        // Paired with itself (the hero's own slot) the two half-moves cancel; skipping them keeps float
+        // rounding from creeping the hero along x frame after frame.
+        if (A == B) return;
         if (A.mNoPushFlag || B.mNoPushFlag) return;
 
         Vector3 cA = SA.center, cB = SB.center;

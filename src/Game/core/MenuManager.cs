@@ -209,6 +209,16 @@ public class MenuManager : MonoBehaviour
         mbAssetError = false;
     }
 
+    // The screen is ours until GotoNextUI or GotoGame takes it; a top-state change that skips both
+    // (MENU entered afresh from MENU) must not leave it running beside the next manager's screen.
+    public override void OnDestroy()
+    {
+        if (mNowUIObject == null) return;
+        mNowUIObject.SetActive(false);
+        Destroy(mNowUIObject);
+        mNowUIObject = null;
+    }
+
     public override void Update()
     {
         switch (mRNo0)

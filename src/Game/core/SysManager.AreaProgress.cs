@@ -7,11 +7,6 @@ public partial class SysManager
     // Longest hero-progress digit text, compressed or expanded.
     const int ciHERO_PROGRESS_LEN = 1024;
 
-    // TEMPORARY until hero mode and the map cells are in the tree:
-    // HeroAreaOpenData becomes HeroMode.sHeroAreaOpenData, ciGRID_BOSS eGRIDTYPE.BOSS.
-    static int[] HeroAreaOpenData() => null;
-    const int ciGRID_BOSS = 2;
-
     // Event challenges keep their own table; normal challenge and hero mode share the other.
     static CHLNG_SAVE[] AreaTable() =>
         sGameSubMode == eGAMESUBMODE.CHALLENGE_EVENT ? sEvAreaData : sAreaData;
@@ -430,7 +425,7 @@ public partial class SysManager
     // Opens and clears hero stages up to the first one without a star.
     static void RestoreHeroAreas()
     {
-        int[] open = HeroAreaOpenData();
+        int[] open = HeroMode.sHeroAreaOpenData;
         for (int a = 0; a < ciHERO_AREA_MAX; a++)
         {
             for (int s = 1; s <= ciHERO_ST_NUM; s++)
@@ -441,7 +436,7 @@ public partial class SysManager
                     SetClearAreaStage((uint)a, (uint)s);
                     continue;
                 }
-                if (s == ciHERO_ST_NUM && open != null)
+                if (s == ciHERO_ST_NUM)
                 {
                     for (int j = 0; j < 3 && a * 3 + j < open.Length; j++)
                     {
@@ -472,7 +467,7 @@ public partial class SysManager
             foreach (object cellObj in cells)
             {
                 if (cellObj is not List<object> cell || cell.Count == 0) continue;
-                if (Json.ToInt(cell[0]) == ciGRID_BOSS) continue;
+                if (Json.ToInt(cell[0]) == (int)eGRIDTYPE.BOSS) continue;
                 s++;
                 SetAreaStageAdvance(a, s);
                 if (a == last && s >= upto) break;

@@ -61,7 +61,7 @@ public partial class Player
     /// <summary>Writes the position and facing into the fighter's object.</summary>
     public void UpdatePlayerTransform()
     {
-        // Facing from mDir until the fighter keeps its own turning angle (fighter issue).
+        // Facing from mDir until the fighter keeps its own turning angle.
         transform.position = mPos;
         transform.rotation = mDir == 1 ? sFaceLeft : sFaceRight;
     }
@@ -72,7 +72,7 @@ public partial class Player
     /// <summary>Hit reaction: ends the fighter's own attack; a full stun gauge also gives 60 invincible frames.</summary>
     public void SetupDamage()
     {
-        // Motion, knock-back and the stun effect belong to the fighter issue.
+        // Motion, knock-back and the stun effect come with the fighter's reaction states.
         mMoveStatus = MOVESTATUS.MOVESTATUS_DAMAGE;
         mAttackData.ClearAttackCollision();
         mAtemiFlag = false;
@@ -82,7 +82,7 @@ public partial class Player
     /// <summary>KO: the fighter goes down and its attack ends.</summary>
     public void SetupDead()
     {
-        // The KO reaction's motion and one-time effects belong to the fighter issue.
+        // The KO reaction's motion and one-time effects come with the fighter's KO state.
         mMoveStatus = MOVESTATUS.MOVESTATUS_DEAD;
         mAttackData.ClearAttackCollision();
         mAtemiFlag = false;
@@ -92,7 +92,7 @@ public partial class Player
     /// <summary>Guard reaction to a guarded hit.</summary>
     public void SetupGuardHit()
     {
-        // Knock-back by mDamageData.mHitBackGuard and the guard-hit motion belong to the fighter issue.
+        // Knock-back by mDamageData.mHitBackGuard and the guard-hit motion come with the fighter's guard state.
         mGuardFlag = true;
     }
 
@@ -108,6 +108,6 @@ public partial class Player
     /// <summary>The throw check between slots 0 and 1.</summary>
     public void NageCheck()
     {
-        // Throws belong to the fighter issue.
+        // Throws come with the fighter's throw state.
     }
 }
