@@ -19,7 +19,8 @@ public partial class Player
 
     /// <summary>
     /// Makes this frame's checks pick the attack with the given id; false when the fighter type has
-    /// no such attack. A special move is marked recognised on its command row.
+    /// no such attack. A special move is marked recognised on its command row; a normal attack or a
+    /// throw is written as the pad word that selects it.
     /// </summary>
     public bool SetCommandFromAttackID(int attackID)
     {
@@ -36,14 +37,43 @@ public partial class Player
                 return true;
             }
         }
-        // Normal attacks and throws are written as pad words from the fighter's attack tables (fighter issue).
+        // Types past the move tables have no normal attacks or throws.
+        if (type < 0 || type >= TABLE_TYPE_MAX) return false;
+        for (int slot = 0; slot < NORMAL_SLOT_MAX; slot++)
+        {
+            if (sNormalAttackTbl[type, slot] != attackID) continue;
+            int word = sNormalLeverTbl[slot];
+            if (mDir == 1 && (word & (_4 | _6)) != 0) word ^= _4 | _6;
+            mPress = word;
+            mTrigger = word;
+            init_command_special();
+            return true;
+        }
+        if (attackID == sNageAttackTbl[type, 1] || attackID == sNageAttackTbl[type, 2])
+        {
+            int word = _EX;
+            if (attackID != sNageAttackTbl[type, 1]) word |= mDir == 1 ? _4 : _6;
+            mPress = word;
+            mTrigger = word;
+            init_command_special();
+            return true;
+        }
         return false;
     }
 
-    /// <summary>The lever bits of every jump attack of the fighter's type, mirrored for its facing.</summary>
+    /// <summary>The lever bits of every air lever special of the fighter's type, mirrored for its facing.</summary>
     public int SetCommandJpAttack()
     {
-        // Read from the fighter's normal-attack table (fighter issue); none known until then.
-        return 0;
+        int type = (int)mPlType;
+        if (type < 0 || type >= TABLE_TYPE_MAX) return 0;
+        int lever = 0;
+        for (int slot = 42; slot < NORMAL_SLOT_MAX; slot++)
+        {
+            // the neutral air slots belong to the hover state
+            if (slot == 46 || slot == 55) continue;
+            if (sNormalAttackTbl[type, slot] != -1) lever |= sNormalLeverTbl[slot] & (_2 | _4 | _6 | _8);
+        }
+        if (mDir == 1 && (lever & (_4 | _6)) != 0) lever ^= _4 | _6;
+        return lever;
     }
 }
