@@ -219,6 +219,33 @@ public class DLManagerTests : IClassFixture<DLManagerTests.ServerFixture>, IDisp
         Assert.Equal(DLSTAT.OK, ResourcesClose("Sound/sys_se"));
     }
 
+    [Fact]
+    public void A_damaged_cached_copy_is_fetched_again()
+    {
+        const string name = "Menu/PlIconAtlas";
+        uint crc = mFx.Crcs[name];
+        Assert.True(MakeDLList($"{name},1,{crc:x}\n"));
+        sThis.StartCoroutine(AssetLoad(name, 1, crc));
+        Assert.True(StepUntil(() => sDLList[name].stat != DLSTAT.UNKNOWN));
+        string cached = CacheFile(name, 1);
+        var good = File.ReadAllBytes(cached);
+        File.WriteAllBytes(cached, good[..(good.Length - 1)]);
+
+        Assert.True(MakeDLList($"{name},1,{crc:x}\n"));
+        sThis.StartCoroutine(AssetLoad(name, 1, crc));
+        Assert.True(StepUntil(() => sDLList[name].stat != DLSTAT.UNKNOWN));
+        Assert.Equal(DLSTAT.LOADED, sDLList[name].stat);
+        Assert.Equal(good, File.ReadAllBytes(cached));
+
+        // Without the server a damaged copy is no bundle.
+        File.WriteAllBytes(cached, good[..(good.Length - 1)]);
+        sServer = "http://127.0.0.1:1/dl/";
+        Assert.Equal(DLSTAT.OK, ResourcesOpen(name));
+        Assert.True(StepUntil(() => IsOpen(name).stat != DLSTAT.UNKNOWN));
+        Assert.Equal(DLSTAT.ERROR, IsOpen(name).stat);
+        Assert.Equal(DLSTAT.OK, ResourcesClose(name));
+    }
+
     [Theory]
     [InlineData("Menu/PlIconAtlas", false, DLSTAT.ERROR, DLSTAT.ERROR)]     // CRC does not match
     [InlineData("Bad/Truncated", true, DLSTAT.ERROR, DLSTAT.ERROR)]

@@ -11,7 +11,7 @@ namespace Lawan.Tests.Game;
 public class StartupEndToEndTests : IDisposable
 {
     const int ciMAX_FRAMES = 3000;
-    const string csERROR_BOX = "WindowLabelPrefab(Clone)";
+    const string csDIALOG = "BootManager(Clone)/Dialog";
     static readonly string[] sBundles = { "Sound/sys_se", "Sound/btl_se", "Menu/PlIconAtlas" };
 
     readonly string mDir = Path.Combine(Path.GetTempPath(), "lawan-start-" + Guid.NewGuid().ToString("N"));
@@ -92,28 +92,31 @@ public class StartupEndToEndTests : IDisposable
 
     static bool ScreenOpen(eMENUUI no) => Menu != null && Menu.mNowUIObject != null && GetNowMenuID() == no;
 
-    static WindowLabel ErrorBox()
-    {
-        var go = GameObject.Find(csERROR_BOX);
-        return go != null ? go.GetComponent<WindowLabel>() : null;
-    }
+    // The start-up's own dialog while it is shown, else null.
+    static GameObject ErrorBox() => GameObject.Find(csDIALOG);
 
-    // The start-up stops at its download error dialog, which reads "NET_CUT_ERR".
+    static BootManager Boot => SysManager.sManager != null ? SysManager.sManager.GetComponent<BootManager>() : null;
+
+    // The start-up stops at its download error dialog, which reads "NET_CUT_ERR", with the title dimmed behind it.
     void WaitForDownloadError()
     {
-        Assert.True(RunUntil(() => ErrorBox() != null && ErrorBox().GetEnable()), "no download error dialog");
-        Assert.Equal(Localization.Get("NET_CUT_ERR") ?? "NET_CUT_ERR", ErrorBox().mLabel.text);
+        Assert.True(RunUntil(() => ErrorBox() != null), "no download error dialog");
+        Assert.Equal(Localization.Get("NET_CUT_ERR") ?? "NET_CUT_ERR", ErrorBox().transform.Find("text").gameObject.GetComponent<UiLabel>().text);
+        Assert.Equal(0.5f, Boot.mTitle.alpha);
+        Assert.Equal(0.5f, Boot.mTitleSub.alpha);
         Assert.Equal(SysManager.eRNO.BOOT, SysManager.sRNo[0]);
         Assert.Equal(new[] { BootManager.eRNO.LOAD, BootManager.eRNO.ERROR1 }, BootManager.sRNo);
     }
 
-    // Closing the dialog runs the whole start-up again.
+    // A touch on the dialog runs the whole start-up again, which hides it and unbinds the touch.
     void AnswerDownloadError()
     {
-        Assert.True(mDriver.Tap(csERROR_BOX + "/Panel/bg/close"));
-        Assert.True(RunUntil(() => BootManager.sRNo[0] == BootManager.eRNO.INIT, 30));
-        mHost.Step();
-        Assert.True(ErrorBox() == null);
+        // the open tween brings the dialog up to where it takes touches
+        mHost.Step(10);
+        Assert.True(mDriver.Tap(csDIALOG));
+        Assert.True(RunUntil(() => ErrorBox() == null, 30));
+        Assert.Equal(BootManager.eRNO.LOAD, BootManager.sRNo[0]);
+        Assert.Empty(Boot.mDialog.gameObject.GetComponent<UiEventTrigger>().onClick);
     }
 
     // A screen that leaves as every screen does: fade to black, then ask for the next screen.

@@ -2,10 +2,19 @@ using Lawan.Game;
 
 namespace Lawan.Content;
 
-/// <summary>"Common/Prefabs/BootManager": the start-up object with its download gauge ("Base", "Progress") and caption ("Count").</summary>
+/// <summary>"Common/Prefabs/BootManager": the start-up object with its title ("Title", "Title/flower"), download gauge
+/// ("Base", "Progress"), caption ("Count") and message dialog ("Dialog" with its open tween, touch trigger and label "text").</summary>
 public static class BootManagerTemplate
 {
     public const string csPATH = "Common/Prefabs/BootManager";
+
+    const float cfOPEN_TIME = 0.2f;
+
+    static readonly Color sTitle = new(0.2f, 0.24f, 0.36f, 1f);
+    static readonly Color sFlower = new(0.85f, 0.45f, 0.55f, 1f);
+    static readonly Color sTrack = new(0.08f, 0.1f, 0.16f, 1f);
+    static readonly Color sBar = new(0.35f, 0.7f, 0.95f, 1f);
+    static readonly Color sDialog = new(0.16f, 0.2f, 0.3f, 1f);
 
     public static void Register() => Resources.RegisterTemplate(csPATH, Build);
 
@@ -19,28 +28,39 @@ public static class BootManagerTemplate
         go.AddComponent<UiPanel>();
         go.AddComponent<BootManager>();
 
-        var track = UiTools.AddWidget<UiSprite>(go, 1);
-        track.gameObject.name = "Base";
-        track.spriteName = "gauge_base";
-        track.width = 500; track.height = 24;
+        var title = OverlayUi.AddSprite(go, "Title", OverlayUi.csWINDOW, 0, 520, 150, sTitle);
+        title.transform.localPosition = new Vector3(0f, 90f, 0f);
+        var flower = OverlayUi.AddSprite(title.gameObject, "flower", OverlayUi.csBUTTON, 1, 48, 48, sFlower);
+        flower.transform.localPosition = new Vector3(236f, 51f, 0f);
+
+        var track = OverlayUi.AddSprite(go, "Base", OverlayUi.csWHITE, 2, 500, 24, sTrack);
         track.transform.localPosition = new Vector3(0f, -150f, 0f);
 
         // the bar grows from its left edge as the count advances
-        var bar = UiTools.AddWidget<UiSprite>(go, 2);
-        bar.gameObject.name = "Progress";
-        bar.spriteName = "gauge_bar";
+        var bar = OverlayUi.AddSprite(go, "Progress", OverlayUi.csWHITE, 3, 496, 20, sBar);
         bar.pivot = UiWidget.Pivot.Left;
-        bar.width = 496; bar.height = 20;
         bar.transform.localPosition = new Vector3(-248f, -150f, 0f);
         bar.transform.localScale = new Vector3(0f, 1f, 1f);
 
-        var count = UiTools.AddWidget<UiLabel>(go, 3);
+        var count = UiTools.AddWidget<UiLabel>(go, 4);
         count.gameObject.name = "Count";
         count.width = 600; count.height = 40;
         count.fontSize = 24;
         count.alignment = UiLabel.Alignment.Center;
         count.color = Color.white;
         count.transform.localPosition = new Vector3(0f, -110f, 0f);
+
+        // Hidden until a message is shown; the start-up binds its touch handler when it opens it.
+        var dialog = OverlayUi.AddSprite(go, "Dialog", OverlayUi.csWINDOW, 5, 560, 200, sDialog);
+        UiTools.AddWidgetCollider(dialog.gameObject);
+        dialog.gameObject.AddComponent<UiEventTrigger>();
+        var tween = dialog.gameObject.AddComponent<TweenScale>();
+        tween.from = new Vector3(0.01f, 0.01f, 1f);
+        tween.to = Vector3.one;
+        tween.duration = cfOPEN_TIME;
+        var text = OverlayUi.AddLabel(dialog.gameObject, "text", 6, 500, 160, 26, Color.white);
+        text.alignment = UiLabel.Alignment.Center;
+        dialog.gameObject.SetActive(false);
         return go;
     }
 }

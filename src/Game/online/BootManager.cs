@@ -43,10 +43,13 @@ public class BootManager : MonoBehaviour
     }
 
     const string csPREFAB = "Common/Prefabs/BootManager";
-    const string csWINDOW_LABEL = "Menu/Prefabs/WindowLabelPrefab";
+    const string csTITLE = "Title";
+    const string csTITLE_SUB = "Title/flower";
     const string csBASE = "Base";
     const string csPROGRESS = "Progress";
     const string csCOUNT = "Count";
+    const string csDIALOG = "Dialog";
+    const string csDIALOG_TEXT = "Dialog/text";
 
     const string csKEY_DLVER = "dlver";
     const string csKEY_DLLST = "dllst";
@@ -70,12 +73,18 @@ public class BootManager : MonoBehaviour
     /// <summary>The start-up's step: [0] state, [1] sub-state.</summary>
     public static eRNO[] sRNo = { eRNO.INIT, eRNO.INIT };
 
+    /// <summary>The title picture behind the start-up.</summary>
+    public UiSprite mTitle;
+    /// <summary>The flower on the title picture.</summary>
+    public UiSprite mTitleSub;
     /// <summary>Frame of the download progress bar.</summary>
     public UiSprite mBase;
     /// <summary>The download progress bar, scaled along x.</summary>
     public UiSprite mProgress;
     /// <summary>Caption of the download progress.</summary>
     public UiLabel mCount;
+    /// <summary>The message dialog: open tween, touch trigger and the label "text".</summary>
+    public UiSprite mDialog;
     /// <summary>The download list text, "none" until read.</summary>
     public string mDLLst = csNONE;
     /// <summary>Version of the stored download list, "none" when there is none.</summary>
@@ -86,6 +95,10 @@ public class BootManager : MonoBehaviour
     public WindowBaseScript mWindowBaseScript;
 
     CancellationTokenSource mListCancel;
+    IEnumerator mAssetLoad;
+    UiLabel mDialogText;
+    TweenScale mDialogTween;
+    UiEventTrigger mDialogTrigger;
 
     /// <summary>Makes the start-up object and hands it to the top state machine; no object when the template is missing.</summary>
     public static void Create()
@@ -109,15 +122,23 @@ public class BootManager : MonoBehaviour
 
     public override void Start()
     {
+        mTitle = Find<UiSprite>(csTITLE);
+        mTitleSub = Find<UiSprite>(csTITLE_SUB);
         mBase = Find<UiSprite>(csBASE);
         mProgress = Find<UiSprite>(csPROGRESS);
         mCount = Find<UiLabel>(csCOUNT);
+        mDialog = Find<UiSprite>(csDIALOG);
+        mDialogText = Find<UiLabel>(csDIALOG_TEXT);
+        mDialogTween = Find<TweenScale>(csDIALOG);
+        mDialogTrigger = Find<UiEventTrigger>(csDIALOG);
     }
 
     public override void OnDestroy()
     {
-        // A list request still running belongs to this object.
+        // Requests still running belong to this object; a stopped bundle routine only lets go of its request when disposed.
         mListCancel?.Cancel();
+        (mAssetLoad as IDisposable)?.Dispose();
+        mAssetLoad = null;
         CloseWindow();
     }
 
@@ -145,7 +166,7 @@ public class BootManager : MonoBehaviour
         {
             case eRNO.INIT:
                 ShowProgress(true);
-                CloseWindow();
+                HideDialog();
                 DLManager.sDLList.Clear();
                 DLManager.sDLAsset.Clear();
                 mDLVer = csNONE;
@@ -180,7 +201,7 @@ public class BootManager : MonoBehaviour
                 SetRNo(eRNO.TERM, eRNO.INIT);
                 break;
             case eRNO.ERROR1:
-                if (mWindowBaseScript != null && mWindowBaseScript.IsDead()) OnUpdateTouch();
+                // the dialog's touch restarts the start-up
                 break;
         }
     }
@@ -195,27 +216,33 @@ public class BootManager : MonoBehaviour
         }
     }
 
-    /// <summary>The error dialog was answered: the whole start-up runs again.</summary>
+    /// <summary>The error dialog was touched: the whole start-up runs again.</summary>
     public void OnUpdateTouch()
     {
-        CloseWindow();
         SetRNo(eRNO.INIT, eRNO.INIT);
     }
 
-    /// <summary>Opens the download error dialog: "NET_ERR" for 1, "NET_CUT_ERR" otherwise.</summary>
+    /// <summary>Shows the dialog with "NET_ERR" for 1 and "NET_CUT_ERR" otherwise; a touch on it calls OnUpdateTouch.</summary>
     public void openDialog(int no)
     {
-        CloseWindow();
-        var prefab = Resources.Load<GameObject>(csWINDOW_LABEL);
-        if (prefab == null)
+        if (mTitle != null) mTitle.alpha = 0.5f;
+        if (mTitleSub != null) mTitleSub.alpha = 0.5f;
+        if (mDialog != null) mDialog.gameObject.SetActive(true);
+        string key = no == 1 ? csKEY_NET_ERR : csKEY_NET_CUT_ERR;
+        if (mDialogText != null) mDialogText.text = Localization.Get(key) ?? key;
+        if (mDialogTrigger != null) EventDelegate.Add(mDialogTrigger.onClick, new EventDelegate(this, nameof(OnUpdateTouch)));
+    }
+
+    // Hidden, its open tween back at the start and armed, no touch handler bound.
+    void HideDialog()
+    {
+        if (mDialog != null) mDialog.gameObject.SetActive(false);
+        if (mDialogTween != null)
         {
-            Log.Error("start-up: no message box template for the download error");
-            return;
+            mDialogTween.ResetToBeginning();
+            mDialogTween.enabled = true;
         }
-        mWindowObject = Instantiate(prefab);
-        mWindowBaseScript = mWindowObject.GetComponent<WindowBaseScript>();
-        var label = mWindowObject.GetComponent<WindowLabel>();
-        if (label != null) label.SetLabelStringFromLocalizationKey(no == 1 ? csKEY_NET_ERR : csKEY_NET_CUT_ERR);
+        if (mDialogTrigger != null) mDialogTrigger.onClick.Clear();
     }
 
     void CloseWindow()
@@ -316,8 +343,10 @@ public class BootManager : MonoBehaviour
             SetProgress(p / b, MakeCaption(p, b));
             var record = entry.Value;
             var stat = DLManager.DLSTAT.UNKNOWN;
-            StartCoroutine(DLManager.AssetLoad(entry.Key, record.ver, record.crc));
+            mAssetLoad = DLManager.AssetLoad(entry.Key, record.ver, record.crc);
+            StartCoroutine(mAssetLoad);
             while ((stat = record.stat) == DLManager.DLSTAT.UNKNOWN) yield return null;
+            mAssetLoad = null;
             // A failed bundle is not retried here: the rest still load, then the dialog offers the retry.
             if (stat == DLManager.DLSTAT.LOADED) p += 1f;
             i += 1f;
