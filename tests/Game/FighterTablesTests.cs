@@ -140,3 +140,123 @@ public class FighterTablesTests
         }
     }
 }
+
+[Collection("Scene")]
+public class FighterCommandChecksTests
+{
+    static Player MakeFighter(int type)
+    {
+        new HeadlessHost();
+        SysManager.sPlayer = new SysManager.PUIINFO[8];
+        var p = new GameObject("P").AddComponent<Player>();
+        p.mPlType = (Player.PLAYER_TYPE)type;
+        p.init_command_special();
+        return p;
+    }
+
+    static Shell LiveShell(float x)
+    {
+        var s = new GameObject("Shell_test").AddComponent<Shell>();
+        s.mPos = new Vector3(x, 0f, 0f);
+        s.mAttackData = new PlayerData { mAttackOn = true };
+        return s;
+    }
+
+    // Type 0's rows: 0 EX 16, 1 EX 17 (projectile slot 0), 3 EX 15, 5 guard crush 21, 6 counter 22,
+    // 8 super 28, 9 super 30 (projectile slot 2; forward + SP, the EX-power super), 10 super 32.
+    [Theory]
+    [InlineData("exsp", new[] { 0, 3 }, 0, 15)]       // several recognised: all taken, the highest row decides
+    [InlineData("exsp", new[] { 1 }, 0, 17)]
+    [InlineData("gcrush", new[] { 5 }, 0, 21)]
+    [InlineData("atemi", new[] { 6 }, 0, 22)]
+    [InlineData("super", new[] { 10 }, 199, -1)]     // a stock short
+    [InlineData("super", new[] { 10 }, 200, 32)]
+    [InlineData("exsp", new[] { 5 }, 0, -1)]          // a guard-crush mark is not an EX special
+    public void A_recognised_row_of_the_checks_kind_becomes_the_next_attack(string check, int[] marked, int gauge, int expected)
+    {
+        var p = MakeFighter(0);
+        SysManager.sPlayer[0].miSpGauge = gauge;
+        foreach (int i in marked) p.mCommandWSp[i].mCOk = 1;
+        bool taken = check switch
+        {
+            "exsp" => p.check_command_exsp(),
+            "gcrush" => p.check_command_gcrush(),
+            "atemi" => p.check_command_atemi(),
+            _ => p.check_command_super(),
+        };
+        Assert.Equal(expected >= 0, taken);
+        Assert.Equal(expected, p.mAttackID);
+        foreach (int i in marked) Assert.Equal(taken ? 0 : 1, p.mCommandWSp[i].mCOk);
+    }
+
+    [Fact]
+    public void A_row_waits_for_its_projectile_and_the_ex_power_super_needs_no_input()
+    {
+        var p = MakeFighter(0);
+        p.mShellWork[0] = LiveShell(0f);
+        p.mCommandWSp[1].mCOk = 1;
+        Assert.False(p.check_command_exsp());
+        Assert.Equal(1, p.mCommandWSp[1].mCOk);
+
+        p.mExshlFlag = true;
+        Assert.True(p.check_command_super());
+        Assert.Equal(30, p.mAttackID);
+        p.mAttackID = -1;
+        p.mShellWork[2] = LiveShell(0f);
+        Assert.False(p.check_command_super());   // its projectile still flies and there is no gauge
+        Assert.Equal(-1, p.mAttackID);
+    }
+
+    [Fact]
+    public void Air_supers_need_height_and_a_stock()
+    {
+        var p = MakeFighter(16);   // row 12: jump super 32
+        SysManager.sPlayer[0].miSpGauge = 200;
+        p.mCommandWSp[12].mCOk = 1;
+        p.mJumpFlag = true;
+        p.mPos = new Vector3(0f, 3.1f, 0f);
+        Assert.False(p.check_command_jp_super());
+        p.mPos = new Vector3(0f, 3.2f, 0f);
+        Assert.False(p.check_command_hv_super());
+        Assert.True(p.check_command_jp_super());
+        Assert.Equal(32, p.mAttackID);
+    }
+
+    [Fact]
+    public void Guard_and_tech_recovery_checks()
+    {
+        var p = MakeFighter(0);
+        Assert.False(p.check_pad_guard());
+        var vs = new GameObject("Vs").AddComponent<Player>();
+        p.mVsPlayer = vs;
+        Assert.False(p.check_pad_guard());
+        vs.mShellWork[3] = LiveShell(12.5f);
+        Assert.False(p.check_pad_guard());
+        vs.mShellWork[3].mPos = new Vector3(-12f, 0f, 0f);
+        Assert.True(p.check_pad_guard());
+        vs.mShellWork[3].mAttackData.mAttackOn = false;
+        vs.mAttackFlag = true;
+        Assert.True(p.check_pad_guard());
+
+        Assert.False(p.check_command_ukemi());
+        p.mOldTrg[1] = Player._EX;
+        Assert.True(p.check_command_ukemi());
+        p.mAttackData.mPiyoGauge = PlayerData.PIYO_MAX;
+        Assert.False(p.check_command_ukemi());
+    }
+
+    [Fact]
+    public void Commands_entered_on_the_pad_are_recognised_and_taken()
+    {
+        var p = MakeFighter(0);
+        // row 0: forward, then back + punch, facing left (mirrored)
+        p.mDir = 1;
+        foreach (int word in new[] { Player._4, 0, Player._6 | Player._PN })
+        {
+            p.mTrigger = word;
+            p.update_command_special();
+        }
+        Assert.True(p.check_command_exsp());
+        Assert.Equal(16, p.mAttackID);
+    }
+}
