@@ -187,8 +187,7 @@ public class AreaProgressTests : IDisposable
         // Expanding: 20 runs of 63 zeros would give 1260 digits.
         string runs = "_1" + string.Concat(Enumerable.Repeat("0$", 20));
         Assert.Equal(512, ConvertString2HeroProgress(runs, 2).Length);
-        // An uncompressed text is taken as it is.
-        Assert.Equal(1000, ConvertString2HeroProgress(new string('1', 2000), 2).Length);
+        Assert.Equal(512, ConvertString2HeroProgress(new string('1', 2000), 2).Length);
 
         var big = Enumerable.Repeat(4095, 1000).ToArray();
         string text = ConvertHeroProgress2String(big, 2);

@@ -352,7 +352,8 @@ public partial class SysManager
         }
         else
         {
-            digits = str;
+            // a text from the server or a save is capped like an expanded one
+            digits = str.Length > ciHERO_PROGRESS_LEN ? str.Substring(0, ciHERO_PROGRESS_LEN) : str;
         }
 
         int n = digits.Length;
