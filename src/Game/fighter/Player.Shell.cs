@@ -51,13 +51,13 @@ public partial class Player
     /// <summary>Spawns row tblNo (1-based) of the fighter type's effect table; null for row 0.</summary>
     public PlayEffectScript CallEffectFromTable(int tblNo)
     {
-        // The effect table and the fighter's own effect manager belong to the fighter issue.
+        // Nothing to spawn until the fighters carry their effect tables and effect manager.
         return null;
     }
 
     /// <summary>Plays sound number tblNo: common battle sounds below 1000, the fighter's voices from 1000.</summary>
     public void CallSound(int tblNo)
     {
-        // The common sound and voice tables belong to the fighter issue.
+        // Silent until the fighters carry their common sound and voice tables.
     }
 }

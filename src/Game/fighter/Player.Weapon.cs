@@ -21,7 +21,7 @@ public partial class Player
     /// <summary>Name of the clip the fighter plays now, or null.</summary>
     public string GetAnimNameNow()
     {
-        // Until the fighter keeps its own clip name (fighter issue): the heaviest enabled state.
+        // Until the fighter keeps the name of the clip it started: the heaviest enabled state.
         if (mAnimation == null) return null;
         AnimationState best = null;
         foreach (var s in mAnimation)
