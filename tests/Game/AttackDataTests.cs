@@ -275,7 +275,7 @@ public class AttackDataTests
             string seqText = FighterContent.SeqText(type), hitText = FighterContent.HitText(type);
             var seq = PlayerData.Json2PLATTACK_SEQ(seqText);
             var data = PlayerData.Json2PLATTACK_DATA(hitText);
-            Assert.Equal(type == 0 ? FighterMoves.REFERENCE_SEQ_COUNT : FighterMoves.GENERATED_SEQ_COUNT, seq.Length);
+            Assert.Equal(type == 0 ? FighterMoves.REFERENCE_SEQ_COUNT : FighterMoves.SeqCount(type), seq.Length);
             Assert.Equal(seqText, PlayerData.PLATTACK_SEQ2Json(seq));
             Assert.Equal(hitText, PlayerData.PLATTACK_DATA2Json(data));
             Assert.True(new PlayerData().LoadAttackCollision(FighterModel.Build(type).transform, seq, data), "type " + type);

@@ -86,4 +86,85 @@ public class FighterBundleTests
                 Assert.Contains(steps, s => s.mAttackNo != 0);
         }
     }
+
+    static List<PLATTACK_SEQ> Steps(PLATTACK_SEQ[][] seq, int id) => seq[id].TakeWhile(s => s.mStartTime >= 0f).ToList();
+
+    // The reference, a type without rows or poses, and types with air specials from a jump and from the hover.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(16)]
+    [InlineData(22)]
+    [InlineData(24)]
+    public void The_ids_the_move_tables_name_are_sequences_of_their_kind(int type)
+    {
+        Assert.True(FighterMoves.Build(type, out var seq, out var data));
+        Assert.Equal(FighterMoves.SeqCount(type), seq.Length);
+        List<PLATTACK_DATA> Hits(int id) => Steps(seq, id).Where(s => s.mAttackNo != 0).Select(s => data[s.mAttackNo]).ToList();
+
+        // A basic normal plays the clip its id stands for; jump attacks get past a crouching guard.
+        PLAYER_MOTION[] basic =
+        {
+            PLAYER_MOTION.PLMOTION_N_PUNCH, PLAYER_MOTION.PLMOTION_F_PUNCH, PLAYER_MOTION.PLMOTION_N_KICK, PLAYER_MOTION.PLMOTION_F_KICK,
+            PLAYER_MOTION.PLMOTION_S_PUNCH, PLAYER_MOTION.PLMOTION_S_KICK, PLAYER_MOTION.PLMOTION_UJ_PUNCH, PLAYER_MOTION.PLMOTION_UJ_KICK,
+            PLAYER_MOTION.PLMOTION_FJ_PUNCH, PLAYER_MOTION.PLMOTION_FJ_KICK,
+        };
+        for (int id = 0; id < 10; id++)
+        {
+            Assert.All(Steps(seq, id), s => Assert.Equal(basic[id], s.mAnmNo));
+            var hit = Assert.Single(Hits(id));
+            if (id >= 6) Assert.Equal(2, hit.mGuardOk & 2);
+        }
+
+        // Throws run a throw clip, neutral and forward each their own, and no guard stops their hit.
+        for (int c = 1; c < 3; c++)
+        {
+            int id = Player.sNageAttackTbl[type, c];
+            var first = c == 1 ? PLAYER_MOTION.PLMOTION_NAGE1_0 : PLAYER_MOTION.PLMOTION_NAGE2_0;
+            Assert.All(Steps(seq, id), s => Assert.InRange(s.mAnmNo, first, first + 2));
+            Assert.NotEmpty(Hits(id));
+            Assert.All(Hits(id), h => Assert.Equal(3, h.mGuardOk));
+        }
+
+        // Intro and victory are poses that hit nothing; types 3, 4, 7 and 10 have none.
+        int intro = Player.sDemoSeqTbl[type, 0], win = Player.sDemoSeqTbl[type, 1];
+        if (type == 3) Assert.Equal(0, intro);
+        else
+        {
+            Assert.All(Steps(seq, intro), s => Assert.Equal(PLAYER_MOTION.PLMOTION_APPEAR, s.mAnmNo));
+            Assert.All(Steps(seq, win), s => Assert.Equal(PLAYER_MOTION.PLMOTION_WIN, s.mAnmNo));
+            Assert.Empty(Hits(intro));
+            Assert.Empty(Hits(win));
+        }
+
+        // Lever specials on the ground hit; air ones hit on the fall that only the landing ends.
+        for (int slot = 0; slot < Player.NORMAL_SLOT_MAX; slot++)
+        {
+            int id = Player.sNormalAttackTbl[type, slot];
+            if (id < 10) continue;
+            Assert.NotEmpty(Hits(id));
+            if (slot >= 42) Assert.Contains(Steps(seq, id), s => s.mActionNo == 10040 && s.mAttackNo != 0);
+        }
+    }
+
+    [Fact]
+    public void Every_move_a_combo_goes_on_from_leaves_a_window_for_the_next_input()
+    {
+        for (int type = 0; type < FighterMoves.TYPE_DATA_MAX; type++)
+        {
+            Assert.True(FighterMoves.Build(type, out var seq, out _));
+            for (int c = 0; c < Player.COMBO_SLOT_MAX; c++)
+            {
+                int[] row = Player.sComboAttackTbl[type, c];
+                // Pair k + 1 launches from the running pair k's cancel window; from the fourth pair on, its
+                // input is only taken in pair k's combo window.
+                for (int k = 0; 2 * k + 2 < row.Length && row[2 * k + 2] != -1; k++)
+                {
+                    var steps = Steps(seq, row[2 * k]);
+                    Assert.True(steps.Any(s => s.mCancelFlag != 0), $"type {type} combo {c}: {row[2 * k]} cannot be cancelled");
+                    if (k >= 2) Assert.True(steps.Any(s => s.mCommandOk != 0), $"type {type} combo {c}: {row[2 * k]} takes no input");
+                }
+            }
+        }
+    }
 }

@@ -7,8 +7,8 @@ using static Lawan.Game.PLATTACK_COLL_NO;
 namespace Lawan.Content;
 
 /// <summary>
-/// Attack sequences and hit rows of the fighters: the reference fighter type 0, and for the other types that
-/// have table rows (1 to 46) tables made from their own special-move rows and projectile types.
+/// Attack sequences and hit rows of the fighters: the hand-made reference fighter type 0, and for the other
+/// types with table rows (1 to 46) data made from their own move tables, special-move rows and projectile types.
 /// </summary>
 public static class FighterMoves
 {
@@ -16,9 +16,9 @@ public static class FighterMoves
     public const int TYPE_DATA_MAX = 47;
     /// <summary>Type 0's tables name attack ids 0 to 38.</summary>
     public const int REFERENCE_SEQ_COUNT = 39;
-    /// <summary>Sequences of the other types: type 0's layout and two more; their rows and projectiles name ids up to 37.</summary>
-    public const int GENERATED_SEQ_COUNT = 41;
 
+    // No table names an id this high; a higher one is a fault in the tables.
+    const int ID_LIMIT = 64;
     // Cancel rights: a special, an EX special and a super may cut in.
     const int CANCEL_ALL = 7;
     const int CANCEL_SUPER = 4;
@@ -26,6 +26,8 @@ public static class FighterMoves
     // Actions of the attack interpreter that the data uses.
     const int ACT_SHELL0 = 10, ACT_SHELL1 = 11, ACT_SHELL2 = 29, ACT_SHELL3 = 74, ACT_SHELL4 = 75, ACT_SHELL345 = 25;
     const int ACT_SPECIAL_START = 10000;
+    // Air specials: a fall or a forward dive, then flight held until landing.
+    const int ACT_RATE_DROP = 1003, ACT_RATE_DIVE = 1004, ACT_FLY_TO_LANDING = 10040;
 
     /// <summary>The tables of a fighter type; false for a type without table rows.</summary>
     public static bool Build(int type, out PLATTACK_SEQ[][] seq, out PLATTACK_DATA[] data)
@@ -34,34 +36,67 @@ public static class FighterMoves
         data = null;
         if (type < 0 || type >= TYPE_DATA_MAX) return false;
         var t = new Table();
-        Reference(t);
-        if (type != 0) Generate(t, type);
+        if (type == 0) Reference(t);
+        else Generate(t, type);
         seq = t.Sequences();
         data = t.Rows();
         return true;
     }
 
-    // What a generated sequence is made as.
-    enum Make { Base, Filler, MeleeSpecial, LaunchSpecial, GuardCrush, Counter, CounterFollow, RushSuper, LaunchSuper, SpecialShot, SuperShot }
+    /// <summary>Sequences of a fighter type: one per id up to the highest its tables name; 0 for a type without rows.</summary>
+    public static int SeqCount(int type) => type < 0 || type >= TYPE_DATA_MAX ? 0 : MakePlan(type).Count;
+
+    // What a sequence is made as.
+    enum Make
+    {
+        None, Basic, LeverSpecial, AirSpecial, Throw, Intro, Win, ComboLink,
+        MeleeSpecial, LaunchSpecial, GuardCrush, Counter, CounterFollow, RushSuper, LaunchSuper, SpecialShot, SuperShot,
+    }
 
     // Launch actions by projectile slot; the slot 5 action fires slots 3, 4 and 5 together.
     static readonly int[] sLaunchAction = { ACT_SHELL0, ACT_SHELL1, ACT_SHELL2, ACT_SHELL3, ACT_SHELL4, ACT_SHELL345 };
 
-    // Type 0's ids that stand for moves every type has (basic attacks, counters, throws, combo links, entry and
-    // win): each type's own tables for those are not made yet, so until then they share type 0's.
-    static bool IsSharedBase(int id) => id <= 9 || (id >= 22 && id <= 27) || (id >= 33 && id <= 38);
+    sealed class Plan
+    {
+        public readonly Make[] Kind = new Make[ID_LIMIT];
+        public readonly int[] ShellSlot = new int[ID_LIMIT];
+        // Keypad lever (1 to 9) and button of the first slot or command that names the id.
+        public readonly int[] Lever = new int[ID_LIMIT];
+        public readonly bool[] Kick = new bool[ID_LIMIT];
+        public readonly bool[] Crouching = new bool[ID_LIMIT];
+        // A combo goes on from this move: it needs its cancel and combo windows.
+        public readonly bool[] Chained = new bool[ID_LIMIT];
+        public int Count;
+        readonly int mType;
+
+        public Plan(int type) => mType = type;
+
+        // A special-move row or projectile: the same id named twice there is a fault in those tables.
+        public void Claim(int id, Make make)
+        {
+            if (!TryClaim(id, make)) throw new InvalidOperationException($"type {mType}: sequence {id} named twice");
+        }
+
+        // First meaning wins; a later table that names the id again keeps it as it is.
+        public bool TryClaim(int id, Make make)
+        {
+            if (id < 0) return false;
+            if (id >= ID_LIMIT) throw new InvalidOperationException($"type {mType}: sequence {id} out of range");
+            if (Kind[id] != Make.None) return false;
+            Kind[id] = make;
+            Count = Math.Max(Count, id + 1);
+            return true;
+        }
+    }
 
     /// <summary>
-    /// What each sequence id of a type is made as, from the type's special-move rows, its EX super and the
-    /// sequences its projectile types run; ids none of them names keep type 0's shared moves or a plain strike.
+    /// What each sequence id of a type is made as. The special-move rows, the EX super and the sequences the
+    /// type's projectiles run come first; then the basic normals, lever specials and air specials of the
+    /// normal-attack slots, the throws, the intro and victory poses, and last the links only combos name.
     /// </summary>
-    static Make[] Plan(int type, out int[] launchSlot, out bool[] crouching)
+    static Plan MakePlan(int type)
     {
-        var plan = new Make[GENERATED_SEQ_COUNT];
-        launchSlot = new int[GENERATED_SEQ_COUNT];
-        crouching = new bool[GENERATED_SEQ_COUNT];
-        for (int id = 0; id < plan.Length; id++)
-            plan[id] = id < REFERENCE_SEQ_COUNT && IsSharedBase(id) ? Make.Base : Make.Filler;
+        var plan = new Plan(type);
 
         // The super the EX flag fires is the first row starting with its word.
         int exRow = -1;
@@ -71,7 +106,6 @@ public static class FighterMoves
             if (row[0] != -1 && row[3] == PlayerTbl1.sExshlAttackTbl[type]) exRow = slot;
         }
 
-        var own = new bool[GENERATED_SEQ_COUNT];
         var superSlot = new bool[PlayerTbl1._S07 / 10000];
         for (int slot = 0; slot < PlayerTbl1.SLOT_MAX; slot++)
         {
@@ -86,11 +120,11 @@ public static class FighterMoves
                 _ when super => shell >= 0 ? Make.LaunchSuper : Make.RushSuper,
                 _ => shell >= 0 ? Make.LaunchSpecial : Make.MeleeSpecial,
             };
-            Claim(plan, own, id, make, type);
-            launchSlot[id] = shell;
+            plan.Claim(id, make);
+            plan.ShellSlot[id] = shell;
             // A command ending on a down lever is done crouching.
-            crouching[id] = (row[^1] & PlayerTbl1._2) != 0;
-            if (make == Make.Counter) Claim(plan, own, id + 1, Make.CounterFollow, type);
+            plan.Crouching[id] = (row[^1] & PlayerTbl1._2) != 0;
+            if (make == Make.Counter) plan.Claim(id + 1, Make.CounterFollow);
             if (super && shell >= 0)
             {
                 superSlot[shell] = true;
@@ -99,49 +133,94 @@ public static class FighterMoves
         }
 
         // Every sequence a projectile of the type starts must hit from its first step.
-        var tbl = Shell.sSHELL_SPEC_TBL;
-        for (int i = 0; i < tbl.Length; i++)
+        foreach (var spec in Shell.sSHELL_SPEC_TBL)
         {
-            var spec = tbl[i];
             if (spec.mType / 100 != type || spec.mSeq < 0) continue;
             Make shot = superSlot[spec.mType % 100] ? Make.SuperShot : Make.SpecialShot;
-            if (own[spec.mSeq] && plan[spec.mSeq] is not (Make.SpecialShot or Make.SuperShot))
+            Make was = plan.Kind[spec.mSeq];
+            if (was is not (Make.None or Make.SpecialShot or Make.SuperShot))
                 throw new InvalidOperationException($"type {type}: projectile sequence {spec.mSeq} is also a move");
-            if (plan[spec.mSeq] != Make.SuperShot) plan[spec.mSeq] = shot;
-            own[spec.mSeq] = true;
+            if (was != Make.SuperShot) plan.Kind[spec.mSeq] = Make.None;
+            plan.TryClaim(spec.mSeq, shot);
+        }
+
+        // Normal-attack slots: 0 to 9 are the basic normals wherever they stand, higher ids lever specials on
+        // the ground (slots 0 to 35) and in the air (42 to 59). The jump slots 36 to 41 hold basics only.
+        for (int slot = 0; slot < Player.NORMAL_SLOT_MAX; slot++)
+        {
+            int id = Player.sNormalAttackTbl[type, slot];
+            if (id < 0) continue;
+            bool air = slot >= 42, jump = slot >= 36 && !air;
+            Make make = id < 10 ? Make.Basic : air ? Make.AirSpecial : Make.LeverSpecial;
+            if (!plan.TryClaim(id, make) || jump) continue;
+            int k = air ? slot - 42 : slot % 18;
+            plan.Lever[id] = k % 9 + 1;
+            plan.Kick[id] = k >= 9;
+        }
+
+        // Throws: back and neutral share one sequence, forward has its own.
+        for (int c = 0; c < 3; c++)
+            if (plan.TryClaim(Player.sNageAttackTbl[type, c], Make.Throw)) plan.Lever[Player.sNageAttackTbl[type, c]] = c == 2 ? 6 : 5;
+
+        // The four types without poses name sequence 0 there, which stays their near punch.
+        plan.TryClaim(Player.sDemoSeqTbl[type, 0], Make.Intro);
+        plan.TryClaim(Player.sDemoSeqTbl[type, 1], Make.Win);
+
+        for (int c = 0; c < Player.COMBO_SLOT_MAX; c++)
+        {
+            int[] row = Player.sComboAttackTbl[type, c];
+            for (int i = 0; i + 2 < row.Length; i += 2)
+            {
+                plan.TryClaim(row[i], Make.ComboLink);
+                if (row[i + 2] != -1) plan.Chained[row[i]] = true;
+            }
         }
         return plan;
     }
 
-    static void Claim(Make[] plan, bool[] own, int id, Make make, int type)
-    {
-        if (id >= plan.Length || own[id]) throw new InvalidOperationException($"type {type}: sequence {id} named twice");
-        plan[id] = make;
-        own[id] = true;
-    }
-
-    // Replaces, on top of type 0's layout, every id the type's own tables name.
+    // Every id the type's tables name, each made as its kind; ids none of them names get a still pose.
     static void Generate(Table t, int type)
     {
-        var plan = Plan(type, out int[] launchSlot, out bool[] crouching);
-        int crushes = 0, n = 0;
-        for (int id = 0; id < plan.Length; id++)
+        var plan = MakePlan(type);
+        // Small per-type and per-id differences so that fighters, and the moves of one, do not all feel the same.
+        int d = type % 3;
+        int crushes = 0, specials = 0, links = 0;
+        for (int id = 0; id < plan.Count; id++)
         {
-            // Small per-id differences so that the moves of one type do not all feel the same.
             int v = (id + type) % 4;
-            switch (plan[id])
+            switch (plan.Kind[id])
             {
-                case Make.Base:
+                case Make.None:
+                    t.Set(id, S(0f, 1f, PLMOTION_NORMAL));
+                    break;
                 case Make.CounterFollow:
                     break;
-                case Make.Filler:
-                    t.Strike(id, PLMOTION_COMBO6_0 + 3 * (v % 3), 5 + v, 3, 12, t.Row(30 + 2 * v, DT_BODY_L, HMK_HIT_L, v % 2 == 0 ? PLATTACK_COLL_HAND_R : PLATTACK_COLL_FOOT_R, 1.6f, V(0f, v % 2 == 0 ? 0f : 5f, 3.5f), stop: 8, back: 2, piyo: 12, sp: 10, spNoHit: 2), SE_HEAVY);
+                case Make.Basic:
+                    Basic(t, id, d);
+                    break;
+                case Make.LeverSpecial:
+                    LeverSpecial(t, id, plan.Lever[id], plan.Kick[id], PLMOTION_COMBO1_0 + 3 * (specials++ % 5), v);
+                    break;
+                case Make.AirSpecial:
+                    AirSpecial(t, id, plan.Lever[id], plan.Kick[id], v);
+                    break;
+                case Make.Throw:
+                    Throw(t, id, plan.Lever[id] == 6, d);
+                    break;
+                case Make.Intro:
+                    t.Set(id, S(0f, 60f + 5 * d, PLMOTION_APPEAR));
+                    break;
+                case Make.Win:
+                    t.Set(id, S(0f, 75f + 5 * d, PLMOTION_WIN));
+                    break;
+                case Make.ComboLink:
+                    t.Strike(id, sLinkMotions[links++ % sLinkMotions.Length], 4 + v % 2, 3, 9 + v, t.Row(24 + 4 * v, v % 2 == 0 ? DT_BODY_S : DT_HEAD_S, HMK_HIT_S, sMeleeBones[v], 1.6f, V(0f, v % 2 == 0 ? 0f : 5f, 3.5f), stop: 7, piyo: 8 + v, sp: 8, spNoHit: 1), SE_LIGHT);
                     break;
                 case Make.MeleeSpecial:
-                    t.Special(id, PLMOTION_COMBO1_0 + 3 * (n++ % 5), 6 + 2 * v, 4, 14, t.Row(34 + 4 * v, v % 2 == 0 ? DT_BODY_L : DT_HEAD_L, HMK_HIT_L, sMeleeBones[v], 1.7f, V(0f, v % 2 == 0 ? 0f : 6f, 4f), stop: 10, back: 3, piyo: 14 + v, sp: 12, spNoHit: 2), CANCEL_ALL, 1, SE_HEAVY);
+                    t.Special(id, PLMOTION_COMBO1_0 + 3 * (specials++ % 5), 6 + 2 * v, 4, 14, t.Row(34 + 4 * v, v % 2 == 0 ? DT_BODY_L : DT_HEAD_L, HMK_HIT_L, sMeleeBones[v], 1.7f, V(0f, v % 2 == 0 ? 0f : 6f, 4f), stop: 10, back: 3, piyo: 14 + v, sp: 12, spNoHit: 2), CANCEL_ALL, 1, SE_HEAVY);
                     break;
                 case Make.LaunchSpecial:
-                    t.Launch(id, PLMOTION_SPECIAL3_0, 9, 2, 19, sLaunchAction[launchSlot[id]], SE_SPECIAL, false);
+                    t.Launch(id, PLMOTION_SPECIAL3_0, 9, 2, 19, sLaunchAction[plan.ShellSlot[id]], SE_SPECIAL, false, plan.Chained[id]);
                     break;
                 case Make.GuardCrush:
                     if (crushes++ % 2 == 0)
@@ -150,11 +229,11 @@ public static class FighterMoves
                         t.Special(id, PLMOTION_GBREAK_L, 14, 4, 18, t.Row(40, DT_GC_L, HMGC_HIT_L, PLATTACK_COLL_FOOT_R, 1.9f, V(0f, 5f, 4.5f), stop: 14, back: 3, piyo: 24, queke: 1, guardOk: 3, sp: 10, spNoHit: 3), 0, 0, SE_SPECIAL, phases: false);
                     break;
                 case Make.Counter:
-                    bool low = crouching[id];
+                    bool low = plan.Crouching[id];
                     t.Counter(id, low ? PLMOTION_ATEMI_S_0 : PLMOTION_ATEMI_0, low ? PLMOTION_ATEMI_S_1 : PLMOTION_ATEMI_1, t.Row(50, DT_ATEMI, HMK_IMPACT, PLATTACK_COLL_SPINE, 3.5f, V(0f, low ? -2f : 1f, 2f), stop: 14, back: 3, vec: 2, piyo: 20, queke: 2, sp: 15));
                     break;
                 case Make.LaunchSuper:
-                    t.Launch(id, v % 2 == 0 ? PLMOTION_SUPER1_0 : PLMOTION_SUPER2_0, 20, 2, 26, sLaunchAction[launchSlot[id]], SE_SUPER, true);
+                    t.Launch(id, v % 2 == 0 ? PLMOTION_SUPER1_0 : PLMOTION_SUPER2_0, 20, 2, 26, sLaunchAction[plan.ShellSlot[id]], SE_SUPER, true, false);
                     break;
                 case Make.RushSuper:
                     t.Set(id,
@@ -179,22 +258,71 @@ public static class FighterMoves
     }
 
     static readonly PLATTACK_COLL_NO[] sMeleeBones = { PLATTACK_COLL_HAND_R, PLATTACK_COLL_FOOT_R, PLATTACK_COLL_HAND_L, PLATTACK_COLL_FOOT_L };
+    static readonly PLAYER_MOTION[] sLinkMotions = { PLMOTION_COMBO6_0, PLMOTION_COMBO7_0, PLMOTION_COMBO7_1, PLMOTION_COMBO8_0 };
+
+    // The basic normal of each id, the motion fixed by what the id stands for; d makes a type a little
+    // stronger and slower (0 for the reference fighter).
+    static void Basic(Table t, int id, int d)
+    {
+        int p = 2 * d, s = d / 2;
+        switch (id)
+        {
+            case 0: t.Strike(0, PLMOTION_N_PUNCH, 3 + s, 3, 8, t.Row(20 + p, DT_HEAD_S, HMK_HIT_S, PLATTACK_COLL_HAND_R, 1.5f, V(0f, 0f, 2.5f), stop: 6, piyo: 8, sp: 8, spNoHit: 1), SE_LIGHT); break;
+            case 1: t.Strike(1, PLMOTION_F_PUNCH, 5 + s, 3, 12, t.Row(28 + p, DT_HEAD_L, HMK_HIT_L, PLATTACK_COLL_HAND_R, 1.6f, V(0f, 0f, 3.5f), stop: 8, back: 2, piyo: 12, sp: 10, spNoHit: 1), SE_HEAVY); break;
+            case 2: t.Strike(2, PLMOTION_N_KICK, 5 + s, 3, 12, t.Row(28 + p, DT_BODY_S, HMK_HIT_S, PLATTACK_COLL_FOOT_R, 1.6f, V(0f, 5f, 4f), stop: 7, piyo: 10, sp: 9, spNoHit: 1), SE_LIGHT); break;
+            case 3: t.Strike(3, PLMOTION_F_KICK, 7 + s, 4, 14, t.Row(36 + p, DT_BODY_L, HMK_HIT_L, PLATTACK_COLL_FOOT_R, 1.7f, V(0f, 5.5f, 5f), stop: 9, back: 2, piyo: 14, sp: 12, spNoHit: 2), SE_HEAVY); break;
+            case 4: t.Strike(4, PLMOTION_S_PUNCH, 3 + s, 3, 7, t.Row(15 + p, DT_SIT_S, HMK_HIT_S, PLATTACK_COLL_HAND_R, 1.4f, V(0f, -3.5f, 2.5f), stop: 6, piyo: 6, sp: 6, spNoHit: 1), SE_LIGHT); break;
+            // The sweep must be guarded crouching.
+            case 5: t.Strike(5, PLMOTION_S_KICK, 6 + s, 4, 16, t.Row(26 + p, DT_DOWN_S, HMK_HIT_L, PLATTACK_COLL_FOOT_R, 1.6f, V(0f, 0.6f, 4.5f), stop: 8, back: 2, piyo: 10, guardOk: 1, sp: 10, spNoHit: 2), SE_HEAVY); break;
+            // Jump attacks hit high: a crouching guard does not stop them.
+            case 6: t.Strike(6, PLMOTION_UJ_PUNCH, 3, 9, 8, t.Row(24 + p, DT_HEAD_S, HMK_HIT_S, PLATTACK_COLL_HAND_R, 1.5f, V(0f, -1.5f, 2.5f), stop: 7, piyo: 8, guardOk: 2, sp: 8, spNoHit: 1), SE_LIGHT); break;
+            case 7: t.Strike(7, PLMOTION_UJ_KICK, 4, 8, 8, t.Row(30 + p, DT_HEAD_L, HMK_HIT_L, PLATTACK_COLL_FOOT_R, 1.7f, V(0f, 1f, 3.5f), stop: 8, back: 2, piyo: 12, guardOk: 2, sp: 10, spNoHit: 1), SE_HEAVY); break;
+            case 8: t.Strike(8, PLMOTION_FJ_PUNCH, 3, 10, 8, t.Row(26 + p, DT_HEAD_S, HMK_HIT_S, PLATTACK_COLL_HAND_R, 1.6f, V(0f, -2f, 2.5f), stop: 7, piyo: 8, guardOk: 2, sp: 8, spNoHit: 1), SE_LIGHT); break;
+            case 9: t.Strike(9, PLMOTION_FJ_KICK, 4, 10, 8, t.Row(32 + p, DT_HEAD_L, HMK_HIT_L, PLATTACK_COLL_FOOT_R, 1.8f, V(0f, 0f, 4f), stop: 8, back: 2, piyo: 12, guardOk: 2, sp: 10, spNoHit: 1), SE_HEAVY); break;
+            default: throw new ArgumentOutOfRangeException(nameof(id));
+        }
+    }
+
+    // A command normal, shaped by its lever: down levers hit low and must be guarded crouching, forward
+    // ones lunge for the body, the rest hit high.
+    static void LeverSpecial(Table t, int id, int lever, bool kick, PLAYER_MOTION m, int v)
+    {
+        var bone = kick ? (v % 2 == 0 ? PLATTACK_COLL_FOOT_R : PLATTACK_COLL_FOOT_L) : (v % 2 == 0 ? PLATTACK_COLL_HAND_R : PLATTACK_COLL_HAND_L);
+        int row;
+        if (lever <= 3)
+            row = t.Row(22 + 3 * v, DT_SIT_S, HMK_HIT_S, bone, 1.5f, V(0f, kick ? 0.6f : -3.5f, kick ? 4.5f : 2.5f), stop: 7, piyo: 8 + v, guardOk: 1, sp: 8, spNoHit: 1);
+        else if (lever % 3 == 0)
+            row = t.Row(38 + 3 * v, DT_BODY_L, HMK_HIT_L, bone, 1.7f, V(0f, kick ? 5f : 0f, 4.5f), stop: 10, back: 3, piyo: 16, sp: 12, spNoHit: 2);
+        else
+            row = t.Row(34 + 3 * v, DT_HEAD_L, HMK_HIT_L, bone, 1.7f, V(0f, kick ? 7f : 1f, 4f), stop: 10, back: 2, piyo: 14, sp: 10, spNoHit: 2);
+        t.Special(id, m, lever <= 3 ? 5 + v % 2 : 8 + v, lever <= 3 ? 3 : 4, lever <= 3 ? 10 : 14 + v, row, CANCEL_ALL, 1, lever <= 3 ? SE_LIGHT : SE_HEAVY);
+    }
+
+    // A move started in the air: a short hang, then the hit rides the fall (straight down, or forward for a
+    // forward lever) until the landing moves the sequence on to its recovery.
+    static void AirSpecial(Table t, int id, int lever, bool kick, int v)
+    {
+        bool dive = lever % 3 == 0;
+        int row = t.Row(34 + 3 * v, DT_HEAD_L, HMK_HIT_L, kick ? PLATTACK_COLL_FOOT_R : PLATTACK_COLL_HAND_R, 1.9f, V(0f, kick ? -1f : -2f, 3f), stop: 9, back: 2, piyo: 14, guardOk: 2, sp: 10, spNoHit: 2);
+        t.Set(id,
+            S(0f, 4f + v % 2, PLMOTION_SPECIAL5_0, sound: SE_SPECIAL, action: dive ? ACT_RATE_DIVE : ACT_RATE_DROP),
+            S(4f + v % 2, 5f + v % 2, PLMOTION_SPECIAL5_1, row, action: ACT_FLY_TO_LANDING),
+            S(5f + v % 2, 17f + v % 2, PLMOTION_SPECIAL5_2));
+    }
+
+    // Throws: neutral flings the target far, forward tosses it over; d as for the basic normals.
+    static void Throw(Table t, int id, bool forward, int d)
+    {
+        if (forward)
+            t.Throw(id, PLMOTION_NAGE2_0, t.Row(55 + 2 * d, DT_TOBI, HMK_IMPACT, PLATTACK_COLL_SPINE, 3.5f, V(0f, 0f, 2.5f), stop: 10, back: 4, vec: 4, queke: 2, guardOk: 3, sp: 20));
+        else
+            t.Throw(id, PLMOTION_NAGE1_0, t.Row(60 + 2 * d, DT_BUTOBI, HMK_IMPACT, PLATTACK_COLL_SPINE, 3.5f, V(0f, 0f, 2.5f), stop: 10, back: 4, vec: 3, queke: 2, guardOk: 3, sp: 20));
+    }
 
     static void Reference(Table t)
     {
         // Basic attacks 0 to 9.
-        t.Strike(0, PLMOTION_N_PUNCH, 3, 3, 8, t.Row(20, DT_HEAD_S, HMK_HIT_S, PLATTACK_COLL_HAND_R, 1.5f, V(0f, 0f, 2.5f), stop: 6, piyo: 8, sp: 8, spNoHit: 1), SE_LIGHT);
-        t.Strike(1, PLMOTION_F_PUNCH, 5, 3, 12, t.Row(28, DT_HEAD_L, HMK_HIT_L, PLATTACK_COLL_HAND_R, 1.6f, V(0f, 0f, 3.5f), stop: 8, back: 2, piyo: 12, sp: 10, spNoHit: 1), SE_HEAVY);
-        t.Strike(2, PLMOTION_N_KICK, 5, 3, 12, t.Row(28, DT_BODY_S, HMK_HIT_S, PLATTACK_COLL_FOOT_R, 1.6f, V(0f, 5f, 4f), stop: 7, piyo: 10, sp: 9, spNoHit: 1), SE_LIGHT);
-        t.Strike(3, PLMOTION_F_KICK, 7, 4, 14, t.Row(36, DT_BODY_L, HMK_HIT_L, PLATTACK_COLL_FOOT_R, 1.7f, V(0f, 5.5f, 5f), stop: 9, back: 2, piyo: 14, sp: 12, spNoHit: 2), SE_HEAVY);
-        t.Strike(4, PLMOTION_S_PUNCH, 3, 3, 7, t.Row(15, DT_SIT_S, HMK_HIT_S, PLATTACK_COLL_HAND_R, 1.4f, V(0f, -3.5f, 2.5f), stop: 6, piyo: 6, sp: 6, spNoHit: 1), SE_LIGHT);
-        // The sweep must be guarded crouching.
-        t.Strike(5, PLMOTION_S_KICK, 6, 4, 16, t.Row(26, DT_DOWN_S, HMK_HIT_L, PLATTACK_COLL_FOOT_R, 1.6f, V(0f, 0.6f, 4.5f), stop: 8, back: 2, piyo: 10, guardOk: 1, sp: 10, spNoHit: 2), SE_HEAVY);
-        // Jump attacks hit high: a crouching guard does not stop them.
-        t.Strike(6, PLMOTION_UJ_PUNCH, 3, 9, 8, t.Row(24, DT_HEAD_S, HMK_HIT_S, PLATTACK_COLL_HAND_R, 1.5f, V(0f, -1.5f, 2.5f), stop: 7, piyo: 8, guardOk: 2, sp: 8, spNoHit: 1), SE_LIGHT);
-        t.Strike(7, PLMOTION_UJ_KICK, 4, 8, 8, t.Row(30, DT_HEAD_L, HMK_HIT_L, PLATTACK_COLL_FOOT_R, 1.7f, V(0f, 1f, 3.5f), stop: 8, back: 2, piyo: 12, guardOk: 2, sp: 10, spNoHit: 1), SE_HEAVY);
-        t.Strike(8, PLMOTION_FJ_PUNCH, 3, 10, 8, t.Row(26, DT_HEAD_S, HMK_HIT_S, PLATTACK_COLL_HAND_R, 1.6f, V(0f, -2f, 2.5f), stop: 7, piyo: 8, guardOk: 2, sp: 8, spNoHit: 1), SE_LIGHT);
-        t.Strike(9, PLMOTION_FJ_KICK, 4, 10, 8, t.Row(32, DT_HEAD_L, HMK_HIT_L, PLATTACK_COLL_FOOT_R, 1.8f, V(0f, 0f, 4f), stop: 8, back: 2, piyo: 12, guardOk: 2, sp: 10, spNoHit: 1), SE_HEAVY);
+        for (int id = 0; id < 10; id++) Basic(t, id, 0);
 
         // Lever specials 10 to 14, in three phases of their clip.
         t.Special(10, PLMOTION_COMBO1_0, 8, 4, 14, t.Row(40, DT_BODY_L, HMK_HIT_L, PLATTACK_COLL_HAND_R, 1.7f, V(0f, 0f, 4f), stop: 10, back: 3, piyo: 16, sp: 12, spNoHit: 2), CANCEL_ALL, 1, SE_HEAVY);
@@ -224,8 +352,8 @@ public static class FighterMoves
         t.Counter(24, PLMOTION_ATEMI_S_0, PLMOTION_ATEMI_S_1, t.Row(50, DT_ATEMI, HMK_IMPACT, PLATTACK_COLL_SPINE, 3.5f, V(0f, -2f, 2f), stop: 14, back: 3, vec: 2, piyo: 20, queke: 2, sp: 15));
 
         // Throws: the hit comes after the target's 8 frames of grace.
-        t.Throw(26, PLMOTION_NAGE1_0, t.Row(60, DT_BUTOBI, HMK_IMPACT, PLATTACK_COLL_SPINE, 3.5f, V(0f, 0f, 2.5f), stop: 10, back: 4, vec: 3, queke: 2, guardOk: 3, sp: 20));
-        t.Throw(27, PLMOTION_NAGE2_0, t.Row(55, DT_TOBI, HMK_IMPACT, PLATTACK_COLL_SPINE, 3.5f, V(0f, 0f, 2.5f), stop: 10, back: 4, vec: 4, queke: 2, guardOk: 3, sp: 20));
+        Throw(t, 26, false, 0);
+        Throw(t, 27, true, 0);
 
         // Supers: the camera start, then a projectile (28, 30) or a rush (32). No SP comes back from them.
         t.Launch(28, PLMOTION_SUPER1_0, 20, 2, 26, ACT_SHELL1, SE_SUPER, true);
@@ -312,12 +440,14 @@ public static class FighterMoves
         }
 
         // A move that only fires a projectile: its no-hit SP is the projectile sequence's that follows it.
-        public void Launch(int id, PLAYER_MOTION m, int windup, int release, int recovery, int action, int sound, bool super)
+        // With windows, a combo that runs through the move can go on during its recovery.
+        public void Launch(int id, PLAYER_MOTION m, int windup, int release, int recovery, int action, int sound, bool super,
+            bool windows = false)
         {
             Set(id,
                 S(0f, windup, m, sound: sound, action: super ? ACT_SPECIAL_START : 0),
                 S(windup, windup + release, m + 1, action: action),
-                S(windup + release, windup + release + recovery, m + 2));
+                S(windup + release, windup + release + recovery, m + 2, commandOk: windows ? 1 : 0, cancel: windows ? CANCEL_ALL : 0));
         }
 
         public void Counter(int id, PLAYER_MOTION stance, PLAYER_MOTION strike, int row)
