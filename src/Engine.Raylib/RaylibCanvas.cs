@@ -76,6 +76,15 @@ internal sealed unsafe class RaylibCanvas : Canvas2D
         R.DrawTexturePro(gpu, source, new RL.Rectangle(dst.x, dst.y, dst.width, dst.height), NVector2.Zero, 0f, RlConvert.Color(tint));
     }
 
+    public override void DrawTextureRotated(Texture2D texture, Rect src, Vector2 centre, float width, float height, float degrees, bool mirrored, Color tint)
+    {
+        if (!mTextures.TryGet(texture, mFrame, out var gpu)) return;
+        // the same bottom-row-first flip as above, undone once more for a mirrored image
+        var source = new RL.Rectangle(src.x, texture.height - src.y - src.height, src.width, mirrored ? src.height : -src.height);
+        var dest = new RL.Rectangle(centre.x, centre.y, width, height);
+        R.DrawTexturePro(gpu, source, dest, new NVector2(width * 0.5f, height * 0.5f), degrees, RlConvert.Color(tint));
+    }
+
     public override void DrawText(string text, float x, float y, float size, Color color)
     {
         if (string.IsNullOrEmpty(text)) return;

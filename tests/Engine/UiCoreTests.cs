@@ -123,9 +123,39 @@ public class UiCoreTests
         public override void FillCircle(float cx, float cy, float radius, Color color) { }
         public override void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) { }
         public override void DrawTexture(Texture2D texture, Rect src, Rect dst, Color tint) { }
+        public readonly List<(Vector2 centre, float w, float h, float deg, bool mirrored)> turned = new();
+        public override void DrawTextureRotated(Texture2D texture, Rect src, Vector2 centre, float width, float height, float degrees, bool mirrored, Color tint)
+            => turned.Add((centre, width, height, degrees, mirrored));
         public override void DrawText(string text, float x, float y, float size, Color color) => texts++;
         public override void PushClip(float x, float y, float w, float h) => clips.Add(new Rect(x, y, w, h));
         public override void PopClip() { }
+    }
+
+    // A turned texture keeps its size and turns on the screen; a mirrored one is flagged, an upright one is not turned.
+    [Theory]
+    [InlineData(0f, 1f, 0f, false)]
+    [InlineData(30f, 1f, -30f, false)]   // y up in the UI, y down on the screen: counter-clockwise there
+    [InlineData(90f, -1f, 90f, true)]    // mirrored first: the top edge now points down the screen
+    public void A_turned_texture_is_drawn_turned(float zDegrees, float xScale, float screenDegrees, bool mirrored)
+    {
+        var tex = UiTools.AddChild(mPanel.gameObject, "tex").AddComponent<UiTexture>();
+        tex.mainTexture = new Texture2D(8, 4);
+        tex.width = 80; tex.height = 40;
+        tex.transform.localPosition = new Vector3(100f, 0f, 0f);
+        tex.transform.localRotation = Quaternion.Euler(0f, 0f, zDegrees);
+        tex.transform.localScale = new Vector3(xScale, 1f, 1f);
+        mHost.Step();
+
+        var canvas = new RecordingCanvas();
+        UiDrawer.Draw(canvas);
+        if (zDegrees == 0f) { Assert.Empty(canvas.turned); return; }
+        var t = Assert.Single(canvas.turned);
+        Assert.True(Near(t.centre, ScreenOf(100f, 0f)), t.centre.ToString());
+        Assert.Equal(120f, t.w, 2);
+        Assert.Equal(60f, t.h, 2);
+        Assert.Equal(mirrored, t.mirrored);
+        float d = ((t.deg - screenDegrees) % 360f + 540f) % 360f - 180f;
+        Assert.True(MathF.Abs(d) < 0.01f, t.deg.ToString());
     }
 
     [Fact]

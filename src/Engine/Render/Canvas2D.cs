@@ -19,6 +19,11 @@ public abstract class Canvas2D
     public abstract void DrawLine(Vector2 a, Vector2 b, float thickness, Color color);
     /// <summary>Draws part of a texture (src in texture pixels, top-left origin) into a destination rectangle.</summary>
     public abstract void DrawTexture(Texture2D texture, Rect src, Rect dst, Color tint);
+    /// <summary>
+    /// Draws part of a texture into a rectangle of the given size centred on a point and turned clockwise by
+    /// degrees; mirrored flips the image along its height.
+    /// </summary>
+    public abstract void DrawTextureRotated(Texture2D texture, Rect src, Vector2 centre, float width, float height, float degrees, bool mirrored, Color tint);
     /// <summary>Draws a line of text with its top-left corner at (x, y).</summary>
     public abstract void DrawText(string text, float x, float y, float size, Color color);
     /// <summary>Limits drawing to a rectangle until PopClip; nested clips intersect.</summary>

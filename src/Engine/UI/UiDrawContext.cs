@@ -64,8 +64,16 @@ public sealed class UiDrawContext
     public void DrawTexture(Texture2D tex, Rect src, Rect local, Color tint)
     {
         if (canvas == null || tex == null || tint.a <= 0f) return;
-        var s = LocalRectToScreen(local);
-        canvas.DrawTexture(tex, src, s, tint);
+        if (axisAligned) { canvas.DrawTexture(tex, src, LocalRectToScreen(local), tint); return; }
+        // the image's top edge runs along u and its left edge along v, in window pixels
+        var topLeft = LocalToScreen(local.xMin, local.yMax);
+        var u = LocalToScreen(local.xMax, local.yMax) - topLeft;
+        var v = LocalToScreen(local.xMin, local.yMin) - topLeft;
+        float width = u.magnitude, height = v.magnitude;
+        if (width <= 0f || height <= 0f) return;
+        float degrees = MathF.Atan2(u.y, u.x) * (180f / MathF.PI);
+        bool mirrored = u.x * v.y - u.y * v.x < 0f;
+        canvas.DrawTextureRotated(tex, src, topLeft + (u + v) * 0.5f, width, height, degrees, mirrored, tint);
     }
 
     /// <summary>Draws one line of text with its top-left corner at a local point, at a size in local units.</summary>
