@@ -60,6 +60,21 @@ public class CoreTests
         Assert.Equal(new[] { "early", "plain", "late" }, sLog);
     }
 
+    sealed class Reordered : MonoBehaviour { public override void Update() => sLog.Add("reordered"); }
+
+    [Fact]
+    public void Execution_order_set_in_code_applies_to_components_already_running()
+    {
+        var host = new HeadlessHost();
+        new GameObject("1").AddComponent<Plain>();
+        new GameObject("2").AddComponent<Reordered>();
+        host.Step();
+        Scene.SetExecutionOrder(typeof(Reordered), -50);
+        sLog.Clear();
+        host.Step();
+        Assert.Equal(new[] { "reordered", "plain" }, sLog);
+    }
+
     [Fact]
     public void Destroy_is_deferred_and_destroyed_objects_equal_null()
     {
@@ -117,6 +132,22 @@ public class CoreTests
         Assert.Equal(new[] { 2, 3, 11 }, r.Marks);
         host.Step(3);                           // 0.1 s is exactly 3 frames; the parent goes on in the same frame
         Assert.Equal(new[] { 2, 3, 11, -14, 14 }, r.Marks);
+    }
+
+    sealed class StartsInStart : MonoBehaviour
+    {
+        public readonly List<int> Marks = new();
+        public override void Start() => StartCoroutine(Loop());
+        IEnumerator Loop() { while (true) { Marks.Add(Time.frameCount); yield return null; } }
+    }
+
+    [Fact]
+    public void Routine_started_inside_a_frame_resumes_in_the_next_frame()
+    {
+        var host = new HeadlessHost();
+        var s = new GameObject("s").AddComponent<StartsInStart>();
+        host.Step(3);
+        Assert.Equal(new[] { 1, 2, 3 }, s.Marks);
     }
 
     [Fact]
@@ -261,6 +292,42 @@ public class CoreTests
         var c = EngineObject.Instantiate(a);
         Assert.Same(c.transform.Find("Child"), c.GetComponent<Marker>().Child);
         Assert.Equal(3, Marker.Awakes);
+    }
+
+    sealed class Counter : MonoBehaviour
+    {
+        public static int Awakes;
+        public override void Awake() => Awakes++;
+    }
+
+    [Fact]
+    public void A_template_copy_made_inside_another_template_comes_alive_only_with_it()
+    {
+        var host = new HeadlessHost();
+        Resources.RegisterTemplate("Test/Prefabs/Inner", () =>
+        {
+            var g = new GameObject("Inner");
+            g.AddComponent<Counter>();
+            var clip = new AnimationClip("spin") { wrapMode = WrapMode.Loop };
+            clip.SetCurve("", typeof(Transform), "localPosition.x", AnimationCurve.Linear(0f, 0f, 10f, 10f));
+            g.AddComponent<Animation>().clip = clip;
+            return g;
+        });
+        Resources.RegisterTemplate("Test/Prefabs/Outer", () =>
+        {
+            var root = new GameObject("Outer");
+            EngineObject.Instantiate(Resources.Load<GameObject>("Test/Prefabs/Inner"), root.transform);
+            return root;
+        });
+        Counter.Awakes = 0;
+        var proto = Resources.Load<GameObject>("Test/Prefabs/Outer");
+        Assert.Equal(0, Counter.Awakes);
+        var nested = EngineObject.Instantiate(proto).transform.Find("Inner(Clone)");
+        var alone = EngineObject.Instantiate(Resources.Load<GameObject>("Test/Prefabs/Inner")).transform;
+        Assert.Equal(2, Counter.Awakes);
+        host.Step(4);
+        // the nested copy is animated once per frame, like one made on its own
+        Assert.Equal(alone.localPosition.x, nested.localPosition.x, 5);
     }
 
     sealed class Idle : MonoBehaviour

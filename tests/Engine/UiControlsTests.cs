@@ -98,7 +98,17 @@ public class UiControlsTests
         Assert.Equal(50, bar.foregroundWidget.height);
         Assert.Equal(25f, bar.foregroundWidget.transform.localPosition.y, 3);   // handle at the top
 
+        // the view's corners stay put on screen however far the content scrolls
+        var root = mRoot.transform;
+        void ViewStaysPut()
+        {
+            var c = sv.panel.worldCorners;
+            Assert.True((c[0] - root.TransformPoint(new Vector3(-100f, -50f, 0f))).magnitude < 1e-4f);
+            Assert.True((c[2] - root.TransformPoint(new Vector3(100f, 50f, 0f))).magnitude < 1e-4f);
+        }
+        ViewStaysPut();
         sv.SetDragAmount(0f, 1f, true);
+        ViewStaysPut();
         Assert.Equal(-130f, sv.panel.clipOffset.y, 3);
         Assert.Equal(1f, bar.value, 3);
         Assert.Equal(-25f, bar.foregroundWidget.transform.localPosition.y, 3);

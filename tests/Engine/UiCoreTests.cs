@@ -113,6 +113,25 @@ public class UiCoreTests
         Assert.True(UiDrawer.drawn.IndexOf(upper) > UiDrawer.drawn.IndexOf(lower));
     }
 
+    // A sprite switched off while its object stays active is neither drawn nor touched: the tap reaches what lies below.
+    [Fact]
+    public void Switched_off_widget_lets_the_tap_through_to_the_one_below()
+    {
+        var lower = Box(mPanel.gameObject, "lower", 0f, 0f, 200, 200, 0);
+        var upper = Box(mPanel.gameObject, "upper", 0f, 0f, 60, 60, 5);
+        var clicks = new List<string>();
+        UiEventListener.Get(lower.gameObject).onClick = go => clicks.Add(go.name);
+        UiEventListener.Get(upper.gameObject).onClick = go => clicks.Add(go.name);
+        mHost.Step();
+
+        upper.enabled = false;
+        mDriver.TapAt(ScreenOf(0f, 0f));
+        upper.enabled = true;
+        mDriver.TapAt(ScreenOf(0f, 0f));
+
+        Assert.Equal(new[] { "lower", "upper" }, clicks);
+    }
+
     sealed class RecordingCanvas : Canvas2D
     {
         public readonly List<Rect> clips = new();

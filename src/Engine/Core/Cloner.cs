@@ -39,7 +39,8 @@ internal static class Cloner
             else copy.transform.SetParent(parent, false);
         }
         if (mode == 2) { copy.transform.position = pos; copy.transform.rotation = rot; }
-        scene.MakeLive(copy);
+        // A copy made while a template is being built is part of that template, not of the scene.
+        if (!scene.Building) scene.MakeLive(copy);
         if (original is GameObject) return copy as T;
         int idx = srcGo.mComponents.IndexOf((Component)(object)original);
         return (idx >= 0 && idx < copy.mComponents.Count ? copy.mComponents[idx] : copy.GetComponent(original.GetType())) as T;

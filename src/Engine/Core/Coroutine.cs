@@ -12,6 +12,7 @@ public sealed class Coroutine
     Coroutine mWaitOn;
     CustomYieldInstruction mCustom;
     internal bool mDone;
+    internal int mStartFrame;
 
     internal Coroutine(MonoBehaviour owner, IEnumerator routine)
     {

@@ -15,7 +15,7 @@ internal sealed class Routines
             Log.Warn($"routine not started: '{owner.name}' is inactive");
             return null;
         }
-        var c = new Coroutine(owner, routine);
+        var c = new Coroutine(owner, routine) { mStartFrame = Time.frameCount };
         mRunning.Add(c);
         c.Advance();
         return c;
@@ -24,12 +24,14 @@ internal sealed class Routines
     public void Step()
     {
         int n = mRunning.Count;
+        int frame = Time.frameCount;
         for (int i = 0; i < n; i++)
         {
             var c = mRunning[i];
             // One started from OnDestroy outlives the stop that destruction gave its owner.
             if (c.mOwner.mDestroyed) c.mDone = true;
-            if (!c.mDone) c.Advance();
+            // One started earlier in this frame has had its step: "yield return null" means the next frame.
+            if (!c.mDone && c.mStartFrame != frame) c.Advance();
         }
     }
 

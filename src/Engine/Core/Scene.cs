@@ -15,6 +15,7 @@ public sealed class Scene
     readonly List<Component> mTmpComponents = new();
     int mDormantDepth;
     bool mNeedCompact;
+    bool mNeedSort;
     static readonly Dictionary<Type, int> sOrderCache = new();
     static readonly Dictionary<Type, int> sOrderOverride = new();
 
@@ -56,6 +57,15 @@ public sealed class Scene
     {
         sOrderOverride[type] = order;
         sOrderCache.Clear();
+        Current.Reorder();
+    }
+
+    // Components registered before the order changed follow it from the next frame on.
+    void Reorder()
+    {
+        for (int i = 0; i < mBehaviours.Count; i++) mBehaviours[i].mOrder = OrderOf(mBehaviours[i].GetType());
+        for (int i = 0; i < mAdded.Count; i++) mAdded[i].mOrder = OrderOf(mAdded[i].GetType());
+        mNeedSort = true;
     }
 
     internal static int OrderOf(Type t)
@@ -136,11 +146,12 @@ public sealed class Scene
 
     void MergeAdded()
     {
-        if (mAdded.Count == 0) return;
+        if (mAdded.Count == 0 && !mNeedSort) return;
         for (int i = 0; i < mAdded.Count; i++)
             if (!mAdded[i].mDestroyed) mBehaviours.Add(mAdded[i]);
         mAdded.Clear();
         mBehaviours.Sort(sComparer);
+        mNeedSort = false;
     }
 
     void EndOfFrame()

@@ -163,7 +163,7 @@ public class UiCamera : MonoBehaviour
     /// <summary>The topmost object with a collider under a window pixel (origin bottom-left), or null.</summary>
     public static GameObject Raycast(Vector2 screenPos) => Raycast(screenPos, out var h) ? h.gameObject : null;
 
-    /// <summary>Casts through every UI camera, highest depth first; within a camera the hit with the highest panel depth, then widget depth, then the nearest wins.</summary>
+    /// <summary>Casts through every UI camera, highest depth first; within a camera the hit with the highest panel depth, then widget depth, then the nearest wins. Colliders of switched-off widgets are passed over.</summary>
     public static bool Raycast(Vector2 screenPos, out UiHit hit)
     {
         hit = default;
@@ -188,6 +188,9 @@ public class UiCamera : MonoBehaviour
             if (c == null || !c.enabled) continue;
             var go = c.gameObject;
             if (!go.activeInHierarchy || !SeesLayer(go.layer)) continue;
+            // a hidden widget (switched off, its object still active) takes no touches, as it is not drawn
+            var own = go.GetComponent<UiWidget>();
+            if (own != null && !own.enabled) continue;
             if (!HitBox(c, origin, dir, out var point, out float dist)) continue;
             var panel = UiPanel.Find(go.transform);
             if (panel != null && !panel.IsVisible(point)) continue;

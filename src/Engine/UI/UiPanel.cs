@@ -57,6 +57,18 @@ public class UiPanel : MonoBehaviour
         }
     }
 
+    Vector3[] mCorners = new Vector3[4];
+
+    /// <summary>World corners of the clip rectangle after the clip offset: bottom-left, top-left, top-right, bottom-right (shared buffer; copy to keep).</summary>
+    public Vector3[] worldCorners
+    {
+        get
+        {
+            UiControlMath.PanelWorldCorners(this, mCorners);
+            return mCorners;
+        }
+    }
+
     /// <summary>True when this panel cuts its widgets to the clip rectangle.</summary>
     public bool clipsChildren => clipping == Clipping.SoftClip;
 
@@ -99,6 +111,8 @@ public class UiPanel : MonoBehaviour
         }
         return true;
     }
+
+    internal override void OnCloned(Func<EngineObject, EngineObject> remap) { mCorners = new Vector3[4]; }
 
     internal override void OnAttached() { All.Add(this); }
     internal override void OnDetached() { All.Remove(this); }

@@ -28,6 +28,9 @@ public class UiSprite : UiWidget
     /// <summary>Fills from the other side (right, top, or anticlockwise).</summary>
     public bool invert { get => mInvert; set { if (mInvert != value) { mInvert = value; MarkAsChanged(); } } }
 
+    /// <summary>The atlas image the sprite draws from, or null.</summary>
+    public Texture2D mainTexture => mAtlas != null ? mAtlas.texture : null;
+
     /// <summary>The atlas entry of the sprite, or null.</summary>
     public UiSpriteData GetAtlasSprite() => mAtlas != null ? mAtlas.GetSprite(mSpriteName) : null;
 

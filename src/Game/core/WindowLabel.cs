@@ -35,7 +35,7 @@ public class WindowLabel : WindowSimple
     public void SetLabelStringFromLocalizationKey(string key)
     {
         if (key == null) return;
-        SetLabelString(Localization.Get(key) ?? key);
+        SetLabelString(Localization.Get(key));
     }
 
     /// <summary>Scrolls the text: 0 top, 1 bottom.</summary>
