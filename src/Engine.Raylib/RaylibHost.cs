@@ -66,6 +66,7 @@ public sealed class RaylibHost
             Input.Reset();
             Input.Source = new RaylibInput();
             Application.Reset();
+            BackgroundWork.Reset();
             Screen.SetSize(R.GetScreenWidth(), R.GetScreenHeight());
             buildScene?.Invoke();
             return Loop(renderer, canvas, meshes, textures);

@@ -126,6 +126,7 @@ public sealed class Scene
             }
         }
         EndOfFrame();
+        BackgroundWork.EndOfFrame();
     }
 
     internal void Report(Exception e, EngineObject where, string phase)

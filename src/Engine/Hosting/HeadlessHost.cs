@@ -18,6 +18,8 @@ public sealed class HeadlessHost
         AudioListener.volume = 1f;
         AudioListener.pause = false;
         ActivityIndicator.Reset();
+        BackgroundWork.Reset();
+        BackgroundWork.CompleteBeforeNextFrame = true;
     }
 
     /// <summary>The running scene.</summary>
