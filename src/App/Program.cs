@@ -43,9 +43,25 @@ public static class Program
         BuildScene();
         for (int i = 0; i < frames && !Application.QuitRequested; i++) host.Step();
         Scene.Current.BroadcastQuit();
+        Console.WriteLine(WhereItEnded());
         return 0;
     }
 
-    static int RunWindow(ProgramOptions options) =>
-        new RaylibHost { Title = "Lawan", Frames = options.Frames, ScreenshotPath = options.Screenshot }.Run(BuildScene);
+    static int RunWindow(ProgramOptions options)
+    {
+        var host = new RaylibHost { Title = "Lawan", Frames = options.Frames, ScreenshotPath = options.Screenshot };
+        int code = host.Run(BuildScene);
+        if (code == RaylibHost.NoDisplayExitCode) return code;
+        Console.WriteLine(WhereItEnded());
+        Console.WriteLine(host.SoundOpened ? "sound on" : "sound off: no audio device");
+        return code;
+    }
+
+    /// <summary>Where the run ended, such as "state MENU, screen MENU_TITLE____"; the start-up adds its step.</summary>
+    public static string WhereItEnded()
+    {
+        string text = "state " + SysManager.sRNo[0] + ", screen " + MenuManager.GetNowMenuID();
+        if (SysManager.sRNo[0] == SysManager.eRNO.BOOT) text += ", start-up " + BootManager.sRNo[0] + " " + BootManager.sRNo[1];
+        return text;
+    }
 }

@@ -12,7 +12,7 @@ public sealed class ProgramOptions
     public const string Usage =
         "usage: Lawan [--headless] [--frames N] [--screenshot FILE.png]\n"
         + "  (no options)          open the game window\n"
-        + "  --headless            run without a window or any graphics\n"
+        + "  --headless            run without a window or any graphics; at exit it says where the game stands\n"
         + "  --frames N            stop after N frames (30 a second; default 30 with --headless or --screenshot)\n"
         + "  --screenshot FILE.png save the window after the last frame as a PNG, then stop\n"
         + "  --server URL          use the game server at URL (also " + ServerVariable + "); without it a local one starts on loopback";

@@ -24,6 +24,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend
     }
 
     static RaylibAudio sOpen;
+    static bool sWarned;
 
     readonly Dictionary<AudioClip, Entry> mEntries = new(ReferenceEqualityComparer.Instance);
     readonly List<Entry> mRetired = new();
@@ -42,7 +43,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            Log.Warn("audio: no device opened, running silent");
+            // Once per run: a later window that also finds none has nothing new to say.
+            if (!sWarned) Log.Warn("audio: no device opened, running silent");
+            sWarned = true;
             return false;
         }
         sOpen = new RaylibAudio();

@@ -25,6 +25,9 @@ public sealed class RaylibHost
     /// <summary>PNG file to save the last frame to when Frames is reached, or null.</summary>
     public string ScreenshotPath;
 
+    /// <summary>Whether the last Run had an audio device (false: it ran silent).</summary>
+    public bool SoundOpened { get; private set; }
+
     /// <summary>True when a window can be opened: on Linux DISPLAY (an X server that answers) or WAYLAND_DISPLAY.</summary>
     public static bool HasDisplay() => DisplayProbe.Available(out _);
 
@@ -68,12 +71,14 @@ public sealed class RaylibHost
             Application.Reset();
             BackgroundWork.Reset();
             Screen.SetSize(R.GetScreenWidth(), R.GetScreenHeight());
+            SoundOpened = RaylibAudio.Open();
             buildScene?.Invoke();
             return Loop(renderer, canvas, meshes, textures);
         }
         finally
         {
             Scene.Current.BroadcastQuit();
+            RaylibAudio.Close();
             Input.Source = null;
             Canvas2D.Current = null;
             TextMetrics.Measure = previousMeasure;

@@ -13,7 +13,7 @@ public class WindowSmokeTests
 
     // The title after the start-up fetched its bundles from the built-in server; and, with no server to
     // reach, the start-up's download-error dialog (panel, sprites, label, close button).
-    [Theory]
+    [SkippableTheory]
     [InlineData(null, 150)]
     [InlineData("http://127.0.0.1:9", 90)]
     public void Window_saves_a_screenshot_that_is_not_blank(string server, int frames)
@@ -21,11 +21,7 @@ public class WindowSmokeTests
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         string xvfb = FindOnPath("Xvfb");
-        if (xvfb == null && !display)
-        {
-            mOut.WriteLine("SKIPPED: no display (DISPLAY and WAYLAND_DISPLAY unset) and no Xvfb on the PATH.");
-            return;
-        }
+        Skip.If(xvfb == null && !display, "no display (DISPLAY and WAYLAND_DISPLAY unset) and no Xvfb on the PATH");
 
         string app = FindApp();
         string png = Path.Combine(Path.GetTempPath(), "lawan-smoke-" + Guid.NewGuid().ToString("N") + ".png");
@@ -48,6 +44,7 @@ public class WindowSmokeTests
             }
             Assert.Equal(0, code);
             Assert.True(File.Exists(png), "no screenshot written");
+            AssertSoundReported(output);
 
             var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(png));
             Assert.Equal(1280, w);
@@ -67,6 +64,27 @@ public class WindowSmokeTests
             x?.Dispose();
             if (File.Exists(png)) File.Delete(png);
         }
+    }
+
+    // The window opens the audio device, or says once that it runs silent; which one depends on the machine.
+    static void AssertSoundReported(string output)
+    {
+        const string silent = "audio: no device opened, running silent";
+        int warnings = CountOf(output, silent);
+        if (output.Contains("\nsound on", StringComparison.Ordinal) || output.StartsWith("sound on", StringComparison.Ordinal))
+            Assert.Equal(0, warnings);
+        else
+        {
+            Assert.Contains("sound off: no audio device", output);
+            Assert.Equal(1, warnings);
+        }
+    }
+
+    static int CountOf(string text, string part)
+    {
+        int n = 0;
+        for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal)) n++;
+        return n;
     }
 
     static string FindOnPath(string name)

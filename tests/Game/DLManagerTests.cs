@@ -81,13 +81,8 @@ public class DLManagerTests : IClassFixture<DLManagerTests.ServerFixture>, IDisp
         try { Directory.Delete(mCache, true); } catch (IOException) { }
     }
 
-    // HTTP answers on a worker thread, so frames here also give it a moment of real time.
-    bool StepUntil(Func<bool> cond) => mHost.StepUntil(() =>
-    {
-        if (cond()) return true;
-        Thread.Sleep(5);
-        return false;
-    }, 1000);
+    // The headless host lets background work end before the next frame, so an answer takes one frame.
+    bool StepUntil(Func<bool> cond) => mHost.StepUntil(cond, 2);
 
     static string Listed() => string.Join(";", sDLList.Select(e => $"{e.Key}|{e.Value.ver}|{e.Value.crc:X8}|{e.Value.stat}"));
 
@@ -271,29 +266,79 @@ public class DLManagerTests : IClassFixture<DLManagerTests.ServerFixture>, IDisp
         Assert.Null(IsOpen(name));
     }
 
-    [Fact]
-    public void A_download_that_never_answers_fails_after_180_game_seconds()
+    // Both roads share one wait: the start-up download and the open turn ERROR after 5400 frames, not before.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_download_that_never_answers_fails_after_180_game_seconds(bool open)
     {
         // Accepts connections and never answers.
         var silent = new TcpListener(IPAddress.Loopback, 0);
         silent.Start();
+        // As in the window: frames go on while the request waits, so the game-time limit decides.
+        BackgroundWork.CompleteBeforeNextFrame = false;
         try
         {
             sServer = $"http://127.0.0.1:{((IPEndPoint)silent.LocalEndpoint).Port}/";
             Assert.True(MakeDLList("Sound/x,1,0\n"));
-            mHost.Step();   // opened during a frame, as the game does
-            Assert.Equal(DLSTAT.OK, ResourcesOpen("Sound/x"));
+            mHost.Step();   // started during a frame, as the game does
+            Func<DLSTAT> stat;
+            if (open)
+            {
+                Assert.Equal(DLSTAT.OK, ResourcesOpen("Sound/x"));
+                stat = () => IsOpen("Sound/x").stat;
+            }
+            else
+            {
+                sThis.StartCoroutine(AssetLoad("Sound/x", 1, 0));
+                stat = () => sDLList["Sound/x"].stat;
+            }
             mHost.Step(5399);
-            Assert.Equal(DLSTAT.UNKNOWN, ResourcesOpen("Sound/x"));
-            Assert.Equal(DLSTAT.UNKNOWN, ResourcesDecode("Sound/x"));
-            Assert.Equal(DLSTAT.UNKNOWN, ResourcesRead("Sound/x", "x", out AudioClip c));
-            Assert.Null(c);
-            Assert.Equal(DLSTAT.UNKNOWN, ResourcesClose("Sound/x"));
-            Assert.NotNull(IsOpen("Sound/x"));
+            Assert.Equal(DLSTAT.UNKNOWN, stat());
+            if (open)
+            {
+                Assert.Equal(DLSTAT.UNKNOWN, ResourcesOpen("Sound/x"));
+                Assert.Equal(DLSTAT.UNKNOWN, ResourcesDecode("Sound/x"));
+                Assert.Equal(DLSTAT.UNKNOWN, ResourcesRead("Sound/x", "x", out AudioClip c));
+                Assert.Null(c);
+                Assert.Equal(DLSTAT.UNKNOWN, ResourcesClose("Sound/x"));
+                Assert.NotNull(IsOpen("Sound/x"));
+            }
             mHost.Step();
-            Assert.Equal(DLSTAT.ERROR, IsOpen("Sound/x").stat);
-            Assert.Equal(DLSTAT.OK, ResourcesClose("Sound/x"));
+            Assert.Equal(DLSTAT.ERROR, stat());
+            if (open) Assert.Equal(DLSTAT.OK, ResourcesClose("Sound/x"));
+            // The request was let go.
+            Assert.Equal(0, BackgroundWork.PendingCount);
         }
         finally { silent.Stop(); }
+    }
+
+    // Every listed bundle already cached with its version and CRC: the whole start-up download takes no frame,
+    // and an open of a cached bundle is loaded when ResourcesOpen returns.
+    [Fact]
+    public void Cached_bundles_are_found_without_a_frame_s_wait()
+    {
+        var names = new[] { "Sound/sys_se", "Sound/btl_se", "Menu/PlIconAtlas" };
+        var list = string.Concat(names.Select(n => $"{n},3,{mFx.Crcs[n]:x}\n"));
+        Assert.True(MakeDLList(list));
+        foreach (var name in names) sThis.StartCoroutine(AssetLoad(name, 3, mFx.Crcs[name]));
+        Assert.True(mHost.StepUntil(() => sDLList.Values.All(e => e.stat != DLSTAT.UNKNOWN), 2));
+        Assert.All(sDLList.Values, e => Assert.Equal(DLSTAT.LOADED, e.stat));
+
+        // From here on no server: the cache alone answers, inside the calls.
+        sServer = "http://127.0.0.1:1/dl/";
+        Assert.True(MakeDLList(list));
+        int frame = Time.frameCount;
+        foreach (var name in names)
+        {
+            sThis.StartCoroutine(AssetLoad(name, 3, mFx.Crcs[name]));
+            Assert.Equal(DLSTAT.LOADED, sDLList[name].stat);
+        }
+        Assert.Equal(DLSTAT.OK, ResourcesOpen("Menu/PlIconAtlas"));
+        Assert.Equal(DLSTAT.LOADED, IsOpen("Menu/PlIconAtlas").stat);
+        Assert.Equal(DLSTAT.OK, ResourcesDecode("Menu/PlIconAtlas"));
+        Assert.Equal(DLSTAT.OK, ResourcesClose("Menu/PlIconAtlas"));
+        Assert.Equal(frame, Time.frameCount);
+        Assert.Equal(0, BackgroundWork.PendingCount);
     }
 }

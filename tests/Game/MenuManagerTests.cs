@@ -97,8 +97,6 @@ public class MenuManagerTests : IDisposable
         {
             mHost.Step();
             if (m.mbAssetError || (mRNo0 != eRNo0.MENU_R0_ASSET_LD && mRNo0 != eRNo0.MENU_R0_ASSET_WT)) return;
-            // The store reads its cache on a worker thread: give it real time, not only frames.
-            if (i > 4) Thread.Sleep(1);
         }
         Assert.Fail("the menu assets never finished loading");
     }
@@ -285,11 +283,7 @@ public class MenuManagerTests : IDisposable
         if (state != SysManager.eRNO.MENU) return;
 
         // The fresh manager opens the screen in sUINo, and it is the only one.
-        for (int i = 0; i < 3000 && (Manager == null || Manager.mNowUIObject == null); i++)
-        {
-            mHost.Step();
-            if (i > 4) Thread.Sleep(1);
-        }
+        for (int i = 0; i < 3000 && (Manager == null || Manager.mNowUIObject == null); i++) mHost.Step();
         Assert.NotNull(Manager.mNowUIObject);
         Assert.Single(EngineObject.FindObjectsOfType<WindowBaseScript>());
     }

@@ -80,13 +80,8 @@ public class StartupEndToEndTests : IDisposable
         GameScene.Build();
     }
 
-    // HTTP and the cache answer on worker threads: each frame also gives them a moment of real time.
-    bool RunUntil(Func<bool> cond, int maxFrames = ciMAX_FRAMES) => mHost.StepUntil(() =>
-    {
-        if (cond()) return true;
-        Thread.Sleep(2);
-        return false;
-    }, maxFrames);
+    // Background work (HTTP, the list) ends before the next frame under the headless host: frames alone count.
+    bool RunUntil(Func<bool> cond, int maxFrames = ciMAX_FRAMES) => mHost.StepUntil(cond, maxFrames);
 
     static MenuManager Menu => SysManager.sManager != null ? SysManager.sManager.GetComponent<MenuManager>() : null;
 
@@ -276,6 +271,8 @@ public class StartupEndToEndTests : IDisposable
         {
             DLManager.sServer = "http://127.0.0.1:" + ((System.Net.IPEndPoint)silent.LocalEndpoint).Port + "/dl/";
             StartGame();
+            // As in the window: frames go on while the request waits, so the game-time limit decides.
+            BackgroundWork.CompleteBeforeNextFrame = false;
             mHost.Step(5300);
             Assert.Equal(new[] { BootManager.eRNO.LOAD, BootManager.eRNO.LIST }, BootManager.sRNo);
             Assert.True(ErrorBox() == null);
@@ -283,6 +280,57 @@ public class StartupEndToEndTests : IDisposable
             WaitForDownloadError();
         }
         finally { silent.Stop(); }
+    }
+
+    // A program start that the game server's answer lets use the stored list: the stored list of that version.
+    void StartGameWithStoredList(string list)
+    {
+        StartGame();
+        LocalSaveLoadScript.Save("dlver", DLManager.sDLVer, true);
+        LocalSaveLoadScript.Save("dllst", list, true);
+        // The system's start clears the connection flag; the start-up reads it in its first step after that.
+        mHost.Step();
+        Assert.Equal(BootManager.eRNO.INIT, BootManager.sRNo[1]);
+        SysManager.sConnectOK = true;
+    }
+
+    [Fact]
+    public void A_warm_start_finds_every_cached_bundle_within_a_frame()
+    {
+        StartServer();
+        StartGame();
+        Assert.True(RunUntil(() => ScreenOpen(eMENUUI.MENU_TITLE____)), "the first start never reached the title");
+        string list = LocalSaveLoadScript.Load("dllst");
+        int listed = DLManager.sDLList.Count;
+        Assert.Equal(50, listed);
+
+        mServer.Stop();
+        mServer = null;
+        StartGameWithStoredList(list);
+        Assert.True(RunUntil(() => BootManager.sRNo[1] == BootManager.eRNO.MOVE, 5));
+        int from = Time.frameCount;
+        Assert.True(RunUntil(() => BootManager.sRNo[0] == BootManager.eRNO.TERM || BootManager.sRNo[1] == BootManager.eRNO.TERM, 5));
+        // The bundle routine starts in the next frame and ends inside it: every bundle comes out of the cache at once.
+        Assert.Equal(1, Time.frameCount - from);
+        Assert.Equal(listed, DLManager.sDLList.Count);
+        Assert.All(DLManager.sDLList.Values, e => Assert.Equal(DLManager.DLSTAT.LOADED, e.stat));
+        Assert.True(RunUntil(() => ScreenOpen(eMENUUI.MENU_TITLE____), 30));
+    }
+
+    // A stored list that breaks half-way is a missing one: the half it read does not linger into the fresh list.
+    [Fact]
+    public void A_stored_list_that_fails_to_parse_is_fetched_again_and_its_read_half_dropped()
+    {
+        StartServer();
+        StartGameWithStoredList("Sound/sys_se,1,0\nSound/stale,1,0\nMenu/broken,x,0\n");
+        Assert.True(RunUntil(() => BootManager.sRNo[1] != BootManager.eRNO.INIT, 3));
+        Assert.Equal(BootManager.eRNO.LIST, BootManager.sRNo[1]);
+        Assert.True(RunUntil(() => ScreenOpen(eMENUUI.MENU_TITLE____)), "the title never opened");
+        Assert.False(DLManager.sDLList.ContainsKey("Sound/stale"));
+        Assert.False(DLManager.sDLList.ContainsKey("Menu/broken"));
+        Assert.Equal(50, DLManager.sDLList.Count);
+        Assert.All(DLManager.sDLList.Values, e => Assert.Equal(DLManager.DLSTAT.LOADED, e.stat));
+        Assert.Equal(BootManager.decodeDLList(File.ReadAllBytes(Path.Combine(mDir, "served", "DLList0a.txt"))), LocalSaveLoadScript.Load("dllst"));
     }
 
     [Theory]

@@ -3,55 +3,68 @@ namespace Lawan.Engine;
 /// <summary>
 /// Work off the main thread, driven by the host. The window host lets it run as a task and the game polls
 /// <see cref="BackgroundJob.isDone"/>; the headless host waits at the end of every frame until pending work
-/// has finished (each job bounded by its own wall-time limit), so game-time limits count the same frames in
+/// has ended (each job bounded by its own wall-time limit), so game-time limits count the same frames in
 /// both hosts and tests never sleep.
 /// </summary>
 public static class BackgroundWork
 {
     static readonly object sLock = new();
     static readonly List<BackgroundJob> sPending = new();
+    // Reused so that a frame with pending work allocates nothing for the wait.
+    static readonly List<BackgroundJob> sWaiting = new();
 
-    /// <summary>When true (the headless host), pending work completes before the next frame starts.</summary>
+    /// <summary>When true (the headless host), pending work ends before the next frame starts.</summary>
     public static bool CompleteBeforeNextFrame { get; set; }
 
-    /// <summary>Starts work that produces a value; the token is cancelled by Cancel or after wallLimitSeconds.</summary>
+    /// <summary>Starts work that produces a value. It ends as failed once wallLimitSeconds of wall time pass,
+    /// whether or not the work heeds its token, which is cancelled then (and by Cancel).</summary>
     public static BackgroundJob<T> Run<T>(Func<CancellationToken, Task<T>> work, float wallLimitSeconds)
     {
+        ArgumentNullException.ThrowIfNull(work);
+        // Without a bound the headless host could wait for ever.
+        if (!(wallLimitSeconds > 0f) || !float.IsFinite(wallLimitSeconds))
+            throw new ArgumentOutOfRangeException(nameof(wallLimitSeconds), "a job needs a finite wall-time limit above zero");
         var job = new BackgroundJob<T>(wallLimitSeconds);
-        job.Start(work);
         lock (sLock) sPending.Add(job);
+        job.Start(work);
         return job;
     }
 
     /// <summary>Starts synchronous work that produces a value.</summary>
     public static BackgroundJob<T> Run<T>(Func<CancellationToken, T> work, float wallLimitSeconds)
-        => Run(token => Task.FromResult(work(token)), wallLimitSeconds);
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        return Run(token => Task.FromResult(work(token)), wallLimitSeconds);
+    }
 
-    /// <summary>Number of jobs started and not yet finished.</summary>
+    /// <summary>Number of jobs started and not yet ended.</summary>
     public static int PendingCount
     {
         get
         {
             lock (sLock)
             {
-                sPending.RemoveAll(j => j.isDone);
+                sPending.RemoveAll(static j => j.isDone);
                 return sPending.Count;
             }
         }
     }
 
-    /// <summary>Called by the host after each frame: under CompleteBeforeNextFrame, waits for every pending job.</summary>
+    /// <summary>Called by the scene after each frame: under CompleteBeforeNextFrame, waits for every pending job.</summary>
     public static void EndOfFrame()
     {
-        BackgroundJob[] jobs;
         lock (sLock)
         {
-            sPending.RemoveAll(j => j.isDone);
+            sPending.RemoveAll(static j => j.isDone);
             if (!CompleteBeforeNextFrame || sPending.Count == 0) return;
-            jobs = sPending.ToArray();
+            sWaiting.AddRange(sPending);
         }
-        foreach (var job in jobs) job.WaitBounded();
-        lock (sLock) sPending.RemoveAll(j => j.isDone);
+        try
+        {
+            for (int i = 0; i < sWaiting.Count; i++) sWaiting[i].WaitEnded();
+        }
+        finally { sWaiting.Clear(); }
+        lock (sLock) sPending.RemoveAll(static j => j.isDone);
     }
 
     /// <summary>Cancels whatever is pending and forgets it; a fresh scene starts with no work.</summary>
@@ -71,62 +84,102 @@ public static class BackgroundWork
 /// <summary>One piece of background work; poll isDone from the main thread.</summary>
 public abstract class BackgroundJob
 {
+    const int Pending = 0, Succeeded = 1, Failed = 2;
+
     readonly CancellationTokenSource mCancel = new();
-    readonly float mWallLimit;
-    private protected Task mTask;
+    readonly TaskCompletionSource mEnded = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    int mOutcome;
+    volatile bool mCancelAsked;
+    Exception mError;
 
     private protected BackgroundJob(float wallLimitSeconds)
     {
-        mWallLimit = wallLimitSeconds;
-        if (wallLimitSeconds > 0f && float.IsFinite(wallLimitSeconds))
-            mCancel.CancelAfter(TimeSpan.FromSeconds(wallLimitSeconds));
+        // The limit ends the job even when the work never looks at its token.
+        mCancel.Token.Register(static o => ((BackgroundJob)o).OnTokenCancelled(), this);
+        mCancel.CancelAfter(TimeSpan.FromSeconds(wallLimitSeconds));
     }
 
     private protected CancellationToken Token => mCancel.Token;
 
-    /// <summary>True once the work has ended: finished, failed or cancelled.</summary>
-    public bool isDone => mTask != null && mTask.IsCompleted;
+    /// <summary>True once the work has ended: finished, failed, cancelled or past its wall-time limit.</summary>
+    public bool isDone => Volatile.Read(ref mOutcome) != Pending;
 
     /// <summary>True when the work ended with its value.</summary>
-    public bool succeeded => mTask != null && mTask.IsCompletedSuccessfully;
+    public bool succeeded => Volatile.Read(ref mOutcome) == Succeeded;
 
-    /// <summary>What ended the work when it failed, or null.</summary>
-    public Exception error => mTask?.Exception?.GetBaseException();
+    /// <summary>What ended the work when it failed: its exception, an OperationCanceledException after Cancel,
+    /// a TimeoutException past the wall-time limit; null otherwise.</summary>
+    public Exception error => Volatile.Read(ref mOutcome) == Failed ? mError : null;
 
-    /// <summary>Asks the work to stop; it ends soon after as cancelled.</summary>
+    /// <summary>Ends the job at once as failed and asks the work to stop.</summary>
     public void Cancel()
     {
+        mCancelAsked = true;
         try { mCancel.Cancel(); }
         catch (ObjectDisposedException) { }
-    }
-
-    // The work's own token ends it at its wall limit; the extra second covers work that checks it late.
-    internal void WaitBounded()
-    {
-        if (mTask == null) return;
-        try
-        {
-            if (mWallLimit > 0f && float.IsFinite(mWallLimit))
-            {
-                if (!mTask.Wait(TimeSpan.FromSeconds(mWallLimit + 1f))) Cancel();
-            }
-            else mTask.Wait();
-        }
         catch (AggregateException) { }
     }
+
+    void OnTokenCancelled()
+    {
+        if (mCancelAsked) Fail(new OperationCanceledException("the job was cancelled"));
+        else Fail(new TimeoutException("the job passed its wall-time limit"));
+    }
+
+    // The first ending wins: a late answer after the limit changes nothing.
+    private protected void Fail(Exception e)
+    {
+        lock (mEnded)
+        {
+            if (mOutcome != Pending) return;
+            mError = e;
+            Volatile.Write(ref mOutcome, Failed);
+        }
+        mEnded.TrySetResult();
+    }
+
+    // The value is stored by the caller before this publishes it.
+    private protected bool TrySucceed()
+    {
+        lock (mEnded)
+        {
+            if (mOutcome != Pending) return false;
+            Volatile.Write(ref mOutcome, Succeeded);
+        }
+        mEnded.TrySetResult();
+        // Nothing waits on the token any more: let its timer go.
+        mCancel.Dispose();
+        return true;
+    }
+
+    // Bounded: the wall-time limit ends the job whatever the work does.
+    internal void WaitEnded() => mEnded.Task.Wait();
 }
 
 /// <summary>Background work that produces a value.</summary>
 public sealed class BackgroundJob<T> : BackgroundJob
 {
+    T mResult;
+
     internal BackgroundJob(float wallLimitSeconds) : base(wallLimitSeconds) { }
 
     internal void Start(Func<CancellationToken, Task<T>> work)
     {
         var token = Token;
-        mTask = Task.Run(() => work(token), CancellationToken.None);
+        Task.Run(() => work(token), CancellationToken.None).ContinueWith(static (t, o) =>
+        {
+            var job = (BackgroundJob<T>)o;
+            if (t.IsCompletedSuccessfully)
+            {
+                var value = t.Result;
+                job.mResult = value;
+                if (!job.TrySucceed()) job.mResult = default;
+            }
+            else if (t.IsCanceled) job.Fail(new OperationCanceledException("the work stopped"));
+            else job.Fail(t.Exception?.GetBaseException());
+        }, this, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     /// <summary>The value once the work succeeded, else the default.</summary>
-    public T result => mTask is Task<T> t && t.IsCompletedSuccessfully ? t.Result : default;
+    public T result => succeeded ? mResult : default;
 }

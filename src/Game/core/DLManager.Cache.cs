@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.IO.Hashing;
 using System.Security.Cryptography;
@@ -6,7 +7,7 @@ using System.Text;
 namespace Lawan.Game;
 
 // The versioned download cache: bundle files kept on disk under a hash of name and version,
-// fetched over HTTP on a worker thread and polled from the main thread.
+// fetched over HTTP as background work and polled from the main thread.
 public partial class DLManager
 {
     static string sCacheFolder;
@@ -63,19 +64,28 @@ public partial class DLManager
     /// <summary>CRC-32 of a file's bytes, as the download list gives it.</summary>
     public static uint Crc(byte[] data) => Crc32.HashToUInt32(data);
 
-    // One load from the cache or the server. The worker touches nothing but its own task;
-    // the main thread polls isDone and makes the bundle.
+    // One load from the cache or the server. A copy in the cache with the listed CRC is taken at once on the
+    // main thread; anything else is fetched as background work and polled once per frame.
     sealed class BundleLoad : IDisposable
     {
         static readonly HttpClient sHttp = new() { Timeout = Timeout.InfiniteTimeSpan };
 
-        readonly CancellationTokenSource mCancel = new();
-        readonly Task<byte[]> mWork;
+        readonly BackgroundJob<byte[]> mJob;
+        bool mEnded;
+
+        /// <summary>The bundle that came out, or null once ended without one.</summary>
+        public AssetBundle bundle;
+
+        BundleLoad(byte[] cached)
+        {
+            mEnded = true;
+            bundle = AssetBundle.LoadFromMemory(cached);
+        }
 
         BundleLoad(Uri url, string cacheFile, uint crc)
         {
-            var token = mCancel.Token;
-            mWork = Task.Run(() => Fetch(url, cacheFile, crc, token));
+            // The game-time limit decides first; the wall limit only bounds the headless host's wait.
+            mJob = BackgroundWork.Run(token => Fetch(url, cacheFile, crc, token), cTIMEOUTMAX);
         }
 
         // Null when no request can be made.
@@ -84,24 +94,46 @@ public partial class DLManager
             if (!IsSafeName(name)) return null;
             if (!Uri.TryCreate(MakeURL(name), UriKind.Absolute, out var url)) return null;
             if (url.Scheme != Uri.UriSchemeHttp && url.Scheme != Uri.UriSchemeHttps) return null;
-            return new BundleLoad(url, CacheFile(name, ver), crc);
+            string file = CacheFile(name, ver);
+            var cached = ReadCached(file, crc);
+            return cached != null ? new BundleLoad(cached) : new BundleLoad(url, file, crc);
         }
 
-        public bool isDone => mWork.IsCompleted;
-
-        // Main thread, once done: the bundle, or null when nothing usable arrived.
-        public AssetBundle TakeBundle()
+        // Routine shared by the start-up download and the open: waits a frame at a time until the load
+        // ends or cTIMEOUTMAX seconds of game time pass; a cache hit ends it without a frame's wait.
+        public IEnumerator Wait()
         {
-            if (!mWork.IsCompletedSuccessfully || mWork.Result == null) return null;
-            return AssetBundle.LoadFromMemory(mWork.Result);
+            float elapsed = 0f;
+            while (!Ended())
+            {
+                if (elapsed >= cTIMEOUTMAX)
+                {
+                    Dispose();
+                    yield break;
+                }
+                elapsed += Time.deltaTime;
+                yield return null;
+            }
         }
 
-        public void Dispose() => mCancel.Cancel();
+        bool Ended()
+        {
+            if (mEnded) return true;
+            if (!mJob.isDone) return false;
+            mEnded = true;
+            var data = mJob.succeeded ? mJob.result : null;
+            if (data != null) bundle = AssetBundle.LoadFromMemory(data);
+            return true;
+        }
+
+        public void Dispose()
+        {
+            mEnded = true;
+            mJob?.Cancel();
+        }
 
         static async Task<byte[]> Fetch(Uri url, string cacheFile, uint crc, CancellationToken token)
         {
-            var cached = ReadCached(cacheFile, crc);
-            if (cached != null) return cached;
             byte[] data;
             try
             {

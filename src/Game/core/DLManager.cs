@@ -144,25 +144,10 @@ public partial class DLManager : MonoBehaviour
         }
         try
         {
-            float elapsed = 0f;
-            while (true)
-            {
-                if (load.isDone)
-                {
-                    var bundle = load.TakeBundle();
-                    entry.stat = bundle != null ? DLSTAT.LOADED : DLSTAT.ERROR;
-                    // Only the cached file is wanted here.
-                    if (bundle != null) bundle.Unload(true);
-                    yield break;
-                }
-                if (elapsed >= cTIMEOUTMAX)
-                {
-                    entry.stat = DLSTAT.ERROR;
-                    yield break;
-                }
-                elapsed += Time.deltaTime;
-                yield return null;
-            }
+            yield return load.Wait();
+            entry.stat = load.bundle != null ? DLSTAT.LOADED : DLSTAT.ERROR;
+            // Only the cached file is wanted here.
+            if (load.bundle != null) load.bundle.Unload(true);
         }
         finally { load.Dispose(); }
     }
@@ -191,26 +176,13 @@ public partial class DLManager : MonoBehaviour
         }
         try
         {
-            float elapsed = 0f;
-            while (true)
+            yield return load.Wait();
+            if (entry.stat != DLSTAT.ERROR)
             {
-                if (load.isDone)
-                {
-                    if (entry.stat != DLSTAT.ERROR)
-                    {
-                        entry.asset = load.TakeBundle();
-                        entry.stat = entry.asset != null ? DLSTAT.LOADED : DLSTAT.ERROR;
-                    }
-                    yield break;
-                }
-                if (elapsed >= cTIMEOUTMAX)
-                {
-                    entry.stat = DLSTAT.ERROR;
-                    yield break;
-                }
-                elapsed += Time.deltaTime;
-                yield return null;
+                entry.asset = load.bundle;
+                entry.stat = entry.asset != null ? DLSTAT.LOADED : DLSTAT.ERROR;
             }
+            else if (load.bundle != null) load.bundle.Unload(true);
         }
         finally { load.Dispose(); }
     }

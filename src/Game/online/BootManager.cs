@@ -94,7 +94,7 @@ public class BootManager : MonoBehaviour
     /// <summary>The open message box's window.</summary>
     public WindowBaseScript mWindowBaseScript;
 
-    CancellationTokenSource mListCancel;
+    BackgroundJob<byte[]> mListJob;
     IEnumerator mAssetLoad;
     UiLabel mDialogText;
     TweenScale mDialogTween;
@@ -136,7 +136,8 @@ public class BootManager : MonoBehaviour
     public override void OnDestroy()
     {
         // Requests still running belong to this object; a stopped bundle routine only lets go of its request when disposed.
-        mListCancel?.Cancel();
+        mListJob?.Cancel();
+        mListJob = null;
         (mAssetLoad as IDisposable)?.Dispose();
         mAssetLoad = null;
         CloseWindow();
@@ -270,25 +271,23 @@ public class BootManager : MonoBehaviour
             ListFailed();
             yield break;
         }
-        var cancel = new CancellationTokenSource();
-        mListCancel = cancel;
-        var token = cancel.Token;
-        var work = Task.Run(() => FetchList(uri, token));
+        var work = BackgroundWork.Run(token => FetchList(uri, token), DLManager.cTIMEOUTMAX);
+        mListJob = work;
         float elapsed = 0f;
-        while (!work.IsCompleted)
+        while (!work.isDone)
         {
             if (elapsed >= DLManager.cTIMEOUTMAX)
             {
-                cancel.Cancel();
-                mListCancel = null;
+                work.Cancel();
+                mListJob = null;
                 ListFailed();
                 yield break;
             }
             elapsed += Time.deltaTime;
             yield return null;
         }
-        mListCancel = null;
-        byte[] body = work.IsCompletedSuccessfully ? work.Result : null;
+        mListJob = null;
+        byte[] body = work.result;
         if (body == null)
         {
             ListFailed();
@@ -316,7 +315,7 @@ public class BootManager : MonoBehaviour
 
     static bool IsList(string txt) => txt != null && txt.StartsWith(csLIST_HEAD, StringComparison.Ordinal);
 
-    // Worker thread: the body of a 200 answer, null for anything else.
+    // Background work: the body of a 200 answer, null for anything else.
     static async Task<byte[]> FetchList(Uri url, CancellationToken token)
     {
         try

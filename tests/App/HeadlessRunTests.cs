@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Lawan.Game;
+using Lawan.LocalServer;
+
+namespace Lawan.Tests.App;
+
+// The program as a user runs it: headless, from an empty data folder, then again over the cache it left.
+[Collection("Scene")]
+public class HeadlessRunTests : IDisposable
+{
+    readonly string mData = Path.Combine(Path.GetTempPath(), "lawan-headless-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        DLManager.CacheFolder = null;
+        try { Directory.Delete(mData, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_headless_run_reaches_the_title_from_a_cold_and_then_a_warm_cache()
+    {
+        var (code, output) = RunProgram("--headless", "--frames", "3000");
+        Assert.True(code == 0, output);
+        Assert.Contains("state MENU, screen MENU_TITLE____", output);
+
+        // Every bundle of the served list sits in the cache under its version.
+        var cached = ListedCacheFiles();
+        Assert.Equal(50, cached.Count);
+        foreach (var file in cached) Assert.True(File.Exists(file), "not cached: " + file);
+        var written = cached.ToDictionary(f => f, File.GetLastWriteTimeUtc);
+
+        (code, output) = RunProgram("--headless", "--frames", "3000");
+        Assert.True(code == 0, output);
+        Assert.Contains("state MENU, screen MENU_TITLE____", output);
+        // Nothing was fetched again.
+        foreach (var file in cached) Assert.Equal(written[file], File.GetLastWriteTimeUtc(file));
+        Assert.Equal(cached.Count, Directory.GetFiles(CacheFolder()).Length);
+    }
+
+    string CacheFolder() => Path.Combine(mData, "lawan", "dlcache");
+
+    List<string> ListedCacheFiles()
+    {
+        var list = BootManager.decodeDLList(File.ReadAllBytes(Path.Combine(LocalServerHost.DefaultBundleFolder, "DLList0a.txt")));
+        DLManager.CacheFolder = CacheFolder();
+        var files = new List<string>();
+        foreach (var line in list.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var fields = line.Split(',');
+            files.Add(DLManager.CacheFile(fields[0].Trim(), int.Parse(fields[1].Trim(), System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        return files;
+    }
+
+    (int code, string output) RunProgram(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(FindApp());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        // The store and the download cache live under the data folder.
+        psi.Environment["XDG_DATA_HOME"] = mData;
+        psi.Environment.Remove("LAWAN_SERVER");
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the headless run did not finish within two minutes");
+        }
+        p.WaitForExit();
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    // The program's build beside the tests (the test project references it).
+    static string FindApp()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "Lawan.dll");
+        Assert.True(File.Exists(beside) && File.Exists(Path.Combine(AppContext.BaseDirectory, "Lawan.runtimeconfig.json")), "the program is not built beside the tests");
+        return beside;
+    }
+}
