@@ -649,6 +649,7 @@ public partial class SysManager : MonoBehaviour
     public override void Awake()
     {
         EtcUtilScript.ChangeFPS(ciFPS);
+        GameStepOrder.Apply();
         sPlayer = new PUIINFO[8];
         sPlayer[0].miPlColor = 0;
         sPlayer[1].miPlColor = 0;
