@@ -116,7 +116,7 @@ public class WebRequestTests : IDisposable
     }
 
     [Fact]
-    public void HttpPostCarriesTheFormAndReadsTheAnswer()
+    public async Task HttpPostCarriesTheFormAndReadsTheAnswer()
     {
         var (url, seen) = Serve("HTTP/1.1 200 OK\r\nContent-Length: 5\r\nConnection: close\r\n\r\nabc==");
         WebRequest.Backend = new HttpWebBackend();
@@ -126,7 +126,7 @@ public class WebRequestTests : IDisposable
         Assert.True(r.isDone);
         Assert.Null(r.error);
         Assert.Equal((200, "abc=="), (r.responseCode, r.text));
-        string request = seen.Result;
+        string request = await seen;
         Assert.StartsWith("POST /path/ HTTP/1.1", request);
         Assert.Contains("application/x-www-form-urlencoded", request);
         Assert.EndsWith("dt2=a%2Bb%2Fc%3D%3D&dt3=y", request);

@@ -14,6 +14,9 @@ public sealed class WebRequest
         set => sBackend = value;
     }
 
+    // A fresh run goes back to HTTP.
+    internal static void ResetStatics() => sBackend = null;
+
     /// <summary>The request's address.</summary>
     public string url { get; }
     /// <summary>"POST" or "GET".</summary>

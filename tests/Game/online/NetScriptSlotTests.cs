@@ -191,10 +191,13 @@ public class NetScriptSlotTests : IDisposable
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 300; i++)
         {
-            F.Net.MoveSendStatusCheck();
-            F.Net.MoveSendPolling();
+            F.Net.Update();
             F.Net.AddServerTime();
         }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // the whole frame too, with the client as the scene's only component
+        before = GC.GetAllocatedBytesForCurrentThread();
+        F.Host.Step(300);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
