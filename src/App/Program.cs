@@ -31,6 +31,7 @@ public static class Program
             server = local.BaseUrl;
         }
         if (!server.EndsWith('/')) server += "/";
+        NetScript.sServerUrl = server;
         DLManager.sServer = server + LocalServerHost.DownloadPath;
         try { return options.Headless ? RunHeadless(options.Frames) : RunWindow(options); }
         finally { local?.Stop(); }

@@ -13,7 +13,9 @@ public static class SystemInfo
         }
     }
     /// <summary>Model name of the device.</summary>
-    public static string deviceModel => Environment.MachineName;
+    public static string deviceModel => deviceModelOverride ?? Environment.MachineName;
+    /// <summary>A model name to report instead of the machine's (tests); null reports the machine's.</summary>
+    public static string deviceModelOverride { get; set; }
     /// <summary>A stable identifier of the device.</summary>
     public static string deviceUniqueIdentifier => Environment.MachineName + "-" + Environment.UserName;
     /// <summary>Name of the operating system.</summary>

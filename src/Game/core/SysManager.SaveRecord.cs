@@ -5,7 +5,7 @@ namespace Lawan.Game;
 
 public partial class SysManager
 {
-    const string csSAVE_KEY = "system";
+    internal const string csSAVE_KEY = "system";
     // A record that cannot be read whole is copied here, in its stored form, before a save replaces it.
     const string csSAVE_BAD_KEY = "system_bad";
     const string csSAVE_NONE = "none";

@@ -642,6 +642,7 @@ public partial class SysManager : MonoBehaviour
         MenuManager.ResetStatics();
         FadeManager.ResetStatics();
         GameManager.ResetStatics();
+        NetScript.ResetStatics();
     }
 
     // ------------------------------------------------------------------ lifecycle
@@ -649,6 +650,7 @@ public partial class SysManager : MonoBehaviour
     public override void Awake()
     {
         EtcUtilScript.ChangeFPS(ciFPS);
+        GameStepOrder.Apply();
         sPlayer = new PUIINFO[8];
         sPlayer[0].miPlColor = 0;
         sPlayer[1].miPlColor = 0;
