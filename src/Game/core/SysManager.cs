@@ -642,6 +642,7 @@ public partial class SysManager : MonoBehaviour
         MenuManager.ResetStatics();
         FadeManager.ResetStatics();
         GameManager.ResetStatics();
+        EffectManager.ResetStatics();
     }
 
     // ------------------------------------------------------------------ lifecycle

@@ -16,8 +16,6 @@ public class PlayerEffectsTests
         {
             GameScene.Install();
             SysManager.ResetStatics();
-            GameManager.ResetStatics();
-            EffectManager.ResetStatics();
             GameManager.sEffMgr = EffectFixture.CommonSpawner(new GameObject("Game_UI"));
             var go = new GameObject("PL" + pad);
             pl = go.AddComponent<Player>();
@@ -193,6 +191,7 @@ public class PlayerEffectsTests
         { "type 11 KO", 11, 1000, false, "Voice/Battle/PL0011/id11_101_voice", true },
         { "type 11 KO in a field fight", 11, 1000, true, "Voice/Battle/PL0011/id11_201_voice", false },
         { "type 0 KO in a field fight", 0, 1000, true, "Voice/Battle/PL0000/id00_105_voice", true },
+        { "a clip not loaded", 0, 2, false, null, false },
         { "nothing", 0, 0, false, null, false },
         { "past the common sounds", 0, 24, false, null, false },
         { "below the voices", 0, 999, false, null, false },
