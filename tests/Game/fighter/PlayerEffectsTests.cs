@@ -227,8 +227,7 @@ public class PlayerEffectsTests
         if (name == null) { Assert.Empty(played); return; }
         var s = Assert.Single(played);
         Assert.Equal(name, s.gameObject.name);
-        Assert.Equal(reverb, s.GetComponent<AudioReverbFilter>() != null);
-        Assert.True(what.Length > 0);
+        Assert.True(reverb == (s.GetComponent<AudioReverbFilter>() != null), what + ": reverb");
     }
 
     [Fact]
