@@ -44,11 +44,12 @@ public static class GameScene
         UiFadeTemplate.Register();
         WindowLabelTemplate.Register();
         ShellTemplates.Register();
+        EffectTemplates.Register();
 
         // Bare managers until their full templates are written; a full one registered above wins.
         RegisterIfMissing(csBOOT_MANAGER, () => Bare<BootManager>("BootManager"));
         RegisterIfMissing(csMENU_MANAGER, () => Bare<MenuManager>("MenuManager"));
-        RegisterIfMissing(csGAME_UI, () => Bare<GameManager>("Game_UI"));
+        RegisterIfMissing(csGAME_UI, () => WithSpawner(Bare<GameManager>("Game_UI")));
         RegisterIfMissing(csADMOB_BANNER, () => Bare<AdmobBanner>("AdmobBanner"));
     }
 
@@ -64,6 +65,13 @@ public static class GameScene
     static void RegisterIfMissing(string path, Func<GameObject> build)
     {
         if (!Resources.HasTemplate(path)) Resources.RegisterTemplate(path, build);
+    }
+
+    // The fight template carries the common effect spawner with its lifetimes.
+    static GameObject WithSpawner(GameObject go)
+    {
+        EffectTemplates.AddSpawner(go);
+        return go;
     }
 
     static GameObject Bare<T>(string name) where T : Component, new()

@@ -25,7 +25,7 @@ public class HeadlessRunTests : IDisposable
 
         // Every bundle of the served list sits in the cache under its version.
         var cached = ListedCacheFiles();
-        Assert.Equal(50, cached.Count);
+        Assert.Equal(Lawan.Content.Bundles.BundleContent.All.Count, cached.Count);
         foreach (var file in cached) Assert.True(File.Exists(file), "not cached: " + file);
         var written = cached.ToDictionary(f => f, File.GetLastWriteTimeUtc);
 

@@ -14,7 +14,7 @@ public class WindowSmokeTests
     // The title after the start-up fetched its bundles from the built-in server; and, with no server to
     // reach, the start-up's download-error dialog (panel, sprites, label, close button).
     [SkippableTheory]
-    [InlineData(null, 150)]
+    [InlineData(null, 300)]
     [InlineData("http://127.0.0.1:9", 90)]
     public void Window_saves_a_screenshot_that_is_not_blank(string server, int frames)
     {

@@ -426,7 +426,7 @@ public class DamageTests
             return;
         }
         var e = Assert.Single(effects);
-        Assert.Equal((int)effect, e.mNo);
+        Assert.Equal((int)effect, EffectFixture.CommonNo(e));
         Assert.Equal(-5f, e.transform.position.z);
         Assert.Equal(turned ? 180f : 0f, e.transform.eulerAngles.y, 2);
         Assert.Equal("Se/Battle/" + sound, Assert.Single(sounds).gameObject.name);

@@ -23,7 +23,7 @@ public class ExshlTests
             GameManager.soPlayer = new Player[7];
             GameManager.sExshl = new Exshl[7];
             GameManager.soCamera = new GameObject("camera").AddComponent<GameCamera>();
-            GameManager.sEffMgr = new GameObject("effects").AddComponent<EffectManager>();
+            GameManager.sEffMgr = EffectFixture.CommonSpawner(new GameObject("effects"));
             hero = new GameObject("hero").AddComponent<Player>();
             hero.mPos = new Vector3(heroX, 0f, 0f);
             hero.transform.position = hero.mPos;
@@ -46,7 +46,7 @@ public class ExshlTests
 
     static bool Alive(Exshl e) => e != null;
 
-    static GameObject Effect(int no) => GameObject.Find("Effect_" + no);
+    static GameObject Effect(int no) => EffectFixture.Common(no);
 
     [Fact]
     public void A_shot_facing_left_flies_level_and_ends_after_its_first_hit()

@@ -126,7 +126,7 @@ public class HitResolutionTests
         public GameCamera Stage()
         {
             var go = new GameObject("Stage");
-            GameManager.sEffMgr = go.AddComponent<EffectManager>();
+            GameManager.sEffMgr = EffectFixture.CommonSpawner(go);
             return GameManager.soCamera = go.AddComponent<GameCamera>();
         }
 
@@ -385,7 +385,7 @@ public class HitResolutionTests
             return;
         }
         var e = Assert.Single(effects);
-        Assert.Equal((int)effect, e.mNo);
+        Assert.Equal((int)effect, EffectFixture.CommonNo(e));
         Assert.Equal(new Vector3(1f, 5.5f, -5f), e.transform.position);
     }
 

@@ -63,13 +63,13 @@ public class ShellTests
             GameManager.soPlayer = new Player[7];
             GameManager.sExshl = new Exshl[7];
             GameManager.soCamera = cam = new GameObject("camera").AddComponent<GameCamera>();
-            GameManager.sEffMgr = new GameObject("effects").AddComponent<EffectManager>();
+            GameManager.sEffMgr = EffectFixture.CommonSpawner(new GameObject("effects"));
         }
 
         public readonly GameCamera cam;
 
         /// <summary>The common effect of that number spawned last, or null.</summary>
-        public static GameObject Effect(int no) => GameObject.Find("Effect_" + no);
+        public static GameObject Effect(int no) => EffectFixture.Common(no);
 
         public Player Fighter(int slot, int type, float x = 0f, int dir = 0)
         {
@@ -95,7 +95,7 @@ public class ShellTests
 
         public Shell Fire(Player owner, int slot, float x, float y)
         {
-            owner.CallShell(slot, x, y, 0f);
+            owner.CallShell(slot, new Vector3(x, y, 0f));
             return owner.mShellWork[slot];
         }
     }
@@ -279,14 +279,14 @@ public class ShellTests
         var owner = s.mParent;
         f.host.Step(1);
 
-        owner.CallShell(0, 20f, 0f, 0f);
+        owner.CallShell(0, new Vector3(20f, 0f, 0f));
         Assert.Same(s, owner.mShellWork[0]);
         f.host.Step(1);
         Assert.Equal(3.6f, s.mPos.x, 4);
 
         EngineObject.Destroy(s.gameObject);
         f.host.Step(1);
-        owner.CallShell(0, 20f, 0f, 0f);
+        owner.CallShell(0, new Vector3(20f, 0f, 0f));
         var next = owner.mShellWork[0];
         Assert.True(Alive(next));
         Assert.NotSame(s, next);

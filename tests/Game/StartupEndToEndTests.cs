@@ -302,7 +302,7 @@ public class StartupEndToEndTests : IDisposable
         Assert.True(RunUntil(() => ScreenOpen(eMENUUI.MENU_TITLE____)), "the first start never reached the title");
         string list = LocalSaveLoadScript.Load("dllst");
         int listed = DLManager.sDLList.Count;
-        Assert.Equal(50, listed);
+        Assert.Equal(Lawan.Content.Bundles.BundleContent.All.Count, listed);
 
         mServer.Stop();
         mServer = null;
@@ -328,7 +328,7 @@ public class StartupEndToEndTests : IDisposable
         Assert.True(RunUntil(() => ScreenOpen(eMENUUI.MENU_TITLE____)), "the title never opened");
         Assert.False(DLManager.sDLList.ContainsKey("Sound/stale"));
         Assert.False(DLManager.sDLList.ContainsKey("Menu/broken"));
-        Assert.Equal(50, DLManager.sDLList.Count);
+        Assert.Equal(Lawan.Content.Bundles.BundleContent.All.Count, DLManager.sDLList.Count);
         Assert.All(DLManager.sDLList.Values, e => Assert.Equal(DLManager.DLSTAT.LOADED, e.stat));
         Assert.Equal(BootManager.decodeDLList(File.ReadAllBytes(Path.Combine(mDir, "served", "DLList0a.txt"))), LocalSaveLoadScript.Load("dllst"));
     }

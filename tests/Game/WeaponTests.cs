@@ -49,7 +49,7 @@ public class WeaponTests
             w.InitWeapon(pl);
             // The flying weapon normally comes from the fighter's effect table.
             eff = new GameObject("flying").AddComponent<PlayEffectScript>();
-            eff.mLifeTime = -1f;
+            eff.lifeTime = -1f;
             eff.gameObject.SetActive(false);
             w.mWeaponEff = eff;
         }

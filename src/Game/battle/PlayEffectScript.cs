@@ -1,25 +1,67 @@
 namespace Lawan.Game;
 
-/// One spawned effect: counts down its lifetime in game time and can be paused with the fight.
+/// <summary>
+/// The wrapper of one spawned effect: counts its lifetime down in scaled seconds and freezes its animations while
+/// its owner fighter's freeze flag is set; a frozen effect does not age.
+/// </summary>
 public class PlayEffectScript : MonoBehaviour
 {
-    public int mNo = -1;
-    public float mLifeTime = -1f;   // negative: does not end by itself
-    public bool mPause;
+    /// <summary>Seconds left; negative never runs out.</summary>
+    public float lifeTime = 3f;
+    /// <summary>Owner id whose freeze flag the effect follows; -1 none.</summary>
+    public int mPlID = -1;
+    /// <summary>The freeze state last applied.</summary>
+    public bool mCurrentPauseFlag;
+    /// <summary>The clip players of the wrapper and its active descendants, taken when the effect starts.</summary>
+    public Animation[] mAnimation;
 
+    /// <summary>Takes the clip players the freeze works on.</summary>
+    public override void Start()
+    {
+        mAnimation = GetComponentsInChildren<Animation>(false);
+    }
+
+    /// <summary>Follows the owner's freeze flag, then ages the effect and ends it when its time is up.</summary>
     public override void Update()
     {
-        if (mPause || mLifeTime < 0f) return;
-        mLifeTime -= Time.deltaTime;
-        if (mLifeTime <= 0f) Destroy(gameObject);
+        float dt = Time.deltaTime;
+        if (dt == 0f) return;
+        if (mPlID >= 0)
+        {
+            // The flag table has 8 entries; owners past it share the last.
+            bool flag = EffectManager.sPauseFlag[mPlID < EffectManager.PAUSE_FLAG_MAX ? mPlID : EffectManager.PAUSE_FLAG_MAX - 1];
+            if (flag != mCurrentPauseFlag)
+            {
+                Pause(flag);
+                mCurrentPauseFlag = flag;
+            }
+            if (mCurrentPauseFlag) return;
+        }
+        if (lifeTime < 0f) return;
+        lifeTime -= dt;
+        if (lifeTime < 0f) Destroy(gameObject);
     }
 
+    /// <summary>Moves the wrapper, and the effect with it.</summary>
+    public void SetPosition(Vector3 Pos) => transform.position = Pos;
+
+    /// <summary>Turns the wrapper, and the effect with it.</summary>
+    public void SetRotation(Quaternion Rot) => transform.rotation = Rot;
+
+    /// <summary>Freezes (speed 0) or releases (speed 1) every clip the effect plays.</summary>
     public void Pause(bool isPause)
     {
-        mPause = isPause;
-        var anims = GetComponentsInChildren<Animation>(true);
-        for (int i = 0; i < anims.Length; i++) EtcUtilScript.AnimationPause(anims[i], isPause, 1f);
+        var anims = mAnimation;
+        if (anims == null) return;
+        for (int i = 0; i < anims.Length; i++)
+        {
+            if (anims[i] != null) EtcUtilScript.AnimationPause(anims[i], isPause, 1f);
+        }
     }
 
-    public void Stop() => Destroy(gameObject);
+    /// <summary>Ends the effect at once.</summary>
+    public void FinishNow() => Destroy(gameObject);
+
+    /// <summary>Nothing: attaching is the spawner's work.</summary>
+    public void SetMaster(Transform MasterTrans, Vector3 Trans) { }
 }

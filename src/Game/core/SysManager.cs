@@ -643,6 +643,7 @@ public partial class SysManager : MonoBehaviour
         FadeManager.ResetStatics();
         GameManager.ResetStatics();
         NetScript.ResetStatics();
+        EffectManager.ResetStatics();
     }
 
     // ------------------------------------------------------------------ lifecycle
