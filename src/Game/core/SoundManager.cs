@@ -9,6 +9,8 @@ public class SoundManager
     /// <summary>Effect and voice clips preloaded for the current top state, by path-like name.</summary>
     public static Dictionary<string, AudioClip> sSEList = new(StringComparer.Ordinal);
 
+    internal static void ResetStatics() => sSEList = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+
     const string csBGM_PATH = "Sound/";
 
     /// <summary>Enters a preloaded clip; a name already in the table takes the new clip.</summary>

@@ -635,14 +635,8 @@ public partial class SysManager : MonoBehaviour
         sEventItemInfo = default;
     }
 
-    /// <summary>Puts every static back to its value at program start (tests that start a fresh run).</summary>
-    internal static void ResetStatics()
-    {
-        InitStatics();
-        MenuManager.ResetStatics();
-        FadeManager.ResetStatics();
-        GameManager.ResetStatics();
-    }
+    /// <summary>Puts the global state back to its value at program start; a fresh run of the whole game is GameStatics.ResetAll.</summary>
+    internal static void ResetStatics() => InitStatics();
 
     // ------------------------------------------------------------------ lifecycle
 

@@ -73,6 +73,8 @@ public class BootManager : MonoBehaviour
     /// <summary>The start-up's step: [0] state, [1] sub-state.</summary>
     public static eRNO[] sRNo = { eRNO.INIT, eRNO.INIT };
 
+    internal static void ResetStatics() => sRNo = new[] { eRNO.INIT, eRNO.INIT };
+
     /// <summary>The title picture behind the start-up.</summary>
     public UiSprite mTitle;
     /// <summary>The flower on the title picture.</summary>
