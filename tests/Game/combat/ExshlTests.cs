@@ -113,11 +113,13 @@ public class ExshlTests
         Assert.NotNull(Effect(7));
     }
 
-    [Fact]
-    public void The_blast_comes_in_from_the_depth_and_stands_until_its_life_ends()
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)] // the opponent's side: facing turns the blast, not its depth speed
+    public void The_blast_comes_in_from_the_depth_and_stands_until_its_life_ends(int slot, int dir)
     {
         var f = new Field();
-        var ex = f.Spawn(0, 100, new Vector3(5f, 7f, 0f), 0);
+        var ex = f.Spawn(slot, 100, new Vector3(5f, 7f, 0f), dir);
         f.host.Step(1);
         Assert.Equal(-19f, ex.mPos.z, 4);
         Assert.Equal(11.75f, ex.mPos.y, 4);
@@ -133,6 +135,8 @@ public class ExshlTests
         Assert.Equal(40f, ex.mAttackData.mDataNow.mAttackRadius);
         Assert.Equal(5f, ex.mPos.x);
         Assert.Equal(new Vector3(5f, 12f - 21 * 0.25f, 1f), Effect(8).transform.position);
+
+        Assert.Equal(dir == 0 ? 0f : 180f, ex.mRot.y);
 
         f.host.Step(7);
         Assert.True(Alive(ex));
