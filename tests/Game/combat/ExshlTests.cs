@@ -95,7 +95,8 @@ public class ExshlTests
             Assert.Equal(1f, ex.mPos.y, 4);
             Assert.Equal(20f, ex.mLifeTimer, 3);
         }
-        Assert.InRange(held, 66, 68);
+        // 0.3 a frame from 80: 66 frames leave it at 60.2, the 67th takes it past 60.
+        Assert.Equal(67, held);
 
         float peak = 0f;
         int flight = 0;

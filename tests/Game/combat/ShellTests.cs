@@ -382,7 +382,7 @@ public class ShellTests
         for (int i = 0; i < 40; i++) { f.host.Step(1); hp.Add(SysManager.sPlayer[1].miHP); }
 
         int first = hp.FindIndex(v => v < 400);
-        Assert.InRange(first, 3, 10);
+        Assert.Equal(6, first);
         Assert.All(hp.Skip(first), v => Assert.Equal(hp[first], v));
         Assert.Equal(Player.MOVESTATUS.MOVESTATUS_DAMAGE, pl[1].mMoveStatus);
         Assert.False(Alive(s));
