@@ -55,13 +55,13 @@ public class FighterBundleTests
         for (int i = 0; i < 3; i++) marker.hits[i] = go.AddComponent<SphereCollider>();
 
         int shots = 0;
-        foreach (var spec in Shell.sSHELL_SPEC_TBL.Where(s => s.mType / 100 == type && s.mSeq >= 0))
+        foreach (var setup in Shell.sSHELL_SETUP_TBL.Where(s => s.mType / 100 == type && s.mSeq >= 0))
         {
             var pd = new PlayerData();
             Assert.True(pd.LoadAttackCollisionForShell(go.transform, seq, data, false));
-            pd.InitAttackCollision(spec.mSeq);
+            pd.InitAttackCollision(setup.mSeq);
             int row = pd.mSeqNow.mAttackNo;
-            Assert.True(row != 0, $"projectile {spec.mType}: sequence {spec.mSeq} has no hit on step 0");
+            Assert.True(row != 0, $"projectile {setup.mType}: sequence {setup.mSeq} has no hit on step 0");
             Assert.Equal(0f, pd.mSeqNow.mStartTime);
             // Its one sphere is its own: no offset that would put the hit away from it.
             Assert.Equal(PLATTACK_COLL_NO.PLATTACK_COLL_ARM_L, data[row].mAttackBone);
