@@ -28,6 +28,7 @@ public static class GameScene
         LayerMask.Define(15, "FLOOR");
         LayerMask.Define(16, "UI_MIDDLE");
         LayerMask.Define(17, "UI_FRONT");
+        GameStepOrder.Apply();
 
         JsonStrSubTemplate.Register();
         BootManagerTemplate.Register();
