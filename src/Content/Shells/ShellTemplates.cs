@@ -6,10 +6,11 @@ namespace Lawan.Content;
 /// "Game/Prefabs/Player/Shell" and "Game/Prefabs/Player/Exshl": a glowing orb with one collision marker on the
 /// projectile's own object (an attack and a hurt sphere) until the projectiles have models of their own.
 /// </summary>
+[RegisterContent]
 public static class ShellTemplates
 {
-    public const string csSHELL = "Game/Prefabs/Player/Shell";
-    public const string csEXSHL = "Game/Prefabs/Player/Exshl";
+    public const string csSHELL = Player.csSHELL_PREFAB;
+    public const string csEXSHL = Player.csEXSHL_PREFAB;
 
     /// <summary>Radius of a projectile's hurt sphere, the size two projectiles clash at.</summary>
     public const float cfSHELL_RADIUS = 1.5f;

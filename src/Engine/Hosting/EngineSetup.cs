@@ -14,6 +14,7 @@ public static class EngineSetup
     {
         Scene.Reset();
         Scene.Current.RethrowExceptions = rethrow;
+        Log.Reset();
         Input.Reset();
         Input.Source = input;
         Application.Reset();

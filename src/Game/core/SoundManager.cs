@@ -33,7 +33,7 @@ public class SoundManager
         if (name != null) sSEList.TryGetValue(name, out clip);
         if (clip == null)
         {
-            Debug.Log("SE not preloaded: " + name);
+            Log.WarnOnce("no sound clip \"" + name + "\" preloaded");
             EngineObject.DestroyImmediate(go);
             return null;
         }
@@ -113,7 +113,7 @@ public class SoundManager
         var clip = Resources.Load<AudioClip>(csBGM_PATH + name);
         if (clip == null)
         {
-            Debug.Log("BGM file missing: " + name);
+            // the missing path itself is reported by the resource lookup
             EngineObject.DestroyImmediate(go);
             return null;
         }

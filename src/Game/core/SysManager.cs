@@ -35,8 +35,8 @@ public partial class SysManager : MonoBehaviour
     /// <summary>Fighters unlocked in a new save.</summary>
     public static readonly uint[] charInitPlIdTbl = { 0, 11 };
 
-    const string csFADE_PREFAB = "Common/Prefabs/UI_FADE";
-    const string csBANNER_PREFAB = "Common/Prefabs/AdmobBanner";
+    internal const string csFADE_PREFAB = "Common/Prefabs/UI_FADE";
+    internal const string csBANNER_PREFAB = "Common/Prefabs/AdmobBanner";
     const int ciCOMBO_MAX = 9999;
     const int ciCOMBO_SHOW = 60;
     const int ciSCORE_MAX = 99999999;

@@ -5,8 +5,8 @@ namespace Lawan.Game;
 // Projectiles and EX projectiles the fighter fires, and the effects and sounds they and the weapon parts call.
 public partial class Player
 {
-    const string csSHELL_PREFAB = "Game/Prefabs/Player/Shell";
-    const string csEXSHL_PREFAB = "Game/Prefabs/Player/Exshl";
+    internal const string csSHELL_PREFAB = "Game/Prefabs/Player/Shell";
+    internal const string csEXSHL_PREFAB = "Game/Prefabs/Player/Exshl";
 
     /// <summary>Fires a projectile into slot id at (x, y, z); nothing while that slot holds a live one.</summary>
     public void CallShell(int id, float x, float y, float z)

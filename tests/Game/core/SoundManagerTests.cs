@@ -202,4 +202,24 @@ public class SoundManagerTests : IDisposable
         Assert.True(s == null);
         Assert.Empty(EngineObject.FindObjectsOfType<AudioSource>());
     }
+
+    [Fact]
+    public void An_effect_that_was_not_preloaded_is_reported_once_and_plays_nothing()
+    {
+        var warnings = new List<string>();
+        Log.Sink = (level, text) => { if (level == "warn") warnings.Add(text); };
+        try
+        {
+            SoundManager.CallSe("not_loaded_se");
+            SoundManager.CallSe("not_loaded_se");
+            mHost.Step(1);
+
+            Assert.Equal(0, SoundObjects());
+            Assert.Equal(new[] { "no sound clip \"not_loaded_se\" preloaded" }, warnings);
+        }
+        finally
+        {
+            Log.Reset();
+        }
+    }
 }
