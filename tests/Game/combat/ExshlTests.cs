@@ -14,12 +14,10 @@ public class ExshlTests
 
         public Field(float heroX = 0f)
         {
-            host = new HeadlessHost();
-            SysManager.ResetStatics();
+            host = new FreshGame().Host;
             SysManager.sPlayer = new SysManager.PUIINFO[8];
             SysManager.sGameMode = SysManager.eGAMEMODE.HERO;
             SysManager.sGameSubMode = SysManager.eGAMESUBMODE.HERO_NORMAL;
-            GameScene.Install();
             GameManager.soPlayer = new Player[7];
             GameManager.sExshl = new Exshl[7];
             GameManager.soCamera = new GameObject("camera").AddComponent<GameCamera>();

@@ -9,18 +9,14 @@ public class ActPointsTests : IDisposable
     static readonly DateTime Noon = new(2024, 5, 1, 12, 0, 0, DateTimeKind.Local);
     DateTime mNow = Noon;
 
+    readonly FreshGame mGame = new(templates: false);
+
     public ActPointsTests()
     {
-        ResetStatics();
         Clock.SetLocal(() => mNow);
     }
 
-    public void Dispose()
-    {
-        Clock.Reset();
-        Scene.Reset();
-        ResetStatics();
-    }
+    public void Dispose() => mGame.Dispose();
 
     [Theory]
     [InlineData(150, 2)]
@@ -286,8 +282,6 @@ public class ActPointsTests : IDisposable
     [MemberData(nameof(DamagedActPointRecords))]
     public void Damaged_stored_act_points_load_within_their_meaning(DamagedActPoints c)
     {
-        using var game = new FreshGame(templates: false);
-        Clock.SetLocal(() => mNow);
         LocalSaveLoadScript.Save("system", "{\"sActPoint\":\"" + c.Points + "\",\"sActPointTimer\":\"" + c.Timer + "\"}", true);
         InitVar();
 

@@ -10,30 +10,24 @@ public class SaveRecordTests : IDisposable
 {
     static readonly DateTime sNow = new DateTime(2024, 5, 6, 7, 8, 9);
 
+    readonly FreshGame mGame = new(templates: false);
     readonly string mDir;
     readonly CultureInfo mCulture;
 
     public SaveRecordTests()
     {
-        mDir = Path.Combine(Path.GetTempPath(), "lawan-save-" + Guid.NewGuid().ToString("N"));
+        // The store and the credential share the fresh game's folder.
+        mDir = mGame.StoreFolder;
         Directory.CreateDirectory(mDir);
-        Prefs.Folder = mDir;
-        SecureStore.Folder = mDir;
         mCulture = CultureInfo.CurrentCulture;
         Clock.SetLocal(() => sNow);
-        SysManager.ResetStatics();
         InitVar();
     }
 
     public void Dispose()
     {
         CultureInfo.CurrentCulture = mCulture;
-        Clock.Reset();
-        Scene.Reset();
-        SysManager.ResetStatics();
-        Prefs.Reload();
-        SecureStore.Folder = null;
-        try { Directory.Delete(mDir, true); } catch (IOException) { }
+        mGame.Dispose();
     }
 
     static string Record()

@@ -10,13 +10,12 @@ public class SoundManagerTests : IDisposable
     const string csBGM = "test_bgm";
     const string csINTRO = "test_intro";
 
+    readonly FreshGame mGame = new(templates: false);
     readonly HeadlessHost mHost;
 
     public SoundManagerTests()
     {
-        mHost = new HeadlessHost();
-        SysManager.ResetStatics();
-        SoundManager.sSEList.Clear();
+        mHost = mGame.Host;
         SysManager.sVolumeSE = 0.8f;
         SysManager.sVolumeVoice = 0.6f;
         SysManager.sVolumeBGM = 1f;
@@ -30,8 +29,7 @@ public class SoundManagerTests : IDisposable
     {
         Resources.Unregister("Sound/" + csBGM);
         Resources.Unregister("Sound/" + csINTRO);
-        SoundManager.sSEList.Clear();
-        Scene.Reset();
+        mGame.Dispose();
     }
 
     static AudioClip Clip(string name, int samples) => AudioClip.Create(name, samples, 1, 22050);
