@@ -14,7 +14,7 @@ public class FighterBundleTests
     [MemberData(nameof(AllTypes))]
     public void A_fighter_bundle_carries_attack_files_that_bind_to_its_model(int type)
     {
-        new HeadlessHost();
+        new FreshGame(templates: false);
         var entry = FighterBundles.All().Single(b => b.Name == FighterBundles.Name(type));
         var builder = new AssetBundleBuilder();
         entry.Fill(builder);
@@ -48,7 +48,7 @@ public class FighterBundleTests
     [InlineData(39)]
     public void Every_projectile_a_type_fires_hits_from_its_first_step_and_its_launchers_fire_it(int type)
     {
-        new HeadlessHost();
+        new FreshGame(templates: false);
         Assert.True(FighterMoves.Build(type, out var seq, out var data));
         var go = new GameObject("Shell_test");
         var marker = go.AddComponent<cmCollider>();

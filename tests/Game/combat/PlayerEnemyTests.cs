@@ -8,9 +8,10 @@ public class PlayerEnemyTests : IDisposable
 {
     const int PAD_U = 1, PAD_L = 2, PAD_D = 4, PAD_R = 8;
 
+    readonly FreshGame mGame = new(templates: false);
+
     public PlayerEnemyTests()
     {
-        new HeadlessHost();
         Random.InitState(7);
         SysManager.sGameMode = SysManager.eGAMEMODE.SINGLE;
         SysManager.sGameSubMode = SysManager.eGAMESUBMODE.VS_COM;
@@ -547,7 +548,7 @@ public class PlayerEnemyTests : IDisposable
     [Fact]
     public void Computer_fighter_drives_its_pad_against_a_scripted_one()
     {
-        var host = new HeadlessHost();
+        var host = mGame.Host;
         SysManager.sDiffIndex = 2;
         SysManager.sSingleIndex = 3;
         SysManager.sDifficult = 2;
