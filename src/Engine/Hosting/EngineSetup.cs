@@ -19,8 +19,15 @@ public static class EngineSetup
         Input.Source = input;
         Application.Reset();
         AudioSystem.Backend = audio;
-        AudioListener.volume = 1f;
-        AudioListener.pause = false;
+        AudioListener.Reset();
+        RenderSettings.Reset();
+        UiCamera.Reset();
+        UiButton.Reset();
+        UiEventTrigger.Reset();
+        UiTweener.Reset();
+        UiToggle.Reset();
+        UiSpringPanel.Reset();
+        UiProgressBar.Reset();
         ActivityIndicator.Reset();
         BackgroundWork.Reset();
         BackgroundWork.CompleteBeforeNextFrame = headless;
