@@ -56,14 +56,13 @@ public partial class SysManager
 
     static int ClampActPoint(int points) => Math.Clamp(points, 0, ciACT_MAX);
 
+    // Damaged timers sit near the ends of the calendar: stop there instead of throwing.
     static DateTime AddMinutesSaturated(DateTime t, double minutes)
     {
-        double room = minutes >= 0
-            ? (DateTime.MaxValue - t).TotalMinutes
-            : (DateTime.MinValue - t).TotalMinutes;
-        if (minutes >= 0 ? minutes >= room : minutes <= room)
-            return DateTime.SpecifyKind(minutes >= 0 ? DateTime.MaxValue : DateTime.MinValue, t.Kind);
-        return t.AddMinutes(minutes);
+        double ticks = minutes * TimeSpan.TicksPerMinute;
+        if (ticks >= DateTime.MaxValue.Ticks - t.Ticks) return new DateTime(DateTime.MaxValue.Ticks, t.Kind);
+        if (ticks <= -t.Ticks) return new DateTime(0, t.Kind);
+        return new DateTime(t.Ticks + (long)ticks, t.Kind);
     }
 
     // A stored record keeps the points within 0..max and the timer no further ahead than the missing points take.
