@@ -5,7 +5,7 @@ using Lawan.Game;
 
 namespace Lawan.Tests.Game;
 
-public class FreshGameTests
+public class GameStaticsTests
 {
     const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
@@ -81,10 +81,8 @@ public class FreshGameTests
         Assert.Empty(SoundManager.sSEList);
         Assert.StartsWith(game.Folder, Prefs.Folder);
         Assert.StartsWith(game.Folder, DLManager.CacheFolder);
-        Assert.True(Resources.HasTemplate(BootManagerTemplateLookup));
+        Assert.True(Resources.HasTemplate(BootManager.csPREFAB));
     }
-
-    const string BootManagerTemplateLookup = Lawan.Content.BootManagerTemplate.csPATH;
 
     [Fact]
     public void Headless_runs_draw_the_same_numbers()
