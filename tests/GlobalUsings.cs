@@ -1,3 +1,4 @@
 global using Xunit;
 global using Lawan.Engine;
 global using Random = Lawan.Engine.Random;
+global using Lawan.Tests.Game.Fixtures;

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Lawan.Game;
 
 namespace Lawan.Content;
@@ -5,10 +6,8 @@ namespace Lawan.Content;
 /// <summary>The game's one scene: its render layers, its templates, and the object that carries the global state.</summary>
 public static class GameScene
 {
-    const string csBOOT_MANAGER = "Common/Prefabs/BootManager";
-    const string csMENU_MANAGER = "Menu/Prefabs/MenuManager";
-    const string csGAME_UI = "Game/Prefabs/Game_UI";
-    const string csADMOB_BANNER = "Common/Prefabs/AdmobBanner";
+    // Every content class marked to register, in name order so that each start registers alike.
+    static readonly Action[] sRegisters = FindRegisters();
 
     /// <summary>Defines the render layers and registers the templates; call once before Build.</summary>
     public static void Install()
@@ -28,29 +27,15 @@ public static class GameScene
         LayerMask.Define(15, "FLOOR");
         LayerMask.Define(16, "UI_MIDDLE");
         LayerMask.Define(17, "UI_FRONT");
+        GameStepOrder.Apply();
 
-        JsonStrSubTemplate.Register();
-        BootManagerTemplate.Register();
-        TitlePrefabTemplate.Register();
-        CharSelPrefabTemplate.Register();
-        DemoGameTemplate.Register();
-        ChallengeModePrefabTemplate.Register();
-        ShopModePrefabTemplate.Register();
-        HeroModePrefabTemplate.Register();
-        SystemSeClips.Register();
-        BattleSeClips.Register();
-        BgmClips.Register();
-        OverlayUi.Register();
-        UiFadeTemplate.Register();
-        WindowLabelTemplate.Register();
-        ShellTemplates.Register();
-        EffectTemplates.Register();
+        foreach (var register in sRegisters) register();
 
         // Bare managers until their full templates are written; a full one registered above wins.
-        RegisterIfMissing(csBOOT_MANAGER, () => Bare<BootManager>("BootManager"));
-        RegisterIfMissing(csMENU_MANAGER, () => Bare<MenuManager>("MenuManager"));
-        RegisterIfMissing(csGAME_UI, () => WithSpawner(Bare<GameManager>("Game_UI")));
-        RegisterIfMissing(csADMOB_BANNER, () => Bare<AdmobBanner>("AdmobBanner"));
+        RegisterIfMissing(BootManager.csPREFAB, () => Bare<BootManager>("BootManager"));
+        RegisterIfMissing(MenuManager.csPREFAB, () => Bare<MenuManager>("MenuManager"));
+        RegisterIfMissing(GameManager.csPREFAB, () => WithSpawner(Bare<GameManager>("Game_UI")));
+        RegisterIfMissing(SysManager.csBANNER_PREFAB, () => Bare<AdmobBanner>("AdmobBanner"));
     }
 
     /// <summary>Makes the one object of the scene: the global state with its vibration facade.</summary>
@@ -60,6 +45,22 @@ public static class GameScene
         go.AddComponent<HapticManager>();
         go.AddComponent<SysManager>();
         return go;
+    }
+
+    static Action[] FindRegisters()
+    {
+        var found = new List<Action>();
+        var types = typeof(GameScene).Assembly.GetTypes();
+        Array.Sort(types, (a, b) => string.CompareOrdinal(a.FullName, b.FullName));
+        foreach (var t in types)
+        {
+            if (!t.IsDefined(typeof(RegisterContentAttribute), false)) continue;
+            var m = t.GetMethod("Register", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes);
+            if (m == null || m.ReturnType != typeof(void))
+                throw new InvalidOperationException(t.FullName + " is marked to register content but has no public static void Register()");
+            found.Add(m.CreateDelegate<Action>());
+        }
+        return found.ToArray();
     }
 
     static void RegisterIfMissing(string path, Func<GameObject> build)

@@ -64,12 +64,7 @@ public sealed class RaylibHost
             TextMetrics.Measure = canvas.Measure;
             renderer = new SceneRenderer(meshes, textures);
 
-            Scene.Reset();
-            Scene.Current.RethrowExceptions = false;
-            Input.Reset();
-            Input.Source = new RaylibInput();
-            Application.Reset();
-            BackgroundWork.Reset();
+            EngineSetup.Start(new RaylibInput(), null, headless: false, rethrow: false);
             Screen.SetSize(R.GetScreenWidth(), R.GetScreenHeight());
             SoundOpened = RaylibAudio.Open();
             buildScene?.Invoke();

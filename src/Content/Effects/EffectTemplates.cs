@@ -8,6 +8,7 @@ namespace Lawan.Content;
 /// effects "PL{D4}/pef_{D2}{D2}", made of simple shapes (spark, ring, streak, puff) that grow and fade over their
 /// life until the effects have art of their own.
 /// </summary>
+[RegisterContent]
 public static class EffectTemplates
 {
     public const string csWRAPPER = "Game/Prefabs/Effect/PlayEffectObject";

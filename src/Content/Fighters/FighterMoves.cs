@@ -133,15 +133,15 @@ public static class FighterMoves
         }
 
         // Every sequence a projectile of the type starts must hit from its first step.
-        foreach (var spec in Shell.sSHELL_SPEC_TBL)
+        foreach (var setup in Shell.sSHELL_SETUP_TBL)
         {
-            if (spec.mType / 100 != type || spec.mSeq < 0) continue;
-            Make shot = superSlot[spec.mType % 100] ? Make.SuperShot : Make.SpecialShot;
-            Make was = plan.Kind[spec.mSeq];
+            if (setup.mType / 100 != type || setup.mSeq < 0) continue;
+            Make shot = superSlot[setup.mType % 100] ? Make.SuperShot : Make.SpecialShot;
+            Make was = plan.Kind[setup.mSeq];
             if (was is not (Make.None or Make.SpecialShot or Make.SuperShot))
-                throw new InvalidOperationException($"type {type}: projectile sequence {spec.mSeq} is also a move");
-            if (was != Make.SuperShot) plan.Kind[spec.mSeq] = Make.None;
-            plan.TryClaim(spec.mSeq, shot);
+                throw new InvalidOperationException($"type {type}: projectile sequence {setup.mSeq} is also a move");
+            if (was != Make.SuperShot) plan.Kind[setup.mSeq] = Make.None;
+            plan.TryClaim(setup.mSeq, shot);
         }
 
         // Normal-attack slots: 0 to 9 are the basic normals wherever they stand, higher ids lever specials on

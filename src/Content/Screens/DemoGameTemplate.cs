@@ -3,9 +3,10 @@ using Lawan.Game;
 namespace Lawan.Content;
 
 /// <summary>"Menu/Prefabs/DemoGame": stand-in for the post-fight sequence.</summary>
+[RegisterContent]
 public static class DemoGameTemplate
 {
-    public const string csPATH = "Menu/Prefabs/DemoGame";
+    public const string csPATH = MenuManager.csDEMO_PREFAB;
 
     public static void Register()
     {

@@ -6,16 +6,15 @@ namespace Lawan.Content;
 /// "Game/Prefabs/Player/Shell" and "Game/Prefabs/Player/Exshl": a glowing orb with one collision marker on the
 /// projectile's own object (an attack and a hurt sphere) until the projectiles have models of their own.
 /// </summary>
+[RegisterContent]
 public static class ShellTemplates
 {
-    public const string csSHELL = "Game/Prefabs/Player/Shell";
-    public const string csEXSHL = "Game/Prefabs/Player/Exshl";
+    public const string csSHELL = Player.csSHELL_PREFAB;
+    public const string csEXSHL = Player.csEXSHL_PREFAB;
 
     /// <summary>Radius of a projectile's hurt sphere, the size two projectiles clash at.</summary>
     public const float cfSHELL_RADIUS = 1.5f;
     public const float cfEXSHL_RADIUS = 2f;
-
-    static Material sShellCore, sShellGlow, sExshlCore, sExshlGlow;
 
     public static void Register()
     {
@@ -28,8 +27,8 @@ public static class ShellTemplates
         var go = new GameObject("Shell");
         go.AddComponent<Shell>();
         Mark(go, cfSHELL_RADIUS);
-        Orb(go, cfSHELL_RADIUS, Mat(ref sShellCore, "shell_core", new Color(1f, 0.95f, 0.7f)),
-            Mat(ref sShellGlow, "shell_glow", new Color(1f, 0.55f, 0.15f, 0.45f)));
+        Orb(go, cfSHELL_RADIUS, Mat("shell_core", new Color(1f, 0.95f, 0.7f)),
+            Mat("shell_glow", new Color(1f, 0.55f, 0.15f, 0.45f)));
         return go;
     }
 
@@ -38,8 +37,8 @@ public static class ShellTemplates
         var go = new GameObject("Exshl");
         go.AddComponent<Exshl>();
         Mark(go, cfEXSHL_RADIUS);
-        Orb(go, cfEXSHL_RADIUS, Mat(ref sExshlCore, "exshl_core", new Color(0.85f, 0.95f, 1f)),
-            Mat(ref sExshlGlow, "exshl_glow", new Color(0.3f, 0.55f, 1f, 0.45f)));
+        Orb(go, cfEXSHL_RADIUS, Mat("exshl_core", new Color(0.85f, 0.95f, 1f)),
+            Mat("exshl_glow", new Color(0.3f, 0.55f, 1f, 0.45f)));
         return go;
     }
 
@@ -72,9 +71,6 @@ public static class ShellTemplates
         b.transform.localScale = new Vector3(diameter, diameter, diameter);
     }
 
-    static Material Mat(ref Material cache, string name, Color c)
-    {
-        if (cache == null) cache = new Material(Shader.Find("Standard")) { name = name, color = c };
-        return cache;
-    }
+    // The template is built once and its copies share the prototype's materials.
+    static Material Mat(string name, Color c) => new(Shader.Find("Standard")) { name = name, color = c };
 }

@@ -3,6 +3,7 @@ using Lawan.Content.Audio;
 namespace Lawan.Content;
 
 /// <summary>"Se/Battle/...": the battle effects as generated tones.</summary>
+[RegisterContent]
 public static class BattleSeClips
 {
     public const string csPATH = "Se/Battle/";

@@ -3,6 +3,7 @@ using Lawan.Content.Audio;
 namespace Lawan.Content;
 
 /// <summary>"Sound/Bgm/...": the music as generated phrases that loop.</summary>
+[RegisterContent]
 public static class BgmClips
 {
     public const string csPATH = "Sound/";

@@ -3,6 +3,7 @@ using Lawan.Content.Audio;
 namespace Lawan.Content;
 
 /// <summary>"Se/System/...": the menu effects as generated tones.</summary>
+[RegisterContent]
 public static class SystemSeClips
 {
     public const string csPATH = "Se/System/";

@@ -4,9 +4,10 @@ namespace Lawan.Content;
 
 /// <summary>"Common/Prefabs/BootManager": the start-up object with its title ("Title", "Title/flower"), download gauge
 /// ("Base", "Progress"), caption ("Count") and message dialog ("Dialog" with its open tween, touch trigger and label "text").</summary>
+[RegisterContent]
 public static class BootManagerTemplate
 {
-    public const string csPATH = "Common/Prefabs/BootManager";
+    public const string csPATH = BootManager.csPREFAB;
 
     const float cfOPEN_TIME = 0.2f;
 
@@ -28,22 +29,22 @@ public static class BootManagerTemplate
         go.AddComponent<UiPanel>();
         go.AddComponent<BootManager>();
 
-        var title = OverlayUi.AddSprite(go, "Title", OverlayUi.csWINDOW, 0, 520, 150, sTitle);
+        var title = OverlayUi.AddSprite(go, BootManager.csTITLE, OverlayUi.csWINDOW, 0, 520, 150, sTitle);
         title.transform.localPosition = new Vector3(0f, 90f, 0f);
-        var flower = OverlayUi.AddSprite(title.gameObject, "flower", OverlayUi.csBUTTON, 1, 48, 48, sFlower);
+        var flower = OverlayUi.AddSprite(title.gameObject, OverlayUi.Leaf(BootManager.csTITLE_SUB), OverlayUi.csBUTTON, 1, 48, 48, sFlower);
         flower.transform.localPosition = new Vector3(236f, 51f, 0f);
 
-        var track = OverlayUi.AddSprite(go, "Base", OverlayUi.csWHITE, 2, 500, 24, sTrack);
+        var track = OverlayUi.AddSprite(go, BootManager.csBASE, OverlayUi.csWHITE, 2, 500, 24, sTrack);
         track.transform.localPosition = new Vector3(0f, -150f, 0f);
 
         // the bar grows from its left edge as the count advances
-        var bar = OverlayUi.AddSprite(go, "Progress", OverlayUi.csWHITE, 3, 496, 20, sBar);
+        var bar = OverlayUi.AddSprite(go, BootManager.csPROGRESS, OverlayUi.csWHITE, 3, 496, 20, sBar);
         bar.pivot = UiWidget.Pivot.Left;
         bar.transform.localPosition = new Vector3(-248f, -150f, 0f);
         bar.transform.localScale = new Vector3(0f, 1f, 1f);
 
         var count = UiTools.AddWidget<UiLabel>(go, 4);
-        count.gameObject.name = "Count";
+        count.gameObject.name = BootManager.csCOUNT;
         count.width = 600; count.height = 40;
         count.fontSize = 24;
         count.alignment = UiLabel.Alignment.Center;
@@ -51,14 +52,14 @@ public static class BootManagerTemplate
         count.transform.localPosition = new Vector3(0f, -110f, 0f);
 
         // Hidden until a message is shown; the start-up binds its touch handler when it opens it.
-        var dialog = OverlayUi.AddSprite(go, "Dialog", OverlayUi.csWINDOW, 5, 560, 200, sDialog);
+        var dialog = OverlayUi.AddSprite(go, BootManager.csDIALOG, OverlayUi.csWINDOW, 5, 560, 200, sDialog);
         UiTools.AddWidgetCollider(dialog.gameObject);
         dialog.gameObject.AddComponent<UiEventTrigger>();
         var tween = dialog.gameObject.AddComponent<TweenScale>();
         tween.from = new Vector3(0.01f, 0.01f, 1f);
         tween.to = Vector3.one;
         tween.duration = cfOPEN_TIME;
-        var text = OverlayUi.AddLabel(dialog.gameObject, "text", 6, 500, 160, 26, Color.white);
+        var text = OverlayUi.AddLabel(dialog.gameObject, OverlayUi.Leaf(BootManager.csDIALOG_TEXT), 6, 500, 160, 26, Color.white);
         text.alignment = UiLabel.Alignment.Center;
         dialog.gameObject.SetActive(false);
         return go;

@@ -3,9 +3,10 @@ using Lawan.Game;
 namespace Lawan.Content;
 
 /// <summary>"Menu/Prefabs/JsonStrSubPrefab": an empty object carrying the text-table reader.</summary>
+[RegisterContent]
 public static class JsonStrSubTemplate
 {
-    public const string csPATH = "Menu/Prefabs/JsonStrSubPrefab";
+    public const string csPATH = JsonStrSub.csPREFAB;
 
     public static void Register()
     {

@@ -7,6 +7,7 @@ namespace Lawan.Content;
 /// lives for the whole run, so its camera is there whenever a dialog is. The fade's panel lies above every dialog
 /// panel, so a layer that is not clear also swallows the touches meant for a dialog.
 /// </remarks>
+[RegisterContent]
 public static class OverlayUi
 {
     /// <summary>Name of the overlay's render layer.</summary>
@@ -37,6 +38,13 @@ public static class OverlayUi
     {
         LayerMask.Define(ciLAYER, csLAYER);
         Resources.RegisterTemplate(csATLAS, BuildAtlas);
+    }
+
+    /// <summary>The name of a child the game finds by path: the path's last segment, or the one `up` segments above it.</summary>
+    public static string Leaf(string path, int up = 0)
+    {
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        return parts[parts.Length - 1 - up];
     }
 
     /// <summary>The shared atlas (one dormant copy).</summary>

@@ -10,6 +10,7 @@ namespace Lawan.Content;
 /// "Panel/bg/VerticalScrollBar" and, for the row, "Panel/bg/item2/0" and ".../1", each with a localised "Label"
 /// and its click bound to WindowLabelItem.PressItemButton with the button itself.
 /// </remarks>
+[RegisterContent]
 public static class WindowLabelTemplate
 {
     public const string csLABEL_PATH = "Menu/Prefabs/WindowLabelPrefab";
@@ -42,14 +43,14 @@ public static class WindowLabelTemplate
         var frame = root.AddComponent<WindowLabel>();
         var row = withRow ? root.AddComponent<WindowLabelItem>() : null;
 
-        var panel = UiTools.AddChild(root, "Panel");
+        var panel = UiTools.AddChild(root, OverlayUi.Leaf(WindowSimple.csBG, 1));
         panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
 
         int height = withRow ? 300 : 260;
         int viewHeight = withRow ? 130 : 170;
         float viewTop = height * 0.5f - 30f;
 
-        var bg = OverlayUi.AddSprite(panel, "bg", OverlayUi.csWINDOW, 0, ciWIDTH, height, sFrame);
+        var bg = OverlayUi.AddSprite(panel, OverlayUi.Leaf(WindowSimple.csBG), OverlayUi.csWINDOW, 0, ciWIDTH, height, sFrame);
         // the box itself takes touches, so none reach what lies under it
         UiTools.AddWidgetCollider(bg.gameObject);
         var tween = bg.gameObject.AddComponent<TweenScale>();
@@ -60,14 +61,14 @@ public static class WindowLabelTemplate
         tween.onFinished.Add(new EventDelegate(frame, nameof(WindowSimple.TweenEnd)));
         bg.transform.localScale = tween.from;
 
-        var close = OverlayUi.AddSprite(bg.gameObject, "close", OverlayUi.csCLOSE, 3, 52, 52, sClose);
+        var close = OverlayUi.AddSprite(bg.gameObject, OverlayUi.Leaf(WindowSimple.csCLOSE), OverlayUi.csCLOSE, 3, 52, 52, sClose);
         close.type = UiSprite.Type.Simple;
         close.transform.localPosition = new Vector3(ciWIDTH * 0.5f - 22f, height * 0.5f - 22f, 0f);
         UiTools.AddWidgetCollider(close.gameObject);
         var closeButton = close.gameObject.AddComponent<UiButton>();
         closeButton.onClick.Add(new EventDelegate(frame, nameof(WindowSimple.WindowCanceled)));
 
-        var viewGo = UiTools.AddChild(bg.gameObject, "ScrollView");
+        var viewGo = UiTools.AddChild(bg.gameObject, OverlayUi.Leaf(WindowLabel.csSCROLL_VIEW));
         viewGo.transform.localPosition = new Vector3(-10f, viewTop - viewHeight * 0.5f, 0f);
         var viewPanel = viewGo.AddComponent<UiPanel>();
         viewPanel.depth = OverlayUi.ciDIALOG_PANEL_DEPTH + 1;
@@ -77,7 +78,7 @@ public static class WindowLabelTemplate
         view.movement = UiScrollView.Movement.Vertical;
         view.contentPivot = UiWidget.Pivot.Top;
 
-        var label = OverlayUi.AddLabel(viewGo, "Label", 0, ciTEXT_WIDTH, viewHeight, 26, Color.white);
+        var label = OverlayUi.AddLabel(viewGo, OverlayUi.Leaf(WindowLabel.csLABEL), 0, ciTEXT_WIDTH, viewHeight, 26, Color.white);
         label.pivot = UiWidget.Pivot.Top;
         label.alignment = UiLabel.Alignment.Center;
         label.overflowMethod = UiLabel.Overflow.ResizeHeight;
@@ -88,7 +89,7 @@ public static class WindowLabelTemplate
         UiTools.AddWidgetCollider(label.gameObject);
         label.gameObject.AddComponent<UiDragScrollView>();
 
-        var track = OverlayUi.AddSprite(bg.gameObject, "VerticalScrollBar", OverlayUi.csWHITE, 1, 10, viewHeight, sTrack);
+        var track = OverlayUi.AddSprite(bg.gameObject, OverlayUi.Leaf(WindowLabel.csSCROLL_BAR), OverlayUi.csWHITE, 1, 10, viewHeight, sTrack);
         track.transform.localPosition = new Vector3(ciTEXT_WIDTH * 0.5f + 8f, viewTop - viewHeight * 0.5f, 0f);
         UiTools.AddWidgetCollider(track.gameObject);
         var thumb = OverlayUi.AddSprite(track.gameObject, "Foreground", OverlayUi.csWHITE, 2, 10, viewHeight, sThumb);
@@ -105,17 +106,18 @@ public static class WindowLabelTemplate
 
     static void BuildRow(GameObject bg, WindowLabelItem row, int height)
     {
-        var item2 = UiTools.AddChild(bg, "item2");
+        var item2 = UiTools.AddChild(bg, OverlayUi.Leaf(WindowLabelItem.csITEM2));
         item2.transform.localPosition = new Vector3(0f, -height * 0.5f + 50f, 0f);
-        AddButton(item2, row, "0", -120f, csKEY_BUTTON0);
-        AddButton(item2, row, "1", 120f, csKEY_BUTTON1);
+        AddButton(item2, row, WindowLabelItem.csBUTTON0_LABEL, -120f, csKEY_BUTTON0);
+        AddButton(item2, row, WindowLabelItem.csBUTTON1_LABEL, 120f, csKEY_BUTTON1);
         // shown before the first frame when the row's type asks for it
         item2.SetActive(false);
     }
 
-    static void AddButton(GameObject item2, WindowLabelItem row, string name, float x, string key)
+    // labelPath: the path the row finds the button's label by, ".../<button>/<label>".
+    static void AddButton(GameObject item2, WindowLabelItem row, string labelPath, float x, string key)
     {
-        var s = OverlayUi.AddSprite(item2, name, OverlayUi.csBUTTON, 2, 200, 64, sButton);
+        var s = OverlayUi.AddSprite(item2, OverlayUi.Leaf(labelPath, 1), OverlayUi.csBUTTON, 2, 200, 64, sButton);
         s.transform.localPosition = new Vector3(x, 0f, 0f);
         UiTools.AddWidgetCollider(s.gameObject);
         var button = s.gameObject.AddComponent<UiButton>();
@@ -123,7 +125,7 @@ public static class WindowLabelTemplate
         press.parameters[0].obj = s.gameObject;
         button.onClick.Add(press);
 
-        var label = OverlayUi.AddLabel(s.gameObject, "Label", 3, 180, 44, 26, Color.white);
+        var label = OverlayUi.AddLabel(s.gameObject, OverlayUi.Leaf(labelPath), 3, 180, 44, 26, Color.white);
         label.overflowMethod = UiLabel.Overflow.ShrinkContent;
         label.alignment = UiLabel.Alignment.Center;
         label.text = key;

@@ -10,4 +10,10 @@ public sealed class AudioListener : Behaviour
 
     /// <summary>While true every source holds still (neither heard nor advancing).</summary>
     public static bool pause { get; set; }
+
+    internal static void Reset()
+    {
+        sVolume = 1f;
+        pause = false;
+    }
 }

@@ -33,6 +33,9 @@ public static class Resources
         sTemplates.Remove(path); sPrototypes.Remove(path); sAssets.Remove(path); sLoaded.Remove(path);
     }
 
+    /// <summary>The paths templates are registered under, in no particular order.</summary>
+    public static IEnumerable<string> TemplatePaths => sTemplates.Keys;
+
     /// <summary>True when a template is registered under the path.</summary>
     public static bool HasTemplate(string path) => path != null && sTemplates.ContainsKey(Normalize(path));
 
@@ -58,6 +61,8 @@ public static class Resources
             var ta = LoadTextFile(path);
             if (ta != null) { sLoaded[path] = ta; return ta as T; }
         }
+        // The caller takes its fallback; say once which path was asked for.
+        Log.WarnOnce("no resource at \"" + path + "\"");
         return null;
     }
 

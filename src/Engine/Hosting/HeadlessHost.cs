@@ -9,17 +9,7 @@ public sealed class HeadlessHost
     /// <summary>Starts an empty scene at game time zero.</summary>
     public HeadlessHost(bool rethrow = true)
     {
-        Scene.Reset();
-        Scene.Current.RethrowExceptions = rethrow;
-        Input.Reset();
-        Input.Source = Inputs;
-        Application.Reset();
-        AudioSystem.Backend = null;
-        AudioListener.volume = 1f;
-        AudioListener.pause = false;
-        ActivityIndicator.Reset();
-        BackgroundWork.Reset();
-        BackgroundWork.CompleteBeforeNextFrame = true;
+        EngineSetup.Start(Inputs, null, headless: true, rethrow);
     }
 
     /// <summary>The running scene.</summary>

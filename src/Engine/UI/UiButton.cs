@@ -9,6 +9,8 @@ public class UiButton : MonoBehaviour, IUiEventHandler
     /// <summary>The button whose click delegates are running, or null.</summary>
     public static UiButton current;
 
+    internal static void Reset() => current = null;
+
     /// <summary>Object whose widget changes look (this object when null).</summary>
     public GameObject tweenTarget;
     /// <summary>Sprite name of the normal look (taken from the sprite when empty).</summary>

@@ -276,6 +276,22 @@ public class UiCamera : MonoBehaviour
     static readonly MouseOrTouch[] sPointers = MakePointers();
     static int sProcessedFrame = -1;
 
+    // A fresh run: no touch in flight, the default thresholds and back key.
+    internal static void Reset()
+    {
+        for (int i = 0; i < sPointers.Length; i++) sPointers[i] = new MouseOrTouch();
+        currentTouch = null;
+        currentCamera = null;
+        lastEventPosition = Vector2.zero;
+        backKey = KeyCode.Escape;
+        mouseDragThreshold = 4f;
+        mouseClickThreshold = 10f;
+        touchDragThreshold = 10f;
+        touchClickThreshold = 20f;
+        sProcessedFrame = -1;
+        sSendDepth = 0;
+    }
+
     static MouseOrTouch[] MakePointers()
     {
         var a = new MouseOrTouch[MaxPointers];

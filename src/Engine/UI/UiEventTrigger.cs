@@ -6,6 +6,8 @@ public class UiEventTrigger : MonoBehaviour, IUiEventHandler
     /// <summary>The trigger whose delegates are running, or null.</summary>
     public static UiEventTrigger current;
 
+    internal static void Reset() => current = null;
+
     /// <summary>Run when a touch goes down on the object.</summary>
     public List<EventDelegate> onPress = new();
     /// <summary>Run when that touch is lifted.</summary>

@@ -11,4 +11,6 @@ public class GameIO : MonoBehaviour
 
     // In a linked VS fight: true in the frames for which the peer's pads have arrived.
     public static bool sNetworkPad_Syncronize = true;
+
+    internal static void ResetStatics() => sNetworkPad_Syncronize = true;
 }

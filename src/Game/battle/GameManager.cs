@@ -3,7 +3,7 @@ namespace Lawan.Game;
 /// <summary>Manager of a fight while the top state is GAME.</summary>
 public partial class GameManager : MonoBehaviour
 {
-    const string csPREFAB = "Game/Prefabs/Game_UI";
+    internal const string csPREFAB = "Game/Prefabs/Game_UI";
 
     /// <summary>Makes the fight's object and hands it to the top state machine; no object when the template is missing.</summary>
     public static void Create()

@@ -150,8 +150,12 @@ public class Exshl : MonoBehaviour
         if (mDir != 0)
         {
             mRot.y += 180f;
-            mRateX = -mRateX;
-            mRateGX = -mRateGX;
+            // The depth kind's speed runs along z: facing turns only speeds along the stage.
+            if (mMoveType != MOVE_DEPTH)
+            {
+                mRateX = -mRateX;
+                mRateGX = -mRateGX;
+            }
         }
 
         transform.rotation = Quaternion.Euler(mRot);

@@ -3,7 +3,7 @@ namespace Lawan.Game;
 public partial class PlayerData
 {
     /// <summary>Built-in example timelines for fighter type 0: a punch and a kick.</summary>
-    public static PLATTACK_SEQ[][] sPL0000_SEQ_TBL =
+    public static readonly PLATTACK_SEQ[][] sPL0000_SEQ_TBL =
     {
         new[]
         {
@@ -23,7 +23,7 @@ public partial class PlayerData
     };
 
     /// <summary>Built-in example hit rows for fighter type 0; row 0 is the no-hit row.</summary>
-    public static PLATTACK_DATA[] sPL0000_DATA_TBL =
+    public static readonly PLATTACK_DATA[] sPL0000_DATA_TBL =
     {
         new PLATTACK_DATA { mAttackBone = PLATTACK_COLL_NO.PLATTACK_COLL_HAND_L },
         new PLATTACK_DATA(10, DT_KIND.DT_HEAD_S, 8, 8, HMK_KIND.HMK_HIT_S, 0, 0, 0, 0, 0, 0, 5, 0, 10, 1, 1,

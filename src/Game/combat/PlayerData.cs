@@ -42,6 +42,12 @@ public partial class PlayerData
     public static int sAttackRand = 0;
     public static int PIYO_MAX = 1600;
 
+    internal static void ResetStatics()
+    {
+        sAttackRand = 0;
+        PIYO_MAX = 1600;
+    }
+
     // Stands in for a sequence the tables do not have, so that the move ends at once.
     static readonly PLATTACK_SEQ sMissingSeqEnd = new PLATTACK_SEQ();
 

@@ -65,7 +65,7 @@ public class Shell : MonoBehaviour
     };
 
     /// <summary>How a projectile type starts: flight kind, life, speeds, sequence and launch effect (-1 none).</summary>
-    public readonly struct SHELL_SPEC
+    public readonly struct SHELL_SETUP
     {
         public readonly int mType;
         public readonly int mMoveType;
@@ -78,7 +78,7 @@ public class Shell : MonoBehaviour
         /// <summary>Hurt sphere radius of a barrier.</summary>
         public readonly float mRadius;
 
-        public SHELL_SPEC(int type, int moveType, float life, float rateX, float rateY, float rateGY, int seq, int effect,
+        public SHELL_SETUP(int type, int moveType, float life, float rateX, float rateY, float rateGY, int seq, int effect,
             float radius = 0f)
         {
             mType = type;
@@ -93,14 +93,14 @@ public class Shell : MonoBehaviour
         }
     }
 
-    static SHELL_SPEC S(int type, int kind, float life, float rx, float ry, float rgy, int seq, int eff) =>
-        new SHELL_SPEC(type, kind, life, rx, ry, rgy, seq, eff);
+    static SHELL_SETUP S(int type, int kind, float life, float rx, float ry, float rgy, int seq, int eff) =>
+        new SHELL_SETUP(type, kind, life, rx, ry, rgy, seq, eff);
 
-    static SHELL_SPEC Barrier(int type, float life, float radius) =>
-        new SHELL_SPEC(type, MOVE_BARRIER, life, 0f, 0f, 0f, -1, -1, radius);
+    static SHELL_SETUP Barrier(int type, float life, float radius) =>
+        new SHELL_SETUP(type, MOVE_BARRIER, life, 0f, 0f, 0f, -1, -1, radius);
 
     /// <summary>Every projectile type the fighters fire.</summary>
-    public static readonly SHELL_SPEC[] sSHELL_SPEC_TBL =
+    public static readonly SHELL_SETUP[] sSHELL_SETUP_TBL =
     {
         S(0, 1, 1.8f, 1.8f, 0f, 0f, 18, 13),
         S(1, 0, 1.8f, 1.8f, 0f, 0f, 29, 8),
@@ -176,16 +176,16 @@ public class Shell : MonoBehaviour
     };
 
     /// <summary>The start-up row of a projectile type; false for a type without one.</summary>
-    public static bool FindSpec(int type, out SHELL_SPEC spec)
+    public static bool FindSetup(int type, out SHELL_SETUP setup)
     {
-        var tbl = sSHELL_SPEC_TBL;
+        var tbl = sSHELL_SETUP_TBL;
         for (int i = 0; i < tbl.Length; i++)
         {
             if (tbl[i].mType != type) continue;
-            spec = tbl[i];
+            setup = tbl[i];
             return true;
         }
-        spec = default;
+        setup = default;
         return false;
     }
 
@@ -204,7 +204,7 @@ public class Shell : MonoBehaviour
         mAttackData.mHitFlag = 0;
         mAttackData.mHitStopTimer = 0;
 
-        if (FindSpec(mType, out var spec)) SetupByType(spec);
+        if (FindSetup(mType, out var setup)) SetupByType(setup);
 
         if (mDir != 0)
         {
@@ -219,31 +219,31 @@ public class Shell : MonoBehaviour
         EtcUtilScript.SetLayerRecursively(gameObject, pad0 ? "SHELL1" : "SHELL2");
     }
 
-    void SetupByType(in SHELL_SPEC spec)
+    void SetupByType(in SHELL_SETUP setup)
     {
-        mMoveType = spec.mMoveType;
-        mLifeTimer = spec.mLife;
-        mRateX = spec.mRateX;
-        mRateY = spec.mRateY;
-        mRateGY = spec.mRateGY;
+        mMoveType = setup.mMoveType;
+        mLifeTimer = setup.mLife;
+        mRateX = setup.mRateX;
+        mRateY = setup.mRateY;
+        mRateGY = setup.mRateGY;
 
-        if (spec.mMoveType == MOVE_BARRIER)
+        if (setup.mMoveType == MOVE_BARRIER)
         {
             mHP = BARRIER_HP;
             mAttackData.mDataNow = sSHELL_TURN_TBL[0];
             var hurt = mAttackData.mDamageSphere;
-            if (hurt != null && hurt.Length > 0 && hurt[0] != null) hurt[0].radius = spec.mRadius;
+            if (hurt != null && hurt.Length > 0 && hurt[0] != null) hurt[0].radius = setup.mRadius;
             return;
         }
 
         if (mType == 3904) mRot.y = 90f;
-        if (spec.mSeq >= 0)
+        if (setup.mSeq >= 0)
         {
-            mAttackData.InitAttackCollision(spec.mSeq);
+            mAttackData.InitAttackCollision(setup.mSeq);
             if (mAttackData.mSeqNow != null) mAttackData.SetAttackCollision(mAttackData.mSeqNow.mAttackNo);
             mHP = mAttackData.CalcAttackCountforShell();
         }
-        if (spec.mEffect >= 0) CallOwnerEffect(spec.mEffect);
+        if (setup.mEffect >= 0) CallOwnerEffect(setup.mEffect);
 
         switch (mType)
         {

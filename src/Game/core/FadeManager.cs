@@ -4,8 +4,8 @@ namespace Lawan.Game;
 /// <remarks>The state is static so any code can start or query a fade without a reference; the one object lives for the whole run.</remarks>
 public class FadeManager : MonoBehaviour
 {
-    const string csDIALOG = "Dialog";
-    const string csDIALOG_TEXT = "text";
+    internal const string csDIALOG = "Dialog";
+    internal const string csDIALOG_TEXT = "text";
     const string csERROR_KEY = "NET_DL_ERR";
 
     /// <summary>The layer's own sprite.</summary>

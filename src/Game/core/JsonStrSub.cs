@@ -3,6 +3,8 @@ namespace Lawan.Game;
 /// <summary>A table of texts read from a built-in JSON text resource (its array "sTBL"), handed out by index.</summary>
 public class JsonStrSub : MonoBehaviour
 {
+    internal const string csPREFAB = "Menu/Prefabs/JsonStrSubPrefab";
+
     /// <summary>The template instance carrying this component; destroyed by Term.</summary>
     public GameObject mJsonInstance;
     /// <summary>Resource path of the table.</summary>
@@ -14,7 +16,7 @@ public class JsonStrSub : MonoBehaviour
     public static JsonStrSub Create(string file_name)
     {
         if (file_name == null) return null;
-        var prefab = Resources.Load<GameObject>("Menu/Prefabs/JsonStrSubPrefab");
+        var prefab = Resources.Load<GameObject>(csPREFAB);
         if (prefab == null) return null;
         var instance = Instantiate(prefab);
         var sub = instance.GetComponent<JsonStrSub>();

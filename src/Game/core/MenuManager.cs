@@ -61,13 +61,13 @@ public class MenuManager : MonoBehaviour
     /// <summary>Button wait of the screens, in seconds.</summary>
     public const float BTN_WAIT_TIME = 0.4f;
 
-    const string csPREFAB = "Menu/Prefabs/MenuManager";
-    const string csTITLE_PREFAB = "Menu/Prefabs/TitlePrefab";
-    const string csCHARSEL_PREFAB = "Menu/Prefabs/CharSelPrefab";
-    const string csDEMO_PREFAB = "Menu/Prefabs/DemoGame";
-    const string csCHALLENGE_PREFAB = "Menu/Prefabs/Challenge/ChallengeModePrefab";
-    const string csSHOP_PREFAB = "Menu/Prefabs/ShopModePrefab";
-    const string csHERO_PREFAB = "Menu/Prefabs/Hero/HeroModePrefab";
+    internal const string csPREFAB = "Menu/Prefabs/MenuManager";
+    internal const string csTITLE_PREFAB = "Menu/Prefabs/TitlePrefab";
+    internal const string csCHARSEL_PREFAB = "Menu/Prefabs/CharSelPrefab";
+    internal const string csDEMO_PREFAB = "Menu/Prefabs/DemoGame";
+    internal const string csCHALLENGE_PREFAB = "Menu/Prefabs/Challenge/ChallengeModePrefab";
+    internal const string csSHOP_PREFAB = "Menu/Prefabs/ShopModePrefab";
+    internal const string csHERO_PREFAB = "Menu/Prefabs/Hero/HeroModePrefab";
 
     const string csBUNDLE_PLICON = "Menu/PlIconAtlas";
     const string csASSET_PLICON = "PlIconAtlas";

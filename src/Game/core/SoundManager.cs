@@ -9,6 +9,8 @@ public class SoundManager
     /// <summary>Effect and voice clips preloaded for the current top state, by path-like name.</summary>
     public static Dictionary<string, AudioClip> sSEList = new(StringComparer.Ordinal);
 
+    internal static void ResetStatics() => sSEList = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+
     const string csBGM_PATH = "Sound/";
 
     /// <summary>Enters a preloaded clip; a name already in the table takes the new clip.</summary>
@@ -31,7 +33,7 @@ public class SoundManager
         if (name != null) sSEList.TryGetValue(name, out clip);
         if (clip == null)
         {
-            Debug.Log("SE not preloaded: " + name);
+            Log.WarnOnce("no sound clip \"" + name + "\" preloaded");
             EngineObject.DestroyImmediate(go);
             return null;
         }
@@ -111,7 +113,7 @@ public class SoundManager
         var clip = Resources.Load<AudioClip>(csBGM_PATH + name);
         if (clip == null)
         {
-            Debug.Log("BGM file missing: " + name);
+            // the missing path itself is reported by the resource lookup
             EngineObject.DestroyImmediate(go);
             return null;
         }

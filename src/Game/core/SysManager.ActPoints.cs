@@ -8,38 +8,33 @@ public partial class SysManager
 
     public static void SubActPoint(int act_w)
     {
-        int old = sActPoint;
-        sActPoint = old - act_w;
-        if (sActPoint < 0)
-        {
-            // Only what was held is spent, so the timer moves by that much.
-            sActPoint = 0;
-            act_w = old;
-        }
+        int old = ClampActPoint(sActPoint);
+        // Only what was held is spent, so the timer moves by that much.
+        int spent = old - (int)Math.Clamp((long)old - act_w, 0, ciACT_MAX);
+        DateTime from = old == ciACT_MAX ? Clock.LocalNow : sActPointTimer;
+        sActPointTimer = AddMinutesSaturated(from, (double)spent * sActRecverTime);
+        sActPoint = old - spent;
         sNetAction |= (uint)eNETACT.NETACT_ACT;
-        if (old == ciACT_MAX)
-            sActPointTimer = Clock.LocalNow.AddMinutes((double)act_w * sActRecverTime);
-        else
-            sActPointTimer = sActPointTimer.AddMinutes((double)act_w * sActRecverTime);
     }
 
     public static void AddActPoint(int act_w)
     {
-        int old = sActPoint;
-        sActPoint = old + act_w;
-        if (sActPoint > ciACT_MAX)
-        {
-            sActPoint = ciACT_MAX;
-            act_w = ciACT_MAX - old;
-        }
+        int old = ClampActPoint(sActPoint);
+        // Only the points that fit count, so the timer moves back by that much.
+        int added = (int)Math.Clamp((long)old + act_w, 0, ciACT_MAX) - old;
+        sActPointTimer = AddMinutesSaturated(sActPointTimer, -(double)added * sActRecverTime);
+        sActPoint = old + added;
         sNetAction |= (uint)eNETACT.NETACT_ACT;
-        sActPointTimer = sActPointTimer.AddMinutes(-(double)act_w * sActRecverTime);
     }
 
     public static void LifeRecoveryCheck()
     {
-        int p = sActPoint;
-        if (p >= ciACT_MAX) return;
+        int p = ClampActPoint(sActPoint);
+        if (p >= ciACT_MAX)
+        {
+            sActPoint = p;
+            return;
+        }
         DateTime now = Clock.LocalNow;
         DateTime t = sActPointTimer;
         if (now > t)
@@ -50,12 +45,32 @@ public partial class SysManager
         // A point comes back only once its moment has strictly passed; a clock set back never takes points away.
         for (int k = 0; k < ciACT_MAX - p; k++)
         {
-            if (t.AddMinutes(-(double)k * sActRecverTime) < now)
+            if (AddMinutesSaturated(t, -(double)k * sActRecverTime) < now)
             {
                 sActPoint = ciACT_MAX - k;
                 return;
             }
         }
+        sActPoint = p;
+    }
+
+    static int ClampActPoint(int points) => Math.Clamp(points, 0, ciACT_MAX);
+
+    // Damaged timers sit near the ends of the calendar: stop there instead of throwing.
+    static DateTime AddMinutesSaturated(DateTime t, double minutes)
+    {
+        double ticks = minutes * TimeSpan.TicksPerMinute;
+        if (ticks >= DateTime.MaxValue.Ticks - t.Ticks) return new DateTime(DateTime.MaxValue.Ticks, t.Kind);
+        if (ticks <= -t.Ticks) return new DateTime(0, t.Kind);
+        return new DateTime(t.Ticks + (long)ticks, t.Kind);
+    }
+
+    // A stored record keeps the points within 0..max and the timer no further ahead than the missing points take.
+    static void LvKeepActPointsInRange()
+    {
+        sActPoint = ClampActPoint(sActPoint);
+        DateTime latest = AddMinutesSaturated(Clock.LocalNow, (double)(ciACT_MAX - sActPoint) * sActRecverTime);
+        if (sActPointTimer > latest) sActPointTimer = latest;
     }
 
     public static void LifeIrregularCheck() { }
@@ -130,10 +145,12 @@ public partial class SysManager
 
     // ---- Fighter unlocks ----
 
-    public static uint GetSaveSelableID(ushort pl_id) => sPlBit[pl_id / 32] & (1u << (pl_id % 32));
+    public static uint GetSaveSelableID(ushort pl_id) =>
+        pl_id < ciPLIDWK_MAX ? sPlBit[pl_id / 32] & (1u << (pl_id % 32)) : 0;
 
     public static void SetSaveSelableID(ushort pl_id)
     {
+        if (pl_id >= ciPLIDWK_MAX) return;
         uint bit = 1u << (pl_id % 32);
         sPlBit[pl_id / 32] |= bit;
         sAddPlBit[pl_id / 32] |= bit;
@@ -143,7 +160,8 @@ public partial class SysManager
     public static void SetPlbitsFromServer(string net_bit)
     {
         // A damaged answer must not wipe or scramble the unlocks: keep them unless every character is a bit.
-        if (net_bit == null || net_bit.Length > ciPLIDWK_MAX) return;
+        // An empty text is an answer that lost its body, not a player who owns no fighter.
+        if (string.IsNullOrEmpty(net_bit) || net_bit.Length > ciPLIDWK_MAX) return;
         foreach (char c in net_bit)
             if (c != '0' && c != '1') return;
 
@@ -160,9 +178,14 @@ public partial class SysManager
 
     // ---- VS-win prizes ----
 
-    public static void SetWinPrize(int ix) => sGetWinPrize[ix / 32] |= 1u << (ix % 32);
+    static bool IsWinPrize(int ix) => ix >= 0 && ix < ciVSPRIZE_MAX;
 
-    public static uint GetWinPrize(int ix) => sGetWinPrize[ix / 32] & (1u << (ix % 32));
+    public static void SetWinPrize(int ix)
+    {
+        if (IsWinPrize(ix)) sGetWinPrize[ix / 32] |= 1u << (ix % 32);
+    }
+
+    public static uint GetWinPrize(int ix) => IsWinPrize(ix) ? sGetWinPrize[ix / 32] & (1u << (ix % 32)) : 0;
 
     public static int CountWinPrize()
     {

@@ -288,6 +288,7 @@ public partial class SysManager
         }
         if (!LvInt(rec, "sActPoint", ref sActPoint)) return false;
         if (!LvDate(rec, "sActPointTimer", ref sActPointTimer)) return false;
+        LvKeepActPointsInRange();
         if (!LvInt(rec, "sQuality", ref sQuality)) return false;
         if (rec.ContainsKey("sLanguage"))
         {

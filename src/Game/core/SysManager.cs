@@ -35,8 +35,8 @@ public partial class SysManager : MonoBehaviour
     /// <summary>Fighters unlocked in a new save.</summary>
     public static readonly uint[] charInitPlIdTbl = { 0, 11 };
 
-    const string csFADE_PREFAB = "Common/Prefabs/UI_FADE";
-    const string csBANNER_PREFAB = "Common/Prefabs/AdmobBanner";
+    internal const string csFADE_PREFAB = "Common/Prefabs/UI_FADE";
+    internal const string csBANNER_PREFAB = "Common/Prefabs/AdmobBanner";
     const int ciCOMBO_MAX = 9999;
     const int ciCOMBO_SHOW = 60;
     const int ciSCORE_MAX = 99999999;
@@ -635,16 +635,8 @@ public partial class SysManager : MonoBehaviour
         sEventItemInfo = default;
     }
 
-    /// <summary>Puts every static back to its value at program start (tests that start a fresh run).</summary>
-    internal static void ResetStatics()
-    {
-        InitStatics();
-        MenuManager.ResetStatics();
-        FadeManager.ResetStatics();
-        GameManager.ResetStatics();
-        NetScript.ResetStatics();
-        EffectManager.ResetStatics();
-    }
+    /// <summary>Puts the global state back to its value at program start; a fresh run of the whole game is GameStatics.ResetAll.</summary>
+    internal static void ResetStatics() => InitStatics();
 
     // ------------------------------------------------------------------ lifecycle
 

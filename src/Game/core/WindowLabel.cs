@@ -3,9 +3,9 @@ namespace Lawan.Game;
 /// <summary>The message box: a dialog frame showing one scrollable text, usually the localised text of an error or question key.</summary>
 public class WindowLabel : WindowSimple
 {
-    const string csLABEL = "Panel/bg/ScrollView/Label";
-    const string csSCROLL_VIEW = "Panel/bg/ScrollView/";
-    const string csSCROLL_BAR = "Panel/bg/VerticalScrollBar/";
+    internal const string csLABEL = "Panel/bg/ScrollView/Label";
+    internal const string csSCROLL_VIEW = "Panel/bg/ScrollView/";
+    internal const string csSCROLL_BAR = "Panel/bg/VerticalScrollBar/";
 
     /// <summary>The text.</summary>
     public UiLabel mLabel;

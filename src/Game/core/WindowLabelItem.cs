@@ -20,7 +20,9 @@ public class WindowLabelItem : MonoBehaviour
         TYPE_MAX__ = 2,
     }
 
-    const string csITEM2 = "Panel/bg/item2";
+    internal const string csITEM2 = "Panel/bg/item2";
+    internal const string csBUTTON0_LABEL = "Panel/bg/item2/0/Label";
+    internal const string csBUTTON1_LABEL = "Panel/bg/item2/1/Label";
 
     /// <summary>The frame on the same object.</summary>
     public WindowSimple mWindowSimple;
@@ -60,7 +62,7 @@ public class WindowLabelItem : MonoBehaviour
     public void SetButtonStr(int ix, string key_w)
     {
         if (ix != 0 && ix != 1) return;
-        var t = transform.Find(ix == 0 ? "Panel/bg/item2/0/Label" : "Panel/bg/item2/1/Label");
+        var t = transform.Find(ix == 0 ? csBUTTON0_LABEL : csBUTTON1_LABEL);
         if (t == null) return;
         var loc = t.gameObject.GetComponent<UiLocalize>();
         if (loc == null) return;

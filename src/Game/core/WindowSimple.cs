@@ -13,8 +13,8 @@ public class WindowSimple : WindowBaseScript
         WINDOW_R0_MAX_ = 4,
     }
 
-    const string csBG = "Panel/bg";
-    const string csCLOSE = "Panel/bg/close";
+    internal const string csBG = "Panel/bg";
+    internal const string csCLOSE = "Panel/bg/close";
 
     /// <summary>The frame's state.</summary>
     public eRNo0 mBaseRNo0 = eRNo0.WINDOW_R0_INIT;

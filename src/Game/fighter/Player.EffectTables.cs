@@ -64,9 +64,9 @@ public partial class Player
             tbl[type] = row;
         }
         // A projectile's launch row rides on the projectile, as type 0's do.
-        foreach (var spec in Shell.sSHELL_SPEC_TBL)
+        foreach (var setup in Shell.sSHELL_SETUP_TBL)
         {
-            int type = spec.mType / 100, slot = spec.mType % 100, r = spec.mEffect;
+            int type = setup.mType / 100, slot = setup.mType % 100, r = setup.mEffect;
             if (type >= TABLE_TYPE_MAX || !generated[type] || slot >= SHELL_MAX || r < 1 || r * 3 > tbl[type].Length) continue;
             tbl[type][(r - 1) * 3] = 30 + slot;
             tbl[type][(r - 1) * 3 + 2] = 0;

@@ -5,8 +5,8 @@ namespace Lawan.Game;
 // What a fighter puts out: effects by row or common number, sounds and voices by number, projectiles by slot.
 public partial class Player
 {
-    const string csSHELL_PREFAB = "Game/Prefabs/Player/Shell";
-    const string csEXSHL_PREFAB = "Game/Prefabs/Player/Exshl";
+    internal const string csSHELL_PREFAB = "Game/Prefabs/Player/Shell";
+    internal const string csEXSHL_PREFAB = "Game/Prefabs/Player/Exshl";
     const string csEFFECT_WRAPPER = "Game/Prefabs/Effect/PlayEffectObject";
     const string csEFFECT_PATH = "Game/Prefabs/Effect/PL{0:D4}/pef_{0:D2}{1:D2}";
     const string csSE_COMMON = "Se/Battle/btl_{0:D3}_se";

@@ -120,7 +120,7 @@ public partial class Player : MonoBehaviour
     public static EFFECT_LIFETIME_TBL[][] GetEffectLifetimeTbl() => sEffectLifeTimeTbl;
 
     // One list per fighter type 0 to 46; element i is the fighter's own effect number i.
-    public static EFFECT_LIFETIME_TBL[][] sEffectLifeTimeTbl = BuildEffectLifeTimeTbl();
+    public static readonly EFFECT_LIFETIME_TBL[][] sEffectLifeTimeTbl = BuildEffectLifeTimeTbl();
 
     static EFFECT_LIFETIME_TBL[][] BuildEffectLifeTimeTbl()
     {

@@ -42,14 +42,14 @@ public class BootManager : MonoBehaviour
         HERO = 71,
     }
 
-    const string csPREFAB = "Common/Prefabs/BootManager";
-    const string csTITLE = "Title";
-    const string csTITLE_SUB = "Title/flower";
-    const string csBASE = "Base";
-    const string csPROGRESS = "Progress";
-    const string csCOUNT = "Count";
-    const string csDIALOG = "Dialog";
-    const string csDIALOG_TEXT = "Dialog/text";
+    internal const string csPREFAB = "Common/Prefabs/BootManager";
+    internal const string csTITLE = "Title";
+    internal const string csTITLE_SUB = "Title/flower";
+    internal const string csBASE = "Base";
+    internal const string csPROGRESS = "Progress";
+    internal const string csCOUNT = "Count";
+    internal const string csDIALOG = "Dialog";
+    internal const string csDIALOG_TEXT = "Dialog/text";
 
     const string csKEY_DLVER = "dlver";
     const string csKEY_DLLST = "dllst";
@@ -72,6 +72,8 @@ public class BootManager : MonoBehaviour
 
     /// <summary>The start-up's step: [0] state, [1] sub-state.</summary>
     public static eRNO[] sRNo = { eRNO.INIT, eRNO.INIT };
+
+    internal static void ResetStatics() => sRNo = new[] { eRNO.INIT, eRNO.INIT };
 
     /// <summary>The title picture behind the start-up.</summary>
     public UiSprite mTitle;

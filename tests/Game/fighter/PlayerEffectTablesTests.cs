@@ -44,9 +44,9 @@ public class PlayerEffectTablesTests
     [Fact]
     public void Projectile_launch_rows_ride_on_their_projectile_slot()
     {
-        foreach (var spec in Shell.sSHELL_SPEC_TBL)
+        foreach (var setup in Shell.sSHELL_SETUP_TBL)
         {
-            int type = spec.mType / 100, slot = spec.mType % 100, r = spec.mEffect;
+            int type = setup.mType / 100, slot = setup.mType % 100, r = setup.mEffect;
             if (type >= 47 || r < 1) continue;
             var rows = Player.sEffectTbl[type];
             // Types without effect data keep their empty rows.

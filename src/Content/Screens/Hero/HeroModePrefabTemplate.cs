@@ -3,9 +3,10 @@ using Lawan.Game;
 namespace Lawan.Content;
 
 /// <summary>"Menu/Prefabs/Hero/HeroModePrefab": stand-in for the hero screens.</summary>
+[RegisterContent]
 public static class HeroModePrefabTemplate
 {
-    public const string csPATH = "Menu/Prefabs/Hero/HeroModePrefab";
+    public const string csPATH = MenuManager.csHERO_PREFAB;
 
     public static void Register()
     {

@@ -10,6 +10,8 @@ public class UiProgressBar : MonoBehaviour
     /// <summary>The bar whose change notification is running, or null.</summary>
     public static UiProgressBar current;
 
+    internal static void Reset() => current = null;
+
     /// <summary>The widget that shows the value.</summary>
     public UiWidget foregroundWidget;
     /// <summary>The widget behind it (the track).</summary>

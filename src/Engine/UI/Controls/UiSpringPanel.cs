@@ -6,6 +6,8 @@ public class UiSpringPanel : MonoBehaviour
     /// <summary>The spring whose finished callback is running, or null.</summary>
     public static UiSpringPanel current;
 
+    internal static void Reset() => current = null;
+
     /// <summary>Local position to reach.</summary>
     public Vector3 target;
     /// <summary>Spring strength: the higher, the faster.</summary>

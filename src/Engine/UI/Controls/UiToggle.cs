@@ -8,6 +8,8 @@ public class UiToggle : MonoBehaviour, IUiEventHandler
     /// <summary>The toggle whose change notification is running, or null.</summary>
     public static UiToggle current;
 
+    internal static void Reset() => current = null;
+
     /// <summary>Radio group; 0 for a lone check box.</summary>
     public int group;
     /// <summary>Widget shown while on (alpha 1) and hidden while off (alpha 0).</summary>

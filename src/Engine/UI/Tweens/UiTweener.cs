@@ -20,6 +20,8 @@ public abstract class UiTweener : MonoBehaviour
     /// <summary>The tween whose finished event is running, or null.</summary>
     public static UiTweener current;
 
+    internal static void Reset() => current = null;
+
     /// <summary>What the tween does at its end.</summary>
     public Style style = Style.Once;
     /// <summary>Maps the linear factor to the sampled one (null or the default: a straight line).</summary>

@@ -181,7 +181,7 @@ public class AttackDataTests
     public void Bad_tables_are_refused_at_load(string name, PLATTACK_SEQ[][] seq, int rowCount, bool ok)
     {
         _ = name;
-        new HeadlessHost();
+        new FreshGame(templates: false);
         var rows = new PLATTACK_DATA[rowCount];
         for (int i = 0; i < rowCount; i++) rows[i] = new PLATTACK_DATA();
         Assert.Equal(ok, PlayerData.CheckAttackTables(seq, rows, out string error));
@@ -196,7 +196,7 @@ public class AttackDataTests
     [Fact]
     public void A_fighter_binds_the_markers_of_its_bones()
     {
-        new HeadlessHost();
+        new FreshGame(templates: false);
         var model = FighterModel.Build(0);
         FighterMoves.Build(0, out var seq, out var data);
         // A marker on a bone the fight does not look up, and a second head that comes later in the hierarchy.
@@ -227,7 +227,7 @@ public class AttackDataTests
     [InlineData("Skl_spine1")]
     public void A_model_without_a_sphere_the_data_uses_is_refused(string bone)
     {
-        new HeadlessHost();
+        new FreshGame(templates: false);
         var model = FighterModel.Build(0);
         FighterMoves.Build(0, out var seq, out var data);
         var marker = model.GetComponentsInChildren<cmCollider>().First(m => m.gameObject.name == bone);
@@ -240,7 +240,7 @@ public class AttackDataTests
     [Fact]
     public void A_projectile_binds_the_marker_on_its_own_object()
     {
-        new HeadlessHost();
+        new FreshGame(templates: false);
         var shell = new GameObject("Shell_0000");
         var own = Marker(shell);
         var child = new GameObject("Skl_spine1");
@@ -269,7 +269,7 @@ public class AttackDataTests
     [Fact]
     public void Every_fighter_type_with_table_rows_has_data_that_loads()
     {
-        new HeadlessHost();
+        new FreshGame(templates: false);
         for (int type = 0; type < FighterMoves.TYPE_DATA_MAX; type++)
         {
             string seqText = FighterContent.SeqText(type), hitText = FighterContent.HitText(type);
@@ -305,7 +305,7 @@ public class AttackDataTests
     [Fact]
     public void Binding_from_resource_paths_needs_both_texts()
     {
-        new HeadlessHost();
+        new FreshGame(templates: false);
         const string seqPath = "Test/Fighter/PL_0000.seq", hitPath = "Test/Fighter/PL_0000.hit", bad = "Test/Fighter/bad.hit";
         Resources.RegisterAsset(seqPath, () => new TextAsset(FighterContent.SeqText(0)));
         Resources.RegisterAsset(hitPath, () => new TextAsset(FighterContent.HitText(0)));
@@ -328,7 +328,7 @@ public class AttackDataTests
     [Fact]
     public void Wire_render_draws_every_triangle_edge()
     {
-        var host = new HeadlessHost();
+        var host = new FreshGame(templates: false).Host;
         var wire = new GameObject("probe").AddComponent<cmWireRender>();
         wire.triangles = new[] { 0, 1, 2, 2, 1, 3 };
         Assert.Equal(new[] { 0, 1, 1, 2, 2, 0, 2, 1, 1, 3, 3, 2 }, wire.MakeIndices());

@@ -9,18 +9,14 @@ public class ActPointsTests : IDisposable
     static readonly DateTime Noon = new(2024, 5, 1, 12, 0, 0, DateTimeKind.Local);
     DateTime mNow = Noon;
 
+    readonly FreshGame mGame = new(templates: false);
+
     public ActPointsTests()
     {
-        ResetStatics();
         Clock.SetLocal(() => mNow);
     }
 
-    public void Dispose()
-    {
-        Clock.Reset();
-        Scene.Reset();
-        ResetStatics();
-    }
+    public void Dispose() => mGame.Dispose();
 
     [Theory]
     [InlineData(150, 2)]
@@ -199,6 +195,7 @@ public class ActPointsTests : IDisposable
     public static TheoryData<string> BadUnlockTexts => new()
     {
         null,
+        "", // an answer that lost its text must not take every fighter away
         "10a1",
         " 101",
         "-101",
@@ -230,5 +227,117 @@ public class ActPointsTests : IDisposable
 
         for (int i = 0; i < ciVSPRIZE_MAX; i++) SetWinPrize(i);
         Assert.Equal(128, CountWinPrize());
+    }
+
+    [Theory]
+    [InlineData(128)]
+    [InlineData(ushort.MaxValue)]
+    public void Unlock_ids_past_the_bits_answer_nothing_and_change_nothing(int id)
+    {
+        SetSaveSelableID((ushort)id);
+
+        Assert.Equal(0u, GetSaveSelableID((ushort)id));
+        Assert.All(sPlBit, v => Assert.Equal(0u, v));
+        Assert.All(sAddPlBit, v => Assert.Equal(0u, v));
+        Assert.Equal(0u, sNetAction);
+
+        SetSaveSelableID(127);
+        Assert.Equal(1u << 31, sPlBit[3]);
+        Assert.NotEqual(0u, GetSaveSelableID(127));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(128)]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    public void Prize_ids_outside_the_bits_answer_nothing_and_change_nothing(int ix)
+    {
+        SetWinPrize(ix);
+
+        Assert.Equal(0u, GetWinPrize(ix));
+        Assert.All(sGetWinPrize, v => Assert.Equal(0u, v));
+        SetWinPrize(127);
+        Assert.NotEqual(0u, GetWinPrize(127));
+    }
+
+    // Stored act points as a damaged save may hold them: what LoadVar leaves, and what spending,
+    // adding and the recovery check then do (never a throw, a wrap or a timer past its meaning).
+    public record DamagedActPoints(string Name, string Points, string Timer, int Loaded, int LoadedTimerMinutes,
+        int AfterSub, int AfterAdd);
+
+    public static TheoryData<DamagedActPoints> DamagedActPointRecords => new()
+    {
+        // the timer may run no further than the missing points take: 2 missing, 120 minutes
+        new("far timer", "3", "9999/12/31 23:59:59", 3, 120, 2, 4),
+        new("timer just inside", "3", "2024/05/01 14:00:00", 3, 120, 2, 4),
+        new("timer one second past", "3", "2024/05/01 14:00:01", 3, 120, 2, 4),
+        new("points past the cap", "147483647", "2024/05/01 12:00:00", 5, 0, 4, 5),
+        new("points far below zero", "-2147483648", "2024/05/01 12:00:00", 0, 0, 0, 1),
+        new("points just below zero", "-1", "2024/05/01 17:00:00", 0, 300, 0, 1),
+        new("timer at the start of time", "2", "0001/01/01 00:00:00", 2, int.MinValue, 1, 3),
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedActPointRecords))]
+    public void Damaged_stored_act_points_load_within_their_meaning(DamagedActPoints c)
+    {
+        LocalSaveLoadScript.Save("system", "{\"sActPoint\":\"" + c.Points + "\",\"sActPointTimer\":\"" + c.Timer + "\"}", true);
+        InitVar();
+
+        LoadVar();
+
+        Assert.Equal(c.Loaded, sActPoint);
+        if (c.LoadedTimerMinutes == int.MinValue) Assert.Equal(DateTime.MinValue, sActPointTimer);
+        else Assert.Equal(Noon.AddMinutes(c.LoadedTimerMinutes), sActPointTimer);
+        var timer = sActPointTimer;
+
+        LifeRecoveryCheck();
+        int recovered = sActPoint;
+        Assert.InRange(recovered, c.Loaded, ciACT_MAX);
+
+        sActPoint = c.Loaded;
+        sActPointTimer = timer;
+        SubActPoint(1);
+        Assert.Equal(c.AfterSub, sActPoint);
+
+        sActPoint = c.Loaded;
+        sActPointTimer = timer;
+        AddActPoint(1);
+        Assert.Equal(c.AfterAdd, sActPoint);
+    }
+
+    public static TheoryData<string, int, int, int> ExtremeChanges => new()
+    {
+        // name, held, change (negative spends), points after
+        { "adding the largest number", 5, int.MaxValue, 5 },
+        { "adding to a held count past the cap", int.MaxValue, 1, 5 },
+        { "spending the largest number", 3, -int.MaxValue, 0 },
+        { "spending from a held count below zero", int.MinValue, -1, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ExtremeChanges))]
+    public void Act_point_arithmetic_saturates(string name, int held, int change, int points)
+    {
+        sActPoint = held;
+        sActPointTimer = DateTime.MaxValue.AddMinutes(-30);
+
+        if (change < 0) SubActPoint(-change);
+        else AddActPoint(change);
+        LifeRecoveryCheck();
+
+        Assert.True(points == sActPoint, name);
+    }
+
+    [Fact]
+    public void Recovery_check_with_held_points_below_zero_ends_in_bounded_steps()
+    {
+        sActPoint = int.MinValue;
+        sActPointTimer = DateTime.MaxValue;
+
+        LifeRecoveryCheck();
+
+        Assert.Equal(0, sActPoint);
     }
 }

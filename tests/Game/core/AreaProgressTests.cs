@@ -6,15 +6,11 @@ namespace Lawan.Tests.Game;
 [Collection("Scene")]
 public class AreaProgressTests : IDisposable
 {
-    readonly string mDir;
+    readonly FreshGame mGame = new(templates: false);
     readonly List<string> mResources = new();
 
     public AreaProgressTests()
     {
-        mDir = Path.Combine(Path.GetTempPath(), "lawan-area-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(mDir);
-        Prefs.Folder = mDir;
-        ResetStatics();
         InitAreaData(0);
         InitAreaData(1);
         sAreaMax = ciHERO_AREA_MAX;
@@ -23,9 +19,7 @@ public class AreaProgressTests : IDisposable
     public void Dispose()
     {
         foreach (var path in mResources) Resources.Unregister(path);
-        ResetStatics();
-        Prefs.Reload();
-        try { Directory.Delete(mDir, true); } catch (IOException) { }
+        mGame.Dispose();
     }
 
     void EventArea(int number, string json)

@@ -33,8 +33,7 @@ public class WeaponTests
 
         public Rig(int type, int dir = 0, Func<GameObject> weaponModel = null)
         {
-            host = new HeadlessHost();
-            SysManager.ResetStatics();
+            host = new FreshGame(templates: false).Host;
             pl = new GameObject("PL").AddComponent<Player>();
             pl.mPlType = (Player.PLAYER_TYPE)type;
             pl.mDir = dir;

@@ -10,13 +10,12 @@ public class SoundManagerTests : IDisposable
     const string csBGM = "test_bgm";
     const string csINTRO = "test_intro";
 
+    readonly FreshGame mGame = new(templates: false);
     readonly HeadlessHost mHost;
 
     public SoundManagerTests()
     {
-        mHost = new HeadlessHost();
-        SysManager.ResetStatics();
-        SoundManager.sSEList.Clear();
+        mHost = mGame.Host;
         SysManager.sVolumeSE = 0.8f;
         SysManager.sVolumeVoice = 0.6f;
         SysManager.sVolumeBGM = 1f;
@@ -30,8 +29,7 @@ public class SoundManagerTests : IDisposable
     {
         Resources.Unregister("Sound/" + csBGM);
         Resources.Unregister("Sound/" + csINTRO);
-        SoundManager.sSEList.Clear();
-        Scene.Reset();
+        mGame.Dispose();
     }
 
     static AudioClip Clip(string name, int samples) => AudioClip.Create(name, samples, 1, 22050);
@@ -201,5 +199,25 @@ public class SoundManagerTests : IDisposable
         mHost.Step();
         Assert.True(s == null);
         Assert.Empty(EngineObject.FindObjectsOfType<AudioSource>());
+    }
+
+    [Fact]
+    public void An_effect_that_was_not_preloaded_is_reported_once_and_plays_nothing()
+    {
+        var warnings = new List<string>();
+        Log.Sink = (level, text) => { if (level == "warn") warnings.Add(text); };
+        try
+        {
+            SoundManager.CallSe("not_loaded_se");
+            SoundManager.CallSe("not_loaded_se");
+            mHost.Step(1);
+
+            Assert.Equal(0, SoundObjects());
+            Assert.Equal(new[] { "no sound clip \"not_loaded_se\" preloaded" }, warnings);
+        }
+        finally
+        {
+            Log.Reset();
+        }
     }
 }

@@ -14,12 +14,10 @@ public class ExshlTests
 
         public Field(float heroX = 0f)
         {
-            host = new HeadlessHost();
-            SysManager.ResetStatics();
+            host = new FreshGame().Host;
             SysManager.sPlayer = new SysManager.PUIINFO[8];
             SysManager.sGameMode = SysManager.eGAMEMODE.HERO;
             SysManager.sGameSubMode = SysManager.eGAMESUBMODE.HERO_NORMAL;
-            GameScene.Install();
             GameManager.soPlayer = new Player[7];
             GameManager.sExshl = new Exshl[7];
             GameManager.soCamera = new GameObject("camera").AddComponent<GameCamera>();
@@ -95,7 +93,8 @@ public class ExshlTests
             Assert.Equal(1f, ex.mPos.y, 4);
             Assert.Equal(20f, ex.mLifeTimer, 3);
         }
-        Assert.InRange(held, 66, 68);
+        // 0.3 a frame from 80: 66 frames leave it at 60.2, the 67th takes it past 60.
+        Assert.Equal(67, held);
 
         float peak = 0f;
         int flight = 0;
@@ -113,11 +112,13 @@ public class ExshlTests
         Assert.NotNull(Effect(7));
     }
 
-    [Fact]
-    public void The_blast_comes_in_from_the_depth_and_stands_until_its_life_ends()
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)] // the opponent's side: facing turns the blast, not its depth speed
+    public void The_blast_comes_in_from_the_depth_and_stands_until_its_life_ends(int slot, int dir)
     {
         var f = new Field();
-        var ex = f.Spawn(0, 100, new Vector3(5f, 7f, 0f), 0);
+        var ex = f.Spawn(slot, 100, new Vector3(5f, 7f, 0f), dir);
         f.host.Step(1);
         Assert.Equal(-19f, ex.mPos.z, 4);
         Assert.Equal(11.75f, ex.mPos.y, 4);
@@ -133,6 +134,8 @@ public class ExshlTests
         Assert.Equal(40f, ex.mAttackData.mDataNow.mAttackRadius);
         Assert.Equal(5f, ex.mPos.x);
         Assert.Equal(new Vector3(5f, 12f - 21 * 0.25f, 1f), Effect(8).transform.position);
+
+        Assert.Equal(dir == 0 ? 0f : 180f, ex.mRot.y);
 
         f.host.Step(7);
         Assert.True(Alive(ex));

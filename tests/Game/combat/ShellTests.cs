@@ -49,55 +49,12 @@ public class ShellTests
         public override void LateUpdate() => PlayerData.ShellCheck();
     }
 
-    /// <summary>A scene with the projectile templates and fighters that carry only what a projectile reads of them.</summary>
-    public sealed class Fight
+    // A fight whose bare fighters carry the owner tables above, with the stage's camera and effects.
+    static Fight NewFight()
     {
-        public readonly HeadlessHost host;
-
-        public Fight()
-        {
-            host = new HeadlessHost();
-            SysManager.ResetStatics();
-            SysManager.sPlayer = new SysManager.PUIINFO[8];
-            GameScene.Install();
-            GameManager.soPlayer = new Player[7];
-            GameManager.sExshl = new Exshl[7];
-            GameManager.soCamera = cam = new GameObject("camera").AddComponent<GameCamera>();
-            GameManager.sEffMgr = EffectFixture.CommonSpawner(new GameObject("effects"));
-        }
-
-        public readonly GameCamera cam;
-
-        /// <summary>The common effect of that number spawned last, or null.</summary>
-        public static GameObject Effect(int no) => EffectFixture.Common(no);
-
-        public Player Fighter(int slot, int type, float x = 0f, int dir = 0)
-        {
-            var p = new GameObject("PL" + slot).AddComponent<Player>();
-            p.mPlID = slot;
-            p.mPlType = (Player.PLAYER_TYPE)type;
-            p.mPos = new Vector3(x, 0f, 0f);
-            p.mDir = dir;
-            p.mAttackData.mSeqTop = OwnerSeqs();
-            p.mAttackData.mDataTop = sRows;
-            GameManager.soPlayer[slot] = p;
-            var other = slot == 0 ? GameManager.soPlayer[1] : GameManager.soPlayer[0];
-            if (other != null) { p.mVsPlayer = other; other.mVsPlayer = p; }
-            return p;
-        }
-
-        /// <summary>Fires projectile type `type` (fighter type × 100 + slot) from a fresh fighter in pad slot 0.</summary>
-        public Shell Fire(int type, float x = 0f, float y = 5f, int dir = 0, int pad = 0)
-        {
-            var p = Fighter(pad, type / 100, x, dir);
-            return Fire(p, type % 100, x, y);
-        }
-
-        public Shell Fire(Player owner, int slot, float x, float y)
-        {
-            owner.CallShell(slot, new Vector3(x, y, 0f));
-            return owner.mShellWork[slot];
-        }
+        var f = new Fight { OwnerSeqs = OwnerSeqs(), OwnerRows = sRows };
+        f.Stage();
+        return f;
     }
 
     static bool Alive(Shell s) => s != null;
@@ -123,7 +80,7 @@ public class ShellTests
     [MemberData(nameof(Flights))]
     public void Flies_by_kind_and_facing(int type, int dir, int frames, float x, float y, float yAngle)
     {
-        var f = new Fight();
+        var f = NewFight();
         var s = f.Fire(type, dir: dir);
         f.host.Step(frames);
 
@@ -138,7 +95,7 @@ public class ShellTests
     [Fact]
     public void Starts_by_type_with_its_sequence_hits_and_layer()
     {
-        var f = new Fight();
+        var f = NewFight();
         var s = f.Fire(0, dir: 1);
         f.host.Step(1);
         Assert.Equal(Shell.MOVE_USED_UP, s.mMoveType);
@@ -174,7 +131,7 @@ public class ShellTests
     [MemberData(nameof(Lives))]
     public void Lives_its_time_in_frames(int type, int frames)
     {
-        var f = new Fight();
+        var f = NewFight();
         var s = f.Fire(type);
         var owner = s.mParent;
         f.host.Step(frames - 1);
@@ -190,7 +147,7 @@ public class ShellTests
     [InlineData(2, true)]
     public void Each_hit_moves_to_the_next_row_and_the_last_ends_it_or_leaves_it_harmless(int type, bool fliesOn)
     {
-        var f = new Fight();
+        var f = NewFight();
         var s = f.Fire(type);
         f.host.Step(1);
         Assert.Equal(2, s.mHP);
@@ -216,7 +173,7 @@ public class ShellTests
     [Fact]
     public void Hit_stop_holds_it_until_the_frame_the_timer_reaches_zero()
     {
-        var f = new Fight();
+        var f = NewFight();
         var s = f.Fire(0);
         f.host.Step(1);
         s.mAttackData.mHitStopTimer = 3;
@@ -234,7 +191,7 @@ public class ShellTests
     [InlineData(Clash.BarrierPlain)]
     public void Projectiles_that_meet_clash(Clash kind)
     {
-        var f = new Fight();
+        var f = NewFight();
         new GameObject("clash").AddComponent<ClashPass>();
         var p0 = f.Fighter(0, 0, -6f, 0);
         var p1 = f.Fighter(1, kind == Clash.BarrierPlain ? 17 : 0, 6f, 1);
@@ -274,7 +231,7 @@ public class ShellTests
     [Fact]
     public void A_destroyed_projectile_frees_its_slot_and_a_live_one_keeps_it()
     {
-        var f = new Fight();
+        var f = NewFight();
         var s = f.Fire(0);
         var owner = s.mParent;
         f.host.Step(1);
@@ -303,7 +260,7 @@ public class ShellTests
     [InlineData(502, 4, -1, 2)]
     public void Falling_projectiles_end_on_the_ground(int type, int frames, int effect, int shake)
     {
-        var f = new Fight();
+        var f = NewFight();
         var s = f.Fire(type, x: 3f, y: 2f);
         f.host.Step(frames - 1);
         Assert.True(Alive(s));
@@ -312,13 +269,13 @@ public class ShellTests
         Assert.False(Alive(s));
         Assert.Equal(0f, s.mPos.y);
         if (effect >= 0) Assert.Equal(new Vector3(s.mPos.x, 0f, 0f), Fight.Effect(effect).transform.position);
-        Assert.Equal(shake, f.cam.mShakeType);
+        Assert.Equal(shake, GameManager.soCamera.mShakeType);
     }
 
     [Fact]
     public void Type_1900_stops_on_the_ground_and_waits_out_its_life()
     {
-        var f = new Fight();
+        var f = NewFight();
         var s = f.Fire(1900, y: 2f);
         f.host.Step(10);
         Assert.True(Alive(s));
@@ -332,7 +289,7 @@ public class ShellTests
     [Fact]
     public void Type_3303_stops_then_returns_to_its_owner_harmless()
     {
-        var f = new Fight();
+        var f = NewFight();
         var s = f.Fire(3303, dir: 1);
         // 1.16 s of life: it stops below 0.78 s left and turns back below 0.38 s.
         f.host.Step(13);
@@ -353,7 +310,7 @@ public class ShellTests
     [InlineData(0, 12f, 12f)]
     public void Type_1_after_a_hit_leaves_the_screen_and_drops_onto_the_opponent(int dir, float vsX, float dropX)
     {
-        var f = new Fight();
+        var f = NewFight();
         var owner = f.Fighter(0, 0, 0f, dir);
         if (!float.IsNaN(vsX)) f.Fighter(1, 0, vsX, 1);
         var s = f.Fire(owner, 1, 0f, 5f);
@@ -372,7 +329,7 @@ public class ShellTests
         while (s.mRNo[0] == 1 && frames < 30) { f.host.Step(1); frames++; }
         Assert.Equal(2, s.mRNo[0]);
         Assert.Equal(dropX, s.mPos.x, 4);
-        Assert.Equal(f.cam.GetLimitU() + 4f - 2.25f, s.mPos.y, 4);
+        Assert.Equal(GameManager.soCamera.GetLimitU() + 4f - 2.25f, s.mPos.y, 4);
         Assert.Equal(-90f, s.mRot.z);
         Assert.Equal(1, s.mHP);
         Assert.Same(sRows[ROW_SECOND], s.mAttackData.mDataNow);
@@ -382,13 +339,13 @@ public class ShellTests
         frames = 0;
         while (Alive(s) && frames < 30) { f.host.Step(1); frames++; }
         Assert.False(Alive(s));
-        Assert.True(s.mPos.y < f.cam.GetLimitD() - 4f);
+        Assert.True(s.mPos.y < GameManager.soCamera.GetLimitD() - 4f);
     }
 
     [Fact]
     public void Type_1_without_a_hit_ends_once_far_off_screen()
     {
-        var f = new Fight();
+        var f = NewFight();
         var s = f.Fire(1, x: 0.9f);
         // Half-width 17 plus a margin of 10: gone in the first frame that starts beyond 27.
         f.host.Step(15);
@@ -400,7 +357,7 @@ public class ShellTests
     [Fact]
     public void A_fired_projectile_flies_into_the_opponent_lands_once_and_is_used_up()
     {
-        var f = new Fight();
+        var f = NewFight();
         var pl = new Player[2];
         for (int slot = 0; slot < 2; slot++)
         {
@@ -425,7 +382,7 @@ public class ShellTests
         for (int i = 0; i < 40; i++) { f.host.Step(1); hp.Add(SysManager.sPlayer[1].miHP); }
 
         int first = hp.FindIndex(v => v < 400);
-        Assert.InRange(first, 3, 10);
+        Assert.Equal(6, first);
         Assert.All(hp.Skip(first), v => Assert.Equal(hp[first], v));
         Assert.Equal(Player.MOVESTATUS.MOVESTATUS_DAMAGE, pl[1].mMoveStatus);
         Assert.False(Alive(s));

@@ -8,9 +8,10 @@ public class PlayerEnemyTests : IDisposable
 {
     const int PAD_U = 1, PAD_L = 2, PAD_D = 4, PAD_R = 8;
 
+    readonly FreshGame mGame = new(templates: false);
+
     public PlayerEnemyTests()
     {
-        new HeadlessHost();
         Random.InitState(7);
         SysManager.sGameMode = SysManager.eGAMEMODE.SINGLE;
         SysManager.sGameSubMode = SysManager.eGAMESUBMODE.VS_COM;
@@ -90,7 +91,8 @@ public class PlayerEnemyTests : IDisposable
 
     // Roll rate of the skill roll, frames between two presses during an attack, and jump attacks.
     [Theory]
-    [InlineData(0, 0.46, 0.56, 180, false)]
+    // 6 s counted down by 1/30 s in single precision is still a crumb above 0 after 180 frames.
+    [InlineData(0, 0.46, 0.56, 181, false)]
     [InlineData(4900, 1.0, 1.0, 172, true)]
     [InlineData(25500, 1.0, 1.0, 1, true)]
     public void Skill_level_sets_roll_rate_press_pace_and_jump_attacks(int nando, double minRate, double maxRate, int gap, bool jumps)
@@ -116,7 +118,7 @@ public class PlayerEnemyTests : IDisposable
             if (com.mTrigger != 0) presses.Add(f);
         }
         Assert.Equal(0, presses[0]);
-        Assert.InRange(presses[1] - presses[0], gap - 1, gap + 1);
+        Assert.Equal(gap, presses[1] - presses[0]);
 
         // Near the top of a jump.
         com.mMoveStatus = MOVESTATUS_JUMP;
@@ -417,7 +419,7 @@ public class PlayerEnemyTests : IDisposable
         var (com, _) = HeroPair(type, rank, distance, new[] { 16 });
         int f = FirstHeroAttack(com);
         if (frame < 0) Assert.Equal(-1, f);
-        else Assert.InRange(f, frame - 1, frame + 1);
+        else Assert.Equal(frame, f);
     }
 
     // Family 600 at rank 2: jump back 75, forward 20, and the 5 left over attack; type 250 never jump-attacks.
@@ -546,7 +548,7 @@ public class PlayerEnemyTests : IDisposable
     [Fact]
     public void Computer_fighter_drives_its_pad_against_a_scripted_one()
     {
-        var host = new HeadlessHost();
+        var host = mGame.Host;
         SysManager.sDiffIndex = 2;
         SysManager.sSingleIndex = 3;
         SysManager.sDifficult = 2;

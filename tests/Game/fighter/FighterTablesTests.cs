@@ -86,7 +86,7 @@ public class FighterTablesTests
     [InlineData(16, 20, 1, 22)]
     public void A_normal_attack_or_throw_is_asked_for_by_its_pad_word(int type, int attackId, int dir, int word)
     {
-        new HeadlessHost();
+        new FreshGame(templates: false);
         var player = new GameObject("P").AddComponent<Player>();
         player.mPlType = (Player.PLAYER_TYPE)type;
         player.mDir = dir;
@@ -99,7 +99,7 @@ public class FighterTablesTests
     [Fact]
     public void Unknown_attacks_change_nothing_and_jump_levers_come_from_the_air_slots()
     {
-        new HeadlessHost();
+        new FreshGame(templates: false);
         var player = new GameObject("P").AddComponent<Player>();
         player.init_command_special();
         player.mPlType = Player.PLAYER_TYPE.PL0003;
@@ -122,7 +122,7 @@ public class FighterTablesTests
     [Fact]
     public void Every_attack_the_tables_name_exists_in_the_fighters_data()
     {
-        new HeadlessHost();
+        new FreshGame(templates: false);
         for (int type = 0; type < Player.TABLE_TYPE_MAX; type++)
         {
             Assert.True(FighterMoves.Build(type, out var seq, out _));
@@ -146,7 +146,7 @@ public class FighterCommandChecksTests
 {
     static Player MakeFighter(int type)
     {
-        new HeadlessHost();
+        new FreshGame(templates: false);
         SysManager.sPlayer = new SysManager.PUIINFO[8];
         var p = new GameObject("P").AddComponent<Player>();
         p.mPlType = (Player.PLAYER_TYPE)type;

@@ -6,24 +6,21 @@ namespace Lawan.Tests.Game;
 [Collection("Scene")]
 public class FadeManagerTests : IDisposable
 {
+    readonly FreshGame mGame = new();
     readonly HeadlessHost mHost;
     readonly UiTestDriver mDriver;
     readonly GameObject mFadeObject;
 
     public FadeManagerTests()
     {
-        mHost = new HeadlessHost();
+        mHost = mGame.Host;
         Screen.SetSize(1280, 720);
-        SysManager.ResetStatics();
-        FadeManager.ResetStatics();
-        Localization.language = Localization.DefaultLanguage;
-        GameScene.Install();
         mDriver = new UiTestDriver(mHost);
         mFadeObject = EngineObject.Instantiate(Resources.Load<GameObject>(UiFadeTemplate.csPATH));
         mHost.Step();
     }
 
-    public void Dispose() { Scene.Reset(); }
+    public void Dispose() => mGame.Dispose();
 
     static FadeManager Fade => FadeManager.sThis;
 

@@ -7,26 +7,18 @@ namespace Lawan.Tests.Game;
 [Collection("Scene")]
 public class SysManagerTests : IDisposable
 {
-    readonly string mDir;
+    readonly FreshGame mGame = new();
     readonly HeadlessHost mHost;
 
     public SysManagerTests()
     {
-        // The save record lives in the preference store: keep each case's store apart.
-        mDir = Path.Combine(Path.GetTempPath(), "lawan-sys-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(mDir);
-        Prefs.Folder = mDir;
-        mHost = new HeadlessHost();
-        SysManager.ResetStatics();
-        SoundManager.sSEList.Clear();
-        GameScene.Install();
+        // The save record lives in the preference store, which the fresh game keeps apart for each case.
+        mHost = mGame.Host;
     }
 
     public void Dispose()
     {
-        Scene.Reset();
-        Prefs.Reload();
-        try { Directory.Delete(mDir, true); } catch (IOException) { }
+        mGame.Dispose();
     }
 
     GameObject Boot()

@@ -37,7 +37,7 @@ public class SmallServicesTests : IDisposable
     [Fact]
     public void Table_is_read_when_the_object_starts()
     {
-        var host = new HeadlessHost();
+        var host = new FreshGame(templates: false).Host;
         WriteTable("winTalk_i", "{\"sTBL\":[\"Ayo!\", \"Menang ü 字\", null, 5, \"\",], \"other\": 1}");
 
         var sub = JsonStrSub.Create("Menu/winTalk_i");
@@ -60,7 +60,7 @@ public class SmallServicesTests : IDisposable
     [InlineData("{\"TBL\":[\"a\"]}")]
     public void Unreadable_table_gives_nothing(string text)
     {
-        var host = new HeadlessHost();
+        var host = new FreshGame(templates: false).Host;
         if (text != null) WriteTable("Menu00", text);
 
         var sub = JsonStrSub.Create("Menu/Menu00");
@@ -73,7 +73,7 @@ public class SmallServicesTests : IDisposable
     [Fact]
     public void Create_null_makes_nothing_and_term_ends_the_object_once()
     {
-        var host = new HeadlessHost();
+        var host = new FreshGame(templates: false).Host;
         Assert.Null(JsonStrSub.Create(null));
         Assert.Null(GameObject.Find("JsonStrSubPrefab(Clone)"));
 
@@ -95,7 +95,7 @@ public class SmallServicesTests : IDisposable
     [Fact]
     public void Indicator_spins_small_until_one_stop()
     {
-        var host = new HeadlessHost();
+        var host = new FreshGame(templates: false).Host;
         var indicator = new GameObject("sys").AddComponent<LoadIndicator>();
         Assert.False(ActivityIndicator.IsSpinning);
 

@@ -10,30 +10,24 @@ public class SaveRecordTests : IDisposable
 {
     static readonly DateTime sNow = new DateTime(2024, 5, 6, 7, 8, 9);
 
+    readonly FreshGame mGame = new(templates: false);
     readonly string mDir;
     readonly CultureInfo mCulture;
 
     public SaveRecordTests()
     {
-        mDir = Path.Combine(Path.GetTempPath(), "lawan-save-" + Guid.NewGuid().ToString("N"));
+        // The store and the credential share the fresh game's folder.
+        mDir = mGame.StoreFolder;
         Directory.CreateDirectory(mDir);
-        Prefs.Folder = mDir;
-        SecureStore.Folder = mDir;
         mCulture = CultureInfo.CurrentCulture;
         Clock.SetLocal(() => sNow);
-        SysManager.ResetStatics();
         InitVar();
     }
 
     public void Dispose()
     {
         CultureInfo.CurrentCulture = mCulture;
-        Clock.Reset();
-        Scene.Reset();
-        SysManager.ResetStatics();
-        Prefs.Reload();
-        SecureStore.Folder = null;
-        try { Directory.Delete(mDir, true); } catch (IOException) { }
+        mGame.Dispose();
     }
 
     static string Record()
@@ -118,7 +112,7 @@ public class SaveRecordTests : IDisposable
 
     // ------------------------------------------------------------------ full round trip
 
-    static readonly DateTime sTimer = new DateTime(2024, 5, 6, 9, 10, 11);
+    static readonly DateTime sTimer = new DateTime(2024, 5, 6, 8, 10, 11); // within the two hours three points take
 
     static void FillEveryField()
     {
@@ -256,7 +250,7 @@ public class SaveRecordTests : IDisposable
         FillEveryField();
         string before = Record();
         Assert.Contains("\"sVolumeBGM\":\"0.25\"", before);
-        Assert.Contains("\"sActPointTimer\":\"2024/05/06 09:10:11\"", before);
+        Assert.Contains("\"sActPointTimer\":\"2024/05/06 08:10:11\"", before);
         Assert.True(SaveVar(true));
 
         CultureInfo.CurrentCulture = new CultureInfo(reader);
@@ -272,7 +266,7 @@ public class SaveRecordTests : IDisposable
     public void A_record_in_the_regional_form_still_reads_under_its_region(string culture)
     {
         var c = new CultureInfo(culture);
-        string record = "{\"sActPointTimer\":\"" + sTimer.ToString("yyyy/MM/dd HH:mm:ss", c) + "\"," +
+        string record = "{\"sActPoint\":\"3\",\"sActPointTimer\":\"" + sTimer.ToString("yyyy/MM/dd HH:mm:ss", c) + "\"," +
                         "\"sVolumeBGM\":\"" + 0.25f.ToString("G7", c) + "\",\"sHeroAreaScore\":[5],}";
         Assert.Contains("0,25", record);
         Store(record);

@@ -1,5 +1,4 @@
 using Lawan.Game;
-using Fight = Lawan.Tests.Game.HitResolutionTests.Fight;
 using static Lawan.Game.DT_KIND;
 using static Lawan.Game.HMK_KIND;
 using static Lawan.Game.SysManager.eGAMEMODE;

@@ -14,7 +14,7 @@ public class FighterBundleTests
     [MemberData(nameof(AllTypes))]
     public void A_fighter_bundle_carries_attack_files_that_bind_to_its_model(int type)
     {
-        new HeadlessHost();
+        new FreshGame(templates: false);
         var entry = FighterBundles.All().Single(b => b.Name == FighterBundles.Name(type));
         var builder = new AssetBundleBuilder();
         entry.Fill(builder);
@@ -48,20 +48,20 @@ public class FighterBundleTests
     [InlineData(39)]
     public void Every_projectile_a_type_fires_hits_from_its_first_step_and_its_launchers_fire_it(int type)
     {
-        new HeadlessHost();
+        new FreshGame(templates: false);
         Assert.True(FighterMoves.Build(type, out var seq, out var data));
         var go = new GameObject("Shell_test");
         var marker = go.AddComponent<cmCollider>();
         for (int i = 0; i < 3; i++) marker.hits[i] = go.AddComponent<SphereCollider>();
 
         int shots = 0;
-        foreach (var spec in Shell.sSHELL_SPEC_TBL.Where(s => s.mType / 100 == type && s.mSeq >= 0))
+        foreach (var setup in Shell.sSHELL_SETUP_TBL.Where(s => s.mType / 100 == type && s.mSeq >= 0))
         {
             var pd = new PlayerData();
             Assert.True(pd.LoadAttackCollisionForShell(go.transform, seq, data, false));
-            pd.InitAttackCollision(spec.mSeq);
+            pd.InitAttackCollision(setup.mSeq);
             int row = pd.mSeqNow.mAttackNo;
-            Assert.True(row != 0, $"projectile {spec.mType}: sequence {spec.mSeq} has no hit on step 0");
+            Assert.True(row != 0, $"projectile {setup.mType}: sequence {setup.mSeq} has no hit on step 0");
             Assert.Equal(0f, pd.mSeqNow.mStartTime);
             // Its one sphere is its own: no offset that would put the hit away from it.
             Assert.Equal(PLATTACK_COLL_NO.PLATTACK_COLL_ARM_L, data[row].mAttackBone);

@@ -14,7 +14,7 @@ public class EnemyProfileTests : IDisposable
 
     public EnemyProfileTests()
     {
-        new HeadlessHost();
+        new FreshGame(templates: false);
         Random.InitState(3);
         mOldRoot = Resources.ContentRoot;
         // An empty content folder: only what a test registers exists.

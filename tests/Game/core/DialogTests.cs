@@ -9,18 +9,14 @@ public class DialogTests : IDisposable
     const string csDECIDE = "Se/System/sys_001_se";
     const int ciWAIT = 30;
 
+    readonly FreshGame mGame = new();
     readonly HeadlessHost mHost;
     readonly UiTestDriver mDriver;
 
     public DialogTests()
     {
-        mHost = new HeadlessHost();
+        mHost = mGame.Host;
         Screen.SetSize(1280, 720);
-        SysManager.ResetStatics();
-        FadeManager.ResetStatics();
-        SoundManager.sSEList.Clear();
-        Localization.language = Localization.DefaultLanguage;
-        GameScene.Install();
         mDriver = new UiTestDriver(mHost);
         // the fade object carries the camera that draws and touches the dialogs
         EngineObject.Instantiate(Resources.Load<GameObject>(UiFadeTemplate.csPATH));
@@ -33,8 +29,7 @@ public class DialogTests : IDisposable
 
     public void Dispose()
     {
-        SoundManager.sSEList.Clear();
-        Scene.Reset();
+        mGame.Dispose();
     }
 
     static int DecideSounds()

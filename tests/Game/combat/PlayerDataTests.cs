@@ -50,7 +50,7 @@ public class PlayerDataTests
     public void Steps_are_chosen_frame_by_frame(string name, PLATTACK_SEQ[] seq, string expected)
     {
         _ = name;
-        var host = new HeadlessHost();
+        var host = new FreshGame(templates: false).Host;
         var pd = Bound(seq);
         var driver = new GameObject("fighter").AddComponent<TimelineDriver>();
         driver.pd = pd;
@@ -73,7 +73,7 @@ public class PlayerDataTests
     [Fact]
     public void Hit_stop_holds_the_live_hit_and_delays_the_end_by_its_length()
     {
-        var host = new HeadlessHost();
+        var host = new FreshGame(templates: false).Host;
         var seq = Seq(Step(0, 4), Step(4, 8, 2), Step(8, 12));
         var attacker = Bound(seq);
         var driver = new GameObject("fighter").AddComponent<TimelineDriver>();
@@ -99,7 +99,7 @@ public class PlayerDataTests
     [Fact]
     public void Jump_and_hold_move_the_clock_to_a_step_start()
     {
-        new HeadlessHost().Step();
+        new FreshGame(templates: false).Step();
         var seq = Seq(Step(0, 10), Step(10, 20, 3), Step(20, 30));
         var pd = Bound(seq);
         pd.InitAttackCollision(0);
@@ -209,7 +209,7 @@ public class PlayerDataTests
     [Fact]
     public void The_per_frame_step_allocates_nothing()
     {
-        new HeadlessHost().Step();
+        new FreshGame(templates: false).Step();
         var pd = Bound(Seq(Step(0, 10), Step(10, 20, 3), Step(20, 400)));
         pd.InitAttackCollision(0);
         pd.MoveAttackCollision();

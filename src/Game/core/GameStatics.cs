@@ -1,0 +1,21 @@
+namespace Lawan.Game;
+
+/// <summary>The one list of the game's classes that keep state in statics: a fresh run resets them all here.</summary>
+internal static class GameStatics
+{
+    /// <summary>Puts every game static back to its value at program start.</summary>
+    internal static void ResetAll()
+    {
+        SysManager.ResetStatics();
+        MenuManager.ResetStatics();
+        FadeManager.ResetStatics();
+        GameManager.ResetStatics();
+        GameIO.ResetStatics();
+        PlayerData.ResetStatics();
+        SoundManager.ResetStatics();
+        DLManager.ResetStatics();
+        BootManager.ResetStatics();
+        NetScript.ResetStatics();
+        EffectManager.ResetStatics();
+    }
+}

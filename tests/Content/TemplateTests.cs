@@ -1,0 +1,73 @@
+using Lawan.Content;
+using Lawan.Game;
+
+namespace Lawan.Tests.Content;
+
+public class TemplateTests
+{
+    // Every template path the game loads.
+    static IEnumerable<string> GameTemplatePaths()
+    {
+        yield return BootManager.csPREFAB;
+        yield return MenuManager.csPREFAB;
+        yield return GameManager.csPREFAB;
+        yield return SysManager.csFADE_PREFAB;
+        yield return SysManager.csBANNER_PREFAB;
+        yield return Player.csSHELL_PREFAB;
+        yield return Player.csEXSHL_PREFAB;
+        yield return JsonStrSub.csPREFAB;
+        foreach (var p in MenuManager.menuTemplateTbl) yield return p;
+    }
+
+    // Template, and the child paths the game finds in it (from the template's root).
+    public static TheoryData<string, string[]> ChildPaths => new()
+    {
+        { BootManager.csPREFAB, new[] { BootManager.csTITLE, BootManager.csTITLE_SUB, BootManager.csBASE, BootManager.csPROGRESS,
+            BootManager.csCOUNT, BootManager.csDIALOG, BootManager.csDIALOG_TEXT } },
+        { WindowLabelTemplate.csLABEL_PATH, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, WindowLabel.csLABEL,
+            WindowLabel.csSCROLL_VIEW, WindowLabel.csSCROLL_BAR } },
+        { WindowLabelTemplate.csITEM_PATH, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, WindowLabel.csLABEL,
+            WindowLabel.csSCROLL_VIEW, WindowLabel.csSCROLL_BAR, WindowLabelItem.csITEM2,
+            WindowLabelItem.csBUTTON0_LABEL, WindowLabelItem.csBUTTON1_LABEL } },
+    };
+
+    [Fact]
+    public void Every_registered_template_builds_and_every_template_the_game_loads_is_registered()
+    {
+        using var game = new FreshGame();
+        var registered = Resources.TemplatePaths.ToList();
+        Assert.NotEmpty(registered);
+        foreach (var path in registered) Assert.True(Resources.Load<GameObject>(path) != null, path);
+        foreach (var path in GameTemplatePaths()) Assert.True(Resources.HasTemplate(path), path);
+    }
+
+    [Theory]
+    [MemberData(nameof(ChildPaths))]
+    public void Templates_have_every_child_the_game_finds_in_them(string template, string[] paths)
+    {
+        using var game = new FreshGame();
+        var root = Resources.Load<GameObject>(template).transform;
+        // A path that ends in "/" finds the same child as one without.
+        foreach (var path in paths) Assert.True(root.Find(path.TrimEnd('/')) != null, template + ": " + path);
+    }
+
+    [Fact]
+    public void The_fade_layers_error_box_sits_beside_the_fade_as_the_fade_finds_it()
+    {
+        using var game = new FreshGame();
+        var fade = Resources.Load<GameObject>(SysManager.csFADE_PREFAB).GetComponentInChildren<FadeManager>(true);
+        var dialog = fade.transform.parent.Find(FadeManager.csDIALOG);
+        Assert.NotNull(dialog);
+        Assert.NotNull(dialog.Find(FadeManager.csDIALOG_TEXT));
+    }
+
+    [Fact]
+    public void Registered_content_classes_are_found_by_their_mark()
+    {
+        using var game = new FreshGame();
+        // One class of each folder stands for its folder.
+        Assert.True(Resources.HasTemplate(ShellTemplates.csSHELL));
+        Assert.True(Resources.HasTemplate(HeroModePrefabTemplate.csPATH));
+        Assert.NotNull(Resources.Load<AudioClip>(BgmClips.csPATH + BgmClips.Names[0]));
+    }
+}
