@@ -149,6 +149,26 @@ public class BadRequestTests : IDisposable
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
     }
 
+    // A body sent in chunks has no length to refuse up front: reading stops past the limit.
+    [Theory]
+    [InlineData(0, HttpStatusCode.OK)]
+    [InlineData(1, HttpStatusCode.BadRequest)]
+    public async Task AChunkedBodyIsHeldToTheSameLimit(int over, HttpStatusCode expected)
+    {
+        string body = F("?mode=show&person_id=1");
+        body += new string(' ', ApiRoutes.MaxBodyBytes + over - body.Length);
+        var content = new StreamContent(new UnseekableStream(Encoding.ASCII.GetBytes(body)));
+        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue(csForm);
+        using var response = await mServer.Client.PostAsync("person/", content);
+        Assert.Equal(expected, response.StatusCode);
+    }
+
+    sealed class UnseekableStream : MemoryStream
+    {
+        public UnseekableStream(byte[] data) : base(data) { }
+        public override bool CanSeek => false;
+    }
+
     [Theory]
     [InlineData("'; DROP TABLE person; --")]
     [InlineData("\" OR \"1\"=\"1")]
