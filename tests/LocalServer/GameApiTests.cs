@@ -216,6 +216,18 @@ public class GameApiTests : IDisposable
         Assert.Equal(0L, ServerDb.Read(mServer.DatabasePath, "SELECT COUNT(*) FROM person_character"));
     }
 
+    // Each request is one transaction: uploads that arrive together all count.
+    [Fact]
+    public async Task UploadsArrivingTogetherAllCount()
+    {
+        long id = await Client.RegisterAsync();
+        string add = "?mode=add_count&person_id=" + id + "&heal_item=1&single_count=2&vs_get=0,0,0,0&challenge_stage=1&event_stage=1&action_point=5";
+        var answers = await Task.WhenAll(Enumerable.Range(0, 24).Select(_ => Client.AskAsync("person/", add)));
+        Assert.All(answers, a => Assert.True(Result(a)));
+        var record = await Client.RecordAsync(id);
+        Assert.Equal((24L, 48L), (Num(record, "heal_item"), Num(record, "single_count")));
+    }
+
     [Fact]
     public async Task RecordsAndSeedSurviveARestart()
     {
