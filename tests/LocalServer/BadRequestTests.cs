@@ -36,6 +36,9 @@ public class BadRequestTests : IDisposable
 
     static string Long(int n) => new('a', n);
 
+    // A few hundred bytes of zlib that inflate to more than any request holds.
+    static byte[] Bomb() => Encoding.ASCII.GetBytes("?mode=show&person_id=1&x=" + new string('0', FrameCodec.MaxTextBytes));
+
     const string csShow = "?mode=show&person_id={0}";
     const string csAdd = "?mode=add_count&person_id={0}&vs_get=0,0,0,0&challenge_stage=1&event_stage=1&action_point=5";
 
@@ -56,6 +59,7 @@ public class BadRequestTests : IDisposable
             { "not zlib", "person/", "POST", csForm, null, Raw(Frame(showText, new byte[] { 0x78, 0x9C, 1, 2, 3, 4, 5, 6 })) },
             { "wrong digest", "person/", "POST", csForm, null, Raw(Frame(showText, Zlib(showText), goodDigest: false)) },
             { "not UTF-8", "person/", "POST", csForm, null, Raw(Frame(new byte[] { 0x3F, 0xFF, 0xFE }, Zlib(new byte[] { 0x3F, 0xFF, 0xFE }))) },
+            { "inflates past the text limit", "person/", "POST", csForm, null, Raw(Frame(Bomb(), Zlib(Bomb()))) },
             { "body of 64 KB and one byte", "person/", "POST", csForm, null, F("?mode=show&person_id=1") + new string(' ', ApiRoutes.MaxBodyBytes + 1 - F("?mode=show&person_id=1").Length) },
         };
         foreach (var (name, path, query) in new[]

@@ -57,4 +57,16 @@ public class FrameCodecTests
         foreach (string bad in new[] { "", "not base64!", Convert.ToBase64String(frame[..21]), Convert.ToBase64String(badDigest), Convert.ToBase64String(badZlib) })
             Assert.False(FrameCodec.TryDecode(bad, out _));
     }
+
+    // A small frame must not inflate into as much memory as it likes.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void TextsPastTheLimitAreRefused(int over, bool taken)
+    {
+        string text = new('0', FrameCodec.MaxTextBytes + over);
+        string frame = FrameCodec.Encode(text);
+        Assert.True(frame.Length < 2048);
+        Assert.Equal(taken, FrameCodec.TryDecode(frame, out _));
+    }
 }
