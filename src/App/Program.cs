@@ -27,7 +27,8 @@ public static class Program
         string server = options.Server;
         if (server == null)
         {
-            local = LocalServerHost.Start();
+            // The server's records sit beside the game's own store.
+            local = LocalServerHost.Start(databasePath: Path.Combine(Prefs.Folder, "server.db"));
             server = local.BaseUrl;
         }
         if (!server.EndsWith('/')) server += "/";

@@ -1,3 +1,4 @@
+using Lawan.LocalServer.Api;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
@@ -10,6 +11,7 @@ public sealed class LocalServerHost
     public const string DownloadPath = "dl/";
 
     readonly WebApplication mApp;
+    readonly GameServerState mState;
 
     /// <summary>Base URL, such as "http://127.0.0.1:5080/".</summary>
     public string BaseUrl { get; }
@@ -20,21 +22,34 @@ public sealed class LocalServerHost
     /// <summary>Folder the packer's output is copied to beside the program.</summary>
     public static string DefaultBundleFolder => Path.Combine(AppContext.BaseDirectory, "bundles");
 
-    LocalServerHost(WebApplication app, string baseUrl)
+    /// <summary>The game database file (created on the first request that needs it).</summary>
+    public string DatabasePath => mState.DatabasePath;
+
+    /// <summary>While set, every game answer carries the maintenance code 99 and nothing is written.</summary>
+    public bool Maintenance
+    {
+        get => mState.Maintenance;
+        set => mState.Maintenance = value;
+    }
+
+    LocalServerHost(WebApplication app, GameServerState state, string baseUrl)
     {
         mApp = app;
+        mState = state;
         BaseUrl = baseUrl;
     }
 
-    /// <summary>Starts a server on the loopback port (0 picks a free one) serving bundleFolder (null: the packed bundles beside the program).</summary>
-    public static LocalServerHost Start(int port = 0, string bundleFolder = null)
+    /// <summary>Starts a server on the loopback port (0 picks a free one) serving bundleFolder (null: the packed bundles beside the program),
+    /// keeping the game's records in databasePath (null: the user's data folder), dated by clock (null: the system clock).</summary>
+    public static LocalServerHost Start(int port = 0, string bundleFolder = null, string databasePath = null, TimeProvider clock = null)
     {
         if (port < 0 || port > 65535) throw new ArgumentOutOfRangeException(nameof(port));
-        var app = Build(Array.Empty<string>(), port, bundleFolder);
+        var state = new GameServerState(databasePath, clock);
+        var app = Build(Array.Empty<string>(), port, bundleFolder, state);
         app.StartAsync().GetAwaiter().GetResult();
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
         string address = addresses?.Addresses.FirstOrDefault() ?? "http://127.0.0.1:" + port;
-        return new LocalServerHost(app, address.TrimEnd('/') + "/");
+        return new LocalServerHost(app, state, address.TrimEnd('/') + "/");
     }
 
     /// <summary>Stops the server and frees its port.</summary>
@@ -45,7 +60,7 @@ public sealed class LocalServerHost
     }
 
     // port null: the address comes from the command line (--urls) or the environment.
-    internal static WebApplication Build(string[] args, int? port, string bundleFolder)
+    internal static WebApplication Build(string[] args, int? port, string bundleFolder, GameServerState state)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -64,7 +79,9 @@ public sealed class LocalServerHost
             builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         }
         var app = builder.Build();
-        app.MapDownloadRoutes(bundleFolder ?? DefaultBundleFolder);
+        string bundles = bundleFolder ?? DefaultBundleFolder;
+        app.MapDownloadRoutes(bundles);
+        app.MapApiRoutes(new GameApi(state.Database, state.Clock, bundles), () => state.Maintenance);
         return app;
     }
 }

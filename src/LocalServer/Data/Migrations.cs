@@ -1,0 +1,140 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Lawan.LocalServer.Data;
+
+/// <summary>Schema steps in order; step n brings user_version from n to n + 1. Append, never edit a shipped step.</summary>
+public static class Migrations
+{
+    /// <summary>Times are kept as UTC text in this form, so that they compare as text.</summary>
+    public const string TimeFormat = "yyyy-MM-dd HH:mm:ss";
+
+    internal static readonly Action<SqliteConnection, SqliteTransaction, DateTime>[] All =
+    {
+        CreateAndSeed,
+    };
+
+    /// <summary>Brings the file to the current version, one transaction per step; a newer file is refused.</summary>
+    public static void Run(SqliteConnection c, DateTime utcNow)
+    {
+        long version = GameDatabase.ReadVersion(c);
+        if (version > All.Length)
+            throw new InvalidOperationException("the server database has schema " + version + ", newer than this server's " + All.Length);
+        for (long v = version; v < All.Length; v++)
+        {
+            using var t = c.BeginTransaction();
+            All[v](c, t, utcNow);
+            // PRAGMA takes no parameters; the number comes from this code.
+            Sql.Execute(c, t, "PRAGMA user_version = " + (v + 1).ToString(CultureInfo.InvariantCulture));
+            t.Commit();
+        }
+    }
+
+    static void CreateAndSeed(SqliteConnection c, SqliteTransaction t, DateTime utcNow)
+    {
+        Sql.Execute(c, t, """
+            CREATE TABLE person (
+                person_id INTEGER PRIMARY KEY,
+                secret_code TEXT NOT NULL,
+                platform TEXT NOT NULL,
+                location TEXT NOT NULL,
+                created_at TEXT NOT NULL,
+                retired INTEGER NOT NULL DEFAULT 0,
+                single_count INTEGER NOT NULL DEFAULT 0,
+                vs_count INTEGER NOT NULL DEFAULT 0,
+                challenge_count INTEGER NOT NULL DEFAULT 0,
+                hero_count INTEGER NOT NULL DEFAULT 0,
+                onedari_count INTEGER NOT NULL DEFAULT 0,
+                vs_win_count INTEGER NOT NULL DEFAULT 0,
+                vs_get TEXT NOT NULL DEFAULT '0,0,0,0',
+                unlock0 INTEGER NOT NULL DEFAULT 0,
+                unlock1 INTEGER NOT NULL DEFAULT 0,
+                unlock2 INTEGER NOT NULL DEFAULT 0,
+                unlock3 INTEGER NOT NULL DEFAULT 0,
+                challenge_stage INTEGER NOT NULL DEFAULT 1,
+                event_stage INTEGER NOT NULL DEFAULT 1,
+                hero_stage INTEGER NOT NULL DEFAULT 0,
+                hero_boss TEXT NOT NULL DEFAULT '',
+                hero_ex TEXT NOT NULL DEFAULT '',
+                action_point INTEGER NOT NULL DEFAULT 5,
+                icon_name TEXT NOT NULL DEFAULT 'ico_pl0000',
+                device_name TEXT NOT NULL DEFAULT '',
+                last_login_day TEXT NOT NULL DEFAULT ''
+            );
+            CREATE TABLE person_item (
+                person_id INTEGER NOT NULL,
+                kind INTEGER NOT NULL,
+                count INTEGER NOT NULL,
+                PRIMARY KEY (person_id, kind)
+            );
+            CREATE TABLE person_character (
+                person_id INTEGER NOT NULL,
+                character_id INTEGER NOT NULL,
+                hp INTEGER NOT NULL,
+                attack INTEGER NOT NULL,
+                spspeed INTEGER NOT NULL,
+                exp INTEGER NOT NULL,
+                PRIMARY KEY (person_id, character_id)
+            );
+            CREATE TABLE goods (
+                item_id INTEGER PRIMARY KEY,
+                sort_order INTEGER NOT NULL,
+                product_id TEXT NOT NULL,
+                icon_name TEXT NOT NULL,
+                kind INTEGER NOT NULL,
+                price TEXT NOT NULL
+            );
+            CREATE TABLE event (
+                event_id INTEGER PRIMARY KEY,
+                event_type INTEGER NOT NULL,
+                start_time TEXT NOT NULL,
+                end_time TEXT NOT NULL
+            );
+            CREATE TABLE event_text (
+                event_id INTEGER NOT NULL,
+                location TEXT NOT NULL,
+                title TEXT NOT NULL,
+                body TEXT NOT NULL,
+                PRIMARY KEY (event_id, location)
+            );
+            CREATE TABLE mass (
+                mass_id INTEGER PRIMARY KEY,
+                event_id INTEGER NOT NULL,
+                use_action_point INTEGER NOT NULL,
+                use_event_item INTEGER NOT NULL,
+                clear_conditions INTEGER NOT NULL,
+                clear_parameters INTEGER NOT NULL,
+                time_limit INTEGER NOT NULL
+            );
+            CREATE TABLE opponent (
+                opponent_id INTEGER PRIMARY KEY,
+                mass_id INTEGER NOT NULL UNIQUE,
+                character_type INTEGER NOT NULL,
+                character_ai INTEGER NOT NULL,
+                character_hp INTEGER NOT NULL,
+                character_atk INTEGER NOT NULL,
+                character_def INTEGER NOT NULL,
+                character_speed INTEGER NOT NULL,
+                character_difficulty INTEGER NOT NULL,
+                prize_id INTEGER NOT NULL
+            );
+            CREATE TABLE prize (
+                opponent_id INTEGER NOT NULL,
+                prize_key TEXT NOT NULL,
+                count INTEGER NOT NULL,
+                PRIMARY KEY (opponent_id, prize_key)
+            );
+            CREATE TABLE event_battle (
+                person_id INTEGER NOT NULL,
+                opponent_id INTEGER NOT NULL,
+                won INTEGER NOT NULL DEFAULT 0,
+                PRIMARY KEY (person_id, opponent_id)
+            );
+            CREATE TABLE notice (
+                language TEXT PRIMARY KEY,
+                html TEXT NOT NULL
+            );
+            """);
+        SeedData.Fill(c, t, utcNow);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Lawan.LocalServer.Data;
+
+/// <summary>What a new server offers: the goods, one event with its stages, opponents and prizes, and the notice pages.</summary>
+public static class SeedData
+{
+    /// <summary>Goods kind bits as the shop reads them.</summary>
+    public const int Consumable = 1, Character = 2, Recovery = 4, Doping = 8, AreaUnlock = 16, Etc = 32;
+
+    /// <summary>Fighters that can be unlocked for play (the game's table).</summary>
+    public static readonly int[] SelectableFighters = { 0, 1, 2, 5, 6, 8, 9, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 33, 38, 39 };
+
+    /// <summary>Fighters a new save owns; the shop sells the other selectable ones.</summary>
+    public static readonly int[] StarterFighters = { 0, 11 };
+
+    /// <summary>The seeded event.</summary>
+    public const int EventId = 1;
+
+    /// <summary>Stage ids of the event's cells: 30 standard cells and 5 bosses.</summary>
+    public static readonly int[] MassIds = Enumerable.Range(1, 30).Concat(Enumerable.Range(1000, 5)).ToArray();
+
+    /// <summary>Record id of the opponent of a stage.</summary>
+    public static int OpponentOf(int massId) => 10000 + massId;
+
+    const int ciRoundsRule = 0x8000;
+
+    internal static void Fill(SqliteConnection c, SqliteTransaction t, DateTime utcNow)
+    {
+        FillGoods(c, t);
+        FillEvent(c, t, utcNow);
+        FillNotices(c, t);
+    }
+
+    static void FillGoods(SqliteConnection c, SqliteTransaction t)
+    {
+        var rows = new List<(int Id, int Kind, string Price)>
+        {
+            (3, Recovery | Consumable, "Rp 5.000"),
+        };
+        for (int k = 8; k <= 14; k++) rows.Add((k, Doping | Consumable, "Rp 3.000"));
+        for (int k = 15; k <= 23; k++) rows.Add((k, Etc | Consumable, k % 3 == 0 ? "Rp 2.000" : k % 3 == 1 ? "Rp 4.000" : "Rp 8.000"));
+        rows.Add((2, AreaUnlock | Consumable, "Rp 3.000"));
+        rows.Add((1, Etc, "Rp 25.000"));
+        foreach (int f in SelectableFighters)
+            if (Array.IndexOf(StarterFighters, f) < 0) rows.Add((1000 + f, Character, "Rp 15.000"));
+
+        int order = 0;
+        foreach (var (id, kind, price) in rows)
+        {
+            string digits = (id >= 1000 ? id - 1000 : id).ToString("D4", CultureInfo.InvariantCulture);
+            Sql.Execute(c, t, "INSERT INTO goods (item_id, sort_order, product_id, icon_name, kind, price) VALUES ($id, $order, $pid, $icon, $kind, $price)",
+                ("$id", id), ("$order", order++),
+                ("$pid", (id >= 1000 ? "lawan_char_" : "lawan_item_") + digits),
+                ("$icon", id >= 1000 ? "ico_pl" + digits : "Item" + digits),
+                ("$kind", kind), ("$price", price));
+        }
+    }
+
+    static void FillEvent(SqliteConnection c, SqliteTransaction t, DateTime utcNow)
+    {
+        // Phones read the times as their local time: starting the day before keeps a phone west of UTC inside it.
+        DateTime start = utcNow.Date.AddDays(-1);
+        DateTime end = utcNow.AddYears(1);
+        Sql.Execute(c, t, "INSERT INTO event (event_id, event_type, start_time, end_time) VALUES ($id, 1, $start, $end)",
+            ("$id", EventId),
+            ("$start", start.ToString(Migrations.TimeFormat, CultureInfo.InvariantCulture)),
+            ("$end", end.ToString(Migrations.TimeFormat, CultureInfo.InvariantCulture)));
+        Sql.Execute(c, t, "INSERT INTO event_text (event_id, location, title, body) VALUES ($id, 'US', $title, $body)",
+            ("$id", EventId), ("$title", "Opening Tournament"),
+            ("$body", "Thirty fights and five bosses. Win them for items, hero parts and new fighters."));
+        Sql.Execute(c, t, "INSERT INTO event_text (event_id, location, title, body) VALUES ($id, 'ID', $title, $body)",
+            ("$id", EventId), ("$title", "Turnamen Pembukaan"),
+            ("$body", "Tiga puluh pertarungan dan lima bos. Menangkan untuk item, bagian hero dan petarung baru."));
+
+        foreach (int mass in MassIds)
+        {
+            bool boss = mass >= 1000;
+            int n = boss ? mass - 1000 : mass - 1;
+            int clear = boss ? ciRoundsRule | 2 : 0;
+            Sql.Execute(c, t, "INSERT INTO mass (mass_id, event_id, use_action_point, use_event_item, clear_conditions, clear_parameters, time_limit) VALUES ($mass, $event, $act, 0, $clear, $param, $time)",
+                ("$mass", mass), ("$event", EventId), ("$act", boss ? 2 : 1),
+                ("$clear", clear), ("$param", clear & 0xFFF), ("$time", boss ? 99 : 60));
+
+            int type = boss ? new[] { 33, 38, 39, 24, 23 }[n] : SelectableFighters[n % SelectableFighters.Length];
+            int difficulty = boss ? 4 : n / 8;
+            var (prizeId, prizes) = PrizeOf(mass);
+            Sql.Execute(c, t, "INSERT INTO opponent (opponent_id, mass_id, character_type, character_ai, character_hp, character_atk, character_def, character_speed, character_difficulty, prize_id) VALUES ($id, $mass, $type, 0, $hp, $atk, 100, 100, $diff, $prize)",
+                ("$id", OpponentOf(mass)), ("$mass", mass), ("$type", type),
+                ("$hp", boss ? 150 : 100 + n * 2), ("$atk", boss ? 120 : 100 + n),
+                ("$diff", difficulty), ("$prize", prizeId));
+            foreach (var (key, count) in prizes)
+                Sql.Execute(c, t, "INSERT INTO prize (opponent_id, prize_key, count) VALUES ($id, $key, $count)",
+                    ("$id", OpponentOf(mass)), ("$key", key), ("$count", count));
+        }
+    }
+
+    // Item prizes carry 200 + the item kind as their id, hero-part EXP 2000 + the tier, a fighter 1000 + its id.
+    static (int Id, (string Key, int Count)[] Prizes) PrizeOf(int mass)
+    {
+        switch (mass)
+        {
+            case 1000: return (1001, new[] { ("character_item", 1) });
+            case 1001: return (2004, new[] { ("char_glow_4", 1) });
+            case 1002: return (203, new[] { ("heal_item", 3) });
+            case 1003: return (1002, new[] { ("character_item", 2) });
+            case 1004: return (2003, new[] { ("char_glow_3", 1) });
+        }
+        int n = mass - 1;
+        switch (n % 4)
+        {
+            case 0: return (203, new[] { ("heal_item", 1) });
+            case 1:
+                var doping = Api.ItemKeys.Items[1 + (n / 4) % 7];
+                return (200 + doping.Kind, new[] { (doping.Key, 1) });
+            case 2:
+                var growth = Api.ItemKeys.Items[8 + (n / 4) % 9];
+                return (200 + growth.Kind, new[] { (growth.Key, 2) });
+            default:
+                int tier = (n / 4) % 3;
+                return (2000 + tier, new[] { (Api.ItemKeys.GlowKeys[tier], 1) });
+        }
+    }
+
+    static void FillNotices(SqliteConnection c, SqliteTransaction t)
+    {
+        Sql.Execute(c, t, "INSERT INTO notice (language, html) VALUES ('US', $html)", ("$html", Page("en", "News",
+            "The Opening Tournament is on: thirty fights and five bosses, for a year. Good luck!")));
+        Sql.Execute(c, t, "INSERT INTO notice (language, html) VALUES ('ID', $html)", ("$html", Page("id", "Berita",
+            "Turnamen Pembukaan sudah dimulai: tiga puluh pertarungan dan lima bos, selama setahun. Semoga berhasil!")));
+    }
+
+    static string Page(string lang, string title, string text) =>
+        "<!DOCTYPE html>\n<html lang=\"" + lang + "\"><head><meta charset=\"utf-8\"><title>" + title
+        + "</title></head>\n<body><h1>" + title + "</h1><p>" + text + "</p></body></html>\n";
+}

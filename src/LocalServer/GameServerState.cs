@@ -1,0 +1,58 @@
+using Lawan.LocalServer.Data;
+
+namespace Lawan.LocalServer;
+
+/// <summary>What the game API shares across requests: where the database lives, the clock and the maintenance switch.</summary>
+public sealed class GameServerState
+{
+    readonly object mLock = new();
+    GameDatabase mDatabase;
+    volatile bool mMaintenance;
+
+    /// <summary>The database file.</summary>
+    public string DatabasePath { get; }
+
+    /// <summary>The clock of every date the server answers or stores.</summary>
+    public TimeProvider Clock { get; }
+
+    /// <summary>While set, every answer carries the maintenance code and nothing is written.</summary>
+    public bool Maintenance
+    {
+        get => mMaintenance;
+        set => mMaintenance = value;
+    }
+
+    /// <summary>A state over the file at databasePath (null: the default file in the user's data folder).</summary>
+    public GameServerState(string databasePath = null, TimeProvider clock = null)
+    {
+        DatabasePath = Path.GetFullPath(databasePath ?? DefaultDatabasePath);
+        Clock = clock ?? TimeProvider.System;
+    }
+
+    /// <summary>The server's file when none is named: "lawan/server.db" in the user's data folder.</summary>
+    public static string DefaultDatabasePath => Path.Combine(UserDataDirectory(), "lawan", "server.db");
+
+    /// <summary>The database, created on the first request that needs it; a failed opening is tried again next time.</summary>
+    public GameDatabase Database()
+    {
+        lock (mLock)
+            return mDatabase ??= GameDatabase.Open(DatabasePath, Clock);
+    }
+
+    static string UserDataDirectory()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            string xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return xdg;
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            if (!string.IsNullOrEmpty(home)) return Path.Combine(home, ".local", "share");
+        }
+        else
+        {
+            string data = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            if (!string.IsNullOrEmpty(data)) return data;
+        }
+        return AppContext.BaseDirectory;
+    }
+}
