@@ -11,6 +11,9 @@ public class EffectManager : MonoBehaviour
         Impact_H = 29, ShellDie = 31, FireMark_L = 33, ShellDie_SP = 34,
     }
 
+    // Per fighter slot (7 shared by 7 and above): that slot's effects freeze while set.
+    public static bool[] sPauseFlag = new bool[8];
+
     // common effects live this long unless their table says otherwise
     const float DefaultLifeTime = 0.5f;
     const float InitLifeTime = 0.05f;
