@@ -46,7 +46,7 @@ public static class FighterTemplates
         pl.mPlType = (Player.PLAYER_TYPE)type;
         var v = sBase[type % sBase.Length];
         // A small spread so that types of one row still differ.
-        float k = 1f + (type % 5 - 2) * 0.02f;
+        float k = 1f + type % 5 * 0.02f;
         pl.MoveX = v[0] * k;
         pl.DashX = v[1] * k;
         pl.JumpY = v[2];
