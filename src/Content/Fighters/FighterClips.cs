@@ -182,8 +182,9 @@ public static class FighterClips
         p.spine = 10f * k;
         if (punch)
         {
-            p.arm1R = -85f * k;
-            p.arm2R = 40f * k;
+            // Upper arm level with the shoulder, forearm straightened along it.
+            p.arm1R = -55f * k;
+            p.arm2R = 100f * k;
         }
         else
         {
