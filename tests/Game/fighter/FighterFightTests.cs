@@ -134,6 +134,23 @@ public class FighterFightTests
         Assert.Equal((42, 18), (air, tech));
     }
 
+    [Fact]
+    public void A_computer_opponent_drives_its_fighter_through_the_same_states()
+    {
+        var f = new FighterFight();
+        var a = f.Add(0);
+        var b = f.Add(1, enemy: true);
+        SysManager.sLoadFlag = true;
+        var states = new HashSet<Player.MOVESTATUS>();
+        for (int i = 0; i < 900; i++)
+        {
+            f.Step(i % 90 < 30 ? R : i % 90 == 45 ? PN : 0);
+            states.Add(b.mMoveStatus);
+            Assert.InRange(b.mPos.x - a.mPos.x, -50f, 50f);
+        }
+        Assert.True(states.Count >= 3, string.Join(",", states));
+    }
+
     // The second fighter walks in until the two stand this close.
     static void WalkInUntil(FighterFight f, float gap)
     {

@@ -158,4 +158,21 @@ public class FighterMovementTests
         // The special pays 15 and earns its no-hit points (2); refused, the hover drains its 1.
         Assert.Equal(special ? 2 : gauge - 1, SysManager.sPlayer[0].miSpGauge);
     }
+
+    [Theory]
+    [InlineData(SysManager.eGAMESUBMODE.HERO_NORMAL, true)]
+    [InlineData(SysManager.eGAMESUBMODE.HERO_BOSSVS, false)]
+    public void A_forced_march_keeps_the_hero_dashing_except_against_the_boss(SysManager.eGAMESUBMODE sub, bool forced)
+    {
+        var f = new FighterFight(SysManager.eGAMEMODE.HERO, sub);
+        SysManager.sChallengeInfo.muiClear = (uint)SysManager.eCRULE.FORCE___;
+        var a = f.Add(0);
+        var b = f.Add(1, enemy: true);
+        b.mPos = new Vector3(40f, 0f, 0f);
+        SysManager.sLoadFlag = true;
+        f.Step();
+        Assert.Equal(forced ? MOVESTATUS_DASH : MOVESTATUS_IDLE, a.mMoveStatus);
+        f.Step(L | D, 0, 20);
+        Assert.Equal(forced ? MOVESTATUS_DASH : MOVESTATUS_IDLE, a.mMoveStatus);
+    }
 }
