@@ -11,6 +11,9 @@ public static class Program
     /// <summary>Builds the scene the program starts with.</summary>
     static readonly Action BuildScene = static () => { Lawan.Content.GameScene.Install(); Lawan.Content.GameScene.Build(); };
 
+    /// <summary>Builds the fighter preview.</summary>
+    static readonly Action BuildFighters = static () => { Lawan.Content.GameScene.Install(); Lawan.Content.FighterPreview.Build(); };
+
     /// <summary>Runs the program; answers the exit code.</summary>
     public static int Main(string[] args)
     {
@@ -34,25 +37,26 @@ public static class Program
         if (!server.EndsWith('/')) server += "/";
         NetScript.sServerUrl = server;
         DLManager.sServer = server + LocalServerHost.DownloadPath;
-        try { return options.Headless ? RunHeadless(options.Frames) : RunWindow(options); }
+        var build = options.Fighters ? BuildFighters : BuildScene;
+        try { return options.Headless ? RunHeadless(options.Frames, build) : RunWindow(options, build); }
         finally { local?.Stop(); }
     }
 
     // No window and no graphics call at all: the frames step as in the tests.
-    static int RunHeadless(int frames)
+    static int RunHeadless(int frames, Action build)
     {
         var host = new HeadlessHost(rethrow: false);
-        BuildScene();
+        build();
         for (int i = 0; i < frames && !Application.QuitRequested; i++) host.Step();
         Scene.Current.BroadcastQuit();
         Console.WriteLine(WhereItEnded());
         return 0;
     }
 
-    static int RunWindow(ProgramOptions options)
+    static int RunWindow(ProgramOptions options, Action build)
     {
         var host = new RaylibHost { Title = "Lawan", Frames = options.Frames, ScreenshotPath = options.Screenshot };
-        int code = host.Run(BuildScene);
+        int code = host.Run(build);
         if (code == RaylibHost.NoDisplayExitCode) return code;
         Console.WriteLine(WhereItEnded());
         Console.WriteLine(host.SoundOpened ? "sound on" : "sound off: no audio device");

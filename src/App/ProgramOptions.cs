@@ -15,6 +15,7 @@ public sealed class ProgramOptions
         + "  --headless            run without a window or any graphics; at exit it says where the game stands\n"
         + "  --frames N            stop after N frames (30 a second; default 30 with --headless or --screenshot)\n"
         + "  --screenshot FILE.png save the window after the last frame as a PNG, then stop\n"
+        + "  --fighters            show two fighters posed as a fight shows them, instead of the start-up\n"
         + "  --server URL          use the game server at URL (also " + ServerVariable + "); without it a local one starts on loopback";
 
     /// <summary>Environment variable naming the game server's base address.</summary>
@@ -28,6 +29,8 @@ public sealed class ProgramOptions
     public string Screenshot { get; private set; }
     /// <summary>Base address of the game's server, or null to start the built-in one on loopback.</summary>
     public string Server { get; private set; }
+    /// <summary>Show the fighter preview instead of the start-up.</summary>
+    public bool Fighters { get; private set; }
     /// <summary>The usage text was asked for.</summary>
     public bool Help { get; private set; }
     /// <summary>What is wrong with the command line, or null.</summary>
@@ -43,6 +46,7 @@ public sealed class ProgramOptions
             switch (args[i])
             {
                 case "--headless": o.Headless = true; break;
+                case "--fighters": o.Fighters = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--frames":
                     if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)

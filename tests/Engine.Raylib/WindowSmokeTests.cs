@@ -87,7 +87,7 @@ public class WindowSmokeTests
         return n;
     }
 
-    static string FindOnPath(string name)
+    internal static string FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
@@ -99,7 +99,7 @@ public class WindowSmokeTests
     }
 
     // The program's build: beside the tests (the test project references it), else in its own output folder.
-    static string FindApp()
+    internal static string FindApp()
     {
         var here = AppContext.BaseDirectory;
         var beside = Path.Combine(here, "Lawan.dll");
@@ -113,7 +113,7 @@ public class WindowSmokeTests
         return own;
     }
 
-    static (int code, string output) Run(string exe, List<string> args, string display, TimeSpan timeout)
+    internal static (int code, string output) Run(string exe, List<string> args, string display, TimeSpan timeout)
     {
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -137,7 +137,7 @@ public class WindowSmokeTests
     }
 
     // Xvfb with -displayfd writes its display number to the pipe when it is ready.
-    sealed class VirtualDisplay : IDisposable
+    internal sealed class VirtualDisplay : IDisposable
     {
         readonly Process mServer;
         public string Display { get; }
@@ -169,7 +169,7 @@ public class WindowSmokeTests
     }
 
     // Just enough PNG for the screenshots: 8-bit RGB or RGBA, not interlaced.
-    static class PngReader
+    internal static class PngReader
     {
         public static (int width, int height, byte[] rgba) Read(byte[] file)
         {

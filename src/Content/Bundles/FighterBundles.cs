@@ -1,6 +1,6 @@
 namespace Lawan.Content.Bundles;
 
-/// <summary>"Game/PA{id:D4}": each fighter's attack timeline and hit data.</summary>
+/// <summary>"Game/PA{id:D4}": each fighter's attack timeline, hit data and template.</summary>
 public static class FighterBundles
 {
     /// <summary>Fighter types that have data (the tables stop at 46).</summary>
@@ -24,5 +24,6 @@ public static class FighterBundles
     {
         b.AddText(FighterContent.SeqFileName(type), FighterContent.SeqText(type));
         b.AddText(FighterContent.HitFileName(type), FighterContent.HitText(type));
+        b.AddTemplate(FighterTemplates.Name(type), FighterTemplates.Path(type));
     }
 }

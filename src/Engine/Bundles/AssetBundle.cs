@@ -107,7 +107,7 @@ public sealed class AssetBundle : EngineObject
             for (int i = 0; i < mEntries.Count; i++)
             {
                 var e = mEntries[i];
-                if (!e.made || e.kind == BundleAssetKind.Template) continue;
+                if (!e.made || e.kind == BundleAssetKind.Template || e.kind == BundleAssetKind.Asset) continue;
                 if (e.main != null) DestroyImmediate(e.main);
                 if (e.texture != null) DestroyImmediate(e.texture);
             }
@@ -142,6 +142,8 @@ public sealed class AssetBundle : EngineObject
             BundleAssetKind.AudioClip => type == typeof(AudioClip),
             BundleAssetKind.Texture => type.IsAssignableFrom(typeof(Texture2D)),
             BundleAssetKind.Atlas => type == typeof(GameObject) || component || type.IsAssignableFrom(typeof(Texture2D)),
+            // What a registered asset is shows only once it is made.
+            BundleAssetKind.Asset => type != typeof(GameObject) && !component,
             _ => false,
         };
     }
@@ -174,6 +176,10 @@ public sealed class AssetBundle : EngineObject
             case BundleAssetKind.Template:
                 // Templates are built in code; the bundle only names which one.
                 e.main = Resources.Load<GameObject>(BundleFormat.Names.GetString(p));
+                break;
+            case BundleAssetKind.Asset:
+                // Made in code, like templates; the bundle names which one.
+                e.main = Resources.Load<EngineObject>(BundleFormat.Names.GetString(p));
                 break;
             case BundleAssetKind.AudioClip:
                 e.main = MakeClip(e.name, p);

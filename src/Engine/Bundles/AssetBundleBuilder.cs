@@ -33,6 +33,15 @@ public sealed class AssetBundleBuilder
         return Add(BundleAssetKind.Template, name, p);
     }
 
+    /// <summary>Adds a reference to an asset registered in code under a resource path.</summary>
+    public AssetBundleBuilder AddAsset(string name, string resourcePath)
+    {
+        if (string.IsNullOrEmpty(resourcePath)) throw new ArgumentException("an asset needs a resource path", nameof(resourcePath));
+        var p = Encoding.UTF8.GetBytes(resourcePath);
+        if (p.Length > BundleFormat.MaxPathBytes) throw new ArgumentException("resource path too long", nameof(resourcePath));
+        return Add(BundleAssetKind.Asset, name, p);
+    }
+
     /// <summary>Adds an audio clip with its samples, sample rate and channel count.</summary>
     public AssetBundleBuilder AddAudioClip(string name, AudioClip clip)
     {

@@ -13,4 +13,6 @@ public enum BundleAssetKind : byte
     Texture = 4,
     /// <summary>An RGBA image with named sprite rectangles, read as an object carrying a sprite atlas.</summary>
     Atlas = 5,
+    /// <summary>The resource path of an asset made in code (such as an animation clip).</summary>
+    Asset = 6,
 }

@@ -70,6 +70,7 @@ internal static class BundleFormat
             case BundleAssetKind.Text:
                 return true;
             case BundleAssetKind.Template:
+            case BundleAssetKind.Asset:
                 return p.Length > 0 && p.Length <= MaxPathBytes && Utf8Valid(p);
             case BundleAssetKind.AudioClip:
                 return AudioValid(p);

@@ -31,6 +31,10 @@ public class GameCamera : MonoBehaviour
     bool IsSpecialStatus() => mStatus == STATUS_SPECIAL || mStatus == STATUS_APPEAR || mStatus == STATUS_WIN
         || mStatus == STATUS_LOSE || mStatus == STATUS_EX;
 
+    // Special, win, lose, after-win and EX shots hide the fighters' shadows.
+    public bool IsShadowOffCamera() => mStatus == STATUS_SPECIAL || mStatus == STATUS_WIN || mStatus == STATUS_LOSE
+        || mStatus == 6 || mStatus == STATUS_EX;
+
     public void SetupKoCamera() { mStatus = STATUS_KO; }
 
     public void SetupShakeCamera(int shakeType)

@@ -12,5 +12,14 @@ public class GameIO : MonoBehaviour
     // In a linked VS fight: true in the frames for which the peer's pads have arrived.
     public static bool sNetworkPad_Syncronize = true;
 
-    internal static void ResetStatics() => sNetworkPad_Syncronize = true;
+    // Per fighter slot: the held pad word, and the bits of it not held in the previous frame.
+    public static int[] sGamePad_Press = new int[8];
+    public static int[] sGamePad_Trigger = new int[8];
+
+    internal static void ResetStatics()
+    {
+        sNetworkPad_Syncronize = true;
+        Array.Clear(sGamePad_Press);
+        Array.Clear(sGamePad_Trigger);
+    }
 }

@@ -18,6 +18,9 @@ public partial class GameManager
     }
 
     public const int ciPLAYER_MAX = 7;
+    // One stock of the SP gauge, and the whole gauge.
+    public const int ciPLAYERSPGAUGEONE = 200;
+    public const int ciPLAYERSPGAUGEMAX = 600;
 
     public static Player[] soPlayer = new Player[ciPLAYER_MAX];
     public static Exshl[] sExshl = new Exshl[ciPLAYER_MAX];

@@ -17,5 +17,6 @@ internal static class GameStatics
         BootManager.ResetStatics();
         NetScript.ResetStatics();
         EffectManager.ResetStatics();
+        BluetoothManager.ResetStatics();
     }
 }

@@ -58,27 +58,6 @@ public partial class Player
         if (SysManager.sGameMode == SysManager.eGAMEMODE.HERO) PlayerData.ExshlCheckHeroMode();
     }
 
-    /// <summary>Writes the position and facing into the fighter's object.</summary>
-    public void UpdatePlayerTransform()
-    {
-        // Facing from mDir until the fighter keeps its own turning angle.
-        transform.position = mPos;
-        transform.rotation = mDir == 1 ? sFaceLeft : sFaceRight;
-    }
-
-    static readonly Quaternion sFaceRight = Quaternion.Euler(0f, 90f, 0f);
-    static readonly Quaternion sFaceLeft = Quaternion.Euler(0f, -90f, 0f);
-
-    /// <summary>Hit reaction: ends the fighter's own attack; a full stun gauge also gives 60 invincible frames.</summary>
-    public void SetupDamage()
-    {
-        // Motion, knock-back and the stun effect come with the fighter's reaction states.
-        mMoveStatus = MOVESTATUS.MOVESTATUS_DAMAGE;
-        mAttackData.ClearAttackCollision();
-        mAtemiFlag = false;
-        if (mAttackData.mPiyoGauge >= PlayerData.PIYO_MAX) mMutekiTimer = 60;
-    }
-
     /// <summary>KO: the fighter goes down and its attack ends.</summary>
     public void SetupDead()
     {
@@ -87,22 +66,6 @@ public partial class Player
         mAttackData.ClearAttackCollision();
         mAtemiFlag = false;
         mDeadFlag = true;
-    }
-
-    /// <summary>Guard reaction to a guarded hit.</summary>
-    public void SetupGuardHit()
-    {
-        // Knock-back by mDamageData.mHitBackGuard and the guard-hit motion come with the fighter's guard state.
-        mGuardFlag = true;
-    }
-
-    /// <summary>A counter caught an attack: 20 invincible frames and the counter's follow-up.</summary>
-    public void SetupAtemiSuccess()
-    {
-        mMutekiTimer = 20;
-        mAtemiFlag = false;
-        mAttackData.ClearAttackCollision();
-        mAttackData.InitAttackCollision(mAttackID + 1);
     }
 
     /// <summary>The throw check between slots 0 and 1.</summary>

@@ -1,6 +1,8 @@
 namespace Lawan.Game;
 
 /// <summary>One fighter on the stage.</summary>
+// After the battle input has written the frame's pad words (GameIO runs at the default order 0).
+[ExecutionOrder(10)]
 public partial class Player : MonoBehaviour
 {
     public enum PLAYER_TYPE
@@ -69,31 +71,59 @@ public partial class Player : MonoBehaviour
     public const int _S06 = 70000;
     public const int _S07 = 80000;
 
-    // Identity and control.
+    // Identity and control: the fight loader writes these before the start-up routine finishes.
     public int mPlID;
     public PLAYER_TYPE mPlType;
     public bool mEnemyFlag;
     public Player mVsPlayer;
     public Lottery.LOT_ENEMY_DATA mLotEnemyData;
+    public bool mInitFlag;
     public bool mLateUpdateFinish;
 
-    // Set on the fighter's template: every damage taken is reduced by Defence × Relief / 100.
+    // Set on the fighter's template, one set per fighter type.
+    public float MoveX;
+    public float DashX;
+    public float JumpY;
+    public float JumpGY;
+    public float FJumpX;
+    public float FJumpGX;
+    public float BJumpX;
+    public float BJumpGX;
+    public float FStepX;
+    public float FStepGX;
+    public float BStepX;
+    public float BStepGX;
+    public float BStepY;
+    public float BStepGY;
+    public PLAYER_MOTION HoverMotion;
+    public Material Material2P;
+    public Material Material3P;
+    // Every damage taken is reduced by Defence × Relief / 100.
     public int Defence;
     public int Relief;
 
     // Move state.
     public MOVESTATUS mMoveStatus;
+    public int[] mRNo = new int[4];
+    public int miTimer;
+    public float mfTimer;
+    public int mActionNo;
+    public int mNormalAttackNo;
     public int mAttackID = -1;
     public bool mJumpFlag;
     public bool mSitFlag;
+    public int mSitStatus;
     public bool mAttackFlag;
     public bool mDamageFlag;
     public bool mGuardFlag;
+    public int mNageFlag;
     public bool mAtemiFlag;
+    public bool mFinishFlag;
     public bool mNoPushFlag;
     public bool mDeadFlag;
     public bool mExshlFlag;
     public int mMutekiTimer;
+    public int mNoNageTimer;
     public DT_KIND mDamageType;
     public PLATTACK_DATA mDamageData;
 
@@ -101,20 +131,41 @@ public partial class Player : MonoBehaviour
     public int mPress;
     public int mTrigger;
     public int[] mOldPrs = new int[24];
+    public COMBO_W[] mComboW = new COMBO_W[8];
 
-    // Position and facing.
+    // Position, facing and root motion.
     public Vector3 mPos;
+    public float mRotY = 90f;
     public int mDir;
     public int mDirNow;
+    public int mWalkDir;
+    public int mJumpDir;
+    public float mRateX;
+    public float mRateGX;
     public float mRateY;
     public float mRateGY;
+    public Transform mJointTrans;
+    public Vector3 mKeepLocalPos;
+    public bool mAnmMoveFlag;
 
     // Animation.
     public Animation mAnimation;
+    public PLAYER_MOTION mAnmNo;
+    public PLAYER_MOTION mAnmNoOld;
     public float mAnmSpeed = 1f;
+    public float mAnmBlend;
+    public float mAnmFrame;
+    public bool mAnmLoop;
+    public Dictionary<int, string> mAnimName = new();
 
+    // Owned and attached objects.
     /// <summary>The fighter's attack timeline and hit state, made with the fighter and never replaced.</summary>
     public PlayerData mAttackData = new PlayerData();
+    public EffectManager mEffMgr;
+    public Transform[] mEffectNode = new Transform[10];
+    public PlayEffectScript mPiyoEff;
+    public PlaySoundScript mPiyoSE;
+    public GameObject mShadowWork;
 
     /// <summary>The effect list of every fighter type, shared.</summary>
     public static EFFECT_LIFETIME_TBL[][] GetEffectLifetimeTbl() => sEffectLifeTimeTbl;

@@ -58,6 +58,8 @@ public sealed class Fight
         p.mPlID = slot;
         p.mPos = new Vector3(x, y, 0f);
         p.mDir = slot == 0 ? 0 : 1;
+        p.mRotY = slot == 0 ? 90f : -90f;
+        p.mDirNow = p.mDir;
         p.mEnemyFlag = slot != 0;
         p.UpdatePlayerTransform();
         Assert.True(FighterMoves.Build(0, out var seq, out var data));

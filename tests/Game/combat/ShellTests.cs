@@ -366,6 +366,7 @@ public class ShellTests
             var p = pl[slot] = go.AddComponent<Player>();
             p.mPlID = slot;
             p.mDir = slot;
+            p.mRotY = slot == 0 ? 90f : -90f;
             p.mPos = new Vector3(slot == 0 ? -10f : 10f, 0f, 0f);
             p.UpdatePlayerTransform();
             Assert.True(FighterMoves.Build(0, out var seq, out var data));

@@ -143,7 +143,7 @@ public class WeaponTests
             Assert.Equal(p.z, at.z, 3);
         }
 
-        rig.pl.weapon_active(0, 1);
+        rig.pl.weapon_active(0, true);
         rig.w.MoveWeapon();
         Expect(0.4f, "placed");
         var inRot = dir == 1 ? Quaternion.Euler(0f, -90f, 30f) : Quaternion.Euler(0f, 90f, -30f);
@@ -155,7 +155,7 @@ public class WeaponTests
         rig.w.MoveWeapon();
         Assert.Equal('+', rig.Look()[0]);
 
-        rig.pl.weapon_active(0, 0);
+        rig.pl.weapon_active(0, false);
         rig.w.MoveWeapon();
         Assert.Equal('-', rig.Look()[0]);
         Expect(0.2f, "released");
@@ -232,8 +232,10 @@ public class WeaponTests
         anim.Play("N_PUNCH");
         anim["N_PUNCH"].time = 0.5f;
         rig.pl.mAnimation = anim;
+        rig.pl.mAnimName[(int)PLAYER_MOTION.PLMOTION_N_PUNCH] = "N_PUNCH";
+        rig.pl.mAnmNo = PLAYER_MOTION.PLMOTION_N_PUNCH;
 
-        rig.pl.weapon_active(0, 1);
+        rig.pl.weapon_active(0, true);
         rig.w.MoveWeapon();
         Assert.True(model.activeSelf);
         Assert.Equal(curve.Evaluate(0.5f), blade.transform.localPosition.x, 4);
@@ -244,7 +246,7 @@ public class WeaponTests
         Assert.Equal(curve.Evaluate(0.8f), blade.transform.localPosition.x, 4);
         Assert.NotEqual(curve.Evaluate(0.5f), curve.Evaluate(0.8f));
 
-        rig.pl.weapon_active(0, 0);
+        rig.pl.weapon_active(0, false);
         rig.w.MoveWeapon();
         Assert.False(model.activeSelf);
 

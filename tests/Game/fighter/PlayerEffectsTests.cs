@@ -30,6 +30,7 @@ public class PlayerEffectsTests
                 n.localPosition = new Vector3(0f, i, 0f);
                 pl.mEffectNode[i] = n;
             }
+            pl.mRotY = dir == 1 ? -90f : 90f;
             pl.UpdatePlayerTransform();
             pl.mEffMgr = go.AddComponent<EffectManager>();
             pl.LoadEffect();

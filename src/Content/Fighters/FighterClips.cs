@@ -1,0 +1,232 @@
+using Lawan.Game;
+using static Lawan.Game.PLAYER_MOTION;
+
+namespace Lawan.Content;
+
+/// <summary>
+/// Stand-in motion clips of every fighter type: procedural poses of the fighter model's skeleton, one generator
+/// per family of motions, registered at the resource path the fighter asks for. "move" stays at the origin.
+/// </summary>
+[RegisterContent]
+public static class FighterClips
+{
+    /// <summary>Fighter types with clips: the per-type tables stop at 46.</summary>
+    public const int TypeCount = 47;
+
+    const string ROOT = "Skl_U005_00";
+
+    enum Family { Stand, Crouch, Walk, Run, Jump, Flinch, FlyLie, Guard, Punch, Kick, Generic }
+
+    /// <summary>Registers the common clips and each type's own clips at their resource paths.</summary>
+    public static void Register()
+    {
+        for (int m = 0; m < Player.GetMotionResourceLength(); m++)
+        {
+            var motion = (PLAYER_MOTION)m;
+            if (Player.GetMotionResourceType(m) == -1)
+            {
+                Resources.RegisterAsset(Player.GetMotionResourcePath(Player.PLAYER_TYPE.PL0000, motion), () => Build(motion));
+                continue;
+            }
+            for (int t = 0; t < TypeCount; t++)
+            {
+                var type = (Player.PLAYER_TYPE)t;
+                Resources.RegisterAsset(Player.GetMotionResourcePath(type, motion), () => Build(motion));
+            }
+        }
+    }
+
+    /// <summary>Length of a motion's clip in frames.</summary>
+    public static int LengthFrames(PLAYER_MOTION m) => m switch
+    {
+        PLMOTION_DM_BODY_S or PLMOTION_DM_HEAD_S or PLMOTION_DM_SIT_S => 12,
+        PLMOTION_DM_BODY_L or PLMOTION_DM_HEAD_L or PLMOTION_DM_SIT_L => 18,
+        PLMOTION_GUARD_HIT_0 or PLMOTION_GUARD_HIT_1 or PLMOTION_GUARD_HIT_S_0 or PLMOTION_GUARD_HIT_S_1 => 9,
+        PLMOTION_GUARD_CRUSH_S or PLMOTION_GUARD_CRUSH_L or PLMOTION_DM_ATEMI => 24,
+        PLMOTION_DM_KUZURE or PLMOTION_DM_DOWN_S or PLMOTION_DM_DOWN_L => 30,
+        PLMOTION_DM_OKI => 30,
+        PLMOTION_DM_UKEMI => 18,
+        PLMOTION_DASH_2 => 9,
+        PLMOTION_NAGE_START => 18,
+        PLMOTION_U_JUMP_2 or PLMOTION_F_JUMP_2 or PLMOTION_B_JUMP_2 => 6,
+        PLMOTION_U_JUMP_0 or PLMOTION_F_JUMP_0 or PLMOTION_B_JUMP_0 => 4,
+        PLMOTION_U_JUMP_4 or PLMOTION_F_JUMP_4 or PLMOTION_B_JUMP_4 => 3,
+        PLMOTION_SITDOWN_0 or PLMOTION_SITDOWN_1 or PLMOTION_SITDOWN_2 or PLMOTION_STANDUP_0 or PLMOTION_STANDUP_1 or PLMOTION_STANDUP_2 => 2,
+        PLMOTION_F_WALK or PLMOTION_B_WALK or PLMOTION_DASH_1 => 24,
+        PLMOTION_NORMAL or PLMOTION_SIT or PLMOTION_DM_PIYO or PLMOTION_GUARD_1 or PLMOTION_GUARD_S_1 => 60,
+        _ => 20,
+    };
+
+    static Family FamilyOf(PLAYER_MOTION m)
+    {
+        if (m is PLMOTION_SITDOWN_0 or PLMOTION_SITDOWN_1 or PLMOTION_SITDOWN_2 or PLMOTION_STANDUP_0 or PLMOTION_STANDUP_1 or PLMOTION_STANDUP_2 or PLMOTION_SIT)
+            return Family.Crouch;
+        if (m is PLMOTION_F_WALK or PLMOTION_B_WALK or PLMOTION_F_STEP_0 or PLMOTION_F_STEP_1 or PLMOTION_F_STEP_2
+            or PLMOTION_B_STEP_0 or PLMOTION_B_STEP_1 or PLMOTION_B_STEP_2) return Family.Walk;
+        if (m is PLMOTION_DASH_0 or PLMOTION_DASH_1 or PLMOTION_DASH_2) return Family.Run;
+        if (m >= PLMOTION_U_JUMP_0 && m <= PLMOTION_B_JUMP_4) return Family.Jump;
+        if (m >= PLMOTION_DM_BODY_S && m <= PLMOTION_DM_SIT_L || m is PLMOTION_DM_PIYO or PLMOTION_GUARD_CRUSH_S or PLMOTION_GUARD_CRUSH_L
+            or PLMOTION_DM_ATEMI or PLMOTION_GBREAK_S or PLMOTION_GBREAK_L) return Family.Flinch;
+        if (m >= PLMOTION_DM_TOBI_0 && m <= PLMOTION_DM_OKI) return Family.FlyLie;
+        if (m >= PLMOTION_GUARD_0 && m <= PLMOTION_GUARD_HIT_S_1) return Family.Guard;
+        if (m is PLMOTION_N_PUNCH or PLMOTION_F_PUNCH or PLMOTION_S_PUNCH or PLMOTION_UJ_PUNCH or PLMOTION_FJ_PUNCH) return Family.Punch;
+        if (m is PLMOTION_N_KICK or PLMOTION_F_KICK or PLMOTION_S_KICK or PLMOTION_UJ_KICK or PLMOTION_FJ_KICK) return Family.Kick;
+        if (m >= PLMOTION_COMBO1_0 && m <= PLMOTION_COMBO8_2) return ((int)m & 1) == 0 ? Family.Kick : Family.Punch;
+        if (m is PLMOTION_NORMAL or PLMOTION_APPEAR or PLMOTION_WIN) return Family.Stand;
+        return Family.Generic;
+    }
+
+    static bool Loops(PLAYER_MOTION m) =>
+        m is PLMOTION_NORMAL or PLMOTION_SIT or PLMOTION_F_WALK or PLMOTION_B_WALK or PLMOTION_DASH_1 or PLMOTION_DM_PIYO
+            or PLMOTION_GUARD_1 or PLMOTION_GUARD_S_1;
+
+    /// <summary>Makes the clip of a motion.</summary>
+    public static AnimationClip Build(PLAYER_MOTION m)
+    {
+        float length = LengthFrames(m) / 30f;
+        var family = FamilyOf(m);
+        bool crouched = m is PLMOTION_S_PUNCH or PLMOTION_S_KICK or PLMOTION_DM_SIT_S or PLMOTION_DM_SIT_L
+            || m >= PLMOTION_GUARD_S_0 && m <= PLMOTION_GUARD_HIT_S_1 || m is PLMOTION_ATEMI_S_0 or PLMOTION_ATEMI_S_1;
+        bool back = m is PLMOTION_B_WALK or PLMOTION_B_STEP_0 or PLMOTION_B_STEP_1 or PLMOTION_B_STEP_2;
+        int sub = SubIndex(m);
+        var clip = AnimationClip.Procedural(m.ToString(), length, (t, pose) =>
+        {
+            float u = length > 0f ? Math.Clamp(t / length, 0f, 1f) : 0f;
+            var p = new Limbs();
+            switch (family)
+            {
+                case Family.Stand: p.spine = 3f * MathF.Sin(u * MathF.Tau); break;
+                case Family.Crouch: Crouch(ref p, CrouchDepth(m, u)); break;
+                case Family.Walk: Stride(ref p, u, back ? -1f : 1f, 30f); break;
+                case Family.Run: Stride(ref p, u, 1f, 50f); p.spine = 15f; break;
+                case Family.Jump: JumpPose(ref p, sub, u); break;
+                case Family.Flinch: p.spine = -25f * MathF.Sin(MathF.PI * u); p.head = -20f * MathF.Sin(MathF.PI * u); break;
+                case Family.FlyLie: FlyLie(ref p, m, u); break;
+                case Family.Guard: p.arm1L = p.arm1R = -40f; p.arm2L = p.arm2R = -50f; p.spine = 10f; break;
+                case Family.Punch: Strike(ref p, u, true); break;
+                case Family.Kick: Strike(ref p, u, false); break;
+                default: Generic(ref p, u, sub); break;
+            }
+            if (crouched) Crouch(ref p, 1f);
+            p.Apply(pose);
+        });
+        clip.wrapMode = Loops(m) ? WrapMode.Loop : WrapMode.Once;
+        return clip;
+    }
+
+    static int SubIndex(PLAYER_MOTION m)
+    {
+        int row = (int)m;
+        return Player.motion_tbl[row * 3 + 2];
+    }
+
+    static float CrouchDepth(PLAYER_MOTION m, float u) => m switch
+    {
+        PLMOTION_SITDOWN_0 => 0.25f, PLMOTION_SITDOWN_1 => 0.5f, PLMOTION_SITDOWN_2 => 0.75f,
+        PLMOTION_STANDUP_0 => 0.75f, PLMOTION_STANDUP_1 => 0.5f, PLMOTION_STANDUP_2 => 0.25f,
+        _ => 1f,
+    };
+
+    static void Crouch(ref Limbs p, float depth)
+    {
+        p.drop = MathF.Max(p.drop, 2.2f * depth);
+        p.leg1L = p.leg1R = -70f * depth;
+        p.leg2L = p.leg2R = 110f * depth;
+    }
+
+    static void Stride(ref Limbs p, float u, float dir, float amp)
+    {
+        float s = MathF.Sin(u * MathF.Tau) * dir;
+        p.leg1L = amp * s;
+        p.leg1R = -amp * s;
+        p.leg2L = 30f * MathF.Max(0f, -s);
+        p.leg2R = 30f * MathF.Max(0f, s);
+        p.arm1L = -0.5f * amp * s;
+        p.arm1R = 0.5f * amp * s;
+        p.lift = 0.2f * MathF.Abs(s);
+    }
+
+    static void JumpPose(ref Limbs p, int sub, float u)
+    {
+        switch (sub)
+        {
+            case 0: case 4: Crouch(ref p, 0.5f); break;
+            case 1: p.leg1L = p.leg1R = -20f; p.arm1L = p.arm1R = -60f; break;
+            case 2: p.leg1L = p.leg1R = -60f; p.leg2L = p.leg2R = 90f; break;
+            default: p.leg1L = -30f; p.leg1R = 10f; p.arm1L = p.arm1R = -30f; break;
+        }
+    }
+
+    static void FlyLie(ref Limbs p, PLAYER_MOTION m, float u)
+    {
+        switch (m)
+        {
+            case PLMOTION_DM_TOBI_0: case PLMOTION_DM_BUTTO_0: case PLMOTION_DM_UPPER_0:
+                p.pitch = -40f * u; p.arm1L = p.arm1R = -80f; break;
+            case PLMOTION_DM_TOBI_1: case PLMOTION_DM_BUTTO_1: case PLMOTION_DM_UPPER_1:
+                p.pitch = -40f - 30f * u; p.lieDrop = 4f * u; break;
+            case PLMOTION_DM_UKEMI:
+                p.pitch = 360f * u; p.leg1L = p.leg1R = -80f; p.leg2L = p.leg2R = 120f; p.lift = 1f * MathF.Sin(MathF.PI * u); break;
+            case PLMOTION_DM_OKI:
+                p.pitch = -90f * (1f - u); p.lieDrop = 5f * (1f - u); break;
+            case PLMOTION_DM_KUZURE: case PLMOTION_DM_DOWN_S: case PLMOTION_DM_DOWN_L:
+                p.pitch = -90f * u; p.lieDrop = 5f * u; break;
+            default:
+                p.pitch = -90f; p.lieDrop = 5f; break;
+        }
+    }
+
+    static void Strike(ref Limbs p, float u, bool punch)
+    {
+        // Wind up, reach out at the middle, draw back.
+        float k = MathF.Sin(MathF.PI * Math.Clamp(u * 1.4f, 0f, 1f));
+        p.spine = 10f * k;
+        if (punch)
+        {
+            // Upper arm level with the shoulder, forearm straightened along it.
+            p.arm1R = -55f * k;
+            p.arm2R = 100f * k;
+        }
+        else
+        {
+            p.leg1R = -95f * k;
+            p.leg2R = -10f * k;
+            p.spine = -15f * k;
+        }
+    }
+
+    static void Generic(ref Limbs p, float u, int sub)
+    {
+        float k = MathF.Sin(MathF.PI * u);
+        p.arm1L = p.arm1R = -70f * k;
+        p.arm2L = p.arm2R = 30f * k;
+        p.spine = (sub == 1 ? 20f : 8f) * k;
+        p.lift = sub == 1 ? 0.5f * k : 0f;
+    }
+
+    // Angles in degrees about the side axis (negative swings forward); root drop and lift in units.
+    struct Limbs
+    {
+        public float pitch, drop, lift, lieDrop, spine, head;
+        public float arm1L, arm1R, arm2L, arm2R, leg1L, leg1R, leg2L, leg2R;
+
+        public readonly void Apply(Pose pose)
+        {
+            pose.SetLocalPosition(ROOT, new Vector3(0f, lift - drop - lieDrop * 0.8f, 0f));
+            pose.SetLocalRotation(ROOT, Quaternion.Euler(pitch, 0f, 0f));
+            Turn(pose, "Skl_spine1", spine);
+            Turn(pose, "Skl_head", head);
+            Turn(pose, "Skl_arm1_L", arm1L);
+            Turn(pose, "Skl_arm1_R", arm1R);
+            Turn(pose, "Skl_arm2_L", arm2L);
+            Turn(pose, "Skl_arm2_R", arm2R);
+            Turn(pose, "Skl_leg1_L", leg1L);
+            Turn(pose, "Skl_leg1_R", leg1R);
+            Turn(pose, "Skl_leg2_L", leg2L);
+            Turn(pose, "Skl_leg2_R", leg2R);
+        }
+
+        static void Turn(Pose pose, string bone, float degrees) =>
+            pose.SetLocalRotation(bone, pose.RestLocalRotation(bone) * Quaternion.Euler(degrees, 0f, 0f));
+    }
+}

@@ -1,0 +1,242 @@
+namespace Lawan.Game;
+
+// The two steps the engine runs every frame: the per-frame step (pad, timers, computer control, recognisers,
+// the move state's handler, history, weapon, shadow, pause) and the late step (root motion, distance, hits).
+public partial class Player
+{
+    /// <summary>Handlers that keep switching state end the frame's dispatch after this many passes.</summary>
+    public const int DISPATCH_MAX = 32;
+    /// <summary>Farthest the two fighters stand apart along x.</summary>
+    public const float WALL_DIST = 50f;
+
+    // Set when this frame's per-frame step advanced the fighter; paused and unsynchronised frames leave it clear.
+    bool mAdvanced;
+
+    public override void Update()
+    {
+        if (!SysManager.sLoadFlag || !mInitFlag) return;
+        if (SysManager.IsPause() || (IsLinkedVs() && !GameIO.sNetworkPad_Syncronize))
+        {
+            if (mAnimation != null) EtcUtilScript.AnimationPause(mAnimation, true, mAnmSpeed);
+            return;
+        }
+
+        mAdvanced = true;
+        mLateUpdateFinish = false;
+        mAnmMoveFlag = false;
+        mAttackFlag = false;
+        mNageFlag = 0;
+        mFinishFlag = false;
+        mNoPushFlag = false;
+
+        bool held = IsHeld();
+        var pd = mAttackData;
+        if (!held)
+        {
+            if (pd.mHitStopTimer != 0) pd.mHitStopTimer--;
+            if (mMutekiTimer != 0) mMutekiTimer--;
+            if (mNoNageTimer != 0) mNoNageTimer--;
+            if (mMoveStatus != MOVESTATUS.MOVESTATUS_DAMAGE && mMoveStatus != MOVESTATUS.MOVESTATUS_PIYO && pd.mPiyoGauge >= 1)
+                pd.mPiyoGauge--;
+        }
+
+        updatePadBefore();
+        check_dir_now();
+        if (mEnemyFlag)
+        {
+            if (IsHeroField()) mEnemy.ThinkEnemyHeroMode();
+            else mEnemy.ThinkEnemy();
+        }
+        update_command_special();
+
+        if (pd.mHitStopTimer == 0 && !held) Dispatch();
+
+        update_command_combo();
+        updatePadAfter();
+        mWeapon.MoveWeapon();
+        shadow_move();
+
+        bool pause;
+        if (IsHeroWave())
+        {
+            if (pd.mHitStopTimer >= 2) pd.mHitStopTimer = 0;
+            pause = false;
+        }
+        else pause = held || pd.mHitStopTimer != 0;
+        if (mAnimation != null) EtcUtilScript.AnimationPause(mAnimation, pause, mAnmSpeed);
+        EffectManager.sPauseFlag[mPlID >= 7 || mPlID < 0 ? 7 : mPlID] = pause;
+    }
+
+    // Runs the current state's handler, again in the same frame while an "again" state switches.
+    void Dispatch()
+    {
+        for (int pass = 0; pass < DISPATCH_MAX; pass++)
+        {
+            var st = mMoveStatus;
+            if (!RunHandler(st) || !RunsAgain(st)) return;
+        }
+    }
+
+    bool RunHandler(MOVESTATUS st)
+    {
+        switch (st)
+        {
+            case MOVESTATUS.MOVESTATUS_WALK: return move_walk();
+            case MOVESTATUS.MOVESTATUS_FSTEP: return move_fstep();
+            case MOVESTATUS.MOVESTATUS_BSTEP: return move_bstep();
+            case MOVESTATUS.MOVESTATUS_DASH: return move_dash();
+            case MOVESTATUS.MOVESTATUS_JUMP: return move_jump();
+            case MOVESTATUS.MOVESTATUS_HOVER: return move_hover();
+            case MOVESTATUS.MOVESTATUS_ATTACK: return move_attack();
+            case MOVESTATUS.MOVESTATUS_JATTACK: return move_jattack();
+            case MOVESTATUS.MOVESTATUS_SPECIAL: return move_special();
+            case MOVESTATUS.MOVESTATUS_EXSP: return move_exsp();
+            case MOVESTATUS.MOVESTATUS_SUPER: return move_super();
+            case MOVESTATUS.MOVESTATUS_GCRUSH: return move_gcrush();
+            case MOVESTATUS.MOVESTATUS_ATEMI: return move_atemi();
+            // Throws, the KO, the entry and the win pose stand still until their handlers exist.
+            case MOVESTATUS.MOVESTATUS_NAGE:
+            case MOVESTATUS.MOVESTATUS_NAGERARE:
+            case MOVESTATUS.MOVESTATUS_DEAD:
+            case MOVESTATUS.MOVESTATUS_APPEAR:
+            case MOVESTATUS.MOVESTATUS_WIN:
+                return false;
+            case MOVESTATUS.MOVESTATUS_DAMAGE: return move_damage();
+            case MOVESTATUS.MOVESTATUS_GUARD: return move_guard();
+            case MOVESTATUS.MOVESTATUS_PIYO: return move_piyo();
+            case MOVESTATUS.MOVESTATUS_LOSE: return move_lose();
+            default: return move_idle();
+        }
+    }
+
+    static bool RunsAgain(MOVESTATUS st) =>
+        st <= MOVESTATUS.MOVESTATUS_EXSP || st == MOVESTATUS.MOVESTATUS_DAMAGE || st == MOVESTATUS.MOVESTATUS_GUARD
+        || st >= MOVESTATUS.MOVESTATUS_MAX;
+
+    public override void LateUpdate()
+    {
+        if (!SysManager.sLoadFlag || !mInitFlag) return;
+        if (mAnmMoveFlag && mJointTrans != null)
+        {
+            var local = mJointTrans.localPosition;
+            if (local != Vector3.zero)
+            {
+                var delta = local - mKeepLocalPos;
+                mPos += transform.rotation * delta;
+                CheckWall();
+                mKeepLocalPos = local;
+                mJointTrans.localPosition = Vector3.zero;
+            }
+        }
+        mLateUpdateFinish = true;
+        // Only frames in which the fighters advanced judge hits: a paused frame's stale flags would let
+        // both late steps run the resolution.
+        if (mAdvanced) UpdateHitResolution();
+        mAdvanced = false;
+    }
+
+    /// <summary>True while the camera plays a sequence that features another fighter.</summary>
+    bool IsHeld()
+    {
+        var cam = GameManager.soCamera;
+        return cam != null && cam.IsStopInSpCamera(this);
+    }
+
+    static bool IsLinkedVs() =>
+        SysManager.sGameMode == SysManager.eGAMEMODE.VS && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.VS_FRIEND;
+
+    /// <summary>Reads this frame's pad words; none outside the fight proper.</summary>
+    public void updatePadBefore()
+    {
+        if (GameManager.sRNo[0] == GameManager.eRNO.MOVE && mPlID >= 0 && mPlID < GameIO.sGamePad_Press.Length)
+        {
+            mPress = GameIO.sGamePad_Press[mPlID];
+            mTrigger = GameIO.sGamePad_Trigger[mPlID];
+        }
+        else
+        {
+            mPress = 0;
+            mTrigger = 0;
+        }
+    }
+
+    /// <summary>Shifts the pad histories one frame older and records this frame's words.</summary>
+    public void updatePadAfter()
+    {
+        for (int k = mOldPrs.Length - 2; k >= 0; k--)
+        {
+            mOldPrs[k + 1] = mOldPrs[k];
+            mOldTrg[k + 1] = mOldTrg[k];
+        }
+        mOldPrs[0] = mPress;
+        mOldTrg[0] = mTrigger;
+    }
+
+    /// <summary>Recomputes the opponent's side: 1 when this fighter stands to its right.</summary>
+    public int check_dir_now()
+    {
+        if (mVsPlayer == null) mDirNow = 0;
+        else if (IsHeroWave()) mDirNow = mEnemyFlag ? 1 : 0;
+        else mDirNow = mPos.x > mVsPlayer.mPos.x ? 1 : 0;
+        return mDirNow;
+    }
+
+    /// <summary>One 30-degree turning step toward the opponent's side; the facing changes when the turn completes.</summary>
+    public void check_turn()
+    {
+        if (IsHeroWave()) return;
+        if (mDirNow == mDir && (mRotY == 90f || mRotY == -90f)) return;
+        if (mDirNow == 1)
+        {
+            mRotY -= 30f;
+            if (mRotY <= -90f) { mRotY = -90f; mDir = 1; }
+        }
+        else
+        {
+            mRotY += 30f;
+            if (mRotY >= 90f) { mRotY = 90f; mDir = 0; }
+        }
+    }
+
+    /// <summary>Keeps this fighter within 50 units of its opponent along x.</summary>
+    public void CheckWall()
+    {
+        if (IsHeroWave() || mVsPlayer == null) return;
+        float d = mPos.x - mVsPlayer.mPos.x;
+        if (d > WALL_DIST) mPos.x = mVsPlayer.mPos.x + WALL_DIST;
+        else if (d < -WALL_DIST) mPos.x = mVsPlayer.mPos.x - WALL_DIST;
+    }
+
+    /// <summary>Scales the blob shadow: hidden in the camera's shows, smaller in the air, longer when the body leans.</summary>
+    public void shadow_move()
+    {
+        var cam = GameManager.soCamera;
+        if (mShadowWork == null || cam == null) return;
+        float s;
+        if (cam.IsShadowOffCamera()) s = 0f;
+        else
+        {
+            var head = mEffectNode[1];
+            var footL = mEffectNode[8];
+            var footR = mEffectNode[9];
+            float d = 0f;
+            if (head != null && footL != null && footR != null)
+                d = MathF.Abs((footL.position.x + footR.position.x) * 0.5f - head.position.x);
+            if (d < 4f) s = mJumpFlag ? MathF.Max(0.5f, 1f - mPos.y / 5f) : 1f;
+            else s = Math.Clamp(d / 7f, 1f, 2f);
+        }
+        mShadowWork.transform.localScale = new Vector3(s, 1f, 1f);
+    }
+
+    /// <summary>The lose pose: finished, invincible, turning to the winner.</summary>
+    public bool move_lose()
+    {
+        mFinishFlag = true;
+        mMutekiTimer = 2;
+        check_turn();
+        return false;
+    }
+
+    /// <summary>Nothing to colour.</summary>
+    public void color_move() { }
+}
