@@ -83,8 +83,11 @@ public sealed class ServerThroughClientTests : IDisposable
     void NewPlayer()
     {
         InitVar();
+        uint[] owned = (uint[])sPlBit.Clone();
         Assert.Equal(eERROR.NONE, Sync());
         Assert.True(sPersonID > 0);
+        // The server's new record owns the fighters a new save owns.
+        Assert.Equal(owned, sPlBit);
     }
 
     const int LIFE = (int)eITEMKIND.ITEM_LIFE__, ST_UP = (int)eITEMKIND.ITEM_ST_UP_, SP_GL2 = (int)eITEMKIND.ITEM_SP_GL2;
@@ -102,6 +105,12 @@ public sealed class ServerThroughClientTests : IDisposable
         sAddSingleCount = 3;
         SetSaveSelableID(33);
         sActPoint = 4;
+        sGetWinPrize[1] = 5;
+        sHeroStar[3 * 6] = 2;
+        sHeroStar[3 * 6 + 1] = 3;
+        sHeroStar[4 * 6] = 7;
+        sHeroAreaScore[3] = 777;
+        uint area = GetProgressArea();
         Ok(mNet.SendAddItems);
         Assert.Equal(0, sAddItems[LIFE]);
         sSubItems[LIFE] = 2;
@@ -124,7 +133,17 @@ public sealed class ServerThroughClientTests : IDisposable
         Assert.Equal(2, sItems[SP_GL2]);
         Assert.Equal(3, sSingleCount);
         Assert.NotEqual(0u, GetSaveSelableID(33));
-        Assert.Equal(eERROR.NONE, mNet.GetErrorCode());
+        Assert.Equal(new uint[] { 0, 5, 0, 0 }, sGetWinPrize);
+        Assert.Equal(area, sAreaServer);
+        Assert.Equal(new[] { 2, 3, 0, 0, 0, 0, 7, 3, 3, 3, 3, 3 }, sHeroStar[18..30]);
+        Assert.Equal(777, sHeroAreaScore[3]);
+
+        // 13 hands the hero tables to a phone that has none.
+        InitVar();
+        sPersonID = id;
+        Ok(mNet.SendDayLogin);
+        Assert.Equal(new[] { 2, 3, 0, 0, 0, 0, 7, 3, 3, 3, 3, 3 }, sHeroStar[18..30]);
+        Assert.Equal(777, sHeroAreaScore[3]);
     }
 
     [Fact]
@@ -138,8 +157,16 @@ public sealed class ServerThroughClientTests : IDisposable
         Ok(mNet.SendUTC);
         Assert.Equal(sFirstRun, mNet.GetServerTime());
 
-        Ok(mNet.SendInformation);
-        Assert.StartsWith(mServer.BaseUrl, sInfoURL);
+        foreach (int language in new[] { 0, 1 })
+        {
+            sLanguage = language;
+            Ok(mNet.SendInformation);
+            Assert.StartsWith(mServer.BaseUrl, sInfoURL);
+            var page = WebRequest.Get(sInfoURL);
+            page.Send();
+            for (int frame = 0; frame < 20 && !page.isDone; frame++) G.Step();
+            Assert.Equal(200, page.responseCode);
+        }
 
         Ok(mNet.SendShopData);
         Assert.Contains(mShopInfo, r => r.mID == 3);
@@ -152,8 +179,14 @@ public sealed class ServerThroughClientTests : IDisposable
     public void AnEventsRequestsRunAndItsPrizeIsCreditedOnce()
     {
         NewPlayer();
+        sLanguage = 1;
         Ok(mNet.SendEventList);
         Assert.Equal(1, sEvent);
+        sLanguage = 0;
+        Ok(mNet.SendEventList);
+        Assert.Equal(1, sEvent);
+        Ok(() => mNet.SendEventMassInfo(1004));
+        Assert.Equal(1004, sEventMassInfo.mMassId);
         Assert.NotEqual(-1, sEventListInfo[0].mEventNo);
         Assert.True(sEventListInfo[0].mStartTime <= sFirstRun && sFirstRun < sEventListInfo[0].mEndTime);
 
@@ -229,8 +262,12 @@ public sealed class ServerThroughClientTests : IDisposable
         Assert.Equal(6, sItems[ST_UP]);
         Assert.Equal(newId, sPersonID);
 
-        Run(() => mNet.SendDataTakeOver(id_w, code));
-        Assert.False(mNet.GetResult());
+        // Typed texts that are merely wrong are a refusal, not a broken request.
+        foreach (var (typedId, typedCode) in new[] { (id_w, code), (id_w, "WRONG"), ("12ab", code), (newId.ToString(System.Globalization.CultureInfo.InvariantCulture), sSecretID) })
+        {
+            Assert.Equal(eERROR.NONE, Run(() => mNet.SendDataTakeOver(typedId, typedCode)));
+            Assert.False(mNet.GetResult(), typedId + " " + typedCode);
+        }
 
         // The old id is retired: its phone is told it is unknown.
         sPersonID = oldId;
