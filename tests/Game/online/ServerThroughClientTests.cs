@@ -301,6 +301,16 @@ public sealed class ServerThroughClientTests : IDisposable
         NewPlayer();
     }
 
+    [Fact]
+    public void AfterARealRequestTheIdleClientAllocatesNothing()
+    {
+        Ok(mNet.SendUTC);
+        G.Step(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        G.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     // ------------------------------------------------------------------ the synchronisation on the real server
 
     [Fact]
