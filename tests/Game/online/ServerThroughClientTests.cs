@@ -170,6 +170,7 @@ public sealed class ServerThroughClientTests : IDisposable
 
         Ok(mNet.SendShopData);
         Assert.Contains(mShopInfo, r => r.mID == 3);
+        Assert.All(mShopInfo, r => Assert.True(r.mPID.Length > 0 && r.mIconName.Length > 0 && r.mPrice.Length > 0 && r.mKind > 0, "row " + r.mID));
 
         Assert.Equal(eERROR.NONE, Run(mNet.SendMaintenance));
         Assert.Equal(0, mNet.GetMaintenance());
@@ -188,6 +189,8 @@ public sealed class ServerThroughClientTests : IDisposable
         Ok(() => mNet.SendEventMassInfo(1004));
         Assert.Equal(1004, sEventMassInfo.mMassId);
         Assert.NotEqual(-1, sEventListInfo[0].mEventNo);
+        Assert.False(string.IsNullOrEmpty(sEventListInfo[0].mEventName));
+        Assert.False(string.IsNullOrEmpty(sEventListInfo[0].mEventInfo));
         Assert.True(sEventListInfo[0].mStartTime <= sFirstRun && sFirstRun < sEventListInfo[0].mEndTime);
 
         Ok(() => mNet.SendEventMassInfo(1));
@@ -202,6 +205,7 @@ public sealed class ServerThroughClientTests : IDisposable
         var prize = sEventItemInfo;
         Assert.NotEqual(-1, prize.mId);
         int[] won = (int[])sItems.Clone();
+        uint[] owned = (uint[])sPlBit.Clone();
         Assert.NotEqual(before, won);
 
         // A second win of the same fight brings nothing.
@@ -212,6 +216,27 @@ public sealed class ServerThroughClientTests : IDisposable
         // The server holds the prize too: a download keeps what the client added.
         Ok(mNet.SendHistory);
         Assert.Equal(won, sItems);
+        Assert.Equal(owned, sPlBit);
+    }
+
+    [Fact]
+    public void AFighterPrizeUnlocksOnBothSides()
+    {
+        NewPlayer();
+        Assert.Equal(0u, GetSaveSelableID(1));
+        Ok(() => mNet.SendEventBattleStart(1000));
+        Ok(() => mNet.SendEventBattleWin(sEventEnemyInfo.mId));
+        Assert.Equal((1001, 1, 1), (sEventItemInfo.mId, sEventItemInfo.mKind[22], sEventItemInfo.mCount[22]));
+        Assert.NotEqual(0u, GetSaveSelableID(1));
+        Ok(mNet.SendHistory);
+        Assert.NotEqual(0u, GetSaveSelableID(1));
+
+        // A hero-part prize is recorded in its slot and held nowhere.
+        int[] held = (int[])sItems.Clone();
+        Ok(() => mNet.SendEventBattleStart(1001));
+        Ok(() => mNet.SendEventBattleWin(sEventEnemyInfo.mId));
+        Assert.Equal((2004, 2004, 1), (sEventItemInfo.mId, sEventItemInfo.mKind[21], sEventItemInfo.mCount[21]));
+        Assert.Equal(held, sItems);
     }
 
     [Fact]
