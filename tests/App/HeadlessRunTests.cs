@@ -35,6 +35,9 @@ public class HeadlessRunTests : IDisposable
         // Nothing was fetched again.
         foreach (var file in cached) Assert.Equal(written[file], File.GetLastWriteTimeUtc(file));
         Assert.Equal(cached.Count, Directory.GetFiles(CacheFolder()).Length);
+        // The in-process server's records, once written, sit beside the store and nowhere else.
+        foreach (var db in Directory.GetFiles(mData, "*.db", SearchOption.AllDirectories))
+            Assert.Equal(Path.Combine(mData, "lawan", "server.db"), db);
     }
 
     string CacheFolder() => Path.Combine(mData, "lawan", "dlcache");

@@ -29,7 +29,7 @@ public class DLManagerTests : IClassFixture<DLManagerTests.ServerFixture>, IDisp
             Put("Bad/WrongScramble", new AssetBundleBuilder().AddText("data", wrong).ToArray());
             foreach (var name in new[] { "Sound/sys_se", "Sound/btl_se", "Menu/PlIconAtlas", "Bad/Truncated", "Bad/WrongScramble" })
                 Crcs[name] = Crc(File.ReadAllBytes(FileOf(name)));
-            Server = LocalServerHost.Start(0, Folder);
+            Server = LocalServerHost.Start(0, Folder, Path.Combine(Folder, "server.db"));
         }
 
         public string FileOf(string name) => Path.Combine(Folder, name + cPF + cEXT);

@@ -57,7 +57,7 @@ public class StartupEndToEndTests : IDisposable
             File.Copy(f, dest);
         }
         damage?.Invoke(served);
-        mServer = LocalServerHost.Start(0, served);
+        mServer = LocalServerHost.Start(0, served, Path.Combine(mDir, "server.db"));
         DLManager.sServer = mServer.DownloadUrl;
         return served;
     }
