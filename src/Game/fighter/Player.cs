@@ -76,6 +76,7 @@ public partial class Player : MonoBehaviour
     public Player mVsPlayer;
     public Lottery.LOT_ENEMY_DATA mLotEnemyData;
     public bool mLateUpdateFinish;
+    public bool mInitFlag;
 
     // Set on the fighter's template: every damage taken is reduced by Defence × Relief / 100.
     public int Defence;
