@@ -45,6 +45,7 @@ public static class GameScene
         WindowLabelTemplate.Register();
         ShellTemplates.Register();
         BattleContent.Register();
+        StepOrder.Apply();
 
         // Bare managers until their full templates are written; a full one registered above wins.
         RegisterIfMissing(csBOOT_MANAGER, () => Bare<BootManager>("BootManager"));

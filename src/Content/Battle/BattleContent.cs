@@ -10,5 +10,10 @@ public static class BattleContent
         StageBackdrops.Register();
         MainCameraTemplate.Register();
         RenderTargetTemplate.Register();
+        BattleTextAtlas.Register();
+        RoundUITemplate.Register();
+        FinishUITemplate.Register();
+        WinLoseUITemplate.Register();
+        CurtainTemplates.Register();
     }
 }

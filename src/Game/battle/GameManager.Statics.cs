@@ -34,7 +34,7 @@ public partial class GameManager
     /// Back to the values a run starts with (tests, and a fight's tear-down).
     internal static void ResetStatics()
     {
-        Array.Clear(soPlayer);
+        soPlayer = new Player[ciPLAYER_MAX];
         Array.Clear(sExshl);
         Array.Clear(sRNo);
         sWinLose = eWINLOSE.FIGHTING;
