@@ -20,6 +20,9 @@ public static class CurtainTemplates
 
     static Texture2D sCloth;
 
+    /// <summary>Forgets the shared cloth texture (tests).</summary>
+    internal static void ResetStatics() { sCloth = null; }
+
     public static void Register()
     {
         LayerMask.Define(ciLAYER, csLAYER);

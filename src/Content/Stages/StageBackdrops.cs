@@ -94,6 +94,9 @@ public static class StageBackdrops
 
     static Mesh sBurst;
 
+    /// <summary>Forgets the shared burst mesh (tests).</summary>
+    internal static void ResetStatics() { sBurst = null; }
+
     // Rays round a bright core, facing the KO camera.
     static Mesh Burst()
     {

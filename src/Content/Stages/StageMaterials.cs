@@ -6,6 +6,13 @@ public static class StageMaterials
     static readonly Dictionary<(Color32, bool), Material> sMaterials = new();
     static Mesh sCone, sPyramid, sCrystal;
 
+    /// <summary>Forgets the shared materials and meshes (tests).</summary>
+    internal static void ResetStatics()
+    {
+        sMaterials.Clear();
+        sCone = sPyramid = sCrystal = null;
+    }
+
     /// <summary>A lit material of one colour.</summary>
     public static Material Lit(Color c) => Get(c, false);
 
