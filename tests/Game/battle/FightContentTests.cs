@@ -130,6 +130,8 @@ public class FightContentTests : IDisposable
         foreach (var root in new[] { curtain, vs, zako })
             foreach (var w in root.GetComponentsInChildren<UiWidget>(true)) Assert.Equal(CurtainTemplates.ciLAYER, w.gameObject.layer);
         Assert.Equal(1 << CurtainTemplates.ciLAYER, cam.GetComponent<Camera>().cullingMask);
+        // the fight raises the curtain's camera to 85; the load-error box must still show over a closed curtain
+        Assert.True(Make(UiFadeTemplate.csPATH).GetComponentInChildren<Camera>().depth > 85f);
     }
 
     [Fact]
