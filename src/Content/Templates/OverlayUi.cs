@@ -14,8 +14,9 @@ public static class OverlayUi
     public const string csLAYER = "UI_OVERLAY";
     /// <summary>Number of the overlay's render layer.</summary>
     public const int ciLAYER = 18;
-    /// <summary>Depth of the overlay camera: above the screens' and the fight's interface cameras.</summary>
-    public const float cfCAMERA_DEPTH = 50f;
+    /// <summary>Depth of the overlay camera: above the screens' and the fight's interface cameras and the fight's curtain (85),
+    /// so the load-error box shows over a closed curtain.</summary>
+    public const float cfCAMERA_DEPTH = 90f;
     /// <summary>Panel depth of a dialog frame; its scrolling text lies one above.</summary>
     public const int ciDIALOG_PANEL_DEPTH = 50;
     /// <summary>Panel depth of the fade layer and its error box, above every dialog.</summary>

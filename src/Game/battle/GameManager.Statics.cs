@@ -17,6 +17,8 @@ public partial class GameManager
         SUPER = 16, EX = 32, FLYING = 64, GUARDBREAK = 128, PERFECTC = 256,
     }
 
+    public enum eINSTAGEID { SP = 4, KO = 5, EX = 6, MAX = 7 }
+
     public const int ciPLAYER_MAX = 7;
     // One stock of the SP gauge, and the whole gauge.
     public const int ciPLAYERSPGAUGEONE = 200;
@@ -26,6 +28,8 @@ public partial class GameManager
     public static Exshl[] sExshl = new Exshl[ciPLAYER_MAX];
     public static eRNO[] sRNo = new eRNO[2];
     public static eWINLOSE sWinLose;
+    public static int sRound;
+    public static GameObject[] soStageWork;
     public static Lottery.LOT_ENEMY_DATA[] sLotEnemyData = new Lottery.LOT_ENEMY_DATA[ciPLAYER_MAX];
     public static GameCamera soCamera;
     public static EffectManager sEffMgr;
@@ -33,10 +37,12 @@ public partial class GameManager
     /// Back to the values a run starts with (tests, and a fight's tear-down).
     internal static void ResetStatics()
     {
-        Array.Clear(soPlayer);
+        soPlayer = new Player[ciPLAYER_MAX];
         Array.Clear(sExshl);
         Array.Clear(sRNo);
         sWinLose = eWINLOSE.FIGHTING;
+        sRound = 0;
+        soStageWork = null;
         sLotEnemyData = new Lottery.LOT_ENEMY_DATA[ciPLAYER_MAX];
         soCamera = null;
         sEffMgr = null;

@@ -1,8 +1,6 @@
 namespace Lawan.Game;
 
 /// <summary>One fighter on the stage.</summary>
-// After the battle input has written the frame's pad words (GameIO runs at the default order 0).
-[ExecutionOrder(10)]
 public partial class Player : MonoBehaviour
 {
     public enum PLAYER_TYPE

@@ -16,6 +16,7 @@ public sealed class FreshGame : IDisposable
         Host = new HeadlessHost(rethrow);
         Clock.Reset();
         GameStatics.ResetAll();
+        Lawan.Content.ContentStatics.ResetAll();
         Prefs.Folder = StoreFolder;
         Prefs.Reload();
         SecureStore.Folder = StoreFolder;
@@ -37,6 +38,7 @@ public sealed class FreshGame : IDisposable
     {
         Scene.Reset();
         GameStatics.ResetAll();
+        Lawan.Content.ContentStatics.ResetAll();
         Prefs.Reload();
         DLManager.CacheFolder = CacheFolder;
     }
@@ -45,6 +47,7 @@ public sealed class FreshGame : IDisposable
     {
         Scene.Reset();
         GameStatics.ResetAll();
+        Lawan.Content.ContentStatics.ResetAll();
         Clock.Reset();
         Prefs.Folder = null;
         Prefs.Reload();

@@ -46,6 +46,7 @@ public class GameStaticsTests
     {
         var resetAll = typeof(GameStatics).GetMethod(nameof(GameStatics.ResetAll), Statics);
         var listed = CallsOf(resetAll);
+        listed.UnionWith(CallsOf(typeof(Lawan.Content.ContentStatics).GetMethod(nameof(Lawan.Content.ContentStatics.ResetAll))));
         var missing = new List<string>();
         foreach (var asm in new[] { typeof(SysManager).Assembly, typeof(Lawan.Content.GameScene).Assembly })
         {
@@ -53,7 +54,7 @@ public class GameStaticsTests
             {
                 var reset = t.GetMethod("ResetStatics", Statics, Type.EmptyTypes);
                 if (reset == null) missing.Add(t.FullName + " has no ResetStatics");
-                else if (!listed.Contains(reset)) missing.Add(t.FullName + ".ResetStatics is not called by GameStatics.ResetAll");
+                else if (!listed.Contains(reset)) missing.Add(t.FullName + ".ResetStatics is not called by GameStatics.ResetAll or ContentStatics.ResetAll");
             }
         }
         Assert.Empty(missing);

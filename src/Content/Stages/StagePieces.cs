@@ -1,0 +1,270 @@
+using Lawan.Game;
+
+namespace Lawan.Content;
+
+using static StageTheme;
+
+/// <summary>The two background tiles of every stage, "pbg{NNN}_1.prefab" (with the stage's light) and "pbg{NNN}_2.prefab":
+/// 100 units of floor along x from -50 to 50, the sky, the horizon and the props behind the fight line.</summary>
+public static class StagePieces
+{
+    const float cfHALF = 50f;
+    // A hair wider than a tile so neighbours leave no seam.
+    const float cfEDGE = 50.05f;
+    const float cfFLOOR_NEAR = -30f;
+    const float cfHORIZON = 150f;
+    const float cfSKY_AT = 175f;
+    const float cfFAR_AT = 155f;
+    const float cfNEAR_AT = 128f;
+
+    /// <summary>Resource path of a tile template; the stage bundle names it by its asset name.</summary>
+    public static string TemplatePath(int stage, int piece) => Stage.BundleName(stage) + "/" + Stage.PieceName(stage, piece);
+
+    /// <summary>Registers both tiles of every stage.</summary>
+    public static void Register()
+    {
+        for (int s = 0; s < StageThemes.Count; s++)
+            for (int p = 1; p <= 2; p++)
+            {
+                int stage = s, piece = p;
+                Resources.RegisterTemplate(TemplatePath(stage, piece), () => Build(stage, piece));
+            }
+    }
+
+    /// <summary>Builds one tile of a stage.</summary>
+    public static GameObject Build(int stage, int piece)
+    {
+        var t = StageThemes.All[stage];
+        var root = new GameObject(Stage.PieceName(stage, piece));
+        if (piece == 1)
+        {
+            var light = root.AddComponent<StageLight>();
+            light.LightColor = t.LightColor;
+            light.AmbColor = t.AmbColor;
+            light.Intensity = t.Intensity;
+            light.ShadowColor = t.ShadowColor;
+        }
+        var rng = new System.Random(stage * 31 + piece * 7 + 1);
+        bool indoor = !float.IsNaN(t.WallAt);
+        if (indoor) Back(root, t);
+        else
+        {
+            Sky(root, t, piece, rng);
+            Outline(root, "far", t.Far, t.FarColor, t.FarHeight, cfFAR_AT, t.Windows, piece, rng, stage * 3 + 1);
+            Outline(root, "near", t.Near, t.NearColor, t.NearHeight, cfNEAR_AT, t.Windows, piece, rng, stage * 3 + 2);
+        }
+        Floor(root, t, piece, indoor);
+        if (!float.IsNaN(t.WaterFrom)) Water(root, t);
+        Props(root, t, rng);
+        return root;
+    }
+
+    static void Sky(GameObject root, StageTheme t, int piece, System.Random rng)
+    {
+        var k = new MeshKit();
+        k.Upright(-cfEDGE, cfEDGE, -40f, 4f, cfSKY_AT, t.SkyHorizon, t.SkyHorizon);
+        k.Upright(-cfEDGE, cfEDGE, 4f, 38f, cfSKY_AT, t.SkyHorizon, t.SkyMid);
+        k.Upright(-cfEDGE, cfEDGE, 38f, 140f, cfSKY_AT, t.SkyMid, t.SkyTop);
+        if (t.Stars)
+            for (int i = 0; i < 40; i++)
+            {
+                float x = (float)rng.NextDouble() * 96f - 48f, y = 22f + (float)rng.NextDouble() * 60f, r = 0.25f + (float)rng.NextDouble() * 0.25f;
+                var star = new Color(1f, 1f, 0.9f, 1f);
+                k.Upright(x - r, x + r, y - r, y + r, cfSKY_AT - 0.5f, star, star);
+            }
+        // One sun or moon for the whole stage: the first tile only, and never two of them on screen.
+        if (t.Orb.a > 0f && piece == 1) Disc(k, new Vector3(t.OrbX, t.OrbY, cfSKY_AT - 1f), t.OrbSize, t.Orb, Color.Lerp(t.Orb, t.SkyMid, 0.35f));
+        StageMaterials.AddMesh(root, "sky", k.Build("sky"), true, "Default");
+    }
+
+    static void Back(GameObject root, StageTheme t)
+    {
+        var k = new MeshKit();
+        k.Upright(-cfEDGE, cfEDGE, -10f, 60f, t.WallAt + 0.5f, t.WallLow, t.WallHigh);
+        k.Upright(-cfEDGE, cfEDGE, 60f, 160f, t.WallAt + 0.5f, t.WallHigh, t.SkyTop);
+        StageMaterials.AddMesh(root, "wall", k.Build("wall"), true, "Default");
+    }
+
+    // A ragged horizon line whose ends meet every neighbour: both tiles share its height at x = -50 and +50.
+    static void Outline(GameObject root, string name, Outline shape, Color col, float height, float z, Color windows, int piece, System.Random rng, int seed)
+    {
+        if (shape == StageTheme.Outline.None) return;
+        var k = new MeshKit();
+        var low = Color.Lerp(col, Color.black, 0.15f);
+        var shapeRng = new System.Random(seed);
+        float p1 = (float)shapeRng.NextDouble() * 6.28f, p2 = (float)shapeRng.NextDouble() * 6.28f, p3 = (float)(piece * 1.7 + shapeRng.NextDouble());
+        if (shape == StageTheme.Outline.City)
+        {
+            float x = -cfHALF;
+            while (x < cfHALF)
+            {
+                float w = 5f + (float)rng.NextDouble() * 9f, h = height * (0.35f + (float)rng.NextDouble() * 0.65f);
+                float x1 = MathF.Min(cfEDGE, x + w);
+                k.Upright(x, x1, -2f, h, z, low, col);
+                if (windows.a > 0f)
+                    for (float wy = 3f; wy < h - 2f; wy += 3.5f)
+                        for (float wx = x + 1.2f; wx < x1 - 1.6f; wx += 2.4f)
+                            if (rng.NextDouble() < 0.35) k.Upright(wx, wx + 1f, wy, wy + 1.4f, z - 0.2f, windows, windows);
+                x = x1;
+            }
+        }
+        else
+        {
+            const int steps = 50;
+            for (int i = 0; i < steps; i++)
+            {
+                float xa = -cfHALF + i * 2f, xb = xa + 2f;
+                float ha = Height(shape, xa, height, p1, p2, p3), hb = Height(shape, xb, height, p1, p2, p3);
+                k.Quad(new Vector3(xa, -2f, z), new Vector3(xa, ha, z), new Vector3(xb, hb, z), new Vector3(xb, -2f, z), low, col, col, low);
+            }
+        }
+        StageMaterials.AddMesh(root, name, k.Build(name), true, "Default");
+    }
+
+    static float Height(Outline shape, float x, float h, float p1, float p2, float p3)
+    {
+        const float tau = MathF.PI * 2f;
+        float u = x / 100f;
+        // Terms of period 100 repeat from tile to tile; the tile's own part fades out at both ends.
+        float edge = MathF.Cos(MathF.PI * u);
+        edge *= edge;
+        float own = MathF.Sin(tau * 3f * u + p3) * 0.5f + MathF.Sin(tau * 5f * u + p3 * 2f) * 0.25f;
+        switch (shape)
+        {
+            case StageTheme.Outline.Mountains:
+                return h * (0.55f + 0.25f * MathF.Sin(tau * u + p1) + 0.12f * MathF.Sin(tau * 3f * u + p2) + 0.2f * edge * own);
+            case StageTheme.Outline.Hills:
+                return h * (0.6f + 0.2f * MathF.Sin(tau * 2f * u + p1) + 0.2f * edge * own);
+            case StageTheme.Outline.Dunes:
+                return h * (0.5f + 0.3f * MathF.Sin(tau * 2f * u + p1) + 0.15f * edge * MathF.Sin(tau * 4f * u + p3));
+            case StageTheme.Outline.Forest:
+            {
+                float bumps = MathF.Abs(MathF.Sin(tau * 9f * u + p2)) * 0.35f + MathF.Abs(MathF.Sin(tau * 14f * u + p1)) * 0.2f;
+                return h * (0.45f + bumps + 0.15f * edge * own);
+            }
+            case StageTheme.Outline.Mesas:
+            {
+                float m = MathF.Sin(tau * 2f * u + p1) + 0.4f * edge * own;
+                return h * (m > 0.1f ? 0.95f : m > -0.3f ? 0.95f * (m + 0.3f) / 0.4f : 0.05f) + 2f;
+            }
+            default:
+            {
+                // jagged peaks: triangle waves
+                float tri = 1f - MathF.Abs(2f * (u * 4f + p1 / tau - MathF.Floor(u * 4f + p1 / tau)) - 1f);
+                float tri2 = 1f - MathF.Abs(2f * (u * 7f + p2 / tau - MathF.Floor(u * 7f + p2 / tau)) - 1f);
+                return h * (0.25f + 0.55f * tri + 0.2f * tri2 + 0.1f * edge * own);
+            }
+        }
+    }
+
+    static void Floor(GameObject root, StageTheme t, int piece, bool indoor)
+    {
+        float far = indoor ? t.WallAt : !float.IsNaN(t.WaterFrom) ? t.WaterFrom : cfHORIZON;
+        var k = new MeshKit();
+        float cell = t.Cell;
+        int cols = (int)MathF.Round(100f / cell);
+        cell = 100f / cols;
+        var noise = new System.Random(piece * 977 + (int)(t.FloorA.r * 1000f));
+        for (float z0 = cfFLOOR_NEAR; z0 < far - 0.01f; z0 += cell)
+        {
+            float z1 = MathF.Min(far, z0 + cell);
+            int row = (int)MathF.Floor((z0 - cfFLOOR_NEAR) / cell);
+            for (int i = 0; i < cols; i++)
+            {
+                float x0 = -cfHALF + i * cell, x1 = x0 + cell;
+                var col = CellColour(t, i, row, noise);
+                var near = Haze(t, col, z0, far, indoor);
+                var farC = Haze(t, col, z1, far, indoor);
+                k.Flat(i == 0 ? -cfEDGE : x0, i == cols - 1 ? cfEDGE : x1, z0, z1, 0f, near, farC);
+            }
+        }
+        StageMaterials.AddMesh(root, "floor", k.Build("floor"), false, "FLOOR");
+    }
+
+    static Color CellColour(StageTheme t, int i, int row, System.Random noise)
+    {
+        switch (t.Floor)
+        {
+            case Pattern.Checker:
+                return ((i + row) & 1) == 0 ? t.FloorA : t.FloorB;
+            case Pattern.Planks:
+                // boards run along the fight line; their seams fall at different places on each row
+                return Vary((row & 1) == 0 ? t.FloorA : t.FloorB, noise, 0.06f);
+            case Pattern.Stripes:
+                return (row % 4) == 0 ? t.FloorB : t.FloorA;
+            case Pattern.Tiles:
+                return Vary(((i + row) & 1) == 0 ? t.FloorA : t.FloorB, noise, 0.04f);
+            default:
+                return Color.Lerp(t.FloorA, t.FloorB, (float)noise.NextDouble());
+        }
+    }
+
+    static Color Vary(Color c, System.Random r, float amount)
+    {
+        float f = 1f + ((float)r.NextDouble() * 2f - 1f) * amount;
+        return new Color(Math.Min(1f, c.r * f), Math.Min(1f, c.g * f), Math.Min(1f, c.b * f), 1f);
+    }
+
+    static Color Haze(StageTheme t, Color c, float z, float far, bool indoor)
+    {
+        if (indoor) return c;
+        float f = Mathf.Clamp01((z - 30f) / (far - 30f));
+        return Color.Lerp(c, t.Haze, f * f * 0.85f);
+    }
+
+    static void Water(GameObject root, StageTheme t)
+    {
+        var k = new MeshKit();
+        var deep = Color.Lerp(t.Water, t.SkyHorizon, 0.45f);
+        var crest = Color.Lerp(t.Water, Color.white, 0.25f);
+        float z = t.WaterFrom;
+        int band = 0;
+        while (z < cfHORIZON)
+        {
+            float step = 3f + band * 0.6f;
+            float z1 = MathF.Min(cfHORIZON, z + step);
+            float f0 = (z - t.WaterFrom) / (cfHORIZON - t.WaterFrom), f1 = (z1 - t.WaterFrom) / (cfHORIZON - t.WaterFrom);
+            var c0 = Color.Lerp(band % 3 == 0 ? crest : t.Water, deep, f0);
+            var c1 = Color.Lerp(t.Water, deep, f1);
+            k.Flat(-cfEDGE, cfEDGE, z, z1, -0.2f, c0, c1);
+            z = z1;
+            band++;
+        }
+        // the shore line
+        k.Flat(-cfEDGE, cfEDGE, t.WaterFrom - 1.2f, t.WaterFrom, -0.1f, crest, crest);
+        StageMaterials.AddMesh(root, "water", k.Build("water"), false, "Default");
+    }
+
+    static void Props(GameObject root, StageTheme t, System.Random rng)
+    {
+        var props = new GameObject("props").transform;
+        props.SetParent(root.transform, false);
+        foreach (var row in t.Props)
+        {
+            if (StageProps.SpansTile(row.Kind))
+            {
+                StageProps.Build(row.Kind, props, new Vector3(0f, 0f, row.ZMin), 1f, t, rng);
+                continue;
+            }
+            // one prop a stretch of the tile, so they never pile up
+            float span = 92f / row.Count;
+            for (int i = 0; i < row.Count; i++)
+            {
+                float x = -46f + span * (i + 0.15f + 0.7f * (float)rng.NextDouble());
+                float z = row.ZMin + (row.ZMax - row.ZMin) * (float)rng.NextDouble();
+                float s = row.ScaleMin + (row.ScaleMax - row.ScaleMin) * (float)rng.NextDouble();
+                StageProps.Build(row.Kind, props, new Vector3(x, 0f, z), s, t, rng);
+            }
+        }
+    }
+
+    static void Disc(MeshKit k, Vector3 centre, float radius, Color inner, Color rim)
+    {
+        const int sides = 24;
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = i * MathF.PI * 2f / sides, a1 = (i + 1) * MathF.PI * 2f / sides;
+            k.Tri(centre, centre + new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0f) * radius, centre + new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0f) * radius, inner, rim, rim);
+        }
+    }
+}

@@ -1,0 +1,94 @@
+namespace Lawan.Game;
+
+/// <summary>Battle input: one held and one newly pressed pad word per pad, set by the on-screen controls each frame.</summary>
+public class GameIO : MonoBehaviour
+{
+    [Flags]
+    public enum PAD { PAD_U = 1, PAD_L = 2, PAD_D = 4, PAD_R = 8, PAD_MAX = 9 }
+
+    [Flags]
+    public enum BUTTON { BUTTON_PUNCH = 16, BUTTON_KICK = 32, BUTTON_EX = 64, BUTTON_SP = 128, BUTTON_MAX = 129 }
+
+    [Flags]
+    public enum ITEM { ITEM_0 = 256, ITEM_1 = 512, ITEM_2 = 1024, ITEM_MAX = 1025 }
+
+    public enum PAD_NO { PAD_NO_U = 0, PAD_NO_L = 1, PAD_NO_D = 2, PAD_NO_R = 3, PAD_NO_MAX = 4 }
+
+    public enum BUTTON_NO
+    {
+        BUTTON_NO_PUNCH = 0, BUTTON_NO_KICK = 1, BUTTON_NO_EX = 2, BUTTON_NO_SP = 3, BUTTON_NO_OFFSET = 4, BUTTON_NO_MAX = 5,
+    }
+
+    public enum ITEM_NO { ITEM_NO_0 = 0, ITEM_NO_1 = 1, ITEM_NO_2 = 2, ITEM_NO_OFFSET = 8, ITEM_NO_MAX = 9 }
+
+    public const int ciPAD_MAX = 8;
+    // Only the two fighters' pads are driven; hero-mode enemies in slots 2 to 6 read zero words.
+    const int ciPAD_DRIVEN = 2;
+
+    public static int[] sGamePad_Press = new int[ciPAD_MAX];
+    public static int[] sGamePad_Trigger = new int[ciPAD_MAX];
+    public int[] sGamePad_PressOld = new int[ciPAD_MAX];
+
+    public static int sGamePad_PadID;
+    public static int sEnemyPad_PadID = 1;
+
+    // In a linked VS fight: true in the frames for which the peer's pads have arrived.
+    public static bool sNetworkPad_Syncronize = true;
+
+    /// <summary>Back to the values a run starts with.</summary>
+    internal static void ResetStatics()
+    {
+        sGamePad_Press = new int[ciPAD_MAX];
+        sGamePad_Trigger = new int[ciPAD_MAX];
+        sGamePad_PadID = 0;
+        sEnemyPad_PadID = 1;
+        sNetworkPad_Syncronize = true;
+    }
+
+    static bool IsLinkedFight() =>
+        SysManager.sGameMode == SysManager.eGAMEMODE.VS && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.VS_FRIEND;
+
+    public override void Start()
+    {
+        for (int i = 0; i < ciPAD_DRIVEN; i++)
+        {
+            sGamePad_Press[i] = 0;
+            sGamePad_Trigger[i] = 0;
+            sGamePad_PressOld[i] = 0;
+        }
+        if (IsLinkedFight())
+        {
+            // The host plays pad 0; without a link this phone is not the host.
+            sGamePad_PadID = IsLinkHost() ? 0 : 1;
+            sEnemyPad_PadID = sGamePad_PadID ^ 1;
+        }
+        else sGamePad_PadID = 0;
+    }
+
+    public override void Update()
+    {
+        if (IsLinkedFight() && !TakeNetworkPadPair()) return;
+        for (int i = 0; i < ciPAD_DRIVEN; i++)
+        {
+            sGamePad_Trigger[i] = sGamePad_Press[i] & ~sGamePad_PressOld[i];
+            sGamePad_PressOld[i] = sGamePad_Press[i];
+        }
+    }
+
+    // After every reader of this frame's words: the controls set them afresh next frame.
+    public override void LateUpdate()
+    {
+        sGamePad_Press[0] = 0;
+        sGamePad_Press[1] = 0;
+    }
+
+    // The link to the other phone is not part of the game yet: no phone is the host.
+    static bool IsLinkHost() => false;
+
+    // Without a link no peer words arrive, so no frame has a pad pair and the fight stands still.
+    static bool TakeNetworkPadPair()
+    {
+        sNetworkPad_Syncronize = false;
+        return false;
+    }
+}
