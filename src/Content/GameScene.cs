@@ -44,6 +44,7 @@ public static class GameScene
         UiFadeTemplate.Register();
         WindowLabelTemplate.Register();
         ShellTemplates.Register();
+        SpCameraRootTemplate.Register();
 
         // Bare managers until their full templates are written; a full one registered above wins.
         RegisterIfMissing(csBOOT_MANAGER, () => Bare<BootManager>("BootManager"));
