@@ -24,20 +24,20 @@ public partial class GameCamera : MonoBehaviour
         new(60f, 108f, 162f),
     };
 
-    Camera mMainCam;
-    GameObject mSpCamRoot;
-    GameObject mSpCamObj;
+    internal Camera mMainCam;
+    internal GameObject mSpCamRoot;
+    internal GameObject mSpCamObj;
     Vector3 mBasePos;
     // read by the hero EX projectile
     public Vector3 mPos = new(0f, 8f, -52f);
-    Vector3 mAt;
+    internal Vector3 mAt;
     internal int mStatus;
-    int mRootType;
+    internal int mRootType;
     Player mPlayer;
-    Animation mAnimation;
+    internal Animation mAnimation;
     AnimationState mAnimState;
-    float mShakeY;
-    float mTimer;
+    internal float mShakeY;
+    internal float mTimer;
 
     /// Extra target height at the widest framing.
     public float sAtY_Add = 1f;
