@@ -64,7 +64,8 @@ public class GameIO_AttackButton : MonoBehaviour
         int n = GameIO_TouchScan.PointCount();
         for (int i = 0; i < n; i++)
         {
-            int bit = HitTest(GameIO_TouchScan.Point(i));
+            if (!GameIO_TouchScan.Point(i, out var screen)) continue;
+            int bit = HitTest(screen);
             if (bit >= 0) return bit;
         }
         return -1;

@@ -97,7 +97,8 @@ public class GameIO_ItemButton : MonoBehaviour
         int n = GameIO_TouchScan.PointCount();
         for (int i = 0; i < n; i++)
         {
-            if (!GameIO_TouchScan.Ray(UICamera, GameIO_TouchScan.Point(i), out var hit)) continue;
+            if (!GameIO_TouchScan.Point(i, out var screen)) continue;
+            if (!GameIO_TouchScan.Ray(UICamera, screen, out var hit)) continue;
             if (hit.collider.GetComponent<GameIO_ItemButton>() != this) continue;
             offset = GameIO_TouchScan.LocalOffset(mPanel, transform, hit.point);
             return true;

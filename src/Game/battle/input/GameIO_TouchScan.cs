@@ -1,7 +1,7 @@
 namespace Lawan.Game;
 
 // The points the on-screen controls try each frame: the touches in the engine's order, or the held left
-// mouse button when there is no touch at all.
+// mouse button when there is no touch at all. A finger lifted this frame no longer holds a control.
 internal static class GameIO_TouchScan
 {
     internal static int PointCount()
@@ -11,11 +11,18 @@ internal static class GameIO_TouchScan
         return Input.GetMouseButton(0) ? 1 : 0;
     }
 
-    internal static Vector2 Point(int i)
+    // false for a lifted touch, which is still listed in the frame it ends
+    internal static bool Point(int i, out Vector2 point)
     {
-        if (Input.touchCount > 0) return Input.GetTouch(i).position;
+        if (Input.touchCount > 0)
+        {
+            var t = Input.GetTouch(i);
+            point = t.position;
+            return t.phase != TouchPhase.Ended && t.phase != TouchPhase.Canceled;
+        }
         var m = Input.mousePosition;
-        return new Vector2(m.x, m.y);
+        point = new Vector2(m.x, m.y);
+        return true;
     }
 
     // The first collider along the ray through a screen point. Only the layers the UI camera draws take part,
