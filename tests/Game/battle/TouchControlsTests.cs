@@ -287,4 +287,34 @@ public class TouchControlsTests
         mHost.Step(2);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void Controls_and_camera_allocate_nothing_per_frame()
+    {
+        var camGo = new GameObject("MainCamera");
+        camGo.AddComponent<Camera>();
+        var cam = camGo.AddComponent<GameCamera>();
+        GameManager.soCamera = cam;
+        for (int i = 0; i < 2; i++)
+        {
+            var p = new GameObject("Player" + (i + 1)).AddComponent<Player>();
+            p.enabled = false;
+            p.mPlID = i;
+            p.mInitFlag = true;
+            p.mPos = new Vector3(i == 0 ? -8f : 8f, 0f, 0f);
+            GameManager.soPlayer[i] = p;
+        }
+        SysManager.sLoadFlag = true;
+        SysManager.sItems[(int)SysManager.eITEMKIND.ITEM_SP_PS_] = 3;
+        mHost.Inputs.TouchAt(1, ScreenOf(PadAt, 40f, 40f));
+        mHost.Inputs.TouchAt(2, ScreenOf(ItemAt, 0f, 0f));
+        mHost.Inputs.KeyDown(KeyCode.J);
+        mHost.Step(5);
+        cam.SetupShakeCamera(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) Frame();
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(9 | 16 | 512, GameIO.sGamePad_Press[0]);
+        Assert.Equal(0, used);
+    }
 }
