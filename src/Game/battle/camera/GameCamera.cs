@@ -42,13 +42,14 @@ public partial class GameCamera : MonoBehaviour
     /// Extra target height at the widest framing.
     public float sAtY_Add = 1f;
 
-    // the last shake type asked for, for tests and the debug overlay
+    // the last shake type asked for
     internal int mShakeType;
 
     // drawn-layer masks, worked out once the layer table is known
     int mMaskAll, mMaskFighter0, mMaskFighter1, mMaskFloor;
     bool mReady;
 
+    // the featured fighter, under the name the hit judge's tests know
     internal Player mTargetPlayer { get => mPlayer; set => mPlayer = value; }
 
     public override void Start()
