@@ -26,11 +26,21 @@ public sealed class RawInput
     public int ContactCount;
     /// <summary>Text typed this frame.</summary>
     public string Typed = "";
+    /// <summary>Buttons of the first gamepad held, indexed by GamepadButton.</summary>
+    public readonly bool[] GamepadButtons = new bool[GamepadButtonCount];
+    /// <summary>Axes of the first gamepad, indexed by GamepadAxis.</summary>
+    public readonly float[] GamepadAxes = new float[GamepadAxisCount];
+
+    /// <summary>Size of the gamepad button table.</summary>
+    public const int GamepadButtonCount = (int)GamepadButton.RightStick + 1;
+    /// <summary>Size of the gamepad axis table.</summary>
+    public const int GamepadAxisCount = (int)GamepadAxis.RightTrigger + 1;
 
     /// <summary>Clears everything.</summary>
     public void Clear()
     {
         Array.Clear(Keys); Array.Clear(MouseButtons); ContactCount = 0; Typed = "";
+        Array.Clear(GamepadButtons); Array.Clear(GamepadAxes);
     }
 
     /// <summary>Adds a held contact.</summary>

@@ -16,6 +16,9 @@ public static class Input
     static readonly int[] sPrevIds = new int[RawInput.MaxContacts];
     static readonly Vector2[] sPrevPos = new Vector2[RawInput.MaxContacts];
     static int sPrevCount;
+    static readonly bool[] sPad = new bool[RawInput.GamepadButtonCount];
+    static readonly bool[] sPrevPad = new bool[RawInput.GamepadButtonCount];
+    static readonly float[] sAxes = new float[RawInput.GamepadAxisCount];
     static Vector3 sMousePos;
     static string sTyped = "";
 
@@ -57,17 +60,31 @@ public static class Input
     /// <summary>True when any key or button is held.</summary>
     public static bool anyKey { get { for (int i = 0; i < sKeys.Length; i++) if (sKeys[i]) return true; return sMouse[0] || sMouse[1] || sMouse[2]; } }
 
+    /// <summary>True while the gamepad button is held.</summary>
+    public static bool GetGamepadButton(GamepadButton b) => Pad(sPad, b);
+    /// <summary>True in the frame the gamepad button went down.</summary>
+    public static bool GetGamepadButtonDown(GamepadButton b) => Pad(sPad, b) && !Pad(sPrevPad, b);
+    /// <summary>True in the frame the gamepad button went up.</summary>
+    public static bool GetGamepadButtonUp(GamepadButton b) => !Pad(sPad, b) && Pad(sPrevPad, b);
+    /// <summary>Position of a gamepad axis this frame (0 without a gamepad).</summary>
+    public static float GetGamepadAxis(GamepadAxis a) => (int)a >= 0 && (int)a < sAxes.Length ? sAxes[(int)a] : 0f;
+
+    static bool Pad(bool[] a, GamepadButton b) => (int)b > 0 && (int)b < a.Length && a[(int)b];
+
     static bool Key(bool[] a, KeyCode k) => (int)k > 0 && (int)k < a.Length && a[(int)k];
 
     internal static void BeginFrame()
     {
         Array.Copy(sKeys, sPrevKeys, sKeys.Length);
         Array.Copy(sMouse, sPrevMouse, sMouse.Length);
+        Array.Copy(sPad, sPrevPad, sPad.Length);
         sRaw.Clear();
         sRaw.Mouse = new Vector2(sMousePos.x, sMousePos.y);
         Source?.Poll(sRaw);
         Array.Copy(sRaw.Keys, sKeys, sKeys.Length);
         Array.Copy(sRaw.MouseButtons, sMouse, sMouse.Length);
+        Array.Copy(sRaw.GamepadButtons, sPad, sPad.Length);
+        Array.Copy(sRaw.GamepadAxes, sAxes, sAxes.Length);
         sMousePos = new Vector3(sRaw.Mouse.x, sRaw.Mouse.y, 0f);
         sTyped = sRaw.Typed ?? "";
         BuildTouches();
@@ -109,6 +126,7 @@ public static class Input
     internal static void Reset()
     {
         Array.Clear(sKeys); Array.Clear(sPrevKeys); Array.Clear(sMouse); Array.Clear(sPrevMouse);
+        Array.Clear(sPad); Array.Clear(sPrevPad); Array.Clear(sAxes);
         sTouchCount = 0; sPrevCount = 0; sMousePos = default; sTyped = "";
     }
 }

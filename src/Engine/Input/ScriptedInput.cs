@@ -7,6 +7,8 @@ public sealed class ScriptedInput : IInputSource
     readonly bool[] mMouse = new bool[3];
     readonly List<int> mIds = new();
     readonly List<Vector2> mPos = new();
+    readonly bool[] mPad = new bool[RawInput.GamepadButtonCount];
+    readonly float[] mAxes = new float[RawInput.GamepadAxisCount];
     Vector2 mMousePos;
     string mTyped = "";
 
@@ -30,10 +32,14 @@ public sealed class ScriptedInput : IInputSource
         int i = mIds.IndexOf(id);
         if (i >= 0) { mIds.RemoveAt(i); mPos.RemoveAt(i); }
     }
+    /// <summary>Holds or releases a gamepad button.</summary>
+    public void GamepadButton(GamepadButton b, bool down) { if ((int)b > 0 && (int)b < mPad.Length) mPad[(int)b] = down; }
+    /// <summary>Moves a gamepad axis; it stays there until moved again.</summary>
+    public void GamepadAxis(GamepadAxis a, float value) { if ((int)a >= 0 && (int)a < mAxes.Length) mAxes[(int)a] = value; }
     /// <summary>Types text in the next frame.</summary>
     public void Type(string text) => mTyped += text;
     /// <summary>Releases everything.</summary>
-    public void ReleaseAll() { mKeys.Clear(); Array.Clear(mMouse); mIds.Clear(); mPos.Clear(); }
+    public void ReleaseAll() { mKeys.Clear(); Array.Clear(mMouse); mIds.Clear(); mPos.Clear(); Array.Clear(mPad); Array.Clear(mAxes); }
 
     /// <summary>Copies the scripted state into the frame.</summary>
     public void Poll(RawInput raw)
@@ -42,6 +48,8 @@ public sealed class ScriptedInput : IInputSource
         Array.Copy(mMouse, raw.MouseButtons, 3);
         raw.Mouse = mMousePos;
         for (int i = 0; i < mIds.Count; i++) raw.AddContact(mIds[i], mPos[i]);
+        Array.Copy(mPad, raw.GamepadButtons, mPad.Length);
+        Array.Copy(mAxes, raw.GamepadAxes, mAxes.Length);
         raw.Typed = mTyped;
         mTyped = "";
     }

@@ -74,10 +74,28 @@ internal sealed class UiTouchInjector : IInputSource
     static bool IsHeld(UiKeyPress p, RawInput raw)
     {
         if (p == null || !p.isActiveAndEnabled) return false;
-        int k = (int)p.key;
-        if (k <= 0 || k >= raw.Keys.Length || !raw.Keys[k]) return false;
+        if (!KeyHeld(p.key, raw) && !KeyHeld(p.altKey, raw) && !ButtonHeld(p.button, raw) && !AxisHeld(p, raw)) return false;
         var go = p.pressTarget;
         return go != null && go.activeInHierarchy;
+    }
+
+    static bool KeyHeld(KeyCode key, RawInput raw)
+    {
+        int k = (int)key;
+        return k > 0 && k < raw.Keys.Length && raw.Keys[k];
+    }
+
+    static bool ButtonHeld(GamepadButton b, RawInput raw)
+    {
+        int i = (int)b;
+        return i > 0 && i < raw.GamepadButtons.Length && raw.GamepadButtons[i];
+    }
+
+    static bool AxisHeld(UiKeyPress p, RawInput raw)
+    {
+        int a = (int)p.axis;
+        if (p.axisSign == 0 || a < 0 || a >= raw.GamepadAxes.Length) return false;
+        return raw.GamepadAxes[a] * p.axisSign > UiKeyPress.AxisDeadZone;
     }
 
     int Find(GameObject go)

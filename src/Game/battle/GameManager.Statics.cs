@@ -35,6 +35,9 @@ public partial class GameManager
     public static EffectManager sEffMgr;
 
     /// Back to the values a run starts with (tests, and a fight's tear-down).
+    /// <summary>The stage's light, which the event shots turn.</summary>
+    public static Light soLight;
+
     internal static void ResetStatics()
     {
         soPlayer = new Player[ciPLAYER_MAX];
@@ -46,5 +49,6 @@ public partial class GameManager
         sLotEnemyData = new Lottery.LOT_ENEMY_DATA[ciPLAYER_MAX];
         soCamera = null;
         sEffMgr = null;
+        soLight = null;
     }
 }

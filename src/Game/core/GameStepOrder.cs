@@ -12,6 +12,9 @@ public static class GameStepOrder
     {
         (typeof(SysManager), -70),       // a top-state request takes effect in the frame after it is made
         (typeof(NetScript), -65),        // server answers are checked and parsed before any screen, dialog or fighter polls the slot
+        (typeof(GameIO_MoveButton), ciTOUCH_CONTROLS),   // held bits are in the pad words before GameIO works out the edges
+        (typeof(GameIO_AttackButton), ciTOUCH_CONTROLS),
+        (typeof(GameIO_ItemButton), ciTOUCH_CONTROLS),
         (typeof(GameIO), -50),           // newly pressed words exist before anyone reads them; the late clear follows every reader
         (typeof(GameManager), -40),      // the fight state is set before the fighters act on it
         (typeof(Player), -30),           // fighters read this frame's pad words and fight state

@@ -31,6 +31,7 @@ public class FighterFrameTests
         var a = f.pl[0];
         var cam = new GameObject("camera").AddComponent<GameCamera>();
         GameManager.soCamera = cam;
+        f.Step(); // the camera's own start-up
         cam.mStatus = GameCamera.STATUS_SPECIAL;
         cam.mTargetPlayer = f.pl[1];
         a.mMutekiTimer = 5;
