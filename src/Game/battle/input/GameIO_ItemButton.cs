@@ -90,18 +90,5 @@ public class GameIO_ItemButton : MonoBehaviour
         if (s != null) s.gameObject.SetActive(on);
     }
 
-    bool Scan(out Vector2 offset)
-    {
-        offset = default;
-        int n = GameIO_TouchScan.PointCount();
-        for (int i = 0; i < n; i++)
-        {
-            if (!GameIO_TouchScan.Point(i, out var screen)) continue;
-            if (!GameIO_TouchScan.Ray(UICamera, screen, out var hit)) continue;
-            if (hit.collider.GetComponent<GameIO_ItemButton>() != this) continue;
-            offset = GameIO_TouchScan.LocalOffset(mPanel, transform, hit.point);
-            return true;
-        }
-        return false;
-    }
+    bool Scan(out Vector2 offset) => GameIO_TouchScan.Scan(this, UICamera, mPanel, out offset);
 }

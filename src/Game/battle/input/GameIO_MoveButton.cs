@@ -36,20 +36,7 @@ public class GameIO_MoveButton : MonoBehaviour
         if (arrow < mArrow.Length && mArrow[arrow] != null) mArrow[arrow].spriteName = mPressed[arrow % 2];
     }
 
-    bool Scan(out Vector2 offset)
-    {
-        offset = default;
-        int n = GameIO_TouchScan.PointCount();
-        for (int i = 0; i < n; i++)
-        {
-            if (!GameIO_TouchScan.Point(i, out var screen)) continue;
-            if (!GameIO_TouchScan.Ray(UICamera, screen, out var hit)) continue;
-            if (hit.collider.GetComponent<GameIO_MoveButton>() != this) continue;
-            offset = GameIO_TouchScan.LocalOffset(mPanel, transform, hit.point);
-            return true;
-        }
-        return false;
-    }
+    bool Scan(out Vector2 offset) => GameIO_TouchScan.Scan(this, UICamera, mPanel, out offset);
 
     /// The arrow number of a point relative to the pad's centre, or cARROW__ in the dead bands.
     public static int Direction(float dx, float dy)

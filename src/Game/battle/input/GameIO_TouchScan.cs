@@ -42,4 +42,20 @@ internal static class GameIO_TouchScan
         var own = control.localPosition;
         return new Vector2(p.x - own.x, p.y - own.y);
     }
+
+    // The first point that lands on the control's own collider, as an offset from its place in the panel.
+    internal static bool Scan(Component control, Camera cam, UiPanel panel, out Vector2 offset)
+    {
+        offset = default;
+        int n = PointCount();
+        for (int i = 0; i < n; i++)
+        {
+            if (!Point(i, out var screen)) continue;
+            if (!Ray(cam, screen, out var hit)) continue;
+            if (hit.collider.gameObject != control.gameObject) continue;
+            offset = LocalOffset(panel, control.transform, hit.point);
+            return true;
+        }
+        return false;
+    }
 }
