@@ -34,6 +34,11 @@ public static class Program
         if (!server.EndsWith('/')) server += "/";
         NetScript.sServerUrl = server;
         DLManager.sServer = server + LocalServerHost.DownloadPath;
+        SocialSdk.ServerUrl = server + Lawan.LocalServer.Social.SocialRoutes.BasePath;
+        Application.UrlOpener = BrowserOpener.Open;
+        // the application's social token is configuration, never part of the program
+        string token = Environment.GetEnvironmentVariable(ProgramOptions.SocialTokenVariable);
+        if (!string.IsNullOrEmpty(token)) FacebookManager.APP_ACCESS_TOKEN = token;
         try { return options.Headless ? RunHeadless(options.Frames) : RunWindow(options); }
         finally { local?.Stop(); }
     }

@@ -17,6 +17,9 @@ public sealed class ProgramOptions
         + "  --screenshot FILE.png save the window after the last frame as a PNG, then stop\n"
         + "  --server URL          use the game server at URL (also " + ServerVariable + "); without it a local one starts on loopback";
 
+    /// <summary>Environment variable holding the social network's application token (none by default).</summary>
+    public const string SocialTokenVariable = "LAWAN_SOCIAL_APP_TOKEN";
+
     /// <summary>Environment variable naming the game server's base address.</summary>
     public const string ServerVariable = "LAWAN_SERVER";
 

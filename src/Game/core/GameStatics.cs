@@ -17,5 +17,7 @@ internal static class GameStatics
         BootManager.ResetStatics();
         NetScript.ResetStatics();
         EffectManager.ResetStatics();
+        WebViewManager.ResetStatics();
+        FacebookManager.ResetStatics();
     }
 }
