@@ -33,10 +33,10 @@ public static class BootManagerTemplate
         go.AddComponent<UiPanel>();
         var boot = go.AddComponent<BootManager>();
 
-        AddLogo(go, boot, BootManager.csLOGO1, "logo_lawan_studio", nameof(BootManager.OnSkipLogo1Touch));
-        AddLogo(go, boot, BootManager.csLOGO2, "logo_lawan_games", nameof(BootManager.OnSkipLogo2Touch));
-        AddLogo(go, boot, BootManager.csLOGO3, "logo_lawan_partner", nameof(BootManager.OnSkipLogo3Touch));
-        AddLogo(go, boot, BootManager.csLOGO4, "logo_lawan_engine", nameof(BootManager.OnSkipLogo4Touch));
+        AddLogo(go, boot, BootManager.csLOGO1, "logo_lawan_studio", "LAWAN STUDIO", nameof(BootManager.OnSkipLogo1Touch));
+        AddLogo(go, boot, BootManager.csLOGO2, "logo_lawan_games", "LAWAN GAMES", nameof(BootManager.OnSkipLogo2Touch));
+        AddLogo(go, boot, BootManager.csLOGO3, "logo_lawan_partner", "PARTNER", nameof(BootManager.OnSkipLogo3Touch));
+        AddLogo(go, boot, BootManager.csLOGO4, "logo_lawan_engine", "ENGINE", nameof(BootManager.OnSkipLogo4Touch));
 
         var title = OverlayUi.AddSprite(go, BootManager.csTITLE, OverlayUi.csWINDOW, 0, 520, 150, sTitle);
         title.transform.localPosition = new Vector3(0f, 90f, 0f);
@@ -75,7 +75,7 @@ public static class BootManagerTemplate
     }
 
     // A maker's logo drawn from its sprite name, hidden until the sequence shows it; a touch skips it.
-    static void AddLogo(GameObject go, BootManager boot, string name, string sprite, string handler)
+    static void AddLogo(GameObject go, BootManager boot, string name, string sprite, string caption, string handler)
     {
         var logo = UiTools.AddSprite(go, null, sprite, 10);
         logo.gameObject.name = name;
@@ -83,6 +83,9 @@ public static class BootManagerTemplate
         logo.height = 200;
         UiTools.AddWidgetCollider(logo.gameObject);
         logo.gameObject.AddComponent<UiEventTrigger>().onClick.Add(new EventDelegate(boot, handler));
+        var text = OverlayUi.AddLabel(logo.gameObject, "Name", 11, 400, 80, 44, Color.white);
+        text.alignment = UiLabel.Alignment.Center;
+        text.text = caption;
         logo.gameObject.SetActive(false);
     }
 }

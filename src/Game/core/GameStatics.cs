@@ -19,5 +19,8 @@ internal static class GameStatics
         EffectManager.ResetStatics();
         WebViewManager.ResetStatics();
         FacebookManager.ResetStatics();
+        FacebookManager.GetUserPictureCls.ResetStatics();
+        FacebookManager.DelAppRequestCls.ResetStatics();
+        FacebookManager.SendRequestFromAppCls.ResetStatics();
     }
 }

@@ -34,6 +34,8 @@ public class FacebookManager : MonoBehaviour
     public class GetUserPictureCls
     {
         public static int _countFriendPicture;
+
+        internal static void ResetStatics() => _countFriendPicture = 0;
         public GetUserPictureClsResponseCB _responseCB;
         public FriendInfo _pictureTarget;
 
@@ -73,6 +75,8 @@ public class FacebookManager : MonoBehaviour
     public class DelAppRequestCls
     {
         public static int _delCounter;
+
+        internal static void ResetStatics() => _delCounter = 0;
         public AppRequest _appRequest;
         public AppDeleteRequestCallback _callback;
         public object _object;
@@ -98,6 +102,8 @@ public class FacebookManager : MonoBehaviour
     public class SendRequestFromAppCls
     {
         public static int sendRequstCount;
+
+        internal static void ResetStatics() => sendRequstCount = 0;
 
         public void startSend(string query, Dictionary<string, string> wwwForm)
         {
@@ -141,9 +147,6 @@ public class FacebookManager : MonoBehaviour
     {
         _instance = null;
         APP_ACCESS_TOKEN = "";
-        GetUserPictureCls._countFriendPicture = 0;
-        DelAppRequestCls._delCounter = 0;
-        SendRequestFromAppCls.sendRequstCount = 0;
     }
 
     /// <summary>The bridge: the one in the scene, else a new object "FacebookManager".</summary>
