@@ -134,10 +134,12 @@ public class StartupEndToEndTests : IDisposable
         // the open tween brings the dialog up to where it takes touches
         mHost.Step(10);
         Assert.True(mDriver.Tap(csDIALOG));
+        Assert.NotEqual(BootManager.eRNO.ERROR1, BootManager.sRNo[1]);
         // the checks run again behind "CONNECTING", then the downloads with the dialog hidden
         Assert.True(RunUntil(() => BootManager.sRNo[0] == BootManager.eRNO.VERSION, 5));
         Assert.True(RunUntil(() => BootManager.sRNo[0] == BootManager.eRNO.LOAD, 300));
-        Assert.Empty(Boot.mDialog.gameObject.GetComponent<UiEventTrigger>().onClick);
+        // the handler is bound once, however often the dialog has opened
+        Assert.True(Boot.mDialog.gameObject.GetComponent<UiEventTrigger>().onClick.Count <= 1);
     }
 
     // A screen that leaves as every screen does: fade to black, then ask for the next screen.
@@ -303,8 +305,9 @@ public class StartupEndToEndTests : IDisposable
 
         AnswerDownloadError();
         Assert.Equal(SysManager.eRNO.BOOT, SysManager.sRNo[0]);
-        // the same fault again gives the same dialog
+        // the same fault again gives the same dialog, with one handler
         WaitForDownloadError();
+        Assert.Single(Boot.mDialog.gameObject.GetComponent<UiEventTrigger>().onClick);
     }
 
     [Fact]
