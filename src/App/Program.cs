@@ -9,7 +9,15 @@ namespace Lawan.App;
 public static class Program
 {
     /// <summary>Builds the scene the program starts with.</summary>
-    static readonly Action BuildScene = static () => { Lawan.Content.GameScene.Install(); Lawan.Content.GameScene.Build(); };
+    static readonly Action BuildScene = static () =>
+    {
+        // the host's start put the platform settings back to their defaults
+        WebView.OpenInBrowser = sPagesInBrowser;
+        Lawan.Content.GameScene.Install();
+        Lawan.Content.GameScene.Build();
+    };
+
+    static bool sPagesInBrowser;
 
     /// <summary>Runs the program; answers the exit code.</summary>
     public static int Main(string[] args)
@@ -39,6 +47,9 @@ public static class Program
         // the application's social token is configuration, never part of the program
         string token = Environment.GetEnvironmentVariable(ProgramOptions.SocialTokenVariable);
         if (!string.IsNullOrEmpty(token)) FacebookManager.APP_ACCESS_TOKEN = token;
+        string store = Environment.GetEnvironmentVariable(ProgramOptions.StorePageVariable);
+        if (!string.IsNullOrEmpty(store)) BootManager.cURLVerUp = store;
+        sPagesInBrowser = Environment.GetEnvironmentVariable(ProgramOptions.BrowserPagesVariable) == "1";
         try { return options.Headless ? RunHeadless(options.Frames) : RunWindow(options); }
         finally { local?.Stop(); }
     }

@@ -17,6 +17,12 @@ public sealed class ProgramOptions
         + "  --screenshot FILE.png save the window after the last frame as a PNG, then stop\n"
         + "  --server URL          use the game server at URL (also " + ServerVariable + "); without it a local one starts on loopback";
 
+    /// <summary>Environment variable that, set to 1, opens web pages in the desktop's browser instead of the game's window.</summary>
+    public const string BrowserPagesVariable = "LAWAN_PAGES_IN_BROWSER";
+
+    /// <summary>Environment variable naming the page a refused game version opens (default: the game server's update page).</summary>
+    public const string StorePageVariable = "LAWAN_STORE_PAGE";
+
     /// <summary>Environment variable holding the social network's application token (none by default).</summary>
     public const string SocialTokenVariable = "LAWAN_SOCIAL_APP_TOKEN";
 

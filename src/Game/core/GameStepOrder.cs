@@ -14,6 +14,7 @@ public static class GameStepOrder
         (typeof(Shell), 10),        // projectiles step after the fighters that fire and steer them
         (typeof(Exshl), 10),        // as above, for the hero mode's EX projectiles
         (typeof(GameCamera), 20),   // the camera frames where the fighters stand after they moved
+        (typeof(WebViewDisp), 30),  // the web window reads its frame after the frame stepped, so the view goes in the frame that reports dead
     };
 
     /// <summary>Hands the table to the engine; the game calls it once at start-up.</summary>
