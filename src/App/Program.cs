@@ -9,7 +9,15 @@ namespace Lawan.App;
 public static class Program
 {
     /// <summary>Builds the scene the program starts with.</summary>
-    static readonly Action BuildScene = static () => { Lawan.Content.GameScene.Install(); Lawan.Content.GameScene.Build(); };
+    static readonly Action BuildScene = static () =>
+    {
+        // the host's start put the platform settings back to their defaults
+        WebView.OpenInBrowser = sPagesInBrowser;
+        Lawan.Content.GameScene.Install();
+        Lawan.Content.GameScene.Build();
+    };
+
+    static bool sPagesInBrowser;
 
     /// <summary>Builds the fighter preview.</summary>
     static readonly Action BuildFighters = static () => { Lawan.Content.GameScene.Install(); Lawan.Content.FighterPreview.Build(); };
@@ -37,6 +45,14 @@ public static class Program
         if (!server.EndsWith('/')) server += "/";
         NetScript.sServerUrl = server;
         DLManager.sServer = server + LocalServerHost.DownloadPath;
+        SocialSdk.ServerUrl = server + Lawan.LocalServer.Social.SocialRoutes.BasePath;
+        Application.UrlOpener = BrowserOpener.Open;
+        // the application's social token is configuration, never part of the program
+        string token = Environment.GetEnvironmentVariable(ProgramOptions.SocialTokenVariable);
+        if (!string.IsNullOrEmpty(token)) FacebookManager.APP_ACCESS_TOKEN = token;
+        string store = Environment.GetEnvironmentVariable(ProgramOptions.StorePageVariable);
+        if (!string.IsNullOrEmpty(store)) BootManager.cURLVerUp = store;
+        sPagesInBrowser = Environment.GetEnvironmentVariable(ProgramOptions.BrowserPagesVariable) == "1";
         var build = options.Fighters ? BuildFighters : BuildScene;
         try { return options.Headless ? RunHeadless(options.Frames, build) : RunWindow(options, build); }
         finally { local?.Stop(); }

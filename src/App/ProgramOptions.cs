@@ -18,6 +18,15 @@ public sealed class ProgramOptions
         + "  --fighters            show two fighters posed as a fight shows them, instead of the start-up\n"
         + "  --server URL          use the game server at URL (also " + ServerVariable + "); without it a local one starts on loopback";
 
+    /// <summary>Environment variable that, set to 1, opens web pages in the desktop's browser instead of the game's window.</summary>
+    public const string BrowserPagesVariable = "LAWAN_PAGES_IN_BROWSER";
+
+    /// <summary>Environment variable naming the page a refused game version opens (default: the game server's update page).</summary>
+    public const string StorePageVariable = "LAWAN_STORE_PAGE";
+
+    /// <summary>Environment variable holding the social network's application token (none by default).</summary>
+    public const string SocialTokenVariable = "LAWAN_SOCIAL_APP_TOKEN";
+
     /// <summary>Environment variable naming the game server's base address.</summary>
     public const string ServerVariable = "LAWAN_SERVER";
 

@@ -4,10 +4,14 @@ namespace Lawan.LocalServer;
 public static class DownloadRoutes
 {
     /// <summary>Serves the files of folder below "/dl/".</summary>
-    public static IEndpointRouteBuilder MapDownloadRoutes(this IEndpointRouteBuilder app, string folder)
+    public static IEndpointRouteBuilder MapDownloadRoutes(this IEndpointRouteBuilder app, string folder, RequestLog log = null)
     {
         string root = Path.GetFullPath(folder);
-        app.MapGet("/" + LocalServerHost.DownloadPath + "{**path}", (string path) => Serve(root, path));
+        app.MapGet("/" + LocalServerHost.DownloadPath + "{**path}", (string path) =>
+        {
+            log?.Add("dl:" + path);
+            return Serve(root, path);
+        });
         return app;
     }
 

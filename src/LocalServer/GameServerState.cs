@@ -9,6 +9,9 @@ public sealed class GameServerState
     GameDatabase mDatabase;
     volatile bool mMaintenance;
 
+    /// <summary>What the server was asked, in order: game request kinds and "dl:" plus the file for downloads.</summary>
+    public RequestLog Log { get; } = new();
+
     /// <summary>The database file.</summary>
     public string DatabasePath { get; }
 

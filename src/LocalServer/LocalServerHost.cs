@@ -1,4 +1,5 @@
 using Lawan.LocalServer.Api;
+using Lawan.LocalServer.Social;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
@@ -24,6 +25,9 @@ public sealed class LocalServerHost
 
     /// <summary>The game database file (created on the first request that needs it).</summary>
     public string DatabasePath => mState.DatabasePath;
+
+    /// <summary>The requests answered so far, in order.</summary>
+    public RequestLog RequestLog => mState.Log;
 
     /// <summary>While set, every game answer carries the maintenance code 99 and nothing is written.</summary>
     public bool Maintenance
@@ -80,8 +84,9 @@ public sealed class LocalServerHost
         }
         var app = builder.Build();
         string bundles = bundleFolder ?? DefaultBundleFolder;
-        app.MapDownloadRoutes(bundles);
-        app.MapApiRoutes(new GameApi(state.Database, state.Clock, bundles), () => state.Maintenance);
+        app.MapDownloadRoutes(bundles, state.Log);
+        app.MapApiRoutes(new GameApi(state.Database, state.Clock, bundles), () => state.Maintenance, state.Log);
+        app.MapSocialRoutes(new SocialStore(state.Database), state.Log);
         return app;
     }
 }

@@ -16,6 +16,12 @@ public class TemplateTests
         yield return Player.csSHELL_PREFAB;
         yield return Player.csEXSHL_PREFAB;
         yield return JsonStrSub.csPREFAB;
+        yield return BootManager.csINFO_PREFAB;
+        yield return BootManager.csLABEL_PREFAB;
+        yield return InfoDisp.csWEBVIEW_PREFAB;
+        yield return AdTemplates.csINTERSTITIAL;
+        yield return AdTemplates.csHOME_AD;
+        yield return AdTemplates.csREWARD;
         foreach (var p in MenuManager.menuTemplateTbl) yield return p;
     }
 
@@ -23,7 +29,9 @@ public class TemplateTests
     public static TheoryData<string, string[]> ChildPaths => new()
     {
         { BootManager.csPREFAB, new[] { BootManager.csTITLE, BootManager.csTITLE_SUB, BootManager.csBASE, BootManager.csPROGRESS,
-            BootManager.csCOUNT, BootManager.csDIALOG, BootManager.csDIALOG_TEXT } },
+            BootManager.csCOUNT, BootManager.csDIALOG, BootManager.csDIALOG_TEXT,
+            BootManager.csLOGO1, BootManager.csLOGO2, BootManager.csLOGO3, BootManager.csLOGO4 } },
+        { InfoDisp.csWEBVIEW_PREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE } },
         { WindowLabelTemplate.csLABEL_PATH, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, WindowLabel.csLABEL,
             WindowLabel.csSCROLL_VIEW, WindowLabel.csSCROLL_BAR } },
         { WindowLabelTemplate.csITEM_PATH, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, WindowLabel.csLABEL,

@@ -11,8 +11,8 @@ public class WindowSmokeTests
 
     public WindowSmokeTests(ITestOutputHelper output) { mOut = output; }
 
-    // The title after the start-up fetched its bundles from the built-in server; and, with no server to
-    // reach, the start-up's download-error dialog (panel, sprites, label, close button).
+    // The start-up checking in with the built-in server and fetching its bundles; and, with no server to
+    // reach, the start-up's connection-error dialog (panel, sprites, label).
     [SkippableTheory]
     [InlineData(null, 300)]
     [InlineData("http://127.0.0.1:9", 90)]

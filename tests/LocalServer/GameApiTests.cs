@@ -242,6 +242,6 @@ public class GameApiTests : IDisposable
         Assert.Equal((code, 9L, "1,2,3,4", 3002L), (Str(back, "secret_code"), Num(back, "time_booster"), Str(back, "vs_get"), Num(back, "challenge_stage")));
         Assert.Equal(goods, (await Client.AskAsync("item/", "?mode=list&platform=google&location=ID&person_id=1&language=ID")).GetProperty("Item_List").GetArrayLength());
         Assert.Single((await Client.AskAsync("event/", "?mode=list&platform=google&location=US")).GetProperty("Event_List").EnumerateArray());
-        Assert.Equal(1L, ServerDb.Read(mServer.DatabasePath, "PRAGMA user_version"));
+        Assert.Equal((long)Lawan.LocalServer.Data.GameDatabase.SchemaVersion, ServerDb.Read(mServer.DatabasePath, "PRAGMA user_version"));
     }
 }

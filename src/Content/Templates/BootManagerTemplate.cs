@@ -2,7 +2,8 @@ using Lawan.Game;
 
 namespace Lawan.Content;
 
-/// <summary>"Common/Prefabs/BootManager": the start-up object with its title ("Title", "Title/flower"), download gauge
+/// <summary>"Common/Prefabs/BootManager": the start-up object, drawn by the "UI_MIDDLE" camera whose clear colour the
+/// sequence sets, with the makers' logos ("Logo1" to "Logo4", each touch bound to its skip), its title ("Title", "Title/flower"), download gauge
 /// ("Base", "Progress"), caption ("Count") and message dialog ("Dialog" with its open tween, touch trigger and label "text").</summary>
 [RegisterContent]
 public static class BootManagerTemplate
@@ -21,13 +22,21 @@ public static class BootManagerTemplate
 
     static GameObject Build()
     {
-        int layer = LayerMask.NameToLayer("UI");
+        int layer = LayerMask.NameToLayer(BootManager.csCAMERA_LAYER);
         if (layer < 0) layer = 5;
-        UiTools.CreateUi(layer, out var root);
+        var cam = UiTools.CreateUi(layer, out var root);
+        cam.gameObject.name = BootManager.csCAMERA_LAYER;
+        cam.cachedCamera.clearFlags = CameraClearFlags.SolidColor;
+        cam.cachedCamera.backgroundColor = Color.black;
         var go = root.gameObject;
         go.name = "BootManager";
         go.AddComponent<UiPanel>();
-        go.AddComponent<BootManager>();
+        var boot = go.AddComponent<BootManager>();
+
+        AddLogo(go, boot, BootManager.csLOGO1, "logo_lawan_studio", "LAWAN STUDIO", nameof(BootManager.OnSkipLogo1Touch));
+        AddLogo(go, boot, BootManager.csLOGO2, "logo_lawan_games", "LAWAN GAMES", nameof(BootManager.OnSkipLogo2Touch));
+        AddLogo(go, boot, BootManager.csLOGO3, "logo_lawan_partner", "PARTNER", nameof(BootManager.OnSkipLogo3Touch));
+        AddLogo(go, boot, BootManager.csLOGO4, "logo_lawan_engine", "ENGINE", nameof(BootManager.OnSkipLogo4Touch));
 
         var title = OverlayUi.AddSprite(go, BootManager.csTITLE, OverlayUi.csWINDOW, 0, 520, 150, sTitle);
         title.transform.localPosition = new Vector3(0f, 90f, 0f);
@@ -63,5 +72,20 @@ public static class BootManagerTemplate
         text.alignment = UiLabel.Alignment.Center;
         dialog.gameObject.SetActive(false);
         return go;
+    }
+
+    // A maker's logo drawn from its sprite name, hidden until the sequence shows it; a touch skips it.
+    static void AddLogo(GameObject go, BootManager boot, string name, string sprite, string caption, string handler)
+    {
+        var logo = UiTools.AddSprite(go, null, sprite, 10);
+        logo.gameObject.name = name;
+        logo.width = 420;
+        logo.height = 200;
+        UiTools.AddWidgetCollider(logo.gameObject);
+        logo.gameObject.AddComponent<UiEventTrigger>().onClick.Add(new EventDelegate(boot, handler));
+        var text = OverlayUi.AddLabel(logo.gameObject, "Name", 11, 400, 80, 44, Color.white);
+        text.alignment = UiLabel.Alignment.Center;
+        text.text = caption;
+        logo.gameObject.SetActive(false);
     }
 }

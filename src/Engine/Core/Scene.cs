@@ -127,6 +127,7 @@ public sealed class Scene
         }
         EndOfFrame();
         BackgroundWork.EndOfFrame();
+        PlatformEvents.Deliver();
     }
 
     internal void Report(Exception e, EngineObject where, string phase)

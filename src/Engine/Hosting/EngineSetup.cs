@@ -30,6 +30,11 @@ public static class EngineSetup
         UiProgressBar.Reset();
         ActivityIndicator.Reset();
         BackgroundWork.Reset();
+        PlatformEvents.Reset();
+        AdService.Reset();
+        VideoAds.Reset();
+        SocialSdk.Reset();
+        WebView.Reset();
         BackgroundWork.CompleteBeforeNextFrame = headless;
         if (headless) Random.InitState(HeadlessSeed);
     }

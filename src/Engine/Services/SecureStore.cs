@@ -44,4 +44,38 @@ public static class SecureStore
         catch (UnauthorizedAccessException) { return null; }
         catch (DecoderFallbackException) { return null; }
     }
+
+    /// <summary>Stores a further named text beside the credential (letters, digits and '-' only); false when the write failed.</summary>
+    public static bool Put(string name, string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (!IsName(name)) return false;
+        return Prefs.WriteAtomically(Folder, FileName + "-" + name, sUtf8.GetBytes(text), OwnerOnly, null);
+    }
+
+    /// <summary>A further named text, or null when none is held or it cannot be read.</summary>
+    public static string Get(string name)
+    {
+        if (!IsName(name)) return null;
+        return Read(Path.Combine(Folder, FileName + "-" + name));
+    }
+
+    static bool IsName(string name)
+    {
+        if (string.IsNullOrEmpty(name) || name.Length > 64) return false;
+        foreach (char c in name) if (!(char.IsAsciiLetterOrDigit(c) || c == '-')) return false;
+        return true;
+    }
+
+    static string Read(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            return sUtf8.GetString(File.ReadAllBytes(path));
+        }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+        catch (DecoderFallbackException) { return null; }
+    }
 }

@@ -77,7 +77,8 @@ public class FadeManager : MonoBehaviour
         if (mFade == null) return;
         mFade.color = mCurrentColor;
         // any alpha at all blocks touches, however faint
-        bool shown = mFade.color.a != 0f;
+        // judged on the fade's own value: the sprite keeps a near-zero tint when only that tiny rest is cleared
+        bool shown = mCurrentColor.a != 0f;
         mFade.enabled = shown;
         if (mFadeCollider != null) mFadeCollider.enabled = shown;
     }

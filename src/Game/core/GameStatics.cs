@@ -18,5 +18,10 @@ internal static class GameStatics
         NetScript.ResetStatics();
         EffectManager.ResetStatics();
         BluetoothManager.ResetStatics();
+        WebViewManager.ResetStatics();
+        FacebookManager.ResetStatics();
+        FacebookManager.GetUserPictureCls.ResetStatics();
+        FacebookManager.DelAppRequestCls.ResetStatics();
+        FacebookManager.SendRequestFromAppCls.ResetStatics();
     }
 }

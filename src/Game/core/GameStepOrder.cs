@@ -26,6 +26,7 @@ public static class GameStepOrder
         (typeof(WinLoseUI), 10),
         (typeof(EffectManager), 20),     // effects follow what spawned them this frame
         (typeof(PlayEffectScript), 20),
+        (typeof(WebViewDisp), 30),       // the web window reads its frame after the frame stepped, so the view goes in the frame that reports dead
     };
 
     /// <summary>Hands the table to the engine; the game calls it once at start-up.</summary>

@@ -5,7 +5,8 @@ using System.Text;
 
 namespace Lawan.Game;
 
-/// <summary>Manager of the start-up while the top state is BOOT: puts every listed bundle in the download cache, then hands over to the menu.</summary>
+/// <summary>Manager of the start-up while the top state is BOOT: the makers' logos, the server checks, the bundles,
+/// registration, the daily login with its notice and the history synchronisation, then the menu.</summary>
 public class BootManager : MonoBehaviour
 {
     /// <summary>States and sub-states of the start-up.</summary>
@@ -50,6 +51,14 @@ public class BootManager : MonoBehaviour
     internal const string csCOUNT = "Count";
     internal const string csDIALOG = "Dialog";
     internal const string csDIALOG_TEXT = "Dialog/text";
+    internal const string csLOGO1 = "Logo1";
+    internal const string csLOGO2 = "Logo2";
+    internal const string csLOGO3 = "Logo3";
+    internal const string csLOGO4 = "Logo4";
+    /// <summary>The layer whose camera gives the start-up its background colour.</summary>
+    internal const string csCAMERA_LAYER = "UI_MIDDLE";
+    internal const string csINFO_PREFAB = "Menu/Prefabs/InfoPrefab";
+    internal const string csLABEL_PREFAB = "Menu/Prefabs/WindowLabelPrefab";
 
     const string csKEY_DLVER = "dlver";
     const string csKEY_DLLST = "dllst";
@@ -61,6 +70,17 @@ public class BootManager : MonoBehaviour
     const string csCOMPLETED = "Completed";
     const string csKEY_NET_ERR = "NET_ERR";
     const string csKEY_NET_CUT_ERR = "NET_CUT_ERR";
+    const string csKEY_CONNECTING = "CONNECTING";
+    const string csKEY_MENTE = "MENTE_2";
+    const string csKEY_VER_ERR = "VER_ERR";
+    const string csKEY_NEED_CONNECT = "NEED_CONNECT";
+    const string csKEY_ID_ERR = "ID_ERR";
+    const float cfLOGO_TIME = 3f;
+    const float cfFADE_TIME = 0.5f;
+    const int ciRETRY_WAIT = 450;
+    // A device clock further off the server's than this costs the act points.
+    static readonly TimeSpan sSkewMax = TimeSpan.FromMinutes(10);
+    const string csUPDATE_PAGE = "update";
 
     /// <summary>Suffix of the download list's name.</summary>
     public const string cPF = "a";
@@ -73,8 +93,32 @@ public class BootManager : MonoBehaviour
     /// <summary>The start-up's step: [0] state, [1] sub-state.</summary>
     public static eRNO[] sRNo = { eRNO.INIT, eRNO.INIT };
 
-    internal static void ResetStatics() => sRNo = new[] { eRNO.INIT, eRNO.INIT };
+    /// <summary>Display timer of the current logo, in seconds.</summary>
+    public static float sTimer;
+    /// <summary>Set once the logos were shown: later start-ups in the run pass them by.</summary>
+    public static bool mLogoSkipEnable;
+    /// <summary>The store page opened when the server refuses this version; empty: the game server's update page.</summary>
+    public static string cURLVerUp = "";
 
+    internal static void ResetStatics()
+    {
+        sRNo = new[] { eRNO.INIT, eRNO.INIT };
+        sTimer = 0f;
+        mLogoSkipEnable = false;
+        cURLVerUp = "";
+    }
+
+    /// <summary>The store page's address as it will be opened.</summary>
+    public static string StorePage() => string.IsNullOrEmpty(cURLVerUp) ? SysManager.sNet != null ? SysManager.sNet.firstutl + csUPDATE_PAGE : "" : cURLVerUp;
+
+    public UiSprite mLogo1;
+    public UiSprite mLogo2;
+    public UiSprite mLogo3;
+    public UiSprite mLogo4;
+    /// <summary>Error dialogs shown by this object, from 1.</summary>
+    public int mRetryCount = 1;
+    /// <summary>Frames still to wait before the pending error dialog shows.</summary>
+    public int mRetryTimer;
     /// <summary>The title picture behind the start-up.</summary>
     public UiSprite mTitle;
     /// <summary>The flower on the title picture.</summary>
@@ -124,6 +168,12 @@ public class BootManager : MonoBehaviour
 
     public override void Start()
     {
+        mLogo1 = Find<UiSprite>(csLOGO1);
+        mLogo2 = Find<UiSprite>(csLOGO2);
+        mLogo3 = Find<UiSprite>(csLOGO3);
+        mLogo4 = Find<UiSprite>(csLOGO4);
+        mRetryCount = 1;
+        mRetryTimer = 0;
         mTitle = Find<UiSprite>(csTITLE);
         mTitleSub = Find<UiSprite>(csTITLE_SUB);
         mBase = Find<UiSprite>(csBASE);
@@ -150,17 +200,271 @@ public class BootManager : MonoBehaviour
         switch (sRNo[0])
         {
             case eRNO.INIT: Init(); break;
-            case eRNO.LOAD: Load(); break;
             case eRNO.TERM: Term(); break;
+            case eRNO.LOGO: Logo(); break;
+            case eRNO.VERSION: Version(); break;
+            case eRNO.LOAD: Load(); break;
+            case eRNO.CREATE: PersonCreate(); break;
+            case eRNO.INFO: InfoDisp(); break;
         }
     }
 
     void Init()
     {
-        // Nothing fades in from black before the downloads yet, and a layer left half dark by the menu's
-        // error box would swallow the touch on our own error dialog.
+        SetRNo(eRNO.LOGO, eRNO.INIT);
+        FadeManager.ForceFade(0f, 0f, 0f, 1f);
+    }
+
+    // ------------------------------------------------------------------ logos
+
+    void Logo()
+    {
+        switch (sRNo[1])
+        {
+            case eRNO.INIT:
+                if (mLogoSkipEnable)
+                {
+                    FadeManager.ForceFade(0f, 0f, 0f, 1f);
+                    SetRNo(eRNO.VERSION, eRNO.INIT);
+                    break;
+                }
+                sRNo[1] = eRNO.LOGO1;
+                sTimer = cfLOGO_TIME;
+                SetBackground(Color.white);
+                FadeFromBlack();
+                ShowLogo(1);
+                EnableTitle(false);
+                ShowProgress(false);
+                HideDialog();
+                break;
+            case eRNO.LOGO1:
+            case eRNO.LOGO2:
+            case eRNO.LOGO3:
+            case eRNO.LOGO4:
+                if (!FadeManager.IsFinished()) break;
+                if (sTimer <= 0f)
+                {
+                    sRNo[1] = sRNo[1] switch
+                    {
+                        eRNO.LOGO1 => eRNO.FADE1,
+                        eRNO.LOGO3 => eRNO.FADE3,
+                        _ => eRNO.FADE4,
+                    };
+                    FadeManager.Set(0f, 0f, 0f, 0f, 0f, 0f, 0f, 1f, cfFADE_TIME);
+                }
+                else sTimer -= Time.deltaTime;
+                break;
+            case eRNO.FADE1:
+                if (!FadeManager.IsFinished()) break;
+                sRNo[1] = eRNO.LOGO2;
+                sTimer = cfLOGO_TIME;
+                FadeFromBlack();
+                ShowLogo(2);
+                break;
+            case eRNO.FADE2:
+            case eRNO.FADE3:
+                // logos 3 and 4 are not part of the sequence; a stray step ends the logos
+                sRNo[1] = eRNO.FADE4;
+                break;
+            case eRNO.FADE4:
+                if (FadeManager.IsFinished()) sRNo[1] = eRNO.LSKIP;
+                break;
+            case eRNO.LSKIP:
+                FadeManager.ForceFade(0f, 0f, 0f, 1f);
+                SetRNo(eRNO.VERSION, eRNO.INIT);
+                ShowLogo(0);
+                mLogoSkipEnable = true;
+                break;
+        }
+    }
+
+    /// <summary>A touch on logo 1: logo 2 for what is left of the time.</summary>
+    public void OnSkipLogo1Touch()
+    {
+        if (sRNo[0] != eRNO.LOGO || sRNo[1] != eRNO.LOGO1) return;
+        sRNo[1] = eRNO.LOGO2;
+        ShowLogo(2);
         FadeManager.ForceFade(0f, 0f, 0f, 0f);
-        SetRNo(eRNO.LOAD, eRNO.INIT);
+    }
+
+    /// <summary>A touch on logo 2 ends the logos.</summary>
+    public void OnSkipLogo2Touch()
+    {
+        if (sRNo[0] != eRNO.LOGO || sRNo[1] != eRNO.LOGO2) return;
+        sRNo[1] = eRNO.FADE4;
+        FadeManager.ForceFade(0f, 0f, 0f, 0f);
+    }
+
+    /// <summary>A touch on logo 3: logo 4.</summary>
+    public void OnSkipLogo3Touch()
+    {
+        if (sRNo[0] != eRNO.LOGO || sRNo[1] != eRNO.LOGO3) return;
+        sRNo[1] = eRNO.LOGO4;
+        SetBackground(Color.white);
+        ShowLogo(4);
+        FadeManager.ForceFade(0f, 0f, 0f, 0f);
+    }
+
+    /// <summary>A touch on logo 4 ends the logos.</summary>
+    public void OnSkipLogo4Touch()
+    {
+        if (sRNo[0] != eRNO.LOGO || sRNo[1] != eRNO.LOGO4) return;
+        sRNo[1] = eRNO.FADE4;
+        FadeManager.ForceFade(0f, 0f, 0f, 0f);
+    }
+
+    static void FadeFromBlack() => FadeManager.Set(0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, cfFADE_TIME);
+
+    void ShowLogo(int no)
+    {
+        if (mLogo1 != null) mLogo1.gameObject.SetActive(no == 1);
+        if (mLogo2 != null) mLogo2.gameObject.SetActive(no == 2);
+        if (mLogo3 != null) mLogo3.gameObject.SetActive(no == 3);
+        if (mLogo4 != null) mLogo4.gameObject.SetActive(no == 4);
+    }
+
+    void EnableTitle(bool on)
+    {
+        if (mTitle != null) { mTitle.enabled = on; mTitle.alpha = 1f; }
+        if (mTitleSub != null) { mTitleSub.enabled = on; mTitleSub.alpha = 1f; }
+    }
+
+    void SetBackground(Color c)
+    {
+        int layer = LayerMask.NameToLayer(csCAMERA_LAYER);
+        var cam = layer >= 0 ? UiCamera.FindCameraForLayer(layer) : null;
+        if (cam != null && cam.cachedCamera != null) cam.cachedCamera.backgroundColor = c;
+    }
+
+    // ------------------------------------------------------------------ server checks
+
+    static NetScript Net => SysManager.sNet;
+
+    void Version()
+    {
+        var net = Net;
+        switch (sRNo[1])
+        {
+            case eRNO.INIT:
+                sRNo[1] = eRNO.MOVE;
+                SetBackground(Color.black);
+                FadeFromBlack();
+                EnableTitle(true);
+                ShowDialog(csKEY_CONNECTING);
+                SysManager.sConnectOK = false;
+                SysManager.sLoadIndicator?.SetLoadingIndicator();
+                if (net != null)
+                {
+                    net.Clear();
+                    net.SendVersion();
+                }
+                SysManager.CreateBanner();
+                mRetryTimer = 0;
+                break;
+            case eRNO.MOVE:
+                if (!FadeManager.IsFinished() || !Done(net)) break;
+                if (net.GetErrorCode() != NetScript.eERROR.NONE) { CheckFailed(net); break; }
+                if (net.GetResult())
+                {
+                    SysManager.sConnectOK = true;
+                    sRNo[1] = eRNO.TIME;
+                    net.Clear();
+                    net.SendUTC();
+                }
+                else NextError(eRNO.NEXT_ERR2);
+                break;
+            case eRNO.TIME:
+                if (!Done(net)) break;
+                if (net.GetErrorCode() != NetScript.eERROR.NONE) { CheckFailed(net); break; }
+                if (IsClockSkewed(Clock.UtcNow, net.mServerDateTime)) SysManager.SubActPoint(SysManager.ciACT_MAX);
+                sRNo[1] = eRNO.EVENT;
+                net.Clear();
+                net.SendEventList();
+                break;
+            case eRNO.EVENT:
+                if (!Done(net)) break;
+                SysManager.sLoadIndicator?.StopLoadingIndicator();
+                if (net.GetErrorCode() != NetScript.eERROR.NONE) { CheckFailed(net); break; }
+                sRNo[1] = eRNO.HERO;
+                net.Clear();
+                net.SendHeroCharList();
+                break;
+            case eRNO.HERO:
+                if (!Done(net)) break;
+                SysManager.sLoadIndicator?.StopLoadingIndicator();
+                if (net.GetErrorCode() != NetScript.eERROR.NONE) { CheckFailed(net); break; }
+                sRNo[1] = eRNO.TERM;
+                break;
+            case eRNO.TERM:
+                SetRNo(eRNO.LOAD, eRNO.INIT);
+                break;
+            case eRNO.NEXT_ERR1:
+                ShowError(csKEY_MENTE, eRNO.ERROR1);
+                break;
+            case eRNO.NEXT_ERR2:
+                ShowError(csKEY_VER_ERR, eRNO.ERROR2);
+                break;
+            case eRNO.NEXT_ERR3:
+                ShowError(csKEY_NEED_CONNECT, eRNO.ERROR1);
+                break;
+            case eRNO.ERROR1:
+            case eRNO.ERROR2:
+                break;
+        }
+    }
+
+    /// <summary>Whether the device's UTC clock is more than ten minutes off the server's, either way.</summary>
+    public static bool IsClockSkewed(DateTime deviceUtc, DateTime serverUtc)
+    {
+        var d = deviceUtc - serverUtc;
+        return d > sSkewMax || d < -sSkewMax;
+    }
+
+    // Without a client there is no server to reach: the connection error.
+    bool Done(NetScript net)
+    {
+        if (net != null) return net.GetSendStatus() == NetScript.eSTATUS.DONE;
+        NextError(eRNO.NEXT_ERR3);
+        return false;
+    }
+
+    void CheckFailed(NetScript net) => NextError(net.GetErrorCode() == NetScript.eERROR.SERVER ? eRNO.NEXT_ERR1 : eRNO.NEXT_ERR3);
+
+    void NextError(eRNO next)
+    {
+        sRNo[1] = next;
+        if (mRetryCount % 4 == 0) mRetryTimer = ciRETRY_WAIT;
+    }
+
+    void ShowError(string key, eRNO wait)
+    {
+        mRetryTimer--;
+        if (mRetryTimer > 0) return;
+        mRetryTimer = 0;
+        mRetryCount++;
+        if (mTitle != null) mTitle.alpha = 0.5f;
+        if (mTitleSub != null) mTitleSub.alpha = 0.5f;
+        FadeManager.ForceFade(0f, 0f, 0f, 0f);
+        SetDialogText(key);
+        BindTouch();
+        sRNo[1] = wait;
+    }
+
+    void ShowDialog(string key)
+    {
+        if (mDialog != null) mDialog.gameObject.SetActive(true);
+        SetDialogText(key);
+    }
+
+    void SetDialogText(string key)
+    {
+        if (mDialogText != null) mDialogText.text = Localization.Get(key) ?? key;
+    }
+
+    // One handler however many dialogs open: a second would run the retry twice.
+    void BindTouch()
+    {
+        if (mDialogTrigger != null) EventDelegate.Add(mDialogTrigger.onClick, new EventDelegate(this, nameof(OnUpdateTouch)));
     }
 
     void Load()
@@ -200,13 +504,95 @@ public class BootManager : MonoBehaviour
             case eRNO.LOAD:
                 break;
             case eRNO.TERM:
-                // Registration and the daily login come here once the server client stands.
-                SetRNo(eRNO.TERM, eRNO.INIT);
+                SetRNo(SysManager.sPersonID < 0 ? eRNO.CREATE : eRNO.INFO, eRNO.INIT);
                 break;
             case eRNO.ERROR1:
                 // the dialog's touch restarts the start-up
                 break;
         }
+    }
+
+    // ------------------------------------------------------------------ registration, daily login, history
+
+    void PersonCreate()
+    {
+        var net = Net;
+        switch (sRNo[1])
+        {
+            case eRNO.INIT:
+                sRNo[1] = eRNO.MOVE;
+                net?.Clear();
+                net?.SendUserCreate();
+                break;
+            case eRNO.MOVE:
+                // a failed registration is made good by the history synchronisation
+                if (net != null && net.GetSendStatus() != NetScript.eSTATUS.DONE) break;
+                SysManager.SaveVar(true);
+                SetRNo(eRNO.INFO, eRNO.INIT);
+                break;
+        }
+    }
+
+    void InfoDisp()
+    {
+        var net = Net;
+        switch (sRNo[1])
+        {
+            case eRNO.INIT:
+                sRNo[1] = eRNO.MOVE;
+                net?.Clear();
+                net?.SendDayLogin();
+                break;
+            case eRNO.MOVE:
+                if (net != null && net.GetSendStatus() != NetScript.eSTATUS.DONE) break;
+                sRNo[1] = eRNO.HIS0;
+                if (net != null && net.GetErrorCode() == NetScript.eERROR.NONE && net.GetResult())
+                {
+                    if (OpenWindow(csINFO_PREFAB)) sRNo[1] = eRNO.ERROR1;
+                }
+                break;
+            case eRNO.ERROR1:
+                if (mWindowBaseScript == null || mWindowBaseScript.IsDead()) sRNo[1] = eRNO.HIS0;
+                break;
+            case eRNO.HIS0:
+                sRNo[1] = eRNO.HIS1;
+                CloseWindow();
+                SysManager.sLoadIndicator?.SetLoadingIndicator();
+                if (net == null) break;
+                net.HistoryClear();
+                net.HistoryProc();
+                break;
+            case eRNO.HIS1:
+                if (net != null && !net.HistoryProc()) break;
+                sRNo[1] = eRNO.TERM;
+                SysManager.sLoadIndicator?.StopLoadingIndicator();
+                if (net != null && net.GetErrorCode() == NetScript.eERROR.ERRID && OpenWindow(csLABEL_PREFAB))
+                {
+                    var label = mWindowObject.GetComponent<WindowLabel>();
+                    label?.SetLabelString(Localization.Get(csKEY_ID_ERR) ?? csKEY_ID_ERR);
+                    sRNo[1] = eRNO.HIS2;
+                }
+                break;
+            case eRNO.HIS2:
+                if (mWindowBaseScript != null && !mWindowBaseScript.IsDead()) break;
+                sRNo[1] = eRNO.TERM;
+                CloseWindow();
+                break;
+            case eRNO.TERM:
+                SetRNo(eRNO.TERM, eRNO.INIT);
+                break;
+        }
+    }
+
+    bool OpenWindow(string path)
+    {
+        var prefab = Resources.Load<GameObject>(path);
+        if (prefab == null) return false;
+        mWindowObject = Instantiate(prefab);
+        mWindowBaseScript = mWindowObject.GetComponent<WindowBaseScript>();
+        if (mWindowBaseScript != null) return true;
+        CloseWindow();
+        return false;
     }
 
     void Term()
@@ -219,9 +605,24 @@ public class BootManager : MonoBehaviour
         }
     }
 
-    /// <summary>The error dialog was touched: the whole start-up runs again.</summary>
+    /// <summary>The error dialog was touched: the store page for a refused version, the checks again from a
+    /// check's dialog, else the whole start-up again. A touch while no error is shown does nothing.</summary>
     public void OnUpdateTouch()
     {
+        if (sRNo[1] != eRNO.ERROR1 && sRNo[1] != eRNO.ERROR2) return;
+        if (sRNo[0] == eRNO.VERSION)
+        {
+            if (sRNo[1] == eRNO.ERROR2)
+            {
+                string page = StorePage();
+                // only a web address goes to the browser
+                if (Uri.TryCreate(page, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+                    Application.OpenURL(uri.AbsoluteUri);
+                return;
+            }
+            SetRNo(eRNO.LOGO, eRNO.INIT);
+            return;
+        }
         SetRNo(eRNO.INIT, eRNO.INIT);
     }
 
@@ -233,7 +634,7 @@ public class BootManager : MonoBehaviour
         if (mDialog != null) mDialog.gameObject.SetActive(true);
         string key = no == 1 ? csKEY_NET_ERR : csKEY_NET_CUT_ERR;
         if (mDialogText != null) mDialogText.text = Localization.Get(key) ?? key;
-        if (mDialogTrigger != null) EventDelegate.Add(mDialogTrigger.onClick, new EventDelegate(this, nameof(OnUpdateTouch)));
+        BindTouch();
     }
 
     // Hidden, its open tween back at the start and armed, no touch handler bound.

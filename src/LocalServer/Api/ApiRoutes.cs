@@ -10,15 +10,24 @@ public static class ApiRoutes
 
     const string csFormType = "application/x-www-form-urlencoded";
 
+    /// <summary>Path of the update page below the server's root.</summary>
+    public const string UpdatePath = "update";
+
+    /// <summary>The short page a refused version opens.</summary>
+    public const string UpdatePage = "<!DOCTYPE html><html><head><meta charset=\"utf-8\"><title>Lawan update</title></head>"
+        + "<body><h1>A new version of Lawan is available</h1><p>Please install the latest version to keep playing online.</p></body></html>";
+
     /// <summary>Maps the nine request paths and the notice pages onto api; maintenance() is read per request.</summary>
-    public static IEndpointRouteBuilder MapApiRoutes(this IEndpointRouteBuilder app, GameApi api, Func<bool> maintenance)
+    public static IEndpointRouteBuilder MapApiRoutes(this IEndpointRouteBuilder app, GameApi api, Func<bool> maintenance, RequestLog log = null)
     {
         foreach (string path in RequestParser.Paths)
         {
             string p = path;
             // Every method reaches the handler, so that a wrong one is a plain 400 like any other damaged request.
-            app.Map("/" + p, ctx => HandleAsync(ctx, p, api, maintenance()));
+            app.Map("/" + p, ctx => HandleAsync(ctx, p, api, maintenance(), log));
         }
+        // where a refused version sends the player
+        app.MapGet("/" + UpdatePath, () => Results.Content(UpdatePage, "text/html; charset=utf-8"));
         app.MapGet("/" + GameApi.NoticePath + "{language}", (string language) =>
         {
             if (maintenance() || (language != "US" && language != "ID")) return Results.NotFound();
@@ -29,16 +38,18 @@ public static class ApiRoutes
     }
 
     // No body, frame or query text is ever logged: they carry transfer codes.
-    static async Task HandleAsync(HttpContext ctx, string path, GameApi api, bool maintenance)
+    static async Task HandleAsync(HttpContext ctx, string path, GameApi api, bool maintenance, RequestLog log)
     {
         string text = await ReadQueryTextAsync(ctx.Request);
         if (text == null || !RequestParser.TryParse(path, text, out var request))
         {
+            log?.Add("bad:" + path);
             ctx.Response.StatusCode = StatusCodes.Status400BadRequest;
             ctx.Response.ContentType = "text/plain; charset=utf-8";
             await ctx.Response.WriteAsync("bad request");
             return;
         }
+        log?.Add(request.Kind.ToString());
         var answer = maintenance ? GameApi.MaintenanceAnswer() : api.Answer(request, BaseUrl(ctx.Request));
         ctx.Response.StatusCode = StatusCodes.Status200OK;
         ctx.Response.ContentType = "text/plain; charset=us-ascii";

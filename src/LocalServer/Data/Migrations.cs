@@ -12,6 +12,7 @@ public static class Migrations
     internal static readonly Action<SqliteConnection, SqliteTransaction, DateTime>[] All =
     {
         CreateAndSeed,
+        Social.SocialStore.CreateTables,
     };
 
     /// <summary>Brings the file to the current version, one transaction per step; a newer file is refused.</summary>

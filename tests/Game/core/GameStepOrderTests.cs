@@ -14,6 +14,7 @@ public class GameStepOrderTests
         { typeof(Player), typeof(Shell) },
         { typeof(Player), typeof(Exshl) },
         { typeof(Player), typeof(GameCamera) },
+        { typeof(WindowSimple), typeof(WebViewDisp) }, // the view is dropped in the frame its frame reports dead
     };
 
     [Theory]

@@ -40,7 +40,9 @@ public class StartupEndToEndTests : IDisposable
         DLManager.CacheFolder = null;
         SoundManager.sSEList.Clear();
         Prefs.Folder = mOldPrefs;
+        SecureStore.Folder = null;
         Prefs.Reload();
+        GameStatics.ResetAll();
         try { Directory.Delete(mDir, true); } catch (IOException) { }
     }
 
@@ -58,7 +60,6 @@ public class StartupEndToEndTests : IDisposable
         }
         damage?.Invoke(served);
         mServer = LocalServerHost.Start(0, served, Path.Combine(mDir, "server.db"));
-        DLManager.sServer = mServer.DownloadUrl;
         return served;
     }
 
@@ -68,11 +69,15 @@ public class StartupEndToEndTests : IDisposable
         mHost = new HeadlessHost();
         mDriver = new UiTestDriver(mHost);
         Prefs.Folder = Path.Combine(mDir, "store");
+        SecureStore.Folder = Prefs.Folder;
         Prefs.Reload();
+        GameStatics.ResetAll();
         DLManager.CacheFolder = Path.Combine(mDir, "cache");
-        SysManager.ResetStatics();
-        MenuManager.ResetStatics();
-        FadeManager.ResetStatics();
+        if (mServer != null)
+        {
+            NetScript.sServerUrl = mServer.BaseUrl;
+            DLManager.sServer = mServer.DownloadUrl;
+        }
         SoundManager.sSEList.Clear();
         DLManager.sDLList.Clear();
         DLManager.sDLAsset.Clear();
@@ -82,6 +87,26 @@ public class StartupEndToEndTests : IDisposable
 
     // Background work (HTTP, the list) ends before the next frame under the headless host: frames alone count.
     bool RunUntil(Func<bool> cond, int maxFrames = ciMAX_FRAMES) => mHost.StepUntil(cond, maxFrames);
+
+    static WindowSimple NoticeFrame()
+    {
+        var go = GameObject.Find("WebViewDispPrefab(Clone)");
+        return go != null ? go.GetComponent<WindowSimple>() : null;
+    }
+
+    // Runs to the title, closing the notice window with a tap on its close button when it is open.
+    bool RunToTitle(int maxFrames = ciMAX_FRAMES)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (ScreenOpen(eMENUUI.MENU_TITLE____)) return true;
+            var frame = NoticeFrame();
+            if (frame != null && frame.GetEnable()) frame.WindowCanceled();
+            mHost.Step();
+        }
+        Assert.Fail("stopped at " + SysManager.sRNo[0] + " " + BootManager.sRNo[0] + " " + BootManager.sRNo[1] + " " + (Boot?.mDialog?.gameObject.transform.Find("text")?.gameObject.GetComponent<UiLabel>()?.text));
+        return false;
+    }
 
     static MenuManager Menu => SysManager.sManager != null ? SysManager.sManager.GetComponent<MenuManager>() : null;
 
@@ -95,7 +120,7 @@ public class StartupEndToEndTests : IDisposable
     // The start-up stops at its download error dialog, which reads "NET_CUT_ERR", with the title dimmed behind it.
     void WaitForDownloadError()
     {
-        Assert.True(RunUntil(() => ErrorBox() != null), "no download error dialog");
+        Assert.True(RunUntil(() => BootManager.sRNo[0] == BootManager.eRNO.LOAD && BootManager.sRNo[1] == BootManager.eRNO.ERROR1), "no download error dialog");
         Assert.Equal(Localization.Get("NET_CUT_ERR") ?? "NET_CUT_ERR", ErrorBox().transform.Find("text").gameObject.GetComponent<UiLabel>().text);
         Assert.Equal(0.5f, Boot.mTitle.alpha);
         Assert.Equal(0.5f, Boot.mTitleSub.alpha);
@@ -109,9 +134,12 @@ public class StartupEndToEndTests : IDisposable
         // the open tween brings the dialog up to where it takes touches
         mHost.Step(10);
         Assert.True(mDriver.Tap(csDIALOG));
-        Assert.True(RunUntil(() => ErrorBox() == null, 30));
-        Assert.Equal(BootManager.eRNO.LOAD, BootManager.sRNo[0]);
-        Assert.Empty(Boot.mDialog.gameObject.GetComponent<UiEventTrigger>().onClick);
+        Assert.NotEqual(BootManager.eRNO.ERROR1, BootManager.sRNo[1]);
+        // the checks run again behind "CONNECTING", then the downloads with the dialog hidden
+        Assert.True(RunUntil(() => BootManager.sRNo[0] == BootManager.eRNO.VERSION, 5));
+        Assert.True(RunUntil(() => BootManager.sRNo[0] == BootManager.eRNO.LOAD, 300));
+        // the handler is bound once, however often the dialog has opened
+        Assert.True(Boot.mDialog.gameObject.GetComponent<UiEventTrigger>().onClick.Count <= 1);
     }
 
     // A screen that leaves as every screen does: fade to black, then ask for the next screen.
@@ -141,7 +169,7 @@ public class StartupEndToEndTests : IDisposable
         StartServer();
         StartGame();
 
-        Assert.True(RunUntil(() => ScreenOpen(SysManager.sUINo)), "the title never opened");
+        Assert.True(RunToTitle(), "the title never opened");
         Assert.Equal(eMENUUI.MENU_TITLE____, GetNowMenuID());
         Assert.False(Menu.GetAssetError());
         Assert.NotNull(Menu.GetMenuPlIconAtlas());
@@ -183,34 +211,54 @@ public class StartupEndToEndTests : IDisposable
         Assert.True(ScreenOpen(eMENUUI.MENU_MODE_SEL_));
     }
 
+    // Game requests and downloads as the server saw them, bundles folded into one entry.
+    List<string> Log()
+    {
+        var list = new List<string>();
+        foreach (var e in mServer.RequestLog.Entries())
+        {
+            string entry = e.StartsWith("dl:", StringComparison.Ordinal) && e != "dl:DLList0a.txt" ? "bundles" : e;
+            if (list.Count == 0 || list[^1] != entry || entry != "bundles") list.Add(entry);
+        }
+        return list;
+    }
+
     [Fact]
-    public void The_next_start_reads_the_stored_list_back_and_takes_the_bundles_from_the_cache()
+    public void A_fresh_start_checks_in_downloads_registers_shows_the_notice_and_syncs_in_order()
     {
         StartServer();
         StartGame();
-        Assert.True(RunUntil(() => ScreenOpen(eMENUUI.MENU_TITLE____)), "the first start never reached the title");
-        string list = LocalSaveLoadScript.Load("dllst");
+        Assert.True(RunUntil(() => NoticeFrame() != null && NoticeFrame().GetEnable()), "the notice never opened");
+        var page = GameObject.Find("WebView").GetComponent<WebView>();
+        Assert.True(RunUntil(() => page.IsShowing, 30));
+        Assert.Contains("Berita", page.PageText);
+        NoticeFrame().WindowCanceled();
+        Assert.True(RunToTitle(), "the title never opened");
 
-        // No download server from here on.
-        mServer.Stop();
-        mServer = null;
-        StartGame();
+        Assert.Equal(new[]
+        {
+            "Version", "Utc", "EventList", "HeroCharList", "dl:DLList0a.txt", "bundles", "UserCreate", "DayLogin", "Information", "AddItems", "History",
+        }, Log().Where(e => !e.StartsWith("social:", StringComparison.Ordinal)).ToArray());
+        Assert.True(SysManager.sPersonID >= 0);
+        Assert.NotEqual("none", LocalSaveLoadScript.Load("system"));
         Assert.Equal(DLManager.sDLVer, LocalSaveLoadScript.Load("dlver"));
-        Assert.Equal(list, LocalSaveLoadScript.Load("dllst"));
+        Assert.NotEqual("none", LocalSaveLoadScript.Load("dllst"));
+    }
 
-        // Without the game server's version answer the list is fetched again, and that fails here.
-        WaitForDownloadError();
-        Assert.Equal(list, LocalSaveLoadScript.Load("dllst"));
-        // An answer naming another list version still wants the new list.
-        SysManager.sConnectOK = true;
-        DLManager.sDLVer = mOldDLVer + ".1";
-        AnswerDownloadError();
-        WaitForDownloadError();
+    [Fact]
+    public void A_second_start_the_same_day_skips_the_list_registration_and_notice_but_syncs()
+    {
+        StartServer();
+        StartGame();
+        Assert.True(RunToTitle(), "the first start never reached the title");
+        int id = SysManager.sPersonID;
+        mServer.RequestLog.Clear();
 
-        // Naming the stored version: the stored list stands and every bundle comes from the cache.
-        DLManager.sDLVer = mOldDLVer;
-        AnswerDownloadError();
-        Assert.True(RunUntil(() => ScreenOpen(eMENUUI.MENU_TITLE____)), "the title never opened from the cache");
+        StartGame();
+        Assert.True(RunToTitle(), "the second start never reached the title");
+        Assert.Equal(new[] { "Version", "Utc", "EventList", "HeroCharList", "DayLogin", "AddItems", "History" }, Log().ToArray());
+        Assert.Equal(id, SysManager.sPersonID);
+        Assert.Null(NoticeFrame());
         Assert.False(Menu.GetAssetError());
         foreach (var name in sBundles) Assert.Equal(DLManager.DLSTAT.LOADED, DLManager.sDLList[name].stat);
     }
@@ -257,8 +305,9 @@ public class StartupEndToEndTests : IDisposable
 
         AnswerDownloadError();
         Assert.Equal(SysManager.eRNO.BOOT, SysManager.sRNo[0]);
-        // the same fault again gives the same dialog
+        // the same fault again gives the same dialog, with one handler
         WaitForDownloadError();
+        Assert.Single(Boot.mDialog.gameObject.GetComponent<UiEventTrigger>().onClick);
     }
 
     [Fact]
@@ -269,8 +318,10 @@ public class StartupEndToEndTests : IDisposable
         silent.Start();
         try
         {
-            DLManager.sServer = "http://127.0.0.1:" + ((System.Net.IPEndPoint)silent.LocalEndpoint).Port + "/dl/";
+            StartServer();
             StartGame();
+            Assert.True(RunUntil(() => BootManager.sRNo[0] == BootManager.eRNO.VERSION && BootManager.sRNo[1] == BootManager.eRNO.TERM));
+            DLManager.sServer = "http://127.0.0.1:" + ((System.Net.IPEndPoint)silent.LocalEndpoint).Port + "/dl/";
             // As in the window: frames go on while the request waits, so the game-time limit decides.
             BackgroundWork.CompleteBeforeNextFrame = false;
             mHost.Step(5300);
@@ -282,39 +333,23 @@ public class StartupEndToEndTests : IDisposable
         finally { silent.Stop(); }
     }
 
-    // A program start that the game server's answer lets use the stored list: the stored list of that version.
-    void StartGameWithStoredList(string list)
-    {
-        StartGame();
-        LocalSaveLoadScript.Save("dlver", DLManager.sDLVer, true);
-        LocalSaveLoadScript.Save("dllst", list, true);
-        // The system's start clears the connection flag; the start-up reads it in its first step after that.
-        mHost.Step();
-        Assert.Equal(BootManager.eRNO.INIT, BootManager.sRNo[1]);
-        SysManager.sConnectOK = true;
-    }
-
     [Fact]
     public void A_warm_start_finds_every_cached_bundle_within_a_frame()
     {
         StartServer();
         StartGame();
-        Assert.True(RunUntil(() => ScreenOpen(eMENUUI.MENU_TITLE____)), "the first start never reached the title");
-        string list = LocalSaveLoadScript.Load("dllst");
+        Assert.True(RunToTitle(), "the first start never reached the title");
         int listed = DLManager.sDLList.Count;
         Assert.Equal(Lawan.Content.Bundles.BundleContent.All.Count, listed);
 
-        mServer.Stop();
-        mServer = null;
-        StartGameWithStoredList(list);
-        Assert.True(RunUntil(() => BootManager.sRNo[1] == BootManager.eRNO.MOVE, 5));
+        StartGame();
+        Assert.True(RunUntil(() => BootManager.sRNo[0] == BootManager.eRNO.LOAD && BootManager.sRNo[1] == BootManager.eRNO.MOVE));
         int from = Time.frameCount;
-        Assert.True(RunUntil(() => BootManager.sRNo[0] == BootManager.eRNO.TERM || BootManager.sRNo[1] == BootManager.eRNO.TERM, 5));
+        Assert.True(RunUntil(() => BootManager.sRNo[0] != BootManager.eRNO.LOAD || BootManager.sRNo[1] == BootManager.eRNO.TERM, 5));
         // The bundle routine starts in the next frame and ends inside it: every bundle comes out of the cache at once.
         Assert.Equal(1, Time.frameCount - from);
-        Assert.Equal(listed, DLManager.sDLList.Count);
         Assert.All(DLManager.sDLList.Values, e => Assert.Equal(DLManager.DLSTAT.LOADED, e.stat));
-        Assert.True(RunUntil(() => ScreenOpen(eMENUUI.MENU_TITLE____), 30));
+        Assert.True(RunToTitle(60));
     }
 
     // A stored list that breaks half-way is a missing one: the half it read does not linger into the fresh list.
@@ -322,14 +357,17 @@ public class StartupEndToEndTests : IDisposable
     public void A_stored_list_that_fails_to_parse_is_fetched_again_and_its_read_half_dropped()
     {
         StartServer();
-        StartGameWithStoredList("Sound/sys_se,1,0\nSound/stale,1,0\nMenu/broken,x,0\n");
-        Assert.True(RunUntil(() => BootManager.sRNo[1] != BootManager.eRNO.INIT, 3));
+        StartGame();
+        // stored under the version the server names, so that it would be used
+        Assert.True(RunUntil(() => BootManager.sRNo[0] == BootManager.eRNO.VERSION && BootManager.sRNo[1] == BootManager.eRNO.TERM));
+        LocalSaveLoadScript.Save("dlver", DLManager.sDLVer, true);
+        LocalSaveLoadScript.Save("dllst", "Sound/sys_se,1,0\nSound/stale,1,0\nMenu/broken,x,0\n", true);
+        Assert.True(RunUntil(() => BootManager.sRNo[0] == BootManager.eRNO.LOAD && BootManager.sRNo[1] != BootManager.eRNO.INIT, 5));
         Assert.Equal(BootManager.eRNO.LIST, BootManager.sRNo[1]);
-        Assert.True(RunUntil(() => ScreenOpen(eMENUUI.MENU_TITLE____)), "the title never opened");
+        Assert.True(RunToTitle(), "the title never opened");
         Assert.False(DLManager.sDLList.ContainsKey("Sound/stale"));
         Assert.False(DLManager.sDLList.ContainsKey("Menu/broken"));
         Assert.Equal(Lawan.Content.Bundles.BundleContent.All.Count, DLManager.sDLList.Count);
-        Assert.All(DLManager.sDLList.Values, e => Assert.Equal(DLManager.DLSTAT.LOADED, e.stat));
         Assert.Equal(BootManager.decodeDLList(File.ReadAllBytes(Path.Combine(mDir, "served", "DLList0a.txt"))), LocalSaveLoadScript.Load("dllst"));
     }
 

@@ -1,0 +1,65 @@
+using Lawan.Game;
+
+namespace Lawan.Content;
+
+/// <summary>"Menu/Prefabs/InfoPrefab" (the notice window: an object with its component) and
+/// "Menu/Prefabs/WebViewDispPrefab" (a frame with its close button, the web window component and a 768 x 384 panel).</summary>
+[RegisterContent]
+public static class WebWindowTemplates
+{
+    public const string csINFO_PATH = InfoDisp.csPREFAB;
+    public const string csWEBVIEW_PATH = InfoDisp.csWEBVIEW_PREFAB;
+
+    const int ciPAGE_WIDTH = 768;
+    const int ciPAGE_HEIGHT = 384;
+    const float cfOPEN_TIME = 0.2f;
+
+    static readonly Color sFrame = new(0.16f, 0.2f, 0.3f, 1f);
+    static readonly Color sClose = new(0.85f, 0.3f, 0.28f, 1f);
+
+    public static void Register()
+    {
+        Resources.RegisterTemplate(csINFO_PATH, BuildInfo);
+        Resources.RegisterTemplate(csWEBVIEW_PATH, BuildWebView);
+    }
+
+    static GameObject BuildInfo()
+    {
+        var go = new GameObject("InfoPrefab") { layer = OverlayUi.ciLAYER };
+        go.AddComponent<InfoDisp>();
+        return go;
+    }
+
+    static GameObject BuildWebView()
+    {
+        var root = new GameObject("WebViewDispPrefab") { layer = OverlayUi.ciLAYER };
+        root.AddComponent<UiRoot>();
+        var frame = root.AddComponent<WindowSimple>();
+        root.AddComponent<WebViewDisp>();
+        // the page area the view is laid over
+        var area = root.AddComponent<UiPanel>();
+        area.depth = OverlayUi.ciDIALOG_PANEL_DEPTH - 1;
+        area.baseClipRegion = new Vector4(0f, 0f, ciPAGE_WIDTH, ciPAGE_HEIGHT);
+
+        var panel = UiTools.AddChild(root, OverlayUi.Leaf(WindowSimple.csBG, 1));
+        panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
+        int w = ciPAGE_WIDTH + 24, h = ciPAGE_HEIGHT + 24;
+        var bg = OverlayUi.AddSprite(panel, OverlayUi.Leaf(WindowSimple.csBG), OverlayUi.csWINDOW, 0, w, h, sFrame);
+        UiTools.AddWidgetCollider(bg.gameObject);
+        var tween = bg.gameObject.AddComponent<TweenScale>();
+        tween.from = new Vector3(0.01f, 0.01f, 1f);
+        tween.to = Vector3.one;
+        tween.duration = cfOPEN_TIME;
+        tween.enabled = false;
+        tween.onFinished.Add(new EventDelegate(frame, nameof(WindowSimple.TweenEnd)));
+        bg.transform.localScale = tween.from;
+
+        // the close button sits on the frame's corner, outside the page, so the view never covers it
+        var close = OverlayUi.AddSprite(bg.gameObject, OverlayUi.Leaf(WindowSimple.csCLOSE), OverlayUi.csCLOSE, 3, 44, 44, sClose);
+        close.type = UiSprite.Type.Simple;
+        close.transform.localPosition = new Vector3(w * 0.5f - 4f, h * 0.5f - 4f, 0f);
+        UiTools.AddWidgetCollider(close.gameObject);
+        close.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(frame, nameof(WindowSimple.WindowCanceled)));
+        return root;
+    }
+}

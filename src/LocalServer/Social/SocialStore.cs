@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Lawan.LocalServer.Data;
+using Microsoft.Data.Sqlite;
+
+namespace Lawan.LocalServer.Social;
+
+/// <summary>The social network's records: one user per device key, a session token per login, friendships between
+/// every user of the server, and requests between friends.</summary>
+public sealed class SocialStore
+{
+    /// <summary>Longest message of a request.</summary>
+    public const int MaxMessage = 256;
+    /// <summary>Longest data text and title of a request.</summary>
+    public const int MaxData = 64;
+    /// <summary>Longest user name.</summary>
+    public const int MaxName = 64;
+    /// <summary>Most recipients of one send.</summary>
+    public const int MaxRecipients = 50;
+
+    /// <summary>The stand-in friends every server has.</summary>
+    public static readonly (string Id, string Name)[] SeededFriends =
+    {
+        ("100000000000001", "Sari"), ("100000000000002", "Budi"), ("100000000000003", "Dewi"),
+    };
+
+    readonly Func<GameDatabase> mDatabase;
+
+    /// <summary>A store over the game server's database.</summary>
+    public SocialStore(Func<GameDatabase> database) { mDatabase = database; }
+
+    /// <summary>One user.</summary>
+    public sealed record User(string Id, string Name);
+
+    /// <summary>One request between friends.</summary>
+    public sealed record Request(long Id, User From, string Message, string Data, string CreatedAt);
+
+    internal static void CreateTables(SqliteConnection c, SqliteTransaction t, DateTime utcNow)
+    {
+        Sql.Execute(c, t, """
+            CREATE TABLE social_user (
+                user_id TEXT PRIMARY KEY,
+                key_hash TEXT UNIQUE,
+                name TEXT NOT NULL,
+                token_hash TEXT,
+                created_at TEXT NOT NULL
+            );
+            CREATE TABLE social_request (
+                request_id INTEGER PRIMARY KEY,
+                from_user TEXT NOT NULL,
+                to_user TEXT NOT NULL,
+                title TEXT NOT NULL,
+                message TEXT NOT NULL,
+                data TEXT NOT NULL,
+                created_at TEXT NOT NULL
+            );
+            """);
+        string now = utcNow.ToString(Migrations.TimeFormat, CultureInfo.InvariantCulture);
+        foreach (var (id, name) in SeededFriends)
+            Sql.Execute(c, t, "INSERT INTO social_user (user_id, key_hash, name, token_hash, created_at) VALUES ($id, NULL, $name, NULL, $now)",
+                ("$id", id), ("$name", name), ("$now", now));
+    }
+
+    /// <summary>Logs the device in (making its user on the first login): the user and a fresh session token.</summary>
+    public (User User, string Token) Login(string deviceKey, DateTime utcNow)
+    {
+        string keyHash = Hash(deviceKey);
+        string token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24));
+        using var c = mDatabase().Connect();
+        using var t = c.BeginTransaction();
+        var id = Sql.Scalar(c, t, "SELECT user_id FROM social_user WHERE key_hash = $k", ("$k", keyHash)) as string;
+        if (id == null)
+        {
+            long n = (long)Sql.Scalar(c, t, "SELECT COUNT(*) FROM social_user WHERE key_hash IS NOT NULL") + 1;
+            id = "2" + RandomNumberGenerator.GetInt32(10000000, 99999999).ToString(CultureInfo.InvariantCulture) + n.ToString("D6", CultureInfo.InvariantCulture);
+            Sql.Execute(c, t, "INSERT INTO social_user (user_id, key_hash, name, token_hash, created_at) VALUES ($id, $k, $name, NULL, $now)",
+                ("$id", id), ("$k", keyHash), ("$name", "Player " + n.ToString(CultureInfo.InvariantCulture)),
+                ("$now", utcNow.ToString(Migrations.TimeFormat, CultureInfo.InvariantCulture)));
+        }
+        Sql.Execute(c, t, "UPDATE social_user SET token_hash = $t WHERE user_id = $id", ("$t", Hash(token)), ("$id", id));
+        var user = Find(c, t, id);
+        t.Commit();
+        return (user, token);
+    }
+
+    /// <summary>The user whose session the token is, or null.</summary>
+    public User ByToken(string token)
+    {
+        if (string.IsNullOrEmpty(token)) return null;
+        using var c = mDatabase().Connect();
+        var id = Sql.Scalar(c, null, "SELECT user_id FROM social_user WHERE token_hash = $t", ("$t", Hash(token))) as string;
+        return id == null ? null : Find(c, null, id);
+    }
+
+    /// <summary>The user's friends: every other user of the server, in id order.</summary>
+    public List<User> Friends(User me)
+    {
+        using var c = mDatabase().Connect();
+        var list = new List<User>();
+        using var cmd = Sql.Command(c, null, "SELECT user_id, name FROM social_user WHERE user_id <> $me ORDER BY user_id", ("$me", me.Id));
+        using var r = cmd.ExecuteReader();
+        while (r.Read()) list.Add(new User(r.GetString(0), r.GetString(1)));
+        return list;
+    }
+
+    /// <summary>Whether the id is one of the user's friends.</summary>
+    public bool IsFriend(User me, string id)
+    {
+        if (string.IsNullOrEmpty(id) || id == me.Id) return false;
+        using var c = mDatabase().Connect();
+        return Find(c, null, id) != null;
+    }
+
+    /// <summary>The request ids made, one per recipient; null when a recipient is not a friend.</summary>
+    public List<long> Send(User me, IReadOnlyList<string> to, string title, string message, string data, DateTime utcNow)
+    {
+        using var c = mDatabase().Connect();
+        using var t = c.BeginTransaction();
+        var ids = new List<long>();
+        foreach (string id in to)
+        {
+            if (id == me.Id || Find(c, t, id) == null) return null;
+            Sql.Execute(c, t, "INSERT INTO social_request (from_user, to_user, title, message, data, created_at) VALUES ($f, $to, $title, $m, $d, $now)",
+                ("$f", me.Id), ("$to", id), ("$title", title), ("$m", message), ("$d", data),
+                ("$now", utcNow.ToString(Migrations.TimeFormat, CultureInfo.InvariantCulture)));
+            ids.Add((long)Sql.Scalar(c, t, "SELECT last_insert_rowid()"));
+        }
+        t.Commit();
+        return ids;
+    }
+
+    /// <summary>The requests sent to the user, oldest first.</summary>
+    public List<Request> Received(User me)
+    {
+        using var c = mDatabase().Connect();
+        var list = new List<Request>();
+        using var cmd = Sql.Command(c, null, """
+            SELECT r.request_id, r.from_user, u.name, r.message, r.data, r.created_at
+            FROM social_request r JOIN social_user u ON u.user_id = r.from_user
+            WHERE r.to_user = $me ORDER BY r.request_id
+            """, ("$me", me.Id));
+        using var rd = cmd.ExecuteReader();
+        while (rd.Read())
+            list.Add(new Request(rd.GetInt64(0), new User(rd.GetString(1), rd.GetString(2)), rd.GetString(3), rd.GetString(4), rd.GetString(5)));
+        return list;
+    }
+
+    /// <summary>Deletes a request sent to the user; false when there is none such.</summary>
+    public bool Delete(User me, long requestId)
+    {
+        using var c = mDatabase().Connect();
+        return Sql.Execute(c, null, "DELETE FROM social_request WHERE request_id = $id AND to_user = $me", ("$id", requestId), ("$me", me.Id)) == 1;
+    }
+
+    static User Find(SqliteConnection c, SqliteTransaction t, string id)
+    {
+        using var cmd = Sql.Command(c, t, "SELECT user_id, name FROM social_user WHERE user_id = $id", ("$id", id));
+        using var r = cmd.ExecuteReader();
+        return r.Read() ? new User(r.GetString(0), r.GetString(1)) : null;
+    }
+
+    // Keys and tokens are credentials: only their digests are kept.
+    static string Hash(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+}
