@@ -402,7 +402,7 @@ public partial class Player
         if (s.mSoundNo != 0) CallSound(s.mSoundNo);
         mActionNo = s.mActionNo;
         // Past the bound the new step's action waits for the next frame.
-        if (++mActionStepEntries > ACTION_STEP_ENTRY_MAX) return;
+        if (++mActionStepEntries >= ACTION_STEP_ENTRY_MAX) return;
         attack_action_sub();
     }
 
