@@ -266,6 +266,7 @@ public class PlayerActionsTests
         Act(a, 10021, 3);
         Assert.Equal((10021, 1, true), (a.mActionNo, a.mWeapon.mRequest[0], a.mJumpFlag));
 
+        // No camera, haptics or common spawner yet: the start's calls to them are skipped.
         a.mWeapon.mRequest[0] = 0;
         Act(a, 10001);
         Assert.Equal(1, a.mActionNo);
@@ -375,5 +376,26 @@ public class PlayerActionsTests
         // The EX projectile still flies: the ordinary one goes.
         Act(a, 12);
         Assert.NotNull(a.mShellWork[2]);
+    }
+    [Fact]
+    public void Actions_that_spawn_nothing_allocate_nothing()
+    {
+        var a = FighterFight.Ready().pl[0];
+        UseSteps(a, Step(0f, 10f, 0), Step(10f, 20f, 0), End());
+        int[] actions = { 1004, 10021, 10027, 10032, 10041, 10053, 10062, 10092, 10101, 10122, 10152, 20003, 20006, 20007, 999 };
+        void Run()
+        {
+            foreach (int n in actions)
+            {
+                a.mPos = new Vector3(0f, 5f, 0f);
+                a.mRateY = 0.1f;
+                a.miTimer = 5;
+                Act(a, n, 3);
+            }
+        }
+        Run();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
