@@ -28,6 +28,8 @@ public static class FighterMoves
     const int ACT_SPECIAL_START = 10000;
     // Air specials: a fall or a forward dive, then flight held until landing.
     const int ACT_RATE_DROP = 1003, ACT_RATE_DIVE = 1004, ACT_FLY_TO_LANDING = 10040;
+    // Type 0's effect row 2: its own spark on the skeleton root, owned by the fighter.
+    const int EFC_OWN_SPARK = 2;
 
     /// <summary>The tables of a fighter type; false for a type without table rows.</summary>
     public static bool Build(int type, out PLATTACK_SEQ[][] seq, out PLATTACK_DATA[] data)
@@ -339,7 +341,8 @@ public static class FighterMoves
         t.Seq(18, S(0f, 99f, PLMOTION_N_PUNCH, t.Row(45, DT_BODY_L, HMK_FIRE_L, PLATTACK_COLL_ARM_L, 1.8f, Vector3.zero, stop: 10, back: 2, piyo: 15, kezuri: 20, sp: 15, spNoHit: 4)));
         t.Seq(19,
             S(0f, 6f, PLMOTION_SPECIAL4_0, sound: SE_SPECIAL),
-            S(6f, 10f, PLMOTION_SPECIAL4_1, t.Row(30, DT_BODY_S, HMK_HIT_S, PLATTACK_COLL_ARM_R, 1.8f, V(0f, 0f, 3f), stop: 8, piyo: 10, kezuri: 10, sp: 8, spNoHit: 3, id: 1), cancel: CANCEL_SUPER),
+            // The first blow flashes the fighter's own spark, which holds with the fighter through the hit-stop.
+            S(6f, 10f, PLMOTION_SPECIAL4_1, t.Row(30, DT_BODY_S, HMK_HIT_S, PLATTACK_COLL_ARM_R, 1.8f, V(0f, 0f, 3f), stop: 8, piyo: 10, kezuri: 10, sp: 8, spNoHit: 3, id: 1), cancel: CANCEL_SUPER, effect: EFC_OWN_SPARK),
             S(10f, 14f, PLMOTION_SPECIAL4_1, t.Row(40, DT_BODY_L, HMK_HIT_L, PLATTACK_COLL_ARM_R, 1.8f, V(0f, 0f, 3.5f), stop: 10, back: 3, piyo: 14, queke: 1, kezuri: 10, sp: 10, spNoHit: 3, id: 2), cancel: CANCEL_SUPER),
             S(14f, 30f, PLMOTION_SPECIAL4_2));
 
@@ -388,8 +391,8 @@ public static class FighterMoves
     static Vector3 V(float x, float y, float z) => new Vector3(x, y, z);
 
     static PLATTACK_SEQ S(float from, float to, PLAYER_MOTION motion, int row = 0, int commandOk = 0, int cancel = 0,
-        int sound = 0, int action = 0, float blend = 0.1f)
-        => new PLATTACK_SEQ(from, to, blend, motion, row, commandOk, cancel, 0, sound, action);
+        int sound = 0, int action = 0, float blend = 0.1f, int effect = 0)
+        => new PLATTACK_SEQ(from, to, blend, motion, row, commandOk, cancel, effect, sound, action);
 
     sealed class Table
     {

@@ -1,0 +1,199 @@
+using Lawan.Content;
+using Lawan.Game;
+using static Lawan.Game.Player.MOVESTATUS;
+
+namespace Lawan.Tests.Game;
+
+// Moves on scripted pads doing their work: projectiles that leave on their step and hit, a super's camera and
+// stock, an air special's fall, effects on their side's layer frozen through the hit-stop, sounds by name.
+[Collection("Scene")]
+public class FighterActionFightTests
+{
+    const int L = 2, D = 4, R = 8, U = 1, PN = 16, SP = 128;
+
+    static readonly string[] sClips =
+    {
+        "Se/Battle/btl_027_se", "Se/Battle/btl_026_se", "Se/Battle/btl_005_se",
+    };
+
+    sealed class Rig
+    {
+        public readonly FighterFight f;
+        public readonly GameCamera cam;
+        public Player a => f.pl[0];
+        public Player b => f.pl[1];
+
+        public Rig(int type0 = 0)
+        {
+            f = new FighterFight();
+            f.Add(0, type0);
+            f.Add(1);
+            var go = new GameObject("MainCamera");
+            go.AddComponent<Camera>();
+            cam = go.AddComponent<GameCamera>();
+            GameManager.soCamera = cam;
+            GameManager.sEffMgr = EffectFixture.CommonSpawner(new GameObject("Game_UI"));
+            SysManager.sItems = new int[(int)SysManager.eITEMKIND.ITEM_KIND_MAX];
+            SysManager.sLoadFlag = true;
+            f.Step();
+            a.LoadEffect();
+            b.LoadEffect();
+            SysManager.sVolumeSE = 1f;
+            SoundManager.sSEList.Clear();
+            foreach (var n in sClips) SoundManager.AddSe(n, AudioClip.Create(n, 22050, 1, 22050));
+        }
+
+        public bool Played(string name)
+        {
+            foreach (var s in EngineObject.FindObjectsOfType<PlaySoundScript>())
+                if (s.gameObject.name == name) return true;
+            return false;
+        }
+    }
+
+    [Fact]
+    public void The_ex_special_17_fires_slot_0_on_its_release_step_and_the_projectile_hits()
+    {
+        var r = new Rig();
+        var (a, b) = (r.a, r.b);
+        r.f.Step(L, 0, 2);
+        r.f.Step(0);
+        r.f.Step(R | PN);
+        Assert.Equal((MOVESTATUS_EXSP, 17), (a.mMoveStatus, a.mAttackID));
+        Assert.True(r.Played("Se/Battle/btl_026_se"));
+
+        int frames = 0;
+        while (a.mShellWork[0] == null && frames < 30) { r.f.Step(0); frames++; }
+        Assert.NotNull(a.mShellWork[0]);
+        // It leaves as the sequence reaches its release step, not a frame later.
+        Assert.Equal(9f, a.mAttackData.mSeqNow.mStartTime);
+        Assert.Equal("Shell_0000", a.mShellWork[0].gameObject.name);
+        Assert.Equal("SHELL1", LayerMask.LayerToName(a.mShellWork[0].gameObject.layer));
+        Assert.Equal(0, a.mActionNo);
+
+        int hp = r.f.Hp(1);
+        frames = 0;
+        // The opponent walks into it, so it cannot guard.
+        while (r.f.Hp(1) == hp && frames < 120) { r.f.Step(0, L); frames++; }
+        Assert.True(r.f.Hp(1) < hp, "the projectile never hit");
+        Assert.True(b.mMoveStatus == MOVESTATUS_DAMAGE, b.mMoveStatus.ToString());
+    }
+
+    [Fact]
+    public void The_super_28_with_a_full_stock_spends_it_starts_the_special_camera_and_fires_slot_1()
+    {
+        var r = new Rig();
+        var a = r.a;
+        SysManager.sPlayer[0].miSpGauge = 200;
+        r.f.Step(SP);
+        Assert.Equal((MOVESTATUS_SUPER, 28), (a.mMoveStatus, a.mAttackID));
+        Assert.Equal(0, r.f.Sp(0));
+        Assert.Equal(GameCamera.STATUS_SPECIAL, r.cam.mStatus);
+        Assert.Same(a, r.cam.mTargetPlayer);
+        Assert.True(r.Played("Se/Battle/btl_027_se"));
+        Assert.NotNull(EffectFixture.Common((int)EffectManager.EFCNO.SpStart));
+
+        int frames = 0;
+        while (a.mShellWork[1] == null && frames < 40) { r.f.Step(0); frames++; }
+        Assert.NotNull(a.mShellWork[1]);
+        Assert.Equal(20f, a.mAttackData.mSeqNow.mStartTime);
+        Assert.Null(a.mShellWork[0]);
+    }
+
+    [Fact]
+    public void An_air_special_of_type_5_falls_until_it_lands_and_moves_on_to_its_recovery()
+    {
+        var r = new Rig(5);
+        var a = r.a;
+        r.f.Step(U);
+        int frames = 0;
+        while (!a.mJumpFlag && frames < 10) { r.f.Step(0); frames++; }
+        var dust = EffectFixture.Common((int)EffectManager.EFCNO.Smoke_U);
+        Assert.NotNull(dust);
+        Assert.Equal("EFFECT1", LayerMask.LayerToName(dust.layer));
+        Assert.True(r.Played("Se/Battle/btl_005_se"));
+        r.f.Step(0, 0, 4);
+        r.f.Step(D | PN);
+        Assert.Equal(MOVESTATUS_SPECIAL, a.mMoveStatus);
+        float y = a.mPos.y;
+        Assert.True(y > 0f);
+
+        frames = 0;
+        while (a.mPos.y > 0f && frames < 60)
+        {
+            r.f.Step(0);
+            Assert.True(a.mPos.y <= y, "rose at frame " + frames);
+            y = a.mPos.y;
+            frames++;
+        }
+        Assert.Equal(0f, a.mPos.y);
+        Assert.False(a.mJumpFlag);
+        Assert.Equal(MOVESTATUS_SPECIAL, a.mMoveStatus);
+        Assert.Equal(PLAYER_MOTION.PLMOTION_SPECIAL5_2, a.mAnmNo);
+    }
+    static PlayEffectScript Find(string template)
+    {
+        foreach (var e in EffectFixture.All())
+            if (EffectFixture.TemplateOf(e) == template) return e;
+        return null;
+    }
+
+    // Steps until the effect is gone; each frame it either held its time (its owner frozen) or aged one frame,
+    // and it goes on the frame its time runs out. Returns the frames it was held.
+    static int FollowToExpiry(Rig r, PlayEffectScript e, int owner)
+    {
+        int held = 0, frames = 0;
+        float last = e.lifeTime;
+        while (frames++ < 200)
+        {
+            r.f.Step(0);
+            if (e == null)
+            {
+                Assert.True(last - 1f / 30f < 0f, "gone with " + last + " s left");
+                return held;
+            }
+            if (e.lifeTime == last)
+            {
+                Assert.True(owner >= 0 && EffectManager.sPauseFlag[owner], "held without its owner frozen");
+                held++;
+            }
+            else Assert.Equal(last - 1f / 30f, e.lifeTime, 5);
+            last = e.lifeTime;
+        }
+        throw new Xunit.Sdk.XunitException("never expired");
+    }
+
+    [Fact]
+    public void A_blows_own_spark_holds_through_the_hit_stop_and_dust_expires_on_its_frame()
+    {
+        var r = new Rig();
+        var (a, b) = (r.a, r.b);
+        a.mPos.x = b.mPos.x - 5f;
+        r.f.Step(R);
+        r.f.Step(0);
+        r.f.Step(R | PN);
+        Assert.Equal((MOVESTATUS_EXSP, 19), (a.mMoveStatus, a.mAttackID));
+        int frames = 0;
+        PlayEffectScript spark = null;
+        while ((spark = Find("pef_0002")) == null && frames++ < 20) r.f.Step(0);
+        Assert.NotNull(spark);
+        Assert.Equal("EFFECT1", LayerMask.LayerToName(spark.gameObject.layer));
+        Assert.Same(a.mEffectNode[0], spark.transform.parent);
+        Assert.Equal(0, spark.mPlID);
+        int hp = r.f.Hp(1);
+        int held = FollowToExpiry(r, spark, 0);
+        Assert.True(r.f.Hp(1) < hp, "the blow missed");
+        Assert.True(held > 0, "never held");
+
+        // The opponent's take-off dust is on its own side's layer and has no owner to wait for.
+        r.f.Step(0, 0, 60);
+        b.mPos.x = a.mPos.x + 20f;
+        r.f.Step(0, U);
+        frames = 0;
+        GameObject dust = null;
+        while ((dust = EffectFixture.Common((int)EffectManager.EFCNO.Smoke_U)) == null && frames++ < 10) r.f.Step(0);
+        Assert.NotNull(dust);
+        Assert.Equal("EFFECT2", LayerMask.LayerToName(dust.layer));
+        Assert.Equal(0, FollowToExpiry(r, dust.GetComponent<PlayEffectScript>(), -1));
+    }
+}
