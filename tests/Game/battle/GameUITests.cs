@@ -470,4 +470,22 @@ public class GameUITests : IDisposable
             mGame.Step();
         }
     }
+
+    [Fact]
+    public void The_preview_puts_a_working_hud_over_the_posed_fighters()
+    {
+        var warnings = new List<string>();
+        var old = Log.Sink;
+        Log.Sink = (level, text) => { if (level == "warn") warnings.Add(text); };
+        try
+        {
+            mRoot = BattleHudPreview.Build();
+            mGame.Step(5);
+        }
+        finally { Log.Sink = old; }
+        Assert.DoesNotContain(warnings, w => w.StartsWith("HUD:", StringComparison.Ordinal));
+        Assert.Equal("78", Label("Panel_SP/Time").text);
+        Assert.Equal("QUORVAN -Two Rods-", Label("Panel_Name/Name2").text);
+        Assert.NotNull(GameManager.soPlayer[0]);
+    }
 }
