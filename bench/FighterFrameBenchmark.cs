@@ -5,7 +5,7 @@ using Lawan.Game;
 
 namespace Lawan.Bench;
 
-/// <summary>One frame of two reference fighters on scripted pads: walking, crouching, jumping and trading blows.</summary>
+/// <summary>One frame of two reference fighters on scripted pads (walking, crouching, jumping and trading blows) under the HUD.</summary>
 [MemoryDiagnoser]
 public class FighterFrameBenchmark
 {
@@ -31,6 +31,10 @@ public class FighterFrameBenchmark
         a.mVsPlayer = b;
         b.mVsPlayer = a;
         SysManager.sLoadFlag = true;
+        GameManager.sRoundMax = 2;
+        var hud = new GameObject("Game_UI");
+        BattleHud.Build(hud);
+        hud.AddComponent<GameUI>();
 
         var s = new List<int>();
         void Add2(int word, int n) { for (int i = 0; i < n; i++) s.Add(word); }
@@ -57,7 +61,7 @@ public class FighterFrameBenchmark
         return p;
     }
 
-    [Benchmark(Description = "two fighters, one frame")]
+    [Benchmark(Description = "two fighters and the HUD, one frame")]
     public void Frame()
     {
         int i = mFrame++ % mScript.Length;
