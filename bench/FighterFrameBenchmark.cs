@@ -6,8 +6,8 @@ using Lawan.Game;
 namespace Lawan.Bench;
 
 /// <summary>
-/// One frame of two reference fighters on scripted pads: walking, crouching, jumping and trading blows; and the
-/// same with the spawners filled, firing projectiles, specials with their sparks and a super with its stock.
+/// One frame of two reference fighters on scripted pads under the HUD: walking, crouching, jumping and trading
+/// blows; and the same with the spawners filled, firing projectiles, specials with their sparks and a super.
 /// </summary>
 [MemoryDiagnoser]
 public class FighterFrameBenchmark
@@ -47,6 +47,10 @@ public class FighterFrameBenchmark
             GameManager.sEffMgr = mgr;
         }
         SysManager.sLoadFlag = true;
+        GameManager.sRoundMax = 2;
+        var hud = new GameObject("Game_UI");
+        BattleHud.Build(hud);
+        hud.AddComponent<GameUI>();
 
         var s = new List<int>();
         void Add2(int word, int n) { for (int i = 0; i < n; i++) s.Add(word); }
@@ -89,7 +93,7 @@ public class FighterFrameBenchmark
         return p;
     }
 
-    [Benchmark(Description = "two fighters, one frame")]
+    [Benchmark(Description = "two fighters and the HUD, one frame")]
     public void Frame()
     {
         int i = mFrame++ % mScript.Length;

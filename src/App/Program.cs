@@ -22,6 +22,9 @@ public static class Program
     /// <summary>Builds the fighter preview.</summary>
     static readonly Action BuildFighters = static () => { Lawan.Content.GameScene.Install(); Lawan.Content.FighterPreview.Build(); };
 
+    /// <summary>Builds the HUD over the fighter preview.</summary>
+    static readonly Action BuildHud = static () => { Lawan.Content.GameScene.Install(); Lawan.Content.BattleHudPreview.Build(); };
+
     /// <summary>Runs the program; answers the exit code.</summary>
     public static int Main(string[] args)
     {
@@ -53,7 +56,7 @@ public static class Program
         string store = Environment.GetEnvironmentVariable(ProgramOptions.StorePageVariable);
         if (!string.IsNullOrEmpty(store)) BootManager.cURLVerUp = store;
         sPagesInBrowser = Environment.GetEnvironmentVariable(ProgramOptions.BrowserPagesVariable) == "1";
-        var build = options.Fighters ? BuildFighters : BuildScene;
+        var build = options.Hud ? BuildHud : options.Fighters ? BuildFighters : BuildScene;
         try { return options.Headless ? RunHeadless(options.Frames, build) : RunWindow(options, build); }
         finally { local?.Stop(); }
     }

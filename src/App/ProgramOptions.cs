@@ -16,6 +16,7 @@ public sealed class ProgramOptions
         + "  --frames N            stop after N frames (30 a second; default 30 with --headless or --screenshot)\n"
         + "  --screenshot FILE.png save the window after the last frame as a PNG, then stop\n"
         + "  --fighters            show two fighters posed as a fight shows them, instead of the start-up\n"
+        + "  --hud                 show the fight's HUD and controls over the posed fighters\n"
         + "  --server URL          use the game server at URL (also " + ServerVariable + "); without it a local one starts on loopback";
 
     /// <summary>Environment variable that, set to 1, opens web pages in the desktop's browser instead of the game's window.</summary>
@@ -40,6 +41,8 @@ public sealed class ProgramOptions
     public string Server { get; private set; }
     /// <summary>Show the fighter preview instead of the start-up.</summary>
     public bool Fighters { get; private set; }
+    /// <summary>Show the HUD over the fighter preview instead of the start-up.</summary>
+    public bool Hud { get; private set; }
     /// <summary>The usage text was asked for.</summary>
     public bool Help { get; private set; }
     /// <summary>What is wrong with the command line, or null.</summary>
@@ -56,6 +59,7 @@ public sealed class ProgramOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--fighters": o.Fighters = true; break;
+                case "--hud": o.Hud = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--frames":
                     if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)

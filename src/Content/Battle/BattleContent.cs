@@ -12,6 +12,7 @@ public static class BattleContent
         MainCameraTemplate.Register();
         RenderTargetTemplate.Register();
         BattleTextAtlas.Register();
+        BattleHudAtlas.Register();
         RoundUITemplate.Register();
         FinishUITemplate.Register();
         WinLoseUITemplate.Register();

@@ -10,7 +10,9 @@ namespace Lawan.Content;
 public static class BattleControls
 {
     public const string csMOVE_BUTTON = "MoveButton";
-    public const string csITEM_BUTTON = "ItemButton";
+    // The HUD switches the item button off outside hero fights by this name, so the panel carries it.
+    public const string csITEM_BUTTON = GameUI.csITEM_BUTTON;
+    public const string csITEM_SLOTS = "Slots";
     public const string csCANCEL_UI = "CancelUI";
     public static readonly string[] csATTACK_BUTTONS = { "PunchButton", "KickButton", "ExButton", "SpButton" };
     static readonly string[] sAttackSprites = { "btn_punch", "btn_kick", "btn_ex", "btn_sp" };
@@ -29,7 +31,7 @@ public static class BattleControls
         var attack = Panel(parent, "AttackPanel", depth);
         Vector3[] at = { new(235f, -175f, 0f), new(320f, -175f, 0f), new(235f, -90f, 0f), new(320f, -90f, 0f) };
         for (int i = 0; i < 4; i++) BuildAttack(attack, uiCamera, (GameIO.BUTTON_NO)i, at[i]);
-        BuildItem(Panel(parent, "ItemPanel", depth), uiCamera, new Vector3(0f, -195f, 0f));
+        BuildItem(Panel(parent, csITEM_BUTTON, depth), uiCamera, new Vector3(0f, -195f, 0f));
     }
 
     /// <summary>Space presses the skip control.</summary>
@@ -91,7 +93,7 @@ public static class BattleControls
     static void BuildItem(GameObject panel, Camera cam, Vector3 at)
     {
         var s = UiTools.AddSprite(panel, null, "item_base", 1);
-        s.gameObject.name = csITEM_BUTTON;
+        s.gameObject.name = csITEM_SLOTS;
         s.transform.localPosition = at;
         s.width = ciITEM_SLOT * 3;
         s.height = 64;

@@ -19,6 +19,10 @@ public class UiLabel : UiWidget
     }
 
     string mText = "";
+    // A number set by SetNumber whose text is made only when it is read or laid out.
+    long mNumber;
+    int mNumberDigits;
+    bool mHasNumber, mNumberPending;
     int mFontSize = 16;
     Alignment mAlignment = Alignment.Automatic;
     Overflow mOverflow = Overflow.ShrinkContent;
@@ -34,7 +38,35 @@ public class UiLabel : UiWidget
     Vector2 mPrinted;
 
     /// <summary>The text shown; "\n" starts a new line.</summary>
-    public string text { get => mText; set { value ??= ""; if (mText != value) { mText = value; MarkAsChanged(); } } }
+    public string text
+    {
+        get { if (mNumberPending) MakeNumberText(); return mText; }
+        set
+        {
+            value ??= "";
+            bool pending = mNumberPending;
+            mHasNumber = mNumberPending = false;
+            if (pending || mText != value) { mText = value; MarkAsChanged(); }
+        }
+    }
+
+    /// <summary>Shows a whole number in at least minDigits digits (zeros in front); writing the same number again
+    /// costs nothing, and the text of a new one is made only when it is read or drawn.</summary>
+    public void SetNumber(long value, int minDigits = 1)
+    {
+        if (mHasNumber && mNumber == value && mNumberDigits == minDigits) return;
+        mHasNumber = mNumberPending = true;
+        mNumber = value;
+        mNumberDigits = minDigits;
+        MarkAsChanged();
+    }
+
+    void MakeNumberText()
+    {
+        mNumberPending = false;
+        var digits = mNumberDigits > 1 ? "D" + mNumberDigits.ToString(System.Globalization.CultureInfo.InvariantCulture) : "D";
+        mText = mNumber.ToString(digits, System.Globalization.CultureInfo.InvariantCulture);
+    }
     /// <summary>Font size in UI units (the height of a line).</summary>
     public int fontSize { get => mFontSize; set { value = Math.Max(1, value); if (mFontSize != value) { mFontSize = value; MarkAsChanged(); } } }
     /// <summary>Horizontal alignment; Automatic follows the pivot.</summary>
@@ -84,6 +116,7 @@ public class UiLabel : UiWidget
         mProcessing = true;
         try
         {
+            if (mNumberPending) MakeNumberText();
             string t = mText.IndexOf('\r') >= 0 ? mText.Replace("\r", "") : mText;
             int size = mFontSize;
             float maxW = mWidth, maxH = mHeight;

@@ -20,7 +20,8 @@ public static class GameStepOrder
         (typeof(Player), -30),           // fighters read this frame's pad words and fight state
         (typeof(Shell), -20),            // projectiles move after the fighter that fired them
         (typeof(Exshl), -20),            // as above, for the hero mode's EX projectiles
-        (typeof(GameCamera), -10),       // the camera frames where the fighters ended up; the HUD follows at 0
+        (typeof(GameCamera), -10),       // the camera frames where the fighters ended up
+        (typeof(GameUI), 0),             // the HUD shows what the rules, fighters and hits left in the records this frame
         (typeof(RoundUI), 10),           // banners come after the HUD, over it
         (typeof(FinishUI), 10),
         (typeof(WinLoseUI), 10),

@@ -330,4 +330,27 @@ public class UiCoreTests
         if (mode == UiLabel.Overflow.ResizeHeight) Assert.Equal(lines * size, label.height);
         else Assert.True(label.printedSize.y <= h + 0.01f);
     }
+
+    [Fact]
+    public void Label_number_makes_its_text_when_read_and_a_repeat_changes_nothing()
+    {
+        var label = UiTools.AddWidget<UiLabel>(mPanel.gameObject, 1);
+        label.overflowMethod = UiLabel.Overflow.ResizeFreely;
+        label.SetNumber(42, 4);
+        Assert.Equal("0042", label.text);
+        Assert.Equal("0042", label.processedText);
+        int changes = label.changeCount;
+        label.SetNumber(42, 4);
+        Assert.Equal(changes, label.changeCount);
+        label.SetNumber(-7);
+        Assert.Equal("-7", label.processedText);
+
+        // text written over a number not yet made still replaces it, even when it equals the old text
+        label.text = "5";
+        label.SetNumber(6);
+        label.text = "5";
+        Assert.Equal("5", label.processedText);
+        label.SetNumber(5);
+        Assert.Equal("5", label.text);
+    }
 }

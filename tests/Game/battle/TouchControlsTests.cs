@@ -169,24 +169,24 @@ public class TouchControlsTests
         SysManager.sItems[(int)SysManager.eITEMKIND.ITEM_EX_SP_] = 1;
         Assert.Equal(0, Frame());
         // hidden objects are not found by path from the top, so look below the button
-        var button = Find("ItemPanel/ItemButton").transform;
+        var button = Find("ItemButton/Slots").transform;
         Assert.False(button.Find("HP").gameObject.activeSelf);
         Assert.False(button.Find("HP/Num").gameObject.activeSelf);
         Assert.True(button.Find("SP").gameObject.activeSelf);
-        Assert.Equal("item_count10", Sprite("ItemPanel/ItemButton/SP/Num").spriteName);
-        Assert.Equal("item_count01", Sprite("ItemPanel/ItemButton/EX/Num").spriteName);
+        Assert.Equal("item_count10", Sprite("ItemButton/Slots/SP/Num").spriteName);
+        Assert.Equal("item_count01", Sprite("ItemButton/Slots/EX/Num").spriteName);
 
         // the HP slot holds nothing, yet its part of the button still sets the bit (the fight rules ignore it)
         mHost.Inputs.TouchAt(1, ScreenOf(ItemAt, -80f, 0f));
         Assert.Equal(256, Frame());
         mHost.Inputs.TouchAt(1, ScreenOf(ItemAt, 0f, 0f));
         Assert.Equal(512, Frame());
-        Assert.Equal("Item_SP_press", Sprite("ItemPanel/ItemButton/SP").spriteName);
+        Assert.Equal("Item_SP_press", Sprite("ItemButton/Slots/SP").spriteName);
         mHost.Inputs.TouchAt(1, ScreenOf(ItemAt, 80f, 0f));
         Assert.Equal(1024, Frame());
         mHost.Inputs.Lift(1);
         Assert.Equal(0, Frame());
-        Assert.Equal("Item_SP", Sprite("ItemPanel/ItemButton/SP").spriteName);
+        Assert.Equal("Item_SP", Sprite("ItemButton/Slots/SP").spriteName);
     }
 
     [Fact]
