@@ -248,7 +248,8 @@ public class PauseTests : IDisposable
         for (int i = 1; i < icons.Count; i++) Assert.True(icons[i].depth > icons[i - 1].depth);
         Assert.True(icons[0].depth > 7);
         Assert.All(icons, s => Assert.Equal((56, 56), (s.width, s.height)));
-        Assert.NotNull(icons[0].atlas.GetSprite("move_comand0"));
+        for (int code = 1; code <= 17; code++)
+            if (code != 9) Assert.NotNull(icons[0].atlas.GetSprite(Pause.GetCommandSprite(code)));
     }
 
     // The straight arrow points up and the diagonal up-forward: the turn gives each lever its own direction.
