@@ -22,6 +22,9 @@ public class TemplateTests
         yield return AdTemplates.csINTERSTITIAL;
         yield return AdTemplates.csHOME_AD;
         yield return AdTemplates.csREWARD;
+        yield return Pause.csPAUSE_UI;
+        yield return Pause.csCMDLIST_UI;
+        yield return Pause.csFONT_ASCII;
         foreach (var p in MenuManager.menuTemplateTbl) yield return p;
     }
 
@@ -37,6 +40,9 @@ public class TemplateTests
         { WindowLabelTemplate.csITEM_PATH, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, WindowLabel.csLABEL,
             WindowLabel.csSCROLL_VIEW, WindowLabel.csSCROLL_BAR, WindowLabelItem.csITEM2,
             WindowLabelItem.csBUTTON0_LABEL, WindowLabelItem.csBUTTON1_LABEL } },
+        { Pause.csPAUSE_UI, new[] { Pause.csFRAME, Pause.csFRAME + "/" + Pause.csCLOSE, Pause.csFRAME + "/" + Pause.csCONTINUE,
+            Pause.csFRAME + "/" + Pause.csCOMMAND, Pause.csFRAME + "/" + Pause.csTITLE, Pause.csFRAME + "/" + Pause.csNAME } },
+        { Pause.csCMDLIST_UI, new[] { Pause.csCLIP, Pause.csCLIP + "/" + Pause.csATLAS } },
     };
 
     [Fact]

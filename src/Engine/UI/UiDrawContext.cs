@@ -21,8 +21,10 @@ public sealed class UiDrawContext
         return camera != null ? camera.WorldToCanvas(w) : new Vector2(w.x, w.y);
     }
 
-    /// <summary>True when the widget is drawn without rotation (its local axes stay screen aligned).</summary>
-    public bool axisAligned => MathF.Abs(widgetToWorld.m01) < 1e-4f && MathF.Abs(widgetToWorld.m10) < 1e-4f;
+    /// <summary>True when the widget is drawn without rotation (its local axes stay screen aligned and keep their way:
+    /// a half turn or a mirror leaves the axes on the screen's lines but flips the image).</summary>
+    public bool axisAligned => MathF.Abs(widgetToWorld.m01) < 1e-4f && MathF.Abs(widgetToWorld.m10) < 1e-4f
+        && widgetToWorld.m00 > 0f && widgetToWorld.m11 > 0f;
 
     /// <summary>Screen rectangle (top-left origin) of a local rectangle; exact when axis aligned.</summary>
     public Rect LocalRectToScreen(Rect r)

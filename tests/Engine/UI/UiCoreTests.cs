@@ -155,6 +155,7 @@ public class UiCoreTests
     [InlineData(0f, 1f, 0f, false)]
     [InlineData(30f, 1f, -30f, false)]   // y up in the UI, y down on the screen: counter-clockwise there
     [InlineData(90f, -1f, 90f, true)]    // mirrored first: the top edge now points down the screen
+    [InlineData(-180f, 1f, 180f, false)] // a half turn keeps the axes on the screen's lines but turns the image over
     public void A_turned_texture_is_drawn_turned(float zDegrees, float xScale, float screenDegrees, bool mirrored)
     {
         var tex = UiTools.AddChild(mPanel.gameObject, "tex").AddComponent<UiTexture>();
