@@ -20,6 +20,7 @@ public sealed class FighterFight
         SysManager.ResetStatics();
         GameManager.ResetStatics();
         BluetoothManager.ResetStatics();
+        GameUI.ResetStatics();
         Array.Clear(GameIO.sGamePad_Press);
         Array.Clear(GameIO.sGamePad_Trigger);
         Array.Clear(EffectManager.sPauseFlag);
