@@ -63,6 +63,16 @@ public sealed class FighterFight
         return f;
     }
 
+    /// <summary>The fight's camera on an engine camera; it starts up once the fight is loaded.</summary>
+    public GameCamera AddCamera()
+    {
+        var go = new GameObject("MainCamera");
+        go.AddComponent<Camera>();
+        var cam = go.AddComponent<GameCamera>();
+        GameManager.soCamera = cam;
+        return cam;
+    }
+
     /// <summary>Steps n frames holding the given pad words; the newly pressed bits follow from the previous frame.</summary>
     public void Step(int pad0 = 0, int pad1 = 0, int n = 1)
     {
