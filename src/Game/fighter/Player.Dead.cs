@@ -98,7 +98,7 @@ public partial class Player
         var bomb = CallEffect(EFC_BOMB_S, 0);
         if (bomb != null) bomb.transform.position = new Vector3(mPos.x, 7f, 0f);
 
-        // Two places are kept free: the boss's drop still fits after a full wave.
+        // Waves stop at 19 drops, so the boss's drop always has its place.
         if (SysManager.sHeroDropCount <= SysManager.ciHERO_DROP_MAX - 2)
         {
             int item = WaveDropLottery(Random.Range(0, 99));
