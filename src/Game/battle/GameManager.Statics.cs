@@ -29,8 +29,8 @@ public partial class GameManager
     public static eRNO[] sRNo = new eRNO[2];
     public static eWINLOSE sWinLose;
     public static int sRound;
-    // Round wins that decide the fight; the per-fight set-up writes it.
-    public static int sRoundMax;
+    // Round wins that decide the match; the fight's set-up writes it.
+    public static int sRoundMax = 2;
     public static GameObject[] soStageWork;
     public static Lottery.LOT_ENEMY_DATA[] sLotEnemyData = new Lottery.LOT_ENEMY_DATA[ciPLAYER_MAX];
     public static GameCamera soCamera;
@@ -47,7 +47,7 @@ public partial class GameManager
         Array.Clear(sRNo);
         sWinLose = eWINLOSE.FIGHTING;
         sRound = 0;
-        sRoundMax = 0;
+        sRoundMax = 2;
         soStageWork = null;
         sLotEnemyData = new Lottery.LOT_ENEMY_DATA[ciPLAYER_MAX];
         soCamera = null;

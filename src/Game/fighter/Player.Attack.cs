@@ -198,7 +198,7 @@ public partial class Player
                 if (check_command_super()) { SetupSuper(); return true; }
                 if (check_command_exsp()) { SetupExSP(true); return true; }
                 if (check_command_special()) { SetupSpecial(); return true; }
-                // The throw joins here with the throw states.
+                if (check_pad_nage()) { SetupNage(); return true; }
                 if (check_pad_attack()) { SetupAttack(); return true; }
                 if (++miTimer >= 3)
                 {

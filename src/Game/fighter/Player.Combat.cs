@@ -57,20 +57,4 @@ public partial class Player
         PlayerData.HitCheck();
         if (SysManager.sGameMode == SysManager.eGAMEMODE.HERO) PlayerData.ExshlCheckHeroMode();
     }
-
-    /// <summary>KO: the fighter goes down and its attack ends.</summary>
-    public void SetupDead()
-    {
-        // The KO reaction's motion and one-time effects come with the fighter's KO state.
-        mMoveStatus = MOVESTATUS.MOVESTATUS_DEAD;
-        mAttackData.ClearAttackCollision();
-        mAtemiFlag = false;
-        mDeadFlag = true;
-    }
-
-    /// <summary>The throw check between slots 0 and 1.</summary>
-    public void NageCheck()
-    {
-        // Throws come with the fighter's throw state.
-    }
 }

@@ -207,6 +207,7 @@ public partial class Player
                 if (check_command_super()) { SetupSuper(); return true; }
                 if (check_command_exsp()) { SetupExSP(true); return true; }
                 if (check_command_special()) { SetupSpecial(); return true; }
+                if (check_pad_nage()) { SetupNage(); return true; }
                 if (check_pad_attack()) { SetupAttack(); return true; }
                 if (++miTimer < 3) return false;
                 mRNo[0] = 0;

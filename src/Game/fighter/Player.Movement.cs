@@ -52,7 +52,7 @@ public partial class Player
         if (check_command_exsp()) { SetupExSP(true); return true; }
         if (check_command_special()) { SetupSpecial(); return true; }
         if (!full) return false;
-        // The throw link joins the chain with the throw states.
+        if (check_pad_nage()) { SetupNage(); return true; }
         if (check_pad_attack()) { SetupAttack(); return true; }
         return false;
     }

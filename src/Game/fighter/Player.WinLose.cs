@@ -1,13 +1,106 @@
 namespace Lawan.Game;
 
-// The result check of the idle handler; the result poses come with the KO and win states.
+// The result check of the idle handler and the result poses: the win, with the win performance once the
+// match is decided, and the lose pose.
 public partial class Player
 {
-    /// <summary>True when the idle handler must stop for this frame: outside the fight proper.</summary>
+    // The winner stands at -8 and the loser at 8 in the win performance.
+    const float WIN_POS_X = 8f;
+
+    /// <summary>True when the idle handler must stop for this frame: outside the fight proper, or a result pose began.</summary>
     public bool check_winlose()
     {
-        // Only the no-result rule until the win and lose poses exist: a decided round leaves idle as it is.
-        if ((GameManager.sWinLose & (GameManager.eWINLOSE.WIN1P | GameManager.eWINLOSE.WIN2P)) != 0) return false;
-        return GameManager.sRNo[0] != GameManager.eRNO.MOVE;
+        int r = (int)(GameManager.sWinLose & (GameManager.eWINLOSE.WIN1P | GameManager.eWINLOSE.WIN2P));
+        if (r == 0) return GameManager.sRNo[0] != GameManager.eRNO.MOVE;
+        if (r == 3)
+        {
+            SetupLose();
+            return true;
+        }
+        bool won = (r == 1 && mPlID == 0) || (r == 2 && mPlID != 0);
+        if (!won)
+        {
+            SetupLose();
+            return true;
+        }
+        var cam = GameManager.soCamera;
+        if (!IsHeroWave())
+        {
+            SetupWin();
+            if (IsMatchDecided() && cam != null) cam.SetupWinCamera(this);
+            return true;
+        }
+        // Several enemies may win at once; the first to reach idle takes the shot, the rest stand as losers.
+        if (cam == null || !cam.IsWinCamera())
+        {
+            SetupWin();
+            if (cam != null) cam.SetupWinCamera(this);
+        }
+        else SetupLose();
+        return true;
+    }
+
+    static bool IsMatchDecided()
+    {
+        var records = SysManager.sPlayer;
+        if (records == null || records.Length < 2) return false;
+        return records[0].miWin >= GameManager.sRoundMax || records[1].miWin >= GameManager.sRoundMax;
+    }
+
+    public void SetupWin()
+    {
+        if (mFinishFlag) return;
+        mMoveStatus = MOVESTATUS.MOVESTATUS_WIN;
+        mRNo[0] = 0;
+        HitStateClear();
+        ComboBookkeepingReset();
+        if (mVsPlayer != null) mVsPlayer.mEnemy.AddNando(2000);
+        WeaponAndStunCleanUp();
+        if (!IsMatchDecided())
+        {
+            if (mAnmNo != PLAYER_MOTION.PLMOTION_NORMAL) SetMotion(PLAYER_MOTION.PLMOTION_NORMAL, 1f, 0.2f, true, 0f);
+            return;
+        }
+        mAnmMoveFlag = true;
+        StartPerformance(DEMO_WIN);
+        SetMotion(PLAYER_MOTION.PLMOTION_WIN, 1f, 0.2f, false, 0f);
+        PlaceForWin();
+        mRotY = 180f;
+        RestartRootMotion();
+    }
+
+    void PlaceForWin()
+    {
+        mPos = new Vector3(-WIN_POS_X, 0f, 0f);
+        if (mVsPlayer != null) mVsPlayer.mPos = new Vector3(WIN_POS_X, 0f, 0f);
+    }
+
+    public bool move_win()
+    {
+        mFinishFlag = true;
+        mMutekiTimer = 2;
+        if (mAnmNo != PLAYER_MOTION.PLMOTION_WIN)
+        {
+            check_turn();
+            return false;
+        }
+        mAnmMoveFlag = true;
+        mNoPushFlag = true;
+        PlaceForWin();
+        PerformanceStep();
+        return false;
+    }
+
+    public void SetupLose()
+    {
+        if (mFinishFlag) return;
+        mMoveStatus = MOVESTATUS.MOVESTATUS_LOSE;
+        mRNo[0] = 0;
+        HitStateClear();
+        ComboBookkeepingReset();
+        if (SysManager.sGameMode != SysManager.eGAMEMODE.HERO && mVsPlayer != null) mVsPlayer.mEnemy.AddNando(-4000);
+        WeaponAndStunCleanUp();
+        if (IsMatchDecided()) SetMotion(PLAYER_MOTION.PLMOTION_DM_KUZURE, 1f, 0.2f, false, 0f);
+        else if (mAnmNo != PLAYER_MOTION.PLMOTION_NORMAL) SetMotion(PLAYER_MOTION.PLMOTION_NORMAL, 1f, 0.2f, true, 0f);
     }
 }

@@ -20,6 +20,7 @@ public sealed class FighterFight
         SysManager.ResetStatics();
         GameManager.ResetStatics();
         BluetoothManager.ResetStatics();
+        GameUI.ResetStatics();
         Array.Clear(GameIO.sGamePad_Press);
         Array.Clear(GameIO.sGamePad_Trigger);
         Array.Clear(EffectManager.sPauseFlag);
@@ -60,6 +61,16 @@ public sealed class FighterFight
         SysManager.sLoadFlag = true;
         f.Step();
         return f;
+    }
+
+    /// <summary>The fight's camera on an engine camera; it starts up once the fight is loaded.</summary>
+    public GameCamera AddCamera()
+    {
+        var go = new GameObject("MainCamera");
+        go.AddComponent<Camera>();
+        var cam = go.AddComponent<GameCamera>();
+        GameManager.soCamera = cam;
+        return cam;
     }
 
     /// <summary>Steps n frames holding the given pad words; the newly pressed bits follow from the previous frame.</summary>
