@@ -30,6 +30,8 @@ public static class EngineSetup
         UiProgressBar.Reset();
         ActivityIndicator.Reset();
         BackgroundWork.Reset();
+        LinkPlatform.Reset();
+        EngineMessages.Reset();
         BackgroundWork.CompleteBeforeNextFrame = headless;
         if (headless) Random.InitState(HeadlessSeed);
     }
