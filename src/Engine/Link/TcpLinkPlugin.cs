@@ -75,7 +75,9 @@ public sealed class TcpLinkPlugin : LinkPlugin
         var s = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         try
         {
-            s.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
+            // A host started again soon after a link may find its port still held by a closed connection. The
+            // portable option also lets a second listener share a live port, so only the plain Linux one is used.
+            if (OperatingSystem.IsLinux()) s.SetRawSocketOption(1 /* SOL_SOCKET */, 2 /* SO_REUSEADDR */, BitConverter.GetBytes(1));
             s.Bind(new IPEndPoint(address, mOptions.Port));
             s.Listen(MaxPending);
             s.Blocking = false;

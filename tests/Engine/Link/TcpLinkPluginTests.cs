@@ -30,8 +30,11 @@ public sealed class TcpLinkPluginTests : IDisposable
     readonly HeadlessHost mHost = new();
     readonly List<IDisposable> mRaw = new();
 
+    readonly List<TcpLinkPlugin> mPlugins = new();
+
     public void Dispose()
     {
+        foreach (var p in mPlugins) p.terminate();
         foreach (var r in mRaw) r.Dispose();
         EngineSetup.Start(null, null, headless: true, rethrow: true);
     }
@@ -40,6 +43,7 @@ public sealed class TcpLinkPluginTests : IDisposable
     {
         var rec = new GameObject(name).AddComponent<Recorder>();
         var plugin = new TcpLinkPlugin(options);
+        mPlugins.Add(plugin);
         Assert.True(plugin.initialize(name));
         return (plugin, rec);
     }
@@ -178,6 +182,16 @@ public sealed class TcpLinkPluginTests : IDisposable
         mHost.Step();
         Assert.Equal("canceled", h.rec.Calls[^1]);
         Assert.Equal(0, h.plugin.ListeningPort);
+    }
+
+    [Fact]
+    public void Listening_on_a_port_in_use_fails_the_call()
+    {
+        var (host, _) = Host();
+        var (other, rec) = End("Other", new TcpLinkOptions { Port = host.ListeningPort });
+        Assert.Throws<SocketException>(() => other.startServer(-1));
+        mHost.Step();
+        Assert.Equal(new[] { "enabled" }, rec.Calls);
     }
 
     sealed class Stopper(TcpListener listener) : IDisposable

@@ -108,10 +108,14 @@ public sealed class BluetoothManagerTests : IDisposable
         mGame.Step();
         Assert.Equal(new[] { "I,UP,N,-8", "I,1", "I,2" }, got.Select(g => g.Split(':')[1]));
 
+        mPair.Inject(A, "I,garbled,text");
+        mGame.Step(4);
+        Assert.EndsWith(":I,garbled,text", got[^1]);
+
         Peer("send,I,3");
         mPair.Cut();
         mGame.Step(5);
-        Assert.Equal(3, got.Count);
+        Assert.Equal(4, got.Count);
         Assert.True(Link.isDisconnect());
     }
 
