@@ -14,6 +14,8 @@ public static class EngineMessages
     static readonly List<Action> sPollers = new();
     static readonly Dictionary<(Type, string), MethodInfo> sMethods = new();
     static readonly object[] sNoArgs = Array.Empty<object>();
+    // One slot reused: a linked fight receives texts every frame, and delivery never nests.
+    static readonly object[] sOneArg = new object[1];
 
     /// <summary>Posts a call of the method on the components of the object named target; argument null calls the
     /// method without one.</summary>
@@ -55,15 +57,19 @@ public static class EngineMessages
         var go = scene.FindByName(target);
         if (go is null) { Log.Warn($"no object \"{target}\" for the message {method}"); return; }
         bool taken = false;
-        var components = go.mComponents.ToArray();
-        foreach (var c in components)
+        var components = go.mComponents;
+        // Components a handler adds take the next call, not this one.
+        for (int i = 0, n = components.Count; i < n && i < components.Count; i++)
         {
+            var c = components[i];
             if (c is not MonoBehaviour mb || mb.mDestroyed) continue;
             var mi = Find(mb.GetType(), method, argument != null);
             if (mi is null) continue;
             taken = true;
-            try { mi.Invoke(mb, argument != null ? new object[] { argument } : sNoArgs); }
+            sOneArg[0] = argument;
+            try { mi.Invoke(mb, argument != null ? sOneArg : sNoArgs); }
             catch (TargetInvocationException e) { scene.Report(e.InnerException ?? e, mb, method); }
+            finally { sOneArg[0] = null; }
         }
         if (!taken) Log.Warn($"\"{target}\" has no receiver for the message {method}");
     }

@@ -22,6 +22,7 @@ public partial class BluetoothManager : MonoBehaviour
     internal const string csOBJECT_NAME = "BluetoothManager";
     const float cfKEEPALIVE_SEND = 1.0f;
     const float cfKEEPALIVE_RECV = 10.0f;
+    static readonly string csKEEPALIVE = MESSAGE_CHAR_KEEPALIVE.ToString();
 
     static BluetoothManager _instance;
     static LinkPlugin m_plugin;
@@ -87,7 +88,14 @@ public partial class BluetoothManager : MonoBehaviour
     }
 
     /// <summary>Hands one text to the peer; sending only while linked is the caller's business.</summary>
-    public void sendMessage(string message) => Call(p => p.sendMessage(message), "sendMessage");
+    public void sendMessage(string message)
+    {
+        // Written out: the pads go through here every frame of a linked fight.
+        var plugin = m_plugin;
+        if (plugin == null) return;
+        try { plugin.sendMessage(message); }
+        catch (Exception e) { Log.Warn("link sendMessage: " + e.Message); }
+    }
 
     public void startDiscovery()
     {
@@ -150,7 +158,7 @@ public partial class BluetoothManager : MonoBehaviour
         if (mKeepAliveRecvTimer > cfKEEPALIVE_RECV) disconnect();
         if (mKeepAliveSendTimer > cfKEEPALIVE_SEND)
         {
-            sendMessage(MESSAGE_CHAR_KEEPALIVE.ToString());
+            sendMessage(csKEEPALIVE);
             mKeepAliveSendTimer = 0f;
         }
     }
