@@ -123,6 +123,8 @@ public sealed class BluetoothManagerTests : IDisposable
     public void A_silent_peer_gets_a_keep_alive_each_second_and_the_link_drops_past_ten_seconds()
     {
         int linked = HostLinked();
+        // A finish's slow motion does not stretch the peer's seconds.
+        Time.timeScale = 0.25f;
         // The linking frame already counts, and 30 single-precision steps of 1/30 land just over 1.0: the first "K"
         // goes out on the 30th counted frame.
         mGame.Step(28);
@@ -298,5 +300,11 @@ public sealed class BluetoothManagerTests : IDisposable
 
         BluetoothManager.ResetStatics();
         Assert.Same(first, BluetoothManager.Instance);
+
+        // A scene thrown away takes the component with it: the next use makes a new one.
+        Scene.Reset();
+        var second = BluetoothManager.Instance;
+        Assert.True(second);
+        Assert.NotSame(first, second);
     }
 }
