@@ -84,11 +84,13 @@ public sealed class Scene
 
     // ---------------------------------------------------------------- frame loop
 
-    /// <summary>Runs one frame: time, input, starts, steps, routines, animation, late steps, destruction.</summary>
+    /// <summary>Runs one frame: time, input, platform messages, starts, steps, routines, animation, late steps, destruction.</summary>
     public void Step()
     {
         Time.Advance();
         Input.BeginFrame();
+        // Platform callbacks land between frames, before any component steps.
+        EngineMessages.BeginFrame();
         MergeAdded();
         var list = mBehaviours;
         int n = list.Count;

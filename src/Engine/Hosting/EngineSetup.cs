@@ -35,6 +35,8 @@ public static class EngineSetup
         VideoAds.Reset();
         SocialSdk.Reset();
         WebView.Reset();
+        LinkPlatform.Reset();
+        EngineMessages.Reset();
         BackgroundWork.CompleteBeforeNextFrame = headless;
         if (headless) Random.InitState(HeadlessSeed);
     }

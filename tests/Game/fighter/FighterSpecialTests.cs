@@ -114,17 +114,19 @@ public class FighterSpecialTests
     {
         var f = FighterFight.Ready();
         var b = f.pl[1];
-        BluetoothManager.Instance.mStatus = BluetoothManager.eSTATUS.CLIENT;
+        var pair = new MemoryLinkPair();
+        LinkPlatform.Install(new MemoryLinkPlugin(pair.Ops(MemoryLinkPair.A), pair.Inbox(MemoryLinkPair.A)));
+        BluetoothManager.Instance.initialize("activity");
+        BluetoothManager.Instance.mConnectStatus = BluetoothManager.CONNECT_STATUS.CLIENT;
         b.mAttackID = 16;
         b.SetupExSP(true);
-        Assert.Equal("M,SP,1", BluetoothManager.Instance.mLastSent);
+        Assert.Equal(new[] { "M,SP,1" }, pair.Sent(MemoryLinkPair.A));
         b.SetupIdle();
 
-        BluetoothManager.Instance.mLastSent = null;
         b.mAttackID = 16;
         b.SetupExSP(false);
         Assert.Equal(MOVESTATUS_EXSP, b.mMoveStatus);
-        Assert.Null(BluetoothManager.Instance.mLastSent);
+        Assert.Single(pair.Sent(MemoryLinkPair.A));
 
         b.ResetPlayer();
         b.SetupExSP(false);

@@ -177,23 +177,33 @@ public class FighterThrowTests
         BluetoothManager.ResetStatics();
         var f = FighterFight.Ready();
         var (a, b) = (f.pl[0], f.pl[1]);
-        BluetoothManager.Instance.mStatus = BluetoothManager.eSTATUS.SERVER;
+        var pair = new MemoryLinkPair();
+        LinkPlatform.Install(new MemoryLinkPlugin(pair.Ops(MemoryLinkPair.A), pair.Inbox(MemoryLinkPair.A)));
+        BluetoothManager.Instance.initialize("activity");
+        BluetoothManager.Instance.mConnectStatus = BluetoothManager.CONNECT_STATUS.SERVER;
         a.mPos.x = -3f;
         b.mPos.x = 3f;
         f.Step(EX);
         while (b.mMoveStatus != MOVESTATUS_NAGERARE) f.Step();
-        Assert.Equal("M,NAGE,0", BluetoothManager.Instance.mLastSent);
-        BluetoothManager.Instance.mLastSent = null;
+        Assert.Equal(new[] { "M,NAGE,0" }, Throws(pair));
         while (a.mMoveStatus == MOVESTATUS_NAGE) f.Step();
-        Assert.Null(BluetoothManager.Instance.mLastSent);
+        Assert.Single(Throws(pair));
 
         // A peer's throw: no echo; unlinked: nothing either.
         b.mAttackID = THROW;
         b.SetupNageSuccess(false);
-        Assert.Null(BluetoothManager.Instance.mLastSent);
-        BluetoothManager.Instance.mStatus = BluetoothManager.eSTATUS.NONE;
+        Assert.Single(Throws(pair));
+        BluetoothManager.Instance.mConnectStatus = BluetoothManager.CONNECT_STATUS.NONE;
         b.SetupNageSuccess(true);
-        Assert.Null(BluetoothManager.Instance.mLastSent);
+        Assert.Single(Throws(pair));
+    }
+
+    // What the fighters sent, without the link's own keep-alives.
+    static string[] Throws(MemoryLinkPair pair)
+    {
+        var sent = new List<string>();
+        foreach (var m in pair.Sent(MemoryLinkPair.A)) if (m.StartsWith("M,", StringComparison.Ordinal)) sent.Add(m);
+        return sent.ToArray();
     }
 
     [Fact]

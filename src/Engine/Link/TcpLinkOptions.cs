@@ -1,0 +1,23 @@
+namespace Lawan.Engine;
+
+/// <summary>Settings of the TCP link.</summary>
+public sealed class TcpLinkOptions
+{
+    /// <summary>The port listened on and probed on loopback; 0 lets the system pick one to listen on (and probes none).</summary>
+    public int Port { get; set; } = 47110;
+
+    /// <summary>Listens on every interface instead of loopback only.</summary>
+    public bool ListenOnAllInterfaces { get; set; }
+
+    /// <summary>Further hosts that discovery probes, as "host" (the port above) or "host:port".</summary>
+    public IList<string> DiscoveryAddresses { get; set; } = new List<string>();
+
+    /// <summary>The name shown to the peer; commas are dropped from it.</summary>
+    public string DeviceName { get; set; } = Environment.MachineName;
+
+    /// <summary>Longest text a frame may carry, in UTF-8 bytes; a longer frame from the peer breaks the link.</summary>
+    public int MaxFrameBytes { get; set; } = 4096;
+
+    /// <summary>Frames a connection or a probe waits for the host's answer before it gives up.</summary>
+    public int HandshakeFrames { get; set; } = 150;
+}

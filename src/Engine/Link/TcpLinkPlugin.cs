@@ -1,0 +1,339 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Lawan.Engine;
+
+/// <summary>
+/// The link over TCP, for two programs on one machine or a LAN. All socket work is non-blocking and polled on the
+/// main thread at the start of each frame, so waits count frames. The first frame on a connection says what the
+/// caller wants: "probe" is answered "here,NAME" and closed (discovery), "join,NAME" is answered "ok,NAME" and
+/// becomes the link; every later frame is a message.
+/// </summary>
+public sealed class TcpLinkPlugin : LinkPlugin
+{
+    const string Probe = "probe", Here = "here", Join = "join", Ok = "ok";
+    // Connections waiting to say what they want; more are refused.
+    const int MaxPending = 8;
+
+    readonly TcpLinkOptions mOptions;
+    readonly string mName;
+    Socket mListener;
+    int mListenFrames, mListenLimitFrames;
+    readonly List<LinkFrameSocket> mPending = new();
+    LinkFrameSocket mJoining;
+    string mJoiningAddress;
+    readonly List<(LinkFrameSocket socket, string address)> mProbes = new();
+    bool mDiscovering;
+    LinkFrameSocket mLink;
+    bool mLinkIsHost;
+    string mPeerDevice;
+
+    /// <summary>A TCP link with the options given, polled every frame from now on.</summary>
+    public TcpLinkPlugin(TcpLinkOptions options)
+    {
+        mOptions = options ?? throw new ArgumentNullException(nameof(options));
+        mName = (options.DeviceName ?? "").Replace(",", "");
+        if (mName.Length == 0) mName = "host";
+        EngineMessages.AddPoller(Poll);
+    }
+
+    /// <summary>The port being listened on, or 0.</summary>
+    public int ListeningPort => mListener?.LocalEndPoint is IPEndPoint ep ? ep.Port : 0;
+
+    /// <summary>Whether a peer is linked.</summary>
+    public bool Linked => mLink != null;
+
+    /// <inheritdoc/>
+    protected override bool OnInitialize()
+    {
+        // No adapter to switch on: the link is usable at once.
+        Post(AdapterEnabled);
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public override void terminate()
+    {
+        CloseListener();
+        StopDiscovery();
+        mJoining?.Dispose();
+        mJoining = null;
+        mLink?.Dispose();
+        mLink = null;
+        mPeerDevice = null;
+    }
+
+    /// <inheritdoc/>
+    public override void startDiscoverable() { }
+
+    /// <inheritdoc/>
+    public override void startServer(int timeoutMsec)
+    {
+        CloseListener();
+        var address = mOptions.ListenOnAllInterfaces ? IPAddress.Any : IPAddress.Loopback;
+        var s = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            // A host started again soon after a link may find its port still held by a closed connection. The
+            // portable option also lets a second listener share a live port, so only the plain Linux one is used.
+            if (OperatingSystem.IsLinux()) s.SetRawSocketOption(1 /* SOL_SOCKET */, 2 /* SO_REUSEADDR */, BitConverter.GetBytes(1));
+            s.Bind(new IPEndPoint(address, mOptions.Port));
+            s.Listen(MaxPending);
+            s.Blocking = false;
+        }
+        catch
+        {
+            s.Close();
+            throw;
+        }
+        mListener = s;
+        mListenFrames = 0;
+        mListenLimitFrames = timeoutMsec > 0 ? Math.Max(1, (int)((long)timeoutMsec * 30 / 1000)) : 0;
+        Post(ListeningStarted);
+    }
+
+    /// <inheritdoc/>
+    public override void cancelServer()
+    {
+        if (mListener is null) return;
+        CloseListener();
+        Post(ListeningCanceled);
+    }
+
+    /// <inheritdoc/>
+    public override void startDiscovery()
+    {
+        StopDiscovery();
+        mDiscovering = true;
+        Post(DiscoveryStarted);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        if (mOptions.Port > 0) StartProbe("127.0.0.1:" + mOptions.Port.ToString(CultureInfo.InvariantCulture), seen);
+        foreach (var a in mOptions.DiscoveryAddresses ?? Array.Empty<string>()) StartProbe(a, seen);
+    }
+
+    void StartProbe(string address, HashSet<string> seen)
+    {
+        if (!TryEndPoint(address, out var ep)) { Log.Warn($"link: no host at \"{address}\""); return; }
+        string key = ep.Address + ":" + ep.Port.ToString(CultureInfo.InvariantCulture);
+        // Our own listener is not a host to join.
+        if (!seen.Add(key) || (mListener != null && IPAddress.IsLoopback(ep.Address) && ep.Port == ListeningPort)) return;
+        var s = Open(ep);
+        if (s is null) return;
+        s.Send(Probe);
+        mProbes.Add((s, key));
+    }
+
+    /// <inheritdoc/>
+    public override void connect(string address)
+    {
+        mJoining?.Dispose();
+        mJoining = null;
+        mJoiningAddress = address;
+        if (mLink != null || !TryEndPoint(address, out var ep) || (mJoining = Open(ep)) is null)
+        {
+            Post(ConnectToServerFailed, FailedDevice(address));
+            return;
+        }
+        mJoining.Send(Join + "," + mName);
+    }
+
+    /// <inheritdoc/>
+    public override void sendMessage(string message)
+    {
+        if (mLink is null || message is null) return;
+        if (!mLink.Send(message)) Log.Warn($"link: a message of {message.Length} characters is too long to send");
+    }
+
+    string FailedDevice(string address) => "," + address;
+
+    bool TryEndPoint(string address, out IPEndPoint ep)
+    {
+        ep = null;
+        if (string.IsNullOrWhiteSpace(address)) return false;
+        string host = address.Trim();
+        int port = mOptions.Port;
+        int colon = host.LastIndexOf(':');
+        if (colon > 0 && host.IndexOf(':') == colon)
+        {
+            if (!int.TryParse(host.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out port)) return false;
+            host = host.Substring(0, colon);
+        }
+        if (port <= 0 || port > 65535) return false;
+        if (!IPAddress.TryParse(host, out var ip))
+        {
+            try { ip = Array.Find(Dns.GetHostAddresses(host), a => a.AddressFamily == AddressFamily.InterNetwork); }
+            catch (SocketException) { return false; }
+            catch (ArgumentException) { return false; }
+            if (ip is null) return false;
+        }
+        ep = new IPEndPoint(ip, port);
+        return true;
+    }
+
+    LinkFrameSocket Open(IPEndPoint ep)
+    {
+        var s = new Socket(ep.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+        var f = new LinkFrameSocket(s, mOptions.MaxFrameBytes) { Connecting = true };
+        try { s.Connect(ep); f.Connecting = false; }
+        catch (SocketException e) when (e.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress or SocketError.AlreadyInProgress) { }
+        catch (SocketException)
+        {
+            f.Dispose();
+            return null;
+        }
+        return f;
+    }
+
+    // A connect under way is done when the socket can be written; its error option tells success from refusal.
+    static bool Settle(LinkFrameSocket s)
+    {
+        if (!s.Connecting) return true;
+        if (s.Socket.Poll(0, SelectMode.SelectError)) return false;
+        if (!s.Socket.Poll(0, SelectMode.SelectWrite)) return true;
+        if ((int)s.Socket.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.Error) != 0) return false;
+        s.Connecting = false;
+        return true;
+    }
+
+    void Poll()
+    {
+        PollListener();
+        PollJoining();
+        PollProbes();
+        PollLink();
+    }
+
+    void PollListener()
+    {
+        if (mListener != null)
+        {
+            while (mListener.Poll(0, SelectMode.SelectRead))
+            {
+                Socket s;
+                try { s = mListener.Accept(); }
+                catch (SocketException) { break; }
+                if (mPending.Count >= MaxPending) { s.Close(); continue; }
+                mPending.Add(new LinkFrameSocket(s, mOptions.MaxFrameBytes));
+            }
+            if (mListenLimitFrames > 0 && ++mListenFrames >= mListenLimitFrames && mLink is null)
+            {
+                cancelServer();
+                return;
+            }
+        }
+        for (int i = mPending.Count - 1; i >= 0; i--)
+        {
+            var p = mPending[i];
+            var r = p.Read(out var text);
+            if (r == LinkFrameSocket.ReadResult.None)
+            {
+                if (++p.Age > mOptions.HandshakeFrames) Drop(i);
+                continue;
+            }
+            if (r == LinkFrameSocket.ReadResult.Text && text == Probe)
+            {
+                p.Send(Here + "," + mName);
+            }
+            else if (r == LinkFrameSocket.ReadResult.Text && text.StartsWith(Join + ",", StringComparison.Ordinal)
+                     && mListener != null && mLink is null)
+            {
+                mPending.RemoveAt(i);
+                mLink = p;
+                mLinkIsHost = true;
+                mPeerDevice = text.Substring(Join.Length + 1).Replace(",", "") + "," + p.Socket.RemoteEndPoint;
+                // Listening takes one guest.
+                CloseListener();
+                p.Send(Ok + "," + mName);
+                Post(ClientConnected, mPeerDevice);
+                return;
+            }
+            Drop(i);
+        }
+    }
+
+    void Drop(int pendingIndex)
+    {
+        mPending[pendingIndex].Dispose();
+        mPending.RemoveAt(pendingIndex);
+    }
+
+    void PollJoining()
+    {
+        var j = mJoining;
+        if (j is null) return;
+        string text = null;
+        var r = Settle(j) && j.Flush() ? j.Read(out text) : LinkFrameSocket.ReadResult.Closed;
+        if (r == LinkFrameSocket.ReadResult.None && ++j.Age <= mOptions.HandshakeFrames) return;
+        mJoining = null;
+        if (r == LinkFrameSocket.ReadResult.Text && text.StartsWith(Ok + ",", StringComparison.Ordinal))
+        {
+            mLink = j;
+            mLinkIsHost = false;
+            mPeerDevice = text.Substring(Ok.Length + 1).Replace(",", "") + "," + mJoiningAddress;
+            Post(ConnectedToServer, mPeerDevice);
+            return;
+        }
+        j.Dispose();
+        Post(ConnectToServerFailed, FailedDevice(mJoiningAddress));
+    }
+
+    void PollProbes()
+    {
+        if (!mDiscovering) return;
+        for (int i = mProbes.Count - 1; i >= 0; i--)
+        {
+            var (s, address) = mProbes[i];
+            string text = null;
+            var r = Settle(s) && s.Flush() ? s.Read(out text) : LinkFrameSocket.ReadResult.Closed;
+            if (r == LinkFrameSocket.ReadResult.None && ++s.Age <= mOptions.HandshakeFrames) continue;
+            s.Dispose();
+            mProbes.RemoveAt(i);
+            if (r == LinkFrameSocket.ReadResult.Text && text.StartsWith(Here + ",", StringComparison.Ordinal))
+                Post(DiscoveryDeviceFound, text.Substring(Here.Length + 1).Replace(",", "") + "," + address);
+        }
+        if (mProbes.Count == 0)
+        {
+            mDiscovering = false;
+            Post(DiscoveryFinished);
+        }
+    }
+
+    void PollLink()
+    {
+        var l = mLink;
+        if (l is null) return;
+        bool ok = l.Flush();
+        while (ok)
+        {
+            var r = l.Read(out var text);
+            if (r == LinkFrameSocket.ReadResult.None) break;
+            if (r == LinkFrameSocket.ReadResult.Text) { Post(ReceiveMessage, text); continue; }
+            ok = false;
+        }
+        if (ok) return;
+        Log.Warn("link lost: " + l.Fault);
+        string device = mPeerDevice;
+        l.Dispose();
+        mLink = null;
+        mPeerDevice = null;
+        Post(mLinkIsHost ? ClientDisconnected : DisconnectedFromServer, device);
+    }
+
+    void StopDiscovery()
+    {
+        foreach (var (s, _) in mProbes) s.Dispose();
+        mProbes.Clear();
+        mDiscovering = false;
+    }
+
+    void CloseListener()
+    {
+        if (mListener is null) return;
+        try { mListener.Close(); } catch (SocketException) { }
+        mListener = null;
+        // Probes still waiting for their answer are closed with it; an accepted guest is kept.
+        foreach (var p in mPending) p.Dispose();
+        mPending.Clear();
+    }
+}

@@ -1,0 +1,27 @@
+using System.Reflection;
+using System.Runtime.Loader;
+
+namespace Lawan.Tests.Game.Online;
+
+/// <summary>A collectible load context holding its own copy of the engine, the game and this test assembly (for
+/// <see cref="LinkSide"/>); everything else, the library included, is shared with the test host.</summary>
+public sealed class LinkSideContext : AssemblyLoadContext, IDisposable
+{
+    public LinkSideContext(string name) : base(name, isCollectible: true) { }
+
+    protected override Assembly Load(AssemblyName name)
+    {
+        if (name.Name is "Lawan.Engine" or "Lawan.Game" or "Lawan.Tests")
+            return LoadFromAssemblyPath(Path.Combine(AppContext.BaseDirectory, name.Name + ".dll"));
+        return null;
+    }
+
+    /// <summary>A new game link inside this context.</summary>
+    public dynamic NewSide()
+    {
+        var asm = LoadFromAssemblyName(new AssemblyName("Lawan.Tests"));
+        return Activator.CreateInstance(asm.GetType(typeof(LinkSide).FullName!)!)!;
+    }
+
+    public void Dispose() => Unload();
+}
