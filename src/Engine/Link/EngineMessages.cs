@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Lawan.Engine;
@@ -12,10 +13,9 @@ public static class EngineMessages
 {
     static readonly ConcurrentQueue<(string target, string method, string argument)> sQueue = new();
     static readonly List<Action> sPollers = new();
-    static readonly Dictionary<(Type, string), MethodInfo> sMethods = new();
-    static readonly object[] sNoArgs = Array.Empty<object>();
-    // One slot reused: a linked fight receives texts every frame, and delivery never nests.
-    static readonly object[] sOneArg = new object[1];
+    // Receivers are found by name once per type and compiled to a direct call, so a linked fight's texts
+    // every frame cost no reflection.
+    static readonly Dictionary<(Type, string, bool), Action<object, string>> sCalls = new();
 
     /// <summary>Posts a call of the method on the components of the object named target; argument null calls the
     /// method without one.</summary>
@@ -63,25 +63,31 @@ public static class EngineMessages
         {
             var c = components[i];
             if (c is not MonoBehaviour mb || mb.mDestroyed) continue;
-            var mi = Find(mb.GetType(), method, argument != null);
-            if (mi is null) continue;
+            var call = Find(mb.GetType(), method, argument != null);
+            if (call is null) continue;
             taken = true;
-            sOneArg[0] = argument;
-            try { mi.Invoke(mb, argument != null ? sOneArg : sNoArgs); }
-            catch (TargetInvocationException e) { scene.Report(e.InnerException ?? e, mb, method); }
-            finally { sOneArg[0] = null; }
+            try { call(mb, argument); }
+            catch (Exception e) { scene.Report(e, mb, method); }
         }
         if (!taken) Log.Warn($"\"{target}\" has no receiver for the message {method}");
     }
 
-    static MethodInfo Find(Type type, string method, bool withText)
+    static Action<object, string> Find(Type type, string method, bool withText)
     {
-        var key = (type, withText ? method + "(string)" : method);
-        if (sMethods.TryGetValue(key, out var mi)) return mi;
+        var key = (type, method, withText);
+        if (sCalls.TryGetValue(key, out var call)) return call;
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        mi = type.GetMethod(method, flags, null, withText ? new[] { typeof(string) } : Type.EmptyTypes, null);
-        sMethods[key] = mi;
-        return mi;
+        var mi = type.GetMethod(method, flags, null, withText ? new[] { typeof(string) } : Type.EmptyTypes, null);
+        if (mi != null)
+        {
+            var target = Expression.Parameter(typeof(object), "target");
+            var text = Expression.Parameter(typeof(string), "text");
+            var self = Expression.Convert(target, type);
+            Expression body = withText ? Expression.Call(self, mi, text) : Expression.Call(self, mi);
+            call = Expression.Lambda<Action<object, string>>(body, target, text).Compile();
+        }
+        sCalls[key] = call;
+        return call;
     }
 
     /// <summary>Forgets every pending call and poller (for a fresh scene).</summary>
