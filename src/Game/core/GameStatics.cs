@@ -18,5 +18,6 @@ internal static class GameStatics
         NetScript.ResetStatics();
         EffectManager.ResetStatics();
         BluetoothManager.ResetStatics();
+        CharSel.ResetStatics();
     }
 }

@@ -228,7 +228,7 @@ public class MenuManagerTests : IDisposable
         Assert.Equal(eMENUUI.MENU_CHAR_SEL_, GetNowMenuID());
         Assert.Equal(eMENUUI.MENU_NONE_____, GetNextMenuID());
         mHost.Step();
-        Assert.Equal(eMENUUI.MENU_CHAR_SEL_, charSel.mOpenUINo);
+        Assert.Equal(CharSel.eRNo0.R0_APPEAR__, charSel.mRNo0);
     }
 
     [Fact]
