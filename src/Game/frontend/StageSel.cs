@@ -141,7 +141,7 @@ public class StageSel : MonoBehaviour
         if (obj is not int value || mWindowSimple == null) return;
         int answer = value;
         if (value >= ciRANDOM)
-            answer = mStageMax == 0 ? 0 : mExistStage[Random.Range(0, (int)mStageMax)];
+            answer = mStageMax == 0 ? 0 : mExistStage[Random.Range(0, (int)mStageMax - 1)];
         mWindowSimple.mFree = answer;
         mWindowSimple.WindowCanceled();
     }

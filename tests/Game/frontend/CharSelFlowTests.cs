@@ -323,4 +323,44 @@ public class CharSelFlowTests : IDisposable
         Assert.True(mS.RunToFight());
         Assert.Equal((ePlID)13, sPlayer[1].miPlID);
     }
+
+    [Fact]
+    public void The_icons_slide_out_24_units_a_frame_and_rest_at_their_places_after_half_a_second()
+    {
+        mS.Open(eMENUUI.MENU_CHAR_SEL_, () => Single());
+        var screen = CharSelScreen.Screen;
+        Assert.True(mS.RunUntil(() => screen.mRNo1 == (int)eR1SelPl.R1_SELPL_INIT3___));
+        float c = screen.mScrollViewCenterX[0] - screen.mScrollView[0].transform.localPosition.x;
+        var icons = Enumerable.Range(0, SELABLE_NUM).Where(p => screen.mPlIconPrefab[0, p] != null).ToArray();
+        Assert.Equal(18, icons.Length);
+        for (int k = 1; screen.mRNo1 == (int)eR1SelPl.R1_SELPL_INIT3___; k++)
+        {
+            foreach (int p in icons)
+            {
+                float goal = screen.mIconPos[0, p];
+                float x = screen.mPlIconPrefab[0, p].transform.localPosition.x;
+                Assert.Equal(MathF.Min(24f * (k - 1), MathF.Abs(goal - c)), MathF.Abs(x - c), 3);
+            }
+            mS.Game.Step();
+        }
+        foreach (int p in icons) Assert.Equal(screen.mIconPos[0, p], screen.mPlIconPrefab[0, p].transform.localPosition.x);
+        // the places are the wrapped list's slots, one icon width apart without gaps
+        var places = icons.Select(p => (int)screen.mIconPos[0, p]).OrderBy(x => x).ToArray();
+        for (int i = 1; i < places.Length; i++) Assert.Equal(120, places[i] - places[i - 1]);
+    }
+
+    [Fact]
+    public void Dragging_the_list_with_the_mouse_moves_the_cursor_and_its_portrait_follows()
+    {
+        mS.Open(eMENUUI.MENU_CHAR_SEL_, () => Single());
+        mS.WaitForChoice();
+        var screen = CharSelScreen.Screen;
+        UiTestDriver.ScreenPointOf(screen.mPlIconPrefab[0, 0], out var at);
+        mS.Driver.Drag(at, at - new Vector2(250f, 0f), 8);
+        mS.WaitForChoice();
+        int pos = screen.mSelIx[0, 0];
+        Assert.InRange(pos, 1, 4);
+        // locked fighters leave the portrait hidden
+        Assert.False(screen.mBustUpSprite[0].enabled);
+    }
 }
