@@ -14,7 +14,8 @@ public static class CharSelPrefabTemplate
 {
     public const string csPATH = MenuManager.csCHARSEL_PREFAB;
 
-    const int ciLAYER = 5;
+    /// <summary>The screen's render layer (the engine's "UI").</summary>
+    public const int ciLAYER = 5;
     const float cfCAMERA_DEPTH = 11f;
     const int ciLIST_Y = -160;
     const int ciVIEW_WIDTH = 680;
@@ -94,7 +95,7 @@ public static class CharSelPrefabTemplate
         card.transform.localPosition = new Vector3(0f, -44f, 0f);
 
         // a dark strip behind the lists
-        var strip = OverlayUi.AddSprite(sel, "strip", OverlayUi.csWHITE, 0, 800, 150, sStrip);
+        var strip = OverlayUi.AddSprite(sel, "strip", OverlayUi.csWHITE, 0, 1600, 150, sStrip);
         strip.transform.localPosition = new Vector3(0f, ciLIST_Y, 0f);
 
         for (int n = 0; n < CharSel.SV_MAX_____; n++)
@@ -122,7 +123,7 @@ public static class CharSelPrefabTemplate
             {
                 var cancelPanel = UiTools.AddChild(icons, OverlayUi.Leaf(CharSel.csBTN_CANCEL, 1));
                 cancelPanel.AddComponent<UiPanel>().depth = 6;
-                Button(cancelPanel, OverlayUi.Leaf(CharSel.csBTN_CANCEL), null, "CANCEL", new Vector3(330f, 95f, 0f), 120, sCancel, screen, nameof(CharSel.PressCancelButton));
+                Button(cancelPanel, OverlayUi.Leaf(CharSel.csBTN_CANCEL), null, "CANCEL", new Vector3(0f, 150f, 0f), 160, sCancel, screen, nameof(CharSel.PressCancelButton));
             }
         }
 
@@ -152,7 +153,8 @@ public static class CharSelPrefabTemplate
             var caption = OverlayUi.AddLabel(common, "side" + s, 3, 120, 30, 24, s == 0 ? new Color(0.5f, 0.75f, 1f, 1f) : new Color(1f, 0.5f, 0.45f, 1f));
             caption.alignment = UiLabel.Alignment.Center;
             caption.text = s == 0 ? "1P" : "2P";
-            caption.transform.localPosition = new Vector3(x, cfPORTRAIT_Y + ciPORTRAIT_H * 0.5f + 18f, 0f);
+            // inside the frame's top corner away from the number
+            caption.transform.localPosition = new Vector3(x + ciPORTRAIT_W * 0.5f - 34f, cfPORTRAIT_Y + ciPORTRAIT_H * 0.5f - 18f, 0f);
         }
         Button(common, CharSel.csBTN_BACK, null, "BACK", new Vector3(-330f, 212f, 0f), 120, sCancel, screen, nameof(CharSel.PressBackButton));
     }

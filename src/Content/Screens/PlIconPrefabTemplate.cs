@@ -17,7 +17,8 @@ public static class PlIconPrefabTemplate
 
     static GameObject Build()
     {
-        var go = new GameObject("PlIconPrefab");
+        // the children keep the layer they are made with: the icon's own, which its list draws
+        var go = new GameObject("PlIconPrefab") { layer = CharSelPrefabTemplate.ciLAYER };
         var icon = go.AddComponent<UiSprite>();
         icon.width = ciSIZE;
         icon.height = ciSIZE;
@@ -27,9 +28,9 @@ public static class PlIconPrefabTemplate
         go.AddComponent<UiDragScrollView>();
         go.AddComponent<UiCenterOnClick>();
         go.AddComponent<CharSelPlIcon>();
-        var lockSprite = OverlayUi.AddSprite(go, CharSel.csLOCK, OverlayUi.csWINDOW, 6, 44, 44, new Color(0.15f, 0.15f, 0.2f, 0.95f));
-        lockSprite.transform.localPosition = new Vector3(28f, -28f, 0f);
-        var key = OverlayUi.AddLabel(lockSprite.gameObject, "mark", 7, 40, 40, 18, new Color(1f, 0.8f, 0.3f, 1f));
+        var lockSprite = OverlayUi.AddSprite(go, CharSel.csLOCK, OverlayUi.csWINDOW, 6, 62, 28, new Color(0.15f, 0.15f, 0.2f, 0.95f));
+        lockSprite.transform.localPosition = new Vector3(22f, -34f, 0f);
+        var key = OverlayUi.AddLabel(lockSprite.gameObject, "mark", 7, 58, 24, 18, new Color(1f, 0.8f, 0.3f, 1f));
         key.alignment = UiLabel.Alignment.Center;
         key.text = "LOCK";
         key.overflowMethod = UiLabel.Overflow.ShrinkContent;

@@ -80,7 +80,6 @@ public static class StageSelPrefabTemplate
         var random = BuildIcon();
         random.name = StageSel.ciRANDOM.ToString(System.Globalization.CultureInfo.InvariantCulture);
         random.transform.SetParent(gridGo.transform, false);
-        SetLayer(random, OverlayUi.ciLAYER);
         var rs = random.transform.Find(StageSel.csSTAGE_SPRITE).gameObject.GetComponent<UiSprite>();
         rs.spriteName = "";
         rs.color = new Color(0.35f, 0.35f, 0.45f, 1f);
@@ -100,15 +99,9 @@ public static class StageSelPrefabTemplate
         return root;
     }
 
-    static void SetLayer(GameObject go, int layer)
-    {
-        go.layer = layer;
-        for (int i = 0; i < go.transform.childCount; i++) SetLayer(go.transform.GetChild(i).gameObject, layer);
-    }
-
     static GameObject BuildIcon()
     {
-        var go = new GameObject("StageIconPrefab");
+        var go = new GameObject("StageIconPrefab") { layer = OverlayUi.ciLAYER };
         var hit = go.AddComponent<UiSprite>();
         hit.width = 100;
         hit.height = 100;
