@@ -313,7 +313,8 @@ public partial class CharSel
             StartCoroutine(slot == 0 ? assetLoad1P() : assetLoad2P());
             return true;
         }
-        if (!mLoadBusy) ShowBustUp(slot, true);
+        // a picture that failed to load has no atlas: nothing is shown rather than a stale name
+        if (!mLoadBusy) ShowBustUp(slot, mBustUpAtlas[slot] != null);
         return false;
     }
 
@@ -360,7 +361,11 @@ public partial class CharSel
     void LoadFailed(int s)
     {
         mBustUpAtlas[s] = null;
-        if (mBustUpSprite[s] != null) mBustUpSprite[s].atlas = null;
+        if (mBustUpSprite[s] != null)
+        {
+            mBustUpSprite[s].atlas = null;
+            mBustUpSprite[s].spriteName = "";
+        }
         ShowBustUp(s, false);
         SysManager.sLoadIndicator?.StopLoadingIndicator();
         mLoadBusy = false;

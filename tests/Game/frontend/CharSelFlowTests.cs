@@ -307,16 +307,24 @@ public class CharSelFlowTests : IDisposable
         Assert.True(screen.mBustUpSprite[0].enabled);
     }
 
-    [Fact]
-    public void A_missing_portrait_bundle_stops_the_indicator_and_leaves_the_choice_usable()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_missing_or_damaged_portrait_bundle_stops_the_indicator_and_leaves_the_choice_usable(bool damaged)
     {
-        mS.Open(eMENUUI.MENU_CHAR_SEL_, () => Single(), portraits: false);
+        mS.Open(eMENUUI.MENU_CHAR_SEL_, () =>
+        {
+            Single();
+            if (damaged) for (int i = 0; i < Lawan.Content.Bundles.BustUpBundles.Count; i++) mS.CacheBroken(Lawan.Content.Bundles.BustUpBundles.Name(i));
+        }, portraits: false);
         var screen = CharSelScreen.Screen;
         mS.WaitForChoice();
         Assert.False(ActivityIndicator.IsSpinning);
         Assert.False(screen.mLoadBusy);
+        mS.Game.Step(5);
         Assert.Null(screen.mBustUpAtlas[0]);
         Assert.False(screen.mBustUpSprite[0].enabled);
+        Assert.Equal("", screen.mBustUpSprite[0].spriteName);
         mS.Ok();
         mS.WaitForChoice(eRNo0.R0_SEL_PL__, eR1SelPl.R1_SELPL_SUB_SEL1);
         mS.Ok();
@@ -362,5 +370,57 @@ public class CharSelFlowTests : IDisposable
         Assert.InRange(pos, 1, 4);
         // locked fighters leave the portrait hidden
         Assert.False(screen.mBustUpSprite[0].enabled);
+    }
+
+    public static TheoryData<eGAMEMODE, eGAMESUBMODE, int, int, int> SpendCases => new()
+    {
+        // mode, sub-mode, act points left, ATK items left, the fight's stage
+        { eGAMEMODE.CHALLENGE, eGAMESUBMODE.CHALLENGE_NORMAL, 3, 3, 14 },
+        { eGAMEMODE.CHALLENGE, eGAMESUBMODE.CHALLENGE_EVENT, 3, 5, 14 },
+        { eGAMEMODE.SINGLE, eGAMESUBMODE.VS_COM, 5, 5, 14 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpendCases))]
+    public void Challenge_items_are_spent_only_by_a_normal_challenge_fight(eGAMEMODE mode, eGAMESUBMODE sub, int act, int atk, int stage)
+    {
+        mS.Open(eMENUUI.MENU_VS_DISP__, () =>
+        {
+            Single(index: 3, root: 0);
+            sGameMode = mode;
+            sGameSubMode = sub;
+            sPlayer[1].miPlID = (ePlID)12;
+            sChallengeInfo.mAct = 2;
+            sUseItem[0] = 2;
+            sItems[(int)eITEMKIND.ITEM_ATK_0_] = 5;
+        });
+        Assert.True(mS.RunToFight());
+        Assert.Equal(act, sActPoint);
+        Assert.Equal(atk, sItems[(int)eITEMKIND.ITEM_ATK_0_]);
+        if (mode == eGAMEMODE.SINGLE) return;
+        Assert.Equal((ePlID)12, sPlayer[1].miPlID);
+        Assert.Equal(stage, sStageNo);
+    }
+
+    [Theory]
+    // a fighter without a route row meets fighter 0's route; a negative id stands for fighter 0; no stage row gives 0
+    [InlineData(eGAMEMODE.SINGLE, 200, 0, 200, 13, 14)]
+    [InlineData(eGAMEMODE.SINGLE, -7, 0, 0, 13, 14)]
+    [InlineData(eGAMEMODE.HERO, 0, 45, 0, 45, 0)]
+    [InlineData(eGAMEMODE.HERO, 0, -2, 0, 0, 17)]
+    public void Fighter_ids_past_the_tables_take_the_fallbacks(eGAMEMODE mode, int pl, int em, int pl2, int em2, int stage)
+    {
+        mS.Open(eMENUUI.MENU_VS_DISP__, () =>
+        {
+            Single(index: 0, root: 0);
+            sGameMode = mode;
+            sGameSubMode = mode == eGAMEMODE.HERO ? eGAMESUBMODE.HERO_NORMAL : eGAMESUBMODE.VS_COM;
+            sPlayer[0].miPlID = (ePlID)pl;
+            sPlayer[1].miPlID = (ePlID)em;
+        });
+        Assert.True(mS.RunToFight());
+        Assert.Equal((ePlID)pl2, sPlayer[0].miPlID);
+        Assert.Equal((ePlID)em2, sPlayer[1].miPlID);
+        Assert.Equal(stage, sStageNo);
     }
 }
