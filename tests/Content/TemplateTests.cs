@@ -26,6 +26,22 @@ public class TemplateTests
         yield return Pause.csCMDLIST_UI;
         yield return Pause.csFONT_ASCII;
         foreach (var p in MenuManager.menuTemplateTbl) yield return p;
+        yield return CharSel.csBG_PREFAB;
+        yield return CharSel.csPLICON_PREFAB;
+        yield return CharSel.csSTAGESEL_PREFAB;
+        yield return StageSel.csICON_PREFAB;
+    }
+
+    static string[] CharSelPaths()
+    {
+        var p = new List<string>
+        {
+            "Sel/Icons0/ScrollView0/Wrap", "Sel/Icons1/ScrollView1/Wrap", CharSel.csSEL + "/" + CharSel.csBTN_CANCEL,
+            "Sel/btn_ok/str", CharSel.csSEL + "/" + CharSel.csPLCARD, "Common/BustUp0", "Common/BustUp1", "Common/btn_back",
+            CharSel.csHIT_BAN, CharSel.csSTORM_FACE, CharSel.csSTORM_BUSTUP,
+        };
+        for (int i = 0; i < 8; i++) { p.Add($"VS/single_em/{i}/face"); p.Add($"VS/single_em/{i}/yet"); }
+        return p.ToArray();
     }
 
     // Template, and the child paths the game finds in it (from the template's root).
@@ -43,6 +59,11 @@ public class TemplateTests
         { Pause.csPAUSE_UI, new[] { Pause.csFRAME, Pause.csFRAME + "/" + Pause.csCLOSE, Pause.csFRAME + "/" + Pause.csCONTINUE,
             Pause.csFRAME + "/" + Pause.csCOMMAND, Pause.csFRAME + "/" + Pause.csTITLE, Pause.csFRAME + "/" + Pause.csNAME } },
         { Pause.csCMDLIST_UI, new[] { Pause.csCLIP, Pause.csCLIP + "/" + Pause.csATLAS } },
+        { MenuManager.csCHARSEL_PREFAB, CharSelPaths() },
+        { CharSel.csPLICON_PREFAB, new[] { CharSel.csLOCK } },
+        { CharSel.csSTAGESEL_PREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, StageSel.csSCROLL_VIEW,
+            StageSel.csSCROLL_VIEW + "/" + StageSel.csGRID + "/10000", StageSel.csSCROLL_BAR } },
+        { StageSel.csICON_PREFAB, new[] { StageSel.csSTAGE_SPRITE } },
     };
 
     [Fact]

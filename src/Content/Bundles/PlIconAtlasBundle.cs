@@ -63,7 +63,7 @@ public static class PlIconAtlasBundle
         DrawDigit(tex, tx + glyphW + gap, ty, ones, scale, ink);
     }
 
-    static void DrawDigit(Texture2D tex, int left, int top, int digit, int scale, Color32 c)
+    internal static void DrawDigit(Texture2D tex, int left, int top, int digit, int scale, Color32 c)
     {
         var rows = sDigits[digit];
         for (int r = 0; r < 5; r++)
@@ -77,7 +77,7 @@ public static class PlIconAtlasBundle
     }
 
     // Image coordinates from the top-left; the texture keeps its rows from the bottom.
-    static void Put(Texture2D tex, int x, int y, Color32 c) => tex.SetPixel(x, tex.height - 1 - y, c);
+    internal static void Put(Texture2D tex, int x, int y, Color32 c) => tex.SetPixel(x, tex.height - 1 - y, c);
 
     static Color32 FromHue(float h, float s, float v)
     {

@@ -72,8 +72,8 @@ public static class FighterModel
 
         // Recolourable materials carry "0" at index 5 of their names.
         var body = Mat($"body_0{type:D2}", BodyColour(type));
-        var skin = Mat("skin_1", new Color(0.93f, 0.76f, 0.6f));
-        var dark = Mat("hair_1", new Color(0.12f, 0.1f, 0.1f));
+        var skin = Mat("skin_1", SkinColour);
+        var dark = Mat("hair_1", HairColour);
         var shadowMat = Mat("shad_1", new Color(0f, 0f, 0f, 0.45f));
 
         var bodyGo = new GameObject("Body");
@@ -177,7 +177,13 @@ public static class FighterModel
 
     static Material Mat(string name, Color c) => new Material(Shader.Find("Standard")) { name = name, color = c };
 
-    static Color BodyColour(int type)
+    /// <summary>Colour of the skin parts (head, neck, arms).</summary>
+    public static readonly Color SkinColour = new(0.93f, 0.76f, 0.6f);
+    /// <summary>Colour of the hair, fists, pelvis and legs.</summary>
+    public static readonly Color HairColour = new(0.12f, 0.1f, 0.1f);
+
+    /// <summary>Colour of a fighter type's body (torso, shoulders, shoes).</summary>
+    public static Color BodyColour(int type)
     {
         // A spread of hues so that fighter types tell apart at a glance.
         float h = (type * 0.137f) % 1f;

@@ -24,5 +24,6 @@ internal static class GameStatics
         FacebookManager.GetUserPictureCls.ResetStatics();
         FacebookManager.DelAppRequestCls.ResetStatics();
         FacebookManager.SendRequestFromAppCls.ResetStatics();
+        CharSel.ResetStatics();
     }
 }

@@ -143,6 +143,8 @@ public class MenuManagerTests : IDisposable
         Assert.Same(Manager, window.mMenuManagerScript);
         Assert.Equal(uiNo, GetNowMenuID());
         mHost.Step();
+        // a screen that is built shows its own content instead of its number
+        if (screen.GetComponent<ScreenNumberLabel>() == null) return;
         var label = screen.GetComponentInChildren<UiLabel>();
         Assert.Equal((int)uiNo + "\n" + uiNo, label.text);
     }
@@ -228,7 +230,7 @@ public class MenuManagerTests : IDisposable
         Assert.Equal(eMENUUI.MENU_CHAR_SEL_, GetNowMenuID());
         Assert.Equal(eMENUUI.MENU_NONE_____, GetNextMenuID());
         mHost.Step();
-        Assert.Equal(eMENUUI.MENU_CHAR_SEL_, charSel.mOpenUINo);
+        Assert.Equal(CharSel.eRNo0.R0_APPEAR__, charSel.mRNo0);
     }
 
     [Fact]

@@ -1,0 +1,122 @@
+using Lawan.Game;
+
+namespace Lawan.Content;
+
+/// <summary>"Menu/Prefabs/StageSelPrefab", the stage window (frame "Panel/bg" with its close button, the list
+/// "Panel/bg/ScrollView/Grid" holding the random icon "10000", "Panel/bg/VerticalScrollBar"), and
+/// "Menu/Prefabs/StageIconPrefab", one stage icon with its sprite child "stage".</summary>
+[RegisterContent]
+public static class StageSelPrefabTemplate
+{
+    public const string csPATH = CharSel.csSTAGESEL_PREFAB;
+    public const string csICON_PATH = StageSel.csICON_PREFAB;
+
+    const int ciWIDTH = 620, ciHEIGHT = 360;
+    const int ciVIEW_W = 560, ciVIEW_H = 250;
+    const int ciCELL_W = 110, ciCELL_H = 110;
+    const int ciPER_LINE = 5;
+    const float cfOPEN_TIME = 0.2f;
+
+    static readonly Color sFrame = new(0.16f, 0.2f, 0.3f, 1f);
+    static readonly Color sClose = new(0.85f, 0.3f, 0.28f, 1f);
+
+    public static void Register()
+    {
+        if (!UiPlaceholder.NumberedPrefixes.Contains("ico_bg")) UiPlaceholder.NumberedPrefixes.Add("ico_bg");
+        Resources.RegisterTemplate(csPATH, Build);
+        Resources.RegisterTemplate(csICON_PATH, BuildIcon);
+    }
+
+    static GameObject Build()
+    {
+        var root = new GameObject("StageSelPrefab") { layer = OverlayUi.ciLAYER };
+        root.AddComponent<UiRoot>();
+        var frame = root.AddComponent<WindowSimple>();
+        root.AddComponent<StageSel>();
+
+        var panel = UiTools.AddChild(root, OverlayUi.Leaf(WindowSimple.csBG, 1));
+        panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
+        var bg = OverlayUi.AddSprite(panel, OverlayUi.Leaf(WindowSimple.csBG), OverlayUi.csWINDOW, 0, ciWIDTH, ciHEIGHT, sFrame);
+        UiTools.AddWidgetCollider(bg.gameObject);
+        var tween = bg.gameObject.AddComponent<TweenScale>();
+        tween.from = new Vector3(0.01f, 0.01f, 1f);
+        tween.to = Vector3.one;
+        tween.duration = cfOPEN_TIME;
+        tween.enabled = false;
+        tween.onFinished.Add(new EventDelegate(frame, nameof(WindowSimple.TweenEnd)));
+        bg.transform.localScale = tween.from;
+
+        var title = OverlayUi.AddLabel(bg.gameObject, "title", 2, 400, 40, 30, Color.white);
+        title.alignment = UiLabel.Alignment.Center;
+        title.text = "STAGE";
+        title.transform.localPosition = new Vector3(0f, ciHEIGHT * 0.5f - 30f, 0f);
+
+        var close = OverlayUi.AddSprite(bg.gameObject, OverlayUi.Leaf(WindowSimple.csCLOSE), OverlayUi.csCLOSE, 3, 52, 52, sClose);
+        close.type = UiSprite.Type.Simple;
+        close.transform.localPosition = new Vector3(ciWIDTH * 0.5f - 22f, ciHEIGHT * 0.5f - 22f, 0f);
+        UiTools.AddWidgetCollider(close.gameObject);
+        close.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(frame, nameof(WindowSimple.WindowCanceled)));
+
+        var viewGo = UiTools.AddChild(bg.gameObject, OverlayUi.Leaf(StageSel.csSCROLL_VIEW));
+        viewGo.transform.localPosition = new Vector3(0f, -20f, 0f);
+        var viewPanel = viewGo.AddComponent<UiPanel>();
+        viewPanel.depth = OverlayUi.ciDIALOG_PANEL_DEPTH + 1;
+        viewPanel.clipping = UiPanel.Clipping.SoftClip;
+        viewPanel.baseClipRegion = new Vector4(0f, 0f, ciVIEW_W, ciVIEW_H);
+        var view = viewGo.AddComponent<UiScrollView>();
+        view.movement = UiScrollView.Movement.Vertical;
+        view.contentPivot = UiWidget.Pivot.Top;
+        view.disableDragIfFits = true;
+
+        var gridGo = UiTools.AddChild(viewGo, StageSel.csGRID);
+        gridGo.transform.localPosition = new Vector3(-ciVIEW_W * 0.5f + ciCELL_W * 0.5f, ciVIEW_H * 0.5f - ciCELL_H * 0.5f, 0f);
+        var grid = gridGo.AddComponent<UiGrid>();
+        grid.arrangement = UiGrid.Arrangement.Horizontal;
+        grid.sorting = UiGrid.Sorting.Horizontal;
+        grid.maxPerLine = ciPER_LINE;
+        grid.cellWidth = ciCELL_W;
+        grid.cellHeight = ciCELL_H;
+
+        var random = BuildIcon();
+        random.name = StageSel.ciRANDOM.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        random.transform.SetParent(gridGo.transform, false);
+        var rs = random.transform.Find(StageSel.csSTAGE_SPRITE).gameObject.GetComponent<UiSprite>();
+        rs.spriteName = "";
+        rs.color = new Color(0.35f, 0.35f, 0.45f, 1f);
+        var q = OverlayUi.AddLabel(random, "random", 4, 96, 40, 22, Color.white);
+        q.alignment = UiLabel.Alignment.Center;
+        q.text = "RANDOM";
+
+        var bar = OverlayUi.AddSprite(bg.gameObject, OverlayUi.Leaf(StageSel.csSCROLL_BAR), OverlayUi.csWHITE, 2, 10, ciVIEW_H, new Color(0.08f, 0.1f, 0.16f, 1f));
+        bar.transform.localPosition = new Vector3(ciWIDTH * 0.5f - 16f, -20f, 0f);
+        var thumb = OverlayUi.AddSprite(bar.gameObject, "thumb", OverlayUi.csWHITE, 3, 10, 60, new Color(0.55f, 0.62f, 0.75f, 1f));
+        var sb = bar.gameObject.AddComponent<UiScrollBar>();
+        sb.foregroundWidget = thumb;
+        sb.backgroundWidget = bar;
+        sb.fillDirection = UiProgressBar.FillDirection.TopToBottom;
+        view.verticalScrollBar = sb;
+        view.showScrollBars = UiScrollView.ShowCondition.OnlyIfNeeded;
+        return root;
+    }
+
+    static GameObject BuildIcon()
+    {
+        var go = new GameObject("StageIconPrefab") { layer = OverlayUi.ciLAYER };
+        var hit = go.AddComponent<UiSprite>();
+        hit.width = 100;
+        hit.height = 100;
+        hit.depth = 2;
+        hit.atlas = OverlayUi.Atlas();
+        hit.spriteName = OverlayUi.csWINDOW;
+        hit.type = UiSprite.Type.Sliced;
+        hit.color = new Color(0.85f, 0.85f, 0.9f, 1f);
+        UiTools.AddWidgetCollider(go);
+        go.AddComponent<UiEventTrigger>();
+        go.AddComponent<UiDragScrollView>();
+        var stage = UiTools.AddWidget<UiSprite>(go, 3);
+        stage.gameObject.name = StageSel.csSTAGE_SPRITE;
+        stage.width = 88;
+        stage.height = 88;
+        return go;
+    }
+}
