@@ -94,13 +94,13 @@ public partial class Player
             case MOVESTATUS.MOVESTATUS_SUPER: return move_super();
             case MOVESTATUS.MOVESTATUS_GCRUSH: return move_gcrush();
             case MOVESTATUS.MOVESTATUS_ATEMI: return move_atemi();
-            // Throws, the KO, the entry and the win pose stand still until their handlers exist.
+            // Throws stand still until their handlers exist.
             case MOVESTATUS.MOVESTATUS_NAGE:
             case MOVESTATUS.MOVESTATUS_NAGERARE:
-            case MOVESTATUS.MOVESTATUS_DEAD:
-            case MOVESTATUS.MOVESTATUS_APPEAR:
-            case MOVESTATUS.MOVESTATUS_WIN:
                 return false;
+            case MOVESTATUS.MOVESTATUS_DEAD: return move_dead();
+            case MOVESTATUS.MOVESTATUS_APPEAR: return move_appear();
+            case MOVESTATUS.MOVESTATUS_WIN: return move_win();
             case MOVESTATUS.MOVESTATUS_DAMAGE: return move_damage();
             case MOVESTATUS.MOVESTATUS_GUARD: return move_guard();
             case MOVESTATUS.MOVESTATUS_PIYO: return move_piyo();

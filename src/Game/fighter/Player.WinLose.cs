@@ -6,8 +6,15 @@ public partial class Player
     /// <summary>True when the idle handler must stop for this frame: outside the fight proper.</summary>
     public bool check_winlose()
     {
-        // Only the no-result rule until the win and lose poses exist: a decided round leaves idle as it is.
-        if ((GameManager.sWinLose & (GameManager.eWINLOSE.WIN1P | GameManager.eWINLOSE.WIN2P)) != 0) return false;
+        // A decided round sends the fighter to its result pose.
+        var won = GameManager.sWinLose & (GameManager.eWINLOSE.WIN1P | GameManager.eWINLOSE.WIN2P);
+        if (won != 0)
+        {
+            var mine = mPlID == 0 ? GameManager.eWINLOSE.WIN1P : GameManager.eWINLOSE.WIN2P;
+            if ((won & mine) != 0 && won != (GameManager.eWINLOSE.WIN1P | GameManager.eWINLOSE.WIN2P)) SetupWin();
+            else SetupLose();
+            return true;
+        }
         return GameManager.sRNo[0] != GameManager.eRNO.MOVE;
     }
 }
