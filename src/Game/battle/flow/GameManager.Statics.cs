@@ -84,5 +84,6 @@ public partial class GameManager
         soCancelUI = null;
         sBluetoothManager = null;
         sRNoVs = eRNO.INIT;
+        sStoreTrace = null;
     }
 }
