@@ -41,9 +41,13 @@ public sealed class LoadedFight : IDisposable
             MaxOpen = Math.Max(MaxOpen, DLManager.sDLAsset.Count);
         };
 
+        // the global state's start-up runs in a frame of its own, so it cannot overwrite the request
         GameScene.Build();
         SysManager.sRNo[0] = SysManager.eRNO.GAME;
+        SysManager.sRNo[1] = SysManager.eRNO.MOVE;
+        host.Step(1);
         SysManager.sRNo[1] = SysManager.eRNO.INIT;
+        SysManager.sVolumeSE = SysManager.sVolumeBGM = 0.5f;
         SysManager.sGameMode = mode;
         SysManager.sGameSubMode = sub;
         SysManager.sPlayer[0].miPlID = (SysManager.ePlID)p0;

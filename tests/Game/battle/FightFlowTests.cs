@@ -18,7 +18,6 @@ public class FightFlowTests
     {
         using var f = new LoadedFight(0, 5, 3);
         Assert.True(f.StepUntil(() => f.In(INIT, 1)) > 0);
-        SysManager.sVolumeSE = SysManager.sVolumeBGM = 0.5f;
         var mgr = f.Manager;
         Assert.NotNull(GameManager.soPunchBG);
         Assert.Equal(GameUI.GetCharacterName(0), GameManager.soPunchBG.transform.GetChild(0).Find("p1").GetComponent<UiLabel>().text);
