@@ -3,6 +3,7 @@ using Lawan.Tests.Game.Fixtures;
 
 namespace Lawan.Tests.Game.battle;
 
+[Collection("Scene")]
 /// <summary>Whole fights, headless against the packed bundles, frame by frame.</summary>
 public class FightFlowTests
 {

@@ -3,6 +3,7 @@ using Lawan.Tests.Game.Fixtures;
 
 namespace Lawan.Tests.Game.battle;
 
+[Collection("Scene")]
 /// <summary>Fights that end another way: time-up draws, the VS mode's result, load errors and refused fighters.</summary>
 public class FightVariantTests
 {
