@@ -57,6 +57,18 @@ public sealed class LoadedFight : IDisposable
         SysManager.sSingleNoLose = true;
     }
 
+    /// <summary>Puts a bundle of the test's own making in the cache and the list in place of the packed one.</summary>
+    public void ReplaceBundle(string name, Action<AssetBundleBuilder> fill)
+    {
+        var b = new AssetBundleBuilder();
+        fill(b);
+        var bytes = b.ToArray();
+        var entry = DLManager.sDLList[name];
+        entry.ver++;
+        entry.crc = DLManager.Crc(bytes);
+        File.WriteAllBytes(DLManager.CacheFile(name, entry.ver), bytes);
+    }
+
     /// <summary>Takes a bundle off the download list: opening it answers ERROR.</summary>
     public void Unlist(string bundle) => Assert.True(DLManager.sDLList.Remove(bundle));
 
