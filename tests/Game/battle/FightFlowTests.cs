@@ -126,4 +126,34 @@ public class FightFlowTests
         Assert.Equal(new Color(0.2f, 0.2f, 0.2f, 1f), RenderSettings.ambientLight);
         Assert.False(SysManager.IsPauseVisible());
     }
+
+    [Fact]
+    public void The_skip_control_jumps_from_an_entry_to_the_count_in_only_where_it_may()
+    {
+        using var f = new LoadedFight(0, 5, 3);
+        Assert.True(f.StepUntil(() => GameManager.sRNo[0] == APPEAR) > 0);
+        var mgr = f.Manager;
+        // the first round's set-up frame, a linked fight, and any other state change nothing
+        mgr.OnCancelClick();
+        Assert.True(f.In(APPEAR, 0));
+        Assert.True(f.StepUntil(() => (int)GameManager.sRNo[1] == 2) > 0);
+        SysManager.sGameMode = SysManager.eGAMEMODE.VS;
+        SysManager.sGameSubMode = SysManager.eGAMESUBMODE.VS_FRIEND;
+        mgr.OnCancelClick();
+        Assert.True(f.In(APPEAR, 2));
+        SysManager.sGameMode = SysManager.eGAMEMODE.SINGLE;
+        SysManager.sGameSubMode = SysManager.eGAMESUBMODE.VS_COM;
+
+        // skipping fighter 1's entry: straight to the banner, the camera back to tracking, no second set-up
+        SysManager.sPlayer[0].miHP = 77;
+        mgr.OnCancelClick();
+        Assert.True(f.In(ROUND, 3));
+        f.Step();
+        Assert.True(f.In(ROUND, 1));
+        Assert.Equal(GameCamera.STATUS_NORMAL, GameManager.soCamera.mStatus);
+        Assert.NotNull(SysManager.sManager.GetComponentInChildren<RoundUI>());
+        Assert.Equal(77, SysManager.sPlayer[0].miHP);
+        mgr.OnCancelClick();
+        Assert.True(f.In(ROUND, 1));
+    }
 }
