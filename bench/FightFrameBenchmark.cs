@@ -10,7 +10,7 @@ using Lawan.Game;
 namespace Lawan.Bench;
 
 /// <summary>
-/// One fighting frame of a loaded single fight: two computer-driven fighters on stage 3 after the real loader,
+/// One fighting frame of a loaded single fight: two fighters on stage 3 after the real loader,
 /// every per-frame and late step (input, fight manager, fighters, projectiles, camera, banners, effects), no drawing.
 /// HP and the clock are refilled before each batch so the fight stays in MOVE.
 /// </summary>
@@ -26,6 +26,11 @@ public class FightFrameBenchmark
 
     HeadlessHost mHost;
     string mFolder;
+
+    /// <summary>True: both fighters computer-driven and trading blows (hit effects and sounds spawn);
+    /// false: both stand on guard, the same steps without a spawn.</summary>
+    [Params(true, false)]
+    public bool Computer;
 
     [GlobalSetup]
     public void Setup()
@@ -63,7 +68,8 @@ public class FightFrameBenchmark
         SysManager.sVolumeSE = 0.5f;
         for (int i = 0; i < 2000 && GameManager.sRNo[0] != GameManager.eRNO.MOVE; i++) mHost.Step(1);
         if (GameManager.sRNo[0] != GameManager.eRNO.MOVE) throw new InvalidOperationException("the fight did not reach MOVE: " + GameManager.sRNo[0]);
-        GameManager.soPlayer[0].mEnemyFlag = true;
+        GameManager.soPlayer[0].mEnemyFlag = Computer;
+        GameManager.soPlayer[1].mEnemyFlag = Computer;
         Refill();
         // warm every path once: first spawns, clip lookups, pools
         for (int i = 0; i < FramesPerBatch; i++) mHost.Step(1);
@@ -89,7 +95,7 @@ public class FightFrameBenchmark
         if (GameManager.sRNo[0] != GameManager.eRNO.MOVE) throw new InvalidOperationException("the fight left MOVE: " + GameManager.sRNo[0]);
     }
 
-    [Benchmark(Description = "fight frame, two computer fighters", OperationsPerInvoke = FramesPerBatch)]
+    [Benchmark(Description = "fight frame", OperationsPerInvoke = FramesPerBatch)]
     [InvocationCount(1, 1)]
     public void Frames()
     {
