@@ -25,6 +25,16 @@ public static class Program
     /// <summary>Builds the HUD over the fighter preview.</summary>
     static readonly Action BuildHud = static () => { Lawan.Content.GameScene.Install(); Lawan.Content.BattleHudPreview.Build(); };
 
+    /// <summary>Builds the start-up scene with a fight requested once the menus are reached.</summary>
+    static Action BuildFight(int[] fight) => () =>
+    {
+        Lawan.Content.GameScene.Install();
+        var start = Lawan.Content.GameScene.Build().AddComponent<DevFightStart>();
+        start.mPlayer0 = fight[0];
+        start.mPlayer1 = fight[1];
+        start.mStage = fight[2];
+    };
+
     /// <summary>Runs the program; answers the exit code.</summary>
     public static int Main(string[] args)
     {
@@ -56,7 +66,7 @@ public static class Program
         string store = Environment.GetEnvironmentVariable(ProgramOptions.StorePageVariable);
         if (!string.IsNullOrEmpty(store)) BootManager.cURLVerUp = store;
         sPagesInBrowser = Environment.GetEnvironmentVariable(ProgramOptions.BrowserPagesVariable) == "1";
-        var build = options.Hud ? BuildHud : options.Fighters ? BuildFighters : BuildScene;
+        var build = options.Hud ? BuildHud : options.Fighters ? BuildFighters : options.Fight != null ? BuildFight(options.Fight) : BuildScene;
         try { return options.Headless ? RunHeadless(options.Frames, build) : RunWindow(options, build); }
         finally { local?.Stop(); }
     }
@@ -87,6 +97,7 @@ public static class Program
     {
         string text = "state " + SysManager.sRNo[0] + ", screen " + MenuManager.GetNowMenuID();
         if (SysManager.sRNo[0] == SysManager.eRNO.BOOT) text += ", start-up " + BootManager.sRNo[0] + " " + BootManager.sRNo[1];
+        if (SysManager.sRNo[0] == SysManager.eRNO.GAME) text += ", fight " + GameManager.sRNo[0] + " " + (int)GameManager.sRNo[1];
         return text;
     }
 }

@@ -17,6 +17,7 @@ public sealed class ProgramOptions
         + "  --screenshot FILE.png save the window after the last frame as a PNG, then stop\n"
         + "  --fighters            show two fighters posed as a fight shows them, instead of the start-up\n"
         + "  --hud                 show the fight's HUD and controls over the posed fighters\n"
+        + "  --fight A,B[,STAGE]   after the start-up, fight fighter A against the computer's B on STAGE (default 0)\n"
         + "  --server URL          use the game server at URL (also " + ServerVariable + "); without it a local one starts on loopback";
 
     /// <summary>Environment variable that, set to 1, opens web pages in the desktop's browser instead of the game's window.</summary>
@@ -43,6 +44,8 @@ public sealed class ProgramOptions
     public bool Fighters { get; private set; }
     /// <summary>Show the HUD over the fighter preview instead of the start-up.</summary>
     public bool Hud { get; private set; }
+    /// <summary>The fight asked for with --fight: both fighter ids and the stage, or null.</summary>
+    public int[] Fight { get; private set; }
     /// <summary>The usage text was asked for.</summary>
     public bool Help { get; private set; }
     /// <summary>What is wrong with the command line, or null.</summary>
@@ -73,6 +76,12 @@ public sealed class ProgramOptions
                         return o.Fail("--screenshot saves PNG files: the name must end in .png");
                     o.Screenshot = args[++i];
                     break;
+                case "--fight":
+                    if (i + 1 >= args.Length || !ParseFight(args[i + 1], out var fight))
+                        return o.Fail("--fight needs two fighter ids from 0 to " + (FighterIdCount - 1) + " and an optional stage from 0 to "
+                            + (StageCount - 1) + ", such as 0,5,3");
+                    o.Fight = fight; i++;
+                    break;
                 case "--server":
                     if (i + 1 >= args.Length || !Uri.TryCreate(args[i + 1], UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
                         return o.Fail("--server needs an http or https address");
@@ -95,6 +104,26 @@ public sealed class ProgramOptions
         if (o.Headless && o.Screenshot != null) return o.Fail("--screenshot needs the window; it cannot go with --headless");
         if (!framesGiven && (o.Headless || o.Screenshot != null)) o.Frames = DefaultFrames;
         return o;
+    }
+
+    /// <summary>Fighter ids a fight can load.</summary>
+    public const int FighterIdCount = 47;
+    /// <summary>Stages the game has.</summary>
+    public const int StageCount = 24;
+
+    static bool ParseFight(string text, out int[] fight)
+    {
+        fight = null;
+        var parts = text.Split(',');
+        if (parts.Length < 2 || parts.Length > 3) return false;
+        var v = new int[3];
+        for (int k = 0; k < parts.Length; k++)
+        {
+            if (!int.TryParse(parts[k], NumberStyles.None, CultureInfo.InvariantCulture, out v[k])) return false;
+            if (v[k] >= (k < 2 ? FighterIdCount : StageCount)) return false;
+        }
+        fight = v;
+        return true;
     }
 
     ProgramOptions Fail(string error) { Error = error; return this; }

@@ -34,7 +34,6 @@ public static class GameScene
         // Bare managers until their full templates are written; a full one registered above wins.
         RegisterIfMissing(BootManager.csPREFAB, () => Bare<BootManager>("BootManager"));
         RegisterIfMissing(MenuManager.csPREFAB, () => Bare<MenuManager>("MenuManager"));
-        RegisterIfMissing(GameManager.csPREFAB, () => WithSpawner(Bare<GameManager>("Game_UI")));
         RegisterIfMissing(SysManager.csBANNER_PREFAB, () => Bare<AdmobBanner>("AdmobBanner"));
     }
 
@@ -66,13 +65,6 @@ public static class GameScene
     static void RegisterIfMissing(string path, Func<GameObject> build)
     {
         if (!Resources.HasTemplate(path)) Resources.RegisterTemplate(path, build);
-    }
-
-    // The fight template carries the common effect spawner with its lifetimes.
-    static GameObject WithSpawner(GameObject go)
-    {
-        EffectTemplates.AddSpawner(go);
-        return go;
     }
 
     static GameObject Bare<T>(string name) where T : Component, new()

@@ -1,6 +1,6 @@
 namespace Lawan.Content;
 
-/// <summary>The fight's stand-ins: stage tiles and backdrops, the fight camera, the low-resolution image, the banners and the curtain.</summary>
+/// <summary>The fight's stand-ins: stage tiles and backdrops, the fight camera, the low-resolution image, the banners, the curtain, the fight's root and the shadow.</summary>
 [RegisterContent]
 public static class BattleContent
 {
@@ -17,5 +17,7 @@ public static class BattleContent
         FinishUITemplate.Register();
         WinLoseUITemplate.Register();
         CurtainTemplates.Register();
+        GameUITemplate.Register();
+        ShadowTemplate.Register();
     }
 }

@@ -37,8 +37,9 @@ public static class CurtainTemplates
         root.gameObject.name = "PunchingBGPrefab";
         var curtain = UiTools.AddChild(cam.gameObject, "PunchingBG");
         curtain.AddComponent<UiPanel>().depth = 0;
-        var cloth = UiTools.AddWidget<UiTexture>(curtain, 0);
-        cloth.gameObject.name = "cloth";
+        // the cloth is the curtain itself: its first child is the caption, which the first opening removes
+        var cloth = curtain.AddComponent<UiTexture>();
+        cloth.depth = 0;
         cloth.mainTexture = Cloth();
         cloth.width = ciWIDTH;
         cloth.height = ciHEIGHT;

@@ -12,11 +12,11 @@ public static class EffectBundles
     /// <summary>The common bundle, then one per fighter type.</summary>
     public static IEnumerable<ContentBundle> All()
     {
-        yield return new ContentBundle(CommonName, 1, true, FillCommon);
+        yield return new ContentBundle(CommonName, 1, false, FillCommon);
         for (int t = 0; t < EffectTemplates.FighterTypeCount; t++)
         {
             int type = t;
-            yield return new ContentBundle(Name(type), 1, true, b => Fill(b, type));
+            yield return new ContentBundle(Name(type), 1, false, b => Fill(b, type));
         }
     }
 

@@ -16,7 +16,7 @@ public static class FighterBundles
         {
             int type = t;
             if (FighterContent.SeqText(type) == null) continue;
-            yield return new ContentBundle(Name(type), 1, true, b => Fill(b, type));
+            yield return new ContentBundle(Name(type), 1, false, b => Fill(b, type));
         }
     }
 

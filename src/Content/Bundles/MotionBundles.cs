@@ -14,11 +14,11 @@ public static class MotionBundles
     /// <summary>The common bundle, then one per fighter type.</summary>
     public static IEnumerable<ContentBundle> All()
     {
-        yield return new ContentBundle(Common, 1, true, b => Fill(b, Player.PLAYER_TYPE.PL0000, -1));
+        yield return new ContentBundle(Common, 1, false, b => Fill(b, Player.PLAYER_TYPE.PL0000, -1));
         for (int t = 0; t < FighterClips.TypeCount; t++)
         {
             var type = (Player.PLAYER_TYPE)t;
-            yield return new ContentBundle(Name(t), 1, true, b => Fill(b, type, 0));
+            yield return new ContentBundle(Name(t), 1, false, b => Fill(b, type, 0));
         }
     }
 

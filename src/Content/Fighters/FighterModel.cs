@@ -4,13 +4,11 @@ namespace Lawan.Content;
 
 /// <summary>
 /// A fighter model built from primitives: the skeleton the fight looks up by name, the sphere markers on its
-/// bones, the "move" root-motion joint and "Body" with the blob shadows. About 11 units tall, facing +z.
+/// bones, the "move" root-motion joint and "Body" that carries the blob shadow the fight adds. About 11 units tall, facing +z.
 /// </summary>
 public static class FighterModel
 {
     public const float Height = 11f;
-    /// <summary>Shadow objects "Body/Shadow1" to "Body/Shadow7", one per fighter slot.</summary>
-    public const int ShadowCount = 7;
 
     // Rest pose in the model's own space: name, parent, position (guard stance, fists up).
     static readonly (string name, string parent, Vector3 pos)[] sJoints =
@@ -74,17 +72,10 @@ public static class FighterModel
         var body = Mat($"body_0{type:D2}", BodyColour(type));
         var skin = Mat("skin_1", SkinColour);
         var dark = Mat("hair_1", HairColour);
-        var shadowMat = Mat("shad_1", new Color(0f, 0f, 0f, 0.45f));
 
         var bodyGo = new GameObject("Body");
         bodyGo.transform.SetParent(root.transform, false);
         bodyGo.AddComponent<MeshRenderer>().sharedMaterial = body;
-        for (int i = 1; i <= ShadowCount; i++)
-        {
-            var s = Part(bodyGo.transform, "Shadow" + i, PrimitiveType.Cylinder, shadowMat);
-            s.localPosition = new Vector3(0f, 0.02f, 0f);
-            s.localScale = new Vector3(4f, 0.01f, 3f);
-        }
 
         var bones = new Dictionary<string, Transform>();
         foreach (var j in sJoints)

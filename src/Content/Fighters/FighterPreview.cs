@@ -44,6 +44,10 @@ public static class FighterPreview
         var go = EngineObject.Instantiate(Resources.Load<GameObject>(FighterTemplates.Path(0)));
         var p = go.GetComponent<Player>();
         p.mPlID = slot;
+        // the blob shadow the fight loader gives each fighter
+        var shadow = EngineObject.Instantiate(Resources.Load<GameObject>(ShadowTemplate.csPATH));
+        shadow.name = "Shadow" + (slot + 1);
+        shadow.transform.SetParent(go.transform.Find("Body"), false);
         p.LoadMotion();
         if (FighterMoves.Build(0, out var seq, out var data)) p.mAttackData.LoadAttackCollision(go.transform, seq, data);
         GameManager.soPlayer[slot] = p;

@@ -236,7 +236,7 @@ public class Exshl : MonoBehaviour
                     Exit();
                     return false;
                 }
-                var hero = GameManager.soPlayer[0];
+                var hero = GameManager.GetPlayer(0);
                 if (hero != null && MathF.Abs(hero.transform.position.x - mPos.x) >= LOB_RANGE)
                 {
                     // Undone by the flight step: the shot holds its height and its time until the hero is near.

@@ -27,15 +27,13 @@ public partial class PlayerData
     /// <summary>Keeps the bodies of slots 0 and 1 from overlapping along x.</summary>
     public static void UpdatePlayerPush()
     {
-        var slots = GameManager.soPlayer;
-        PushApart(slots[0], slots[1]);
+        PushApart(GameManager.GetPlayer(0), GameManager.GetPlayer(1));
     }
 
     /// <summary>Push-apart of the hero and slot emId; with emId 0 it only refreshes the hero's push record.</summary>
     public static void UpdatePlayerPushHeroMode(int emId)
     {
-        var slots = GameManager.soPlayer;
-        PushApart(slots[0], slots[emId]);
+        PushApart(GameManager.GetPlayer(0), GameManager.GetPlayer(emId));
     }
 
     static void PushApart(Player A, Player B)
@@ -125,15 +123,13 @@ public partial class PlayerData
     /// <summary>Clashes between the projectiles of slot 0 and those of slot 1.</summary>
     public static void ShellCheck()
     {
-        var slots = GameManager.soPlayer;
-        ShellClash(slots[0], slots[1]);
+        ShellClash(GameManager.GetPlayer(0), GameManager.GetPlayer(1));
     }
 
     /// <summary>Clashes between the hero's projectiles and those of slot emId.</summary>
     public static void ShellCheckHeroMode(int emId)
     {
-        var slots = GameManager.soPlayer;
-        ShellClash(slots[0], slots[emId]);
+        ShellClash(GameManager.GetPlayer(0), GameManager.GetPlayer(emId));
     }
 
     static void ShellClash(Player A, Player B)
@@ -218,15 +214,13 @@ public partial class PlayerData
     /// <summary>Counter check between slots 0 and 1.</summary>
     public static void AtemiCheck()
     {
-        var slots = GameManager.soPlayer;
-        CounterPair(slots[0], slots[1]);
+        CounterPair(GameManager.GetPlayer(0), GameManager.GetPlayer(1));
     }
 
     /// <summary>Counter check between the hero and slot emId.</summary>
     public static void AtemiCheckHeroMode(int emId)
     {
-        var slots = GameManager.soPlayer;
-        CounterPair(slots[0], slots[emId]);
+        CounterPair(GameManager.GetPlayer(0), GameManager.GetPlayer(emId));
     }
 
     // Runs even under the special-move camera.
@@ -250,9 +244,8 @@ public partial class PlayerData
     /// <summary>Hits between slots 0 and 1, both ways, then the reactions (slot 1 first).</summary>
     public static void HitCheck()
     {
-        var slots = GameManager.soPlayer;
-        var F0 = slots[0];
-        var F1 = slots[1];
+        var F0 = GameManager.GetPlayer(0);
+        var F1 = GameManager.GetPlayer(1);
         if (F0 == null || F1 == null) return;
         if (IsHeld(F0) || IsHeld(F1)) return;
 
@@ -268,19 +261,18 @@ public partial class PlayerData
     {
         // Called with 0; it always takes all six enemy slots at once.
         _ = emId;
-        var slots = GameManager.soPlayer;
         for (int k = 0; k < SLOT_MAX; k++)
-            if (slots[k] != null && IsHeld(slots[k])) return;
+            if (GameManager.GetPlayer(k) != null && IsHeld(GameManager.GetPlayer(k))) return;
 
         ClearResults();
-        var hero = slots[0];
+        var hero = GameManager.GetPlayer(0);
         if (hero != null)
         {
             // Field fights know no invincibility and no counter stance here.
             for (int k = 1; k < SLOT_MAX; k++)
-                if (slots[k] != null) sJudgeResult[k] |= Judge(hero, slots[k], false);
+                if (GameManager.GetPlayer(k) != null) sJudgeResult[k] |= Judge(hero, GameManager.GetPlayer(k), false);
             for (int k = 1; k < SLOT_MAX; k++)
-                if (slots[k] != null) sJudgeResult[0] |= Judge(slots[k], hero, false);
+                if (GameManager.GetPlayer(k) != null) sJudgeResult[0] |= Judge(GameManager.GetPlayer(k), hero, false);
         }
         ReactFieldSlots();
     }
@@ -288,8 +280,7 @@ public partial class PlayerData
     /// <summary>Hits of the hero-mode EX projectiles, then the reactions.</summary>
     public static void ExshlCheckHeroMode()
     {
-        var slots = GameManager.soPlayer;
-        var hero = slots[0];
+        var hero = GameManager.GetPlayer(0);
         if (hero != null && IsHeld(hero)) return;
 
         ClearResults();
@@ -300,7 +291,7 @@ public partial class PlayerData
             if (own != null && own.mAttackData != null && own.mAttackData.mSeqNow != null)
             {
                 for (int k = 1; k < SLOT_MAX; k++)
-                    if (slots[k] != null) sJudgeResult[k] |= HitCheckSub(hero.mPlID, own.transform, own.mAttackData, slots[k]);
+                    if (GameManager.GetPlayer(k) != null) sJudgeResult[k] |= HitCheckSub(hero.mPlID, own.transform, own.mAttackData, GameManager.GetPlayer(k));
             }
             // The slot stands for the attacker, whether or not its fighter is still there.
             for (int k = 1; k < SLOT_MAX && k < exshl.Length; k++)
@@ -343,10 +334,9 @@ public partial class PlayerData
     // Slots without HP of their own (miHPMax 0) take hits but never react.
     static void ReactFieldSlots()
     {
-        var slots = GameManager.soPlayer;
         for (int k = 0; k < SLOT_MAX; k++)
         {
-            var pl = slots[k];
+            var pl = GameManager.GetPlayer(k);
             if (pl == null || sJudgeResult[k] == 0) continue;
             if (SysManager.sPlayer[pl.mPlID].miHPMax > 0) React(pl);
         }

@@ -83,10 +83,9 @@ public partial class Player
     {
         if (IsHeroField())
         {
-            var slots = GameManager.soPlayer;
-            for (int k = 1; k < slots.Length; k++)
+            for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
             {
-                var pl = slots[k];
+                var pl = GameManager.GetPlayer(k);
                 if (pl == null) continue;
                 BumpCombo(pl, countDamage);
                 var records = SysManager.sPlayer;

@@ -13,26 +13,25 @@ public partial class Player
     /// </summary>
     public void UpdateHitResolution()
     {
-        var slots = GameManager.soPlayer;
         if (SysManager.sGameMode == SysManager.eGAMEMODE.HERO
             && (SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_NORMAL
                 || SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_SHUTTER))
         {
-            if (slots[0] != null) slots[0].UpdatePlayerTransform();
+            if (GameManager.GetPlayer(0) != null) GameManager.GetPlayer(0).UpdatePlayerTransform();
             int done = 0;
-            for (int k = 0; k < slots.Length; k++)
+            for (int k = 0; k < GameManager.ciPLAYER_MAX; k++)
             {
-                var pl = slots[k];
+                var pl = GameManager.GetPlayer(k);
                 if (pl == null) { done++; continue; }
                 if (!pl.mLateUpdateFinish) continue;
                 PlayerData.CalcAttackCollisionOffset(pl.mAttackData);
                 done++;
             }
-            if (done < slots.Length) return;
+            if (done < GameManager.ciPLAYER_MAX) return;
 
-            for (int k = 0; k < slots.Length; k++)
+            for (int k = 0; k < GameManager.ciPLAYER_MAX; k++)
             {
-                var pl = slots[k];
+                var pl = GameManager.GetPlayer(k);
                 if (pl == null) continue;
                 PlayerData.UpdatePlayerPushHeroMode(k);
                 pl.UpdatePlayerTransform();
@@ -46,8 +45,8 @@ public partial class Player
         }
 
         if (mVsPlayer == null || !mVsPlayer.mLateUpdateFinish) return;
-        if (slots[0] != null) PlayerData.CalcAttackCollisionOffset(slots[0].mAttackData);
-        if (slots[1] != null) PlayerData.CalcAttackCollisionOffset(slots[1].mAttackData);
+        if (GameManager.GetPlayer(0) != null) PlayerData.CalcAttackCollisionOffset(GameManager.GetPlayer(0).mAttackData);
+        if (GameManager.GetPlayer(1) != null) PlayerData.CalcAttackCollisionOffset(GameManager.GetPlayer(1).mAttackData);
         PlayerData.UpdatePlayerPush();
         UpdatePlayerTransform();
         mVsPlayer.UpdatePlayerTransform();

@@ -101,16 +101,19 @@ public partial class Player
     /// <summary>The throw judge of a one-on-one fight: fighter 0 is tried first as the thrower.</summary>
     public void NageCheck()
     {
-        var slots = GameManager.soPlayer;
-        if (!NageCheckSub(slots[0], slots[1])) NageCheckSub(slots[1], slots[0]);
+        var a = GameManager.GetPlayer(0);
+        var b = GameManager.GetPlayer(1);
+        if (a == null || b == null) return;
+        if (!NageCheckSub(a, b)) NageCheckSub(b, a);
     }
 
     /// <summary>The judge between the hero and the enemy in slot emId; the wave fight has no throw judge, so nothing calls it.</summary>
     public void NageCheckHeroMode(int emId)
     {
-        var slots = GameManager.soPlayer;
-        if (emId < 1 || emId >= slots.Length) return;
-        if (!NageCheckSub(slots[0], slots[emId])) NageCheckSub(slots[emId], slots[0]);
+        var hero = GameManager.GetPlayer(0);
+        var em = emId >= 1 ? GameManager.GetPlayer(emId) : null;
+        if (hero == null || em == null) return;
+        if (!NageCheckSub(hero, em)) NageCheckSub(em, hero);
     }
 
     /// <summary>Judges pl1 throwing pl2: true when a throw or a clash connected.</summary>

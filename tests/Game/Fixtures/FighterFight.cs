@@ -37,6 +37,10 @@ public sealed class FighterFight
     {
         var go = EngineObject.Instantiate(Resources.Load<GameObject>(FighterTemplates.Path(type)));
         var p = go.GetComponent<Player>();
+        // the blob shadow under "Body", named by slot as the fight loader names it
+        var shadow = EngineObject.Instantiate(Resources.Load<GameObject>(ShadowTemplate.csPATH));
+        shadow.name = "Shadow" + (slot + 1);
+        shadow.transform.SetParent(go.transform.Find("Body"), false);
         p.mPlID = slot;
         p.mEnemyFlag = enemy;
         if (clips) p.LoadMotion();

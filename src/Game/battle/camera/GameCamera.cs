@@ -140,15 +140,15 @@ public partial class GameCamera : MonoBehaviour
 
     void tracking_player_camera_sub()
     {
-        var p0 = GameManager.soPlayer[0];
-        var p1 = GameManager.soPlayer[1];
+        var p0 = GameManager.GetPlayer(0);
+        var p1 = GameManager.GetPlayer(1);
         if (p0 == null || p1 == null || !p0.mInitFlag || !p1.mInitFlag) return;
         Frame(p0.mPos.x, p1.mPos.x, (MathF.Max(p0.mPos.y, 0f) + MathF.Max(p1.mPos.y, 0f)) * 0.5f);
     }
 
     void tracking_player_camera_sub_heromode()
     {
-        var p0 = GameManager.soPlayer[0];
+        var p0 = GameManager.GetPlayer(0);
         if (p0 == null || !p0.mInitFlag) return;
         Frame(p0.mPos.x, p0.mPos.x + SysManager.sChallengeInfo.miCamDist, MathF.Max(p0.mPos.y, 0f));
     }

@@ -53,7 +53,7 @@ public partial class GameUI : MonoBehaviour
     const int ciNO_TIME_LIMIT = 1000;
     const uint cuiPARAM = 0xFFF;
 
-    PLAYERUI[] msPlayer;
+    public PLAYERUI[] msPlayer;
     UiLabel moTime;
     UiLabel moHit;
     UiLabel moScore;

@@ -1,0 +1,104 @@
+using System.Globalization;
+using System.Text;
+using BenchmarkDotNet.Attributes;
+using Lawan.BundlePacker;
+using Lawan.Content;
+using Lawan.Content.Bundles;
+using Lawan.Engine;
+using Lawan.Game;
+
+namespace Lawan.Bench;
+
+/// <summary>
+/// One fighting frame of a loaded single fight: two fighters on stage 3 after the real loader,
+/// every per-frame and late step (input, fight manager, fighters, projectiles, camera, banners, effects), no drawing.
+/// HP and the clock are refilled before each batch so the fight stays in MOVE.
+/// </summary>
+[MemoryDiagnoser]
+public class FightFrameBenchmark
+{
+    public const int FramesPerBatch = 300;
+    static readonly string[] sBundles =
+    {
+        "Menu/PlIconAtlas", "Sound/sys_se", "Sound/btl_se", "Sound/id00_voice", "Sound/id05_voice", "Game/EFCOM",
+        "Game/PA0000", "Game/EF0000", "Game/PACOM", "Game/PM0000", "Game/PA0005", "Game/EF0005", "Game/PM0005", "Game/bg003",
+    };
+
+    HeadlessHost mHost;
+    string mFolder;
+
+    /// <summary>True: both fighters computer-driven and trading blows (hit effects and sounds spawn);
+    /// false: both stand on guard, the same steps without a spawn.</summary>
+    [Params(true, false)]
+    public bool Computer;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        mHost = new HeadlessHost();
+        mFolder = Path.Combine(Path.GetTempPath(), "lawan-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(mFolder);
+        Prefs.Folder = mFolder;
+        DLManager.CacheFolder = mFolder;
+        DLManager.sServer = "http://127.0.0.1:9/dl/";
+        GameScene.Install();
+
+        // the fight's bundles, packed as the server holds them, already in the download cache
+        var list = new StringBuilder();
+        foreach (var name in sBundles)
+        {
+            var bundle = BundleContent.All.First(b => b.Name == name);
+            var bytes = Packer.Build(bundle);
+            File.WriteAllBytes(DLManager.CacheFile(name, bundle.Version), bytes);
+            list.Append(name).Append(',').Append(bundle.Version.ToString(CultureInfo.InvariantCulture)).Append(',')
+                .Append(DLManager.Crc(bytes).ToString("x8", CultureInfo.InvariantCulture)).Append('\n');
+        }
+        DLManager.MakeDLList(list.ToString());
+
+        GameScene.Build();
+        SysManager.sRNo[0] = SysManager.eRNO.GAME;
+        SysManager.sRNo[1] = SysManager.eRNO.MOVE;
+        mHost.Step(1);
+        SysManager.sRNo[1] = SysManager.eRNO.INIT;
+        SysManager.sGameMode = SysManager.eGAMEMODE.SINGLE;
+        SysManager.sGameSubMode = SysManager.eGAMESUBMODE.VS_COM;
+        SysManager.sPlayer[0].miPlID = SysManager.ePlID.ID_KESHX_FLAME;
+        SysManager.sPlayer[1].miPlID = (SysManager.ePlID)5;
+        SysManager.sStageNo = 3;
+        SysManager.sVolumeSE = 0.5f;
+        for (int i = 0; i < 2000 && GameManager.sRNo[0] != GameManager.eRNO.MOVE; i++) mHost.Step(1);
+        if (GameManager.sRNo[0] != GameManager.eRNO.MOVE) throw new InvalidOperationException("the fight did not reach MOVE: " + GameManager.sRNo[0]);
+        GameManager.soPlayer[0].mEnemyFlag = Computer;
+        GameManager.soPlayer[1].mEnemyFlag = Computer;
+        Refill();
+        // warm every path once: first spawns, clip lookups, pools
+        for (int i = 0; i < FramesPerBatch; i++) mHost.Step(1);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Scene.Reset();
+        try { Directory.Delete(mFolder, true); } catch (IOException) { }
+    }
+
+    static void Refill()
+    {
+        for (int p = 0; p < 2; p++) SysManager.sPlayer[p].miHP = SysManager.sPlayer[p].miHPMax = 1_000_000;
+        SysManager.sGameTime = GameManager.ciROUND_TIME;
+    }
+
+    [IterationSetup]
+    public void Batch()
+    {
+        Refill();
+        if (GameManager.sRNo[0] != GameManager.eRNO.MOVE) throw new InvalidOperationException("the fight left MOVE: " + GameManager.sRNo[0]);
+    }
+
+    [Benchmark(Description = "fight frame", OperationsPerInvoke = FramesPerBatch)]
+    [InvocationCount(1, 1)]
+    public void Frames()
+    {
+        for (int i = 0; i < FramesPerBatch; i++) mHost.Step(1);
+    }
+}

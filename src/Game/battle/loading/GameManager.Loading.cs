@@ -1,0 +1,433 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Lawan.Game;
+
+// The loader of a two-fighter fight: sounds, effects, camera, fighters, stage, light, shadows and music, read
+// from the asset bundles one bundle at a time. It waits only on the store's UNKNOWN answers.
+public partial class GameManager
+{
+    internal const string csBUNDLE_PLICON = "Menu/PlIconAtlas";
+    internal const string csASSET_PLICON = "PlIconAtlas";
+    internal const string csBUNDLE_SYS_SE = "Sound/sys_se";
+    internal const string csBUNDLE_BTL_SE = "Sound/btl_se";
+    internal const string csBUNDLE_VOICE = "Sound/id{0:D2}_voice";
+    internal const string csKEY_SYS_SE = "Se/System/";
+    internal const string csKEY_BTL_SE = "Se/Battle/";
+    internal const string csKEY_VOICE = "Voice/Battle/PL{0:D4}/";
+    internal const string csBUNDLE_EFCOM = "Game/EFCOM";
+    internal const string csASSET_EFCOM = "ef_9{0:D4}";
+    internal const string csEFFECT_WRAPPER = "Game/Prefabs/Effect/PlayEffectObject";
+    internal const string csMAIN_CAMERA = "Game/Prefabs/MainCamera";
+    internal const string csBUNDLE_PA = "Game/PA{0:D4}";
+    internal const string csASSET_PPL = "PPL{0:D4}";
+    internal const string csASSET_SEQ = "PL_{0:D4}.seq.txt";
+    internal const string csASSET_HIT = "PL_{0:D4}.hit.txt";
+    internal const string csASSET_WEAPON = "PPL{0:D4}_WEP0";
+    internal const string csBUNDLE_EF = "Game/EF{0:D4}";
+    internal const string csASSET_PEF = "pef_{0:D2}{1:D2}";
+    internal const string csBUNDLE_PACOM = "Game/PACOM";
+    internal const string csBUNDLE_PM = "Game/PM{0:D4}";
+    internal const string csSHADOW = "Game/Prefabs/Player/shadow";
+    internal const string csBODY = "Body";
+    internal const string csRENDER_TARGET = "Game/RenderTarget";
+    internal const string csRT_TEXTURE = "RTTexture";
+    internal const string csLIGHT = "Directional light";
+    internal const int ciEFCOM_MAX = 42;
+
+    internal static readonly string[] csSYS_SE =
+    {
+        "sys_001_se", "sys_002_se", "sys_003_se", "sys_004_se", "sys_005_se", "sys_006_se",
+    };
+
+    internal static readonly string[] csBTL_SE =
+    {
+        "btl_002_se", "btl_004_se", "btl_005_se", "btl_006_se", "btl_007_se", "btl_008_se", "btl_011_se",
+        "btl_012_se", "btl_013_se", "btl_014_se", "btl_015_se", "btl_016_se", "btl_018_se", "btl_019_se",
+        "btl_020_se", "btl_021_se", "btl_023_se", "btl_024_se", "btl_026_se", "btl_027_se", "btl_028_se",
+        "btl_029_se", "btl_030_se", "btl_031_se", "btl_032_se", "btl_033_se", "btl_034_se", "btl_036_se",
+        "btl_038_se", "btl_039_se", "btl_041_se", "btl_046_se", "btl_049_se", "btl_050_se", "btl_053_se",
+        "btl_056_se", "btl_057_se", "btl_063_se", "btl_071_se", "btl_072_se", "btl_073_se", "btl_074_se",
+    };
+
+    internal const string csBGM_03 = "Bgm/003_bgm_03", csBGM_02 = "Bgm/002_bgm_02", csBGM_05 = "Bgm/005_bgm_05";
+
+    /// <summary>Sees every store call of the loader as (operation, bundle, asset); tests read the call order through it.</summary>
+    internal static Action<string, string, string> sStoreTrace;
+
+    internal static string F(string format, int a) => string.Format(CultureInfo.InvariantCulture, format, a);
+
+    internal static string F(string format, int a, int b) => string.Format(CultureInfo.InvariantCulture, format, a, b);
+
+    /// <summary>The fight's music by mode, series index and challenge kind.</summary>
+    public static string SelectBgm()
+    {
+        switch (SysManager.sGameMode)
+        {
+            case SysManager.eGAMEMODE.SINGLE:
+                return SysManager.sSingleIndex == 7 ? csBGM_03 : SysManager.sSingleIndex == 6 ? csBGM_02 : csBGM_05;
+            case SysManager.eGAMEMODE.CHALLENGE:
+                int kind = SysManager.sChallengeInfo.mKind;
+                return kind == 2 ? csBGM_03 : kind == 1 ? csBGM_02 : csBGM_05;
+            default:
+                return csBGM_05;
+        }
+    }
+
+    /// <summary>Whether a fighter id has the rows every loader table needs.</summary>
+    public static bool IsLoadableFighter(int id) => id >= 0 && id < Player.GetEffectLifetimeTbl().Length;
+
+    // ------------------------------------------------------------------ store calls
+
+    DLManager.DLSTAT mStat;
+    string mBundle;
+
+    bool Open(string name)
+    {
+        mBundle = name;
+        sStoreTrace?.Invoke("open", name, null);
+        mStat = DLManager.ResourcesOpen(name);
+        if (mStat == DLManager.DLSTAT.OK) return true;
+        Log.Warn("fight load: bundle \"" + name + "\" did not open (" + mStat + ")");
+        return Fail();
+    }
+
+    bool Close()
+    {
+        if (mBundle == null) return true;
+        sStoreTrace?.Invoke("close", mBundle, null);
+        DLManager.ResourcesClose(mBundle);
+        mBundle = null;
+        return true;
+    }
+
+    // Ends the load: the bundle in use is closed and INIT shows the download-error dialog.
+    bool Fail()
+    {
+        Close();
+        sRNo[1] = eRNO.ERROR;
+        return false;
+    }
+
+    bool Missing(string what)
+    {
+        Log.Warn("fight load: " + what + " is missing");
+        return Fail();
+    }
+
+    DLManager.DLSTAT Decode()
+    {
+        sStoreTrace?.Invoke("decode", mBundle, null);
+        return mStat = DLManager.ResourcesDecode(mBundle);
+    }
+
+    DLManager.DLSTAT Read<T>(string file, out T obj) where T : EngineObject
+    {
+        sStoreTrace?.Invoke("read", mBundle, file);
+        return mStat = DLManager.ResourcesRead(mBundle, file, out obj);
+    }
+
+    // ------------------------------------------------------------------ the routine
+
+    /// <summary>The loading routine of a two-fighter fight, resumed once per frame.</summary>
+    public IEnumerator PlayerStageInit()
+    {
+        const DLManager.DLSTAT UNKNOWN = DLManager.DLSTAT.UNKNOWN, ERROR = DLManager.DLSTAT.ERROR;
+        var rec = SysManager.sPlayer;
+        SysManager.sLoadFlag = false;
+        // Save data or a peer can name a fighter the tables have no row for.
+        for (int p = 0; p < 2; p++)
+            if (!IsLoadableFighter((int)rec[p].miPlID))
+            {
+                Log.Warn("fight load: no fighter " + (int)rec[p].miPlID);
+                Fail();
+                yield break;
+            }
+
+        // 1 icon atlas
+        if (!Open(csBUNDLE_PLICON)) yield break;
+        while (Decode() == UNKNOWN) yield return null;
+        if (mStat == ERROR) { Fail(); yield break; }
+        GameObject obj;
+        while (Read(csASSET_PLICON, out obj) == UNKNOWN) yield return null;
+        if (mStat == ERROR) { Fail(); yield break; }
+        Close();
+        var atlas = obj != null ? obj.GetComponent<UiAtlas>() : null;
+        var ui = SysManager.sManager != null ? SysManager.sManager.GetComponent<GameUI>() : null;
+        if (ui != null && ui.msPlayer != null)
+            for (int i = 0; i < 2; i++)
+                if (ui.msPlayer[i].moFace != null) ui.msPlayer[i].moFace.atlas = atlas;
+
+        // 2, 3 system and battle sounds
+        for (int list = 0; list < 2; list++)
+        {
+            var names = list == 0 ? csSYS_SE : csBTL_SE;
+            string key = list == 0 ? csKEY_SYS_SE : csKEY_BTL_SE;
+            if (!Open(list == 0 ? csBUNDLE_SYS_SE : csBUNDLE_BTL_SE)) yield break;
+            while (Decode() == UNKNOWN) yield return null;
+            if (mStat == ERROR) { Fail(); yield break; }
+            for (int i = 0; i < names.Length; i++)
+            {
+                AudioClip clip;
+                while (Read(names[i], out clip) == UNKNOWN) yield return null;
+                if (mStat == ERROR) { Fail(); yield break; }
+                SoundManager.AddSe(key + names[i], clip);
+            }
+            Close();
+        }
+
+        // 4 voices; both fighters may share one bank
+        for (int p = 0; p < 2; p++)
+        {
+            int id = (int)rec[p].miPlID;
+            string name = F(csBUNDLE_VOICE, id);
+            if (!Open(name)) yield break;
+            while (Decode() == UNKNOWN) yield return null;
+            if (mStat == ERROR) { Fail(); yield break; }
+            DLManager.DLAsset entry;
+            while ((entry = DLManager.IsOpen(name)) != null && entry.stat == UNKNOWN) yield return null;
+            if (entry == null || entry.stat == ERROR) { Fail(); yield break; }
+            string prefix = F(csKEY_VOICE, id);
+            var clips = entry.asset != null ? entry.asset.LoadAllAssets<AudioClip>() : Array.Empty<AudioClip>();
+            foreach (var clip in clips)
+            {
+                string key = prefix + clip.name;
+                if (!SoundManager.sSEList.ContainsKey(key)) SoundManager.AddSe(key, clip);
+            }
+            Close();
+        }
+
+        // 5 common effects
+        if (!Open(csBUNDLE_EFCOM)) yield break;
+        var common = new GameObject[ciEFCOM_MAX];
+        var wrapper = Resources.Load<GameObject>(csEFFECT_WRAPPER);
+        if (sEffMgr != null)
+        {
+            sEffMgr.EffectObject = common;
+            sEffMgr.EffectPlayerObject = wrapper;
+        }
+        for (int i = 0; i < ciEFCOM_MAX; i++)
+        {
+            while (Read(F(csASSET_EFCOM, i), out common[i]) == UNKNOWN) yield return null;
+            if (mStat == ERROR) { Fail(); yield break; }
+        }
+        Close();
+
+        // 6 camera
+        var camPrefab = Resources.Load<GameObject>(csMAIN_CAMERA);
+        if (camPrefab == null) { Missing("\"" + csMAIN_CAMERA + "\""); yield break; }
+        soCamera = Instantiate(camPrefab).AddComponent<GameCamera>();
+        soPlayer = new Player[2];
+
+        // 7 fighters
+        for (int p = 0; p < 2; p++)
+        {
+            int id = (int)rec[p].miPlID;
+            // 7a model
+            if (!Open(F(csBUNDLE_PA, id))) yield break;
+            while (Read(F(csASSET_PPL, id), out obj) == UNKNOWN) yield return null;
+            if (mStat == ERROR) { Fail(); yield break; }
+            if (obj == null) { Missing("fighter template " + F(csASSET_PPL, id)); yield break; }
+            var go = Instantiate(obj, new Vector3(-8f, 0f, 0f), Quaternion.Euler(0f, p == 0 ? 90f : -90f, 0f));
+            go.name = p == 0 ? "Player1" : "Player2";
+            EtcUtilScript.SetLayerRecursively(go, p == 0 ? "PLAYER1" : "PLAYER2");
+            var pl = go.GetComponent<Player>();
+            if (pl == null) { Missing("the fighter component of " + F(csASSET_PPL, id)); yield break; }
+            soPlayer[p] = pl;
+            Recolour(p, pl);
+
+            // 7b attack data
+            TextAsset seqText, hitText;
+            while (Read(F(csASSET_SEQ, id), out seqText) == UNKNOWN) yield return null;
+            if (mStat == ERROR) { Fail(); yield break; }
+            while (Read(F(csASSET_HIT, id), out hitText) == UNKNOWN) yield return null;
+            if (mStat == ERROR) { Fail(); yield break; }
+            var seq = seqText != null ? PlayerData.Json2PLATTACK_SEQ(seqText.text) : null;
+            var dat = hitText != null ? PlayerData.Json2PLATTACK_DATA(hitText.text) : null;
+            if (seq == null || dat == null) { Missing("attack data of fighter " + id); yield break; }
+            pl.mAttackData.LoadAttackCollision(go.transform, seq, dat);
+
+            // 7c weapon
+            if (Weapon.IsWeaponModel(id))
+            {
+                while (Read(F(csASSET_WEAPON, id), out obj) == UNKNOWN) yield return null;
+                if (mStat == ERROR) { Fail(); yield break; }
+                if (obj != null) pl.mWeapon.mWeaponMdl = Instantiate(obj, Vector3.zero, Quaternion.identity);
+            }
+            Close();
+
+            // 7d the fighter's own effects, indexed by row
+            var rows = Player.GetEffectLifetimeTbl()[id];
+            if (!Open(F(csBUNDLE_EF, id))) yield break;
+            var mgr = pl.mEffMgr;
+            var effects = new GameObject[rows.Length];
+            var lifetimes = new float[rows.Length];
+            if (mgr != null)
+            {
+                mgr.EffectObject = effects;
+                mgr.EffectLifeTime = lifetimes;
+                mgr.EffectPlayerObject = wrapper;
+            }
+            for (int i = 0; i < rows.Length; i++)
+            {
+                while (Read(F(csASSET_PEF, id, rows[i].mNo), out effects[i]) == UNKNOWN) yield return null;
+                if (mStat == ERROR) { Fail(); yield break; }
+                lifetimes[i] = rows[i].mLifeTime;
+            }
+            Close();
+
+            // 7e, 7f common and own motions
+            int motions = Player.GetMotionResourceLength();
+            for (int own = 0; own < 2; own++)
+            {
+                if (!Open(own == 0 ? csBUNDLE_PACOM : F(csBUNDLE_PM, id))) yield break;
+                for (int m = 0; m < motions; m++)
+                {
+                    if ((Player.GetMotionResourceType(m) == -1) != (own == 0)) continue;
+                    string clipName = Player.GetMotionAnimName((Player.PLAYER_TYPE)id, (PLAYER_MOTION)m);
+                    AnimationClip clip;
+                    while (Read(clipName, out clip) == UNKNOWN) yield return null;
+                    if (mStat == ERROR) { Fail(); yield break; }
+                    if (clip == null || pl.mAnimation == null) continue;
+                    pl.mAnimation.AddClip(clip, clipName);
+                    pl.mAnimName[m] = clipName;
+                }
+                Close();
+            }
+        }
+
+        // 8 pairing
+        var f0 = soPlayer[0];
+        var f1 = soPlayer[1];
+        f0.mPlID = 0;
+        f0.mVsPlayer = f1;
+        f0.mEnemyFlag = false;
+        f1.mPlID = 1;
+        f1.mVsPlayer = f0;
+        f1.mEnemyFlag = !IsLinkedFight();
+
+        // 9 stage background and the event backdrops
+        int stage = SysManager.sStageNo;
+        soStageWork = new GameObject[(int)eINSTAGEID.MAX];
+        if (!Open(Stage.BundleName(stage))) yield break;
+        for (int i = 0; i < 2; i++)
+            for (int j = 0; j < 2; j++)
+            {
+                string piece = Stage.PieceName(stage, j + 1);
+                while (Read(piece, out obj) == UNKNOWN) yield return null;
+                if (mStat == ERROR) { Fail(); yield break; }
+                if (obj == null) { Missing("stage piece " + piece); yield break; }
+                soStageWork[i * 2 + j] = Instantiate(obj, Vector3.zero, Quaternion.Euler(0f, 0f, 0f));
+            }
+        Close();
+        string[] backdrops = { Stage.csSP_PREFAB, Stage.csKO_PREFAB, Stage.csEX_PREFAB };
+        for (int k = 0; k < backdrops.Length; k++)
+        {
+            var prefab = Resources.Load<GameObject>(backdrops[k]);
+            if (prefab == null) { Missing("\"" + backdrops[k] + "\""); yield break; }
+            soStageWork[(int)eINSTAGEID.SP + k] = Instantiate(prefab, Vector3.zero, Quaternion.Euler(0f, 0f, 0f));
+        }
+        var koCam = soStageWork[(int)eINSTAGEID.KO].transform.Find(Stage.csKO_CAMERA);
+        if (koCam == null) { Missing("\"" + Stage.csKO_CAMERA + "\" of \"" + Stage.csKO_PREFAB + "\""); yield break; }
+
+        // 10 light
+        var lightGo = new GameObject(csLIGHT);
+        soLight = lightGo.AddComponent<Light>();
+        soLight.type = LightType.Directional;
+        lightGo.transform.position = new Vector3(0f, 40f, -50f);
+        lightGo.transform.rotation = Quaternion.Euler(32.91007f, -50.00003f, 0f);
+        soLight.intensity = 1.84f;
+
+        // 11 shadows, both on one material
+        var shadowPrefab = Resources.Load<GameObject>(csSHADOW);
+        var body0 = f0.transform.Find(csBODY);
+        var body1 = f1.transform.Find(csBODY);
+        if (shadowPrefab == null) { Missing("\"" + csSHADOW + "\""); yield break; }
+        if (body0 == null || body1 == null) { Missing("a fighter's \"" + csBODY + "\""); yield break; }
+        var shadow1 = Instantiate(shadowPrefab);
+        shadow1.name = "Shadow1";
+        PlaceShadow(shadow1, body0, "PLAYER1");
+        var shadowRenderer = shadow1.GetComponentInChildren<Renderer>();
+        Material shadowMat = null;
+        if (shadowRenderer != null && shadowRenderer.sharedMaterial != null)
+        {
+            shadowMat = new Material(shadowRenderer.sharedMaterial) { color = new Color(0.125f, 0.125f, 0.125f, 1f) };
+            shadowRenderer.sharedMaterial = shadowMat;
+        }
+        var shadow2 = Instantiate(shadow1);
+        shadow2.name = "Shadow2";
+        PlaceShadow(shadow2, body1, "PLAYER2");
+        var shadow2Renderer = shadow2.GetComponentInChildren<Renderer>();
+        if (shadow2Renderer != null && shadowMat != null) shadow2Renderer.sharedMaterial = shadowMat;
+
+        // 12 low quality: the scene drawn small and scaled up
+        if (SysManager.sQuality != 0) MakeLowQualityTarget(koCam);
+
+        // 13 the stage's own light
+        var stageLight = soStageWork[0].GetComponent<StageLight>();
+        if (stageLight == null) { Missing("the stage light of stage " + stage); yield break; }
+        soLight.color = stageLight.LightColor;
+        soLight.intensity = stageLight.Intensity;
+        if (shadowMat != null) shadowMat.color = stageLight.ShadowColor;
+        RenderSettings.ambientLight = stageLight.AmbColor;
+
+        // 14 music, then the curtain
+        cBGM = SoundManager.CallBgm(SelectBgm());
+        SetRNo(eRNO.OPEN, eRNO.INIT);
+        SysManager.sLoadFlag = true;
+    }
+
+    static void PlaceShadow(GameObject shadow, Transform body, string layer)
+    {
+        shadow.transform.SetParent(body, false);
+        shadow.transform.localScale = Vector3.one;
+        shadow.transform.localPosition = Vector3.zero;
+        EtcUtilScript.SetLayerRecursively(shadow, layer);
+    }
+
+    // Colour variants: the first fighter by its colour choice, the second only against its own character.
+    static void Recolour(int p, Player pl)
+    {
+        Material mat;
+        if (p == 0)
+        {
+            int colour = SysManager.sPlayer[0].miPlColor;
+            mat = colour == 1 ? pl.Material2P : colour == 2 ? pl.Material3P : null;
+        }
+        else
+        {
+            var first = soPlayer[0];
+            mat = first != null && Player.SameCharacterCheck((int)first.mPlType, (int)pl.mPlType) ? pl.Material2P : null;
+        }
+        if (mat == null) return;
+        foreach (var r in pl.GetComponentsInChildren<SkinnedMeshRenderer>(false)) RecolourPart(r, mat);
+        foreach (var r in pl.GetComponentsInChildren<MeshRenderer>(false)) RecolourPart(r, mat);
+    }
+
+    static void RecolourPart(Renderer r, Material mat)
+    {
+        var m = r.sharedMaterial;
+        if (m != null && m.name != null && m.name.Length > 5 && m.name[5] == '0') r.sharedMaterial = mat;
+    }
+
+    void MakeLowQualityTarget(Transform koCam)
+    {
+        var main = soCamera.GetComponent<Camera>();
+        float aspect = main != null ? main.aspect : 16f / 9f;
+        var rt = new RenderTexture(400, (int)(400f / aspect + 0.5f), 16, RenderTextureFormat.ARGB32)
+        {
+            name = csRT_TEXTURE, antiAliasing = 2, anisoLevel = 1,
+        };
+        rt.Create();
+        if (main != null) main.targetTexture = rt;
+        var ko = koCam.GetComponent<Camera>();
+        if (ko != null) ko.targetTexture = rt;
+        var prefab = Resources.Load<GameObject>(csRENDER_TARGET);
+        if (prefab == null) return;
+        var image = Instantiate(prefab, transform);
+        var tex = image.GetComponent<UiTexture>();
+        if (tex == null) return;
+        tex.mainTexture = rt;
+        tex.SetAnchor(transform, 0, 0, 0, 0);
+    }
+}
