@@ -17,6 +17,9 @@ public class BluetoothManager
 
     public bool isConnected() => mStatus == eSTATUS.SERVER || mStatus == eSTATUS.CLIENT;
 
+    /// <summary>True on the phone that hosts the link (player 1 on both phones).</summary>
+    public bool isServer() => mStatus == eSTATUS.SERVER;
+
     /// <summary>Hands a message to the link; without one it goes nowhere.</summary>
     public void sendMessage(string message)
     {
