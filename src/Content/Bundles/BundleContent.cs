@@ -9,5 +9,5 @@ public static class BundleContent
         new ContentBundle("Sound/sys_se", 1, true, SoundBundles.FillSystem),
         new ContentBundle("Sound/btl_se", 1, true, SoundBundles.FillBattle),
         new ContentBundle("Menu/PlIconAtlas", 1, true, PlIconAtlasBundle.Fill),
-    }.Concat(FighterBundles.All()).Concat(MotionBundles.All()).Concat(EffectBundles.All()).Concat(StageBundles.All()).ToList();
+    }.Concat(BustUpBundles.All()).Concat(FighterBundles.All()).Concat(MotionBundles.All()).Concat(EffectBundles.All()).Concat(StageBundles.All()).ToList();
 }

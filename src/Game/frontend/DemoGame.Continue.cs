@@ -197,7 +197,7 @@ public partial class DemoGame
                     OpenErrorDialog(net.GetErrorCode(), false);
                     break;
                 }
-                double minutes = (net.mServerDateTime - Clock.LocalNow.ToUniversalTime()).TotalMinutes;
+                double minutes = (net.mServerDateTime - Clock.UtcNow).TotalMinutes;
                 if (minutes > cdCLOCK_SKEW_MINUTES || minutes < -cdCLOCK_SKEW_MINUTES) SysManager.SubActPoint(SysManager.ciACT_MAX);
                 mRNo1 = (int)eR1ActCk.R1_ACTCK_CHK_2__;
                 break;
