@@ -113,9 +113,9 @@ public class DemoGameTermTests : IDisposable
         P.Step();
         P.Screen.mRNo0 = DemoGame.eRNo0.R0_TERM____;
         P.Screen.mRNo1 = 0;
-        Assert.True(P.RunTo(DemoGame.eRNo0.R0_TERM____, (int)DemoGame.eR1Term.R1_TERM_SEND_3_));
+        Assert.True(P.RunToSub(DemoGame.eRNo0.R0_TERM____, (int)DemoGame.eR1Term.R1_TERM_SEND_3_));
         Assert.False(P.Left);
-        Assert.NotEqual("none", LocalSaveLoadScript.Load("system"));
+        Assert.NotEqual(0u, sNetAction & (uint)eNETACT.NETACT_HIS);
         Assert.Equal(Localization.Get("NET_ERR"), PostFight.Label("DemoGame(Clone)/Dialog/text"));
         P.Step();
         Assert.True(P.Driver.Tap("DemoGame(Clone)/Dialog"));

@@ -93,7 +93,7 @@ public sealed class PostFight : IDisposable
     public bool RunTo(DemoGame.eRNo0 step, int maxFrames = 3000) => F.Host.StepUntil(() => Screen.mRNo0 == step, maxFrames);
 
     /// <summary>Steps until the step and sub-step are reached.</summary>
-    public bool RunTo(DemoGame.eRNo0 step, int sub, int maxFrames = 3000) =>
+    public bool RunToSub(DemoGame.eRNo0 step, int sub, int maxFrames = 3000) =>
         F.Host.StepUntil(() => Screen.mRNo0 == step && Screen.mRNo1 == sub, maxFrames);
 
     public void Step(int frames = 1) => F.Host.Step(frames);
