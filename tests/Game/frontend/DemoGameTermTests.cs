@@ -116,7 +116,7 @@ public class DemoGameTermTests : IDisposable
         Assert.True(P.RunToSub(DemoGame.eRNo0.R0_TERM____, (int)DemoGame.eR1Term.R1_TERM_SEND_3_));
         Assert.False(P.Left);
         Assert.NotEqual(0u, sNetAction & (uint)eNETACT.NETACT_HIS);
-        Assert.Equal(Localization.Get("NET_ERR"), PostFight.Label("DemoGame(Clone)/Dialog/text"));
+        Assert.Equal(Localization.Get("NET_ERR"), P.Label("Dialog/text"));
         P.Step();
         Assert.True(P.Driver.Tap("DemoGame(Clone)/Dialog"));
         Assert.Equal(eMENUUI.MENU_TITLE____, GetNextMenuID());

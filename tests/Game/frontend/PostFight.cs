@@ -111,5 +111,9 @@ public sealed class PostFight : IDisposable
     public string Sent(string mode) =>
         F.Backend.Sent.Select(r => NetFixture.Unframe(NetFixture.Field(r, "dt2"))).FirstOrDefault(q => q.StartsWith(mode + "&", StringComparison.Ordinal)) ?? "";
 
-    public static string Label(string path) => GameObject.Find(path)?.GetComponent<UiLabel>()?.text;
+    /// <summary>A child of the screen by path, shown or not.</summary>
+    public GameObject Child(string path) => Screen.transform.Find(path)?.gameObject;
+
+    /// <summary>The text of a label under the screen.</summary>
+    public string Label(string path) => Child(path)?.GetComponent<UiLabel>()?.text;
 }
