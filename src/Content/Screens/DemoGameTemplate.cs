@@ -3,14 +3,13 @@ using Lawan.Game;
 namespace Lawan.Content;
 
 /// <summary>"Menu/Prefabs/DemoGame": the post-fight screen (score panel, win talk, continue, game over,
-/// congratulations, two bust-ups, the tap layer and the error box) and its backdrop "Menu/Prefabs/PunchingBGPrefab".</summary>
+/// congratulations, two bust-ups, the tap layer and the error box).</summary>
 /// <remarks>Tween groups: 0 the header stripe and the perfect star's effect, 1 the score panel, 5 the bust-ups'
 /// entrance, 6 the game-over panel, 10 the win-talk text.</remarks>
 [RegisterContent]
 public static class DemoGameTemplate
 {
     public const string csPATH = MenuManager.csDEMO_PREFAB;
-    public const string csBG_PATH = DemoGame.csBG_PREFAB;
 
     const int ciBUSTUP_W = 240, ciBUSTUP_H = 360;
 
@@ -24,8 +23,67 @@ public static class DemoGameTemplate
     public static void Register()
     {
         Resources.RegisterTemplate(csPATH, Build);
-        Resources.RegisterTemplate(csBG_PATH, BuildBackdrop);
+        Resources.RegisterTemplate(csSTAR_ATLAS, BuildStarAtlas);
     }
+
+    const string csSTAR_ATLAS = "Menu/Atlas/ResultStarAtlas";
+    const string csSTAR_OFF = "ms_star_off";
+    const string csPERFECT = "Star_perfect";
+    const int ciSTAR = 48;
+
+    static UiAtlas StarAtlas()
+    {
+        var go = Resources.Load<GameObject>(csSTAR_ATLAS);
+        return go != null ? go.GetComponent<UiAtlas>() : null;
+    }
+
+    // Gold and grey five-pointed stars and the gold plate under the word "PERFECT".
+    static GameObject BuildStarAtlas()
+    {
+        var go = new GameObject("ResultStarAtlas");
+        var atlas = go.AddComponent<UiAtlas>();
+        var tex = new Texture2D(ciSTAR * 2 + 128, ciSTAR);
+        DrawStar(tex, 0, new Color32(255, 205, 60, 255), new Color32(150, 95, 10, 255));
+        DrawStar(tex, ciSTAR, new Color32(95, 98, 110, 255), new Color32(50, 52, 60, 255));
+        for (int y = 4; y < 44; y++)
+            for (int x = 0; x < 128; x++)
+            {
+                bool rim = y < 7 || y > 40 || x < 3 || x > 124;
+                Put(tex, ciSTAR * 2 + x, y, rim ? new Color32(150, 95, 10, 255) : new Color32(240, 185, 50, 255));
+            }
+        tex.Apply();
+        atlas.texture = tex;
+        atlas.AddSprite(new UiSpriteData(DemoGame.csSTAR_ON, 0, 0, ciSTAR, ciSTAR));
+        atlas.AddSprite(new UiSpriteData(csSTAR_OFF, ciSTAR, 0, ciSTAR, ciSTAR));
+        atlas.AddSprite(new UiSpriteData(csPERFECT, ciSTAR * 2, 4, 128, 40));
+        return go;
+    }
+
+    static void DrawStar(Texture2D tex, int left, Color32 face, Color32 rim)
+    {
+        float c = ciSTAR * 0.5f;
+        for (int y = 0; y < ciSTAR; y++)
+            for (int x = 0; x < ciSTAR; x++)
+            {
+                float d = StarEdge(x + 0.5f - c, c - (y + 0.5f), 22f, 9f);
+                if (d > 0f) continue;
+                Put(tex, left + x, y, d > -2.5f ? rim : face);
+            }
+    }
+
+    // Signed distance-like measure to a star's outline: negative inside.
+    static float StarEdge(float px, float py, float outer, float inner)
+    {
+        float a = MathF.Atan2(px, py);
+        float r = MathF.Sqrt(px * px + py * py);
+        float seg = MathF.PI * 2f / 5f;
+        float t = ((a % seg) + seg) % seg / seg;
+        float k = MathF.Abs(t - 0.5f) * 2f;
+        float edge = inner + (outer - inner) * k;
+        return r - edge;
+    }
+
+    static void Put(Texture2D tex, int x, int y, Color32 c) => tex.SetPixel(x, tex.height - 1 - y, c);
 
     static int Layer()
     {
@@ -92,10 +150,10 @@ public static class DemoGameTemplate
             num.transform.localPosition = new Vector3(200f, 0f, 0f);
         }
         var stars = UiTools.AddChild(panel, "Star");
-        stars.transform.localPosition = new Vector3(0f, -150f, 0f);
+        stars.transform.localPosition = new Vector3(-50f, -150f, 0f);
         for (int i = 0; i < 3; i++)
         {
-            var s = UiTools.AddSprite(stars, null, "ms_star_off", 13);
+            var s = UiTools.AddSprite(stars, StarAtlas(), csSTAR_OFF, 13);
             s.gameObject.name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             s.width = 44;
             s.height = 44;
@@ -105,10 +163,11 @@ public static class DemoGameTemplate
             limit.alignment = UiLabel.Alignment.Center;
             limit.transform.localPosition = new Vector3(0f, -32f, 0f);
         }
-        var perfect = UiTools.AddSprite(stars, null, "Star_perfect", 15);
+        var perfect = UiTools.AddSprite(stars, StarAtlas(), csPERFECT, 15);
         perfect.gameObject.name = "perfect";
-        perfect.width = 120;
-        perfect.height = 36;
+        perfect.width = 128;
+        perfect.height = 40;
+        Label(perfect.gameObject, "Label", 16, 120, 32, 22, new Color(0.35f, 0.2f, 0.02f, 1f), "PERFECT");
         perfect.transform.localPosition = new Vector3(150f, 0f, 0f);
         // the perfect star's flourish sounds when it has grown
         var flourish = AddScale(perfect.gameObject, new Vector3(2f, 2f, 1f), 0.3f, 0);
@@ -228,20 +287,5 @@ public static class DemoGameTemplate
         t.tweenGroup = group;
         t.enabled = false;
         return t;
-    }
-
-    // A dark ring-side backdrop behind the post-fight screen.
-    static GameObject BuildBackdrop()
-    {
-        UiTools.CreateUi(Layer(), out var root, 5f);
-        var go = root.gameObject;
-        go.name = "PunchingBG";
-        go.AddComponent<UiPanel>().depth = 0;
-        OverlayUi.AddSprite(go, "floor", OverlayUi.csWHITE, 0, 800, 480, new Color(0.07f, 0.08f, 0.13f, 1f));
-        var glow = OverlayUi.AddSprite(go, "light", OverlayUi.csWHITE, 1, 800, 200, new Color(0.2f, 0.12f, 0.3f, 1f));
-        glow.transform.localPosition = new Vector3(0f, 140f, 0f);
-        var ropes = OverlayUi.AddSprite(go, "rope", OverlayUi.csWHITE, 2, 800, 4, new Color(0.6f, 0.15f, 0.15f, 1f));
-        ropes.transform.localPosition = new Vector3(0f, -40f, 0f);
-        return go;
     }
 }

@@ -143,6 +143,8 @@ public class MenuManagerTests : IDisposable
         Assert.Same(Manager, window.mMenuManagerScript);
         Assert.Equal(uiNo, GetNowMenuID());
         mHost.Step();
+        // the post-fight screen is no longer a stand-in that names its number
+        if (component == typeof(DemoGame)) return;
         var label = screen.GetComponentInChildren<UiLabel>();
         Assert.Equal((int)uiNo + "\n" + uiNo, label.text);
     }
