@@ -30,6 +30,8 @@ public class TemplateTests
         yield return CharSel.csPLICON_PREFAB;
         yield return CharSel.csSTAGESEL_PREFAB;
         yield return StageSel.csICON_PREFAB;
+        yield return DemoGame.csBG_PREFAB;
+        foreach (var p in sPostFightWindows) yield return p;
     }
 
     static string[] CharSelPaths()
@@ -43,6 +45,12 @@ public class TemplateTests
         for (int i = 0; i < 8; i++) { p.Add($"VS/single_em/{i}/face"); p.Add($"VS/single_em/{i}/yet"); }
         return p.ToArray();
     }
+
+    static readonly string[] sPostFightWindows =
+    {
+        DemoGame.csSTAR_PREFAB, DemoGame.csFIRST_PREFAB, DemoGame.csITEM_PREFAB, DemoGame.csPART_PREFAB,
+        DemoGame.csFAIL_PREFAB, DemoGame.csNEWCHAR_PREFAB, DemoGame.csACT_RECOVER_PREFAB,
+    };
 
     // Template, and the child paths the game finds in it (from the template's root).
     public static TheoryData<string, string[]> ChildPaths => new()
@@ -64,7 +72,24 @@ public class TemplateTests
         { CharSel.csSTAGESEL_PREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, StageSel.csSCROLL_VIEW,
             StageSel.csSCROLL_VIEW + "/" + StageSel.csGRID + "/10000", StageSel.csSCROLL_BAR } },
         { StageSel.csICON_PREFAB, new[] { StageSel.csSTAGE_SPRITE } },
+        { MenuManager.csDEMO_PREFAB, new[] { DemoGame.csRESULT, DemoGame.csCONTINUE, DemoGame.csCONTINUE + "/" + DemoGame.csCONTINUE_TIME,
+            DemoGame.csCONTINUE_CANCEL, DemoGame.csCONTINUE_OK, DemoGame.csGAMEOVER, DemoGame.csTALK, DemoGame.csTALK + "/" + DemoGame.csTALK_TEXT,
+            DemoGame.csCONGRA, DemoGame.csBUSTUP0, DemoGame.csBUSTUP1, DemoGame.csHIT_BAN, DemoGame.csDIALOG,
+            DemoGame.csDIALOG + "/" + DemoGame.csDIALOG_TEXT, "Result/Score/num", "Result/Vital/num", "Result/Time/num",
+            "Result/Perfect/num", "Result/Total/num", "Result/Star/0", "Result/Star/1/text", "Result/Star/2/text", "Result/" + DemoGame.csSTAR_PERFECT } },
+        { DemoGame.csPART_PREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, DemoGame.csPART_TEXT, HeroGetStarDisp.csINFO } },
     };
+
+    [Fact]
+    public void The_post_fight_screen_carries_its_tween_groups_and_the_windows_their_frames()
+    {
+        using var game = new FreshGame();
+        var screen = Resources.Load<GameObject>(MenuManager.csDEMO_PREFAB);
+        var groups = screen.GetComponentsInChildren<UiTweener>(true).Select(t => t.tweenGroup).ToHashSet();
+        foreach (int g in new[] { 0, 1, 5, 6, 10 }) Assert.Contains(g, groups);
+        foreach (var path in sPostFightWindows)
+            Assert.NotNull(Resources.Load<GameObject>(path).GetComponent<WindowSimple>());
+    }
 
     [Fact]
     public void Every_registered_template_builds_and_every_template_the_game_loads_is_registered()

@@ -38,9 +38,9 @@ public class SmallServicesTests : IDisposable
     public void Table_is_read_when_the_object_starts()
     {
         var host = new FreshGame(templates: false).Host;
-        WriteTable("winTalk_i", "{\"sTBL\":[\"Ayo!\", \"Menang ü 字\", null, 5, \"\",], \"other\": 1}");
+        WriteTable("talkTable_t", "{\"sTBL\":[\"Ayo!\", \"Menang ü 字\", null, 5, \"\",], \"other\": 1}");
 
-        var sub = JsonStrSub.Create("Menu/winTalk_i");
+        var sub = JsonStrSub.Create("Menu/talkTable_t");
         Assert.NotNull(sub);
         Assert.Equal(0, sub.GetJsonCount());
         Assert.Null(sub.GetStr(0));

@@ -1,0 +1,77 @@
+using Lawan.Game;
+
+namespace Lawan.Content;
+
+/// <summary>The post-fight reward windows: each a dialog frame with its content component, a title, a plain text
+/// of what it gives ("Panel/bg/info"), a message line ("Panel/bg/text") and the close button.</summary>
+[RegisterContent]
+public static class RewardWindowTemplates
+{
+    public const string csSTAR = DemoGame.csSTAR_PREFAB;
+    public const string csFIRST = DemoGame.csFIRST_PREFAB;
+    public const string csITEM = DemoGame.csITEM_PREFAB;
+    public const string csPART = DemoGame.csPART_PREFAB;
+    public const string csFAIL = DemoGame.csFAIL_PREFAB;
+    public const string csNEWCHAR = DemoGame.csNEWCHAR_PREFAB;
+
+    const int ciWIDTH = 460, ciHEIGHT = 300;
+
+    static readonly Color sFrame = new(0.2f, 0.18f, 0.32f, 1f);
+    static readonly Color sClose = new(0.85f, 0.3f, 0.28f, 1f);
+    static readonly Color sGold = new(1f, 0.82f, 0.3f, 1f);
+
+    public static void Register()
+    {
+        Resources.RegisterTemplate(csSTAR, () => Build<HeroGetStarDisp>("GetHeroStarDispPrefab", "REWARD_PERFECT"));
+        Resources.RegisterTemplate(csFIRST, () => Build<HeroGetFirstDisp>("GetHeroFirstDispPrefab", "REWARD_FIRST"));
+        Resources.RegisterTemplate(csITEM, () => Build<HeroGetItemDisp>("GetHeroItemDispPrefab", "REWARD_ITEMS"));
+        Resources.RegisterTemplate(csPART, () => Build<HeroUsePartDisp>("UseHeroPartPrefab", "REWARD_PART"));
+        Resources.RegisterTemplate(csFAIL, () => Build<HeroGetFailDisp>("GetHeroFailDispPrefab", "REWARD_FAIL"));
+        Resources.RegisterTemplate(csNEWCHAR, () => Build<ChallengeNewCharDisp>("NewCharDispPrefab", "REWARD_NEWCHAR"));
+    }
+
+    /// <summary>A dialog frame with content component T and a localised title.</summary>
+    public static GameObject Build<T>(string name, string titleKey) where T : MonoBehaviour, new()
+    {
+        var root = new GameObject(name) { layer = OverlayUi.ciLAYER };
+        root.AddComponent<UiRoot>();
+        var frame = root.AddComponent<WindowSimple>();
+        root.AddComponent<T>();
+
+        var panel = UiTools.AddChild(root, OverlayUi.Leaf(WindowSimple.csBG, 1));
+        panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
+
+        var bg = OverlayUi.AddSprite(panel, OverlayUi.Leaf(WindowSimple.csBG), OverlayUi.csWINDOW, 0, ciWIDTH, ciHEIGHT, sFrame);
+        UiTools.AddWidgetCollider(bg.gameObject);
+        var tween = bg.gameObject.AddComponent<TweenScale>();
+        tween.from = new Vector3(0.01f, 0.01f, 1f);
+        tween.to = Vector3.one;
+        tween.duration = 0.2f;
+        tween.enabled = false;
+        tween.onFinished.Add(new EventDelegate(frame, nameof(WindowSimple.TweenEnd)));
+        bg.transform.localScale = tween.from;
+
+        var close = OverlayUi.AddSprite(bg.gameObject, OverlayUi.Leaf(WindowSimple.csCLOSE), OverlayUi.csCLOSE, 3, 52, 52, sClose);
+        close.type = UiSprite.Type.Simple;
+        close.transform.localPosition = new Vector3(ciWIDTH * 0.5f - 22f, ciHEIGHT * 0.5f - 22f, 0f);
+        UiTools.AddWidgetCollider(close.gameObject);
+        close.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(frame, nameof(WindowSimple.WindowCanceled)));
+
+        var title = OverlayUi.AddLabel(bg.gameObject, "title", 2, ciWIDTH - 120, 44, 28, sGold);
+        title.alignment = UiLabel.Alignment.Center;
+        title.overflowMethod = UiLabel.Overflow.ShrinkContent;
+        title.text = titleKey;
+        title.gameObject.AddComponent<UiLocalize>().key = titleKey;
+        title.transform.localPosition = new Vector3(0f, ciHEIGHT * 0.5f - 40f, 0f);
+
+        var info = OverlayUi.AddLabel(bg.gameObject, OverlayUi.Leaf(HeroGetStarDisp.csINFO), 2, ciWIDTH - 60, 150, 24, Color.white);
+        info.alignment = UiLabel.Alignment.Center;
+        info.overflowMethod = UiLabel.Overflow.ShrinkContent;
+        info.transform.localPosition = new Vector3(0f, -5f, 0f);
+
+        var text = OverlayUi.AddLabel(bg.gameObject, OverlayUi.Leaf(DemoGame.csPART_TEXT), 2, ciWIDTH - 60, 36, 22, sGold);
+        text.alignment = UiLabel.Alignment.Center;
+        text.transform.localPosition = new Vector3(0f, -ciHEIGHT * 0.5f + 36f, 0f);
+        return root;
+    }
+}
