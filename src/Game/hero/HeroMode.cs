@@ -1,7 +1,7 @@
 namespace Lawan.Game;
 
 /// <summary>The hero screen: area list, area map and its post-fight steps.</summary>
-public class HeroMode : WindowBaseScript
+public partial class HeroMode : WindowBaseScript
 {
     /// <summary>Per hero area (3 entries each): the 1-based areas whose first stage opens when its sixth is won, -1 for none.</summary>
     public static readonly int[] sHeroAreaOpenData =
