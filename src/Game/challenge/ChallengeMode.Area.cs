@@ -233,7 +233,7 @@ public partial class ChallengeMode
         return true;
     }
 
-    static float ClampScroll(float y, int h)
+    internal static float ClampScroll(float y, int h)
     {
         int half = h / 2;
         if (y > half - 240) y = half - 240;

@@ -143,6 +143,8 @@ public class MenuManagerTests : IDisposable
         Assert.Same(Manager, window.mMenuManagerScript);
         Assert.Equal(uiNo, GetNowMenuID());
         mHost.Step();
+        // the challenge screen is built; the others are still stand-ins naming their number
+        if (component == typeof(ChallengeMode)) return;
         var label = screen.GetComponentInChildren<UiLabel>();
         Assert.Equal((int)uiNo + "\n" + uiNo, label.text);
     }

@@ -43,7 +43,8 @@ public static class ChallengeMaps
         return kinds;
     }
 
-    static GameObject Build(string folder, int no)
+    /// <summary>Builds the map of area text "{folder}/a{no}".</summary>
+    public static GameObject Build(string folder, int no)
     {
         var kinds = ReadKinds(folder, no);
         int stages = 0;
