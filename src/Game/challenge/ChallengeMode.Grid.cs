@@ -56,6 +56,12 @@ public partial class ChallengeMode
     {
         if (mAreaPrefab == null || mAreaWidget == null) return;
         var p = TouchInPanel();
+        // a map no taller than the screen has no room to scroll; its inverted bounds would shift it
+        if (mAreaWidget.height <= 480)
+        {
+            mPosDrag = p;
+            return;
+        }
         float d = p.y - mPosDrag.y;
         mPosDrag = p;
         var lp = mAreaPrefab.transform.localPosition;

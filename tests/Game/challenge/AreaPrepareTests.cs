@@ -15,8 +15,10 @@ public class AreaPrepareTests : IDisposable
     {
         S = F.Open(MenuManager.eMENUUI.MENU_CHLNG_MAP);
         F.Host.Step();
-        // the reader is driven by hand here, not by the map state
-        S.enabled = false;
+        // the reader is driven by hand here; the map state only idles
+        S.mRNo0 = ChallengeMode.eRNo0.R0_CHG_MAP_;
+        S.mRNo1 = (int)ChallengeMode.eR1MapSel.R1_MAP_MOVE_0__;
+        S.mStageSel.SetActive(true);
         SysManager.sAreaMax = ciNO;
     }
 

@@ -53,7 +53,8 @@ public static class ChallengeMaps
         int height = Math.Clamp((int)(rows * cfROW_STEP + 2 * cfTOP_MARGIN - cfROW_STEP + 80f), ciMIN_HEIGHT, ciMAX_HEIGHT);
         float step = rows > 1 ? Math.Min(cfROW_STEP, (height - 2 * cfTOP_MARGIN) / (rows - 1)) : 0f;
 
-        var go = new GameObject("area" + no.ToString(CultureInfo.InvariantCulture));
+        // built on the screen's layer, so its cells take touches wherever the map is placed
+        var go = new GameObject("area" + no.ToString(CultureInfo.InvariantCulture)) { layer = ChallengeUi.ScreenLayer() };
         var w = go.AddComponent<UiWidget>();
         w.width = ciWIDTH;
         w.height = height;

@@ -38,7 +38,7 @@ public static class ChallengeParts
 
     static GameObject BallIcon()
     {
-        var go = new GameObject("BallIconPrefab");
+        var go = new GameObject("BallIconPrefab") { layer = ChallengeUi.ScreenLayer() };
         var w = go.AddComponent<UiWidget>();
         w.width = 280;
         w.height = 56;
@@ -52,7 +52,7 @@ public static class ChallengeParts
 
     static GameObject AreaRow()
     {
-        var go = new GameObject("AreaIconPrefab");
+        var go = new GameObject("AreaIconPrefab") { layer = OverlayUi.ciLAYER };
         var bg = go.AddComponent<UiSprite>();
         bg.spriteName = "cha_area_row";
         bg.width = 460;

@@ -5,6 +5,13 @@ namespace Lawan.Content;
 /// <summary>Small builders shared by the challenge templates: named sprites and labels drawn from their names.</summary>
 public static class ChallengeUi
 {
+    /// <summary>The layer the challenge screen draws on.</summary>
+    public static int ScreenLayer()
+    {
+        int layer = LayerMask.NameToLayer(PlaceholderScreen.csLAYER);
+        return layer < 0 ? 5 : layer;
+    }
+
     /// <summary>A sprite without an atlas: its placeholder look follows from its name.</summary>
     public static UiSprite Sprite(GameObject parent, string name, string spriteName, int depth, int w, int h)
     {
