@@ -8,6 +8,8 @@ public partial class ChallengeMode
         switch ((eR1MapSel)mRNo1)
         {
             case eR1MapSel.R1_MAP_INIT_0__:
+                // no taps until the map has faded in
+                UiTools.SetActive(mHitBan, true);
                 UiTools.SetActive(mCommon, true);
                 UiTools.SetActive(mAreaSel, false);
                 UiTools.SetActive(mStageSel, true);

@@ -15,6 +15,8 @@ public sealed class ChallengeFixture : IDisposable
         Screen.SetSize(800, 480);
         Driver = new UiTestDriver(Game.Host);
         SysManager.InitVar();
+        // the per-player records the game object makes at start
+        SysManager.sPlayer = new SysManager.PUIINFO[8];
         SysManager.sConnectOK = true;
         SysManager.sNetAction = 0;
         SysManager.sGameSubMode = SysManager.eGAMESUBMODE.CHALLENGE_NORMAL;
