@@ -15,9 +15,11 @@ public static class ChallengeMaps
     const int ciMIN_HEIGHT = 480;
     const int ciMAX_HEIGHT = 1600;
     const float cfROW_STEP = 170f;
-    const float cfTOP_MARGIN = 130f;
+    // the header covers the top; the player's icon stands 80 above its cell
+    const float cfTOP_MARGIN = 190f;
+    const float cfBOTTOM_MARGIN = 90f;
     static readonly float[] sColumns = { -260f, -60f, 140f };
-    const float cfBOSS_X = 300f;
+    const float cfBOSS_X = 270f;
 
     public static void Register()
     {
@@ -50,8 +52,8 @@ public static class ChallengeMaps
         int stages = 0;
         foreach (int k in kinds) if (k != (int)eGRIDTYPE.BOSS) stages++;
         int rows = Math.Max(1, (stages + sColumns.Length - 1) / sColumns.Length);
-        int height = Math.Clamp((int)(rows * cfROW_STEP + 2 * cfTOP_MARGIN - cfROW_STEP + 80f), ciMIN_HEIGHT, ciMAX_HEIGHT);
-        float step = rows > 1 ? Math.Min(cfROW_STEP, (height - 2 * cfTOP_MARGIN) / (rows - 1)) : 0f;
+        int height = Math.Clamp((int)((rows - 1) * cfROW_STEP + cfTOP_MARGIN + cfBOTTOM_MARGIN), ciMIN_HEIGHT, ciMAX_HEIGHT);
+        float step = rows > 1 ? Math.Min(cfROW_STEP, (height - cfTOP_MARGIN - cfBOTTOM_MARGIN) / (rows - 1)) : 0f;
 
         // built on the screen's layer, so its cells take touches wherever the map is placed
         var go = new GameObject("area" + no.ToString(CultureInfo.InvariantCulture)) { layer = ChallengeUi.ScreenLayer() };

@@ -49,7 +49,7 @@ public static class ChallengeModePrefabTemplate
         var bar = ChallengeUi.Sprite(common, "header", "cha_header", 20, 800, 64);
         bar.transform.localPosition = new Vector3(0f, 208f, 0f);
         var title = ChallengeUi.Sprite(common, OverlayUi.Leaf(ChallengeMode.csTITLE_SPR), "text_challenge", 22, 200, 44);
-        title.transform.localPosition = new Vector3(-250f, 208f, 0f);
+        title.transform.localPosition = new Vector3(-180f, 208f, 0f);
         var back = ChallengeUi.Sprite(common, ChallengeMode.csBTN_BACK, "btn_back", 23, 90, 52);
         back.transform.localPosition = new Vector3(-350f, 208f, 0f);
         ChallengeUi.Button(back.gameObject, screen, nameof(ChallengeMode.PressBackButton));
@@ -109,10 +109,10 @@ public static class ChallengeModePrefabTemplate
     {
         var list = ChallengeUi.Node(stage, OverlayUi.Leaf(ChallengeMode.csEX_LIST), 0f, 0f);
         var bg = ChallengeUi.Sprite(list, "bg", "cha_ex_list", 30, 330, 340);
-        bg.transform.localPosition = new Vector3(560f, -20f, 0f);
+        bg.transform.localPosition = new Vector3(580f, -20f, 0f);
         UiTools.AddWidgetCollider(bg.gameObject);
         var slide = bg.gameObject.AddComponent<TweenPosition>();
-        slide.from = new Vector3(560f, -20f, 0f);
+        slide.from = new Vector3(580f, -20f, 0f);
         slide.to = new Vector3(230f, -20f, 0f);
         slide.duration = cfSLIDE;
         slide.tweenGroup = ChallengeMode.ciTWEEN_EXLIST;
@@ -142,7 +142,7 @@ public static class ChallengeModePrefabTemplate
         view.verticalScrollBar = bar;
 
         // the button hangs off the panel's left edge, so it stays on screen while the panel is out
-        var button = ChallengeUi.Node(bg.gameObject, "button", -215f, 120f);
+        var button = ChallengeUi.Node(bg.gameObject, "button", -235f, -185f);
         var face = ChallengeUi.Sprite(button, "face", "btn_ex_list", 34, 100, 60);
         ChallengeUi.Button(face.gameObject, screen, nameof(ChallengeMode.PressExList));
         var frame = ChallengeUi.Sprite(button, OverlayUi.Leaf(ChallengeMode.csEX_FRAME), "cha_ex_frame", 35, 108, 68);

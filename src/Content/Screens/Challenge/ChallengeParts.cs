@@ -43,10 +43,11 @@ public static class ChallengeParts
         w.width = 280;
         w.height = 56;
         var ball = ChallengeUi.Sprite(go, ChallengeMode.csBALL, "cha_Lamp_no", 40, 36, 36);
-        ball.transform.localPosition = new Vector3(-120f, 0f, 0f);
+        // the ball sits at the origin: on a boss it is the count's mark, in the EX list the row's lamp
+        ball.transform.localPosition = new Vector3(-20f, 0f, 0f);
         var num = ChallengeUi.Label(go, ChallengeMode.csBALL_NUM, 41, 220, 48, 20, "");
         num.alignment = UiLabel.Alignment.Left;
-        num.transform.localPosition = new Vector3(20f, 0f, 0f);
+        num.transform.localPosition = new Vector3(112f, 0f, 0f);
         return go;
     }
 
@@ -64,7 +65,7 @@ public static class ChallengeParts
         go.AddComponent<UiDragScrollView>();
         var str = ChallengeUi.Label(go, ChallengeAreaSelect.csSTR, 55, 240, 44, 28, "");
         str.alignment = UiLabel.Alignment.Left;
-        str.transform.localPosition = new Vector3(-80f, 0f, 0f);
+        str.transform.localPosition = new Vector3(-40f, 0f, 0f);
         var lk = ChallengeUi.Sprite(go, ChallengeAreaSelect.csLOCK, "cha_lock", 56, 44, 44);
         lk.transform.localPosition = new Vector3(-195f, 0f, 0f);
         var icon = ChallengeUi.Sprite(go, ChallengeAreaSelect.csICON, "", 56, 56, 56);
