@@ -25,6 +25,12 @@ public class TemplateTests
         yield return Pause.csPAUSE_UI;
         yield return Pause.csCMDLIST_UI;
         yield return Pause.csFONT_ASCII;
+        yield return ChallengeMode.csBG_PREFAB;
+        yield return ChallengeMode.csEVENT_BG_PREFAB;
+        yield return ChallengeMode.csVITAL_PREFAB;
+        yield return ChallengeMode.csMAIL_PREFAB;
+        for (int n = 1; n <= 27; n++) yield return ChallengeTools.sMAPFOLDER + "/area" + n;
+        yield return ChallengeMode.csEVENT_FOLDER + "/area1";
         foreach (var p in MenuManager.menuTemplateTbl) yield return p;
     }
 
@@ -43,6 +49,15 @@ public class TemplateTests
         { Pause.csPAUSE_UI, new[] { Pause.csFRAME, Pause.csFRAME + "/" + Pause.csCLOSE, Pause.csFRAME + "/" + Pause.csCONTINUE,
             Pause.csFRAME + "/" + Pause.csCOMMAND, Pause.csFRAME + "/" + Pause.csTITLE, Pause.csFRAME + "/" + Pause.csNAME } },
         { Pause.csCMDLIST_UI, new[] { Pause.csCLIP, Pause.csCLIP + "/" + Pause.csATLAS } },
+        { MenuManager.csCHALLENGE_PREFAB, new[] { ChallengeMode.csCAMERA, ChallengeMode.csCOMMON, ChallengeMode.csCOMMON + "/" + ChallengeMode.csBTN_BACK,
+            ChallengeMode.csAREA_SEL, ChallengeMode.csSTAGE_SEL, ChallengeMode.csEVENT_INFO, ChallengeMode.csEVENT_TITLE, ChallengeMode.csEVENT_DATE,
+            ChallengeMode.csEVENT_TEXT, ChallengeMode.csHIT_BAN, ChallengeMode.csTUTO_HIT_BAN, ChallengeMode.csAREA_NAME, ChallengeMode.csICON,
+            ChallengeMode.csCUR_EFF, ChallengeMode.csEX_LIST, ChallengeMode.csEX_SCROLL, ChallengeMode.csEX_GRID, ChallengeMode.csEX_BAR,
+            ChallengeMode.csEX_BG, ChallengeMode.csEX_FRAME, ChallengeMode.csEX_LABEL, ChallengeMode.csTITLE_SPR } },
+        { ChallengeAreaSelect.csPREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, ChallengeAreaSelect.csSCROLL, ChallengeAreaSelect.csGRID,
+            ChallengeAreaSelect.csHIT_BAN } },
+        { ChallengeAreaSelect.csROW_PREFAB, new[] { ChallengeAreaSelect.csSTR, ChallengeAreaSelect.csLOCK, ChallengeAreaSelect.csICON } },
+        { ChallengeMode.csEX_ROW_PREFAB, new[] { ChallengeMode.csBALL_NUM, ChallengeMode.csBALL } },
     };
 
     [Fact]
