@@ -268,4 +268,18 @@ public class ChallengeScreenTests : IDisposable
         map.PressBackButton();
         Assert.Equal((int)eR1MapSel.R1_MAP_MOVE_0__, map.mRNo1);
     }
+
+    [Fact]
+    public void The_tutorial_blocker_covers_the_map_but_leaves_the_EX_list_button_free()
+    {
+        var s = OnMap();
+        s.mTutoHitBan.SetActive(true);
+        Assert.True(UiTestDriver.ScreenPointOf(s.mGridInfo[1].spr.gameObject, out var cell));
+        Assert.True(UiCamera.Raycast(cell, out var hitCell));
+        Assert.Same(s.mTutoHitBan, hitCell.gameObject);
+        var button = s.mButtonLabel.transform.parent.Find("face").gameObject;
+        Assert.True(UiTestDriver.ScreenPointOf(button, out var at));
+        Assert.True(UiCamera.Raycast(at, out var hitButton));
+        Assert.Same(button, hitButton.gameObject);
+    }
 }

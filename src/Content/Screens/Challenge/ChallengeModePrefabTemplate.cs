@@ -35,8 +35,9 @@ public static class ChallengeModePrefabTemplate
         BuildMapView(camGo, screen);
 
         // the tutorial blocker leaves the EX list button free: the first tutorial waits for a press on it
-        var tuto = ChallengeUi.Blocker(camGo, OverlayUi.Leaf(ChallengeMode.csTUTO_HIT_BAN), 60, 800, 380, screen, nameof(ChallengeMode.HitbanOnClick));
-        tuto.transform.localPosition = new Vector3(0f, -50f, 0f);
+        // it ends above the bottom strip, where the EX list button sits
+        var tuto = ChallengeUi.Blocker(camGo, OverlayUi.Leaf(ChallengeMode.csTUTO_HIT_BAN), 60, 800, 346, screen, nameof(ChallengeMode.HitbanOnClick));
+        tuto.transform.localPosition = new Vector3(0f, 3f, 0f);
         tuto.SetActive(false);
         var ban = ChallengeUi.Blocker(camGo, OverlayUi.Leaf(ChallengeMode.csHIT_BAN), 90, 800, 480, screen, nameof(ChallengeMode.HitbanOnClick));
         ban.SetActive(false);
