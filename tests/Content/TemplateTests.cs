@@ -25,6 +25,12 @@ public class TemplateTests
         yield return Pause.csPAUSE_UI;
         yield return Pause.csCMDLIST_UI;
         yield return Pause.csFONT_ASCII;
+        yield return ChallengeMode.csBG_PREFAB;
+        yield return ChallengeMode.csEVENT_BG_PREFAB;
+        yield return ChallengeMode.csVITAL_PREFAB;
+        yield return ChallengeMode.csMAIL_PREFAB;
+        for (int n = 1; n <= 27; n++) yield return ChallengeTools.sMAPFOLDER + "/area" + n;
+        yield return ChallengeMode.csEVENT_FOLDER + "/area1";
         foreach (var p in MenuManager.menuTemplateTbl) yield return p;
         yield return CharSel.csBG_PREFAB;
         yield return CharSel.csPLICON_PREFAB;
@@ -78,6 +84,15 @@ public class TemplateTests
             DemoGame.csDIALOG + "/" + DemoGame.csDIALOG_TEXT, "Result/Score/num", "Result/Vital/num", "Result/Time/num",
             "Result/Perfect/num", "Result/Total/num", "Result/Star/0", "Result/Star/1/text", "Result/Star/2/text", "Result/" + DemoGame.csSTAR_PERFECT } },
         { DemoGame.csPART_PREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, DemoGame.csPART_TEXT, HeroGetStarDisp.csINFO } },
+        { MenuManager.csCHALLENGE_PREFAB, new[] { ChallengeMode.csCAMERA, ChallengeMode.csCOMMON, ChallengeMode.csCOMMON + "/" + ChallengeMode.csBTN_BACK,
+            ChallengeMode.csAREA_SEL, ChallengeMode.csSTAGE_SEL, ChallengeMode.csEVENT_INFO, ChallengeMode.csEVENT_TITLE, ChallengeMode.csEVENT_DATE,
+            ChallengeMode.csEVENT_TEXT, ChallengeMode.csHIT_BAN, ChallengeMode.csTUTO_HIT_BAN, ChallengeMode.csAREA_NAME, ChallengeMode.csICON,
+            ChallengeMode.csCUR_EFF, ChallengeMode.csEX_LIST, ChallengeMode.csEX_SCROLL, ChallengeMode.csEX_GRID, ChallengeMode.csEX_BAR,
+            ChallengeMode.csEX_BG, ChallengeMode.csEX_FRAME, ChallengeMode.csEX_LABEL, ChallengeMode.csTITLE_SPR } },
+        { ChallengeAreaSelect.csPREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, ChallengeAreaSelect.csSCROLL, ChallengeAreaSelect.csGRID,
+            ChallengeAreaSelect.csHIT_BAN } },
+        { ChallengeAreaSelect.csROW_PREFAB, new[] { ChallengeAreaSelect.csSTR, ChallengeAreaSelect.csLOCK, ChallengeAreaSelect.csICON } },
+        { ChallengeMode.csEX_ROW_PREFAB, new[] { ChallengeMode.csBALL_NUM, ChallengeMode.csBALL } },
     };
 
     [Fact]

@@ -14,6 +14,9 @@ public class BadRequestTests : IDisposable
 
     const string csForm = "application/x-www-form-urlencoded";
 
+    // One framed body padded to a length: the frame's random bytes change its encoded length, so it is made once.
+    static string Padded(string body, int length) => body + new string(' ', length - body.Length);
+
     static string F(string query) => "dt2=" + Uri.EscapeDataString(FrameCodec.Encode(query));
 
     static string Raw(byte[] frame) => "dt2=" + Uri.EscapeDataString(Convert.ToBase64String(frame));
@@ -60,7 +63,7 @@ public class BadRequestTests : IDisposable
             { "wrong digest", "person/", "POST", csForm, null, Raw(Frame(showText, Zlib(showText), goodDigest: false)) },
             { "not UTF-8", "person/", "POST", csForm, null, Raw(Frame(new byte[] { 0x3F, 0xFF, 0xFE }, Zlib(new byte[] { 0x3F, 0xFF, 0xFE }))) },
             { "inflates past the text limit", "person/", "POST", csForm, null, Raw(Frame(Bomb(), Zlib(Bomb()))) },
-            { "body of 64 KB and one byte", "person/", "POST", csForm, null, F("?mode=show&person_id=1") + new string(' ', ApiRoutes.MaxBodyBytes + 1 - F("?mode=show&person_id=1").Length) },
+            { "body of 64 KB and one byte", "person/", "POST", csForm, null, Padded(F("?mode=show&person_id=1"), ApiRoutes.MaxBodyBytes + 1) },
         };
         foreach (var (name, path, query) in new[]
         {

@@ -98,6 +98,15 @@ public static class Resources
         return null;
     }
 
+    /// <summary>Forgets a loaded asset, so the next load reads it afresh.</summary>
+    public static void UnloadAsset(EngineObject asset)
+    {
+        if (asset == null) return;
+        string key = null;
+        foreach (var kv in sLoaded) if (ReferenceEquals(kv.Value, asset)) { key = kv.Key; break; }
+        if (key != null) sLoaded.Remove(key);
+    }
+
     /// <summary>Drops loaded assets that nothing keeps (nothing to do here: memory is managed).</summary>
     public static void UnloadUnusedAssets() { }
 

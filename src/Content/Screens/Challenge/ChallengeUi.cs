@@ -1,0 +1,69 @@
+using Lawan.Game;
+
+namespace Lawan.Content;
+
+/// <summary>Small builders shared by the challenge templates: named sprites and labels drawn from their names.</summary>
+public static class ChallengeUi
+{
+    /// <summary>The layer the challenge screen draws on.</summary>
+    public static int ScreenLayer()
+    {
+        int layer = LayerMask.NameToLayer(PlaceholderScreen.csLAYER);
+        return layer < 0 ? 5 : layer;
+    }
+
+    /// <summary>A sprite without an atlas: its placeholder look follows from its name.</summary>
+    public static UiSprite Sprite(GameObject parent, string name, string spriteName, int depth, int w, int h)
+    {
+        var s = UiTools.AddWidget<UiSprite>(parent, depth);
+        s.gameObject.name = name;
+        s.spriteName = spriteName;
+        s.width = w;
+        s.height = h;
+        return s;
+    }
+
+    /// <summary>A label.</summary>
+    public static UiLabel Label(GameObject parent, string name, int depth, int w, int h, int size, string text)
+    {
+        var l = UiTools.AddWidget<UiLabel>(parent, depth);
+        l.gameObject.name = name;
+        l.width = w;
+        l.height = h;
+        l.fontSize = size;
+        l.color = Color.white;
+        l.alignment = UiLabel.Alignment.Center;
+        l.overflowMethod = UiLabel.Overflow.ShrinkContent;
+        l.text = text;
+        return l;
+    }
+
+    /// <summary>An object at a local position.</summary>
+    public static GameObject Node(GameObject parent, string name, float x, float y)
+    {
+        var go = UiTools.AddChild(parent, name);
+        go.transform.localPosition = new Vector3(x, y, 0f);
+        return go;
+    }
+
+    /// <summary>A button calling a method of the target by name.</summary>
+    public static UiButton Button(GameObject go, MonoBehaviour target, string method)
+    {
+        UiTools.AddWidgetCollider(go);
+        var b = go.AddComponent<UiButton>();
+        b.onClick.Add(new EventDelegate(target, method));
+        return b;
+    }
+
+    /// <summary>A full-size invisible widget that takes every touch.</summary>
+    public static GameObject Blocker(GameObject parent, string name, int depth, int w, int h, MonoBehaviour target, string method)
+    {
+        var s = UiTools.AddWidget<UiWidget>(parent, depth);
+        s.gameObject.name = name;
+        s.width = w;
+        s.height = h;
+        UiTools.AddWidgetCollider(s.gameObject);
+        if (target != null) s.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(target, method));
+        return s.gameObject;
+    }
+}
