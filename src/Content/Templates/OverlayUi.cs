@@ -1,3 +1,5 @@
+using Lawan.Game;
+
 namespace Lawan.Content;
 
 /// <summary>What the fade layer and the dialog windows share: a render layer of their own, drawn by the fade layer's
@@ -65,6 +67,22 @@ public static class OverlayUi
         s.height = height;
         s.color = color;
         return s;
+    }
+
+    /// <summary>Adds a dialog's box under its panel: it takes every touch on it and scales in over openTime,
+    /// ending in the frame's TweenEnd.</summary>
+    public static UiSprite AddWindowBox(GameObject panel, WindowSimple frame, int width, int height, Color color, float openTime)
+    {
+        var bg = AddSprite(panel, Leaf(WindowSimple.csBG), csWINDOW, 0, width, height, color);
+        UiTools.AddWidgetCollider(bg.gameObject);
+        var tween = bg.gameObject.AddComponent<TweenScale>();
+        tween.from = new Vector3(0.01f, 0.01f, 1f);
+        tween.to = Vector3.one;
+        tween.duration = openTime;
+        tween.enabled = false;
+        tween.onFinished.Add(new EventDelegate(frame, nameof(WindowSimple.TweenEnd)));
+        bg.transform.localScale = tween.from;
+        return bg;
     }
 
     /// <summary>Adds a child label.</summary>

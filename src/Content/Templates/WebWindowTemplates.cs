@@ -44,15 +44,7 @@ public static class WebWindowTemplates
         var panel = UiTools.AddChild(root, OverlayUi.Leaf(WindowSimple.csBG, 1));
         panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
         int w = ciPAGE_WIDTH + 24, h = ciPAGE_HEIGHT + 24;
-        var bg = OverlayUi.AddSprite(panel, OverlayUi.Leaf(WindowSimple.csBG), OverlayUi.csWINDOW, 0, w, h, sFrame);
-        UiTools.AddWidgetCollider(bg.gameObject);
-        var tween = bg.gameObject.AddComponent<TweenScale>();
-        tween.from = new Vector3(0.01f, 0.01f, 1f);
-        tween.to = Vector3.one;
-        tween.duration = cfOPEN_TIME;
-        tween.enabled = false;
-        tween.onFinished.Add(new EventDelegate(frame, nameof(WindowSimple.TweenEnd)));
-        bg.transform.localScale = tween.from;
+        var bg = OverlayUi.AddWindowBox(panel, frame, w, h, sFrame, cfOPEN_TIME);
 
         // the close button sits on the frame's corner, outside the page, so the view never covers it
         var close = OverlayUi.AddSprite(bg.gameObject, OverlayUi.Leaf(WindowSimple.csCLOSE), OverlayUi.csCLOSE, 3, 44, 44, sClose);

@@ -50,16 +50,7 @@ public static class WindowLabelTemplate
         int viewHeight = withRow ? 130 : 170;
         float viewTop = height * 0.5f - 30f;
 
-        var bg = OverlayUi.AddSprite(panel, OverlayUi.Leaf(WindowSimple.csBG), OverlayUi.csWINDOW, 0, ciWIDTH, height, sFrame);
-        // the box itself takes touches, so none reach what lies under it
-        UiTools.AddWidgetCollider(bg.gameObject);
-        var tween = bg.gameObject.AddComponent<TweenScale>();
-        tween.from = new Vector3(0.01f, 0.01f, 1f);
-        tween.to = Vector3.one;
-        tween.duration = cfOPEN_TIME;
-        tween.enabled = false;
-        tween.onFinished.Add(new EventDelegate(frame, nameof(WindowSimple.TweenEnd)));
-        bg.transform.localScale = tween.from;
+        var bg = OverlayUi.AddWindowBox(panel, frame, ciWIDTH, height, sFrame, cfOPEN_TIME);
 
         var close = OverlayUi.AddSprite(bg.gameObject, OverlayUi.Leaf(WindowSimple.csCLOSE), OverlayUi.csCLOSE, 3, 52, 52, sClose);
         close.type = UiSprite.Type.Simple;

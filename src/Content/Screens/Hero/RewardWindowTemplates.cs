@@ -41,15 +41,7 @@ public static class RewardWindowTemplates
         var panel = UiTools.AddChild(root, OverlayUi.Leaf(WindowSimple.csBG, 1));
         panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
 
-        var bg = OverlayUi.AddSprite(panel, OverlayUi.Leaf(WindowSimple.csBG), OverlayUi.csWINDOW, 0, ciWIDTH, ciHEIGHT, sFrame);
-        UiTools.AddWidgetCollider(bg.gameObject);
-        var tween = bg.gameObject.AddComponent<TweenScale>();
-        tween.from = new Vector3(0.01f, 0.01f, 1f);
-        tween.to = Vector3.one;
-        tween.duration = 0.2f;
-        tween.enabled = false;
-        tween.onFinished.Add(new EventDelegate(frame, nameof(WindowSimple.TweenEnd)));
-        bg.transform.localScale = tween.from;
+        var bg = OverlayUi.AddWindowBox(panel, frame, ciWIDTH, ciHEIGHT, sFrame, 0.2f);
 
         var close = OverlayUi.AddSprite(bg.gameObject, OverlayUi.Leaf(WindowSimple.csCLOSE), OverlayUi.csCLOSE, 3, 52, 52, sClose);
         close.type = UiSprite.Type.Simple;
