@@ -72,6 +72,7 @@ public sealed class RaylibHost
         }
         finally
         {
+            ReportFrameTimes();
             Scene.Current.BroadcastQuit();
             RaylibAudio.Close();
             Input.Source = null;
@@ -89,8 +90,11 @@ public sealed class RaylibHost
     {
         int drawn = 0;
         bool hadFocus = false;
+        mWork.Clear();
+        mInterval.Clear();
         while (!R.WindowShouldClose() && !Application.QuitRequested)
         {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             Screen.SetSize(R.GetScreenWidth(), R.GetScreenHeight());
             // A window that never had focus has not lost it (a bare X server gives none).
             bool focused = R.IsWindowFocused();
@@ -105,6 +109,10 @@ public sealed class RaylibHost
             RL.Rlgl.DisableBackfaceCulling();
             renderer.DrawCameras(frame);
             DrawScreenLayer(canvas, frame);
+            // the work of a frame: its step and its drawing sent to the GPU, without the wait for the next frame
+            RL.Rlgl.DrawRenderBatchActive();
+            mWork.Add((float)System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (drawn > 0) mInterval.Add(R.GetFrameTime() * 1000f);
             drawn++;
 
             if (Frames > 0 && drawn >= Frames)
@@ -117,6 +125,38 @@ public sealed class RaylibHost
             if (drawn % 60 == 0) { meshes.Evict(frame); textures.Evict(frame); }
         }
         return 0;
+    }
+
+    readonly List<float> mWork = new(4096);
+    readonly List<float> mInterval = new(4096);
+
+    /// <summary>Median and worst of the frames' work and of the time between frames, in milliseconds; zero
+    /// before a run.</summary>
+    public (float medianWork, float worstWork, float medianInterval, float worstInterval) FrameTimes()
+        => (Median(mWork), Worst(mWork), Median(mInterval), Worst(mInterval));
+
+    void ReportFrameTimes()
+    {
+        if (mWork.Count == 0) return;
+        var t = FrameTimes();
+        Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Frame times over {0} frames: work median {1:F2} ms, worst {2:F2} ms; frame to frame median {3:F2} ms, worst {4:F2} ms",
+            mWork.Count, t.medianWork, t.worstWork, t.medianInterval, t.worstInterval));
+    }
+
+    static float Median(List<float> values)
+    {
+        if (values.Count == 0) return 0f;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+
+    static float Worst(List<float> values)
+    {
+        float worst = 0f;
+        foreach (var v in values) worst = MathF.Max(worst, v);
+        return worst;
     }
 
     static void DrawScreenLayer(RaylibCanvas canvas, int frame)

@@ -9,7 +9,8 @@ public static class GameUITemplate
     public const string csPATH = GameManager.csPREFAB;
     public const string csCANCEL_UI = GameManager.csCANCEL_UI;
     public static readonly string[] csFACES = { GameUI.csFACE + "1", GameUI.csFACE + "2" };
-    const int ciFACE_SIZE = 64;
+    // over the HUD and the controls
+    const int ciPAUSE_DEPTH = 30;
 
     public static void Register() => Resources.RegisterTemplate(csPATH, Build);
 
@@ -17,23 +18,16 @@ public static class GameUITemplate
     {
         int layer = LayerMask.NameToLayer(PlaceholderScreen.csLAYER);
         if (layer < 0) layer = 5;
-        UiTools.CreateUi(layer, out var root);
+        var uiCamera = UiTools.CreateUi(layer, out var root);
         var go = root.gameObject;
         go.name = "Game_UI";
         go.AddComponent<UiPanel>().depth = 10;
+        // the HUD's widgets exist before the HUD looks them up
+        BattleHud.Build(go, uiCamera.GetComponent<Camera>());
         var manager = go.AddComponent<GameManager>();
         go.AddComponent<GameIO>();
         go.AddComponent<GameUI>();
         EffectTemplates.AddSpawner(go);
-
-        // the faces sit at the top corners; the loader gives them the icon atlas
-        for (int i = 0; i < 2; i++)
-        {
-            var face = UiTools.AddSprite(go, null, PlIconName(0), 5);
-            face.gameObject.name = csFACES[i];
-            face.width = face.height = ciFACE_SIZE;
-            face.transform.localPosition = new Vector3(i == 0 ? -360f : 360f, 200f, 0f);
-        }
 
         var cancel = UiTools.AddWidget<UiLabel>(go, 6);
         cancel.gameObject.name = csCANCEL_UI;
@@ -47,8 +41,10 @@ public static class GameUITemplate
         UiTools.AddWidgetCollider(cancel.gameObject);
         cancel.gameObject.AddComponent<UiEventTrigger>().onClick.Add(new EventDelegate(manager, nameof(GameManager.OnCancelClick)));
         BattleControls.BindCancel(cancel.gameObject);
+
+        var pausePanel = UiTools.AddChild(go, "PausePanel");
+        pausePanel.AddComponent<UiPanel>().depth = ciPAUSE_DEPTH;
+        PauseButton.Build(pausePanel);
         return go;
     }
-
-    static string PlIconName(int id) => Bundles.PlIconAtlasBundle.SpriteName(id);
 }

@@ -8,8 +8,8 @@ public static class PauseButton
 {
     public const string csNAME = "PauseButton";
     public const string csSPRITE = "btn_pause";
-    /// <summary>Where the button sits in the fight's 800 x 480 interface: the top right corner, clear of the clock.</summary>
-    public static readonly Vector3 sPosition = new(362f, 205f, 0f);
+    /// <summary>Where the button sits in the fight's 800 x 480 interface: at the right edge under the second face and its CPU mark.</summary>
+    public static readonly Vector3 sPosition = new(362f, 100f, 0f);
     const int ciSIZE = 56;
 
     /// <summary>Adds the button under parent (a panel of the fight's interface, whose layer it takes) and answers its component.</summary>
