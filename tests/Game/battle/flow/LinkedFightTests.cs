@@ -115,4 +115,22 @@ public sealed class LinkedFightTests : IDisposable
         mGuest.Receive("M,RESULT,255");
         Assert.True((bool)mGuest.LinkLost);
     }
+
+    [Fact]
+    public void A_host_knock_out_is_counted_on_both_and_a_result_outside_move_is_ignored()
+    {
+        Link(7);
+        Assert.True(StepUntil(() => ((string)mGuest.FightState).StartsWith("ROUND,"), 3000));
+        // Taken in ROUND it would end the guest's round before it starts.
+        mGuest.Receive("M,RESULT,WIN2P");
+        Assert.True(StepUntil(() => ((string)mHost.FightState).StartsWith("MOVE,") && ((string)mGuest.FightState).StartsWith("MOVE,"), 3000));
+        Step(40);
+        Assert.Empty((string[])mGuest.Rounds);
+        // Player 1 falls on both phones, as a hit would; only the host decides.
+        mHost.SetHp(1, 0);
+        mGuest.SetHp(1, 0);
+        Assert.True(StepUntil(() => ((string[])mHost.Rounds).Length == 1 && ((string[])mGuest.Rounds).Length == 1, 200));
+        Assert.Equal(new[] { "1:1-0" }, (string[])mHost.Rounds);
+        Assert.Equal((string[])mHost.Rounds, (string[])mGuest.Rounds);
+    }
 }
