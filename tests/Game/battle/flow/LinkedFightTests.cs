@@ -90,10 +90,14 @@ public sealed class LinkedFightTests : IDisposable
     [InlineData("ROUND")]
     [InlineData("MOVE")]
     [InlineData("FINISH")]
+    [InlineData("CLOSE2")]
+    [InlineData("OPEN2")]
+    [InlineData("WINLOSE")]
+    [InlineData("CLOSE")]
     public void A_lost_link_shows_the_error_box_and_returns_to_the_title(string state)
     {
         Link(5);
-        Assert.True(StepUntil(() => ((string)mGuest.FightState).StartsWith(state + ","), 3000), (string)mGuest.FightState);
+        Assert.True(StepUntil(() => ((string)mGuest.FightState).StartsWith(state + ","), 8000), (string)mGuest.FightState);
         mPair.Cut();
         Assert.True(StepUntil(() => (bool)mGuest.ErrorBoxOpen, 10), (string)mGuest.FightState);
         Assert.Equal(1f, (float)mGuest.TimeScale);
@@ -132,5 +136,36 @@ public sealed class LinkedFightTests : IDisposable
         Assert.True(StepUntil(() => ((string[])mHost.Rounds).Length == 1 && ((string[])mGuest.Rounds).Length == 1, 200));
         Assert.Equal(new[] { "1:1-0" }, (string[])mHost.Rounds);
         Assert.Equal((string[])mHost.Rounds, (string[])mGuest.Rounds);
+    }
+
+    [Theory]
+    [InlineData("M,LIFE,20,400,400,0,-1,0")]
+    [InlineData("M,LIFE,20,400,400,601,0,0")]
+    [InlineData("M,LIFE,20,400,4x0,0,0,0")]
+    [InlineData("M,SP,2")]
+    [InlineData("M,NAGE,-1")]
+    [InlineData("M,STATE,11")]
+    [InlineData("I,UPX,N,0")]
+    public void A_text_our_peer_could_not_send_ends_the_fight_on_the_error_road(string text)
+    {
+        Link(9);
+        Assert.True(StepUntil(() => ((string)mGuest.FightState).StartsWith("MOVE,"), 3000));
+        mPair.Inject(MemoryLinkPair.B, text);
+        Assert.True(StepUntil(() => (bool)mGuest.ErrorBoxOpen, 10), (string)mGuest.FightState);
+        Assert.True((bool)mGuest.LinkLost);
+    }
+
+    [Fact]
+    public void A_full_stun_gauge_from_the_peer_stuns_a_standing_fighter()
+    {
+        Link(4);
+        Assert.True(StepUntil(() => ((string)mGuest.FightState).StartsWith("MOVE,"), 3000));
+        // On the joining phone the peer's fighter is player 0.
+        mGuest.Receive("M,LIFE,20,400,400,0,1599,0");
+        Assert.Equal(1599, (int)mGuest.Stun(0));
+        Assert.NotEqual("MOVESTATUS_PIYO", (string)mGuest.MoveStatus(0));
+        mGuest.Receive("M,LIFE,20,400,400,0,1600,0");
+        Assert.Equal("MOVESTATUS_PIYO", (string)mGuest.MoveStatus(0));
+        Assert.False((bool)mGuest.LinkLost);
     }
 }
