@@ -4,13 +4,18 @@ using Lawan.Game;
 namespace Lawan.App;
 
 /// <summary>The development start of a fight: once the start-up has reached the menus, it requests one single-mode
-/// fight between two fighters on a stage, as character select will.</summary>
+/// fight between two fighters on a stage, as character select will; with a link mode it first links up as the VS
+/// menu will (host: visible and listening; joining: discovery, then the first host found) and requests a linked VS fight.</summary>
 public sealed class DevFightStart : MonoBehaviour
 {
     public int mPlayer0;
     public int mPlayer1;
     public int mStage;
-    bool mDone;
+    /// <summary>"host", "join", or null for a fight against the computer.</summary>
+    public string mLink;
+    const int ciSEARCH_FRAMES = 90;
+    bool mDone, mLinkStarted;
+    int mSearchFrames;
 
     public override void Update()
     {
@@ -18,9 +23,17 @@ public sealed class DevFightStart : MonoBehaviour
         var menu = SysManager.sManager != null ? SysManager.sManager.GetComponent<MenuManager>() : null;
         // wait for the first screen, so that handing over to the fight closes it
         if (menu == null || menu.mNowUIObject == null) return;
+        if (mLink != null && !Linked()) return;
         mDone = true;
-        SysManager.sGameMode = SysManager.eGAMEMODE.SINGLE;
-        SysManager.sGameSubMode = SysManager.eGAMESUBMODE.VS_COM;
+        bool linked = mLink != null;
+        SysManager.sGameMode = linked ? SysManager.eGAMEMODE.VS : SysManager.eGAMEMODE.SINGLE;
+        SysManager.sGameSubMode = linked ? SysManager.eGAMESUBMODE.VS_FRIEND : SysManager.eGAMESUBMODE.VS_COM;
+        if (linked)
+        {
+            SysManager.sVSRuleWins = 2;
+            SysManager.sVSRuleTime = 99;
+            SysManager.sVSRuleRegs = 0;
+        }
         SysManager.sPlayer[0].miPlID = (SysManager.ePlID)mPlayer0;
         SysManager.sPlayer[1].miPlID = (SysManager.ePlID)mPlayer1;
         SysManager.sPlayer[0].miPlColor = 0;
@@ -28,5 +41,37 @@ public sealed class DevFightStart : MonoBehaviour
         SysManager.sSingleIndex = 0;
         SysManager.sStageNo = mStage;
         MenuManager.GotoGame(menu.mNowUIObject);
+    }
+
+    // The VS menu's link steps, one a frame; true once the link is up.
+    bool Linked()
+    {
+        var link = BluetoothManager.Instance;
+        if (link.isConnected()) return true;
+        if (!mLinkStarted)
+        {
+            mLinkStarted = true;
+            link.initialize("activity");
+            if (mLink == "host")
+            {
+                link.startDiscoverable();
+                link.startServer(-1, "VS");
+            }
+            else link.startDiscovery();
+            return false;
+        }
+        // A failed attempt leaves the device listed, so the next frame tries again.
+        if (mLink == "host" || link.isConnecting()) return false;
+        var devices = link.DeviceArray();
+        // The host may still be starting up: look again every few seconds until it answers.
+        if (devices.Count == 0)
+        {
+            if (++mSearchFrames % ciSEARCH_FRAMES == 0) link.restartDiscovery();
+            return false;
+        }
+        string device = devices[0];
+        int comma = device.IndexOf(',');
+        link.connect(comma < 0 ? device : device.Substring(comma + 1));
+        return false;
     }
 }

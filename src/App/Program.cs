@@ -26,20 +26,24 @@ public static class Program
     static readonly Action BuildHud = static () => { Lawan.Content.GameScene.Install(); Lawan.Content.BattleHudPreview.Build(); };
 
     /// <summary>Builds the start-up scene with a fight requested once the menus are reached.</summary>
-    static Action BuildFight(int[] fight) => () =>
+    static Action BuildFight(int[] fight, string link, string address) => () =>
     {
+        if (address != null)
+            LinkPlatform.Factory = () => new TcpLinkPlugin(new TcpLinkOptions { DiscoveryAddresses = new List<string> { address } });
         Lawan.Content.GameScene.Install();
         var start = Lawan.Content.GameScene.Build().AddComponent<DevFightStart>();
         start.mPlayer0 = fight[0];
         start.mPlayer1 = fight[1];
         start.mStage = fight[2];
+        start.mLink = link;
     };
 
     /// <summary>Runs the program; answers the exit code.</summary>
     public static int Main(string[] args)
     {
-        Prefs.AppName = "lawan";
         var options = ProgramOptions.Parse(args);
+        // Two linked programs on one machine each keep their own record and server file.
+        Prefs.AppName = options.Link != null ? "lawan-" + options.Link : "lawan";
         if (options.Error != null)
         {
             Console.Error.WriteLine(options.Error);
@@ -66,7 +70,7 @@ public static class Program
         string store = Environment.GetEnvironmentVariable(ProgramOptions.StorePageVariable);
         if (!string.IsNullOrEmpty(store)) BootManager.cURLVerUp = store;
         sPagesInBrowser = Environment.GetEnvironmentVariable(ProgramOptions.BrowserPagesVariable) == "1";
-        var build = options.Hud ? BuildHud : options.Fighters ? BuildFighters : options.Fight != null ? BuildFight(options.Fight) : BuildScene;
+        var build = options.Hud ? BuildHud : options.Fighters ? BuildFighters : options.Fight != null ? BuildFight(options.Fight, options.Link, options.LinkAddress) : BuildScene;
         try { return options.Headless ? RunHeadless(options.Frames, build) : RunWindow(options, build); }
         finally { local?.Stop(); }
     }

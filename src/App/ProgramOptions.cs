@@ -18,6 +18,8 @@ public sealed class ProgramOptions
         + "  --fighters            show two fighters posed as a fight shows them, instead of the start-up\n"
         + "  --hud                 show the fight's HUD and controls over the posed fighters\n"
         + "  --fight A,B[,STAGE]   after the start-up, fight fighter A against the computer's B on STAGE (default 0)\n"
+        + "  --link host           with --fight: host a linked VS fight and wait for the other program to join\n"
+        + "  --link join [ADDRESS] with --fight: join the first host found on loopback, or at ADDRESS (host or host:port)\n"
         + "  --server URL          use the game server at URL (also " + ServerVariable + "); without it a local one starts on loopback";
 
     /// <summary>Environment variable that, set to 1, opens web pages in the desktop's browser instead of the game's window.</summary>
@@ -46,6 +48,10 @@ public sealed class ProgramOptions
     public bool Hud { get; private set; }
     /// <summary>The fight asked for with --fight: both fighter ids and the stage, or null.</summary>
     public int[] Fight { get; private set; }
+    /// <summary>"host" or "join" with --link, else null.</summary>
+    public string Link { get; private set; }
+    /// <summary>The further address a joining program looks for a host at, or null.</summary>
+    public string LinkAddress { get; private set; }
     /// <summary>The usage text was asked for.</summary>
     public bool Help { get; private set; }
     /// <summary>What is wrong with the command line, or null.</summary>
@@ -82,6 +88,13 @@ public sealed class ProgramOptions
                             + (StageCount - 1) + ", such as 0,5,3");
                     o.Fight = fight; i++;
                     break;
+                case "--link":
+                    if (i + 1 >= args.Length || (args[i + 1] != "host" && args[i + 1] != "join"))
+                        return o.Fail("--link needs host or join");
+                    o.Link = args[++i];
+                    if (o.Link == "join" && i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        o.LinkAddress = args[++i];
+                    break;
                 case "--server":
                     if (i + 1 >= args.Length || !Uri.TryCreate(args[i + 1], UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
                         return o.Fail("--server needs an http or https address");
@@ -101,6 +114,7 @@ public sealed class ProgramOptions
                 o.Server = env;
             }
         }
+        if (o.Link != null && o.Fight == null) return o.Fail("--link needs --fight A,B,STAGE, the same on both programs");
         if (o.Headless && o.Screenshot != null) return o.Fail("--screenshot needs the window; it cannot go with --headless");
         if (!framesGiven && (o.Headless || o.Screenshot != null)) o.Frames = DefaultFrames;
         return o;

@@ -11,7 +11,7 @@ public sealed class LinkSideContext : AssemblyLoadContext, IDisposable
 
     protected override Assembly Load(AssemblyName name)
     {
-        if (name.Name is "Lawan.Engine" or "Lawan.Game" or "Lawan.Tests")
+        if (name.Name is "Lawan.Engine" or "Lawan.Game" or "Lawan.Content" or "Lawan.Tests")
             return LoadFromAssemblyPath(Path.Combine(AppContext.BaseDirectory, name.Name + ".dll"));
         return null;
     }
@@ -21,6 +21,13 @@ public sealed class LinkSideContext : AssemblyLoadContext, IDisposable
     {
         var asm = LoadFromAssemblyName(new AssemblyName("Lawan.Tests"));
         return Activator.CreateInstance(asm.GetType(typeof(LinkSide).FullName!)!)!;
+    }
+
+    /// <summary>A new instance of a test type inside this context.</summary>
+    public dynamic New(Type type, params object[] args)
+    {
+        var asm = LoadFromAssemblyName(new AssemblyName("Lawan.Tests"));
+        return Activator.CreateInstance(asm.GetType(type.FullName!)!, args)!;
     }
 
     public void Dispose() => Unload();

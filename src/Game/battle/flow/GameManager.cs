@@ -105,27 +105,34 @@ public partial class GameManager : MonoBehaviour
         }
     }
 
-    /// <summary>The VS mode's fight sequence; the linked fight's own steps stand until the link exists.</summary>
+    /// <summary>The VS mode's fight sequence.</summary>
     public void GameVS()
     {
         bool linked = SysManager.sGameSubMode == SysManager.eGAMESUBMODE.VS_FRIEND;
+        // These states wait on fighters, timers or event shots and would stand for ever without the peer; a loss
+        // during loading is caught by the curtain once the loader is through.
+        if (linked && IsWaitingOnPeer(sRNo[0]) && IsLinkLost()) { GoLinkError(); return; }
         switch (sRNo[0])
         {
             case eRNO.INIT: Init(); break;
-            case eRNO.MOVE: if (!linked) GameVSComMove(); break;
+            case eRNO.MOVE: if (linked) GameVSFriendMove(); else GameVSComMove(); break;
             case eRNO.TERM: Term(); SysManager.SetRNo(SysManager.eRNO.MENU, SysManager.eRNO.INIT); break;
             case eRNO.RESTART: GameRestart(); break;
-            case eRNO.OPEN: GameOpen(eRNO.APPEAR); break;
+            case eRNO.OPEN: GameVSOpen(eRNO.APPEAR); break;
             case eRNO.APPEAR: GameAppear(); break;
             case eRNO.ROUND: GameRound(); break;
-            case eRNO.FINISH: if (!linked) GameSingleFinish(); break;
+            case eRNO.FINISH: if (linked) GameVSFriendFinish(); else GameSingleFinish(); break;
             case eRNO.WINLOSE: GameWinLose(); break;
             case eRNO.CLOSE: GameClose(eRNO.RESULT); break;
             case eRNO.RESULT: GameVSResult(); break;
-            case eRNO.OPEN2: GameOpen(eRNO.ROUND); break;
+            case eRNO.OPEN2: GameVSOpen(eRNO.ROUND); break;
             case eRNO.CLOSE2: GameClose(eRNO.OPEN2); break;
+            case eRNO.ERROR: GameVSError(); break;
         }
     }
+
+    static bool IsWaitingOnPeer(eRNO r) =>
+        r == eRNO.APPEAR || r == eRNO.ROUND || r == eRNO.FINISH || r == eRNO.WINLOSE || r == eRNO.CLOSE || r == eRNO.CLOSE2;
 
     // A timed wait: true on the frame it ends, otherwise one frame counted off.
     bool TimeUp()
@@ -151,6 +158,7 @@ public partial class GameManager : MonoBehaviour
     /// <summary>Per-fight set-up, curtain and caption, fade-in.</summary>
     public void InitInit()
     {
+        if (IsLinkedFight()) LinkSetUp();
         StageVarInit();
         // A fight that ends without a result returns to the title.
         SysManager.sUINo = MenuManager.eMENUUI.MENU_TITLE____;
@@ -434,6 +442,7 @@ public partial class GameManager : MonoBehaviour
     /// <summary>Tears the fight down; every step skips what does not exist.</summary>
     public void Term()
     {
+        if (IsLinkedFight()) LinkRelease();
         gameObject.SetActive(false);
         if (soPunchBG != null)
         {

@@ -1,7 +1,7 @@
 namespace Lawan.Game;
 
 /// <summary>Battle input: one held and one newly pressed pad word per pad, set by the on-screen controls each frame.</summary>
-public class GameIO : MonoBehaviour
+public partial class GameIO : MonoBehaviour
 {
     [Flags]
     public enum PAD { PAD_U = 1, PAD_L = 2, PAD_D = 4, PAD_R = 8, PAD_MAX = 9 }
@@ -43,6 +43,8 @@ public class GameIO : MonoBehaviour
         sGamePad_PadID = 0;
         sEnemyPad_PadID = 1;
         sNetworkPad_Syncronize = true;
+        sNetworkPad_RecvCounter = 0;
+        sNetworkPos_Syncronize = false;
     }
 
     static bool IsLinkedFight() =>
@@ -56,13 +58,30 @@ public class GameIO : MonoBehaviour
             sGamePad_Trigger[i] = 0;
             sGamePad_PressOld[i] = 0;
         }
+        mGamePad_Network[0].Clear();
+        mGamePad_Network[1].Clear();
+        mGamePad_SendBuffer.Clear();
+        mBluetoothManager = BluetoothManager.Instance;
+        if (!mReceiving)
+        {
+            BluetoothManager.onBluetoothReceiveMessageEvent += onBluetoothReceiveMessage;
+            mReceiving = true;
+        }
         if (IsLinkedFight())
         {
-            // The host plays pad 0; without a link this phone is not the host.
-            sGamePad_PadID = IsLinkHost() ? 0 : 1;
+            sGamePad_PadID = mBluetoothManager != null && mBluetoothManager.isServer() ? 0 : 1;
             sEnemyPad_PadID = sGamePad_PadID ^ 1;
+            mNetworkPad_RecvFirstOffset = RECVOFFSET_FIRST;
+            sNetworkPad_RecvCounter = 0;
         }
         else sGamePad_PadID = 0;
+    }
+
+    public override void OnDestroy()
+    {
+        if (!mReceiving) return;
+        BluetoothManager.onBluetoothReceiveMessageEvent -= onBluetoothReceiveMessage;
+        mReceiving = false;
     }
 
     public override void Update()
@@ -80,15 +99,5 @@ public class GameIO : MonoBehaviour
     {
         sGamePad_Press[0] = 0;
         sGamePad_Press[1] = 0;
-    }
-
-    // The link to the other phone is not part of the game yet: no phone is the host.
-    static bool IsLinkHost() => false;
-
-    // Without a link no peer words arrive, so no frame has a pad pair and the fight stands still.
-    static bool TakeNetworkPadPair()
-    {
-        sNetworkPad_Syncronize = false;
-        return false;
     }
 }
