@@ -38,8 +38,8 @@ public static class TitlePrefabTemplate
         t.mTitleBG = Sprite(t.mTitle, "bg", "title_bg", 0, 800, 480);
         t.mTitleBg2Sprite = Sprite(t.mTitle, "bg2", "title_bg2", 1, 800, 160);
         t.mTitleBg2Sprite.transform.localPosition = new Vector3(0f, -160f, 0f);
-        t.mLogoSprite = Sprite(t.mTitle, "logo", "logo", 2, 420, 150);
-        t.mLogoSprite.transform.localPosition = new Vector3(0f, 90f, 0f);
+        t.mLogoSprite = Sprite(t.mTitle, "logo", "logo", 2, 400, 130);
+        t.mLogoSprite.transform.localPosition = new Vector3(0f, 50f, 0f);
         var intro = t.mLogoSprite.gameObject.AddComponent<TweenScale>();
         intro.from = new Vector3(0.2f, 0.2f, 1f); intro.to = Vector3.one; intro.duration = 1.5f;
         intro.onFinished.Add(new EventDelegate(t, nameof(Title.PlayButtonOn)));
@@ -63,7 +63,7 @@ public static class TitlePrefabTemplate
         sideCam.nearClipPlane = -10f; sideCam.farClipPlane = 10f;
         sideCam.clearFlags = CameraClearFlags.Depth; sideCam.cullingMask = 1 << ciSIDE_LAYER; sideCam.depth = 11f;
         sideCamGo.AddComponent<UiCamera>();
-        sideCamGo.transform.localPosition = new Vector3(0f, 1f, 0f);
+        sideCamGo.transform.localPosition = new Vector3(0f, 240f, 0f);
         sideCamGo.AddComponent<UiPanel>();
         t.mInfo = Button(sideCamGo, "btn_info", "TITLE_INFO", 330, 0, 120, 44, t, nameof(Title.PressChangeButton), sButton, 20).gameObject;
         t.mFacebook = Button(sideCamGo, "btn_facebook", "TITLE_SOCIAL", 200, 0, 120, 44, t, nameof(Title.PressChangeButton), sButton, 20).gameObject;
@@ -118,11 +118,8 @@ public static class TitlePrefabTemplate
         t.mModeDiff.transform.Find("caption").localPosition = new Vector3(0f, 110f, 0f);
         for (int i = 0; i < 5; i++)
         {
-            var d = UiTools.AddChild(t.mModeDiff, i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            d.transform.localPosition = new Vector3(-280f + 140f * i, 20f, 0f);
-            var f = Button(d, "frame", "DIFF_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 0, 120, 80, t, nameof(Title.PressDifficultyButton), sButton, 12);
-            // the handler tells the buttons apart by the numbered parent
-            f.GetComponent<UiButton>().onClick[0].parameters[0].obj = d;
+            var d = Button(t.mModeDiff, i.ToString(System.Globalization.CultureInfo.InvariantCulture), "DIFF_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                -280 + 140 * i, 20, 124, 80, t, nameof(Title.PressDifficultyButton), sButton, 12);
             t.mDiffButton[i] = d;
             var tw = d.AddComponent<TweenScale>();
             tw.from = new Vector3(0.01f, 0.01f, 1f); tw.to = Vector3.one; tw.duration = 0.3f;
