@@ -346,7 +346,7 @@ public partial class Title
         HitBan(false);
     }
 
-    void toGame()
+    internal void toGame()
     {
         if (mMenuManagerScript != null)
         {
