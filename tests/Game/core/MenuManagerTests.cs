@@ -143,6 +143,8 @@ public class MenuManagerTests : IDisposable
         Assert.Same(Manager, window.mMenuManagerScript);
         Assert.Equal(uiNo, GetNowMenuID());
         mHost.Step();
+        // built screens show themselves; only the stand-ins name their number
+        if (screen.GetComponent<ScreenNumberLabel>() == null) return;
         var label = screen.GetComponentInChildren<UiLabel>();
         Assert.Equal((int)uiNo + "\n" + uiNo, label.text);
     }
