@@ -74,18 +74,19 @@ public static class TitlePrefabTemplate
         t.mModeSel = UiTools.AddChild(camGo, "ModeSel");
         t.mModeCommon = UiTools.AddChild(t.mModeSel, "Common");
         t.mKesh = Sprite(t.mModeCommon, "bg", "mode_bg1", 0, 800, 480);
-        var head = OverlayUi.AddSprite(t.mModeCommon, "header", OverlayUi.csWHITE, 1, 800, 70, sFrame);
-        head.transform.localPosition = new Vector3(0f, 205f, 0f);
-        var drop = head.gameObject.AddComponent<TweenPosition>();
-        drop.from = new Vector3(0f, 280f, 0f); drop.to = new Vector3(0f, 205f, 0f); drop.duration = 0.3f; drop.tweenGroup = Title.ciGROUP_ENTRY;
-        t.mBack = Button(t.mModeCommon, "btn_back", "BTN_BACK", -330, -205, 120, 50, t, nameof(Title.PressBackButton), sButton, 30).gameObject;
+        // the header bar along the bottom edge carries the back button and the header widgets
+        var head = OverlayUi.AddSprite(t.mModeCommon, "header", OverlayUi.csWHITE, 1, 800, 96, sFrame);
+        head.transform.localPosition = new Vector3(0f, -192f, 0f);
+        var rise = head.gameObject.AddComponent<TweenPosition>();
+        rise.from = new Vector3(0f, -300f, 0f); rise.to = new Vector3(0f, -192f, 0f); rise.duration = 0.3f; rise.tweenGroup = Title.ciGROUP_ENTRY;
+        t.mBack = Button(t.mModeCommon, "btn_back", "BTN_BACK", -345, -190, 96, 50, t, nameof(Title.PressBackButton), sButton, 30).gameObject;
 
         t.mModeMain = UiTools.AddChild(t.mModeSel, "Main");
         var mains = new (string name, string key, int x, int y)[]
         {
-            ("btn_single", "MODE_SINGLE", -200, 90), ("btn_vs", "MODE_VS", 0, 90), ("btn_chall", "MODE_CHALL", 200, 90),
-            ("btn_hero", "MODE_HERO", -200, -20), ("btn_shop", "MODE_SHOP", 0, -20), ("btn_option", "MODE_OPTION", 200, -20),
-            ("btn_event", "MODE_EVENT", 0, -120),
+            ("btn_single", "MODE_SINGLE", -200, 170), ("btn_vs", "MODE_VS", 0, 170), ("btn_chall", "MODE_CHALL", 200, 170),
+            ("btn_hero", "MODE_HERO", -200, 70), ("btn_shop", "MODE_SHOP", 0, 70), ("btn_option", "MODE_OPTION", 200, 70),
+            ("btn_event", "MODE_EVENT", 0, -30),
         };
         foreach (var m in mains)
         {
@@ -94,7 +95,6 @@ public static class TitlePrefabTemplate
             slide.from = new Vector3(m.x + 800f, m.y, 0f); slide.to = new Vector3(m.x, m.y, 0f); slide.duration = 0.4f;
             slide.tweenGroup = Title.ciGROUP_MODE;
             if (m.name == "btn_event") t.mEvent = b.gameObject;
-            if (m.name == "btn_mode_end") continue;
             if (m.name == "btn_single")
                 slide.onFinished.Add(new EventDelegate(t, nameof(Title.ModeSelEtcOn)));
             if (m.name == "btn_hero")
