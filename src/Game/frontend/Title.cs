@@ -451,6 +451,7 @@ public partial class Title : WindowBaseScript
         SetTitleLayer(false);
         foreach (var go in new[] { mModeSel, mModeSub, mModeDiff, mModeOption, mModeCommon }) UiTools.SetActive(go, false);
         mTitle = mModeSel = mModeSub = mModeDiff = mModeOption = mModeCommon = null;
+        if (mMail != null) mMail.GetComponent<MailButton>()?.Term();
         foreach (var go in new[] { mVital, mMail, mItem })
         {
             if (go == null) continue;
