@@ -284,6 +284,7 @@ public sealed class TitleTests : IDisposable
     [Fact]
     public void MissingRecoveryDialogGoesOnToTheDifficultyPage()
     {
+        Resources.Unregister(csACT_RECOVERY_PREFAB);
         SysManager.sActPoint = 0;
         var t = AtModeSelect();
         t.PressModeSelectButton(Named("btn_single"));

@@ -80,6 +80,7 @@ public sealed class VitalButtonTests : IDisposable
     [Fact]
     public void MissingDialogGivesTheBackKeyBack()
     {
+        Resources.Unregister(Title.csACT_RECOVERY_PREFAB);
         var v = Make();
         G.Step();
         v.PressVitalButton();
