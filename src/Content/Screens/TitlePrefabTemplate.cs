@@ -16,10 +16,45 @@ public static class TitlePrefabTemplate
     static readonly Color sMode = new(0.55f, 0.22f, 0.2f, 1f);
     static readonly Color sFrame = new(0.12f, 0.14f, 0.22f, 0.85f);
 
+    const string csDIFF_ATLAS = "Menu/Atlas/TitleDiffAtlas";
+
     public static void Register()
     {
         LayerMask.Define(ciSIDE_LAYER, csSIDE_LAYER);
         Resources.RegisterTemplate(csPATH, Build);
+        Resources.RegisterTemplate(csDIFF_ATLAS, BuildDiffAtlas);
+    }
+
+    // The difficulty buttons' two faces: plain and chosen.
+    static GameObject BuildDiffAtlas()
+    {
+        var go = new GameObject("TitleDiffAtlas");
+        var atlas = go.AddComponent<UiAtlas>();
+        const int n = 32;
+        var tex = new Texture2D(n * 2, n);
+        DrawFace(tex, 0, new Color32(40, 80, 150, 255), new Color32(20, 30, 60, 255));
+        DrawFace(tex, n, new Color32(235, 175, 40, 255), new Color32(255, 245, 200, 255));
+        tex.Apply();
+        var normal = new UiSpriteData(Title.csDIFF_NORMAL, 0, 0, n, n);
+        normal.SetBorder(8, 8, 8, 8);
+        var press = new UiSpriteData(Title.csDIFF_PRESS, n, 0, n, n);
+        press.SetBorder(8, 8, 8, 8);
+        atlas.AddSprite(normal);
+        atlas.AddSprite(press);
+        atlas.texture = tex;
+        return go;
+    }
+
+    static void DrawFace(Texture2D tex, int left, Color32 face, Color32 rim)
+    {
+        for (int y = 0; y < 32; y++)
+            for (int x = 0; x < 32; x++)
+            {
+                bool corner = (x < 3 || x > 28) && (y < 3 || y > 28);
+                if (corner) { tex.SetPixel(left + x, y, new Color32(0, 0, 0, 0)); continue; }
+                bool edge = x < 4 || y < 4 || x > 27 || y > 27;
+                tex.SetPixel(left + x, y, edge ? rim : face);
+            }
     }
 
     static GameObject Build()
@@ -119,7 +154,12 @@ public static class TitlePrefabTemplate
         for (int i = 0; i < 5; i++)
         {
             var d = Button(t.mModeDiff, i.ToString(System.Globalization.CultureInfo.InvariantCulture), "DIFF_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                -280 + 140 * i, 20, 124, 80, t, nameof(Title.PressDifficultyButton), sButton, 12);
+                -280 + 140 * i, 20, 124, 80, t, nameof(Title.PressDifficultyButton), Color.white, 12);
+            var face = d.transform.Find("frame").GetComponent<UiSprite>();
+            var diffAtlas = Resources.Load<GameObject>(csDIFF_ATLAS);
+            face.atlas = diffAtlas != null ? diffAtlas.GetComponent<UiAtlas>() : null;
+            face.spriteName = Title.csDIFF_NORMAL;
+            d.transform.Find("frame").GetComponent<UiButton>().normalSprite = Title.csDIFF_NORMAL;
             t.mDiffButton[i] = d;
             var tw = d.AddComponent<TweenScale>();
             tw.from = new Vector3(0.01f, 0.01f, 1f); tw.to = Vector3.one; tw.duration = 0.3f;
