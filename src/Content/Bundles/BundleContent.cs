@@ -9,5 +9,8 @@ public static class BundleContent
         new ContentBundle("Sound/sys_se", 1, true, SoundBundles.FillSystem),
         new ContentBundle("Sound/btl_se", 1, true, SoundBundles.FillBattle),
         new ContentBundle("Menu/PlIconAtlas", 1, true, PlIconAtlasBundle.Fill),
+        new ContentBundle(TitleAtlasBundles.TitleBundle, 1, true, TitleAtlasBundles.FillTitle),
+        new ContentBundle(TitleAtlasBundles.LogoBundle, 1, true, TitleAtlasBundles.FillLogo),
+        new ContentBundle(TitleAtlasBundles.ModeSelBundle, 1, true, TitleAtlasBundles.FillModeSel),
     }.Concat(BustUpBundles.All()).Concat(VoiceBundles.All()).Concat(FighterBundles.All()).Concat(MotionBundles.All()).Concat(EffectBundles.All()).Concat(StageBundles.All()).ToList();
 }

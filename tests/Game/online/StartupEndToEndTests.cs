@@ -192,7 +192,7 @@ public class StartupEndToEndTests : IDisposable
         Assert.Equal(1f, FadeManager.GetCurrntColor().a);
         Assert.True(RunUntil(() => ScreenOpen(eMENUUI.MENU_MODE_SEL_), 5));
         mHost.Step();
-        Assert.Equal(eMENUUI.MENU_MODE_SEL_, Menu.mNowUIObject.GetComponent<Title>().mOpenUINo);
+        Assert.Equal(eMENUUI.MENU_MODE_SEL_, GetNowMenuID());
         Assert.Equal(eMENUUI.MENU_NONE_____, GetNextMenuID());
         FadeManager.Set(0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, MENU_FADE_TIME);
         Assert.True(RunUntil(FadeManager.IsFinished, 30));

@@ -1,0 +1,139 @@
+using Lawan.Game;
+using Lawan.Tests.Game.Fixtures;
+using static Lawan.Game.ActRecover;
+
+namespace Lawan.Tests.Game.Frontend;
+
+[Collection("Scene")]
+public sealed class ActRecoverTests : IDisposable
+{
+    readonly FreshGame G = new();
+
+    public ActRecoverTests()
+    {
+        SysManager.InitVar();
+        AdService.Reset();
+    }
+
+    public void Dispose()
+    {
+        AdService.Reset();
+        G.Dispose();
+    }
+
+    ActRecover Open(eKind kind = eKind.KIND_RCVR_Q__, bool admobOff = false)
+    {
+        var r = EngineObject.Instantiate(Resources.Load<GameObject>(Title.csACT_RECOVERY_PREFAB)).GetComponent<ActRecover>();
+        r.SetRecoverKind(kind);
+        r.AdmobOff = admobOff;
+        Assert.True(G.Host.StepUntil(() => r.mRNo0 == eRNo0.R0_QUESTION && r.mRNo1 == (int)eR1Question.R1_Q_MOVE0, 30));
+        return r;
+    }
+
+    [Theory]
+    [InlineData(eKind.KIND_RCVR_Q__, "RCVY_Q")]
+    [InlineData(eKind.KIND_RCVR_NO_, "NO_LIFE")]
+    public void OpeningTextFollowsTheKind(eKind kind, string key)
+    {
+        var r = Open(kind);
+        Assert.Equal(Localization.Get(key), r.transform.Find(csQ_TEXT).GetComponent<UiLabel>().text);
+        Assert.True(r.transform.Find(csADMOB).gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void VideoChoiceHiddenWhenTheOpenerSaysSo() =>
+        Assert.False(Open(admobOff: true).transform.Find(csADMOB).gameObject.activeSelf);
+
+    // points before, full items, one-point items, which button, answer, points after, full items after, one-point items after
+    [Theory]
+    [InlineData(4, 1, 0, "act", "btn_ok", 5, 0, 0)]
+    [InlineData(5, 1, 0, "act", "btn_ok", 5, 0, 0)]
+    [InlineData(0, 0, 2, "act1", "btn_ok", 1, 0, 1)]
+    [InlineData(0, 1, 0, "act", "btn_no", 0, 1, 0)]
+    [InlineData(0, 1, 0, "act", "okay_no", 5, 0, 0)]
+    public void ItemsRecoverAfterTheConfirmation(int before, int full, int one, string item, string answer, int after, int fullAfter, int oneAfter)
+    {
+        SysManager.sActPoint = before;
+        SysManager.SetItems(SysManager.eITEMKIND.ITEM_LIFE__, full);
+        SysManager.SetItems(SysManager.eITEMKIND.ITEM_LIFE_1, one);
+        var r = Open();
+        if (item == "act") r.PressItemButton(); else r.PressItem1Button();
+        Assert.Equal(eRNo0.R0_GO_Q_ITM, r.mRNo0);
+        G.Step();
+        r.PressQuestion2Button(new GameObject(answer));
+        Assert.True(G.Host.StepUntil(() => r.mRNo0 != eRNo0.R0_GO_Q_ITM, 30));
+        if (r.mRNo0 == eRNo0.R0_ITEM_USE)
+        {
+            G.Step();
+            r.PressFinishedOkButton();
+            Assert.True(G.Host.StepUntil(() => r.mRNo0 == eRNo0.R0_TERM____, 30));
+            Assert.True(G.Host.StepUntil(() => r.mWindowSimple.IsDead(), 30));
+        }
+        else Assert.Equal(eRNo0.R0_QUESTION, r.mRNo0);
+        Assert.Equal((after, fullAfter, oneAfter), (SysManager.sActPoint,
+            SysManager.GetItems(SysManager.eITEMKIND.ITEM_LIFE__), SysManager.GetItems(SysManager.eITEMKIND.ITEM_LIFE_1)));
+    }
+
+    [Fact]
+    public void WithoutItemsTheFullButtonAsksAboutTheShopAndTheSmallOneDoesNothing()
+    {
+        var r = Open();
+        r.PressItem1Button();
+        Assert.Equal(eRNo0.R0_QUESTION, r.mRNo0);
+        r.PressItemButton();
+        Assert.Equal(eRNo0.R0_GO_Q_SHP, r.mRNo0);
+        G.Step();
+        Assert.Equal(Localization.Get("GO_SHOP_Q"), r.mQ2Text.text);
+        // yes leads to the shop, whose window is not there: back to the question
+        r.PressQuestion2Button(new GameObject("btn_ok"));
+        Assert.True(G.Host.StepUntil(() => r.mRNo0 == eRNo0.R0_QUESTION, 30));
+    }
+
+    [Fact]
+    public void FriendsWithoutTheirWindowReturnToTheQuestion()
+    {
+        var r = Open();
+        r.PressFaceBookButton();
+        G.Step();
+        Assert.Equal(eRNo0.R0_QUESTION, r.mRNo0);
+    }
+
+    [Theory]
+    [InlineData(AdService.Outcome.Normal, 1)]
+    [InlineData(AdService.Outcome.ClosedWithoutReward, 0)]
+    [InlineData(AdService.Outcome.LoadFailed, 0)]
+    [InlineData(AdService.Outcome.NoFill, 0)]
+    public void RewardedVideoGivesOnePointWhenEarned(AdService.Outcome outcome, int points)
+    {
+        AdService.Setting = outcome;
+        SysManager.sActPoint = 0;
+        var r = Open();
+        r.PressAdmobButton();
+        Assert.True(G.Host.StepUntil(() => r.mRNo0 == eRNo0.R0_TERM____, 400));
+        Assert.Equal(points, SysManager.sActPoint);
+        Assert.True(G.Host.StepUntil(() => r.mWindowSimple.IsDead(), 30));
+    }
+
+    [Theory]
+    [InlineData(149, false)]
+    [InlineData(152, true)]
+    public void NoFillCountsAsAFailedLoadAfterFiveSeconds(int frames, bool gaveUp)
+    {
+        AdService.Setting = AdService.Outcome.NoFill;
+        var r = Open();
+        r.PressAdmobButton();
+        G.Step(frames);
+        Assert.Equal(gaveUp, r.mRNo1 != (int)eR1Reward.R1_A_INIT1);
+    }
+
+    [Fact]
+    public void ClosingTheFrameEndsTheDialog()
+    {
+        SysManager.SetItems(SysManager.eITEMKIND.ITEM_LIFE__, 1);
+        var r = Open();
+        r.PressItemButton();
+        G.Step();
+        r.mWindowSimple.WindowCanceled();
+        Assert.True(G.Host.StepUntil(() => r.mRNo0 == eRNo0.R0_TERM____, 30));
+    }
+}
