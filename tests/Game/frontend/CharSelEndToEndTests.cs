@@ -52,18 +52,18 @@ public class CharSelEndToEndTests : IDisposable
         Assert.True(SysManager.sConnectOK);
         Assert.Equal(5, SysManager.sActPoint);
 
-        // What the title's play, single, difficulty 2 and OK write before they open character select.
-        SysManager.sGameMode = SysManager.eGAMEMODE.SINGLE;
-        SysManager.sGameSubMode = SysManager.eGAMESUBMODE.VS_COM;
-        SysManager.sDiffIndex = 2;
-        SysManager.sScore = 0;
-        SysManager.sSingleNoLose = true;
-        SysManager.sSingleIndex = 0;
-        SysManager.sSingleRoot = (short)Lawan.Engine.Random.Range(0, 3);
-        SysManager.sPlayer[0].miPlID = 0;
-        SysManager.sPlayer[1].miPlID = 0;
-        SysManager.sUINo = eMENUUI.MENU_CHAR_SEL_;
-        GotoNextUI(Menu.mNowUIObject, eMENUUI.MENU_CHAR_SEL_);
+        // The title's play, single, difficulty 2 and OK, through the handlers their buttons are bound to.
+        var title = EngineObject.FindObjectOfType<Title>();
+        Assert.True(RunUntil(() => title.mRNo1 == (int)Title.eTitleR1.R1_TITLE_SELECT__ && title.mPlay.activeSelf, 600), "no play button");
+        title.PressChangeButton(title.mPlay);
+        Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_MODE_SEL && title.mRNo1 == (int)Title.eModeSelR1.R1_MSEL_SELECT__, 600), "no mode select");
+        title.PressModeSelectButton(GameObject.Find("btn_single"));
+        Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_DIFF_SEL && title.mRNo1 == (int)Title.eDiffSelR1.R1_DSEL_SELECT__, 600), "no difficulty page");
+        title.PressDifficultyButton(title.mDiffButton[2]);
+        title.PressDifficultyOKButton();
+        Assert.True(RunUntil(() => GetNowMenuID() == eMENUUI.MENU_CHAR_SEL_ && EngineObject.FindObjectOfType<CharSel>() != null, 600), "no character select");
+        Assert.Equal(SysManager.eGAMEMODE.SINGLE, SysManager.sGameMode);
+        Assert.Equal(2, SysManager.sDiffIndex);
         FadeManager.ForceFade(0f, 0f, 0f, 0f);
 
         CharSel Screen() => EngineObject.FindObjectOfType<CharSel>();
