@@ -205,7 +205,9 @@ public partial class ChallengeMode
 
     void ShowLabel(string key)
     {
-        if (mWindowBaseScript is not WindowLabel label) return;
+        var label = mWindowObject != null ? mWindowObject.GetComponent<WindowLabel>() : null;
+        if (label == null) return;
+        mWindowBaseScript = label;
         label.SetLabelStringFromLocalizationKey(key);
         label.SetScrollBarValue(0f);
     }
