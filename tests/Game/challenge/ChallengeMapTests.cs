@@ -179,4 +179,155 @@ public class ChallengeMapTests : IDisposable
             Assert.Equal((int)next, s.mRNo1);
         }
     }
+
+    // A client whose last request has just been answered with err.
+    static NetScript Answered(NetScript.eERROR err)
+    {
+        var net = SysManager.sNet ?? new GameObject("net").AddComponent<NetScript>();
+        SysManager.sNet = net;
+        net.mSendFlag = NetScript.eSTATUS.DONE;
+        net.mErrorCode = err;
+        return net;
+    }
+
+    // (minutes the server is ahead, act points after)
+    [Theory]
+    [InlineData(10.0, 5)]
+    [InlineData(-10.0, 5)]
+    [InlineData(11.0, 0)]
+    [InlineData(-11.0, 0)]
+    public void A_device_clock_more_than_ten_minutes_off_spends_every_act_point(double ahead, int left)
+    {
+        var s = OnMap();
+        var now = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+        Clock.SetUtc(() => now);
+        SysManager.sActPoint = 5;
+        Answered(NetScript.eERROR.NONE).mServerDateTime = now.AddMinutes(ahead);
+        s.mRNo1 = (int)eR1MapSel.R1_MAP_CHECK_1_;
+        F.Host.Step();
+        Assert.Equal((int)eR1MapSel.R1_MAP_MOVE_4__, s.mRNo1);
+        Assert.Equal(left, SysManager.sActPoint);
+    }
+
+    [Theory]
+    [InlineData(NetScript.eERROR.SERVER, "MENTE_2")]
+    [InlineData(NetScript.eERROR.BUSY, "NET_ERR")]
+    [InlineData(NetScript.eERROR.VALUE, "NET_ERR")]
+    public void A_failed_clock_answer_goes_to_the_error_state(NetScript.eERROR err, string msg)
+    {
+        var s = OnMap();
+        Answered(err);
+        s.mRNo1 = (int)eR1MapSel.R1_MAP_CHECK_1_;
+        F.Host.Step();
+        Assert.Equal(eRNo0.R0_DISP_ERR, s.mRNo0);
+        Assert.Equal(msg, s.mErrMsgKey);
+        Assert.True(s.mbBack);
+    }
+
+    [Theory]
+    [InlineData(3, eR1MapSel.R1_MAP_TERM_0__)]
+    [InlineData(2, eR1MapSel.R1_MAP_MOVE_0__)]
+    public void The_act_point_check_starts_the_stage_or_offers_the_recovery(int held, eR1MapSel next)
+    {
+        var s = OnMap();
+        int key = KeyOf(s, eGRIDTYPE.STANDARD);
+        s.mInfo[key].mAct = 3;
+        s.mSelStageIx = key;
+        SysManager.sActPoint = held;
+        s.mRNo1 = (int)eR1MapSel.R1_MAP_MOVE_4__;
+        F.Host.Step();
+        if (held < 3)
+        {
+            Assert.Equal((int)eR1MapSel.R1_MAP_MOVE_5__, s.mRNo1);
+            Assert.Equal(ActRecover.eKind.KIND_RCVR_NO_, s.mWindowObject.GetComponent<ActRecover>().mKind);
+            var frame = s.mWindowObject.GetComponent<WindowSimple>();
+            Assert.True(F.Host.StepUntil(() => frame.GetEnable(), 30));
+            frame.WindowCanceled();
+            Assert.True(F.Host.StepUntil(() => s.mWindowObject == null, 30));
+        }
+        Assert.Equal((int)next, s.mRNo1);
+    }
+
+    static void EventMap(ChallengeMode s)
+    {
+        SysManager.sGameSubMode = SysManager.eGAMESUBMODE.CHALLENGE_EVENT;
+        SysManager.sEvent = 1;
+    }
+
+    [Fact]
+    public void Event_answers_rewrite_the_stage_record_and_the_leaving_adds_the_enemy()
+    {
+        var s = OnMap();
+        int key = KeyOf(s, eGRIDTYPE.STANDARD);
+        EventMap(s);
+        s.mSelStageIx = key;
+        SysManager.sEventMassInfo = new SysManager.EVENTMASSINFO
+        {
+            mMassId = key, mUseActionPoint = -4, mClearCondition = 0x1000, mClearParam = 0x12345, mTimeLimit = 45,
+        };
+        Answered(NetScript.eERROR.NONE);
+        s.mRNo1 = (int)eR1MapSel.R1_MAP_MOVE_7_1;
+        F.Host.Step();
+        Assert.Equal((int)eR1MapSel.R1_MAP_MOVE_8__, s.mRNo1);
+        var info = s.mInfo[key];
+        Assert.Equal((999, 0, 0, 1, 1000), (info.miEmID, info.mKind, info.mAct, info.miDiffIndex, info.miEmType));
+        Assert.Equal((0x1000u, 0x12345u, 45, -1), (info.muiClear, info.muiClearPtr, info.miTime, info.miUnLock));
+
+        SysManager.sEventEnemyInfo = new SysManager.EVENTENEMYINFO { mId = 1, mType = 7, mAI = 3, mNando = 4, mHP = 150, mAttack = 100 };
+        s.mRNo1 = (int)eR1MapSel.R1_MAP_MOVE_8_1;
+        Answered(NetScript.eERROR.NONE);
+        F.Host.Step();
+        Assert.Equal((int)eR1MapSel.R1_MAP_MOVE_1__, s.mRNo1);
+        info = s.mInfo[key];
+        Assert.Equal((999, 4, 3), (info.miEmID, info.miDiffIndex, info.miEmType));
+
+        s.mRNo1 = (int)eR1MapSel.R1_MAP_TERM_0__;
+        F.Host.Step();
+        info = s.mInfo[key];
+        Assert.Equal(7, info.miEmID);
+        Assert.Equal((0u, 0u), (info.muiEmSet0, info.muiEmSet0Ptr));
+        Assert.Equal(((uint)SysManager.eCRULE.INC_HP__, 150u), (info.muiEmSet1, info.muiEmSet1Ptr));
+    }
+
+    // (mass id, enemy id, enemy type, error, message)
+    [Theory]
+    [InlineData(-1, 1, 0, NetScript.eERROR.NONE, "NET_ERR", true)]
+    [InlineData(5, 1, 0, NetScript.eERROR.SERVER, "MENTE_2", true)]
+    [InlineData(5, -1, 0, NetScript.eERROR.NONE, "NET_ERR", false)]
+    [InlineData(5, 1, 51, NetScript.eERROR.NONE, "NET_ERR", false)]
+    [InlineData(5, 1, -1, NetScript.eERROR.NONE, "NET_ERR", false)]
+    public void Event_answers_without_their_data_go_to_the_error_state(int massId, int enemyId, int type,
+        NetScript.eERROR err, string msg, bool massStep)
+    {
+        var s = OnMap();
+        EventMap(s);
+        s.mSelStageIx = KeyOf(s, eGRIDTYPE.STANDARD);
+        SysManager.sEventMassInfo = new SysManager.EVENTMASSINFO { mMassId = massId };
+        SysManager.sEventEnemyInfo = new SysManager.EVENTENEMYINFO { mId = enemyId, mType = type, mHP = 100, mAttack = 100 };
+        Answered(err);
+        s.mRNo1 = massStep ? (int)eR1MapSel.R1_MAP_MOVE_7_1 : (int)eR1MapSel.R1_MAP_MOVE_8_1;
+        F.Host.Step();
+        Assert.Equal(eRNo0.R0_DISP_ERR, s.mRNo0);
+        Assert.Equal(msg, s.mErrMsgKey);
+    }
+
+    [Theory]
+    [InlineData(-1.0, false)]
+    [InlineData(1.0, true)]
+    public void An_event_tapped_after_its_end_leaves_the_map_and_clears_the_event(double afterEnd, bool over)
+    {
+        var s = OnMap();
+        EventMap(s);
+        var end = new DateTime(2026, 12, 31, 0, 0, 0, DateTimeKind.Local);
+        SysManager.sEventListInfo = new[] { new SysManager.EVENTLISTINFO { mStartTime = end.AddDays(-30), mEndTime = end } };
+        var net = Answered(NetScript.eERROR.NONE);
+        net.mServerDateTime = end.ToUniversalTime().AddSeconds(afterEnd);
+        net.mServerDeltaTime = 0f;
+        s.mSelStageIx = KeyOf(s, eGRIDTYPE.STANDARD);
+        s.mRNo1 = (int)eR1MapSel.R1_MAP_MOVE_7__;
+        F.Host.Step();
+        Assert.Equal(over ? eRNo0.R0_TERM____ : eRNo0.R0_CHG_MAP_, s.mRNo0);
+        Assert.Equal(over ? 0 : 1, SysManager.sEvent);
+        if (!over) Assert.Equal((int)eR1MapSel.R1_MAP_MOVE_7_1, s.mRNo1);
+    }
 }
