@@ -93,7 +93,6 @@ public class ChallengeMapTests : IDisposable
         s.mSelStageIx = KeyOf(s, eGRIDTYPE.STANDARD);
         s.mHitBan.SetActive(true);
         s.mRNo1 = (int)eR1MapSel.R1_MAP_MOVE_1_2;
-        Resources.RegisterTemplate(ChallengeMode.csCONTENTS_PREFAB, () => null);
         F.Host.Step();
         Assert.Equal((int)eR1MapSel.R1_MAP_MOVE_0__, s.mRNo1);
         Assert.False(s.mHitBan.activeSelf);
