@@ -32,6 +32,10 @@ public class FightFrameBenchmark
     [Params(true, false)]
     public bool Computer;
 
+    /// <summary>True: the same fight as a challenge stage whose combo rule and EX conditions run every frame.</summary>
+    [Params(false, true)]
+    public bool Challenge;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -62,6 +66,7 @@ public class FightFrameBenchmark
         SysManager.sRNo[1] = SysManager.eRNO.INIT;
         SysManager.sGameMode = SysManager.eGAMEMODE.SINGLE;
         SysManager.sGameSubMode = SysManager.eGAMESUBMODE.VS_COM;
+        if (Challenge) SetChallengeStage();
         SysManager.sPlayer[0].miPlID = SysManager.ePlID.ID_KESHX_FLAME;
         SysManager.sPlayer[1].miPlID = (SysManager.ePlID)5;
         SysManager.sStageNo = 3;
@@ -73,6 +78,25 @@ public class FightFrameBenchmark
         Refill();
         // warm every path once: first spawns, clip lookups, pools
         for (int i = 0; i < FramesPerBatch; i++) mHost.Step(1);
+    }
+
+    // A combo stage whose count is never reached, with combo and time EX conditions, so the fight stays in MOVE.
+    static void SetChallengeStage()
+    {
+        SysManager.sGameMode = SysManager.eGAMEMODE.CHALLENGE;
+        SysManager.sGameSubMode = SysManager.eGAMESUBMODE.CHALLENGE_NORMAL;
+        SysManager.sChallengeAreaNo = 1;
+        SysManager.sChallengeInfo = default;
+        SysManager.sChallengeInfo.muiClear = (uint)SysManager.eCRULE.HIT_____ | 0xFFF;
+        SysManager.sChallengeInfo.muiClearPtr = 0xFFF;
+        SysManager.sChallengeInfo.miTime = 99;
+        for (int i = 0; i < 3; i++)
+        {
+            ref var ex = ref SysManager.sChallengeExInfo[i * 2];
+            ex.mExist = 1;
+            ex.muiClear = (uint)(i == 2 ? SysManager.eCRULE.TM_REST_ : SysManager.eCRULE.HIT_____) | (uint)(5 + i);
+            ex.muiClearPtr = (uint)(5 + i);
+        }
     }
 
     [GlobalCleanup]

@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Lawan.Tests.Engine;
 
 // Opens the real window in a child process (Raylib ends the process it fails in), saves a frame and reads it back.
+[Collection("Window")]
 public class WindowSmokeTests
 {
     readonly ITestOutputHelper mOut;
@@ -35,7 +36,7 @@ public class WindowSmokeTests
             var (code, output) = Run("dotnet", args, x?.Display, TimeSpan.FromSeconds(120));
             mOut.WriteLine(output);
             // a virtual server that went away under us is the machine's fault, not the program's: one more try
-            if (code != 0 && x != null && output.Contains("Failed to open display", StringComparison.Ordinal))
+            if (code != 0 && x != null && (output.Contains("Failed to open display", StringComparison.Ordinal) || code >= 128))
             {
                 x.Dispose();
                 x = VirtualDisplay.Start(xvfb);

@@ -5,6 +5,9 @@ namespace Lawan.Game;
 /// <summary>Content of the act-point recovery dialog: items, friends, the shop and a rewarded video.</summary>
 public class ActRecover : MonoBehaviour
 {
+    /// <summary>The dialog's template.</summary>
+    public const string csPREFAB = "Menu/Prefabs/ActRecoveryPrefab";
+
     /// <summary>Why the dialog was opened.</summary>
     public enum eKind { KIND_RCVR_Q__ = 0, KIND_RCVR_NO_ = 1, KIND_RCVR_MAX = 2 }
 

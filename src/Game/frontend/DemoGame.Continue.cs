@@ -32,7 +32,7 @@ public partial class DemoGame
     /// <summary>Sub-steps of the congratulations panel.</summary>
     public enum eR1Congra { R1_CONGRA_INIT___ = 0, R1_CONGRA_MOVE_0_ = 1, R1_CONGRA_TERM_0_ = 2, R1_CONGRA_MAX____ = 3 }
 
-    internal const string csACT_RECOVER_PREFAB = "Menu/Prefabs/ActRecoveryPrefab";
+    internal const string csACT_RECOVER_PREFAB = ActRecover.csPREFAB;
     internal const string csOK = "Ok";
 
     /// <summary>Minutes the device clock may stand off the server's before the act points are emptied.</summary>

@@ -41,7 +41,7 @@ public partial class Title : WindowBaseScript
     internal const string csQUALITY_PREFAB = "Menu/Prefabs/OptionQualityPrefab";
     internal const string csLABEL_PREFAB = "Menu/Prefabs/WindowLabelPrefab";
     internal const string csLABEL_ITEM_PREFAB = "Menu/Prefabs/WindowLabelItemPrefab";
-    internal const string csACT_RECOVERY_PREFAB = "Menu/Prefabs/ActRecoveryPrefab";
+    internal const string csACT_RECOVERY_PREFAB = ActRecover.csPREFAB;
     internal const string csCOMING_SOON_PREFAB = "Menu/Prefabs/ComingSoonPrefab";
     internal const string csHERO_STR3 = "Camera/ModeSel/Main/btn_hero/frame_hero/str3";
     internal const string csHERO_NEW = "Camera/ModeSel/Main/btn_hero/frame_hero/new";

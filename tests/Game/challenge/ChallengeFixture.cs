@@ -19,6 +19,8 @@ public sealed class ChallengeFixture : IDisposable
         SysManager.sPlayer = new SysManager.PUIINFO[8];
         SysManager.sConnectOK = true;
         SysManager.sNetAction = 0;
+        // the map's first tutorial is seen; tests of it clear the bit
+        SysManager.sTutoFlag = (uint)SysManager.eTUTO.TUTO_00;
         SysManager.sGameSubMode = SysManager.eGAMESUBMODE.CHALLENGE_NORMAL;
         EngineObject.Instantiate(Resources.Load<GameObject>(UiFadeTemplate.csPATH));
         Game.Step();

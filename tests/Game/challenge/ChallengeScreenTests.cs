@@ -151,12 +151,13 @@ public class ChallengeScreenTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_map_to_read_the_screen_leaves_for_mode_select()
+    public void Without_a_map_to_read_the_map_closes_back_to_the_area_list()
     {
         SysManager.sChallengeAreaNo = 60;
         var s = F.Open(eMENUUI.MENU_CHLNG_MAP);
-        Assert.True(StepUntil(() => mNextUINo == eMENUUI.MENU_MODE_SEL_));
+        Assert.True(StepUntil(() => s.mRNo0 == eRNo0.R0_AREA_SEL));
         Assert.True(s.mbBack);
+        Assert.Null(s.mAreaPrefab);
     }
 
     [Fact]

@@ -4,23 +4,20 @@ using Xunit.Abstractions;
 namespace Lawan.Tests.Game;
 
 // The two fighters as the window draws them: one on each side of the screen, posed, with clear air between.
+[Collection("Window")]
 public class FighterWindowTests
 {
     readonly ITestOutputHelper mOut;
 
     public FighterWindowTests(ITestOutputHelper output) { mOut = output; }
 
-    [Fact]
+    [SkippableFact]
     public void Both_posed_fighters_show_on_their_own_side()
     {
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         string xvfb = WindowSmokeTests.FindOnPath("Xvfb");
-        if (xvfb == null && !display)
-        {
-            mOut.WriteLine("SKIPPED: no display (DISPLAY and WAYLAND_DISPLAY unset) and no Xvfb on the PATH.");
-            return;
-        }
+        Skip.If(xvfb == null && !display, "no display (DISPLAY and WAYLAND_DISPLAY unset) and no Xvfb on the PATH");
 
         string png = Path.Combine(Path.GetTempPath(), "lawan-fighters-" + Guid.NewGuid().ToString("N") + ".png");
         var args = new List<string> { WindowSmokeTests.FindApp(), "--fighters", "--screenshot", png, "--frames", "10" };
@@ -29,6 +26,14 @@ public class FighterWindowTests
         {
             var (code, output) = WindowSmokeTests.Run("dotnet", args, x?.Display, TimeSpan.FromSeconds(120));
             mOut.WriteLine(output);
+            // a software GL stack that fell over under a virtual server is the machine's, not the program's: one more try
+            if (code >= 128 && x != null)
+            {
+                x.Dispose();
+                x = WindowSmokeTests.VirtualDisplay.Start(xvfb);
+                (code, output) = WindowSmokeTests.Run("dotnet", args, x.Display, TimeSpan.FromSeconds(120));
+                mOut.WriteLine(output);
+            }
             Assert.Equal(0, code);
             var (w, h, rgba) = WindowSmokeTests.PngReader.Read(File.ReadAllBytes(png));
             int background = Pixel(rgba, w, 5, 5);

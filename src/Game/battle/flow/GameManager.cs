@@ -66,6 +66,7 @@ public partial class GameManager : MonoBehaviour
         {
             case SysManager.eGAMEMODE.SINGLE: GameSingle(); break;
             case SysManager.eGAMEMODE.VS: GameVS(); break;
+            case SysManager.eGAMEMODE.CHALLENGE: GameChallenge(); break;
         }
     }
 
@@ -254,10 +255,18 @@ public partial class GameManager : MonoBehaviour
     }
 
     /// <summary>Per-fight set-up of the current mode.</summary>
-    public void StageVarInit() => StageVarInitSingle();
+    public void StageVarInit()
+    {
+        if (SysManager.sGameMode == SysManager.eGAMEMODE.CHALLENGE) StageVarInitChallenge();
+        else StageVarInitSingle();
+    }
 
     /// <summary>Per-round set-up of the current mode.</summary>
-    public void RoundVarInit() => RoundVarInitSingle();
+    public void RoundVarInit()
+    {
+        if (SysManager.sGameMode == SysManager.eGAMEMODE.CHALLENGE) RoundVarInitChallenge();
+        else RoundVarInitSingle();
+    }
 
     // ------------------------------------------------------------------ curtain, entries, count-in
 
