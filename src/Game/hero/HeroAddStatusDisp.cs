@@ -297,6 +297,8 @@ public class HeroAddStatusDisp : MonoBehaviour
     public void PressOkButton()
     {
         if (mHitBan == null || mHitBan.activeSelf || mMoveFlag) return;
+        // a frame still opening refuses the close: acting now would leave the dialog blocked for good
+        if (!mWindowSimple.GetEnable()) return;
         MenuManager.MenuSEDecide();
         bool known = PlType >= 0 && PlType < SysManager.sHeroHp.Length;
         if (known && (SysManager.sHeroHp[PlType] != mStatus[0] || SysManager.sHeroAt[PlType] != mStatus[1] || SysManager.sHeroSp[PlType] != mStatus[2]))

@@ -174,6 +174,8 @@ public class HeroCharSel : MonoBehaviour
     public void PressIconOKButton()
     {
         if (mHitBan == null || mHitBan.activeSelf) return;
+        // a frame still opening refuses the close: acting now would leave the dialog blocked for good
+        if (!mWindowSimple.GetEnable()) return;
         MenuManager.MenuSEDecide();
         mHitBan.SetActive(true);
         mRNo1 = (int)eIconSelR1.R1_SEL_FINISH_0;
@@ -186,6 +188,8 @@ public class HeroCharSel : MonoBehaviour
     public void PressIconCancelButton()
     {
         if (mHitBan == null || mHitBan.activeSelf) return;
+        // a frame still opening refuses the close: acting now would leave the dialog blocked for good
+        if (!mWindowSimple.GetEnable()) return;
         mHitBan.SetActive(true);
         mRNo1 = (int)eIconSelR1.R1_SEL_FINISH_0;
         mSelIconID = (int)SysManager.sHeroGlowPlayer;

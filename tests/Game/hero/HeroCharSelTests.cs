@@ -105,4 +105,23 @@ public class HeroCharSelTests : IDisposable
         d.PressIconOKButton();
         Assert.Equal((SysManager.ePlID)5, SysManager.sHeroGlowPlayer);
     }
+
+    [Fact]
+    public void OK_while_the_frame_still_opens_is_ignored_and_the_dialog_closes_later()
+    {
+        Own(0, 5);
+        SysManager.sHeroGlowPlayer = 0;
+        var d = Open();
+        G.Step();
+        Assert.False(d.mWindowSimple.GetEnable());
+        d.PlIconTap(d.mPlIconPrefab[1]);
+        d.PressIconOKButton();
+        Assert.False(d.mHitBan.activeSelf);
+        Assert.Equal((SysManager.ePlID)0, SysManager.sHeroGlowPlayer);
+        OpenFrame(d);
+        d.PressIconOKButton();
+        G.Step(30);
+        Assert.True(d.mWindowSimple.IsDead());
+        Assert.Equal((SysManager.ePlID)5, SysManager.sHeroGlowPlayer);
+    }
 }

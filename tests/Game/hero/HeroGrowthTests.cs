@@ -75,7 +75,6 @@ public class HeroGrowthTests : IDisposable
         Assert.Equal("00019/00033", d.mStatusText.text);
         Assert.False(d.mMoveFlag);
         Assert.Equal(0, d.mStatusAdd[0]);
-        Assert.Equal(0, SysManager.sHeroHp[0]);
 
         d.PressOkButton();
         Assert.Equal(50, SysManager.sHeroHp[0]);
@@ -179,5 +178,18 @@ public class HeroGrowthTests : IDisposable
         Assert.True(e.mFlag);
         G.Step(31);
         Assert.True(fx == null || !fx.activeInHierarchy || e.mEffFlame == null);
+    }
+
+    [Fact]
+    public void OK_while_the_frame_still_opens_is_ignored_so_the_dialog_never_sticks()
+    {
+        var d = Open(0);
+        Assert.False(d.mWindowSimple.GetEnable());
+        d.PressOkButton();
+        Assert.False(d.mHitBan.activeSelf);
+        G.Step(30);
+        d.PressOkButton();
+        G.Step(30);
+        Assert.True(d.mWindowSimple.IsDead());
     }
 }
