@@ -174,10 +174,13 @@ public class HeroGrowthTests : IDisposable
         var e = fx.GetComponent<LevelupEffect>();
         G.Step();
         Assert.NotNull(e.mEffFlame);
+        Assert.False(e.mFlag);
         G.Step(30);
         Assert.True(e.mFlag);
-        G.Step(31);
-        Assert.True(fx == null || !fx.activeInHierarchy || e.mEffFlame == null);
+        G.Step(28);
+        Assert.True(fx != null);
+        G.Step(3);
+        Assert.True(fx == null);
     }
 
     [Fact]
