@@ -28,6 +28,24 @@ public static class RewardWindowTemplates
         Resources.RegisterTemplate(csPART, () => Build<HeroUsePartDisp>("UseHeroPartPrefab", "REWARD_PART"));
         Resources.RegisterTemplate(csFAIL, () => Build<HeroGetFailDisp>("GetHeroFailDispPrefab", "REWARD_FAIL"));
         Resources.RegisterTemplate(csNEWCHAR, () => Build<ChallengeNewCharDisp>("NewCharDispPrefab", "REWARD_NEWCHAR"));
+        Resources.RegisterTemplate(HeroGetEndDisp.csPREFAB, BuildEnd);
+    }
+
+    static GameObject BuildEnd()
+    {
+        var root = Build<HeroGetEndDisp>("GetHeroEndDispPrefab", "REWARD_END");
+        var panel = root.transform.Find(OverlayUi.Leaf(HeroGetEndDisp.csHIT_BAN, 1)).gameObject;
+        var bg = root.transform.Find(WindowSimple.csBG).gameObject;
+        var ban = OverlayUi.AddSprite(panel, OverlayUi.Leaf(HeroGetEndDisp.csHIT_BAN), OverlayUi.csWHITE, 40, 2000, 2000, new Color(0f, 0f, 0f, 0.01f));
+        UiTools.AddWidgetCollider(ban.gameObject);
+        ban.gameObject.SetActive(false);
+        var textbg = UiTools.AddChild(bg, OverlayUi.Leaf(HeroGetEndDisp.csSLOT, 1));
+        var slot = OverlayUi.AddSprite(textbg, OverlayUi.Leaf(HeroGetEndDisp.csSLOT), OverlayUi.csWHITE, 4, 96, 96, Color.white);
+        slot.type = UiSprite.Type.Simple;
+        var icon = OverlayUi.AddSprite(slot.gameObject, HeroRewardSlot.csICON, OverlayUi.csWHITE, 5, 48, 48, Color.white);
+        icon.type = UiSprite.Type.Simple;
+        icon.transform.localPosition = new Vector3(30f, -30f, 0f);
+        return root;
     }
 
     /// <summary>A dialog frame with content component T and a localised title.</summary>
