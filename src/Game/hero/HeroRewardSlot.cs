@@ -6,6 +6,8 @@ namespace Lawan.Game;
 internal static class HeroRewardSlot
 {
     internal const string csICON = "icon";
+    internal const string csHIT_BAN = "Panel/hit_ban";
+    internal const string csTEXTBG = "Panel/bg/textbg/";
     const int ciITEM_CODES = 16;
     const int ciPART_BASE = 16;
     const int ciPART_SIZES = 5;
@@ -48,5 +50,31 @@ internal static class HeroRewardSlot
         }
         slot.spriteName = "";
         return false;
+    }
+
+    /// <summary>Lays out a code where parts cannot be shown: a code that names no item hides the slot.</summary>
+    internal static void SetOrHide(UiSprite slot, int code)
+    {
+        if (slot == null) return;
+        bool shown = Set(slot, code, false, null);
+        slot.gameObject.SetActive(shown);
+    }
+
+    internal static UiSprite Slot(Component c, int n)
+    {
+        var t = c.transform.Find(csTEXTBG + n.ToString(CultureInfo.InvariantCulture));
+        return t != null ? t.gameObject.GetComponent<UiSprite>() : null;
+    }
+
+    internal static GameObject Find(Component c, string path)
+    {
+        var t = c.transform.Find(path);
+        return t != null ? t.gameObject : null;
+    }
+
+    internal static GameObject AddFireworks(GameObject owner)
+    {
+        var fw = Resources.Load<GameObject>(FireworkEffect.csPREFAB);
+        return fw != null ? UiTools.AddChild(owner, fw) : null;
     }
 }
