@@ -93,7 +93,29 @@ public class TemplateTests
             ChallengeAreaSelect.csHIT_BAN } },
         { ChallengeAreaSelect.csROW_PREFAB, new[] { ChallengeAreaSelect.csSTR, ChallengeAreaSelect.csLOCK, ChallengeAreaSelect.csICON } },
         { ChallengeMode.csEX_ROW_PREFAB, new[] { ChallengeMode.csBALL_NUM, ChallengeMode.csBALL } },
+        { HeroAddStatusDisp.csPREFAB, GrowthPaths() },
+        { HeroCharSel.csPREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, HeroCharSel.csPANEL, HeroCharSel.csHIT_BAN, HeroCharSel.csICON_SEL,
+            HeroCharSel.csICON_SEL + "/" + HeroCharSel.csSCROLL, HeroCharSel.csICON_SEL + "/" + HeroCharSel.csSCROLL + "/" + HeroCharSel.csGRID,
+            HeroCharSel.csSCROLL_BAR, HeroCharSel.csOK, HeroCharSel.csCANCEL } },
     };
+
+    static string[] GrowthPaths()
+    {
+        var p = new List<string>
+        {
+            WindowSimple.csBG, HeroAddStatusDisp.csHIT_BAN, HeroAddStatusDisp.csT_HIT_BAN, HeroAddStatusDisp.csCLIP_T_HIT_BAN,
+            HeroAddStatusDisp.csPOS, HeroAddStatusDisp.csBAR, HeroAddStatusDisp.csADD, HeroAddStatusDisp.csPAR,
+            HeroAddStatusDisp.csLV_TEXT, HeroAddStatusDisp.csSTATUS, HeroAddStatusDisp.csICON, HeroAddStatusDisp.csCLOSE,
+            HeroAddStatusDisp.csLEFT, HeroAddStatusDisp.csRIGHT, HeroAddStatusDisp.csOK, HeroAddStatusDisp.csPOS + "/3/" + HeroAddStatusDisp.csTEXT,
+        };
+        p.AddRange(HeroAddStatusDisp.csSTATUS_KIND);
+        for (int s = 0; s < 9; s++)
+        {
+            p.Add(HeroAddStatusDisp.csPOS + "/" + s + "/" + HeroAddStatusDisp.csITEM);
+            p.Add(HeroAddStatusDisp.csPOS + "/" + s + "/" + HeroAddStatusDisp.csCOUNT);
+        }
+        return p.ToArray();
+    }
 
     [Fact]
     public void The_post_fight_screen_carries_its_tween_groups_and_the_windows_their_frames()

@@ -22,12 +22,44 @@ public static class RewardWindowTemplates
 
     public static void Register()
     {
-        Resources.RegisterTemplate(csSTAR, () => Build<HeroGetStarDisp>("GetHeroStarDispPrefab", "REWARD_PERFECT"));
-        Resources.RegisterTemplate(csFIRST, () => Build<HeroGetFirstDisp>("GetHeroFirstDispPrefab", "REWARD_FIRST"));
+        Resources.RegisterTemplate(csSTAR, () => WithSlots(Build<HeroGetStarDisp>("GetHeroStarDispPrefab", "REWARD_PERFECT")));
+        Resources.RegisterTemplate(csFIRST, () => WithSlots(Build<HeroGetFirstDisp>("GetHeroFirstDispPrefab", "REWARD_FIRST")));
         Resources.RegisterTemplate(csITEM, () => Build<HeroGetItemDisp>("GetHeroItemDispPrefab", "REWARD_ITEMS"));
         Resources.RegisterTemplate(csPART, () => Build<HeroUsePartDisp>("UseHeroPartPrefab", "REWARD_PART"));
-        Resources.RegisterTemplate(csFAIL, () => Build<HeroGetFailDisp>("GetHeroFailDispPrefab", "REWARD_FAIL"));
+        Resources.RegisterTemplate(csFAIL, () => WithSlots(Build<HeroGetFailDisp>("GetHeroFailDispPrefab", "REWARD_FAIL")));
         Resources.RegisterTemplate(csNEWCHAR, () => Build<ChallengeNewCharDisp>("NewCharDispPrefab", "REWARD_NEWCHAR"));
+        Resources.RegisterTemplate(HeroGetEndDisp.csPREFAB, BuildEnd);
+    }
+
+    static GameObject BuildEnd() => WithSlots(Build<HeroGetEndDisp>("GetHeroEndDispPrefab", "REWARD_END"));
+
+    // the reward-code slots and the first-clear texts of the hero reward windows
+    static GameObject WithSlots(GameObject root)
+    {
+        var bg = root.transform.Find(WindowSimple.csBG).gameObject;
+        var textbg = UiTools.AddChild(bg, OverlayUi.Leaf(HeroRewardSlot.csTEXTBG));
+        textbg.transform.localPosition = new Vector3(0f, 40f, 0f);
+        for (int n = 0; n < 3; n++)
+        {
+            var slot = OverlayUi.AddSprite(textbg, n.ToString(System.Globalization.CultureInfo.InvariantCulture), OverlayUi.csWHITE, 4, 72, 72, Color.white);
+            slot.type = UiSprite.Type.Simple;
+            slot.spriteName = "";
+            slot.transform.localPosition = new Vector3((n - 1) * 100f, 0f, 0f);
+            var icon = OverlayUi.AddSprite(slot.gameObject, HeroRewardSlot.csICON, OverlayUi.csWHITE, 5, 40, 40, Color.white);
+            icon.type = UiSprite.Type.Simple;
+            icon.transform.localPosition = new Vector3(24f, -24f, 0f);
+            icon.gameObject.SetActive(false);
+        }
+        foreach (var t in new[] { HeroGetFirstDisp.csTEXT1, HeroGetFirstDisp.csTEXT2 })
+        {
+            var l = OverlayUi.AddLabel(bg, OverlayUi.Leaf(t), 2, ciWIDTH - 60, 30, 20, Color.white);
+            l.alignment = UiLabel.Alignment.Center;
+            l.text = OverlayUi.Leaf(t) == "text1" ? "REWARD_FIRST_TEXT1" : "REWARD_FIRST_TEXT2";
+            l.gameObject.AddComponent<UiLocalize>().key = l.text;
+            l.transform.localPosition = new Vector3(0f, -70f, 0f);
+            l.gameObject.SetActive(false);
+        }
+        return root;
     }
 
     /// <summary>A dialog frame with content component T and a localised title.</summary>
@@ -64,6 +96,10 @@ public static class RewardWindowTemplates
         var text = OverlayUi.AddLabel(bg.gameObject, OverlayUi.Leaf(DemoGame.csPART_TEXT), 2, ciWIDTH - 60, 36, 22, sGold);
         text.alignment = UiLabel.Alignment.Center;
         text.transform.localPosition = new Vector3(0f, -ciHEIGHT * 0.5f + 36f, 0f);
+
+        var ban = OverlayUi.AddSprite(panel, OverlayUi.Leaf(HeroRewardSlot.csHIT_BAN), OverlayUi.csWHITE, 40, 2000, 2000, new Color(0f, 0f, 0f, 0.01f));
+        UiTools.AddWidgetCollider(ban.gameObject);
+        ban.gameObject.SetActive(false);
         return root;
     }
 }

@@ -1,0 +1,80 @@
+using System.Globalization;
+
+namespace Lawan.Game;
+
+/// <summary>One reward code in a slot sprite: an item icon, or a fighter part with the fighter's icon in the child "icon".</summary>
+internal static class HeroRewardSlot
+{
+    internal const string csICON = "icon";
+    internal const string csHIT_BAN = "Panel/hit_ban";
+    internal const string csTEXTBG = "Panel/bg/textbg/";
+    const int ciITEM_CODES = 16;
+    const int ciPART_BASE = 16;
+    const int ciPART_SIZES = 5;
+
+    /// <summary>The item kind a code 0 to 15 grants.</summary>
+    internal static int ItemKind(int code) => code + (int)SysManager.eITEMKIND.ITEM_ST_UP_;
+
+    internal static bool IsItem(int code) => code >= 0 && code < ciITEM_CODES;
+
+    /// <summary>Fighter and part size of a part code; false for every other code.</summary>
+    internal static bool IsPart(int code, out int fighter, out int size)
+    {
+        fighter = code / 100;
+        size = code % 100 - ciPART_BASE;
+        return code >= ciPART_BASE && size >= 0 && size < ciPART_SIZES;
+    }
+
+    /// <summary>Lays a code out; false when the slot shows nothing (the caller hides it where parts cannot be shown).</summary>
+    internal static bool Set(UiSprite slot, int code, bool parts, UiAtlas iconAtlas)
+    {
+        if (slot == null) return false;
+        var iconT = slot.transform.Find(csICON);
+        var icon = iconT != null ? iconT.gameObject.GetComponent<UiSprite>() : null;
+        if (icon != null) icon.gameObject.SetActive(false);
+        if (IsItem(code))
+        {
+            slot.spriteName = ChallengeAreaSelect.sItemIcon[ItemKind(code)];
+            return true;
+        }
+        if (parts && IsPart(code, out int fighter, out int size))
+        {
+            slot.spriteName = "Item041" + size.ToString(CultureInfo.InvariantCulture);
+            if (icon != null)
+            {
+                icon.gameObject.SetActive(true);
+                if (iconAtlas != null) icon.atlas = iconAtlas;
+                icon.spriteName = "ico_pl" + fighter.ToString("D4", CultureInfo.InvariantCulture);
+            }
+            return true;
+        }
+        slot.spriteName = "";
+        return false;
+    }
+
+    /// <summary>Lays out a code where parts cannot be shown: a code that names no item hides the slot.</summary>
+    internal static void SetOrHide(UiSprite slot, int code)
+    {
+        if (slot == null) return;
+        bool shown = Set(slot, code, false, null);
+        slot.gameObject.SetActive(shown);
+    }
+
+    internal static UiSprite Slot(Component c, int n)
+    {
+        var t = c.transform.Find(csTEXTBG + n.ToString(CultureInfo.InvariantCulture));
+        return t != null ? t.gameObject.GetComponent<UiSprite>() : null;
+    }
+
+    internal static GameObject Find(Component c, string path)
+    {
+        var t = c.transform.Find(path);
+        return t != null ? t.gameObject : null;
+    }
+
+    internal static GameObject AddFireworks(GameObject owner)
+    {
+        var fw = Resources.Load<GameObject>(FireworkEffect.csPREFAB);
+        return fw != null ? UiTools.AddChild(owner, fw) : null;
+    }
+}
