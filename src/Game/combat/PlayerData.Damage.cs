@@ -239,8 +239,7 @@ public partial class PlayerData
         {
             int no = (int)(guardFlag ? row.mGuradNo : row.mHitNo);
             // Effects are made facing a fighter that looks left.
-            if (dir == 1) mgr.CallEffect(no, hit, false);
-            else mgr.CallEffect(no, hit, sTurnHalf, false);
+            mgr.CallEffectPooled(no, hit, dir == 1 ? Quaternion.identity : sTurnHalf);
         }
         SoundManager.CallSe(sHitMarkSePath[k * 2 + (guardFlag ? 1 : 0)]);
     }
@@ -286,7 +285,7 @@ public partial class PlayerData
         if (mgr != null)
         {
             var mid = new Vector3((cPoint.x + tPoint.x) * 0.5f, (cPoint.y + tPoint.y) * 0.5f, HIT_MARK_Z);
-            mgr.CallEffect((int)EffectManager.EFCNO.AtemiMark, mid, false);
+            mgr.CallEffectPooled((int)EffectManager.EFCNO.AtemiMark, mid, Quaternion.identity);
         }
         SoundManager.CallSe(csSE_ATEMI);
         var cam = GameManager.soCamera;
