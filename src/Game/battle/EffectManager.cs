@@ -146,7 +146,9 @@ public class EffectManager : MonoBehaviour
     {
         if (!TryEntry(No, out var obj, out float life)) return;
         var pool = PoolOf(No);
-        var eff = pool.Count > 0 ? pool.Pop() : MakePooled(obj, No);
+        PlayEffectScript eff = null;
+        while (pool.Count > 0 && eff == null) eff = pool.Pop();
+        if (eff == null) eff = MakePooled(obj, No);
         if (eff == null) return;
         var t = eff.transform;
         t.position = Pos;

@@ -37,7 +37,7 @@ public partial class PlayerData
     public static readonly HITMARK_TBL[] sHitMarkTbl = BuildHitMarkTbl();
 
     // Full sound paths of sHitMarkTbl, [kind * 2] hit form and [kind * 2 + 1] guard form: a hit builds no text.
-    static readonly string[] sHitMarkSePath = BuildHitMarkSePath();
+    internal static readonly string[] sHitMarkSePath = BuildHitMarkSePath();
 
     static HITMARK_TBL[] BuildHitMarkTbl()
     {

@@ -70,13 +70,7 @@ public class SoundManager
         PlaySoundScript s = null;
         // a scene change may have destroyed idle players
         while (sOneShotPool.Count > 0 && s == null) s = sOneShotPool.Pop();
-        if (s == null)
-        {
-            var go = new GameObject(name);
-            AddSource(go);
-            s = go.AddComponent<PlaySoundScript>();
-            s.mPooled = true;
-        }
+        if (s == null) s = MakeOneShot();
         var source = s.GetComponent<AudioSource>();
         source.clip = clip;
         source.volume = volume;
@@ -86,6 +80,21 @@ public class SoundManager
         s.isFadeout = false;
         s.gameObject.SetActive(true);
         s.PlayPooled();
+    }
+
+    /// <summary>Fills the pool of plain one-shot players up to count idle ones; called while the fight loads.</summary>
+    public static void PrepareOneShots(int count)
+    {
+        while (sOneShotPool.Count < count) ReturnOneShot(MakeOneShot());
+    }
+
+    static PlaySoundScript MakeOneShot()
+    {
+        var go = new GameObject("");
+        AddSource(go);
+        var s = go.AddComponent<PlaySoundScript>();
+        s.mPooled = true;
+        return s;
     }
 
     internal static void ReturnOneShot(PlaySoundScript s)
