@@ -131,11 +131,7 @@ public class SoundManager
     }
 
     /// <summary>Plays a voice once at the voice volume.</summary>
-    public static void CallVoice(string name)
-    {
-        var s = CallSe(name, SysManager.sVolumeVoice, false);
-        if (s != null) s.PlayOneShot();
-    }
+    public static void CallVoice(string name) => CallSePooled(name, SysManager.sVolumeVoice);
 
     /// <summary>Plays a voice once through the reverb.</summary>
     public static void CallVoiceReverb(string name)
