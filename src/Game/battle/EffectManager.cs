@@ -136,6 +136,73 @@ public class EffectManager : MonoBehaviour
         return eff;
     }
 
+    // ------------------------------------------------------------------ pooled, result thrown away
+
+    // Idle spawns per effect number; only fire-and-forget callers reach them, since a holder compares its spawn with null.
+    Stack<PlayEffectScript>[] mPool;
+
+    /// <summary>Shows effect No at Pos turned by Rot from the spawner's pool; nothing is handed back, so reuse is safe.</summary>
+    public void CallEffectPooled(int No, Vector3 Pos, Quaternion Rot)
+    {
+        if (!TryEntry(No, out var obj, out float life)) return;
+        var pool = PoolOf(No);
+        PlayEffectScript eff = null;
+        while (pool.Count > 0 && eff == null) eff = pool.Pop();
+        if (eff == null) eff = MakePooled(obj, No);
+        if (eff == null) return;
+        var t = eff.transform;
+        t.position = Pos;
+        t.rotation = Rot;
+        eff.lifeTime = life;
+        eff.gameObject.SetActive(true);
+    }
+
+    /// <summary>Fills the pool of effect No up to count idle spawns; called while the fight loads.</summary>
+    public void PreparePool(int No, int count)
+    {
+        if (!TryEntry(No, out var obj, out _)) return;
+        var pool = PoolOf(No);
+        while (pool.Count < count)
+        {
+            var eff = MakePooled(obj, No);
+            if (eff == null) return;
+            pool.Push(eff);
+        }
+    }
+
+    Stack<PlayEffectScript> PoolOf(int No)
+    {
+        mPool ??= new Stack<PlayEffectScript>[EffectObject.Length];
+        return mPool[No] ??= new Stack<PlayEffectScript>();
+    }
+
+    PlayEffectScript MakePooled(GameObject efcObj, int No)
+    {
+        var eff = SpawnAt(efcObj, Vector3.zero);
+        if (eff == null) return null;
+        eff.mAnimation = eff.GetComponentsInChildren<Animation>(false);
+        eff.mPoolOwner = this;
+        eff.mPoolNo = No;
+        eff.gameObject.SetActive(false);
+        return eff;
+    }
+
+    // A pooled spawn whose life ended: idle and rewound, so its next showing starts its clips from the start.
+    internal void ReturnToPool(PlayEffectScript eff)
+    {
+        eff.Pause(false);
+        eff.mCurrentPauseFlag = false;
+        var anims = eff.mAnimation;
+        for (int i = 0; i < anims.Length; i++)
+        {
+            if (anims[i] == null) continue;
+            anims[i].Stop();
+            anims[i].Rewind();
+        }
+        eff.gameObject.SetActive(false);
+        mPool[eff.mPoolNo].Push(eff);
+    }
+
     // ------------------------------------------------------------------ delayed
 
     /// <summary>Queues effect No at Pos for delayTime seconds.</summary>

@@ -15,10 +15,15 @@ public class PlayEffectScript : MonoBehaviour
     /// <summary>The clip players of the wrapper and its active descendants, taken when the effect starts.</summary>
     public Animation[] mAnimation;
 
+    // Set on a pooled spawn: its end returns it to this spawner instead of destroying it.
+    internal EffectManager mPoolOwner;
+    internal int mPoolNo;
+
     /// <summary>Takes the clip players the freeze works on.</summary>
     public override void Start()
     {
-        mAnimation = GetComponentsInChildren<Animation>(false);
+        // A pooled spawn took its clip players when it was made.
+        mAnimation ??= GetComponentsInChildren<Animation>(false);
     }
 
     /// <summary>Follows the owner's freeze flag, then ages the effect and ends it when its time is up.</summary>
@@ -39,7 +44,11 @@ public class PlayEffectScript : MonoBehaviour
         }
         if (lifeTime < 0f) return;
         lifeTime -= dt;
-        if (lifeTime < 0f) Destroy(gameObject);
+        if (lifeTime < 0f)
+        {
+            if (mPoolOwner != null) mPoolOwner.ReturnToPool(this);
+            else Destroy(gameObject);
+        }
     }
 
     /// <summary>Moves the wrapper, and the effect with it.</summary>

@@ -37,7 +37,7 @@ public partial class PlayerData
     public static readonly HITMARK_TBL[] sHitMarkTbl = BuildHitMarkTbl();
 
     // Full sound paths of sHitMarkTbl, [kind * 2] hit form and [kind * 2 + 1] guard form: a hit builds no text.
-    static readonly string[] sHitMarkSePath = BuildHitMarkSePath();
+    internal static readonly string[] sHitMarkSePath = BuildHitMarkSePath();
 
     static HITMARK_TBL[] BuildHitMarkTbl()
     {
@@ -239,8 +239,7 @@ public partial class PlayerData
         {
             int no = (int)(guardFlag ? row.mGuradNo : row.mHitNo);
             // Effects are made facing a fighter that looks left.
-            if (dir == 1) mgr.CallEffect(no, hit, false);
-            else mgr.CallEffect(no, hit, sTurnHalf, false);
+            mgr.CallEffectPooled(no, hit, dir == 1 ? Quaternion.identity : sTurnHalf);
         }
         SoundManager.CallSe(sHitMarkSePath[k * 2 + (guardFlag ? 1 : 0)]);
     }
@@ -286,7 +285,7 @@ public partial class PlayerData
         if (mgr != null)
         {
             var mid = new Vector3((cPoint.x + tPoint.x) * 0.5f, (cPoint.y + tPoint.y) * 0.5f, HIT_MARK_Z);
-            mgr.CallEffect((int)EffectManager.EFCNO.AtemiMark, mid, false);
+            mgr.CallEffectPooled((int)EffectManager.EFCNO.AtemiMark, mid, Quaternion.identity);
         }
         SoundManager.CallSe(csSE_ATEMI);
         var cam = GameManager.soCamera;

@@ -191,7 +191,7 @@ public partial class PlayerData
                 if (effect >= 0 && mgr != null)
                 {
                     var mid = new Vector3((a.mPos.x + b.mPos.x) * 0.5f, (a.mPos.y + b.mPos.y) * 0.5f, HIT_MARK_Z);
-                    mgr.CallEffect(effect, mid, false);
+                    mgr.CallEffectPooled(effect, mid, Quaternion.identity);
                 }
             }
         }

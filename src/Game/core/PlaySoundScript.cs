@@ -14,6 +14,17 @@ public class PlaySoundScript : MonoBehaviour
 
     AudioSource mSource;
 
+    // A pooled one-shot counts its end down here instead of in a routine, and goes back to the pool at the end.
+    internal bool mPooled;
+    float mPoolTimer;
+
+    internal void PlayPooled()
+    {
+        var source = Source;
+        source.Play();
+        mPoolTimer = PlayLength(source.clip, source.pitch);
+    }
+
     AudioSource Source
     {
         get
@@ -79,6 +90,14 @@ public class PlaySoundScript : MonoBehaviour
 
     public override void Update()
     {
+        if (mPooled && !isFadeout)
+        {
+            mPoolTimer -= Time.deltaTime;
+            if (mPoolTimer > 0f) return;
+            Source.Stop();
+            SoundManager.ReturnOneShot(this);
+            return;
+        }
         if (!isFadeout) return;
         var source = Source;
         if (source == null)

@@ -9,7 +9,14 @@ public class SoundManager
     /// <summary>Effect and voice clips preloaded for the current top state, by path-like name.</summary>
     public static Dictionary<string, AudioClip> sSEList = new(StringComparer.Ordinal);
 
-    internal static void ResetStatics() => sSEList = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+    // Idle one-shot players; only callers that throw the sound away reach them.
+    static readonly Stack<PlaySoundScript> sOneShotPool = new();
+
+    internal static void ResetStatics()
+    {
+        sSEList = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        sOneShotPool.Clear();
+    }
 
     const string csBGM_PATH = "Sound/";
 
@@ -44,17 +51,57 @@ public class SoundManager
     }
 
     /// <summary>Plays an effect once at the effect volume.</summary>
-    public static void CallSe(string name)
-    {
-        var s = CallSe(name, SysManager.sVolumeSE, false);
-        if (s != null) s.PlayOneShot();
-    }
+    public static void CallSe(string name) => CallSePooled(name, SysManager.sVolumeSE);
 
     /// <summary>Plays an effect once at the effect volume times volume.</summary>
-    public static void CallSe(string name, float volume)
+    public static void CallSe(string name, float volume) => CallSePooled(name, SysManager.sVolumeSE * volume);
+
+    // A one-shot nobody keeps: a pooled player named after the clip while it sounds, idle and nameless after.
+    static void CallSePooled(string name, float volume)
     {
-        var s = CallSe(name, SysManager.sVolumeSE * volume, false);
-        if (s != null) s.PlayOneShot();
+        if (volume == 0f) return;
+        AudioClip clip = null;
+        if (name != null) sSEList.TryGetValue(name, out clip);
+        if (clip == null)
+        {
+            Log.WarnOnce("no sound clip \"" + name + "\" preloaded");
+            return;
+        }
+        PlaySoundScript s = null;
+        // a scene change may have destroyed idle players
+        while (sOneShotPool.Count > 0 && s == null) s = sOneShotPool.Pop();
+        if (s == null) s = MakeOneShot();
+        var source = s.GetComponent<AudioSource>();
+        source.clip = clip;
+        source.volume = volume;
+        source.loop = false;
+        source.pitch = 1f;
+        s.gameObject.name = name;
+        s.isFadeout = false;
+        s.gameObject.SetActive(true);
+        s.PlayPooled();
+    }
+
+    /// <summary>Fills the pool of plain one-shot players up to count idle ones; called while the fight loads.</summary>
+    public static void PrepareOneShots(int count)
+    {
+        while (sOneShotPool.Count < count) ReturnOneShot(MakeOneShot());
+    }
+
+    static PlaySoundScript MakeOneShot()
+    {
+        var go = new GameObject("");
+        AddSource(go);
+        var s = go.AddComponent<PlaySoundScript>();
+        s.mPooled = true;
+        return s;
+    }
+
+    internal static void ReturnOneShot(PlaySoundScript s)
+    {
+        s.gameObject.name = "";
+        s.gameObject.SetActive(false);
+        sOneShotPool.Push(s);
     }
 
     /// <summary>Starts a looping effect; it plays until PlayStop.</summary>
@@ -84,11 +131,7 @@ public class SoundManager
     }
 
     /// <summary>Plays a voice once at the voice volume.</summary>
-    public static void CallVoice(string name)
-    {
-        var s = CallSe(name, SysManager.sVolumeVoice, false);
-        if (s != null) s.PlayOneShot();
-    }
+    public static void CallVoice(string name) => CallSePooled(name, SysManager.sVolumeVoice);
 
     /// <summary>Plays a voice once through the reverb.</summary>
     public static void CallVoiceReverb(string name)

@@ -93,8 +93,34 @@ public class SoundManagerTests : IDisposable
         mHost.Step(frames - 1);
         Assert.True(go != null);
         mHost.Step();
-        Assert.True(go == null);
+        // Plain effects and voices go back idle to their pool; the reverb and pitch forms destroy their own.
+        Assert.True(go == null || !go.activeSelf && !source.isPlaying);
+        Assert.Null(GameObject.Find(csSE));
         Assert.Equal(0, SoundObjects());
+    }
+
+    [Fact]
+    public void A_plain_one_shot_reuses_an_ended_player_from_the_start_and_a_sounding_one_gets_its_own()
+    {
+        SoundManager.CallSe(csSE);
+        var first = GameObject.Find(csSE);
+        mHost.Step(10);
+        SoundManager.CallSe(csSE, 0.5f);
+        Assert.Equal(2, SoundObjects());
+        mHost.Step(20);
+        Assert.False(first.activeSelf);
+
+        SoundManager.CallSe(csSE);
+        var again = GameObject.Find(csSE);
+        Assert.Same(first, again);
+        var source = again.GetComponent<AudioSource>();
+        Assert.True(source.isPlaying);
+        Assert.Equal(0f, source.time);
+        Assert.Equal(0.8f, source.volume, 5);
+        mHost.Step(29);
+        Assert.True(again.activeSelf);
+        mHost.Step();
+        Assert.False(again.activeSelf);
     }
 
     // ------------------------------------------------------------------ nothing to play

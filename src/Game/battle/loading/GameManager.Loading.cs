@@ -18,6 +18,9 @@ public partial class GameManager
     internal const string csBUNDLE_EFCOM = "Game/EFCOM";
     internal const string csASSET_EFCOM = "ef_9{0:D4}";
     internal const string csEFFECT_WRAPPER = "Game/Prefabs/Effect/PlayEffectObject";
+    // About what a flurry of blows keeps alive at once; a pool grows past it when needed.
+    const int ciMARK_POOL = 4;
+    const int ciONE_SHOT_POOL = 16;
     internal const string csMAIN_CAMERA = "Game/Prefabs/MainCamera";
     internal const string csBUNDLE_PA = "Game/PA{0:D4}";
     internal const string csASSET_PPL = "PPL{0:D4}";
@@ -212,6 +215,12 @@ public partial class GameManager
             if (mStat == ERROR) { Fail(); yield break; }
         }
         Close();
+        // Hit and guard marks come from pools; filling them here keeps the first exchanges from making objects.
+        if (sEffMgr != null)
+        {
+            for (int no = (int)EffectManager.EFCNO.HitMark_S; no <= (int)EffectManager.EFCNO.ZanGuard_L; no++) sEffMgr.PreparePool(no, ciMARK_POOL);
+        }
+        SoundManager.PrepareOneShots(ciONE_SHOT_POOL);
 
         // 6 camera
         var camPrefab = Resources.Load<GameObject>(csMAIN_CAMERA);
