@@ -94,6 +94,13 @@ public partial class GameManager
         ComboTimeCount();
         if (pl[0].miHP > 0 && pl[1].miHP > 0) return;
 
+        CountKnockOutRound(pl);
+        SetRNo(eRNO.FINISH, eRNO.INIT);
+    }
+
+    // A round ended by a knock-out: the winner's round, the perfect mark, and player 1's score for it.
+    static void CountKnockOutRound(SysManager.PUIINFO[] pl)
+    {
         var w = GetWinner();
         if (w == eWINLOSE.WIN1P)
         {
@@ -116,7 +123,6 @@ public partial class GameManager
             pl[1].miWin++;
         }
         sWinLose |= w;
-        SetRNo(eRNO.FINISH, eRNO.INIT);
     }
 
     /// <summary>Who leads on HP (below 0 counts as 0): WIN1P, WIN2P, or both for a draw.</summary>

@@ -119,28 +119,7 @@ public partial class GameManager
         if (host)
         {
             if (pl[0].miHP > 0 && pl[1].miHP > 0) return true;
-            var w = GetWinner();
-            if (w == eWINLOSE.WIN1P)
-            {
-                pl[0].miWin++;
-                AddResult();
-                if (pl[0].miHP == pl[0].miHPMax)
-                {
-                    sWinLose |= eWINLOSE.PERFECT;
-                    AddResultPerfect();
-                }
-            }
-            else if (w == eWINLOSE.WIN2P)
-            {
-                pl[1].miWin++;
-                if (pl[1].miHP == pl[1].miHPMax) sWinLose |= eWINLOSE.PERFECT;
-            }
-            else
-            {
-                pl[0].miWin++;
-                pl[1].miWin++;
-            }
-            sWinLose |= w;
+            CountKnockOutRound(pl);
             sRNo[1] = (eRNO)1;
             return false;
         }
