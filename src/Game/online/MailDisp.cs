@@ -324,6 +324,8 @@ public class MailDisp : MonoBehaviour
     public void PressErrOKButton()
     {
         if (mRNo0 != eRNo0.FRD_R0_ERDISP || mRNo1 != 1) return;
+        // while the frame still opens it refuses the close, and the blocker would then shut the window in for good
+        if (!mWindowSimple.GetEnable()) return;
         MenuManager.MenuSEDecide();
         SetState(eRNo0.FRD_R0_TERM__);
         mWindowSimple.WindowCanceled();

@@ -143,4 +143,36 @@ public sealed class MailDispTests : IDisposable
         var r = Assert.Single(F.AppRequestList);
         Assert.Equal((a, answer == "GIVE_UNLOCK" ? Localization.Get(answer) : answer, data), (r._fromUserId, r._message, r._data));
     }
+
+    [Theory]
+    [InlineData(false, SocialSdk.LoginOutcome.Cancel)]
+    [InlineData(true, SocialSdk.LoginOutcome.Error)]
+    public void A_failed_login_shows_the_error_page_whose_ok_closes_and_no_sdk_ends_at_once(bool sdk, SocialSdk.LoginOutcome outcome)
+    {
+        F.Logout();
+        F._isInit = sdk;
+        SocialSdk.NextLoginOutcome = outcome;
+        var d = EngineObject.Instantiate(Resources.Load<GameObject>(MailButton.csMAILDISP_PREFAB)).GetComponent<MailDisp>();
+        var frame = d.GetComponent<WindowSimple>();
+        if (!sdk)
+        {
+            G.Step(3);
+            Assert.Equal(MailDisp.eRNo0.FRD_R0_TERM__, d.mRNo0);
+            Assert.False(d.mErrDisp.activeSelf);
+            return;
+        }
+        Assert.True(G.Host.StepUntil(() => d.mRNo0 == MailDisp.eRNo0.FRD_R0_ERDISP && d.mRNo1 == 1, 20));
+        Assert.True(d.mErrDisp.activeSelf);
+        Assert.False(d.mHitBan.activeSelf);
+        Assert.True(d.mPanel.activeSelf);
+        var ok = d.mErrDisp.transform.Find("btn_ok").GetComponent<UiButton>().onClick;
+        // an OK while the frame still opens is ignored instead of leaving the window shut under its blocker
+        Assert.False(frame.GetEnable());
+        EventDelegate.Execute(ok);
+        Assert.Equal(MailDisp.eRNo0.FRD_R0_ERDISP, d.mRNo0);
+        Assert.True(G.Host.StepUntil(() => frame.GetEnable(), 20));
+        EventDelegate.Execute(ok);
+        Assert.Equal(MailDisp.eRNo0.FRD_R0_TERM__, d.mRNo0);
+        Assert.True(G.Host.StepUntil(() => frame.IsDead(), 30), "the frame never closed");
+    }
 }
