@@ -39,6 +39,7 @@ public sealed class MailButtonTests : IDisposable
     [Fact]
     public void ButtonShowsTheListAndReleasesTheBackKeyWithoutItsWindow()
     {
+        Resources.Unregister(MailButton.csMAILDISP_PREFAB);
         var fb = FacebookManager.Instance;
         for (int i = 0; i < 7; i++) fb.AppRequestList.Add(new FacebookManager.AppRequest { _id = "r" + i, _data = "0", _fromName = "f" });
         var b = EngineObject.Instantiate(Resources.Load<GameObject>(Title.csMAIL_PREFAB)).GetComponent<MailButton>();
