@@ -1,6 +1,7 @@
 using Lawan.Content;
 using Lawan.Game;
 using Lawan.LocalServer;
+using Lawan.Tests.LocalServer;
 using static Lawan.Game.MenuManager;
 
 namespace Lawan.Tests.Game;
@@ -14,6 +15,7 @@ public class SingleSeriesEndToEndTests : IDisposable
     readonly UiTestDriver mDriver;
     LocalServerHost mServer;
     readonly string mOldServer = DLManager.sServer;
+    string mDb;
 
     public SingleSeriesEndToEndTests()
     {
@@ -36,7 +38,7 @@ public class SingleSeriesEndToEndTests : IDisposable
 
     void ToCharSel()
     {
-        string db = Path.Combine(mGame.Folder, "server.db");
+        string db = mDb = Path.Combine(mGame.Folder, "server.db");
         mServer = LocalServerHost.Start(0, LocalServerHost.DefaultBundleFolder, db);
         DLManager.sServer = mServer.DownloadUrl;
         NetScript.sServerUrl = mServer.BaseUrl;
@@ -79,12 +81,18 @@ public class SingleSeriesEndToEndTests : IDisposable
     }
 
     // The result and the win talk clicked through as a player would, until the post-fight screen leaves.
-    void PassPostFight(Func<bool> until)
+    // On the continue panel, answers with the button given (null: none, the countdown runs out).
+    void PassPostFight(Func<bool> until, string answer = null)
     {
-        for (int i = 0; i < 300 && !until(); i++)
+        for (int i = 0; i < 600 && !until(); i++)
         {
             mGame.Host.StepUntil(until, 8);
-            if (!until() && EngineObject.FindObjectOfType<DemoGame>() != null) mDriver.Tap("DemoGame(Clone)/Camera/hit_ban");
+            if (until() || EngineObject.FindObjectOfType<DemoGame>() is not { } demo) continue;
+            if (demo.mRNo0 == DemoGame.eRNo0.R0_CONTINUE)
+            {
+                if (answer != null && demo.mRNo1 == (int)DemoGame.eR1Continue.R1_CNT_MOVE_0_) mDriver.Tap("DemoGame(Clone)/Continue/" + answer);
+            }
+            else mDriver.Tap("DemoGame(Clone)/Camera/hit_ban");
         }
         Assert.True(until(), "the post-fight screen did not lead on");
     }
@@ -102,5 +110,61 @@ public class SingleSeriesEndToEndTests : IDisposable
         PassPostFight(() => Sel() is { } s && s.mRNo0 == CharSel.eRNo0.R0_VS______ && s.mRNo1 == (int)CharSel.eR1Vs.R1_VSDISP_DISP___);
         Assert.Equal(1, SysManager.sSingleIndex);
         Assert.Equal(CharSel.BustUpName(second), Sel().mBustUpSprite[1].spriteName);
+    }
+
+    bool AtVs(int index) => Sel() is { } s && s.mRNo0 == CharSel.eRNo0.R0_VS______ && s.mRNo1 == (int)CharSel.eR1Vs.R1_VSDISP_DISP___
+        && SysManager.sSingleIndex == index;
+
+    [Fact]
+    public void The_whole_single_series_with_one_continue_ends_in_the_congratulations_and_the_title_with_the_record_in_step()
+    {
+        ToCharSel();
+        Assert.True(RunUntil(() => AtVs(0), 300), "no first VS display");
+        var order = new int[SysManager.ciSINGLE_EM_MAX];
+        for (int i = 0; i < order.Length; i++) order[i] = Sel().singleEnemyTbl[0, SysManager.sSingleRoot, i];
+        int fights = 0;
+        for (int i = 0; i < order.Length; i++)
+        {
+            if (i == 3)
+            {
+                // lost once: the continue (advert stand-in, clock check) spends a point on the same opponent
+                int points = SysManager.sActPoint;
+                Fight(0);
+                fights++;
+                Assert.Equal(SysManager.eRESULT.WIN2P, SysManager.sResult);
+                Assert.Equal((SysManager.ePlID)order[i], SysManager.sPlayer[1].miPlID);
+                PassPostFight(() => AtVs(i), "Ok");
+                Assert.Equal(points - 1, SysManager.sActPoint);
+            }
+            Fight(1);
+            fights++;
+            Assert.Equal(SysManager.eRESULT.WIN1P, SysManager.sResult);
+            Assert.Equal((SysManager.ePlID)order[i], SysManager.sPlayer[1].miPlID);
+            if (i < order.Length - 1)
+            {
+                PassPostFight(() => AtVs(i + 1));
+                Assert.Equal(CharSel.BustUpName(order[i + 1]), Sel().mBustUpSprite[1].spriteName);
+            }
+        }
+        PassPostFight(() => GetNowMenuID() == eMENUUI.MENU_CONGRATUL);
+        PassPostFight(() => GetNowMenuID() == eMENUUI.MENU_TITLE____ && EngineObject.FindObjectOfType<Title>() != null);
+        Assert.Equal(9, fights);
+        long person = SysManager.sPersonID;
+        Assert.Equal((long)SysManager.sSingleCount, ServerDb.Read(mDb, "SELECT single_count FROM person WHERE person_id = $id", ("$id", person)));
+        Assert.Equal((long)SysManager.sActPoint, ServerDb.Read(mDb, "SELECT action_point FROM person WHERE person_id = $id", ("$id", person)));
+        Assert.Equal(0, SysManager.sAddSingleCount);
+        Assert.Equal(10, SysManager.sSingleCount);
+    }
+
+    [Fact]
+    public void A_declined_continue_ends_the_series_in_mode_select()
+    {
+        ToCharSel();
+        Assert.True(RunUntil(() => AtVs(0), 300), "no first VS display");
+        Fight(0);
+        Assert.Equal(SysManager.eRESULT.WIN2P, SysManager.sResult);
+        PassPostFight(() => GetNowMenuID() == eMENUUI.MENU_MODE_SEL_, "Cancel");
+        Assert.Equal(1, SysManager.sSingleCount);
+        Assert.Equal(1L, ServerDb.Read(mDb, "SELECT single_count FROM person WHERE person_id = $id", ("$id", (long)SysManager.sPersonID)));
     }
 }
