@@ -153,6 +153,7 @@ public class SingleSeriesEndToEndTests : IDisposable
         Assert.Equal((long)SysManager.sSingleCount, ServerDb.Read(mDb, "SELECT single_count FROM person WHERE person_id = $id", ("$id", person)));
         Assert.Equal((long)SysManager.sActPoint, ServerDb.Read(mDb, "SELECT action_point FROM person WHERE person_id = $id", ("$id", person)));
         Assert.Equal(0, SysManager.sAddSingleCount);
+        // nine fights and the congratulations screen, which counts once more on its way to the title
         Assert.Equal(10, SysManager.sSingleCount);
     }
 
