@@ -33,17 +33,8 @@ public static class MailDispTemplates
 
         var panel = UiTools.AddChild(root, MailDisp.csPANEL);
         panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
-        var bg = OverlayUi.AddSprite(panel, OverlayUi.Leaf(WindowSimple.csBG), OverlayUi.csWINDOW, 0, ciW, ciH, sFrame);
-        UiTools.AddWidgetCollider(bg.gameObject);
-        var tween = bg.gameObject.AddComponent<TweenScale>();
-        tween.from = new Vector3(0.01f, 0.01f, 1f); tween.to = Vector3.one; tween.duration = cfOPEN_TIME; tween.enabled = false;
-        tween.onFinished.Add(new EventDelegate(frame, nameof(WindowSimple.TweenEnd)));
-        bg.transform.localScale = tween.from;
-        var close = OverlayUi.AddSprite(bg.gameObject, OverlayUi.Leaf(WindowSimple.csCLOSE), OverlayUi.csCLOSE, 8, 48, 48, sClose);
-        close.type = UiSprite.Type.Simple;
-        close.transform.localPosition = new Vector3(ciW * 0.5f - 20f, ciH * 0.5f - 20f, 0f);
-        UiTools.AddWidgetCollider(close.gameObject);
-        close.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(frame, nameof(WindowSimple.WindowCanceled)));
+        var bg = OverlayUi.AddWindowBox(panel, frame, ciW, ciH, sFrame, cfOPEN_TIME);
+        OverlayUi.AddCloseButton(bg, frame, 8, 48, 20f, sClose);
 
         var title = Text(bg.gameObject, "title", 0, ciH / 2 - 32, 300, 40, 26);
         title.text = Localization.Get("MAIL_TITLE");

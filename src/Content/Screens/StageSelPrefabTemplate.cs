@@ -43,11 +43,7 @@ public static class StageSelPrefabTemplate
         title.text = "STAGE";
         title.transform.localPosition = new Vector3(0f, ciHEIGHT * 0.5f - 30f, 0f);
 
-        var close = OverlayUi.AddSprite(bg.gameObject, OverlayUi.Leaf(WindowSimple.csCLOSE), OverlayUi.csCLOSE, 3, 52, 52, sClose);
-        close.type = UiSprite.Type.Simple;
-        close.transform.localPosition = new Vector3(ciWIDTH * 0.5f - 22f, ciHEIGHT * 0.5f - 22f, 0f);
-        UiTools.AddWidgetCollider(close.gameObject);
-        close.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(frame, nameof(WindowSimple.WindowCanceled)));
+        OverlayUi.AddCloseButton(bg, frame, 3, 52, 22f, sClose);
 
         var viewGo = UiTools.AddChild(bg.gameObject, OverlayUi.Leaf(StageSel.csSCROLL_VIEW));
         viewGo.transform.localPosition = new Vector3(0f, -20f, 0f);

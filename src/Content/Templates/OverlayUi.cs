@@ -71,9 +71,9 @@ public static class OverlayUi
 
     /// <summary>Adds a dialog's box under its panel: it takes every touch on it and scales in over openTime,
     /// ending in the frame's TweenEnd.</summary>
-    public static UiSprite AddWindowBox(GameObject panel, WindowSimple frame, int width, int height, Color color, float openTime)
+    public static UiSprite AddWindowBox(GameObject panel, WindowSimple frame, int width, int height, Color color, float openTime, int depth = 0)
     {
-        var bg = AddSprite(panel, Leaf(WindowSimple.csBG), csWINDOW, 0, width, height, color);
+        var bg = AddSprite(panel, Leaf(WindowSimple.csBG), csWINDOW, depth, width, height, color);
         UiTools.AddWidgetCollider(bg.gameObject);
         var tween = bg.gameObject.AddComponent<TweenScale>();
         tween.from = new Vector3(0.01f, 0.01f, 1f);
@@ -83,6 +83,18 @@ public static class OverlayUi
         tween.onFinished.Add(new EventDelegate(frame, nameof(WindowSimple.TweenEnd)));
         bg.transform.localScale = tween.from;
         return bg;
+    }
+
+    /// <summary>Adds a dialog's close button on the box's top-right corner, inset from both edges; it cancels the frame.</summary>
+    public static UiButton AddCloseButton(UiSprite box, WindowSimple frame, int depth, int size, float inset, Color color)
+    {
+        var close = AddSprite(box.gameObject, Leaf(WindowSimple.csCLOSE), csCLOSE, depth, size, size, color);
+        close.type = UiSprite.Type.Simple;
+        close.transform.localPosition = new Vector3(box.width * 0.5f - inset, box.height * 0.5f - inset, 0f);
+        UiTools.AddWidgetCollider(close.gameObject);
+        var button = close.gameObject.AddComponent<UiButton>();
+        button.onClick.Add(new EventDelegate(frame, nameof(WindowSimple.WindowCanceled)));
+        return button;
     }
 
     /// <summary>Adds a child label.</summary>

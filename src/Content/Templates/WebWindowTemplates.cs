@@ -47,11 +47,7 @@ public static class WebWindowTemplates
         var bg = OverlayUi.AddWindowBox(panel, frame, w, h, sFrame, cfOPEN_TIME);
 
         // the close button sits on the frame's corner, outside the page, so the view never covers it
-        var close = OverlayUi.AddSprite(bg.gameObject, OverlayUi.Leaf(WindowSimple.csCLOSE), OverlayUi.csCLOSE, 3, 44, 44, sClose);
-        close.type = UiSprite.Type.Simple;
-        close.transform.localPosition = new Vector3(w * 0.5f - 4f, h * 0.5f - 4f, 0f);
-        UiTools.AddWidgetCollider(close.gameObject);
-        close.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(frame, nameof(WindowSimple.WindowCanceled)));
+        OverlayUi.AddCloseButton(bg, frame, 3, 44, 4f, sClose);
         return root;
     }
 }

@@ -52,12 +52,7 @@ public static class WindowLabelTemplate
 
         var bg = OverlayUi.AddWindowBox(panel, frame, ciWIDTH, height, sFrame, cfOPEN_TIME);
 
-        var close = OverlayUi.AddSprite(bg.gameObject, OverlayUi.Leaf(WindowSimple.csCLOSE), OverlayUi.csCLOSE, 3, 52, 52, sClose);
-        close.type = UiSprite.Type.Simple;
-        close.transform.localPosition = new Vector3(ciWIDTH * 0.5f - 22f, height * 0.5f - 22f, 0f);
-        UiTools.AddWidgetCollider(close.gameObject);
-        var closeButton = close.gameObject.AddComponent<UiButton>();
-        closeButton.onClick.Add(new EventDelegate(frame, nameof(WindowSimple.WindowCanceled)));
+        OverlayUi.AddCloseButton(bg, frame, 3, 52, 22f, sClose);
 
         var viewGo = UiTools.AddChild(bg.gameObject, OverlayUi.Leaf(WindowLabel.csSCROLL_VIEW));
         viewGo.transform.localPosition = new Vector3(-10f, viewTop - viewHeight * 0.5f, 0f);

@@ -84,22 +84,10 @@ public static class ChallengeParts
         var panel = UiTools.AddChild(root, OverlayUi.Leaf(WindowSimple.csBG, 1));
         panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
         const int w = 520, h = 400;
-        var bg = OverlayUi.AddSprite(panel, OverlayUi.Leaf(WindowSimple.csBG), OverlayUi.csWINDOW, 50, w, h, new Color(0.16f, 0.2f, 0.3f, 1f));
+        var bg = OverlayUi.AddWindowBox(panel, frame, w, h, new Color(0.16f, 0.2f, 0.3f, 1f), cfOPEN_TIME, 50);
         bg.transform.localPosition = new Vector3(0f, -20f, 0f);
-        UiTools.AddWidgetCollider(bg.gameObject);
-        var tween = bg.gameObject.AddComponent<TweenScale>();
-        tween.from = new Vector3(0.01f, 0.01f, 1f);
-        tween.to = Vector3.one;
-        tween.duration = cfOPEN_TIME;
-        tween.enabled = false;
-        tween.onFinished.Add(new EventDelegate(frame, nameof(WindowSimple.TweenEnd)));
-        bg.transform.localScale = tween.from;
 
-        var close = OverlayUi.AddSprite(bg.gameObject, OverlayUi.Leaf(WindowSimple.csCLOSE), OverlayUi.csCLOSE, 58, 52, 52, new Color(0.85f, 0.3f, 0.28f, 1f));
-        close.type = UiSprite.Type.Simple;
-        close.transform.localPosition = new Vector3(w * 0.5f - 22f, h * 0.5f - 22f, 0f);
-        UiTools.AddWidgetCollider(close.gameObject);
-        close.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(frame, nameof(WindowSimple.WindowCanceled)));
+        OverlayUi.AddCloseButton(bg, frame, 58, 52, 22f, new Color(0.85f, 0.3f, 0.28f, 1f));
 
         const int viewH = 310;
         var viewGo = ChallengeUi.Node(bg.gameObject, OverlayUi.Leaf(ChallengeAreaSelect.csSCROLL), 0f, -25f);

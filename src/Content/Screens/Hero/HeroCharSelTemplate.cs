@@ -30,21 +30,9 @@ public static class HeroCharSelTemplate
 
         var panel = UiTools.AddChild(root, HeroCharSel.csPANEL);
         panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
-        var bg = OverlayUi.AddSprite(panel, OverlayUi.Leaf(WindowSimple.csBG), OverlayUi.csWINDOW, 0, ciWIDTH, ciHEIGHT, sFrame);
-        UiTools.AddWidgetCollider(bg.gameObject);
-        var tween = bg.gameObject.AddComponent<TweenScale>();
-        tween.from = new Vector3(0.01f, 0.01f, 1f);
-        tween.to = Vector3.one;
-        tween.duration = 0.2f;
-        tween.enabled = false;
-        tween.onFinished.Add(new EventDelegate(frame, nameof(WindowSimple.TweenEnd)));
-        bg.transform.localScale = tween.from;
+        var bg = OverlayUi.AddWindowBox(panel, frame, ciWIDTH, ciHEIGHT, sFrame, 0.2f);
 
-        var close = OverlayUi.AddSprite(bg.gameObject, OverlayUi.Leaf(WindowSimple.csCLOSE), OverlayUi.csCLOSE, 3, 52, 52, sClose);
-        close.type = UiSprite.Type.Simple;
-        close.transform.localPosition = new Vector3(ciWIDTH * 0.5f - 22f, ciHEIGHT * 0.5f - 22f, 0f);
-        UiTools.AddWidgetCollider(close.gameObject);
-        close.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(frame, nameof(WindowSimple.WindowCanceled)));
+        OverlayUi.AddCloseButton(bg, frame, 3, 52, 22f, sClose);
 
         var title = OverlayUi.AddLabel(bg.gameObject, "title", 2, ciWIDTH - 120, 40, 26, sGold);
         title.alignment = UiLabel.Alignment.Center;

@@ -75,11 +75,7 @@ public static class RewardWindowTemplates
 
         var bg = OverlayUi.AddWindowBox(panel, frame, ciWIDTH, ciHEIGHT, sFrame, 0.2f);
 
-        var close = OverlayUi.AddSprite(bg.gameObject, OverlayUi.Leaf(WindowSimple.csCLOSE), OverlayUi.csCLOSE, 3, 52, 52, sClose);
-        close.type = UiSprite.Type.Simple;
-        close.transform.localPosition = new Vector3(ciWIDTH * 0.5f - 22f, ciHEIGHT * 0.5f - 22f, 0f);
-        UiTools.AddWidgetCollider(close.gameObject);
-        close.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(frame, nameof(WindowSimple.WindowCanceled)));
+        OverlayUi.AddCloseButton(bg, frame, 3, 52, 22f, sClose);
 
         var title = OverlayUi.AddLabel(bg.gameObject, "title", 2, ciWIDTH - 120, 44, 28, sGold);
         title.alignment = UiLabel.Alignment.Center;
