@@ -17,12 +17,7 @@ public partial class Player
 
     public void SetupJump()
     {
-        mMoveStatus = MOVESTATUS.MOVESTATUS_JUMP;
-        mRNo[0] = 0;
-        miTimer = 0;
-        mPos.z = 0f;
-        HitStateClear();
-        ComboBookkeepingReset();
+        EnterGroundedMove(MOVESTATUS.MOVESTATUS_JUMP);
         set_jump_dir();
         FacingSnap();
         WeaponAndStunCleanUp();

@@ -150,15 +150,21 @@ public partial class Player
 
     // ---------------------------------------------------------------- steps and dash
 
-    /// <summary>Forward step: invincible for its first frames, no throw immunity.</summary>
-    public void SetupFStep()
+    // The common entry of steps, dash and jump: a fresh state clock on the fight plane, no hit or combo left over.
+    void EnterGroundedMove(MOVESTATUS st)
     {
-        mMoveStatus = MOVESTATUS.MOVESTATUS_FSTEP;
+        mMoveStatus = st;
         mRNo[0] = 0;
         miTimer = 0;
         mPos.z = 0f;
         HitStateClear();
         ComboBookkeepingReset();
+    }
+
+    /// <summary>Forward step: invincible for its first frames, no throw immunity.</summary>
+    public void SetupFStep()
+    {
+        EnterGroundedMove(MOVESTATUS.MOVESTATUS_FSTEP);
         mMutekiTimer = 4;
         mNoNageTimer = 0;
         FacingSnap();
@@ -168,12 +174,7 @@ public partial class Player
 
     public void SetupBStep()
     {
-        mMoveStatus = MOVESTATUS.MOVESTATUS_BSTEP;
-        mRNo[0] = 0;
-        miTimer = 0;
-        mPos.z = 0f;
-        HitStateClear();
-        ComboBookkeepingReset();
+        EnterGroundedMove(MOVESTATUS.MOVESTATUS_BSTEP);
         FacingSnap();
         WeaponAndStunCleanUp();
         SetMotion(PLAYER_MOTION.PLMOTION_B_STEP_0, 1f, 0f, false, 0f);
@@ -181,12 +182,7 @@ public partial class Player
 
     public void SetupDash()
     {
-        mMoveStatus = MOVESTATUS.MOVESTATUS_DASH;
-        mRNo[0] = 0;
-        miTimer = 0;
-        mPos.z = 0f;
-        HitStateClear();
-        ComboBookkeepingReset();
+        EnterGroundedMove(MOVESTATUS.MOVESTATUS_DASH);
         FacingSnap();
         WeaponAndStunCleanUp();
         SetMotion(PLAYER_MOTION.PLMOTION_DASH_0, 1f, 0f, false, 0f);
