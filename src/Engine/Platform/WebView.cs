@@ -15,7 +15,7 @@ public sealed partial class WebView : MonoBehaviour
     /// <summary>Render layer of the view's own interface.</summary>
     public static int DrawLayer = 31;
     /// <summary>Depth of the view's camera: above every interface camera.</summary>
-    public const float CameraDepth = 80f;
+    public const float CameraDepth = 100f;
 
     const int Padding = 12;
 

@@ -232,6 +232,11 @@ public class StartupEndToEndTests : IDisposable
         var page = GameObject.Find("WebView").GetComponent<WebView>();
         Assert.True(RunUntil(() => page.IsShowing, 30));
         Assert.Contains("Berita", page.PageText);
+        // the page lies over its frame, as a native view would
+        UiDrawer.Draw(null);
+        int pageAt = UiDrawer.drawn.FindIndex(w => w is UiLabel l && l.text == page.PageText);
+        int frameAt = UiDrawer.drawn.FindIndex(w => w.transform.IsChildOf(NoticeFrame().transform));
+        Assert.True(pageAt > frameAt && frameAt >= 0, "page drawn at " + pageAt + ", frame at " + frameAt);
         NoticeFrame().WindowCanceled();
         Assert.True(RunToTitle(), "the title never opened");
 
