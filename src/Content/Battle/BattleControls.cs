@@ -50,7 +50,8 @@ public static class BattleControls
 
     static void BuildPad(GameObject panel, Camera cam, Vector3 at)
     {
-        var pad = UiTools.AddSprite(panel, null, "move_base", 1);
+        var atlas = BattlePadAtlas.Atlas();
+        var pad = UiTools.AddSprite(panel, atlas, BattlePadAtlas.csBASE, 1);
         pad.gameObject.name = csMOVE_BUTTON;
         pad.transform.localPosition = at;
         pad.width = pad.height = ciPAD_SIZE;
@@ -61,9 +62,10 @@ public static class BattleControls
         for (int i = 0; i < 8; i++)
         {
             float a = i * 45f * Mathf.Deg2Rad;
-            var s = UiTools.AddSprite(pad.gameObject, null, i % 2 == 0 ? "move_button0" : "move_button1", 2);
+            var s = UiTools.AddSprite(pad.gameObject, atlas, BattlePadAtlas.csARROWS[i % 2], 2);
             s.gameObject.name = "Arrow" + i;
             s.transform.localPosition = new Vector3(MathF.Sin(a) * 62f, MathF.Cos(a) * 62f, 0f);
+            s.transform.localRotation = Quaternion.Euler(0f, 0f, -45f * i);
             s.width = s.height = ciARROW_SIZE;
             move.mArrow[i] = s;
         }
