@@ -118,7 +118,7 @@ public class DebugMenuManager : MonoBehaviour
     public void DispPL(int p)
     {
         mDebugMenu01[p + 1].text = "PL" + (p + 1).ToString(CultureInfo.InvariantCulture) + " - "
-            + GameUI.GetCharacterNameDelCR(SysManager.sPlayer[p].miPlID);
+            + GameUI.GetCharacterNameDelCR(p);
     }
 
     public void DispSTG()
