@@ -5,7 +5,7 @@ namespace Lawan.Game;
 internal static class DevMenu
 {
     internal const string csLAYER = "UI_MIDDLE";
-    internal const string csFONT = "Common/Prefabs/FontAscii";
+    internal const string csFONT = Pause.csFONT_ASCII;
     internal const string csCAMERA = "Camera";
     internal const int ciWIDTH = 800;
     internal const int ciHEIGHT = 480;
