@@ -19,7 +19,12 @@ public class EqTestTests : IDisposable
         mGame.Step();
     }
 
-    public void Dispose() => mGame.Dispose();
+    public void Dispose()
+    {
+        // the table read here stays cached by path; other tests serve their own text under it
+        Resources.UnloadAsset(Resources.Load<TextAsset>(EqTest.csTABLE));
+        mGame.Dispose();
+    }
 
     // The centre of the button at (20 + 100 col, 20 + 40 row), counted from the top-left corner.
     void Press(int col, int row = 0) => mDriver.TapPixel(70f + 100f * col, 40f + 40f * row);
