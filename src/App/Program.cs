@@ -9,15 +9,18 @@ namespace Lawan.App;
 public static class Program
 {
     /// <summary>Builds the scene the program starts with.</summary>
-    static readonly Action BuildScene = static () =>
+    static readonly Action BuildScene = static () => BuildGame();
+
+    static GameObject BuildGame()
     {
         // the host's start put the platform settings back to their defaults
         WebView.OpenInBrowser = sPagesInBrowser;
         Lawan.Content.GameScene.Install();
-        Lawan.Content.GameScene.Build();
-    };
+        return Lawan.Content.GameScene.Build();
+    }
 
     static bool sPagesInBrowser;
+    static ProgramOptions sDev;
 
     /// <summary>Builds the fighter preview.</summary>
     static readonly Action BuildFighters = static () => { Lawan.Content.GameScene.Install(); Lawan.Content.FighterPreview.Build(); };
@@ -37,6 +40,32 @@ public static class Program
         start.mStage = fight[2];
         start.mLink = link;
     };
+
+    /// <summary>Builds the scene of a development switch.</summary>
+    static Action BuildDev(ProgramOptions options) => options.Dev switch
+    {
+        "login" => static () => { BuildGame(); SysManager.SetRNo(SysManager.eRNO.LOGIN, SysManager.eRNO.INIT); },
+        "debug" => static () => BuildGame().AddComponent<DevMenuStart>(),
+        "test" => static () => { Lawan.Content.GameScene.Install(); Lawan.Content.DevScenes.BuildTestBench(); },
+        _ => () => { Lawan.Content.GameScene.Install(); Lawan.Content.DevScenes.BuildMapEdit(options.DevMap); },
+    };
+
+    // The login menu's entries: a comma-separated list per table, an empty entry keeps the default.
+    static void ReadLoginSettings()
+    {
+        Override(LoginMenuManager.firsturlnametbl, ProgramOptions.DevFirstUrlsVariable);
+        Override(LoginMenuManager.baseservernametbl, ProgramOptions.DevServersVariable);
+        Override(LoginMenuManager.dlservernametbl, ProgramOptions.DevDlServersVariable);
+    }
+
+    static void Override(string[] table, string variable)
+    {
+        string value = Environment.GetEnvironmentVariable(variable);
+        if (string.IsNullOrWhiteSpace(value)) return;
+        var parts = value.Split(',');
+        for (int i = 0; i < table.Length && i < parts.Length; i++)
+            if (!string.IsNullOrWhiteSpace(parts[i])) table[i] = parts[i].Trim();
+    }
 
     /// <summary>Runs the program; answers the exit code.</summary>
     public static int Main(string[] args)
@@ -70,7 +99,9 @@ public static class Program
         string store = Environment.GetEnvironmentVariable(ProgramOptions.StorePageVariable);
         if (!string.IsNullOrEmpty(store)) BootManager.cURLVerUp = store;
         sPagesInBrowser = Environment.GetEnvironmentVariable(ProgramOptions.BrowserPagesVariable) == "1";
-        var build = options.Hud ? BuildHud : options.Fighters ? BuildFighters : options.Fight != null ? BuildFight(options.Fight, options.Link, options.LinkAddress) : BuildScene;
+        sDev = options;
+        if (options.Dev == "login") ReadLoginSettings();
+        var build = options.Dev != null ? BuildDev(options) : options.Hud ? BuildHud : options.Fighters ? BuildFighters : options.Fight != null ? BuildFight(options.Fight, options.Link, options.LinkAddress) : BuildScene;
         try { return options.Headless ? RunHeadless(options.Frames, build) : RunWindow(options, build); }
         finally { local?.Stop(); }
     }
@@ -99,6 +130,16 @@ public static class Program
     /// <summary>Where the run ended, such as "state MENU, screen MENU_TITLE____"; the start-up adds its step.</summary>
     public static string WhereItEnded()
     {
+        if (sDev?.Dev == "test")
+        {
+            var bench = EngineObject.FindObjectOfType<EqTest>();
+            return "test bench " + (bench != null ? bench.mRNo[0].ToString() : "missing");
+        }
+        if (sDev?.Dev == "map")
+        {
+            var edit = EngineObject.FindObjectOfType<ChallengeMapEdit>();
+            return edit != null ? "map preview of area " + edit.mAreaNo + ", " + edit.mGrid.Count + " cells" : "no map preview";
+        }
         string text = "state " + SysManager.sRNo[0] + ", screen " + MenuManager.GetNowMenuID();
         if (SysManager.sRNo[0] == SysManager.eRNO.BOOT) text += ", start-up " + BootManager.sRNo[0] + " " + BootManager.sRNo[1];
         if (SysManager.sRNo[0] == SysManager.eRNO.GAME) text += ", fight " + GameManager.sRNo[0] + " " + (int)GameManager.sRNo[1];

@@ -9,7 +9,7 @@ public sealed class ProgramOptions
     public const int DefaultFrames = 30;
 
     /// <summary>The usage text.</summary>
-    public const string Usage =
+    public static readonly string Usage =
         "usage: Lawan [--headless] [--frames N] [--screenshot FILE.png]\n"
         + "  (no options)          open the game window\n"
         + "  --headless            run without a window or any graphics; at exit it says where the game stands\n"
@@ -20,7 +20,24 @@ public sealed class ProgramOptions
         + "  --fight A,B[,STAGE]   after the start-up, fight fighter A against the computer's B on STAGE (default 0)\n"
         + "  --link host           with --fight: host a linked VS fight and wait for the other program to join\n"
         + "  --link join [ADDRESS] with --fight: join the first host found on loopback, or at ADDRESS (host or host:port)\n"
-        + "  --server URL          use the game server at URL (also " + ServerVariable + "); without it a local one starts on loopback";
+        + "  --server URL          use the game server at URL (also " + ServerVariable + "); without it a local one starts on loopback\n"
+        + "  --dev debug           development: the debug menu (fighters, stage, difficulty, a VS fight) after the start-up\n"
+        + "  --dev login           development: the login menu (test user, server entries) before the start-up\n"
+        + "  --dev test            development: the test bench of texts, languages and dialogs instead of the game\n"
+        + "  --dev map N           development: the preview of challenge area N's map (1 to " + MapCount + ") instead of the game\n"
+        + "                        the login menu's server entries: " + DevFirstUrlsVariable + ", " + DevServersVariable + " and "
+        + DevDlServersVariable + ",\n"
+        + "                        each up to three comma-separated addresses (default: the game server, its download address)";
+
+    /// <summary>Challenge area maps the game ships, numbered from 1.</summary>
+    public const int MapCount = Lawan.Content.ChallengeMaps.AreaCount;
+
+    /// <summary>Environment variable with the login menu's three first-URL entries, comma-separated.</summary>
+    public const string DevFirstUrlsVariable = "LAWAN_DEV_FIRST_URLS";
+    /// <summary>Environment variable with the login menu's three server entries, comma-separated.</summary>
+    public const string DevServersVariable = "LAWAN_DEV_SERVERS";
+    /// <summary>Environment variable with the login menu's three download-server entries, comma-separated.</summary>
+    public const string DevDlServersVariable = "LAWAN_DEV_DL_SERVERS";
 
     /// <summary>Environment variable that, set to 1, opens web pages in the desktop's browser instead of the game's window.</summary>
     public const string BrowserPagesVariable = "LAWAN_PAGES_IN_BROWSER";
@@ -52,6 +69,10 @@ public sealed class ProgramOptions
     public string Link { get; private set; }
     /// <summary>The further address a joining program looks for a host at, or null.</summary>
     public string LinkAddress { get; private set; }
+    /// <summary>The development switch: "debug", "login", "test" or "map", else null.</summary>
+    public string Dev { get; private set; }
+    /// <summary>The area whose map "--dev map" previews.</summary>
+    public int DevMap { get; private set; }
     /// <summary>The usage text was asked for.</summary>
     public bool Help { get; private set; }
     /// <summary>What is wrong with the command line, or null.</summary>
@@ -100,6 +121,19 @@ public sealed class ProgramOptions
                         return o.Fail("--server needs an http or https address");
                     o.Server = args[++i];
                     break;
+                case "--dev":
+                    if (i + 1 >= args.Length) return o.Fail("--dev needs debug, login, test or map N");
+                    o.Dev = args[++i];
+                    if (o.Dev == "map")
+                    {
+                        if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int map))
+                            return o.Fail("--dev map needs the number of a challenge area, 1 to " + MapCount);
+                        if (map < 1 || map > MapCount) return o.Fail("there is no challenge map " + args[i + 1] + "; the maps are 1 to " + MapCount);
+                        o.DevMap = map; i++;
+                    }
+                    else if (o.Dev != "debug" && o.Dev != "login" && o.Dev != "test")
+                        return o.Fail("unknown --dev " + o.Dev + ": use debug, login, test or map N");
+                    break;
                 default:
                     return o.Fail("unknown option " + args[i]);
             }
@@ -114,6 +148,8 @@ public sealed class ProgramOptions
                 o.Server = env;
             }
         }
+        if (o.Dev != null && (o.Fight != null || o.Fighters || o.Hud))
+            return o.Fail("--dev opens its own screen; it cannot go with --fight, --fighters or --hud");
         if (o.Link != null && o.Fight == null) return o.Fail("--link needs --fight A,B,STAGE, the same on both programs");
         if (o.Headless && o.Screenshot != null) return o.Fail("--screenshot needs the window; it cannot go with --headless");
         if (!framesGiven && (o.Headless || o.Screenshot != null)) o.Frames = DefaultFrames;

@@ -166,6 +166,7 @@ public sealed class RaylibHost
         try
         {
             ScreenLayer.Draw(canvas);
+            ImmediateGui.Draw(canvas);
             if (ActivityIndicator.IsSpinning) DrawSpinner(canvas, frame);
         }
         catch (Exception e) { Log.Error("screen layer: " + e); }

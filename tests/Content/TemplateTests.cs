@@ -38,6 +38,9 @@ public class TemplateTests
         yield return StageSel.csICON_PREFAB;
         yield return DemoGame.csBG_PREFAB;
         foreach (var p in sPostFightWindows) yield return p;
+        yield return EqTest.csLOCALIZE_PREFAB;
+        yield return EqTest.csSIMPLE_PREFAB;
+        yield return EqTest.csLABEL_PREFAB;
     }
 
     static string[] CharSelPaths()
@@ -65,6 +68,8 @@ public class TemplateTests
             BootManager.csCOUNT, BootManager.csDIALOG, BootManager.csDIALOG_TEXT,
             BootManager.csLOGO1, BootManager.csLOGO2, BootManager.csLOGO3, BootManager.csLOGO4 } },
         { InfoDisp.csWEBVIEW_PREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE } },
+        { EqTest.csLOCALIZE_PREFAB, new[] { EqTest.csLINE_A } },
+        { EqTest.csSIMPLE_PREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE } },
         { WindowLabelTemplate.csLABEL_PATH, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, WindowLabel.csLABEL,
             WindowLabel.csSCROLL_VIEW, WindowLabel.csSCROLL_BAR } },
         { WindowLabelTemplate.csITEM_PATH, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, WindowLabel.csLABEL,

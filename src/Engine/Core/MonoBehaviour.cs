@@ -8,6 +8,7 @@ public abstract class MonoBehaviour : Behaviour
     internal bool mStarted;
     internal int mOrder;
     internal bool mInUpdateList;
+    internal bool mHasGui;
 
     /// <summary>Called once before the first per-frame step.</summary>
     public virtual void Start() { }
@@ -15,6 +16,8 @@ public abstract class MonoBehaviour : Behaviour
     public virtual void Update() { }
     /// <summary>Called every frame after all per-frame steps, routines and animation.</summary>
     public virtual void LateUpdate() { }
+    /// <summary>Called every frame after the late steps to ask for immediate-mode buttons (see ImmediateGui).</summary>
+    public virtual void OnGUI() { }
     /// <summary>Called when the application is paused (true) or resumed (false).</summary>
     public virtual void OnApplicationPause(bool paused) { }
     /// <summary>Called when the application gains (true) or loses (false) focus.</summary>

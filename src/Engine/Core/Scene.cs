@@ -127,9 +127,36 @@ public sealed class Scene
                 try { b.LateUpdate(); } catch (Exception e) { Report(e, b, "LateUpdate"); }
             }
         }
+        GuiPass(list, n);
         EndOfFrame();
         BackgroundWork.EndOfFrame();
         PlatformEvents.Deliver();
+    }
+
+    // Immediate-mode buttons are asked for after everything moved, so they see this frame's state.
+    void GuiPass(List<MonoBehaviour> list, int n)
+    {
+        ImmediateGui.BeginPass();
+        for (int i = 0; i < n; i++)
+        {
+            var b = list[i];
+            if (b.mHasGui && b.mStarted && !b.mDestroyed && b.isActiveAndEnabled)
+            {
+                try { b.OnGUI(); } catch (Exception e) { Report(e, b, "OnGUI"); }
+            }
+        }
+    }
+
+    static readonly Dictionary<Type, bool> sGuiCache = new();
+
+    // Only types that override OnGUI take part in the pass; looked up once per type.
+    static bool HasGui(Type t)
+    {
+        if (sGuiCache.TryGetValue(t, out bool has)) return has;
+        var m = t.GetMethod(nameof(MonoBehaviour.OnGUI), Type.EmptyTypes);
+        has = m != null && m.DeclaringType != typeof(MonoBehaviour);
+        sGuiCache[t] = has;
+        return has;
     }
 
     internal void Report(Exception e, EngineObject where, string phase)
@@ -214,6 +241,7 @@ public sealed class Scene
         {
             mb.mInUpdateList = true;
             mb.mOrder = OrderOf(mb.GetType());
+            mb.mHasGui = HasGui(mb.GetType());
             mAdded.Add(mb);
         }
         if (c is IFrameSampler s) mSamplers.Add(s);

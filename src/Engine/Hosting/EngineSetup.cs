@@ -28,6 +28,7 @@ public static class EngineSetup
         UiToggle.Reset();
         UiSpringPanel.Reset();
         UiProgressBar.Reset();
+        ImmediateGui.Reset();
         ActivityIndicator.Reset();
         BackgroundWork.Reset();
         PlatformEvents.Reset();

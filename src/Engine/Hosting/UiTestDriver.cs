@@ -35,6 +35,9 @@ public sealed class UiTestDriver
         Release(id);
     }
 
+    /// <summary>Taps a pixel counted from the top-left corner, as immediate-mode buttons are placed.</summary>
+    public void TapPixel(float x, float y, int id = 0) => TapAt(new Vector2(x, Screen.height - y), id);
+
     /// <summary>Puts a touch down at a window pixel and runs one frame.</summary>
     public void Press(Vector2 screen, int id = 0)
     {

@@ -25,5 +25,7 @@ internal static class GameStatics
         FacebookManager.DelAppRequestCls.ResetStatics();
         FacebookManager.SendRequestFromAppCls.ResetStatics();
         CharSel.ResetStatics();
+        LoginMenuManager.ResetStatics();
+        SoftDipManager.ResetStatics();
     }
 }
