@@ -52,7 +52,9 @@ public static class OptionWindowTemplates
 
         var disp = Under(bg, OptionData.csDISP);
         DialogParts.Text(disp, OptionData.csDISP_LABEL, null, 0, 40, 560, 200, 22);
-        DialogParts.Button(disp, OverlayUi.Leaf(OptionData.csDISP_BUTTON_LABEL, 1), "OK", 0, -130, 220, 56, DialogParts.sYes, d, nameof(OptionData.PressDispOKButton));
+        // the window writes this caption itself ("OK" or "CONNECT"), so it does not follow a key
+        var ok = DialogParts.Button(disp, OverlayUi.Leaf(OptionData.csDISP_BUTTON_LABEL, 1), null, 0, -130, 220, 56, DialogParts.sYes, d, nameof(OptionData.PressDispOKButton));
+        DialogParts.Text(ok, OverlayUi.Leaf(OptionData.csDISP_BUTTON_LABEL), null, 0, 0, 210, 50, 20, 7);
         disp.SetActive(false);
 
         var cq = Under(bg, OptionData.csBOOT_Q);
