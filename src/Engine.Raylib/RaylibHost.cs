@@ -168,6 +168,7 @@ public sealed class RaylibHost
             ScreenLayer.Draw(canvas);
             ImmediateGui.Draw(canvas);
             if (ActivityIndicator.IsSpinning) DrawSpinner(canvas, frame);
+            if (TouchScreenKeyboard.Current is { } kb) DrawKeyboard(canvas, kb, frame);
         }
         catch (Exception e) { Log.Error("screen layer: " + e); }
         finally
@@ -175,6 +176,28 @@ public sealed class RaylibHost
             Canvas2D.Current = null;
             canvas.EndFrame();
         }
+    }
+
+    // The on-screen keyboard: a modal text field over a dimmed screen, typed into from the desktop keyboard.
+    static void DrawKeyboard(Canvas2D canvas, TouchScreenKeyboard kb, int frame)
+    {
+        float w = Screen.width, h = Screen.height;
+        canvas.FillRect(0f, 0f, w, h, new Color(0f, 0f, 0f, 0.6f));
+        float boxW = MathF.Min(w - 40f, 560f), boxH = 120f;
+        float x = (w - boxW) * 0.5f, y = (h - boxH) * 0.5f;
+        canvas.FillRect(x, y, boxW, boxH, new Color(0.12f, 0.14f, 0.2f, 1f));
+        canvas.DrawRectLines(x, y, boxW, boxH, 2f, new Color(0.8f, 0.85f, 1f, 1f));
+        float fieldX = x + 16f, fieldY = y + 20f, fieldW = boxW - 32f, size = 28f;
+        canvas.FillRect(fieldX, fieldY, fieldW, 44f, new Color(1f, 1f, 1f, 1f));
+        canvas.PushClip(fieldX, fieldY, fieldW, 44f);
+        string text = kb.text ?? "";
+        float textW = TextMetrics.Measure(text, size);
+        // the end of a long text stays in view, as the caret is there
+        float tx = fieldX + 8f + MathF.Min(0f, fieldW - 24f - textW);
+        canvas.DrawText(text, tx, fieldY + 8f, size, new Color(0f, 0f, 0f, 1f));
+        if (frame / 15 % 2 == 0) canvas.FillRect(tx + textW + 2f, fieldY + 8f, 2f, size, new Color(0f, 0f, 0f, 1f));
+        canvas.PopClip();
+        canvas.DrawText("Enter: OK    Esc: cancel", fieldX, y + boxH - 36f, 20f, new Color(0.8f, 0.85f, 1f, 1f));
     }
 
     // The platform's activity indicator: a ring of dots turning in the lower right corner.

@@ -87,6 +87,7 @@ public sealed class LocalServerHost
         app.MapDownloadRoutes(bundles, state.Log);
         app.MapApiRoutes(new GameApi(state.Database, state.Clock, bundles), () => state.Maintenance, state.Log);
         app.MapSocialRoutes(new SocialStore(state.Database), state.Log);
+        app.MapWebPages();
         return app;
     }
 }

@@ -41,6 +41,21 @@ public class TemplateTests
         yield return EqTest.csLOCALIZE_PREFAB;
         yield return EqTest.csSIMPLE_PREFAB;
         yield return EqTest.csLABEL_PREFAB;
+        foreach (var p in sOptionWindows) yield return p;
+    }
+
+    static readonly string[] sOptionWindows =
+    {
+        Title.csOPTION_DATA_PREFAB, Title.csOPTION_PROFILE_PREFAB, Title.csOPTION_LANGUAGE_PREFAB, Title.csQUALITY_PREFAB,
+        Title.csOPTION_SOUND_PREFAB, Title.csITEM_PREFAB, ItemButton.csITEMDISP_PREFAB, FriendDisp.csPREFAB, FriendDisp.csROW_PREFAB,
+        Title.csINFO_PREFAB, Title.csWEBVIEW_PREFAB,
+    };
+
+    static string[] ItemSlots()
+    {
+        var p = new List<string> { WindowSimple.csBG, WindowSimple.csCLOSE, ItemDisp.csHIT_BAN, "Panel/bg/btn_left" };
+        for (int i = 0; i < ItemDisp.ciSLOT_MAX; i++) { p.Add(ItemDisp.csSLOT + i); p.Add(ItemDisp.csSLOT + i + ItemDisp.csTEXT); }
+        return p.ToArray();
     }
 
     static string[] CharSelPaths()
@@ -102,6 +117,24 @@ public class TemplateTests
         { HeroCharSel.csPREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, HeroCharSel.csPANEL, HeroCharSel.csHIT_BAN, HeroCharSel.csICON_SEL,
             HeroCharSel.csICON_SEL + "/" + HeroCharSel.csSCROLL, HeroCharSel.csICON_SEL + "/" + HeroCharSel.csSCROLL + "/" + HeroCharSel.csGRID,
             HeroCharSel.csSCROLL_BAR, HeroCharSel.csOK, HeroCharSel.csCANCEL } },
+        { Title.csOPTION_DATA_PREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, OptionData.csMENU, OptionData.csCHANGE_Q,
+            OptionData.csCHANGE_Q + "/" + OptionData.csSCROLL_BAR, OptionData.csDISP, OptionData.csDISP + "/" + OptionData.csDISP_LABEL,
+            OptionData.csDISP + "/" + OptionData.csDISP_BUTTON_LABEL, OptionData.csBOOT_Q, OptionData.csINPUT_Q, OptionData.csHIT_BAN,
+            OptionData.csINPUT_Q + "/" + OptionData.csID_LABEL, OptionData.csINPUT_Q + "/" + OptionData.csCODE_LABEL } },
+        { Title.csOPTION_PROFILE_PREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, OptionFacebook.csMENU,
+            OptionFacebook.csMENU + "/" + OptionFacebook.csMENU_ICON, OptionFacebook.csICON_SEL, OptionFacebook.csERR,
+            OptionFacebook.csICON_SEL + "/" + OptionFacebook.csSCROLL_VIEW + "/" + OptionFacebook.csGRID, OptionFacebook.csUSER_NAME,
+            OptionFacebook.csSCROLL_BAR, OptionFacebook.csPANEL, OptionFacebook.csSTR_CONNECT, OptionFacebook.csSTR_LOGOUT,
+            OptionFacebook.csHIT_BAN, OptionFacebook.csTOTAL, OptionFacebook.csNEXT } },
+        { Title.csOPTION_LANGUAGE_PREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, OptionLanguage.csBUTTON[0], OptionLanguage.csBUTTON[1] } },
+        { Title.csQUALITY_PREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, OptionQuality.csBUTTON[0], OptionQuality.csBUTTON[1] } },
+        { Title.csOPTION_SOUND_PREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, OptionSound.csBGM, OptionSound.csSE, OptionSound.csVOICE,
+            OptionSound.csVIB_ON, OptionSound.csVIB_OFF } },
+        { ItemButton.csITEMDISP_PREFAB, ItemSlots() },
+        { FriendDisp.csPREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, FriendDisp.csSELECT, FriendDisp.csTEXT_DISP, FriendDisp.csMSG_LABEL,
+            FriendDisp.csPANEL, FriendDisp.csFRAME, FriendDisp.csSCROLL_VIEW + "/" + FriendDisp.csGRID, FriendDisp.csALL_CHECK, FriendDisp.csHIT_BAN,
+            FriendDisp.csEXP } },
+        { FriendDisp.csROW_PREFAB, new[] { FriendDisp.csROW_NAME, FriendDisp.csROW_CHECK } },
     };
 
     static string[] GrowthPaths()

@@ -170,6 +170,7 @@ public static class TitlePrefabTemplate
         t.mDiffOK = Button(t.mModeDiff, "btn_ok", "BTN_OK", 0, -110, 200, 60, t, nameof(Title.PressDifficultyOKButton), sMode, 14).gameObject;
 
         t.mModeOption = UiTools.AddChild(t.mModeSel, "Option");
+        BuildOptionLayer(t);
 
         var ban = OverlayUi.AddSprite(camGo, "hit_ban", OverlayUi.csWHITE, 90, 800, 480, new Color(0f, 0f, 0f, 0f));
         UiTools.AddWidgetCollider(ban.gameObject);
@@ -200,6 +201,26 @@ public static class TitlePrefabTemplate
         var str = OverlayUi.AddLabel(frame.gameObject, "str", depth + 1, w - 10, h - 6, h > 60 ? 24 : 18, Color.white);
         str.alignment = UiLabel.Alignment.Center;
         str.text = Localization.Get(key);
+        str.gameObject.AddComponent<UiLocalize>().key = key;
         return b;
+    }
+
+    // The option list: eight entries whose names carry the parts the title tells them apart by, sliding in as group 20.
+    static void BuildOptionLayer(Title t)
+    {
+        var entries = new (string name, string key)[]
+        {
+            ("btn_profile", "OPT_PROFILE"), ("btn_sound", "OPT_SOUND"), ("btn_quality", "OPT_QUALITY"), ("btn_data", "OPT_DATA"),
+            ("btn_staffroll", "OPT_STAFFROLL"), ("btn_terms", "OPT_TERMS"), ("btn_lang", "OPT_LANGUAGE"), ("btn_policy", "OPT_POLICY"),
+        };
+        for (int i = 0; i < entries.Length; i++)
+        {
+            int x = i % 2 == 0 ? -160 : 160, y = 165 - 75 * (i / 2);
+            var b = Button(t.mModeOption, entries[i].name, entries[i].key, x, y, 280, 62, t, nameof(Title.PressOptionSelectButton), sMode, 10);
+            var slide = b.AddComponent<TweenPosition>();
+            slide.from = new Vector3(x + 800f, y, 0f); slide.to = new Vector3(x, y, 0f); slide.duration = 0.3f + 0.03f * i;
+            slide.tweenGroup = Title.ciGROUP_OPTION;
+            if (i == entries.Length - 1) slide.onFinished.Add(new EventDelegate(t, nameof(Title.OptionEtcOn)));
+        }
     }
 }

@@ -36,6 +36,7 @@ public static class EngineSetup
         VideoAds.Reset();
         SocialSdk.Reset();
         WebView.Reset();
+        TouchScreenKeyboard.Reset();
         LinkPlatform.Reset();
         EngineMessages.Reset();
         BackgroundWork.CompleteBeforeNextFrame = headless;

@@ -99,6 +99,19 @@ public sealed class UiTestDriver
         Host.Step();
     }
 
+    /// <summary>Types text into the next frame (the on-screen keyboard takes it while it is up) and runs that frame.</summary>
+    public void TypeText(string text)
+    {
+        Host.Inputs.Type(text);
+        Host.Step();
+    }
+
+    /// <summary>Confirms the on-screen keyboard with Enter.</summary>
+    public void ConfirmKeyboard() => PressKey(KeyCode.Return);
+
+    /// <summary>Cancels the on-screen keyboard with Escape.</summary>
+    public void CancelKeyboard() => PressKey(KeyCode.Escape);
+
     /// <summary>Runs frames until the condition holds or maxFrames pass; answers whether it held.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames) => Host.StepUntil(condition, maxFrames);
 }

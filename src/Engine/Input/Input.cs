@@ -81,6 +81,7 @@ public static class Input
         sRaw.Clear();
         sRaw.Mouse = new Vector2(sMousePos.x, sMousePos.y);
         Source?.Poll(sRaw);
+        TouchScreenKeyboard.BeginFrame(sRaw);
         Array.Copy(sRaw.Keys, sKeys, sKeys.Length);
         Array.Copy(sRaw.MouseButtons, sMouse, sMouse.Length);
         Array.Copy(sRaw.GamepadButtons, sPad, sPad.Length);

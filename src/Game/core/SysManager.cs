@@ -838,6 +838,9 @@ public partial class SysManager : MonoBehaviour
         sScore = (int)total;
     }
 
+    /// <summary>The language window's OK: the same as SetUILanguage.</summary>
+    public static void SetTextLanguage(int lang_w) => SetUILanguage(lang_w);
+
     /// <summary>Keeps the lowest bit of lang_w as the language (0 Indonesian, 1 English) and switches the UI to it.</summary>
     public static void SetUILanguage(int lang_w)
     {

@@ -12,23 +12,6 @@ public partial class Title
         R1_VSSEL_ERROR_01 = 20, R1_VSSEL_FINISH_0 = 21, R1_VSSEL_FINISH_1 = 22, R1_VSSEL_FINISH_2 = 23, R1_VSSEL_MAX_____ = 24,
     }
 
-    // The option list's leaving step, which the back table enters.
-    const int ciOPTN_FINISH = 8;
-
-    // The notice, social and web pages are not here yet: back to the title's selecting step.
-    void titleInfo() => BackToTitleSelect();
-    void titleFaceBook() => BackToTitleSelect();
-    void titleWebSite() => BackToTitleSelect();
-
-    void BackToTitleSelect()
-    {
-        SetPage(eRNo0.R0_TITLE___, (int)eTitleR1.R1_TITLE_SELECT__);
-        HitBan(false);
-    }
-
-    // The option list is not here yet: straight back to the mode select.
-    void optionSelect() => SetPage(eRNo0.R0_MODE_SEL, (int)eModeSelR1.R1_MSEL_INIT_1__);
-
     void vsModeSelect()
     {
         switch ((eVsModeSelR1)mRNo1)
@@ -119,16 +102,5 @@ public partial class Title
     public void VsModeSubEtcOn()
     {
         if (mRNo1 < (int)eVsModeSelR1.R1_VSSEL_FINISH_2) HitBan(false);
-    }
-
-    /// <summary>End of the option list's entry.</summary>
-    public void OptionEtcOn()
-    {
-    }
-
-    /// <summary>The option entries.</summary>
-    public void PressOptionSelectButton(GameObject button)
-    {
-        MenuManager.MenuSECancel();
     }
 }

@@ -27,7 +27,11 @@ public partial class Title : WindowBaseScript
     }
 
     /// <summary>Entries of the option list.</summary>
-    public enum eOpKind { OP_NONE = -1 }
+    public enum eOpKind
+    {
+        OP_NONE = -1, OP_PROFILE_ = 0, OP_SOUND___ = 1, OP_QUALITY_ = 2, OP_DATA____ = 3, OP_STAFFROL = 4, OP_TERMS___ = 5,
+        OP_LANGUAGE = 6, OP_POLICY__ = 7,
+    }
 
     /// <summary>Seconds the mode-select pages take to leave.</summary>
     public const float MODESEL_CHG_TIME = 0.7f;

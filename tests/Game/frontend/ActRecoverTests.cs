@@ -92,6 +92,7 @@ public sealed class ActRecoverTests : IDisposable
     [Fact]
     public void FriendsWithoutTheirWindowReturnToTheQuestion()
     {
+        Resources.Unregister(FriendDisp.csPREFAB);
         var r = Open();
         r.PressFaceBookButton();
         G.Step();
