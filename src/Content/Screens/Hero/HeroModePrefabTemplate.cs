@@ -111,8 +111,9 @@ public static class HeroModePrefabTemplate
 
         BuildCard(sel, screen);
 
-        // the first visit leaves only the list free: its first entry is the way on
-        var tuto = OverlayUi.AddSprite(sel, OverlayUi.Leaf(HeroMode.csAREA_T_HIT_BAN), OverlayUi.csWHITE, 60, 800, 480, sBlocker);
+        // the first visit leaves only the list and the header free: the first entry is the way on, the back button the way out
+        var tuto = OverlayUi.AddSprite(sel, OverlayUi.Leaf(HeroMode.csAREA_T_HIT_BAN), OverlayUi.csWHITE, 60, 800, 416, sBlocker);
+        tuto.transform.localPosition = new Vector3(0f, -32f, 0f);
         UiTools.AddWidgetCollider(tuto.gameObject);
         tuto.gameObject.SetActive(false);
     }
