@@ -47,23 +47,24 @@ public static class HeroAreaTemplates
         var str = OverlayUi.AddLabel(go, HeroMode.csENTRY_STR, 12, 230, 60, 15, Color.white);
         str.alignment = UiLabel.Alignment.Left;
         str.overflowMethod = UiLabel.Overflow.ShrinkContent;
-        str.transform.localPosition = new Vector3(-60f, 12f, 0f);
+        str.transform.localPosition = new Vector3(-55f, 8f, 0f);
         var score = OverlayUi.AddLabel(go, HeroMode.csENTRY_SCORE, 12, 110, 24, 16, sBar);
         score.alignment = UiLabel.Alignment.Right;
-        score.transform.localPosition = new Vector3(-120f, -32f, 0f);
-        OverlayUi.AddSprite(go, "barback", OverlayUi.csWHITE, 11, 120, 12, sBarBack).transform.localPosition = new Vector3(10f, -32f, 0f);
+        score.transform.localPosition = new Vector3(-132f, -32f, 0f);
+        OverlayUi.AddSprite(go, "barback", OverlayUi.csWHITE, 11, 120, 12, sBarBack).transform.localPosition = new Vector3(-10f, -32f, 0f);
         var bar = OverlayUi.AddSprite(go, HeroMode.csENTRY_BAR, OverlayUi.csWHITE, 12, 120, 12, sBar);
         bar.type = UiSprite.Type.Filled;
         bar.fillDirection = UiSprite.FillDirection.Horizontal;
         bar.fillAmount = 0f;
-        bar.transform.localPosition = new Vector3(10f, -32f, 0f);
-        var per = OverlayUi.AddLabel(go, HeroMode.csENTRY_PER, 12, 60, 24, 16, Color.white);
-        per.transform.localPosition = new Vector3(105f, -32f, 0f);
-        var icon = ChallengeUi.Sprite(go, HeroMode.csENTRY_ICON, "ico_pl0000", 13, 72, 72);
-        icon.transform.localPosition = new Vector3(135f, 6f, 0f);
+        bar.transform.localPosition = new Vector3(-10f, -32f, 0f);
+        var per = OverlayUi.AddLabel(go, HeroMode.csENTRY_PER, 12, 56, 24, 16, Color.white);
+        per.alignment = UiLabel.Alignment.Right;
+        per.transform.localPosition = new Vector3(82f, -32f, 0f);
+        var icon = ChallengeUi.Sprite(go, HeroMode.csENTRY_ICON, "ico_pl0000", 13, 64, 64);
+        icon.transform.localPosition = new Vector3(145f, 0f, 0f);
         var mark = OverlayUi.AddLabel(go, HeroMode.csENTRY_NEW, 14, 50, 22, 16, sNew);
         mark.text = "NEW";
-        mark.transform.localPosition = new Vector3(-150f, 36f, 0f);
+        mark.transform.localPosition = new Vector3(85f, 30f, 0f);
         return go;
     }
 }

@@ -74,8 +74,8 @@ public static class HeroNoticeTemplates
             page.transform.localPosition = new Vector3(p * HeroPagedNotice.cfPAGE_W, 0f, 0f);
         }
 
-        Arrow(bg, HeroPagedNotice.csLEFT, "<", -ciWIDTH * 0.5f + 30f, disp);
-        Arrow(bg, HeroPagedNotice.csRIGHT, ">", ciWIDTH * 0.5f - 30f, disp);
+        Arrow(bg, HeroPagedNotice.csLEFT, -ciWIDTH * 0.5f + 30f, disp);
+        Arrow(bg, HeroPagedNotice.csRIGHT, ciWIDTH * 0.5f - 30f, disp);
         Button(bg, HeroPagedNotice.csBACK, "BACK", -90f, disp, false);
         var next = Button(bg, HeroPagedNotice.csNEXT, "", 90f, disp, true);
         next.text = "NEXT";
@@ -83,7 +83,7 @@ public static class HeroNoticeTemplates
         return root;
     }
 
-    static void Arrow(GameObject bg, string path, string caption, float x, HeroPagedNotice disp)
+    static void Arrow(GameObject bg, string path, float x, HeroPagedNotice disp)
     {
         var b = OverlayUi.AddSprite(bg, OverlayUi.Leaf(path), OverlayUi.csBUTTON, 4, 40, 80, sButton);
         b.transform.localPosition = new Vector3(x, 5f, 0f);
@@ -91,7 +91,7 @@ public static class HeroNoticeTemplates
         var press = new EventDelegate(disp, nameof(HeroPagedNotice.PressMoveButton));
         press.parameters[0].obj = b.gameObject;
         b.gameObject.AddComponent<UiButton>().onClick.Add(press);
-        OverlayUi.AddLabel(b.gameObject, "label", 5, 30, 30, 24, Color.white).text = caption;
+        // no caption: a switched-off arrow must vanish with its sprite
     }
 
     // returns the button's label; the next button's label is "text", set by the notice
