@@ -42,6 +42,16 @@ public class TemplateTests
         yield return EqTest.csSIMPLE_PREFAB;
         yield return EqTest.csLABEL_PREFAB;
         foreach (var p in sOptionWindows) yield return p;
+        yield return HeroMode.csBG_PREFAB;
+        yield return HeroMode.csAREA_ICON_PREFAB;
+        yield return HeroMode.csTUTO_ARROW_PREFAB;
+        yield return HeroNoticeDisp.csPREFAB;
+        yield return HeroNotice4Disp.csPREFAB;
+        yield return HeroNotice2Disp.csPREFAB;
+        yield return HeroNotice2Disp.csNOTICE3_PREFAB;
+        yield return HeroNotice2Disp.csNOTICE5_PREFAB;
+        yield return HeroGetItemDisp.csROW_PREFAB;
+        yield return HeroGetEndDisp.csPREFAB;
     }
 
     static readonly string[] sOptionWindows =
@@ -135,7 +145,46 @@ public class TemplateTests
             FriendDisp.csPANEL, FriendDisp.csFRAME, FriendDisp.csSCROLL_VIEW + "/" + FriendDisp.csGRID, FriendDisp.csALL_CHECK, FriendDisp.csHIT_BAN,
             FriendDisp.csEXP } },
         { FriendDisp.csROW_PREFAB, new[] { FriendDisp.csROW_NAME, FriendDisp.csROW_CHECK } },
+        { MenuManager.csHERO_PREFAB, HeroScreenPaths() },
+        { HeroMode.csAREA_ICON_PREFAB, new[] { HeroMode.csENTRY_STR, HeroMode.csENTRY_SCORE, HeroMode.csENTRY_BAR, HeroMode.csENTRY_PER,
+            HeroMode.csENTRY_ICON, HeroMode.csENTRY_NEW } },
+        { HeroNoticeDisp.csPREFAB, NoticePaths(HeroNoticeDisp.csTITLE) },
+        { HeroNotice4Disp.csPREFAB, NoticePaths() },
+        { HeroNotice2Disp.csPREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, HeroNotice2Disp.csHIT_BAN, HeroNotice2Disp.csOK } },
+        { HeroNotice2Disp.csNOTICE3_PREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE } },
+        { HeroNotice2Disp.csNOTICE5_PREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE } },
+        { DemoGame.csITEM_PREFAB, new[] { WindowSimple.csBG, HeroRewardSlot.csHIT_BAN, HeroGetItemDisp.csSCROLL, HeroGetItemDisp.csGRID,
+            HeroGetItemDisp.csSCROLL_BAR } },
+        { HeroGetItemDisp.csROW_PREFAB, new[] { HeroRewardSlot.csICON } },
+        { HeroUsePartDisp.csPREFAB, new[] { WindowSimple.csBG, HeroUsePartDisp.csHIT_BAN, HeroUsePartDisp.csBUSTUP, HeroUsePartDisp.csBAR,
+            HeroUsePartDisp.csPAR, HeroUsePartDisp.csTEXT } },
     };
+
+    static string[] HeroScreenPaths()
+    {
+        var p = new List<string>
+        {
+            HeroMode.csCAMERA, HeroMode.csCOMMON, HeroMode.csCOMMON + "/" + HeroMode.csBTN_BACK, HeroMode.csAREA_SEL, HeroMode.csSTAGE_SEL,
+            HeroMode.csAREA_NAME, HeroMode.csHIT_BAN, HeroMode.csTUTO_HIT_BAN, HeroMode.csICON, HeroMode.csCUR_EFF, HeroMode.csBETA_TEXT,
+            HeroMode.csMAP_T_HIT_BAN, HeroMode.csSTAGE_SEL + "/" + HeroMode.csCUSTOM_BUTTON, HeroMode.csSTAGE_SEL + "/" + HeroMode.csCUSTOM_NEW,
+            HeroMode.csSCROLL, HeroMode.csGRID, HeroMode.csNEWEST_BUTTON, HeroMode.csSCORE_BUTTON, HeroMode.csAREA_T_HIT_BAN, HeroMode.csCARD,
+            HeroMode.csCARD_SELECT, HeroMode.csCARD_STATUS,
+        };
+        foreach (var leaf in new[] { HeroMode.csCARD_NAME, HeroMode.csCARD_CHARNAME, HeroMode.csENTRY_ICON }) p.Add(HeroMode.csCARD + "/" + leaf);
+        foreach (var bar in HeroMode.csCARD_BARS) { p.Add(HeroMode.csCARD + "/" + bar); p.Add(HeroMode.csCARD + "/" + bar + HeroMode.csBAR_TEXT); }
+        return p.ToArray();
+    }
+
+    static string[] NoticePaths(params string[] extra)
+    {
+        var p = new List<string>
+        {
+            WindowSimple.csBG, HeroPagedNotice.csHIT_BAN, HeroPagedNotice.csCLOSE, HeroPagedNotice.csPOS, HeroPagedNotice.csLEFT,
+            HeroPagedNotice.csRIGHT, HeroPagedNotice.csBACK, HeroPagedNotice.csNEXT_TEXT,
+        };
+        p.AddRange(extra);
+        return p.ToArray();
+    }
 
     static string[] GrowthPaths()
     {

@@ -390,17 +390,7 @@ public partial class ChallengeMode : WindowBaseScript
         SysManager.sGameSubMode == SysManager.eGAMESUBMODE.CHALLENGE_EVENT && SysManager.sEvent == 0;
 
     /// <summary>Plays the header tweens from their start.</summary>
-    public void commonTweenInit()
-    {
-        foreach (var tw in mTweener)
-        {
-            if (tw == null || tw.tweenGroup != ciTWEEN_HEADER) continue;
-            tw.ResetToBeginning();
-            tw.tweenFactor = 0f;
-            tw.enabled = true;
-            tw.PlayForward();
-        }
-    }
+    public void commonTweenInit() => MapScreen.commonTweenInit(mTweener);
 
     /// <summary>The EX list button's frame shows only on a CHALLENGE cell.</summary>
     public void setDispExListFrame()

@@ -27,7 +27,7 @@ public abstract class HeroRewardDisp : MonoBehaviour
     public override void Start()
     {
         mRNo1 = 0;
-        if (mWindowSimple == null || mHitBan == null)
+        if (mWindowSimple == null || mHitBan == null || !HasParts())
         {
             mRNo0 = eRNo0.R0_TERM;
             return;
@@ -39,6 +39,12 @@ public abstract class HeroRewardDisp : MonoBehaviour
 
     /// <summary>The window's own content, once its frame and blocker are found.</summary>
     protected abstract void Fill();
+
+    /// <summary>Whether the window's own parts are there; a window without them closes at once.</summary>
+    protected virtual bool HasParts() => true;
+
+    /// <summary>What the end step lets go of.</summary>
+    protected virtual void OnTerm() { }
 
     public override void Update()
     {
@@ -63,6 +69,7 @@ public abstract class HeroRewardDisp : MonoBehaviour
     {
         if (mRNo1 != 0) return;
         mRNo1 = 1;
+        OnTerm();
     }
 
     public override void OnDestroy()

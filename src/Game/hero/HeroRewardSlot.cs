@@ -11,9 +11,18 @@ internal static class HeroRewardSlot
     const int ciITEM_CODES = 16;
     const int ciPART_BASE = 16;
     const int ciPART_SIZES = 5;
+    internal const string csITEM_ATLAS = "Menu/Atlas/ItemAtlas";
 
     /// <summary>The item kind a code 0 to 15 grants.</summary>
     internal static int ItemKind(int code) => code + (int)SysManager.eITEMKIND.ITEM_ST_UP_;
+
+    /// <summary>The item-icon atlas, whether it comes as an object carrying the atlas or as the atlas itself; null when missing.</summary>
+    internal static UiAtlas ItemAtlas() => Resources.Load(csITEM_ATLAS) switch
+    {
+        UiAtlas a => a,
+        GameObject go => go.GetComponent<UiAtlas>(),
+        _ => null,
+    };
 
     internal static bool IsItem(int code) => code >= 0 && code < ciITEM_CODES;
 
@@ -32,6 +41,9 @@ internal static class HeroRewardSlot
         var iconT = slot.transform.Find(csICON);
         var icon = iconT != null ? iconT.gameObject.GetComponent<UiSprite>() : null;
         if (icon != null) icon.gameObject.SetActive(false);
+        // without the item atlas the slot keeps the atlas its template gave it
+        var items = ItemAtlas();
+        if (items != null && (IsItem(code) || parts)) slot.atlas = items;
         if (IsItem(code))
         {
             slot.spriteName = ChallengeAreaSelect.sItemIcon[ItemKind(code)];

@@ -83,4 +83,33 @@ public class HeroRewardTests : IDisposable
                 Enumerable.Range(0, 3).Select(n => go.transform.Find("Panel/bg/textbg/" + n).gameObject.GetComponent<UiSprite>().spriteName));
         Assert.NotNull(d.mFireworkObj);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Item_slots_take_the_item_atlas_when_there_is_one(bool atlas)
+    {
+        if (atlas)
+            Resources.RegisterTemplate(HeroRewardSlot.csITEM_ATLAS, () =>
+            {
+                var go = new GameObject("ItemAtlas");
+                go.AddComponent<UiAtlas>();
+                return go;
+            });
+        try
+        {
+            var go = EngineObject.Instantiate(Resources.Load<GameObject>(HeroGetEndDisp.csPREFAB));
+            var slot = go.transform.Find(HeroGetEndDisp.csSLOT).gameObject.GetComponent<UiSprite>();
+            var before = slot.atlas;
+            go.GetComponent<HeroGetEndDisp>().GetItemNo = 4;
+            G.Step();
+            Assert.Equal("Item0200", slot.spriteName);
+            if (atlas) Assert.Same(HeroRewardSlot.ItemAtlas(), slot.atlas);
+            else Assert.Same(before, slot.atlas);
+        }
+        finally
+        {
+            if (atlas) Resources.Unregister(HeroRewardSlot.csITEM_ATLAS);
+        }
+    }
 }

@@ -24,8 +24,9 @@ public static class RewardWindowTemplates
     {
         Resources.RegisterTemplate(csSTAR, () => WithSlots(Build<HeroGetStarDisp>("GetHeroStarDispPrefab", "REWARD_PERFECT")));
         Resources.RegisterTemplate(csFIRST, () => WithSlots(Build<HeroGetFirstDisp>("GetHeroFirstDispPrefab", "REWARD_FIRST")));
-        Resources.RegisterTemplate(csITEM, () => Build<HeroGetItemDisp>("GetHeroItemDispPrefab", "REWARD_ITEMS"));
-        Resources.RegisterTemplate(csPART, () => Build<HeroUsePartDisp>("UseHeroPartPrefab", "REWARD_PART"));
+        Resources.RegisterTemplate(csITEM, () => WithList(Build<HeroGetItemDisp>("GetHeroItemDispPrefab", "REWARD_ITEMS")));
+        Resources.RegisterTemplate(csPART, () => WithGauge(Build<HeroUsePartDisp>("UseHeroPartPrefab", "REWARD_PART")));
+        Resources.RegisterTemplate(HeroGetItemDisp.csROW_PREFAB, BuildRow);
         Resources.RegisterTemplate(csFAIL, () => WithSlots(Build<HeroGetFailDisp>("GetHeroFailDispPrefab", "REWARD_FAIL")));
         Resources.RegisterTemplate(csNEWCHAR, () => Build<ChallengeNewCharDisp>("NewCharDispPrefab", "REWARD_NEWCHAR"));
         Resources.RegisterTemplate(HeroGetEndDisp.csPREFAB, BuildEnd);
@@ -59,6 +60,73 @@ public static class RewardWindowTemplates
             l.transform.localPosition = new Vector3(0f, -70f, 0f);
             l.gameObject.SetActive(false);
         }
+        return root;
+    }
+
+    // the drop list: a clipped scroll view with its grid and the scroll bar beside it
+    static GameObject WithList(GameObject root)
+    {
+        var bg = root.transform.Find(WindowSimple.csBG).gameObject;
+        var viewGo = ChallengeUi.Node(bg, OverlayUi.Leaf(HeroGetItemDisp.csSCROLL), 0f, -5f);
+        var panel = viewGo.AddComponent<UiPanel>();
+        panel.depth = OverlayUi.ciDIALOG_PANEL_DEPTH + 1;
+        panel.clipping = UiPanel.Clipping.SoftClip;
+        panel.baseClipRegion = new Vector4(0f, 0f, ciWIDTH - 60, 170f);
+        var view = viewGo.AddComponent<UiScrollView>();
+        view.movement = UiScrollView.Movement.Vertical;
+        view.contentPivot = UiWidget.Pivot.Top;
+        var gridGo = ChallengeUi.Node(viewGo, OverlayUi.Leaf(HeroGetItemDisp.csGRID), -150f, 45f);
+        var grid = gridGo.AddComponent<UiGrid>();
+        grid.arrangement = UiGrid.Arrangement.Horizontal;
+        grid.maxPerLine = 5;
+        grid.cellWidth = 75f;
+        grid.cellHeight = 80f;
+        var bar = OverlayUi.AddSprite(bg, OverlayUi.Leaf(HeroGetItemDisp.csSCROLL_BAR), OverlayUi.csWHITE, 4, 8, 170, new Color(0.6f, 0.6f, 0.7f, 1f));
+        bar.transform.localPosition = new Vector3(ciWIDTH * 0.5f - 20f, -5f, 0f);
+        return root;
+    }
+
+    // one dropped reward: its sprite, the fighter's icon for a part, a fade-in and a scale-in
+    static GameObject BuildRow()
+    {
+        var go = new GameObject("HeroEachItemPrefab") { layer = OverlayUi.ciLAYER };
+        var s = go.AddComponent<UiSprite>();
+        s.width = 64;
+        s.height = 64;
+        s.depth = 5;
+        var icon = OverlayUi.AddSprite(go, HeroRewardSlot.csICON, OverlayUi.csWHITE, 6, 34, 34, Color.white);
+        icon.type = UiSprite.Type.Simple;
+        icon.transform.localPosition = new Vector3(20f, -20f, 0f);
+        icon.gameObject.SetActive(false);
+        var fade = go.AddComponent<TweenAlpha>();
+        fade.from = 0f;
+        fade.to = 1f;
+        fade.duration = 0.25f;
+        fade.enabled = false;
+        var scale = go.AddComponent<TweenScale>();
+        scale.from = new Vector3(1.4f, 1.4f, 1f);
+        scale.to = Vector3.one;
+        scale.duration = 0.2f;
+        scale.enabled = false;
+        return go;
+    }
+
+    // the part gauge: the bust-up, the bar in its frame and the points
+    static GameObject WithGauge(GameObject root)
+    {
+        var bg = root.transform.Find(WindowSimple.csBG).gameObject;
+        var bust = ChallengeUi.Sprite(bg, OverlayUi.Leaf(HeroUsePartDisp.csBUSTUP), "", 2, 200, 150);
+        bust.transform.localPosition = new Vector3(-120f, 20f, 0f);
+        bust.enabled = false;
+        var frame = ChallengeUi.Node(bg, OverlayUi.Leaf(HeroUsePartDisp.csBAR, 1), 70f, 0f);
+        OverlayUi.AddSprite(frame, "back", OverlayUi.csWHITE, 3, 220, 20, new Color(0.1f, 0.1f, 0.16f, 1f));
+        var bar = OverlayUi.AddSprite(frame, OverlayUi.Leaf(HeroUsePartDisp.csBAR), OverlayUi.csWHITE, 4, 220, 20, sGold);
+        bar.type = UiSprite.Type.Filled;
+        bar.fillDirection = UiSprite.FillDirection.Horizontal;
+        bar.fillAmount = 0f;
+        var par = OverlayUi.AddLabel(bg, OverlayUi.Leaf(HeroUsePartDisp.csPAR), 3, 220, 30, 22, Color.white);
+        par.alignment = UiLabel.Alignment.Center;
+        par.transform.localPosition = new Vector3(70f, -35f, 0f);
         return root;
     }
 
