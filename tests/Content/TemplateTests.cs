@@ -38,6 +38,10 @@ public class TemplateTests
         yield return StageSel.csICON_PREFAB;
         yield return DemoGame.csBG_PREFAB;
         foreach (var p in sPostFightWindows) yield return p;
+        yield return ShopMode.csCONTENTS_PREFAB;
+        yield return ShopContents.csICON_PREFAB;
+        yield return ShopMode.csLABEL_ITEM_PREFAB;
+        yield return ItemAtlasTemplate.csPATH;
     }
 
     static string[] CharSelPaths()
@@ -97,6 +101,15 @@ public class TemplateTests
         { HeroCharSel.csPREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, HeroCharSel.csPANEL, HeroCharSel.csHIT_BAN, HeroCharSel.csICON_SEL,
             HeroCharSel.csICON_SEL + "/" + HeroCharSel.csSCROLL, HeroCharSel.csICON_SEL + "/" + HeroCharSel.csSCROLL + "/" + HeroCharSel.csGRID,
             HeroCharSel.csSCROLL_BAR, HeroCharSel.csOK, HeroCharSel.csCANCEL } },
+        { MenuManager.csSHOP_PREFAB, new[] { ShopMode.csMENU, ShopMode.csHIT_BAN, ShopMode.csCONTAINER_BG, ShopMode.csMORVEX,
+            ShopMode.csMENU + "/btn_item", ShopMode.csMENU + "/btn_chara", ShopMode.csMENU + "/btn_back" } },
+        { ShopMode.csCONTENTS_PREFAB, new[] { ShopContents.csBG, ShopContents.csCLOSE, ShopContents.csHIT_BAN, ShopContents.csLIST,
+            ShopContents.csSCROLL_VIEW, ShopContents.csSCROLL_VIEW + "/" + ShopContents.csGRID, ShopContents.csONE, ShopContents.csFINISHED,
+            ShopContents.csFINISHED + "/" + ShopContents.csSTR, ShopContents.csFINISHED + "/" + ShopContents.csFINISHED_OK, ShopContents.csNOTICE,
+            ShopContents.csONE + "/" + ShopContents.csONE_CHAR, ShopContents.csONE + "/" + ShopContents.csONE_ITEM,
+            ShopContents.csONE + "/" + ShopContents.csONE_EXP, ShopContents.csONE + "/" + ShopContents.csONE_NO_SALE,
+            ShopContents.csONE + "/" + ShopContents.csONE_CANCEL } },
+        { ShopContents.csICON_PREFAB, new[] { ShopContents.csROW_FACE, ShopContents.csROW_ITEM, ShopContents.csROW_NAME, ShopContents.csROW_PRICE } },
     };
 
     static string[] GrowthPaths()
