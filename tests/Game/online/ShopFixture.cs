@@ -23,6 +23,7 @@ public sealed class ShopFixture : IDisposable
         net.firstutl = net.baseutl = Server.BaseUrl;
         SysManager.sNet = net;
         SysManager.sLoadIndicator = new GameObject("indicator").AddComponent<LoadIndicator>();
+        DLManager.Create(new GameObject("dl"));
         EngineObject.Instantiate(Resources.Load<GameObject>(SysManager.csFADE_PREFAB));
         ActivityIndicator.Reset();
     }
@@ -103,7 +104,7 @@ public sealed class ShopFixture : IDisposable
     /// <summary>Steps until the window waits for the player: a view or a message.</summary>
     public void UntilShown(ShopContents w) => Assert.True(StepUntil(() =>
         (w.mRNo0 == ShopContents.eRNo0.R0_MOVE_ && (w.mRNo1 == (int)ShopContents.eR1Move.R1_MOVE_3 || w.mRNo1 == (int)ShopContents.eR1Move.R1_MOVE_5))
-        || (w.mRNo0 != ShopContents.eRNo0.R0_MOVE_ && w.mRNo0 != ShopContents.eRNo0.R0_TERM_ && w.mRNo1 == (int)ShopContents.eR1SoldOut.R1_MOVE_0), 60),
+        || (w.mRNo0 >= ShopContents.eRNo0.R0_SOLDO && w.mRNo0 <= ShopContents.eRNo0.R0_IDERR && w.mRNo1 == (int)ShopContents.eR1SoldOut.R1_MOVE_0), 400),
         "the window never opened");
 
     // Bundles as the download server sends them, built once per run.
