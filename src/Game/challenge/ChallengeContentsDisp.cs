@@ -254,6 +254,8 @@ public class ChallengeContentsDisp : MonoBehaviour
         {
             mWindowObject = Instantiate(prefab);
             mWindowBaseScript = mWindowObject.GetComponent<WindowBaseScript>();
+            mWindowObject.GetComponent<ShopContents>()?.SetShopDispData(ShopMode.eKind.KIND_ITEM, ShopMode.eDISP.DISP_LIST,
+                (uint)ShopMode.eSHOPITEMKIND.DOPING____, mItemKind);
         }
         if (mWindowBaseScript != null)
         {
