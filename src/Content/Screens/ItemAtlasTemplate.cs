@@ -223,7 +223,7 @@ public static class ItemAtlasTemplate
                 var face = icon == Icon.OrbHp ? new Color32(220, 50, 60, 255) : icon == Icon.OrbAt ? new Color32(240, 140, 30, 255) : new Color32(50, 120, 230, 255);
                 c.Circle(w / 2, h / 2, w / 2 - 0.5f, sInk);
                 c.Circle(w / 2, h / 2, w / 2 - 2.5f, face);
-                c.Circle(w * 0.36f, h * 0.34f, w * 0.12f, sShine);
+                c.Circle(w * 0.3f, h * 0.27f, w * 0.08f, sShine);
                 string mark = icon == Icon.OrbHp ? "H" : icon == Icon.OrbAt ? "A" : "S";
                 int scale = 1 + tier / 2 + 1;
                 c.Text(mark, w / 2 - 1.5f * scale, h / 2 - 2.5f * scale + 1, scale, Color32White);

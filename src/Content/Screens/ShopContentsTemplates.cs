@@ -95,7 +95,8 @@ public static class ShopContentsTemplates
 
         var bar = OverlayUi.AddSprite(list, "VerticalScrollBar", OverlayUi.csWHITE, 4, 10, ciVIEW_H, new Color(0.08f, 0.1f, 0.16f, 1f));
         bar.transform.localPosition = new Vector3(ciVIEW_W * 0.5f + 14f, 0f, 0f);
-        var thumb = OverlayUi.AddSprite(bar.gameObject, "thumb", OverlayUi.csWHITE, 5, 10, 60, new Color(0.55f, 0.62f, 0.75f, 1f));
+        // the handle's first rect is the track it moves along
+        var thumb = OverlayUi.AddSprite(bar.gameObject, "thumb", OverlayUi.csWHITE, 5, 10, ciVIEW_H, new Color(0.55f, 0.62f, 0.75f, 1f));
         var sb = bar.gameObject.AddComponent<UiScrollBar>();
         sb.foregroundWidget = thumb;
         sb.backgroundWidget = bar;
@@ -115,7 +116,7 @@ public static class ShopContentsTemplates
         var item = UiTools.AddSprite(one, ItemAtlasTemplate.Atlas(), "", 3);
         item.gameObject.name = ShopContents.csONE_ITEM;
         item.transform.localPosition = new Vector3(-200f, 10f, 0f);
-        var exp = Text(one, ShopContents.csONE_EXP, 90, 20, 380, 190, 22, Color.white);
+        var exp = Text(one, ShopContents.csONE_EXP, 110, 20, 360, 190, 22, Color.white);
         exp.alignment = UiLabel.Alignment.Left;
         var noSale = Text(one, ShopContents.csONE_NO_SALE, 90, 20, 380, 80, 26, new Color(1f, 0.7f, 0.6f, 1f));
         noSale.text = Localization.Get("NO_SALE");

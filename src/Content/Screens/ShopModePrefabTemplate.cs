@@ -58,12 +58,12 @@ public static class ShopModePrefabTemplate
             }
 
         var bottom = UiTools.AddChild(common, OverlayUi.Leaf(ShopMode.csMORVEX, 1));
-        var head = OverlayUi.AddSprite(bottom, "header", OverlayUi.csWHITE, 2, 800, 64, sBar);
+        var head = OverlayUi.AddSprite(bottom, "header", OverlayUi.csWHITE, 2, 1200, 64, sBar);
         head.transform.localPosition = new Vector3(0f, 208f, 0f);
         var title = OverlayUi.AddLabel(head.gameObject, "title", 3, 400, 48, 34, Color.white);
         title.alignment = UiLabel.Alignment.Center;
         title.text = Localization.Get("SHOP_TITLE");
-        var foot = OverlayUi.AddSprite(bottom, "footer", OverlayUi.csWHITE, 2, 800, 80, sBar);
+        var foot = OverlayUi.AddSprite(bottom, "footer", OverlayUi.csWHITE, 2, 1200, 80, sBar);
         foot.transform.localPosition = new Vector3(0f, -200f, 0f);
         // the picture arrives from its bundle; until then nothing shows
         var morvex = UiTools.AddSprite(bottom, null, "", 3);

@@ -313,6 +313,8 @@ public class ShopContents : WindowBaseScript
                 mList.SetActive(true);
                 mOne.SetActive(false);
                 mFinished.SetActive(false);
+                // the bars were measured while the frame was still closed
+                mScrollView.UpdateScrollbars(true);
                 EnableClose();
                 HitBan(false);
                 mRNo1 = (int)eR1Move.R1_MOVE_3;

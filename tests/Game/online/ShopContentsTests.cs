@@ -185,6 +185,9 @@ public sealed class ShopContentsTests : IDisposable
         Assert.Equal(-row, view.localPosition.y, 3);
         Assert.Equal(row, w.mScrollView.panel.clipOffset.y, 3);
         if (moves) Assert.True(row < 0f);
+        // once open, the bar shows the share of the five lines in view (about 290 of 700, less the clip's soft edge)
+        F.UntilShown(w);
+        Assert.InRange(((UiScrollBar)w.mScrollView.verticalScrollBar).barSize, 0.38f, 0.42f);
     }
 
     // a player id or none, maintenance, online: the message
