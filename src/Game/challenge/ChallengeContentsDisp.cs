@@ -246,7 +246,7 @@ public class ChallengeContentsDisp : MonoBehaviour
         }
     }
 
-    // The shop window is not there yet; without its template the briefing goes back to its contents.
+    // Without the shop window's template the briefing goes back to its contents.
     void OpenShop()
     {
         var prefab = Resources.Load<GameObject>(csSHOP_PREFAB);
