@@ -42,6 +42,10 @@ public class TemplateTests
         yield return EqTest.csSIMPLE_PREFAB;
         yield return EqTest.csLABEL_PREFAB;
         foreach (var p in sOptionWindows) yield return p;
+        yield return ShopMode.csCONTENTS_PREFAB;
+        yield return ShopContents.csICON_PREFAB;
+        yield return ShopMode.csLABEL_ITEM_PREFAB;
+        yield return ItemAtlasTemplate.csPATH;
         yield return HeroMode.csBG_PREFAB;
         yield return HeroMode.csAREA_ICON_PREFAB;
         yield return HeroMode.csTUTO_ARROW_PREFAB;
@@ -158,6 +162,15 @@ public class TemplateTests
         { HeroGetItemDisp.csROW_PREFAB, new[] { HeroRewardSlot.csICON } },
         { HeroUsePartDisp.csPREFAB, new[] { WindowSimple.csBG, HeroUsePartDisp.csHIT_BAN, HeroUsePartDisp.csBUSTUP, HeroUsePartDisp.csBAR,
             HeroUsePartDisp.csPAR, HeroUsePartDisp.csTEXT } },
+        { MenuManager.csSHOP_PREFAB, new[] { ShopMode.csMENU, ShopMode.csHIT_BAN, ShopMode.csCONTAINER_BG, ShopMode.csMORVEX,
+            ShopMode.csMENU + "/btn_item", ShopMode.csMENU + "/btn_chara", ShopMode.csMENU + "/btn_back" } },
+        { ShopMode.csCONTENTS_PREFAB, new[] { ShopContents.csBG, ShopContents.csCLOSE, ShopContents.csHIT_BAN, ShopContents.csLIST,
+            ShopContents.csSCROLL_VIEW, ShopContents.csSCROLL_VIEW + "/" + ShopContents.csGRID, ShopContents.csONE, ShopContents.csFINISHED,
+            ShopContents.csFINISHED + "/" + ShopContents.csSTR, ShopContents.csFINISHED + "/" + ShopContents.csFINISHED_OK, ShopContents.csNOTICE,
+            ShopContents.csONE + "/" + ShopContents.csONE_CHAR, ShopContents.csONE + "/" + ShopContents.csONE_ITEM,
+            ShopContents.csONE + "/" + ShopContents.csONE_EXP, ShopContents.csONE + "/" + ShopContents.csONE_NO_SALE,
+            ShopContents.csONE + "/" + ShopContents.csONE_CANCEL } },
+        { ShopContents.csICON_PREFAB, new[] { ShopContents.csROW_FACE, ShopContents.csROW_ITEM, ShopContents.csROW_NAME, ShopContents.csROW_PRICE } },
     };
 
     static string[] HeroScreenPaths()

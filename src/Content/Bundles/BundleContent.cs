@@ -12,5 +12,6 @@ public static class BundleContent
         new ContentBundle(TitleAtlasBundles.TitleBundle, 1, true, TitleAtlasBundles.FillTitle),
         new ContentBundle(TitleAtlasBundles.LogoBundle, 1, true, TitleAtlasBundles.FillLogo),
         new ContentBundle(TitleAtlasBundles.ModeSelBundle, 1, true, TitleAtlasBundles.FillModeSel),
+        new ContentBundle(ShopAtlasBundle.Bundle, 1, true, ShopAtlasBundle.Fill),
     }.Concat(BustUpBundles.All()).Concat(VoiceBundles.All()).Concat(FighterBundles.All()).Concat(MotionBundles.All()).Concat(EffectBundles.All()).Concat(StageBundles.All()).ToList();
 }

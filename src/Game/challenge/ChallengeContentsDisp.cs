@@ -246,7 +246,7 @@ public class ChallengeContentsDisp : MonoBehaviour
         }
     }
 
-    // The shop window is not there yet; without its template the briefing goes back to its contents.
+    // Without the shop window's template the briefing goes back to its contents.
     void OpenShop()
     {
         var prefab = Resources.Load<GameObject>(csSHOP_PREFAB);
@@ -254,6 +254,8 @@ public class ChallengeContentsDisp : MonoBehaviour
         {
             mWindowObject = Instantiate(prefab);
             mWindowBaseScript = mWindowObject.GetComponent<WindowBaseScript>();
+            mWindowObject.GetComponent<ShopContents>()?.SetShopDispData(ShopMode.eKind.KIND_ITEM, ShopMode.eDISP.DISP_LIST,
+                (uint)ShopMode.eSHOPITEMKIND.DOPING____, mItemKind);
         }
         if (mWindowBaseScript != null)
         {

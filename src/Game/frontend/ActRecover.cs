@@ -328,6 +328,8 @@ public class ActRecover : MonoBehaviour
                     SetStep(eRNo0.R0_QUESTION);
                     break;
                 }
+                mWindowObject.GetComponent<ShopContents>()?.SetShopDispData(ShopMode.eKind.KIND_ITEM, ShopMode.eDISP.DISP_LIST,
+                    (uint)ShopMode.eSHOPITEMKIND.RECOVERY__, (int)SysManager.eITEMKIND.ITEM_LIFE__);
                 HitBan(true);
                 UiTools.SetActive(mPanel, false);
                 UiTools.SetActive(mFrame, false);

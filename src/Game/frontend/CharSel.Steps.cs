@@ -439,8 +439,9 @@ public partial class CharSel
                 }
                 mWindowObject = Make(csSHOP_CONTENTS_PREFAB);
                 mWindowBaseScript = mWindowObject != null ? mWindowObject.GetComponent<WindowBaseScript>() : null;
-                // The shop contents window is handed its one character offer (KIND_CHAR, DISP_ONE_,
-                // CHARACTER_, mBuyID + 1000) once it exists; until then no window can be made.
+                var shop = mWindowObject != null ? mWindowObject.GetComponent<ShopContents>() : null;
+                shop?.SetShopDispData(ShopMode.eKind.KIND_CHAR, ShopMode.eDISP.DISP_ONE_, (uint)ShopMode.eSHOPITEMKIND.CHARACTER_, mBuyID + 1000);
+                shop?.SetMenuManager(mMenuManagerScript);
                 if (mWindowBaseScript == null)
                 {
                     CloseWindow();

@@ -1,7 +1,7 @@
 namespace Lawan.Game;
 
-/// <summary>The shop screen.</summary>
-public class ShopMode : WindowBaseScript
+/// <summary>The shop screen; it also holds the shop types and the goods-name table reader.</summary>
+public partial class ShopMode : WindowBaseScript
 {
     /// <summary>Which shop a window shows.</summary>
     public enum eKind
@@ -32,14 +32,6 @@ public class ShopMode : WindowBaseScript
     }
 
     const string csSHOP_DATA_TBL = "Menu/ShopDataTbl";
-
-    /// <summary>The screen number the switcher opened this screen for.</summary>
-    public MenuManager.eMENUUI mOpenUINo = MenuManager.eMENUUI.MENU_NONE_____;
-
-    public override void Start()
-    {
-        mOpenUINo = MenuManager.GetNowMenuID();
-    }
 
     /// <summary>One goods row of the server's shop list.</summary>
     public class SHOPINFO_NET

@@ -84,9 +84,14 @@ public sealed class ActRecoverTests : IDisposable
         Assert.Equal(eRNo0.R0_GO_Q_SHP, r.mRNo0);
         G.Step();
         Assert.Equal(Localization.Get("GO_SHOP_Q"), r.mQ2Text.text);
-        // yes leads to the shop, whose window is not there: back to the question
+        // yes opens the shop's recovery items; offline it only says so, and its OK goes back to the question
         r.PressQuestion2Button(new GameObject("btn_ok"));
-        Assert.True(G.Host.StepUntil(() => r.mRNo0 == eRNo0.R0_QUESTION, 30));
+        Assert.True(G.Host.StepUntil(() => r.mRNo0 == eRNo0.R0_SHOP____ && r.mWindowObject != null, 30));
+        var shop = r.mWindowObject.GetComponent<ShopContents>();
+        Assert.Equal((ShopMode.eKind.KIND_ITEM, ShopMode.eDISP.DISP_LIST, 4u, 3), (shop.mShopKind, shop.mDispType, shop.mItemKind, shop.mDispID));
+        Assert.True(G.Host.StepUntil(() => shop.mRNo0 == ShopContents.eRNo0.R0_NETNG && shop.mRNo1 == (int)ShopContents.eR1SoldOut.R1_MOVE_0, 60));
+        shop.PressFinishedOk();
+        Assert.True(G.Host.StepUntil(() => r.mRNo0 == eRNo0.R0_QUESTION, 60));
     }
 
     [Fact]

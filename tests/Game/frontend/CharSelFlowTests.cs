@@ -273,9 +273,13 @@ public class CharSelFlowTests : IDisposable
         screen.PlIconTapDisable(screen.mPlIconPrefab[0, 1]);
         Assert.Equal(eRNo0.R0_SHOP____, screen.mRNo0);
         Assert.Equal(5, screen.mBuyID);
-        // no shop window can be made yet: the choice goes on where it was
+        // the shop window offers that one fighter; here it only shows a message, whose OK goes back to the choice
         mS.Game.Step();
-        Assert.Equal(eRNo0.R0_SEL_PL__, screen.mRNo0);
+        var shop = EngineObject.FindObjectOfType<ShopContents>();
+        Assert.Equal((ShopMode.eKind.KIND_CHAR, ShopMode.eDISP.DISP_ONE_, 2u, 1005), (shop.mShopKind, shop.mDispType, shop.mItemKind, shop.mDispID));
+        Assert.True(mS.Game.Host.StepUntil(() => shop.mRNo0 > ShopContents.eRNo0.R0_MOVE_ && shop.mRNo1 == (int)ShopContents.eR1SoldOut.R1_MOVE_0, 60));
+        shop.PressFinishedOk();
+        Assert.True(mS.Game.Host.StepUntil(() => screen.mRNo0 == eRNo0.R0_SEL_PL__, 60));
         Assert.Equal((int)eR1SelPl.R1_SELPL_MAIN_SEL, screen.mRNo1);
         Assert.True(screen.mIconsObject[0].activeSelf);
     }

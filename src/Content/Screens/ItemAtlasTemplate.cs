@@ -1,0 +1,371 @@
+
+namespace Lawan.Content;
+
+/// <summary>"Menu/Atlas/ItemAtlas": the item icons, each drawn small at its own size: the sprites the challenge prizes
+/// and hero dialogs name ("Item0000".."Item0322", the part frames "Item0410".."Item0414") and the icon names the
+/// server's shop list carries ("Item0001".."Item0023").</summary>
+[RegisterContent]
+public static class ItemAtlasTemplate
+{
+    /// <summary>Resource path of the atlas object.</summary>
+    public const string csPATH = "Menu/Atlas/ItemAtlas";
+
+    const int ciATLAS_W = 512;
+
+    enum Icon { Ticket, AdOff, Key, Drink, Sword, Shield, Clock, Heart, Tonic, Star, Hourglass, Chest, HeartPlus, Bolt, Burst, OrbHp, OrbAt, OrbSp, PartFrame }
+
+    // Name, drawing, size, variant (orb and frame tiers).
+    static readonly (string name, Icon icon, int w, int h, int tier)[] sIcons =
+    {
+        ("Item0000", Icon.Ticket, 64, 40, 0), ("Item0001", Icon.AdOff, 48, 48, 0), ("Item0002", Icon.Key, 56, 36, 0),
+        ("Item0003", Icon.Drink, 40, 52, 0), ("Item0004", Icon.Sword, 44, 56, 0), ("Item0005", Icon.Shield, 46, 52, 0),
+        ("Item0006", Icon.Clock, 48, 48, 0), ("Item0007", Icon.Heart, 44, 40, 0), ("Item0008", Icon.Tonic, 40, 52, 0),
+        ("Item0009", Icon.Star, 48, 48, 0), ("Item0010", Icon.Hourglass, 34, 52, 0), ("Item0011", Icon.Chest, 52, 42, 0),
+        ("Item0012", Icon.HeartPlus, 48, 44, 0), ("Item0013", Icon.Bolt, 34, 52, 0), ("Item0014", Icon.Burst, 52, 52, 0),
+        ("Item0015", Icon.OrbHp, 30, 30, 0), ("Item0016", Icon.OrbHp, 38, 38, 1), ("Item0017", Icon.OrbHp, 46, 46, 2),
+        ("Item0018", Icon.OrbAt, 30, 30, 0), ("Item0019", Icon.OrbAt, 38, 38, 1), ("Item0020", Icon.OrbAt, 46, 46, 2),
+        ("Item0021", Icon.OrbSp, 30, 30, 0), ("Item0022", Icon.OrbSp, 38, 38, 1), ("Item0023", Icon.OrbSp, 46, 46, 2),
+        ("Item0200", Icon.HeartPlus, 48, 44, 0), ("Item0210", Icon.Bolt, 34, 52, 0), ("Item0220", Icon.Burst, 52, 52, 0),
+        ("Item0300", Icon.OrbHp, 30, 30, 0), ("Item0301", Icon.OrbHp, 38, 38, 1), ("Item0302", Icon.OrbHp, 46, 46, 2),
+        ("Item0310", Icon.OrbAt, 30, 30, 0), ("Item0311", Icon.OrbAt, 38, 38, 1), ("Item0312", Icon.OrbAt, 46, 46, 2),
+        ("Item0320", Icon.OrbSp, 30, 30, 0), ("Item0321", Icon.OrbSp, 38, 38, 1), ("Item0322", Icon.OrbSp, 46, 46, 2),
+        ("Item0410", Icon.PartFrame, 44, 44, 0), ("Item0411", Icon.PartFrame, 48, 48, 1), ("Item0412", Icon.PartFrame, 52, 52, 2),
+        ("Item0413", Icon.PartFrame, 56, 56, 3), ("Item0414", Icon.PartFrame, 60, 60, 4),
+    };
+
+    /// <summary>Every sprite name of the atlas.</summary>
+    public static IEnumerable<string> SpriteNames()
+    {
+        foreach (var i in sIcons) yield return i.name;
+    }
+
+    public static void Register() => Resources.RegisterTemplate(csPATH, Build);
+
+    /// <summary>The atlas (one dormant copy).</summary>
+    public static UiAtlas Atlas()
+    {
+        var go = Resources.Load<GameObject>(csPATH);
+        return go != null ? go.GetComponent<UiAtlas>() : null;
+    }
+
+    static GameObject Build()
+    {
+        var go = new GameObject("ItemAtlas");
+        var atlas = go.AddComponent<UiAtlas>();
+        // shelf packing, one pixel apart so filtering never bleeds a neighbour in
+        var places = new (int x, int y)[sIcons.Length];
+        int px = 0, py = 0, shelf = 0;
+        for (int i = 0; i < sIcons.Length; i++)
+        {
+            var (_, _, w, h, _) = sIcons[i];
+            if (px + w > ciATLAS_W) { px = 0; py += shelf + 1; shelf = 0; }
+            places[i] = (px, py);
+            px += w + 1;
+            shelf = Math.Max(shelf, h);
+        }
+        int height = 1;
+        while (height < py + shelf) height *= 2;
+        var pixels = new Color32[ciATLAS_W * height];
+        for (int i = 0; i < sIcons.Length; i++)
+        {
+            var (name, icon, w, h, tier) = sIcons[i];
+            var c = new Canvas(w, h);
+            Draw(c, icon, tier);
+            c.CopyTo(pixels, ciATLAS_W, height, places[i].x, places[i].y);
+            atlas.AddSprite(new UiSpriteData(name, places[i].x, places[i].y, w, h));
+        }
+        var tex = new Texture2D(ciATLAS_W, height);
+        tex.SetPixels32(pixels);
+        tex.Apply();
+        atlas.texture = tex;
+        return go;
+    }
+
+    static readonly Color32 sInk = new(30, 24, 30, 255);
+    static readonly Color32 sShine = new(255, 255, 255, 210);
+
+    static void Draw(Canvas c, Icon icon, int tier)
+    {
+        float w = c.W, h = c.H;
+        switch (icon)
+        {
+            case Icon.Ticket:
+                c.RoundRect(1, 5, w - 1, h - 5, 5, sInk);
+                c.RoundRect(3, 7, w - 3, h - 7, 4, new Color32(245, 160, 40, 255));
+                c.Circle(2, h / 2, 5, new Color32(0, 0, 0, 0));
+                c.Circle(w - 2, h / 2, 5, new Color32(0, 0, 0, 0));
+                for (float y = 10; y < h - 10; y += 4) c.Rect(w * 0.72f, y, w * 0.72f + 1.5f, y + 2, sInk);
+                c.Text("VS", 12, h / 2 - 7, 3, sInk);
+                break;
+            case Icon.AdOff:
+                c.RoundRect(6, 10, w - 6, h - 10, 3, sInk);
+                c.RoundRect(8, 12, w - 8, h - 12, 2, new Color32(120, 190, 235, 255));
+                c.Text("AD", w / 2 - 10, h / 2 - 5, 2, sInk);
+                c.Ring(w / 2, h / 2, w / 2 - 5, w / 2 - 1, new Color32(220, 40, 40, 255));
+                c.Line(w / 2 - 15, h / 2 - 15, w / 2 + 15, h / 2 + 15, 2.2f, new Color32(220, 40, 40, 255));
+                break;
+            case Icon.Key:
+            {
+                var gold = new Color32(245, 200, 60, 255);
+                c.Circle(12, h / 2, 11, sInk);
+                c.Circle(12, h / 2, 9, gold);
+                c.Circle(12, h / 2, 4, new Color32(0, 0, 0, 0));
+                c.Rect(20, h / 2 - 4, w - 2, h / 2 + 4, sInk);
+                c.Rect(20, h / 2 - 2, w - 4, h / 2 + 2, gold);
+                c.Rect(w - 14, h / 2 + 2, w - 10, h / 2 + 10, sInk);
+                c.Rect(w - 8, h / 2 + 2, w - 4, h / 2 + 8, sInk);
+                c.Rect(w - 13, h / 2, w - 11, h / 2 + 9, gold);
+                c.Rect(w - 7, h / 2, w - 5, h / 2 + 7, gold);
+                break;
+            }
+            case Icon.Drink:
+            case Icon.Tonic:
+            {
+                var liquid = icon == Icon.Drink ? new Color32(70, 200, 110, 255) : new Color32(220, 50, 60, 255);
+                c.Rect(w / 2 - 6, 2, w / 2 + 6, 10, new Color32(150, 100, 60, 255));
+                c.Rect(w / 2 - 7, 9, w / 2 + 7, 18, sInk);
+                c.Rect(w / 2 - 5, 10, w / 2 + 5, 18, new Color32(210, 230, 240, 255));
+                c.Circle(w / 2, h - 18, 17, sInk);
+                c.Circle(w / 2, h - 18, 15, new Color32(210, 230, 240, 255));
+                c.Circle(w / 2, h - 16, 13, liquid);
+                c.Circle(w / 2 - 6, h - 24, 3, sShine);
+                if (icon == Icon.Tonic)
+                {
+                    c.Poly(sShine, (w / 2, h - 30), (w / 2 + 7, h - 20), (w / 2 - 7, h - 20));
+                    c.Rect(w / 2 - 3, h - 21, w / 2 + 3, h - 10, sShine);
+                }
+                break;
+            }
+            case Icon.Sword:
+            {
+                var blade = new Color32(215, 225, 235, 255);
+                c.Line(w / 2, 3, w / 2, h - 18, 5f, sInk);
+                c.Line(w / 2, 4, w / 2, h - 18, 3f, blade);
+                c.Poly(sInk, (w / 2 - 5, 8), (w / 2, 0), (w / 2 + 5, 8));
+                c.Rect(w / 2 - 14, h - 20, w / 2 + 14, h - 14, sInk);
+                c.Rect(w / 2 - 12, h - 19, w / 2 + 12, h - 15, new Color32(200, 150, 40, 255));
+                c.Rect(w / 2 - 3, h - 14, w / 2 + 3, h - 3, new Color32(110, 60, 30, 255));
+                c.Circle(w / 2, h - 3, 3, new Color32(200, 150, 40, 255));
+                break;
+            }
+            case Icon.Shield:
+            {
+                c.Poly(sInk, (2, 2), (w - 2, 2), (w - 2, h * 0.45f), (w / 2, h - 1), (2, h * 0.45f));
+                c.Poly(new Color32(50, 100, 200, 255), (5, 5), (w - 5, 5), (w - 5, h * 0.45f), (w / 2, h - 5), (5, h * 0.45f));
+                c.Rect(w / 2 - 3, 8, w / 2 + 3, h - 10, new Color32(240, 210, 80, 255));
+                c.Rect(9, h * 0.3f, w - 9, h * 0.3f + 6, new Color32(240, 210, 80, 255));
+                break;
+            }
+            case Icon.Clock:
+                c.Circle(w / 2, h / 2, w / 2 - 1, sInk);
+                c.Circle(w / 2, h / 2, w / 2 - 4, new Color32(245, 245, 235, 255));
+                for (int k = 0; k < 12; k++)
+                {
+                    float a = k * MathF.PI / 6f;
+                    c.Circle(w / 2 + MathF.Sin(a) * (w / 2 - 8), h / 2 - MathF.Cos(a) * (w / 2 - 8), 1.4f, sInk);
+                }
+                c.Line(w / 2, h / 2, w / 2, 9, 2.2f, sInk);
+                c.Line(w / 2, h / 2, w / 2 + 11, h / 2 + 4, 2.2f, new Color32(200, 40, 40, 255));
+                break;
+            case Icon.Heart:
+            case Icon.HeartPlus:
+            {
+                var red = icon == Icon.Heart ? new Color32(235, 80, 120, 255) : new Color32(225, 40, 50, 255);
+                Heart(c, w / 2, h, sInk, 0f);
+                Heart(c, w / 2, h, red, 2.5f);
+                c.Circle(w * 0.32f, h * 0.3f, 3, sShine);
+                if (icon == Icon.HeartPlus)
+                {
+                    c.Rect(w / 2 - 8, h * 0.45f - 2.5f, w / 2 + 8, h * 0.45f + 2.5f, Color32White);
+                    c.Rect(w / 2 - 2.5f, h * 0.45f - 8, w / 2 + 2.5f, h * 0.45f + 8, Color32White);
+                }
+                break;
+            }
+            case Icon.Star:
+                Star(c, w / 2, h / 2, w / 2 - 1, w / 4.4f, sInk);
+                Star(c, w / 2, h / 2, w / 2 - 4, w / 4.4f - 2, new Color32(255, 215, 50, 255));
+                break;
+            case Icon.Hourglass:
+            {
+                var sand = new Color32(235, 190, 90, 255);
+                c.Rect(2, 1, w - 2, 6, new Color32(120, 70, 40, 255));
+                c.Rect(2, h - 6, w - 2, h - 1, new Color32(120, 70, 40, 255));
+                c.Poly(sInk, (4, 6), (w - 4, 6), (w / 2 + 3, h / 2), (w - 4, h - 6), (4, h - 6), (w / 2 - 3, h / 2));
+                c.Poly(new Color32(215, 235, 245, 255), (6, 7), (w - 6, 7), (w / 2 + 1.5f, h / 2), (w - 6, h - 7), (6, h - 7), (w / 2 - 1.5f, h / 2));
+                c.Poly(sand, (10, 12), (w - 10, 12), (w / 2, h / 2 - 1));
+                c.Poly(sand, (w / 2, h - 16), (w - 8, h - 7), (8, h - 7));
+                break;
+            }
+            case Icon.Chest:
+            {
+                var wood = new Color32(160, 95, 45, 255);
+                c.RoundRect(2, 4, w - 2, h - 2, 6, sInk);
+                c.RoundRect(4, 6, w - 4, h / 2, 5, wood);
+                c.Rect(4, h / 2 + 2, w - 4, h - 4, wood);
+                c.Rect(4, h / 2 - 1, w - 4, h / 2 + 2, new Color32(240, 200, 60, 255));
+                c.Rect(w / 2 - 4, h / 2 - 5, w / 2 + 4, h / 2 + 6, new Color32(240, 200, 60, 255));
+                c.Circle(w / 2, h / 2 + 1, 1.5f, sInk);
+                break;
+            }
+            case Icon.Bolt:
+                c.Poly(sInk, (w * 0.65f, 0), (2, h * 0.56f), (w * 0.45f, h * 0.56f), (w * 0.3f, h), (w - 2, h * 0.4f), (w * 0.55f, h * 0.4f));
+                c.Poly(new Color32(255, 220, 40, 255), (w * 0.6f, 4), (6, h * 0.53f), (w * 0.5f, h * 0.53f), (w * 0.38f, h - 6), (w - 6, h * 0.43f), (w * 0.5f, h * 0.43f));
+                break;
+            case Icon.Burst:
+                Star(c, w / 2, h / 2, w / 2 - 1, w / 3.2f, sInk, 8);
+                Star(c, w / 2, h / 2, w / 2 - 4, w / 3.2f - 2, new Color32(240, 90, 40, 255), 8);
+                c.Text("EX", w / 2 - 10, h / 2 - 5, 2, Color32White);
+                break;
+            case Icon.OrbHp:
+            case Icon.OrbAt:
+            case Icon.OrbSp:
+            {
+                var face = icon == Icon.OrbHp ? new Color32(220, 50, 60, 255) : icon == Icon.OrbAt ? new Color32(240, 140, 30, 255) : new Color32(50, 120, 230, 255);
+                c.Circle(w / 2, h / 2, w / 2 - 0.5f, sInk);
+                c.Circle(w / 2, h / 2, w / 2 - 2.5f, face);
+                c.Circle(w * 0.3f, h * 0.27f, w * 0.08f, sShine);
+                string mark = icon == Icon.OrbHp ? "H" : icon == Icon.OrbAt ? "A" : "S";
+                int scale = 1 + tier / 2 + 1;
+                c.Text(mark, w / 2 - 1.5f * scale, h / 2 - 2.5f * scale + 1, scale, Color32White);
+                // one pip a size: small, medium, large
+                for (int k = 0; k <= tier; k++) c.Circle(w / 2 + (k - tier * 0.5f) * 5f, h - 5, 1.6f, Color32White);
+                break;
+            }
+            case Icon.PartFrame:
+            {
+                var metal = tier switch
+                {
+                    0 => new Color32(180, 110, 60, 255),
+                    1 => new Color32(190, 195, 205, 255),
+                    2 => new Color32(240, 200, 60, 255),
+                    3 => new Color32(90, 210, 200, 255),
+                    _ => new Color32(200, 110, 240, 255),
+                };
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.PI / 4f;
+                    c.Circle(w / 2 + MathF.Cos(a) * (w / 2 - 5), h / 2 + MathF.Sin(a) * (h / 2 - 5), 4.5f, sInk);
+                }
+                c.Circle(w / 2, h / 2, w / 2 - 4, sInk);
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.PI / 4f;
+                    c.Circle(w / 2 + MathF.Cos(a) * (w / 2 - 5), h / 2 + MathF.Sin(a) * (h / 2 - 5), 3f, metal);
+                }
+                c.Circle(w / 2, h / 2, w / 2 - 6, metal);
+                // the fighter's face shows through the middle
+                c.Circle(w / 2, h / 2, w / 2 - 11, sInk);
+                c.Circle(w / 2, h / 2, w / 2 - 13, new Color32(40, 40, 60, 120));
+                break;
+            }
+        }
+    }
+
+    static readonly Color32 Color32White = new(255, 255, 255, 255);
+
+    static void Heart(Canvas c, float cx, float h, Color32 col, float inset)
+    {
+        float r = cx * 0.52f - inset * 0.5f;
+        c.Circle(cx - cx * 0.45f, h * 0.34f, r, col);
+        c.Circle(cx + cx * 0.45f, h * 0.34f, r, col);
+        c.Poly(col, (inset + 1.5f, h * 0.42f), (cx * 2 - inset - 1.5f, h * 0.42f), (cx, h - 1 - inset * 1.4f));
+    }
+
+    static void Star(Canvas c, float cx, float cy, float outer, float inner, Color32 col, int points = 5)
+    {
+        var pts = new (float x, float y)[points * 2];
+        for (int k = 0; k < points * 2; k++)
+        {
+            float a = k * MathF.PI / points - MathF.PI / 2f;
+            float r = (k & 1) == 0 ? outer : inner;
+            pts[k] = (cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+        }
+        c.Poly(col, pts);
+    }
+
+    /// <summary>One icon's pixels, drawn from the top-left.</summary>
+    sealed class Canvas
+    {
+        public readonly int W, H;
+        readonly Color32[] mPx;
+
+        // 3x5 glyphs, top row first, bit 2 the left column.
+        static readonly Dictionary<char, int[]> sGlyphs = new()
+        {
+            ['V'] = new[] { 5, 5, 5, 5, 2 }, ['S'] = new[] { 7, 4, 7, 1, 7 }, ['A'] = new[] { 2, 5, 7, 5, 5 },
+            ['D'] = new[] { 6, 5, 5, 5, 6 }, ['E'] = new[] { 7, 4, 6, 4, 7 }, ['X'] = new[] { 5, 5, 2, 5, 5 },
+            ['H'] = new[] { 5, 5, 7, 5, 5 },
+        };
+
+        public Canvas(int w, int h)
+        {
+            W = w; H = h;
+            mPx = new Color32[w * h];
+        }
+
+        void Fill(Func<float, float, bool> inside, Color32 col)
+        {
+            for (int y = 0; y < H; y++)
+                for (int x = 0; x < W; x++)
+                    if (inside(x + 0.5f, y + 0.5f)) mPx[y * W + x] = col;
+        }
+
+        public void Circle(float cx, float cy, float r, Color32 col) => Fill((x, y) => (x - cx) * (x - cx) + (y - cy) * (y - cy) <= r * r, col);
+
+        public void Ring(float cx, float cy, float r0, float r1, Color32 col) => Fill((x, y) =>
+        {
+            float d = (x - cx) * (x - cx) + (y - cy) * (y - cy);
+            return d >= r0 * r0 && d <= r1 * r1;
+        }, col);
+
+        public void Rect(float x0, float y0, float x1, float y1, Color32 col) => Fill((x, y) => x >= x0 && x < x1 && y >= y0 && y < y1, col);
+
+        public void RoundRect(float x0, float y0, float x1, float y1, float r, Color32 col) => Fill((x, y) =>
+        {
+            if (x < x0 || x >= x1 || y < y0 || y >= y1) return false;
+            float cx = Math.Clamp(x, x0 + r, x1 - r), cy = Math.Clamp(y, y0 + r, y1 - r);
+            return (x - cx) * (x - cx) + (y - cy) * (y - cy) <= r * r;
+        }, col);
+
+        public void Line(float x0, float y0, float x1, float y1, float width, Color32 col) => Fill((x, y) =>
+        {
+            float dx = x1 - x0, dy = y1 - y0, len = dx * dx + dy * dy;
+            float t = len > 0f ? Math.Clamp(((x - x0) * dx + (y - y0) * dy) / len, 0f, 1f) : 0f;
+            float ex = x0 + t * dx - x, ey = y0 + t * dy - y;
+            return ex * ex + ey * ey <= width * width * 0.25f;
+        }, col);
+
+        public void Poly(Color32 col, params (float x, float y)[] pts) => Fill((x, y) =>
+        {
+            bool inside = false;
+            for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+            {
+                var (xi, yi) = pts[i];
+                var (xj, yj) = pts[j];
+                if ((yi > y) != (yj > y) && x < (xj - xi) * (y - yi) / (yj - yi) + xi) inside = !inside;
+            }
+            return inside;
+        }, col);
+
+        public void Text(string s, float left, float top, int scale, Color32 col)
+        {
+            float x = left;
+            foreach (char ch in s)
+            {
+                if (sGlyphs.TryGetValue(ch, out var g))
+                    for (int r = 0; r < 5; r++)
+                        for (int k = 0; k < 3; k++)
+                            if ((g[r] >> (2 - k) & 1) != 0) Rect(x + k * scale, top + r * scale, x + (k + 1) * scale, top + (r + 1) * scale, col);
+                x += 4 * scale;
+            }
+        }
+
+        // Into the atlas image, whose rows run from the bottom.
+        public void CopyTo(Color32[] atlas, int atlasW, int atlasH, int left, int top)
+        {
+            for (int y = 0; y < H; y++)
+                for (int x = 0; x < W; x++)
+                    atlas[(atlasH - 1 - (top + y)) * atlasW + left + x] = mPx[y * W + x];
+        }
+    }
+}
