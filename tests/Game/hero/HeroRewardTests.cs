@@ -1,3 +1,4 @@
+using Lawan.Content;
 using Lawan.Game;
 using Lawan.Tests.Game.Fixtures;
 
@@ -89,13 +90,7 @@ public class HeroRewardTests : IDisposable
     [InlineData(false)]
     public void Item_slots_take_the_item_atlas_when_there_is_one(bool atlas)
     {
-        if (atlas)
-            Resources.RegisterTemplate(HeroRewardSlot.csITEM_ATLAS, () =>
-            {
-                var go = new GameObject("ItemAtlas");
-                go.AddComponent<UiAtlas>();
-                return go;
-            });
+        if (!atlas) Resources.Unregister(HeroRewardSlot.csITEM_ATLAS);
         try
         {
             var go = EngineObject.Instantiate(Resources.Load<GameObject>(HeroGetEndDisp.csPREFAB));
@@ -104,12 +99,16 @@ public class HeroRewardTests : IDisposable
             go.GetComponent<HeroGetEndDisp>().GetItemNo = 4;
             G.Step();
             Assert.Equal("Item0200", slot.spriteName);
-            if (atlas) Assert.Same(HeroRewardSlot.ItemAtlas(), slot.atlas);
+            if (atlas)
+            {
+                Assert.Same(HeroRewardSlot.ItemAtlas(), slot.atlas);
+                Assert.NotNull(slot.atlas.GetSprite("Item0200"));
+            }
             else Assert.Same(before, slot.atlas);
         }
         finally
         {
-            if (atlas) Resources.Unregister(HeroRewardSlot.csITEM_ATLAS);
+            if (!atlas) ItemAtlasTemplate.Register();
         }
     }
 }
