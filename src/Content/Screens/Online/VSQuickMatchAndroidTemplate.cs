@@ -102,7 +102,7 @@ public static class VSQuickMatchAndroidTemplate
         for (int i = 0; i < captions.Length; i++)
         {
             var b = Button(row, i.ToString(CultureInfo.InvariantCulture), null, -30 + 130 * i, 0, 116, 56, room, handler, atlas);
-            b.GetComponentInChildren<UiLabel>().text = captions[i];
+            b.transform.Find("str").GetComponent<UiLabel>().text = captions[i];
         }
     }
 
