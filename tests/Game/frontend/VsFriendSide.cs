@@ -12,7 +12,13 @@ public sealed class VsFriendSide : IDisposable
 {
     readonly CharSelScreen mS = new();
 
-    public VsFriendSide(Action<string> ops, ConcurrentQueue<string> inbox)
+    public VsFriendSide(Action<string> ops, ConcurrentQueue<string> inbox) : this() => LinkPlatform.UseMemoryEnd(ops, inbox);
+
+    /// <summary>A phone on the desktop's TCP link: listening on the port given, probing it on loopback when it joins.</summary>
+    public VsFriendSide(int port, string deviceName) : this() =>
+        LinkPlatform.Factory = () => new TcpLinkPlugin(new TcpLinkOptions { Port = port, DeviceName = deviceName });
+
+    VsFriendSide()
     {
         // every packed bundle in the download cache, as after a start-up, so the fight loads too
         string folder = Lawan.LocalServer.LocalServerHost.DefaultBundleFolder;
@@ -22,7 +28,6 @@ public sealed class VsFriendSide : IDisposable
         foreach (var (name, entry) in DLManager.sDLList)
             File.Copy(Path.Combine(folder, name + DLManager.cPF + DLManager.cEXT), DLManager.CacheFile(name, entry.ver));
         DLManager.sServer = "http://127.0.0.1:9/dl/";
-        LinkPlatform.UseMemoryEnd(ops, inbox);
         Lawan.Content.GameScene.Build();
         SysManager.SetRNo(SysManager.eRNO.MENU, SysManager.eRNO.INIT);
         mS.Game.Step();

@@ -8,18 +8,29 @@ public sealed class VsFriendTwoGameTests : IDisposable
 {
     readonly MemoryLinkPair mPair = new("Host phone,AA:01", "Guest phone,BB:02");
     readonly LinkSideContext mHostContext = new("vs-host"), mGuestContext = new("vs-guest");
-    readonly dynamic mHost, mGuest;
+    dynamic mHost, mGuest;
 
-    public VsFriendTwoGameTests()
+    void Make(bool tcp)
     {
-        mHost = mHostContext.New(typeof(VsFriendSide), mPair.Ops(MemoryLinkPair.A), mPair.Inbox(MemoryLinkPair.A));
-        mGuest = mGuestContext.New(typeof(VsFriendSide), mPair.Ops(MemoryLinkPair.B), mPair.Inbox(MemoryLinkPair.B));
+        if (!tcp)
+        {
+            mHost = mHostContext.New(typeof(VsFriendSide), mPair.Ops(MemoryLinkPair.A), mPair.Inbox(MemoryLinkPair.A));
+            mGuest = mGuestContext.New(typeof(VsFriendSide), mPair.Ops(MemoryLinkPair.B), mPair.Inbox(MemoryLinkPair.B));
+            return;
+        }
+        // a port free a moment ago: the host listens on it, the guest probes it on loopback
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        mHost = mHostContext.New(typeof(VsFriendSide), port, "Host phone");
+        mGuest = mGuestContext.New(typeof(VsFriendSide), port, "Guest phone");
     }
 
     public void Dispose()
     {
-        mHost.Dispose();
-        mGuest.Dispose();
+        mHost?.Dispose();
+        mGuest?.Dispose();
         mHostContext.Dispose();
         mGuestContext.Dispose();
     }
@@ -52,9 +63,12 @@ public sealed class VsFriendTwoGameTests : IDisposable
         side.Ok();
     }
 
-    [Fact]
-    public void Host_and_guest_agree_the_rules_pick_their_fighters_and_the_hosts_stage_and_start_the_same_fight()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Host_and_guest_agree_the_rules_pick_their_fighters_and_the_hosts_stage_and_start_the_same_fight(bool tcp)
     {
+        Make(tcp);
         Until(() => At(mHost, "R0_VS_MDSEL,3") && At(mGuest, "R0_VS_MDSEL,3"), 300, "sub-menu");
         mHost.PressFriend();
         mGuest.PressFriend();
