@@ -70,10 +70,17 @@ public static class Program
         string store = Environment.GetEnvironmentVariable(ProgramOptions.StorePageVariable);
         if (!string.IsNullOrEmpty(store)) BootManager.cURLVerUp = store;
         sPagesInBrowser = Environment.GetEnvironmentVariable(ProgramOptions.BrowserPagesVariable) == "1";
-        // the network sees a host only when the player asks for it
-        if (Environment.GetEnvironmentVariable(ProgramOptions.LanLinkVariable) == "1")
-            LinkPlatform.Factory = () => new TcpLinkPlugin(new TcpLinkOptions { ListenOnAllInterfaces = true, BroadcastDiscovery = true });
         var build = options.Hud ? BuildHud : options.Fighters ? BuildFighters : options.Fight != null ? BuildFight(options.Fight, options.Link, options.LinkAddress) : BuildScene;
+        // the network sees a host only when the player asks for it; set after the engine's set-up, which resets the link
+        if (Environment.GetEnvironmentVariable(ProgramOptions.LanLinkVariable) == "1")
+        {
+            var inner = build;
+            build = () =>
+            {
+                LinkPlatform.Factory = static () => new TcpLinkPlugin(new TcpLinkOptions { ListenOnAllInterfaces = true, BroadcastDiscovery = true });
+                inner();
+            };
+        }
         try { return options.Headless ? RunHeadless(options.Frames, build) : RunWindow(options, build); }
         finally { local?.Stop(); }
     }
