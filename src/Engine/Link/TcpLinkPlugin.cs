@@ -193,9 +193,25 @@ public sealed class TcpLinkPlugin : LinkPlugin
             if (!text.StartsWith(Here + ",", StringComparison.Ordinal)
                 || !int.TryParse(text.AsSpan(Here.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int port)
                 || port <= 0 || port > 65535) continue;
-            StartProbe(((IPEndPoint)from).Address + ":" + port.ToString(CultureInfo.InvariantCulture), mSeen);
+            var ip = ((IPEndPoint)from).Address;
+            // a host on this machine at the port probed on loopback is found there already; one host, one device
+            if (port == mOptions.Port && IsOwnAddress(ip)) continue;
+            StartProbe(ip + ":" + port.ToString(CultureInfo.InvariantCulture), mSeen);
         }
         if (++mProbeUdpFrames > mOptions.BroadcastFrames) CloseProbeUdp();
+    }
+
+    static bool IsOwnAddress(IPAddress ip)
+    {
+        if (IPAddress.IsLoopback(ip)) return true;
+        try
+        {
+            foreach (var nic in System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces())
+                foreach (var a in nic.GetIPProperties().UnicastAddresses)
+                    if (a.Address.Equals(ip)) return true;
+        }
+        catch (System.Net.NetworkInformation.NetworkInformationException) { }
+        return false;
     }
 
     void CloseProbeUdp()
