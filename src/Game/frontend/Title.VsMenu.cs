@@ -356,7 +356,8 @@ public partial class Title
     /// <summary>The sub-menu's two buttons: against the computer, against a friend.</summary>
     public void PressSubModeSelectButton(GameObject button)
     {
-        if (IsHitBan || button == null) return;
+        // the buttons stay touchable beside the matchmaking boxes: only the choosing step takes them
+        if (IsHitBan || button == null || mRNo1 != (int)eVsModeSelR1.R1_VSSEL_SELECT__) return;
         if (button.name.Contains("com"))
         {
             mNextRNo0 = eRNo0.R0_DIFF2SEL;

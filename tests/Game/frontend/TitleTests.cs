@@ -357,6 +357,8 @@ public sealed class TitleTests : IDisposable
     {
         var t = Open(null);
         t.mRNo0 = page;
+        // each page's choosing step
+        t.mRNo1 = 3;
         t.PressBackButton(t.mBack);
         Assert.Equal((next, nextStep, now), (t.mNextRNo0, t.mNextRNo1, t.mRNo1));
         Assert.True(t.mHitBan.activeSelf);

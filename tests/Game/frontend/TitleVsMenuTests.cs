@@ -195,6 +195,20 @@ public sealed class TitleVsMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_sub_menus_buttons_beside_the_connecting_box_do_nothing()
+    {
+        var t = EnterMatch(host: true);
+        t.PressBackButton(t.mBack);
+        t.PressSubModeSelectButton(t.mModeSub.transform.Find("btn_com").gameObject);
+        t.PressSubModeSelectButton(t.mModeSub.transform.Find("btn_friend").gameObject);
+        G.Step(2);
+        Assert.Equal((eRNo0.R0_VS_MDSEL, (int)eVsModeSelR1.R1_VSSEL_MATCH_01), (t.mRNo0, Step(t)));
+        Assert.Equal(Localization.Get("CONNECTING"), BoxText(t));
+        Peer("connect,AA:01");
+        StepUntil(() => Step(t) == (int)eVsModeSelR1.R1_VSSEL_MATCH_40, 5);
+    }
+
+    [Fact]
     public void A_guest_that_finds_no_host_shows_the_link_error()
     {
         var t = EnterMatch(host: false);
