@@ -17,7 +17,6 @@ public partial class Title
     }
 
     internal const string csROOM_PREFAB = VSQuickMatchAndroid.csPREFAB;
-    internal const string csDEVICE_LIST_PREFAB = VSFriendDisp.csPREFAB;
     // The application's package followed by the engine's activity class.
     internal const string csACTIVITY_CLASS = "lawan.game.EngineActivity";
     internal const string csMSG_VERSION = "T,version," + csVERSION;
