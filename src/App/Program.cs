@@ -102,6 +102,16 @@ public static class Program
         sDev = options;
         if (options.Dev == "login") ReadLoginSettings();
         var build = options.Dev != null ? BuildDev(options) : options.Hud ? BuildHud : options.Fighters ? BuildFighters : options.Fight != null ? BuildFight(options.Fight, options.Link, options.LinkAddress) : BuildScene;
+        // the network sees a host only when the player asks for it; set after the engine's set-up, which resets the link
+        if (Environment.GetEnvironmentVariable(ProgramOptions.LanLinkVariable) == "1")
+        {
+            var inner = build;
+            build = () =>
+            {
+                LinkPlatform.Factory = static () => new TcpLinkPlugin(new TcpLinkOptions { ListenOnAllInterfaces = true, BroadcastDiscovery = true });
+                inner();
+            };
+        }
         try { return options.Headless ? RunHeadless(options.Frames, build) : RunWindow(options, build); }
         finally { local?.Stop(); }
     }

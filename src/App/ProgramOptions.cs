@@ -48,6 +48,10 @@ public sealed class ProgramOptions
     /// <summary>Environment variable holding the social network's application token (none by default).</summary>
     public const string SocialTokenVariable = "LAWAN_SOCIAL_APP_TOKEN";
 
+    /// <summary>Environment variable that, set to 1, lets the VS link find hosts on the local network: a hosting program
+    /// then listens on every interface and answers the joining program's broadcast.</summary>
+    public const string LanLinkVariable = "LAWAN_LINK_LAN";
+
     /// <summary>Environment variable naming the game server's base address.</summary>
     public const string ServerVariable = "LAWAN_SERVER";
 

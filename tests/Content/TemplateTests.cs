@@ -42,6 +42,11 @@ public class TemplateTests
         yield return EqTest.csSIMPLE_PREFAB;
         yield return EqTest.csLABEL_PREFAB;
         foreach (var p in sOptionWindows) yield return p;
+        yield return VSQuickMatchAndroid.csPREFAB;
+        yield return VSFriendDisp.csPREFAB;
+        yield return VSFriendDisp.csROW_PREFAB;
+        yield return VSGetItemDisp.csPREFAB;
+        yield return VSGetItemDisp.csROW_PREFAB;
         yield return ShopMode.csCONTENTS_PREFAB;
         yield return ShopContents.csICON_PREFAB;
         yield return ShopMode.csLABEL_ITEM_PREFAB;
@@ -128,6 +133,15 @@ public class TemplateTests
         { ChallengeAreaSelect.csROW_PREFAB, new[] { ChallengeAreaSelect.csSTR, ChallengeAreaSelect.csLOCK, ChallengeAreaSelect.csICON } },
         { ChallengeMode.csEX_ROW_PREFAB, new[] { ChallengeMode.csBALL_NUM, ChallengeMode.csBALL } },
         { HeroAddStatusDisp.csPREFAB, GrowthPaths() },
+        { VSQuickMatchAndroid.csPREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, VSQuickMatchAndroid.csROOM, VSQuickMatchAndroid.csRULE,
+            VSQuickMatchAndroid.csWINS + "0", VSQuickMatchAndroid.csWINS + "1", VSQuickMatchAndroid.csTIME + "0", VSQuickMatchAndroid.csTIME + "1",
+            VSQuickMatchAndroid.csTIME + "2", VSQuickMatchAndroid.csREGS + "0", VSQuickMatchAndroid.csREGS + "1" } },
+        { VSFriendDisp.csPREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, VSFriendDisp.csSELECT, VSFriendDisp.csSCROLL_VIEW,
+            VSFriendDisp.csSCROLL_VIEW + "/" + VSFriendDisp.csGRID, VSFriendDisp.csHIT_BAN } },
+        { VSFriendDisp.csROW_PREFAB, new[] { VSFriendDisp.csROW_NAME } },
+        { VSGetItemDisp.csPREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, VSGetItemDisp.csPANEL, VSGetItemDisp.csNORMAL, VSGetItemDisp.csERR,
+            VSGetItemDisp.csCONNECT, VSGetItemDisp.csTITLE, VSGetItemDisp.csSCROLL_VIEW + "/" + VSGetItemDisp.csGRID, VSGetItemDisp.csHIT_BAN } },
+        { VSGetItemDisp.csROW_PREFAB, new[] { VSGetItemDisp.csROW_STR, VSGetItemDisp.csROW_ICON } },
         { HeroCharSel.csPREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, HeroCharSel.csPANEL, HeroCharSel.csHIT_BAN, HeroCharSel.csICON_SEL,
             HeroCharSel.csICON_SEL + "/" + HeroCharSel.csSCROLL, HeroCharSel.csICON_SEL + "/" + HeroCharSel.csSCROLL + "/" + HeroCharSel.csGRID,
             HeroCharSel.csSCROLL_BAR, HeroCharSel.csOK, HeroCharSel.csCANCEL } },

@@ -145,8 +145,11 @@ public static class TitlePrefabTemplate
         var com = Button(t.mModeSub, "btn_com", "VS_COM", -130, 20, 220, 100, t, nameof(Title.PressSubModeSelectButton), sMode, 10);
         var comTw = com.gameObject.AddComponent<TweenScale>();
         comTw.from = new Vector3(0.2f, 0.2f, 1f); comTw.to = Vector3.one; comTw.duration = 0.3f;
-        comTw.onFinished.Add(new EventDelegate(t, nameof(Title.VsModeSubEtcOn)));
-        Button(t.mModeSub, "btn_friend", "VS_FRIEND", 130, 20, 220, 100, t, nameof(Title.PressSubModeSelectButton), sMode, 10);
+        var friend = Button(t.mModeSub, "btn_friend", "VS_FRIEND", 130, 20, 220, 100, t, nameof(Title.PressSubModeSelectButton), sMode, 10);
+        var friendTw = friend.gameObject.AddComponent<TweenScale>();
+        friendTw.from = new Vector3(0.2f, 0.2f, 1f); friendTw.to = Vector3.one; friendTw.duration = 0.3f; friendTw.delay = 0.1f;
+        // the later of the two entries ends the page's entry
+        friendTw.onFinished.Add(new EventDelegate(t, nameof(Title.VsModeSubEtcOn)));
 
         t.mModeDiff = UiTools.AddChild(t.mModeSel, "Diff");
         OverlayUi.AddLabel(t.mModeDiff, "caption", 12, 600, 40, 28, Color.white).text = Localization.Get("DIFF_TITLE");

@@ -20,4 +20,17 @@ public sealed class TcpLinkOptions
 
     /// <summary>Frames a connection or a probe waits for the host's answer before it gives up.</summary>
     public int HandshakeFrames { get; set; } = 150;
+
+    /// <summary>Finds hosts on the local network too: discovery sends a datagram to BroadcastAddress on
+    /// BroadcastPort, and a host listening on every interface answers it with its port.</summary>
+    public bool BroadcastDiscovery { get; set; }
+
+    /// <summary>Where discovery's datagram goes.</summary>
+    public string BroadcastAddress { get; set; } = "255.255.255.255";
+
+    /// <summary>The datagram port hosts answer on; 0 takes the listening port.</summary>
+    public int BroadcastPort { get; set; }
+
+    /// <summary>Frames discovery waits for answers to its datagram.</summary>
+    public int BroadcastFrames { get; set; } = 30;
 }

@@ -8,7 +8,8 @@ namespace Lawan.Engine;
 /// The link over TCP, for two programs on one machine or a LAN. All socket work is non-blocking and polled on the
 /// main thread at the start of each frame, so waits count frames. The first frame on a connection says what the
 /// caller wants: "probe" is answered "here,NAME" and closed (discovery), "join,NAME" is answered "ok,NAME" and
-/// becomes the link; every later frame is a message.
+/// becomes the link; every later frame is a message. With broadcast discovery a host listening on every interface also
+/// answers the datagram "probe" with "here,PORT", and a discovering guest probes each host that answered.
 /// </summary>
 public sealed class TcpLinkPlugin : LinkPlugin
 {
@@ -28,6 +29,10 @@ public sealed class TcpLinkPlugin : LinkPlugin
     LinkFrameSocket mLink;
     bool mLinkIsHost;
     string mPeerDevice;
+    Socket mAnswerUdp, mProbeUdp;
+    int mProbeUdpFrames;
+    readonly HashSet<string> mSeen = new(StringComparer.Ordinal);
+    readonly byte[] mUdpBuf = new byte[64];
 
     /// <summary>A TCP link with the options given, polled every frame from now on.</summary>
     public TcpLinkPlugin(TcpLinkOptions options)
@@ -88,6 +93,7 @@ public sealed class TcpLinkPlugin : LinkPlugin
             throw;
         }
         mListener = s;
+        if (mOptions.BroadcastDiscovery && mOptions.ListenOnAllInterfaces) OpenAnswerUdp();
         mListenFrames = 0;
         mListenLimitFrames = timeoutMsec > 0 ? Math.Max(1, (int)((long)timeoutMsec * 30 / 1000)) : 0;
         Post(ListeningStarted);
@@ -107,9 +113,111 @@ public sealed class TcpLinkPlugin : LinkPlugin
         StopDiscovery();
         mDiscovering = true;
         Post(DiscoveryStarted);
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        if (mOptions.Port > 0) StartProbe("127.0.0.1:" + mOptions.Port.ToString(CultureInfo.InvariantCulture), seen);
-        foreach (var a in mOptions.DiscoveryAddresses ?? Array.Empty<string>()) StartProbe(a, seen);
+        mSeen.Clear();
+        if (mOptions.Port > 0) StartProbe("127.0.0.1:" + mOptions.Port.ToString(CultureInfo.InvariantCulture), mSeen);
+        foreach (var a in mOptions.DiscoveryAddresses ?? Array.Empty<string>()) StartProbe(a, mSeen);
+        if (mOptions.BroadcastDiscovery) SendBroadcast();
+    }
+
+    int BroadcastPort => mOptions.BroadcastPort > 0 ? mOptions.BroadcastPort : mOptions.Port;
+
+    void SendBroadcast()
+    {
+        if (BroadcastPort <= 0 || !IPAddress.TryParse(mOptions.BroadcastAddress ?? "", out var to)) return;
+        var s = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        try
+        {
+            s.EnableBroadcast = true;
+            s.Blocking = false;
+            s.Bind(new IPEndPoint(IPAddress.Any, 0));
+            s.SendTo(System.Text.Encoding.ASCII.GetBytes(Probe), new IPEndPoint(to, BroadcastPort));
+        }
+        catch (SocketException e)
+        {
+            Log.Warn("link: no broadcast: " + e.SocketErrorCode);
+            s.Close();
+            return;
+        }
+        mProbeUdp = s;
+        mProbeUdpFrames = 0;
+    }
+
+    void OpenAnswerUdp()
+    {
+        if (BroadcastPort <= 0) return;
+        var s = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        try
+        {
+            s.Blocking = false;
+            s.Bind(new IPEndPoint(IPAddress.Any, BroadcastPort));
+        }
+        catch (SocketException e)
+        {
+            // the host still takes guests that know its address
+            Log.Warn("link: no datagram answers on port " + BroadcastPort + ": " + e.SocketErrorCode);
+            s.Close();
+            return;
+        }
+        mAnswerUdp = s;
+    }
+
+    // Texts other than "probe" get no answer, so the host cannot be made to send to anyone unasked.
+    void PollAnswerUdp()
+    {
+        var s = mAnswerUdp;
+        if (s is null) return;
+        while (s.Available > 0)
+        {
+            EndPoint from = new IPEndPoint(IPAddress.Any, 0);
+            int n;
+            try { n = s.ReceiveFrom(mUdpBuf, ref from); }
+            catch (SocketException) { break; }
+            if (n != Probe.Length || System.Text.Encoding.ASCII.GetString(mUdpBuf, 0, n) != Probe) continue;
+            try { s.SendTo(System.Text.Encoding.ASCII.GetBytes(Here + "," + ListeningPort.ToString(CultureInfo.InvariantCulture)), from); }
+            catch (SocketException) { }
+        }
+    }
+
+    // Each host that answered is probed as one named in the options.
+    void PollProbeUdp()
+    {
+        var s = mProbeUdp;
+        if (s is null) return;
+        while (s.Available > 0)
+        {
+            EndPoint from = new IPEndPoint(IPAddress.Any, 0);
+            int n;
+            try { n = s.ReceiveFrom(mUdpBuf, ref from); }
+            catch (SocketException) { break; }
+            string text = System.Text.Encoding.ASCII.GetString(mUdpBuf, 0, n);
+            if (!text.StartsWith(Here + ",", StringComparison.Ordinal)
+                || !int.TryParse(text.AsSpan(Here.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int port)
+                || port <= 0 || port > 65535) continue;
+            var ip = ((IPEndPoint)from).Address;
+            // a host on this machine at the port probed on loopback is found there already; one host, one device
+            if (port == mOptions.Port && IsOwnAddress(ip)) continue;
+            StartProbe(ip + ":" + port.ToString(CultureInfo.InvariantCulture), mSeen);
+        }
+        if (++mProbeUdpFrames > mOptions.BroadcastFrames) CloseProbeUdp();
+    }
+
+    static bool IsOwnAddress(IPAddress ip)
+    {
+        if (IPAddress.IsLoopback(ip)) return true;
+        try
+        {
+            foreach (var nic in System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces())
+                foreach (var a in nic.GetIPProperties().UnicastAddresses)
+                    if (a.Address.Equals(ip)) return true;
+        }
+        catch (System.Net.NetworkInformation.NetworkInformationException) { }
+        return false;
+    }
+
+    void CloseProbeUdp()
+    {
+        mProbeUdp?.Close();
+        mProbeUdp = null;
     }
 
     void StartProbe(string address, HashSet<string> seen)
@@ -198,6 +306,7 @@ public sealed class TcpLinkPlugin : LinkPlugin
 
     void Poll()
     {
+        PollAnswerUdp();
         PollListener();
         PollJoining();
         PollProbes();
@@ -281,6 +390,7 @@ public sealed class TcpLinkPlugin : LinkPlugin
     void PollProbes()
     {
         if (!mDiscovering) return;
+        PollProbeUdp();
         for (int i = mProbes.Count - 1; i >= 0; i--)
         {
             var (s, address) = mProbes[i];
@@ -292,7 +402,7 @@ public sealed class TcpLinkPlugin : LinkPlugin
             if (r == LinkFrameSocket.ReadResult.Text && text.StartsWith(Here + ",", StringComparison.Ordinal))
                 Post(DiscoveryDeviceFound, text.Substring(Here.Length + 1).Replace(",", "") + "," + address);
         }
-        if (mProbes.Count == 0)
+        if (mProbes.Count == 0 && mProbeUdp is null)
         {
             mDiscovering = false;
             Post(DiscoveryFinished);
@@ -324,6 +434,7 @@ public sealed class TcpLinkPlugin : LinkPlugin
     {
         foreach (var (s, _) in mProbes) s.Dispose();
         mProbes.Clear();
+        CloseProbeUdp();
         mDiscovering = false;
     }
 
@@ -332,6 +443,8 @@ public sealed class TcpLinkPlugin : LinkPlugin
         if (mListener is null) return;
         try { mListener.Close(); } catch (SocketException) { }
         mListener = null;
+        mAnswerUdp?.Close();
+        mAnswerUdp = null;
         // Probes still waiting for their answer are closed with it; an accepted guest is kept.
         foreach (var p in mPending) p.Dispose();
         mPending.Clear();

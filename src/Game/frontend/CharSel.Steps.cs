@@ -167,6 +167,11 @@ public partial class CharSel
                 mButtonOK.SetActive(false);
                 break;
             case eR1Appear.R1_APPER_FADE_00_:
+                if (LinkLost)
+                {
+                    SetStep(eRNo0.R0_ERROR___);
+                    break;
+                }
                 mTimer += Time.deltaTime;
                 if (mTimer > SV_APP_TIME)
                 {
@@ -356,8 +361,12 @@ public partial class CharSel
                     mSelIx[slot ^ 1, 0] = 0;
                     resetPlIconPrefab(0);
                 }
-                // The link's exchange after the guest's choice comes with the Bluetooth matchmaking.
-                else next = mID == 1 ? eRNo0.R0_SEL_EM2_ : eRNo0.R0_SEL_STG_;
+                else if (mID == 1)
+                {
+                    sendCharID();
+                    next = eRNo0.R0_SEL_EM2_;
+                }
+                else next = eRNo0.R0_SEL_STG_;
                 break;
             case SysManager.eGAMEMODE.HERO:
                 if (MenuManager.GetNowMenuID() == MenuManager.eMENUUI.MENU_HERO_SEL_)
@@ -409,8 +418,13 @@ public partial class CharSel
                 break;
             case eR1SelStg.R1_SELSTG_TERM0___:
                 CloseWindow();
-                // The friend fight's "C" and "S" messages come with the Bluetooth matchmaking.
-                SetStep(mSubMode != SysManager.eGAMESUBMODE.VS_COM ? eRNo0.R0_SEL_EM2_ : eRNo0.R0_FADE_VS_);
+                if (mSubMode != SysManager.eGAMESUBMODE.VS_COM)
+                {
+                    sendCharID();
+                    sendStageNo();
+                    SetStep(eRNo0.R0_SEL_EM2_);
+                }
+                else SetStep(eRNo0.R0_FADE_VS_);
                 break;
         }
     }
@@ -587,13 +601,8 @@ public partial class CharSel
         var mode = SysManager.sGameMode;
         var next = BackScreen(mode, SysManager.sGameSubMode, MenuManager.GetNowMenuID());
         if (mode != SysManager.eGAMEMODE.CHALLENGE && mode != SysManager.eGAMEMODE.HERO) SysManager.CreateBanner();
+        if (mode == SysManager.eGAMEMODE.VS && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.VS_FRIEND) BluetoothManager.Instance.terminate();
         SysManager.sUINo = next;
         MenuManager.GotoNextUI(gameObject, next);
-    }
-
-    // Ends the subscription to the link's messages; the subscription comes with the Bluetooth matchmaking.
-    void ReleaseLink()
-    {
-        mBluetoothManager = null;
     }
 }

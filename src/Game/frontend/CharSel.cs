@@ -296,7 +296,7 @@ public partial class CharSel : WindowBaseScript
         mVsTweener = mVS.GetComponentsInChildren<UiTweener>(true);
         mCommonTweener = mCommon.GetComponentsInChildren<UiTweener>(true);
 
-        // The link of a friend fight subscribes here once the Bluetooth matchmaking exists.
+        TakeLink();
 
         mPlCard.SetActive(MenuManager.GetNowMenuID() == MenuManager.eMENUUI.MENU_HERO_SEL_);
         SysManager.DeleteBanner();
@@ -398,12 +398,4 @@ public partial class CharSel : WindowBaseScript
         SetStep(eRNo0.R0_ERROR___);
         SetHitBan(true);
     }
-
-    // ------------------------------------------------------------------ the link's steps
-
-    /// <summary>Waits for the linked phone's choice; the routine comes with the Bluetooth matchmaking.</summary>
-    public void waitEnemy(int slot) { }
-
-    /// <summary>Shows the lost-link message; the routine comes with the Bluetooth matchmaking.</summary>
-    public void dispError() { }
 }

@@ -466,7 +466,7 @@ public partial class Title : WindowBaseScript
         if (mBGM != null) mBGM.PlayStop();
         mBGM = null;
         DestroyWindow();
-        mBluetoothManager = null;
+        ReleaseLink();
         gameObject.SetActive(false);
     }
 }

@@ -89,6 +89,35 @@ public sealed class TcpLinkPluginTests : IDisposable
         Assert.False(guest.Linked);
     }
 
+    static int FreeUdpPort()
+    {
+        using var u = new System.Net.Sockets.UdpClient(0);
+        return ((System.Net.IPEndPoint)u.Client.LocalEndPoint).Port;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Broadcast_discovery_finds_a_host_listening_on_every_interface_by_its_answer_alone(bool hostAnswers)
+    {
+        int udp = FreeUdpPort();
+        var (host, _) = End("HostEnd", new TcpLinkOptions
+        {
+            Port = 0, DeviceName = "Big,Room", ListenOnAllInterfaces = hostAnswers, BroadcastDiscovery = true, BroadcastPort = udp,
+        });
+        host.startServer(-1);
+        // no loopback probe and no addresses: only the datagram's answer can name the host
+        var (guest, guestRec) = End("GuestEnd", new TcpLinkOptions
+        {
+            Port = 0, DeviceName = "Guest", BroadcastDiscovery = true, BroadcastAddress = "127.0.0.1", BroadcastPort = udp, BroadcastFrames = 20,
+        });
+        guest.startDiscovery();
+        StepUntil(() => guestRec.Has("discoveryFinished"));
+        string address = "127.0.0.1:" + host.ListeningPort;
+        if (hostAnswers) Assert.Equal(new[] { "enabled", "discoveryStarted", "found(BigRoom," + address + ")", "discoveryFinished" }, guestRec.Calls);
+        else Assert.Equal(new[] { "enabled", "discoveryStarted", "discoveryFinished" }, guestRec.Calls);
+    }
+
     [Fact]
     public void A_guest_that_leaves_gives_the_host_its_disconnect()
     {

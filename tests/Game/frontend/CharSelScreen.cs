@@ -81,7 +81,9 @@ public sealed class CharSelScreen : IDisposable
     /// <summary>Runs until the choice of a slot waits on the main list with nothing loading.</summary>
     public void WaitForChoice(CharSel.eRNo0 step = CharSel.eRNo0.R0_SEL_PL__, CharSel.eR1SelPl sub = CharSel.eR1SelPl.R1_SELPL_MAIN_SEL)
     {
-        int slot = step == CharSel.eRNo0.R0_SEL_EM__ ? 1 : 0;
+        // the guest of a linked fight chooses for slot 1
+        int own = Screen.mID;
+        int slot = step == CharSel.eRNo0.R0_SEL_EM__ ? own ^ 1 : own;
         int list = sub == CharSel.eR1SelPl.R1_SELPL_SUB_SEL1 ? 1 : 0;
         // the choice waits until the centred fighter's picture has been asked for as well
         Assert.True(RunUntil(() =>

@@ -357,6 +357,8 @@ public sealed class TitleTests : IDisposable
     {
         var t = Open(null);
         t.mRNo0 = page;
+        // each page's choosing step
+        t.mRNo1 = 3;
         t.PressBackButton(t.mBack);
         Assert.Equal((next, nextStep, now), (t.mNextRNo0, t.mNextRNo1, t.mRNo1));
         Assert.True(t.mHitBan.activeSelf);
@@ -377,12 +379,19 @@ public sealed class TitleTests : IDisposable
     }
 
     [Fact]
-    public void VsComputerLeadsToItsDifficultyAndFriendIsRefused()
+    public void VsComputerLeadsToItsDifficultyAndFriendOpensTheRoomWindow()
     {
         var t = Open(MenuManager.eMENUUI.MENU_MODE_SEL2);
         StepUntil(() => t.mRNo0 == eRNo0.R0_VS_MDSEL && t.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_SELECT__);
-        t.PressSubModeSelectButton(Named("btn_friend"));
+        t.PressSubModeSelectButton(Named("btn_other"));
         Assert.Equal((int)eVsModeSelR1.R1_VSSEL_SELECT__, t.mRNo1);
+        t.PressSubModeSelectButton(Named("btn_friend"));
+        Assert.Equal((int)eVsModeSelR1.R1_VSSEL_SELECT01, t.mRNo1);
+        G.Step();
+        Assert.NotNull(t.mWindowObject.GetComponent<VSQuickMatchAndroid>());
+        StepUntil(() => ((WindowSimple)t.mWindowBaseScript).GetEnable(), 30);
+        ((WindowSimple)t.mWindowBaseScript).WindowCanceled();
+        StepUntil(() => t.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_SELECT__, 30);
         t.PressSubModeSelectButton(Named("btn_com"));
         StepUntil(() => t.mRNo0 == eRNo0.R0_DIFF2SEL, 40);
     }
