@@ -246,7 +246,7 @@ public class ChallengeContentsDisp : MonoBehaviour
         }
     }
 
-    // The shop window is not there yet; without its template the briefing goes back to its contents.
+    // Without the shop template or its parts the briefing goes back to its contents.
     void OpenShop()
     {
         var prefab = Resources.Load<GameObject>(csSHOP_PREFAB);
@@ -255,9 +255,12 @@ public class ChallengeContentsDisp : MonoBehaviour
             mWindowObject = Instantiate(prefab);
             mWindowBaseScript = mWindowObject.GetComponent<WindowBaseScript>();
         }
-        if (mWindowBaseScript != null)
+        var shop = ChallengeLinks.Find(mWindowObject, ChallengeLinks.csSHOP_CONTENTS);
+        if (mWindowBaseScript != null && shop != null)
         {
             mRNo1 = eRNo1.R1_SHOP1;
+            ChallengeLinks.Call(shop, ChallengeLinks.csSET_SHOP, ShopMode.eKind.KIND_ITEM, ShopMode.eDISP.DISP_LIST,
+                ShopMode.eSHOPITEMKIND.DOPING____, mItemKind);
             mHitBan.SetActive(true);
             mPanel.SetActive(false);
             mFrame.SetActive(false);

@@ -500,13 +500,6 @@ public partial class ChallengeMode
         }
     }
 
-    /// <summary>State 3, the post-fight sequence: until it is built, the map itself.</summary>
-    public void nextDemoMove()
-    {
-        mRNo0 = eRNo0.R0_CHG_MAP_;
-        mRNo1 = 0;
-    }
-
     /// <summary>Tap handler of an opened cell: the cursor goes to it and its dialog follows.</summary>
     public void onGridTouch(object obj)
     {
