@@ -31,6 +31,12 @@ public class TemplateTests
         yield return ChallengeMode.csMAIL_PREFAB;
         for (int n = 1; n <= 27; n++) yield return ChallengeTools.sMAPFOLDER + "/area" + n;
         yield return ChallengeMode.csEVENT_FOLDER + "/area1";
+        yield return ChallengeMode.csCONTENTS_PREFAB;
+        yield return ChallengeMode.csEVENT_CONTENTS_PREFAB;
+        yield return ChallengeMode.csLOCK_PREFAB;
+        yield return ChallengeExClearDisp.csPREFAB;
+        yield return ChallengeGetItemDisp.csPREFAB;
+        yield return ChallengeGetItemDisp.csROW_PREFAB;
         foreach (var p in MenuManager.menuTemplateTbl) yield return p;
         yield return CharSel.csBG_PREFAB;
         yield return CharSel.csPLICON_PREFAB;
@@ -38,6 +44,24 @@ public class TemplateTests
         yield return StageSel.csICON_PREFAB;
         yield return DemoGame.csBG_PREFAB;
         foreach (var p in sPostFightWindows) yield return p;
+    }
+
+    static string[] BriefingPaths(int slots)
+    {
+        var p = new List<string>
+        {
+            ChallengeContentsDisp.csCONTENTS, ChallengeContentsDisp.csQUESTION, ChallengeContentsDisp.csDETAIL, ChallengeContentsDisp.csSETTING,
+            ChallengeContentsDisp.csGET, ChallengeContentsDisp.csICON, ChallengeContentsDisp.csACT, ChallengeContentsDisp.csHIT_BAN,
+            ChallengeContentsDisp.csPANEL, ChallengeContentsDisp.csFRAME, ChallengeContentsDisp.csATK, ChallengeContentsDisp.csHP_DOWN,
+            ChallengeContentsDisp.csHP_UP, ChallengeContentsDisp.csSTART + "/" + ChallengeContentsDisp.csSTART_LABEL,
+            ChallengeContentsDisp.csQUESTION + "/ok", WindowSimple.csBG, WindowSimple.csCLOSE,
+        };
+        for (int i = 0; i < slots; i++)
+        {
+            p.Add(ChallengeContentsDisp.csCONTENTS + "/" + i + "/" + ChallengeContentsDisp.csNUM);
+            p.Add(ChallengeContentsDisp.csCONTENTS + "/" + i + "/" + ChallengeContentsDisp.csCNT);
+        }
+        return p.ToArray();
     }
 
     static string[] CharSelPaths()
@@ -93,6 +117,19 @@ public class TemplateTests
             ChallengeAreaSelect.csHIT_BAN } },
         { ChallengeAreaSelect.csROW_PREFAB, new[] { ChallengeAreaSelect.csSTR, ChallengeAreaSelect.csLOCK, ChallengeAreaSelect.csICON } },
         { ChallengeMode.csEX_ROW_PREFAB, new[] { ChallengeMode.csBALL_NUM, ChallengeMode.csBALL } },
+        { ChallengeMode.csCONTENTS_PREFAB, BriefingPaths(3) },
+        { ChallengeMode.csEVENT_CONTENTS_PREFAB, BriefingPaths(1) },
+        { ChallengeMode.csLOCK_PREFAB, new[] { ChallengeLockDisp.csPANEL, ChallengeLockDisp.csFRAME, ChallengeLockDisp.csCONTENTS,
+            ChallengeLockDisp.csQUESTION, ChallengeLockDisp.csOPENED, ChallengeLockDisp.csTUTO, ChallengeLockDisp.csKEY + "/" + ChallengeLockDisp.csNUM,
+            ChallengeLockDisp.csDETAIL, ChallengeLockDisp.csQ_TITLE, ChallengeLockDisp.csQ_OK, ChallengeLockDisp.csOPENED_TITLE,
+            ChallengeLockDisp.csHIT_BAN, ChallengeLockDisp.csMASU, WindowSimple.csBG, WindowSimple.csCLOSE,
+            ChallengeLockDisp.csHELP + "0/" + ChallengeLockDisp.csNONE, ChallengeLockDisp.csHELP + "2/" + ChallengeLockDisp.csOK } },
+        { ChallengeExClearDisp.csPREFAB, new[] { ChallengeExClearDisp.csSCROLL, ChallengeExClearDisp.csSCROLL + "/" + ChallengeExClearDisp.csGRID,
+            ChallengeExClearDisp.csHIT_BAN, ChallengeExClearDisp.csBAR, WindowSimple.csBG, WindowSimple.csCLOSE } },
+        { ChallengeGetItemDisp.csPREFAB, new[] { ChallengeGetItemDisp.csSCROLL, ChallengeGetItemDisp.csSCROLL + "/" + ChallengeGetItemDisp.csGRID,
+            ChallengeGetItemDisp.csHIT_BAN, ChallengeGetItemDisp.csBAR, ChallengeGetItemDisp.csTITLE, WindowSimple.csBG, WindowSimple.csCLOSE } },
+        { ChallengeGetItemDisp.csROW_PREFAB, new[] { ChallengeGetItemDisp.csSTR, ChallengeGetItemDisp.csICON } },
+        { ChallengeNewCharDisp.csPREFAB, new[] { ChallengeNewCharDisp.csBUST_UP, ChallengeNewCharDisp.csHIT_SKIP } },
         { HeroAddStatusDisp.csPREFAB, GrowthPaths() },
         { HeroCharSel.csPREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, HeroCharSel.csPANEL, HeroCharSel.csHIT_BAN, HeroCharSel.csICON_SEL,
             HeroCharSel.csICON_SEL + "/" + HeroCharSel.csSCROLL, HeroCharSel.csICON_SEL + "/" + HeroCharSel.csSCROLL + "/" + HeroCharSel.csGRID,
@@ -125,7 +162,7 @@ public class TemplateTests
         var groups = screen.GetComponentsInChildren<UiTweener>(true).Select(t => t.tweenGroup).ToHashSet();
         foreach (int g in new[] { 0, 1, 5, 6, 10 }) Assert.Contains(g, groups);
         foreach (var path in sPostFightWindows)
-            Assert.NotNull(Resources.Load<GameObject>(path).GetComponent<WindowSimple>());
+            Assert.NotNull(Resources.Load<GameObject>(path).GetComponent<WindowBaseScript>());
     }
 
     [Fact]

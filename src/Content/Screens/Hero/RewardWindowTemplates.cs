@@ -27,7 +27,6 @@ public static class RewardWindowTemplates
         Resources.RegisterTemplate(csITEM, () => Build<HeroGetItemDisp>("GetHeroItemDispPrefab", "REWARD_ITEMS"));
         Resources.RegisterTemplate(csPART, () => Build<HeroUsePartDisp>("UseHeroPartPrefab", "REWARD_PART"));
         Resources.RegisterTemplate(csFAIL, () => WithSlots(Build<HeroGetFailDisp>("GetHeroFailDispPrefab", "REWARD_FAIL")));
-        Resources.RegisterTemplate(csNEWCHAR, () => Build<ChallengeNewCharDisp>("NewCharDispPrefab", "REWARD_NEWCHAR"));
         Resources.RegisterTemplate(HeroGetEndDisp.csPREFAB, BuildEnd);
     }
 
