@@ -66,6 +66,7 @@ public class ChallengeExClearDisp : MonoBehaviour
         {
             if (prefab == null) break;
             var row = UiTools.AddChild(mGridObject, prefab);
+            ChallengeGetItemDisp.SetLayer(row, mGridObject.layer);
             row.name = i.ToString(CultureInfo.InvariantCulture);
             mIconPrefab[i++] = row;
             var info = pair.Value;

@@ -83,6 +83,7 @@ public class ChallengeGetItemDisp : MonoBehaviour
         {
             if (prefab == null) break;
             var row = UiTools.AddChild(mGridObject, prefab);
+            SetLayer(row, mGridObject.layer);
             row.name = i.ToString(CultureInfo.InvariantCulture);
             mIconPrefab[i++] = row;
             var str = row.transform.Find(csSTR);
@@ -128,6 +129,13 @@ public class ChallengeGetItemDisp : MonoBehaviour
         var sb = bar != null ? bar.gameObject.GetComponent<UiScrollBar>() : null;
         if (sb != null) sb.value = 0f;
         view.UpdateScrollbars(true);
+    }
+
+    // A row template made for another screen draws on this dialog's layer.
+    internal static void SetLayer(GameObject go, int layer)
+    {
+        go.layer = layer;
+        for (int i = 0; i < go.transform.childCount; i++) SetLayer(go.transform.GetChild(i).gameObject, layer);
     }
 
     internal static void DropRows(GameObject[] rows)

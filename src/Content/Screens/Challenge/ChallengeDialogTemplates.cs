@@ -28,8 +28,8 @@ public static class ChallengeDialogTemplates
         Resources.RegisterTemplate(csCONTENTS, () => Briefing<ChallengeContentsDisp>("ContentsDispPrefab", 3));
         Resources.RegisterTemplate(csEVENT_CONTENTS, () => Briefing<EventContentsDisp>("EventContentsDispPrefab", EventContentsDisp.USE_ITEM_NUM));
         Resources.RegisterTemplate(csLOCK, Lock);
-        Resources.RegisterTemplate(csEXCLEAR, () => List<ChallengeExClearDisp>("ExClearDispPrefab", "EX_CLEAR_TITLE", ChallengeExClearDisp.csHIT_BAN, 56f));
-        Resources.RegisterTemplate(csGETITEM, () => List<ChallengeGetItemDisp>("GetItemDispPrefab", "PRIZE", ChallengeGetItemDisp.csHIT_BAN, 64f));
+        Resources.RegisterTemplate(csEXCLEAR, () => List<ChallengeExClearDisp>("ExClearDispPrefab", "EX_CLEAR_TITLE", ChallengeExClearDisp.csHIT_BAN, 56f, -190f));
+        Resources.RegisterTemplate(csGETITEM, () => List<ChallengeGetItemDisp>("GetItemDispPrefab", "PRIZE", ChallengeGetItemDisp.csHIT_BAN, 64f, 0f));
         Resources.RegisterTemplate(csGETITEM_ROW, PrizeRow);
         Resources.RegisterTemplate(csNEWCHAR, NewChar);
     }
@@ -89,7 +89,9 @@ public static class ChallengeDialogTemplates
     {
         var m = OverlayUi.AddSprite(parent, name, OverlayUi.csBUTTON, 8, 34, 24, color);
         m.transform.localPosition = new Vector3(x, y, 0f);
-        Text(m.gameObject, "str", 0f, 0f, 32, 22, 14).text = sprite;
+        var l = Text(m.gameObject, "str", 0f, 0f, 32, 22, 14);
+        l.depth = 9;
+        l.text = sprite;
         m.gameObject.SetActive(false);
         return m.gameObject;
     }
@@ -219,7 +221,7 @@ public static class ChallengeDialogTemplates
         return root;
     }
 
-    static GameObject List<T>(string name, string titleKey, string hitBan, float rowHeight) where T : MonoBehaviour, new()
+    static GameObject List<T>(string name, string titleKey, string hitBan, float rowHeight, float gridX) where T : MonoBehaviour, new()
     {
         const int w = 560, h = 380, viewH = 260;
         var root = Frame<T>(name, w, h, out _, out var bg, out var panel);
@@ -233,7 +235,7 @@ public static class ChallengeDialogTemplates
         var view = viewGo.AddComponent<UiScrollView>();
         view.movement = UiScrollView.Movement.Vertical;
         view.contentPivot = UiWidget.Pivot.Top;
-        var gridGo = ChallengeUi.Node(viewGo, "Grid", 0f, viewH * 0.5f - rowHeight * 0.5f);
+        var gridGo = ChallengeUi.Node(viewGo, "Grid", gridX, viewH * 0.5f - rowHeight * 0.5f);
         var grid = gridGo.AddComponent<UiGrid>();
         grid.arrangement = UiGrid.Arrangement.Vertical;
         grid.cellWidth = 480f;
