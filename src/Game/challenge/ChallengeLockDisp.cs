@@ -426,7 +426,11 @@ public class ChallengeLockDisp : MonoBehaviour
     {
         CloseSub();
         var prefab = Resources.Load<GameObject>(path);
-        if (prefab == null) return false;
+        if (prefab == null)
+        {
+            Log.WarnOnce("no resource at \"" + path + "\"");
+            return false;
+        }
         mWindowObject = Instantiate(prefab);
         mWindowBaseScript = mWindowObject.GetComponent<WindowBaseScript>();
         return mWindowBaseScript != null;

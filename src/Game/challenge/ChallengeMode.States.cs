@@ -378,7 +378,11 @@ public partial class ChallengeMode
     bool OpenWindow(string path)
     {
         var prefab = Resources.Load<GameObject>(path);
-        if (prefab == null) return false;
+        if (prefab == null)
+        {
+            Log.WarnOnce("no resource at \"" + path + "\"");
+            return false;
+        }
         mWindowObject = Instantiate(prefab);
         mWindowBaseScript = mWindowObject.GetComponent<WindowBaseScript>();
         if (mWindowBaseScript != null) return true;

@@ -230,7 +230,8 @@ public class EventContentsDisp : MonoBehaviour
     void OpenShop()
     {
         var prefab = Resources.Load<GameObject>(csSHOP_PREFAB);
-        if (prefab != null)
+        if (prefab == null) Log.WarnOnce("no resource at \"" + csSHOP_PREFAB + "\"");
+        else
         {
             mWindowObject = Instantiate(prefab);
             mWindowBaseScript = mWindowObject.GetComponent<WindowBaseScript>();

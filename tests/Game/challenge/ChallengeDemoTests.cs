@@ -203,6 +203,14 @@ public class ChallengeDemoTests : IDisposable
         Assert.Equal(1, s.checkGetItem());
         Assert.Equal(k5 + 2, SysManager.sItems[5]);
         Assert.Null(s.mWindowObject);
+        // a main prize of items, and the VS item, are granted too
+        s.mPrize[0, 0] = new ChallengeMode.PRIZEINFO { mKind = 1, mPtr = 4, mNum = 3 };
+        int k4 = SysManager.sItems[4];
+        Assert.Equal(1, s.checkGetItem());
+        Assert.Equal(k4 + 3, SysManager.sItems[4]);
+        s.mPrize[0, 0] = new ChallengeMode.PRIZEINFO { mKind = 1, mPtr = 0, mNum = 4 };
+        Assert.Equal(1, s.checkGetItem());
+        Assert.Equal(1, SysManager.sItems[0]);
         // and the record holds the fighter after a reload
         SysManager.LoadVar();
         Assert.NotEqual(0u, SysManager.GetSaveSelableID(12));
