@@ -172,7 +172,7 @@ public static class ChallengeDialogTemplates
         Text(masu, "caption", 0f, 20f, 220, 26, 18, "LOCK_EX");
         Text(masu, ChallengeLockDisp.csNUM, 0f, -10f, 200, 30, 24).color = sGold;
 
-        var key = UiTools.AddSprite(contents, null, ChallengeGetItemDisp.ItemIcon((int)SysManager.eITEMKIND.ITEM_UNLOCK), 6);
+        var key = UiTools.AddSprite(contents, ChallengeGetItemDisp.ItemAtlas(), ChallengeGetItemDisp.ItemIcon((int)SysManager.eITEMKIND.ITEM_UNLOCK), 6);
         key.gameObject.name = Leaf(ChallengeLockDisp.csKEY);
         key.width = key.height = 64;
         key.transform.localPosition = new Vector3(150f, 55f, 0f);
