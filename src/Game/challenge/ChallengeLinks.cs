@@ -39,6 +39,7 @@ internal static class ChallengeLinks
                 var a = args[i];
                 if (want.IsEnum && a is string name) fits = Enum.TryParse(want, name, false, out call[i]);
                 else if (want.IsEnum && a is Enum e) fits = Enum.TryParse(want, e.ToString(), false, out call[i]);
+                else if (want == typeof(int) && a is Enum n) call[i] = Convert.ToInt32(n, System.Globalization.CultureInfo.InvariantCulture);
                 else if (a == null || want.IsInstanceOfType(a)) call[i] = a;
                 else fits = false;
             }
@@ -46,6 +47,7 @@ internal static class ChallengeLinks
             m.Invoke(target, call);
             return true;
         }
+        Log.WarnOnce("no " + method + " fitting its arguments on " + target.GetType().Name);
         return false;
     }
 }

@@ -272,4 +272,19 @@ public class ChallengeDemoTests : IDisposable
         Assert.True(ToIdleMap(s));
         Assert.Equal(31u, SysManager.sTutoFlag);
     }
+
+    [Fact]
+    public void Of_two_closed_gates_only_the_last_in_map_order_opens_after_its_cleared_cell()
+    {
+        F.AddArea(ciNO, Area("[0,0],[3,0],[0,1],[0,2],[3,1]", Stage(1) + "," + Stage(2) + "," + Stage(3), "", "", "[1],[1]"));
+        Opened(1, 3);
+        Cleared(1, 4);
+        SysManager.sChallengeStageNo = 3;
+        var s = F.Open(eMENUUI.MENU_CHLNG_NXT);
+        Assert.True(F.Host.StepUntil(() => s.mRNo0 == eRNo0.R0_CHG_DEMO && s.mRNo1 > 0, 60));
+        Assert.NotEqual(0u, SysManager.GetAreaStageAdvance(AREA, 5));
+        Assert.Equal(0u, SysManager.GetAreaStageAdvance(AREA, 2));
+        Assert.NotNull(s.mGridInfo[5].spr.gameObject.GetComponent<BoxCollider>());
+        Assert.Equal(ChallengeTools.GridSpr(eGRIDTYPE.LOCK).disable, s.mGridInfo[5].spr.spriteName);
+    }
 }
