@@ -31,6 +31,12 @@ public class TemplateTests
         yield return ChallengeMode.csMAIL_PREFAB;
         for (int n = 1; n <= 27; n++) yield return ChallengeTools.sMAPFOLDER + "/area" + n;
         yield return ChallengeMode.csEVENT_FOLDER + "/area1";
+        yield return ChallengeMode.csCONTENTS_PREFAB;
+        yield return ChallengeMode.csEVENT_CONTENTS_PREFAB;
+        yield return ChallengeMode.csLOCK_PREFAB;
+        yield return ChallengeExClearDisp.csPREFAB;
+        yield return ChallengeGetItemDisp.csPREFAB;
+        yield return ChallengeGetItemDisp.csROW_PREFAB;
         foreach (var p in MenuManager.menuTemplateTbl) yield return p;
         yield return CharSel.csBG_PREFAB;
         yield return CharSel.csPLICON_PREFAB;
@@ -74,6 +80,24 @@ public class TemplateTests
     {
         var p = new List<string> { WindowSimple.csBG, WindowSimple.csCLOSE, ItemDisp.csHIT_BAN, "Panel/bg/btn_left" };
         for (int i = 0; i < ItemDisp.ciSLOT_MAX; i++) { p.Add(ItemDisp.csSLOT + i); p.Add(ItemDisp.csSLOT + i + ItemDisp.csTEXT); }
+        return p.ToArray();
+    }
+
+    static string[] BriefingPaths(int slots)
+    {
+        var p = new List<string>
+        {
+            ChallengeContentsDisp.csCONTENTS, ChallengeContentsDisp.csQUESTION, ChallengeContentsDisp.csDETAIL, ChallengeContentsDisp.csSETTING,
+            ChallengeContentsDisp.csGET, ChallengeContentsDisp.csICON, ChallengeContentsDisp.csACT, ChallengeContentsDisp.csHIT_BAN,
+            ChallengeContentsDisp.csPANEL, ChallengeContentsDisp.csFRAME, ChallengeContentsDisp.csATK, ChallengeContentsDisp.csHP_DOWN,
+            ChallengeContentsDisp.csHP_UP, ChallengeContentsDisp.csSTART + "/" + ChallengeContentsDisp.csSTART_LABEL,
+            ChallengeContentsDisp.csQUESTION + "/ok", WindowSimple.csBG, WindowSimple.csCLOSE,
+        };
+        for (int i = 0; i < slots; i++)
+        {
+            p.Add(ChallengeContentsDisp.csCONTENTS + "/" + i + "/" + ChallengeContentsDisp.csNUM);
+            p.Add(ChallengeContentsDisp.csCONTENTS + "/" + i + "/" + ChallengeContentsDisp.csCNT);
+        }
         return p.ToArray();
     }
 
@@ -132,6 +156,19 @@ public class TemplateTests
             ChallengeAreaSelect.csHIT_BAN } },
         { ChallengeAreaSelect.csROW_PREFAB, new[] { ChallengeAreaSelect.csSTR, ChallengeAreaSelect.csLOCK, ChallengeAreaSelect.csICON } },
         { ChallengeMode.csEX_ROW_PREFAB, new[] { ChallengeMode.csBALL_NUM, ChallengeMode.csBALL } },
+        { ChallengeMode.csCONTENTS_PREFAB, BriefingPaths(3) },
+        { ChallengeMode.csEVENT_CONTENTS_PREFAB, BriefingPaths(1) },
+        { ChallengeMode.csLOCK_PREFAB, new[] { ChallengeLockDisp.csPANEL, ChallengeLockDisp.csFRAME, ChallengeLockDisp.csCONTENTS,
+            ChallengeLockDisp.csQUESTION, ChallengeLockDisp.csOPENED, ChallengeLockDisp.csTUTO, ChallengeLockDisp.csKEY + "/" + ChallengeLockDisp.csNUM,
+            ChallengeLockDisp.csDETAIL, ChallengeLockDisp.csQ_TITLE, ChallengeLockDisp.csQ_OK, ChallengeLockDisp.csOPENED_TITLE,
+            ChallengeLockDisp.csHIT_BAN, ChallengeLockDisp.csMASU, WindowSimple.csBG, WindowSimple.csCLOSE,
+            ChallengeLockDisp.csHELP + "0/" + ChallengeLockDisp.csNONE, ChallengeLockDisp.csHELP + "2/" + ChallengeLockDisp.csOK } },
+        { ChallengeExClearDisp.csPREFAB, new[] { ChallengeExClearDisp.csSCROLL, ChallengeExClearDisp.csSCROLL + "/" + ChallengeExClearDisp.csGRID,
+            ChallengeExClearDisp.csHIT_BAN, ChallengeExClearDisp.csBAR, WindowSimple.csBG, WindowSimple.csCLOSE } },
+        { ChallengeGetItemDisp.csPREFAB, new[] { ChallengeGetItemDisp.csSCROLL, ChallengeGetItemDisp.csSCROLL + "/" + ChallengeGetItemDisp.csGRID,
+            ChallengeGetItemDisp.csHIT_BAN, ChallengeGetItemDisp.csBAR, ChallengeGetItemDisp.csTITLE, WindowSimple.csBG, WindowSimple.csCLOSE } },
+        { ChallengeGetItemDisp.csROW_PREFAB, new[] { ChallengeGetItemDisp.csSTR, ChallengeGetItemDisp.csICON } },
+        { ChallengeNewCharDisp.csPREFAB, new[] { ChallengeNewCharDisp.csBUST_UP, ChallengeNewCharDisp.csHIT_SKIP } },
         { HeroAddStatusDisp.csPREFAB, GrowthPaths() },
         { VSQuickMatchAndroid.csPREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, VSQuickMatchAndroid.csROOM, VSQuickMatchAndroid.csRULE,
             VSQuickMatchAndroid.csWINS + "0", VSQuickMatchAndroid.csWINS + "1", VSQuickMatchAndroid.csTIME + "0", VSQuickMatchAndroid.csTIME + "1",
@@ -239,7 +276,7 @@ public class TemplateTests
         var groups = screen.GetComponentsInChildren<UiTweener>(true).Select(t => t.tweenGroup).ToHashSet();
         foreach (int g in new[] { 0, 1, 5, 6, 10 }) Assert.Contains(g, groups);
         foreach (var path in sPostFightWindows)
-            Assert.NotNull(Resources.Load<GameObject>(path).GetComponent<WindowSimple>());
+            Assert.NotNull(Resources.Load<GameObject>(path).GetComponent<WindowBaseScript>());
     }
 
     [Fact]

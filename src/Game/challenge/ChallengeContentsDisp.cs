@@ -246,20 +246,22 @@ public class ChallengeContentsDisp : MonoBehaviour
         }
     }
 
-    // Without the shop window's template the briefing goes back to its contents.
+    // Without the shop template or its parts the briefing goes back to its contents.
     void OpenShop()
     {
         var prefab = Resources.Load<GameObject>(csSHOP_PREFAB);
-        if (prefab != null)
+        ShopContents shop = null;
+        if (prefab == null) Log.WarnOnce("no resource at \"" + csSHOP_PREFAB + "\"");
+        else
         {
             mWindowObject = Instantiate(prefab);
             mWindowBaseScript = mWindowObject.GetComponent<WindowBaseScript>();
-            mWindowObject.GetComponent<ShopContents>()?.SetShopDispData(ShopMode.eKind.KIND_ITEM, ShopMode.eDISP.DISP_LIST,
-                (uint)ShopMode.eSHOPITEMKIND.DOPING____, mItemKind);
+            shop = mWindowObject.GetComponent<ShopContents>();
         }
-        if (mWindowBaseScript != null)
+        if (mWindowBaseScript != null && shop != null)
         {
             mRNo1 = eRNo1.R1_SHOP1;
+            shop.SetShopDispData(ShopMode.eKind.KIND_ITEM, ShopMode.eDISP.DISP_LIST, (uint)ShopMode.eSHOPITEMKIND.DOPING____, mItemKind);
             mHitBan.SetActive(true);
             mPanel.SetActive(false);
             mFrame.SetActive(false);

@@ -49,6 +49,7 @@ public partial class ChallengeMode
             case eR1MapSel.R1_MAP_INIT_1__:
                 if (FacebookManager.Instance.IsAppRequestWait) break;
                 mRNo1 = (int)eR1MapSel.R1_MAP_INIT_2__;
+                ReceiveUnlockKey();
                 break;
             case eR1MapSel.R1_MAP_INIT_2__:
                 mRNo1 = (int)eR1MapSel.R1_MAP_INIT_3__;
@@ -238,7 +239,12 @@ public partial class ChallengeMode
             }
             else made = OpenWindow(csLABEL_PREFAB);
         }
-        else made = OpenWindow(csLOCK_PREFAB);
+        else
+        {
+            // keys friends sent count before the gate is shown
+            if (FacebookManager.Instance.IsLoggedIn) ReceiveUnlockKey();
+            made = OpenWindow(csLOCK_PREFAB);
+        }
         if (!made) { ToIdle(); return; }
 
         mRNo1 = (int)eR1MapSel.R1_MAP_MOVE_2__;
@@ -498,13 +504,6 @@ public partial class ChallengeMode
             tw.tweenFactor = 0f;
             tw.enabled = false;
         }
-    }
-
-    /// <summary>State 3, the post-fight sequence: until it is built, the map itself.</summary>
-    public void nextDemoMove()
-    {
-        mRNo0 = eRNo0.R0_CHG_MAP_;
-        mRNo1 = 0;
     }
 
     /// <summary>Tap handler of an opened cell: the cursor goes to it and its dialog follows.</summary>

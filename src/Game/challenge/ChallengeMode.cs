@@ -120,22 +120,30 @@ public partial class ChallengeMode : WindowBaseScript
 
     public enum eR1MapDemo
     {
-        R1_DEMO_INIT_0_ = 0,
-        R1_DEMO_INIT_1_ = 1,
-        R1_DEMO_CLEAR_0 = 2,
-        R1_DEMO_CLEAR_1 = 3,
-        R1_DEMO_OPEN_0_ = 4,
-        R1_DEMO_OPEN_1_ = 5,
-        R1_DEMO_BOSS_0_ = 6,
-        R1_DEMO_BOSS_1_ = 7,
-        R1_DEMO_LOCK_0_ = 8,
-        R1_DEMO_LOCK_1_ = 9,
-        R1_DEMO_AREA_0_ = 10,
-        R1_DEMO_AREA_1_ = 11,
-        R1_DEMO_PRIZE_0 = 12,
-        R1_DEMO_PRIZE_1 = 13,
-        R1_DEMO_TERM_0_ = 14,
-        R1_DEMO_MAX____ = 15,
+        R1_DEMO_INIT_0__ = 0,
+        R1_DEMO_INIT_1__ = 1,
+        R1_DEMO_INIT_2__ = 2,
+        R1_DEMO_INIT_3__ = 3,
+        R1_DEMO_MOVE_00_ = 4,
+        R1_DEMO_MOVE_01_ = 5,
+        R1_DEMO_MOVE_02_ = 6,
+        R1_DEMO_TUTO_00_ = 7,
+        R1_DEMO_TUTO_01_ = 8,
+        R1_DEMO_TUTO_02_ = 9,
+        R1_DEMO_TUTO_021 = 10,
+        R1_DEMO_TUTO_03_ = 11,
+        R1_DEMO_TUTO_04_ = 12,
+        R1_DEMO_TUTO_05_ = 13,
+        R1_DEMO_TUTO_06_ = 14,
+        R1_DEMO_MOVE_10_ = 15,
+        R1_DEMO_MOVE_11_ = 16,
+        R1_DEMO_MOVE_12_ = 17,
+        R1_DEMO_MOVE_20_ = 18,
+        R1_DEMO_MOVE_30_ = 19,
+        R1_DEMO_MOVE_31_ = 20,
+        R1_DEMO_MOVE_32_ = 21,
+        R1_DEMO_TERM_00_ = 22,
+        R1_DEMO_TERM_01_ = 23,
     }
 
     public enum eR1Err
@@ -163,17 +171,14 @@ public partial class ChallengeMode : WindowBaseScript
         R1_TERM_MAX____ = 4,
     }
 
-    /// <summary>Openings the post-fight sequence plays, as bits of mDemoFlag.</summary>
+    /// <summary>What a win changed, as bits of mDemoFlag.</summary>
     [Flags]
     public enum eOPENDEMO : uint
     {
-        OPEN_NONE__ = 0,
-        OPEN_CLEAR_ = 1,
-        OPEN_STAGE_ = 2,
-        OPEN_BOSS__ = 4,
-        OPEN_LOCK__ = 8,
-        OPEN_AREA__ = 16,
-        OPEN_PRIZE_ = 32,
+        DEMO_STAGE = 1,
+        DEMO_EX___ = 2,
+        DEMO_BOSS_ = 4,
+        DEMO_GET__ = 8,
     }
 
     /// <summary>One prize slot of a boss stage; all -1 when empty.</summary>
@@ -455,15 +460,19 @@ public partial class ChallengeMode : WindowBaseScript
     }
 
     /// <summary>Takes the unlock keys that friends sent: each helps open its locked area and leaves the mail list.</summary>
-    public static void ReceiveUnlockKey()
+    public static void ReceiveUnlockKey() => TakeUnlockKeys();
+
+    // Walks a copy, so the deletions do not disturb the walk and the senders are taken in the list's order.
+    internal static void TakeUnlockKeys()
     {
         var fb = FacebookManager.Instance;
-        var list = fb.AppRequestList;
-        for (int i = list.Count - 1; i >= 0; i--)
+        if (fb == null || fb.AppRequestList == null) return;
+        var list = fb.AppRequestList.ToArray();
+        foreach (var req in list)
         {
-            var req = list[i];
+            if (req == null) continue;
             if (!MailDisp.TryParseType(req._data, out var type) || type != MailDisp.eMailType.TYPE_GET_UNLOCK) continue;
-            if (!int.TryParse(req._message, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int area)) continue;
+            if (!int.TryParse(req._message, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int area)) continue;
             if (area < 0 || area > 127 || SysManager.GetUnlockFlag(area) != 0) continue;
             SysManager.SetLockHelpFriend(area, req._fromUserId);
             fb.delAppRequest(req._id, null, null);

@@ -97,7 +97,11 @@ internal static class MapScreen
     internal static bool OpenWindow(string path, ref GameObject window, ref WindowBaseScript script)
     {
         var prefab = Resources.Load<GameObject>(path);
-        if (prefab == null) return false;
+        if (prefab == null)
+        {
+            Log.WarnOnce("no resource at \"" + path + "\"");
+            return false;
+        }
         window = EngineObject.Instantiate(prefab);
         script = window.GetComponent<WindowBaseScript>();
         if (script != null) return true;

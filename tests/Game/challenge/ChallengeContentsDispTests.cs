@@ -158,4 +158,69 @@ public class ChallengeContentsDispTests : IDisposable
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), Node(mRoot, D.csSTART + "/" + D.csSTART_LABEL).GetComponent<UiLabel>().color);
         Assert.Equal(Localization.Get("PRIZE_BOSS"), d.mGetLabel.text);
     }
+
+    // The shipped template of path, opened; its frame is past its opening.
+    T Shipped<T>(string path, SysManager.CHALLENGEINFO info) where T : MonoBehaviour
+    {
+        mRoot = EngineObject.Instantiate(Resources.Load<GameObject>(path));
+        var d = mRoot.GetComponent<T>();
+        if (d is EventContentsDisp ev) ev.SetDispData(info, -1, -1, -1);
+        else ((D)(object)d).SetDispData(info, -1, -1, -1);
+        Assert.True(F.Host.StepUntil(() => mRoot.GetComponent<WindowSimple>().mBaseRNo0 != WindowSimple.eRNo0.WINDOW_R0_INIT, 30));
+        F.Host.Step(2);
+        return d;
+    }
+
+    static (ShopMode.eKind, ShopMode.eDISP, uint, int) ShopAsked(GameObject window)
+    {
+        var shop = window.GetComponent<ShopContents>();
+        return (shop.mShopKind, shop.mDispType, shop.mItemKind, shop.mDispID);
+    }
+
+    [Fact]
+    public void The_event_slot_brings_up_to_five_stamina_items_into_the_hero_slot()
+    {
+        SysManager.sItems[(int)SysManager.eITEMKIND.ITEM_ST_UP_] = 7;
+        var d = Shipped<EventContentsDisp>(ChallengeMode.csEVENT_CONTENTS_PREFAB, new SysManager.CHALLENGEINFO { miTime = 60 });
+        Assert.Equal(EventContentsDisp.eRNo1.R1_MOVE0, d.mRNo1);
+        var slot = mRoot.transform.Find(D.csCONTENTS + "/0").gameObject;
+        Assert.Null(mRoot.transform.Find(D.csCONTENTS + "/1"));
+        var effects = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            d.ItemIconTap(slot);
+            effects.Add(d.mEffLabelTbl[0].text);
+        }
+        Assert.Equal(new[] { "+ 5%", "+ 10%", "+ 15%", "+ 20%", "+ 25%" }, effects);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), d.mEffLabelTbl[0].color);
+        d.PressStartButton();
+        Assert.Equal(5, SysManager.sUseHero[0]);
+        Assert.Equal(new short[] { 0, 0, 0 }, SysManager.sUseItem);
+        Assert.Equal(0, d.mWindowSimple.mFree);
+    }
+
+    [Fact]
+    public void A_yes_to_the_shop_question_opens_the_boost_list_on_the_tapped_kind()
+    {
+        {
+            var ev = Shipped<EventContentsDisp>(ChallengeMode.csEVENT_CONTENTS_PREFAB, default);
+            ev.ItemIconTap(mRoot.transform.Find(D.csCONTENTS + "/0").gameObject);
+            Assert.True(F.Host.StepUntil(() => ev.mRNo1 == EventContentsDisp.eRNo1.R1_MOVE2, 5));
+            ev.PressShopQButton(mRoot.transform.Find(D.csQUESTION + "/ok").gameObject);
+            Assert.True(F.Host.StepUntil(() => ev.mRNo1 == EventContentsDisp.eRNo1.R1_SHOP1, 30));
+            Assert.Equal((ShopMode.eKind.KIND_ITEM, ShopMode.eDISP.DISP_LIST, (uint)ShopMode.eSHOPITEMKIND.DOPING____, 8), ShopAsked(ev.mWindowObject));
+            Assert.False(ev.mPanel.activeSelf);
+            ev.mWindowBaseScript.mbDead = true;
+            Assert.True(F.Host.StepUntil(() => ev.mRNo1 == EventContentsDisp.eRNo1.R1_MOVE0, 10));
+            Assert.True(ev.mPanel.activeSelf);
+            Assert.Null(ev.mWindowObject);
+
+            var d = Shipped<D>(ChallengeMode.csCONTENTS_PREFAB, default);
+            d.ItemIconTap(mRoot.transform.Find(D.csCONTENTS + "/1").gameObject);
+            F.Host.Step();
+            d.PressShopQButton(mRoot.transform.Find(D.csQUESTION + "/ok").gameObject);
+            Assert.True(F.Host.StepUntil(() => d.mRNo1 == D.eRNo1.R1_SHOP1, 30));
+            Assert.Equal((ShopMode.eKind.KIND_ITEM, ShopMode.eDISP.DISP_LIST, (uint)ShopMode.eSHOPITEMKIND.DOPING____, 6), ShopAsked(d.mWindowObject));
+        }
+    }
 }

@@ -90,6 +90,7 @@ public class ChallengeMapTests : IDisposable
     public void A_cell_whose_dialog_cannot_be_made_returns_to_idle()
     {
         var s = OnMap();
+        Resources.Unregister(ChallengeMode.csCONTENTS_PREFAB);
         s.mSelStageIx = KeyOf(s, eGRIDTYPE.STANDARD);
         s.mHitBan.SetActive(true);
         s.mRNo1 = (int)eR1MapSel.R1_MAP_MOVE_1_2;

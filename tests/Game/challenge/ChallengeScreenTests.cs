@@ -120,7 +120,7 @@ public class ChallengeScreenTests : IDisposable
     [Theory]
     [InlineData(eMENUUI.MENU_CHLNG_MAP, eRNo0.R0_CHG_MAP_)]
     [InlineData(eMENUUI.MENU_CHLNG_NXT, eRNo0.R0_CHG_MAP_)]
-    public void Screens_12_and_13_go_straight_to_the_map_without_notice_or_fade(eMENUUI uiNo, eRNo0 state)
+    public void Screens_12_and_13_go_to_the_map_without_notice_or_fade(eMENUUI uiNo, eRNo0 state)
     {
         SysManager.sChallengeStageNo = 1;
         var s = F.Open(uiNo);
@@ -129,7 +129,8 @@ public class ChallengeScreenTests : IDisposable
         Assert.True(FadeManager.IsFinished());
         F.Host.Step();
         Assert.Equal(uiNo == eMENUUI.MENU_CHLNG_MAP ? state : eRNo0.R0_CHG_DEMO, s.mRNo0);
-        Assert.True(StepUntil(() => s.mRNo0 == state && s.mGridInfo != null));
+        // screen 13 first plays the post-fight sequence of the win (the marker's walk, the synchronisation)
+        Assert.True(StepUntil(() => s.mRNo0 == state && s.mGridInfo != null, 300), $"{s.mRNo0} {s.mRNo1}");
         Assert.Null(s.mWindowObject);
     }
 

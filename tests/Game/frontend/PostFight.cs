@@ -101,6 +101,16 @@ public sealed class PostFight : IDisposable
     /// <summary>Closes the reward or dialog window open over the screen with its own button.</summary>
     public void CloseWindow()
     {
+        // the new-fighter cut-in has no frame: taps skip its phases and it ends by itself
+        if (Screen.mWindowObject != null && Screen.mWindowObject.GetComponent<ChallengeNewCharDisp>() is { } cut)
+        {
+            Assert.True(F.Host.StepUntil(() =>
+            {
+                cut.SkipNewCharDisp();
+                return cut.IsDead();
+            }, 120));
+            return;
+        }
         Assert.True(F.Host.StepUntil(() => Screen.mWindowObject != null && Screen.mWindowObject.GetComponent<WindowSimple>().mbEnable, 120));
         Screen.mWindowObject.GetComponent<WindowSimple>().WindowCanceled();
     }

@@ -70,14 +70,12 @@ public static class ChallengeModePrefabTemplate
         name.transform.localPosition = new Vector3(0f, 208f, 0f);
 
         var icon = ChallengeUi.Sprite(stage, OverlayUi.Leaf(ChallengeMode.csICON), "ico_pl0000", 12, 72, 72);
-        // the marker bobs above its cell
-        var bob = icon.gameObject.AddComponent<TweenPosition>();
-        bob.from = Vector3.zero;
-        bob.to = new Vector3(0f, 10f, 0f);
-        bob.style = UiTweener.Style.PingPong;
-        bob.duration = 0.6f;
-        bob.tweenGroup = 15;
-        bob.enabled = false;
+        // the marker's walk to a newly opened cell; the sequence sets both ends
+        var walk = icon.gameObject.AddComponent<TweenPosition>();
+        walk.style = UiTweener.Style.Once;
+        walk.duration = 1.4f;
+        walk.tweenGroup = ChallengeMode.ciTWEEN_WALK;
+        walk.enabled = false;
         var cur = ChallengeUi.Sprite(stage, OverlayUi.Leaf(ChallengeMode.csCUR_EFF), "cha_cursor", 11, 127, 127);
         cur.color = new Color(1f, 0.9f, 0.3f, 0.7f);
         var pulse = cur.gameObject.AddComponent<TweenScale>();
@@ -92,7 +90,7 @@ public static class ChallengeModePrefabTemplate
         var boss = stage.AddComponent<TweenAlpha>();
         boss.from = 1f;
         boss.to = 1f;
-        boss.tweenGroup = 18;
+        boss.tweenGroup = ChallengeMode.ciTWEEN_BOSS;
         boss.enabled = false;
 
         var info = ChallengeUi.Node(stage, OverlayUi.Leaf(ChallengeMode.csEVENT_INFO), 0f, 150f);

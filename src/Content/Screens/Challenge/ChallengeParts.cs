@@ -47,7 +47,9 @@ public static class ChallengeParts
         ball.transform.localPosition = new Vector3(-20f, 0f, 0f);
         var num = ChallengeUi.Label(go, ChallengeMode.csBALL_NUM, 41, 220, 48, 20, "");
         num.alignment = UiLabel.Alignment.Left;
-        num.transform.localPosition = new Vector3(112f, 0f, 0f);
+        // pinned at its left edge, so a wider text grows to the right of the ball
+        num.pivot = UiWidget.Pivot.Left;
+        num.transform.localPosition = new Vector3(2f, 0f, 0f);
         return go;
     }
 

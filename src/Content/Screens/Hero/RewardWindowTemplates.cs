@@ -28,7 +28,6 @@ public static class RewardWindowTemplates
         Resources.RegisterTemplate(csPART, () => WithGauge(Build<HeroUsePartDisp>("UseHeroPartPrefab", "REWARD_PART")));
         Resources.RegisterTemplate(HeroGetItemDisp.csROW_PREFAB, BuildRow);
         Resources.RegisterTemplate(csFAIL, () => WithSlots(Build<HeroGetFailDisp>("GetHeroFailDispPrefab", "REWARD_FAIL")));
-        Resources.RegisterTemplate(csNEWCHAR, () => Build<ChallengeNewCharDisp>("NewCharDispPrefab", "REWARD_NEWCHAR"));
         Resources.RegisterTemplate(HeroGetEndDisp.csPREFAB, BuildEnd);
     }
 

@@ -1,0 +1,232 @@
+using Lawan.Content;
+using Lawan.Game;
+using Lawan.LocalServer;
+using Lawan.Tests.Game.Frontend;
+using Lawan.Tests.LocalServer;
+using static Lawan.Game.MenuManager;
+using eRNo0 = Lawan.Game.ChallengeMode.eRNo0;
+using eR1MapSel = Lawan.Game.ChallengeMode.eR1MapSel;
+
+namespace Lawan.Tests.Game.Challenge;
+
+// From the title over the in-process server: mode select, the challenge screen's notice and area list, area 1's map,
+// and the first stage played through its briefing, character select and a fight won by the pads, back to the map.
+[Collection("Scene")]
+public class ChallengeEndToEndTests : IDisposable
+{
+    readonly FreshGame mGame = new();
+    readonly UiTestDriver mDriver;
+    LocalServerHost mServer;
+    readonly string mOldServer = DLManager.sServer;
+    string mDb;
+    string mFightInfo = "";
+
+    public ChallengeEndToEndTests()
+    {
+        mDriver = new UiTestDriver(mGame.Host);
+        Screen.SetSize(800, 480);
+    }
+
+    public void Dispose()
+    {
+        mServer?.Stop();
+        DLManager.sServer = mOldServer;
+        mGame.Dispose();
+    }
+
+    static MenuManager Menu => SysManager.sManager != null ? SysManager.sManager.GetComponent<MenuManager>() : null;
+
+    bool RunUntil(Func<bool> cond, int maxFrames = 3000) => mGame.Host.StepUntil(cond, maxFrames);
+
+    static ChallengeMode Screen_() => EngineObject.FindObjectOfType<ChallengeMode>();
+
+    long Person(string column) =>
+        (long)ServerDb.Read(mDb, "SELECT " + column + " FROM person WHERE person_id = $id", ("$id", (long)SysManager.sPersonID));
+
+    // The start-up from an empty store to the title, over the local server; the day's notice closed.
+    void StartUp(bool newServer = true)
+    {
+        if (newServer)
+        {
+            mDb = Path.Combine(mGame.Folder, "server.db");
+            mServer = LocalServerHost.Start(0, LocalServerHost.DefaultBundleFolder, mDb);
+        }
+        DLManager.sServer = mServer.DownloadUrl;
+        NetScript.sServerUrl = mServer.BaseUrl;
+        GameScene.Build();
+        Assert.True(RunUntil(() =>
+        {
+            var notice = GameObject.Find("WebViewDispPrefab(Clone)")?.GetComponent<WindowSimple>();
+            if (notice != null && notice.GetEnable()) notice.WindowCanceled();
+            return Menu != null && Menu.mNowUIObject != null && GetNowMenuID() == eMENUUI.MENU_TITLE____;
+        }), "no title");
+    }
+
+    // The title's play and the challenge button of mode select.
+    void ToChallenge()
+    {
+        var title = EngineObject.FindObjectOfType<Title>();
+        Assert.True(RunUntil(() => title.mRNo1 == (int)Title.eTitleR1.R1_TITLE_SELECT__ && title.mPlay.activeSelf, 600), "no play button");
+        title.PressChangeButton(title.mPlay);
+        Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_MODE_SEL && title.mRNo1 == (int)Title.eModeSelR1.R1_MSEL_SELECT__, 600), "no mode select");
+        title.PressModeSelectButton(GameObject.Find("btn_chall"));
+        Assert.True(RunUntil(() => title == null || title.mRNo0 == Title.eRNo0.R0_TO_CHALG, 60), "the challenge button did nothing");
+        Assert.True(RunUntil(() => Screen_() != null, 600), "no challenge screen");
+        Assert.Equal(SysManager.eGAMEMODE.CHALLENGE, SysManager.sGameMode);
+        Assert.Equal(SysManager.eGAMESUBMODE.CHALLENGE_NORMAL, SysManager.sGameSubMode);
+    }
+
+    void CloseWindow(ChallengeMode s)
+    {
+        var frame = s.mWindowObject.GetComponent<WindowSimple>();
+        Assert.True(RunUntil(() => frame.GetEnable(), 60), "the window does not take its close");
+        frame.WindowCanceled();
+    }
+
+    // The notice, the area list's first row, and area 1's map with its first tutorial read.
+    ChallengeMode ToAreaOneMap()
+    {
+        var s = Screen_();
+        Assert.True(RunUntil(() => s.mWindowObject != null && s.mWindowObject.GetComponent<WindowLabel>() != null, 600), "no notice");
+        Assert.Equal(Localization.Get("NOTICE_CHA"), s.mWindowObject.GetComponent<WindowLabel>().mLabel.text);
+        CloseWindow(s);
+        Assert.True(RunUntil(() => s.mWindowObject != null && s.mWindowObject.GetComponent<ChallengeAreaSelect>() != null, 600), "no area list");
+        var list = s.mWindowObject.GetComponent<ChallengeAreaSelect>();
+        Assert.True(RunUntil(() => list.mWindowSimple.GetEnable(), 60));
+        Assert.Equal(27u, list.mAreaMax);
+        Assert.True(mDriver.Tap(list.mIconPrefab[0]), "area 1's row not on screen");
+        Assert.True(RunUntil(() => s.mRNo0 == eRNo0.R0_CHG_MAP_ && s.mRNo1 == (int)eR1MapSel.R1_MAP_TUTO_1__, 600), "no first tutorial");
+        Assert.Equal(Localization.Get("TUTO_0"), s.mWindowObject.GetComponent<WindowLabel>().mLabel.text);
+        CloseWindow(s);
+        Assert.True(RunUntil(() => s.mRNo1 == (int)eR1MapSel.R1_MAP_MOVE_0__, 120), "the map is not live");
+        Assert.Equal(0, SysManager.sChallengeAreaNo);
+        Assert.Equal(1u, SysManager.sTutoFlag);
+        return s;
+    }
+
+    [Fact]
+    public void From_mode_select_into_area_1s_map_and_back_to_mode_select_with_the_record_saved()
+    {
+        StartUp();
+        ToChallenge();
+        var s = ToAreaOneMap();
+        Assert.Equal(6, s.mGridInfo.Count);
+        s.PressBackButton();
+        Assert.True(RunUntil(() => s.mRNo0 == eRNo0.R0_AREA_SEL && s.mWindowObject != null && s.mWindowObject.GetComponent<ChallengeAreaSelect>() != null, 300), "no list after back");
+        CloseWindow(s);
+        Assert.True(RunUntil(() => GetNowMenuID() == eMENUUI.MENU_MODE_SEL_ && EngineObject.FindObjectOfType<Title>() != null, 600), "not back in mode select");
+        SysManager.sTutoFlag = 0;
+        SysManager.LoadVar();
+        Assert.Equal(1u, SysManager.sTutoFlag);
+    }
+
+    // Character select's two OKs as soon as each list takes them, until the fight is requested.
+    void ChooseFighter()
+    {
+        Assert.True(RunUntil(() => GetNowMenuID() == eMENUUI.MENU_CHAR_SEL_ && EngineObject.FindObjectOfType<CharSel>() != null, 600), "no character select");
+        FadeManager.ForceFade(0f, 0f, 0f, 0f);
+        CharSel Sel() => EngineObject.FindObjectOfType<CharSel>();
+        bool Ready(CharSel.eR1SelPl sub) => Sel() is { } c && c.mRNo0 == CharSel.eRNo0.R0_SEL_PL__ && c.mRNo1 == (int)sub
+            && c.mbSelectOK && !c.mLoadBusy && c.mBustUpSprite[0].enabled
+            && c.mScrollView[sub == CharSel.eR1SelPl.R1_SELPL_MAIN_SEL ? 0 : 1].GetComponent<UiSpringPanel>() is not { enabled: true };
+        Assert.True(RunUntil(() => Ready(CharSel.eR1SelPl.R1_SELPL_MAIN_SEL), 600), "no choice");
+        Assert.True(mDriver.Tap(CharSelScreen.csOK));
+        Assert.True(RunUntil(() => Ready(CharSel.eR1SelPl.R1_SELPL_SUB_SEL1) || SysManager.sRNo[0] == SysManager.eRNO.GAME
+            || Sel()?.mRNo0 == CharSel.eRNo0.R0_VS______, 600), "no group list");
+        if (Ready(CharSel.eR1SelPl.R1_SELPL_SUB_SEL1)) Assert.True(mDriver.Tap(CharSelScreen.csOK));
+        Assert.True(RunUntil(() => SysManager.sRNo[0] == SysManager.eRNO.GAME, 900), "no fight");
+    }
+
+    // Walks at the other fighter while it is out of reach and punches every fourth frame until the fight is over.
+    void FightWithThePads()
+    {
+        var pads = mGame.Host.Inputs;
+        int frames = 0;
+        while (SysManager.sRNo[0] == SysManager.eRNO.GAME && frames < 20000)
+        {
+            var p0 = GameManager.soPlayer[0];
+            var p1 = GameManager.soPlayer[1];
+            bool moving = GameManager.sRNo[0] == GameManager.eRNO.MOVE && p0 != null && p1 != null;
+            var d = moving ? p1.transform.position - p0.transform.position : Vector3.zero;
+            pads.KeyUp(KeyCode.A);
+            pads.KeyUp(KeyCode.D);
+            pads.KeyUp(KeyCode.J);
+            if (moving && d.magnitude > 1.5f) pads.KeyDown(d.x > 0f ? KeyCode.D : KeyCode.A);
+            if (moving && frames % 4 == 0) pads.KeyDown(KeyCode.J);
+            mGame.Step();
+            frames++;
+        }
+        pads.ReleaseAll();
+        mFightInfo = $"frames {frames} hp {SysManager.sPlayer[0].miHP}/{SysManager.sPlayer[1].miHP} time {SysManager.sGameTime}";
+        Assert.NotEqual(SysManager.eRNO.GAME, SysManager.sRNo[0]);
+    }
+
+    // The result clicked through as a player would, until the challenge screen is back.
+    void PassResult()
+    {
+        for (int i = 0; i < 600 && Screen_() == null; i++)
+        {
+            mGame.Host.StepUntil(() => Screen_() != null, 8);
+            if (Screen_() != null || EngineObject.FindObjectOfType<DemoGame>() == null) continue;
+            mDriver.Tap("DemoGame(Clone)/Camera/hit_ban");
+        }
+        Assert.NotNull(Screen_());
+    }
+
+    [Fact]
+    public void The_first_stage_won_from_the_title_opens_cell_2_synchronised_and_kept_over_a_restart()
+    {
+        StartUp();
+        Assert.Equal(5, SysManager.sActPoint);
+        // the new save holds one attack item
+        SysManager.AddItems(SysManager.eITEMKIND.ITEM_ATK_0_, 1);
+        SysManager.SaveVar(true);
+        ToChallenge();
+        var s = ToAreaOneMap();
+        int cost = s.mInfo[1].mAct;
+        Assert.True(cost >= 1);
+
+        s.onGridTouch(1);
+        Assert.True(RunUntil(() => s.mWindowObject != null && s.mWindowObject.GetComponent<ChallengeContentsDisp>() is { mRNo1: ChallengeContentsDisp.eRNo1.R1_MOVE0 }, 120), "no briefing");
+        var brief = s.mWindowObject.GetComponent<ChallengeContentsDisp>();
+        mGame.Step();
+        Assert.Equal(" 1", brief.mItemLabelTbl[0].text);
+        Assert.Equal("ico_pl" + s.mInfo[1].miEmID.ToString("D4"), brief.mIcon.spriteName);
+        brief.ItemIconTap(brief.mButton[0].gameObject);
+        mGame.Step();
+        Assert.Equal(" 0", brief.mItemLabelTbl[0].text);
+        brief.PressStartButton();
+        Assert.Equal(new short[] { 1, 0, 0 }, SysManager.sUseItem);
+        // the clock check asks the server, the act check passes, and the map fades to character select
+        Assert.True(RunUntil(() => s == null || s.mRNo1 == (int)eR1MapSel.R1_MAP_CHECK_1_, 120), "no clock check");
+        ChooseFighter();
+        Assert.Equal(SysManager.eGAMEMODE.CHALLENGE, SysManager.sGameMode);
+        Assert.Equal(5 - cost, SysManager.sActPoint);
+        Assert.Equal(0, SysManager.GetItems(SysManager.eITEMKIND.ITEM_ATK_0_));
+
+        FightWithThePads();
+        Assert.True(SysManager.eRESULT.WIN1P == SysManager.sResult, mFightInfo);
+        PassResult();
+        s = Screen_();
+        Assert.True(RunUntil(() => s.mRNo0 == eRNo0.R0_CHG_MAP_ && s.mRNo1 == (int)eR1MapSel.R1_MAP_MOVE_0__, 900), $"no map after the win: {s.mRNo0} {s.mRNo1}");
+        Assert.Equal(2, s.mPlDispStageIx);
+        Assert.Equal(s.mGridInfo[2].spr.transform.localPosition + new Vector3(0f, ChallengeMode.DIS_ICON_Y, 0f), s.mIcon.transform.localPosition);
+        Assert.NotEqual(0u, SysManager.GetClearAreaStage(0, 1));
+        Assert.NotEqual(0u, SysManager.GetAreaStageAdvance(0, 2));
+        Assert.NotNull(s.mGridInfo[2].spr.gameObject.GetComponent<BoxCollider>());
+        // the history reached the server
+        Assert.Equal(0u, SysManager.sNetAction & (uint)SysManager.eNETACT.NETACT_HIS);
+        Assert.Equal((long)SysManager.sActPoint, Person("action_point"));
+        Assert.Equal(0L, (long)(ServerDb.Read(mDb, "SELECT COALESCE(SUM(count), 0) FROM person_item WHERE person_id = $id AND kind = 4",
+            ("$id", (long)SysManager.sPersonID)) ?? 0L));
+
+        int act = SysManager.sActPoint;
+        mGame.Restart();
+        StartUp(newServer: false);
+        Assert.NotEqual(0u, SysManager.GetClearAreaStage(0, 1));
+        Assert.NotEqual(0u, SysManager.GetAreaStageAdvance(0, 2));
+        Assert.Equal(0u, SysManager.GetClearAreaStage(0, 2));
+        Assert.Equal(act, SysManager.sActPoint);
+        Assert.Equal(0, SysManager.GetItems(SysManager.eITEMKIND.ITEM_ATK_0_));
+    }
+}
