@@ -171,6 +171,13 @@ public class ChallengeContentsDispTests : IDisposable
         return d;
     }
 
+    void RegisterShop() => Resources.RegisterTemplate(D.csSHOP_PREFAB, () =>
+    {
+        var go = new GameObject("ShopContentsPrefab");
+        go.AddComponent<ShopContents>().enabled = false;
+        return go;
+    });
+
     static (ShopMode.eKind, ShopMode.eDISP, uint, int) ShopAsked(GameObject window)
     {
         var shop = window.GetComponent<ShopContents>();
@@ -202,6 +209,7 @@ public class ChallengeContentsDispTests : IDisposable
     [Fact]
     public void A_yes_to_the_shop_question_opens_the_boost_list_on_the_tapped_kind()
     {
+        RegisterShop();
         {
             var ev = Shipped<EventContentsDisp>(ChallengeMode.csEVENT_CONTENTS_PREFAB, default);
             ev.ItemIconTap(mRoot.transform.Find(D.csCONTENTS + "/0").gameObject);

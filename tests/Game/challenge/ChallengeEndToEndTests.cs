@@ -66,7 +66,7 @@ public class ChallengeEndToEndTests : IDisposable
     void ToChallenge()
     {
         var title = EngineObject.FindObjectOfType<Title>();
-        Assert.True(RunUntil(() => title.mRNo1 == (int)Title.eTitleR1.R1_TITLE_SELECT__ && title.mPlay.activeSelf, 600), "no play button");
+        Assert.True(RunUntil(() => { TitleWindows.AnswerQuality(title); return title.mRNo1 == (int)Title.eTitleR1.R1_TITLE_SELECT__ && title.mPlay.activeSelf; }, 600), "no play button");
         title.PressChangeButton(title.mPlay);
         Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_MODE_SEL && title.mRNo1 == (int)Title.eModeSelR1.R1_MSEL_SELECT__, 600), "no mode select");
         title.PressModeSelectButton(GameObject.Find("btn_chall"));

@@ -109,6 +109,7 @@ public class ChallengeListDispTests : IDisposable
     [Fact]
     public void Without_the_item_atlas_the_icons_keep_their_names_and_template_size()
     {
+        Resources.Unregister(Lawan.Content.ItemAtlasTemplate.csPATH);
         var d = Open<ChallengeGetItemDisp>(ChallengeGetItemDisp.csPREFAB, x =>
             x.GetItemListAdd(0, new ChallengeMode.PRIZEINFO { mKind = 1, mPtr = 7, mNum = 2 }));
         var icon = Part<UiSprite>(d.mIconPrefab[0], ChallengeGetItemDisp.csICON);

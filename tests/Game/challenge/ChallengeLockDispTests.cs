@@ -3,6 +3,9 @@ using L = Lawan.Game.ChallengeLockDisp;
 
 namespace Lawan.Tests.Game.Challenge;
 
+// The real windows, switched off: the dialog's set-up calls and its wait for their close are what is tested.
+public class BareWindow : WindowBaseScript { }
+
 /// <summary>The gate dialog on its shipped template: the unlock order, the key question, shop and friend windows, the tutorial.</summary>
 [Collection("Scene")]
 public class ChallengeLockDispTests : IDisposable
@@ -130,6 +133,12 @@ public class ChallengeLockDispTests : IDisposable
     [Fact]
     public void Without_a_key_the_key_icon_offers_the_shop_on_the_unlock_key()
     {
+        Resources.RegisterTemplate(L.csSHOP_PREFAB, () =>
+        {
+            var go = new GameObject("ShopContentsPrefab");
+            go.AddComponent<ShopContents>().enabled = false;
+            return go;
+        });
         var d = Open(5, 4);
         d.ItemIconTap();
         Assert.True(Settle(d, L.eRNo0.R0_SHOP0, (int)L.eShopR1.R1_MOVE0));
@@ -159,7 +168,13 @@ public class ChallengeLockDispTests : IDisposable
         d.PressFacebookButton();
         Assert.True(Settle(d, L.eRNo0.R0_MOVE0, (int)L.eDispR1.R1_MOVE0));
         Assert.Null(d.mWindowObject);
-        Lawan.Content.FriendDispTemplates.Register();
+        Resources.RegisterTemplate(L.csFRIEND_PREFAB, () =>
+        {
+            var go = new GameObject("FriendDispPrefab");
+            go.AddComponent<BareWindow>();
+            go.AddComponent<FriendDisp>().enabled = false;
+            return go;
+        });
         d.PressFacebookButton();
         Assert.True(Settle(d, L.eRNo0.R0_HELP0, (int)L.eHelpR1.R1_MOVE0));
         Assert.Equal(FriendDisp.eFriendType.TYPE_LOCK, d.mWindowObject.GetComponent<FriendDisp>().mFriendType);
