@@ -155,6 +155,25 @@ public sealed class LinkedFightTests : IDisposable
         Assert.Equal((string[])mHost.Rounds, (string[])mGuest.Rounds);
     }
 
+    [Fact]
+    public void A_drawn_time_up_gives_both_players_a_win_on_both_phones()
+    {
+        Link(8);
+        Assert.True(StepUntil(() => ((string)mHost.FightState).StartsWith("MOVE,") && ((string)mGuest.FightState).StartsWith("MOVE,"), 3000));
+        Step(40);
+        foreach (var side in new[] { mHost, mGuest })
+        {
+            side.SetHp(0, 300);
+            side.SetHp(1, 300);
+            side.SetTime(2);
+        }
+        Assert.True(StepUntil(() => ((string[])mHost.Rounds).Length == 1 && ((string[])mGuest.Rounds).Length == 1, 200),
+            $"host {mHost.FightState}, guest {mGuest.FightState}");
+        Assert.Equal(new[] { "3:1-1" }, (string[])mHost.Rounds);
+        Assert.Equal(new[] { "3:1-1" }, (string[])mGuest.Rounds);
+        Assert.True((bool)mGuest.TimeUp);
+    }
+
     [Theory]
     [InlineData("M,LIFE,20,400,400,0,-1,0")]
     [InlineData("M,LIFE,20,400,400,601,0,0")]
