@@ -243,7 +243,7 @@ public class Shell : MonoBehaviour
             if (mAttackData.mSeqNow != null) mAttackData.SetAttackCollision(mAttackData.mSeqNow.mAttackNo);
             mHP = mAttackData.CalcAttackCountforShell();
         }
-        if (setup.mEffect >= 0) CallOwnerEffect(setup.mEffect);
+        if (setup.mEffect >= 0) CallOwnerEffectPooled(setup.mEffect);
 
         switch (mType)
         {
@@ -312,7 +312,7 @@ public class Shell : MonoBehaviour
                         mPos.y = 0f;
                         mRateX = mRateY = mRateGY = 0f;
                         pd.ClearAttackCollision();
-                        CallOwnerEffect(32);
+                        CallOwnerEffectPooled(32);
                     }
                     if (mRNo[1] == 0 || mRNo[1] == 10) SoundManager.CallSe(csSE_FLIGHT_200);
                     mRNo[1]++;
@@ -331,7 +331,7 @@ public class Shell : MonoBehaviour
                 {
                     mRNo[0] = 1;
                     mPos.y = 0f;
-                    CallOwnerEffect(30);
+                    CallOwnerEffectPooled(30);
                     Shake(2);
                     Exit();
                     return false;
@@ -359,7 +359,7 @@ public class Shell : MonoBehaviour
                     mRNo[0] = 1;
                     mPos.y = 0f;
                     mRateX = mRateY = mRateGY = 0f;
-                    CallOwnerEffect(19);
+                    CallOwnerEffectPooled(19);
                 }
                 break;
             case 2404:
@@ -556,12 +556,17 @@ public class Shell : MonoBehaviour
 
     PlayEffectScript CallOwnerEffect(int row) => mParent != null ? mParent.CallEffectFromTable(row) : null;
 
+    void CallOwnerEffectPooled(int row)
+    {
+        if (mParent != null) mParent.CallEffectFromTablePooled(row);
+    }
+
     // On the floor where the projectile is.
     void GroundEffect(int no)
     {
         mPos.y = 0f;
         var mgr = GameManager.sEffMgr;
-        if (mgr != null) mgr.CallEffect(no, new Vector3(mPos.x, 0f, mPos.z), false);
+        if (mgr != null) mgr.SpawnPooled(no, new Vector3(mPos.x, 0f, mPos.z));
     }
 
     static void Shake(int kind)
