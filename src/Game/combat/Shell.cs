@@ -192,12 +192,16 @@ public class Shell : MonoBehaviour
     /// <summary>Sets the projectile up by its type, before its first frame.</summary>
     public override void Start()
     {
-        for (int i = 0; i < mRNo.Length; i++) mRNo[i] = 0;
-        mRot = Vector3.zero;
-        mRateX = mRateGX = mRateY = mRateGY = 0f;
+        ClearFlight();
         transform.position = mPos;
 
-        mAttackData = new PlayerData();
+        if (mSpareAttackData != null)
+        {
+            mAttackData = mSpareAttackData;
+            mSpareAttackData = null;
+            mAttackData.ResetForLaunch();
+        }
+        else mAttackData = new PlayerData();
         if (mParent != null)
             mAttackData.LoadAttackCollisionForShell(transform, mParent.mAttackData.mSeqTop, mParent.mAttackData.mDataTop,
                 mParent.mExshlFlag);
@@ -539,14 +543,44 @@ public class Shell : MonoBehaviour
         }
     }
 
-    /// <summary>Ends the projectile: its sequence stops, its slot is freed and its object destroyed.</summary>
+    // A pooled projectile keeps its attack state object for the next launch; until then it has none, as a new one.
+    PlayerData mSpareAttackData;
+
+    void ClearFlight()
+    {
+        for (int i = 0; i < mRNo.Length; i++) mRNo[i] = 0;
+        mRot = Vector3.zero;
+        mRateX = mRateGX = mRateY = mRateGY = 0f;
+    }
+
+    /// <summary>Ends the projectile: its sequence stops, its slot is freed and its object goes idle to its owner, or is destroyed.</summary>
     public void Exit()
     {
         if (mAttackData != null) mAttackData.ClearAttackCollision();
         if (mParent != null && mParent.mShellWork != null && mId >= 0 && mId < mParent.mShellWork.Length
             && mParent.mShellWork[mId] == this)
             mParent.mShellWork[mId] = null;
+        if (mParent != null && mParent.KeepIdleShell(this)) return;
         Destroy(gameObject);
+    }
+
+    // Idle in its owner's pool: what rode on it ends, and it holds nothing a new projectile would not.
+    internal void GoIdle()
+    {
+        var t = transform;
+        for (int i = t.childCount - 1; i >= 0; i--)
+        {
+            var eff = t.GetChild(i).GetComponent<PlayEffectScript>();
+            if (eff != null) eff.EndNow();
+        }
+        ClearFlight();
+        mMoveType = 0;
+        mLifeTimer = 0f;
+        mHP = 0;
+        mDamageData = null;
+        mSpareAttackData = mAttackData;
+        mAttackData = null;
+        gameObject.SetActive(false);
     }
 
     void StopMoving()

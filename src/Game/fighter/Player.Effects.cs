@@ -31,21 +31,74 @@ public partial class Player
     public void CallShell(int id, Vector3 pos)
     {
         if (mShellWork == null || id < 0 || id >= mShellWork.Length) return;
-        // A destroyed projectile compares as null, so its slot counts as free.
+        // An ended projectile is idle or destroyed, and then its slot is null, so it counts as free.
         if (mShellWork[id] != null) return;
+        var shell = mShellIdle[id];
+        mShellIdle[id] = null;
+        if (shell != null)
+        {
+            shell.gameObject.SetActive(true);
+            // it sets itself up before the next frame, as a new one would
+            shell.StartAgain();
+        }
+        else
+        {
+            shell = MakeShell(id);
+            if (shell == null) return;
+        }
+        mShellWork[id] = shell;
+        shell.mPos = pos;
+        shell.mDir = mDir;
+        EtcUtilScript.SetLayerRecursively(shell.gameObject, mPlID == 0 ? csLAYER_SHELL1 : csLAYER_SHELL2);
+    }
+
+    // One idle projectile per slot: a slot holds one live projectile at a time.
+    readonly Shell[] mShellIdle = new Shell[SHELL_MAX];
+
+    Shell MakeShell(int id)
+    {
         var prefab = Resources.Load<GameObject>(csSHELL_PREFAB);
-        if (prefab == null) return;
+        if (prefab == null) return null;
         var go = Instantiate(prefab);
         var shell = go.GetComponent<Shell>();
-        if (shell == null) { Destroy(go); return; }
-        mShellWork[id] = shell;
+        if (shell == null) { Destroy(go); return null; }
         shell.mId = id;
         shell.mType = (int)mPlType * 100 + id;
         shell.mParent = this;
-        shell.mPos = pos;
-        shell.mDir = mDir;
         go.name = string.Format(CultureInfo.InvariantCulture, "Shell_{0:D4}", shell.mType);
-        EtcUtilScript.SetLayerRecursively(go, mPlID == 0 ? csLAYER_SHELL1 : csLAYER_SHELL2);
+        return shell;
+    }
+
+    /// <summary>Makes an idle projectile for every slot the fighter's type fires from; called while the fight loads.</summary>
+    public void PrepareShells()
+    {
+        for (int id = 0; id < SHELL_MAX; id++)
+        {
+            if (mShellIdle[id] != null || !Shell.FindSetup((int)mPlType * 100 + id, out _)) continue;
+            var shell = MakeShell(id);
+            if (shell == null) return;
+            shell.gameObject.SetActive(false);
+            mShellIdle[id] = shell;
+        }
+    }
+
+    // An ended projectile of ours goes idle in its slot's place; false when that place is taken.
+    internal bool KeepIdleShell(Shell shell)
+    {
+        int id = shell.mId;
+        if (id < 0 || id >= SHELL_MAX || mShellIdle[id] != null || shell.mParent != this) return false;
+        shell.GoIdle();
+        mShellIdle[id] = shell;
+        return true;
+    }
+
+    void DestroyIdleShells()
+    {
+        for (int i = 0; i < mShellIdle.Length; i++)
+        {
+            if (mShellIdle[i] != null) Destroy(mShellIdle[i].gameObject);
+            mShellIdle[i] = null;
+        }
     }
 
     /// <summary>Fires the hero's EX projectile; false unless this is pad 0 holding the EX power with its slot free.</summary>

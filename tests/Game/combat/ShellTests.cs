@@ -57,7 +57,8 @@ public class ShellTests
         return f;
     }
 
-    static bool Alive(Shell s) => s != null;
+    // An ended projectile is idle in its owner's pool or destroyed.
+    static bool Alive(Shell s) => s != null && s.gameObject.activeSelf;
 
     public static TheoryData<int, int, int, float, float, float> Flights => new()
     {

@@ -291,8 +291,9 @@ public partial class GameManager
                 lifetimes[i] = rows[i].mLifeTime;
             }
             Close();
-            // the moves' own effects come from pools too
+            // the moves' own effects and the projectiles come from pools too
             if (mgr != null) mgr.PreparePools(ciOWN_EFFECT_POOL);
+            pl.PrepareShells();
 
             // 7e, 7f common and own motions
             int motions = Player.GetMotionResourceLength();
