@@ -221,10 +221,21 @@ public class EffectManager : MonoBehaviour
         return mPool[No] ??= new Stack<PlayEffectScript>();
     }
 
+    // Every spawn the pools made, so they go with the spawner: idle ones stand outside every hierarchy.
+    readonly List<PlayEffectScript> mPooledAll = new();
+
+    public override void OnDestroy()
+    {
+        for (int i = 0; i < mPooledAll.Count; i++)
+            if (mPooledAll[i] != null) Destroy(mPooledAll[i].gameObject);
+        mPooledAll.Clear();
+    }
+
     PlayEffectScript MakePooled(GameObject efcObj, int No)
     {
         var eff = SpawnAt(efcObj, Vector3.zero);
         if (eff == null) return null;
+        mPooledAll.Add(eff);
         eff.mAnimation = eff.GetComponentsInChildren<Animation>(false);
         eff.mPoolOwner = this;
         eff.mPoolNo = No;
