@@ -15,6 +15,7 @@ namespace Lawan.Bench;
 /// HP and the clock are refilled before each batch so the fight stays in MOVE.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class FightFrameBenchmark
 {
     public const int FramesPerBatch = 300;
