@@ -15,9 +15,13 @@ namespace Lawan.Bench;
 /// HP and the clock are refilled before each batch so the fight stays in MOVE.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class FightFrameBenchmark
 {
     public const int FramesPerBatch = 300;
+    // The runtime first runs quickly made code and swaps in optimised code in the background once a method has
+    // run a while; a short job's few batches would time the first. A fight runs minutes, so the figure is the second.
+    public const int WarmBatches = 200;
     static readonly string[] sBundles =
     {
         "Menu/PlIconAtlas", "Sound/sys_se", "Sound/btl_se", "Sound/id00_voice", "Sound/id05_voice", "Game/EFCOM",
@@ -75,9 +79,12 @@ public class FightFrameBenchmark
         if (GameManager.sRNo[0] != GameManager.eRNO.MOVE) throw new InvalidOperationException("the fight did not reach MOVE: " + GameManager.sRNo[0]);
         GameManager.soPlayer[0].mEnemyFlag = Computer;
         GameManager.soPlayer[1].mEnemyFlag = Computer;
-        Refill();
-        // warm every path once: first spawns, clip lookups, pools
-        for (int i = 0; i < FramesPerBatch; i++) mHost.Step(1);
+        // warm every path: first spawns, clip lookups, pools, and the optimised code
+        for (int b = 0; b < WarmBatches; b++)
+        {
+            Refill();
+            for (int i = 0; i < FramesPerBatch; i++) mHost.Step(1);
+        }
     }
 
     // A combo stage whose count is never reached, with combo and time EX conditions, so the fight stays in MOVE.

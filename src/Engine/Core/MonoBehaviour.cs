@@ -6,6 +6,9 @@ namespace Lawan.Engine;
 public abstract class MonoBehaviour : Behaviour
 {
     internal bool mStarted;
+
+    /// <summary>Has Start run again before the next frame's steps, as for a new component; for an object taken back from a pool.</summary>
+    public void StartAgain() => mStarted = false;
     internal int mOrder;
     internal bool mInUpdateList;
     internal bool mHasGui;

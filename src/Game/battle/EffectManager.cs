@@ -144,17 +144,62 @@ public class EffectManager : MonoBehaviour
     /// <summary>Shows effect No at Pos turned by Rot from the spawner's pool; nothing is handed back, so reuse is safe.</summary>
     public void CallEffectPooled(int No, Vector3 Pos, Quaternion Rot)
     {
-        if (!TryEntry(No, out var obj, out float life)) return;
+        var eff = SpawnPooled(No, Pos);
+        if (eff != null) eff.transform.rotation = Rot;
+    }
+
+    // A pooled spawn standing free at Pos, unturned; for callers that keep nothing of it.
+    internal PlayEffectScript SpawnPooled(int No, Vector3 Pos)
+    {
+        var eff = TakePooled(No, out float life);
+        if (eff == null) return null;
+        var t = eff.transform;
+        t.SetParent(null, false);
+        t.localScale = Vector3.one;
+        t.position = Pos;
+        t.rotation = Quaternion.identity;
+        eff.lifeTime = life;
+        eff.mPlID = -1;
+        eff.gameObject.SetActive(true);
+        return eff;
+    }
+
+    // A pooled spawn under MasterObjTrans, placed as CallEffectTrans places a new one; for callers that keep nothing of it.
+    internal PlayEffectScript SpawnPooledTrans(int No, Transform MasterObjTrans, Vector3 Trans, int MasterPlID)
+    {
+        if (MasterObjTrans == null) return null;
+        var eff = TakePooled(No, out float life);
+        if (eff == null) return null;
+        var t = eff.transform;
+        t.SetParent(null, false);
+        t.localScale = Vector3.one;
+        t.position = Trans;
+        t.rotation = Quaternion.identity;
+        t.SetParent(MasterObjTrans, true);
+        t.localPosition = Trans;
+        t.localEulerAngles = Vector3.zero;
+        eff.lifeTime = life;
+        eff.mPlID = MasterPlID;
+        eff.gameObject.SetActive(true);
+        return eff;
+    }
+
+    PlayEffectScript TakePooled(int No, out float life)
+    {
+        if (!TryEntry(No, out var obj, out life)) return null;
         var pool = PoolOf(No);
         PlayEffectScript eff = null;
+        // a scene change may have destroyed idle spawns
         while (pool.Count > 0 && eff == null) eff = pool.Pop();
-        if (eff == null) eff = MakePooled(obj, No);
-        if (eff == null) return;
-        var t = eff.transform;
-        t.position = Pos;
-        t.rotation = Rot;
-        eff.lifeTime = life;
-        eff.gameObject.SetActive(true);
+        return eff != null ? eff : MakePooled(obj, No);
+    }
+
+    /// <summary>Fills the pool of every effect number up to count idle spawns; called while the fight loads.</summary>
+    public void PreparePools(int count)
+    {
+        if (EffectObject == null) return;
+        for (int no = 0; no < EffectObject.Length; no++)
+            if (EffectObject[no] != null) PreparePool(no, count);
     }
 
     /// <summary>Fills the pool of effect No up to count idle spawns; called while the fight loads.</summary>
@@ -176,10 +221,21 @@ public class EffectManager : MonoBehaviour
         return mPool[No] ??= new Stack<PlayEffectScript>();
     }
 
+    // Every spawn the pools made, so they go with the spawner: idle ones stand outside every hierarchy.
+    readonly List<PlayEffectScript> mPooledAll = new();
+
+    public override void OnDestroy()
+    {
+        for (int i = 0; i < mPooledAll.Count; i++)
+            if (mPooledAll[i] != null) Destroy(mPooledAll[i].gameObject);
+        mPooledAll.Clear();
+    }
+
     PlayEffectScript MakePooled(GameObject efcObj, int No)
     {
         var eff = SpawnAt(efcObj, Vector3.zero);
         if (eff == null) return null;
+        mPooledAll.Add(eff);
         eff.mAnimation = eff.GetComponentsInChildren<Animation>(false);
         eff.mPoolOwner = this;
         eff.mPoolNo = No;
@@ -200,6 +256,8 @@ public class EffectManager : MonoBehaviour
             anims[i].Rewind();
         }
         eff.gameObject.SetActive(false);
+        // Idle, it stays out of its last master's hierarchy and outlives it.
+        eff.transform.SetParent(null, false);
         mPool[eff.mPoolNo].Push(eff);
     }
 

@@ -44,11 +44,7 @@ public class PlayEffectScript : MonoBehaviour
         }
         if (lifeTime < 0f) return;
         lifeTime -= dt;
-        if (lifeTime < 0f)
-        {
-            if (mPoolOwner != null) mPoolOwner.ReturnToPool(this);
-            else Destroy(gameObject);
-        }
+        if (lifeTime < 0f) EndNow();
     }
 
     /// <summary>Moves the wrapper, and the effect with it.</summary>
@@ -70,6 +66,13 @@ public class PlayEffectScript : MonoBehaviour
 
     /// <summary>Ends the effect at once.</summary>
     public void FinishNow() => Destroy(gameObject);
+
+    // Ends it as its life running out would: back to its pool, or destroyed.
+    internal void EndNow()
+    {
+        if (mPoolOwner != null) mPoolOwner.ReturnToPool(this);
+        else Destroy(gameObject);
+    }
 
     /// <summary>Nothing: attaching is the spawner's work.</summary>
     public void SetMaster(Transform MasterTrans, Vector3 Trans) { }

@@ -232,7 +232,7 @@ public class Exshl : MonoBehaviour
                 if (mPos.y <= 0f)
                 {
                     var mgr = GameManager.sEffMgr;
-                    if (mgr != null) mgr.CallEffect(EFC_LANDING, mPos, false);
+                    if (mgr != null) mgr.SpawnPooled(EFC_LANDING, mPos);
                     Exit();
                     return false;
                 }
@@ -253,7 +253,7 @@ public class Exshl : MonoBehaviour
                     pd.InitAttackCollision(0);
                     pd.SetAttackCollision(2);
                     var mgr = GameManager.sEffMgr;
-                    if (mgr != null) mgr.CallEffect(EFC_BLAST, mPos, false);
+                    if (mgr != null) mgr.SpawnPooled(EFC_BLAST, mPos);
                     mPos.z = 0f;
                     mRateX = mRateGX = 0f;
                 }

@@ -108,10 +108,37 @@ public partial class PlayerData
         mDataTop = dataTbl;
         ClearBoundState(exshlFlag);
         mPushSphere = null;
-        mAttackSphere = new[] { marker.hits[(int)cmCollider.eColliderKind.attack] };
-        mDamageSphere = new[] { marker.hits[(int)cmCollider.eColliderKind.damage] };
+        // A pooled projectile binds again at every launch and keeps its one-sphere lists for it.
+        mShellAttack ??= new SphereCollider[1];
+        mShellDamage ??= new SphereCollider[1];
+        mShellAttack[0] = marker.hits[(int)cmCollider.eColliderKind.attack];
+        mShellDamage[0] = marker.hits[(int)cmCollider.eColliderKind.damage];
+        mAttackSphere = mShellAttack;
+        mDamageSphere = mShellDamage;
         mbInit = true;
         return true;
+    }
+
+    SphereCollider[] mShellAttack, mShellDamage;
+
+    /// <summary>Back to the state of a new object, for a pooled projectile's next launch.</summary>
+    public void ResetForLaunch()
+    {
+        ClearBoundState(false);
+        mbInit = false;
+        mParent = null;
+        mPushSphere = null;
+        mAttackSphere = null;
+        mDamageSphere = null;
+        mOldPushPos = Vector3.zero;
+        mOldJumpFlag = false;
+        mSeqTop = null;
+        mDataTop = null;
+        mAttackOffset = Vector3.zero;
+        mAttackID = 0;
+        mAttackRand = 0;
+        mDamageCount = 0;
+        mComboCount = 0;
     }
 
     /// <summary>Makes hit row `row` live with this start's identity; nothing while unbound.</summary>

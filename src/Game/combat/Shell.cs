@@ -192,12 +192,16 @@ public class Shell : MonoBehaviour
     /// <summary>Sets the projectile up by its type, before its first frame.</summary>
     public override void Start()
     {
-        for (int i = 0; i < mRNo.Length; i++) mRNo[i] = 0;
-        mRot = Vector3.zero;
-        mRateX = mRateGX = mRateY = mRateGY = 0f;
+        ClearFlight();
         transform.position = mPos;
 
-        mAttackData = new PlayerData();
+        if (mSpareAttackData != null)
+        {
+            mAttackData = mSpareAttackData;
+            mSpareAttackData = null;
+            mAttackData.ResetForLaunch();
+        }
+        else mAttackData = new PlayerData();
         if (mParent != null)
             mAttackData.LoadAttackCollisionForShell(transform, mParent.mAttackData.mSeqTop, mParent.mAttackData.mDataTop,
                 mParent.mExshlFlag);
@@ -243,7 +247,7 @@ public class Shell : MonoBehaviour
             if (mAttackData.mSeqNow != null) mAttackData.SetAttackCollision(mAttackData.mSeqNow.mAttackNo);
             mHP = mAttackData.CalcAttackCountforShell();
         }
-        if (setup.mEffect >= 0) CallOwnerEffect(setup.mEffect);
+        if (setup.mEffect >= 0) CallOwnerEffectPooled(setup.mEffect);
 
         switch (mType)
         {
@@ -312,7 +316,7 @@ public class Shell : MonoBehaviour
                         mPos.y = 0f;
                         mRateX = mRateY = mRateGY = 0f;
                         pd.ClearAttackCollision();
-                        CallOwnerEffect(32);
+                        CallOwnerEffectPooled(32);
                     }
                     if (mRNo[1] == 0 || mRNo[1] == 10) SoundManager.CallSe(csSE_FLIGHT_200);
                     mRNo[1]++;
@@ -331,7 +335,7 @@ public class Shell : MonoBehaviour
                 {
                     mRNo[0] = 1;
                     mPos.y = 0f;
-                    CallOwnerEffect(30);
+                    CallOwnerEffectPooled(30);
                     Shake(2);
                     Exit();
                     return false;
@@ -359,7 +363,7 @@ public class Shell : MonoBehaviour
                     mRNo[0] = 1;
                     mPos.y = 0f;
                     mRateX = mRateY = mRateGY = 0f;
-                    CallOwnerEffect(19);
+                    CallOwnerEffectPooled(19);
                 }
                 break;
             case 2404:
@@ -539,14 +543,44 @@ public class Shell : MonoBehaviour
         }
     }
 
-    /// <summary>Ends the projectile: its sequence stops, its slot is freed and its object destroyed.</summary>
+    // A pooled projectile keeps its attack state object for the next launch; until then it has none, as a new one.
+    PlayerData mSpareAttackData;
+
+    void ClearFlight()
+    {
+        for (int i = 0; i < mRNo.Length; i++) mRNo[i] = 0;
+        mRot = Vector3.zero;
+        mRateX = mRateGX = mRateY = mRateGY = 0f;
+    }
+
+    /// <summary>Ends the projectile: its sequence stops, its slot is freed and its object goes idle to its owner, or is destroyed.</summary>
     public void Exit()
     {
         if (mAttackData != null) mAttackData.ClearAttackCollision();
         if (mParent != null && mParent.mShellWork != null && mId >= 0 && mId < mParent.mShellWork.Length
             && mParent.mShellWork[mId] == this)
             mParent.mShellWork[mId] = null;
+        if (mParent != null && mParent.KeepIdleShell(this)) return;
         Destroy(gameObject);
+    }
+
+    // Idle in its owner's pool: what rode on it ends, and it holds nothing a new projectile would not.
+    internal void GoIdle()
+    {
+        var t = transform;
+        for (int i = t.childCount - 1; i >= 0; i--)
+        {
+            var eff = t.GetChild(i).GetComponent<PlayEffectScript>();
+            if (eff != null) eff.EndNow();
+        }
+        ClearFlight();
+        mMoveType = 0;
+        mLifeTimer = 0f;
+        mHP = 0;
+        mDamageData = null;
+        mSpareAttackData = mAttackData;
+        mAttackData = null;
+        gameObject.SetActive(false);
     }
 
     void StopMoving()
@@ -556,12 +590,17 @@ public class Shell : MonoBehaviour
 
     PlayEffectScript CallOwnerEffect(int row) => mParent != null ? mParent.CallEffectFromTable(row) : null;
 
+    void CallOwnerEffectPooled(int row)
+    {
+        if (mParent != null) mParent.CallEffectFromTablePooled(row);
+    }
+
     // On the floor where the projectile is.
     void GroundEffect(int no)
     {
         mPos.y = 0f;
         var mgr = GameManager.sEffMgr;
-        if (mgr != null) mgr.CallEffect(no, new Vector3(mPos.x, 0f, mPos.z), false);
+        if (mgr != null) mgr.SpawnPooled(no, new Vector3(mPos.x, 0f, mPos.z));
     }
 
     static void Shake(int kind)

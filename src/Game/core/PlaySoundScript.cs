@@ -16,13 +16,16 @@ public class PlaySoundScript : MonoBehaviour
 
     // A pooled one-shot counts its end down here instead of in a routine, and goes back to the pool at the end.
     internal bool mPooled;
-    float mPoolTimer;
+    internal bool mReverb;
+    double mPoolEnd;
+    // As a routine's wait: game time is summed in steps, so a length of whole frames ends on its frame.
+    const double cdWAIT_EPSILON = 1e-5;
 
-    internal void PlayPooled()
+    internal void PlayPooled(float lengths)
     {
         var source = Source;
         source.Play();
-        mPoolTimer = PlayLength(source.clip, source.pitch);
+        mPoolEnd = Time.timeAsDouble + PlayLength(source.clip, source.pitch) * lengths;
     }
 
     AudioSource Source
@@ -92,8 +95,7 @@ public class PlaySoundScript : MonoBehaviour
     {
         if (mPooled && !isFadeout)
         {
-            mPoolTimer -= Time.deltaTime;
-            if (mPoolTimer > 0f) return;
+            if (Time.timeAsDouble + cdWAIT_EPSILON < mPoolEnd) return;
             Source.Stop();
             SoundManager.ReturnOneShot(this);
             return;

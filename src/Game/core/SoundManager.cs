@@ -9,13 +9,17 @@ public class SoundManager
     /// <summary>Effect and voice clips preloaded for the current top state, by path-like name.</summary>
     public static Dictionary<string, AudioClip> sSEList = new(StringComparer.Ordinal);
 
-    // Idle one-shot players; only callers that throw the sound away reach them.
+    // Idle one-shot players, plain and with the reverb; only callers that throw the sound away reach them.
     static readonly Stack<PlaySoundScript> sOneShotPool = new();
+    static readonly Stack<PlaySoundScript> sReverbPool = new();
+    // A sound through the reverb is kept three lengths, for the tail.
+    const float cfREVERB_LENGTHS = 3f;
 
     internal static void ResetStatics()
     {
         sSEList = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         sOneShotPool.Clear();
+        sReverbPool.Clear();
     }
 
     const string csBGM_PATH = "Sound/";
@@ -57,7 +61,9 @@ public class SoundManager
     public static void CallSe(string name, float volume) => CallSePooled(name, SysManager.sVolumeSE * volume);
 
     // A one-shot nobody keeps: a pooled player named after the clip while it sounds, idle and nameless after.
-    static void CallSePooled(string name, float volume)
+    static void CallSePooled(string name, float volume) => CallSePooled(name, volume, 1f, false);
+
+    static void CallSePooled(string name, float volume, float pitch, bool reverb)
     {
         if (volume == 0f) return;
         AudioClip clip = null;
@@ -67,33 +73,42 @@ public class SoundManager
             Log.WarnOnce("no sound clip \"" + name + "\" preloaded");
             return;
         }
+        var pool = reverb ? sReverbPool : sOneShotPool;
         PlaySoundScript s = null;
         // a scene change may have destroyed idle players
-        while (sOneShotPool.Count > 0 && s == null) s = sOneShotPool.Pop();
-        if (s == null) s = MakeOneShot();
+        while (pool.Count > 0 && s == null) s = pool.Pop();
+        if (s == null) s = MakeOneShot(reverb);
         var source = s.GetComponent<AudioSource>();
         source.clip = clip;
         source.volume = volume;
         source.loop = false;
-        source.pitch = 1f;
+        source.pitch = pitch;
         s.gameObject.name = name;
         s.isFadeout = false;
         s.gameObject.SetActive(true);
-        s.PlayPooled();
+        s.PlayPooled(reverb ? cfREVERB_LENGTHS : 1f);
     }
 
     /// <summary>Fills the pool of plain one-shot players up to count idle ones; called while the fight loads.</summary>
     public static void PrepareOneShots(int count)
     {
-        while (sOneShotPool.Count < count) ReturnOneShot(MakeOneShot());
+        while (sOneShotPool.Count < count) ReturnOneShot(MakeOneShot(false));
     }
 
-    static PlaySoundScript MakeOneShot()
+    /// <summary>Fills the pool of one-shot players with the reverb up to count idle ones; called while the fight loads.</summary>
+    public static void PrepareReverbOneShots(int count)
+    {
+        while (sReverbPool.Count < count) ReturnOneShot(MakeOneShot(true));
+    }
+
+    static PlaySoundScript MakeOneShot(bool reverb)
     {
         var go = new GameObject("");
         AddSource(go);
+        if (reverb) AddReverb(go);
         var s = go.AddComponent<PlaySoundScript>();
         s.mPooled = true;
+        s.mReverb = reverb;
         return s;
     }
 
@@ -101,7 +116,7 @@ public class SoundManager
     {
         s.gameObject.name = "";
         s.gameObject.SetActive(false);
-        sOneShotPool.Push(s);
+        (s.mReverb ? sReverbPool : sOneShotPool).Push(s);
     }
 
     /// <summary>Starts a looping effect; it plays until PlayStop.</summary>
@@ -112,35 +127,17 @@ public class SoundManager
         return s;
     }
 
-    /// <summary>Plays an effect once through the reverb; the object stays for the tail.</summary>
-    public static void CallSeReverb(string name)
-    {
-        var s = CallSe(name, SysManager.sVolumeSE, false);
-        if (s == null) return;
-        AddReverb(s.gameObject);
-        s.PlayOneShotReverb();
-    }
+    /// <summary>Plays an effect once through the reverb; the player stays for the tail.</summary>
+    public static void CallSeReverb(string name) => CallSePooled(name, SysManager.sVolumeSE, 1f, true);
 
     /// <summary>Plays an effect once at a pitch.</summary>
-    public static void CallSePitch(string name, float pitch)
-    {
-        var s = CallSe(name, SysManager.sVolumeSE, false);
-        if (s == null) return;
-        s.PitchChange(pitch);
-        s.PlayOneShot();
-    }
+    public static void CallSePitch(string name, float pitch) => CallSePooled(name, SysManager.sVolumeSE, pitch, false);
 
     /// <summary>Plays a voice once at the voice volume.</summary>
     public static void CallVoice(string name) => CallSePooled(name, SysManager.sVolumeVoice);
 
     /// <summary>Plays a voice once through the reverb.</summary>
-    public static void CallVoiceReverb(string name)
-    {
-        var s = CallSe(name, SysManager.sVolumeVoice, false);
-        if (s == null) return;
-        AddReverb(s.gameObject);
-        s.PlayOneShotReverb();
-    }
+    public static void CallVoiceReverb(string name) => CallSePooled(name, SysManager.sVolumeVoice, 1f, true);
 
     // ------------------------------------------------------------------ music
 

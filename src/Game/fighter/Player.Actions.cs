@@ -340,7 +340,7 @@ public partial class Player
             }
             else if (mPlType == PLAYER_TYPE.PL0016) CallExshl(102, 7f);
         }
-        CallEffect((int)EffectManager.EFCNO.SpStart, 2);
+        CallEffectPooled((int)EffectManager.EFCNO.SpStart, 2);
         SoundManager.CallSe(csSE_SPECIAL_START);
         var haptics = SysManager.sHapticManager;
         if (haptics != null) haptics.PlayVibration(ACTION_EX_ITEM_VIBRATION);
@@ -398,7 +398,7 @@ public partial class Player
         var s = mAttackData.mSeqNow;
         if (s == null) return;
         if (s.mAnmNo != mAnmNo) SetMotion(s.mAnmNo, 1f, s.mBlendFrame, false, 0f);
-        if (s.mEffectNo != 0) CallEffectFromTable(s.mEffectNo);
+        if (s.mEffectNo != 0) CallEffectFromTablePooled(s.mEffectNo);
         if (s.mSoundNo != 0) CallSound(s.mSoundNo);
         mActionNo = s.mActionNo;
         // Past the bound the new step's action waits for the next frame.

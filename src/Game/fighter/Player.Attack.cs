@@ -117,7 +117,7 @@ public partial class Player
 
     void StepCues(PLATTACK_SEQ step)
     {
-        if (step.mEffectNo != 0) CallEffectFromTable(step.mEffectNo);
+        if (step.mEffectNo != 0) CallEffectFromTablePooled(step.mEffectNo);
         if (step.mSoundNo != 0) CallSound(step.mSoundNo);
         mActionNo = step.mActionNo;
     }

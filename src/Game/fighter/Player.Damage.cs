@@ -198,7 +198,7 @@ public partial class Player
                     SetMotion(PLAYER_MOTION.PLMOTION_DM_UKEMI, 1f, 0f, false, 0f);
                 }
                 else Bounce();
-                CallEffect(27, 0);
+                CallEffectPooled(27, 0);
                 SoundManager.CallSe("Se/Battle/btl_016_se");
                 CheckWall();
                 return false;
@@ -243,7 +243,7 @@ public partial class Player
         mPos.y = 0f;
         mRateX = mRateGX = mRateY = mRateGY = 0f;
         SetMotion(PLAYER_MOTION.PLMOTION_DM_TOBI_2, 1f, 0f, false, 0f);
-        CallEffect(27, 0);
+        CallEffectPooled(27, 0);
         SoundManager.CallSe("Se/Battle/btl_007_se");
         CheckWall();
         return false;
@@ -349,7 +349,7 @@ public partial class Player
                     mPos.y = 0f;
                     mRateY *= -0.3f;
                     SetMotion(PLAYER_MOTION.PLMOTION_DM_TOBI_1, 1f, 0f, false, 0f);
-                    CallEffect(27, 0);
+                    CallEffectPooled(27, 0);
                     SoundManager.CallSe("Se/Battle/btl_016_se");
                 }
                 CheckWall();

@@ -211,7 +211,7 @@ public partial class Player
                     mPos.y = 0f;
                     mRateY *= -0.3f;
                     SetMotion(mAnmNo + 1, 1f, 0.1f, false, 0f);
-                    CallEffect(EFC_SMOKE_TAOERE, 0);
+                    CallEffectPooled(EFC_SMOKE_TAOERE, 0);
                     SoundManager.CallSe("Se/Battle/btl_016_se");
                 }
                 CheckWall();
@@ -225,7 +225,7 @@ public partial class Player
                     mPos.y = 0f;
                     mRateX = mRateGX = mRateY = mRateGY = 0f;
                     SetMotion(PLAYER_MOTION.PLMOTION_DM_TOBI_2, 1f, 0.1f, false, 0f);
-                    CallEffect(EFC_SMOKE_TAOERE, 0);
+                    CallEffectPooled(EFC_SMOKE_TAOERE, 0);
                     SoundManager.CallSe("Se/Battle/btl_008_se");
                 }
                 CheckWall();

@@ -31,21 +31,74 @@ public partial class Player
     public void CallShell(int id, Vector3 pos)
     {
         if (mShellWork == null || id < 0 || id >= mShellWork.Length) return;
-        // A destroyed projectile compares as null, so its slot counts as free.
+        // An ended projectile is idle or destroyed, and then its slot is null, so it counts as free.
         if (mShellWork[id] != null) return;
+        var shell = mShellIdle[id];
+        mShellIdle[id] = null;
+        if (shell != null)
+        {
+            shell.gameObject.SetActive(true);
+            // it sets itself up before the next frame, as a new one would
+            shell.StartAgain();
+        }
+        else
+        {
+            shell = MakeShell(id);
+            if (shell == null) return;
+        }
+        mShellWork[id] = shell;
+        shell.mPos = pos;
+        shell.mDir = mDir;
+        EtcUtilScript.SetLayerRecursively(shell.gameObject, mPlID == 0 ? csLAYER_SHELL1 : csLAYER_SHELL2);
+    }
+
+    // One idle projectile per slot: a slot holds one live projectile at a time.
+    readonly Shell[] mShellIdle = new Shell[SHELL_MAX];
+
+    Shell MakeShell(int id)
+    {
         var prefab = Resources.Load<GameObject>(csSHELL_PREFAB);
-        if (prefab == null) return;
+        if (prefab == null) return null;
         var go = Instantiate(prefab);
         var shell = go.GetComponent<Shell>();
-        if (shell == null) { Destroy(go); return; }
-        mShellWork[id] = shell;
+        if (shell == null) { Destroy(go); return null; }
         shell.mId = id;
         shell.mType = (int)mPlType * 100 + id;
         shell.mParent = this;
-        shell.mPos = pos;
-        shell.mDir = mDir;
         go.name = string.Format(CultureInfo.InvariantCulture, "Shell_{0:D4}", shell.mType);
-        EtcUtilScript.SetLayerRecursively(go, mPlID == 0 ? csLAYER_SHELL1 : csLAYER_SHELL2);
+        return shell;
+    }
+
+    /// <summary>Makes an idle projectile for every slot the fighter's type fires from; called while the fight loads.</summary>
+    public void PrepareShells()
+    {
+        for (int id = 0; id < SHELL_MAX; id++)
+        {
+            if (mShellIdle[id] != null || !Shell.FindSetup((int)mPlType * 100 + id, out _)) continue;
+            var shell = MakeShell(id);
+            if (shell == null) return;
+            shell.gameObject.SetActive(false);
+            mShellIdle[id] = shell;
+        }
+    }
+
+    // An ended projectile of ours goes idle in its slot's place; false when that place is taken.
+    internal bool KeepIdleShell(Shell shell)
+    {
+        int id = shell.mId;
+        if (id < 0 || id >= SHELL_MAX || mShellIdle[id] != null || shell.mParent != this) return false;
+        shell.GoIdle();
+        mShellIdle[id] = shell;
+        return true;
+    }
+
+    void DestroyIdleShells()
+    {
+        for (int i = 0; i < mShellIdle.Length; i++)
+        {
+            if (mShellIdle[i] != null) Destroy(mShellIdle[i].gameObject);
+            mShellIdle[i] = null;
+        }
     }
 
     /// <summary>Fires the hero's EX projectile; false unless this is pad 0 holding the EX power with its slot free.</summary>
@@ -69,7 +122,12 @@ public partial class Player
     }
 
     /// <summary>Common effect efcNo: at the fighter's position for node 0, else on effect node nodeNo − 1 without an owner.</summary>
-    public PlayEffectScript CallEffect(int efcNo, int nodeNo)
+    public PlayEffectScript CallEffect(int efcNo, int nodeNo) => SpawnCommon(efcNo, nodeNo, false);
+
+    /// <summary>CallEffect for a caller that keeps nothing of the spawn: it comes from the spawner's pool.</summary>
+    public void CallEffectPooled(int efcNo, int nodeNo) => SpawnCommon(efcNo, nodeNo, true);
+
+    PlayEffectScript SpawnCommon(int efcNo, int nodeNo, bool pooled)
     {
         var mgr = GameManager.sEffMgr;
         if (mgr == null) return null;
@@ -78,14 +136,26 @@ public partial class Player
         {
             var node = EffectNode(nodeNo - 1);
             if (node == null) return null;
-            eff = mgr.CallEffectTrans(efcNo, node, Vector3.zero, -1);
+            eff = Attached(mgr, efcNo, node, Vector3.zero, -1, pooled);
         }
-        else eff = mgr.CallEffect(efcNo, mPos, false);
+        else eff = Free(mgr, efcNo, mPos, pooled);
         return SetEffectLayer(eff);
     }
 
     /// <summary>Spawns row tblNo (1-based) of the fighter type's effect table; null for row 0 or nothing spawned.</summary>
-    public PlayEffectScript CallEffectFromTable(int tblNo)
+    public PlayEffectScript CallEffectFromTable(int tblNo) => SpawnFromTable(tblNo, false);
+
+    /// <summary>CallEffectFromTable for a caller that keeps nothing of the spawn: it comes from the spawner's pool.</summary>
+    public void CallEffectFromTablePooled(int tblNo) => SpawnFromTable(tblNo, true);
+
+    // A pooled spawn is reused once its life ends, so it is never handed to a caller that could keep it.
+    static PlayEffectScript Free(EffectManager mgr, int no, Vector3 pos, bool pooled) =>
+        pooled ? mgr.SpawnPooled(no, pos) : mgr.CallEffect(no, pos, false);
+
+    static PlayEffectScript Attached(EffectManager mgr, int no, Transform master, Vector3 offset, int owner, bool pooled) =>
+        pooled ? mgr.SpawnPooledTrans(no, master, offset, owner) : mgr.CallEffectTrans(no, master, offset, owner);
+
+    PlayEffectScript SpawnFromTable(int tblNo, bool pooled)
     {
         int type = (int)mPlType;
         if (tblNo <= 0 || type < 0 || type >= sEffectTbl.Length) return null;
@@ -99,22 +169,22 @@ public partial class Player
         var own = mEffMgr;
         if (attach == 0)
         {
-            if (own != null) eff = own.CallEffect(no, mPos, false);
+            if (own != null) eff = Free(own, no, mPos, pooled);
         }
         else if (attach <= 19)
         {
             var node = EffectNode(attach - 1);
-            if (own != null && node != null) eff = own.CallEffectTrans(no, node, Vector3.zero, mode != 0 ? mPlID : -1);
+            if (own != null && node != null) eff = Attached(own, no, node, Vector3.zero, mode != 0 ? mPlID : -1, pooled);
         }
         else if (attach <= 29)
         {
             var shell = LiveShell(attach - 20);
-            if (own != null && shell != null) eff = own.CallEffect(no, shell.mPos, false);
+            if (own != null && shell != null) eff = Free(own, no, shell.mPos, pooled);
         }
         else if (attach <= 39)
         {
             var shell = LiveShell(attach - 30);
-            if (own != null && shell != null) eff = own.CallEffectTrans(no, shell.transform, Vector3.zero, -1);
+            if (own != null && shell != null) eff = Attached(own, no, shell.transform, Vector3.zero, -1, pooled);
         }
         else if (attach == 40)
         {
@@ -124,22 +194,22 @@ public partial class Player
             if (common != null && foot != null)
             {
                 var p = foot.position;
-                eff = common.CallEffect(no, new Vector3(p.x + (mDir == 0 ? 1f : -1f), 0f, p.z), false);
+                eff = Free(common, no, new Vector3(p.x + (mDir == 0 ? 1f : -1f), 0f, p.z), pooled);
             }
         }
         else if (attach == 41)
         {
             var common = GameManager.sEffMgr;
-            if (common != null) eff = common.CallEffect(no, new Vector3(mPos.x, 0f, mPos.z), false);
+            if (common != null) eff = Free(common, no, new Vector3(mPos.x, 0f, mPos.z), pooled);
         }
         else if (attach == 42)
         {
-            if (own != null && mVsPlayer != null) eff = own.CallEffect(no, mVsPlayer.mPos, false);
+            if (own != null && mVsPlayer != null) eff = Free(own, no, mVsPlayer.mPos, pooled);
         }
         else if (attach == 43)
         {
             var root = EffectNode(0);
-            if (own != null && root != null) eff = own.CallEffectTrans(no, root, sEffectOffset43, -1);
+            if (own != null && root != null) eff = Attached(own, no, root, sEffectOffset43, -1, pooled);
         }
         return SetEffectLayer(eff);
     }

@@ -44,7 +44,7 @@ public partial class Player
                 mRateGY = JumpGY;
                 if (mDir == 1) { mRateX = -mRateX; mRateGX = -mRateGX; }
                 SetMotion(mAnmNo + 1, 1f, 0f, false, 0f);
-                CallEffect(25, 0);
+                CallEffectPooled(25, 0);
                 SoundManager.CallSe("Se/Battle/btl_005_se");
                 return false;
             case 1:
@@ -86,7 +86,7 @@ public partial class Player
         mPos.y = 0f;
         mRateX = mRateGX = mRateY = mRateGY = 0f;
         SetMotion(PLAYER_MOTION.PLMOTION_U_JUMP_4, 1f, 0f, false, 0f);
-        CallEffect(24, 0);
+        CallEffectPooled(24, 0);
         SoundManager.CallSe("Se/Battle/btl_006_se");
     }
 
@@ -114,7 +114,7 @@ public partial class Player
         FacingSnap();
         WeaponAndStunCleanUp();
         SoundManager.CallSe("Se/Battle/btl_050_se");
-        CallEffectFromTable(1);
+        CallEffectFromTablePooled(1);
         SetMotion(HoverMotion, 1f, 0f, true, 0f);
     }
 
@@ -144,14 +144,14 @@ public partial class Player
                     if (++miTimer >= 11)
                     {
                         miTimer = 0;
-                        CallEffect(mWalkDir == 0 ? 16 : 17, 1);
+                        CallEffectPooled(mWalkDir == 0 ? 16 : 17, 1);
                     }
                 }
                 mfTimer += 1f;
                 if (mfTimer > 60f)
                 {
                     mfTimer = 0f;
-                    CallEffectFromTable(1);
+                    CallEffectFromTablePooled(1);
                     SoundManager.CallSe("Se/Battle/btl_050_se");
                 }
                 check_turn();

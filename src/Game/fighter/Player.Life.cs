@@ -169,6 +169,7 @@ public partial class Player
     {
         // Also before the start-up has finished: the loader's weapon model exists from creation on.
         DestroyShells();
+        DestroyIdleShells();
         deletePiyoEffect();
         mWeapon?.ExitWeapon();
     }

@@ -201,8 +201,8 @@ public partial class Player
                 mRateGX = FStepGX;
                 if (mWalkDir != mDir) { mRateX = -mRateX; mRateGX = -mRateGX; }
                 SetMotion(PLAYER_MOTION.PLMOTION_F_STEP_1, 1f, 0f, true, 0f);
-                CallEffect(25, 0);
-                CallEffect(16, 1);
+                CallEffectPooled(25, 0);
+                CallEffectPooled(16, 1);
                 return false;
             case 1:
                 if (TryChain(false)) return true;
@@ -213,7 +213,7 @@ public partial class Player
                     mRNo[0] = 2;
                     miTimer = 0;
                     mRateX = mRateGX = 0f;
-                    CallEffect(24, 0);
+                    CallEffectPooled(24, 0);
                     SetMotion(PLAYER_MOTION.PLMOTION_F_STEP_2, 1f, 0f, false, 0f);
                 }
                 CheckWall();
@@ -251,8 +251,8 @@ public partial class Player
                 mRateGY = BStepGY;
                 if (mWalkDir != mDir) { mRateX = -mRateX; mRateGX = -mRateGX; }
                 SetMotion(PLAYER_MOTION.PLMOTION_B_STEP_1, 1f, 0f, true, 0f);
-                CallEffect(25, 0);
-                CallEffect(17, 1);
+                CallEffectPooled(25, 0);
+                CallEffectPooled(17, 1);
                 SoundManager.CallSe("Se/Battle/btl_005_se");
                 return false;
             case 1:
@@ -268,7 +268,7 @@ public partial class Player
                     mPos.y = 0f;
                     mRateX = mRateGX = mRateY = mRateGY = 0f;
                     SetMotion(PLAYER_MOTION.PLMOTION_B_STEP_2, 1f, 0f, false, 0f);
-                    CallEffect(24, 0);
+                    CallEffectPooled(24, 0);
                     SoundManager.CallSe("Se/Battle/btl_006_se");
                 }
                 CheckWall();
@@ -291,7 +291,7 @@ public partial class Player
             mRNo[0] = 2;
             miTimer = 0;
             SetMotion(PLAYER_MOTION.PLMOTION_DASH_2, 1f, 0.2f, false, 0f);
-            CallEffect(24, 0);
+            CallEffectPooled(24, 0);
         }
 
         float c;
@@ -315,8 +315,8 @@ public partial class Player
                 {
                     miTimer = 0;
                     SoundManager.CallSe("Se/Battle/btl_004_se");
-                    CallEffect(23, 0);
-                    CallEffect(15, 1);
+                    CallEffectPooled(23, 0);
+                    CallEffectPooled(15, 1);
                 }
                 break;
             default:

@@ -115,6 +115,7 @@ public partial class BluetoothManager
 
     public void onBluetoothReceiveMessage(string message)
     {
+        GameIO.KeepEarlyPadText(message);
         onBluetoothReceiveMessageEvent?.Invoke(message);
         mKeepAliveRecvTimer = 0f;
     }

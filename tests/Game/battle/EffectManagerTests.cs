@@ -252,4 +252,20 @@ public class EffectManagerTests
     {
         Assert.True((want - got).magnitude < 1e-4f, $"want {want}, got {got}");
     }
+
+    [Fact]
+    public void A_destroyed_spawner_takes_its_pooled_spawns_idle_or_showing_with_it()
+    {
+        var r = new Rig();
+        r.mgr.PreparePool(PUFF, 2);
+        r.mgr.CallEffectPooled(PUFF, Vector3.zero, Quaternion.identity);
+        var showing = EffectFixture.All();
+        Assert.Single(showing);
+        int roots = Scene.Current.Roots.Count;
+        EngineObject.Destroy(r.mgr.gameObject);
+        r.host.Step(1);
+        Assert.True(showing[0] == null);
+        // the spawner's object and its two pooled spawns
+        Assert.Equal(roots - 3, Scene.Current.Roots.Count);
+    }
 }

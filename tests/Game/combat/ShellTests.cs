@@ -57,7 +57,8 @@ public class ShellTests
         return f;
     }
 
-    static bool Alive(Shell s) => s != null;
+    // An ended projectile is idle in its owner's pool or destroyed.
+    static bool Alive(Shell s) => s != null && s.gameObject.activeSelf;
 
     public static TheoryData<int, int, int, float, float, float> Flights => new()
     {
@@ -140,6 +141,30 @@ public class ShellTests
         f.host.Step(1);
         Assert.False(Alive(s));
         Assert.Null(owner.mShellWork[type % 100]);
+    }
+
+    [Fact]
+    public void An_ended_projectile_is_fired_again_from_its_slot_as_a_new_one()
+    {
+        var f = NewFight();
+        var s = f.Fire(0);
+        var owner = s.mParent;
+        f.host.Step(1);
+        s.mAttackData.mHitFlag = 1;
+        f.host.Step(1);
+        Assert.Equal(1, s.mHP);
+        s.Exit();
+        Assert.Null(owner.mShellWork[0]);
+        Assert.False(Alive(s));
+
+        var again = f.Fire(owner, 0, 3f, 5f);
+        Assert.Same(s, again);
+        // until its first frame it has no attack state, as a new one
+        Assert.Null(again.mAttackData);
+        f.host.Step(1);
+        Assert.Equal(2, again.mHP);
+        Assert.Equal(0, again.mAttackData.mHitFlag);
+        Assert.True(Alive(again));
     }
 
     [Theory]

@@ -93,7 +93,7 @@ public class SoundManagerTests : IDisposable
         mHost.Step(frames - 1);
         Assert.True(go != null);
         mHost.Step();
-        // Plain effects and voices go back idle to their pool; the reverb and pitch forms destroy their own.
+        // Every one-shot form goes back idle to its pool.
         Assert.True(go == null || !go.activeSelf && !source.isPlaying);
         Assert.Null(GameObject.Find(csSE));
         Assert.Equal(0, SoundObjects());

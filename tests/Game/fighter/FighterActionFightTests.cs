@@ -138,7 +138,7 @@ public class FighterActionFightTests
         return null;
     }
 
-    // Steps until the effect is gone; each frame it either held its time (its owner frozen) or aged one frame,
+    // Steps until the effect is gone (a pooled one goes idle); each frame it either held its time (its owner frozen) or aged one frame,
     // and it goes on the frame its time runs out. Returns the frames it was held.
     static int FollowToExpiry(Rig r, PlayEffectScript e, int owner)
     {
@@ -147,7 +147,7 @@ public class FighterActionFightTests
         while (frames++ < 200)
         {
             r.f.Step(0);
-            if (e == null)
+            if (e == null || !e.gameObject.activeSelf)
             {
                 Assert.True(last - 1f / 30f < 0f, "gone with " + last + " s left");
                 return held;

@@ -19,6 +19,13 @@ public partial class GameIO
     const string csPAD_LETTERS = "UDLRPKES";
     static readonly int[] sPadLetterBits = { 1, 4, 2, 8, 16, 32, 64, 128 };
 
+    // Pad texts that arrive while no fight input listens: the peer's fight started first. A lost one would put the
+    // two streams out of step for good, so they wait for this phone's fight. The peer sends at most five before
+    // it hears from us; one past the peer queue's cap lets the replay refuse a flood.
+    static readonly Queue<string> sEarlyPadTexts = new();
+    const int ciEARLY_TEXTS_MAX = ciPEER_QUEUE_MAX / SENDBUFFER_SIZE + 1;
+    static int sPadReceivers;
+
     public static int sNetworkPad_RecvCounter;
     public static bool sNetworkPos_Syncronize;
 
@@ -110,6 +117,30 @@ public partial class GameIO
         var xs = s[parts[3]];
         return float.TryParse(xs, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent,
                    CultureInfo.InvariantCulture, out x) && float.IsFinite(x);
+    }
+
+    /// <summary>Keeps a pad text the link received while no fight input listens, for the next fight's input.</summary>
+    internal static void KeepEarlyPadText(string message)
+    {
+        if (sPadReceivers > 0 || string.IsNullOrEmpty(message)) return;
+        switch (message[0])
+        {
+            case BluetoothManager.MESSAGE_CHAR_GAMEIO:
+                if (sEarlyPadTexts.Count < ciEARLY_TEXTS_MAX) sEarlyPadTexts.Enqueue(message);
+                break;
+            // The menus' texts: the peer is not fighting, so words kept till now belong to a fight that is over.
+            case BluetoothManager.MESSAGE_CHAR_TITLE:
+            case BluetoothManager.MESSAGE_CHAR_CHARSEL:
+            case BluetoothManager.MESSAGE_CHAR_STAGESEL:
+                sEarlyPadTexts.Clear();
+                break;
+        }
+    }
+
+    // Hands the kept texts to this fight's receiver, in the order they came.
+    void TakeEarlyPadTexts()
+    {
+        while (sEarlyPadTexts.Count > 0) onBluetoothReceiveMessage(sEarlyPadTexts.Dequeue());
     }
 
     /// <summary>Receiver of the peer's pad words.</summary>

@@ -45,6 +45,8 @@ public partial class GameIO : MonoBehaviour
         sNetworkPad_Syncronize = true;
         sNetworkPad_RecvCounter = 0;
         sNetworkPos_Syncronize = false;
+        sEarlyPadTexts.Clear();
+        sPadReceivers = 0;
     }
 
     static bool IsLinkedFight() =>
@@ -66,6 +68,7 @@ public partial class GameIO : MonoBehaviour
         {
             BluetoothManager.onBluetoothReceiveMessageEvent += onBluetoothReceiveMessage;
             mReceiving = true;
+            sPadReceivers++;
         }
         if (IsLinkedFight())
         {
@@ -73,8 +76,13 @@ public partial class GameIO : MonoBehaviour
             sEnemyPad_PadID = sGamePad_PadID ^ 1;
             mNetworkPad_RecvFirstOffset = RECVOFFSET_FIRST;
             sNetworkPad_RecvCounter = 0;
+            TakeEarlyPadTexts();
         }
-        else sGamePad_PadID = 0;
+        else
+        {
+            sGamePad_PadID = 0;
+            sEarlyPadTexts.Clear();
+        }
     }
 
     public override void OnDestroy()
@@ -82,6 +90,9 @@ public partial class GameIO : MonoBehaviour
         if (!mReceiving) return;
         BluetoothManager.onBluetoothReceiveMessageEvent -= onBluetoothReceiveMessage;
         mReceiving = false;
+        sPadReceivers--;
+        // What the peer's ending fight still sends is not for the next one.
+        sEarlyPadTexts.Clear();
     }
 
     public override void Update()

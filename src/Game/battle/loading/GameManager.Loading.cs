@@ -21,6 +21,9 @@ public partial class GameManager
     // About what a flurry of blows keeps alive at once; a pool grows past it when needed.
     const int ciMARK_POOL = 4;
     const int ciONE_SHOT_POOL = 16;
+    const int ciSMOKE_POOL = 2;
+    const int ciOWN_EFFECT_POOL = 1;
+    const int ciREVERB_POOL = 2;
     internal const string csMAIN_CAMERA = "Game/Prefabs/MainCamera";
     internal const string csBUNDLE_PA = "Game/PA{0:D4}";
     internal const string csASSET_PPL = "PPL{0:D4}";
@@ -219,8 +222,12 @@ public partial class GameManager
         if (sEffMgr != null)
         {
             for (int no = (int)EffectManager.EFCNO.HitMark_S; no <= (int)EffectManager.EFCNO.ZanGuard_L; no++) sEffMgr.PreparePool(no, ciMARK_POOL);
+            // so do the fighters' dash lines and smoke
+            for (int no = (int)EffectManager.EFCNO.Dash_Line; no <= (int)EffectManager.EFCNO.StepB_Line; no++) sEffMgr.PreparePool(no, ciSMOKE_POOL);
+            for (int no = (int)EffectManager.EFCNO.Smoke_S; no <= (int)EffectManager.EFCNO.Smoke_Upper; no++) sEffMgr.PreparePool(no, ciSMOKE_POOL);
         }
         SoundManager.PrepareOneShots(ciONE_SHOT_POOL);
+        SoundManager.PrepareReverbOneShots(ciREVERB_POOL);
 
         // 6 camera
         var camPrefab = Resources.Load<GameObject>(csMAIN_CAMERA);
@@ -284,6 +291,9 @@ public partial class GameManager
                 lifetimes[i] = rows[i].mLifeTime;
             }
             Close();
+            // the moves' own effects and the projectiles come from pools too
+            if (mgr != null) mgr.PreparePools(ciOWN_EFFECT_POOL);
+            pl.PrepareShells();
 
             // 7e, 7f common and own motions
             int motions = Player.GetMotionResourceLength();

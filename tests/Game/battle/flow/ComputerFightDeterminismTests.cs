@@ -17,6 +17,7 @@ public sealed class ComputerFightDeterminismTests
             long[] ha = sa.Hashes, hb = sb.Hashes;
             Assert.True(ha.Length > 1000, "round frames " + ha.Length + " in " + (string)sa.State);
             Assert.Equal(ha.Length, hb.Length);
+            Assert.True((int)sa.ShellFrames > 0, "no projectile was hashed");
             for (int i = 0; i < ha.Length; i++) Assert.True(ha[i] == hb[i], "first difference at round frame " + i);
         }
         finally

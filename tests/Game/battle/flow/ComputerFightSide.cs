@@ -8,6 +8,7 @@ public sealed class ComputerFightSide : IDisposable
 {
     readonly LoadedFight mFight;
     readonly List<long> mHashes = new();
+    int mShellFrames;
 
     public ComputerFightSide(int seed)
     {
@@ -37,11 +38,33 @@ public sealed class ComputerFightSide : IDisposable
             h.Add(f.mAttackID);
             h.Add((int)f.mAnmNo);
             h.Add(f.mAttackData.mPiyoGauge);
+            // timeline frames: the move's sequence clock and step, the motion's frame, the state timers
+            h.Add(f.mAttackData.mAttackTimer);
+            h.Add(f.mAttackData.mSeqIndex);
+            h.Add(f.mAnmFrame);
+            h.Add(f.miTimer);
+            h.Add(f.mfTimer);
+            var shells = f.mShellWork;
+            for (int i = 0; shells != null && i < shells.Length; i++)
+            {
+                var s = shells[i];
+                if (s == null) continue;
+                mShellFrames++;
+                h.Add(i);
+                h.Add(s.mType);
+                h.Add(s.mPos);
+                h.Add(s.mDir);
+                h.Add(s.mHP);
+                h.Add(s.mLifeTimer);
+                h.Add(s.mRNo[0]);
+            }
         }
         mHashes.Add(h.ToHashCode());
     }
 
     public long[] Hashes => mHashes.ToArray();
+    /// <summary>Projectiles hashed, summed over frames.</summary>
+    public int ShellFrames => mShellFrames;
     public string State => SysManager.sRNo[0] + "," + GameManager.sRNo[0];
 
     public void Dispose() => mFight.Dispose();

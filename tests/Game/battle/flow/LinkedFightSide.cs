@@ -111,6 +111,8 @@ public sealed class LinkedFightSide : IDisposable
     public void Receive(string text) => BluetoothManager.Instance.onBluetoothReceiveMessage(text);
     public int Hp(int p) => SysManager.sPlayer[p].miHP;
     public void SetHp(int p, int hp) => SysManager.sPlayer[p].miHP = hp;
+    public void SetTime(int frames) => SysManager.sGameTime = frames;
+    public bool TimeUp => (GameManager.sWinLose & GameManager.eWINLOSE.TIMEUP) != 0;
     public string MoveStatus(int p) => GameManager.soPlayer[p].mMoveStatus.ToString();
     public int Stun(int p) => GameManager.soPlayer[p].mAttackData.mPiyoGauge;
 

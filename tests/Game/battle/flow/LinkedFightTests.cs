@@ -28,7 +28,7 @@ public sealed class LinkedFightTests : IDisposable
         return cond();
     }
 
-    void Link(int seed)
+    void Link(int seed, int hostLate = 0, int guestLate = 0)
     {
         mHost = mHostContext.New(typeof(LinkedFightSide), true, seed, mPair.Ops(MemoryLinkPair.A), mPair.Inbox(MemoryLinkPair.A));
         mGuest = mGuestContext.New(typeof(LinkedFightSide), false, seed + 1, mPair.Ops(MemoryLinkPair.B), mPair.Inbox(MemoryLinkPair.B));
@@ -38,8 +38,12 @@ public sealed class LinkedFightTests : IDisposable
         string device = ((string[])mGuest.Devices)[0];
         mGuest.Connect(device.Substring(device.IndexOf(',') + 1));
         Assert.True(StepUntil(() => (string)mHost.Status == "SERVER" && (string)mGuest.Status == "CLIENT", 60));
-        mHost.StartFight();
-        mGuest.StartFight();
+        for (int i = 0; i <= Math.Max(hostLate, guestLate); i++)
+        {
+            if (i == hostLate) mHost.StartFight();
+            if (i == guestLate) mGuest.StartFight();
+            if (i < Math.Max(hostLate, guestLate)) Step();
+        }
     }
 
     bool BothAt(string screen) => (string)mHost.TopState == "MENU" && (string)mGuest.TopState == "MENU"
@@ -82,6 +86,19 @@ public sealed class LinkedFightTests : IDisposable
         Assert.Equal((string[])mHost.Rounds, (string[])mGuest.Rounds);
         Assert.True(((string[])mHost.Rounds).Length >= 2);
         Assert.Equal((string)mHost.Result, (string)mGuest.Result);
+    }
+
+    [Theory]
+    [InlineData(0, 30)]
+    [InlineData(30, 0)]
+    public void Pad_words_sent_before_the_later_phone_enters_its_fight_are_kept_for_it(int hostLate, int guestLate)
+    {
+        Link(13, hostLate, guestLate);
+        Assert.True(StepUntil(() => ((string[])mHost.Pairs).Length > 300 && ((string[])mGuest.Pairs).Length > 300, 3000),
+            $"host {mHost.FightState}, guest {mGuest.FightState}");
+        string[] hp = mHost.Pairs, gp = mGuest.Pairs;
+        int n = Math.Min(hp.Length, gp.Length);
+        Assert.Equal(hp.Take(n), gp.Take(n));
     }
 
     [Theory]
@@ -136,6 +153,25 @@ public sealed class LinkedFightTests : IDisposable
         Assert.True(StepUntil(() => ((string[])mHost.Rounds).Length == 1 && ((string[])mGuest.Rounds).Length == 1, 200));
         Assert.Equal(new[] { "1:1-0" }, (string[])mHost.Rounds);
         Assert.Equal((string[])mHost.Rounds, (string[])mGuest.Rounds);
+    }
+
+    [Fact]
+    public void A_drawn_time_up_gives_both_players_a_win_on_both_phones()
+    {
+        Link(8);
+        Assert.True(StepUntil(() => ((string)mHost.FightState).StartsWith("MOVE,") && ((string)mGuest.FightState).StartsWith("MOVE,"), 3000));
+        Step(40);
+        foreach (var side in new[] { mHost, mGuest })
+        {
+            side.SetHp(0, 300);
+            side.SetHp(1, 300);
+            side.SetTime(2);
+        }
+        Assert.True(StepUntil(() => ((string[])mHost.Rounds).Length == 1 && ((string[])mGuest.Rounds).Length == 1, 200),
+            $"host {mHost.FightState}, guest {mGuest.FightState}");
+        Assert.Equal(new[] { "3:1-1" }, (string[])mHost.Rounds);
+        Assert.Equal(new[] { "3:1-1" }, (string[])mGuest.Rounds);
+        Assert.True((bool)mGuest.TimeUp);
     }
 
     [Theory]

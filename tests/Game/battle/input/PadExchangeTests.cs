@@ -57,6 +57,21 @@ public class PadExchangeTests : IDisposable
         return (io, reader, controls);
     }
 
+    [Theory]
+    [InlineData(4, "I,U,N,0", "I,P,K,0")]
+    [InlineData(4, "I,U,N,0", "K", "M,STATE,APPEAR", "I,P,K,0")]
+    // a menu's text: the peer is out of its fight, so what came before belonged to one that is over
+    [InlineData(2, "I,U,N,0", "C,5", "I,P,K,0")]
+    [InlineData(0, "I,U,N,0", "T,ver")]
+    public void Pad_texts_that_come_before_the_fight_input_listens_are_kept_for_it(int words, params string[] texts)
+    {
+        foreach (var t in texts) BluetoothManager.Instance.onBluetoothReceiveMessage(t);
+        var (io, _, _) = LinkedHost();
+        mHost.Step(1);
+        Assert.Equal(words, io.mGamePad_Network[1].Count);
+        if (words == 4) Assert.Equal(new[] { U, 0, P, K }, io.mGamePad_Network[1].ToArray());
+    }
+
     public static TheoryData<string, int, string> Words => new()
     {
         { "N", 0, "N" },

@@ -1,0 +1,91 @@
+using Lawan.Game;
+
+namespace Lawan.Tests.Game;
+
+// A fighter's moves put out effects, smoke, dash lines and voices on most fighting frames; once the pools are warm
+// they must not feed the collector, and a caller that keeps its spawn must still see it go.
+[Collection("Scene")]
+public class FighterEffectPoolTests
+{
+    const string csVOICE = "voice";
+    static readonly int[] sCommon =
+    {
+        (int)EffectManager.EFCNO.Smoke_S, (int)EffectManager.EFCNO.Smoke_L, (int)EffectManager.EFCNO.Smoke_U,
+        (int)EffectManager.EFCNO.Smoke_Taore, (int)EffectManager.EFCNO.Dash_Line, (int)EffectManager.EFCNO.StepF_Line,
+    };
+
+    static FighterFight Ready()
+    {
+        var f = new FighterFight();
+        f.Add(0);
+        f.Add(1);
+        GameManager.sEffMgr = EffectFixture.CommonSpawner(new GameObject("Game_UI"));
+        SysManager.sLoadFlag = true;
+        f.Step();
+        f.pl[0].LoadEffect();
+        SysManager.sVolumeSE = SysManager.sVolumeVoice = 1f;
+        SoundManager.AddSe(csVOICE, AudioClip.Create(csVOICE, 11025, 1, 22050));
+        return f;
+    }
+
+    [Fact]
+    public void Pooled_move_effects_smoke_lines_and_reverb_and_pitched_sounds_allocate_nothing_once_warm()
+    {
+        var f = Ready();
+        Run(f);
+        // let the first pass's spawns end, so the second starts from the same idle pools
+        f.Step(0, 0, 120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_kept_spawn_is_the_callers_own_and_an_ended_pooled_one_is_reused()
+    {
+        var f = Ready();
+        var a = f.pl[0];
+        var kept = a.CallEffectFromTable(1);
+        Assert.NotNull(kept);
+        a.CallEffectFromTablePooled(1);
+        var pooled = Array.Find(EffectFixture.All(), e => e != kept);
+        Assert.NotNull(pooled);
+        for (int i = 0; i < 200 && (kept != null || pooled.gameObject.activeSelf); i++) f.Step();
+        // the caller's own is destroyed and compares as null; the pooled one went idle, out of every hierarchy
+        Assert.True(kept == null);
+        Assert.False(pooled.gameObject.activeSelf);
+        Assert.Null(pooled.transform.parent);
+
+        a.CallEffectFromTablePooled(1);
+        Assert.Same(pooled, Assert.Single(EffectFixture.All()));
+        Assert.Same(a.mEffectNode[0], pooled.transform.parent);
+    }
+
+    // Rows of timed effects: an endless one lives until its holder ends it, so only a holder spawns it.
+    static readonly int[] sTimedRows = TimedRows();
+
+    static int[] TimedRows()
+    {
+        var rows = new List<int>();
+        var tbl = Player.sEffectTbl[0];
+        for (int r = 1; r * 3 <= tbl.Length; r++)
+        {
+            int no = tbl[(r - 1) * 3 + 1];
+            if (tbl[(r - 1) * 3] < 20 && Player.sEffectLifeTimeTbl[0][no].mLifeTime >= 0f) rows.Add(r);
+        }
+        return rows.ToArray();
+    }
+
+    static void Run(FighterFight f)
+    {
+        var a = f.pl[0];
+        for (int i = 0; i < 300; i++)
+        {
+            if (i % 4 == 0) a.CallEffectFromTablePooled(sTimedRows[i / 4 % sTimedRows.Length]);
+            if (i % 5 == 0) a.CallEffectPooled(sCommon[i / 5 % sCommon.Length], i % 2);
+            if (i % 20 == 0) SoundManager.CallVoiceReverb(csVOICE);
+            if (i % 20 == 10) SoundManager.CallSePitch(csVOICE, 1.5f);
+            f.Step();
+        }
+    }
+}
