@@ -97,7 +97,30 @@ public class TemplateTests
         { HeroCharSel.csPREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, HeroCharSel.csPANEL, HeroCharSel.csHIT_BAN, HeroCharSel.csICON_SEL,
             HeroCharSel.csICON_SEL + "/" + HeroCharSel.csSCROLL, HeroCharSel.csICON_SEL + "/" + HeroCharSel.csSCROLL + "/" + HeroCharSel.csGRID,
             HeroCharSel.csSCROLL_BAR, HeroCharSel.csOK, HeroCharSel.csCANCEL } },
+        { HeroMode.csCONTENTS_PREFAB, HeroBriefingPaths() },
+        { GameUI.csDROP_ITEM, new[] { DropItem.csICON } },
+        { Player.csTIME_EXTEND, new[] { TimeExtend.csLABEL } },
+        { GameManager.csEXSHL_NOTICE, new[] { WindowSimple.csBG, WindowSimple.csCLOSE } },
+        { GameManager.csPREFAB, new[] { GameManager.csTUTO_PANEL } },
+        { ChallengeTools.sMAPHEROFOLDER + "/area1", new[] { "1", "6", "1/" + HeroMode.csLINE, "1/star1", "6/star3" } },
     };
+
+    static string[] HeroBriefingPaths()
+    {
+        var p = new List<string>
+        {
+            WindowSimple.csBG, WindowSimple.csCLOSE, HeroContentsDisp.csCONTENTS, HeroContentsDisp.csQUESTION, HeroContentsDisp.csDETAILBG,
+            HeroContentsDisp.csDETAIL, HeroContentsDisp.csMISSION, HeroContentsDisp.csTIME, HeroContentsDisp.csTIME_INF,
+            HeroContentsDisp.csSTAR2, HeroContentsDisp.csSTAR3, HeroContentsDisp.csICON, HeroContentsDisp.csACT, HeroContentsDisp.csT_HIT_BAN,
+            HeroContentsDisp.csSTART, HeroContentsDisp.csSTART_LABEL, HeroContentsDisp.csSLOT2, HeroContentsDisp.csSLOT2_MARK,
+            HeroContentsDisp.csSLOT2_CNT, HeroContentsDisp.csSLOT2_NUM, HeroContentsDisp.csHIT_BAN, HeroContentsDisp.csPANEL, HeroContentsDisp.csFRAME,
+        };
+        foreach (var m in HeroContentsDisp.csMARKS) p.Add(HeroContentsDisp.csICON + "/" + m);
+        for (int s = 0; s < 4; s++)
+            foreach (var c in new[] { HeroContentsDisp.csNUM, HeroContentsDisp.csCNT, HeroContentsDisp.csREC, HeroContentsDisp.csGET })
+                p.Add(HeroContentsDisp.csCONTENTS + "/" + s + "/" + c);
+        return p.ToArray();
+    }
 
     static string[] GrowthPaths()
     {
