@@ -28,6 +28,14 @@ public class HeroFightFlowTests
         Assert.Equal("Exshl_0200", GameManager.sExshl[2].gameObject.name);
         Assert.Equal((1, 0), (SysManager.sPlayer[3].miPlColor, SysManager.sPlayer[1].miPlColor));
 
+        // a wave placed over occupied slots keeps their enemies and records
+        var kept = GetPlayer(1);
+        var rec = sLotEnemyData[1];
+        h.M.GameHeroCreateNextEnemy();
+        Assert.Same(kept, GetPlayer(1));
+        Assert.Equal(rec, sLotEnemyData[1]);
+        Assert.Equal(2, h.Enemies());
+
         for (int w = 2; w <= 4; w++)
         {
             h.ClearWave();
@@ -41,6 +49,10 @@ public class HeroFightFlowTests
         int clock = SysManager.sGameTime;
 
         // 120 frames of walking, 8 of the closing curtain, at least 90 while the boss loads, 8 of opening
+        // every store call of the boss's load sees the load flag down
+        var flags = new List<bool>();
+        var trace = GameManager.sStoreTrace;
+        GameManager.sStoreTrace = (op, b, a) => { trace(op, b, a); flags.Add(SysManager.sLoadFlag); };
         int walk = h.F.StepUntil(() => (int)sRNo[1] == ciSHUTTER_CLOSE, 400);
         Assert.Equal(120, walk);
         Assert.True(soPunchBG.activeSelf);
@@ -50,6 +62,9 @@ public class HeroFightFlowTests
         Assert.Equal(ID(14), h.M.mHeroEmID);
         int load = h.F.StepUntil(() => (int)sRNo[1] == ciSHUTTER_OPEN, 400);
         Assert.True(load >= 90, "boss wait " + load);
+        Assert.NotEmpty(flags);
+        Assert.DoesNotContain(true, flags);
+        Assert.True(SysManager.sLoadFlag);
         Assert.Equal((600, 600), (SysManager.sPlayer[1].miHP, SysManager.sPlayer[1].miHPMax));
         Assert.Equal(SysManager.ePlID.ID_TIRMAKOS___, SysManager.sPlayer[1].miPlID);
         Assert.Equal(8, h.F.StepUntil(() => SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_BOSSVS, 100));
@@ -106,6 +121,9 @@ public class HeroFightFlowTests
         Assert.True(h.F.StepUntil(() => SysManager.sRNo[0] == SysManager.eRNO.MENU, 2000) > 0, why);
         Assert.Equal((SysManager.eRESULT)result, SysManager.sResult);
         if (result == 2) Assert.Equal(SysManager.ePlID.ID_QUORVAN_0__, SysManager.sPlayer[1].miPlID);
+        // the tear-down leaves no fighter of any slot behind
+        h.F.Step(2);
+        Assert.Empty(EngineObject.FindObjectsOfType<Player>());
     }
 
     [Fact]
