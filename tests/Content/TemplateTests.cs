@@ -102,6 +102,7 @@ public class TemplateTests
         { Player.csTIME_EXTEND, new[] { TimeExtend.csLABEL } },
         { GameManager.csEXSHL_NOTICE, new[] { WindowSimple.csBG, WindowSimple.csCLOSE } },
         { GameManager.csPREFAB, new[] { GameManager.csTUTO_PANEL } },
+        { HeroMode.csNEW_AREA_PREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, HeroMode.csNEW_AREA_TEXT } },
         { ChallengeTools.sMAPHEROFOLDER + "/area1", new[] { "1", "6", "1/" + HeroMode.csLINE, "1/star1", "6/star3" } },
     };
 

@@ -192,15 +192,16 @@ public class HeroMapFlowTests : IDisposable
     [Fact]
     public void The_first_win_of_a_sixth_stage_opens_the_next_areas_and_the_new_area_dialog()
     {
-        Dialog(HeroMode.csNEW_AREA_PREFAB);
         Won(2, 6, firstSixth: true);
         Map(() => S.mRNo1 == (int)eR1MapDemo.R1_DEMO_AREA_OP2, 100);
         Assert.NotEqual(0u, SysManager.GetAreaStageAdvance(4, 1));
         Assert.Equal(1, SysManager.GetUnlockFlag(2));
         Assert.NotEqual(0u, SysManager.GetClearAreaStage(2, 6));
         Assert.Equal(Localization.Get("NEW_MISSION"), S.mWindowObject.transform.Find(HeroMode.csNEW_AREA_TEXT).GetComponent<UiLabel>().text);
+        Assert.Equal(new Vector3(0f, -500f, 0f), S.mEffect.transform.GetChild(0).localPosition);
         Close();
         Map(() => AreaList, 3);
+        Assert.Null(S.mEffect);
         Assert.Null(S.mAreaPrefab);
     }
 
@@ -237,6 +238,7 @@ public class HeroMapFlowTests : IDisposable
     {
         int atBefore = SysManager.sItems[(int)SysManager.eITEMKIND.ITEM_AT_GL2];
         if (why.StartsWith("missing end", StringComparison.Ordinal)) Resources.Unregister(HeroGetEndDisp.csPREFAB);
+        if (why.StartsWith("missing new-area", StringComparison.Ordinal)) Resources.Unregister(HeroMode.csNEW_AREA_PREFAB);
         if (end == "idle-nosync")
         {
             // a cleared stage whose next cell is open: nothing to show
