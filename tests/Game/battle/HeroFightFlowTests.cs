@@ -110,10 +110,15 @@ public class HeroFightFlowTests
         else if ((clear & DIST____) != 0)
         {
             var hero = GetPlayer(0);
+            // behind the start the distance left grows; it never wraps round into a win
+            hero.mPos.x = -40f;
+            h.Step();
+            Assert.Equal(eRNO.MOVE, sRNo[0]);
             hero.mPos.x = 268.5f;
             h.Step();
             Assert.Equal(eRNO.MOVE, sRNo[0]);
-            hero.mPos.x = 270.2f;
+            // past the goal, not on it: an unsigned difference would wrap here and never win
+            hero.mPos.x = 275f;
         }
         if (result == 2) SysManager.sPlayer[0].miHP = 0;
         h.F.Step();
