@@ -222,6 +222,13 @@ public class TemplateTests
             ShopContents.csONE + "/" + ShopContents.csONE_EXP, ShopContents.csONE + "/" + ShopContents.csONE_NO_SALE,
             ShopContents.csONE + "/" + ShopContents.csONE_CANCEL } },
         { ShopContents.csICON_PREFAB, new[] { ShopContents.csROW_FACE, ShopContents.csROW_ITEM, ShopContents.csROW_NAME, ShopContents.csROW_PRICE } },
+        { HeroMode.csCONTENTS_PREFAB, HeroBriefingPaths() },
+        { GameUI.csDROP_ITEM, new[] { DropItem.csICON } },
+        { Player.csTIME_EXTEND, new[] { TimeExtend.csLABEL } },
+        { GameManager.csEXSHL_NOTICE, new[] { WindowSimple.csBG, WindowSimple.csCLOSE } },
+        { GameManager.csPREFAB, new[] { GameManager.csTUTO_PANEL } },
+        { HeroMode.csNEW_AREA_PREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, HeroMode.csNEW_AREA_TEXT } },
+        { ChallengeTools.sMAPHEROFOLDER + "/area1", new[] { "1", "6", "1/" + HeroMode.csLINE, "1/star1", "6/star3" } },
     };
 
     static string[] HeroScreenPaths()
@@ -236,6 +243,23 @@ public class TemplateTests
         };
         foreach (var leaf in new[] { HeroMode.csCARD_NAME, HeroMode.csCARD_CHARNAME, HeroMode.csENTRY_ICON }) p.Add(HeroMode.csCARD + "/" + leaf);
         foreach (var bar in HeroMode.csCARD_BARS) { p.Add(HeroMode.csCARD + "/" + bar); p.Add(HeroMode.csCARD + "/" + bar + HeroMode.csBAR_TEXT); }
+        return p.ToArray();
+    }
+
+    static string[] HeroBriefingPaths()
+    {
+        var p = new List<string>
+        {
+            WindowSimple.csBG, WindowSimple.csCLOSE, HeroContentsDisp.csCONTENTS, HeroContentsDisp.csQUESTION, HeroContentsDisp.csDETAILBG,
+            HeroContentsDisp.csDETAIL, HeroContentsDisp.csMISSION, HeroContentsDisp.csTIME, HeroContentsDisp.csTIME_INF,
+            HeroContentsDisp.csSTAR2, HeroContentsDisp.csSTAR3, HeroContentsDisp.csICON, HeroContentsDisp.csACT, HeroContentsDisp.csT_HIT_BAN,
+            HeroContentsDisp.csSTART, HeroContentsDisp.csSTART_LABEL, HeroContentsDisp.csSLOT2, HeroContentsDisp.csSLOT2_MARK,
+            HeroContentsDisp.csSLOT2_CNT, HeroContentsDisp.csSLOT2_NUM, HeroContentsDisp.csHIT_BAN, HeroContentsDisp.csPANEL, HeroContentsDisp.csFRAME,
+        };
+        foreach (var m in HeroContentsDisp.csMARKS) p.Add(HeroContentsDisp.csICON + "/" + m);
+        for (int s = 0; s < 4; s++)
+            foreach (var c in new[] { HeroContentsDisp.csNUM, HeroContentsDisp.csCNT, HeroContentsDisp.csREC, HeroContentsDisp.csGET })
+                p.Add(HeroContentsDisp.csCONTENTS + "/" + s + "/" + c);
         return p.ToArray();
     }
 

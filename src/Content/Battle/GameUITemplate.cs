@@ -25,6 +25,7 @@ public static class GameUITemplate
         // the HUD's widgets exist before the HUD looks them up
         BattleHud.Build(go, uiCamera.GetComponent<Camera>());
         var manager = go.AddComponent<GameManager>();
+        HeroFightTemplates.AddTutoPanel(go, manager);
         go.AddComponent<GameIO>();
         go.AddComponent<GameUI>();
         EffectTemplates.AddSpawner(go);

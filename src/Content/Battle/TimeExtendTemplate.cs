@@ -12,6 +12,13 @@ public static class TimeExtendTemplate
     {
         var root = new GameObject("TimeExtend");
         root.AddComponent<TimeExtend>();
+        var label = UiTools.AddWidget<UiLabel>(root, 40);
+        label.gameObject.name = TimeExtend.csLABEL;
+        label.width = 160;
+        label.height = 70;
+        label.fontSize = 56;
+        label.color = new Color(1f, 0.9f, 0.2f, 1f);
+        label.alignment = UiLabel.Alignment.Center;
         return root;
     }
 }

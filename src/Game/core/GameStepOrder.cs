@@ -22,6 +22,8 @@ public static class GameStepOrder
         (typeof(Exshl), -20),            // as above, for the hero mode's EX projectiles
         (typeof(GameCamera), -10),       // the camera frames where the fighters ended up
         (typeof(GameUI), 0),             // the HUD shows what the rules, fighters and hits left in the records this frame
+        (typeof(DropItem), 5),           // drop icons move after the HUD that made them; their time bonus is on the next frame's clock
+        (typeof(TimeExtend), 5),         // as above, for the time pop-up
         (typeof(RoundUI), 10),           // banners come after the HUD, over it
         (typeof(FinishUI), 10),
         (typeof(WinLoseUI), 10),

@@ -245,8 +245,8 @@ public partial class HeroMode : WindowBaseScript
         {
             case eRNo0.R0_CHECK___: etcCheck(); break;
             case eRNo0.R0_AREA_SEL: areaSelect(); break;
-            case eRNo0.R0_CHG_MAP_: mapStateStandIn(); break;
-            case eRNo0.R0_CHG_DEMO: demoStateStandIn(); break;
+            case eRNo0.R0_CHG_MAP_: challengeMove(); break;
+            case eRNo0.R0_CHG_DEMO: nextDemoMove(); break;
             case eRNo0.R0_DISP_ERR: errorDisp(); break;
             case eRNo0.R0_CONNECTQ: connectQ(); break;
             default: term(); break;

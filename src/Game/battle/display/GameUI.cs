@@ -187,8 +187,6 @@ public partial class GameUI : MonoBehaviour
         }
     }
 
-    // Hero mode's hook for the posted drop; it runs here, after the distance and before the fighters' displays.
-    partial void CheckDropItem();
 
     void HitDisp()
     {

@@ -67,6 +67,7 @@ public partial class GameManager : MonoBehaviour
             case SysManager.eGAMEMODE.SINGLE: GameSingle(); break;
             case SysManager.eGAMEMODE.VS: GameVS(); break;
             case SysManager.eGAMEMODE.CHALLENGE: GameChallenge(); break;
+            case SysManager.eGAMEMODE.HERO: GameHero(); break;
         }
     }
 
@@ -234,7 +235,8 @@ public partial class GameManager : MonoBehaviour
         if (!TimeUp()) return;
         sRNo[1] = eRNO.LOAD;
         // Hero wave fights load through hero mode's own loader.
-        StartCoroutine(PlayerStageInit());
+        if (IsHeroField()) StartCoroutine(PlayerStageInitHero());
+        else StartCoroutine(PlayerStageInit());
     }
 
     void InitError()
@@ -258,6 +260,7 @@ public partial class GameManager : MonoBehaviour
     public void StageVarInit()
     {
         if (SysManager.sGameMode == SysManager.eGAMEMODE.CHALLENGE) StageVarInitChallenge();
+        else if (SysManager.sGameMode == SysManager.eGAMEMODE.HERO) StageVarInitHero();
         else StageVarInitSingle();
     }
 
@@ -265,6 +268,7 @@ public partial class GameManager : MonoBehaviour
     public void RoundVarInit()
     {
         if (SysManager.sGameMode == SysManager.eGAMEMODE.CHALLENGE) RoundVarInitChallenge();
+        else if (SysManager.sGameMode == SysManager.eGAMEMODE.HERO) RoundVarInitHero();
         else RoundVarInitSingle();
     }
 
@@ -470,8 +474,8 @@ public partial class GameManager : MonoBehaviour
         soLight = null;
         if (soPlayer != null)
         {
-            int n = IsHeroField() ? ciPLAYER_MAX : 2;
-            for (int i = 0; i < n && i < soPlayer.Length; i++)
+            // every filled slot, whichever phase the fight ended in
+            for (int i = 0; i < soPlayer.Length; i++)
             {
                 var p = soPlayer[i];
                 if (p == null) continue;

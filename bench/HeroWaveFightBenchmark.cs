@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Text;
+using BenchmarkDotNet.Attributes;
+using Lawan.BundlePacker;
+using Lawan.Content;
+using Lawan.Content.Bundles;
+using Lawan.Engine;
+using Lawan.Game;
+
+namespace Lawan.Bench;
+
+/// <summary>
+/// One frame of a hero wave fight on the field: the hero, six computer-driven enemies and three projectile enemies on
+/// stage 3 after the real loaders, every per-frame and late step, no drawing. Placing a wave is measured on its own.
+/// HP, the clock and any projectile enemy that has run out are refilled between batches, so the frames stay in MOVE.
+/// </summary>
+[MemoryDiagnoser]
+public class HeroWaveFightBenchmark
+{
+    public const int FramesPerBatch = 20;
+    static readonly string[] sBundles =
+    {
+        "Menu/PlIconAtlas", "Sound/sys_se", "Sound/btl_se", "Sound/id00_voice", "Sound/id14_voice", "Sound/id11_voice",
+        "Game/EFCOM", "Game/PA0000", "Game/EF0000", "Game/PACOM", "Game/PM0000", "Game/PA0011", "Game/EF0011",
+        "Game/PM0011", "Game/bg003",
+    };
+
+    HeadlessHost mHost;
+    string mFolder;
+    GameManager mManager;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        mHost = new HeadlessHost();
+        mFolder = Path.Combine(Path.GetTempPath(), "lawan-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(mFolder);
+        Prefs.Folder = mFolder;
+        DLManager.CacheFolder = mFolder;
+        DLManager.sServer = "http://127.0.0.1:9/dl/";
+        GameScene.Install();
+        var list = new StringBuilder();
+        foreach (var name in sBundles)
+        {
+            var bundle = BundleContent.All.First(b => b.Name == name);
+            var bytes = Packer.Build(bundle);
+            File.WriteAllBytes(DLManager.CacheFile(name, bundle.Version), bytes);
+            list.Append(name).Append(',').Append(bundle.Version.ToString(CultureInfo.InvariantCulture)).Append(',')
+                .Append(DLManager.Crc(bytes).ToString("x8", CultureInfo.InvariantCulture)).Append('\n');
+        }
+        DLManager.MakeDLList(list.ToString());
+
+        GameScene.Build();
+        SysManager.sRNo[0] = SysManager.eRNO.GAME;
+        SysManager.sRNo[1] = SysManager.eRNO.MOVE;
+        mHost.Step(1);
+        SysManager.sRNo[1] = SysManager.eRNO.INIT;
+        SysManager.sGameMode = SysManager.eGAMEMODE.HERO;
+        SysManager.sGameSubMode = SysManager.eGAMESUBMODE.HERO_NORMAL;
+        SysManager.sChallengeAreaNo = 1;
+        SysManager.sChallengeStageNo = 1;
+        SysManager.sChallengeInfo = new SysManager.CHALLENGEINFO { miEmID = 14, miTime = 99, miCamDist = 16, miUnLock = -1 };
+        SysManager.sPlayer[0].miPlID = SysManager.ePlID.ID_KESHX_FLAME;
+        for (int i = 1; i < 7; i++) SysManager.sPlayer[i].miPlID = SysManager.ePlID.ID_TIRMAKOS___;
+        SysManager.sHeroBg[0] = 3;
+        var wave = new Lottery.LOT_ENEMY_DATA[3];
+        for (int k = 0; k < 3; k++) wave[k] = new Lottery.LOT_ENEMY_DATA("QUORVAN1_" + k, 1_000_000, 100, k == 1 ? 1 : 0, k, 1, 100, 4, 0, 5, 0);
+        SysManager.sLotEnemy = new[] { wave, wave, wave, wave, wave, wave };
+        SysManager.sVolumeSE = 0.5f;
+        for (int i = 0; i < 3000 && (GameManager.sRNo[0] != GameManager.eRNO.MOVE || GameManager.GetPlayer(1) == null); i++) mHost.Step(1);
+        if (GameManager.GetPlayer(1) == null) throw new InvalidOperationException("the first wave was not placed: " + GameManager.sRNo[0]);
+        mManager = SysManager.sManager.GetComponent<GameManager>();
+        // three more fighters beyond the wave of three
+        for (int slot = 4; slot < 7; slot++)
+        {
+            mManager.CreateEnemyHeroMode(slot, SysManager.ePlID.ID_QUORVAN_0__, 0);
+            GameManager.GetPlayer(slot).CreateNextEnemyHeroMode(wave[0], GameManager.GetPlayer(0).mPos.x + 30f + 6f * slot);
+        }
+        Refill();
+        for (int i = 0; i < 150; i++) { mHost.Step(1); if (i % FramesPerBatch == 0) Refill(); }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Scene.Reset();
+        try { Directory.Delete(mFolder, true); } catch (IOException) { }
+    }
+
+    void Refill()
+    {
+        for (int p = 0; p < 7; p++) SysManager.sPlayer[p].miHP = SysManager.sPlayer[p].miHPMax = 1_000_000;
+        SysManager.sGameTime = GameManager.ciROUND_TIME;
+        var hero = GameManager.GetPlayer(0);
+        float x = hero != null ? hero.mPos.x : 0f;
+        for (int id = 1; id <= 3; id++)
+            if (GameManager.sExshl[id] == null) mManager.CreateExshlHeroMode(id, 6, x + 40f + 10f * id);
+        for (int slot = 1; slot < 7; slot++)
+        {
+            var e = GameManager.GetPlayer(slot);
+            if (e == null) throw new InvalidOperationException("enemy " + slot + " left the field");
+        }
+    }
+
+    [IterationSetup(Target = nameof(Frames))]
+    public void Batch()
+    {
+        Refill();
+        // the projectile enemies make their first frame outside the measured batch
+        mHost.Step(1);
+        if (GameManager.sRNo[0] != GameManager.eRNO.MOVE) throw new InvalidOperationException("the fight left MOVE: " + GameManager.sRNo[0]);
+    }
+
+    [Benchmark(Description = "hero wave fight frame", OperationsPerInvoke = FramesPerBatch)]
+    [InvocationCount(1, 1)]
+    public void Frames()
+    {
+        for (int i = 0; i < FramesPerBatch; i++) mHost.Step(1);
+    }
+
+    [IterationSetup(Target = nameof(PlaceWave))]
+    public void ClearForWave()
+    {
+        for (int slot = 1; slot <= 3; slot++)
+        {
+            var e = GameManager.GetPlayer(slot);
+            if (e == null) continue;
+            e.Exit();
+            EngineObject.Destroy(e.gameObject);
+            GameManager.soPlayer[slot] = null;
+        }
+        mHost.Step(1);
+        mManager.mCreateEnemyCnt = 1;
+    }
+
+    [Benchmark(Description = "placing a wave of three")]
+    [InvocationCount(1, 1)]
+    public void PlaceWave() => mManager.GameHeroCreateNextEnemy();
+}

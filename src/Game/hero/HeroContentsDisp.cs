@@ -1,0 +1,481 @@
+using System.Globalization;
+
+namespace Lawan.Game;
+
+/// <summary>The hero stage briefing beside its dialog frame: the mission, its limits and cost, the enemy, and four boost slots.</summary>
+public class HeroContentsDisp : MonoBehaviour
+{
+    public const short cITEM_CNT_MAX = 5;
+
+    public enum eRNo0 { R0_MOVE0 = 0, R0_TERM0 = 1 }
+
+    public enum eRNo1
+    {
+        R1_INIT0 = 0, R1_MOVE0 = 1, R1_MOVE1 = 2, R1_MOVE2 = 3, R1_MOVE3 = 4, R1_MOVE4 = 5,
+        R1_SHOP0 = 6, R1_SHOP1 = 7, R1_SHOP2 = 8, R1_TERM0 = 9, R1_TERM1 = 10, R1_TERM2 = 11,
+    }
+
+    internal const string csCONTENTS = "Panel/bg/Contents", csQUESTION = "Panel/bg/Question";
+    internal const string csDETAILBG = "Panel/bg/Contents/detailbg", csDETAIL = "Panel/bg/Contents/detailbg/detail";
+    internal const string csMISSION = "Panel/bg/Contents/detailbg/mission";
+    internal const string csTIME = "Panel/bg/Contents/time/text", csTIME_INF = "Panel/bg/Contents/time/inf";
+    internal const string csSTAR2 = "Panel/bg/Contents/star/1/score", csSTAR3 = "Panel/bg/Contents/star/2/score";
+    internal const string csICON = "Panel/bg/Contents/Icon", csACT = "Panel/bg/Contents/start/ball/act_num";
+    internal const string csT_HIT_BAN = "Panel/bg/Contents/t_hit_ban";
+    internal const string csSTART = "Panel/bg/Contents/start", csSTART_LABEL = "Panel/bg/Contents/start/Label";
+    internal const string csSLOT2 = "Panel/bg/Contents/2", csSLOT2_MARK = "Panel/bg/Contents/2/mark";
+    internal const string csSLOT2_CNT = "Panel/bg/Contents/2/cnt", csSLOT2_NUM = "Panel/bg/Contents/2/num";
+    internal const string csHIT_BAN = "Panel/hit_ban", csPANEL = "Panel", csFRAME = "frame";
+    internal const string csNUM = "num", csCNT = "cnt", csREC = "rec", csGET = "get";
+    internal static readonly string[] csMARKS = { "boss", "rush", "bonus", "dist", "hard" };
+    internal const string csSHOP_PREFAB = "Menu/Prefabs/ShopContentsPrefab";
+    const string csSLOT_OFF = "cha_Button0", csSLOT_ON = "cha_Button1";
+    const float cfPAUSE = 0.4f;
+    const int ciNO_LIMIT = 1000;
+    const uint COUNT_K_ = 0x1000, COUNT_KB = 0x2000, TIME_TR_ = 0x4000, BOSS____ = 0x8000, DIST____ = 0x20000, HARD____ = 0x40000;
+
+    static readonly SysManager.eITEMKIND[] sSlotKind =
+    {
+        SysManager.eITEMKIND.ITEM_ST_UP_, SysManager.eITEMKIND.ITEM_EX_UP_, SysManager.eITEMKIND.ITEM_TIMEUP, SysManager.eITEMKIND.ITEM_DROPUP,
+    };
+    static readonly Color sRed = new(1f, 0f, 0f, 1f);
+    static readonly Color sWhite = new(1f, 1f, 1f, 1f);
+
+    // The clear text and background colour of each rule, first match wins; a null colour keeps the template's.
+    static readonly (uint flag, string key, Color? colour)[] sRuleLook =
+    {
+        (COUNT_K_, "CLG_QUORVAN1", new Color(0.066666f, 0.619608f, 0.066666f, 1f)),
+        (COUNT_KB, "CLG_QUORVAN2", new Color(1f, 0.090196f, 1f, 1f)),
+        (TIME_TR_, "CLG_QUICK", new Color(0.137255f, 0.196078f, 0.8f, 1f)),
+        (BOSS____, "CLG_BOSSONLY", null),
+        (DIST____, "CLG_DISTANCE", new Color(1f, 0.090196f, 1f, 1f)),
+        (HARD____, "CLG_HARDBOSS", new Color(0.564706f, 0.647059f, 0.047059f, 1f)),
+    };
+
+    public eRNo0 mRNo0;
+    public eRNo1 mRNo1;
+    public WindowSimple mWindowSimple;
+    public GameObject mWindowObject;
+    public WindowBaseScript mWindowBaseScript;
+    public UiButton[] mButton = new UiButton[4];
+    public UiLabel[] mItemLabelTbl = new UiLabel[4];
+    public UiLabel[] mEffLabelTbl = new UiLabel[4];
+    public GameObject[] mRecObjTbl = new GameObject[4];
+    public GameObject[] mGetObjTbl = new GameObject[4];
+    public UiLabel mDetailLabel, mMissionlLabel, mTimeLabel, mStar2Label, mStar3Label, mActLabel;
+    public UiSprite mIcon;
+    public GameObject mHitBan, mContents, mQuestion, mPanel, mFrame;
+    public SysManager.CHALLENGEINFO mInfo;
+    public int mStageNo;
+    public int mStar2Score;
+    public int mStar3Score;
+    public short[] mUseItem = new short[4];
+    public int mAct;
+    public float mTimer, mWaitTime;
+    public int mItemKind = -1;
+    public bool mbShopGo;
+    public MenuManager mMenuManagerScript;
+
+    bool mbStarted;
+
+    public override void Awake()
+    {
+        mWindowSimple = GetComponent<WindowSimple>();
+        mContents = Find(csCONTENTS);
+        mQuestion = Find(csQUESTION);
+        for (int i = 0; i < 4; i++)
+        {
+            var slot = Find(csCONTENTS + "/" + i.ToString(CultureInfo.InvariantCulture));
+            if (slot == null) continue;
+            mButton[i] = slot.GetComponent<UiButton>();
+            mItemLabelTbl[i] = Comp<UiLabel>(slot, csNUM);
+            mEffLabelTbl[i] = Comp<UiLabel>(slot, csCNT);
+            var rec = slot.transform.Find(csREC);
+            mRecObjTbl[i] = rec != null ? rec.gameObject : null;
+            var get = slot.transform.Find(csGET);
+            mGetObjTbl[i] = get != null ? get.gameObject : null;
+        }
+        mDetailLabel = Comp<UiLabel>(gameObject, csDETAIL);
+        mMissionlLabel = Comp<UiLabel>(gameObject, csMISSION);
+        mTimeLabel = Comp<UiLabel>(gameObject, csTIME);
+        mStar2Label = Comp<UiLabel>(gameObject, csSTAR2);
+        mStar3Label = Comp<UiLabel>(gameObject, csSTAR3);
+        mIcon = Comp<UiSprite>(gameObject, csICON);
+        mActLabel = Comp<UiLabel>(gameObject, csACT);
+        mHitBan = Find(csHIT_BAN);
+        mPanel = Find(csPANEL);
+        mFrame = Find(csFRAME);
+    }
+
+    /// <summary>The stage record and its number in the area (1..6), before the dialog starts.</summary>
+    public void SetDispData(SysManager.CHALLENGEINFO info_w, int stage_no)
+    {
+        mInfo = info_w;
+        mStageNo = stage_no;
+        int s = stage_no - 1;
+        mStar2Score = s >= 0 && s < SysManager.sHeroLimitStar2.Length ? SysManager.sHeroLimitStar2[s] : 0;
+        mStar3Score = s >= 0 && s < SysManager.sHeroLimitStar3.Length ? SysManager.sHeroLimitStar3[s] : 0;
+        mAct = Starred(SysManager.sChallengeAreaNo * SysManager.ciHERO_ST_NUM + s) ? info_w.mAct2 : info_w.mAct;
+    }
+
+    public void SetMenuManager(MenuManager mgrScr) { mMenuManagerScript = mgrScr; }
+
+    static bool Starred(int i) => i >= 0 && i < SysManager.sHeroStar.Length && SysManager.sHeroStar[i] != 0;
+
+    public override void Start()
+    {
+        mbStarted = true;
+        mRNo1 = eRNo1.R1_INIT0;
+        if (mWindowSimple == null || mContents == null || mQuestion == null || mHitBan == null || mDetailLabel == null
+            || mTimeLabel == null || mStar2Label == null || mStar3Label == null || mPanel == null || mFrame == null)
+        {
+            mRNo0 = eRNo0.R0_TERM0;
+            return;
+        }
+        Array.Clear(SysManager.sUseItem);
+        Array.Clear(SysManager.sUseHero);
+        Array.Clear(mUseItem);
+        mRNo0 = eRNo0.R0_MOVE0;
+        mItemKind = -1;
+
+        uint clear = mInfo.muiClear;
+        string p = (clear & 0xFFF).ToString(CultureInfo.InvariantCulture);
+        string key = "CLG_DEFEAT";
+        Color? colour = null;
+        foreach (var look in sRuleLook)
+        {
+            if ((clear & look.flag) == 0) continue;
+            key = look.key;
+            colour = look.colour;
+            break;
+        }
+        string detail = Text(key);
+        if (detail != null) mDetailLabel.text = detail.Replace("#", p);
+        var bg = Comp<UiWidget>(gameObject, csDETAILBG);
+        if (bg != null && colour.HasValue) bg.color = colour.Value;
+        // the mission label reads as it always has
+        if (mMissionlLabel != null)
+            mMissionlLabel.text = "MISSOIN" + (SysManager.sChallengeAreaNo + 1).ToString(CultureInfo.InvariantCulture) + "-" + mStageNo.ToString(CultureInfo.InvariantCulture);
+        string sec = Text("SEC") ?? "";
+        if (mInfo.miTime == ciNO_LIMIT)
+        {
+            SetShown(csTIME_INF, true);
+            mTimeLabel.text = "     " + sec;
+        }
+        else mTimeLabel.text = mInfo.miTime.ToString(CultureInfo.InvariantCulture) + " " + sec;
+        mStar2Label.text = mStar2Score.ToString(CultureInfo.InvariantCulture);
+        mStar3Label.text = mStar3Score.ToString(CultureInfo.InvariantCulture);
+
+        bool quorvan = mInfo.miEmID >= (int)SysManager.ePlID.ID_QUORVAN_0__ && mInfo.miEmID <= (int)SysManager.ePlID.ID_QUORVAN_2__;
+        for (int i = 0; i < 4; i++)
+        {
+            if (mRecObjTbl[i] != null)
+            {
+                bool rec = i switch
+                {
+                    0 => mInfo.miDiffIndex > 3,
+                    1 => !quorvan,
+                    2 => mInfo.miTime < 50,
+                    _ => quorvan,
+                };
+                mRecObjTbl[i].SetActive(rec);
+            }
+            if (mGetObjTbl[i] != null && SysManager.GetItems(sSlotKind[i]) > 0) mGetObjTbl[i].SetActive(false);
+        }
+        if (mActLabel != null) mActLabel.text = "-" + mAct.ToString(CultureInfo.InvariantCulture);
+        DrawIcon(clear);
+        mContents.SetActive(true);
+        mQuestion.SetActive(false);
+        mHitBan.SetActive(true);
+        DrawSlots();
+        DrawCounts();
+        Highlights();
+    }
+
+    void DrawIcon(uint clear)
+    {
+        if (mIcon == null) return;
+        if ((clear & COUNT_KB) == 0)
+        {
+            if (mMenuManagerScript != null) mIcon.atlas = mMenuManagerScript.GetMenuPlIconAtlas();
+            mIcon.spriteName = "ico_pl" + mInfo.miEmID.ToString("D4", CultureInfo.InvariantCulture);
+        }
+        uint[] order = { COUNT_K_, COUNT_KB, DIST____, HARD____ };
+        for (int k = 0; k < order.Length; k++)
+        {
+            if ((clear & order[k]) == 0) continue;
+            SetChild(mIcon.gameObject, csMARKS[0], false);
+            SetChild(mIcon.gameObject, csMARKS[k + 1], true);
+            break;
+        }
+    }
+
+    static void SetChild(GameObject root, string name, bool shown)
+    {
+        var t = root.transform.Find(name);
+        if (t != null) t.gameObject.SetActive(shown);
+    }
+
+    static bool TimeTutorial() =>
+        SysManager.sHeroStar[2] == 0 && SysManager.sHeroGetFirstFlag == 4 && SysManager.GetItems(SysManager.eITEMKIND.ITEM_TIMEUP) >= 1;
+
+    // The first stages of the first hero area lift the button the player should press above a tutorial cover.
+    void Highlights()
+    {
+        var stars = SysManager.sHeroStar;
+        if (stars[0] == 0 || stars[1] == 0)
+        {
+            SetShown(csT_HIT_BAN, true);
+            LiftStart(stars[0] == 0);
+        }
+        else if (TimeTutorial())
+        {
+            SetShown(csT_HIT_BAN, true);
+            SetDepth(csSLOT2, 105);
+            SetDepth(csSLOT2_MARK, 107);
+            SetDepth(csSLOT2_CNT, 108);
+            SetDepth(csSLOT2_NUM, 106);
+            if (mRecObjTbl[2] != null)
+            {
+                mRecObjTbl[2].SetActive(true);
+                var w = mRecObjTbl[2].GetComponent<UiWidget>();
+                if (w != null) w.depth = 109;
+            }
+            HeroMode.AddArrow(Find(csSLOT2_NUM));
+        }
+    }
+
+    void LiftStart(bool arrow)
+    {
+        SetDepth(csACT, 107);
+        SetDepth(csSTART_LABEL, 106);
+        SetDepth(csSTART, 105);
+        if (arrow) HeroMode.AddArrow(Find(csSTART));
+    }
+
+    void SetDepth(string path, int depth)
+    {
+        var w = Comp<UiWidget>(gameObject, path);
+        if (w != null) w.depth = depth;
+    }
+
+    static string EffectText(int slot, int n) => slot switch
+    {
+        0 => "+ " + (n * 5).ToString(CultureInfo.InvariantCulture) + "%",
+        1 => "+ " + (n * 20).ToString(CultureInfo.InvariantCulture) + "%",
+        2 => "+ " + (n * 5).ToString(CultureInfo.InvariantCulture) + (Text("SEC") ?? ""),
+        _ => "x " + ((n + 5) / 5).ToString(CultureInfo.InvariantCulture) + "." + ((n * 20 + 100) / 10 % 10).ToString(CultureInfo.InvariantCulture),
+    };
+
+    void DrawSlots()
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            if (mButton[i] != null) mButton[i].normalSprite = mUseItem[i] == 0 ? csSLOT_OFF : csSLOT_ON;
+            var eff = mEffLabelTbl[i];
+            if (eff == null) continue;
+            eff.text = EffectText(i, mUseItem[i]);
+            eff.color = mUseItem[i] == cITEM_CNT_MAX ? sRed : sWhite;
+        }
+    }
+
+    void DrawCounts()
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            if (mItemLabelTbl[i] == null) continue;
+            mItemLabelTbl[i].text = " " + (SysManager.GetItems(sSlotKind[i]) - mUseItem[i]).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    bool Blocked => mHitBan == null || mHitBan.activeSelf;
+
+    public override void Update()
+    {
+        if (!mbStarted || mRNo0 != eRNo0.R0_MOVE0) return;
+        if (mWindowSimple != null && mWindowSimple.IsDead())
+        {
+            mRNo0 = eRNo0.R0_TERM0;
+            mRNo1 = eRNo1.R1_INIT0;
+            CloseShop();
+            return;
+        }
+        switch (mRNo1)
+        {
+            case eRNo1.R1_INIT0:
+                if (mWindowSimple.mBaseRNo0 == WindowSimple.eRNo0.WINDOW_R0_INIT) break;
+                mRNo1 = eRNo1.R1_MOVE0;
+                mHitBan.SetActive(false);
+                mContents.SetActive(true);
+                mPanel.SetActive(true);
+                mFrame.SetActive(true);
+                mQuestion.SetActive(false);
+                break;
+            case eRNo1.R1_MOVE0: DrawCounts(); break;
+            case eRNo1.R1_MOVE1:
+                mbShopGo = false;
+                mContents.SetActive(false);
+                mQuestion.SetActive(true);
+                mHitBan.SetActive(false);
+                mRNo1 = eRNo1.R1_MOVE2;
+                break;
+            case eRNo1.R1_MOVE3:
+            case eRNo1.R1_TERM0:
+                mTimer = 0f;
+                mWaitTime = cfPAUSE;
+                mRNo1 = mRNo1 == eRNo1.R1_MOVE3 ? eRNo1.R1_MOVE4 : eRNo1.R1_TERM1;
+                break;
+            case eRNo1.R1_MOVE4:
+                mTimer += Time.deltaTime;
+                if (mTimer > mWaitTime) mRNo1 = mbShopGo ? eRNo1.R1_SHOP0 : eRNo1.R1_INIT0;
+                break;
+            case eRNo1.R1_SHOP0: OpenShop(); break;
+            case eRNo1.R1_SHOP1:
+                if (mWindowBaseScript != null && !mWindowBaseScript.IsDead()) break;
+                mRNo1 = eRNo1.R1_SHOP2;
+                mHitBan.SetActive(true);
+                break;
+            case eRNo1.R1_SHOP2:
+                CloseShop();
+                mRNo1 = eRNo1.R1_INIT0;
+                break;
+            case eRNo1.R1_TERM1:
+                mTimer += Time.deltaTime;
+                if (mTimer <= mWaitTime) break;
+                mRNo0 = eRNo0.R0_TERM0;
+                mRNo1 = eRNo1.R1_INIT0;
+                mWindowSimple.WindowCanceled();
+                break;
+        }
+    }
+
+    void OpenShop()
+    {
+        var prefab = Resources.Load<GameObject>(csSHOP_PREFAB);
+        if (prefab != null)
+        {
+            mWindowObject = Instantiate(prefab);
+            mWindowBaseScript = mWindowObject.GetComponent<WindowBaseScript>();
+        }
+        if (mWindowBaseScript != null)
+        {
+            mRNo1 = eRNo1.R1_SHOP1;
+            mHitBan.SetActive(true);
+            mPanel.SetActive(false);
+            mFrame.SetActive(false);
+        }
+        else
+        {
+            CloseShop();
+            mRNo1 = eRNo1.R1_INIT0;
+            mHitBan.SetActive(false);
+        }
+        DrawCounts();
+    }
+
+    void CloseShop()
+    {
+        if (mWindowObject != null)
+        {
+            mWindowObject.SetActive(false);
+            Destroy(mWindowObject);
+        }
+        mWindowObject = null;
+        mWindowBaseScript = null;
+    }
+
+    public void ItemIconTap(GameObject ix)
+    {
+        if (Blocked || ix == null || !int.TryParse(ix.name, NumberStyles.None, CultureInfo.InvariantCulture, out int slot)) return;
+        MenuManager.MenuSEPage();
+        if (slot < 0 || slot > 3)
+        {
+            mItemKind = -1;
+            AskShop();
+            return;
+        }
+        mItemKind = (int)sSlotKind[slot];
+        int owned = SysManager.GetItems(sSlotKind[slot]);
+        if (owned <= 0)
+        {
+            AskShop();
+            return;
+        }
+        mUseItem[slot]++;
+        if (mUseItem[slot] > cITEM_CNT_MAX || mUseItem[slot] > owned) mUseItem[slot] = 0;
+        DrawSlots();
+        if (TimeTutorial()) MoveHighlightToStart();
+    }
+
+    // After the first counted tap the time slot's highlight hands over to the start button.
+    void MoveHighlightToStart()
+    {
+        SetDepth(csSLOT2, 3);
+        SetDepth(csSLOT2_MARK, 5);
+        SetDepth(csSLOT2_CNT, 6);
+        SetDepth(csSLOT2_NUM, 4);
+        var rec = mRecObjTbl[2] != null ? mRecObjTbl[2].GetComponent<UiWidget>() : null;
+        if (rec != null) rec.depth = 7;
+        var num = Find(csSLOT2_NUM);
+        if (num != null && num.transform.childCount > 0) Destroy(num.transform.GetChild(0).gameObject);
+        LiftStart(true);
+    }
+
+    void AskShop()
+    {
+        mRNo1 = eRNo1.R1_MOVE1;
+        mHitBan.SetActive(true);
+    }
+
+    public void PressStartButton()
+    {
+        if (Blocked) return;
+        mRNo1 = eRNo1.R1_TERM0;
+        mWindowSimple.mFree = 0;
+        MenuManager.MenuSEDecide2();
+        mHitBan.SetActive(true);
+        for (int i = 0; i < 4; i++) SysManager.sUseHero[i] = mUseItem[i];
+    }
+
+    public void PressCancelButton()
+    {
+        if (Blocked) return;
+        mRNo1 = eRNo1.R1_TERM0;
+        mWindowSimple.mFree = 1;
+        MenuManager.MenuSECancel();
+        mHitBan.SetActive(true);
+    }
+
+    public void PressShopQButton(GameObject _object)
+    {
+        if (Blocked) return;
+        mbShopGo = _object != null && _object.name.Contains("ok", StringComparison.Ordinal);
+        MenuManager.MenuSEDecide();
+        mRNo1 = eRNo1.R1_MOVE3;
+        mHitBan.SetActive(true);
+    }
+
+    static string Text(string key)
+    {
+        string s = Localization.Get(key);
+        return string.IsNullOrEmpty(s) || s == key ? null : s;
+    }
+
+    void SetShown(string path, bool shown)
+    {
+        var go = Find(path);
+        if (go != null) go.SetActive(shown);
+    }
+
+    GameObject Find(string path)
+    {
+        var t = transform.Find(path);
+        return t != null ? t.gameObject : null;
+    }
+
+    static T Comp<T>(GameObject root, string path) where T : Component
+    {
+        var t = root.transform.Find(path);
+        return t != null ? t.gameObject.GetComponent<T>() : null;
+    }
+}
