@@ -27,6 +27,8 @@ public sealed class HeroMapFixture : IDisposable
         TutoBan = UiTools.AddChild(map, "t_hit_ban");
         TutoBan.SetActive(false);
         S = root.AddComponent<HeroMode>();
+        // the tests step the map themselves, without the screen around it
+        S.enabled = false;
         S.mStageSel = map;
         S.mHitBan = UiTools.AddChild(cam, "hit_ban");
         S.mIcon = UiTools.AddWidget<UiSprite>(map, 20);

@@ -239,6 +239,7 @@ public class HeroMapFlowTests : IDisposable
         int atBefore = SysManager.sItems[(int)SysManager.eITEMKIND.ITEM_AT_GL2];
         if (why.StartsWith("missing end", StringComparison.Ordinal)) Resources.Unregister(HeroGetEndDisp.csPREFAB);
         if (why.StartsWith("missing new-area", StringComparison.Ordinal)) Resources.Unregister(HeroMode.csNEW_AREA_PREFAB);
+        if (why.EndsWith("no notice 2", StringComparison.Ordinal)) Resources.Unregister(HeroMode.csNOTICE2_PREFAB);
         if (end == "idle-nosync")
         {
             // a cleared stage whose next cell is open: nothing to show

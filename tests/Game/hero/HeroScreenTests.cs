@@ -41,10 +41,6 @@ public class HeroScreenTests : IDisposable
         Assert.True(F.StepUntil(() => s.mRNo0 != eRNo0.R0_CHECK___));
         Assert.Equal(state, s.mRNo0);
         Assert.Null(s.mWindowObject);
-        // until the map lands its states hand straight back to the list
-        Assert.True(F.StepUntil(() => HeroFixture.IsIdle(s)));
-        Assert.True(s.mBackButton.activeSelf);
-        Assert.False(s.mHitBan.activeSelf);
     }
 
     [Fact]
