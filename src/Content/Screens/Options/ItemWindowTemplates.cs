@@ -22,11 +22,12 @@ public static class ItemWindowTemplates
     static GameObject BuildButton()
     {
         var go = new GameObject("ItemButtonPrefab") { layer = LayerMask.NameToLayer(PlaceholderScreen.csLAYER) };
-        var plate = OverlayUi.AddSprite(go, "bg", OverlayUi.csBUTTON, 40, 140, 56, sPlate);
+        // the header puts it 40 from the right edge, so it stays narrow enough to fit there
+        var plate = OverlayUi.AddSprite(go, "bg", OverlayUi.csBUTTON, 40, 76, 56, sPlate);
         UiTools.AddWidgetCollider(plate.gameObject);
         var item = go.AddComponent<ItemButton>();
         plate.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(item, nameof(ItemButton.PressItemButton)));
-        item.mVitalTitle = Label(go, "title", 0, 0, 120, 30, 22);
+        item.mVitalTitle = Label(go, "title", 0, 0, 72, 30, 20);
         item.mVitalTitle.text = Localization.Get("ITEM_TITLE");
         item.mVitalTitle.gameObject.AddComponent<UiLocalize>().key = "ITEM_TITLE";
         // kept empty: the list itself shows the counts
