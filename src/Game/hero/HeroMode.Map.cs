@@ -239,7 +239,11 @@ public partial class HeroMode
 
     void HeroMapEnter()
     {
+        UiTools.SetActive(mCommon, true);
+        UiTools.SetActive(mAreaSel, false);
         UiTools.SetActive(mStageSel, true);
+        UiTools.SetActive(mBackButton, true);
+        // no taps until the map has faded in
         UiTools.SetActive(mHitBan, true);
         mbBack = mbNextArea = false;
         mSelStageIx = 0;

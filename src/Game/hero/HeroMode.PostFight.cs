@@ -191,7 +191,10 @@ public partial class HeroMode
     {
         mbDemoEnd = false;
         UiTools.SetActive(mHitBan, true);
+        UiTools.SetActive(mCommon, true);
         UiTools.SetActive(mStageSel, true);
+        UiTools.SetActive(mBackButton, true);
+        UiTools.SetActive(mAreaSel, false);
         mbBack = false;
         mSelStageIx = 1;
         if (!areaPrepare(SysManager.sChallengeAreaNo))

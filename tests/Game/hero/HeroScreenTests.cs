@@ -44,6 +44,20 @@ public class HeroScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_pressed_area_opens_its_map_in_the_lists_place()
+    {
+        SysManager.sHeroStar[0] = 2;
+        var s = F.OpenIdleList();
+        Assert.True(s.mAreaSel.activeSelf);
+        s.PressAreaButton(0);
+        Assert.True(F.StepUntil(() => s.mRNo0 == eRNo0.R0_CHG_MAP_));
+        F.Host.Step(2);
+        Assert.False(s.mAreaSel.activeSelf);
+        Assert.True(s.mStageSel.activeSelf);
+        Assert.True(s.mBackButton.activeSelf);
+    }
+
+    [Fact]
     public void A_notice_that_cannot_be_made_is_skipped()
     {
         Resources.Unregister(HeroNoticeDisp.csPREFAB);
