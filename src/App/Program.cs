@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Lawan.Engine;
 using Lawan.Engine.RaylibBackend;
 using Lawan.Game;
@@ -112,8 +113,17 @@ public static class Program
                 inner();
             };
         }
+        // A terminal's Ctrl+C or the system's stop ends the run as closing the window does, so the record is written.
+        using var stop = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         try { return options.Headless ? RunHeadless(options.Frames, build) : RunWindow(options, build); }
         finally { local?.Stop(); }
+    }
+
+    static void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Application.Quit();
     }
 
     // No window and no graphics call at all: the frames step as in the tests.

@@ -42,6 +42,32 @@ public class HeadlessRunTests : IDisposable
             Assert.Equal(Path.Combine(mData, "lawan", "server.db"), db);
     }
 
+    [Fact]
+    public async Task A_stop_signal_ends_the_run_as_closing_the_window_does()
+    {
+        var psi = Start("--headless", "--frames", "100000000");
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        string store = Path.Combine(mData, "lawan", "prefs.json");
+        try
+        {
+            // the start-up writes the store once it has registered the player
+            var until = DateTime.UtcNow.AddSeconds(90);
+            while (!File.Exists(store) && !p.HasExited && DateTime.UtcNow < until) p.WaitForExit(100);
+            Assert.True(File.Exists(store), "the start-up never wrote its store");
+            using (var kill = Process.Start("kill", "-TERM " + p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))) kill.WaitForExit();
+            Assert.True(p.WaitForExit(60_000), "the run went on after the stop signal");
+        }
+        finally { if (!p.HasExited) p.Kill(entireProcessTree: true); }
+        p.WaitForExit();
+        string output = await stdout, errors = await stderr;
+        // the normal ending ran: the last frame's state is reported and the store is whole
+        Assert.True(p.ExitCode == 0, output + errors);
+        Assert.Contains("state ", output);
+        Assert.StartsWith("{", File.ReadAllText(store).TrimStart());
+    }
+
     string CacheFolder() => Path.Combine(mData, "lawan", "dlcache");
 
     List<string> ListedCacheFiles()
@@ -57,7 +83,7 @@ public class HeadlessRunTests : IDisposable
         return files;
     }
 
-    (int code, string output) RunProgram(params string[] args)
+    ProcessStartInfo Start(params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(FindApp());
@@ -65,7 +91,12 @@ public class HeadlessRunTests : IDisposable
         // The store and the download cache live under the data folder.
         psi.Environment["XDG_DATA_HOME"] = mData;
         psi.Environment.Remove("LAWAN_SERVER");
-        using var p = Process.Start(psi)!;
+        return psi;
+    }
+
+    (int code, string output) RunProgram(params string[] args)
+    {
+        using var p = Process.Start(Start(args))!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(120_000))
