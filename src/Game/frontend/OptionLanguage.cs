@@ -1,94 +1,19 @@
 namespace Lawan.Game;
 
 /// <summary>The language window: Indonesian or English, applied with OK.</summary>
-public class OptionLanguage : MonoBehaviour
+public class OptionLanguage : OptionChoiceWindow
 {
-    /// <summary>Steps of the window.</summary>
-    public enum eRNo0 { R0_MOVE = 0, R0_WAIT = 1, R0_TERM = 2 }
-
     internal static readonly string[] csBUTTON = { "Panel/bg/Indonesian", "Panel/bg/English" };
     internal const string csSELECT_TEXT = "Eng";
-    internal const string csNORMAL = "button00";
-    internal const string csPRESS = "button00_press";
-    internal const float cfWAIT = 0.1f;
 
-    internal eRNo0 mRNo0;
-    internal WindowSimple mWindowSimple;
-    internal GameObject[] mButton = new GameObject[2];
-    internal int mCursor;
-    internal float mTimer;
-    internal float mWaitTime;
+    protected override string[] ButtonPaths => csBUTTON;
+    protected override string SelectText => csSELECT_TEXT;
+    protected override int CurrentChoice() => SysManager.sLanguage;
+    protected override void Apply(int choice) => SysManager.SetTextLanguage(choice);
 
-    public override void Awake()
-    {
-        for (int i = 0; i < mButton.Length; i++)
-        {
-            var t = transform.Find(csBUTTON[i]);
-            mButton[i] = t != null ? t.gameObject : null;
-        }
-        mWindowSimple = GetComponent<WindowSimple>();
-    }
+    /// <summary>A choice button: the one whose name holds "Eng" is English.</summary>
+    public void PressButton(GameObject btn_object) => PressChoice(btn_object);
 
-    public override void Start()
-    {
-        mRNo0 = eRNo0.R0_MOVE;
-        mCursor = SysManager.sLanguage;
-        Highlight();
-    }
-
-    public void Init()
-    {
-    }
-
-    public void Term()
-    {
-    }
-
-    void Highlight()
-    {
-        for (int i = 0; i < mButton.Length; i++)
-        {
-            if (mButton[i] == null) continue;
-            string name = i == mCursor ? csPRESS : csNORMAL;
-            var btn = mButton[i].GetComponent<UiButton>();
-            if (btn != null) btn.normalSprite = name;
-            var sprite = mButton[i].GetComponent<UiSprite>();
-            if (sprite != null) sprite.spriteName = name;
-        }
-    }
-
-    /// <summary>A choice button: the one whose name holds the selecting text is choice 1.</summary>
-    public void PressButton(GameObject btn_object)
-    {
-        if (mRNo0 != eRNo0.R0_MOVE || btn_object == null) return;
-        MenuManager.MenuSEPage();
-        mCursor = btn_object.name.Contains(csSELECT_TEXT, StringComparison.Ordinal) ? 1 : 0;
-        Highlight();
-    }
-
-    /// <summary>OK: applies the choice and closes a moment later.</summary>
-    public void PressOKButton()
-    {
-        if (mRNo0 != eRNo0.R0_MOVE) return;
-        SysManager.SetTextLanguage(mCursor);
-        mRNo0 = eRNo0.R0_WAIT;
-        mTimer = 0f;
-        mWaitTime = cfWAIT;
-    }
-
-    public override void Update()
-    {
-        switch (mRNo0)
-        {
-            case eRNo0.R0_MOVE:
-                if (mWindowSimple != null && mWindowSimple.IsDead()) mRNo0 = eRNo0.R0_TERM;
-                break;
-            case eRNo0.R0_WAIT:
-                mTimer += Time.deltaTime;
-                if (mTimer < mWaitTime) break;
-                mRNo0 = eRNo0.R0_TERM;
-                mWindowSimple?.WindowCanceled();
-                break;
-        }
-    }
+    /// <summary>OK: switches every text to the chosen language and closes a moment later.</summary>
+    public void PressOKButton() => PressOK();
 }
