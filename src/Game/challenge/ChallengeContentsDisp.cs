@@ -37,9 +37,9 @@ public class ChallengeContentsDisp : MonoBehaviour
     public WindowSimple mWindowSimple;
     public GameObject mWindowObject;
     public WindowBaseScript mWindowBaseScript;
-    public UiButton[] mButton = new UiButton[3];
-    public UiLabel[] mItemLabelTbl = new UiLabel[3];
-    public UiLabel[] mEffLabelTbl = new UiLabel[3];
+    public UiButton[] mButton;
+    public UiLabel[] mItemLabelTbl;
+    public UiLabel[] mEffLabelTbl;
     public UiLabel mDetailLabel, mSettingLabel, mGetLabel, mActLabel;
     public UiSprite mIcon;
     public GameObject mHitBan, mContents, mQuestion, mPanel, mFrame;
@@ -47,7 +47,7 @@ public class ChallengeContentsDisp : MonoBehaviour
     public int mPrizeKind = -1;
     public int mPrizePtr = -1;
     public int mBossIx = -1;
-    public short[] mUseItem = new short[3];
+    public short[] mUseItem;
     public float mTimer, mWaitTime;
     public int mItemKind = -1;
     public bool mbShopGo;
@@ -55,12 +55,37 @@ public class ChallengeContentsDisp : MonoBehaviour
 
     bool mbStarted;
 
+    /// <summary>The item kind each boost slot spends.</summary>
+    protected virtual SysManager.eITEMKIND[] SlotKinds => sSlotKind;
+
+    /// <summary>The effect shown under slot for n items put in.</summary>
+    protected virtual string EffectText(int slot, int n)
+    {
+        if (slot == 0) return "+ " + (n * 20).ToString(CultureInfo.InvariantCulture) + "%";
+        return "+ " + (n * 10).ToString(CultureInfo.InvariantCulture) + (Text("SEC") ?? "");
+    }
+
+    /// <summary>Hands the slots' counts to the fight.</summary>
+    protected virtual void WriteUse()
+    {
+        for (int i = 0; i < mUseItem.Length; i++) SysManager.sUseItem[i] = mUseItem[i];
+    }
+
+    public ChallengeContentsDisp()
+    {
+        int n = SlotKinds.Length;
+        mButton = new UiButton[n];
+        mItemLabelTbl = new UiLabel[n];
+        mEffLabelTbl = new UiLabel[n];
+        mUseItem = new short[n];
+    }
+
     public override void Awake()
     {
         mWindowSimple = GetComponent<WindowSimple>();
         mContents = Find(csCONTENTS);
         mQuestion = Find(csQUESTION);
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < mButton.Length; i++)
         {
             var slot = Find(csCONTENTS + "/" + i.ToString(CultureInfo.InvariantCulture));
             if (slot == null) continue;
@@ -158,15 +183,9 @@ public class ChallengeContentsDisp : MonoBehaviour
         if (go != null) go.SetActive(shown);
     }
 
-    static string EffectText(int slot, int n)
-    {
-        if (slot == 0) return "+ " + (n * 20).ToString(CultureInfo.InvariantCulture) + "%";
-        return "+ " + (n * 10).ToString(CultureInfo.InvariantCulture) + (Text("SEC") ?? "");
-    }
-
     void DrawSlots()
     {
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < mButton.Length; i++)
         {
             if (mButton[i] != null) mButton[i].normalSprite = mUseItem[i] == 0 ? csSLOT_OFF : csSLOT_ON;
             var eff = mEffLabelTbl[i];
@@ -178,10 +197,11 @@ public class ChallengeContentsDisp : MonoBehaviour
 
     void DrawCounts()
     {
-        for (int i = 0; i < 3; i++)
+        var kinds = SlotKinds;
+        for (int i = 0; i < mItemLabelTbl.Length; i++)
         {
             if (mItemLabelTbl[i] == null) continue;
-            mItemLabelTbl[i].text = " " + (SysManager.GetItems(sSlotKind[i]) - mUseItem[i]).ToString(CultureInfo.InvariantCulture);
+            mItemLabelTbl[i].text = " " + (SysManager.GetItems(kinds[i]) - mUseItem[i]).ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -290,14 +310,15 @@ public class ChallengeContentsDisp : MonoBehaviour
     {
         if (Blocked || ix == null || !int.TryParse(ix.name, NumberStyles.None, CultureInfo.InvariantCulture, out int slot)) return;
         MenuManager.MenuSEPage();
-        if (slot < 0 || slot > 2)
+        var kinds = SlotKinds;
+        if (slot < 0 || slot >= kinds.Length)
         {
             mItemKind = -1;
             AskShop();
             return;
         }
-        mItemKind = (int)sSlotKind[slot];
-        int owned = SysManager.GetItems(sSlotKind[slot]);
+        mItemKind = (int)kinds[slot];
+        int owned = SysManager.GetItems(kinds[slot]);
         if (owned <= 0)
         {
             AskShop();
@@ -321,7 +342,7 @@ public class ChallengeContentsDisp : MonoBehaviour
         mWindowSimple.mFree = 0;
         MenuManager.MenuSEDecide2();
         mHitBan.SetActive(true);
-        for (int i = 0; i < 3; i++) SysManager.sUseItem[i] = mUseItem[i];
+        WriteUse();
     }
 
     public void PressCancelButton()
@@ -343,7 +364,7 @@ public class ChallengeContentsDisp : MonoBehaviour
     }
 
     // The localised text of key, or null when the table has none.
-    static string Text(string key)
+    protected static string Text(string key)
     {
         string s = Localization.Get(key);
         return string.IsNullOrEmpty(s) || s == key ? null : s;
