@@ -444,7 +444,7 @@ public partial class HeroMode
 
     void StatusButtonTutorial()
     {
-        var ban = transform.Find(csT_HIT_BAN);
+        var ban = transform.Find(csMAP_T_HIT_BAN);
         if (ban != null) ban.gameObject.SetActive(true);
         var button = mStageSel != null ? mStageSel.transform.Find(csCUSTOM_BUTTON) : null;
         if (button == null) return;

@@ -7,7 +7,6 @@ namespace Lawan.Game;
 public partial class HeroMode
 {
     internal const string csTUTO_ARROW = "Menu/Prefabs/Hero/TutoArrow";
-    internal const string csT_HIT_BAN = "Camera/Challenge/t_hit_ban";
     internal const string csSTAR_ON = "ms_star_on";
     internal const string csLINE = "line";
     internal static readonly string[] csSTARS = { "star1", "star2", "star3" };
@@ -169,7 +168,7 @@ public partial class HeroMode
         custombutton_newdisp();
         if (firstVisit)
         {
-            var ban = transform.Find(csT_HIT_BAN);
+            var ban = transform.Find(csMAP_T_HIT_BAN);
             if (ban != null) ban.gameObject.SetActive(true);
         }
         checkComaActive();

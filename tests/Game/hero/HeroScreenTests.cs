@@ -58,6 +58,20 @@ public class HeroScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_first_visits_map_leaves_the_back_button_free()
+    {
+        var s = F.OpenIdleList();
+        // no star yet: the map's first visit blocks all but its first stage
+        SysManager.sHeroStar[0] = 0;
+        s.PressAreaButton(0);
+        Assert.True(F.StepUntil(() => s.mRNo0 == eRNo0.R0_CHG_MAP_ && s.mRNo1 == (int)eR1MapSel.R1_MAP_MOVE_0__, 120));
+        Assert.True(s.transform.Find(csMAP_T_HIT_BAN).gameObject.activeSelf);
+        Assert.True(F.Driver.Tap(s.mBackButton));
+        F.Host.Step(2);
+        Assert.True(s.mbBack);
+    }
+
+    [Fact]
     public void A_notice_that_cannot_be_made_is_skipped()
     {
         Resources.Unregister(HeroNoticeDisp.csPREFAB);

@@ -199,7 +199,9 @@ public static class HeroModePrefabTemplate
         var mark = OverlayUi.AddSprite(status.gameObject, OverlayUi.Leaf(HeroMode.csCUSTOM_NEW), OverlayUi.csWHITE, 42, 30, 18, new Color(0.95f, 0.25f, 0.2f, 1f));
         mark.transform.localPosition = new Vector3(45f, 22f, 0f);
         mark.gameObject.SetActive(false);
-        var t = OverlayUi.AddSprite(stage, OverlayUi.Leaf(HeroMode.csMAP_T_HIT_BAN), OverlayUi.csWHITE, 80, 800, 480, sBlocker);
+        // as on the list, the header stays free so a first visit can still go back
+        var t = OverlayUi.AddSprite(stage, OverlayUi.Leaf(HeroMode.csMAP_T_HIT_BAN), OverlayUi.csWHITE, 80, 800, 416, sBlocker);
+        t.transform.localPosition = new Vector3(0f, -32f, 0f);
         UiTools.AddWidgetCollider(t.gameObject);
         t.gameObject.SetActive(false);
     }
