@@ -44,16 +44,33 @@ public static class ChallengeModePrefabTemplate
         return go;
     }
 
+    static readonly Color sHeader = new(0.16f, 0.2f, 0.34f, 0.95f);
+    static readonly Color sGold = new(1f, 0.82f, 0.3f, 1f);
+    static readonly Color sButton = new(0.3f, 0.5f, 0.85f, 1f);
+
     static void BuildCommon(GameObject camGo, ChallengeMode screen)
     {
         var common = ChallengeUi.Node(camGo, OverlayUi.Leaf(ChallengeMode.csCOMMON), 0f, 0f);
-        var bar = ChallengeUi.Sprite(common, "header", "cha_header", 20, 800, 64);
+        var bar = OverlayUi.AddSprite(common, "header", OverlayUi.csWHITE, 20, 800, 64, sHeader);
         bar.transform.localPosition = new Vector3(0f, 208f, 0f);
+        // the game swaps the title's picture between challenge and event; the caption follows it
         var title = ChallengeUi.Sprite(common, OverlayUi.Leaf(ChallengeMode.csTITLE_SPR), "text_challenge", 22, 200, 44);
         title.transform.localPosition = new Vector3(-180f, 208f, 0f);
-        var back = ChallengeUi.Sprite(common, ChallengeMode.csBTN_BACK, "btn_back", 23, 90, 52);
+        title.color = new Color(1f, 1f, 1f, 0f);
+        var caption = OverlayUi.AddLabel(common, "title_text", 22, 200, 44, 30, sGold);
+        caption.alignment = UiLabel.Alignment.Center;
+        caption.transform.localPosition = title.transform.localPosition;
+        var words = caption.gameObject.AddComponent<SpriteCaption>();
+        words.sprite = title;
+        words.label = caption;
+        words.keys["text_challenge"] = "MODE_CHALL";
+        words.keys["text_event"] = "MODE_EVENT";
+        var back = OverlayUi.AddSprite(common, ChallengeMode.csBTN_BACK, OverlayUi.csBUTTON, 23, 90, 52, sButton);
         back.transform.localPosition = new Vector3(-350f, 208f, 0f);
         ChallengeUi.Button(back.gameObject, screen, nameof(ChallengeMode.PressBackButton));
+        var backText = OverlayUi.AddLabel(back.gameObject, "label", 24, 80, 40, 22, Color.white);
+        backText.text = "<";
+        backText.alignment = UiLabel.Alignment.Center;
         // the header slides down as the screen opens
         var tw = common.AddComponent<TweenPosition>();
         tw.from = new Vector3(0f, 80f, 0f);
