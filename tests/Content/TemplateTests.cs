@@ -52,7 +52,6 @@ public class TemplateTests
         yield return VSFriendDisp.csPREFAB;
         yield return VSFriendDisp.csROW_PREFAB;
         yield return VSGetItemDisp.csPREFAB;
-        yield return VSGetItemDisp.csROW_PREFAB;
         yield return ShopMode.csCONTENTS_PREFAB;
         yield return ShopContents.csICON_PREFAB;
         yield return ShopMode.csLABEL_ITEM_PREFAB;
@@ -178,7 +177,6 @@ public class TemplateTests
         { VSFriendDisp.csROW_PREFAB, new[] { VSFriendDisp.csROW_NAME } },
         { VSGetItemDisp.csPREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, VSGetItemDisp.csPANEL, VSGetItemDisp.csNORMAL, VSGetItemDisp.csERR,
             VSGetItemDisp.csCONNECT, VSGetItemDisp.csTITLE, VSGetItemDisp.csSCROLL_VIEW + "/" + VSGetItemDisp.csGRID, VSGetItemDisp.csHIT_BAN } },
-        { VSGetItemDisp.csROW_PREFAB, new[] { VSGetItemDisp.csROW_STR, VSGetItemDisp.csROW_ICON } },
         { HeroCharSel.csPREFAB, new[] { WindowSimple.csBG, WindowSimple.csCLOSE, HeroCharSel.csPANEL, HeroCharSel.csHIT_BAN, HeroCharSel.csICON_SEL,
             HeroCharSel.csICON_SEL + "/" + HeroCharSel.csSCROLL, HeroCharSel.csICON_SEL + "/" + HeroCharSel.csSCROLL + "/" + HeroCharSel.csGRID,
             HeroCharSel.csSCROLL_BAR, HeroCharSel.csOK, HeroCharSel.csCANCEL } },

@@ -111,6 +111,8 @@ public class ChallengeAreaSelect : MonoBehaviour
                 if (prize < 10000)
                 {
                     if (prize >= 0 && prize < sItemIcon.Length) name = sItemIcon[prize];
+                    var items = MenuManager.GetItemAtlas();
+                    if (items != null && name.Length > 0) icon.atlas = items;
                 }
                 else
                 {

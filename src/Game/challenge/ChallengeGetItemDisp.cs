@@ -9,7 +9,7 @@ public class ChallengeGetItemDisp : MonoBehaviour
 
     internal const string csPREFAB = "Menu/Prefabs/Challenge/GetItemDispPrefab";
     internal const string csROW_PREFAB = "Menu/Prefabs/Challenge/GetItemIconPrefab";
-    internal const string csITEM_ATLAS = "Menu/Atlas/ItemAtlas";
+    internal const string csITEM_ATLAS = MenuManager.csITEM_ATLAS;
     internal const string csHIT_BAN = "Panel/hit_ban";
     internal const string csSCROLL = "Panel/bg/ScrollView";
     internal const string csGRID = "Grid";
@@ -54,11 +54,7 @@ public class ChallengeGetItemDisp : MonoBehaviour
         kind >= 0 && kind < ChallengeAreaSelect.sItemIcon.Length ? ChallengeAreaSelect.sItemIcon[kind] : "";
 
     /// <summary>The item atlas, or null while it is not shipped.</summary>
-    public static UiAtlas ItemAtlas()
-    {
-        var go = Resources.Load<GameObject>(csITEM_ATLAS);
-        return go != null ? go.GetComponent<UiAtlas>() : null;
-    }
+    public static UiAtlas ItemAtlas() => MenuManager.GetItemAtlas();
 
     public override void Start()
     {

@@ -178,6 +178,16 @@ public class MenuManager : MonoBehaviour
     }
 
     /// <summary>The fighter-icon atlas for the screens' icon sprites.</summary>
+    /// <summary>Resource path of the item-icon atlas the prize lists, item windows and shop rows draw from.</summary>
+    internal const string csITEM_ATLAS = "Menu/Atlas/ItemAtlas";
+
+    /// <summary>The item-icon atlas, or null when it is missing (icons then draw from their names).</summary>
+    public static UiAtlas GetItemAtlas()
+    {
+        var go = Resources.Load<GameObject>(csITEM_ATLAS);
+        return go != null ? go.GetComponent<UiAtlas>() : null;
+    }
+
     public UiAtlas GetMenuPlIconAtlas()
     {
         return mAssetPlIcon;

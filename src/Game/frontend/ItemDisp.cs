@@ -11,7 +11,7 @@ public class ItemDisp : MonoBehaviour
     internal const string csHIT_BAN = "Panel/hit_ban";
     internal const string csSLOT = "Panel/bg/";
     internal const string csTEXT = "/text";
-    internal const string csITEM_ATLAS = "Menu/Atlas/ItemAtlas";
+    internal const string csITEM_ATLAS = MenuManager.csITEM_ATLAS;
     internal const int ciSLOT_MAX = 7;
     internal const int ciPAGE_MAX = 3;
     internal const int ciITEM_NUM = 16;
@@ -63,8 +63,7 @@ public class ItemDisp : MonoBehaviour
         mShopInfo = new List<ShopMode.SHOPINFO>();
         ShopMode.ReadShopItemData(mShopInfo);
         // the icons' atlas comes with the shop; without it the slots show names and counts only
-        var atlasGo = Resources.Load<GameObject>(csITEM_ATLAS);
-        var atlas = atlasGo != null ? atlasGo.GetComponent<UiAtlas>() : null;
+        var atlas = MenuManager.GetItemAtlas();
         for (int i = 0; i < ciSLOT_MAX; i++)
         {
             string path = csSLOT + i.ToString(CultureInfo.InvariantCulture);

@@ -11,18 +11,13 @@ internal static class HeroRewardSlot
     const int ciITEM_CODES = 16;
     const int ciPART_BASE = 16;
     const int ciPART_SIZES = 5;
-    internal const string csITEM_ATLAS = "Menu/Atlas/ItemAtlas";
+    internal const string csITEM_ATLAS = MenuManager.csITEM_ATLAS;
 
     /// <summary>The item kind a code 0 to 15 grants.</summary>
     internal static int ItemKind(int code) => code + (int)SysManager.eITEMKIND.ITEM_ST_UP_;
 
-    /// <summary>The item-icon atlas, whether it comes as an object carrying the atlas or as the atlas itself; null when missing.</summary>
-    internal static UiAtlas ItemAtlas() => Resources.Load(csITEM_ATLAS) switch
-    {
-        UiAtlas a => a,
-        GameObject go => go.GetComponent<UiAtlas>(),
-        _ => null,
-    };
+    /// <summary>The item-icon atlas; null when missing.</summary>
+    internal static UiAtlas ItemAtlas() => MenuManager.GetItemAtlas();
 
     internal static bool IsItem(int code) => code >= 0 && code < ciITEM_CODES;
 

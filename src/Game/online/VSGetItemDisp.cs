@@ -17,7 +17,7 @@ public class VSGetItemDisp : MonoBehaviour
 
     internal const string csPREFAB = "Menu/Prefabs/VSGetItemDispPrefab";
     internal const string csROW_PREFAB = "Menu/Prefabs/Challenge/GetItemIconPrefab";
-    internal const string csITEM_ATLAS = "Menu/Atlas/ItemAtlas";
+    internal const string csITEM_ATLAS = MenuManager.csITEM_ATLAS;
     internal const string csPANEL = "Panel";
     internal const string csNORMAL = "Panel/bg/Normal";
     internal const string csERR = "Panel/bg/Err";
@@ -109,8 +109,7 @@ public class VSGetItemDisp : MonoBehaviour
         if (titleLabel != null) titleLabel.text = (Localization.Get("VS_FRIEND_PRIZE") ?? "").Replace("#", mWinCnt.ToString(CultureInfo.InvariantCulture));
 
         var prefab = Resources.Load<GameObject>(csROW_PREFAB);
-        var atlasObj = Resources.Load<GameObject>(csITEM_ATLAS);
-        var atlas = atlasObj != null ? atlasObj.GetComponent<UiAtlas>() : null;
+        var atlas = MenuManager.GetItemAtlas();
         mIconPrefab = new GameObject[mListMax];
         for (int i = 0; i < mListMax; i++)
         {
