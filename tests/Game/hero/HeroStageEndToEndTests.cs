@@ -121,11 +121,34 @@ public class HeroStageEndToEndTests : IDisposable
             else if (moving && frames % 4 == 0) pads.KeyDown(KeyCode.J);
             mGame.Step();
             frames++;
-            if (frames % 500 == 0) Console.WriteLine($"DBG {frames} {GameManager.sRNo[0]} {GameManager.sRNo[1]} cnt {Mgr?.mCreateEnemyCnt}/{Mgr?.mCreateEnemyMax} p0 {p0?.mPos.x} hp {SysManager.sPlayer[0].miHP} pot {SysManager.sItems[(int)SysManager.eITEMKIND.ITEM_HP_PS_]} time {SysManager.sGameTime} st {p0?.mMoveStatus} en {string.Join(";", Enumerable.Range(1, 7).Select(i => GameManager.soPlayer[i] == null ? "-" : $"{i}:{SysManager.sPlayer[i].miHP}:{GameManager.soPlayer[i].mMoveStatus}:{GameManager.soPlayer[i].mPos.x}"))} sub {SysManager.sGameSubMode} cam {GameManager.soCamera?.mStatus}");
         }
         pads.ReleaseAll();
         mFightInfo = $"frames {frames} hp {SysManager.sPlayer[0].miHP} pot {SysManager.sItems[(int)SysManager.eITEMKIND.ITEM_HP_PS_]} time {SysManager.sGameTime}";
         Assert.NotEqual(SysManager.eRNO.GAME, SysManager.sRNo[0]);
+    }
+
+    // The result clicked through as a player would, each reward window closed, until the hero screen is back; the
+    // windows met on the way are returned by their script's type.
+    List<string> PassResult()
+    {
+        var seen = new List<string>();
+        for (int i = 0; i < 900 && Screen_() == null; i++)
+        {
+            mGame.Host.StepUntil(() => Screen_() != null, 8);
+            var demo = EngineObject.FindObjectOfType<DemoGame>();
+            if (Screen_() != null || demo == null) continue;
+            var w = demo.mWindowObject != null ? demo.mWindowObject.GetComponent<WindowSimple>() : null;
+            if (w != null && w.GetEnable())
+            {
+                string name = demo.mWindowObject.GetComponent<HeroGetFirstDisp>() != null ? nameof(HeroGetFirstDisp) : demo.mWindowObject.name;
+                if (!seen.Contains(name)) seen.Add(name);
+                w.WindowCanceled();
+                continue;
+            }
+            mDriver.Tap("DemoGame(Clone)/Camera/hit_ban");
+        }
+        Assert.NotNull(Screen_());
+        return seen;
     }
 
     [Fact]
@@ -152,5 +175,48 @@ public class HeroStageEndToEndTests : IDisposable
         Assert.True(RunUntil(() => SysManager.sRNo[0] == SysManager.eRNO.GAME, 900), "no fight");
         FightWithThePads();
         Assert.True(SysManager.eRESULT.WIN1P == SysManager.sResult, mFightInfo);
+        int small = SysManager.GetItems(SysManager.eITEMKIND.ITEM_HP_GL0);
+
+        var windows = PassResult();
+        Assert.Contains(nameof(HeroGetFirstDisp), windows);
+        Assert.Equal(small + 1, SysManager.GetItems(SysManager.eITEMKIND.ITEM_HP_GL0));
+        s = Screen_();
+        Assert.True(RunUntil(() => s.mOpenUINo != eMENUUI.MENU_NONE_____, 30));
+        Assert.Equal(eMENUUI.MENU_HERO_NXT_, s.mOpenUINo);
+        Assert.True(RunUntil(() => s.mRNo0 == HeroMode.eRNo0.R0_CHG_MAP_ && s.mRNo1 == (int)eR1MapSel.R1_MAP_MOVE_0__, 900), "no map after the win: " + State(s));
+        Assert.Equal(2, s.mPlDispStageIx);
+        Assert.NotEqual(0, SysManager.sHeroStar[0]);
+        Assert.NotEqual(0u, SysManager.GetAreaStageAdvance(0, 2));
+        var button = s.mStageSel.transform.Find(HeroMode.csCUSTOM_BUTTON);
+        Assert.Contains(Enumerable.Range(0, button.childCount), i => button.GetChild(i).name.StartsWith(HeroMode.csTUTO_ARROW_NAME));
+        Assert.True(s.transform.Find(HeroMode.csMAP_T_HIT_BAN).gameObject.activeSelf);
+
+        // the status button lies above the tutorial's block: the growth dialog opens on the reward's item
+        Assert.True(mDriver.Tap(button.gameObject), "the status button takes no tap");
+        Assert.True(RunUntil(() => s.mWindowObject?.GetComponent<HeroAddStatusDisp>() is { } g && g.mWindowSimple.GetEnable(), 300), "no growth: " + State(s));
+        Assert.DoesNotContain(Enumerable.Range(0, button.childCount), i => button.GetChild(i).name.StartsWith(HeroMode.csTUTO_ARROW_NAME));
+        var d = s.mWindowObject.GetComponent<HeroAddStatusDisp>();
+        Assert.Equal(hero, d.PlType);
+        Assert.Equal(small + 1, d.mItemCount[0]);
+        Assert.True(mDriver.Tap(d.mPosObj.transform.Find("3").gameObject));
+        Assert.True(RunUntil(() => !d.mMoveFlag && d.mStatusAdd[0] == 0, 300));
+        Assert.True(mDriver.Tap(d.transform.Find(HeroAddStatusDisp.csOK).gameObject));
+        Assert.True(RunUntil(() => s.mRNo0 == HeroMode.eRNo0.R0_CHG_MAP_ && s.mRNo1 == (int)eR1MapSel.R1_MAP_MOVE_0__, 600), "no map after the growth: " + State(s));
+        int hp = SysManager.sHeroHp[hero];
+        Assert.True(hp > hpBefore, $"hp points {hpBefore} -> {hp}");
+        int level = LevelupTbl.GetLevel(hero, 0, hp);
+        Assert.True(level > LevelupTbl.GetLevel(hero, 0, hpBefore), $"hp level {LevelupTbl.GetLevel(hero, 0, hpBefore)} -> {level}");
+
+        mGame.Restart();
+        SysManager.InitVar();
+        SysManager.LoadVar();
+        Assert.Equal((SysManager.ePlID)hero, SysManager.sHeroGlowPlayer);
+        Assert.Equal(hp, SysManager.sHeroHp[hero]);
+        Assert.Equal(level, LevelupTbl.GetLevel(hero, 0, SysManager.sHeroHp[hero]));
+        Assert.Equal(small, SysManager.GetItems(SysManager.eITEMKIND.ITEM_HP_GL0));
+        Assert.NotEqual(0, SysManager.sHeroStar[0]);
+        Assert.NotEqual(0u, SysManager.GetClearAreaStage(0, 1));
+        Assert.NotEqual(0u, SysManager.GetAreaStageAdvance(0, 2));
+        Assert.Equal(0, SysManager.sHeroStar[1]);
     }
 }
