@@ -18,6 +18,8 @@ public class HeroStageEndToEndTests : IDisposable
     LocalServerHost mServer;
     readonly string mOldServer = DLManager.sServer;
     string mFightInfo = "";
+    int mWavesSeen, mWaveMax;
+    bool mShutterSeen, mBossSeen;
 
     public HeroStageEndToEndTests()
     {
@@ -121,6 +123,13 @@ public class HeroStageEndToEndTests : IDisposable
             else if (moving && frames % 4 == 0) pads.KeyDown(KeyCode.J);
             mGame.Step();
             frames++;
+            if (Mgr != null && SysManager.sRNo[0] == SysManager.eRNO.GAME)
+            {
+                mWavesSeen = Math.Max(mWavesSeen, Mgr.mCreateEnemyCnt);
+                mWaveMax = Mgr.mCreateEnemyMax;
+            }
+            mShutterSeen |= SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_SHUTTER;
+            mBossSeen |= SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_BOSSVS && GameManager.soPlayer?[1] != null;
         }
         pads.ReleaseAll();
         mFightInfo = $"frames {frames} hp {SysManager.sPlayer[0].miHP} pot {SysManager.sItems[(int)SysManager.eITEMKIND.ITEM_HP_PS_]} time {SysManager.sGameTime}";
@@ -167,14 +176,22 @@ public class HeroStageEndToEndTests : IDisposable
         int hero = (int)SysManager.sHeroGlowPlayer;
         int hpBefore = SysManager.sHeroHp[hero];
 
+        int cost = s.StageCost(1);
+        int act = SysManager.sActPoint;
         s.onGridTouch(1);
         Assert.True(RunUntil(() => s.mWindowObject?.GetComponent<HeroContentsDisp>() is { } b && b.mWindowSimple.GetEnable(), 300), "no briefing: " + State(s));
         var brief = s.mWindowObject.GetComponent<HeroContentsDisp>();
         brief.PressStartButton();
         Assert.True(RunUntil(() => GetNowMenuID() == eMENUUI.MENU_VS_DISP__, 900), "no VS display: " + State(s));
         Assert.True(RunUntil(() => SysManager.sRNo[0] == SysManager.eRNO.GAME, 900), "no fight");
+        Assert.Equal(SysManager.eGAMEMODE.HERO, SysManager.sGameMode);
+        Assert.Equal(act - cost, SysManager.sActPoint);
+        Assert.Equal((SysManager.ePlID)hero, SysManager.sPlayer[0].miPlID);
         FightWithThePads();
         Assert.True(SysManager.eRESULT.WIN1P == SysManager.sResult, mFightInfo);
+        // every wave of the stage, the curtain, and the boss behind it
+        Assert.True(mWavesSeen > mWaveMax && mWaveMax >= 2, $"waves {mWavesSeen}/{mWaveMax}");
+        Assert.True(mShutterSeen && mBossSeen, $"shutter {mShutterSeen} boss {mBossSeen}");
         int small = SysManager.GetItems(SysManager.eITEMKIND.ITEM_HP_GL0);
 
         var windows = PassResult();
