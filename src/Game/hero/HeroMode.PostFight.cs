@@ -191,7 +191,7 @@ public partial class HeroMode
     {
         mbDemoEnd = false;
         UiTools.SetActive(mHitBan, true);
-        UiTools.SetActive(mStageSel, true);
+        ShowMapView();
         mbBack = false;
         mSelStageIx = 1;
         if (!areaPrepare(SysManager.sChallengeAreaNo))
