@@ -192,9 +192,9 @@ public static class HeroModePrefabTemplate
         var cur = ChallengeUi.Sprite(stage, OverlayUi.Leaf(HeroMode.csCUR_EFF), HeroMapAtlas.csCURSOR, 11, 127, 127);
         cur.atlas = HeroMapAtlas.Atlas();
         cur.gameObject.SetActive(false);
-        var status = OverlayUi.AddSprite(stage, HeroMode.csCUSTOM_BUTTON, OverlayUi.csBUTTON, 40, 110, 48, sButton);
+        var status = OverlayUi.AddSprite(stage, HeroMode.csCUSTOM_BUTTON, OverlayUi.csBUTTON, 40, 110, 44, sButton);
         // left of the item button, below the map's last row
-        status.transform.localPosition = new Vector3(215f, -205f, 0f);
+        status.transform.localPosition = new Vector3(230f, -216f, 0f);
         ChallengeUi.Button(status.gameObject, screen, nameof(HeroMode.PressHeroStatusButton));
         var sl = OverlayUi.AddLabel(status.gameObject, "label", 41, 100, 34, 16, Color.white);
         sl.alignment = UiLabel.Alignment.Center;
