@@ -94,7 +94,7 @@ public class HeroStageEndToEndTests : IDisposable
         int frames = 0;
         while (SysManager.sRNo[0] == SysManager.eRNO.GAME && frames < 40000)
         {
-            var p0 = GameManager.soPlayer[0];
+            var p0 = GameManager.soPlayer?[0];
             bool moving = GameManager.sRNo[0] == GameManager.eRNO.MOVE && p0 != null;
             bool near = false;
             for (int i = 1; moving && i < GameManager.soPlayer.Length; i++)
@@ -107,11 +107,10 @@ public class HeroStageEndToEndTests : IDisposable
             pads.KeyUp(KeyCode.D);
             pads.KeyUp(KeyCode.J);
             pads.KeyUp(KeyCode.Alpha1);
-            var boss = SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_BOSSVS ? GameManager.soPlayer[1] : null;
+            var boss = moving && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_BOSSVS ? GameManager.soPlayer[1] : null;
             ref var rec = ref SysManager.sPlayer[0];
             // the potion bought for the stage when the hero is low
             if (moving && rec.miHP * 3 < rec.miHPMax && frames % 2 == 0) pads.KeyDown(KeyCode.Alpha1);
-            // a direction held with the punch would make a special of it
             if (moving && boss != null)
             {
                 // the boss is fought face to face, on either side
@@ -119,6 +118,7 @@ public class HeroStageEndToEndTests : IDisposable
                 if (MathF.Abs(dx) > 1.5f) pads.KeyDown(dx > 0f ? KeyCode.D : KeyCode.A);
                 if (frames % 4 == 0) pads.KeyDown(KeyCode.J);
             }
+            // on the field a direction held with the punch would make a special of it
             else if (moving && !near) pads.KeyDown(KeyCode.D);
             else if (moving && frames % 4 == 0) pads.KeyDown(KeyCode.J);
             mGame.Step();
