@@ -94,11 +94,9 @@ public static class BattleControls
 
     static void BuildItem(GameObject panel, Camera cam, Vector3 at)
     {
-        var s = UiTools.AddSprite(panel, null, "item_base", 1);
-        s.gameObject.name = csITEM_SLOTS;
+        // a drawn tray rather than a named stand-in: the hero fight shows it all the time
+        var s = OverlayUi.AddSprite(panel, csITEM_SLOTS, OverlayUi.csWINDOW, 1, ciITEM_SLOT * 3, 64, new Color(0.12f, 0.16f, 0.28f, 0.85f));
         s.transform.localPosition = at;
-        s.width = ciITEM_SLOT * 3;
-        s.height = 64;
         UiTools.AddWidgetCollider(s.gameObject);
         s.gameObject.AddComponent<GameIO_ItemButton>().UICamera = cam;
         string[] slots = { "HP", "SP", "EX" };

@@ -239,14 +239,12 @@ public partial class HeroMode
 
     void HeroMapEnter()
     {
-        UiTools.SetActive(mCommon, true);
-        UiTools.SetActive(mAreaSel, false);
-        UiTools.SetActive(mStageSel, true);
-        UiTools.SetActive(mBackButton, true);
-        // no taps until the map has faded in
+        ShowMapView();
         UiTools.SetActive(mHitBan, true);
         mbBack = mbNextArea = false;
         mSelStageIx = 0;
+        mTutoNo = 0;
+        UiTools.SetActive(mTutoHitBan, false);
         if (!areaPrepare(SysManager.sChallengeAreaNo))
         {
             mRNo1 = (int)eR1MapSel.R1_MAP_TERM_0__;
@@ -261,6 +259,15 @@ public partial class HeroMode
             mRNo1 = (int)eR1MapSel.R1_MAP_INIT_1__;
         }
         else mRNo1 = (int)eR1MapSel.R1_MAP_INIT_2__;
+    }
+
+    // the map replaces the area list under the common header
+    void ShowMapView()
+    {
+        UiTools.SetActive(mCommon, true);
+        UiTools.SetActive(mAreaSel, false);
+        UiTools.SetActive(mStageSel, true);
+        UiTools.SetActive(mBackButton, true);
     }
 
     void OpenNotice(string path)

@@ -191,10 +191,7 @@ public partial class HeroMode
     {
         mbDemoEnd = false;
         UiTools.SetActive(mHitBan, true);
-        UiTools.SetActive(mCommon, true);
-        UiTools.SetActive(mStageSel, true);
-        UiTools.SetActive(mBackButton, true);
-        UiTools.SetActive(mAreaSel, false);
+        ShowMapView();
         mbBack = false;
         mSelStageIx = 1;
         if (!areaPrepare(SysManager.sChallengeAreaNo))

@@ -291,7 +291,12 @@ public partial class HeroMode : WindowBaseScript
     {
         if (HitBanOn) return;
         if (mRNo0 == eRNo0.R0_AREA_SEL) mRNo1 = (int)eR1AreaSel.R1_ASEL_STUP_0__;
-        else if (mRNo0 == eRNo0.R0_CHG_MAP_) mRNo1 = (int)eR1MapSel.R1_MAP_STUP_0__;
+        else if (mRNo0 == eRNo0.R0_CHG_MAP_)
+        {
+            // only the idle map takes it: a notice about to open must not be skipped
+            OpenStatusFromMap();
+            if (mRNo1 != (int)eR1MapSel.R1_MAP_STUP_0__) return;
+        }
         else return;
         if (SysManager.sHeroGetFirstFlag >= 1 && SysManager.sHeroGetFirstFlag <= 3) EndGrowthTutorialMarks();
         MenuManager.MenuSEDecide();

@@ -173,6 +173,24 @@ public class HeroMapFlowTests : IDisposable
         Assert.Equal(kind, S.mWindowObject.GetComponent<HeroAddStatusDisp>().StatusType);
     }
 
+    [Theory]
+    [InlineData((int)eR1MapSel.R1_MAP_MOVE_0__, (int)eR1MapSel.R1_MAP_STUP_0__, false)]
+    [InlineData((int)eR1MapSel.R1_MAP_TUTO_0__, (int)eR1MapSel.R1_MAP_TUTO_0__, true)]
+    public void The_screen_status_button_on_the_map_opens_growth_only_when_idle_and_then_ends_the_tutorial(int step, int after, bool arrowKept)
+    {
+        SysManager.sHeroGetFirstFlag = 1;
+        S.mRNo0 = eRNo0.R0_CHG_MAP_;
+        S.mRNo1 = step;
+        UiTools.SetActive(S.mHitBan, false);
+        F.TutoBan.SetActive(true);
+        var arrow = UiTools.AddChild(mCustom, HeroMode.csTUTO_ARROW_NAME + "(Clone)");
+        S.PressHeroStatusButton();
+        F.Host.Step();
+        Assert.Equal(after, S.mRNo1);
+        Assert.Equal(arrowKept, arrow != null);
+        Assert.Equal(arrowKept, F.TutoBan.activeSelf);
+    }
+
     // ---------------------------------------------------------------- post-fight
 
     void Won(int area, int stage, bool firstSixth = false, int first = 0)

@@ -44,20 +44,6 @@ public class HeroScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_pressed_area_opens_its_map_in_the_lists_place()
-    {
-        SysManager.sHeroStar[0] = 2;
-        var s = F.OpenIdleList();
-        Assert.True(s.mAreaSel.activeSelf);
-        s.PressAreaButton(0);
-        Assert.True(F.StepUntil(() => s.mRNo0 == eRNo0.R0_CHG_MAP_));
-        F.Host.Step(2);
-        Assert.False(s.mAreaSel.activeSelf);
-        Assert.True(s.mStageSel.activeSelf);
-        Assert.True(s.mBackButton.activeSelf);
-    }
-
-    [Fact]
     public void A_first_visits_map_leaves_the_back_button_free()
     {
         var s = F.OpenIdleList();
@@ -227,6 +213,7 @@ public class HeroScreenTests : IDisposable
     {
         var s = F.OpenIdleList();
         s.mRNo0 = eRNo0.R0_CHG_MAP_;
+        s.mRNo1 = (int)eR1MapSel.R1_MAP_MOVE_0__;
         SysManager.sHeroGetFirstFlag = 1;
         var button = s.mStageSel.transform.Find(csCUSTOM_BUTTON).gameObject;
         EngineObject.Instantiate(Resources.Load<GameObject>(HeroAddStatusDisp.csTUTO_ARROW), button.transform, false);
@@ -240,5 +227,16 @@ public class HeroScreenTests : IDisposable
         F.Host.Step();
         Assert.Equal(0, Enumerable.Range(0, button.transform.childCount).Count(i => button.transform.GetChild(i).gameObject.name.StartsWith("TutoArrow")));
         Assert.True(s.mHitBan.activeSelf);
+    }
+
+    [Fact]
+    public void An_area_tapped_in_the_list_shows_its_map_in_place_of_the_list()
+    {
+        var s = F.OpenIdleList();
+        s.PressAreaButton(0);
+        Assert.True(F.StepUntil(() => s.mRNo0 == eRNo0.R0_CHG_MAP_ && s.mRNo1 == (int)eR1MapSel.R1_MAP_MOVE_0__, 300), s.mRNo0 + " " + s.mRNo1);
+        Assert.False(s.mAreaSel.activeSelf);
+        Assert.True(s.mStageSel.activeSelf && s.mCommon.activeSelf && s.mBackButton.activeSelf);
+        Assert.False(s.mTutoHitBan.activeSelf);
     }
 }

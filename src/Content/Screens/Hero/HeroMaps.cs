@@ -9,7 +9,6 @@ namespace Lawan.Content;
 public static class HeroMaps
 {
     public const int AreaCount = SysManager.ciHERO_AREA_MAX;
-    const string csSTAR_OFF = "ms_star_off";
     const int ciSTAR_SIZE = 30;
     static readonly float[] sStarX = { -34f, 0f, 34f };
 
@@ -27,6 +26,7 @@ public static class HeroMaps
     {
         var go = ChallengeMaps.Build(ChallengeTools.sMAPHEROFOLDER, no);
         var kinds = ChallengeMaps.ReadKinds(ChallengeTools.sMAPHEROFOLDER, no);
+        var atlas = HeroMapAtlas.Atlas();
         int key = 1;
         foreach (int kind in kinds)
         {
@@ -35,9 +35,13 @@ public static class HeroMaps
             if (kind != (int)eGRIDTYPE.STANDARD) continue;
             var cell = go.transform.Find(k.ToString(CultureInfo.InvariantCulture));
             if (cell == null) continue;
+            // the stage tiles and their stars are drawn; other kinds keep their stand-ins
+            var tile = cell.gameObject.GetComponent<UiSprite>();
+            if (tile != null) tile.atlas = atlas;
             for (int s = 0; s < HeroMode.csSTARS.Length; s++)
             {
-                var star = ChallengeUi.Sprite(cell.gameObject, HeroMode.csSTARS[s], csSTAR_OFF, 6, ciSTAR_SIZE, ciSTAR_SIZE);
+                var star = ChallengeUi.Sprite(cell.gameObject, HeroMode.csSTARS[s], HeroMapAtlas.csSTAR_OFF, 6, ciSTAR_SIZE, ciSTAR_SIZE);
+                star.atlas = atlas;
                 star.transform.localPosition = new Vector3(sStarX[s], -56f, 0f);
             }
         }

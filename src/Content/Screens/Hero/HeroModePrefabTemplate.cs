@@ -76,9 +76,11 @@ public static class HeroModePrefabTemplate
         var backText = OverlayUi.AddLabel(back.gameObject, "label", 24, 80, 40, 22, Color.white);
         backText.text = "<";
         backText.alignment = UiLabel.Alignment.Center;
-        var beta = ChallengeUi.Node(common, OverlayUi.Leaf(HeroMode.csBETA_TEXT, 1), 70f, 208f);
-        var betaText = OverlayUi.AddLabel(beta, OverlayUi.Leaf(HeroMode.csBETA_TEXT), 24, 260, 40, 18, Color.white);
+        // right of the middle, where the map's area name does not reach
+        var beta = ChallengeUi.Node(common, OverlayUi.Leaf(HeroMode.csBETA_TEXT, 1), 240f, 208f);
+        var betaText = OverlayUi.AddLabel(beta, OverlayUi.Leaf(HeroMode.csBETA_TEXT), 24, 240, 44, 16, Color.white);
         betaText.alignment = UiLabel.Alignment.Center;
+        betaText.overflowMethod = UiLabel.Overflow.ShrinkContent;
         // the header slides down as the screen opens
         var tw = common.AddComponent<TweenPosition>();
         tw.from = new Vector3(0f, 80f, 0f);
@@ -187,10 +189,12 @@ public static class HeroModePrefabTemplate
         var areaName = ChallengeUi.Node(stage, OverlayUi.Leaf(HeroMode.csAREA_NAME, 1), 0f, 208f);
         ChallengeUi.Label(areaName, OverlayUi.Leaf(HeroMode.csAREA_NAME), 24, 220, 36, 26, "");
         ChallengeUi.Sprite(stage, OverlayUi.Leaf(HeroMode.csICON), "ico_pl0000", 12, 72, 72);
-        var cur = ChallengeUi.Sprite(stage, OverlayUi.Leaf(HeroMode.csCUR_EFF), "cha_cursor", 11, 127, 127);
+        var cur = ChallengeUi.Sprite(stage, OverlayUi.Leaf(HeroMode.csCUR_EFF), HeroMapAtlas.csCURSOR, 11, 127, 127);
+        cur.atlas = HeroMapAtlas.Atlas();
         cur.gameObject.SetActive(false);
-        var status = OverlayUi.AddSprite(stage, HeroMode.csCUSTOM_BUTTON, OverlayUi.csBUTTON, 40, 110, 48, sButton);
-        status.transform.localPosition = new Vector3(320f, -200f, 0f);
+        var status = OverlayUi.AddSprite(stage, HeroMode.csCUSTOM_BUTTON, OverlayUi.csBUTTON, 40, 110, 44, sButton);
+        // left of the item button, below the map's last row
+        status.transform.localPosition = new Vector3(230f, -216f, 0f);
         ChallengeUi.Button(status.gameObject, screen, nameof(HeroMode.PressHeroStatusButton));
         var sl = OverlayUi.AddLabel(status.gameObject, "label", 41, 100, 34, 16, Color.white);
         sl.alignment = UiLabel.Alignment.Center;
