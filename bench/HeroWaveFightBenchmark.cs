@@ -34,6 +34,7 @@ public class HeroWaveFightBenchmark
     // within a few thousand frames and the enemies pass him.
     readonly float[] mLineup = new float[7];
     bool mLinedUp;
+    readonly Lottery.LOT_ENEMY_DATA[] mWave = new Lottery.LOT_ENEMY_DATA[3];
     string mFolder;
     GameManager mManager;
 
@@ -71,7 +72,7 @@ public class HeroWaveFightBenchmark
         SysManager.sPlayer[0].miPlID = SysManager.ePlID.ID_KESHX_FLAME;
         for (int i = 1; i < 7; i++) SysManager.sPlayer[i].miPlID = SysManager.ePlID.ID_TIRMAKOS___;
         SysManager.sHeroBg[0] = 3;
-        var wave = new Lottery.LOT_ENEMY_DATA[3];
+        var wave = mWave;
         for (int k = 0; k < 3; k++) wave[k] = new Lottery.LOT_ENEMY_DATA("QUORVAN1_" + k, 1_000_000, 100, k == 1 ? 1 : 0, k, 1, 100, 4, 0, 5, 0);
         SysManager.sLotEnemy = new[] { wave, wave, wave, wave, wave, wave };
         SysManager.sVolumeSE = 0.5f;
@@ -109,6 +110,13 @@ public class HeroWaveFightBenchmark
         for (int slot = 0; slot < 7; slot++)
         {
             var e = GameManager.GetPlayer(slot);
+            if (e == null && slot > 0 && mLinedUp)
+            {
+                // now and then a throw carries the hero past one of them, and the sweep takes it
+                mManager.CreateEnemyHeroMode(slot, SysManager.ePlID.ID_QUORVAN_0__, 0);
+                e = GameManager.GetPlayer(slot);
+                e?.CreateNextEnemyHeroMode(mWave[0], mLineup[slot]);
+            }
             if (e == null) throw new InvalidOperationException("fighter " + slot + " left the field");
             if (mLinedUp) e.mPos.x = mLineup[slot];
         }

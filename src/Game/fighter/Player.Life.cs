@@ -171,6 +171,7 @@ public partial class Player
         DestroyShells();
         DestroyIdleShells();
         deletePiyoEffect();
+        DestroyIdleStunSound();
         mWeapon?.ExitWeapon();
     }
 

@@ -24,6 +24,10 @@ public partial class GameManager
     const int ciSMOKE_POOL = 2;
     const int ciOWN_EFFECT_POOL = 1;
     const int ciREVERB_POOL = 2;
+    const int ciHERO_MARK_POOL = 8;
+    const int ciHERO_SMOKE_POOL = 6;
+    // a wave of three, and the trails of three projectile enemies
+    const int ciHERO_KO_POOL = 3;
     internal const string csMAIN_CAMERA = "Game/Prefabs/MainCamera";
     internal const string csBUNDLE_PA = "Game/PA{0:D4}";
     internal const string csASSET_PPL = "PPL{0:D4}";
