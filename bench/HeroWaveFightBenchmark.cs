@@ -20,8 +20,9 @@ public class HeroWaveFightBenchmark
 {
     public const int FramesPerBatch = 20;
     // A short job's few batches would otherwise time the runtime's first, quickly made code, not the optimised code
-    // a fight runs on after its first seconds.
-    public const int WarmBatches = 200;
+    // a fight runs on after its first minute. As many frames as the two-fighter benchmark warms: at 200 batches of 20
+    // the frames still ran three times slower than they settle at.
+    public const int WarmBatches = FightFrameBenchmark.WarmBatches * FightFrameBenchmark.FramesPerBatch / FramesPerBatch;
     static readonly string[] sBundles =
     {
         "Menu/PlIconAtlas", "Sound/sys_se", "Sound/btl_se", "Sound/id00_voice", "Sound/id14_voice", "Sound/id11_voice",
