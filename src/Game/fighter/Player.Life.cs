@@ -168,6 +168,8 @@ public partial class Player
     public void Exit()
     {
         // Also before the start-up has finished: the loader's weapon model exists from creation on.
+        // Pooled effects on its nodes and projectiles outlive it, back in their pools.
+        EffectManager.ReturnPooledUnder(transform);
         DestroyShells();
         DestroyIdleShells();
         deletePiyoEffect();
@@ -180,7 +182,11 @@ public partial class Player
         if (mShellWork == null) return;
         for (int i = 0; i < mShellWork.Length; i++)
         {
-            if (mShellWork[i] != null) Destroy(mShellWork[i].gameObject);
+            if (mShellWork[i] != null)
+            {
+                EffectManager.ReturnPooledUnder(mShellWork[i].transform);
+                Destroy(mShellWork[i].gameObject);
+            }
             mShellWork[i] = null;
         }
     }

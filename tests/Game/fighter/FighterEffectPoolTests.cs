@@ -144,4 +144,23 @@ public class FighterEffectPoolTests
         f.Step();
         Assert.True(loop == null);
     }
+
+    [Fact]
+    public void A_fighter_torn_down_hands_its_pooled_effects_back_instead_of_taking_them_along()
+    {
+        var f = Ready();
+        var a = f.pl[0];
+        a.CallEffectPooled((int)EffectManager.EFCNO.Dash_Line, 1);
+        var line = Assert.Single(EffectFixture.All(), e => e.gameObject.activeSelf);
+        Assert.Same(a.mEffectNode[0], line.transform.parent);
+
+        a.Exit();
+        EngineObject.Destroy(a.gameObject);
+        f.Step();
+        Assert.False(line == null);
+        Assert.False(line.gameObject.activeSelf);
+
+        f.pl[1].CallEffectPooled((int)EffectManager.EFCNO.Dash_Line, 1);
+        Assert.Same(f.pl[1].mEffectNode[0], line.transform.parent);
+    }
 }
