@@ -25,8 +25,8 @@ public partial class GameManager
     const int ciOWN_EFFECT_POOL = 1;
     const int ciREVERB_POOL = 2;
     const int ciHERO_MARK_POOL = 8;
-    // a dash puts out a line every 11 frames that lasts 18: two at a time for each of seven fighters
-    const int ciHERO_SMOKE_POOL = 2 * ciPLAYER_MAX;
+    // one per fighter, as the two-fighter fight fills two; every idle spawn costs the scene a look each frame
+    const int ciHERO_SMOKE_POOL = ciPLAYER_MAX;
     // a wave of three, and the trails of three projectile enemies
     const int ciHERO_KO_POOL = 3;
     internal const string csMAIN_CAMERA = "Game/Prefabs/MainCamera";
