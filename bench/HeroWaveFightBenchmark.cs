@@ -15,9 +15,14 @@ namespace Lawan.Bench;
 /// HP, the clock and any projectile enemy that has run out are refilled between batches, so the frames stay in MOVE.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class HeroWaveFightBenchmark
 {
     public const int FramesPerBatch = 20;
+    // A short job's few batches would otherwise time the runtime's first, quickly made code, not the optimised code
+    // a fight runs on after its first minute. As many frames as the two-fighter benchmark warms: at 200 batches of 20
+    // the frames still ran three times slower than they settle at.
+    public const int WarmBatches = FightFrameBenchmark.WarmBatches * FightFrameBenchmark.FramesPerBatch / FramesPerBatch;
     static readonly string[] sBundles =
     {
         "Menu/PlIconAtlas", "Sound/sys_se", "Sound/btl_se", "Sound/id00_voice", "Sound/id14_voice", "Sound/id11_voice",
@@ -26,6 +31,11 @@ public class HeroWaveFightBenchmark
     };
 
     HeadlessHost mHost;
+    // Where each fighter stands as a batch starts: without it the hero, pushed back by six, drifts to the stage's end
+    // within a few thousand frames and the enemies pass him.
+    readonly float[] mLineup = new float[7];
+    bool mLinedUp;
+    readonly Lottery.LOT_ENEMY_DATA[] mWave = new Lottery.LOT_ENEMY_DATA[3];
     string mFolder;
     GameManager mManager;
 
@@ -63,7 +73,7 @@ public class HeroWaveFightBenchmark
         SysManager.sPlayer[0].miPlID = SysManager.ePlID.ID_KESHX_FLAME;
         for (int i = 1; i < 7; i++) SysManager.sPlayer[i].miPlID = SysManager.ePlID.ID_TIRMAKOS___;
         SysManager.sHeroBg[0] = 3;
-        var wave = new Lottery.LOT_ENEMY_DATA[3];
+        var wave = mWave;
         for (int k = 0; k < 3; k++) wave[k] = new Lottery.LOT_ENEMY_DATA("QUORVAN1_" + k, 1_000_000, 100, k == 1 ? 1 : 0, k, 1, 100, 4, 0, 5, 0);
         SysManager.sLotEnemy = new[] { wave, wave, wave, wave, wave, wave };
         SysManager.sVolumeSE = 0.5f;
@@ -76,8 +86,15 @@ public class HeroWaveFightBenchmark
             mManager.CreateEnemyHeroMode(slot, SysManager.ePlID.ID_QUORVAN_0__, 0);
             GameManager.GetPlayer(slot).CreateNextEnemyHeroMode(wave[0], GameManager.GetPlayer(0).mPos.x + 30f + 6f * slot);
         }
-        Refill();
-        for (int i = 0; i < 150; i++) { mHost.Step(1); if (i % FramesPerBatch == 0) Refill(); }
+        // the six close in on the hero, as a wave does once it has walked up
+        mLineup[0] = GameManager.GetPlayer(0).mPos.x;
+        for (int slot = 1; slot < 7; slot++) mLineup[slot] = mLineup[0] + 4f + 3f * slot;
+        mLinedUp = true;
+        for (int b = 0; b < WarmBatches; b++)
+        {
+            Refill();
+            for (int i = 0; i < FramesPerBatch; i++) mHost.Step(1);
+        }
     }
 
     [GlobalCleanup]
@@ -91,15 +108,22 @@ public class HeroWaveFightBenchmark
     {
         for (int p = 0; p < 7; p++) SysManager.sPlayer[p].miHP = SysManager.sPlayer[p].miHPMax = 1_000_000;
         SysManager.sGameTime = GameManager.ciROUND_TIME;
-        var hero = GameManager.GetPlayer(0);
-        float x = hero != null ? hero.mPos.x : 0f;
-        for (int id = 1; id <= 3; id++)
-            if (GameManager.sExshl[id] == null) mManager.CreateExshlHeroMode(id, 6, x + 40f + 10f * id);
-        for (int slot = 1; slot < 7; slot++)
+        for (int slot = 0; slot < 7; slot++)
         {
             var e = GameManager.GetPlayer(slot);
-            if (e == null) throw new InvalidOperationException("enemy " + slot + " left the field");
+            if (e == null && slot > 0 && mLinedUp)
+            {
+                // now and then a throw carries the hero past one of them, and the sweep takes it
+                mManager.CreateEnemyHeroMode(slot, SysManager.ePlID.ID_QUORVAN_0__, 0);
+                e = GameManager.GetPlayer(slot);
+                e?.CreateNextEnemyHeroMode(mWave[0], mLineup[slot]);
+            }
+            if (e == null) throw new InvalidOperationException("fighter " + slot + " left the field");
+            if (mLinedUp) e.mPos.x = mLineup[slot];
         }
+        float x = GameManager.GetPlayer(0).mPos.x;
+        for (int id = 1; id <= 3; id++)
+            if (GameManager.sExshl[id] == null) mManager.CreateExshlHeroMode(id, 6, x + 40f + 10f * id);
     }
 
     [IterationSetup(Target = nameof(Frames))]

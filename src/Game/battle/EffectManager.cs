@@ -261,6 +261,19 @@ public class EffectManager : MonoBehaviour
         mPool[eff.mPoolNo].Push(eff);
     }
 
+    /// <summary>Hands every pooled spawn riding under root back to its pool, so destroying root does not take it along.</summary>
+    public static void ReturnPooledUnder(Transform root)
+    {
+        if (root == null) return;
+        for (int i = root.childCount - 1; i >= 0; i--)
+        {
+            var child = root.GetChild(i);
+            var eff = child.GetComponent<PlayEffectScript>();
+            if (eff != null && eff.mPoolOwner != null) eff.EndNow();
+            else ReturnPooledUnder(child);
+        }
+    }
+
     // ------------------------------------------------------------------ delayed
 
     /// <summary>Queues effect No at Pos for delayTime seconds.</summary>

@@ -18,6 +18,8 @@ public class PlayEffectScript : MonoBehaviour
     // Set on a pooled spawn: its end returns it to this spawner instead of destroying it.
     internal EffectManager mPoolOwner;
     internal int mPoolNo;
+    // Set on a pooled spawn someone keeps: told at the end, before the spawn can be handed out again.
+    internal IPooledEffectHolder mHolder;
 
     /// <summary>Takes the clip players the freeze works on.</summary>
     public override void Start()
@@ -70,8 +72,15 @@ public class PlayEffectScript : MonoBehaviour
     // Ends it as its life running out would: back to its pool, or destroyed.
     internal void EndNow()
     {
-        if (mPoolOwner != null) mPoolOwner.ReturnToPool(this);
-        else Destroy(gameObject);
+        if (mPoolOwner == null)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        var holder = mHolder;
+        mHolder = null;
+        holder?.PooledEffectEnded(this);
+        mPoolOwner.ReturnToPool(this);
     }
 
     /// <summary>Nothing: attaching is the spawner's work.</summary>

@@ -197,7 +197,8 @@ public class Exshl : MonoBehaviour
     void AttachEffect(int no)
     {
         var mgr = GameManager.sEffMgr;
-        if (mgr != null) mgr.CallEffectTrans(no, transform, Vector3.zero, mId);
+        // pooled: the trail rides on the projectile until Exit hands it back
+        if (mgr != null) mgr.SpawnPooledTrans(no, transform, Vector3.zero, mId);
     }
 
     /// <summary>Flight, hits and life, once per frame.</summary>
@@ -331,12 +332,19 @@ public class Exshl : MonoBehaviour
         return true;
     }
 
-    /// <summary>Ends the projectile: its sequence stops, its slot is freed and its object destroyed.</summary>
+    /// <summary>Ends the projectile: its sequence stops, its slot is freed, its trails end and its object is destroyed.</summary>
     public void Exit()
     {
         if (mAttackData != null) mAttackData.ClearAttackCollision();
         var slots = GameManager.sExshl;
         if (slots != null && mId >= 0 && mId < slots.Length && slots[mId] == this) slots[mId] = null;
+        // the trails go back to their pool rather than down with the projectile
+        var t = transform;
+        for (int i = t.childCount - 1; i >= 0; i--)
+        {
+            var eff = t.GetChild(i).GetComponent<PlayEffectScript>();
+            if (eff != null) eff.EndNow();
+        }
         Destroy(gameObject);
     }
 }

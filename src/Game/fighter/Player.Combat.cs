@@ -18,16 +18,18 @@ public partial class Player
                 || SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_SHUTTER))
         {
             if (GameManager.GetPlayer(0) != null) GameManager.GetPlayer(0).UpdatePlayerTransform();
-            int done = 0;
+            // Only the last fighter to finish goes on, and it takes every attack point: the earlier ones would be
+            // taken again from the same poses.
             for (int k = 0; k < GameManager.ciPLAYER_MAX; k++)
             {
                 var pl = GameManager.GetPlayer(k);
-                if (pl == null) { done++; continue; }
-                if (!pl.mLateUpdateFinish) continue;
-                PlayerData.CalcAttackCollisionOffset(pl.mAttackData);
-                done++;
+                if (pl != null && !pl.mLateUpdateFinish) return;
             }
-            if (done < GameManager.ciPLAYER_MAX) return;
+            for (int k = 0; k < GameManager.ciPLAYER_MAX; k++)
+            {
+                var pl = GameManager.GetPlayer(k);
+                if (pl != null) PlayerData.CalcAttackCollisionOffset(pl.mAttackData);
+            }
 
             for (int k = 0; k < GameManager.ciPLAYER_MAX; k++)
             {

@@ -116,8 +116,8 @@ public partial class Player
         if (mAttackData.mPiyoGauge >= PlayerData.PIYO_MAX)
         {
             mMutekiTimer = 60;
-            if (mPiyoEff == null) mPiyoEff = CallEffect(14, 2);
-            if (mPiyoSE == null) mPiyoSE = SoundManager.CallSeLoop("Se/Battle/btl_015_se");
+            if (mPiyoEff == null) mPiyoEff = CallEffectPooled(14, 2, this);
+            if (mPiyoSE == null) mPiyoSE = StunSound();
         }
         else deletePiyoEffect();
 
@@ -486,7 +486,48 @@ public partial class Player
     /// <summary>Removes the stun effect and its looping sound.</summary>
     public void deletePiyoEffect()
     {
-        if (mPiyoEff != null) { Destroy(mPiyoEff.gameObject); mPiyoEff = null; }
-        if (mPiyoSE != null) { Destroy(mPiyoSE.gameObject); mPiyoSE = null; }
+        if (mPiyoEff != null)
+        {
+            var eff = mPiyoEff;
+            mPiyoEff = null;
+            eff.EndNow();
+        }
+        if (mPiyoSE != null)
+        {
+            // kept silent for the next stun instead of made again; the fighter's Exit destroys it
+            var se = mPiyoSE;
+            mPiyoSE = null;
+            var source = se.GetComponent<AudioSource>();
+            if (source != null) source.Stop();
+            se.isFadeout = false;
+            se.gameObject.SetActive(false);
+            mPiyoSEIdle = se;
+        }
+    }
+
+    const string csSE_STUN = "Se/Battle/btl_015_se";
+    // The stun loop between stuns; null until the first stun or once destroyed.
+    PlaySoundScript mPiyoSEIdle;
+
+    PlaySoundScript StunSound()
+    {
+        var se = mPiyoSEIdle;
+        mPiyoSEIdle = null;
+        var source = se != null ? se.GetComponent<AudioSource>() : null;
+        if (source == null || SysManager.sVolumeSE == 0f)
+        {
+            if (se != null) Destroy(se.gameObject);
+            return SoundManager.CallSeLoop(csSE_STUN);
+        }
+        source.volume = SysManager.sVolumeSE;
+        se.gameObject.SetActive(true);
+        se.PlayLoop();
+        return se;
+    }
+
+    void DestroyIdleStunSound()
+    {
+        if (mPiyoSEIdle != null) Destroy(mPiyoSEIdle.gameObject);
+        mPiyoSEIdle = null;
     }
 }

@@ -92,10 +92,11 @@ public partial class Player
 
     void WaveKo()
     {
-        var die = CallEffect(EFC_HERO_DIE, 0);
+        // pooled: both are placed here and never kept
+        var die = SpawnCommon(EFC_HERO_DIE, 0, true);
         if (die != null) die.transform.rotation = Quaternion.Euler(0f, 180f, 0f);
         Vibrate(VIBRATION_WAVE_KO);
-        var bomb = CallEffect(EFC_BOMB_S, 0);
+        var bomb = SpawnCommon(EFC_BOMB_S, 0, true);
         if (bomb != null) bomb.transform.position = new Vector3(mPos.x, 7f, 0f);
 
         // Waves stop at 19 drops, so the boss's drop always has its place.

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Lawan.Game;
 
 // What a fighter puts out: effects by row or common number, sounds and voices by number, projectiles by slot.
-public partial class Player
+public partial class Player : IPooledEffectHolder
 {
     internal const string csSHELL_PREFAB = "Game/Prefabs/Player/Shell";
     internal const string csEXSHL_PREFAB = "Game/Prefabs/Player/Exshl";
@@ -126,6 +126,20 @@ public partial class Player
 
     /// <summary>CallEffect for a caller that keeps nothing of the spawn: it comes from the spawner's pool.</summary>
     public void CallEffectPooled(int efcNo, int nodeNo) => SpawnCommon(efcNo, nodeNo, true);
+
+    /// <summary>CallEffect from the spawner's pool for a holder that keeps the spawn: the holder is told when it ends.</summary>
+    public PlayEffectScript CallEffectPooled(int efcNo, int nodeNo, IPooledEffectHolder holder)
+    {
+        var eff = SpawnCommon(efcNo, nodeNo, true);
+        if (eff != null) eff.mHolder = holder;
+        return eff;
+    }
+
+    /// <summary>The stun stars' life ran out: the next stun puts them up again.</summary>
+    public void PooledEffectEnded(PlayEffectScript eff)
+    {
+        if (mPiyoEff == eff) mPiyoEff = null;
+    }
 
     PlayEffectScript SpawnCommon(int efcNo, int nodeNo, bool pooled)
     {

@@ -168,9 +168,12 @@ public partial class Player
     public void Exit()
     {
         // Also before the start-up has finished: the loader's weapon model exists from creation on.
+        // Pooled effects on its nodes and projectiles outlive it, back in their pools.
+        EffectManager.ReturnPooledUnder(transform);
         DestroyShells();
         DestroyIdleShells();
         deletePiyoEffect();
+        DestroyIdleStunSound();
         mWeapon?.ExitWeapon();
     }
 
@@ -179,7 +182,11 @@ public partial class Player
         if (mShellWork == null) return;
         for (int i = 0; i < mShellWork.Length; i++)
         {
-            if (mShellWork[i] != null) Destroy(mShellWork[i].gameObject);
+            if (mShellWork[i] != null)
+            {
+                EffectManager.ReturnPooledUnder(mShellWork[i].transform);
+                Destroy(mShellWork[i].gameObject);
+            }
             mShellWork[i] = null;
         }
     }

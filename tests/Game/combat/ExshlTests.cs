@@ -58,12 +58,20 @@ public class ExshlTests
         Assert.Equal(ex.mPos, ex.transform.position);
         Assert.Same(Exshl.sSHELL_ATTACK_TBL[1], ex.mAttackData.mDataNow);
         Assert.Equal(LayerMask.NameToLayer("SHELL2"), ex.gameObject.layer);
-        Assert.Same(ex.transform, Effect(39).transform.parent);
+        var trail = Effect(39).GetComponent<PlayEffectScript>();
+        Assert.Same(ex.transform, trail.transform.parent);
 
         ex.mAttackData.mHitFlag = 1;
         f.host.Step(1);
         Assert.False(Alive(ex));
         Assert.Null(GameManager.sExshl[1]);
+        // the trail went back to its pool, idle, and the next projectile wears it again
+        Assert.False(trail == null);
+        Assert.False(trail.gameObject.activeSelf);
+        var next = f.Spawn(2, 0, new Vector3(30f, 7f, 0f), 1);
+        f.host.Step(1);
+        Assert.Same(next.transform, trail.transform.parent);
+        Assert.True(trail.gameObject.activeSelf);
     }
 
     [Fact]

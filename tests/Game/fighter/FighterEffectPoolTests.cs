@@ -88,4 +88,79 @@ public class FighterEffectPoolTests
             f.Step();
         }
     }
+
+    static readonly PLATTACK_DATA sHit = new();
+
+    static void Stun(Player p)
+    {
+        p.mAttackData.mPiyoGauge = PlayerData.PIYO_MAX;
+        p.mDamageType = DT_KIND.DT_BODY_S;
+        p.mDamageData = sHit;
+        p.SetupDamage();
+    }
+
+    [Fact]
+    public void Stun_stars_and_their_loop_are_reused_from_stun_to_stun_and_let_go_when_the_stars_end()
+    {
+        var f = Ready();
+        var a = f.pl[0];
+        SoundManager.AddSe("Se/Battle/btl_015_se", AudioClip.Create("stun", 11025, 1, 22050, true));
+        Stun(a);
+        var stars = a.mPiyoEff;
+        var loop = a.mPiyoSE;
+        Assert.NotNull(stars);
+        Assert.NotNull(loop);
+        Assert.Same(a.mEffectNode[1], stars.transform.parent);
+
+        a.deletePiyoEffect();
+        Assert.Null(a.mPiyoEff);
+        Assert.Null(a.mPiyoSE);
+        // idle, not destroyed: a pooled spawn outside every hierarchy, a silent loop
+        Assert.False(stars == null);
+        Assert.False(stars.gameObject.activeSelf);
+        Assert.Null(stars.transform.parent);
+        Assert.False(loop.gameObject.activeSelf);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Stun(a);
+        var again = a.mPiyoEff;
+        var loopAgain = a.mPiyoSE;
+        a.deletePiyoEffect();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(stars, again);
+        Assert.Same(loop, loopAgain);
+
+        // stars ended by someone else go back to their pool and the holder lets them go, so the next stun shows them
+        Stun(a);
+        a.mPiyoEff.EndNow();
+        Assert.Null(a.mPiyoEff);
+        Stun(a);
+        Assert.Same(stars, a.mPiyoEff);
+        Assert.True(a.mPiyoEff.gameObject.activeSelf);
+
+        // the fighter's tear-down destroys its silent loop with it
+        a.deletePiyoEffect();
+        a.Exit();
+        f.Step();
+        Assert.True(loop == null);
+    }
+
+    [Fact]
+    public void A_fighter_torn_down_hands_its_pooled_effects_back_instead_of_taking_them_along()
+    {
+        var f = Ready();
+        var a = f.pl[0];
+        a.CallEffectPooled((int)EffectManager.EFCNO.Dash_Line, 1);
+        var line = Assert.Single(EffectFixture.All(), e => e.gameObject.activeSelf);
+        Assert.Same(a.mEffectNode[0], line.transform.parent);
+
+        a.Exit();
+        EngineObject.Destroy(a.gameObject);
+        f.Step();
+        Assert.False(line == null);
+        Assert.False(line.gameObject.activeSelf);
+
+        f.pl[1].CallEffectPooled((int)EffectManager.EFCNO.Dash_Line, 1);
+        Assert.Same(f.pl[1].mEffectNode[0], line.transform.parent);
+    }
 }

@@ -24,6 +24,11 @@ public partial class GameManager
     const int ciSMOKE_POOL = 2;
     const int ciOWN_EFFECT_POOL = 1;
     const int ciREVERB_POOL = 2;
+    const int ciHERO_MARK_POOL = 8;
+    // one per fighter, as the two-fighter fight fills two; every idle spawn costs the scene a look each frame
+    const int ciHERO_SMOKE_POOL = ciPLAYER_MAX;
+    // a wave of three, and the trails of three projectile enemies
+    const int ciHERO_KO_POOL = 3;
     internal const string csMAIN_CAMERA = "Game/Prefabs/MainCamera";
     internal const string csBUNDLE_PA = "Game/PA{0:D4}";
     internal const string csASSET_PPL = "PPL{0:D4}";

@@ -97,9 +97,21 @@ public partial class GameManager
             if (mStat == ERROR) { Fail(); yield break; }
         }
         Close();
+        // A wave fights six enemies and three projectiles at once: the pools are filled for that many, so its
+        // exchanges, stuns and knock-outs make no objects.
         if (sEffMgr != null)
-            for (int no = (int)EffectManager.EFCNO.HitMark_S; no <= (int)EffectManager.EFCNO.ZanGuard_L; no++) sEffMgr.PreparePool(no, ciMARK_POOL);
+        {
+            for (int no = (int)EffectManager.EFCNO.HitMark_S; no <= (int)EffectManager.EFCNO.ZanGuard_L; no++) sEffMgr.PreparePool(no, ciHERO_MARK_POOL);
+            for (int no = (int)EffectManager.EFCNO.Dash_Line; no <= (int)EffectManager.EFCNO.StepB_Line; no++) sEffMgr.PreparePool(no, ciHERO_SMOKE_POOL);
+            for (int no = (int)EffectManager.EFCNO.Smoke_S; no <= (int)EffectManager.EFCNO.Smoke_Upper; no++) sEffMgr.PreparePool(no, ciHERO_SMOKE_POOL);
+            sEffMgr.PreparePool((int)EffectManager.EFCNO.Piyo, ciPLAYER_MAX);
+            sEffMgr.PreparePool((int)EffectManager.EFCNO.HeroDie, ciHERO_KO_POOL);
+            sEffMgr.PreparePool((int)EffectManager.EFCNO.Bomb_S, ciHERO_KO_POOL);
+            sEffMgr.PreparePool((int)EffectManager.EFCNO.HeroEmExshl, ciHERO_KO_POOL);
+            sEffMgr.PreparePool((int)EffectManager.EFCNO.HeroEmExshl2, ciHERO_KO_POOL);
+        }
         SoundManager.PrepareOneShots(ciONE_SHOT_POOL);
+        SoundManager.PrepareReverbOneShots(ciREVERB_POOL);
 
         // 6 camera; eight slots, the enemies come later
         var camPrefab = Resources.Load<GameObject>(csMAIN_CAMERA);
