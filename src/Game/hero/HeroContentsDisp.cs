@@ -3,19 +3,8 @@ using System.Globalization;
 namespace Lawan.Game;
 
 /// <summary>The hero stage briefing beside its dialog frame: the mission, its limits and cost, the enemy, and four boost slots.</summary>
-public class HeroContentsDisp : MonoBehaviour
+public class HeroContentsDisp : StageBriefingDisp
 {
-    public const short cITEM_CNT_MAX = 5;
-
-    public enum eRNo0 { R0_MOVE0 = 0, R0_TERM0 = 1 }
-
-    public enum eRNo1
-    {
-        R1_INIT0 = 0, R1_MOVE0 = 1, R1_MOVE1 = 2, R1_MOVE2 = 3, R1_MOVE3 = 4, R1_MOVE4 = 5,
-        R1_SHOP0 = 6, R1_SHOP1 = 7, R1_SHOP2 = 8, R1_TERM0 = 9, R1_TERM1 = 10, R1_TERM2 = 11,
-    }
-
-    internal const string csCONTENTS = "Panel/bg/Contents", csQUESTION = "Panel/bg/Question";
     internal const string csDETAILBG = "Panel/bg/Contents/detailbg", csDETAIL = "Panel/bg/Contents/detailbg/detail";
     internal const string csMISSION = "Panel/bg/Contents/detailbg/mission";
     internal const string csTIME = "Panel/bg/Contents/time/text", csTIME_INF = "Panel/bg/Contents/time/inf";
@@ -25,12 +14,8 @@ public class HeroContentsDisp : MonoBehaviour
     internal const string csSTART = "Panel/bg/Contents/start", csSTART_LABEL = "Panel/bg/Contents/start/Label";
     internal const string csSLOT2 = "Panel/bg/Contents/2", csSLOT2_MARK = "Panel/bg/Contents/2/mark";
     internal const string csSLOT2_CNT = "Panel/bg/Contents/2/cnt", csSLOT2_NUM = "Panel/bg/Contents/2/num";
-    internal const string csHIT_BAN = "Panel/hit_ban", csPANEL = "Panel", csFRAME = "frame";
-    internal const string csNUM = "num", csCNT = "cnt", csREC = "rec", csGET = "get";
+    internal const string csREC = "rec", csGET = "get";
     internal static readonly string[] csMARKS = { "boss", "rush", "bonus", "dist", "hard" };
-    internal const string csSHOP_PREFAB = "Menu/Prefabs/ShopContentsPrefab";
-    const string csSLOT_OFF = "cha_Button0", csSLOT_ON = "cha_Button1";
-    const float cfPAUSE = 0.4f;
     const int ciNO_LIMIT = 1000;
     const uint COUNT_K_ = 0x1000, COUNT_KB = 0x2000, TIME_TR_ = 0x4000, BOSS____ = 0x8000, DIST____ = 0x20000, HARD____ = 0x40000;
 
@@ -52,44 +37,30 @@ public class HeroContentsDisp : MonoBehaviour
         (HARD____, "CLG_HARDBOSS", new Color(0.564706f, 0.647059f, 0.047059f, 1f)),
     };
 
-    public eRNo0 mRNo0;
-    public eRNo1 mRNo1;
-    public WindowSimple mWindowSimple;
-    public GameObject mWindowObject;
-    public WindowBaseScript mWindowBaseScript;
-    public UiButton[] mButton = new UiButton[4];
-    public UiLabel[] mItemLabelTbl = new UiLabel[4];
-    public UiLabel[] mEffLabelTbl = new UiLabel[4];
     public GameObject[] mRecObjTbl = new GameObject[4];
     public GameObject[] mGetObjTbl = new GameObject[4];
     public UiLabel mDetailLabel, mMissionlLabel, mTimeLabel, mStar2Label, mStar3Label, mActLabel;
     public UiSprite mIcon;
-    public GameObject mHitBan, mContents, mQuestion, mPanel, mFrame;
     public SysManager.CHALLENGEINFO mInfo;
     public int mStageNo;
     public int mStar2Score;
     public int mStar3Score;
-    public short[] mUseItem = new short[4];
     public int mAct;
-    public float mTimer, mWaitTime;
-    public int mItemKind = -1;
-    public bool mbShopGo;
-    public MenuManager mMenuManagerScript;
+    protected override SysManager.eITEMKIND[] SlotKinds => sSlotKind;
 
-    bool mbStarted;
+    // the boosts go to the hero's slots
+    protected override void WriteUse()
+    {
+        for (int i = 0; i < mUseItem.Length; i++) SysManager.sUseHero[i] = mUseItem[i];
+    }
 
     public override void Awake()
     {
-        mWindowSimple = GetComponent<WindowSimple>();
-        mContents = Find(csCONTENTS);
-        mQuestion = Find(csQUESTION);
-        for (int i = 0; i < 4; i++)
+        FindCommonParts();
+        for (int i = 0; i < mButton.Length; i++)
         {
             var slot = Find(csCONTENTS + "/" + i.ToString(CultureInfo.InvariantCulture));
             if (slot == null) continue;
-            mButton[i] = slot.GetComponent<UiButton>();
-            mItemLabelTbl[i] = Comp<UiLabel>(slot, csNUM);
-            mEffLabelTbl[i] = Comp<UiLabel>(slot, csCNT);
             var rec = slot.transform.Find(csREC);
             mRecObjTbl[i] = rec != null ? rec.gameObject : null;
             var get = slot.transform.Find(csGET);
@@ -102,9 +73,6 @@ public class HeroContentsDisp : MonoBehaviour
         mStar3Label = Comp<UiLabel>(gameObject, csSTAR3);
         mIcon = Comp<UiSprite>(gameObject, csICON);
         mActLabel = Comp<UiLabel>(gameObject, csACT);
-        mHitBan = Find(csHIT_BAN);
-        mPanel = Find(csPANEL);
-        mFrame = Find(csFRAME);
     }
 
     /// <summary>The stage record and its number in the area (1..6), before the dialog starts.</summary>
@@ -117,8 +85,6 @@ public class HeroContentsDisp : MonoBehaviour
         mStar3Score = s >= 0 && s < SysManager.sHeroLimitStar3.Length ? SysManager.sHeroLimitStar3[s] : 0;
         mAct = Starred(SysManager.sChallengeAreaNo * SysManager.ciHERO_ST_NUM + s) ? info_w.mAct2 : info_w.mAct;
     }
-
-    public void SetMenuManager(MenuManager mgrScr) { mMenuManagerScript = mgrScr; }
 
     static bool Starred(int i) => i >= 0 && i < SysManager.sHeroStar.Length && SysManager.sHeroStar[i] != 0;
 
@@ -279,116 +245,11 @@ public class HeroContentsDisp : MonoBehaviour
         }
     }
 
-    void DrawCounts()
-    {
-        for (int i = 0; i < 4; i++)
-        {
-            if (mItemLabelTbl[i] == null) continue;
-            mItemLabelTbl[i].text = " " + (SysManager.GetItems(sSlotKind[i]) - mUseItem[i]).ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
-    bool Blocked => mHitBan == null || mHitBan.activeSelf;
-
-    public override void Update()
-    {
-        if (!mbStarted || mRNo0 != eRNo0.R0_MOVE0) return;
-        if (mWindowSimple != null && mWindowSimple.IsDead())
-        {
-            mRNo0 = eRNo0.R0_TERM0;
-            mRNo1 = eRNo1.R1_INIT0;
-            CloseShop();
-            return;
-        }
-        switch (mRNo1)
-        {
-            case eRNo1.R1_INIT0:
-                if (mWindowSimple.mBaseRNo0 == WindowSimple.eRNo0.WINDOW_R0_INIT) break;
-                mRNo1 = eRNo1.R1_MOVE0;
-                mHitBan.SetActive(false);
-                mContents.SetActive(true);
-                mPanel.SetActive(true);
-                mFrame.SetActive(true);
-                mQuestion.SetActive(false);
-                break;
-            case eRNo1.R1_MOVE0: DrawCounts(); break;
-            case eRNo1.R1_MOVE1:
-                mbShopGo = false;
-                mContents.SetActive(false);
-                mQuestion.SetActive(true);
-                mHitBan.SetActive(false);
-                mRNo1 = eRNo1.R1_MOVE2;
-                break;
-            case eRNo1.R1_MOVE3:
-            case eRNo1.R1_TERM0:
-                mTimer = 0f;
-                mWaitTime = cfPAUSE;
-                mRNo1 = mRNo1 == eRNo1.R1_MOVE3 ? eRNo1.R1_MOVE4 : eRNo1.R1_TERM1;
-                break;
-            case eRNo1.R1_MOVE4:
-                mTimer += Time.deltaTime;
-                if (mTimer > mWaitTime) mRNo1 = mbShopGo ? eRNo1.R1_SHOP0 : eRNo1.R1_INIT0;
-                break;
-            case eRNo1.R1_SHOP0: OpenShop(); break;
-            case eRNo1.R1_SHOP1:
-                if (mWindowBaseScript != null && !mWindowBaseScript.IsDead()) break;
-                mRNo1 = eRNo1.R1_SHOP2;
-                mHitBan.SetActive(true);
-                break;
-            case eRNo1.R1_SHOP2:
-                CloseShop();
-                mRNo1 = eRNo1.R1_INIT0;
-                break;
-            case eRNo1.R1_TERM1:
-                mTimer += Time.deltaTime;
-                if (mTimer <= mWaitTime) break;
-                mRNo0 = eRNo0.R0_TERM0;
-                mRNo1 = eRNo1.R1_INIT0;
-                mWindowSimple.WindowCanceled();
-                break;
-        }
-    }
-
-    void OpenShop()
-    {
-        var prefab = Resources.Load<GameObject>(csSHOP_PREFAB);
-        if (prefab != null)
-        {
-            mWindowObject = Instantiate(prefab);
-            mWindowBaseScript = mWindowObject.GetComponent<WindowBaseScript>();
-        }
-        if (mWindowBaseScript != null)
-        {
-            mRNo1 = eRNo1.R1_SHOP1;
-            mHitBan.SetActive(true);
-            mPanel.SetActive(false);
-            mFrame.SetActive(false);
-        }
-        else
-        {
-            CloseShop();
-            mRNo1 = eRNo1.R1_INIT0;
-            mHitBan.SetActive(false);
-        }
-        DrawCounts();
-    }
-
-    void CloseShop()
-    {
-        if (mWindowObject != null)
-        {
-            mWindowObject.SetActive(false);
-            Destroy(mWindowObject);
-        }
-        mWindowObject = null;
-        mWindowBaseScript = null;
-    }
-
     public void ItemIconTap(GameObject ix)
     {
         if (Blocked || ix == null || !int.TryParse(ix.name, NumberStyles.None, CultureInfo.InvariantCulture, out int slot)) return;
         MenuManager.MenuSEPage();
-        if (slot < 0 || slot > 3)
+        if (slot < 0 || slot >= mUseItem.Length)
         {
             mItemKind = -1;
             AskShop();
@@ -419,63 +280,5 @@ public class HeroContentsDisp : MonoBehaviour
         var num = Find(csSLOT2_NUM);
         if (num != null && num.transform.childCount > 0) Destroy(num.transform.GetChild(0).gameObject);
         LiftStart(true);
-    }
-
-    void AskShop()
-    {
-        mRNo1 = eRNo1.R1_MOVE1;
-        mHitBan.SetActive(true);
-    }
-
-    public void PressStartButton()
-    {
-        if (Blocked) return;
-        mRNo1 = eRNo1.R1_TERM0;
-        mWindowSimple.mFree = 0;
-        MenuManager.MenuSEDecide2();
-        mHitBan.SetActive(true);
-        for (int i = 0; i < 4; i++) SysManager.sUseHero[i] = mUseItem[i];
-    }
-
-    public void PressCancelButton()
-    {
-        if (Blocked) return;
-        mRNo1 = eRNo1.R1_TERM0;
-        mWindowSimple.mFree = 1;
-        MenuManager.MenuSECancel();
-        mHitBan.SetActive(true);
-    }
-
-    public void PressShopQButton(GameObject _object)
-    {
-        if (Blocked) return;
-        mbShopGo = _object != null && _object.name.Contains("ok", StringComparison.Ordinal);
-        MenuManager.MenuSEDecide();
-        mRNo1 = eRNo1.R1_MOVE3;
-        mHitBan.SetActive(true);
-    }
-
-    static string Text(string key)
-    {
-        string s = Localization.Get(key);
-        return string.IsNullOrEmpty(s) || s == key ? null : s;
-    }
-
-    void SetShown(string path, bool shown)
-    {
-        var go = Find(path);
-        if (go != null) go.SetActive(shown);
-    }
-
-    GameObject Find(string path)
-    {
-        var t = transform.Find(path);
-        return t != null ? t.gameObject : null;
-    }
-
-    static T Comp<T>(GameObject root, string path) where T : Component
-    {
-        var t = root.transform.Find(path);
-        return t != null ? t.gameObject.GetComponent<T>() : null;
     }
 }
