@@ -241,11 +241,7 @@ public partial class ChallengeMode
         return y;
     }
 
-    Transform CellTransform(GRIDINFO g, int key)
-    {
-        if (g.spr != null) return g.spr.transform;
-        return mAreaPrefab != null ? mAreaPrefab.transform.Find(key.ToString(CultureInfo.InvariantCulture)) : null;
-    }
+    Transform CellTransform(GRIDINFO g, int key) => MapCells.CellTransform(mAreaPrefab, g, key);
 
     void ClearTables()
     {

@@ -15,9 +15,6 @@ public partial class HeroMode
     internal const string csLOCK_PREFAB = "Menu/Prefabs/Challenge/LockDispPrefab";
     const float cfTAP_WAIT = 0.5f;
     const double cdCLOCK_SLACK = 10.0;
-    const float cfCURSOR_SCALE = 1.3f;
-    const int ciCURSOR_GATE = 128;
-    const int ciVISIBLE_RANGE = 500;
     const int ciTWEEN_CURSOR = 25;
     // The area whose first entry shows notice 5, and the star entry of its first stage.
     const int ciNOTICE5_AREA = 15;
@@ -427,82 +424,19 @@ public partial class HeroMode
     }
 
     /// <summary>Makes cell key tappable; with name_change it also shows its kind's opened sprite.</summary>
-    public void changeNormalComa(int key, bool name_change)
-    {
-        if (mGridInfo == null || !mGridInfo.TryGetValue(key, out var g)) return;
-        var t = CellTransform(g, key);
-        if (t == null) return;
-        var go = t.gameObject;
-        var look = ChallengeTools.GridSpr(g.type);
-        if (name_change && g.spr != null) g.spr.spriteName = look.normal;
-        var box = go.AddComponent<BoxCollider>();
-        box.size = new Vector3(look.size, look.size, 0f);
-        var trig = go.AddComponent<UiEventTrigger>();
-        var tap = new EventDelegate(this, nameof(onGridTouch));
-        tap.parameters[0].obj = key;
-        trig.onClick.Add(tap);
-    }
+    public void changeNormalComa(int key, bool name_change) =>
+        MapCells.MakeTappable(mAreaPrefab, mGridInfo, key, name_change, this, nameof(onGridTouch));
 
     /// <summary>Puts the cursor on cell ix, or on the player marker's cell when there is none.</summary>
-    public void setCursorEff(int ix)
-    {
-        if (mCurEff == null) return;
-        if (ix < 0 || mGridInfo == null || !mGridInfo.ContainsKey(ix)) ix = mPlDispStageIx;
-        mCurStageIx = ix;
-        if (mGridInfo == null || !mGridInfo.TryGetValue(ix, out var g)) return;
-        mCurEff.gameObject.SetActive(true);
-        var t = CellTransform(g, ix);
-        if (t != null) mCurEff.transform.localPosition = t.localPosition;
-        int size = g.type == eGRIDTYPE.LOCK ? ciCURSOR_GATE : (int)(ChallengeTools.GridSpr(g.type).size * cfCURSOR_SCALE);
-        mCurEff.width = size;
-        mCurEff.height = size;
-        foreach (var tw in mTweener)
-        {
-            if (tw == null || tw.tweenGroup != ciTWEEN_CURSOR) continue;
-            tw.enabled = true;
-            tw.PlayForward();
-        }
-    }
+    public void setCursorEff(int ix) =>
+        MapCells.PlaceCursor(mCurEff, mAreaPrefab, mGridInfo, ix, mPlDispStageIx, ref mCurStageIx, mTweener, ciTWEEN_CURSOR);
 
     /// <summary>Starts a drag of the map.</summary>
-    public void onGridPress() => mPosDrag = TouchInPanel();
+    public void onGridPress() => mPosDrag = MapCells.TouchInPanel(mCamera, mPanel, mPosDrag);
 
     /// <summary>Scrolls a tall map by the drag, within its bounds.</summary>
-    public void onGridDrag()
-    {
-        if (mAreaPrefab == null || mAreaWidget == null) return;
-        var p = TouchInPanel();
-        if (mAreaWidget.height <= 480)
-        {
-            mPosDrag = p;
-            return;
-        }
-        float d = p.y - mPosDrag.y;
-        mPosDrag = p;
-        var lp = mAreaPrefab.transform.localPosition;
-        mAreaPrefab.transform.localPosition = new Vector3(lp.x, ChallengeMode.ClampScroll(lp.y + d, mAreaWidget.height), lp.z);
-        checkComaActive();
-    }
+    public void onGridDrag() => MapCells.Drag(mAreaPrefab, mAreaWidget, mGridInfo, ref mPosDrag, MapCells.TouchInPanel(mCamera, mPanel, mPosDrag));
 
     /// <summary>On a tall map, shows the cells near the visible part and hides the others.</summary>
-    public void checkComaActive()
-    {
-        if (mAreaPrefab == null || mAreaWidget == null || mAreaWidget.height <= 480 || mGridInfo == null) return;
-        float y = mAreaPrefab.transform.localPosition.y;
-        foreach (var kv in mGridInfo)
-        {
-            var t = CellTransform(kv.Value, kv.Key);
-            if (t == null) continue;
-            float cy = t.localPosition.y;
-            t.gameObject.SetActive(cy > -y - ciVISIBLE_RANGE && cy < -y + ciVISIBLE_RANGE);
-        }
-    }
-
-    Vector3 TouchInPanel()
-    {
-        var touch = UiCamera.currentTouch;
-        if (touch == null || mCamera == null || mPanel == null) return mPosDrag;
-        var world = mCamera.ScreenToWorld(touch.pos);
-        return mPanel.transform.worldToLocalMatrix.MultiplyVector(world);
-    }
+    public void checkComaActive() => MapCells.ShowNearCells(mAreaPrefab, mAreaWidget, mGridInfo);
 }

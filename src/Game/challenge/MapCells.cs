@@ -1,0 +1,103 @@
+using System.Globalization;
+
+namespace Lawan.Game;
+
+/// <summary>The cell operations both area maps run alike: tappable cells, the cursor, dragging a tall map and showing
+/// only the cells near its visible part.</summary>
+internal static class MapCells
+{
+    const float cfCURSOR_SCALE = 1.3f;
+    const int ciCURSOR_GATE = 128;
+    const int ciVISIBLE_RANGE = 500;
+    // a map no taller than the screen has no room to scroll
+    const int ciSCREEN_H = 480;
+
+    /// <summary>The cell's object: its sprite's, else the child of the map named by its key.</summary>
+    internal static Transform CellTransform(GameObject area, GRIDINFO g, int key)
+    {
+        if (g.spr != null) return g.spr.transform;
+        return area != null ? area.transform.Find(key.ToString(CultureInfo.InvariantCulture)) : null;
+    }
+
+    /// <summary>Gives cell key a collider of its kind's size and a tap calling owner's method with the key; with
+    /// nameChange it also shows its kind's opened sprite.</summary>
+    internal static void MakeTappable(GameObject area, Dictionary<int, GRIDINFO> grid, int key, bool nameChange, MonoBehaviour owner, string method)
+    {
+        if (grid == null || !grid.TryGetValue(key, out var g)) return;
+        var t = CellTransform(area, g, key);
+        if (t == null) return;
+        var go = t.gameObject;
+        var look = ChallengeTools.GridSpr(g.type);
+        if (nameChange && g.spr != null) g.spr.spriteName = look.normal;
+        var box = go.AddComponent<BoxCollider>();
+        box.size = new Vector3(look.size, look.size, 0f);
+        var trig = go.AddComponent<UiEventTrigger>();
+        var tap = new EventDelegate(owner, method);
+        tap.parameters[0].obj = key;
+        trig.onClick.Add(tap);
+    }
+
+    /// <summary>Puts the cursor on cell ix, or on cell fallback when ix is none, sized by its kind, and plays the
+    /// cursor's tweens; current takes the cell chosen.</summary>
+    internal static void PlaceCursor(UiSprite cursor, GameObject area, Dictionary<int, GRIDINFO> grid, int ix, int fallback,
+        ref int current, List<UiTweener> tweens, int cursorGroup)
+    {
+        if (cursor == null) return;
+        if (ix < 0 || grid == null || !grid.ContainsKey(ix)) ix = fallback;
+        current = ix;
+        if (grid == null || !grid.TryGetValue(ix, out var g)) return;
+        cursor.gameObject.SetActive(true);
+        var t = CellTransform(area, g, ix);
+        if (t != null) cursor.transform.localPosition = t.localPosition;
+        int size = g.type == eGRIDTYPE.LOCK ? ciCURSOR_GATE : (int)(ChallengeTools.GridSpr(g.type).size * cfCURSOR_SCALE);
+        cursor.width = size;
+        cursor.height = size;
+        foreach (var tw in tweens)
+        {
+            if (tw == null || tw.tweenGroup != cursorGroup) continue;
+            tw.enabled = true;
+            tw.PlayForward();
+        }
+    }
+
+    /// <summary>The current touch in the panel's space, or last when there is none.</summary>
+    internal static Vector3 TouchInPanel(UiCamera camera, UiPanel panel, Vector3 last)
+    {
+        var touch = UiCamera.currentTouch;
+        if (touch == null || camera == null || panel == null) return last;
+        var world = camera.ScreenToWorld(touch.pos);
+        return panel.transform.worldToLocalMatrix.MultiplyVector(world);
+    }
+
+    /// <summary>Scrolls a tall map by the drag from dragFrom to touch, within its bounds, and shows the cells near the
+    /// visible part; dragFrom takes the touch.</summary>
+    internal static void Drag(GameObject area, UiWidget widget, Dictionary<int, GRIDINFO> grid, ref Vector3 dragFrom, Vector3 touch)
+    {
+        if (area == null || widget == null) return;
+        // a short map's inverted bounds would shift it
+        if (widget.height <= ciSCREEN_H)
+        {
+            dragFrom = touch;
+            return;
+        }
+        float d = touch.y - dragFrom.y;
+        dragFrom = touch;
+        var lp = area.transform.localPosition;
+        area.transform.localPosition = new Vector3(lp.x, ChallengeMode.ClampScroll(lp.y + d, widget.height), lp.z);
+        ShowNearCells(area, widget, grid);
+    }
+
+    /// <summary>On a tall map, shows the cells near the visible part and hides the others.</summary>
+    internal static void ShowNearCells(GameObject area, UiWidget widget, Dictionary<int, GRIDINFO> grid)
+    {
+        if (area == null || widget == null || widget.height <= ciSCREEN_H || grid == null) return;
+        float y = area.transform.localPosition.y;
+        foreach (var kv in grid)
+        {
+            var t = CellTransform(area, kv.Value, kv.Key);
+            if (t == null) continue;
+            float cy = t.localPosition.y;
+            t.gameObject.SetActive(cy > -y - ciVISIBLE_RANGE && cy < -y + ciVISIBLE_RANGE);
+        }
+    }
+}
