@@ -198,13 +198,7 @@ public partial class GameManager
             DLManager.DLAsset entry;
             while ((entry = DLManager.IsOpen(name)) != null && entry.stat == UNKNOWN) yield return null;
             if (entry == null || entry.stat == ERROR) { Fail(); yield break; }
-            string prefix = F(csKEY_VOICE, id);
-            var clips = entry.asset != null ? entry.asset.LoadAllAssets<AudioClip>() : Array.Empty<AudioClip>();
-            foreach (var clip in clips)
-            {
-                string key = prefix + clip.name;
-                if (!SoundManager.sSEList.ContainsKey(key)) SoundManager.AddSe(key, clip);
-            }
+            AddVoices(entry, id);
             Close();
         }
 
@@ -453,5 +447,17 @@ public partial class GameManager
         if (tex == null) return;
         tex.mainTexture = rt;
         tex.SetAnchor(transform, 0, 0, 0, 0);
+    }
+
+    // A bank's voices under the fighter's key prefix; a bank two fighters share is added once.
+    static void AddVoices(DLManager.DLAsset entry, int id)
+    {
+        string prefix = F(csKEY_VOICE, id);
+        var clips = entry.asset != null ? entry.asset.LoadAllAssets<AudioClip>() : Array.Empty<AudioClip>();
+        foreach (var clip in clips)
+        {
+            string key = prefix + clip.name;
+            if (!SoundManager.sSEList.ContainsKey(key)) SoundManager.AddSe(key, clip);
+        }
     }
 }

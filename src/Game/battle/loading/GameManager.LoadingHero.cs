@@ -264,17 +264,6 @@ public partial class GameManager
         SysManager.sLoadFlag = true;
     }
 
-    static void AddVoices(DLManager.DLAsset entry, int id)
-    {
-        string prefix = F(csKEY_VOICE, id);
-        var clips = entry.asset != null ? entry.asset.LoadAllAssets<AudioClip>() : Array.Empty<AudioClip>();
-        foreach (var clip in clips)
-        {
-            string key = prefix + clip.name;
-            if (!SoundManager.sSEList.ContainsKey(key)) SoundManager.AddSe(key, clip);
-        }
-    }
-
     /// <summary>Starts filling the enemy cache for mHeroEmID; a load still running is dropped first.</summary>
     public void StartZakoLoad()
     {
