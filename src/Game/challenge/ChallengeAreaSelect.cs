@@ -87,6 +87,7 @@ public class ChallengeAreaSelect : MonoBehaviour
         }
         var rowPrefab = Resources.Load<GameObject>(csROW_PREFAB);
         string areaText = Localization.Get("AREA") ?? "";
+        var items = MenuManager.GetItemAtlas();
         for (int a = 0; a < mAreaMax && rowPrefab != null; a++)
         {
             var row = UiTools.AddChild(mGridObject, rowPrefab);
@@ -111,7 +112,6 @@ public class ChallengeAreaSelect : MonoBehaviour
                 if (prize < 10000)
                 {
                     if (prize >= 0 && prize < sItemIcon.Length) name = sItemIcon[prize];
-                    var items = MenuManager.GetItemAtlas();
                     if (items != null && name.Length > 0) icon.atlas = items;
                 }
                 else
