@@ -11,7 +11,6 @@ public class ItemDisp : MonoBehaviour
     internal const string csHIT_BAN = "Panel/hit_ban";
     internal const string csSLOT = "Panel/bg/";
     internal const string csTEXT = "/text";
-    internal const string csITEM_ATLAS = MenuManager.csITEM_ATLAS;
     internal const int ciSLOT_MAX = 7;
     internal const int ciPAGE_MAX = 3;
     internal const int ciITEM_NUM = 16;

@@ -17,7 +17,6 @@ public class VSGetItemDisp : MonoBehaviour
 
     internal const string csPREFAB = "Menu/Prefabs/VSGetItemDispPrefab";
     internal const string csROW_PREFAB = "Menu/Prefabs/Challenge/GetItemIconPrefab";
-    internal const string csITEM_ATLAS = MenuManager.csITEM_ATLAS;
     internal const string csPANEL = "Panel";
     internal const string csNORMAL = "Panel/bg/Normal";
     internal const string csERR = "Panel/bg/Err";
