@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Lawan.Engine;
 using Lawan.Engine.RaylibBackend;
@@ -30,7 +31,7 @@ public static class Program
     static readonly Action BuildHud = static () => { Lawan.Content.GameScene.Install(); Lawan.Content.BattleHudPreview.Build(); };
 
     /// <summary>Builds the start-up scene with a fight requested once the menus are reached.</summary>
-    static Action BuildFight(int[] fight, string link, string address) => () =>
+    static Action BuildFight(int[] fight, string link, string address, bool oneHit) => () =>
     {
         if (address != null)
             LinkPlatform.Factory = () => new TcpLinkPlugin(new TcpLinkOptions { DiscoveryAddresses = new List<string> { address } });
@@ -40,6 +41,7 @@ public static class Program
         start.mPlayer1 = fight[1];
         start.mStage = fight[2];
         start.mLink = link;
+        start.mOneHit = oneHit;
     };
 
     /// <summary>Builds the scene of a development switch.</summary>
@@ -102,7 +104,7 @@ public static class Program
         sPagesInBrowser = Environment.GetEnvironmentVariable(ProgramOptions.BrowserPagesVariable) == "1";
         sDev = options;
         if (options.Dev == "login") ReadLoginSettings();
-        var build = options.Dev != null ? BuildDev(options) : options.Hud ? BuildHud : options.Fighters ? BuildFighters : options.Fight != null ? BuildFight(options.Fight, options.Link, options.LinkAddress) : BuildScene;
+        var build = options.Dev != null ? BuildDev(options) : options.Hud ? BuildHud : options.Fighters ? BuildFighters : options.Fight != null ? BuildFight(options.Fight, options.Link, options.LinkAddress, options.OneHit) : BuildScene;
         // the network sees a host only when the player asks for it; set after the engine's set-up, which resets the link
         if (Environment.GetEnvironmentVariable(ProgramOptions.LanLinkVariable) == "1")
         {
@@ -131,7 +133,16 @@ public static class Program
     {
         var host = new HeadlessHost(rethrow: false);
         build();
-        for (int i = 0; i < frames && !Application.QuitRequested; i++) host.Step();
+        for (int i = 0; i < frames && !Application.QuitRequested; i++)
+        {
+            if (sDev?.UntilWin == true && DevFightStart.WinShotShown()) break;
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            host.Step();
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            // the same log of slow frames as the window's, for its step alone
+            if (ms > RaylibHost.SlowFrameMs)
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "slow frame {0}: step {1:F0} ms; {2}", i, ms, SlowFrameLabel()));
+        }
         Scene.Current.BroadcastQuit();
         Console.WriteLine(WhereItEnded());
         return 0;
@@ -139,12 +150,25 @@ public static class Program
 
     static int RunWindow(ProgramOptions options, Action build)
     {
-        var host = new RaylibHost { Title = "Lawan", Frames = options.Frames, ScreenshotPath = options.Screenshot };
+        var host = new RaylibHost { Title = "Lawan", Frames = options.Frames, ScreenshotPath = options.Screenshot, FrameLabel = SlowFrameLabel };
+        if (options.UntilWin) host.StopWhen = DevFightStart.WinShotShown;
         int code = host.Run(build);
         if (code == RaylibHost.NoDisplayExitCode) return code;
         Console.WriteLine(WhereItEnded());
         Console.WriteLine(host.SoundOpened ? "sound on" : "sound off: no audio device");
         return code;
+    }
+
+    // What the player looks at when a frame is slow: the state, screen and fight step, and the fade over them.
+    static string SlowFrameLabel()
+    {
+        var c = FadeManager.GetCurrntColor();
+        string fade = !FadeManager.IsFinished() ? "fading" : c.a >= 1f ? "faded out" : c.a <= 0f ? "no fade" : "dimmed";
+        string text = WhereItEnded() + ", " + fade;
+        var curtain = GameManager.soPunchBG;
+        if (SysManager.sRNo[0] == SysManager.eRNO.GAME && curtain != null)
+            text += !curtain.activeInHierarchy ? ", curtain up" : curtain.transform.localPosition.y == 0f ? ", behind the still curtain" : ", curtain moving";
+        return text;
     }
 
     /// <summary>Where the run ended, such as "state MENU, screen MENU_TITLE____"; the start-up adds its step.</summary>
