@@ -59,6 +59,20 @@ internal static class MapScreen
         _ => "NET_ERR",
     };
 
+    /// <summary>
+    /// Steps the entry synchronisation; false while it runs. Once it has finished the activity indicator stops,
+    /// whatever the outcome, and a success is saved; errorKey is the message of a failure, null on success.
+    /// </summary>
+    internal static bool SyncEnded(out string errorKey)
+    {
+        errorKey = null;
+        if (!StepSync()) return false;
+        SysManager.sLoadIndicator?.StopLoadingIndicator();
+        errorKey = SyncErrorKey(LastError());
+        if (errorKey == null) SysManager.SaveVar(false);
+        return true;
+    }
+
     internal static NetScript.eERROR LastError() => SysManager.sNet != null ? SysManager.sNet.GetErrorCode() : NetScript.eERROR.NONE;
 
     /// <summary>Plays the header tweens from their start.</summary>
