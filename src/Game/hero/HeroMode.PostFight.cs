@@ -69,7 +69,7 @@ public partial class HeroMode
                 break;
             case eR1MapDemo.R1_DEMO_INIT_2__:
                 mRNo1 = (int)eR1MapDemo.R1_DEMO_INIT_3__;
-                if (IsBlack(FadeManager.GetCurrntColor())) HeroFadeIn();
+                if (MapScreen.FadeIsBlack()) HeroFadeIn();
                 mbBack = false;
                 if (!mbCommonInit)
                 {

@@ -140,28 +140,17 @@ public partial class HeroMode
                 MapScreen.CloseWindow(ref mWindowObject, ref mWindowBaseScript);
                 break;
             case eR1AreaSel.R1_ASEL_STUP_0__:
-                if (!MapScreen.OpenWindow(HeroAddStatusDisp.csPREFAB, ref mWindowObject, ref mWindowBaseScript))
+                if (!OpenGrowthDialog(0))
                 {
                     mRNo1 = (int)eR1AreaSel.R1_ASEL_MOVE_0__;
                     UiTools.SetActive(mHitBan, false);
                     break;
                 }
                 mRNo1 = (int)eR1AreaSel.R1_ASEL_STUP_1__;
-                UiTools.SetActive(mHitBan, true);
-                var disp = mWindowObject.GetComponent<HeroAddStatusDisp>();
-                if (disp != null)
-                {
-                    disp.PlType = (int)SysManager.sHeroGlowPlayer;
-                    disp.StatusType = 0;
-                    if (mMenuManagerScript != null) disp.IconAtlas = mMenuManagerScript.GetMenuPlIconAtlas();
-                }
                 break;
             case eR1AreaSel.R1_ASEL_STUP_1__:
-                if (mWindowBaseScript != null && !mWindowBaseScript.IsDead()) break;
+                if (!GrowthDialogEnded()) break;
                 mRNo1 = (int)eR1AreaSel.R1_ASEL_STUP_2__;
-                var done = mWindowObject != null ? mWindowObject.GetComponent<HeroAddStatusDisp>() : null;
-                mbStatusSent = done != null && done.mSent;
-                SysManager.SaveVar(true);
                 makePlCardObject();
                 MapScreen.CloseWindow(ref mWindowObject, ref mWindowBaseScript);
                 break;
@@ -169,6 +158,30 @@ public partial class HeroMode
                 GrowthAnswerStep((int)eR1AreaSel.R1_ASEL_MOVE_0__);
                 break;
         }
+    }
+
+    // The growth dialog for the chosen hero, its tab on statusType; false (and nothing open) without its template.
+    bool OpenGrowthDialog(int statusType)
+    {
+        if (!MapScreen.OpenWindow(HeroAddStatusDisp.csPREFAB, ref mWindowObject, ref mWindowBaseScript)) return false;
+        UiTools.SetActive(mHitBan, true);
+        var disp = mWindowObject.GetComponent<HeroAddStatusDisp>();
+        if (disp == null) return true;
+        disp.PlType = (int)SysManager.sHeroGlowPlayer;
+        disp.StatusType = statusType;
+        if (mMenuManagerScript != null) disp.IconAtlas = mMenuManagerScript.GetMenuPlIconAtlas();
+        return true;
+    }
+
+    // True once the growth dialog has closed: whether it sent an update is kept for the answer step, and the
+    // record is saved before that answer comes.
+    bool GrowthDialogEnded()
+    {
+        if (mWindowBaseScript != null && !mWindowBaseScript.IsDead()) return false;
+        var done = mWindowObject != null ? mWindowObject.GetComponent<HeroAddStatusDisp>() : null;
+        mbStatusSent = done != null && done.mSent;
+        SysManager.SaveVar(true);
+        return true;
     }
 
     /// <summary>
