@@ -69,21 +69,19 @@ internal static class MapCells
         return panel.transform.worldToLocalMatrix.MultiplyVector(world);
     }
 
+    /// <summary>Where a drag of d takes a map of height h standing at y: a tall map within its bounds; a map no taller
+    /// than the screen stays where it is, as its bounds would cross and shift it.</summary>
+    internal static float DragTo(float y, float d, int h) => h > ciSCREEN_H ? ChallengeMode.ClampScroll(y + d, h) : y;
+
     /// <summary>Scrolls a tall map by the drag from dragFrom to touch, within its bounds, and shows the cells near the
     /// visible part; dragFrom takes the touch.</summary>
     internal static void Drag(GameObject area, UiWidget widget, Dictionary<int, GRIDINFO> grid, ref Vector3 dragFrom, Vector3 touch)
     {
         if (area == null || widget == null) return;
-        // a short map's inverted bounds would shift it
-        if (widget.height <= ciSCREEN_H)
-        {
-            dragFrom = touch;
-            return;
-        }
         float d = touch.y - dragFrom.y;
         dragFrom = touch;
         var lp = area.transform.localPosition;
-        area.transform.localPosition = new Vector3(lp.x, ChallengeMode.ClampScroll(lp.y + d, widget.height), lp.z);
+        area.transform.localPosition = new Vector3(lp.x, DragTo(lp.y, d, widget.height), lp.z);
         ShowNearCells(area, widget, grid);
     }
 
