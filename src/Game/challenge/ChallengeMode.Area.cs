@@ -336,24 +336,7 @@ public partial class ChallengeMode
 
     static bool InRange(int i, int n) => i >= 0 && i < n;
 
-    // Each row a list of at least `min` integers; the low 32 bits of each number are kept.
-    static int[][] Ints(List<object> list, int min)
-    {
-        var result = new int[list.Count][];
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] is not List<object> row || row.Count < min) return null;
-            var r = new int[row.Count];
-            for (int j = 0; j < row.Count; j++)
-            {
-                if (row[j] is long l) r[j] = unchecked((int)l);
-                else if (row[j] is int iv) r[j] = iv;
-                else return null;
-            }
-            result[i] = r;
-        }
-        return result;
-    }
+    static int[][] Ints(List<object> list, int min) => MapCells.IntRows(list, min);
 
     /// <summary>Removes the map object and everything the reader made for it.</summary>
     public void releaseAreaData()
@@ -386,10 +369,5 @@ public partial class ChallengeMode
         return t != null ? t.gameObject.GetComponent<UiLabel>() : null;
     }
 
-    void BindDrag(GameObject go)
-    {
-        var trig = go.GetComponent<UiEventTrigger>() ?? go.AddComponent<UiEventTrigger>();
-        trig.onPress.Add(new EventDelegate(this, nameof(onGridPress)));
-        trig.onDrag.Add(new EventDelegate(this, nameof(onGridDrag)));
-    }
+    void BindDrag(GameObject go) => MapCells.BindDrag(go, this);
 }

@@ -98,4 +98,32 @@ internal static class MapCells
             t.gameObject.SetActive(cy > -y - ciVISIBLE_RANGE && cy < -y + ciVISIBLE_RANGE);
         }
     }
+
+    /// <summary>Binds the map's press and drag handlers, by their names, on the map object or a cell.</summary>
+    internal static void BindDrag(GameObject go, MonoBehaviour owner)
+    {
+        var trig = go.GetComponent<UiEventTrigger>() ?? go.AddComponent<UiEventTrigger>();
+        trig.onPress.Add(new EventDelegate(owner, nameof(ChallengeMode.onGridPress)));
+        trig.onDrag.Add(new EventDelegate(owner, nameof(ChallengeMode.onGridDrag)));
+    }
+
+    /// <summary>An area text's table: each row a list of at least min integers, of which the low 32 bits are kept;
+    /// null when a row is shorter or holds anything else.</summary>
+    internal static int[][] IntRows(List<object> list, int min)
+    {
+        var result = new int[list.Count][];
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not List<object> row || row.Count < min) return null;
+            var r = new int[row.Count];
+            for (int j = 0; j < row.Count; j++)
+            {
+                if (row[j] is long l) r[j] = unchecked((int)l);
+                else if (row[j] is int iv) r[j] = iv;
+                else return null;
+            }
+            result[i] = r;
+        }
+        return result;
+    }
 }

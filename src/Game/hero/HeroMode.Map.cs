@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Lawan.Game;
 
 // State 2 of the hero screen, the area map: entry with its notices, taps, the briefing, the clock and act-point
@@ -14,7 +12,6 @@ public partial class HeroMode
     internal const string csLABEL_PREFAB = "Menu/Prefabs/WindowLabelPrefab";
     internal const string csLOCK_PREFAB = "Menu/Prefabs/Challenge/LockDispPrefab";
     const float cfTAP_WAIT = 0.5f;
-    const double cdCLOCK_SLACK = 10.0;
     const int ciTWEEN_CURSOR = 25;
     // The area whose first entry shows notice 5, and the star entry of its first stage.
     const int ciNOTICE5_AREA = 15;
@@ -335,30 +332,14 @@ public partial class HeroMode
         mRNo1 = (int)eR1MapSel.R1_MAP_STUP_1__;
     }
 
-    // The finished request's error code, or null while it runs; no client counts as a failed request.
-    static NetScript.eERROR? NetAnswer()
-    {
-        var net = SysManager.sNet;
-        if (net == null) return NetScript.eERROR.VALUE;
-        if (net.GetSendStatus() != NetScript.eSTATUS.DONE) return null;
-        return net.GetErrorCode();
-    }
-
     void HeroClockAnswer()
     {
-        var err = NetAnswer();
+        var err = MapScreen.ClockAnswer();
         if (err == null) return;
         if (err != NetScript.eERROR.NONE)
         {
-            HeroError(err == NetScript.eERROR.SERVER ? "MENTE_2" : "NET_ERR");
+            HeroError(MapScreen.AnswerErrorKey(err.Value));
             return;
-        }
-        double minutes = (SysManager.sNet.mServerDateTime - Clock.UtcNow).TotalMinutes;
-        Debug.Log("Time Subtract : " + minutes.ToString(CultureInfo.InvariantCulture));
-        if (minutes > cdCLOCK_SLACK || minutes < -cdCLOCK_SLACK)
-        {
-            Debug.Log("Time Error!");
-            SysManager.SubActPoint(SysManager.ciACT_MAX);
         }
         mRNo1 = (int)eR1MapSel.R1_MAP_MOVE_4__;
     }
