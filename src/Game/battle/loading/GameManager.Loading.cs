@@ -169,23 +169,11 @@ public partial class GameManager
     public IEnumerator PlayerStageInit()
     {
         if (!BeginLoad("fight load")) yield break;
-        yield return LoadIconAtlas(false);
-        if (mLoadFailed) yield break;
-        yield return LoadSounds();
-        if (mLoadFailed) yield break;
+        // 1 to 5
         var wrapper = Resources.Load<GameObject>(csEFFECT_WRAPPER);
-        yield return LoadCommonEffects(wrapper);
+        yield return LoadShared(false, wrapper);
         if (mLoadFailed) yield break;
-        // Hit and guard marks come from pools; filling them here keeps the first exchanges from making objects.
-        if (sEffMgr != null)
-        {
-            for (int no = (int)EffectManager.EFCNO.HitMark_S; no <= (int)EffectManager.EFCNO.ZanGuard_L; no++) sEffMgr.PreparePool(no, ciMARK_POOL);
-            // so do the fighters' dash lines and smoke
-            for (int no = (int)EffectManager.EFCNO.Dash_Line; no <= (int)EffectManager.EFCNO.StepB_Line; no++) sEffMgr.PreparePool(no, ciSMOKE_POOL);
-            for (int no = (int)EffectManager.EFCNO.Smoke_S; no <= (int)EffectManager.EFCNO.Smoke_Upper; no++) sEffMgr.PreparePool(no, ciSMOKE_POOL);
-        }
-        SoundManager.PrepareOneShots(ciONE_SHOT_POOL);
-        SoundManager.PrepareReverbOneShots(ciREVERB_POOL);
+        PreparePools(ciMARK_POOL, ciSMOKE_POOL);
 
         // 6 camera
         if (!MakeCamera(2)) yield break;
@@ -250,6 +238,30 @@ public partial class GameManager
                 return Fail();
             }
         return true;
+    }
+
+    // 1 icon atlas, 2 to 4 sounds and voices, 5 common effects
+    IEnumerator LoadShared(bool keepEnemyFace, GameObject wrapper)
+    {
+        yield return LoadIconAtlas(keepEnemyFace);
+        if (mLoadFailed) yield break;
+        yield return LoadSounds();
+        if (mLoadFailed) yield break;
+        yield return LoadCommonEffects(wrapper);
+    }
+
+    // Hit and guard marks, dash lines and smoke come from pools, as do the sounds played once; filling them here keeps
+    // the first exchanges from making objects.
+    static void PreparePools(int marks, int smoke)
+    {
+        if (sEffMgr != null)
+        {
+            for (int no = (int)EffectManager.EFCNO.HitMark_S; no <= (int)EffectManager.EFCNO.ZanGuard_L; no++) sEffMgr.PreparePool(no, marks);
+            for (int no = (int)EffectManager.EFCNO.Dash_Line; no <= (int)EffectManager.EFCNO.StepB_Line; no++) sEffMgr.PreparePool(no, smoke);
+            for (int no = (int)EffectManager.EFCNO.Smoke_S; no <= (int)EffectManager.EFCNO.Smoke_Upper; no++) sEffMgr.PreparePool(no, smoke);
+        }
+        SoundManager.PrepareOneShots(ciONE_SHOT_POOL);
+        SoundManager.PrepareReverbOneShots(ciREVERB_POOL);
     }
 
     // 1 icon atlas; keepEnemyFace leaves the second face sprite its template's picture

@@ -24,30 +24,21 @@ public partial class GameManager
     public IEnumerator PlayerStageInitHero()
     {
         if (!BeginLoad("hero load")) yield break;
-        // 1 icon atlas; a stage counting kind-1 enemies keeps the template's face for them
-        yield return LoadIconAtlas((SysManager.sChallengeInfo.muiClear & cuCOUNT_KB) != 0);
-        if (mLoadFailed) yield break;
-        // 2, 3 system and battle sounds, 4 voices of the hero and of the boss
-        yield return LoadSounds();
-        if (mLoadFailed) yield break;
+        // 1 to 5; a stage counting kind-1 enemies keeps the template's face for them
         var wrapper = Resources.Load<GameObject>(csEFFECT_WRAPPER);
-        yield return LoadCommonEffects(wrapper);
+        yield return LoadShared((SysManager.sChallengeInfo.muiClear & cuCOUNT_KB) != 0, wrapper);
         if (mLoadFailed) yield break;
         // A wave fights six enemies and three projectiles at once: the pools are filled for that many, so its
         // exchanges, stuns and knock-outs make no objects.
+        PreparePools(ciHERO_MARK_POOL, ciHERO_SMOKE_POOL);
         if (sEffMgr != null)
         {
-            for (int no = (int)EffectManager.EFCNO.HitMark_S; no <= (int)EffectManager.EFCNO.ZanGuard_L; no++) sEffMgr.PreparePool(no, ciHERO_MARK_POOL);
-            for (int no = (int)EffectManager.EFCNO.Dash_Line; no <= (int)EffectManager.EFCNO.StepB_Line; no++) sEffMgr.PreparePool(no, ciHERO_SMOKE_POOL);
-            for (int no = (int)EffectManager.EFCNO.Smoke_S; no <= (int)EffectManager.EFCNO.Smoke_Upper; no++) sEffMgr.PreparePool(no, ciHERO_SMOKE_POOL);
             sEffMgr.PreparePool((int)EffectManager.EFCNO.Piyo, ciPLAYER_MAX);
             sEffMgr.PreparePool((int)EffectManager.EFCNO.HeroDie, ciHERO_KO_POOL);
             sEffMgr.PreparePool((int)EffectManager.EFCNO.Bomb_S, ciHERO_KO_POOL);
             sEffMgr.PreparePool((int)EffectManager.EFCNO.HeroEmExshl, ciHERO_KO_POOL);
             sEffMgr.PreparePool((int)EffectManager.EFCNO.HeroEmExshl2, ciHERO_KO_POOL);
         }
-        SoundManager.PrepareOneShots(ciONE_SHOT_POOL);
-        SoundManager.PrepareReverbOneShots(ciREVERB_POOL);
 
         // 6 camera; eight slots, the enemies come later
         if (!MakeCamera(ciPLAYER_MAX + 1)) yield break;
