@@ -14,7 +14,6 @@ public partial class ChallengeMode
     const int ciMAX_BOSS = 32;
     const int ciMAX_EX = 32;
 
-    static readonly Color sLineGrey = new(0.5f, 0.5f, 0.5f, 1f);
 
     // The area text read into integer rows, checked against the tables' limits before anything is cleared.
     sealed class AreaRows
@@ -90,13 +89,7 @@ public partial class ChallengeMode
                     g.spr.spriteName = look.disable;
             }
             BindDrag(go);
-            if ((g.type == eGRIDTYPE.STANDARD || g.type == eGRIDTYPE.CHALLENGE) && grid.ContainsKey(k + 1)
-                && SysManager.GetAreaStageAdvance(uarea, (uint)(k + 1)) == 0)
-            {
-                var line = go.transform.Find(csLINE);
-                var lr = line != null ? line.gameObject.GetComponent<UiLineRenderer>() : null;
-                if (lr != null) lr.SetColors(sLineGrey, sLineGrey);
-            }
+            MapCells.GreyLineToClosed(go, g.type, grid, uarea, k);
             switch (g.type)
             {
                 case eGRIDTYPE.LOCK:

@@ -126,4 +126,24 @@ internal static class MapCells
         }
         return result;
     }
+
+    static readonly Color sLineGrey = new(0.5f, 0.5f, 0.5f, 1f);
+
+    /// <summary>Colours the path line leaving a cell: grey toward a cell not open yet, white once it is.</summary>
+    internal static void ColourLine(Transform cell, bool open)
+    {
+        var line = cell != null ? cell.Find(ChallengeMode.csLINE) : null;
+        var lr = line != null ? line.gameObject.GetComponent<UiLineRenderer>() : null;
+        if (lr == null) return;
+        var c = open ? Color.white : sLineGrey;
+        lr.SetColors(c, c);
+    }
+
+    /// <summary>A stage cell's line greys while the cell after it has not been opened.</summary>
+    internal static void GreyLineToClosed(GameObject cell, eGRIDTYPE type, Dictionary<int, GRIDINFO> grid, uint area, int key)
+    {
+        if ((type == eGRIDTYPE.STANDARD || type == eGRIDTYPE.CHALLENGE) && grid.ContainsKey(key + 1)
+            && SysManager.GetAreaStageAdvance(area, (uint)(key + 1)) == 0)
+            ColourLine(cell.transform, false);
+    }
 }

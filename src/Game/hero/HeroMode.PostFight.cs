@@ -387,10 +387,7 @@ public partial class HeroMode
         }
         if (mGridInfo != null && mGridInfo.TryGetValue(SysManager.sChallengeStageNo, out var played))
         {
-            var cell = CellTransform(played, SysManager.sChallengeStageNo);
-            var line = cell != null ? cell.Find(csLINE) : null;
-            var lr = line != null ? line.gameObject.GetComponent<UiLineRenderer>() : null;
-            if (lr != null) lr.SetColors(Color.white, Color.white);
+            MapCells.ColourLine(CellTransform(played, SysManager.sChallengeStageNo), true);
         }
     }
 

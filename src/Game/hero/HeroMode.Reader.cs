@@ -25,7 +25,6 @@ public partial class HeroMode
     const int ciFIRST_DEPTH = 105;
     const int ciICON_DEPTH = 109;
     const int ciARROW_DEPTH = 110;
-    static readonly Color sLineGrey = new(0.5f, 0.5f, 0.5f, 1f);
 
     // The area text as integer rows, checked against every limit before the tables are touched.
     sealed class HeroRows
@@ -103,13 +102,7 @@ public partial class HeroMode
             if (g.type == eGRIDTYPE.LOCK && g.spr != null)
                 g.spr.spriteName = SysManager.GetClearAreaStage(uarea, (uint)k) != 0 ? look.normal : look.disable;
             BindDrag(go);
-            if ((g.type == eGRIDTYPE.STANDARD || g.type == eGRIDTYPE.CHALLENGE) && grid.ContainsKey(k + 1)
-                && SysManager.GetAreaStageAdvance(uarea, (uint)(k + 1)) == 0)
-            {
-                var line = go.transform.Find(csLINE);
-                var lr = line != null ? line.gameObject.GetComponent<UiLineRenderer>() : null;
-                if (lr != null) lr.SetColors(sLineGrey, sLineGrey);
-            }
+            MapCells.GreyLineToClosed(go, g.type, grid, uarea, k);
             switch (g.type)
             {
                 case eGRIDTYPE.LOCK:
