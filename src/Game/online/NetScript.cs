@@ -232,7 +232,11 @@ public partial class NetScript : MonoBehaviour
         if (obj.TryGetValue("maintenance_code", out object mc) && Json.TryToLong(mc, out long code) && code == 99)
             mErrorCode = eERROR.SERVER;
         if (obj.TryGetValue("result", out object res))
-            mbResult = Json.TryToBool(res, out bool b) && b;
+        {
+            // A result that is no truth value is a broken answer, not a refusal.
+            if (Json.TryToBool(res, out bool b)) mbResult = b;
+            else if (mErrorCode == eERROR.NONE) mErrorCode = eERROR.VALUE;
+        }
     }
 
     /// <summary>Runs the parser of a request that has just ended without error.</summary>
