@@ -58,6 +58,7 @@ public partial class NetScript
     public void SendAddItems()
     {
         mComId = COM_SVRITEM_ADD;
+        PersistBeforeReport();
         SendPostDstr(MakeAddItemsText(), baseutl + "person/");
     }
 
@@ -120,6 +121,7 @@ public partial class NetScript
             any = true;
         }
         if (!any && !force_f) return false;
+        PersistBeforeReport();
         sb.Append("action_point=").Append(Num(SysManager.sActPoint));
         SendPostDstr(sb.ToString(), baseutl + "person/");
         return true;
@@ -152,8 +154,13 @@ public partial class NetScript
     public void SendChallengeProgress()
     {
         mComId = COM_SVRITEM_ADD2;
+        PersistBeforeReport();
         SendPostDstr("?mode=add_count&person_id=" + Num(SysManager.sPersonID) + "&challenge_stage=" + Num(SysManager.GetProgressArea()), baseutl + "person/");
     }
+
+    // What a request reports is on disk before it leaves, so that a crash cannot leave the phone behind what the
+    // server was told: a save stored "for later" in this frame is written now.
+    static void PersistBeforeReport() => Prefs.SavePending();
 
     // ------------------------------------------------------------------ parsers
 
@@ -441,9 +448,6 @@ public partial class NetScript
     public bool HistoryProc()
     {
         var net = SysManager.sNet ?? this;
-        // What a request reports is on disk before it leaves: a crash then cannot report it twice.
-        if (mHistoryRNo == eHRNo.ID_CHECK0 || mHistoryRNo == eHRNo.ADD_SEND0 || mHistoryRNo == eHRNo.SUB_SEND0 || mHistoryRNo == eHRNo.HIS_SEND0)
-            Prefs.SavePending();
         switch (mHistoryRNo)
         {
             case eHRNo.ID_CHECK0:

@@ -102,6 +102,7 @@ public partial class NetScript
     public void SendHeroCharUpdate(int character_id)
     {
         mComId = COM_HERO_CHAR_UP;
+        PersistBeforeReport();
         int n = character_id;
         if (n < 0 || n >= SysManager.sHeroExp.Length)
         {
