@@ -88,17 +88,38 @@ public sealed class LoadRun : IDisposable
         return new Figures(clients, requests, errors, length.TotalSeconds, Percentile(all, 0.50), Percentile(all, 0.99));
     }
 
-    /// <summary>Players whose stored play count differs from the acknowledged count uploads: lost or doubled updates.</summary>
-    public async Task<int> CountMismatchesAsync()
+    /// <summary>Players whose stored play count is below the acknowledged count uploads (lost updates) and above it
+    /// (doubled ones, or uploads stored whose answer never came).</summary>
+    public async Task<(int Lost, int Extra)> CompareAsync()
     {
-        int bad = 0;
+        int lost = 0, extra = 0;
         foreach (var p in mPlayers)
         {
             var (ok, answer) = await AskAsync("person/", "?mode=show&person_id=" + p.Id, p.Key);
-            if (!ok || !answer.TryGetProperty("person_data", out var data) || data.GetProperty("single_count").GetInt64() != Interlocked.Read(ref p.Acked))
-                bad++;
+            long stored = ok && answer.TryGetProperty("person_data", out var data) ? data.GetProperty("single_count").GetInt64() : -1;
+            long acked = Interlocked.Read(ref p.Acked);
+            if (stored < acked) lost++;
+            else if (stored > acked) extra++;
         }
-        return bad;
+        return (lost, extra);
+    }
+
+    /// <summary>Writes the players and their acknowledged uploads, one "id key count" a line.</summary>
+    public void SaveAcks(string path) =>
+        File.WriteAllLines(path, mPlayers.Select(p => p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + p.Key + " "
+            + Interlocked.Read(ref p.Acked).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+    /// <summary>Takes the players and their acknowledged uploads from a file written by SaveAcks.</summary>
+    public void LoadAcks(string path)
+    {
+        foreach (string line in File.ReadAllLines(path))
+        {
+            string[] f = line.Split(' ');
+            mPlayers.Add(new Player(long.Parse(f[0], System.Globalization.CultureInfo.InvariantCulture), f[1])
+            {
+                Acked = long.Parse(f[2], System.Globalization.CultureInfo.InvariantCulture),
+            });
+        }
     }
 
     static double Percentile(double[] sorted, double p)

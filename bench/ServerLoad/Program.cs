@@ -12,7 +12,10 @@ public static class Program
         + "  --url URL       the server to load (default: a local server started in this process on a temporary file)\n"
         + "  --players N     players registered before the run (default 200)\n"
         + "  --clients LIST  client counts, one level each (default 1,8,32,128)\n"
-        + "  --seconds S     measured seconds a level (default 10), after --warmup S (default 2)";
+        + "  --seconds S     measured seconds a level (default 10), after --warmup S (default 2)\n"
+        + "  --acks FILE     write the players and their acknowledged uploads to FILE after the run\n"
+        + "  --verify FILE   only check that the server kept every upload FILE says was acknowledged\n"
+        + "                  (kill the server during a run with --acks, start it again, then verify)";
 
     public static async Task<int> Main(string[] args)
     {
@@ -20,6 +23,7 @@ public static class Program
         int players = 200;
         int[] levels = { 1, 8, 32, 128 };
         double seconds = 10, warmup = 2;
+        string acks = null, verify = null;
         try
         {
             for (int i = 0; i < args.Length; i++)
@@ -32,6 +36,8 @@ public static class Program
                     case "--clients": levels = v.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray(); i++; break;
                     case "--seconds": seconds = double.Parse(v, CultureInfo.InvariantCulture); i++; break;
                     case "--warmup": warmup = double.Parse(v, CultureInfo.InvariantCulture); i++; break;
+                    case "--acks": acks = v ?? throw new FormatException(); i++; break;
+                    case "--verify": verify = v ?? throw new FormatException(); i++; break;
                     case "--help": case "-h": Console.WriteLine(csUsage); return 0;
                     default: throw new FormatException();
                 }
@@ -55,6 +61,13 @@ public static class Program
         try
         {
             using var run = new LoadRun(url);
+            if (verify != null)
+            {
+                run.LoadAcks(verify);
+                var (missing, _) = await run.CompareAsync();
+                Console.WriteLine($"players missing acknowledged uploads: {missing}");
+                return missing == 0 ? 0 : 1;
+            }
             await run.RegisterAsync(players);
             Console.WriteLine($"server {url}, {players} players, {Environment.ProcessorCount} cores, load average {LoadAverage()}");
             Console.WriteLine("clients    req/s   p50 ms   p99 ms  errors");
@@ -65,9 +78,10 @@ public static class Program
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,7} {1,8:F0} {2,8:F1} {3,8:F1} {4,7}",
                     f.Clients, f.PerSecond, f.P50Ms, f.P99Ms, f.Errors));
             }
-            int mismatches = await run.CountMismatchesAsync();
-            Console.WriteLine($"players whose play count differs from the acknowledged uploads: {mismatches}");
-            return mismatches == 0 ? 0 : 1;
+            if (acks != null) run.SaveAcks(acks);
+            var (lost, extra) = await run.CompareAsync();
+            Console.WriteLine($"players with lost uploads: {lost}, with more than acknowledged: {extra}");
+            return lost == 0 && extra == 0 ? 0 : 1;
         }
         finally
         {
