@@ -23,7 +23,6 @@ public static class ApiRoutes
     /// <summary>Maps the nine request paths and the notice pages onto api; the state's maintenance switch is read per request.</summary>
     public static IEndpointRouteBuilder MapApiRoutes(this IEndpointRouteBuilder app, GameApi api, GameServerState state)
     {
-        Func<bool> maintenance = () => state.Maintenance;
         foreach (string path in RequestParser.Paths)
         {
             string p = path;
@@ -34,7 +33,7 @@ public static class ApiRoutes
         app.MapGet("/" + UpdatePath, () => Results.Content(UpdatePage, "text/html; charset=utf-8"));
         app.MapGet("/" + GameApi.NoticePath + "{language}", (string language) =>
         {
-            if (maintenance() || (language != "US" && language != "ID")) return Results.NotFound();
+            if (state.Maintenance || (language != "US" && language != "ID")) return Results.NotFound();
             string html = api.NoticePage(language);
             return html == null ? Results.NotFound() : Results.Content(html, "text/html; charset=utf-8");
         });
