@@ -155,6 +155,7 @@ public partial class NetScript : MonoBehaviour
         mRequest = WebRequest.Post(url, form);
         mRequest.timeoutSeconds = TIMEOUT_SEC;
         mRequest.maxBodyBytes = ciBODY_MAX;
+        if (InstallKey() is string key) mRequest.SetHeader(KeyHeader, key);
         mRequest.Send();
         mTimeoutTimer = 0f;
         mSendFlag = eSTATUS.COMM;
