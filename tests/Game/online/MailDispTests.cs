@@ -68,6 +68,7 @@ public sealed class MailDispTests : IDisposable
         Send(a, "", MailDisp.eMailType.TYPE_GET_HP____);
         LoginAs("social-a");
         SysManager.sActPoint = 4;
+        SysManager.SaveVar(true);
 
         var d = Open();
         Assert.False(d.mNoMail.activeSelf);
@@ -103,6 +104,9 @@ public sealed class MailDispTests : IDisposable
         Wait(() => F.IsAppRequestWait);
         var gift = Assert.Single(F.AppRequestList);
         Assert.Equal((a, Localization.Get("GIVE_HP"), "2"), (gift._fromUserId, gift._message, gift._data));
+        // the accepted gift was on disk at once
+        G.RestartFromStore();
+        Assert.Equal(5, SysManager.sActPoint);
     }
 
     [Fact]
