@@ -16,6 +16,19 @@ public class AccountFlowTests : IDisposable
     Task<JsonElement> Restore(long asker, string oldId, string code) =>
         Client.AskAsync("person/", "?mode=restore&secret_code=" + code + "&old_person_id=" + oldId + "&person_id=" + asker + "&platform=google&location=ID");
 
+    // One new player in nine drew an id in the test users' range, so a plain start-up looked like a developer
+    // login; a hundred draws would all have missed that range about once in 130,000 runs.
+    [Fact]
+    public async Task NewPlayersNeverGetAnIdInTheTestUsersRange()
+    {
+        for (int i = 0; i < 100; i++)
+        {
+            long id = await Client.RegisterAsync();
+            Assert.InRange(id, 100_000_000L, Lawan.LocalServer.Api.GameApi.FirstTestPersonId - 1L);
+        }
+        Assert.Equal(Lawan.Game.LoginMenuManager.ciTEST_PERSON_BASE, Lawan.LocalServer.Api.GameApi.FirstTestPersonId);
+    }
+
     [Fact]
     public async Task ATransferMovesTheOldRecordOnceAndRetiresTheOldId()
     {

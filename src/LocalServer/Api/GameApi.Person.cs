@@ -21,6 +21,10 @@ public sealed partial class GameApi
         + "vs_get, unlock0, unlock1, unlock2, unlock3, challenge_stage, event_stage, hero_stage, hero_boss, hero_ex, "
         + "action_point, icon_name, device_name, last_login_day";
 
+    /// <summary>New players get ids from 100,000,000 up to below this; the developer login runs its test users
+    /// as 900,000,000 and up, so no real player can ever be taken for one.</summary>
+    public const int FirstTestPersonId = 900_000_000;
+
     // The new record belongs to the key that made it.
     JsonObject UserCreate(SqliteConnection c, SqliteTransaction t, GameRequest request, string keyHash)
     {
@@ -28,7 +32,7 @@ public sealed partial class GameApi
         foreach (int f in SeedData.StarterFighters) unlock[f / 32] |= 1L << (f % 32);
         for (int attempt = 0; attempt < 64; attempt++)
         {
-            long id = RandomNumberGenerator.GetInt32(100_000_000, 1_000_000_000);
+            long id = RandomNumberGenerator.GetInt32(100_000_000, FirstTestPersonId);
             string code = new string(RandomNumberGenerator.GetItems<char>(CodeAlphabet, CodeLength));
             int added = Sql.Execute(c, t,
                 "INSERT OR IGNORE INTO person (person_id, secret_code, platform, location, created_at, unlock0, unlock1, unlock2, unlock3, owner_key) "
