@@ -30,6 +30,10 @@ public partial class GameManager
     int mLinkReadyWords = -1, mPeerReadyWords = -1;
     int mLinkSeed, mPeerSeed;
     string mStateText;
+    int mAnnounceFrames;
+    // A peer whose fight starts later misses the first; it hears a repeat before its own fight has loaded (the
+    // fade-in alone is 11 frames), so before it can reach the pair the two would start on.
+    const int ciANNOUNCE_EVERY = 8;
 
     static bool IsLinkHost() => sBluetoothManager != null && sBluetoothManager.isServer();
     static bool IsLinkLost() => sBluetoothManager == null || sBluetoothManager.isDisconnect();
@@ -52,6 +56,7 @@ public partial class GameManager
         sFightRandom = null;
         mLinkReadyWords = mPeerReadyWords = -1;
         mStateText = null;
+        mAnnounceFrames = 0;
     }
 
     // TERM: the link can go in the finish's slow motion, so its pause and time scale go too.
@@ -111,7 +116,7 @@ public partial class GameManager
             var ic = CultureInfo.InvariantCulture;
             mStateText = csSTATE_APPEAR + "," + mLinkReadyWords.ToString(ic) + "," + mLinkSeed.ToString(ic);
         }
-        sBluetoothManager.sendMessage(mStateText);
+        if (mAnnounceFrames++ % ciANNOUNCE_EVERY == 0) sBluetoothManager.sendMessage(mStateText);
         TryAgreeStart();
     }
 

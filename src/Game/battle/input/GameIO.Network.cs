@@ -160,7 +160,7 @@ public partial class GameIO
         // A dropped word would mis-pair the two streams for good, so a bad text ends the link instead.
         if (!TryParsePadMessage(message, out int older, out int newer, out float x) || peer.Count + 2 > ciPEER_QUEUE_MAX)
         {
-            Log.Warn("link: bad pad message, link closed");
+            Log.WarnCounted("link: bad pad message, link closed");
             mBluetoothManager?.disconnect();
             return;
         }
