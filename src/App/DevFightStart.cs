@@ -98,6 +98,9 @@ public sealed class DevFightStart : MonoBehaviour
         sFailure = why;
         Console.WriteLine(why);
         Log.Error(why);
+        // the start goes nowhere: the title and its dialogs make way for the reason
+        var title = FindObjectOfType<Title>();
+        if (title != null) title.Term();
         var prefab = Resources.Load<GameObject>(InfoDisp.csLABEL_PREFAB);
         var box = prefab != null ? Instantiate(prefab) : null;
         var label = box != null ? box.GetComponent<WindowLabel>() : null;
