@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Lawan.LocalServer;
 
 namespace Lawan.Tests.LocalServer;
 
@@ -39,6 +40,8 @@ public class AccountFlowTests : IDisposable
         })
             Assert.False(Result(await Restore(newPhone, id, typed)));
         Assert.Equal(0, (await Client.RecordAsync(newPhone)).GetProperty("heal_item").GetInt64());
+        // so many wrong tries from one address wait out their window
+        mServer.Clock.Advance(GameServerState.FailureWindow);
 
         Assert.True(Result(await Restore(newPhone, oldPhone.ToString(), code.ToLowerInvariant())));
         var moved = await Client.RecordAsync(newPhone);

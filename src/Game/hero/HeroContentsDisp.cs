@@ -279,6 +279,16 @@ public class HeroContentsDisp : StageBriefingDisp
         if (rec != null) rec.depth = 7;
         var num = Find(csSLOT2_NUM);
         if (num != null && num.transform.childCount > 0) Destroy(num.transform.GetChild(0).gameObject);
-        LiftStart(true);
+        // Every counted tap lands here; the start button keeps the one arrow the first tap gave it.
+        LiftStart(!HasArrow(Find(csSTART)));
+    }
+
+    static bool HasArrow(GameObject parent)
+    {
+        if (parent == null) return false;
+        var t = parent.transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (t.GetChild(i).name.StartsWith(HeroMode.csTUTO_ARROW_NAME, StringComparison.Ordinal)) return true;
+        return false;
     }
 }
