@@ -104,6 +104,17 @@ public sealed class LinkedFightSide : IDisposable
     public string ExitLine => FightDigest.ExitLine();
     public int VsCount => SysManager.sVSFriendCount;
     public uint DigestNow => FightDigest.Compute();
+    /// <summary>Bytes one digest allocates, after a first one has warmed everything up.</summary>
+    public long DigestAllocates
+    {
+        get
+        {
+            FightDigest.Compute();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            FightDigest.Compute();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
     /// <summary>Adds every warning of this game to the list given.</summary>
     public void CatchWarnings(List<string> into) => Log.Sink = (level, text) => { if (level == "warn") into.Add(text); };
     public string[] Rounds => mRounds.ToArray();

@@ -156,6 +156,7 @@ public sealed class LinkedFightTests : IDisposable
         mGuest.CatchWarnings(warnings);
         int hp = (int)mGuest.Hp(0);
         uint before = mGuest.DigestNow;
+        Assert.Equal(0L, (long)mGuest.DigestAllocates);
         // Both sides reach life, stun, specials and throws from the same pairs; a report landing on another pair
         // must not change the fight.
         mGuest.Receive("M,LIFE,20,1,1,100,1600,0");
