@@ -103,6 +103,8 @@ public sealed class LinkedFightSide : IDisposable
     public int MovePair => mMovePair;
     public string ExitLine => FightDigest.ExitLine();
     public int VsCount => SysManager.sVSFriendCount;
+    /// <summary>Whether the fight still holds the link it took.</summary>
+    public bool FightHoldsLink => GameManager.sBluetoothManager != null;
     public uint DigestNow => FightDigest.Compute();
     /// <summary>Bytes one digest allocates, after a first one has warmed everything up.</summary>
     public long DigestAllocates

@@ -94,6 +94,8 @@ public sealed class LinkedFightTests : IDisposable
             Assert.True(hd[p] == gd[p], $"the fights differ from pair {p} on (start {start}, first round at {mHost.MovePair})");
         }
         Assert.Equal((string)mHost.ExitLine, (string)mGuest.ExitLine);
+        Assert.False((bool)mHost.FightHoldsLink);
+        Assert.False((bool)mGuest.FightHoldsLink);
         Assert.Equal((string[])mHost.Rounds, (string[])mGuest.Rounds);
         Assert.True(((string[])mHost.Rounds).Length >= 2);
         Assert.Equal((string)mHost.Result, (string)mGuest.Result);
