@@ -397,6 +397,8 @@ public partial class HeroMode
     {
         mRNo1 = (int)eR1MapDemo.R1_DEMO_TERM_00_;
         SysManager.sLoadIndicator?.SetLoadingIndicator();
+        // the walk opened a cell the sync is about to report: it goes to disk first
+        SysManager.SaveVar(true);
         var net = SysManager.sNet;
         if (net == null) return;
         net.HistoryClear();
