@@ -16,6 +16,13 @@ public static class StagePieces
     const float cfSKY_AT = 175f;
     const float cfFAR_AT = 155f;
     const float cfNEAR_AT = 128f;
+    // The surround: walls, a lid and a ground round every tile, far enough out that an event shot looking
+    // along the fight line or back past the fighters still meets scenery, and near enough for the far clip.
+    const float cfROOM_SIDE = 550f;
+    const float cfROOM_FRONT = -250f;
+    const float cfROOM_TOP = 450f;
+    const float cfGROUND_Y = -0.3f;
+    const int cnWINGS = 5;
 
     /// <summary>Resource path of a tile template; the stage bundle names it by its asset name.</summary>
     public static string TemplatePath(int stage, int piece) => Stage.BundleName(stage) + "/" + Stage.PieceName(stage, piece);
@@ -50,10 +57,10 @@ public static class StagePieces
         else
         {
             Sky(root, t, piece, rng);
-            Outline(root, "far", t.Far, t.FarColor, t.FarHeight, cfFAR_AT, t.Windows, piece, rng, stage * 3 + 1);
-            Outline(root, "near", t.Near, t.NearColor, t.NearHeight, cfNEAR_AT, t.Windows, piece, rng, stage * 3 + 2);
+            Outlines(root, t, stage, piece, rng);
         }
         Floor(root, t, piece, indoor);
+        Surround(root, t, indoor);
         if (!float.IsNaN(t.WaterFrom)) Water(root, t);
         Props(root, t, rng);
         return root;
@@ -85,11 +92,42 @@ public static class StagePieces
         StageMaterials.AddMesh(root, "wall", k.Build("wall"), true, "Default");
     }
 
+    // The tile's own outlines, then the neighbours' out to the surround's sides: those copies lie exactly under
+    // the real neighbours where they stand, and carry the horizon on where the three tiles end.
+    static void Outlines(GameObject root, StageTheme t, int stage, int piece, System.Random rng)
+    {
+        var far = new MeshKit();
+        var near = new MeshKit();
+        Outline(far, near, t, stage, piece, rng, 0f);
+        for (int j = 1; j <= cnWINGS; j++)
+        {
+            int other = (j & 1) == 0 ? piece : 3 - piece;
+            for (int side = -1; side <= 1; side += 2)
+                Outline(far, near, t, stage, other, SkyDrawn(t, stage, other), side * 100f * j);
+        }
+        if (far.Count > 0) StageMaterials.AddMesh(root, "far", far.Build("far"), true, "Default");
+        if (near.Count > 0) StageMaterials.AddMesh(root, "near", near.Build("near"), true, "Default");
+    }
+
+    static void Outline(MeshKit far, MeshKit near, StageTheme t, int stage, int piece, System.Random rng, float dx)
+    {
+        Outline(far, t.Far, t.FarColor, t.FarHeight, cfFAR_AT, t.Windows, piece, rng, stage * 3 + 1, dx);
+        Outline(near, t.Near, t.NearColor, t.NearHeight, cfNEAR_AT, t.Windows, piece, rng, stage * 3 + 2, dx);
+    }
+
+    // A tile's generator as it stands once its sky is built, so its outlines can be built again elsewhere.
+    static System.Random SkyDrawn(StageTheme t, int stage, int piece)
+    {
+        var rng = new System.Random(stage * 31 + piece * 7 + 1);
+        if (t.Stars)
+            for (int i = 0; i < 40 * 3; i++) rng.NextDouble();
+        return rng;
+    }
+
     // A ragged horizon line whose ends meet every neighbour: both tiles share its height at x = -50 and +50.
-    static void Outline(GameObject root, string name, Outline shape, Color col, float height, float z, Color windows, int piece, System.Random rng, int seed)
+    static void Outline(MeshKit k, Outline shape, Color col, float height, float z, Color windows, int piece, System.Random rng, int seed, float dx)
     {
         if (shape == StageTheme.Outline.None) return;
-        var k = new MeshKit();
         var low = Color.Lerp(col, Color.black, 0.15f);
         var shapeRng = new System.Random(seed);
         float p1 = (float)shapeRng.NextDouble() * 6.28f, p2 = (float)shapeRng.NextDouble() * 6.28f, p3 = (float)(piece * 1.7 + shapeRng.NextDouble());
@@ -100,11 +138,11 @@ public static class StagePieces
             {
                 float w = 5f + (float)rng.NextDouble() * 9f, h = height * (0.35f + (float)rng.NextDouble() * 0.65f);
                 float x1 = MathF.Min(cfEDGE, x + w);
-                k.Upright(x, x1, -2f, h, z, low, col);
+                k.Upright(x + dx, x1 + dx, -2f, h, z, low, col);
                 if (windows.a > 0f)
                     for (float wy = 3f; wy < h - 2f; wy += 3.5f)
                         for (float wx = x + 1.2f; wx < x1 - 1.6f; wx += 2.4f)
-                            if (rng.NextDouble() < 0.35) k.Upright(wx, wx + 1f, wy, wy + 1.4f, z - 0.2f, windows, windows);
+                            if (rng.NextDouble() < 0.35) k.Upright(wx + dx, wx + 1f + dx, wy, wy + 1.4f, z - 0.2f, windows, windows);
                 x = x1;
             }
         }
@@ -115,10 +153,9 @@ public static class StagePieces
             {
                 float xa = -cfHALF + i * 2f, xb = xa + 2f;
                 float ha = Height(shape, xa, height, p1, p2, p3), hb = Height(shape, xb, height, p1, p2, p3);
-                k.Quad(new Vector3(xa, -2f, z), new Vector3(xa, ha, z), new Vector3(xb, hb, z), new Vector3(xb, -2f, z), low, col, col, low);
+                k.Quad(new Vector3(xa + dx, -2f, z), new Vector3(xa + dx, ha, z), new Vector3(xb + dx, hb, z), new Vector3(xb + dx, -2f, z), low, col, col, low);
             }
         }
-        StageMaterials.AddMesh(root, name, k.Build(name), true, "Default");
     }
 
     static float Height(Outline shape, float x, float h, float p1, float p2, float p3)
@@ -156,6 +193,54 @@ public static class StagePieces
             }
         }
     }
+
+    // Walls with the sky's (or the hall's) colours by height, a lid, and a plain ground under the tiles' floors.
+    // The tiles' own sky, wall and floor stand in front of it, so the fight's view does not change; colour that
+    // depends on height alone leaves no seam where two tiles' surrounds meet.
+    static void Surround(GameObject root, StageTheme t, bool indoor)
+    {
+        var stops = indoor
+            ? new[] { (-40f, t.WallLow), (-10f, t.WallLow), (60f, t.WallHigh), (160f, t.SkyTop), (cfROOM_TOP, t.SkyTop) }
+            : new[] { (-40f, t.SkyHorizon), (4f, t.SkyHorizon), (38f, t.SkyMid), (140f, t.SkyTop), (cfROOM_TOP, t.SkyTop) };
+        float back = (indoor ? t.WallAt : cfSKY_AT) + 1f;
+        var k = new MeshKit();
+        var corners = new[]
+        {
+            new Vector3(-cfROOM_SIDE, 0f, back), new Vector3(cfROOM_SIDE, 0f, back),
+            new Vector3(cfROOM_SIDE, 0f, cfROOM_FRONT), new Vector3(-cfROOM_SIDE, 0f, cfROOM_FRONT),
+        };
+        for (int i = 0; i < 4; i++)
+        {
+            Vector3 a = corners[i], b = corners[(i + 1) & 3];
+            for (int s = 0; s + 1 < stops.Length; s++)
+            {
+                var (y0, c0) = stops[s];
+                var (y1, c1) = stops[s + 1];
+                k.Quad(new Vector3(a.x, y0, a.z), new Vector3(a.x, y1, a.z), new Vector3(b.x, y1, b.z), new Vector3(b.x, y0, b.z), c0, c1, c1, c0);
+            }
+        }
+        k.Flat(-cfROOM_SIDE, cfROOM_SIDE, cfROOM_FRONT, back, cfROOM_TOP, t.SkyTop, t.SkyTop);
+        StageMaterials.AddMesh(root, "surround", k.Build("surround"), true, "Default");
+
+        float far = indoor ? t.WallAt : cfHORIZON;
+        var plain = Color.Lerp(t.FloorA, t.FloorB, 0.5f);
+        bool wet = !float.IsNaN(t.WaterFrom);
+        var deep = Color.Lerp(t.Water, t.SkyHorizon, 0.45f);
+        var g = new MeshKit();
+        float z0 = cfROOM_FRONT;
+        while (z0 < far - 0.01f)
+        {
+            float z1 = MathF.Min(far, z0 + 10f);
+            if (wet && z0 < t.WaterFrom) z1 = MathF.Min(z1, t.WaterFrom);
+            bool water = wet && z0 >= t.WaterFrom;
+            g.Flat(-cfROOM_SIDE, cfROOM_SIDE, z0, z1, cfGROUND_Y, Ground(t, plain, deep, z0, far, indoor, water), Ground(t, plain, deep, z1, far, indoor, water));
+            z0 = z1;
+        }
+        StageMaterials.AddMesh(root, "ground", g.Build("ground"), false, "FLOOR");
+    }
+
+    static Color Ground(StageTheme t, Color plain, Color deep, float z, float far, bool indoor, bool water) =>
+        water ? Color.Lerp(t.Water, deep, (z - t.WaterFrom) / (cfHORIZON - t.WaterFrom)) : Haze(t, plain, z, far, indoor);
 
     static void Floor(GameObject root, StageTheme t, int piece, bool indoor)
     {
