@@ -17,6 +17,7 @@ public sealed class ProgramOptions
         + "  --screenshot FILE.png save the window after the last frame as a PNG, then stop\n"
         + "  --fighters            show two fighters posed as a fight shows them, instead of the start-up\n"
         + "  --hud                 show the fight's HUD and controls over the posed fighters\n"
+        + "  --stages              show stage select with every stage listed, as a VS fight opens it\n"
         + "  --fight A,B[,STAGE]   after the start-up, fight fighter A against the computer's B on STAGE (default 0)\n"
         + "  --link host           with --fight: host a linked VS fight and wait for the other program to join\n"
         + "  --link join [ADDRESS] with --fight: join the first host found on loopback, or at ADDRESS (host or host:port)\n"
@@ -63,6 +64,8 @@ public sealed class ProgramOptions
     public string Screenshot { get; private set; }
     /// <summary>Base address of the game's server, or null to start the built-in one on loopback.</summary>
     public string Server { get; private set; }
+    /// <summary>Show stage select with every stage instead of the start-up.</summary>
+    public bool Stages { get; private set; }
     /// <summary>Show the fighter preview instead of the start-up.</summary>
     public bool Fighters { get; private set; }
     /// <summary>Show the HUD over the fighter preview instead of the start-up.</summary>
@@ -93,6 +96,7 @@ public sealed class ProgramOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--fighters": o.Fighters = true; break;
+                case "--stages": o.Stages = true; break;
                 case "--hud": o.Hud = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--frames":
@@ -152,7 +156,7 @@ public sealed class ProgramOptions
                 o.Server = env;
             }
         }
-        if (o.Dev != null && (o.Fight != null || o.Fighters || o.Hud))
+        if (o.Dev != null && (o.Fight != null || o.Fighters || o.Hud || o.Stages))
             return o.Fail("--dev opens its own screen; it cannot go with --fight, --fighters or --hud");
         if (o.Link != null && o.Fight == null) return o.Fail("--link needs --fight A,B,STAGE, the same on both programs");
         if (o.Headless && o.Screenshot != null) return o.Fail("--screenshot needs the window; it cannot go with --headless");

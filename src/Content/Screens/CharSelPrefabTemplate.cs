@@ -83,7 +83,8 @@ public static class CharSelPrefabTemplate
         top.transform.localPosition = new Vector3(0f, 212f, 0f);
         var title = OverlayUi.AddLabel(top, "title", 3, 500, 44, 32, Color.white);
         title.alignment = UiLabel.Alignment.Center;
-        title.text = "CHARACTER SELECT";
+        title.text = "CHARSEL_TITLE";
+        title.gameObject.AddComponent<UiLocalize>().key = title.text;
         var slide = top.AddComponent<TweenPosition>();
         slide.from = new Vector3(0f, 290f, 0f);
         slide.to = top.transform.localPosition;
@@ -123,7 +124,7 @@ public static class CharSelPrefabTemplate
             {
                 var cancelPanel = UiTools.AddChild(icons, OverlayUi.Leaf(CharSel.csBTN_CANCEL, 1));
                 cancelPanel.AddComponent<UiPanel>().depth = 6;
-                Button(cancelPanel, OverlayUi.Leaf(CharSel.csBTN_CANCEL), null, "CANCEL", new Vector3(0f, 150f, 0f), 160, sCancel, screen, nameof(CharSel.PressCancelButton));
+                Button(cancelPanel, OverlayUi.Leaf(CharSel.csBTN_CANCEL), "CANCEL", null, new Vector3(0f, 150f, 0f), 160, sCancel, screen, nameof(CharSel.PressCancelButton));
             }
         }
 
@@ -156,7 +157,7 @@ public static class CharSelPrefabTemplate
             // inside the frame's top corner away from the number
             caption.transform.localPosition = new Vector3(x + ciPORTRAIT_W * 0.5f - 34f, cfPORTRAIT_Y + ciPORTRAIT_H * 0.5f - 18f, 0f);
         }
-        Button(common, CharSel.csBTN_BACK, null, "BACK", new Vector3(-330f, 212f, 0f), 120, sCancel, screen, nameof(CharSel.PressBackButton));
+        Button(common, CharSel.csBTN_BACK, "BTN_BACK", null, new Vector3(-330f, 212f, 0f), 120, sCancel, screen, nameof(CharSel.PressBackButton));
     }
 
     static void BuildVs(GameObject root, CharSel screen)
@@ -176,7 +177,8 @@ public static class CharSelPrefabTemplate
 
         var ready = OverlayUi.AddLabel(vs, "ready", 6, 400, 50, 36, Color.white);
         ready.alignment = UiLabel.Alignment.Center;
-        ready.text = "GET READY";
+        ready.text = "GET_READY";
+        ready.gameObject.AddComponent<UiLocalize>().key = ready.text;
         ready.transform.localPosition = new Vector3(0f, -70f, 0f);
         ready.alpha = 0f;
         var fade = ready.gameObject.AddComponent<TweenAlpha>();

@@ -135,7 +135,7 @@ public static class DemoGameTemplate
     {
         var panel = Panel(parent, DemoGame.csRESULT, 460, 380, new Vector3(0f, 10f, 0f));
         AddScale(panel, new Vector3(0.01f, 0.01f, 1f), 0.25f, 1);
-        var title = Label(panel, "Title", 12, 400, 40, 30, sGold, "RESULT");
+        var title = Label(panel, "Title", 12, 400, 40, 30, sGold, "RESULT_TITLE");
         title.transform.localPosition = new Vector3(0f, 160f, 0f);
         string[] keys = { "RESULT_SCORE", "RESULT_VITAL", "RESULT_TIME", "RESULT_PERFECT", "RESULT_TOTAL" };
         for (int k = 0; k < DemoGame.sScoreNames.Length; k++)

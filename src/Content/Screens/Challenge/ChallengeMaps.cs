@@ -92,6 +92,12 @@ public static class ChallengeMaps
             var look = ChallengeTools.GridSpr((eGRIDTYPE)Math.Clamp(kind, 0, 3));
             var cell = ChallengeUi.Sprite(go, k.ToString(CultureInfo.InvariantCulture), look.disable, 4, look.size, look.size);
             cell.transform.localPosition = p;
+            if (kind == (int)eGRIDTYPE.BOSS)
+            {
+                // the boss's mask over its tile tells it from a stage at a glance
+                var mask = ChallengeUi.Sprite(cell.gameObject, "boss", StandInPictures.csBOSS_MARK, 5, look.size * 2 / 3, look.size * 2 / 3);
+                mask.transform.localPosition = new Vector3(0f, look.size * 0.08f, 0f);
+            }
         }
         key = 1;
         foreach (int kind in kinds)
