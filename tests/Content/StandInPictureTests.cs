@@ -29,4 +29,23 @@ public class StandInPictureTests
         }
         Assert.True(missing.Count == 0, "drawn as names:\n" + string.Join("\n", missing));
     }
+
+    // A stretched plain sprite is filtered a texel past its edges: those texels must be its colour too, or a
+    // full-window fade or bar fades out along its right and bottom edges.
+    [Fact]
+    public void The_plain_white_sprite_has_white_all_round_it()
+    {
+        using var game = new FreshGame();
+        var atlas = OverlayUi.Atlas();
+        var white = atlas.GetSprite(OverlayUi.csWHITE);
+        var tex = atlas.texture;
+        for (int y = white.y - 1; y <= white.y + white.height; y++)
+            for (int x = white.x - 1; x <= white.x + white.width; x++)
+            {
+                Assert.InRange(x, 0, tex.width - 1);
+                Assert.InRange(y, 0, tex.height - 1);
+                // sprite rectangles count rows from the top, the image from the bottom
+                Assert.Equal(Color.white, tex.GetPixel(x, tex.height - 1 - y));
+            }
+    }
 }

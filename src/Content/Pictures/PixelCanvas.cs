@@ -164,6 +164,23 @@ internal sealed class PixelCanvas
         }
     }
 
+    /// <summary>Lays another picture over this one at (left, top), its colours faded to the given opacity.</summary>
+    public void Blend(PixelCanvas other, float left, float top, float opacity)
+    {
+        int lx = (int)MathF.Round(left), ty = (int)MathF.Round(top);
+        for (int y = 0; y < other.H; y++)
+            for (int x = 0; x < other.W; x++)
+            {
+                int tx = lx + x, tyy = ty + y;
+                if (tx < 0 || tyy < 0 || tx >= W || tyy >= H) continue;
+                var src = other.mPx[y * other.W + x];
+                if (src.a == 0) continue;
+                var dst = mPx[tyy * W + tx];
+                float a = src.a / 255f * opacity;
+                mPx[tyy * W + tx] = new Color32((byte)(dst.r + (src.r - dst.r) * a), (byte)(dst.g + (src.g - dst.g) * a), (byte)(dst.b + (src.b - dst.b) * a), dst.a);
+            }
+    }
+
     // Into the atlas image, whose rows run from the bottom.
     public void CopyTo(Color32[] atlas, int atlasW, int atlasH, int left, int top)
     {

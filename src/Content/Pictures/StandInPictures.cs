@@ -14,6 +14,8 @@ public static class StandInPictures
     public const string csARROW_LEFT = "btn_arrow_left", csARROW_RIGHT = "btn_arrow_right";
     /// <summary>The start-up's title picture and its flower.</summary>
     public const string csTITLE_LOGO = "title_logo", csTITLE_FLOWER = "title_flower";
+    /// <summary>The hero fight's item tray: three sockets with their items' faded marks.</summary>
+    public const string csITEM_TRAY = "item_tray";
     /// <summary>Stage select's random stage.</summary>
     public const string csSTAGE_RANDOM = "ico_bg_random";
     /// <summary>Stage view sprites: this prefix and the stage number in three digits.</summary>
@@ -116,6 +118,7 @@ public static class StandInPictures
             yield return (name, 56, 56, c => ItemButton(c, mark, false));
             yield return (name + "_press", 56, 56, c => ItemButton(c, mark, true));
         }
+        yield return (csITEM_TRAY, 264, 64, ItemTray);
         for (int n = 0; n <= 10; n++)
         {
             int count = n;
@@ -218,6 +221,20 @@ public static class StandInPictures
         c.RoundRect(1, 1, c.W - 1, c.H - 1, 10, sInk);
         c.RoundRect(3, 3, c.W - 3, c.H - 3, 8, face);
         DrawMark(c, mark, c.W / 2f, c.H / 2f - 2, 16);
+    }
+
+    static void ItemTray(PixelCanvas c)
+    {
+        c.RoundRect(0, 0, c.W, c.H, 14, new Color32(20, 26, 46, 220));
+        c.RoundRect(2, 2, c.W - 2, c.H - 2, 12, new Color32(40, 52, 86, 220));
+        for (int k = 0; k < 3; k++)
+        {
+            float cx = 44 + k * 88;
+            c.RoundRect(cx - 30, 4, cx + 30, c.H - 4, 10, new Color32(16, 20, 36, 230));
+            var ghost = new PixelCanvas(56, 56);
+            DrawMark(ghost, sItemButtons[k].mark, 28, 26, 16);
+            c.Blend(ghost, cx - 28, 4, 0.35f);
+        }
     }
 
     static void CountBadge(PixelCanvas c, int n)

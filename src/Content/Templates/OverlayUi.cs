@@ -117,7 +117,9 @@ public static class OverlayUi
         var white = new Color32(255, 255, 255, 255);
         for (int y = 0; y < 8; y++)
             for (int x = 0; x < 8; x++) Put(tex, x, y, white);
-        atlas.AddSprite(new UiSpriteData(csWHITE, 0, 0, 8, 8));
+        // the middle of the white square: a stretched sprite's filtering reaches a texel past its edges, which must
+        // be white too, or a full-window fade fades out along its right and bottom edges
+        atlas.AddSprite(new UiSpriteData(csWHITE, 2, 2, 4, 4));
 
         // frame: a lighter rim round a slightly darker face, so one tint gives both
         DrawRounded(tex, ciSHAPE, 9, new Color32(255, 255, 255, 255), new Color32(200, 205, 215, 255), 3);
