@@ -37,9 +37,11 @@ public static class ChallengeModePrefabTemplate
         // the tutorial blocker leaves the EX list button free: the first tutorial waits for a press on it
         // it ends above the bottom strip, where the EX list button sits
         var tuto = ChallengeUi.Blocker(camGo, OverlayUi.Leaf(ChallengeMode.csTUTO_HIT_BAN), 60, 800, 346, screen, nameof(ChallengeMode.HitbanOnClick));
+        ChallengeUi.SpanWindow(tuto, false);
         tuto.transform.localPosition = new Vector3(0f, 3f, 0f);
         tuto.SetActive(false);
         var ban = ChallengeUi.Blocker(camGo, OverlayUi.Leaf(ChallengeMode.csHIT_BAN), 90, 800, 480, screen, nameof(ChallengeMode.HitbanOnClick));
+        ChallengeUi.SpanWindow(ban, true);
         ban.SetActive(false);
         return go;
     }
@@ -53,6 +55,7 @@ public static class ChallengeModePrefabTemplate
         var common = ChallengeUi.Node(camGo, OverlayUi.Leaf(ChallengeMode.csCOMMON), 0f, 0f);
         var bar = OverlayUi.AddSprite(common, "header", OverlayUi.csWHITE, 20, 800, 64, sHeader);
         bar.transform.localPosition = new Vector3(0f, 208f, 0f);
+        OverlayUi.SpanWindow(bar, false);
         // the game swaps the title's picture between challenge and event; the caption follows it
         var title = ChallengeUi.Sprite(common, OverlayUi.Leaf(ChallengeMode.csTITLE_SPR), "text_challenge", 22, 200, 44);
         title.transform.localPosition = new Vector3(-180f, 208f, 0f);

@@ -66,6 +66,7 @@ public static class HeroModePrefabTemplate
         var common = ChallengeUi.Node(camGo, OverlayUi.Leaf(HeroMode.csCOMMON), 0f, 0f);
         var bar = OverlayUi.AddSprite(common, "header", OverlayUi.csWHITE, 20, 800, 64, sHeader);
         bar.transform.localPosition = new Vector3(0f, 208f, 0f);
+        OverlayUi.SpanWindow(bar, false);
         var title = OverlayUi.AddLabel(common, "title", 22, 200, 44, 30, sGold);
         title.text = "HERO_TITLE";
         title.gameObject.AddComponent<UiLocalize>().key = title.text;
@@ -118,6 +119,7 @@ public static class HeroModePrefabTemplate
         var tuto = OverlayUi.AddSprite(sel, OverlayUi.Leaf(HeroMode.csAREA_T_HIT_BAN), OverlayUi.csWHITE, 60, 800, 416, sBlocker);
         tuto.transform.localPosition = new Vector3(0f, -32f, 0f);
         UiTools.AddWidgetCollider(tuto.gameObject);
+        OverlayUi.SpanWindow(tuto, false);
         tuto.gameObject.SetActive(false);
     }
 
@@ -208,6 +210,7 @@ public static class HeroModePrefabTemplate
         var t = OverlayUi.AddSprite(stage, OverlayUi.Leaf(HeroMode.csMAP_T_HIT_BAN), OverlayUi.csWHITE, 80, 800, 416, sBlocker);
         t.transform.localPosition = new Vector3(0f, -32f, 0f);
         UiTools.AddWidgetCollider(t.gameObject);
+        OverlayUi.SpanWindow(t, false);
         t.gameObject.SetActive(false);
     }
 }
