@@ -81,7 +81,7 @@ public static class StandInPictures
         yield return ("cha_event_bg", 128, 128, c => Stripes(c, new Color32(250, 235, 240, 255), new Color32(235, 200, 215, 255)));
         yield return ("cha_Lamp_no", 40, 40, c => Lamp(c, false));
         yield return ("cha_Lamp", 40, 40, c => Lamp(c, true));
-        yield return ("cha_area_row", 200, 40, c => Plaque(c, new Color32(235, 225, 200, 255), 6));
+        yield return ("cha_area_row", 200, 40, c => Plaque(c, new Color32(70, 96, 150, 255), 6));
         yield return ("cha_cursor", 128, 128, Cursor);
         yield return ("cha_event_info", 250, 35, c => Ribbon(c, new Color32(170, 30, 50, 255)));
         yield return ("cha_ex_list", 165, 170, c => Plaque(c, new Color32(245, 235, 205, 255), 10));
@@ -446,17 +446,17 @@ public static class StandInPictures
         c.Rect(14, h - 8, w - 14, h - 6, new Color32(240, 200, 80, 255));
     }
 
-    // A button showing a list of lines with "EX" over it.
+    // The EX list's button: its label carries the words, the picture a list's lines along its top.
     static void ExListButton(PixelCanvas c)
     {
         c.RoundRect(0, 0, c.W, c.H, 12, sInk);
         c.RoundRect(3, 3, c.W - 3, c.H - 3, 10, new Color32(150, 70, 200, 255));
+        c.RoundRect(3, 3, c.W - 3, c.H - 12, 10, new Color32(170, 95, 220, 255));
         for (int k = 0; k < 3; k++)
         {
-            c.Circle(14, 16 + k * 14, 3, sWhite);
-            c.Rect(22, 14 + k * 14, 44, 18 + k * 14, sWhite);
+            c.Circle(24 + k * 26, 10, 2, new Color32(235, 215, 255, 255));
+            c.Rect(28 + k * 26, 9, 42 + k * 26, 11, new Color32(235, 215, 255, 255));
         }
-        c.Word("EX", 70, 30, 3.4f, new Color32(255, 230, 90, 255), sInk, 1.2f);
     }
 
     // A boost slot of the briefing: an empty socket, or a lit one.
