@@ -12,6 +12,8 @@ public static class StandInPictures
     public const string csBOSS_MARK = "cha_boss_mark";
     /// <summary>The page arrows of paged notices.</summary>
     public const string csARROW_LEFT = "btn_arrow_left", csARROW_RIGHT = "btn_arrow_right";
+    /// <summary>The first visit's pointer: an arrow whose head is at its left end.</summary>
+    public const string csTUTO_ARROW = "tuto_arrow";
     /// <summary>The start-up's title picture and its flower.</summary>
     public const string csTITLE_LOGO = "title_logo", csTITLE_FLOWER = "title_flower";
     /// <summary>The hero fight's item tray: three sockets with their items' faded marks.</summary>
@@ -135,6 +137,7 @@ public static class StandInPictures
         // notices
         yield return (csARROW_LEFT, 40, 80, c => PageArrow(c, -1));
         yield return (csARROW_RIGHT, 40, 80, c => PageArrow(c, 1));
+        yield return (csTUTO_ARROW, 64, 32, TutoArrow);
         // stage select
         for (int s = 0; s < StageThemes.Count; s++)
         {
@@ -546,10 +549,16 @@ public static class StandInPictures
         float w = c.W, h = c.H;
         c.RoundRect(1, 1, w - 1, h - 1, 10, sInk);
         c.RoundRect(4, 4, w - 4, h - 4, 8, new Color32(60, 120, 210, 255));
-        c.RoundRect(6, 6, w - 6, 18, 5, new Color32(255, 255, 255, 60));
         float tip = dir > 0 ? w - 9 : 9, back = dir > 0 ? 11 : w - 11;
         c.Poly(sInk, (back - dir * 2, h / 2 - 22), (tip + dir * 2, h / 2), (back - dir * 2, h / 2 + 22));
         c.Poly(sWhite, (back, h / 2 - 16), (tip - dir * 2, h / 2), (back, h / 2 + 16));
+    }
+
+    // A bold orange arrow pointing left, its head at the left edge.
+    static void TutoArrow(PixelCanvas c)
+    {
+        c.Poly(sInk, (1, 16), (26, 1), (26, 9), (63, 9), (63, 23), (26, 23), (26, 31));
+        c.Poly(new Color32(255, 150, 30, 255), (5, 16), (24, 5), (24, 12), (60, 12), (60, 20), (24, 20), (24, 27));
     }
 
     // A small view of a stage in its theme: sky or back wall, the far and near outlines, the floor.
