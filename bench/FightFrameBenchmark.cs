@@ -1,9 +1,5 @@
-using System.Globalization;
-using System.Text;
 using BenchmarkDotNet.Attributes;
-using Lawan.BundlePacker;
 using Lawan.Content;
-using Lawan.Content.Bundles;
 using Lawan.Engine;
 using Lawan.Game;
 
@@ -43,38 +39,13 @@ public class FightFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        mHost = new HeadlessHost();
-        mFolder = Path.Combine(Path.GetTempPath(), "lawan-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(mFolder);
-        Prefs.Folder = mFolder;
-        DLManager.CacheFolder = mFolder;
-        DLManager.sServer = "http://127.0.0.1:9/dl/";
-        GameScene.Install();
-
-        // the fight's bundles, packed as the server holds them, already in the download cache
-        var list = new StringBuilder();
-        foreach (var name in sBundles)
-        {
-            var bundle = BundleContent.All.First(b => b.Name == name);
-            var bytes = Packer.Build(bundle);
-            File.WriteAllBytes(DLManager.CacheFile(name, bundle.Version), bytes);
-            list.Append(name).Append(',').Append(bundle.Version.ToString(CultureInfo.InvariantCulture)).Append(',')
-                .Append(DLManager.Crc(bytes).ToString("x8", CultureInfo.InvariantCulture)).Append('\n');
-        }
-        DLManager.MakeDLList(list.ToString());
-
-        GameScene.Build();
-        SysManager.sRNo[0] = SysManager.eRNO.GAME;
-        SysManager.sRNo[1] = SysManager.eRNO.MOVE;
-        mHost.Step(1);
-        SysManager.sRNo[1] = SysManager.eRNO.INIT;
+        mHost = BenchFight.Start(sBundles, out mFolder);
         SysManager.sGameMode = SysManager.eGAMEMODE.SINGLE;
         SysManager.sGameSubMode = SysManager.eGAMESUBMODE.VS_COM;
         if (Challenge) SetChallengeStage();
         SysManager.sPlayer[0].miPlID = SysManager.ePlID.ID_KESHX_FLAME;
         SysManager.sPlayer[1].miPlID = (SysManager.ePlID)5;
         SysManager.sStageNo = 3;
-        SysManager.sVolumeSE = 0.5f;
         for (int i = 0; i < 2000 && GameManager.sRNo[0] != GameManager.eRNO.MOVE; i++) mHost.Step(1);
         if (GameManager.sRNo[0] != GameManager.eRNO.MOVE) throw new InvalidOperationException("the fight did not reach MOVE: " + GameManager.sRNo[0]);
         GameManager.soPlayer[0].mEnemyFlag = Computer;
@@ -109,8 +80,7 @@ public class FightFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        Scene.Reset();
-        try { Directory.Delete(mFolder, true); } catch (IOException) { }
+        BenchFight.Stop(mFolder);
     }
 
     static void Refill()

@@ -1,9 +1,5 @@
-using System.Globalization;
-using System.Text;
 using BenchmarkDotNet.Attributes;
-using Lawan.BundlePacker;
 using Lawan.Content;
-using Lawan.Content.Bundles;
 using Lawan.Engine;
 using Lawan.Game;
 
@@ -42,29 +38,7 @@ public class HeroWaveFightBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        mHost = new HeadlessHost();
-        mFolder = Path.Combine(Path.GetTempPath(), "lawan-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(mFolder);
-        Prefs.Folder = mFolder;
-        DLManager.CacheFolder = mFolder;
-        DLManager.sServer = "http://127.0.0.1:9/dl/";
-        GameScene.Install();
-        var list = new StringBuilder();
-        foreach (var name in sBundles)
-        {
-            var bundle = BundleContent.All.First(b => b.Name == name);
-            var bytes = Packer.Build(bundle);
-            File.WriteAllBytes(DLManager.CacheFile(name, bundle.Version), bytes);
-            list.Append(name).Append(',').Append(bundle.Version.ToString(CultureInfo.InvariantCulture)).Append(',')
-                .Append(DLManager.Crc(bytes).ToString("x8", CultureInfo.InvariantCulture)).Append('\n');
-        }
-        DLManager.MakeDLList(list.ToString());
-
-        GameScene.Build();
-        SysManager.sRNo[0] = SysManager.eRNO.GAME;
-        SysManager.sRNo[1] = SysManager.eRNO.MOVE;
-        mHost.Step(1);
-        SysManager.sRNo[1] = SysManager.eRNO.INIT;
+        mHost = BenchFight.Start(sBundles, out mFolder);
         SysManager.sGameMode = SysManager.eGAMEMODE.HERO;
         SysManager.sGameSubMode = SysManager.eGAMESUBMODE.HERO_NORMAL;
         SysManager.sChallengeAreaNo = 1;
@@ -76,7 +50,6 @@ public class HeroWaveFightBenchmark
         var wave = mWave;
         for (int k = 0; k < 3; k++) wave[k] = new Lottery.LOT_ENEMY_DATA("QUORVAN1_" + k, 1_000_000, 100, k == 1 ? 1 : 0, k, 1, 100, 4, 0, 5, 0);
         SysManager.sLotEnemy = new[] { wave, wave, wave, wave, wave, wave };
-        SysManager.sVolumeSE = 0.5f;
         for (int i = 0; i < 3000 && (GameManager.sRNo[0] != GameManager.eRNO.MOVE || GameManager.GetPlayer(1) == null); i++) mHost.Step(1);
         if (GameManager.GetPlayer(1) == null) throw new InvalidOperationException("the first wave was not placed: " + GameManager.sRNo[0]);
         mManager = SysManager.sManager.GetComponent<GameManager>();
@@ -100,8 +73,7 @@ public class HeroWaveFightBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        Scene.Reset();
-        try { Directory.Delete(mFolder, true); } catch (IOException) { }
+        BenchFight.Stop(mFolder);
     }
 
     void Refill()

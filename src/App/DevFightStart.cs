@@ -14,12 +14,26 @@ public sealed class DevFightStart : MonoBehaviour
     /// <summary>"host", "join", or null for a fight against the computer.</summary>
     public string mLink;
     const int ciSEARCH_FRAMES = 90;
-    bool mDone, mLinkStarted;
+    bool mDone, mLinkStarted, mInFight;
     int mSearchFrames;
+
+    /// <summary>True once the requested fight has been played and the game is back at the menus.</summary>
+    public static bool sFightOver;
+    /// <summary>Why the linked start could not go on (such as "link: port 47110 in use"), or null.</summary>
+    public static string sFailure;
+    /// <summary>No window: nobody can close the start-up's notice of the day, so this start closes it.</summary>
+    public static bool sHeadless;
 
     public override void Update()
     {
-        if (mDone || SysManager.sRNo[0] != SysManager.eRNO.MENU) return;
+        if (mDone)
+        {
+            if (SysManager.sRNo[0] == SysManager.eRNO.GAME) mInFight = true;
+            else if (mInFight && SysManager.sRNo[0] == SysManager.eRNO.MENU) sFightOver = true;
+            return;
+        }
+        if (sHeadless) CloseNotice();
+        if (sFailure != null || SysManager.sRNo[0] != SysManager.eRNO.MENU) return;
         var menu = SysManager.sManager != null ? SysManager.sManager.GetComponent<MenuManager>() : null;
         // wait for the first screen, so that handing over to the fight closes it
         if (menu == null || menu.mNowUIObject == null) return;
@@ -40,6 +54,9 @@ public sealed class DevFightStart : MonoBehaviour
         SysManager.sPlayer[1].miPlColor = 0;
         SysManager.sSingleIndex = 0;
         SysManager.sStageNo = mStage;
+        // The screen leaves as its own buttons would have it leave, taking any dialog it has open.
+        var title = menu.mNowUIObject.GetComponent<Title>();
+        if (title != null) title.Term();
         MenuManager.GotoGame(menu.mNowUIObject);
     }
 
@@ -55,7 +72,7 @@ public sealed class DevFightStart : MonoBehaviour
             if (mLink == "host")
             {
                 link.startDiscoverable();
-                link.startServer(-1, "VS");
+                if (!link.startServer(-1, "VS")) Fail((LinkPlatform.getManager() as TcpLinkPlugin)?.ListenError ?? "link: cannot listen");
             }
             else link.startDiscovery();
             return false;
@@ -73,5 +90,28 @@ public sealed class DevFightStart : MonoBehaviour
         int comma = device.IndexOf(',');
         link.connect(comma < 0 ? device : device.Substring(comma + 1));
         return false;
+    }
+
+    // Said in the output and on screen; the start goes no further.
+    void Fail(string why)
+    {
+        sFailure = why;
+        Console.WriteLine(why);
+        Log.Error(why);
+        // the start goes nowhere: the title and its dialogs make way for the reason
+        var title = FindObjectOfType<Title>();
+        if (title != null) title.Term();
+        var prefab = Resources.Load<GameObject>(InfoDisp.csLABEL_PREFAB);
+        var box = prefab != null ? Instantiate(prefab) : null;
+        var label = box != null ? box.GetComponent<WindowLabel>() : null;
+        if (label != null) label.SetLabelString(why);
+    }
+
+    // As the player's close would, once the notice's window has opened.
+    static void CloseNotice()
+    {
+        if (SysManager.sRNo[0] != SysManager.eRNO.BOOT) return;
+        var info = FindObjectOfType<InfoDisp>();
+        if (info != null && info.mWindowBaseScript is WindowSimple w && w.GetEnable()) w.WindowCanceled();
     }
 }

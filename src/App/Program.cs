@@ -119,7 +119,7 @@ public static class Program
         // A terminal's Ctrl+C or the system's stop ends the run as closing the window does, so the record is written.
         using var stop = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
-        try { return options.Headless ? RunHeadless(options.Frames, build) : RunWindow(options, build); }
+        try { return options.Headless ? RunHeadless(options.Frames, options.Link != null, build) : RunWindow(options, build); }
         finally { local?.Stop(); }
     }
 
@@ -129,15 +129,41 @@ public static class Program
         Application.Quit();
     }
 
-    // No window and no graphics call at all: the frames step as in the tests.
-    static int RunHeadless(int frames, Action build)
+    // No window and no graphics call at all: the frames step as in the tests. A linked run is not paced either, but
+    // its link counts real seconds, so the peer's start-up is waited for as the window would wait for it, and a frame
+    // that finds nothing from the peer gives the processor back for a moment.
+    static int RunHeadless(int frames, bool linked, Action build)
     {
         var host = new HeadlessHost(rethrow: false);
+        DevFightStart.sHeadless = true;
+        if (linked)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            BluetoothManager.sClock = () => clock.Elapsed.TotalSeconds;
+        }
         build();
-        for (int i = 0; i < frames && !Application.QuitRequested; i++) host.Step();
+        int after = 0;
+        for (int i = 0; i < frames && !Application.QuitRequested; i++)
+        {
+            host.Step();
+            if (!linked) continue;
+            // the screen after the match opens, so the exit line says where the match led
+            if (DevFightStart.sFailure != null || (DevFightStart.sFightOver && ++after > ciAFTER_MATCH_FRAMES)) break;
+            if (!GameIO.sNetworkPad_Syncronize || SysManager.sRNo[0] != SysManager.eRNO.GAME) Thread.Sleep(1);
+        }
         Scene.Current.BroadcastQuit();
         Console.WriteLine(WhereItEnded());
-        return 0;
+        PrintLinkLine();
+        return DevFightStart.sFailure != null ? 1 : 0;
+    }
+
+    const int ciAFTER_MATCH_FRAMES = 10;
+
+    // Two linked programs that fought the same fight print the same line.
+    static void PrintLinkLine()
+    {
+        string line = FightDigest.ExitLine();
+        if (line != null) Console.WriteLine(line);
     }
 
     static int RunWindow(ProgramOptions options, Action build)
@@ -146,6 +172,7 @@ public static class Program
         int code = host.Run(build);
         if (code == RaylibHost.NoDisplayExitCode) return code;
         Console.WriteLine(WhereItEnded());
+        PrintLinkLine();
         Console.WriteLine(host.SoundOpened ? "sound on" : "sound off: no audio device");
         return code;
     }

@@ -13,7 +13,8 @@ public sealed class ProgramOptions
         "usage: Lawan [--headless] [--frames N] [--screenshot FILE.png]\n"
         + "  (no options)          open the game window\n"
         + "  --headless            run without a window or any graphics; at exit it says where the game stands\n"
-        + "  --frames N            stop after N frames (30 a second; default 30 with --headless or --screenshot)\n"
+        + "  --frames N            stop after N frames (30 a second; default 30 with --headless or --screenshot,\n"
+        + "                        and with --headless --link until the linked match has ended)\n"
         + "  --screenshot FILE.png save the window after the last frame as a PNG, then stop\n"
         + "  --fighters            show two fighters posed as a fight shows them, instead of the start-up\n"
         + "  --hud                 show the fight's HUD and controls over the posed fighters\n"
@@ -160,7 +161,9 @@ public sealed class ProgramOptions
             return o.Fail("--dev opens its own screen; it cannot go with --fight, --fighters or --hud");
         if (o.Link != null && o.Fight == null) return o.Fail("--link needs --fight A,B,STAGE, the same on both programs");
         if (o.Headless && o.Screenshot != null) return o.Fail("--screenshot needs the window; it cannot go with --headless");
-        if (!framesGiven && (o.Headless || o.Screenshot != null)) o.Frames = DefaultFrames;
+        // A headless linked run plays its match to the end unless told otherwise.
+        if (!framesGiven && o.Headless && o.Link != null) o.Frames = int.MaxValue;
+        else if (!framesGiven && (o.Headless || o.Screenshot != null)) o.Frames = DefaultFrames;
         return o;
     }
 

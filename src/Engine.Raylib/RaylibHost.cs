@@ -45,6 +45,7 @@ public sealed class RaylibHost
         R.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         R.SetConfigFlags(RL.ConfigFlags.ResizableWindow);
         R.InitWindow(Width, Height, Title);
+        DisplayProbe.Release();
         if (!R.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened (no usable OpenGL 3.3 display).");

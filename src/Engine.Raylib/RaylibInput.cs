@@ -1,10 +1,10 @@
 using System.Text;
-using R = Raylib_cs.Raylib;
 using RL = Raylib_cs;
 
 namespace Lawan.Engine.RaylibBackend;
 
 // Keyboard, mouse, the first gamepad and typed text of the window; the left button also counts as touch contact 0.
+// Keys and buttons are read as events, so a press shorter than a frame still gives one frame down, then up.
 internal sealed class RaylibInput : IInputSource
 {
     static readonly (RL.KeyboardKey key, KeyCode code)[] sKeys = BuildMap();
@@ -50,26 +50,66 @@ internal sealed class RaylibInput : IInputSource
         return map.ToArray();
     }
 
+    // raylib key value to its row in sKeys (two window keys may give one engine key)
+    static readonly int[] sRowOfKey = BuildRows();
+
+    static int[] BuildRows()
+    {
+        int max = 0;
+        foreach (var (key, _) in sKeys) max = Math.Max(max, (int)key);
+        var rows = new int[max + 1];
+        Array.Fill(rows, -1);
+        for (int i = 0; i < sKeys.Length; i++) rows[(int)sKeys[i].key] = i;
+        return rows;
+    }
+
+    const int MouseButtons = 3;
+    readonly IWindowDevices mDevices;
+    // one channel per key row, then the three mouse buttons
+    readonly PressTracker mPresses = new(sKeys.Length + MouseButtons);
+
+    public RaylibInput() : this(new RaylibDevices()) { }
+
+    internal RaylibInput(IWindowDevices devices) { mDevices = devices; }
+
     public void Poll(RawInput raw)
     {
+        int key;
+        while ((key = mDevices.NextKeyPressed()) > 0)
+            if (key < sRowOfKey.Length && sRowOfKey[key] >= 0) mPresses.Press(sRowOfKey[key]);
         for (int i = 0; i < sKeys.Length; i++)
-            if (R.IsKeyDown(sKeys[i].key)) raw.Keys[(int)sKeys[i].code] = true;
+        {
+            mPresses.Settle(i, mDevices.IsKeyDown(sKeys[i].key));
+            if (mPresses.Next(i)) raw.Keys[(int)sKeys[i].code] = true;
+        }
 
-        var m = R.GetMousePosition();
+        var m = mDevices.MousePosition;
         var pos = new Vector2(m.X, Screen.height - m.Y);
         raw.Mouse = pos;
-        for (int b = 0; b < 3; b++)
+        int mouse = sKeys.Length;
+        bool events = false;
+        while (mDevices.NextButtonEvent(out int button, out bool down))
         {
-            bool down = R.IsMouseButtonDown((RL.MouseButton)b);
-            raw.MouseButtons[b] = down;
-            if (down) raw.Keys[(int)KeyCode.Mouse0 + b] = true;
+            events = true;
+            if (button < 0 || button >= MouseButtons) continue;
+            if (down) mPresses.Press(mouse + button); else mPresses.Release(mouse + button);
+        }
+        for (int b = 0; b < MouseButtons; b++)
+        {
+            if (!events && mDevices.IsMouseButtonPressed(b)) mPresses.Press(mouse + b);
+            mPresses.Settle(mouse + b, mDevices.IsMouseButtonDown(b));
+            bool held = mPresses.Next(mouse + b);
+            raw.MouseButtons[b] = held;
+            if (held) raw.Keys[(int)KeyCode.Mouse0 + b] = true;
         }
         if (raw.MouseButtons[0]) raw.AddContact(0, pos);
+        var wheel = mDevices.Wheel;
+        raw.Scroll = new Vector2(wheel.X, wheel.Y);
 
         PollGamepad(raw);
 
         int ch;
-        while ((ch = R.GetCharPressed()) > 0)
+        while ((ch = mDevices.NextChar()) > 0)
         {
             if (ch < 0x10000) mTyped.Append((char)ch);
             else mTyped.Append(char.ConvertFromUtf32(ch));
@@ -77,26 +117,27 @@ internal sealed class RaylibInput : IInputSource
         if (mTyped.Length > 0) { raw.Typed = mTyped.ToString(); mTyped.Clear(); }
     }
 
-    static void PollGamepad(RawInput raw)
+    void PollGamepad(RawInput raw)
     {
-        if (!R.IsGamepadAvailable(0)) return;
+        var d = mDevices;
+        if (!d.GamepadAvailable) return;
         for (int i = 0; i < sPadButtons.Length; i++)
-            if (R.IsGamepadButtonDown(0, sPadButtons[i].pad)) raw.GamepadButtons[(int)sPadButtons[i].button] = true;
-        int axes = R.GetGamepadAxisCount(0);
+            if (d.IsGamepadButtonDown(sPadButtons[i].pad)) raw.GamepadButtons[(int)sPadButtons[i].button] = true;
+        int axes = d.GamepadAxisCount;
         // the window reports stick y down-positive; the engine's screen y points up
-        Axis(raw, axes, RL.GamepadAxis.LeftX, GamepadAxis.LeftX, 1f);
-        Axis(raw, axes, RL.GamepadAxis.LeftY, GamepadAxis.LeftY, -1f);
-        Axis(raw, axes, RL.GamepadAxis.RightX, GamepadAxis.RightX, 1f);
-        Axis(raw, axes, RL.GamepadAxis.RightY, GamepadAxis.RightY, -1f);
+        Axis(d, raw, axes, RL.GamepadAxis.LeftX, GamepadAxis.LeftX, 1f);
+        Axis(d, raw, axes, RL.GamepadAxis.LeftY, GamepadAxis.LeftY, -1f);
+        Axis(d, raw, axes, RL.GamepadAxis.RightX, GamepadAxis.RightX, 1f);
+        Axis(d, raw, axes, RL.GamepadAxis.RightY, GamepadAxis.RightY, -1f);
         // triggers rest at -1 in the window; the engine's run from 0 (released) to 1
         if (axes > (int)RL.GamepadAxis.LeftTrigger)
-            raw.GamepadAxes[(int)GamepadAxis.LeftTrigger] = (R.GetGamepadAxisMovement(0, RL.GamepadAxis.LeftTrigger) + 1f) * 0.5f;
+            raw.GamepadAxes[(int)GamepadAxis.LeftTrigger] = (d.GamepadAxis(RL.GamepadAxis.LeftTrigger) + 1f) * 0.5f;
         if (axes > (int)RL.GamepadAxis.RightTrigger)
-            raw.GamepadAxes[(int)GamepadAxis.RightTrigger] = (R.GetGamepadAxisMovement(0, RL.GamepadAxis.RightTrigger) + 1f) * 0.5f;
+            raw.GamepadAxes[(int)GamepadAxis.RightTrigger] = (d.GamepadAxis(RL.GamepadAxis.RightTrigger) + 1f) * 0.5f;
     }
 
-    static void Axis(RawInput raw, int count, RL.GamepadAxis from, GamepadAxis to, float sign)
+    static void Axis(IWindowDevices d, RawInput raw, int count, RL.GamepadAxis from, GamepadAxis to, float sign)
     {
-        if ((int)from < count) raw.GamepadAxes[(int)to] = sign * R.GetGamepadAxisMovement(0, from);
+        if ((int)from < count) raw.GamepadAxes[(int)to] = sign * d.GamepadAxis(from);
     }
 }

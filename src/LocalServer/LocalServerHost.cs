@@ -61,6 +61,7 @@ public sealed class LocalServerHost
     {
         mApp.StopAsync().GetAwaiter().GetResult();
         mApp.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        mState.Dispose();
     }
 
     // port null: the address comes from the command line (--urls) or the environment.
@@ -85,8 +86,8 @@ public sealed class LocalServerHost
         var app = builder.Build();
         string bundles = bundleFolder ?? DefaultBundleFolder;
         app.MapDownloadRoutes(bundles, state.Log);
-        app.MapApiRoutes(new GameApi(state.Database, state.Clock, bundles), () => state.Maintenance, state.Log);
-        app.MapSocialRoutes(new SocialStore(state.Database), state.Log);
+        app.MapApiRoutes(new GameApi(state.Database, state.Clock, bundles), state);
+        app.MapSocialRoutes(new SocialStore(state.Database), state);
         app.MapWebPages();
         return app;
     }

@@ -35,7 +35,7 @@ public static class Program
                 default: rest.Add(args[i]); break;
             }
         }
-        var state = new GameServerState(db) { Maintenance = maintenance };
+        using var state = new GameServerState(db) { Maintenance = maintenance };
         LocalServerHost.Build(rest.ToArray(), null, null, state).Run();
         return 0;
     }

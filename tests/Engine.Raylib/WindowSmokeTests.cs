@@ -28,21 +28,9 @@ public class WindowSmokeTests
         string png = Path.Combine(Path.GetTempPath(), "lawan-smoke-" + Guid.NewGuid().ToString("N") + ".png");
         var args = new List<string> { app, "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         if (server != null) args.AddRange(new[] { "--server", server });
-        // A virtual X server keeps the window off a developer's desktop. It picks a free display itself and
-        // names it only once it accepts connections, so the program never races its start.
-        var x = xvfb != null ? VirtualDisplay.Start(xvfb) : null;
         try
         {
-            var (code, output) = Run("dotnet", args, x?.Display, TimeSpan.FromSeconds(120));
-            mOut.WriteLine(output);
-            // a virtual server that went away under us is the machine's fault, not the program's: one more try
-            if (code != 0 && x != null && (output.Contains("Failed to open display", StringComparison.Ordinal) || code >= 128))
-            {
-                x.Dispose();
-                x = VirtualDisplay.Start(xvfb);
-                (code, output) = Run("dotnet", args, x.Display, TimeSpan.FromSeconds(120));
-                mOut.WriteLine(output);
-            }
+            var (code, output) = RunOnOwnDisplay(xvfb, args, mOut.WriteLine);
             Assert.Equal(0, code);
             Assert.True(File.Exists(png), "no screenshot written");
             AssertSoundReported(output);
@@ -62,8 +50,23 @@ public class WindowSmokeTests
         }
         finally
         {
-            x?.Dispose();
             if (File.Exists(png)) File.Delete(png);
+        }
+    }
+
+    // Runs the program on a virtual X server of its own (when Xvfb is there, else on the display it was given),
+    // so it stays off a developer's desktop and no other run on the machine can take or close its display.
+    // A display that went away under the run, or a software GL stack that fell over, is the machine's fault,
+    // not the program's: one more try on a new display.
+    internal static (int code, string output) RunOnOwnDisplay(string xvfb, List<string> args, Action<string> log)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            using var x = xvfb != null ? VirtualDisplay.Start(xvfb) : null;
+            var (code, output) = Run("dotnet", args, x?.Display, TimeSpan.FromSeconds(120));
+            log(output);
+            bool machine = output.Contains("Failed to open display", StringComparison.Ordinal) || code >= 128;
+            if (code == 0 || !machine || x == null || attempt == 1) return (code, output);
         }
     }
 
@@ -137,7 +140,7 @@ public class WindowSmokeTests
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
-    // Xvfb with -displayfd writes its display number to the pipe when it is ready.
+    // A virtual X server on a display number of its own, ready when Start returns.
     internal sealed class VirtualDisplay : IDisposable
     {
         readonly Process mServer;
@@ -145,20 +148,33 @@ public class WindowSmokeTests
 
         VirtualDisplay(Process server, string display) { mServer = server; Display = display; }
 
+        // Low numbers are what every other virtual server on the machine tries first, and a server told to
+        // pick its own takes no lock file, so two runs at once could share one and close it under each other.
+        // A number of our own, far from those, with the lock file the server takes for it.
+        const int FirstNumber = 200, Numbers = 3000, Tries = 12;
+
         public static VirtualDisplay Start(string xvfb)
         {
-            var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            var p = Process.Start(psi)!;
-            var err = p.StandardError.ReadToEndAsync();
-            var line = p.StandardOutput.ReadLineAsync();
-            if (!line.Wait(TimeSpan.FromSeconds(60)) || string.IsNullOrWhiteSpace(line.Result))
+            string why = "";
+            for (int t = 0; t < Tries; t++)
             {
+                int n = FirstNumber + System.Random.Shared.Next(Numbers);
+                if (File.Exists("/tmp/.X" + n + "-lock") || File.Exists("/tmp/.X11-unix/X" + n)) continue;
+                var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+                foreach (var a in new[] { ":" + n, "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+                var p = Process.Start(psi)!;
+                var err = p.StandardError.ReadToEndAsync();
+                // the server writes its number once it accepts connections, and closes the pipe if it cannot start
+                var line = p.StandardOutput.ReadLineAsync();
+                if (line.Wait(TimeSpan.FromSeconds(60)) && line.Result?.Trim() == n.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                    return new VirtualDisplay(p, ":" + n);
                 try { p.Kill(); } catch (InvalidOperationException) { }
                 p.WaitForExit(5000);
-                Assert.Fail("Xvfb did not start: " + (err.IsCompleted ? err.Result : ""));
+                why = err.IsCompleted ? err.Result : "no answer";
+                p.Dispose();
             }
-            return new VirtualDisplay(p, ":" + line.Result.Trim());
+            Assert.Fail("Xvfb did not start: " + why);
+            return null;
         }
 
         public void Dispose()

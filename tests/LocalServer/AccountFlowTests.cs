@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Lawan.LocalServer;
 
 namespace Lawan.Tests.LocalServer;
 
@@ -14,6 +15,19 @@ public class AccountFlowTests : IDisposable
 
     Task<JsonElement> Restore(long asker, string oldId, string code) =>
         Client.AskAsync("person/", "?mode=restore&secret_code=" + code + "&old_person_id=" + oldId + "&person_id=" + asker + "&platform=google&location=ID");
+
+    // One new player in nine drew an id in the test users' range, so a plain start-up looked like a developer
+    // login; a hundred draws would all have missed that range about once in 130,000 runs.
+    [Fact]
+    public async Task NewPlayersNeverGetAnIdInTheTestUsersRange()
+    {
+        for (int i = 0; i < 100; i++)
+        {
+            long id = await Client.RegisterAsync();
+            Assert.InRange(id, 100_000_000L, Lawan.LocalServer.Api.GameApi.FirstTestPersonId - 1L);
+        }
+        Assert.Equal(Lawan.Game.LoginMenuManager.ciTEST_PERSON_BASE, Lawan.LocalServer.Api.GameApi.FirstTestPersonId);
+    }
 
     [Fact]
     public async Task ATransferMovesTheOldRecordOnceAndRetiresTheOldId()
@@ -39,6 +53,8 @@ public class AccountFlowTests : IDisposable
         })
             Assert.False(Result(await Restore(newPhone, id, typed)));
         Assert.Equal(0, (await Client.RecordAsync(newPhone)).GetProperty("heal_item").GetInt64());
+        // so many wrong tries from one address wait out their window
+        mServer.Clock.Advance(GameServerState.FailureWindow);
 
         Assert.True(Result(await Restore(newPhone, oldPhone.ToString(), code.ToLowerInvariant())));
         var moved = await Client.RecordAsync(newPhone);

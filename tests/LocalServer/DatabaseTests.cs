@@ -55,4 +55,50 @@ public class DatabaseTests : IDisposable
         finally { host.Stop(); }
         Assert.Equal(before, File.ReadAllBytes(path));
     }
+
+    [Fact]
+    public async Task Writes_that_share_a_commit_stand_or_fall_alone_and_reads_never_wait_for_them()
+    {
+        string path = Path.Combine(mDir, "server.db");
+        using var db = GameDatabase.Open(path, new ManualClock(DateTime.UtcNow));
+        using var entered = new ManualResetEventSlim();
+        using var gate = new ManualResetEventSlim();
+        var held = db.WriteAsync((c, t) =>
+        {
+            Sql.Execute(c, t, "INSERT INTO notice (language, html) VALUES ('held', '')");
+            entered.Set();
+            Assert.True(gate.Wait(TimeSpan.FromSeconds(30)));
+            return 0;
+        });
+        Assert.True(entered.Wait(TimeSpan.FromSeconds(30)));
+        // The writer is inside its transaction: a reader sees the last commit at once.
+        Assert.Equal(2L, db.Read((c, t) => Sql.Scalar(c, t, "SELECT COUNT(*) FROM notice")));
+
+        // These queue behind the held one and commit together; every seventh throws after its insert.
+        var writes = Enumerable.Range(0, 100).Select(i => db.WriteAsync((c, t) =>
+        {
+            Sql.Execute(c, t, "INSERT INTO notice (language, html) VALUES ($l, '')", ("$l", "w" + i));
+            if (i % 7 == 0) throw new InvalidOperationException("write " + i);
+            return i;
+        })).ToArray();
+        gate.Set();
+        await held;
+        for (int i = 0; i < writes.Length; i++)
+        {
+            if (i % 7 == 0) await Assert.ThrowsAsync<InvalidOperationException>(() => writes[i]);
+            else Assert.Equal(i, await writes[i]);
+        }
+        Assert.Equal(3L + 100 - 15, db.Read((c, t) => Sql.Scalar(c, t, "SELECT COUNT(*) FROM notice")));
+    }
+
+    [Fact]
+    public async Task Uploads_to_one_record_at_once_are_all_kept()
+    {
+        using var server = new ServerFixture();
+        long id = await server.Client.RegisterAsync();
+        string upload = "?mode=add_count&person_id=" + id + "&heal_item=1&single_count=1&vs_get=0,0,0,0&challenge_stage=1&event_stage=1&action_point=5";
+        await Task.WhenAll(Enumerable.Range(0, 64).Select(_ => server.Client.AskAsync("person/", upload)));
+        var record = await server.Client.RecordAsync(id);
+        Assert.Equal((64L, 64L), (record.GetProperty("single_count").GetInt64(), record.GetProperty("heal_item").GetInt64()));
+    }
 }

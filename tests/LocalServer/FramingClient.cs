@@ -10,7 +10,12 @@ sealed class FramingClient : IDisposable
     readonly HttpClient mHttp = new();
     readonly string mBase;
 
-    public FramingClient(string baseUrl) => mBase = baseUrl;
+    // key: the install key sent with every request, as the game sends it; null sends none, as an older game did.
+    public FramingClient(string baseUrl, string key = null)
+    {
+        mBase = baseUrl;
+        if (key != null) mHttp.DefaultRequestHeaders.Add(GameApi.KeyHeader, key);
+    }
 
     public void Dispose() => mHttp.Dispose();
 

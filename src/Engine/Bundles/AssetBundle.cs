@@ -25,6 +25,9 @@ public sealed class AssetBundle : EngineObject
         return entries == null ? null : new AssetBundle(data, entries);
     }
 
+    /// <summary>True when the bytes are a whole, valid bundle; reads nothing out and is safe off the main thread.</summary>
+    public static bool IsBundle(byte[] data) => data != null && BundleFormat.Parse(data) != null;
+
     /// <summary>The first asset of the bundle, or null when it has none.</summary>
     public EngineObject mainAsset => !mUnloaded && mEntries.Count > 0 ? First(mEntries[0]) : null;
 

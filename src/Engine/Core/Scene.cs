@@ -130,6 +130,8 @@ public sealed class Scene
         GuiPass(list, n);
         EndOfFrame();
         BackgroundWork.EndOfFrame();
+        // Whatever was stored "for later" in this frame is on disk before the next one.
+        Prefs.SavePending();
         PlatformEvents.Deliver();
     }
 

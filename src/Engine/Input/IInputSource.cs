@@ -26,6 +26,8 @@ public sealed class RawInput
     public int ContactCount;
     /// <summary>Text typed this frame.</summary>
     public string Typed = "";
+    /// <summary>Mouse wheel movement this frame in notches (y positive away from the player).</summary>
+    public Vector2 Scroll;
     /// <summary>Buttons of the first gamepad held, indexed by GamepadButton.</summary>
     public readonly bool[] GamepadButtons = new bool[GamepadButtonCount];
     /// <summary>Axes of the first gamepad, indexed by GamepadAxis.</summary>
@@ -39,7 +41,7 @@ public sealed class RawInput
     /// <summary>Clears everything.</summary>
     public void Clear()
     {
-        Array.Clear(Keys); Array.Clear(MouseButtons); ContactCount = 0; Typed = "";
+        Array.Clear(Keys); Array.Clear(MouseButtons); ContactCount = 0; Typed = ""; Scroll = default;
         Array.Clear(GamepadButtons); Array.Clear(GamepadAxes);
     }
 

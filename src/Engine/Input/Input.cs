@@ -20,6 +20,7 @@ public static class Input
     static readonly bool[] sPrevPad = new bool[RawInput.GamepadButtonCount];
     static readonly float[] sAxes = new float[RawInput.GamepadAxisCount];
     static Vector3 sMousePos;
+    static Vector2 sScroll;
     static string sTyped = "";
 
     /// <summary>Pointer position in screen pixels, origin bottom left.</summary>
@@ -30,6 +31,8 @@ public static class Input
     public static bool multiTouchEnabled = true;
     /// <summary>Text typed this frame.</summary>
     public static string inputString => sTyped;
+    /// <summary>Mouse wheel movement this frame in notches (y positive away from the player).</summary>
+    public static Vector2 mouseScrollDelta => sScroll;
 
     /// <summary>Touch by index for this frame.</summary>
     public static Touch GetTouch(int index) => sTouches[index];
@@ -88,6 +91,7 @@ public static class Input
         Array.Copy(sRaw.GamepadAxes, sAxes, sAxes.Length);
         sMousePos = new Vector3(sRaw.Mouse.x, sRaw.Mouse.y, 0f);
         sTyped = sRaw.Typed ?? "";
+        sScroll = sRaw.Scroll;
         BuildTouches();
     }
 
@@ -128,6 +132,6 @@ public static class Input
     {
         Array.Clear(sKeys); Array.Clear(sPrevKeys); Array.Clear(sMouse); Array.Clear(sPrevMouse);
         Array.Clear(sPad); Array.Clear(sPrevPad); Array.Clear(sAxes);
-        sTouchCount = 0; sPrevCount = 0; sMousePos = default; sTyped = "";
+        sTouchCount = 0; sPrevCount = 0; sMousePos = default; sTyped = ""; sScroll = default;
     }
 }

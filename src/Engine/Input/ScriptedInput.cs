@@ -10,6 +10,7 @@ public sealed class ScriptedInput : IInputSource
     readonly bool[] mPad = new bool[RawInput.GamepadButtonCount];
     readonly float[] mAxes = new float[RawInput.GamepadAxisCount];
     Vector2 mMousePos;
+    Vector2 mScroll;
     string mTyped = "";
 
     /// <summary>Holds a key down.</summary>
@@ -36,6 +37,8 @@ public sealed class ScriptedInput : IInputSource
     public void GamepadButton(GamepadButton b, bool down) { if ((int)b > 0 && (int)b < mPad.Length) mPad[(int)b] = down; }
     /// <summary>Moves a gamepad axis; it stays there until moved again.</summary>
     public void GamepadAxis(GamepadAxis a, float value) { if ((int)a >= 0 && (int)a < mAxes.Length) mAxes[(int)a] = value; }
+    /// <summary>Turns the mouse wheel by some notches in the next frame (y positive away from the player).</summary>
+    public void Scroll(Vector2 notches) => mScroll += notches;
     /// <summary>Types text in the next frame.</summary>
     public void Type(string text) => mTyped += text;
     /// <summary>Releases everything.</summary>
@@ -52,5 +55,7 @@ public sealed class ScriptedInput : IInputSource
         Array.Copy(mAxes, raw.GamepadAxes, mAxes.Length);
         raw.Typed = mTyped;
         mTyped = "";
+        raw.Scroll = mScroll;
+        mScroll = default;
     }
 }

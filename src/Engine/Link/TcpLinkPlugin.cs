@@ -14,8 +14,16 @@ namespace Lawan.Engine;
 public sealed class TcpLinkPlugin : LinkPlugin
 {
     const string Probe = "probe", Here = "here", Join = "join", Ok = "ok";
-    // Connections waiting to say what they want; more are refused.
+    // Connections waiting to say what they want. A new one takes the place of the oldest once that has had
+    // EvictFrames to say it, so idle connections cannot keep a guest out; while all are younger, more are refused.
     const int MaxPending = 8;
+    /// <summary>Frames a pending connection keeps its place against a newer one.</summary>
+    public const int EvictFrames = 60;
+    /// <summary>Texts taken from the peer in one frame; the rest waits in the socket.</summary>
+    public const int MaxReadsPerFrame = 64;
+    /// <summary>Frames in a row at that limit after which the peer counts as flooding and is dropped.</summary>
+    public const int FloodFrames = 30;
+    int mFullReadFrames;
 
     readonly TcpLinkOptions mOptions;
     readonly string mName;
@@ -45,6 +53,9 @@ public sealed class TcpLinkPlugin : LinkPlugin
 
     /// <summary>The port being listened on, or 0.</summary>
     public int ListeningPort => mListener?.LocalEndPoint is IPEndPoint ep ? ep.Port : 0;
+
+    /// <summary>Why the last startServer could not listen, such as "link: port 47110 in use"; null when it could.</summary>
+    public string ListenError { get; private set; }
 
     /// <summary>Whether a peer is linked.</summary>
     public bool Linked => mLink != null;
@@ -87,11 +98,15 @@ public sealed class TcpLinkPlugin : LinkPlugin
             s.Listen(MaxPending);
             s.Blocking = false;
         }
-        catch
+        catch (SocketException e)
         {
             s.Close();
+            ListenError = e.SocketErrorCode == SocketError.AddressAlreadyInUse
+                ? "link: port " + mOptions.Port.ToString(CultureInfo.InvariantCulture) + " in use"
+                : "link: cannot listen on port " + mOptions.Port.ToString(CultureInfo.InvariantCulture) + ": " + e.SocketErrorCode;
             throw;
         }
+        ListenError = null;
         mListener = s;
         if (mOptions.BroadcastDiscovery && mOptions.ListenOnAllInterfaces) OpenAnswerUdp();
         mListenFrames = 0;
@@ -317,12 +332,23 @@ public sealed class TcpLinkPlugin : LinkPlugin
     {
         if (mListener != null)
         {
-            while (mListener.Poll(0, SelectMode.SelectRead))
+            for (int accepted = 0; accepted < MaxPending * 2 && mListener.Poll(0, SelectMode.SelectRead); accepted++)
             {
                 Socket s;
                 try { s = mListener.Accept(); }
                 catch (SocketException) { break; }
-                if (mPending.Count >= MaxPending) { s.Close(); continue; }
+                if (mPending.Count >= MaxPending)
+                {
+                    int oldest = OldestPending();
+                    if (mPending[oldest].Age < EvictFrames)
+                    {
+                        Log.WarnCounted("link: a connection was refused, " + MaxPending + " are waiting");
+                        s.Close();
+                        continue;
+                    }
+                    Log.WarnCounted("link: a connection that said nothing took its place from the oldest waiting");
+                    Drop(oldest);
+                }
                 mPending.Add(new LinkFrameSocket(s, mOptions.MaxFrameBytes));
             }
             if (mListenLimitFrames > 0 && ++mListenFrames >= mListenLimitFrames && mLink is null)
@@ -349,6 +375,7 @@ public sealed class TcpLinkPlugin : LinkPlugin
             {
                 mPending.RemoveAt(i);
                 mLink = p;
+                mFullReadFrames = 0;
                 mLinkIsHost = true;
                 mPeerDevice = text.Substring(Join.Length + 1).Replace(",", "") + "," + p.Socket.RemoteEndPoint;
                 // Listening takes one guest.
@@ -359,6 +386,14 @@ public sealed class TcpLinkPlugin : LinkPlugin
             }
             Drop(i);
         }
+    }
+
+    int OldestPending()
+    {
+        int oldest = 0;
+        for (int i = 1; i < mPending.Count; i++)
+            if (mPending[i].Age > mPending[oldest].Age) oldest = i;
+        return oldest;
     }
 
     void Drop(int pendingIndex)
@@ -378,6 +413,7 @@ public sealed class TcpLinkPlugin : LinkPlugin
         if (r == LinkFrameSocket.ReadResult.Text && text.StartsWith(Ok + ",", StringComparison.Ordinal))
         {
             mLink = j;
+            mFullReadFrames = 0;
             mLinkIsHost = false;
             mPeerDevice = text.Substring(Ok.Length + 1).Replace(",", "") + "," + mJoiningAddress;
             Post(ConnectedToServer, mPeerDevice);
@@ -414,15 +450,25 @@ public sealed class TcpLinkPlugin : LinkPlugin
         var l = mLink;
         if (l is null) return;
         bool ok = l.Flush();
-        while (ok)
+        int reads = 0;
+        while (ok && reads < MaxReadsPerFrame)
         {
             var r = l.Read(out var text);
             if (r == LinkFrameSocket.ReadResult.None) break;
-            if (r == LinkFrameSocket.ReadResult.Text) { Post(ReceiveMessage, text); continue; }
+            if (r == LinkFrameSocket.ReadResult.Text) { reads++; Post(ReceiveMessage, text); continue; }
             ok = false;
         }
+        // A fight takes a few texts a frame; a peer that keeps the limit full for a second is not playing.
+        mFullReadFrames = reads >= MaxReadsPerFrame ? mFullReadFrames + 1 : 0;
+        string fault = l.Fault;
+        if (ok && mFullReadFrames >= FloodFrames)
+        {
+            ok = false;
+            fault = "the peer sends more than a fight can take";
+        }
         if (ok) return;
-        Log.Warn("link lost: " + l.Fault);
+        mFullReadFrames = 0;
+        Log.Warn("link lost: " + fault);
         string device = mPeerDevice;
         l.Dispose();
         mLink = null;

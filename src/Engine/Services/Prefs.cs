@@ -18,6 +18,8 @@ public static class Prefs
     static SortedDictionary<string, string> sValues;
     static bool sDirty;
     static bool sExitHooked;
+    static int sRetryWait;
+    const int RetryFrames = 30;
 
     // Test seam: runs after the temporary file is on disk and before it replaces the store.
     internal static Action sBeforeReplace;
@@ -96,6 +98,24 @@ public static class Prefs
         return true;
     }
 
+    /// <summary>Writes the store when a value changed since the last write; the scene calls it after every frame,
+    /// so a value stored "for later" is on disk by the end of the frame that stored it. A failed write is tried
+    /// again a second of frames later.</summary>
+    public static bool SavePending()
+    {
+        if (!sDirty || sValues == null) return true;
+        if (sRetryWait > 0)
+        {
+            sRetryWait--;
+            return false;
+        }
+        // A folder that has gone away (a test's temp folder) is not made again; loading the store makes it.
+        if (!Directory.Exists(Folder)) return false;
+        if (Save()) return true;
+        sRetryWait = RetryFrames;
+        return false;
+    }
+
     /// <summary>Forgets the in-memory values; the next access reads the file again.</summary>
     public static void Reload() => Forget();
 
@@ -103,6 +123,7 @@ public static class Prefs
     {
         sValues = null;
         sDirty = false;
+        sRetryWait = 0;
     }
 
     static SortedDictionary<string, string> Values()
@@ -143,7 +164,7 @@ public static class Prefs
         }
     }
 
-    // Values left unsaved with "save later" reach the disk when the process ends normally.
+    // Values stored "for later" in the last frame before a normal exit still reach the disk.
     static void HookExit()
     {
         if (sExitHooked) return;

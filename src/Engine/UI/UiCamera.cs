@@ -354,6 +354,20 @@ public class UiCamera : MonoBehaviour
             var p = sPointers[i];
             if (p.active && !p.seen) Release(p, false);
         }
+        var wheel = Input.mouseScrollDelta;
+        if ((wheel.x != 0f || wheel.y != 0f) && !Input.GetMouseButton(0)) Wheel((Vector2)Input.mousePosition, wheel);
+    }
+
+    // The wheel scrolls the list under the pointer: the one a row forwards its drags to, else the one the
+    // touched object lies in; whatever covers the list (a dialog) takes it first, as it would a tap.
+    static void Wheel(Vector2 pos, Vector2 notches)
+    {
+        if (!Raycast(pos, out var hit)) return;
+        var go = hit.gameObject;
+        var forward = go.GetComponent<UiDragScrollView>();
+        var view = forward != null && forward.isActiveAndEnabled ? forward.Target : null;
+        if (view == null) view = go.GetComponentInParent<UiScrollView>();
+        if (view != null) view.Scroll(notches);
     }
 
     static MouseOrTouch Pointer(int id, bool create)

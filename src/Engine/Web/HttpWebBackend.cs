@@ -30,6 +30,7 @@ public sealed class HttpWebBackend : IWebBackend
         {
             using var message = new HttpRequestMessage(request.method == "GET" ? HttpMethod.Get : HttpMethod.Post, uri);
             if (request.method != "GET") message.Content = new FormUrlEncodedContent(request.form);
+            foreach (var (name, value) in request.headers) message.Headers.TryAddWithoutValidation(name, value);
             using var response = await mClient.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
             var buffer = new MemoryStream();

@@ -27,6 +27,10 @@ public sealed class WebRequest
     public float timeoutSeconds { get; set; } = 60f;
     /// <summary>Largest body accepted; a longer one fails the request.</summary>
     public int maxBodyBytes { get; set; } = 1 << 20;
+    /// <summary>Extra request headers, in order.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> headers => mHeaders;
+
+    readonly List<KeyValuePair<string, string>> mHeaders = new();
 
     WebTransfer mTransfer;
     bool mSettled, mAborted;
@@ -48,6 +52,13 @@ public sealed class WebRequest
 
     /// <summary>A GET of the address.</summary>
     public static WebRequest Get(string url) => new(url, "GET", Array.Empty<KeyValuePair<string, string>>());
+
+    /// <summary>Adds a request header; set it before Send.</summary>
+    public void SetHeader(string name, string value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        mHeaders.Add(new KeyValuePair<string, string>(name, value ?? ""));
+    }
 
     /// <summary>Starts the request on the current backend; a second call does nothing.</summary>
     public void Send()

@@ -224,6 +224,9 @@ public class EffectManager : MonoBehaviour
     // Every spawn the pools made, so they go with the spawner: idle ones stand outside every hierarchy.
     readonly List<PlayEffectScript> mPooledAll = new();
 
+    /// <summary>How many spawns the pools have made, idle or in use.</summary>
+    internal int PooledCount => mPooledAll.Count;
+
     public override void OnDestroy()
     {
         for (int i = 0; i < mPooledAll.Count; i++)

@@ -12,8 +12,6 @@ public class ChallengeContentsDisp : StageBriefingDisp
 
     static readonly SysManager.eITEMKIND[] sSlotKind =
         { SysManager.eITEMKIND.ITEM_ATK_0_, SysManager.eITEMKIND.ITEM_TIME_0, SysManager.eITEMKIND.ITEM_GUARD0 };
-    static readonly Color sRed = new(1f, 0f, 0f, 1f);
-    static readonly Color sWhite = new(1f, 1f, 1f, 1f);
     static readonly Color sGrey = new(0.5f, 0.5f, 0.5f, 1f);
 
     public UiLabel mDetailLabel, mSettingLabel, mGetLabel, mActLabel;
@@ -24,8 +22,7 @@ public class ChallengeContentsDisp : StageBriefingDisp
     public int mBossIx = -1;
     protected override SysManager.eITEMKIND[] SlotKinds => sSlotKind;
 
-    /// <summary>The effect shown under slot for n items put in.</summary>
-    protected virtual string EffectText(int slot, int n)
+    protected override string EffectText(int slot, int n)
     {
         if (slot == 0) return "+ " + (n * 20).ToString(CultureInfo.InvariantCulture) + "%";
         return "+ " + (n * 10).ToString(CultureInfo.InvariantCulture) + (Text("SEC") ?? "");
@@ -116,40 +113,5 @@ public class ChallengeContentsDisp : StageBriefingDisp
         bool hp0 = (e0 & hp) != 0, hp1 = (e1 & hp) != 0;
         SetShown(csHP_DOWN, (hp0 && mInfo.muiEmSet0Ptr <= 50) || (hp1 && mInfo.muiEmSet1Ptr <= 50));
         SetShown(csHP_UP, (hp0 && mInfo.muiEmSet0Ptr >= 120) || (hp1 && mInfo.muiEmSet1Ptr >= 120));
-    }
-
-    void DrawSlots()
-    {
-        for (int i = 0; i < mButton.Length; i++)
-        {
-            if (mButton[i] != null) mButton[i].normalSprite = mUseItem[i] == 0 ? csSLOT_OFF : csSLOT_ON;
-            var eff = mEffLabelTbl[i];
-            if (eff == null) continue;
-            eff.text = EffectText(i, mUseItem[i]);
-            eff.color = mUseItem[i] == cITEM_CNT_MAX ? sRed : sWhite;
-        }
-    }
-
-    public void ItemIconTap(GameObject ix)
-    {
-        if (Blocked || ix == null || !int.TryParse(ix.name, NumberStyles.None, CultureInfo.InvariantCulture, out int slot)) return;
-        MenuManager.MenuSEPage();
-        var kinds = SlotKinds;
-        if (slot < 0 || slot >= kinds.Length)
-        {
-            mItemKind = -1;
-            AskShop();
-            return;
-        }
-        mItemKind = (int)kinds[slot];
-        int owned = SysManager.GetItems(kinds[slot]);
-        if (owned <= 0)
-        {
-            AskShop();
-            return;
-        }
-        mUseItem[slot]++;
-        if (mUseItem[slot] > cITEM_CNT_MAX || mUseItem[slot] > owned) mUseItem[slot] = 0;
-        DrawSlots();
     }
 }

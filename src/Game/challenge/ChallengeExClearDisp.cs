@@ -32,13 +32,8 @@ public class ChallengeExClearDisp : MonoBehaviour
     public override void Awake()
     {
         mWindowSimple = GetComponent<WindowSimple>();
-        var sv = transform.Find(csSCROLL);
-        mScrollView = sv != null ? sv.gameObject.GetComponent<UiScrollView>() : null;
-        var g = sv != null ? sv.Find(csGRID) : null;
-        mGridObject = g != null ? g.gameObject : null;
-        mGrid = mGridObject != null ? mGridObject.GetComponent<UiGrid>() : null;
-        var hb = transform.Find(csHIT_BAN);
-        mHitBan = hb != null ? hb.gameObject : null;
+        ListWindow.FindList(this, csSCROLL, csGRID, out mScrollView, out mGridObject, out mGrid);
+        mHitBan = ListWindow.Child(this, csHIT_BAN);
     }
 
     /// <summary>Adds one row before the first frame; a key already present is refused.</summary>

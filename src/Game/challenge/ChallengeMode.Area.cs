@@ -14,7 +14,6 @@ public partial class ChallengeMode
     const int ciMAX_BOSS = 32;
     const int ciMAX_EX = 32;
 
-    static readonly Color sLineGrey = new(0.5f, 0.5f, 0.5f, 1f);
 
     // The area text read into integer rows, checked against the tables' limits before anything is cleared.
     sealed class AreaRows
@@ -90,13 +89,7 @@ public partial class ChallengeMode
                     g.spr.spriteName = look.disable;
             }
             BindDrag(go);
-            if ((g.type == eGRIDTYPE.STANDARD || g.type == eGRIDTYPE.CHALLENGE) && grid.ContainsKey(k + 1)
-                && SysManager.GetAreaStageAdvance(uarea, (uint)(k + 1)) == 0)
-            {
-                var line = go.transform.Find(csLINE);
-                var lr = line != null ? line.gameObject.GetComponent<UiLineRenderer>() : null;
-                if (lr != null) lr.SetColors(sLineGrey, sLineGrey);
-            }
+            MapCells.GreyLineToClosed(go, g.type, grid, uarea, k);
             switch (g.type)
             {
                 case eGRIDTYPE.LOCK:
@@ -336,24 +329,7 @@ public partial class ChallengeMode
 
     static bool InRange(int i, int n) => i >= 0 && i < n;
 
-    // Each row a list of at least `min` integers; the low 32 bits of each number are kept.
-    static int[][] Ints(List<object> list, int min)
-    {
-        var result = new int[list.Count][];
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] is not List<object> row || row.Count < min) return null;
-            var r = new int[row.Count];
-            for (int j = 0; j < row.Count; j++)
-            {
-                if (row[j] is long l) r[j] = unchecked((int)l);
-                else if (row[j] is int iv) r[j] = iv;
-                else return null;
-            }
-            result[i] = r;
-        }
-        return result;
-    }
+    static int[][] Ints(List<object> list, int min) => MapCells.IntRows(list, min);
 
     /// <summary>Removes the map object and everything the reader made for it.</summary>
     public void releaseAreaData()
@@ -386,10 +362,5 @@ public partial class ChallengeMode
         return t != null ? t.gameObject.GetComponent<UiLabel>() : null;
     }
 
-    void BindDrag(GameObject go)
-    {
-        var trig = go.GetComponent<UiEventTrigger>() ?? go.AddComponent<UiEventTrigger>();
-        trig.onPress.Add(new EventDelegate(this, nameof(onGridPress)));
-        trig.onDrag.Add(new EventDelegate(this, nameof(onGridDrag)));
-    }
+    void BindDrag(GameObject go) => MapCells.BindDrag(go, this);
 }

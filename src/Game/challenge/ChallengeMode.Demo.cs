@@ -199,10 +199,7 @@ public partial class ChallengeMode
         // the path from the cell played lights up
         if (mGridInfo.TryGetValue(SysManager.sChallengeStageNo, out var played))
         {
-            var t = CellTransform(played, SysManager.sChallengeStageNo);
-            var line = t != null ? t.Find(csLINE) : null;
-            var lr = line != null ? line.gameObject.GetComponent<UiLineRenderer>() : null;
-            lr?.SetColors(Color.white, Color.white);
+            MapCells.ColourLine(CellTransform(played, SysManager.sChallengeStageNo), true);
         }
     }
 

@@ -7,9 +7,6 @@ public partial class ChallengeMode
     internal const string csLOCK_PREFAB = "Menu/Prefabs/Challenge/LockDispPrefab";
     const string csGATE_OPEN_SPRITE = "cha_lockPiece_On";
     const float cfTAP_WAIT = 0.5f;
-    // A device clock further off the server's than this, in minutes, costs the whole act gauge.
-    const double cdCLOCK_SLACK = 10.0;
-    const int ciCLOCK_PENALTY = 5;
     const int ciQUESTION_ID = 999;
 
     static int BossIx(int key) => Math.Max(key - ChallengeTools.ciBOSSGRIDNO, 0);
@@ -351,24 +348,15 @@ public partial class ChallengeMode
         return true;
     }
 
-    // The finished request's error code, or null while it runs; no client counts as a failed request.
-    static NetScript.eERROR? Answer()
-    {
-        var net = SysManager.sNet;
-        if (net == null) return NetScript.eERROR.VALUE;
-        if (net.GetSendStatus() != NetScript.eSTATUS.DONE) return null;
-        return net.GetErrorCode();
-    }
+    static NetScript.eERROR? Answer() => MapScreen.Answer();
 
-    void FailAnswer(NetScript.eERROR err) => MapError(err == NetScript.eERROR.SERVER ? "MENTE_2" : "NET_ERR");
+    void FailAnswer(NetScript.eERROR err) => MapError(MapScreen.AnswerErrorKey(err));
 
     void ClockAnswer()
     {
-        var err = Answer();
+        var err = MapScreen.ClockAnswer();
         if (err == null) return;
         if (err != NetScript.eERROR.NONE) { FailAnswer(err.Value); return; }
-        double minutes = (SysManager.sNet.mServerDateTime - Clock.UtcNow).TotalMinutes;
-        if (minutes > cdCLOCK_SLACK || minutes < -cdCLOCK_SLACK) SysManager.SubActPoint(ciCLOCK_PENALTY);
         mRNo1 = (int)eR1MapSel.R1_MAP_MOVE_4__;
     }
 

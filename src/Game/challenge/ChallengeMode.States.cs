@@ -48,21 +48,17 @@ public partial class ChallengeMode
                 RouteToNotice();
                 break;
             case eR1Ck.R1_CHK_NET_1_:
-                if (!StepSync()) break;
-                string key = MapScreen.SyncErrorKey(MapScreen.LastError());
+                if (!MapScreen.SyncEnded(out string key)) break;
+                mbBack = key != null;
                 if (key == null)
                 {
                     mRNo1 = (int)eR1Ck.R1_CHK_NOTIC0;
-                    mbBack = false;
-                    SysManager.SaveVar(false);
                     break;
                 }
                 mRNo1 = (int)eR1Ck.R1_CHK_TERM_0;
-                mbBack = true;
                 mErrMsgKey = key;
                 break;
             case eR1Ck.R1_CHK_NOTIC0:
-                SysManager.sLoadIndicator?.StopLoadingIndicator();
                 RouteToNotice();
                 break;
             case eR1Ck.R1_CHK_NOTIC1:

@@ -69,21 +69,19 @@ internal static class MapCells
         return panel.transform.worldToLocalMatrix.MultiplyVector(world);
     }
 
+    /// <summary>Where a drag of d takes a map of height h standing at y: a tall map within its bounds; a map no taller
+    /// than the screen stays where it is, as its bounds would cross and shift it.</summary>
+    internal static float DragTo(float y, float d, int h) => h > ciSCREEN_H ? ChallengeMode.ClampScroll(y + d, h) : y;
+
     /// <summary>Scrolls a tall map by the drag from dragFrom to touch, within its bounds, and shows the cells near the
     /// visible part; dragFrom takes the touch.</summary>
     internal static void Drag(GameObject area, UiWidget widget, Dictionary<int, GRIDINFO> grid, ref Vector3 dragFrom, Vector3 touch)
     {
         if (area == null || widget == null) return;
-        // a short map's inverted bounds would shift it
-        if (widget.height <= ciSCREEN_H)
-        {
-            dragFrom = touch;
-            return;
-        }
         float d = touch.y - dragFrom.y;
         dragFrom = touch;
         var lp = area.transform.localPosition;
-        area.transform.localPosition = new Vector3(lp.x, ChallengeMode.ClampScroll(lp.y + d, widget.height), lp.z);
+        area.transform.localPosition = new Vector3(lp.x, DragTo(lp.y, d, widget.height), lp.z);
         ShowNearCells(area, widget, grid);
     }
 
@@ -99,5 +97,53 @@ internal static class MapCells
             float cy = t.localPosition.y;
             t.gameObject.SetActive(cy > -y - ciVISIBLE_RANGE && cy < -y + ciVISIBLE_RANGE);
         }
+    }
+
+    /// <summary>Binds the map's press and drag handlers, by their names, on the map object or a cell.</summary>
+    internal static void BindDrag(GameObject go, MonoBehaviour owner)
+    {
+        var trig = go.GetComponent<UiEventTrigger>() ?? go.AddComponent<UiEventTrigger>();
+        trig.onPress.Add(new EventDelegate(owner, nameof(ChallengeMode.onGridPress)));
+        trig.onDrag.Add(new EventDelegate(owner, nameof(ChallengeMode.onGridDrag)));
+    }
+
+    /// <summary>An area text's table: each row a list of at least min integers, of which the low 32 bits are kept;
+    /// null when a row is shorter or holds anything else.</summary>
+    internal static int[][] IntRows(List<object> list, int min)
+    {
+        var result = new int[list.Count][];
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not List<object> row || row.Count < min) return null;
+            var r = new int[row.Count];
+            for (int j = 0; j < row.Count; j++)
+            {
+                if (row[j] is long l) r[j] = unchecked((int)l);
+                else if (row[j] is int iv) r[j] = iv;
+                else return null;
+            }
+            result[i] = r;
+        }
+        return result;
+    }
+
+    static readonly Color sLineGrey = new(0.5f, 0.5f, 0.5f, 1f);
+
+    /// <summary>Colours the path line leaving a cell: grey toward a cell not open yet, white once it is.</summary>
+    internal static void ColourLine(Transform cell, bool open)
+    {
+        var line = cell != null ? cell.Find(ChallengeMode.csLINE) : null;
+        var lr = line != null ? line.gameObject.GetComponent<UiLineRenderer>() : null;
+        if (lr == null) return;
+        var c = open ? Color.white : sLineGrey;
+        lr.SetColors(c, c);
+    }
+
+    /// <summary>A stage cell's line greys while the cell after it has not been opened.</summary>
+    internal static void GreyLineToClosed(GameObject cell, eGRIDTYPE type, Dictionary<int, GRIDINFO> grid, uint area, int key)
+    {
+        if ((type == eGRIDTYPE.STANDARD || type == eGRIDTYPE.CHALLENGE) && grid.ContainsKey(key + 1)
+            && SysManager.GetAreaStageAdvance(area, (uint)(key + 1)) == 0)
+            ColourLine(cell.transform, false);
     }
 }

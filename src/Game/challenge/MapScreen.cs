@@ -59,6 +59,51 @@ internal static class MapScreen
         _ => "NET_ERR",
     };
 
+    /// <summary>
+    /// Steps the entry synchronisation; false while it runs. Once it has finished the activity indicator stops,
+    /// whatever the outcome, and a success is saved; errorKey is the message of a failure, null on success.
+    /// </summary>
+    internal static bool SyncEnded(out string errorKey)
+    {
+        errorKey = null;
+        if (!StepSync()) return false;
+        SysManager.sLoadIndicator?.StopLoadingIndicator();
+        errorKey = SyncErrorKey(LastError());
+        if (errorKey == null) SysManager.SaveVar(false);
+        return true;
+    }
+
+    /// <summary>The finished request's error code, or null while it runs; no client counts as a failed request.</summary>
+    internal static NetScript.eERROR? Answer()
+    {
+        var net = SysManager.sNet;
+        if (net == null) return NetScript.eERROR.VALUE;
+        if (net.GetSendStatus() != NetScript.eSTATUS.DONE) return null;
+        return net.GetErrorCode();
+    }
+
+    /// <summary>The message key of a failed map request.</summary>
+    internal static string AnswerErrorKey(NetScript.eERROR err) => err == NetScript.eERROR.SERVER ? "MENTE_2" : "NET_ERR";
+
+    // A device clock further off the server's than this, in minutes, costs the whole act gauge.
+    const double cdCLOCK_SLACK = 10.0;
+
+    /// <summary>The answer to the map's clock request, or null while it runs; an answer without error costs the whole
+    /// act gauge when the device's clock is more than ten minutes off the server's.</summary>
+    internal static NetScript.eERROR? ClockAnswer()
+    {
+        var err = Answer();
+        if (err != NetScript.eERROR.NONE) return err;
+        double minutes = (SysManager.sNet.mServerDateTime - Clock.UtcNow).TotalMinutes;
+        Debug.Log("Time Subtract : " + minutes.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (minutes > cdCLOCK_SLACK || minutes < -cdCLOCK_SLACK)
+        {
+            Debug.Log("Time Error!");
+            SysManager.SubActPoint(SysManager.ciACT_MAX);
+        }
+        return err;
+    }
+
     internal static NetScript.eERROR LastError() => SysManager.sNet != null ? SysManager.sNet.GetErrorCode() : NetScript.eERROR.NONE;
 
     /// <summary>Plays the header tweens from their start.</summary>

@@ -187,6 +187,54 @@ public abstract class StageBriefingDisp : MonoBehaviour
         mWindowBaseScript = null;
     }
 
+    static readonly Color sRed = new(1f, 0f, 0f, 1f);
+    static readonly Color sWhite = new(1f, 1f, 1f, 1f);
+
+    /// <summary>The effect shown under slot for n items put in.</summary>
+    protected abstract string EffectText(int slot, int n);
+
+    // Each slot shows whether it is in use and what its count gives, red at the most it takes.
+    protected void DrawSlots()
+    {
+        for (int i = 0; i < mButton.Length; i++)
+        {
+            if (mButton[i] != null) mButton[i].normalSprite = mUseItem[i] == 0 ? csSLOT_OFF : csSLOT_ON;
+            var eff = mEffLabelTbl[i];
+            if (eff == null) continue;
+            eff.text = EffectText(i, mUseItem[i]);
+            eff.color = mUseItem[i] == cITEM_CNT_MAX ? sRed : sWhite;
+        }
+    }
+
+    /// <summary>A slot's tap: one more of its item up to the most it takes and the player owns, then none again; a slot
+    /// without items (or none at all) asks for the shop.</summary>
+    public void ItemIconTap(GameObject ix)
+    {
+        if (Blocked || ix == null || !int.TryParse(ix.name, NumberStyles.None, CultureInfo.InvariantCulture, out int slot)) return;
+        MenuManager.MenuSEPage();
+        var kinds = SlotKinds;
+        if (slot < 0 || slot >= kinds.Length)
+        {
+            mItemKind = -1;
+            AskShop();
+            return;
+        }
+        mItemKind = (int)kinds[slot];
+        int owned = SysManager.GetItems(kinds[slot]);
+        if (owned <= 0)
+        {
+            AskShop();
+            return;
+        }
+        mUseItem[slot]++;
+        if (mUseItem[slot] > cITEM_CNT_MAX || mUseItem[slot] > owned) mUseItem[slot] = 0;
+        DrawSlots();
+        SlotCounted();
+    }
+
+    /// <summary>After a counted tap.</summary>
+    protected virtual void SlotCounted() { }
+
     protected void AskShop()
     {
         mRNo1 = eRNo1.R1_MOVE1;

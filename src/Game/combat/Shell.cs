@@ -271,8 +271,7 @@ public class Shell : MonoBehaviour
     public override void Update()
     {
         if (SysManager.IsPause()) return;
-        if (SysManager.sGameMode == SysManager.eGAMEMODE.VS && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.VS_FRIEND
-            && !GameIO.sNetworkPad_Syncronize) return;
+        if (GameIO.IsLinkHeld()) return;
         var cam = GameManager.soCamera;
         if (cam != null)
         {

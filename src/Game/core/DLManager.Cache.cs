@@ -37,6 +37,48 @@ public partial class DLManager
         sDLList.Clear();
     }
 
+    /// <summary>Deletes the temporary files that downloads cut short (a crash, a kill) left in the cache.</summary>
+    public static void SweepTemporary()
+    {
+        foreach (var f in CacheFiles("*.tmp"))
+            if (IsCacheFileName(TempOwner(Path.GetFileName(f)))) TryDelete(f);
+    }
+
+    /// <summary>Deletes every cached bundle that is not the listed version of a listed name.</summary>
+    public static void DropUnlisted()
+    {
+        var keep = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var e in sDLList) keep.Add(Path.GetFileName(CacheFile(e.Key, e.Value.ver)));
+        foreach (var f in CacheFiles("*" + cEXT))
+        {
+            string file = Path.GetFileName(f);
+            if (IsCacheFileName(file) && !keep.Contains(file)) TryDelete(f);
+        }
+    }
+
+    static string[] CacheFiles(string pattern)
+    {
+        try { return Directory.Exists(CacheFolder) ? Directory.GetFiles(CacheFolder, pattern) : Array.Empty<string>(); }
+        catch (IOException) { return Array.Empty<string>(); }
+        catch (UnauthorizedAccessException) { return Array.Empty<string>(); }
+    }
+
+    // "<cache file>.<32 hex digits>.tmp" is ours; the cache file's name, or "" for anything else.
+    static string TempOwner(string tmp)
+    {
+        const int ciTAIL = 1 + 32 + 4;
+        if (tmp.Length <= ciTAIL || !tmp.EndsWith(".tmp", StringComparison.Ordinal) || tmp[tmp.Length - ciTAIL] != '.') return "";
+        for (int i = tmp.Length - ciTAIL + 1; i < tmp.Length - 4; i++) if (!char.IsAsciiHexDigitLower(tmp[i])) return "";
+        return tmp.Substring(0, tmp.Length - ciTAIL);
+    }
+
+    static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
     /// <summary>False for names that could reach outside the download folders: "..", a backslash or a rooted path.</summary>
     public static bool IsSafeName(string name)
     {
@@ -61,6 +103,39 @@ public partial class DLManager
         return true;
     }
 
+    /// <summary>Most bytes a bundle file may have: the largest packed bundle is about a megabyte, so anything
+    /// near this is not one of ours.</summary>
+    public const int ciBUNDLE_MAX = 16 * 1024 * 1024;
+
+    // The game-time limits decide when a download has failed, not the client.
+    static readonly HttpClient sHttp = new() { Timeout = Timeout.InfiniteTimeSpan };
+
+    /// <summary>Background work: the body of a GET answered with a success status (exactly 200 when only200),
+    /// or null for anything else; a body that is longer than max bytes, or says it will be, is read no further.</summary>
+    internal static async Task<byte[]> FetchBody(Uri url, int max, bool only200, CancellationToken token)
+    {
+        try
+        {
+            using var response = await sHttp.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            if (only200 ? response.StatusCode != System.Net.HttpStatusCode.OK : !response.IsSuccessStatusCode) return null;
+            long? told = response.Content.Headers.ContentLength;
+            if (told > max) return null;
+            using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+            var body = new MemoryStream(told.HasValue ? (int)told.Value : 64 * 1024);
+            var piece = new byte[64 * 1024];
+            int n;
+            while ((n = await stream.ReadAsync(piece, token).ConfigureAwait(false)) > 0)
+            {
+                if (body.Length + n > max) return null;
+                body.Write(piece, 0, n);
+            }
+            return body.ToArray();
+        }
+        catch (HttpRequestException) { return null; }
+        catch (OperationCanceledException) { return null; }
+        catch (IOException) { return null; }
+    }
+
     /// <summary>CRC-32 of a file's bytes, as the download list gives it.</summary>
     public static uint Crc(byte[] data) => Crc32.HashToUInt32(data);
 
@@ -68,8 +143,6 @@ public partial class DLManager
     // main thread; anything else is fetched as background work and polled once per frame.
     sealed class BundleLoad : IDisposable
     {
-        static readonly HttpClient sHttp = new() { Timeout = Timeout.InfiniteTimeSpan };
-
         readonly BackgroundJob<byte[]> mJob;
         bool mEnded;
 
@@ -134,17 +207,10 @@ public partial class DLManager
 
         static async Task<byte[]> Fetch(Uri url, string cacheFile, uint crc, CancellationToken token)
         {
-            byte[] data;
-            try
-            {
-                using var response = await sHttp.GetAsync(url, token).ConfigureAwait(false);
-                if (!response.IsSuccessStatusCode) return null;
-                data = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
-            }
-            catch (HttpRequestException) { return null; }
-            catch (OperationCanceledException) { return null; }
-            catch (IOException) { return null; }
-            if (Crc(data) != crc) return null;
+            byte[] data = await FetchBody(url, ciBUNDLE_MAX, false, token).ConfigureAwait(false);
+            if (data == null || Crc(data) != crc) return null;
+            // Bytes with the right CRC that are no bundle would sit in the cache for good.
+            if (!AssetBundle.IsBundle(data)) return null;
             Store(cacheFile, data);
             return data;
         }
@@ -174,13 +240,6 @@ public partial class DLManager
             }
             catch (IOException) { TryDelete(temp); }
             catch (UnauthorizedAccessException) { TryDelete(temp); }
-        }
-
-        static void TryDelete(string file)
-        {
-            try { File.Delete(file); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
         }
     }
 }

@@ -11,6 +11,7 @@ internal static class GameStatics
         FadeManager.ResetStatics();
         GameManager.ResetStatics();
         GameIO.ResetStatics();
+        FightDigest.ResetStatics();
         GameUI.ResetStatics();
         PlayerData.ResetStatics();
         SoundManager.ResetStatics();

@@ -8,7 +8,6 @@ public class ChallengeMapEdit : MonoBehaviour
 {
     internal const string csROOT = "ChallengeMapEdit";
     // the band of the screen height that always stays on the map
-    const int ciHALF_VIEW = 240;
 
     public Camera mCamera;
     public UiPanel mPanel;
@@ -103,11 +102,8 @@ public class ChallengeMapEdit : MonoBehaviour
         float d = p.y - mPosDrag.y;
         mPosDrag = p;
         var pos = mArea.transform.localPosition;
-        float y = pos.y + d;
-        int h = mArea.height;
-        if (y > h / 2 - ciHALF_VIEW) y = h / 2 - ciHALF_VIEW;
-        if (y < (-h) / 2 + ciHALF_VIEW) y = (-h) / 2 + ciHALF_VIEW;
-        mArea.transform.localPosition = new Vector3(pos.x, y, pos.z);
+        // the preview scrolls as the game's maps do
+        mArea.transform.localPosition = new Vector3(pos.x, MapCells.DragTo(pos.y, d, mArea.height), pos.z);
     }
 
     // Only differences are used, so the panel's rotation and scale are applied without its translation.

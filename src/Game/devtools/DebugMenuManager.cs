@@ -4,32 +4,8 @@ namespace Lawan.Game;
 
 /// <summary>Developer menu, the manager of the top state DEBUG: picks both fighters, the stage and the difficulty and
 /// starts a VS fight against the computer, or leaves for the front end. Its UI root is built in code.</summary>
-public class DebugMenuManager : MonoBehaviour
+public class DebugMenuManager : DevMenuBase
 {
-    /// <summary>One row of a page: its name, first text and position from the root's centre.</summary>
-    public struct TBLMENU
-    {
-        public string nam;
-        public string txt;
-        public Vector2 pos;
-
-        public TBLMENU(string n, string t, Vector2 p)
-        {
-            nam = n;
-            txt = t;
-            pos = p;
-        }
-    }
-
-    public enum eRNO
-    {
-        INIT = 0,
-        MOVE = 1,
-        TERM = 2,
-        MENU00 = 3,
-        MENU01 = 4,
-    }
-
     internal const string csROOT = "DebugMenuRoot";
     internal const string csMENU00 = "Menu00";
     internal const string csMENU01 = "Menu01";
@@ -56,8 +32,6 @@ public class DebugMenuManager : MonoBehaviour
         new("Menu01_5", "Go Debug1", new Vector2(0f, -100f)),
     };
 
-    public eRNO[] sRNo = { eRNO.MENU00, eRNO.INIT };
-    public UiFont mAsc;
     public UiLabel[] mDebugMenu00;
     public UiLabel[] mDebugMenu01;
 
@@ -79,14 +53,6 @@ public class DebugMenuManager : MonoBehaviour
     {
         if (sRNo[0] == eRNO.MENU01) Menu01();
         else if (sRNo[0] == eRNO.MENU00) Menu00();
-    }
-
-    /// <summary>Builds the labels of one page.</summary>
-    public void AddMenu(string nam, TBLMENU[] tbl, ref UiLabel[] men)
-    {
-        men = new UiLabel[tbl.Length];
-        for (int i = 0; i < tbl.Length; i++)
-            men[i] = DevMenu.AddRow(this, mAsc, nam, i, tbl[i].txt, tbl[i].pos.x, tbl[i].pos.y);
     }
 
     public void SetMenu00(bool act) => DevMenu.SetActive(mDebugMenu00, act);
@@ -139,15 +105,6 @@ public class DebugMenuManager : MonoBehaviour
         else if (id > ciPL_MAX) id = 0;
         SysManager.sPlayer[p].miPlID = (SysManager.ePlID)id;
         DispPL(p);
-    }
-
-    /// <summary>−1 for a tap left of the centre line, else +1.</summary>
-    public int GetVal() => DevMenu.GetVal(gameObject);
-
-    public void SetRNo(eRNO r0, eRNO r1)
-    {
-        sRNo[0] = r0;
-        sRNo[1] = r1;
     }
 
     public void OnMenu00_00() => SysManager.SetRNo(SysManager.eRNO.MENU, SysManager.eRNO.INIT);

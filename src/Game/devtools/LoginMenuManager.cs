@@ -4,32 +4,8 @@ namespace Lawan.Game;
 
 /// <summary>Developer login menu, the manager of the top state LOGIN: restarts the game at its start-up, optionally as
 /// one of 100 test users, and shows server entries that nothing else reads. Its UI root is built in code.</summary>
-public class LoginMenuManager : MonoBehaviour
+public class LoginMenuManager : DevMenuBase
 {
-    /// <summary>One row of the page: its name, first text and position from the root's centre.</summary>
-    public struct TBLMENU
-    {
-        public string nam;
-        public string txt;
-        public Vector2 pos;
-
-        public TBLMENU(string n, string t, Vector2 p)
-        {
-            nam = n;
-            txt = t;
-            pos = p;
-        }
-    }
-
-    public enum eRNO
-    {
-        INIT = 0,
-        MOVE = 1,
-        TERM = 2,
-        MENU00 = 3,
-        MENU01 = 4,
-    }
-
     internal const string csROOT = "LoginMenuRoot";
     internal const string csMENU00 = "Menu00";
     internal const string csDEFAULT = "default";
@@ -72,8 +48,6 @@ public class LoginMenuManager : MonoBehaviour
         new("Menu00_4", "User ID", new Vector2(0f, -80f)),
     };
 
-    public eRNO[] sRNo = { eRNO.MENU00, eRNO.INIT };
-    public UiFont mAsc;
     public UiLabel[] mLoginMenu00;
     public int FirstURLNo;
     public int BaseServerNo;
@@ -101,14 +75,6 @@ public class LoginMenuManager : MonoBehaviour
         DispUserID();
     }
 
-    /// <summary>Builds the labels of the page.</summary>
-    public void AddMenu(string nam, TBLMENU[] tbl, ref UiLabel[] men)
-    {
-        men = new UiLabel[tbl.Length];
-        for (int i = 0; i < tbl.Length; i++)
-            men[i] = DevMenu.AddRow(this, mAsc, nam, i, tbl[i].txt, tbl[i].pos.x, tbl[i].pos.y);
-    }
-
     public void SetMenu00(bool act) => DevMenu.SetActive(mLoginMenu00, act);
 
     public void Menu00()
@@ -127,15 +93,6 @@ public class LoginMenuManager : MonoBehaviour
     public void DispUserID()
     {
         mLoginMenu00[4].text = UserID == 0 ? "User ID - default" : "User ID - " + UserID.ToString(CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>−1 for a tap left of the centre line, else +1.</summary>
-    public int GetVal() => DevMenu.GetVal(gameObject);
-
-    public void SetRNo(eRNO r0, eRNO r1)
-    {
-        sRNo[0] = r0;
-        sRNo[1] = r1;
     }
 
     /// <summary>Restarts at the start-up, as the chosen test user when there is one.</summary>

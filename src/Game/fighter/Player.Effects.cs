@@ -254,7 +254,8 @@ public partial class Player : IPooledEffectHolder
             SoundManager.CallSe(names[k * 2] ??= string.Format(CultureInfo.InvariantCulture, csSE_FIGHTER, type, a));
             return null;
         }
-        int pick = Random.Range(0, 2);
+        // Both ends are drawn, so 0..1 is the even pick of the two.
+        int pick = Random.Range(0, 1);
         int v = pick == 0 ? a : b;
         int slot = k * 2 + pick;
         var voice = names[slot] ??= string.Format(CultureInfo.InvariantCulture, csVOICE, type, v);

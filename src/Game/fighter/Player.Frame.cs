@@ -15,7 +15,7 @@ public partial class Player
     public override void Update()
     {
         if (!SysManager.sLoadFlag || !mInitFlag) return;
-        if (SysManager.IsPause() || (IsLinkedVs() && !GameIO.sNetworkPad_Syncronize))
+        if (SysManager.IsPause() || GameIO.IsLinkHeld())
         {
             if (mAnimation != null) EtcUtilScript.AnimationPause(mAnimation, true, mAnmSpeed);
             return;
@@ -139,9 +139,6 @@ public partial class Player
         var cam = GameManager.soCamera;
         return cam != null && cam.IsStopInSpCamera(this);
     }
-
-    static bool IsLinkedVs() =>
-        SysManager.sGameMode == SysManager.eGAMEMODE.VS && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.VS_FRIEND;
 
     /// <summary>Reads this frame's pad words; none outside the fight proper.</summary>
     public void updatePadBefore()

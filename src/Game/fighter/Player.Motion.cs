@@ -59,7 +59,7 @@ public partial class Player
     public static string GetMotionAnimName(PLAYER_TYPE pl_type, PLAYER_MOTION motion_no)
     {
         int m = (int)motion_no;
-        if (m < 0 || m >= GetMotionResourceLength()) return null;
+        if (!InMotionTable(m)) return null;
         int t = (int)pl_type;
         string prefix = motion_tbl[m * 3] == -1 || t < 0 || t >= motion_prefix_name.Length ? csCOMMON_PREFIX : motion_prefix_name[t];
         return prefix + NumberPart(m);
@@ -76,25 +76,33 @@ public partial class Player
     /// <summary>Number of motions the table lists.</summary>
     public static int GetMotionResourceLength() => motion_tbl.Length / 3;
 
-    /// <summary>Folder kind of a motion: -1 common to all fighters, 0 the fighter type's own.</summary>
-    public static int GetMotionResourceType(int motion_no) => motion_tbl[motion_no * 3];
+    static bool InMotionTable(int m) => m >= 0 && m < GetMotionResourceLength();
 
-    /// <summary>"COMMON" for a common clip, else "PL" and the type in four digits.</summary>
-    public static string GetMotionDirName(PLAYER_TYPE pl_type, PLAYER_MOTION motion_no) =>
-        GetMotionResourceType((int)motion_no) == -1
+    /// <summary>Folder kind of a motion: -1 common to all fighters, 0 the fighter type's own; 0 outside the table.</summary>
+    public static int GetMotionResourceType(int motion_no) => InMotionTable(motion_no) ? motion_tbl[motion_no * 3] : 0;
+
+    /// <summary>"COMMON" for a common clip, else "PL" and the type in four digits; null outside the table.</summary>
+    public static string GetMotionDirName(PLAYER_TYPE pl_type, PLAYER_MOTION motion_no)
+    {
+        if (!InMotionTable((int)motion_no)) return null;
+        return GetMotionResourceType((int)motion_no) == -1
             ? "COMMON"
             : string.Format(CultureInfo.InvariantCulture, "PL{0:D4}", (int)pl_type);
+    }
 
-    /// <summary>Built-in resource path of a motion's clip.</summary>
+    /// <summary>Built-in resource path of a motion's clip; null outside the table.</summary>
     public static string GetMotionResourcePath(PLAYER_TYPE pl_type, PLAYER_MOTION motion_no) =>
-        csMOTION_ROOT + GetMotionDirName(pl_type, motion_no) + "/" + GetMotionAnimName(pl_type, motion_no);
+        InMotionTable((int)motion_no)
+            ? csMOTION_ROOT + GetMotionDirName(pl_type, motion_no) + "/" + GetMotionAnimName(pl_type, motion_no)
+            : null;
 
-    /// <summary>Name of a motion's stand-by clip, the same for every type.</summary>
-    public static string GetMotionAnimNameDummy(PLAYER_TYPE pl_type, PLAYER_MOTION motion_no) => "dummy_0" + NumberPart((int)motion_no);
+    /// <summary>Name of a motion's stand-by clip, the same for every type; null outside the table.</summary>
+    public static string GetMotionAnimNameDummy(PLAYER_TYPE pl_type, PLAYER_MOTION motion_no) =>
+        InMotionTable((int)motion_no) ? "dummy_0" + NumberPart((int)motion_no) : null;
 
-    /// <summary>Built-in resource path of a motion's stand-by clip.</summary>
+    /// <summary>Built-in resource path of a motion's stand-by clip; null outside the table.</summary>
     public static string GetMotionResourcePathDummy(PLAYER_TYPE pl_type, PLAYER_MOTION motion_no) =>
-        csMOTION_ROOT + "DUMMY/" + GetMotionAnimNameDummy(pl_type, motion_no);
+        InMotionTable((int)motion_no) ? csMOTION_ROOT + "DUMMY/" + GetMotionAnimNameDummy(pl_type, motion_no) : null;
 
     /// <summary>Registers the fighter type's clips from the built-in resources, stand-by clips where one is missing.</summary>
     public void LoadMotion()

@@ -45,7 +45,7 @@ public partial class DemoGame
         var star = SysManager.sHeroStar;
         if (count >= 11 && count <= 13 && star[11] == 0 && star[17] == 0) return -1;
         if (count >= 17 && count <= 20 && star[23] == 0) return -1;
-        if (count >= 70 && count <= 90 && Random.Range(0, 100) <= 19) return 2;
+        if (count >= 70 && count <= 90 && Random.Range(0, 99) <= 19) return 2;
         return null;
     }
 

@@ -190,6 +190,8 @@ public partial class Title
         Fade(sClear, sBlack);
         if (mBGM != null) mBGM.PlayStop();
         mBGM = null;
+        // The link outlives this screen; a handler left on it would answer for a destroyed title after the boot.
+        ReleaseLink();
         gameObject.SetActive(false);
         Destroy(gameObject);
         SysManager.sUINo = MenuManager.eMENUUI.MENU_TITLE____;

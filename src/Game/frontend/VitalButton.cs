@@ -41,6 +41,12 @@ public class VitalButton : MonoBehaviour
         return t != null ? t.GetComponent<UiLabel>() : null;
     }
 
+    public override void Start()
+    {
+        mRNo1 = 0;
+        mRNo0 = mVitalTitle == null || mVitalNum == null || mVitalTime == null || mVitalMax == null ? eRNo0.R0_TERM____ : eRNo0.R0_DISP____;
+    }
+
     public override void Update()
     {
         switch (mRNo0)
@@ -51,6 +57,12 @@ public class VitalButton : MonoBehaviour
             case eRNo0.R0_WINDOW__:
                 vitalDataSet();
                 Question();
+                break;
+            case eRNo0.R0_TERM____:
+                break;
+            default:
+                mRNo0 = eRNo0.R0_TERM____;
+                mRNo1 = 0;
                 break;
         }
     }
@@ -133,6 +145,8 @@ public class VitalButton : MonoBehaviour
     /// <summary>The widget's button: opens the recovery dialog.</summary>
     public void PressVitalButton()
     {
+        // an ended widget stays ended
+        if (mRNo0 == eRNo0.R0_TERM____) return;
         MenuManager.MenuSEPage();
         mRNo0 = eRNo0.R0_WINDOW__;
         mRNo1 = (int)eR1Question.R1_Q_INIT0;

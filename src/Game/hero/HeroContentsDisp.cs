@@ -23,8 +23,6 @@ public class HeroContentsDisp : StageBriefingDisp
     {
         SysManager.eITEMKIND.ITEM_ST_UP_, SysManager.eITEMKIND.ITEM_EX_UP_, SysManager.eITEMKIND.ITEM_TIMEUP, SysManager.eITEMKIND.ITEM_DROPUP,
     };
-    static readonly Color sRed = new(1f, 0f, 0f, 1f);
-    static readonly Color sWhite = new(1f, 1f, 1f, 1f);
 
     // The clear text and background colour of each rule, first match wins; a null colour keeps the template's.
     static readonly (uint flag, string key, Color? colour)[] sRuleLook =
@@ -225,7 +223,7 @@ public class HeroContentsDisp : StageBriefingDisp
         if (w != null) w.depth = depth;
     }
 
-    static string EffectText(int slot, int n) => slot switch
+    protected override string EffectText(int slot, int n) => slot switch
     {
         0 => "+ " + (n * 5).ToString(CultureInfo.InvariantCulture) + "%",
         1 => "+ " + (n * 20).ToString(CultureInfo.InvariantCulture) + "%",
@@ -233,38 +231,8 @@ public class HeroContentsDisp : StageBriefingDisp
         _ => "x " + ((n + 5) / 5).ToString(CultureInfo.InvariantCulture) + "." + ((n * 20 + 100) / 10 % 10).ToString(CultureInfo.InvariantCulture),
     };
 
-    void DrawSlots()
+    protected override void SlotCounted()
     {
-        for (int i = 0; i < 4; i++)
-        {
-            if (mButton[i] != null) mButton[i].normalSprite = mUseItem[i] == 0 ? csSLOT_OFF : csSLOT_ON;
-            var eff = mEffLabelTbl[i];
-            if (eff == null) continue;
-            eff.text = EffectText(i, mUseItem[i]);
-            eff.color = mUseItem[i] == cITEM_CNT_MAX ? sRed : sWhite;
-        }
-    }
-
-    public void ItemIconTap(GameObject ix)
-    {
-        if (Blocked || ix == null || !int.TryParse(ix.name, NumberStyles.None, CultureInfo.InvariantCulture, out int slot)) return;
-        MenuManager.MenuSEPage();
-        if (slot < 0 || slot >= mUseItem.Length)
-        {
-            mItemKind = -1;
-            AskShop();
-            return;
-        }
-        mItemKind = (int)sSlotKind[slot];
-        int owned = SysManager.GetItems(sSlotKind[slot]);
-        if (owned <= 0)
-        {
-            AskShop();
-            return;
-        }
-        mUseItem[slot]++;
-        if (mUseItem[slot] > cITEM_CNT_MAX || mUseItem[slot] > owned) mUseItem[slot] = 0;
-        DrawSlots();
         if (TimeTutorial()) MoveHighlightToStart();
     }
 
@@ -279,6 +247,16 @@ public class HeroContentsDisp : StageBriefingDisp
         if (rec != null) rec.depth = 7;
         var num = Find(csSLOT2_NUM);
         if (num != null && num.transform.childCount > 0) Destroy(num.transform.GetChild(0).gameObject);
-        LiftStart(true);
+        // Every counted tap lands here; the start button keeps the one arrow the first tap gave it.
+        LiftStart(!HasArrow(Find(csSTART)));
+    }
+
+    static bool HasArrow(GameObject parent)
+    {
+        if (parent == null) return false;
+        var t = parent.transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (t.GetChild(i).name.StartsWith(HeroMode.csTUTO_ARROW_NAME, StringComparison.Ordinal)) return true;
+        return false;
     }
 }

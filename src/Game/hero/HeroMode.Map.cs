@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Lawan.Game;
 
 // State 2 of the hero screen, the area map: entry with its notices, taps, the briefing, the clock and act-point
@@ -14,12 +12,9 @@ public partial class HeroMode
     internal const string csLABEL_PREFAB = "Menu/Prefabs/WindowLabelPrefab";
     internal const string csLOCK_PREFAB = "Menu/Prefabs/Challenge/LockDispPrefab";
     const float cfTAP_WAIT = 0.5f;
-    const double cdCLOCK_SLACK = 10.0;
     const int ciTWEEN_CURSOR = 25;
     // The area whose first entry shows notice 5, and the star entry of its first stage.
     const int ciNOTICE5_AREA = 15;
-    static readonly Color sBlack = new(0f, 0f, 0f, 1f);
-    static readonly Color sClear = new(0f, 0f, 0f, 0f);
 
     public enum eR1MapSel
     {
@@ -55,11 +50,9 @@ public partial class HeroMode
     }
 
 
-    static void HeroFadeIn() => FadeManager.Set(sBlack, sClear, MenuManager.MENU_FADE_TIME);
+    static void HeroFadeIn() => MapScreen.FadeIn();
 
-    static void HeroFadeOut() => FadeManager.Set(sClear, sBlack, MenuManager.MENU_FADE_TIME);
-
-    static bool IsBlack(Color c) => c.r == 0f && c.g == 0f && c.b == 0f && c.a == 1f;
+    static void HeroFadeOut() => MapScreen.FadeOut();
 
     eGRIDTYPE CellType(int key) =>
         mGridInfo != null && mGridInfo.TryGetValue(key, out var g) ? g.type : eGRIDTYPE.STANDARD;
@@ -85,27 +78,9 @@ public partial class HeroMode
         mErrMsgKey = key;
     }
 
-    bool OpenHeroWindow(string path)
-    {
-        var prefab = Resources.Load<GameObject>(path);
-        if (prefab == null) return false;
-        mWindowObject = Instantiate(prefab);
-        mWindowBaseScript = mWindowObject.GetComponent<WindowBaseScript>();
-        if (mWindowBaseScript != null) return true;
-        CloseHeroWindow();
-        return false;
-    }
+    bool OpenHeroWindow(string path) => MapScreen.OpenWindow(path, ref mWindowObject, ref mWindowBaseScript);
 
-    void CloseHeroWindow()
-    {
-        if (mWindowObject != null)
-        {
-            mWindowObject.SetActive(false);
-            Destroy(mWindowObject);
-        }
-        mWindowObject = null;
-        mWindowBaseScript = null;
-    }
+    void CloseHeroWindow() => MapScreen.CloseWindow(ref mWindowObject, ref mWindowBaseScript);
 
     bool WindowOpen => mWindowBaseScript != null && !mWindowBaseScript.IsDead();
 
@@ -122,7 +97,7 @@ public partial class HeroMode
                 break;
             case eR1MapSel.R1_MAP_INIT_2__:
                 mRNo1 = (int)eR1MapSel.R1_MAP_INIT_3__;
-                if (IsBlack(FadeManager.GetCurrntColor())) HeroFadeIn();
+                if (MapScreen.FadeIsBlack()) HeroFadeIn();
                 mbBack = false;
                 if (!mbCommonInit)
                 {
@@ -185,20 +160,14 @@ public partial class HeroMode
                 break;
             case eR1MapSel.R1_MAP_STUP_0__: OpenStatusDialog(); break;
             case eR1MapSel.R1_MAP_STUP_1__:
-                if (WindowOpen) break;
+                if (!GrowthDialogEnded()) break;
                 mRNo1 = (int)eR1MapSel.R1_MAP_STUP_2__;
-                SysManager.SaveVar(true);
                 custombutton_newdisp();
                 CloseHeroWindow();
                 break;
             case eR1MapSel.R1_MAP_STUP_2__:
-            {
-                var err = NetAnswer();
-                if (err == null) break;
-                if (err == NetScript.eERROR.NONE) MapIdle();
-                else HeroError(err == NetScript.eERROR.SERVER ? "MENTE_2" : "NET_ERR");
+                GrowthAnswerStep((int)eR1MapSel.R1_MAP_MOVE_0__);
                 break;
-            }
             case eR1MapSel.R1_MAP_CHECK_0_:
                 mRNo1 = (int)eR1MapSel.R1_MAP_CHECK_1_;
                 SysManager.LifeIrregularCheck();
@@ -355,43 +324,22 @@ public partial class HeroMode
         mRNo1 = (int)eR1MapSel.R1_MAP_MOVE_5__;
     }
 
+    // on a first win the dialog opens on the area's own status
     void OpenStatusDialog()
     {
-        if (!OpenHeroWindow(HeroAddStatusDisp.csPREFAB)) { MapIdle(); return; }
-        mRNo1 = (int)eR1MapSel.R1_MAP_STUP_1__;
-        UiTools.SetActive(mHitBan, true);
-        var disp = mWindowObject.GetComponent<HeroAddStatusDisp>();
-        if (disp == null) return;
-        disp.PlType = (int)SysManager.sHeroGlowPlayer;
         int first = SysManager.sHeroGetFirstFlag;
-        disp.StatusType = first >= 1 && first <= 3 ? SysManager.sChallengeAreaNo : 0;
-        if (mMenuManagerScript != null) disp.IconAtlas = mMenuManagerScript.GetMenuPlIconAtlas();
-    }
-
-    // The finished request's error code, or null while it runs; no client counts as a failed request.
-    static NetScript.eERROR? NetAnswer()
-    {
-        var net = SysManager.sNet;
-        if (net == null) return NetScript.eERROR.VALUE;
-        if (net.GetSendStatus() != NetScript.eSTATUS.DONE) return null;
-        return net.GetErrorCode();
+        if (!OpenGrowthDialog(first >= 1 && first <= 3 ? SysManager.sChallengeAreaNo : 0)) { MapIdle(); return; }
+        mRNo1 = (int)eR1MapSel.R1_MAP_STUP_1__;
     }
 
     void HeroClockAnswer()
     {
-        var err = NetAnswer();
+        var err = MapScreen.ClockAnswer();
         if (err == null) return;
         if (err != NetScript.eERROR.NONE)
         {
-            HeroError(err == NetScript.eERROR.SERVER ? "MENTE_2" : "NET_ERR");
+            HeroError(MapScreen.AnswerErrorKey(err.Value));
             return;
-        }
-        double minutes = (SysManager.sNet.mServerDateTime - Clock.UtcNow).TotalMinutes;
-        Debug.Log("Time Subtract : " + minutes.ToString(CultureInfo.InvariantCulture));
-        if (minutes > cdCLOCK_SLACK || minutes < -cdCLOCK_SLACK)
-        {
-            Debug.Log("Time Error!");
-            SysManager.SubActPoint(SysManager.ciACT_MAX);
         }
         mRNo1 = (int)eR1MapSel.R1_MAP_MOVE_4__;
     }

@@ -69,7 +69,7 @@ public partial class HeroMode
                 break;
             case eR1MapDemo.R1_DEMO_INIT_2__:
                 mRNo1 = (int)eR1MapDemo.R1_DEMO_INIT_3__;
-                if (IsBlack(FadeManager.GetCurrntColor())) HeroFadeIn();
+                if (MapScreen.FadeIsBlack()) HeroFadeIn();
                 mbBack = false;
                 if (!mbCommonInit)
                 {
@@ -387,10 +387,7 @@ public partial class HeroMode
         }
         if (mGridInfo != null && mGridInfo.TryGetValue(SysManager.sChallengeStageNo, out var played))
         {
-            var cell = CellTransform(played, SysManager.sChallengeStageNo);
-            var line = cell != null ? cell.Find(csLINE) : null;
-            var lr = line != null ? line.gameObject.GetComponent<UiLineRenderer>() : null;
-            if (lr != null) lr.SetColors(Color.white, Color.white);
+            MapCells.ColourLine(CellTransform(played, SysManager.sChallengeStageNo), true);
         }
     }
 
@@ -400,6 +397,8 @@ public partial class HeroMode
     {
         mRNo1 = (int)eR1MapDemo.R1_DEMO_TERM_00_;
         SysManager.sLoadIndicator?.SetLoadingIndicator();
+        // the walk opened a cell the sync is about to report: it goes to disk first
+        SysManager.SaveVar(true);
         var net = SysManager.sNet;
         if (net == null) return;
         net.HistoryClear();

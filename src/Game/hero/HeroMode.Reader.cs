@@ -25,7 +25,6 @@ public partial class HeroMode
     const int ciFIRST_DEPTH = 105;
     const int ciICON_DEPTH = 109;
     const int ciARROW_DEPTH = 110;
-    static readonly Color sLineGrey = new(0.5f, 0.5f, 0.5f, 1f);
 
     // The area text as integer rows, checked against every limit before the tables are touched.
     sealed class HeroRows
@@ -103,13 +102,7 @@ public partial class HeroMode
             if (g.type == eGRIDTYPE.LOCK && g.spr != null)
                 g.spr.spriteName = SysManager.GetClearAreaStage(uarea, (uint)k) != 0 ? look.normal : look.disable;
             BindDrag(go);
-            if ((g.type == eGRIDTYPE.STANDARD || g.type == eGRIDTYPE.CHALLENGE) && grid.ContainsKey(k + 1)
-                && SysManager.GetAreaStageAdvance(uarea, (uint)(k + 1)) == 0)
-            {
-                var line = go.transform.Find(csLINE);
-                var lr = line != null ? line.gameObject.GetComponent<UiLineRenderer>() : null;
-                if (lr != null) lr.SetColors(sLineGrey, sLineGrey);
-            }
+            MapCells.GreyLineToClosed(go, g.type, grid, uarea, k);
             switch (g.type)
             {
                 case eGRIDTYPE.LOCK:
@@ -310,24 +303,7 @@ public partial class HeroMode
 
     static bool UsableStage(int[][] list, int ix) => ix >= 0 && ix < list.Length && list[ix].Length >= ciSTAGE_ROW;
 
-    // Each entry a list of at least `min` integers; the low 32 bits of each number are kept.
-    static int[][] Ints(List<object> list, int min)
-    {
-        var result = new int[list.Count][];
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] is not List<object> row || row.Count < min) return null;
-            var r = new int[row.Count];
-            for (int j = 0; j < row.Count; j++)
-            {
-                if (row[j] is long l) r[j] = unchecked((int)l);
-                else if (row[j] is int iv) r[j] = iv;
-                else return null;
-            }
-            result[i] = r;
-        }
-        return result;
-    }
+    static int[][] Ints(List<object> list, int min) => MapCells.IntRows(list, min);
 
     /// <summary>Removes the map object; the stage records and the stage tables stay for the fight.</summary>
     public void releaseAreaData()
@@ -351,10 +327,5 @@ public partial class HeroMode
 
     Transform CellTransform(GRIDINFO g, int key) => MapCells.CellTransform(mAreaPrefab, g, key);
 
-    void BindDrag(GameObject go)
-    {
-        var trig = go.GetComponent<UiEventTrigger>() ?? go.AddComponent<UiEventTrigger>();
-        trig.onPress.Add(new EventDelegate(this, nameof(onGridPress)));
-        trig.onDrag.Add(new EventDelegate(this, nameof(onGridDrag)));
-    }
+    void BindDrag(GameObject go) => MapCells.BindDrag(go, this);
 }

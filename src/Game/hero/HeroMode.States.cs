@@ -26,21 +26,17 @@ public partial class HeroMode
                 RouteToNotice();
                 break;
             case eR1Ck.R1_CHK_NET_1_:
-                if (!MapScreen.StepSync()) break;
-                string key = MapScreen.SyncErrorKey(MapScreen.LastError());
+                if (!MapScreen.SyncEnded(out string key)) break;
+                mbBack = key != null;
                 if (key == null)
                 {
                     mRNo1 = (int)eR1Ck.R1_CHK_NOTIC0;
-                    mbBack = false;
-                    SysManager.SaveVar(false);
                     break;
                 }
                 mRNo1 = (int)eR1Ck.R1_CHK_TERM_0;
-                mbBack = true;
                 mErrMsgKey = key;
                 break;
             case eR1Ck.R1_CHK_NOTIC0:
-                SysManager.sLoadIndicator?.StopLoadingIndicator();
                 RouteToNotice();
                 break;
             case eR1Ck.R1_CHK_NOTIC1:
@@ -144,28 +140,17 @@ public partial class HeroMode
                 MapScreen.CloseWindow(ref mWindowObject, ref mWindowBaseScript);
                 break;
             case eR1AreaSel.R1_ASEL_STUP_0__:
-                if (!MapScreen.OpenWindow(HeroAddStatusDisp.csPREFAB, ref mWindowObject, ref mWindowBaseScript))
+                if (!OpenGrowthDialog(0))
                 {
                     mRNo1 = (int)eR1AreaSel.R1_ASEL_MOVE_0__;
                     UiTools.SetActive(mHitBan, false);
                     break;
                 }
                 mRNo1 = (int)eR1AreaSel.R1_ASEL_STUP_1__;
-                UiTools.SetActive(mHitBan, true);
-                var disp = mWindowObject.GetComponent<HeroAddStatusDisp>();
-                if (disp != null)
-                {
-                    disp.PlType = (int)SysManager.sHeroGlowPlayer;
-                    disp.StatusType = 0;
-                    if (mMenuManagerScript != null) disp.IconAtlas = mMenuManagerScript.GetMenuPlIconAtlas();
-                }
                 break;
             case eR1AreaSel.R1_ASEL_STUP_1__:
-                if (mWindowBaseScript != null && !mWindowBaseScript.IsDead()) break;
+                if (!GrowthDialogEnded()) break;
                 mRNo1 = (int)eR1AreaSel.R1_ASEL_STUP_2__;
-                var done = mWindowObject != null ? mWindowObject.GetComponent<HeroAddStatusDisp>() : null;
-                mbStatusSent = done != null && done.mSent;
-                SysManager.SaveVar(true);
                 makePlCardObject();
                 MapScreen.CloseWindow(ref mWindowObject, ref mWindowBaseScript);
                 break;
@@ -173,6 +158,30 @@ public partial class HeroMode
                 GrowthAnswerStep((int)eR1AreaSel.R1_ASEL_MOVE_0__);
                 break;
         }
+    }
+
+    // The growth dialog for the chosen hero, its tab on statusType; false (and nothing open) without its template.
+    bool OpenGrowthDialog(int statusType)
+    {
+        if (!MapScreen.OpenWindow(HeroAddStatusDisp.csPREFAB, ref mWindowObject, ref mWindowBaseScript)) return false;
+        UiTools.SetActive(mHitBan, true);
+        var disp = mWindowObject.GetComponent<HeroAddStatusDisp>();
+        if (disp == null) return true;
+        disp.PlType = (int)SysManager.sHeroGlowPlayer;
+        disp.StatusType = statusType;
+        if (mMenuManagerScript != null) disp.IconAtlas = mMenuManagerScript.GetMenuPlIconAtlas();
+        return true;
+    }
+
+    // True once the growth dialog has closed: whether it sent an update is kept for the answer step, and the
+    // record is saved before that answer comes.
+    bool GrowthDialogEnded()
+    {
+        if (mWindowBaseScript != null && !mWindowBaseScript.IsDead()) return false;
+        var done = mWindowObject != null ? mWindowObject.GetComponent<HeroAddStatusDisp>() : null;
+        mbStatusSent = done != null && done.mSent;
+        SysManager.SaveVar(true);
+        return true;
     }
 
     /// <summary>

@@ -31,6 +31,13 @@ public partial class BluetoothManager : MonoBehaviour
     internal CONNECT_STATUS mConnectStatus = CONNECT_STATUS.NONE;
     internal float mKeepAliveSendTimer;
     internal float mKeepAliveRecvTimer;
+    double mClockLast = double.NaN;
+
+    /// <summary>Seconds of a real clock for the keep-alive timers, or null to count frames at 30 a second. A run whose
+    /// frames are not paced (headless) sets it, so a peer still starting up is waited for in real seconds.</summary>
+    public static Func<double> sClock;
+    // One frame of a slow host counts at most this much, so a long frame does not pass for a silent peer.
+    const float cfCLOCK_STEP_MAX = 0.5f;
     readonly List<string> deviceArray = new();
 
     /// <summary>The link component, found or made on first use.</summary>
@@ -114,6 +121,7 @@ public partial class BluetoothManager : MonoBehaviour
         if (!Call(p => p.startServer(timeoutMsec), "startServer")) return false;
         mConnectStatus = CONNECT_STATUS.NONE;
         mKeepAliveSendTimer = 0f;
+        mClockLast = double.NaN;
         mKeepAliveRecvTimer = 0f;
         return true;
     }
@@ -126,6 +134,7 @@ public partial class BluetoothManager : MonoBehaviour
         Call(p => p.connect(address), "connect");
         mConnectStatus = CONNECT_STATUS.CONNECTING;
         mKeepAliveSendTimer = 0f;
+        mClockLast = double.NaN;
         mKeepAliveRecvTimer = 0f;
     }
 
@@ -151,8 +160,7 @@ public partial class BluetoothManager : MonoBehaviour
     public override void Update()
     {
         if (!isConnected()) return;
-        // Frames, not the slowed clock of a finish: the peer counts the same seconds.
-        float dt = Time.unscaledDeltaTime;
+        float dt = FrameSeconds();
         mKeepAliveSendTimer += dt;
         mKeepAliveRecvTimer += dt;
         if (mKeepAliveRecvTimer > cfKEEPALIVE_RECV) disconnect();
@@ -163,8 +171,21 @@ public partial class BluetoothManager : MonoBehaviour
         }
     }
 
+    // Frames, not the slowed clock of a finish: the peer counts the same seconds.
+    float FrameSeconds()
+    {
+        var clock = sClock;
+        if (clock == null) return Time.unscaledDeltaTime;
+        double now = clock();
+        double last = mClockLast;
+        mClockLast = now;
+        if (double.IsNaN(last)) return 0f;
+        return (float)Math.Clamp(now - last, 0.0, cfCLOCK_STEP_MAX);
+    }
+
     internal static void ResetStatics()
     {
+        sClock = null;
         _instance = null;
         m_plugin = null;
         ResetEvents();

@@ -87,8 +87,8 @@ public class BootManager : MonoBehaviour
     /// <summary>Extension of the download list.</summary>
     public const string cEXT = ".txt";
 
-    // The game-time limit decides when a request has failed, not the client.
-    static readonly HttpClient sHttp = new() { Timeout = Timeout.InfiniteTimeSpan };
+    /// <summary>Most bytes the download list may have: a few hundred lines of some fifty characters each.</summary>
+    public const int ciLIST_MAX = 2 * 1024 * 1024;
 
     /// <summary>The start-up's step: [0] state, [1] sub-state.</summary>
     public static eRNO[] sRNo = { eRNO.INIT, eRNO.INIT };
@@ -474,6 +474,8 @@ public class BootManager : MonoBehaviour
             case eRNO.INIT:
                 ShowProgress(true);
                 HideDialog();
+                // What a download cut short left behind is never a bundle.
+                DLManager.SweepTemporary();
                 DLManager.sDLList.Clear();
                 DLManager.sDLAsset.Clear();
                 mDLVer = csNONE;
@@ -493,13 +495,13 @@ public class BootManager : MonoBehaviour
                     mDLVer = csNONE;
                 }
                 sRNo[1] = eRNO.LIST;
-                StartCoroutine(LoadDLList());
+                StartCoroutine(Guarded(LoadDLList()));
                 break;
             case eRNO.LIST:
                 break;
             case eRNO.MOVE:
                 sRNo[1] = eRNO.LOAD;
-                StartCoroutine(LoadMove());
+                StartCoroutine(Guarded(LoadMove()));
                 break;
             case eRNO.LOAD:
                 break;
@@ -716,21 +718,30 @@ public class BootManager : MonoBehaviour
         sRNo[1] = eRNO.ERROR1;
     }
 
+    // A routine of the download step that dies of an exception ends in the download error, whose touch starts
+    // over, instead of leaving the start-up waiting for it for good.
+    IEnumerator Guarded(IEnumerator routine)
+    {
+        while (true)
+        {
+            bool more;
+            try { more = routine.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Error("start-up: the download step failed: " + e);
+                (routine as IDisposable)?.Dispose();
+                ListFailed();
+                yield break;
+            }
+            if (!more) yield break;
+            yield return routine.Current;
+        }
+    }
+
     static bool IsList(string txt) => txt != null && txt.StartsWith(csLIST_HEAD, StringComparison.Ordinal);
 
-    // Background work: the body of a 200 answer, null for anything else.
-    static async Task<byte[]> FetchList(Uri url, CancellationToken token)
-    {
-        try
-        {
-            using var response = await sHttp.GetAsync(url, token).ConfigureAwait(false);
-            if (response.StatusCode != HttpStatusCode.OK) return null;
-            return await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
-        }
-        catch (HttpRequestException) { return null; }
-        catch (OperationCanceledException) { return null; }
-        catch (IOException) { return null; }
-    }
+    // Background work: the body of a 200 answer, null for anything else or past the list's cap.
+    static Task<byte[]> FetchList(Uri url, CancellationToken token) => DLManager.FetchBody(url, ciLIST_MAX, true, token);
 
     // ------------------------------------------------------------------ bundles
 
@@ -746,13 +757,24 @@ public class BootManager : MonoBehaviour
             var record = entry.Value;
             var stat = DLManager.DLSTAT.UNKNOWN;
             mAssetLoad = DLManager.AssetLoad(entry.Key, record.ver, record.crc);
-            StartCoroutine(mAssetLoad);
-            while ((stat = record.stat) == DLManager.DLSTAT.UNKNOWN) yield return null;
+            var run = StartCoroutine(mAssetLoad);
+            while ((stat = record.stat) == DLManager.DLSTAT.UNKNOWN)
+            {
+                // A load that ended without a result (it died of an exception) has failed.
+                if (run == null || run.IsDone)
+                {
+                    record.stat = stat = DLManager.DLSTAT.ERROR;
+                    break;
+                }
+                yield return null;
+            }
             mAssetLoad = null;
             // A failed bundle is not retried here: the rest still load, then the dialog offers the retry.
             if (stat == DLManager.DLSTAT.LOADED) p += 1f;
             i += 1f;
         }
+        // Versions the list no longer names are never asked for again.
+        DLManager.DropUnlisted();
         if (p < b)
         {
             openDialog(0);

@@ -81,27 +81,13 @@ public class FriendDisp : MonoBehaviour
         mMsgLabel = msg != null ? msg.GetComponent<UiLabel>() : null;
         mPanel = Obj(csPANEL);
         mFrame = Obj(csFRAME);
-        var sv = transform.Find(csSCROLL_VIEW);
-        if (sv != null)
-        {
-            mScrollView = sv.GetComponent<UiScrollView>();
-            var g = sv.Find(csGRID);
-            if (g != null)
-            {
-                mGridObject = g.gameObject;
-                mGrid = g.GetComponent<UiGrid>();
-            }
-        }
+        ListWindow.FindList(this, csSCROLL_VIEW, csGRID, out mScrollView, out mGridObject, out mGrid);
         var all = Obj(csALL_CHECK);
         mAllCheckCB = all != null ? all.GetComponent<UiToggle>() : null;
         mHitBan = Obj(csHIT_BAN);
     }
 
-    GameObject Obj(string path)
-    {
-        var t = transform.Find(path);
-        return t != null ? t.gameObject : null;
-    }
+    GameObject Obj(string path) => ListWindow.Child(this, path);
 
     /// <summary>What the ticked friends are asked for; set right after the window is made.</summary>
     public void SetFriendType(eFriendType type_w) => mFriendType = type_w;

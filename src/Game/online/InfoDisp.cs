@@ -14,7 +14,7 @@ public class InfoDisp : WindowBaseScript
 
     internal const string csPREFAB = "Menu/Prefabs/InfoPrefab";
     internal const string csWEBVIEW_PREFAB = "Menu/Prefabs/WebViewDispPrefab";
-    internal const string csLABEL_PREFAB = "Menu/Prefabs/WindowLabelPrefab";
+    public const string csLABEL_PREFAB = "Menu/Prefabs/WindowLabelPrefab";
     const string csKEY_CONNECT_ERR = "CONNECT_ERR";
 
     public eRNo0 mRNo0 = eRNo0.R0_WAIT_;

@@ -30,6 +30,13 @@ public class MailButton : MonoBehaviour
         mMailNum = t != null ? t.GetComponent<UiLabel>() : null;
     }
 
+    public override void Start()
+    {
+        mRNo1 = 0;
+        if (mMailNum == null) mRNo0 = eRNo0.R0_TERM____;
+        else mRNo0 = FacebookManager.Instance.IsLoggedIn ? eRNo0.R0_MAILCHK_ : eRNo0.R0_DISP____;
+    }
+
     public override void Update()
     {
         var fb = FacebookManager.Instance;
@@ -59,6 +66,11 @@ public class MailButton : MonoBehaviour
             case eRNo0.R0_WINDOW__:
                 UpdateCount();
                 Window();
+                break;
+            case eRNo0.R0_TERM____:
+                break;
+            default:
+                SetState(eRNo0.R0_TERM____);
                 break;
         }
     }

@@ -69,17 +69,7 @@ public class MailDisp : MonoBehaviour
     public override void Awake()
     {
         mWindowSimple = GetComponent<WindowSimple>();
-        var sv = transform.Find(csSCROLL_VIEW);
-        if (sv != null)
-        {
-            mScrollView = sv.GetComponent<UiScrollView>();
-            var g = sv.Find(csGRID);
-            if (g != null)
-            {
-                mGridObject = g.gameObject;
-                mGrid = g.GetComponent<UiGrid>();
-            }
-        }
+        ListWindow.FindList(this, csSCROLL_VIEW, csGRID, out mScrollView, out mGridObject, out mGrid);
         var bar = transform.Find(csSCROLL_BAR.TrimEnd('/'));
         mScrollBar = bar != null ? bar.GetComponent<UiScrollBar>() : null;
         mNoMail = Obj(csNO_MAIL);
@@ -88,11 +78,7 @@ public class MailDisp : MonoBehaviour
         mPanel = Obj(csPANEL);
     }
 
-    GameObject Obj(string path)
-    {
-        var t = transform.Find(path);
-        return t != null ? t.gameObject : null;
-    }
+    GameObject Obj(string path) => ListWindow.Child(this, path);
 
     public override void Start()
     {
@@ -254,19 +240,10 @@ public class MailDisp : MonoBehaviour
             if ((type == eMailType.TYPE_REQ_UNLOCK || type == eMailType.TYPE_GET_UNLOCK)
                 && int.TryParse(message, NumberStyles.Integer, CultureInfo.InvariantCulture, out int area))
                 f.mUnlockAreaNo = area;
-            var prefab = Resources.Load<GameObject>(csROW_PREFAB);
-            if (prefab != null)
+            var row = ListWindow.AddRow(csROW_PREFAB, mGridObject, slot, csROW_STR, Localization.Get(TypeKey(type)).Replace("#", name ?? ""));
+            if (row != null)
             {
-                var row = Instantiate(prefab);
-                row.transform.SetParent(mGridObject.transform, false);
-                row.name = slot.ToString(CultureInfo.InvariantCulture);
-                var str = row.transform.Find(csROW_STR);
-                var label = str != null ? str.GetComponent<UiLabel>() : null;
-                if (label != null) label.text = Localization.Get(TypeKey(type)).Replace("#", name ?? "");
-                var trigger = row.AddComponent<UiEventTrigger>();
-                var del = new EventDelegate(this, nameof(PressFriendMail));
-                del.parameters[0].obj = slot;
-                trigger.onClick.Add(del);
+                ListWindow.BindTap(row, this, nameof(PressFriendMail), slot);
                 mFriendIconPrefab[slot] = row;
             }
         }
@@ -281,14 +258,7 @@ public class MailDisp : MonoBehaviour
         if (mScrollView != null) mScrollView.UpdateScrollbars();
     }
 
-    void DropRow(int slot)
-    {
-        var row = mFriendIconPrefab[slot];
-        if (row == null) return;
-        row.SetActive(false);
-        Destroy(row);
-        mFriendIconPrefab[slot] = null;
-    }
+    void DropRow(int slot) => ListWindow.DropRow(mFriendIconPrefab, slot);
 
     /// <summary>A touched row: answers a plea with a gift, accepts a stamina gift, and deletes the mail.</summary>
     public void PressFriendMail(int _object)

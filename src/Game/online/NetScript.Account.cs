@@ -27,6 +27,14 @@ public partial class NetScript
     const string csAD_OFF_KEY = "advertise_flag";
     // A stored record replaced by a reset after the server forgot the id; one wrong answer must not erase it.
     const string csSAVE_RESET_KEY = "system_reset";
+    const string csRESET_TIME = "_time";
+    internal const int ciRESET_COPIES = 5;
+    // Longest texts the answer may hold: a transfer code, four prize words, and the hero tables of 27 areas
+    // (two or four digits per area, each digit at worst a two-character run, after the two-character head).
+    const int ciSECRET_TEXT_MAX = 256;
+    const int ciVSGET_TEXT_MAX = 64;
+    const int ciHERO_BOSS_TEXT_MAX = 2 + 2 * 2 * SysManager.ciHERO_AREA_MAX;
+    const int ciHERO_EX_TEXT_MAX = 2 + 2 * 4 * SysManager.ciHERO_AREA_MAX;
     const int ciHERO_MARK = 7;
     const int ciHERO_MARKED_VALUE = 9999;
 
@@ -50,6 +58,7 @@ public partial class NetScript
     public void SendAddItems()
     {
         mComId = COM_SVRITEM_ADD;
+        PersistBeforeReport();
         SendPostDstr(MakeAddItemsText(), baseutl + "person/");
     }
 
@@ -112,6 +121,7 @@ public partial class NetScript
             any = true;
         }
         if (!any && !force_f) return false;
+        PersistBeforeReport();
         sb.Append("action_point=").Append(Num(SysManager.sActPoint));
         SendPostDstr(sb.ToString(), baseutl + "person/");
         return true;
@@ -144,8 +154,13 @@ public partial class NetScript
     public void SendChallengeProgress()
     {
         mComId = COM_SVRITEM_ADD2;
+        PersistBeforeReport();
         SendPostDstr("?mode=add_count&person_id=" + Num(SysManager.sPersonID) + "&challenge_stage=" + Num(SysManager.GetProgressArea()), baseutl + "person/");
     }
+
+    // What a request reports is on disk before it leaves, so that a crash cannot leave the phone behind what the
+    // server was told: a save stored "for later" in this frame is written now.
+    static void PersistBeforeReport() => Prefs.SavePending();
 
     // ------------------------------------------------------------------ parsers
 
@@ -170,39 +185,131 @@ public partial class NetScript
         }
         if (mJsonText.TryGetValue("person_data", out object pdo) && pdo is Dictionary<string, object> pd) ApplyPersonData(pd);
         SysManager.sNetAction &= ~(uint)SysManager.eNETACT.NETACT_HIS;
+        SysManager.SaveVar(false);
     }
 
+    // The newest copy under "system_reset", older ones under "system_reset_2" onwards, each with the local time
+    // it was kept under the same key and "_time"; the oldest falls out.
     static void KeepRecordAside()
     {
         string raw = Prefs.GetString(SysManager.csSAVE_KEY, null);
-        if (raw != null) Prefs.SetString(csSAVE_RESET_KEY, raw);
+        // A player made anew and reset again before playing (a server that keeps forgetting) must not push the
+        // real record out.
+        if (raw == null || raw == Prefs.GetString(csSAVE_RESET_KEY, null) || !HasProgress()) return;
+        for (int n = ciRESET_COPIES; n > 1; n--)
+        {
+            MoveKey(ResetKey(n - 1), ResetKey(n));
+            MoveKey(ResetKey(n - 1) + csRESET_TIME, ResetKey(n) + csRESET_TIME);
+        }
+        Prefs.SetString(csSAVE_RESET_KEY, raw);
+        Prefs.SetString(csSAVE_RESET_KEY + csRESET_TIME, Clock.LocalNow.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    // Each key stands alone: one value that is not a number is skipped, the rest still apply.
+    static bool HasProgress()
+    {
+        if (SysManager.sSingleCount > 0 || SysManager.sVSFriendCount > 0 || SysManager.sChallengeCount > 0 || SysManager.sHeroCount > 0
+            || SysManager.sReqCount > 0 || SysManager.sTotalWin > 0 || SysManager.sAddSingleCount > 0 || SysManager.sAddVSFriendCount > 0
+            || SysManager.sAddChallengeCount > 0 || SysManager.sAddReqCount > 0 || SysManager.sAddTotalWin > 0)
+            return true;
+        if (AnyAbove0(SysManager.sItems) || AnyAbove0(SysManager.sAddItems) || AnyAbove0(SysManager.sHeroStar) || AnyAbove0(SysManager.sHeroAreaScore)
+            || AnyAbove0(SysManager.sHeroHp) || AnyAbove0(SysManager.sHeroAt) || AnyAbove0(SysManager.sHeroSp) || AnyAbove0(SysManager.sHeroExp))
+            return true;
+        for (int w = 0; w < SysManager.sPlBit.Length; w++)
+        {
+            uint initial = 0;
+            foreach (uint id in SysManager.charInitPlIdTbl) if (id / 32 == w) initial |= 1u << (int)(id % 32);
+            if (SysManager.sPlBit[w] != initial || SysManager.sGetWinPrize[w] != 0) return true;
+        }
+        // A new save has stage 1 of the first area open: progress 1.
+        return SysManager.GetProgressArea() > 1 || SysManager.GetProgressEventArea() > 1;
+    }
+
+    static bool AnyAbove0(int[] t)
+    {
+        for (int i = 0; i < t.Length; i++) if (t[i] > 0) return true;
+        return false;
+    }
+
+    /// <summary>Key of the n-th newest record kept aside by a reset, from 1.</summary>
+    internal static string ResetKey(int n) => n <= 1 ? csSAVE_RESET_KEY : csSAVE_RESET_KEY + "_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    static void MoveKey(string from, string to)
+    {
+        if (Prefs.HasKey(from)) Prefs.SetString(to, Prefs.GetString(from));
+        else Prefs.DeleteKey(to);
+    }
+
+    // Each key stands alone: one value that is not a number, or out of its range, is skipped and the rest still apply.
     static void ApplyPersonData(Dictionary<string, object> pd)
     {
-        if (TryText(pd, "secret_code", out string code)) SysManager.sSecretID = code;
-        if (TryInt(pd, csAD_OFF_KEY, out int ad) && ad != SysManager.GetItems(SysManager.eITEMKIND.ITEM_AD_OFF))
+        if (TryRangedText(pd, "secret_code", ciSECRET_TEXT_MAX, out string code)) SysManager.sSecretID = code;
+        if (TryRanged(pd, csAD_OFF_KEY, 0, SysManager.ciITEM_HAVE_MAX, out int ad) && ad != SysManager.GetItems(SysManager.eITEMKIND.ITEM_AD_OFF))
             SysManager.SetItems(SysManager.eITEMKIND.ITEM_AD_OFF, ad);
         for (int i = 0; i < sItemKindTbl.Length; i++)
         {
-            if (TryInt(pd, sItemKeyTbl[i], out int n) && n != SysManager.GetItems(sItemKindTbl[i])) SysManager.SetItems(sItemKindTbl[i], n);
+            if (TryRanged(pd, sItemKeyTbl[i], 0, SysManager.ciITEM_HAVE_MAX, out int n) && n != SysManager.GetItems(sItemKindTbl[i]))
+                SysManager.SetItems(sItemKindTbl[i], n);
         }
-        if (TryInt(pd, "single_count", out int v) && v != SysManager.sSingleCount) SysManager.sSingleCount = v;
-        if (TryInt(pd, "vs_count", out v) && v != SysManager.sVSFriendCount) SysManager.sVSFriendCount = v;
-        if (TryInt(pd, "challenge_count", out v) && v != SysManager.sChallengeCount) SysManager.sChallengeCount = v;
-        if (TryInt(pd, "hero_count", out v) && v != SysManager.sHeroCount) SysManager.sHeroCount = v;
-        if (TryInt(pd, "onedari_count", out v) && v != SysManager.sReqCount) SysManager.sReqCount = v;
-        if (TryInt(pd, "vs_win_count", out v) && v != SysManager.sTotalWin) SysManager.sTotalWin = v;
-        if (TryText(pd, "vs_get", out string vs)) ApplyVsGet(vs);
+        ApplyCount(pd, "single_count", ref SysManager.sSingleCount);
+        ApplyCount(pd, "vs_count", ref SysManager.sVSFriendCount);
+        ApplyCount(pd, "challenge_count", ref SysManager.sChallengeCount);
+        ApplyCount(pd, "hero_count", ref SysManager.sHeroCount);
+        ApplyCount(pd, "onedari_count", ref SysManager.sReqCount);
+        ApplyCount(pd, "vs_win_count", ref SysManager.sTotalWin);
+        if (TryRangedText(pd, "vs_get", ciVSGET_TEXT_MAX, out string vs)) ApplyVsGet(vs);
         if (TryUInt(pd, "challenge_stage", out uint cs)) SysManager.sAreaServer = cs;
-        if (pd.TryGetValue("hero_boss", out object hb) && Json.ToStr(hb) is string hbs && hbs.Length > 0)
+        if (TryHeroText(pd, "hero_boss", ciHERO_BOSS_TEXT_MAX, out string hbs))
             SetHeroStars(SysManager.sHeroStar, SysManager.ConvertString2HeroProgress(hbs, 2));
-        if (pd.TryGetValue("hero_ex", out object hx) && Json.ToStr(hx) is string hxs && hxs.Length > 0)
+        if (TryHeroText(pd, "hero_ex", ciHERO_EX_TEXT_MAX, out string hxs))
             SetHeroScores(SysManager.ConvertString2HeroProgress(hxs, 4));
         if (TryUInt(pd, "event_stage", out uint es)) SysManager.sEvAreaServer = es;
         if (TryText(pd, "character_unlock", out string unlock)) SysManager.SetPlbitsFromServer(unlock);
     }
+
+    // Counters count up from 0 and saturate at the top of an int, as the game's own counting does.
+    static void ApplyCount(Dictionary<string, object> pd, string key, ref int total)
+    {
+        if (TryRanged(pd, key, 0, int.MaxValue, out int v) && v != total) total = v;
+    }
+
+    // A number of the answer held to [min, max]; one outside it is dropped with a warning, the old value stays.
+    static bool TryRanged(Dictionary<string, object> d, string key, long min, long max, out int v)
+    {
+        v = 0;
+        if (!d.TryGetValue(key, out object o) || !Json.TryToLong(o, out long l)) return false;
+        if (l < min || l > max)
+        {
+            OutOfRange(key);
+            return false;
+        }
+        v = (int)l;
+        return true;
+    }
+
+    static bool TryRangedText(Dictionary<string, object> d, string key, int maxLength, out string v)
+    {
+        if (!TryText(d, key, out v)) return false;
+        if (v.Length <= maxLength) return true;
+        OutOfRange(key);
+        v = null;
+        return false;
+    }
+
+    // A hero table text: present, not null, not empty and no longer than 27 values can be written.
+    static bool TryHeroText(Dictionary<string, object> d, string key, int maxLength, out string v)
+    {
+        v = null;
+        if (!d.TryGetValue(key, out object o) || Json.ToStr(o) is not string s || s.Length == 0) return false;
+        if (s.Length > maxLength)
+        {
+            OutOfRange(key);
+            return false;
+        }
+        v = s;
+        return true;
+    }
+
+    static void OutOfRange(string key) => Log.WarnOnce("server: \"" + key + "\" out of range; the value held stays");
 
     static void ApplyVsGet(string vs)
     {
@@ -254,6 +361,8 @@ public partial class NetScript
         if (!mbResult) return;
         SysManager.InitAddItems();
         SysManager.sNetAction &= ~(uint)SysManager.eNETACT.NETACT_ACT;
+        // The server has counted them: on disk now, or a crash before the next save sends them again.
+        SysManager.SaveVar(true);
     }
 
     public void SendAfterSubItems()
@@ -262,6 +371,7 @@ public partial class NetScript
         if (!mbResult) return;
         SysManager.InitSubItems();
         SysManager.sNetAction &= ~(uint)SysManager.eNETACT.NETACT_ACT;
+        SysManager.SaveVar(true);
     }
 
     public void GetDayLogin()
@@ -271,12 +381,23 @@ public partial class NetScript
         mbResult = mJsonText.TryGetValue("count_up", out object cu) && Json.TryToBool(cu, out bool up) && up;
         if (!mJsonText.TryGetValue("hero_boss", out object hb) || hb == null) return;
         var table = new int[SysManager.ciHERO_ST_ALL];
-        if (Json.ToStr(hb) is string hbs && hbs.Length > 0) SetHeroStars(table, SysManager.ConvertString2HeroProgress(hbs, 2));
+        if (Json.ToStr(hb) is string hbt && hbt.Length > ciHERO_BOSS_TEXT_MAX)
+        {
+            OutOfRange("hero_boss");
+            return;
+        }
+        if (TryHeroText(mJsonText, "hero_boss", ciHERO_BOSS_TEXT_MAX, out string hbs)) SetHeroStars(table, SysManager.ConvertString2HeroProgress(hbs, 2));
         // A server behind the phone must not take stars away.
         if (LastNonZero(table) < LastNonZero(SysManager.sHeroStar)) return;
-        Array.Copy(table, SysManager.sHeroStar, SysManager.ciHERO_ST_ALL);
-        if (mJsonText.TryGetValue("hero_ex", out object hx) && Json.ToStr(hx) is string hxs && hxs.Length > 0)
-            SetHeroScores(SysManager.ConvertString2HeroProgress(hxs, 4));
+        // Stars and scores only grow here: progress not yet uploaded (a failed sync, a closed window) keeps
+        // the better entry, and the next sync uploads the result.
+        for (int i = 0; i < SysManager.ciHERO_ST_ALL; i++) SysManager.sHeroStar[i] = Math.Max(SysManager.sHeroStar[i], table[i]);
+        if (TryHeroText(mJsonText, "hero_ex", ciHERO_EX_TEXT_MAX, out string hxs))
+        {
+            int[] scores = SysManager.ConvertString2HeroProgress(hxs, 4);
+            for (int a = 0; a < scores.Length && a < SysManager.ciHERO_AREA_MAX; a++)
+                if (scores[a] > SysManager.sHeroAreaScore[a]) SysManager.sHeroAreaScore[a] = scores[a];
+        }
         if (!TryUInt(mJsonText, "challenge_stage", out uint cs)) return;
         SysManager.sAreaServer = cs;
         SysManager.sAreaMax = 27;

@@ -102,6 +102,7 @@ public partial class NetScript
     public void SendHeroCharUpdate(int character_id)
     {
         mComId = COM_HERO_CHAR_UP;
+        PersistBeforeReport();
         int n = character_id;
         if (n < 0 || n >= SysManager.sHeroExp.Length)
         {
@@ -297,21 +298,26 @@ public partial class NetScript
 
     public void GetHeroCharUpdate() { }
 
-    // A missing id means fighter 0; an id that is no fighter drops the entry; a value that is no number is skipped.
+    // A missing id means fighter 0; an id that is no fighter drops the entry; a value that is no number, or out
+    // of its range, keeps the old one.
     static void ApplyHeroChar(Dictionary<string, object> e)
     {
         if (e == null) return;
         int id = 0;
         if (e.TryGetValue("character_id", out object io) && (!Json.TryToInt(io, out id) || !IsFighterId(id))) return;
-        SysManager.sHeroHp[id] = HeroValue(e, "character_param_hp", SysManager.sHeroHp[id]);
-        SysManager.sHeroAt[id] = HeroValue(e, "character_param_attack", SysManager.sHeroAt[id]);
-        SysManager.sHeroSp[id] = HeroValue(e, "character_param_spspeed", SysManager.sHeroSp[id]);
-        SysManager.sHeroExp[id] = HeroValue(e, "character_param_exp", SysManager.sHeroExp[id]);
+        SysManager.sHeroHp[id] = HeroValue(e, "character_param_hp", SysManager.sHeroHp[id], ciHERO_GROW_MAX);
+        SysManager.sHeroAt[id] = HeroValue(e, "character_param_attack", SysManager.sHeroAt[id], ciHERO_GROW_MAX);
+        SysManager.sHeroSp[id] = HeroValue(e, "character_param_spspeed", SysManager.sHeroSp[id], ciHERO_GROW_MAX);
+        SysManager.sHeroExp[id] = HeroValue(e, "character_param_exp", SysManager.sHeroExp[id], int.MaxValue);
     }
 
-    static int HeroValue(Dictionary<string, object> e, string key, int old)
+    // The status screen counts grown values in five digits, well past the top of every experience curve;
+    // part points saturate at the top of an int as the game adds them.
+    const int ciHERO_GROW_MAX = 99999;
+
+    static int HeroValue(Dictionary<string, object> e, string key, int old, int max)
     {
-        if (!e.TryGetValue(key, out object o)) return 0;
-        return Json.TryToInt(o, out int v) ? v : old;
+        if (!e.ContainsKey(key)) return 0;
+        return TryRanged(e, key, 0, max, out int v) ? v : old;
     }
 }

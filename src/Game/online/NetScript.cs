@@ -155,6 +155,7 @@ public partial class NetScript : MonoBehaviour
         mRequest = WebRequest.Post(url, form);
         mRequest.timeoutSeconds = TIMEOUT_SEC;
         mRequest.maxBodyBytes = ciBODY_MAX;
+        if (InstallKey() is string key) mRequest.SetHeader(KeyHeader, key);
         mRequest.Send();
         mTimeoutTimer = 0f;
         mSendFlag = eSTATUS.COMM;
@@ -232,7 +233,11 @@ public partial class NetScript : MonoBehaviour
         if (obj.TryGetValue("maintenance_code", out object mc) && Json.TryToLong(mc, out long code) && code == 99)
             mErrorCode = eERROR.SERVER;
         if (obj.TryGetValue("result", out object res))
-            mbResult = Json.TryToBool(res, out bool b) && b;
+        {
+            // A result that is no truth value is a broken answer, not a refusal.
+            if (Json.TryToBool(res, out bool b)) mbResult = b;
+            else if (mErrorCode == eERROR.NONE) mErrorCode = eERROR.VALUE;
+        }
     }
 
     /// <summary>Runs the parser of a request that has just ended without error.</summary>

@@ -50,25 +50,11 @@ public class VSFriendDisp : MonoBehaviour
     {
         mWindowSimple = GetComponent<WindowSimple>();
         mSelect = Obj(csSELECT);
-        var sv = transform.Find(csSCROLL_VIEW);
-        if (sv != null)
-        {
-            mScrollView = sv.GetComponent<UiScrollView>();
-            var g = sv.Find(csGRID);
-            if (g != null)
-            {
-                mGridObject = g.gameObject;
-                mGrid = g.GetComponent<UiGrid>();
-            }
-        }
+        ListWindow.FindList(this, csSCROLL_VIEW, csGRID, out mScrollView, out mGridObject, out mGrid);
         mHitBan = Obj(csHIT_BAN);
     }
 
-    GameObject Obj(string path)
-    {
-        var t = transform.Find(path);
-        return t != null ? t.gameObject : null;
-    }
+    GameObject Obj(string path) => ListWindow.Child(this, path);
 
     public override void Start()
     {
@@ -163,19 +149,10 @@ public class VSFriendDisp : MonoBehaviour
                 continue;
             }
             mFriend[i] = new FRIEND_STRUC { mName = name, mAddress = addr, mIconID = 0, mCheck = false };
-            var prefab = Resources.Load<GameObject>(csROW_PREFAB);
-            if (prefab != null && mGridObject != null)
+            var row = mGridObject != null ? ListWindow.AddRow(csROW_PREFAB, mGridObject, i, csROW_NAME, name ?? "") : null;
+            if (row != null)
             {
-                var row = Instantiate(prefab);
-                row.transform.SetParent(mGridObject.transform, false);
-                row.name = i.ToString(CultureInfo.InvariantCulture);
-                var label = row.transform.Find(csROW_NAME);
-                var text = label != null ? label.GetComponent<UiLabel>() : null;
-                if (text != null) text.text = name ?? "";
-                var trigger = row.GetComponent<UiEventTrigger>() ?? row.AddComponent<UiEventTrigger>();
-                var del = new EventDelegate(this, nameof(PressVSFriend));
-                del.parameters[0].obj = i;
-                trigger.onClick.Add(del);
+                ListWindow.BindTap(row, this, nameof(PressVSFriend), i);
                 mFriendIconPrefab[i] = row;
             }
             break;
@@ -209,14 +186,7 @@ public class VSFriendDisp : MonoBehaviour
         return true;
     }
 
-    void DropRow(int slot)
-    {
-        var row = mFriendIconPrefab[slot];
-        if (row == null) return;
-        row.SetActive(false);
-        Destroy(row);
-        mFriendIconPrefab[slot] = null;
-    }
+    void DropRow(int slot) => ListWindow.DropRow(mFriendIconPrefab, slot);
 
     void Relayout()
     {

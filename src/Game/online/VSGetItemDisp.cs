@@ -53,25 +53,11 @@ public class VSGetItemDisp : MonoBehaviour
         mNormal = Obj(csNORMAL);
         mErrDisp = Obj(csERR);
         mConnect = Obj(csCONNECT);
-        var sv = transform.Find(csSCROLL_VIEW);
-        if (sv != null)
-        {
-            mScrollView = sv.GetComponent<UiScrollView>();
-            var g = sv.Find(csGRID);
-            if (g != null)
-            {
-                mGridObject = g.gameObject;
-                mGrid = g.GetComponent<UiGrid>();
-            }
-        }
+        ListWindow.FindList(this, csSCROLL_VIEW, csGRID, out mScrollView, out mGridObject, out mGrid);
         mHitBan = Obj(csHIT_BAN);
     }
 
-    GameObject Obj(string path)
-    {
-        var t = transform.Find(path);
-        return t != null ? t.gameObject : null;
-    }
+    GameObject Obj(string path) => ListWindow.Child(this, path);
 
     /// <summary>The win count named in the title and the boast.</summary>
     public void SetDispType(int win_cnt) => mWinCnt = win_cnt;
@@ -114,13 +100,8 @@ public class VSGetItemDisp : MonoBehaviour
         {
             if (prefab == null) break;
             var info = mInfoItem[i].Value;
-            var row = Instantiate(prefab);
-            row.transform.SetParent(mGridObject.transform, false);
-            row.name = i.ToString(CultureInfo.InvariantCulture);
+            var row = ListWindow.AddRow(csROW_PREFAB, mGridObject, i, csROW_STR, "x " + info.mNum.ToString(CultureInfo.InvariantCulture));
             mIconPrefab[i] = row;
-            var str = row.transform.Find(csROW_STR);
-            var label = str != null ? str.GetComponent<UiLabel>() : null;
-            if (label != null) label.text = "x " + info.mNum.ToString(CultureInfo.InvariantCulture);
             var icon = row.transform.Find(csROW_ICON);
             var sprite = icon != null ? icon.GetComponent<UiSprite>() : null;
             if (sprite == null) continue;

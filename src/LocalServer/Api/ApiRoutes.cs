@@ -17,43 +17,87 @@ public static class ApiRoutes
     public const string UpdatePage = "<!DOCTYPE html><html><head><meta charset=\"utf-8\"><title>Lawan update</title></head>"
         + "<body><h1>A new version of Lawan is available</h1><p>Please install the latest version to keep playing online.</p></body></html>";
 
-    /// <summary>Maps the nine request paths and the notice pages onto api; maintenance() is read per request.</summary>
-    public static IEndpointRouteBuilder MapApiRoutes(this IEndpointRouteBuilder app, GameApi api, Func<bool> maintenance, RequestLog log = null)
+    /// <summary>Shortest and longest install key taken, in hexadecimal digits (128 to 512 bits).</summary>
+    public const int MinKeyLength = 32, MaxKeyLength = 128;
+
+    /// <summary>Maps the nine request paths and the notice pages onto api; the state's maintenance switch is read per request.</summary>
+    public static IEndpointRouteBuilder MapApiRoutes(this IEndpointRouteBuilder app, GameApi api, GameServerState state)
     {
         foreach (string path in RequestParser.Paths)
         {
             string p = path;
             // Every method reaches the handler, so that a wrong one is a plain 400 like any other damaged request.
-            app.Map("/" + p, ctx => HandleAsync(ctx, p, api, maintenance(), log));
+            app.Map("/" + p, ctx => HandleAsync(ctx, p, api, state));
         }
         // where a refused version sends the player
         app.MapGet("/" + UpdatePath, () => Results.Content(UpdatePage, "text/html; charset=utf-8"));
         app.MapGet("/" + GameApi.NoticePath + "{language}", (string language) =>
         {
-            if (maintenance() || (language != "US" && language != "ID")) return Results.NotFound();
+            if (state.Maintenance || (language != "US" && language != "ID")) return Results.NotFound();
             string html = api.NoticePage(language);
             return html == null ? Results.NotFound() : Results.Content(html, "text/html; charset=utf-8");
         });
         return app;
     }
 
-    // No body, frame or query text is ever logged: they carry transfer codes.
-    static async Task HandleAsync(HttpContext ctx, string path, GameApi api, bool maintenance, RequestLog log)
+    // No body, frame, query text or key is ever logged: they carry transfer codes and credentials.
+    static async Task HandleAsync(HttpContext ctx, string path, GameApi api, GameServerState state)
     {
+        var log = state.Log;
         string text = await ReadQueryTextAsync(ctx.Request);
-        if (text == null || !RequestParser.TryParse(path, text, out var request))
+        if (text == null || !RequestParser.TryParse(path, text, out var request) || !TryKeyHash(ctx.Request, out string keyHash))
         {
-            log?.Add("bad:" + path);
-            ctx.Response.StatusCode = StatusCodes.Status400BadRequest;
-            ctx.Response.ContentType = "text/plain; charset=utf-8";
-            await ctx.Response.WriteAsync("bad request");
+            log.Add("bad:" + path);
+            await Refuse(ctx, StatusCodes.Status400BadRequest, "bad request");
             return;
         }
-        log?.Add(request.Kind.ToString());
-        var answer = maintenance ? GameApi.MaintenanceAnswer() : api.Answer(request, BaseUrl(ctx.Request));
+        log.Add(request.Kind.ToString());
+        if (state.Maintenance)
+        {
+            await Frame(ctx, GameApi.MaintenanceAnswer());
+            return;
+        }
+        // An address that keeps naming records it cannot have waits out its window before it names any more.
+        string address = ctx.Connection.RemoteIpAddress?.ToString() ?? "";
+        bool namesRecord = GameApi.NamesRecord(request.Kind);
+        if (namesRecord && state.Failures.IsOver(address))
+        {
+            var wait = state.Failures.RetryAfter(address);
+            ctx.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            await Refuse(ctx, StatusCodes.Status429TooManyRequests, "too many failed requests");
+            return;
+        }
+        var answer = await api.AnswerAsync(request, BaseUrl(ctx.Request), keyHash);
+        if (answer.Failed) state.Failures.Count(address);
+        if (answer.Status != StatusCodes.Status200OK) await Refuse(ctx, answer.Status, "not this key's record");
+        else await Frame(ctx, answer.Body);
+    }
+
+    static Task Frame(HttpContext ctx, System.Text.Json.Nodes.JsonObject answer)
+    {
         ctx.Response.StatusCode = StatusCodes.Status200OK;
         ctx.Response.ContentType = "text/plain; charset=us-ascii";
-        await ctx.Response.WriteAsync(FrameCodec.Encode(answer.ToJsonString()));
+        return ctx.Response.WriteAsync(FrameCodec.Encode(answer.ToJsonString()));
+    }
+
+    static Task Refuse(HttpContext ctx, int status, string text)
+    {
+        ctx.Response.StatusCode = status;
+        ctx.Response.ContentType = "text/plain; charset=utf-8";
+        return ctx.Response.WriteAsync(text);
+    }
+
+    // No key is no key; a key is one value of hexadecimal digits, kept only as its digest.
+    static bool TryKeyHash(HttpRequest request, out string hash)
+    {
+        hash = null;
+        var values = request.Headers[GameApi.KeyHeader];
+        if (values.Count == 0) return true;
+        if (values.Count > 1) return false;
+        string key = values[0];
+        if (key == null || key.Length < MinKeyLength || key.Length > MaxKeyLength || !key.All(Uri.IsHexDigit)) return false;
+        hash = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(Encoding.ASCII.GetBytes(key.ToLowerInvariant())));
+        return true;
     }
 
     /// <summary>The framed query text of a request, or null when the request is not one the game sends.</summary>

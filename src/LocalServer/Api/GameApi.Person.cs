@@ -21,19 +21,24 @@ public sealed partial class GameApi
         + "vs_get, unlock0, unlock1, unlock2, unlock3, challenge_stage, event_stage, hero_stage, hero_boss, hero_ex, "
         + "action_point, icon_name, device_name, last_login_day";
 
-    JsonObject UserCreate(SqliteConnection c, SqliteTransaction t, GameRequest request)
+    /// <summary>New players get ids from 100,000,000 up to below this; the developer login runs its test users
+    /// as 900,000,000 and up, so no real player can ever be taken for one.</summary>
+    public const int FirstTestPersonId = 900_000_000;
+
+    // The new record belongs to the key that made it.
+    JsonObject UserCreate(SqliteConnection c, SqliteTransaction t, GameRequest request, string keyHash)
     {
         var unlock = new long[4];
         foreach (int f in SeedData.StarterFighters) unlock[f / 32] |= 1L << (f % 32);
         for (int attempt = 0; attempt < 64; attempt++)
         {
-            long id = RandomNumberGenerator.GetInt32(100_000_000, 1_000_000_000);
+            long id = RandomNumberGenerator.GetInt32(100_000_000, FirstTestPersonId);
             string code = new string(RandomNumberGenerator.GetItems<char>(CodeAlphabet, CodeLength));
             int added = Sql.Execute(c, t,
-                "INSERT OR IGNORE INTO person (person_id, secret_code, platform, location, created_at, unlock0, unlock1, unlock2, unlock3) "
-                + "VALUES ($id, $code, $platform, $location, $now, $u0, $u1, $u2, $u3)",
+                "INSERT OR IGNORE INTO person (person_id, secret_code, platform, location, created_at, unlock0, unlock1, unlock2, unlock3, owner_key) "
+                + "VALUES ($id, $code, $platform, $location, $now, $u0, $u1, $u2, $u3, $key)",
                 ("$id", id), ("$code", code), ("$platform", request.Text("platform")), ("$location", request.Text("location")),
-                ("$now", NowText), ("$u0", unlock[0]), ("$u1", unlock[1]), ("$u2", unlock[2]), ("$u3", unlock[3]));
+                ("$now", NowText), ("$u0", unlock[0]), ("$u1", unlock[1]), ("$u2", unlock[2]), ("$u3", unlock[3]), ("$key", keyHash));
             if (added == 1) return new JsonObject { ["result"] = true, ["person_id"] = id };
         }
         throw new InvalidOperationException("no free person id");
@@ -179,7 +184,8 @@ public sealed partial class GameApi
         return answer;
     }
 
-    // The old phone's record moves onto the asking one; the old id is retired, so the same pair never moves twice.
+    // The old phone's record moves onto the asking one by its code alone, and so to the asker's key; the old id is
+    // retired, so the same pair never moves twice and the old key writes it no more.
     JsonObject DataTakeOver(SqliteConnection c, SqliteTransaction t, GameRequest request)
     {
         long asker = request.Number("person_id");

@@ -1,11 +1,14 @@
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json.Nodes;
 using Lawan.LocalServer.Data;
 using Microsoft.Data.Sqlite;
 
 namespace Lawan.LocalServer.Api;
 
-/// <summary>Answers checked requests from the database, one transaction each.</summary>
+/// <summary>Answers checked requests from the database: reads on a snapshot, writes on the writer, each request in
+/// its own transaction or savepoint.</summary>
 public sealed partial class GameApi
 {
     /// <summary>The only game version the server lets in.</summary>
@@ -35,25 +38,64 @@ public sealed partial class GameApi
     /// <summary>The answer that every request gets while the server is in maintenance; nothing is read or written.</summary>
     public static JsonObject MaintenanceAnswer() => new() { ["result"] = false, ["maintenance_code"] = 99 };
 
-    /// <summary>The answer to request; baseUrl is this server's root as the game reached it, ending in "/".</summary>
-    public JsonObject Answer(GameRequest request, string baseUrl)
+    /// <summary>The request header that carries the game's install key.</summary>
+    public const string KeyHeader = "X-Install-Key";
+
+    // Requests that read or write a person's record: only the key that owns it may make them.
+    static readonly HashSet<RequestKind> sOwnedKinds = new()
+    {
+        RequestKind.History, RequestKind.AddItems, RequestKind.SubItems, RequestKind.PlIcon, RequestKind.DayLogin,
+        RequestKind.DataTakeOver, RequestKind.ChallengeProgress, RequestKind.EventBattle, RequestKind.EventWin,
+        RequestKind.HeroCharList, RequestKind.HeroCharData, RequestKind.HeroCharUpdate,
+    };
+
+    static readonly HashSet<RequestKind> sReadKinds = new()
+    {
+        RequestKind.ShopData, RequestKind.History, RequestKind.EventList, RequestKind.EventMass, RequestKind.HeroCharList, RequestKind.HeroCharData,
+    };
+
+    /// <summary>Whether requests of kind name a person's record (and so may be guesses).</summary>
+    public static bool NamesRecord(RequestKind kind) => sOwnedKinds.Contains(kind);
+
+    /// <summary>The answer to request; baseUrl is this server's root as the game reached it, ending in "/"; keyHash
+    /// is the digest of the install key the request came with, or null without one.</summary>
+    public async Task<GameAnswer> AnswerAsync(GameRequest request, string baseUrl, string keyHash)
     {
         switch (request.Kind)
         {
             case RequestKind.Utc:
-                return new JsonObject { ["result"] = true, ["time"] = Now.ToString(ClockFormat, CultureInfo.InvariantCulture) };
+                return GameAnswer.Ok(new JsonObject { ["result"] = true, ["time"] = Now.ToString(ClockFormat, CultureInfo.InvariantCulture) });
             case RequestKind.Maintenance:
-                return new JsonObject { ["result"] = true, ["maintenance_code"] = 0 };
+                return GameAnswer.Ok(new JsonObject { ["result"] = true, ["maintenance_code"] = 0 });
             case RequestKind.Version:
-                return Version(request, baseUrl);
+                return GameAnswer.Ok(Version(request, baseUrl));
             case RequestKind.Information:
-                return new JsonObject { ["result"] = true, ["Notice_URL"] = baseUrl + NoticePath + request.Text("language") };
+                return GameAnswer.Ok(new JsonObject { ["result"] = true, ["Notice_URL"] = baseUrl + NoticePath + request.Text("language") });
         }
-        using var c = mDatabase().Connect();
-        using var t = c.BeginTransaction();
+        var db = mDatabase();
+        if (sReadKinds.Contains(request.Kind))
+        {
+            // null: a record without a key is bound first, which is the writer's.
+            var read = db.Read((c, t) => Run(c, t, request, keyHash, false));
+            if (read is GameAnswer answer) return answer;
+        }
+        return await db.WriteAsync((c, t) => Run(c, t, request, keyHash, true).Value);
+    }
+
+    GameAnswer? Run(SqliteConnection c, SqliteTransaction t, GameRequest request, string keyHash, bool writer)
+    {
+        if (sOwnedKinds.Contains(request.Kind))
+        {
+            switch (Owner(c, t, request.Number("person_id"), keyHash, writer))
+            {
+                case Ownership.Unknown: return GameAnswer.Ok(Fail(), true);
+                case Ownership.Other: return GameAnswer.NotOwner;
+                case Ownership.Unbound: return null;
+            }
+        }
         JsonObject answer = request.Kind switch
         {
-            RequestKind.UserCreate => UserCreate(c, t, request),
+            RequestKind.UserCreate => UserCreate(c, t, request, keyHash),
             RequestKind.ShopData => ShopData(c, t),
             RequestKind.History => History(c, t, request),
             RequestKind.AddItems => AddItems(c, t, request),
@@ -71,15 +113,35 @@ public sealed partial class GameApi
             RequestKind.HeroCharUpdate => HeroCharUpdate(c, t, request),
             _ => throw new InvalidOperationException("no answer for request " + request.Kind),
         };
-        t.Commit();
-        return answer;
+        bool wrongCode = request.Kind == RequestKind.DataTakeOver && answer["result"]?.GetValue<bool>() != true;
+        return GameAnswer.Ok(answer, wrongCode);
+    }
+
+    enum Ownership { Mine, Unknown, Other, Unbound }
+
+    // A record without a key is bound to the first key that names it (on the writer); one with a key answers only to it.
+    static Ownership Owner(SqliteConnection c, SqliteTransaction t, long id, string keyHash, bool bind)
+    {
+        using var cmd = Sql.Command(c, t, "SELECT owner_key FROM person WHERE person_id = $id AND retired = 0", ("$id", id));
+        using var r = cmd.ExecuteReader();
+        if (!r.Read()) return Ownership.Unknown;
+        if (r.IsDBNull(0))
+        {
+            if (keyHash == null) return Ownership.Mine;
+            if (!bind) return Ownership.Unbound;
+            r.Close();
+            Sql.Execute(c, t, "UPDATE person SET owner_key = $k WHERE person_id = $id AND owner_key IS NULL", ("$k", keyHash), ("$id", id));
+            return Ownership.Mine;
+        }
+        if (keyHash == null) return Ownership.Other;
+        return CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(r.GetString(0)), Encoding.ASCII.GetBytes(keyHash))
+            ? Ownership.Mine : Ownership.Other;
     }
 
     /// <summary>The notice page of a language ("US" or "ID"), or null.</summary>
     public string NoticePage(string language)
     {
-        using var c = mDatabase().Connect();
-        return Sql.Scalar(c, null, "SELECT html FROM notice WHERE language = $lang", ("$lang", language)) as string;
+        return mDatabase().Read((c, t) => Sql.Scalar(c, t, "SELECT html FROM notice WHERE language = $lang", ("$lang", language)) as string);
     }
 
     DateTime Now => mClock.GetUtcNow().UtcDateTime;

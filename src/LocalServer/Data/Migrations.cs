@@ -13,6 +13,7 @@ public static class Migrations
     {
         CreateAndSeed,
         Social.SocialStore.CreateTables,
+        AddOwnersAndInboxIndex,
     };
 
     /// <summary>Brings the file to the current version, one transaction per step; a newer file is refused.</summary>
@@ -29,6 +30,15 @@ public static class Migrations
             Sql.Execute(c, t, "PRAGMA user_version = " + (v + 1).ToString(CultureInfo.InvariantCulture));
             t.Commit();
         }
+    }
+
+    // Records made before install keys have none: the first request that brings one binds them.
+    static void AddOwnersAndInboxIndex(SqliteConnection c, SqliteTransaction t, DateTime utcNow)
+    {
+        Sql.Execute(c, t, """
+            ALTER TABLE person ADD COLUMN owner_key TEXT;
+            CREATE INDEX social_request_to ON social_request (to_user, request_id);
+            """);
     }
 
     static void CreateAndSeed(SqliteConnection c, SqliteTransaction t, DateTime utcNow)

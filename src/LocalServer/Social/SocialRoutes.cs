@@ -17,8 +17,9 @@ public static class SocialRoutes
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNkYPhfDwAChwGA60e6kgAAAABJRU5ErkJggg==");
 
     /// <summary>Maps the routes onto the store.</summary>
-    public static IEndpointRouteBuilder MapSocialRoutes(this IEndpointRouteBuilder app, SocialStore store, RequestLog log = null)
+    public static IEndpointRouteBuilder MapSocialRoutes(this IEndpointRouteBuilder app, SocialStore store, GameServerState state)
     {
+        var log = state.Log;
         app.MapPost("/" + BasePath + "login", async ctx =>
         {
             var form = await ReadForm(ctx);
@@ -29,7 +30,13 @@ public static class SocialRoutes
                 await Error(ctx, 400, "bad device key");
                 return;
             }
-            var (user, token) = store.Login(key, DateTime.UtcNow);
+            string address = ctx.Connection.RemoteIpAddress?.ToString() ?? "";
+            var (user, token) = await store.LoginAsync(key, Now(state), () => state.NewUsers.TryTake(address));
+            if (user == null)
+            {
+                await Error(ctx, 429, "too many new users from this address");
+                return;
+            }
             await Json(ctx, new JsonObject { ["user_id"] = user.Id, ["name"] = user.Name, ["token"] = token });
         });
         app.MapPost("/" + BasePath + "graph", async ctx =>
@@ -41,7 +48,7 @@ public static class SocialRoutes
             string path = form.GetValueOrDefault("path") ?? "";
             log?.Add("social:" + method + " " + PathOnly(path));
             if (me == null) { await Error(ctx, 401, "not logged in"); return; }
-            var (status, answer) = Graph(store, me, method, path, form, BaseUrl(ctx.Request));
+            var (status, answer) = await Graph(store, state, me, method, path, form, BaseUrl(ctx.Request));
             if (status != 200) await Error(ctx, status, answer["error"]?["message"]?.GetValue<string>() ?? "error");
             else await Json(ctx, answer);
         });
@@ -49,7 +56,10 @@ public static class SocialRoutes
         return app;
     }
 
-    static (int, JsonObject) Graph(SocialStore store, SocialStore.User me, string method, string path, Dictionary<string, string> form, string baseUrl)
+    static DateTime Now(GameServerState state) => state.Clock.GetUtcNow().UtcDateTime;
+
+    static async Task<(int, JsonObject)> Graph(SocialStore store, GameServerState state, SocialStore.User me, string method, string path,
+        Dictionary<string, string> form, string baseUrl)
     {
         string p = PathOnly(path).TrimStart('/');
         var query = QueryOf(path);
@@ -97,14 +107,16 @@ public static class SocialRoutes
                 if (message.Length > SocialStore.MaxMessage || title.Length > SocialStore.MaxData || data.Length > SocialStore.MaxData)
                     return Fail(400, "text too long");
                 if (to.Length == 0 || to.Length > SocialStore.MaxRecipients) return Fail(400, "bad recipients");
-                var ids = store.Send(me, to, title, message, data, DateTime.UtcNow);
+                // One request a recipient counts against the sender's minute.
+                if (!state.Sends.TryTake(me.Id, to.Length)) return Fail(429, "too many requests");
+                var ids = await store.SendAsync(me, to, title, message, data, Now(state));
                 if (ids == null) return Fail(403, "requests go only to friends");
                 var sent = new JsonArray();
                 foreach (var id in to) sent.Add(id);
                 return (200, new JsonObject { ["request"] = ids[0].ToString(CultureInfo.InvariantCulture), ["to"] = sent });
             }
             case "DELETE" when parts.Length == 1 && long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long rid):
-                return store.Delete(me, rid) ? (200, new JsonObject { ["success"] = true }) : Fail(404, "no such request");
+                return await store.DeleteAsync(me, rid) ? (200, new JsonObject { ["success"] = true }) : Fail(404, "no such request");
         }
         return Fail(400, "unsupported request");
     }

@@ -223,6 +223,63 @@ public sealed class TcpLinkPluginTests : IDisposable
         Assert.Equal(new[] { "enabled" }, rec.Calls);
     }
 
+    [Theory]
+    [InlineData("K")]
+    [InlineData("I,UPKS,N,-8.25")]
+    public void A_peer_that_floods_is_read_a_frame_at_a_time_and_dropped_while_the_frames_run_on(string text)
+    {
+        var (host, hostRec) = Host();
+        var raw = new TcpClient { NoDelay = true };
+        mRaw.Add(raw);
+        raw.Connect(IPAddress.Loopback, host.ListeningPort);
+        var stream = raw.GetStream();
+        stream.Write(Frame(Encoding.UTF8.GetBytes("join,Flood")));
+        StepUntil(() => hostRec.Has("clientConnected"));
+        // More than the host takes in the frames it allows a flood, already waiting in the socket: 64 KB fits the
+        // loopback buffers, so the write does not wait for the host.
+        var one = Frame(Encoding.UTF8.GetBytes(text));
+        var burst = new byte[(65536 / one.Length) * one.Length];
+        for (int i = 0; i + one.Length <= burst.Length; i += one.Length) one.CopyTo(burst, i);
+        Assert.True(burst.Length / one.Length > TcpLinkPlugin.MaxReadsPerFrame * TcpLinkPlugin.FloodFrames);
+        stream.Write(burst);
+        int Received() => hostRec.Calls.Count(c => c.StartsWith("receive(", StringComparison.Ordinal));
+        int frames = 0, most = 0, before = Received();
+        while (!hostRec.Has("clientDisconnected") && frames < 200)
+        {
+            mHost.Step();
+            frames++;
+            int now = Received();
+            most = Math.Max(most, now - before);
+            before = now;
+            Assert.True(EngineMessages.PendingCount <= TcpLinkPlugin.MaxReadsPerFrame, "pending " + EngineMessages.PendingCount);
+        }
+        Assert.True(hostRec.Has("clientDisconnected"), "the flood was never dropped");
+        Assert.False(host.Linked);
+        // the limit itself: a full frame of texts each frame, and the drop after that many full frames in a row
+        Assert.Equal(TcpLinkPlugin.MaxReadsPerFrame, most);
+        Assert.Equal(TcpLinkPlugin.FloodFrames, frames);
+    }
+
+    [Theory]
+    [InlineData(TcpLinkPlugin.EvictFrames - 2, false)]
+    [InlineData(TcpLinkPlugin.EvictFrames, true)]
+    public void Idle_connections_give_their_place_to_a_guest_once_they_have_had_their_time(int idleFrames, bool joins)
+    {
+        var (host, hostRec) = Host();
+        for (int i = 0; i < 8; i++)
+        {
+            var idle = new TcpClient();
+            mRaw.Add(idle);
+            idle.Connect(IPAddress.Loopback, host.ListeningPort);
+        }
+        mHost.Step(idleFrames);
+        var (guest, guestRec) = End("GuestEnd", new TcpLinkOptions { Port = 0, DeviceName = "Guest" });
+        guest.connect("127.0.0.1:" + host.ListeningPort);
+        StepUntil(() => guestRec.Has("connectedToServer") || guestRec.Has("connectFailed"));
+        Assert.Equal(joins, guestRec.Has("connectedToServer"));
+        Assert.Equal(joins, hostRec.Has("clientConnected(Guest,"));
+    }
+
     sealed class Stopper(TcpListener listener) : IDisposable
     {
         public void Dispose() => listener.Stop();

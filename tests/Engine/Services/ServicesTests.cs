@@ -77,6 +77,23 @@ public class ServicesTests : IDisposable
         Assert.Equal("newer", Prefs.GetString("system", "none"));
     }
 
+    [Fact]
+    public void Prefs_AValueStoredForLaterIsOnDiskAtTheEndOfItsFrame()
+    {
+        var host = new HeadlessHost();
+        int writes = 0;
+        Prefs.sBeforeReplace = () => writes++;
+        Prefs.SetString("system", "later");
+        Assert.False(File.Exists(StorePath));
+
+        host.Step();
+        Assert.Contains("later", File.ReadAllText(StorePath));
+        // frames that store nothing write nothing
+        host.Step(3);
+        Assert.Equal(1, writes);
+        Scene.Reset();
+    }
+
     public static TheoryData<byte[]> DamagedFiles => new()
     {
         Array.Empty<byte>(),

@@ -25,6 +25,7 @@ public sealed class FighterFight
         Array.Clear(GameIO.sGamePad_Trigger);
         Array.Clear(EffectManager.sPauseFlag);
         GameIO.sNetworkPad_Syncronize = true;
+        GameIO.sNetworkPad_FightStep = true;
         SysManager.sPlayer = new SysManager.PUIINFO[8];
         SysManager.sGameMode = mode;
         SysManager.sGameSubMode = sub;

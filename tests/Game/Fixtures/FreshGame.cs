@@ -43,6 +43,41 @@ public sealed class FreshGame : IDisposable
         DLManager.CacheFolder = CacheFolder;
     }
 
+    /// <summary>A crash and a new start against the same store: only what the store holds on disk at this moment
+    /// comes back, whether or not the game still keeps unsaved values in memory or would write some on the way
+    /// out. Statics back to program start, then the save record read over the fresh tables as the start-up does.</summary>
+    public void RestartFromStore()
+    {
+        var disk = ReadStore();
+        Restart();
+        WriteStore(disk);
+        Prefs.Reload();
+        SysManager.InitVar();
+        SysManager.LoadVar();
+    }
+
+    Dictionary<string, byte[]> ReadStore()
+    {
+        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        if (!Directory.Exists(StoreFolder)) return files;
+        foreach (var f in Directory.GetFiles(StoreFolder, "*", SearchOption.AllDirectories))
+            files[Path.GetRelativePath(StoreFolder, f)] = File.ReadAllBytes(f);
+        return files;
+    }
+
+    void WriteStore(Dictionary<string, byte[]> files)
+    {
+        if (Directory.Exists(StoreFolder))
+            foreach (var f in Directory.GetFiles(StoreFolder, "*", SearchOption.AllDirectories))
+                if (!files.ContainsKey(Path.GetRelativePath(StoreFolder, f))) File.Delete(f);
+        foreach (var (name, bytes) in files)
+        {
+            var path = Path.Combine(StoreFolder, name);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, bytes);
+        }
+    }
+
     public void Dispose()
     {
         Scene.Reset();

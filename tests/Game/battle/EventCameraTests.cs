@@ -229,7 +229,7 @@ public class EventCameraTests
         var pose = rig.engineCam.transform.position;
 
         SysManager.SetPause(pause);
-        GameIO.sNetworkPad_Syncronize = synced;
+        GameIO.sNetworkPad_FightStep = synced;
         rig.host.Step(3);
         Assert.Equal(frozen, rig.cam.mAnimation[GameCamera.csSP_CAMERA000].time == time);
         Assert.Equal(frozen, rig.engineCam.transform.position == pose);
@@ -237,7 +237,7 @@ public class EventCameraTests
         Assert.Equal(Fighter0, rig.engineCam.cullingMask);
 
         SysManager.SetPause(false);
-        GameIO.sNetworkPad_Syncronize = true;
+        GameIO.sNetworkPad_FightStep = true;
         rig.host.Step(2);
         Assert.NotEqual(pose, rig.engineCam.transform.position);
         Assert.Equal(1f, rig.cam.mAnimation[GameCamera.csSP_CAMERA000].speed);

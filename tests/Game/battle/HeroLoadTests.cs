@@ -1,4 +1,5 @@
 using Lawan.Game;
+using Lawan.Tests.Game.Fixtures;
 using static Lawan.Game.GameManager;
 
 namespace Lawan.Tests.Game.Battle;
@@ -125,5 +126,25 @@ public class HeroLoadTests
         var ui = SysManager.sManager.GetComponent<GameUI>();
         Assert.NotNull(ui.msPlayer[0].moFace.atlas);
         Assert.NotSame(ui.msPlayer[0].moFace.atlas, ui.msPlayer[1].moFace.atlas);
+    }
+
+    // Both loaders load a fighter through one step: the hero's own effects come from pools as a two-fighter
+    // fight's do, instead of making an object on every move.
+    [Fact]
+    public void The_hero_loads_like_fighter_one_of_a_two_fighter_fight_with_his_own_effects_pooled()
+    {
+        int own;
+        using (var h = new HeroFightFixture())
+        {
+            h.ToMove();
+            own = GetPlayer(0).mEffMgr.EffectObject.Count(o => o != null);
+            Assert.True(own > 0);
+            Assert.Equal(own, GetPlayer(0).mEffMgr.PooledCount);
+            Assert.Equal("Player1", GetPlayer(0).name);
+            Assert.NotNull(GetPlayer(0).mAnimName[0]);
+        }
+        using var f = new LoadedFight(0, 3, 5);
+        f.StepUntil(() => sRNo[0] == eRNO.OPEN, 3000);
+        Assert.Equal(own, GetPlayer(0).mEffMgr.PooledCount);
     }
 }

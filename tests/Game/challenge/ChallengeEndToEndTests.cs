@@ -1,6 +1,6 @@
+using Lawan.Tests.Game.Fixtures;
 using Lawan.Content;
 using Lawan.Game;
-using Lawan.LocalServer;
 using Lawan.Tests.Game.Frontend;
 using Lawan.Tests.LocalServer;
 using static Lawan.Game.MenuManager;
@@ -14,65 +14,27 @@ namespace Lawan.Tests.Game.Challenge;
 [Collection("Scene")]
 public class ChallengeEndToEndTests : IDisposable
 {
-    readonly FreshGame mGame = new();
-    readonly UiTestDriver mDriver;
-    LocalServerHost mServer;
-    readonly string mOldServer = DLManager.sServer;
-    string mDb;
+    readonly TitleRun mRun = new();
+    FreshGame mGame => mRun.Game;
+    UiTestDriver mDriver => mRun.Driver;
+    string mDb => mRun.Db;
     string mFightInfo = "";
 
-    public ChallengeEndToEndTests()
-    {
-        mDriver = new UiTestDriver(mGame.Host);
-        Screen.SetSize(800, 480);
-    }
+    public void Dispose() => mRun.Dispose();
 
-    public void Dispose()
-    {
-        mServer?.Stop();
-        DLManager.sServer = mOldServer;
-        mGame.Dispose();
-    }
-
-    static MenuManager Menu => SysManager.sManager != null ? SysManager.sManager.GetComponent<MenuManager>() : null;
-
-    bool RunUntil(Func<bool> cond, int maxFrames = 3000) => mGame.Host.StepUntil(cond, maxFrames);
+    bool RunUntil(Func<bool> cond, int maxFrames = 3000) => mRun.RunUntil(cond, maxFrames);
 
     static ChallengeMode Screen_() => EngineObject.FindObjectOfType<ChallengeMode>();
 
     long Person(string column) =>
         (long)ServerDb.Read(mDb, "SELECT " + column + " FROM person WHERE person_id = $id", ("$id", (long)SysManager.sPersonID));
 
-    // The start-up from an empty store to the title, over the local server; the day's notice closed.
-    void StartUp(bool newServer = true)
-    {
-        if (newServer)
-        {
-            mDb = Path.Combine(mGame.Folder, "server.db");
-            mServer = LocalServerHost.Start(0, LocalServerHost.DefaultBundleFolder, mDb);
-        }
-        DLManager.sServer = mServer.DownloadUrl;
-        NetScript.sServerUrl = mServer.BaseUrl;
-        GameScene.Build();
-        Assert.True(RunUntil(() =>
-        {
-            var notice = GameObject.Find("WebViewDispPrefab(Clone)")?.GetComponent<WindowSimple>();
-            if (notice != null && notice.GetEnable()) notice.WindowCanceled();
-            return Menu != null && Menu.mNowUIObject != null && GetNowMenuID() == eMENUUI.MENU_TITLE____;
-        }), "no title");
-    }
+    void StartUp() => mRun.StartUp();
 
     // The title's play and the challenge button of mode select.
     void ToChallenge()
     {
-        var title = EngineObject.FindObjectOfType<Title>();
-        Assert.True(RunUntil(() => { TitleWindows.AnswerQuality(title); return title.mRNo1 == (int)Title.eTitleR1.R1_TITLE_SELECT__ && title.mPlay.activeSelf; }, 600), "no play button");
-        title.PressChangeButton(title.mPlay);
-        Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_MODE_SEL && title.mRNo1 == (int)Title.eModeSelR1.R1_MSEL_SELECT__, 600), "no mode select");
-        title.PressModeSelectButton(GameObject.Find("btn_chall"));
-        Assert.True(RunUntil(() => title == null || title.mRNo0 == Title.eRNo0.R0_TO_CHALG, 60), "the challenge button did nothing");
-        Assert.True(RunUntil(() => Screen_() != null, 600), "no challenge screen");
-        Assert.Equal(SysManager.eGAMEMODE.CHALLENGE, SysManager.sGameMode);
+        mRun.To(eMENUUI.MENU_CHLNG_ARS, startUp: false);
         Assert.Equal(SysManager.eGAMESUBMODE.CHALLENGE_NORMAL, SysManager.sGameSubMode);
     }
 
@@ -222,7 +184,7 @@ public class ChallengeEndToEndTests : IDisposable
 
         int act = SysManager.sActPoint;
         mGame.Restart();
-        StartUp(newServer: false);
+        StartUp();
         Assert.NotEqual(0u, SysManager.GetClearAreaStage(0, 1));
         Assert.NotEqual(0u, SysManager.GetAreaStageAdvance(0, 2));
         Assert.Equal(0u, SysManager.GetClearAreaStage(0, 2));

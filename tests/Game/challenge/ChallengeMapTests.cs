@@ -22,6 +22,30 @@ public class ChallengeMapTests : IDisposable
 
     static int KeyOf(ChallengeMode s, eGRIDTYPE type) => s.mGridInfo.First(g => g.Value.type == type).Key;
 
+    // Entering a map opens every boss whose EX need the area's count has reached; a need of 0 is no need by
+    // count. The cell keeps its look until the map is read again. Area 99: keys 1, 2, 4, 5 standard, 3 challenge, boss 1000 needing need EX, gate 6, six EX conditions.
+    [Theory]
+    [InlineData(2, 3, false)]
+    [InlineData(3, 3, true)]
+    [InlineData(4, 3, true)]
+    [InlineData(6, 0, false)]
+    public void Entering_the_map_opens_a_boss_once_the_ex_count_reaches_its_need(int count, int need, bool opens)
+    {
+        const uint area = 98;
+        SysManager.sAreaMax = 99;
+        SysManager.sChallengeAreaNo = (int)area;
+        SysManager.sTutoFlag = SysManager.TUTO_FINISH;
+        for (uint k = 1; k <= 2; k++) SysManager.SetAreaStageAdvance(area, k);
+        for (uint c = 0; c < count; c++) SysManager.SetExAdvance(area, c);
+        F.AddArea(99, ChallengeFixture.Area("[0,0],[0,1],[1,0],[0,2],[0,3],[2,0],[3,0]",
+            ChallengeFixture.Stage(1) + "," + ChallengeFixture.Stage(2) + "," + ChallengeFixture.Stage(4) + "," + ChallengeFixture.Stage(5),
+            ChallengeFixture.Stage(3), "[1,9,0,0,0,70,0,0,0,0," + need + ",0]", "[4]",
+            "[0,4101,0,0],[0,8192,0,0],[0,4099,0,0],[0,8193,0,0],[0,4102,0,0],[0,8194,0,0]", ChallengeFixture.Prize(0, 12, 1)));
+        var s = OnMap();
+        Assert.Equal(count, s.getExClearCount());
+        Assert.Equal(opens, SysManager.GetBossAdvance(area, 0) != 0);
+    }
+
     [Fact]
     public void A_tap_waits_half_a_second_and_opens_the_dialog_on_the_16th_frame()
     {

@@ -84,8 +84,10 @@ public class ChallengeMapEditTests : IDisposable
     [Theory]
     [InlineData(1000, 260, -260)]
     [InlineData(1001, 260, -260)]
-    [InlineData(400, 40, 40)]
-    public void Dragging_moves_the_map_vertically_inside_its_bounds(int height, float top, float bottom)
+    [InlineData(481, 0, 0)]
+    [InlineData(480, 0, 0)]
+    [InlineData(400, 0, 0)]
+    public void Dragging_moves_the_map_vertically_inside_its_bounds_and_a_short_map_not_at_all(int height, float top, float bottom)
     {
         Build("{\"area\":[[0,0]]}", height, cells: "1");
         mDriver.Drag(new Vector2(400f, 240f), new Vector2(400f, 240f + 60f));

@@ -61,13 +61,13 @@ public class FighterFrameTests
         SysManager.sLoadFlag = true;
         f.Step();
         a.mMutekiTimer = 3;
-        GameIO.sNetworkPad_Syncronize = false;
+        GameIO.sNetworkPad_FightStep = false;
         f.Step(R, 0, 2);
         Assert.Equal(-8f, a.mPos.x);
         Assert.Equal(3, a.mMutekiTimer);
         Assert.Equal(0, a.mOldPrs[0]);
 
-        GameIO.sNetworkPad_Syncronize = true;
+        GameIO.sNetworkPad_FightStep = true;
         f.Step(R);
         Assert.Equal(MOVESTATUS_WALK, a.mMoveStatus);
         Assert.Equal(2, a.mMutekiTimer);

@@ -34,6 +34,25 @@ public class FighterMotionTests
         Assert.EndsWith("/DUMMY/dummy_00001_02", Player.GetMotionResourcePathDummy(Player.PLAYER_TYPE.PL0005, PLMOTION_SITDOWN_2));
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(141)]
+    [InlineData(int.MaxValue)]
+    public void A_number_outside_the_motion_table_has_no_clip(int m)
+    {
+        var t = Player.PLAYER_TYPE.PL0000;
+        var motion = (PLAYER_MOTION)m;
+        Assert.Equal(0, Player.GetMotionResourceType(m));
+        Assert.Null(Player.GetMotionAnimName(t, motion));
+        Assert.Null(Player.GetMotionDirName(t, motion));
+        Assert.Null(Player.GetMotionResourcePath(t, motion));
+        Assert.Null(Player.GetMotionAnimNameDummy(t, motion));
+        Assert.Null(Player.GetMotionResourcePathDummy(t, motion));
+        // The last row still answers.
+        Assert.Equal("dummy_00067_02", Player.GetMotionAnimNameDummy(t, PLMOTION_NAGE2_2));
+        Assert.Equal(0, Player.GetMotionResourceType(140));
+    }
+
     // A fighter with its clips and a "move" joint, past its start-up.
     static Player Fighter(out FighterFight f)
     {

@@ -21,19 +21,9 @@ public class FighterWindowTests
 
         string png = Path.Combine(Path.GetTempPath(), "lawan-fighters-" + Guid.NewGuid().ToString("N") + ".png");
         var args = new List<string> { WindowSmokeTests.FindApp(), "--fighters", "--screenshot", png, "--frames", "10" };
-        var x = xvfb != null ? WindowSmokeTests.VirtualDisplay.Start(xvfb) : null;
         try
         {
-            var (code, output) = WindowSmokeTests.Run("dotnet", args, x?.Display, TimeSpan.FromSeconds(120));
-            mOut.WriteLine(output);
-            // a software GL stack that fell over under a virtual server is the machine's, not the program's: one more try
-            if (code >= 128 && x != null)
-            {
-                x.Dispose();
-                x = WindowSmokeTests.VirtualDisplay.Start(xvfb);
-                (code, output) = WindowSmokeTests.Run("dotnet", args, x.Display, TimeSpan.FromSeconds(120));
-                mOut.WriteLine(output);
-            }
+            var (code, _) = WindowSmokeTests.RunOnOwnDisplay(xvfb, args, mOut.WriteLine);
             Assert.Equal(0, code);
             var (w, h, rgba) = WindowSmokeTests.PngReader.Read(File.ReadAllBytes(png));
             int background = Pixel(rgba, w, 5, 5);
@@ -52,7 +42,6 @@ public class FighterWindowTests
         }
         finally
         {
-            x?.Dispose();
             if (File.Exists(png)) File.Delete(png);
         }
     }

@@ -231,42 +231,63 @@ public class PlayerEffectsTests
         Assert.True(reverb == (s.GetComponent<AudioReverbFilter>() != null), what + ": reverb");
     }
 
+    static string PlayedOnce(Player pl, int no)
+    {
+        pl.CallSound(no);
+        var s = Assert.Single(EngineObject.FindObjectsOfType<PlaySoundScript>());
+        string name = s.gameObject.name;
+        Assert.Null(s.GetComponent<AudioReverbFilter>());
+        EngineObject.DestroyImmediate(s.gameObject);
+        return name;
+    }
+
     [Fact]
-    public void A_voice_pair_picks_each_voice_about_half_the_time_from_the_shared_generator()
+    public void A_voice_pair_picks_each_voice_half_the_time_from_the_shared_generator()
     {
         var r = new Rig(0);
         LoadClips();
         Random.InitState(12345);
         int first = 0, second = 0;
-        for (int i = 0; i < 200; i++)
+        const int draws = 4000;
+        for (int i = 0; i < draws; i++)
         {
-            r.pl.CallSound(1003);
-            var s = Assert.Single(EngineObject.FindObjectsOfType<PlaySoundScript>());
-            if (s.gameObject.name == "Voice/Battle/PL0000/id00_001_voice") first++;
-            else if (s.gameObject.name == "Voice/Battle/PL0000/id00_002_voice") second++;
-            Assert.Null(s.GetComponent<AudioReverbFilter>());
-            EngineObject.DestroyImmediate(s.gameObject);
+            string name = PlayedOnce(r.pl, 1003);
+            if (name == "Voice/Battle/PL0000/id00_001_voice") first++;
+            else if (name == "Voice/Battle/PL0000/id00_002_voice") second++;
         }
-        Assert.Equal(200, first + second);
-        Assert.InRange(first, 70, 130);
+        Assert.Equal(draws, first + second);
+        // Within 2.5 % of an even split; a pick of one in three lands near 1,333.
+        Assert.InRange(first, 1900, 2100);
 
         // The same seed gives the same picks.
         Random.InitState(12345);
         var again = new List<string>();
-        for (int i = 0; i < 5; i++)
-        {
-            r.pl.CallSound(1003);
-            var s = Assert.Single(EngineObject.FindObjectsOfType<PlaySoundScript>());
-            again.Add(s.gameObject.name);
-            EngineObject.DestroyImmediate(s.gameObject);
-        }
+        for (int i = 0; i < 5; i++) again.Add(PlayedOnce(r.pl, 1003));
         Random.InitState(12345);
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 5; i++) Assert.Equal(again[i], PlayedOnce(r.pl, 1003));
+    }
+
+    [Fact]
+    public void A_pair_of_one_voice_keeps_it_after_its_neighbour_pair_has_picked_many_times()
+    {
+        var r = new Rig(0);
+        LoadClips();
+        SoundManager.AddSe("Voice/Battle/PL0000/id00_004_voice", AudioClip.Create("v4", 2205, 1, 22050));
+        Random.InitState(7);
+        for (int i = 0; i < 50; i++) PlayedOnce(r.pl, 1003);
+        for (int i = 0; i < 50; i++) Assert.Equal("Voice/Battle/PL0000/id00_004_voice", PlayedOnce(r.pl, 1004));
+    }
+
+    [Fact]
+    public void The_last_pair_of_every_voice_row_plays_without_throwing()
+    {
+        var r = new Rig(0);
+        Random.InitState(99);
+        for (int type = 0; type < Player.sVoiceTbl.Length; type++)
         {
-            r.pl.CallSound(1003);
-            var s = Assert.Single(EngineObject.FindObjectsOfType<PlaySoundScript>());
-            Assert.Equal(again[i], s.gameObject.name);
-            EngineObject.DestroyImmediate(s.gameObject);
+            r.pl.mPlType = (Player.PLAYER_TYPE)type;
+            int last = Player.sVoiceTbl[type].Length / 2 - 1;
+            for (int i = 0; i < 40; i++) Assert.Null(r.pl.CallSound(1000 + last));
         }
     }
 

@@ -56,6 +56,7 @@ public sealed class ActRecoverTests : IDisposable
         SysManager.sActPoint = before;
         SysManager.SetItems(SysManager.eITEMKIND.ITEM_LIFE__, full);
         SysManager.SetItems(SysManager.eITEMKIND.ITEM_LIFE_1, one);
+        SysManager.SaveVar(true);
         var r = Open();
         if (item == "act") r.PressItemButton(); else r.PressItem1Button();
         Assert.Equal(eRNo0.R0_GO_Q_ITM, r.mRNo0);
@@ -70,6 +71,10 @@ public sealed class ActRecoverTests : IDisposable
             Assert.True(G.Host.StepUntil(() => r.mWindowSimple.IsDead(), 30));
         }
         else Assert.Equal(eRNo0.R0_QUESTION, r.mRNo0);
+        Assert.Equal((after, fullAfter, oneAfter), (SysManager.sActPoint,
+            SysManager.GetItems(SysManager.eITEMKIND.ITEM_LIFE__), SysManager.GetItems(SysManager.eITEMKIND.ITEM_LIFE_1)));
+        // the item and its points are on disk at once: a crash now keeps both
+        G.RestartFromStore();
         Assert.Equal((after, fullAfter, oneAfter), (SysManager.sActPoint,
             SysManager.GetItems(SysManager.eITEMKIND.ITEM_LIFE__), SysManager.GetItems(SysManager.eITEMKIND.ITEM_LIFE_1)));
     }
@@ -113,11 +118,14 @@ public sealed class ActRecoverTests : IDisposable
     {
         AdService.Setting = outcome;
         SysManager.sActPoint = 0;
+        SysManager.SaveVar(true);
         var r = Open();
         r.PressAdmobButton();
         Assert.True(G.Host.StepUntil(() => r.mRNo0 == eRNo0.R0_TERM____, 400));
         Assert.Equal(points, SysManager.sActPoint);
         Assert.True(G.Host.StepUntil(() => r.mWindowSimple.IsDead(), 30));
+        G.RestartFromStore();
+        Assert.Equal(points, SysManager.sActPoint);
     }
 
     [Theory]

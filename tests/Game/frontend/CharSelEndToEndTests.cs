@@ -1,7 +1,6 @@
 using Lawan.Tests.Game.Fixtures;
 using Lawan.Content;
 using Lawan.Game;
-using Lawan.LocalServer;
 using Lawan.Tests.LocalServer;
 using static Lawan.Game.MenuManager;
 
@@ -12,60 +11,22 @@ namespace Lawan.Tests.Game;
 [Collection("Scene")]
 public class CharSelEndToEndTests : IDisposable
 {
-    readonly FreshGame mGame = new();
-    readonly UiTestDriver mDriver;
-    LocalServerHost mServer;
-    readonly string mOldServer = DLManager.sServer;
+    readonly TitleRun mRun = new();
 
-    public CharSelEndToEndTests()
-    {
-        mDriver = new UiTestDriver(mGame.Host);
-        Screen.SetSize(800, 480);
-    }
+    public void Dispose() => mRun.Dispose();
 
-    public void Dispose()
-    {
-        mServer?.Stop();
-        DLManager.sServer = mOldServer;
-        mGame.Dispose();
-    }
-
-    static MenuManager Menu => SysManager.sManager != null ? SysManager.sManager.GetComponent<MenuManager>() : null;
-
-    bool RunUntil(Func<bool> cond, int maxFrames = 3000) => mGame.Host.StepUntil(cond, maxFrames);
+    bool RunUntil(Func<bool> cond, int maxFrames = 3000) => mRun.RunUntil(cond, maxFrames);
 
     [Fact]
     public void A_first_single_fight_from_a_fresh_store_reaches_the_fight_with_its_request_reported_and_saved()
     {
-        string db = Path.Combine(mGame.Folder, "server.db");
-        mServer = LocalServerHost.Start(0, LocalServerHost.DefaultBundleFolder, db);
-        DLManager.sServer = mServer.DownloadUrl;
-        NetScript.sServerUrl = mServer.BaseUrl;
-        GameScene.Build();
-        // The start-up checks in, registers and shows the day's notice, which a tap closes.
-        Assert.True(RunUntil(() =>
-        {
-            var notice = GameObject.Find("WebViewDispPrefab(Clone)")?.GetComponent<WindowSimple>();
-            if (notice != null && notice.GetEnable()) notice.WindowCanceled();
-            return Menu != null && Menu.mNowUIObject != null && GetNowMenuID() == eMENUUI.MENU_TITLE____;
-        }), "no title");
+        mRun.StartUp();
         Assert.True(SysManager.sPersonID >= 0);
         Assert.True(SysManager.sConnectOK);
         Assert.Equal(5, SysManager.sActPoint);
-
-        // The title's play, single, difficulty 2 and OK, through the handlers their buttons are bound to.
-        var title = EngineObject.FindObjectOfType<Title>();
-        Assert.True(RunUntil(() => { TitleWindows.AnswerQuality(title); return title.mRNo1 == (int)Title.eTitleR1.R1_TITLE_SELECT__ && title.mPlay.activeSelf; }, 600), "no play button");
-        title.PressChangeButton(title.mPlay);
-        Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_MODE_SEL && title.mRNo1 == (int)Title.eModeSelR1.R1_MSEL_SELECT__, 600), "no mode select");
-        title.PressModeSelectButton(GameObject.Find("btn_single"));
-        Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_DIFF_SEL && title.mRNo1 == (int)Title.eDiffSelR1.R1_DSEL_SELECT__, 600), "no difficulty page");
-        title.PressDifficultyButton(title.mDiffButton[2]);
-        title.PressDifficultyOKButton();
-        Assert.True(RunUntil(() => GetNowMenuID() == eMENUUI.MENU_CHAR_SEL_ && EngineObject.FindObjectOfType<CharSel>() != null, 600), "no character select");
+        mRun.To(eMENUUI.MENU_CHAR_SEL_, difficulty: 2, startUp: false);
         Assert.Equal(SysManager.eGAMEMODE.SINGLE, SysManager.sGameMode);
         Assert.Equal(2, SysManager.sDiffIndex);
-        FadeManager.ForceFade(0f, 0f, 0f, 0f);
 
         CharSel Screen() => EngineObject.FindObjectOfType<CharSel>();
         bool Ready(CharSel.eR1SelPl sub) => Screen() is { } s && s.mRNo0 == CharSel.eRNo0.R0_SEL_PL__ && s.mRNo1 == (int)sub
@@ -73,9 +34,9 @@ public class CharSelEndToEndTests : IDisposable
 
         Assert.True(RunUntil(() => Ready(CharSel.eR1SelPl.R1_SELPL_MAIN_SEL), 300), "no choice");
         Assert.Equal("cut_pl0000", Screen().mBustUpSprite[0].spriteName);
-        Assert.True(mDriver.Tap(CharSelScreen.csOK));
+        Assert.True(mRun.Driver.Tap(CharSelScreen.csOK));
         Assert.True(RunUntil(() => Ready(CharSel.eR1SelPl.R1_SELPL_SUB_SEL1), 300), "no group list");
-        Assert.True(mDriver.Tap(CharSelScreen.csOK));
+        Assert.True(mRun.Driver.Tap(CharSelScreen.csOK));
         Assert.True(RunUntil(() => Screen()?.mRNo0 == CharSel.eRNo0.R0_VS______, 300));
         var cs = Screen();
         int opponent = cs.singleEnemyTbl[0, SysManager.sSingleRoot, 0];
@@ -89,7 +50,7 @@ public class CharSelEndToEndTests : IDisposable
         Assert.Equal(CharSel.single_stage_tbl[opponent], SysManager.sStageNo);
         Assert.Equal(2, SysManager.sDifficult);
         Assert.Equal(4, SysManager.sActPoint);
-        Assert.Equal(4L, ServerDb.Read(db, "SELECT action_point FROM person WHERE person_id = $id", ("$id", (long)SysManager.sPersonID)));
+        Assert.Equal(4L, ServerDb.Read(mRun.Db, "SELECT action_point FROM person WHERE person_id = $id", ("$id", (long)SysManager.sPersonID)));
         SysManager.sActPoint = 5;
         SysManager.LoadVar();
         Assert.Equal(4, SysManager.sActPoint);

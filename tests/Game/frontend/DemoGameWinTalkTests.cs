@@ -88,14 +88,16 @@ public class DemoGameWinTalkTests : IDisposable
     public void From_seventy_to_ninety_fights_one_draw_in_five_gives_two_items()
     {
         Lawan.Engine.Random.InitState(1234);
+        // Enough draws to tell 20 in 100 (400,000 expected, spread about 570) from 20 in 101 (about 396,000).
+        const int draws = 2_000_000;
         int given = 0;
-        for (int i = 0; i < 1000; i++)
+        for (int i = 0; i < draws; i++)
         {
             sHeroCount = 70 + i % 21;
             int? c = DemoGame.HeroConsolation();
             if (c.HasValue) { Assert.Equal(2, c.Value); given++; }
         }
-        Assert.InRange(given, 160, 240);
+        Assert.InRange(given, 398_300, 401_700);
     }
 
     void HeroLoss(int count)

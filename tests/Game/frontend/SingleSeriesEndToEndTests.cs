@@ -1,7 +1,6 @@
 using Lawan.Tests.Game.Fixtures;
 using Lawan.Content;
 using Lawan.Game;
-using Lawan.LocalServer;
 using Lawan.Tests.LocalServer;
 using static Lawan.Game.MenuManager;
 
@@ -12,55 +11,20 @@ namespace Lawan.Tests.Game;
 [Collection("Scene")]
 public class SingleSeriesEndToEndTests : IDisposable
 {
-    readonly FreshGame mGame = new();
-    readonly UiTestDriver mDriver;
-    LocalServerHost mServer;
-    readonly string mOldServer = DLManager.sServer;
-    string mDb;
+    readonly TitleRun mRun = new();
+    FreshGame mGame => mRun.Game;
+    UiTestDriver mDriver => mRun.Driver;
+    string mDb => mRun.Db;
 
-    public SingleSeriesEndToEndTests()
-    {
-        mDriver = new UiTestDriver(mGame.Host);
-        Screen.SetSize(800, 480);
-    }
+    public void Dispose() => mRun.Dispose();
 
-    public void Dispose()
-    {
-        mServer?.Stop();
-        DLManager.sServer = mOldServer;
-        mGame.Dispose();
-    }
-
-    static MenuManager Menu => SysManager.sManager != null ? SysManager.sManager.GetComponent<MenuManager>() : null;
-
-    bool RunUntil(Func<bool> cond, int maxFrames = 3000) => mGame.Host.StepUntil(cond, maxFrames);
+    bool RunUntil(Func<bool> cond, int maxFrames = 3000) => mRun.RunUntil(cond, maxFrames);
 
     static CharSel Sel() => EngineObject.FindObjectOfType<CharSel>();
 
     void ToCharSel()
     {
-        string db = mDb = Path.Combine(mGame.Folder, "server.db");
-        mServer = LocalServerHost.Start(0, LocalServerHost.DefaultBundleFolder, db);
-        DLManager.sServer = mServer.DownloadUrl;
-        NetScript.sServerUrl = mServer.BaseUrl;
-        GameScene.Build();
-        Assert.True(RunUntil(() =>
-        {
-            var notice = GameObject.Find("WebViewDispPrefab(Clone)")?.GetComponent<WindowSimple>();
-            if (notice != null && notice.GetEnable()) notice.WindowCanceled();
-            return Menu != null && Menu.mNowUIObject != null && GetNowMenuID() == eMENUUI.MENU_TITLE____;
-        }), "no title");
-        var title = EngineObject.FindObjectOfType<Title>();
-        Assert.True(RunUntil(() => { TitleWindows.AnswerQuality(title); return title.mRNo1 == (int)Title.eTitleR1.R1_TITLE_SELECT__ && title.mPlay.activeSelf; }, 600), "no play button");
-        title.PressChangeButton(title.mPlay);
-        Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_MODE_SEL && title.mRNo1 == (int)Title.eModeSelR1.R1_MSEL_SELECT__, 600), "no mode select");
-        title.PressModeSelectButton(GameObject.Find("btn_single"));
-        Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_DIFF_SEL && title.mRNo1 == (int)Title.eDiffSelR1.R1_DSEL_SELECT__, 600), "no difficulty page");
-        title.PressDifficultyButton(title.mDiffButton[2]);
-        title.PressDifficultyOKButton();
-        Assert.True(RunUntil(() => GetNowMenuID() == eMENUUI.MENU_CHAR_SEL_ && Sel() != null, 600), "no character select");
-        FadeManager.ForceFade(0f, 0f, 0f, 0f);
-
+        mRun.To(eMENUUI.MENU_CHAR_SEL_, difficulty: 2);
         bool Ready(CharSel.eR1SelPl sub) => Sel() is { } s && s.mRNo0 == CharSel.eRNo0.R0_SEL_PL__ && s.mRNo1 == (int)sub
             && s.mbSelectOK && !s.mLoadBusy && s.mBustUpSprite[0].enabled && s.mScrollView[sub == CharSel.eR1SelPl.R1_SELPL_MAIN_SEL ? 0 : 1].GetComponent<UiSpringPanel>() is not { enabled: true };
         Assert.True(RunUntil(() => Ready(CharSel.eR1SelPl.R1_SELPL_MAIN_SEL), 300), "no choice");

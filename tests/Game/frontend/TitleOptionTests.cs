@@ -1,3 +1,4 @@
+using System.Reflection;
 using Lawan.Game;
 using Lawan.Tests.Game.Fixtures;
 using static Lawan.Game.Title;
@@ -37,13 +38,16 @@ public sealed class TitleOptionTests : IDisposable
         return go.AddComponent<MenuManager>();
     }
 
-    Title AtOptions()
+    // Opened on the mode select, or on the VS sub-menu (which takes the link) first.
+    Title AtOptions(bool viaVsMenu = false)
     {
         var go = EngineObject.Instantiate(Resources.Load<GameObject>(MenuManager.csTITLE_PREFAB));
         var t = go.GetComponent<Title>();
-        MenuManager.mNowUINo = MenuManager.eMENUUI.MENU_MODE_SEL_;
+        MenuManager.mNowUINo = viaVsMenu ? MenuManager.eMENUUI.MENU_MODE_SEL2 : MenuManager.eMENUUI.MENU_MODE_SEL_;
         t.Setup(DormantManager());
-        Assert.True(G.Host.StepUntil(() => t.mRNo0 == eRNo0.R0_MODE_SEL, 30));
+        if (viaVsMenu)
+            Assert.True(G.Host.StepUntil(() => t.mRNo0 == eRNo0.R0_VS_MDSEL && t.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_SELECT__, 200));
+        else Assert.True(G.Host.StepUntil(() => t.mRNo0 == eRNo0.R0_MODE_SEL, 30));
         t.mRNo0 = eRNo0.R0_OPTN_SEL;
         t.mRNo1 = 0;
         Assert.True(G.Host.StepUntil(() => t.mRNo1 == (int)eOptionSelR1.R1_OPTN_SELECT__ && !t.mHitBan.activeSelf, 200));
@@ -131,6 +135,25 @@ public sealed class TitleOptionTests : IDisposable
         Assert.Equal(restarts ? (SysManager.eRNO.BOOT, SysManager.eRNO.INIT) : (SysManager.eRNO.MENU, SysManager.eRNO.MOVE), (SysManager.sRNo[0], SysManager.sRNo[1]));
         Assert.Equal(restarts ? MenuManager.eMENUUI.MENU_TITLE____ : MenuManager.eMENUUI.MENU_MODE_SEL_, SysManager.sUINo);
         Assert.Equal(!restarts, t != null && t.gameObject.activeSelf);
+    }
+
+    // Handlers still held on the link's class-wide events.
+    static int LinkSubscribers() =>
+        typeof(BluetoothManager).GetFields(BindingFlags.Static | BindingFlags.NonPublic)
+            .Where(f => typeof(Delegate).IsAssignableFrom(f.FieldType) && f.Name.EndsWith("Event", StringComparison.Ordinal))
+            .Sum(f => (f.GetValue(null) as Delegate)?.GetInvocationList().Length ?? 0);
+
+    [Fact]
+    public void The_transfer_restart_after_a_visit_to_the_vs_menu_lets_go_of_the_link()
+    {
+        var t = AtOptions(viaVsMenu: true);
+        Assert.Equal(9, LinkSubscribers());
+        t.PressOptionSelectButton(Named("btn_data"));
+        G.Step();
+        Close(t, 1);
+        G.Step(2);
+        Assert.Equal(SysManager.eRNO.BOOT, SysManager.sRNo[0]);
+        Assert.Equal(0, LinkSubscribers());
     }
 
     [Theory]

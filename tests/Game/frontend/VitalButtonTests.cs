@@ -54,6 +54,52 @@ public sealed class VitalButtonTests : IDisposable
         if (count) Assert.Equal(points.ToString(), v.mVitalNum.text);
     }
 
+    [Theory]
+    [InlineData(VitalButton.csTITLE)]
+    [InlineData(VitalButton.csNUM)]
+    [InlineData(VitalButton.csTIME)]
+    [InlineData(VitalButton.csMAX)]
+    [InlineData(null)]
+    public void AMissingLabelEndsTheWidgetOnItsFirstFrame(string missing)
+    {
+        Resources.RegisterTemplate(Title.csACT_RECOVERY_PREFAB, () =>
+        {
+            var w = new GameObject("rcv");
+            w.AddComponent<WindowBaseScript>();
+            w.AddComponent<ActRecover>();
+            return w;
+        });
+        SysManager.sActPoint = 3;
+        var go = new GameObject("vital");
+        foreach (var name in new[] { VitalButton.csTITLE, VitalButton.csNUM, VitalButton.csTIME, VitalButton.csMAX })
+        {
+            if (name == missing) continue;
+            var label = new GameObject(name);
+            label.AddComponent<UiLabel>();
+            label.transform.SetParent(go.transform, false);
+        }
+        var v = go.AddComponent<VitalButton>();
+        G.Step();
+        var ended = missing != null;
+        Assert.Equal(ended ? VitalButton.eRNo0.R0_TERM____ : VitalButton.eRNo0.R0_DISP____, v.mRNo0);
+        v.PressVitalButton();
+        G.Step(2);
+        Assert.Equal(!ended, v.mWindowObject != null);
+        Assert.Equal(!ended, SysManager.sBackDisable);
+        if (ended) Assert.Equal(VitalButton.eRNo0.R0_TERM____, v.mRNo0);
+    }
+
+    [Fact]
+    public void AStepOutsideTheListEndsTheWidget()
+    {
+        var v = Make();
+        G.Step();
+        v.mRNo0 = VitalButton.eRNo0.R0_MAX_____;
+        v.mRNo1 = 1;
+        G.Step();
+        Assert.Equal((VitalButton.eRNo0.R0_TERM____, 0), (v.mRNo0, v.mRNo1));
+    }
+
     [Fact]
     public void TapOpensTheQuestionAndClosingFreesTheBackKey()
     {

@@ -1,6 +1,6 @@
+using Lawan.Tests.Game.Fixtures;
 using Lawan.Content;
 using Lawan.Game;
-using Lawan.LocalServer;
 using static Lawan.Game.MenuManager;
 
 namespace Lawan.Tests.Game;
@@ -10,27 +10,13 @@ namespace Lawan.Tests.Game;
 [Collection("Scene")]
 public sealed class VsComEndToEndTests : IDisposable
 {
-    readonly FreshGame mGame = new();
-    readonly UiTestDriver mDriver;
-    LocalServerHost mServer;
-    readonly string mOldServer = DLManager.sServer;
+    readonly TitleRun mRun = new();
+    FreshGame mGame => mRun.Game;
+    UiTestDriver mDriver => mRun.Driver;
 
-    public VsComEndToEndTests()
-    {
-        mDriver = new UiTestDriver(mGame.Host);
-        Screen.SetSize(800, 480);
-    }
+    public void Dispose() => mRun.Dispose();
 
-    public void Dispose()
-    {
-        mServer?.Stop();
-        DLManager.sServer = mOldServer;
-        mGame.Dispose();
-    }
-
-    static MenuManager Menu => SysManager.sManager != null ? SysManager.sManager.GetComponent<MenuManager>() : null;
-
-    bool RunUntil(Func<bool> cond, int maxFrames = 3000) => mGame.Host.StepUntil(cond, maxFrames);
+    bool RunUntil(Func<bool> cond, int maxFrames = 3000) => mRun.RunUntil(cond, maxFrames);
 
     static CharSel Sel() => EngineObject.FindObjectOfType<CharSel>();
 
@@ -55,29 +41,8 @@ public sealed class VsComEndToEndTests : IDisposable
     [Fact]
     public void Vs_against_the_computer_plays_from_the_title_to_the_win_talk_and_back_to_character_select()
     {
-        mServer = LocalServerHost.Start(0, LocalServerHost.DefaultBundleFolder, Path.Combine(mGame.Folder, "server.db"));
-        DLManager.sServer = mServer.DownloadUrl;
-        NetScript.sServerUrl = mServer.BaseUrl;
-        GameScene.Build();
-        Assert.True(RunUntil(() =>
-        {
-            var notice = GameObject.Find("WebViewDispPrefab(Clone)")?.GetComponent<WindowSimple>();
-            if (notice != null && notice.GetEnable()) notice.WindowCanceled();
-            return Menu != null && Menu.mNowUIObject != null && GetNowMenuID() == eMENUUI.MENU_TITLE____;
-        }), "no title");
-        var title = EngineObject.FindObjectOfType<Title>();
-        Assert.True(RunUntil(() => { TitleWindows.AnswerQuality(title); return title.mRNo1 == (int)Title.eTitleR1.R1_TITLE_SELECT__ && title.mPlay.activeSelf; }, 600), "no play button");
-        title.PressChangeButton(title.mPlay);
-        Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_MODE_SEL && title.mRNo1 == (int)Title.eModeSelR1.R1_MSEL_SELECT__, 600), "no mode select");
-        title.PressModeSelectButton(GameObject.Find("btn_vs"));
-        Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_VS_MDSEL && title.mRNo1 == (int)Title.eVsModeSelR1.R1_VSSEL_SELECT__, 600), "no VS sub-menu");
-        title.PressSubModeSelectButton(GameObject.Find("btn_com"));
-        Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_DIFF2SEL && title.mRNo1 == (int)Title.eDiffSelR1.R1_DSEL_SELECT__, 600), "no difficulty page");
-        title.PressDifficultyButton(title.mDiffButton[1]);
-        title.PressDifficultyOKButton();
-        Assert.True(RunUntil(() => GetNowMenuID() == eMENUUI.MENU_CHAR_SEL_ && Sel() != null, 600), "no character select");
+        mRun.To(eMENUUI.MENU_CHAR_SEL_, difficulty: 1, vsCom: true);
         Assert.Equal((SysManager.eGAMEMODE.VS, SysManager.eGAMESUBMODE.VS_COM, (short)1), (SysManager.sGameMode, SysManager.sGameSubMode, SysManager.sDiffIndex));
-        FadeManager.ForceFade(0f, 0f, 0f, 0f);
 
         Choose(CharSel.eRNo0.R0_SEL_PL__);
         Choose(CharSel.eRNo0.R0_SEL_EM__);

@@ -1,6 +1,6 @@
+using Lawan.Tests.Game.Fixtures;
 using Lawan.Content;
 using Lawan.Game;
-using Lawan.LocalServer;
 using Lawan.Tests.LocalServer;
 using static Lawan.Game.MenuManager;
 
@@ -11,55 +11,25 @@ namespace Lawan.Tests.Game.Hero;
 [Collection("Scene")]
 public class HeroEndToEndTests : IDisposable
 {
-    readonly FreshGame mGame = new();
-    readonly UiTestDriver mDriver;
-    LocalServerHost mServer;
-    readonly string mOldServer = DLManager.sServer;
+    readonly TitleRun mRun = new();
+    FreshGame mGame => mRun.Game;
+    UiTestDriver mDriver => mRun.Driver;
 
-    public HeroEndToEndTests()
-    {
-        mDriver = new UiTestDriver(mGame.Host);
-        Screen.SetSize(800, 480);
-    }
+    public void Dispose() => mRun.Dispose();
 
-    public void Dispose()
-    {
-        mServer?.Stop();
-        DLManager.sServer = mOldServer;
-        mGame.Dispose();
-    }
-
-    static MenuManager Menu => SysManager.sManager != null ? SysManager.sManager.GetComponent<MenuManager>() : null;
-
-    bool RunUntil(Func<bool> cond, int maxFrames = 3000) => mGame.Host.StepUntil(cond, maxFrames);
+    bool RunUntil(Func<bool> cond, int maxFrames = 3000) => mRun.RunUntil(cond, maxFrames);
 
     [Fact]
     public void A_new_player_picks_a_hero_grows_it_and_finds_both_saved_after_a_restart()
     {
-        string db = Path.Combine(mGame.Folder, "server.db");
-        mServer = LocalServerHost.Start(0, LocalServerHost.DefaultBundleFolder, db);
-        DLManager.sServer = mServer.DownloadUrl;
-        NetScript.sServerUrl = mServer.BaseUrl;
-        GameScene.Build();
-        Assert.True(RunUntil(() =>
-        {
-            var notice = GameObject.Find("WebViewDispPrefab(Clone)")?.GetComponent<WindowSimple>();
-            if (notice != null && notice.GetEnable()) notice.WindowCanceled();
-            return Menu != null && Menu.mNowUIObject != null && GetNowMenuID() == eMENUUI.MENU_TITLE____;
-        }), "no title");
+        mRun.StartUp();
         const int small = (int)SysManager.eITEMKIND.ITEM_HP_GL0;
         // a gift the server has not heard of yet: the hero screen reports it on entry
         SysManager.AddItems((SysManager.eITEMKIND)small, 1);
 
-        var title = EngineObject.FindObjectOfType<Title>();
-        Assert.True(RunUntil(() => { TitleWindows.AnswerQuality(title); return title.mRNo1 == (int)Title.eTitleR1.R1_TITLE_SELECT__ && title.mPlay.activeSelf; }, 600), "no play button");
-        title.PressChangeButton(title.mPlay);
-        Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_MODE_SEL && title.mRNo1 == (int)Title.eModeSelR1.R1_MSEL_SELECT__, 600), "no mode select");
-        title.PressModeSelectButton(GameObject.Find("btn_hero"));
+        mRun.To(eMENUUI.MENU_HERO_____, startUp: false);
         HeroMode Screen() => EngineObject.FindObjectOfType<HeroMode>();
-        Assert.True(RunUntil(() => GetNowMenuID() == eMENUUI.MENU_HERO_____ && Screen() != null, 600), "no hero screen");
         var s = Screen();
-        Assert.Equal(SysManager.eGAMEMODE.HERO, SysManager.sGameMode);
 
         // the three-page notice, read to its end by taps
         Assert.True(RunUntil(() => s.mWindowObject != null && s.mWindowObject.GetComponent<WindowSimple>().GetEnable(), 300), "no notice");
@@ -103,7 +73,7 @@ public class HeroEndToEndTests : IDisposable
         Assert.True(mDriver.Tap(d.transform.Find(HeroAddStatusDisp.csOK).gameObject));
         Assert.True(RunUntil(() => HeroFixture.IsIdle(s), 600), "no answer to the hero update");
         Assert.Equal(50, SysManager.sHeroHp[hero]);
-        Assert.Equal(50L, ServerDb.Read(db, "SELECT hp FROM person_character WHERE person_id = $id AND character_id = $f",
+        Assert.Equal(50L, ServerDb.Read(mRun.Db, "SELECT hp FROM person_character WHERE person_id = $id AND character_id = $f",
             ("$id", (long)SysManager.sPersonID), ("$f", (long)hero)));
 
         Assert.True(mDriver.Tap(s.mBackButton));

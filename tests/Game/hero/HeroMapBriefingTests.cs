@@ -141,5 +141,15 @@ public class HeroMapBriefingTests : IDisposable
         Assert.Equal(0, Go(D.csSLOT2_NUM).transform.childCount);
         Assert.Equal(105, Go(D.csSTART).GetComponent<UiWidget>().depth);
         Assert.Equal(1, Arrows(D.csSTART));
+
+        // More counted taps, on the time slot and another, keep the one arrow.
+        SysManager.sItems[(int)SysManager.eITEMKIND.ITEM_ST_UP_] = 1;
+        d.ItemIconTap(Go(D.csCONTENTS + "/2"));
+        d.ItemIconTap(Go(D.csCONTENTS + "/0"));
+        F.Host.Step();
+        d.ItemIconTap(Go(D.csCONTENTS + "/2"));
+        F.Host.Step();
+        Assert.Equal(1, Arrows(D.csSTART));
+        Assert.Equal(105, Go(D.csSTART).GetComponent<UiWidget>().depth);
     }
 }

@@ -302,6 +302,40 @@ public class HeroMapFlowTests : IDisposable
         }
     }
 
+    // What the checks after a win record is on disk at once: a crash right after them keeps the star, the
+    // clear, the opened areas and the finished tutorial.
+    [Theory]
+    [InlineData(0, 1, false)]
+    [InlineData(0, 6, false)]
+    [InlineData(2, 6, true)]
+    public void The_post_fight_checks_are_stored_at_once(int area, int stage, bool firstSixth)
+    {
+        SysManager.sTutoFlag = 1;
+        Won(area, stage, firstSixth);
+        Map(() => S.mRNo1 != (int)eR1MapDemo.R1_DEMO_INIT_0__, 1);
+        F.Game.RestartFromStore();
+        Assert.Equal(1, SysManager.sHeroStar[area * 6 + stage - 1]);
+        Assert.NotEqual(0u, SysManager.GetClearAreaStage((uint)area, (uint)stage));
+        Assert.Equal(stage == 6 ? 1 : 0, SysManager.GetUnlockFlag(area));
+        if (area == 2) Assert.NotEqual(0u, SysManager.GetAreaStageAdvance(4, 1));
+        Assert.Equal(area == 0 && stage == 6 ? SysManager.TUTO_FINISH : 1, SysManager.sTutoFlag);
+    }
+
+    // The cell the marker walks to is reported by the sync that follows: a crash while that request is
+    // out must not lose on disk what the server may already have counted.
+    [Fact]
+    public void The_cell_opened_after_the_walk_is_on_disk_before_the_sync_reports_it()
+    {
+        mBackend.Script = _ => ScriptedWebAnswer.Never;
+        Won(0, 1);
+        Map(() => S.mRNo0 == eRNo0.R0_CHG_DEMO && S.mRNo1 == (int)eR1MapDemo.R1_DEMO_TERM_00_, 400);
+        uint opened = SysManager.GetAreaStageAdvance(0, 2);
+        Assert.NotEqual(0u, opened);
+        F.Host.Step();
+        F.Game.RestartFromStore();
+        Assert.Equal(opened, SysManager.GetAreaStageAdvance(0, 2));
+    }
+
     [Fact]
     public void Winning_the_sixth_stage_of_the_first_area_marks_every_tutorial_seen()
     {

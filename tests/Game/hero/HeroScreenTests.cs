@@ -81,12 +81,17 @@ public class HeroScreenTests : IDisposable
 
     public enum Growth { ServerOk, ServerMaintenance, NothingSentStaleError, NothingSentFreshClient }
 
+    // The area list and the map open the growth dialog and take its answer through the same steps.
     [Theory]
-    [InlineData(Growth.ServerOk)]
-    [InlineData(Growth.ServerMaintenance)]
-    [InlineData(Growth.NothingSentStaleError)]
-    [InlineData(Growth.NothingSentFreshClient)]
-    public void After_the_growth_dialog_the_screen_waits_for_the_server_only_when_it_sent(Growth g)
+    [InlineData(Growth.ServerOk, false)]
+    [InlineData(Growth.ServerMaintenance, false)]
+    [InlineData(Growth.NothingSentStaleError, false)]
+    [InlineData(Growth.NothingSentFreshClient, false)]
+    [InlineData(Growth.ServerOk, true)]
+    [InlineData(Growth.ServerMaintenance, true)]
+    [InlineData(Growth.NothingSentStaleError, true)]
+    [InlineData(Growth.NothingSentFreshClient, true)]
+    public void After_the_growth_dialog_the_list_and_the_map_wait_for_the_server_only_when_they_sent(Growth g, bool map)
     {
         const int small = (int)SysManager.eITEMKIND.ITEM_HP_GL0;
         SysManager.sItems[small] = 1;
@@ -101,8 +106,18 @@ public class HeroScreenTests : IDisposable
         F.Answer = _ => g == Growth.ServerMaintenance ? NetFixture.Ok("{\"maintenance_code\":99}", 20) : NetFixture.Ok("{\"result\":true}", 20);
         var s = F.OpenIdleList();
         int sent = F.Backend.Sent.Count;
-        s.PressHeroStatusButton();
-        Assert.True(F.StepUntil(() => s.mWindowObject != null && s.mRNo1 == (int)eR1AreaSel.R1_ASEL_STUP_1__));
+        int dialog = map ? (int)eR1MapSel.R1_MAP_STUP_1__ : (int)eR1AreaSel.R1_ASEL_STUP_1__;
+        int answer = map ? (int)eR1MapSel.R1_MAP_STUP_2__ : (int)eR1AreaSel.R1_ASEL_STUP_2__;
+        var idleState = map ? eRNo0.R0_CHG_MAP_ : eRNo0.R0_AREA_SEL;
+        int idleStep = map ? (int)eR1MapSel.R1_MAP_MOVE_0__ : (int)eR1AreaSel.R1_ASEL_MOVE_0__;
+        if (map)
+        {
+            s.mRNo0 = eRNo0.R0_CHG_MAP_;
+            s.mRNo1 = idleStep;
+            s.OpenStatusFromMap();
+        }
+        else s.PressHeroStatusButton();
+        Assert.True(F.StepUntil(() => s.mWindowObject != null && s.mRNo1 == dialog));
         var d = s.mWindowObject.GetComponent<HeroAddStatusDisp>();
         Assert.Equal((int)SysManager.sHeroGlowPlayer, d.PlType);
         Assert.True(F.StepUntil(() => d.mWindowSimple.GetEnable()));
@@ -113,7 +128,7 @@ public class HeroScreenTests : IDisposable
             Assert.True(F.StepUntil(() => !d.mMoveFlag && d.mStatusAdd[0] == 0));
         }
         d.PressOkButton();
-        Assert.True(F.StepUntil(() => s.mRNo1 == (int)eR1AreaSel.R1_ASEL_STUP_2__));
+        Assert.True(F.StepUntil(() => s.mRNo1 == answer));
         Assert.Null(s.mWindowObject);
         Assert.Equal(send ? sent + 1 : sent, F.Backend.Sent.Count);
         if (g == Growth.ServerMaintenance)
@@ -130,14 +145,13 @@ public class HeroScreenTests : IDisposable
         }
         if (send)
         {
-            // the answer takes 20 frames: the list waits for it behind the blocker
+            // the answer takes 20 frames: the screen waits for it behind the blocker
             F.Host.Step(5);
-            Assert.Equal((int)eR1AreaSel.R1_ASEL_STUP_2__, s.mRNo1);
+            Assert.Equal(answer, s.mRNo1);
             Assert.True(s.mHitBan.activeSelf);
         }
-        Assert.True(F.StepUntil(() => HeroFixture.IsIdle(s)));
+        Assert.True(F.StepUntil(() => s.mRNo0 == idleState && s.mRNo1 == idleStep));
         Assert.False(s.mHitBan.activeSelf);
-        Assert.Equal(eRNo0.R0_AREA_SEL, s.mRNo0);
     }
 
     [Theory]

@@ -1,7 +1,6 @@
+using Lawan.Tests.Game.Fixtures;
 using Lawan.Content;
 using Lawan.Game;
-using Lawan.LocalServer;
-using Lawan.Tests.LocalServer;
 using static Lawan.Game.MenuManager;
 using eR1MapSel = Lawan.Game.HeroMode.eR1MapSel;
 
@@ -13,29 +12,14 @@ namespace Lawan.Tests.Game.Hero;
 [Collection("Scene")]
 public class HeroStageEndToEndTests : IDisposable
 {
-    readonly FreshGame mGame = new();
-    readonly UiTestDriver mDriver;
-    LocalServerHost mServer;
-    readonly string mOldServer = DLManager.sServer;
+    readonly TitleRun mRun = new();
+    FreshGame mGame => mRun.Game;
+    UiTestDriver mDriver => mRun.Driver;
     string mFightInfo = "";
     int mWavesSeen, mWaveMax;
     bool mShutterSeen, mBossSeen;
 
-    public HeroStageEndToEndTests()
-    {
-        mDriver = new UiTestDriver(mGame.Host);
-        Screen.SetSize(800, 480);
-    }
-
-    public void Dispose()
-    {
-        mGame.Host.Inputs.ReleaseAll();
-        mServer?.Stop();
-        DLManager.sServer = mOldServer;
-        mGame.Dispose();
-    }
-
-    static MenuManager Menu => SysManager.sManager != null ? SysManager.sManager.GetComponent<MenuManager>() : null;
+    public void Dispose() => mRun.Dispose();
 
     static GameManager Mgr => SysManager.sManager != null ? SysManager.sManager.GetComponent<GameManager>() : null;
 
@@ -45,29 +29,9 @@ public class HeroStageEndToEndTests : IDisposable
 
     static string State(HeroMode s) => s == null ? "no screen" : $"{s.mRNo0} {s.mRNo1}";
 
-    void StartUp(string db)
-    {
-        mServer = LocalServerHost.Start(0, LocalServerHost.DefaultBundleFolder, db);
-        DLManager.sServer = mServer.DownloadUrl;
-        NetScript.sServerUrl = mServer.BaseUrl;
-        GameScene.Build();
-        Assert.True(RunUntil(() =>
-        {
-            var notice = GameObject.Find("WebViewDispPrefab(Clone)")?.GetComponent<WindowSimple>();
-            if (notice != null && notice.GetEnable()) notice.WindowCanceled();
-            return Menu != null && Menu.mNowUIObject != null && GetNowMenuID() == eMENUUI.MENU_TITLE____;
-        }), "no title");
-    }
-
     HeroMode ToHeroScreen()
     {
-        var title = EngineObject.FindObjectOfType<Title>();
-        Assert.True(RunUntil(() => { TitleWindows.AnswerQuality(title); return title.mRNo1 == (int)Title.eTitleR1.R1_TITLE_SELECT__ && title.mPlay.activeSelf; }, 600), "no play button");
-        title.PressChangeButton(title.mPlay);
-        Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_MODE_SEL && title.mRNo1 == (int)Title.eModeSelR1.R1_MSEL_SELECT__, 600), "no mode select");
-        title.PressModeSelectButton(GameObject.Find("btn_hero"));
-        Assert.True(RunUntil(() => GetNowMenuID() == eMENUUI.MENU_HERO_____ && Screen_() != null, 600), "no hero screen");
-        Assert.Equal(SysManager.eGAMEMODE.HERO, SysManager.sGameMode);
+        mRun.To(eMENUUI.MENU_HERO_____, startUp: false);
         return Screen_();
     }
 
@@ -163,8 +127,7 @@ public class HeroStageEndToEndTests : IDisposable
     [Fact]
     public void Stage_1_won_from_the_title_grows_the_hero_and_keeps_star_and_stage_2_over_a_restart()
     {
-        string db = Path.Combine(mGame.Folder, "server.db");
-        StartUp(db);
+        mRun.StartUp();
         // potions the player brought along for the waves
         SysManager.AddItems(SysManager.eITEMKIND.ITEM_HP_PS_, 30);
         SysManager.SaveVar(true);

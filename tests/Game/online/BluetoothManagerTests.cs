@@ -146,6 +146,27 @@ public sealed class BluetoothManagerTests : IDisposable
     }
 
     [Fact]
+    public void On_a_real_clock_the_link_counts_seconds_not_frames()
+    {
+        // An unpaced run: a thousand frames a second, and one frame that stalls for a while.
+        double now = 0;
+        BluetoothManager.sClock = () => now;
+        HostLinked();
+        for (int i = 0; i < 9000; i++) { now += 0.001; mGame.Step(); }
+        Assert.True(Link.isServer());
+        Assert.Equal(8, mPair.Sent(A).Count);
+        // a long frame counts as half a second at most, so it does not pass for a silent peer
+        now += 30;
+        mGame.Step();
+        Assert.True(Link.isServer());
+        for (int i = 0; i < 499; i++) { now += 0.001; mGame.Step(); }
+        Assert.True(Link.isServer());
+        now += 0.002;
+        mGame.Step();
+        Assert.True(Link.isDisconnect());
+    }
+
+    [Fact]
     public void Any_message_now_and_then_keeps_the_link_up()
     {
         HostLinked();

@@ -92,11 +92,61 @@ public class HistoryProcTests : IDisposable
         Assert.Equal(1, SysManager.sAddItems[3]);
     }
 
+    // The record as the store file holds it, read past the memory as a restart after a crash would.
+    static Dictionary<string, object> RecordOnDisk()
+    {
+        var store = (Dictionary<string, object>)Json.Parse(File.ReadAllText(Prefs.FilePath));
+        return (Dictionary<string, object>)Json.Parse(LocalSaveLoadScript.ShuffleStringDecode((string)store["system"]));
+    }
+
+    // A crash right after an upload's answer: the store file already holds what the answer cleared.
+    [Fact]
+    public void AClearedUploadIsOnDiskBeforeTheNextFrame()
+    {
+        SysManager.sPersonID = 5;
+        SysManager.sAddSingleCount = 1;
+        SysManager.sAddItems[3] = 2;
+        SysManager.sSubItems[8] = 1;
+        SysManager.sNetAction = 15;
+        SysManager.SaveVar(true);
+        mAnswers["?mode=show"] = ScriptedWebAnswer.Never;
+        F.Net.HistoryClear();
+
+        Assert.True(F.Host.StepUntil(() => { F.Net.HistoryProc(); return SysManager.sAddSingleCount == 0; }, 20));
+        var rec = RecordOnDisk();
+        Assert.Equal("0", rec["sAddSingleCount"]);
+        Assert.Equal(0L, ((List<object>)rec["sAddItems"])[3]);
+        Assert.Equal(1L, ((List<object>)rec["sSubItems"])[8]);
+
+        Assert.True(F.Host.StepUntil(() => { F.Net.HistoryProc(); return SysManager.sSubItems[8] == 0; }, 20));
+        rec = RecordOnDisk();
+        Assert.Equal(0L, ((List<object>)rec["sSubItems"])[8]);
+        Assert.Equal(((uint)SysManager.eNETACT.NETACT_HIS).ToString(), rec["sNetAction"]);
+    }
+
+    [Fact]
+    public void AValueStoredForLaterIsOnDiskBeforeTheSyncReportsIt()
+    {
+        SysManager.sPersonID = 5;
+        SysManager.sAddItems[3] = 2;
+        SysManager.SaveVar(false);
+        mAnswers["?mode=add_count"] = ScriptedWebAnswer.Never;
+        F.Net.HistoryClear();
+        F.Net.HistoryProc();
+        Assert.Single(F.Backend.Sent);
+        Prefs.Reload();
+        SysManager.InitVar();
+        SysManager.LoadVar();
+        Assert.Equal(2, SysManager.sAddItems[3]);
+    }
+
     [Fact]
     public void ForgottenIdEndsWithErridAndTheOldRecordAside()
     {
         SysManager.sPersonID = 5;
         SysManager.sItems[3] = 9;
+        // nothing left to upload: the record stays as it is up to the download
+        SysManager.sNetAction = (uint)SysManager.eNETACT.NETACT_HIS;
         SysManager.SaveVar(true);
         string stored = Prefs.GetString("system", null);
         mAnswers["?mode=show"] = NetFixture.Ok("{\"result\":false}");

@@ -53,6 +53,44 @@ public sealed class MailButtonTests : IDisposable
     }
 
     [Fact]
+    public void LoggedOutTheFirstFrameShowsTheCount()
+    {
+        Resources.Unregister(MailButton.csMAILDISP_PREFAB);
+        var fb = FacebookManager.Instance;
+        Assert.False(fb.IsLoggedIn);
+        for (int i = 0; i < 7; i++) fb.AppRequestList.Add(new FacebookManager.AppRequest { _id = "r" + i, _data = "0" });
+        var b = EngineObject.Instantiate(Resources.Load<GameObject>(Title.csMAIL_PREFAB)).GetComponent<MailButton>();
+        G.Step();
+        Assert.Equal("007", b.mMailNum.text);
+        Assert.Equal((MailButton.eRNo0.R0_DISP____, 1), (b.mRNo0, b.mRNo1));
+    }
+
+    [Fact]
+    public void WithoutItsCountLabelTheButtonEndsAndStaysEnded()
+    {
+        var b = new GameObject("MailButtonPrefab").AddComponent<MailButton>();
+        G.Step(3);
+        Assert.Equal(MailButton.eRNo0.R0_TERM____, b.mRNo0);
+        b.PressMailButton();
+        G.Step();
+        Assert.Equal(MailButton.eRNo0.R0_TERM____, b.mRNo0);
+        Assert.False(SysManager.sBackDisable);
+    }
+
+    [Theory]
+    [InlineData(MailButton.eRNo0.R0_MAX_____)]
+    [InlineData((MailButton.eRNo0)(-1))]
+    public void AStateOutsideTheListEndsTheButton(MailButton.eRNo0 state)
+    {
+        var b = EngineObject.Instantiate(Resources.Load<GameObject>(Title.csMAIL_PREFAB)).GetComponent<MailButton>();
+        G.Step();
+        b.mRNo0 = state;
+        b.mRNo1 = 3;
+        G.Step();
+        Assert.Equal((MailButton.eRNo0.R0_TERM____, 0), (b.mRNo0, b.mRNo1));
+    }
+
+    [Fact]
     public void UnlockKeysForLockedAreasLeaveTheList()
     {
         var fb = FacebookManager.Instance;

@@ -68,6 +68,7 @@ public sealed class MailDispTests : IDisposable
         Send(a, "", MailDisp.eMailType.TYPE_GET_HP____);
         LoginAs("social-a");
         SysManager.sActPoint = 4;
+        SysManager.SaveVar(true);
 
         var d = Open();
         Assert.False(d.mNoMail.activeSelf);
@@ -103,6 +104,33 @@ public sealed class MailDispTests : IDisposable
         Wait(() => F.IsAppRequestWait);
         var gift = Assert.Single(F.AppRequestList);
         Assert.Equal((a, Localization.Get("GIVE_HP"), "2"), (gift._fromUserId, gift._message, gift._data));
+        // the accepted gift was on disk at once
+        G.RestartFromStore();
+        Assert.Equal(5, SysManager.sActPoint);
+    }
+
+    // Eight mails overflow the five-row view: the wheel over a row moves the list as a drag would.
+    [Fact]
+    public void The_mouse_wheel_over_the_rows_scrolls_the_list()
+    {
+        string a = LoginAs("social-a");
+        LoginAs("social-b");
+        for (int i = 0; i < 8; i++) Send(a, "", MailDisp.eMailType.TYPE_GET_HP____);
+        LoginAs("social-a");
+        var d = EngineObject.Instantiate(Resources.Load<GameObject>(MailButton.csMAILDISP_PREFAB)).GetComponent<MailDisp>();
+        // the menu's camera, which the window is drawn and touched through
+        var cam = UiTools.CreateUi(d.gameObject.layer, out _);
+        Assert.True(G.Host.StepUntil(() => d.mRNo1 == (int)MailDisp.eR1Sel.SEL_MOVE0, 40), "the window never listed its mails");
+        var row = d.mFriendIconPrefab[1];
+        G.Host.Inputs.MoveMouse(cam.WorldToScreen(row.transform.position));
+        float top = d.mScrollView.transform.localPosition.y;
+        G.Host.Inputs.Scroll(new Vector2(0f, -1f));
+        G.Step();
+        float down = d.mScrollView.transform.localPosition.y;
+        Assert.True(down > top + 10f && down < top + 100f, $"{top} -> {down}");
+        G.Host.Inputs.Scroll(new Vector2(0f, 1f));
+        G.Step();
+        Assert.Equal(top, d.mScrollView.transform.localPosition.y, 2);
     }
 
     [Fact]

@@ -85,6 +85,103 @@ public class NetScriptParserTests : IDisposable
     }
 
     [Fact]
+    public void TwoResetsInARowKeepBothRecordsWithTheirTimes()
+    {
+        var at = new DateTime(2026, 5, 1, 9, 30, 0);
+        Clock.SetLocal(() => at);
+        SysManager.sItems[(int)SysManager.eITEMKIND.ITEM_LIFE__] = 9;
+        SysManager.SaveVar(true);
+        string first = Prefs.GetString("system", null);
+        F.Answer(F.Net.SendHistory, "{\"result\":false}");
+
+        // a player made anew on another server, then forgotten there too
+        at = at.AddHours(2);
+        SysManager.sPersonID = 43;
+        SysManager.sSingleCount = 1;
+        SysManager.SaveVar(true);
+        string second = Prefs.GetString("system", null);
+        F.Answer(F.Net.SendHistory, "{\"result\":false}");
+        // a new player forgotten before playing pushes nothing out
+        F.Answer(F.Net.SendHistory, "{\"result\":false}");
+        Clock.Reset();
+
+        Assert.Equal(second, Prefs.GetString("system_reset", null));
+        Assert.Equal("2026-05-01 11:30:00", Prefs.GetString("system_reset_time", null));
+        Assert.Equal(first, Prefs.GetString("system_reset_2", null));
+        Assert.Equal("2026-05-01 09:30:00", Prefs.GetString("system_reset_2_time", null));
+        Assert.False(Prefs.HasKey("system_reset_3"));
+        // the copies are on disk with the reset record
+        Prefs.Reload();
+        Assert.Equal(first, Prefs.GetString("system_reset_2", null));
+    }
+
+    [Fact]
+    public void ResetCopiesStopAtTheirNumberDroppingTheOldest()
+    {
+        var kept = new List<string>();
+        for (int i = 0; i <= ciRESET_COPIES; i++)
+        {
+            SysManager.sPersonID = 100 + i;
+            SysManager.sItems[(int)SysManager.eITEMKIND.ITEM_LIFE__] = i + 1;
+            SysManager.SaveVar(true);
+            kept.Add(Prefs.GetString("system", null));
+            F.Answer(F.Net.SendHistory, "{\"result\":false}");
+        }
+        for (int n = 1; n <= ciRESET_COPIES; n++) Assert.Equal(kept[^n], Prefs.GetString(ResetKey(n), null));
+        Assert.DoesNotContain(kept[0], Enumerable.Range(1, ciRESET_COPIES + 1).Select(n => Prefs.GetString(ResetKey(n), null)));
+    }
+
+    // ------------------------------------------------------------------ values out of range
+
+    [Theory]
+    [InlineData("heal_item", "0", true)]
+    [InlineData("heal_item", "65535", true)]
+    [InlineData("heal_item", "65536", false)]
+    [InlineData("heal_item", "-5", false)]
+    [InlineData("advertise_flag", "-1", false)]
+    [InlineData("single_count", "2147483647", true)]
+    [InlineData("single_count", "-1", false)]
+    [InlineData("single_count", "-2147483648", false)]
+    [InlineData("vs_win_count", "2147483648", false)]
+    public void PersonNumbersOutOfRangeKeepTheOldValue(string key, string value, bool taken)
+    {
+        SysManager.sItems[(int)SysManager.eITEMKIND.ITEM_LIFE__] = 3;
+        SysManager.sItems[(int)SysManager.eITEMKIND.ITEM_AD_OFF] = 1;
+        SysManager.sSingleCount = 4;
+        SysManager.sTotalWin = 6;
+        var warnings = new List<string>();
+        Log.Sink = (level, text) => { if (level == "warn") warnings.Add(text); };
+        History("{\"" + key + "\":" + value + ",\"vs_count\":8}");
+        History("{\"" + key + "\":" + value + "}");
+        int now = key switch
+        {
+            "heal_item" => SysManager.sItems[(int)SysManager.eITEMKIND.ITEM_LIFE__],
+            "advertise_flag" => SysManager.sItems[(int)SysManager.eITEMKIND.ITEM_AD_OFF],
+            "single_count" => SysManager.sSingleCount,
+            _ => SysManager.sTotalWin,
+        };
+        int old = key switch { "heal_item" => 3, "advertise_flag" => 1, "single_count" => 4, _ => 6 };
+        Assert.Equal(taken ? long.Parse(value) : old, now);
+        // the rest of the answer still applies; a value refused twice is reported once
+        Assert.Equal(8, SysManager.sVSFriendCount);
+        Assert.Equal(taken ? 0 : 1, warnings.Count(w => w.Contains("\"" + key + "\"")));
+    }
+
+    [Fact]
+    public void HeroTextsLongerThanTheTablesCanHoldChangeNothing()
+    {
+        SysManager.sHeroStar[0] = 2;
+        SysManager.sHeroAreaScore[0] = 50;
+        string huge = "_1" + new string('3', 100 * 1024);
+        History("{\"hero_boss\":\"" + huge + "\",\"hero_ex\":\"" + huge + "\"}");
+        F.Answer(F.Net.SendDayLogin, "{\"result\":true,\"hero_boss\":\"" + huge + "\",\"hero_ex\":\"" + huge + "\",\"challenge_stage\":9}");
+        Assert.Equal(2, SysManager.sHeroStar[0]);
+        Assert.All(SysManager.sHeroStar[1..], s => Assert.Equal(0, s));
+        Assert.Equal(50, SysManager.sHeroAreaScore[0]);
+        Assert.Equal(1u, SysManager.sAreaServer);
+    }
+
+    [Fact]
     public void RegistrationWithoutAnIdFails()
     {
         SysManager.sPersonID = -1;
@@ -115,6 +212,25 @@ public class NetScriptParserTests : IDisposable
         Assert.Equal(77, SysManager.sHeroAreaScore[5]);
         Assert.Equal(1u, SysManager.sAreaServer);
         Assert.NotEqual(0u, SysManager.GetAreaStageAdvance(3, 4));
+    }
+
+    // Stars of stages 1 and 2 of area 0 and the area's score, on the phone and on the server; each entry keeps the better.
+    [Theory]
+    [InlineData(3, 0, 0, 1, 0, 0, 3, 0, 0)]           // the server lower on the same stage
+    [InlineData(3, 0, 0, 1, 1, 0, 3, 1, 0)]           // the server one stage further, lower on the first
+    [InlineData(2, 0, 900, 2, 0, 300, 2, 0, 900)]     // equal stars, the phone's score higher
+    [InlineData(1, 0, 100, 3, 2, 500, 3, 2, 500)]     // the server ahead on every entry
+    public void DayLoginKeepsTheBetterOfEachEntry(int s1, int s2, int score, int n1, int n2, int nScore, int r1, int r2, int rScore)
+    {
+        SysManager.sHeroStar[0] = s1;
+        SysManager.sHeroStar[1] = s2;
+        SysManager.sHeroAreaScore[0] = score;
+        string ex = SysManager.ConvertHeroProgress2String(new[] { nScore }, 4);
+        F.Answer(F.Net.SendDayLogin, "{\"result\":true,\"hero_boss\":\"" + Boss((0, n1 * 1024 + n2 * 256)) + "\",\"hero_ex\":\"" + ex + "\",\"challenge_stage\":0}");
+        Assert.Equal((r1, r2, rScore), (SysManager.sHeroStar[0], SysManager.sHeroStar[1], SysManager.sHeroAreaScore[0]));
+        // the areas open from the better table, and the next upload carries it
+        Assert.Equal(r2 > 0, SysManager.GetClearAreaStage(0, 2) != 0);
+        Assert.Contains("hero_boss=" + Boss((0, r1 * 1024 + r2 * 256)) + "&", MakeAddItemsText());
     }
 
     [Fact]
@@ -294,6 +410,30 @@ public class NetScriptParserTests : IDisposable
         Assert.Equal(eERROR.NONE, F.Net.GetErrorCode());
         Assert.Equal((10, 0, 0, 4), (SysManager.sHeroHp[0], SysManager.sHeroAt[0], SysManager.sHeroSp[0], SysManager.sHeroExp[0]));
         Assert.Equal((1, 8, 2, 3), (SysManager.sHeroHp[3], SysManager.sHeroAt[3], SysManager.sHeroSp[3], SysManager.sHeroExp[3]));
+    }
+
+    [Theory]
+    [InlineData("character_param_hp", 99999, true)]
+    [InlineData("character_param_hp", 100000, false)]
+    [InlineData("character_param_attack", 2147483647, false)]
+    [InlineData("character_param_spspeed", -5, false)]
+    [InlineData("character_param_exp", 2147483647, true)]
+    [InlineData("character_param_exp", -5, false)]
+    public void HeroGrownValuesOutOfRangeKeepTheOldValue(string key, long value, bool taken)
+    {
+        SysManager.sHeroHp[4] = 10;
+        SysManager.sHeroAt[4] = 20;
+        SysManager.sHeroSp[4] = 30;
+        SysManager.sHeroExp[4] = 40;
+        F.Answer(F.Net.SendHeroCharList, "{\"person_character_data\":[{\"character_id\":4,\"character_param_hp\":10,\"character_param_attack\":20,"
+            + "\"character_param_spspeed\":30,\"character_param_exp\":40,\"" + key + "\":" + value + "}]}");
+        var now = new Dictionary<string, int>
+        {
+            ["character_param_hp"] = SysManager.sHeroHp[4], ["character_param_attack"] = SysManager.sHeroAt[4],
+            ["character_param_spspeed"] = SysManager.sHeroSp[4], ["character_param_exp"] = SysManager.sHeroExp[4],
+        };
+        var old = new Dictionary<string, int> { ["character_param_hp"] = 10, ["character_param_attack"] = 20, ["character_param_spspeed"] = 30, ["character_param_exp"] = 40 };
+        Assert.Equal(taken ? value : old[key], now[key]);
     }
 
     [Fact]

@@ -125,6 +125,18 @@ public class NetScriptQueryTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheDayLoginNamesTheKindOfDeviceNotTheMachine()
+    {
+        F.Net.Clear();
+        F.Net.SendDayLogin();
+        string name = F.LastQuery[(F.LastQuery.IndexOf("&devicename=", StringComparison.Ordinal) + "&devicename=".Length)..];
+        Assert.Matches("^(Linux|Windows|macOS|Android|FreeBSD|Other) [a-z0-9]+$", name);
+        Assert.DoesNotContain(Environment.MachineName, name);
+        if (OperatingSystem.IsLinux() && System.Runtime.InteropServices.RuntimeInformation.OSArchitecture == System.Runtime.InteropServices.Architecture.X64)
+            Assert.Equal("Linux x64", name);
+    }
+
     static void WithDevice(string model, Action send)
     {
         SystemInfo.deviceModelOverride = model;

@@ -75,7 +75,7 @@ public class NetScriptSlotTests : IDisposable
         { "maintenance with result", NetFixture.Ok("{\"maintenance_code\":99,\"result\":true}"), eERROR.SERVER, true, 2 },
         { "maintenance as text", NetFixture.Ok("{\"maintenance_code\":\"99\"}"), eERROR.SERVER, false, 1 },
         { "other maintenance code", NetFixture.Ok("{\"maintenance_code\":98,\"result\":false}"), eERROR.NONE, false, 2 },
-        { "result not boolean", NetFixture.Ok("{\"result\":\"yes\"}"), eERROR.NONE, false, 1 },
+        { "result not boolean", NetFixture.Ok("{\"result\":\"yes\"}"), eERROR.VALUE, false, 1 },
         { "body over 1 MB", ScriptedWebAnswer.Respond(200, NetFixture.Frame("{\"result\":true}") + new string(' ', 1024 * 1024)), eERROR.VALUE, false, 0 },
     };
 

@@ -1,3 +1,4 @@
+using System.Text;
 using Lawan.Content;
 using Lawan.Game;
 using Lawan.LocalServer;
@@ -11,6 +12,9 @@ namespace Lawan.Tests.Game;
 public class StartupEndToEndTests : IDisposable
 {
     const int ciMAX_FRAMES = 3000;
+    // What the two ends' socket buffers may hold past what the game has read: a Linux receive buffer grows
+    // to 32 MB at most, the test server's send buffer is 64 KB.
+    const long ciSOCKET_SLACK = 33L * 1024 * 1024;
     const string csDIALOG = "BootManager(Clone)/Dialog";
     static readonly string[] sBundles = { "Sound/sys_se", "Sound/btl_se", "Menu/PlIconAtlas" };
 
@@ -336,6 +340,154 @@ public class StartupEndToEndTests : IDisposable
             WaitForDownloadError();
         }
         finally { silent.Stop(); }
+    }
+
+    // A download server that answers the list and one bundle as a case says: a valid list naming "Sound/endless",
+    // a body that goes on far past any cap, or a length header of 3 GB; it counts the body bytes it got out.
+    sealed class HostileServer : IDisposable
+    {
+        public const long Endless = 512L * 1024 * 1024;
+        readonly System.Net.Sockets.TcpListener mListener = new(System.Net.IPAddress.Loopback, 0);
+        readonly Func<string, (string head, long body)> mAnswer;
+        readonly Thread mThread;
+        long mWritten;
+
+        public HostileServer(Func<string, (string head, long body)> answer)
+        {
+            mAnswer = answer;
+            mListener.Start();
+            mThread = new Thread(Serve) { IsBackground = true };
+            mThread.Start();
+        }
+
+        public string Url => "http://127.0.0.1:" + ((System.Net.IPEndPoint)mListener.LocalEndpoint).Port + "/dl/";
+        public long Written => Interlocked.Read(ref mWritten);
+
+        void Serve()
+        {
+            try
+            {
+                while (true)
+                {
+                    using var client = mListener.AcceptTcpClient();
+                    client.SendBufferSize = 64 * 1024;
+                    var stream = client.GetStream();
+                    var request = new StringBuilder();
+                    while (!request.ToString().Contains("\r\n\r\n"))
+                    {
+                        int c = stream.ReadByte();
+                        if (c < 0) break;
+                        request.Append((char)c);
+                    }
+                    string path = request.ToString().Split(' ')[1];
+                    var (head, body) = mAnswer(path);
+                    var bytes = Encoding.Latin1.GetBytes(head);
+                    try
+                    {
+                        stream.Write(bytes);
+                        var piece = new byte[64 * 1024];
+                        for (long sent = 0; sent < body; sent += piece.Length)
+                        {
+                            stream.Write(piece);
+                            Interlocked.Add(ref mWritten, piece.Length);
+                        }
+                    }
+                    catch (IOException) { }
+                }
+            }
+            // the listener stopped, or a client went away mid-request: the server's work is over
+            catch (Exception e) when (e is System.Net.Sockets.SocketException || e is ObjectDisposedException || e is InvalidOperationException
+                                      || e is IOException || e is IndexOutOfRangeException) { }
+        }
+
+        public void Dispose()
+        {
+            mListener.Stop();
+            mThread.Join();
+        }
+    }
+
+    [Theory]
+    [InlineData("an endless list")]
+    [InlineData("a list of 3 GB by its header")]
+    [InlineData("an endless bundle")]
+    public void A_download_past_its_cap_ends_in_the_download_error_having_read_no_further(string fault)
+    {
+        const string csOPEN = "HTTP/1.1 200 OK\r\nConnection: close\r\n";
+        byte[] list = DLManager.Scramble(Encoding.UTF8.GetBytes("Sound/endless,1,0\n"));
+        using var hostile = new HostileServer(path => (fault, path) switch
+        {
+            ("an endless list", _) => (csOPEN + "\r\n", HostileServer.Endless),
+            ("a list of 3 GB by its header", _) => (csOPEN + "Content-Length: 3221225472\r\n\r\n", HostileServer.Endless),
+            (_, "/dl/DLList0a.txt") => (csOPEN + "Content-Length: " + list.Length + "\r\n\r\n" + Encoding.Latin1.GetString(list), 0),
+            _ => (csOPEN + "\r\n", HostileServer.Endless),
+        });
+        StartServer();
+        StartGame();
+        Assert.True(RunUntil(() => BootManager.sRNo[0] == BootManager.eRNO.VERSION && BootManager.sRNo[1] == BootManager.eRNO.TERM));
+        DLManager.sServer = hostile.Url;
+        WaitForDownloadError();
+        // a list is a few MB at most, a bundle 16 MB
+        long cap = fault == "an endless bundle" ? 16L << 20 : 2L << 20;
+        Assert.True(hostile.Written <= cap + ciSOCKET_SLACK, fault + ": " + hostile.Written + " bytes sent");
+        if (fault == "an endless bundle") Assert.False(File.Exists(DLManager.CacheFile("Sound/endless", 1)));
+        else Assert.Equal("none", LocalSaveLoadScript.Load("dllst"));
+    }
+
+    // The bundle routine dies of an exception (here the list it walks changes under it): the download error, not a
+    // start-up that waits for it for good.
+    [Fact]
+    public void A_download_routine_that_dies_ends_in_the_download_error()
+    {
+        StartServer();
+        StartGame();
+        Assert.True(RunUntil(() => BootManager.sRNo[0] == BootManager.eRNO.LOAD && BootManager.sRNo[1] == BootManager.eRNO.LOAD));
+        int errors = Lawan.Engine.Log.ErrorCount;
+        DLManager.sDLList["Sound/late"] = new DLManager.DLList();
+        WaitForDownloadError();
+        Assert.Equal(errors + 1, Lawan.Engine.Log.ErrorCount);
+    }
+
+    // After a start-up the cache holds the listed version of each listed bundle and nothing else of ours.
+    [Fact]
+    public void A_start_up_sweeps_cut_downloads_and_drops_versions_no_longer_listed()
+    {
+        StartServer();
+        StartGame();
+        Assert.True(RunToTitle(), "the first start never reached the title");
+        string cache = Path.Combine(mDir, "cache");
+        var listed = DLManager.sDLList.Select(e => DLManager.CacheFile(e.Key, e.Value.ver)).ToHashSet();
+        string one = DLManager.CacheFile("Sound/sys_se", DLManager.sDLList["Sound/sys_se"].ver);
+        // a download killed before its rename, an older version, a bundle the list dropped, and a file not ours
+        File.WriteAllBytes(one + "." + Guid.NewGuid().ToString("N") + ".tmp", new byte[100]);
+        File.Copy(one, DLManager.CacheFile("Sound/sys_se", DLManager.sDLList["Sound/sys_se"].ver - 1));
+        File.Copy(one, DLManager.CacheFile("Sound/gone", 1));
+        File.WriteAllText(Path.Combine(cache, "notes.txt"), "mine");
+
+        StartGame();
+        Assert.True(RunToTitle(), "the second start never reached the title");
+        var left = Directory.GetFiles(cache).ToHashSet();
+        listed.Add(Path.Combine(cache, "notes.txt"));
+        Assert.Equal(listed.OrderBy(f => f), left.OrderBy(f => f));
+    }
+
+    // Bytes with the listed CRC that do not open as a bundle fail the download and are not cached.
+    [Fact]
+    public void Bytes_that_match_the_list_but_are_no_bundle_are_not_cached()
+    {
+        byte[] junk = Encoding.UTF8.GetBytes("not a bundle at all");
+        StartServer(served =>
+        {
+            string listFile = Path.Combine(served, "DLList0a.txt");
+            var lines = BootManager.decodeDLList(File.ReadAllBytes(listFile)).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                .Select(l => l.StartsWith("Sound/sys_se,", StringComparison.Ordinal) ? "Sound/sys_se,1," + DLManager.Crc(junk).ToString("x8") : l);
+            File.WriteAllBytes(listFile, DLManager.Scramble(Encoding.UTF8.GetBytes(string.Join("\n", lines) + "\n")));
+            File.WriteAllBytes(Path.Combine(served, "Sound", "sys_se" + DLManager.cPF + DLManager.cEXT), junk);
+        });
+        StartGame();
+        WaitForDownloadError();
+        Assert.Equal(DLManager.DLSTAT.ERROR, DLManager.sDLList["Sound/sys_se"].stat);
+        Assert.False(File.Exists(DLManager.CacheFile("Sound/sys_se", 1)));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using Lawan.LocalServer;
 using Lawan.LocalServer.Social;
 
 namespace Lawan.Tests.LocalServer.Social;
@@ -92,9 +93,47 @@ public class SocialRoutesTests : IDisposable
     public async Task Keys_and_tokens_are_kept_only_as_digests()
     {
         var (_, token) = await Login("cccccccccccccccccccccccccccccccc");
-        byte[] file = File.ReadAllBytes(mServer.DatabasePath);
-        string text = System.Text.Encoding.ASCII.GetString(file);
+        // the file and its write-ahead log
+        string text = string.Concat(Directory.GetFiles(Path.GetDirectoryName(mServer.DatabasePath))
+            .Select(f => System.Text.Encoding.ASCII.GetString(File.ReadAllBytes(f))));
         Assert.DoesNotContain("cccccccccccccccccccccccccccccccc", text);
         Assert.DoesNotContain(token, text);
+    }
+
+    static string Key(int n) => n.ToString("x32");
+
+    [Fact]
+    public async Task A_flood_into_one_inbox_stops_at_the_senders_limit_and_the_inbox_keeps_its_cap()
+    {
+        var (a, ta) = await Login(Key(1));
+        var (_, tb) = await Login(Key(2));
+        var (_, tc) = await Login(Key(3));
+        Task<(HttpStatusCode, JsonElement)> Send(string token, int copies) =>
+            Graph(token, "POST", "/me/apprequests", ("to", string.Join(',', Enumerable.Repeat(a, copies))), ("message", "m"), ("data", "{}"));
+
+        Assert.Equal(HttpStatusCode.OK, (await Send(tb, SocialStore.MaxRecipients)).Item1);
+        Assert.Equal(HttpStatusCode.OK, (await Send(tb, GameServerState.MaxSends - SocialStore.MaxRecipients)).Item1);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await Send(tb, 1)).Item1);
+        // the limit is the sender's, not the inbox's
+        Assert.Equal(HttpStatusCode.OK, (await Send(tc, 1)).Item1);
+        mServer.Clock.Advance(GameServerState.SendWindow);
+        Assert.Equal(HttpStatusCode.OK, (await Send(tb, SocialStore.MaxRecipients)).Item1);
+
+        // 111 sent, the oldest 11 dropped
+        var (_, got) = await Graph(ta, "GET", "/me/apprequests");
+        var ids = got.GetProperty("data").EnumerateArray().Select(r => long.Parse(r.GetProperty("id").GetString())).ToList();
+        Assert.Equal(SocialStore.MaxInbox, ids.Count);
+        Assert.Equal(ids.Max() - SocialStore.MaxInbox + 1, ids[0]);
+    }
+
+    [Fact]
+    public async Task New_users_beyond_the_limit_from_one_address_are_refused()
+    {
+        for (int i = 0; i < GameServerState.MaxNewUsers; i++) await Login(Key(100 + i));
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await Post("login", ("device_key", Key(999)))).Item1);
+        // known devices still log in
+        await Login(Key(100));
+        mServer.Clock.Advance(GameServerState.NewUserWindow);
+        await Login(Key(999));
     }
 }

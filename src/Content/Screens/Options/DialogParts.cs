@@ -96,6 +96,18 @@ public static class DialogParts
         return viewGo;
     }
 
+    /// <summary>A list row "name" the size of a cell less a margin, taking the touch on its root, with one centred label.</summary>
+    public static GameObject TouchRow(string name, string label, int cellW, int cellH, int fontSize)
+    {
+        var go = new GameObject(name) { layer = OverlayUi.ciLAYER };
+        OverlayUi.AddSprite(go, "bg", OverlayUi.csBUTTON, 2, cellW - 20, cellH - 6, sButton);
+        // the row itself takes the touch: the window adds its trigger to the row's root
+        go.AddComponent<BoxCollider>().size = new Vector3(cellW - 20, cellH - 6, 0f);
+        var l = OverlayUi.AddLabel(go, label, 3, cellW - 40, cellH - 10, fontSize, Color.white);
+        l.alignment = UiLabel.Alignment.Center;
+        return go;
+    }
+
     /// <summary>A vertical scroll bar "name" beside a view.</summary>
     public static UiScrollBar ScrollBar(GameObject parent, string name, int x, int y, int h, UiScrollView view)
     {

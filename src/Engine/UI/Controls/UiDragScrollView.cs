@@ -9,6 +9,9 @@ public class UiDragScrollView : MonoBehaviour, IUiEventHandler
     UiScrollView mScroll;
     internal bool mPressed;
 
+    /// <summary>The scroll view this item drives, or null.</summary>
+    public UiScrollView Target => Resolve();
+
     UiScrollView Resolve()
     {
         if (scrollView != null) return scrollView;

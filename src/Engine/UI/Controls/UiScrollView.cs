@@ -38,6 +38,8 @@ public class UiScrollView : MonoBehaviour
     public UiWidget.Pivot contentPivot = UiWidget.Pivot.TopLeft;
     /// <summary>Centre-on-child helper that takes over after a drag, or null.</summary>
     public UiCenterOnChild centerOnChild;
+    /// <summary>Window pixels of drag that one notch of the mouse wheel stands for.</summary>
+    public float wheelDragPixels = 60f;
 
     /// <summary>Runs when a drag begins.</summary>
     public Action onDragStarted;
@@ -399,6 +401,22 @@ public class UiScrollView : MonoBehaviour
         MoveRelative(offset);
         if (restrictWithinPanel && panel != null && panel.clipping != UiPanel.Clipping.None && dragEffect != DragEffect.MomentumAndSpring)
             RestrictWithinBounds(true, canMoveHorizontally, canMoveVertically);
+    }
+
+    /// <summary>Mouse wheel over the content: moves it as a drag of wheelDragPixels a notch would, without
+    /// coasting after. Wheel forward shows what lies above (or to the left), as a finger dragging down would.</summary>
+    public void Scroll(Vector2 notches)
+    {
+        if (mPressed || !isActiveAndEnabled || (notches.x == 0f && notches.y == 0f)) return;
+        var from = (Vector2)Input.mousePosition;
+        var along = canMoveVertically
+            ? new Vector2(canMoveHorizontally ? notches.x : 0f, -notches.y)
+            : new Vector2(notches.y + notches.x, 0f);
+        Press(true);
+        if (!mPressed) return;
+        Drag(from, from + along * wheelDragPixels);
+        mMomentum = Vector3.zero;
+        Press(false);
     }
 
     /// <summary>Coasts, springs back and fades the scroll bars.</summary>

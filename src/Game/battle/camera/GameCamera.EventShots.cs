@@ -177,9 +177,7 @@ public partial class GameCamera
 
     void animation_camera_sub(int mirror_flag)
     {
-        bool stalled = SysManager.IsPause()
-            || (SysManager.sGameMode == SysManager.eGAMEMODE.VS && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.VS_FRIEND
-                && !GameIO.sNetworkPad_Syncronize);
+        bool stalled = SysManager.IsPause() || GameIO.IsLinkHeld();
         if (stalled) { EtcUtilScript.AnimationPause(mAnimation, true, 1f); return; }
         EtcUtilScript.AnimationPause(mAnimation, false, 1f);
         if (mSpCamObj == null) return;

@@ -34,6 +34,7 @@ public partial class GameCamera : MonoBehaviour
     internal int mRootType;
     Player mPlayer;
     internal Animation mAnimation;
+    bool mLinkHeld;
     AnimationState mAnimState;
     internal float mShakeY;
     internal float mTimer;
@@ -108,6 +109,15 @@ public partial class GameCamera : MonoBehaviour
     {
         // nothing is framed until the start-up step has found the engine camera
         if (!SysManager.sLoadFlag || !mReady || mMainCam == null) return;
+        // A linked fight's frame without its pair: the shot and its timer stand, as the fighters do.
+        if (GameIO.IsLinkHeld())
+        {
+            if (mAnimation != null) EtcUtilScript.AnimationPause(mAnimation, true, 1f);
+            mLinkHeld = true;
+            return;
+        }
+        if (mLinkHeld && mAnimation != null) EtcUtilScript.AnimationPause(mAnimation, false, 1f);
+        mLinkHeld = false;
         switch (mStatus)
         {
             case STATUS_NORMAL: MoveCamera(); break;

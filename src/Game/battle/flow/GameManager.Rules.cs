@@ -78,10 +78,7 @@ public partial class GameManager
         if (SysManager.sGameTime <= 0)
         {
             SysManager.sGameTime = 0;
-            var t = GetWinner();
-            if ((t & eWINLOSE.WIN1P) != 0) pl[0].miWin++;
-            if ((t & eWINLOSE.WIN2P) != 0) pl[1].miWin++;
-            sWinLose |= t | eWINLOSE.TIMEUP;
+            CountTimeUpRound(pl);
             SetRNo(eRNO.FINISH, eRNO.INIT);
             return;
         }
@@ -96,6 +93,15 @@ public partial class GameManager
 
         CountKnockOutRound(pl);
         SetRNo(eRNO.FINISH, eRNO.INIT);
+    }
+
+    // A round ended by the clock: the leader's round, both for a draw; no score part.
+    static void CountTimeUpRound(SysManager.PUIINFO[] pl)
+    {
+        var t = GetWinner();
+        if ((t & eWINLOSE.WIN1P) != 0) pl[0].miWin++;
+        if ((t & eWINLOSE.WIN2P) != 0) pl[1].miWin++;
+        sWinLose |= t | eWINLOSE.TIMEUP;
     }
 
     // A round ended by a knock-out: the winner's round, the perfect mark, and player 1's score for it.

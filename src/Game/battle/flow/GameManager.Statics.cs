@@ -85,6 +85,7 @@ public partial class GameManager
         soCancelUI = null;
         sBluetoothManager = null;
         sRNoVs = eRNO.INIT;
+        sFightRandom = null;
         sStoreTrace = null;
     }
 }

@@ -7,10 +7,13 @@ public partial class GameManager
 {
     const string csSTATE_APPEAR = "M,STATE,APPEAR";
     const string csBLUETOOTH_ERROR = "BLUETOOTH_ERROR";
+    const string csBAD_FIGHT_TEXT = "link: a fight message that does not read was dropped";
     const int ciLIFE_PAIRS = 20;
     const int ciRESULT_REPEAT = 10;
     // Longest text our own peer sends.
     const int ciMESSAGE_LEN_MAX = 256;
+    // More words than a fight's input can send before its first announcement.
+    const int ciREADY_WORDS_MAX = 1 << 24;
 
     public int mPrevRecvCounter;
     public int mResultSendCounter;
@@ -18,8 +21,27 @@ public partial class GameManager
     public WindowBaseScript mWindowBaseScript;
     bool mReceivingM;
 
+    /// <summary>The linked fight's own generator, seeded from the host's announcement: the same draws on both sides.</summary>
+    public static RandomStream sFightRandom;
+
+    // The start handshake: the words each side had sent when it first announced itself, and the host's seed. The
+    // fight starts on the first pair after both, which neither side can have taken before it knows of the other's
+    // announcement (the announcement travels ahead of the words that follow it).
+    int mLinkReadyWords = -1, mPeerReadyWords = -1;
+    int mLinkSeed, mPeerSeed;
+    string mStateText;
+    int mAnnounceFrames;
+    // A peer whose fight starts later misses the first; it hears a repeat before its own fight has loaded (the
+    // fade-in alone is 11 frames), so before it can reach the pair the two would start on.
+    const int ciANNOUNCE_EVERY = 8;
+
     static bool IsLinkHost() => sBluetoothManager != null && sBluetoothManager.isServer();
     static bool IsLinkLost() => sBluetoothManager == null || sBluetoothManager.isDisconnect();
+
+    /// <summary>An integer from min to max, both included, for a draw that changes the fight: the linked fight's own
+    /// generator once both sides have agreed on it, else the shared one.</summary>
+    public static int FightRange(int min, int max) =>
+        IsLinkedFight() && sFightRandom != null ? sFightRandom.Range(min, max) : Random.Range(min, max);
 
     // INIT: the link and the "M" receiver.
     void LinkSetUp()
@@ -31,6 +53,10 @@ public partial class GameManager
             mReceivingM = true;
         }
         sRNoVs = eRNO.INIT;
+        sFightRandom = null;
+        mLinkReadyWords = mPeerReadyWords = -1;
+        mStateText = null;
+        mAnnounceFrames = 0;
     }
 
     // TERM: the link can go in the finish's slow motion, so its pause and time scale go too.
@@ -41,6 +67,7 @@ public partial class GameManager
             BluetoothManager.onBluetoothReceiveMessageEvent -= onBluetoothReceiveMessage;
             mReceivingM = false;
         }
+        sBluetoothManager = null;
         Time.timeScale = 1f;
         SysManager.SetPause(false);
     }
@@ -58,7 +85,49 @@ public partial class GameManager
         SetRNo(eRNO.ERROR, eRNO.INIT);
     }
 
-    /// <summary>The curtain of both VS sub-modes; a linked fight waits for the peer's announcement before it rises.</summary>
+    // Whether the linked fight's sequence takes this frame: from the agreed start on, only frames with a pad pair.
+    bool LinkStep()
+    {
+        var r = sRNo[0];
+        // loading, the tear-down and the lost-link box are this program's own
+        if (r == eRNO.INIT || r == eRNO.TERM || r == eRNO.ERROR) return true;
+        if (IsLinkLost())
+        {
+            // A decided match runs on by its own timers to the win talk.
+            if (r == eRNO.WINLOSE || r == eRNO.CLOSE || r == eRNO.RESULT) return true;
+            GoLinkError();
+            return false;
+        }
+        if (GameIO.sNetworkPad_StartCounter == 0)
+        {
+            AnnounceStart();
+            return false;
+        }
+        return GameIO.sNetworkPad_FightStep;
+    }
+
+    // Every frame until the start is agreed: "ready after my N words" (and the host's seed for the fight).
+    void AnnounceStart()
+    {
+        if (mLinkReadyWords < 0)
+        {
+            mLinkReadyWords = GameIO.sNetworkPad_SentWords;
+            mLinkSeed = IsLinkHost() ? Random.Range(1, int.MaxValue) : 0;
+            var ic = CultureInfo.InvariantCulture;
+            mStateText = csSTATE_APPEAR + "," + mLinkReadyWords.ToString(ic) + "," + mLinkSeed.ToString(ic);
+        }
+        if (mAnnounceFrames++ % ciANNOUNCE_EVERY == 0) sBluetoothManager.sendMessage(mStateText);
+        TryAgreeStart();
+    }
+
+    void TryAgreeStart()
+    {
+        if (GameIO.sNetworkPad_StartCounter != 0 || mLinkReadyWords < 0 || mPeerReadyWords < 0) return;
+        GameIO.sNetworkPad_StartCounter = Math.Max(mLinkReadyWords, mPeerReadyWords) + 1;
+        sFightRandom = new RandomStream(IsLinkHost() ? mLinkSeed : mPeerSeed);
+    }
+
+    /// <summary>The curtain of both VS sub-modes; a linked fight announces itself in every curtain frame.</summary>
     public void GameVSOpen(eRNO next)
     {
         if (IsLinkedFight())
@@ -66,8 +135,7 @@ public partial class GameManager
             if (IsLinkLost()) { GoLinkError(); return; }
             if ((int)sRNo[1] == 1)
             {
-                sBluetoothManager.sendMessage(csSTATE_APPEAR);
-                if (sRNoVs != eRNO.APPEAR) return;
+                sBluetoothManager.sendMessage(mStateText ?? csSTATE_APPEAR);
                 mPrevRecvCounter = 0;
                 mResultSendCounter = 0;
             }
@@ -75,20 +143,20 @@ public partial class GameManager
         GameOpen(next);
     }
 
-    /// <summary>A round of the linked fight: runs only in frames with a pad pair; the host decides, the joining phone follows.</summary>
+    /// <summary>A round of the linked fight, one step per pad pair: both sides decide alike from the same pairs, and
+    /// the host announces the result.</summary>
     public void GameVSFriendMove()
     {
         if (IsLinkLost()) { GoLinkError(); return; }
         if (SysManager.IsPause()) return;
-        if (!GameIO.sNetworkPad_Syncronize) return;
+        if (!GameIO.sNetworkPad_FightStep) return;
         GameIO.sNetworkPos_Syncronize = true;
-        bool host = IsLinkHost();
         if ((int)sRNo[1] == 1)
         {
-            SendResult();
+            if (IsLinkHost()) SendResult();
             SetRNo(eRNO.FINISH, eRNO.INIT);
         }
-        else if (!FriendRoundStep(host)) return;
+        else if (!FriendRoundStep()) return;
         int n = GameIO.sNetworkPad_RecvCounter;
         if (n % ciLIFE_PAIRS == 0 && n != mPrevRecvCounter)
         {
@@ -97,39 +165,23 @@ public partial class GameManager
         }
     }
 
-    // Sub-step 0; false when the frame ends at a host decision.
-    bool FriendRoundStep(bool host)
+    // Sub-step 0; false when the frame ends at a decision.
+    bool FriendRoundStep()
     {
         var pl = SysManager.sPlayer;
         if (SysManager.sGameTime <= 0)
         {
             SysManager.sGameTime = 0;
-            if (host)
-            {
-                var t = GetWinner();
-                if ((t & eWINLOSE.WIN1P) != 0) pl[0].miWin++;
-                if ((t & eWINLOSE.WIN2P) != 0) pl[1].miWin++;
-                sWinLose |= t | eWINLOSE.TIMEUP;
-                sRNo[1] = (eRNO)1;
-                return false;
-            }
-        }
-        else if (soCamera == null || !soCamera.IsShadowOffCamera()) SysManager.sGameTime--;
-        ComboTimeCount();
-        if (host)
-        {
-            if (pl[0].miHP > 0 && pl[1].miHP > 0) return true;
-            CountKnockOutRound(pl);
+            CountTimeUpRound(pl);
             sRNo[1] = (eRNO)1;
             return false;
         }
-        if ((sWinLose & (eWINLOSE.WIN1P | eWINLOSE.WIN2P)) != 0)
-        {
-            if ((sWinLose & eWINLOSE.WIN1P) != 0) pl[0].miWin++;
-            if ((sWinLose & eWINLOSE.WIN2P) != 0) pl[1].miWin++;
-            SetRNo(eRNO.FINISH, eRNO.INIT);
-        }
-        return true;
+        if (soCamera == null || !soCamera.IsShadowOffCamera()) SysManager.sGameTime--;
+        ComboTimeCount();
+        if (pl[0].miHP > 0 && pl[1].miHP > 0) return true;
+        CountKnockOutRound(pl);
+        sRNo[1] = (eRNO)1;
+        return false;
     }
 
     /// <summary>The end of a linked round: the single fight's finish, the host repeating its result.</summary>
@@ -199,18 +251,16 @@ public partial class GameManager
         }
     }
 
-    /// <summary>Receiver of the peer's fight events; a text our peer could not have sent ends the link.</summary>
+    /// <summary>Receiver of the peer's fight events; a text that does not read is dropped and counted.</summary>
     public void onBluetoothReceiveMessage(string message)
     {
         if (string.IsNullOrEmpty(message) || message[0] != BluetoothManager.MESSAGE_CHAR_GAMEMANAGER) return;
-        if (!TakeFightEvent(message))
-        {
-            Log.Warn("link: bad fight message, link closed");
-            sBluetoothManager?.disconnect();
-        }
+        if (!TakeFightEvent(message)) Log.WarnCounted(csBAD_FIGHT_TEXT);
     }
 
-    // False for a text our own peer could not have sent; unknown events are taken and ignored.
+    // False for a text that does not read. Both sides step the same fight from the same pairs, so the peer's
+    // reports of its life, result, EX special and throw are what this side reaches by itself: they are read, not
+    // applied, since applied at the pair they happen to arrive on they would make the two fights differ.
     bool TakeFightEvent(string message)
     {
         if (message.Length > ciMESSAGE_LEN_MAX) return false;
@@ -219,63 +269,45 @@ public partial class GameManager
         switch (f[1])
         {
             case "STATE":
-                if (f.Length != 3 || !TryName(f[2], out eRNO r)) return false;
-                sRNoVs = r;
-                return true;
+                return TakeState(f);
             case "LIFE":
-                return f.Length == 8 && TakeLife(f);
+                return f.Length == 8 && ReadsAsLife(f);
             case "RESULT":
                 if (f.Length < 3) return false;
-                var w = eWINLOSE.FIGHTING;
                 for (int i = 2; i < f.Length; i++)
-                {
-                    if (!TryName(f[i].Trim(' '), out eWINLOSE m)) return false;
-                    w |= m;
-                }
-                if (sRNo[0] == eRNO.MOVE && !IsLinkHost()) sWinLose |= w;
+                    if (!TryName(f[i].Trim(' '), out eWINLOSE _)) return false;
                 return true;
             case "SP":
-            {
-                if (f.Length != 3 || !TryFighterNo(f[2], out int p)) return false;
-                var pl = GetPlayer(p);
-                if (pl != null && pl.mMoveStatus != Player.MOVESTATUS.MOVESTATUS_EXSP) pl.SetupExSP(false);
-                return true;
-            }
             case "NAGE":
-            {
-                if (f.Length != 3 || !TryFighterNo(f[2], out int p)) return false;
-                var pl = GetPlayer(p);
-                var target = GetPlayer(p ^ 1);
-                if (pl == null || target == null || target.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_NAGERARE) return true;
-                pl.SetupNageSuccess(false);
-                target.SetupNagerare();
-                return true;
-            }
+                return f.Length == 3 && TryFighterNo(f[2], out _);
             default:
-                return true;
+                return false;
         }
     }
 
-    bool TakeLife(string[] f)
+    bool TakeState(string[] f)
     {
-        if (!TryWhole(f[2], out _) || !TryWhole(f[3], out int hp1) || !TryWhole(f[4], out int hp2)
+        if ((f.Length != 3 && f.Length != 5) || !TryName(f[2], out eRNO r)) return false;
+        int ready = 0, seed = 0;
+        if (f.Length == 5 && (!TryWhole(f[3], out ready) || ready < 0 || ready > ciREADY_WORDS_MAX || !TryWhole(f[4], out seed)))
+            return false;
+        sRNoVs = r;
+        if (f.Length == 5 && mPeerReadyWords < 0)
+        {
+            mPeerReadyWords = ready;
+            mPeerSeed = seed;
+            TryAgreeStart();
+        }
+        return true;
+    }
+
+    static bool ReadsAsLife(string[] f)
+    {
+        if (!TryWhole(f[2], out int n) || n < 0 || !TryWhole(f[3], out _) || !TryWhole(f[4], out _)
             || !TryWhole(f[5], out int sp) || !TryWhole(f[6], out int stun)) return false;
         if (!float.TryParse(f[7], NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent,
                 CultureInfo.InvariantCulture, out float x) || !float.IsFinite(x)) return false;
-        if (sp < 0 || sp > ciPLAYERSPGAUGEMAX || stun < 0) return false;
-        var pl = SysManager.sPlayer;
-        if (hp1 < pl[0].miHP) pl[0].miHP = hp1;
-        if (hp2 < pl[1].miHP) pl[1].miHP = hp2;
-        int enemy = GameIO.sEnemyPad_PadID;
-        pl[enemy].miSpGauge = sp;
-        var fighter = GetPlayer(enemy);
-        if (fighter == null) return true;
-        fighter.mAttackData.mPiyoGauge = stun;
-        var st = fighter.mMoveStatus;
-        if (stun >= PlayerData.PIYO_MAX && st != Player.MOVESTATUS.MOVESTATUS_NAGERARE && st != Player.MOVESTATUS.MOVESTATUS_DAMAGE
-            && st != Player.MOVESTATUS.MOVESTATUS_PIYO && st != Player.MOVESTATUS.MOVESTATUS_DEAD)
-            fighter.SetupPiyo();
-        return true;
+        return sp >= 0 && sp <= ciPLAYERSPGAUGEMAX && stun >= 0;
     }
 
     static bool TryWhole(string s, out int v) =>

@@ -111,9 +111,7 @@ public partial class GameManager : MonoBehaviour
     public void GameVS()
     {
         bool linked = SysManager.sGameSubMode == SysManager.eGAMESUBMODE.VS_FRIEND;
-        // These states wait on fighters, timers or event shots and would stand for ever without the peer; a loss
-        // during loading is caught by the curtain once the loader is through.
-        if (linked && IsWaitingOnPeer(sRNo[0]) && IsLinkLost()) { GoLinkError(); return; }
+        if (linked && !LinkStep()) return;
         switch (sRNo[0])
         {
             case eRNO.INIT: Init(); break;
@@ -132,9 +130,6 @@ public partial class GameManager : MonoBehaviour
             case eRNO.ERROR: GameVSError(); break;
         }
     }
-
-    static bool IsWaitingOnPeer(eRNO r) =>
-        r == eRNO.APPEAR || r == eRNO.ROUND || r == eRNO.FINISH || r == eRNO.WINLOSE || r == eRNO.CLOSE || r == eRNO.CLOSE2;
 
     // A timed wait: true on the frame it ends, otherwise one frame counted off.
     bool TimeUp()

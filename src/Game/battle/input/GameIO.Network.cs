@@ -28,6 +28,14 @@ public partial class GameIO
 
     public static int sNetworkPad_RecvCounter;
     public static bool sNetworkPos_Syncronize;
+    /// <summary>Words this program has sent in its pad texts since the fight's input started.</summary>
+    public static int sNetworkPad_SentWords;
+    /// <summary>Words the peer's pad texts have brought since the fight's input started.</summary>
+    public static int sNetworkPad_PeerWords;
+    /// <summary>The pair on which both programs start the fight, 0 until they have agreed on it.</summary>
+    public static int sNetworkPad_StartCounter;
+    bool mDigestDue;
+    int mDigestPair;
 
     public Queue<int>[] mGamePad_Network = { new Queue<int>(16), new Queue<int>(80) };
     public Queue<int> mGamePad_SendBuffer = new Queue<int>(4);
@@ -73,6 +81,7 @@ public partial class GameIO
         {
             sb.Append(',');
             AppendPadWord(sb, mGamePad_SendBuffer.Dequeue());
+            sNetworkPad_SentWords++;
         }
         sb.Append(',');
         var pl = GameManager.soPlayer;
@@ -151,17 +160,14 @@ public partial class GameIO
         // A dropped word would mis-pair the two streams for good, so a bad text ends the link instead.
         if (!TryParsePadMessage(message, out int older, out int newer, out float x) || peer.Count + 2 > ciPEER_QUEUE_MAX)
         {
-            Log.Warn("link: bad pad message, link closed");
+            Log.WarnCounted("link: bad pad message, link closed");
             mBluetoothManager?.disconnect();
             return;
         }
         peer.Enqueue(older);
         peer.Enqueue(newer);
-        var pl = GameManager.soPlayer;
-        if (!sNetworkPos_Syncronize || pl == null || x == 0f) return;
-        var enemy = pl[sEnemyPad_PadID];
-        if (enemy == null) return;
-        enemy.mPos.x = x;
-        enemy.mAttackData.mOldPushPos.x = x;
+        sNetworkPad_PeerWords += 2;
+        // Both programs step the same fight from the same pairs, so the peer's position is never written over
+        // ours: taken at another pair it would make the two fights differ.
     }
 }

@@ -34,6 +34,9 @@ public partial class GameIO : MonoBehaviour
 
     // In a linked VS fight: true in the frames for which the peer's pads have arrived.
     public static bool sNetworkPad_Syncronize = true;
+    // True in the frames in which the fight may change: always, except in a linked fight, where only a pair taken
+    // at or after the pair both programs agreed to start on counts.
+    public static bool sNetworkPad_FightStep = true;
 
     /// <summary>Back to the values a run starts with.</summary>
     internal static void ResetStatics()
@@ -43,11 +46,18 @@ public partial class GameIO : MonoBehaviour
         sGamePad_PadID = 0;
         sEnemyPad_PadID = 1;
         sNetworkPad_Syncronize = true;
+        sNetworkPad_FightStep = true;
         sNetworkPad_RecvCounter = 0;
+        sNetworkPad_SentWords = 0;
+        sNetworkPad_PeerWords = 0;
+        sNetworkPad_StartCounter = 0;
         sNetworkPos_Syncronize = false;
         sEarlyPadTexts.Clear();
         sPadReceivers = 0;
     }
+
+    /// <summary>True in a linked fight's frame that must change nothing: no pair, or a pair before the agreed start.</summary>
+    public static bool IsLinkHeld() => !sNetworkPad_FightStep && IsLinkedFight();
 
     static bool IsLinkedFight() =>
         SysManager.sGameMode == SysManager.eGAMEMODE.VS && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.VS_FRIEND;
@@ -76,6 +86,10 @@ public partial class GameIO : MonoBehaviour
             sEnemyPad_PadID = sGamePad_PadID ^ 1;
             mNetworkPad_RecvFirstOffset = RECVOFFSET_FIRST;
             sNetworkPad_RecvCounter = 0;
+            sNetworkPad_SentWords = 0;
+            sNetworkPad_PeerWords = 0;
+            sNetworkPad_StartCounter = 0;
+            mDigestDue = false;
             TakeEarlyPadTexts();
         }
         else
@@ -97,7 +111,21 @@ public partial class GameIO : MonoBehaviour
 
     public override void Update()
     {
-        if (IsLinkedFight() && !TakeNetworkPadPair()) return;
+        if (IsLinkedFight())
+        {
+            // The pair before this one is over, hit resolution and all: its state is what both programs compare.
+            if (mDigestDue) FightDigest.Record(mDigestPair);
+            mDigestDue = false;
+            bool pair = TakeNetworkPadPair();
+            sNetworkPad_FightStep = pair && sNetworkPad_StartCounter > 0 && sNetworkPad_RecvCounter >= sNetworkPad_StartCounter;
+            if (sNetworkPad_FightStep && GameManager.soPlayer != null)
+            {
+                mDigestDue = true;
+                mDigestPair = sNetworkPad_RecvCounter;
+            }
+            if (!pair) return;
+        }
+        else sNetworkPad_FightStep = true;
         for (int i = 0; i < ciPAD_DRIVEN; i++)
         {
             sGamePad_Trigger[i] = sGamePad_Press[i] & ~sGamePad_PressOld[i];

@@ -90,25 +90,57 @@ public partial class GameManager
 
     // ------------------------------------------------------------------ store calls
 
-    DLManager.DLSTAT mStat;
-    string mBundle;
+    // Where a loader stands with the store: the bundle it works on and the last answer. The fight loader and the
+    // enemy loader keep one each, as the enemy loader runs beside the fight loader's last frame.
+    sealed class StoreCursor
+    {
+        internal DLManager.DLSTAT mStat;
+        internal string mBundle;
+
+        internal DLManager.DLSTAT Open(string name)
+        {
+            mBundle = name;
+            sStoreTrace?.Invoke("open", name, null);
+            return mStat = DLManager.ResourcesOpen(name);
+        }
+
+        internal void Close()
+        {
+            if (mBundle == null) return;
+            sStoreTrace?.Invoke("close", mBundle, null);
+            DLManager.ResourcesClose(mBundle);
+            mBundle = null;
+        }
+
+        internal DLManager.DLSTAT Decode()
+        {
+            sStoreTrace?.Invoke("decode", mBundle, null);
+            return mStat = DLManager.ResourcesDecode(mBundle);
+        }
+
+        internal DLManager.DLSTAT Read<T>(string file, out T obj) where T : EngineObject
+        {
+            sStoreTrace?.Invoke("read", mBundle, file);
+            return mStat = DLManager.ResourcesRead(mBundle, file, out obj);
+        }
+    }
+
+    readonly StoreCursor mLoad = new();
+    // set by Fail: a shared step ended the load, its caller ends too
+    bool mLoadFailed;
+
+    DLManager.DLSTAT mStat => mLoad.mStat;
 
     bool Open(string name)
     {
-        mBundle = name;
-        sStoreTrace?.Invoke("open", name, null);
-        mStat = DLManager.ResourcesOpen(name);
-        if (mStat == DLManager.DLSTAT.OK) return true;
+        if (mLoad.Open(name) == DLManager.DLSTAT.OK) return true;
         Log.Warn("fight load: bundle \"" + name + "\" did not open (" + mStat + ")");
         return Fail();
     }
 
     bool Close()
     {
-        if (mBundle == null) return true;
-        sStoreTrace?.Invoke("close", mBundle, null);
-        DLManager.ResourcesClose(mBundle);
-        mBundle = null;
+        mLoad.Close();
         return true;
     }
 
@@ -117,6 +149,7 @@ public partial class GameManager
     {
         Close();
         sRNo[1] = eRNO.ERROR;
+        mLoadFailed = true;
         return false;
     }
 
@@ -126,36 +159,115 @@ public partial class GameManager
         return Fail();
     }
 
-    DLManager.DLSTAT Decode()
-    {
-        sStoreTrace?.Invoke("decode", mBundle, null);
-        return mStat = DLManager.ResourcesDecode(mBundle);
-    }
+    DLManager.DLSTAT Decode() => mLoad.Decode();
 
-    DLManager.DLSTAT Read<T>(string file, out T obj) where T : EngineObject
-    {
-        sStoreTrace?.Invoke("read", mBundle, file);
-        return mStat = DLManager.ResourcesRead(mBundle, file, out obj);
-    }
+    DLManager.DLSTAT Read<T>(string file, out T obj) where T : EngineObject => mLoad.Read(file, out obj);
 
     // ------------------------------------------------------------------ the routine
 
     /// <summary>The loading routine of a two-fighter fight, resumed once per frame.</summary>
     public IEnumerator PlayerStageInit()
     {
-        const DLManager.DLSTAT UNKNOWN = DLManager.DLSTAT.UNKNOWN, ERROR = DLManager.DLSTAT.ERROR;
-        var rec = SysManager.sPlayer;
-        SysManager.sLoadFlag = false;
-        // Save data or a peer can name a fighter the tables have no row for.
-        for (int p = 0; p < 2; p++)
-            if (!IsLoadableFighter((int)rec[p].miPlID))
-            {
-                Log.Warn("fight load: no fighter " + (int)rec[p].miPlID);
-                Fail();
-                yield break;
-            }
+        if (!BeginLoad("fight load")) yield break;
+        // 1 to 5
+        var wrapper = Resources.Load<GameObject>(csEFFECT_WRAPPER);
+        yield return LoadShared(false, wrapper);
+        if (mLoadFailed) yield break;
+        PreparePools(ciMARK_POOL, ciSMOKE_POOL);
 
-        // 1 icon atlas
+        // 6 camera
+        if (!MakeCamera(2)) yield break;
+
+        // 7 fighters
+        for (int p = 0; p < 2; p++)
+        {
+            yield return LoadFighter(p, -8f, wrapper);
+            if (mLoadFailed) yield break;
+        }
+
+        // 8 pairing
+        var f0 = soPlayer[0];
+        var f1 = soPlayer[1];
+        f0.mPlID = 0;
+        f0.mVsPlayer = f1;
+        f0.mEnemyFlag = false;
+        f1.mPlID = 1;
+        f1.mVsPlayer = f0;
+        f1.mEnemyFlag = !IsLinkedFight();
+
+        // 9 stage background and the event backdrops
+        yield return LoadStage();
+        if (mLoadFailed) yield break;
+
+        // 10 light
+        MakeLight();
+
+        // 11 shadows, both on one material
+        var shadowPrefab = Resources.Load<GameObject>(csSHADOW);
+        var body0 = f0.transform.Find(csBODY);
+        var body1 = f1.transform.Find(csBODY);
+        if (shadowPrefab == null) { Missing("\"" + csSHADOW + "\""); yield break; }
+        if (body0 == null || body1 == null) { Missing("a fighter's \"" + csBODY + "\""); yield break; }
+        var shadowMat = MakeFirstShadow(shadowPrefab, body0, out var shadow1);
+        var shadow2 = Instantiate(shadow1);
+        shadow2.name = "Shadow2";
+        PlaceShadow(shadow2, body1, "PLAYER2");
+        var shadow2Renderer = shadow2.GetComponentInChildren<Renderer>();
+        if (shadow2Renderer != null && shadowMat != null) shadow2Renderer.sharedMaterial = shadowMat;
+
+        // 12 low quality, 13 the stage's own light
+        if (!FinishStage(shadowMat)) yield break;
+
+        // 14 music, then the curtain
+        cBGM = SoundManager.CallBgm(SelectBgm());
+        SetRNo(eRNO.OPEN, eRNO.INIT);
+        SysManager.sLoadFlag = true;
+    }
+
+    // ------------------------------------------------------------------ steps both fight loaders take
+
+    // Save data or a peer can name a fighter the tables have no row for.
+    bool BeginLoad(string tag)
+    {
+        mLoadFailed = false;
+        SysManager.sLoadFlag = false;
+        for (int p = 0; p < 2; p++)
+            if (!IsLoadableFighter((int)SysManager.sPlayer[p].miPlID))
+            {
+                Log.Warn(tag + ": no fighter " + (int)SysManager.sPlayer[p].miPlID);
+                return Fail();
+            }
+        return true;
+    }
+
+    // 1 icon atlas, 2 to 4 sounds and voices, 5 common effects
+    IEnumerator LoadShared(bool keepEnemyFace, GameObject wrapper)
+    {
+        yield return LoadIconAtlas(keepEnemyFace);
+        if (mLoadFailed) yield break;
+        yield return LoadSounds();
+        if (mLoadFailed) yield break;
+        yield return LoadCommonEffects(wrapper);
+    }
+
+    // Hit and guard marks, dash lines and smoke come from pools, as do the sounds played once; filling them here keeps
+    // the first exchanges from making objects.
+    static void PreparePools(int marks, int smoke)
+    {
+        if (sEffMgr != null)
+        {
+            for (int no = (int)EffectManager.EFCNO.HitMark_S; no <= (int)EffectManager.EFCNO.ZanGuard_L; no++) sEffMgr.PreparePool(no, marks);
+            for (int no = (int)EffectManager.EFCNO.Dash_Line; no <= (int)EffectManager.EFCNO.StepB_Line; no++) sEffMgr.PreparePool(no, smoke);
+            for (int no = (int)EffectManager.EFCNO.Smoke_S; no <= (int)EffectManager.EFCNO.Smoke_Upper; no++) sEffMgr.PreparePool(no, smoke);
+        }
+        SoundManager.PrepareOneShots(ciONE_SHOT_POOL);
+        SoundManager.PrepareReverbOneShots(ciREVERB_POOL);
+    }
+
+    // 1 icon atlas; keepEnemyFace leaves the second face sprite its template's picture
+    IEnumerator LoadIconAtlas(bool keepEnemyFace)
+    {
+        const DLManager.DLSTAT UNKNOWN = DLManager.DLSTAT.UNKNOWN, ERROR = DLManager.DLSTAT.ERROR;
         if (!Open(csBUNDLE_PLICON)) yield break;
         while (Decode() == UNKNOWN) yield return null;
         if (mStat == ERROR) { Fail(); yield break; }
@@ -167,9 +279,13 @@ public partial class GameManager
         var ui = SysManager.sManager != null ? SysManager.sManager.GetComponent<GameUI>() : null;
         if (ui != null && ui.msPlayer != null)
             for (int i = 0; i < 2; i++)
-                if (ui.msPlayer[i].moFace != null) ui.msPlayer[i].moFace.atlas = atlas;
+                if (ui.msPlayer[i].moFace != null && !(i == 1 && keepEnemyFace)) ui.msPlayer[i].moFace.atlas = atlas;
+    }
 
-        // 2, 3 system and battle sounds
+    // 2, 3 system and battle sounds; 4 the voices of sPlayer[0] and [1], who may share one bank
+    IEnumerator LoadSounds()
+    {
+        const DLManager.DLSTAT UNKNOWN = DLManager.DLSTAT.UNKNOWN, ERROR = DLManager.DLSTAT.ERROR;
         for (int list = 0; list < 2; list++)
         {
             var names = list == 0 ? csSYS_SE : csBTL_SE;
@@ -186,11 +302,9 @@ public partial class GameManager
             }
             Close();
         }
-
-        // 4 voices; both fighters may share one bank
         for (int p = 0; p < 2; p++)
         {
-            int id = (int)rec[p].miPlID;
+            int id = (int)SysManager.sPlayer[p].miPlID;
             string name = F(csBUNDLE_VOICE, id);
             if (!Open(name)) yield break;
             while (Decode() == UNKNOWN) yield return null;
@@ -201,11 +315,13 @@ public partial class GameManager
             AddVoices(entry, id);
             Close();
         }
+    }
 
-        // 5 common effects
+    // 5 common effects; the caller fills the pools its fight needs
+    IEnumerator LoadCommonEffects(GameObject wrapper)
+    {
         if (!Open(csBUNDLE_EFCOM)) yield break;
         var common = new GameObject[ciEFCOM_MAX];
-        var wrapper = Resources.Load<GameObject>(csEFFECT_WRAPPER);
         if (sEffMgr != null)
         {
             sEffMgr.EffectObject = common;
@@ -213,127 +329,117 @@ public partial class GameManager
         }
         for (int i = 0; i < ciEFCOM_MAX; i++)
         {
-            while (Read(F(csASSET_EFCOM, i), out common[i]) == UNKNOWN) yield return null;
-            if (mStat == ERROR) { Fail(); yield break; }
+            while (Read(F(csASSET_EFCOM, i), out common[i]) == DLManager.DLSTAT.UNKNOWN) yield return null;
+            if (mStat == DLManager.DLSTAT.ERROR) { Fail(); yield break; }
         }
         Close();
-        // Hit and guard marks come from pools; filling them here keeps the first exchanges from making objects.
-        if (sEffMgr != null)
-        {
-            for (int no = (int)EffectManager.EFCNO.HitMark_S; no <= (int)EffectManager.EFCNO.ZanGuard_L; no++) sEffMgr.PreparePool(no, ciMARK_POOL);
-            // so do the fighters' dash lines and smoke
-            for (int no = (int)EffectManager.EFCNO.Dash_Line; no <= (int)EffectManager.EFCNO.StepB_Line; no++) sEffMgr.PreparePool(no, ciSMOKE_POOL);
-            for (int no = (int)EffectManager.EFCNO.Smoke_S; no <= (int)EffectManager.EFCNO.Smoke_Upper; no++) sEffMgr.PreparePool(no, ciSMOKE_POOL);
-        }
-        SoundManager.PrepareOneShots(ciONE_SHOT_POOL);
-        SoundManager.PrepareReverbOneShots(ciREVERB_POOL);
+    }
 
-        // 6 camera
+    // 6 camera, and the fighter array of that many slots
+    bool MakeCamera(int slots)
+    {
         var camPrefab = Resources.Load<GameObject>(csMAIN_CAMERA);
-        if (camPrefab == null) { Missing("\"" + csMAIN_CAMERA + "\""); yield break; }
+        if (camPrefab == null) return Missing("\"" + csMAIN_CAMERA + "\"");
         soCamera = Instantiate(camPrefab).AddComponent<GameCamera>();
-        soPlayer = new Player[2];
+        soPlayer = new Player[slots];
+        return true;
+    }
 
-        // 7 fighters
-        for (int p = 0; p < 2; p++)
+    // 7 fighter p of sPlayer[p]: model at x facing the other side, attack data, weapon, own effects, motions
+    IEnumerator LoadFighter(int p, float x, GameObject wrapper)
+    {
+        const DLManager.DLSTAT UNKNOWN = DLManager.DLSTAT.UNKNOWN, ERROR = DLManager.DLSTAT.ERROR;
+        int id = (int)SysManager.sPlayer[p].miPlID;
+        // 7a model
+        if (!Open(F(csBUNDLE_PA, id))) yield break;
+        GameObject obj;
+        while (Read(F(csASSET_PPL, id), out obj) == UNKNOWN) yield return null;
+        if (mStat == ERROR) { Fail(); yield break; }
+        if (obj == null) { Missing("fighter template " + F(csASSET_PPL, id)); yield break; }
+        var go = Instantiate(obj, new Vector3(x, 0f, 0f), Quaternion.Euler(0f, p == 0 ? 90f : -90f, 0f));
+        go.name = p == 0 ? "Player1" : "Player2";
+        EtcUtilScript.SetLayerRecursively(go, p == 0 ? "PLAYER1" : "PLAYER2");
+        var pl = go.GetComponent<Player>();
+        if (pl == null) { Missing("the fighter component of " + F(csASSET_PPL, id)); yield break; }
+        soPlayer[p] = pl;
+        Recolour(p, pl);
+
+        // 7b attack data
+        TextAsset seqText, hitText;
+        while (Read(F(csASSET_SEQ, id), out seqText) == UNKNOWN) yield return null;
+        if (mStat == ERROR) { Fail(); yield break; }
+        while (Read(F(csASSET_HIT, id), out hitText) == UNKNOWN) yield return null;
+        if (mStat == ERROR) { Fail(); yield break; }
+        var seq = seqText != null ? PlayerData.Json2PLATTACK_SEQ(seqText.text) : null;
+        var dat = hitText != null ? PlayerData.Json2PLATTACK_DATA(hitText.text) : null;
+        if (seq == null || dat == null) { Missing("attack data of fighter " + id); yield break; }
+        pl.mAttackData.LoadAttackCollision(go.transform, seq, dat);
+
+        // 7c weapon
+        if (Weapon.IsWeaponModel(id))
         {
-            int id = (int)rec[p].miPlID;
-            // 7a model
-            if (!Open(F(csBUNDLE_PA, id))) yield break;
-            while (Read(F(csASSET_PPL, id), out obj) == UNKNOWN) yield return null;
+            while (Read(F(csASSET_WEAPON, id), out obj) == UNKNOWN) yield return null;
             if (mStat == ERROR) { Fail(); yield break; }
-            if (obj == null) { Missing("fighter template " + F(csASSET_PPL, id)); yield break; }
-            var go = Instantiate(obj, new Vector3(-8f, 0f, 0f), Quaternion.Euler(0f, p == 0 ? 90f : -90f, 0f));
-            go.name = p == 0 ? "Player1" : "Player2";
-            EtcUtilScript.SetLayerRecursively(go, p == 0 ? "PLAYER1" : "PLAYER2");
-            var pl = go.GetComponent<Player>();
-            if (pl == null) { Missing("the fighter component of " + F(csASSET_PPL, id)); yield break; }
-            soPlayer[p] = pl;
-            Recolour(p, pl);
-
-            // 7b attack data
-            TextAsset seqText, hitText;
-            while (Read(F(csASSET_SEQ, id), out seqText) == UNKNOWN) yield return null;
-            if (mStat == ERROR) { Fail(); yield break; }
-            while (Read(F(csASSET_HIT, id), out hitText) == UNKNOWN) yield return null;
-            if (mStat == ERROR) { Fail(); yield break; }
-            var seq = seqText != null ? PlayerData.Json2PLATTACK_SEQ(seqText.text) : null;
-            var dat = hitText != null ? PlayerData.Json2PLATTACK_DATA(hitText.text) : null;
-            if (seq == null || dat == null) { Missing("attack data of fighter " + id); yield break; }
-            pl.mAttackData.LoadAttackCollision(go.transform, seq, dat);
-
-            // 7c weapon
-            if (Weapon.IsWeaponModel(id))
-            {
-                while (Read(F(csASSET_WEAPON, id), out obj) == UNKNOWN) yield return null;
-                if (mStat == ERROR) { Fail(); yield break; }
-                if (obj != null) pl.mWeapon.mWeaponMdl = Instantiate(obj, Vector3.zero, Quaternion.identity);
-            }
-            Close();
-
-            // 7d the fighter's own effects, indexed by row
-            var rows = Player.GetEffectLifetimeTbl()[id];
-            if (!Open(F(csBUNDLE_EF, id))) yield break;
-            var mgr = pl.mEffMgr;
-            var effects = new GameObject[rows.Length];
-            var lifetimes = new float[rows.Length];
-            if (mgr != null)
-            {
-                mgr.EffectObject = effects;
-                mgr.EffectLifeTime = lifetimes;
-                mgr.EffectPlayerObject = wrapper;
-            }
-            for (int i = 0; i < rows.Length; i++)
-            {
-                while (Read(F(csASSET_PEF, id, rows[i].mNo), out effects[i]) == UNKNOWN) yield return null;
-                if (mStat == ERROR) { Fail(); yield break; }
-                lifetimes[i] = rows[i].mLifeTime;
-            }
-            Close();
-            // the moves' own effects and the projectiles come from pools too
-            if (mgr != null) mgr.PreparePools(ciOWN_EFFECT_POOL);
-            pl.PrepareShells();
-
-            // 7e, 7f common and own motions
-            int motions = Player.GetMotionResourceLength();
-            for (int own = 0; own < 2; own++)
-            {
-                if (!Open(own == 0 ? csBUNDLE_PACOM : F(csBUNDLE_PM, id))) yield break;
-                for (int m = 0; m < motions; m++)
-                {
-                    if ((Player.GetMotionResourceType(m) == -1) != (own == 0)) continue;
-                    string clipName = Player.GetMotionAnimName((Player.PLAYER_TYPE)id, (PLAYER_MOTION)m);
-                    AnimationClip clip;
-                    while (Read(clipName, out clip) == UNKNOWN) yield return null;
-                    if (mStat == ERROR) { Fail(); yield break; }
-                    if (clip == null || pl.mAnimation == null) continue;
-                    pl.mAnimation.AddClip(clip, clipName);
-                    pl.mAnimName[m] = clipName;
-                }
-                Close();
-            }
+            if (obj != null) pl.mWeapon.mWeaponMdl = Instantiate(obj, Vector3.zero, Quaternion.identity);
         }
+        Close();
 
-        // 8 pairing
-        var f0 = soPlayer[0];
-        var f1 = soPlayer[1];
-        f0.mPlID = 0;
-        f0.mVsPlayer = f1;
-        f0.mEnemyFlag = false;
-        f1.mPlID = 1;
-        f1.mVsPlayer = f0;
-        f1.mEnemyFlag = !IsLinkedFight();
+        // 7d the fighter's own effects, indexed by row
+        var rows = Player.GetEffectLifetimeTbl()[id];
+        if (!Open(F(csBUNDLE_EF, id))) yield break;
+        var mgr = pl.mEffMgr;
+        var effects = new GameObject[rows.Length];
+        var lifetimes = new float[rows.Length];
+        if (mgr != null)
+        {
+            mgr.EffectObject = effects;
+            mgr.EffectLifeTime = lifetimes;
+            mgr.EffectPlayerObject = wrapper;
+        }
+        for (int i = 0; i < rows.Length; i++)
+        {
+            while (Read(F(csASSET_PEF, id, rows[i].mNo), out effects[i]) == UNKNOWN) yield return null;
+            if (mStat == ERROR) { Fail(); yield break; }
+            lifetimes[i] = rows[i].mLifeTime;
+        }
+        Close();
+        // the moves' own effects and the projectiles come from pools too
+        if (mgr != null) mgr.PreparePools(ciOWN_EFFECT_POOL);
+        pl.PrepareShells();
 
-        // 9 stage background and the event backdrops
+        // 7e, 7f common and own motions
+        int motions = Player.GetMotionResourceLength();
+        for (int own = 0; own < 2; own++)
+        {
+            if (!Open(own == 0 ? csBUNDLE_PACOM : F(csBUNDLE_PM, id))) yield break;
+            for (int m = 0; m < motions; m++)
+            {
+                if ((Player.GetMotionResourceType(m) == -1) != (own == 0)) continue;
+                string clipName = Player.GetMotionAnimName((Player.PLAYER_TYPE)id, (PLAYER_MOTION)m);
+                AnimationClip clip;
+                while (Read(clipName, out clip) == UNKNOWN) yield return null;
+                if (mStat == ERROR) { Fail(); yield break; }
+                if (clip == null || pl.mAnimation == null) continue;
+                pl.mAnimation.AddClip(clip, clipName);
+                pl.mAnimName[m] = clipName;
+            }
+            Close();
+        }
+    }
+
+    // 9 stage background, twice over, and the event backdrops
+    IEnumerator LoadStage()
+    {
         int stage = SysManager.sStageNo;
         soStageWork = new GameObject[(int)eINSTAGEID.MAX];
         if (!Open(Stage.BundleName(stage))) yield break;
+        GameObject obj;
         for (int i = 0; i < 2; i++)
             for (int j = 0; j < 2; j++)
             {
                 string piece = Stage.PieceName(stage, j + 1);
-                while (Read(piece, out obj) == UNKNOWN) yield return null;
-                if (mStat == ERROR) { Fail(); yield break; }
+                while (Read(piece, out obj) == DLManager.DLSTAT.UNKNOWN) yield return null;
+                if (mStat == DLManager.DLSTAT.ERROR) { Fail(); yield break; }
                 if (obj == null) { Missing("stage piece " + piece); yield break; }
                 soStageWork[i * 2 + j] = Instantiate(obj, Vector3.zero, Quaternion.Euler(0f, 0f, 0f));
             }
@@ -345,54 +451,45 @@ public partial class GameManager
             if (prefab == null) { Missing("\"" + backdrops[k] + "\""); yield break; }
             soStageWork[(int)eINSTAGEID.SP + k] = Instantiate(prefab, Vector3.zero, Quaternion.Euler(0f, 0f, 0f));
         }
-        var koCam = soStageWork[(int)eINSTAGEID.KO].transform.Find(Stage.csKO_CAMERA);
-        if (koCam == null) { Missing("\"" + Stage.csKO_CAMERA + "\" of \"" + Stage.csKO_PREFAB + "\""); yield break; }
+        if (KoCamera() == null) Missing("\"" + Stage.csKO_CAMERA + "\" of \"" + Stage.csKO_PREFAB + "\"");
+    }
 
-        // 10 light
+    static Transform KoCamera() => soStageWork[(int)eINSTAGEID.KO].transform.Find(Stage.csKO_CAMERA);
+
+    void MakeLight()
+    {
         var lightGo = new GameObject(csLIGHT);
         soLight = lightGo.AddComponent<Light>();
         soLight.type = LightType.Directional;
         lightGo.transform.position = new Vector3(0f, 40f, -50f);
         lightGo.transform.rotation = Quaternion.Euler(32.91007f, -50.00003f, 0f);
         soLight.intensity = 1.84f;
+    }
 
-        // 11 shadows, both on one material
-        var shadowPrefab = Resources.Load<GameObject>(csSHADOW);
-        var body0 = f0.transform.Find(csBODY);
-        var body1 = f1.transform.Find(csBODY);
-        if (shadowPrefab == null) { Missing("\"" + csSHADOW + "\""); yield break; }
-        if (body0 == null || body1 == null) { Missing("a fighter's \"" + csBODY + "\""); yield break; }
-        var shadow1 = Instantiate(shadowPrefab);
+    // Fighter 0's shadow "Shadow1" with its own copy of the template's material, answered (null without one).
+    static Material MakeFirstShadow(GameObject prefab, Transform body0, out GameObject shadow1)
+    {
+        shadow1 = Instantiate(prefab);
         shadow1.name = "Shadow1";
         PlaceShadow(shadow1, body0, "PLAYER1");
         var shadowRenderer = shadow1.GetComponentInChildren<Renderer>();
-        Material shadowMat = null;
-        if (shadowRenderer != null && shadowRenderer.sharedMaterial != null)
-        {
-            shadowMat = new Material(shadowRenderer.sharedMaterial) { color = new Color(0.125f, 0.125f, 0.125f, 1f) };
-            shadowRenderer.sharedMaterial = shadowMat;
-        }
-        var shadow2 = Instantiate(shadow1);
-        shadow2.name = "Shadow2";
-        PlaceShadow(shadow2, body1, "PLAYER2");
-        var shadow2Renderer = shadow2.GetComponentInChildren<Renderer>();
-        if (shadow2Renderer != null && shadowMat != null) shadow2Renderer.sharedMaterial = shadowMat;
+        if (shadowRenderer == null || shadowRenderer.sharedMaterial == null) return null;
+        var shadowMat = new Material(shadowRenderer.sharedMaterial) { color = new Color(0.125f, 0.125f, 0.125f, 1f) };
+        shadowRenderer.sharedMaterial = shadowMat;
+        return shadowMat;
+    }
 
-        // 12 low quality: the scene drawn small and scaled up
-        if (SysManager.sQuality != 0) MakeLowQualityTarget(koCam);
-
-        // 13 the stage's own light
+    // Low quality draws the scene small and scales it up; then the stage's own light and shadow colour.
+    bool FinishStage(Material shadowMat)
+    {
+        if (SysManager.sQuality != 0) MakeLowQualityTarget(KoCamera());
         var stageLight = soStageWork[0].GetComponent<StageLight>();
-        if (stageLight == null) { Missing("the stage light of stage " + stage); yield break; }
+        if (stageLight == null) return Missing("the stage light of stage " + SysManager.sStageNo);
         soLight.color = stageLight.LightColor;
         soLight.intensity = stageLight.Intensity;
         if (shadowMat != null) shadowMat.color = stageLight.ShadowColor;
         RenderSettings.ambientLight = stageLight.AmbColor;
-
-        // 14 music, then the curtain
-        cBGM = SoundManager.CallBgm(SelectBgm());
-        SetRNo(eRNO.OPEN, eRNO.INIT);
-        SysManager.sLoadFlag = true;
+        return true;
     }
 
     static void PlaceShadow(GameObject shadow, Transform body, string layer)

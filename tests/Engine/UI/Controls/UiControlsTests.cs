@@ -80,6 +80,39 @@ public class UiControlsTests
         Assert.False(sv.isDragging);
     }
 
+    // A wheel notch over a row is a drag of 60 pixels (40 units here) without the coasting after it; past the
+    // end it springs back like a drag; over nothing it does nothing.
+    [Fact]
+    public void Mouse_wheel_over_a_list_moves_it_as_a_drag_of_the_same_length()
+    {
+        var sv = VerticalList(UiScrollView.DragEffect.MomentumAndSpring, out _);
+        mHost.Step();
+        float Y() => sv.transform.localPosition.y;
+        void Wheel(float x, float y, float notches)
+        {
+            mHost.Inputs.MoveMouse(ScreenOf(x, y));
+            mHost.Inputs.Scroll(new Vector2(0f, notches));
+            mHost.Step();
+        }
+
+        Wheel(0f, 0f, -1f);
+        Assert.Equal(70f, Y(), 3);
+        mHost.Step(30);
+        Assert.Equal(70f, Y(), 3);
+        Assert.Equal(-70f, sv.panel.clipOffset.y, 3);
+        Wheel(0f, 0f, 1f);
+        Assert.Equal(30f, Y(), 3);
+
+        Wheel(0f, 0f, -5f);
+        mHost.Step(60);
+        Assert.Equal(130f, Y(), 2);
+        Wheel(300f, 0f, 3f);
+        Assert.Equal(130f, Y(), 2);
+        Wheel(0f, 0f, 10f);
+        mHost.Step(60);
+        Assert.Equal(30f, Y(), 2);
+    }
+
     [Fact]
     public void Drag_amount_and_scroll_bar_move_the_content_and_follow_it()
     {

@@ -3,7 +3,7 @@ using Lawan.Tests.Game.Fixtures;
 
 namespace Lawan.Tests.Game.Battle;
 
-/// <summary>A VS-computer fight in its own load context, hashing the fight's state every frame from the first round frame.</summary>
+/// <summary>A VS-computer fight in its own load context, taking the fight's digest every frame from the first round frame.</summary>
 public sealed class ComputerFightSide : IDisposable
 {
     readonly LoadedFight mFight;
@@ -22,44 +22,14 @@ public sealed class ComputerFightSide : IDisposable
     {
         mFight.Step();
         if (mHashes.Count == 0 && GameManager.sRNo[0] != GameManager.eRNO.MOVE) return;
-        var h = new HashCode();
-        h.Add(SysManager.sGameTime);
-        h.Add((int)GameManager.sRNo[0]);
         var pl = GameManager.soPlayer;
-        for (int p = 0; p < 2; p++)
+        for (int p = 0; pl != null && p < 2; p++)
         {
-            h.Add(SysManager.sPlayer[p].miHP);
-            h.Add(SysManager.sPlayer[p].miSpGauge);
-            var f = pl != null ? pl[p] : null;
-            if (f == null) continue;
-            h.Add(f.mPos);
-            h.Add(f.mDir);
-            h.Add((int)f.mMoveStatus);
-            h.Add(f.mAttackID);
-            h.Add((int)f.mAnmNo);
-            h.Add(f.mAttackData.mPiyoGauge);
-            // timeline frames: the move's sequence clock and step, the motion's frame, the state timers
-            h.Add(f.mAttackData.mAttackTimer);
-            h.Add(f.mAttackData.mSeqIndex);
-            h.Add(f.mAnmFrame);
-            h.Add(f.miTimer);
-            h.Add(f.mfTimer);
-            var shells = f.mShellWork;
+            var shells = pl[p] != null ? pl[p].mShellWork : null;
             for (int i = 0; shells != null && i < shells.Length; i++)
-            {
-                var s = shells[i];
-                if (s == null) continue;
-                mShellFrames++;
-                h.Add(i);
-                h.Add(s.mType);
-                h.Add(s.mPos);
-                h.Add(s.mDir);
-                h.Add(s.mHP);
-                h.Add(s.mLifeTimer);
-                h.Add(s.mRNo[0]);
-            }
+                if (shells[i] != null) mShellFrames++;
         }
-        mHashes.Add(h.ToHashCode());
+        mHashes.Add(FightDigest.Compute());
     }
 
     public long[] Hashes => mHashes.ToArray();

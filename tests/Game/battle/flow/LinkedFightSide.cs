@@ -49,6 +49,7 @@ public sealed class LinkedFightSide : IDisposable
     readonly List<string> mRounds = new();
     PairLog mLog;
     GameManager.eRNO mLastState;
+    int mMovePair;
 
     public LinkedFightSide(bool host, int seed, Action<string> ops, ConcurrentQueue<string> inbox)
     {
@@ -64,6 +65,7 @@ public sealed class LinkedFightSide : IDisposable
         Scene.SetExecutionOrder(typeof(PairLog), GameStepOrder.Of(typeof(GameManager)) + 1);
         new GameObject("pad").AddComponent<RandomPad>().rnd = new System.Random(seed);
         mLog = new GameObject("log").AddComponent<PairLog>();
+        FightDigest.sTrace = new uint[20000];
         var link = BluetoothManager.Instance;
         link.initialize("activity");
         if (host)
@@ -89,10 +91,34 @@ public sealed class LinkedFightSide : IDisposable
         var r = GameManager.sRNo[0];
         if (r == GameManager.eRNO.FINISH && mLastState == GameManager.eRNO.MOVE)
             mRounds.Add(((int)GameManager.sWinLose & 3) + ":" + SysManager.sPlayer[0].miWin + "-" + SysManager.sPlayer[1].miWin);
+        if (r == GameManager.eRNO.MOVE && mLastState != GameManager.eRNO.MOVE && mMovePair == 0) mMovePair = GameIO.sNetworkPad_RecvCounter;
         mLastState = r;
     }
 
     public string[] Pairs => mLog.pairs.ToArray();
+    /// <summary>The digest recorded for each pair, 0 where none was.</summary>
+    public uint[] Digests => (uint[])FightDigest.sTrace.Clone();
+    public int StartPair => GameIO.sNetworkPad_StartCounter;
+    /// <summary>The pair on which the first round's fighting began.</summary>
+    public int MovePair => mMovePair;
+    public string ExitLine => FightDigest.ExitLine();
+    public int VsCount => SysManager.sVSFriendCount;
+    /// <summary>Whether the fight still holds the link it took.</summary>
+    public bool FightHoldsLink => GameManager.sBluetoothManager != null;
+    public uint DigestNow => FightDigest.Compute();
+    /// <summary>Bytes one digest allocates, after a first one has warmed everything up.</summary>
+    public long DigestAllocates
+    {
+        get
+        {
+            FightDigest.Compute();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            FightDigest.Compute();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
+    /// <summary>Adds every warning of this game to the list given.</summary>
+    public void CatchWarnings(List<string> into) => Log.Sink = (level, text) => { if (level == "warn") into.Add(text); };
     public string[] Rounds => mRounds.ToArray();
     public string FightState => GameManager.sRNo[0] + "," + (int)GameManager.sRNo[1];
     public string TopState => SysManager.sRNo[0].ToString();

@@ -50,20 +50,22 @@ public sealed class LinkedFightTests : IDisposable
         && (string)mHost.Screen == screen && (string)mGuest.Screen == screen;
 
     [Theory]
-    [InlineData(11, 0)]
-    [InlineData(23, 1)]
-    [InlineData(37, 2)]
-    public void A_seeded_match_with_stalls_takes_the_same_pairs_and_ends_alike_on_both(int seed, int delay)
+    [InlineData(11, 0, true)]
+    [InlineData(23, 1, true)]
+    [InlineData(37, 2, true)]
+    [InlineData(41, 0, false)]
+    [InlineData(53, 2, false)]
+    public void A_seeded_match_is_the_same_fight_on_both_pair_for_pair(int seed, int delay, bool stalls)
     {
         mPair.DelayFrames = delay;
-        Link(seed);
+        Link(seed, seed % 3 == 0 ? 7 : 0, seed % 3 == 2 ? 5 : 0);
         var rnd = new System.Random(seed);
         int frame = 0;
         bool done = StepUntil(() =>
         {
             frame++;
             // Stalls now and then: one way, the other, or both, long enough for the 9-word drop.
-            if (frame % 97 == 0)
+            if (stalls && frame % 97 == 0)
             {
                 int kind = rnd.Next(3);
                 if (kind != 1) mPair.Stall(MemoryLinkPair.A, true);
@@ -78,11 +80,22 @@ public sealed class LinkedFightTests : IDisposable
         }, 20000);
         Assert.True(done, $"host {mHost.FightState}, guest {mGuest.FightState}");
 
-        string[] hp = mHost.Pairs, gp = mGuest.Pairs;
-        Assert.True(hp.Length > 500, "pairs " + hp.Length);
-        // The guest may take a few pairs more after the host has left for the result, never different ones.
-        int n = Math.Min(hp.Length, gp.Length);
-        Assert.Equal(hp.Take(n), gp.Take(n));
+        int start = mHost.StartPair;
+        Assert.True(start > 0);
+        Assert.Equal(start, (int)mGuest.StartPair);
+        Assert.Equal((int)mHost.MovePair, (int)mGuest.MovePair);
+        uint[] hd = mHost.Digests, gd = mGuest.Digests;
+        int last = Array.FindLastIndex(hd, d => d != 0);
+        Assert.Equal(last, Array.FindLastIndex(gd, d => d != 0));
+        Assert.True(last - start > 1000, $"pairs {start}..{last}");
+        for (int p = start; p <= last; p++)
+        {
+            Assert.True(hd[p] != 0, "no digest at pair " + p);
+            Assert.True(hd[p] == gd[p], $"the fights differ from pair {p} on (start {start}, first round at {mHost.MovePair})");
+        }
+        Assert.Equal((string)mHost.ExitLine, (string)mGuest.ExitLine);
+        Assert.False((bool)mHost.FightHoldsLink);
+        Assert.False((bool)mGuest.FightHoldsLink);
         Assert.Equal((string[])mHost.Rounds, (string[])mGuest.Rounds);
         Assert.True(((string[])mHost.Rounds).Length >= 2);
         Assert.Equal((string)mHost.Result, (string)mGuest.Result);
@@ -109,9 +122,7 @@ public sealed class LinkedFightTests : IDisposable
     [InlineData("FINISH")]
     [InlineData("CLOSE2")]
     [InlineData("OPEN2")]
-    [InlineData("WINLOSE")]
-    [InlineData("CLOSE")]
-    public void A_lost_link_shows_the_error_box_and_returns_to_the_title(string state)
+    public void A_link_lost_before_the_match_is_decided_shows_the_error_box_and_returns_to_the_title(string state)
     {
         Link(5);
         Assert.True(StepUntil(() => ((string)mGuest.FightState).StartsWith(state + ","), 8000), (string)mGuest.FightState);
@@ -123,22 +134,65 @@ public sealed class LinkedFightTests : IDisposable
         Assert.Equal("MENU_TITLE____", (string)mGuest.Screen);
     }
 
+    [Theory]
+    [InlineData("WINLOSE")]
+    [InlineData("CLOSE")]
+    [InlineData("RESULT")]
+    public void A_link_lost_after_the_match_is_decided_lets_it_run_on_to_the_win_talk_and_its_count(string state)
+    {
+        Link(5);
+        Assert.True(StepUntil(() => ((string)mGuest.FightState).StartsWith(state + ","), 8000), (string)mGuest.FightState);
+        mPair.Cut();
+        Assert.True(StepUntil(() => (string)mGuest.TopState == "MENU", 200), (string)mGuest.FightState);
+        Assert.False((bool)mGuest.ErrorBoxOpen);
+        Assert.Equal("MENU_WIN_TALK_", (string)mGuest.Screen);
+        Assert.True(StepUntil(() => (int)mGuest.VsCount == 1, 900), "the win talk did not count the match");
+    }
+
     [Fact]
-    public void Life_only_lowers_hp_and_a_bad_fight_message_ends_the_link()
+    public void Fight_messages_are_read_not_applied_and_a_bad_one_is_dropped_and_counted()
     {
         Link(3);
         Assert.True(StepUntil(() => ((string)mGuest.FightState).StartsWith("MOVE,"), 3000));
+        var warnings = new List<string>();
+        mGuest.CatchWarnings(warnings);
         int hp = (int)mGuest.Hp(0);
-        mGuest.Receive("M,LIFE,20," + (hp + 50) + ",100,0,0,0");
-        Assert.Equal((hp, 100), ((int)mGuest.Hp(0), (int)mGuest.Hp(1)));
-        mGuest.Receive("M,UNKNOWN,1");
-        // A result name the standard parser would take as a number is not a member's name.
-        mGuest.Receive("M,RESULT,255");
+        uint before = mGuest.DigestNow;
+        Assert.Equal(0L, (long)mGuest.DigestAllocates);
+        // Both sides reach life, stun, specials and throws from the same pairs; a report landing on another pair
+        // must not change the fight.
+        mGuest.Receive("M,LIFE,20,1,1,100,1600,0");
+        mGuest.Receive("M,SP,0");
+        mGuest.Receive("M,NAGE,1");
+        mGuest.Receive("M,RESULT,WIN2P, PERFECT");
+        Assert.Equal(before, (uint)mGuest.DigestNow);
+        Assert.Equal(hp, (int)mGuest.Hp(0));
+        Assert.Empty(warnings);
+        foreach (var bad in new[] { "M,UNKNOWN,1", "M,RESULT,255", "M,LIFE,20,400,400,601,0,0", "M,LIFE,20,400,400,0,-1,0",
+                     "M,LIFE,20,400,4x0,0,0,0", "M,SP,2", "M,NAGE,-1", "M,STATE,11", "M,SP,0,0" })
+            mGuest.Receive(bad);
+        Assert.Equal(before, (uint)mGuest.DigestNow);
+        Assert.Equal(new[] { "link: a fight message that does not read was dropped" }, warnings);
+        Step(30);
+        Assert.False((bool)mGuest.LinkLost);
+        Assert.StartsWith("MOVE,", (string)mGuest.FightState);
+    }
+
+    [Theory]
+    [InlineData("I,UPX,N,0")]
+    [InlineData("I,UP,N")]
+    [InlineData("I,UP,N,0,0")]
+    public void A_pad_text_that_does_not_read_ends_the_fight_on_the_error_road(string text)
+    {
+        Link(9);
+        Assert.True(StepUntil(() => ((string)mGuest.FightState).StartsWith("MOVE,"), 3000));
+        mPair.Inject(MemoryLinkPair.B, text);
+        Assert.True(StepUntil(() => (bool)mGuest.ErrorBoxOpen, 10), (string)mGuest.FightState);
         Assert.True((bool)mGuest.LinkLost);
     }
 
     [Fact]
-    public void A_host_knock_out_is_counted_on_both_and_a_result_outside_move_is_ignored()
+    public void A_knock_out_is_counted_alike_on_both_and_a_result_text_changes_nothing()
     {
         Link(7);
         Assert.True(StepUntil(() => ((string)mGuest.FightState).StartsWith("ROUND,"), 3000));
@@ -172,36 +226,5 @@ public sealed class LinkedFightTests : IDisposable
         Assert.Equal(new[] { "3:1-1" }, (string[])mHost.Rounds);
         Assert.Equal(new[] { "3:1-1" }, (string[])mGuest.Rounds);
         Assert.True((bool)mGuest.TimeUp);
-    }
-
-    [Theory]
-    [InlineData("M,LIFE,20,400,400,0,-1,0")]
-    [InlineData("M,LIFE,20,400,400,601,0,0")]
-    [InlineData("M,LIFE,20,400,4x0,0,0,0")]
-    [InlineData("M,SP,2")]
-    [InlineData("M,NAGE,-1")]
-    [InlineData("M,STATE,11")]
-    [InlineData("I,UPX,N,0")]
-    public void A_text_our_peer_could_not_send_ends_the_fight_on_the_error_road(string text)
-    {
-        Link(9);
-        Assert.True(StepUntil(() => ((string)mGuest.FightState).StartsWith("MOVE,"), 3000));
-        mPair.Inject(MemoryLinkPair.B, text);
-        Assert.True(StepUntil(() => (bool)mGuest.ErrorBoxOpen, 10), (string)mGuest.FightState);
-        Assert.True((bool)mGuest.LinkLost);
-    }
-
-    [Fact]
-    public void A_full_stun_gauge_from_the_peer_stuns_a_standing_fighter()
-    {
-        Link(4);
-        Assert.True(StepUntil(() => ((string)mGuest.FightState).StartsWith("MOVE,"), 3000));
-        // On the joining phone the peer's fighter is player 0.
-        mGuest.Receive("M,LIFE,20,400,400,0,1599,0");
-        Assert.Equal(1599, (int)mGuest.Stun(0));
-        Assert.NotEqual("MOVESTATUS_PIYO", (string)mGuest.MoveStatus(0));
-        mGuest.Receive("M,LIFE,20,400,400,0,1600,0");
-        Assert.Equal("MOVESTATUS_PIYO", (string)mGuest.MoveStatus(0));
-        Assert.False((bool)mGuest.LinkLost);
     }
 }

@@ -203,21 +203,19 @@ public class PadExchangeTests : IDisposable
     }
 
     [Fact]
-    public void Positions_are_applied_only_while_synchronised_and_never_to_zero()
+    public void The_peers_position_never_overwrites_the_fight_but_its_words_are_queued()
     {
         var (io, _, _) = LinkedHost();
         mHost.Step(1);
         var enemy = new GameObject("p1").AddComponent<Player>();
         GameManager.soPlayer[1] = enemy;
         enemy.mPos.x = 5f;
-        io.onBluetoothReceiveMessage("I,N,N,-8");
-        Assert.Equal(5f, enemy.mPos.x);
         GameIO.sNetworkPos_Syncronize = true;
-        io.onBluetoothReceiveMessage("I,N,N,0");
-        Assert.Equal(5f, enemy.mPos.x);
         io.onBluetoothReceiveMessage("I,N,N,-8.25");
-        Assert.Equal((-8.25f, -8.25f), (enemy.mPos.x, enemy.mAttackData.mOldPushPos.x));
-        Assert.Equal(6, io.mGamePad_Network[1].Count);
+        io.onBluetoothReceiveMessage("I,UP,N,3");
+        Assert.Equal((5f, 0f), (enemy.mPos.x, enemy.mAttackData.mOldPushPos.x));
+        Assert.Equal(4, io.mGamePad_Network[1].Count);
+        Assert.Equal(4, GameIO.sNetworkPad_PeerWords);
     }
 
     [Theory]

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text.RegularExpressions;
+
+namespace Lawan.Tests.App;
+
+// Two built programs, each in its own data folder, linked on this machine as the README shows.
+[Collection("Scene")]
+public sealed class LinkedRunTests : IDisposable
+{
+    const int ciPORT = 47110;
+    readonly string mData = Path.Combine(Path.GetTempPath(), "lawan-linked-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(mData, true); } catch (IOException) { }
+    }
+
+    static bool PortFree()
+    {
+        try
+        {
+            var l = new TcpListener(IPAddress.Loopback, ciPORT);
+            l.Start();
+            l.Stop();
+            return true;
+        }
+        catch (SocketException) { return false; }
+    }
+
+    ProcessStartInfo Start(string folder, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Lawan.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["XDG_DATA_HOME"] = Path.Combine(mData, folder);
+        psi.Environment.Remove("LAWAN_SERVER");
+        psi.Environment.Remove("LAWAN_LINK_LAN");
+        return psi;
+    }
+
+    static (int code, string output) Finish(Process p, Task<string> stdout, Task<string> stderr)
+    {
+        if (!p.WaitForExit(180_000))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            return (-1, "still running after three minutes: " + stdout.Result + stderr.Result);
+        }
+        p.WaitForExit();
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    [SkippableFact]
+    public void Two_headless_programs_fight_the_whole_match_and_print_the_same_digest()
+    {
+        Skip.IfNot(PortFree(), "the link's port " + ciPORT + " is taken on this machine");
+        using var host = Process.Start(Start("host", "--headless", "--link", "host", "--fight", "0,5,3"))!;
+        var hostOut = host.StandardOutput.ReadToEndAsync();
+        var hostErr = host.StandardError.ReadToEndAsync();
+        // the joining program starts later: the host waits for it in real seconds
+        Thread.Sleep(1500);
+        using var guest = Process.Start(Start("join", "--headless", "--link", "join", "--fight", "0,5,3"))!;
+        var guestOut = guest.StandardOutput.ReadToEndAsync();
+        var guestErr = guest.StandardError.ReadToEndAsync();
+        var (gc, go) = Finish(guest, guestOut, guestErr);
+        var (hc, ho) = Finish(host, hostOut, hostErr);
+        Assert.True(hc == 0, ho);
+        Assert.True(gc == 0, go);
+        var line = new Regex(@"^link: (\d+) pairs, digest ([0-9A-F]{8}) at pair \1$", RegexOptions.Multiline);
+        var h = line.Match(ho);
+        var g = line.Match(go);
+        Assert.True(h.Success, ho);
+        Assert.True(g.Success, go);
+        Assert.Equal(h.Value, g.Value);
+        // two rounds of 99 seconds at least, played to the win talk on both
+        Assert.True(int.Parse(h.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 2 * 2970, h.Value);
+        Assert.Contains("state MENU, screen MENU_WIN_TALK_", ho);
+        Assert.Contains("state MENU, screen MENU_WIN_TALK_", go);
+    }
+
+    [SkippableFact]
+    public void A_host_whose_port_is_taken_says_so_and_ends()
+    {
+        var other = new TcpListener(IPAddress.Loopback, ciPORT);
+        try { other.Start(); }
+        catch (SocketException) { Skip.If(true, "the link's port " + ciPORT + " is taken on this machine"); }
+        try
+        {
+            using var p = Process.Start(Start("host", "--headless", "--link", "host", "--fight", "0,5,3"))!;
+            var (code, output) = Finish(p, p.StandardOutput.ReadToEndAsync(), p.StandardError.ReadToEndAsync());
+            Assert.Equal(1, code);
+            Assert.Contains("link: port 47110 in use", output);
+            Assert.Contains("state MENU, screen MENU_TITLE____", output);
+        }
+        finally { other.Stop(); }
+    }
+}

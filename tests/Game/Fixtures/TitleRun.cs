@@ -1,0 +1,118 @@
+using Lawan.Content;
+using Lawan.Game;
+using Lawan.LocalServer;
+using static Lawan.Game.MenuManager;
+
+namespace Lawan.Tests.Game.Fixtures;
+
+/// <summary>
+/// A fresh game over the in-process server, played from its start-up to a named screen as a player gets there: the
+/// day's notice closed, the title's play, mode select's button and, for single mode and VS against the computer, the
+/// difficulty, each a tap on the screen's own button. Every end-to-end test starts from it.
+/// </summary>
+public sealed class TitleRun : IDisposable
+{
+    public readonly FreshGame Game = new();
+    public readonly UiTestDriver Driver;
+    /// <summary>The server's database, set by the first start-up.</summary>
+    public string Db;
+    LocalServerHost mServer;
+    readonly string mOldServer = DLManager.sServer;
+
+    public TitleRun()
+    {
+        Driver = new UiTestDriver(Game.Host);
+        Screen.SetSize(800, 480);
+    }
+
+    public void Dispose()
+    {
+        Game.Host.Inputs.ReleaseAll();
+        mServer?.Stop();
+        DLManager.sServer = mOldServer;
+        Game.Dispose();
+    }
+
+    public HeadlessHost Host => Game.Host;
+
+    public static MenuManager Menu => SysManager.sManager != null ? SysManager.sManager.GetComponent<MenuManager>() : null;
+
+    public bool RunUntil(Func<bool> cond, int maxFrames = 3000) => Game.Host.StepUntil(cond, maxFrames);
+
+    /// <summary>The start-up from the store to the title; the first one starts the server, a later one (after
+    /// Game.Restart) speaks to the same server.</summary>
+    public void StartUp()
+    {
+        if (mServer == null)
+        {
+            Db = Path.Combine(Game.Folder, "server.db");
+            mServer = LocalServerHost.Start(0, LocalServerHost.DefaultBundleFolder, Db);
+        }
+        DLManager.sServer = mServer.DownloadUrl;
+        NetScript.sServerUrl = mServer.BaseUrl;
+        GameScene.Build();
+        Assert.True(RunUntil(() =>
+        {
+            var notice = GameObject.Find("WebViewDispPrefab(Clone)")?.GetComponent<WindowSimple>();
+            if (notice != null && notice.GetEnable()) notice.WindowCanceled();
+            return Menu != null && Menu.mNowUIObject != null && GetNowMenuID() == eMENUUI.MENU_TITLE____;
+        }), "no title");
+    }
+
+    /// <summary>From the title: its play button, then mode select waiting for a choice.</summary>
+    public Title ToModeSelect()
+    {
+        var title = EngineObject.FindObjectOfType<Title>();
+        Assert.True(RunUntil(() => { TitleWindows.AnswerQuality(title); return title.mRNo1 == (int)Title.eTitleR1.R1_TITLE_SELECT__ && title.mPlay.activeSelf; }, 600), "no play button");
+        Assert.True(Driver.Tap(title.mPlay), "the play button is not on screen");
+        Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_MODE_SEL && title.mRNo1 == (int)Title.eModeSelR1.R1_MSEL_SELECT__, 600), "no mode select");
+        return title;
+    }
+
+    /// <summary>
+    /// Start-up, title and mode select to the screen: MENU_CHAR_SEL_ through single mode at difficulty, MENU_HERO_____
+    /// through the hero button, MENU_CHLNG_ARS through the challenge button; MENU_MODE_SEL_ stops at mode select.
+    /// VS against the computer is MENU_CHAR_SEL_ with vsCom. Without startUp the game already stands at the title.
+    /// </summary>
+    public void To(eMENUUI screen, int difficulty = 2, bool vsCom = false, bool startUp = true)
+    {
+        if (startUp) StartUp();
+        var title = ToModeSelect();
+        switch (screen)
+        {
+            case eMENUUI.MENU_MODE_SEL_:
+                return;
+            case eMENUUI.MENU_HERO_____:
+                Tap("btn_hero");
+                Assert.True(RunUntil(() => GetNowMenuID() == eMENUUI.MENU_HERO_____ && EngineObject.FindObjectOfType<HeroMode>() != null, 600), "no hero screen");
+                Assert.Equal(SysManager.eGAMEMODE.HERO, SysManager.sGameMode);
+                return;
+            case eMENUUI.MENU_CHLNG_ARS:
+                Tap("btn_chall");
+                Assert.True(RunUntil(() => title == null || title.mRNo0 == Title.eRNo0.R0_TO_CHALG, 60), "the challenge button did nothing");
+                Assert.True(RunUntil(() => EngineObject.FindObjectOfType<ChallengeMode>() != null, 600), "no challenge screen");
+                Assert.Equal(SysManager.eGAMEMODE.CHALLENGE, SysManager.sGameMode);
+                return;
+            case eMENUUI.MENU_CHAR_SEL_:
+                var page = vsCom ? Title.eRNo0.R0_DIFF2SEL : Title.eRNo0.R0_DIFF_SEL;
+                if (vsCom)
+                {
+                    Tap("btn_vs");
+                    Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_VS_MDSEL && title.mRNo1 == (int)Title.eVsModeSelR1.R1_VSSEL_SELECT__, 600), "no VS sub-menu");
+                    Tap("btn_com");
+                }
+                else Tap("btn_single");
+                Assert.True(RunUntil(() => title.mRNo0 == page && title.mRNo1 == (int)Title.eDiffSelR1.R1_DSEL_SELECT__, 600), "no difficulty page");
+                Assert.True(Driver.Tap(title.mDiffButton[difficulty]), "no difficulty button");
+                Assert.True(RunUntil(() => title.mDiffOK.activeSelf, 60), "no OK button");
+                Assert.True(Driver.Tap(title.mDiffOK), "the OK button is not on screen");
+                Assert.True(RunUntil(() => GetNowMenuID() == eMENUUI.MENU_CHAR_SEL_ && EngineObject.FindObjectOfType<CharSel>() != null, 600), "no character select");
+                FadeManager.ForceFade(0f, 0f, 0f, 0f);
+                return;
+            default:
+                throw new ArgumentException("no way to " + screen + " here", nameof(screen));
+        }
+    }
+
+    void Tap(string button) => Assert.True(Driver.Tap(GameObject.Find(button)), "no " + button + " on screen");
+}
