@@ -14,45 +14,20 @@ public class StageSelWindowTests
     [SkippableFact]
     public void Every_stage_shows_a_picture_and_no_sprite_is_drawn_as_its_name()
     {
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        string xvfb = WindowSmokeTests.FindOnPath("Xvfb");
-        Skip.If(xvfb == null && !display, "no display (DISPLAY and WAYLAND_DISPLAY unset) and no Xvfb on the PATH");
+        var (code, output, png) = WindowSmokeTests.RunShot(new[] { "--stages", "--frames", "30" }, mOut);
+        Assert.Equal(0, code);
+        // the window names every sprite it had to draw without a picture
+        Assert.DoesNotContain("drawn as a placeholder", output);
 
-        string png = Path.Combine(Path.GetTempPath(), "lawan-stages-" + Guid.NewGuid().ToString("N") + ".png");
-        var args = new List<string> { WindowSmokeTests.FindApp(), "--stages", "--screenshot", png, "--frames", "30" };
-        var x = xvfb != null ? WindowSmokeTests.VirtualDisplay.Start(xvfb) : null;
-        try
-        {
-            var (code, output) = WindowSmokeTests.Run("dotnet", args, x?.Display, TimeSpan.FromSeconds(120));
-            mOut.WriteLine(output);
-            // a software GL stack that fell over under a virtual server is the machine's, not the program's: one more try
-            if (code >= 128 && x != null)
+        var (w, h, rgba) = png.Value;
+        // each icon's view is a picture: sky, outlines and floor give it many colours, a flat stand-in box one or two
+        var colours = new HashSet<int>();
+        for (int y = h / 4; y < h * 3 / 4; y++)
+            for (int px = w / 4; px < w * 3 / 4; px++)
             {
-                x.Dispose();
-                x = WindowSmokeTests.VirtualDisplay.Start(xvfb);
-                (code, output) = WindowSmokeTests.Run("dotnet", args, x.Display, TimeSpan.FromSeconds(120));
-                mOut.WriteLine(output);
+                int i = (y * w + px) * 4;
+                colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
             }
-            Assert.Equal(0, code);
-            // the window names every sprite it had to draw without a picture
-            Assert.DoesNotContain("drawn as a placeholder", output);
-
-            var (w, h, rgba) = WindowSmokeTests.PngReader.Read(File.ReadAllBytes(png));
-            // each icon's view is a picture: sky, outlines and floor give it many colours, a flat stand-in box one or two
-            var colours = new HashSet<int>();
-            for (int y = h / 4; y < h * 3 / 4; y++)
-                for (int px = w / 4; px < w * 3 / 4; px++)
-                {
-                    int i = (y * w + px) * 4;
-                    colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
-                }
-            Assert.True(colours.Count > 400, $"only {colours.Count} colours where the stage pictures are");
-        }
-        finally
-        {
-            x?.Dispose();
-            if (File.Exists(png)) File.Delete(png);
-        }
+        Assert.True(colours.Count > 400, $"only {colours.Count} colours where the stage pictures are");
     }
 }
