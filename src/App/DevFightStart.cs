@@ -13,6 +13,8 @@ public sealed class DevFightStart : MonoBehaviour
     public int mStage;
     /// <summary>"host", "join", or null for a fight against the computer.</summary>
     public string mLink;
+    /// <summary>Holds both fighters at 1 HP while they fight, so that the first hit knocks out.</summary>
+    public bool mOneHit;
     const int ciSEARCH_FRAMES = 90;
     bool mDone, mLinkStarted, mInFight;
     int mSearchFrames;
@@ -28,6 +30,7 @@ public sealed class DevFightStart : MonoBehaviour
     {
         if (mDone)
         {
+            if (mOneHit) HoldAtOneHp();
             if (SysManager.sRNo[0] == SysManager.eRNO.GAME) mInFight = true;
             else if (mInFight && SysManager.sRNo[0] == SysManager.eRNO.MENU) sFightOver = true;
             return;
@@ -58,6 +61,26 @@ public sealed class DevFightStart : MonoBehaviour
         var title = menu.mNowUIObject.GetComponent<Title>();
         if (title != null) title.Term();
         MenuManager.GotoGame(menu.mNowUIObject);
+    }
+
+    const int ciWIN_SHOT_FRAMES = 60;
+    static int sWinShotFrames;
+
+    /// <summary>True once the winner's shot has been on screen for two seconds.</summary>
+    public static bool WinShotShown() => sWinShotFrames >= ciWIN_SHOT_FRAMES;
+
+    public override void LateUpdate()
+    {
+        var cam = GameManager.soCamera;
+        bool win = SysManager.sRNo[0] == SysManager.eRNO.GAME && cam != null && cam.IsWinCamera();
+        sWinShotFrames = win ? sWinShotFrames + 1 : 0;
+    }
+
+    static void HoldAtOneHp()
+    {
+        if (SysManager.sRNo[0] != SysManager.eRNO.GAME || GameManager.sRNo[0] != GameManager.eRNO.MOVE) return;
+        for (int i = 0; i < 2; i++)
+            if (SysManager.sPlayer[i].miHP > 1) SysManager.sPlayer[i].miHP = 1;
     }
 
     // The VS menu's link steps, one a frame; true once the link is up.

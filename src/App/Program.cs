@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Lawan.Engine;
 using Lawan.Engine.RaylibBackend;
@@ -33,7 +34,7 @@ public static class Program
     static readonly Action BuildStages = static () => { Lawan.Content.GameScene.Install(); Lawan.Content.DevScenes.BuildStageSelect(); };
 
     /// <summary>Builds the start-up scene with a fight requested once the menus are reached.</summary>
-    static Action BuildFight(int[] fight, string link, string address) => () =>
+    static Action BuildFight(int[] fight, string link, string address, bool oneHit) => () =>
     {
         if (address != null)
             LinkPlatform.Factory = () => new TcpLinkPlugin(new TcpLinkOptions { DiscoveryAddresses = new List<string> { address } });
@@ -43,6 +44,7 @@ public static class Program
         start.mPlayer1 = fight[1];
         start.mStage = fight[2];
         start.mLink = link;
+        start.mOneHit = oneHit;
     };
 
     /// <summary>Builds the scene of a development switch.</summary>
@@ -105,7 +107,7 @@ public static class Program
         sPagesInBrowser = Environment.GetEnvironmentVariable(ProgramOptions.BrowserPagesVariable) == "1";
         sDev = options;
         if (options.Dev == "login") ReadLoginSettings();
-        var build = options.Dev != null ? BuildDev(options) : options.Hud ? BuildHud : options.Stages ? BuildStages : options.Fighters ? BuildFighters : options.Fight != null ? BuildFight(options.Fight, options.Link, options.LinkAddress) : BuildScene;
+        var build = options.Dev != null ? BuildDev(options) : options.Hud ? BuildHud : options.Stages ? BuildStages : options.Fighters ? BuildFighters : options.Fight != null ? BuildFight(options.Fight, options.Link, options.LinkAddress, options.OneHit) : BuildScene;
         // the network sees a host only when the player asks for it; set after the engine's set-up, which resets the link
         if (Environment.GetEnvironmentVariable(ProgramOptions.LanLinkVariable) == "1")
         {
@@ -145,7 +147,13 @@ public static class Program
         int after = 0;
         for (int i = 0; i < frames && !Application.QuitRequested; i++)
         {
+            if (sDev?.UntilWin == true && DevFightStart.WinShotShown()) break;
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             host.Step();
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            // the same log of slow frames as the window's, for its step alone
+            if (ms > RaylibHost.SlowFrameMs)
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "slow frame {0}: step {1:F0} ms; {2}", i, ms, SlowFrameLabel()));
             if (!linked) continue;
             // the screen after the match opens, so the exit line says where the match led
             if (DevFightStart.sFailure != null || (DevFightStart.sFightOver && ++after > ciAFTER_MATCH_FRAMES)) break;
@@ -168,13 +176,26 @@ public static class Program
 
     static int RunWindow(ProgramOptions options, Action build)
     {
-        var host = new RaylibHost { Title = "Lawan", Frames = options.Frames, ScreenshotPath = options.Screenshot };
+        var host = new RaylibHost { Title = "Lawan", Frames = options.Frames, ScreenshotPath = options.Screenshot, FrameLabel = SlowFrameLabel };
+        if (options.UntilWin) host.StopWhen = DevFightStart.WinShotShown;
         int code = host.Run(build);
         if (code == RaylibHost.NoDisplayExitCode) return code;
         Console.WriteLine(WhereItEnded());
         PrintLinkLine();
         Console.WriteLine(host.SoundOpened ? "sound on" : "sound off: no audio device");
         return code;
+    }
+
+    // What the player looks at when a frame is slow: the state, screen and fight step, and the fade over them.
+    static string SlowFrameLabel()
+    {
+        var c = FadeManager.GetCurrntColor();
+        string fade = !FadeManager.IsFinished() ? "fading" : c.a >= 1f ? "faded out" : c.a <= 0f ? "no fade" : "dimmed";
+        string text = WhereItEnded() + ", " + fade;
+        var curtain = GameManager.soPunchBG;
+        if (SysManager.sRNo[0] == SysManager.eRNO.GAME && curtain != null)
+            text += !curtain.activeInHierarchy ? ", curtain up" : curtain.transform.localPosition.y == 0f ? ", behind the still curtain" : ", curtain moving";
+        return text;
     }
 
     /// <summary>Where the run ended, such as "state MENU, screen MENU_TITLE____"; the start-up adds its step.</summary>

@@ -20,6 +20,8 @@ public sealed class ProgramOptions
         + "  --hud                 show the fight's HUD and controls over the posed fighters\n"
         + "  --stages              show stage select with every stage listed, as a VS fight opens it\n"
         + "  --fight A,B[,STAGE]   after the start-up, fight fighter A against the computer's B on STAGE (default 0)\n"
+        + "  --one-hit             with --fight: every hit knocks out (development: reaches the knock-out and win shots quickly)\n"
+        + "  --until-win           with --fight: stop (and take the --screenshot) two seconds into the winner's shot\n"
         + "  --link host           with --fight: host a linked VS fight and wait for the other program to join\n"
         + "  --link join [ADDRESS] with --fight: join the first host found on loopback, or at ADDRESS (host or host:port)\n"
         + "  --server URL          use the game server at URL (also " + ServerVariable + "); without it a local one starts on loopback\n"
@@ -73,6 +75,10 @@ public sealed class ProgramOptions
     public bool Hud { get; private set; }
     /// <summary>The fight asked for with --fight: both fighter ids and the stage, or null.</summary>
     public int[] Fight { get; private set; }
+    /// <summary>With --fight: both fighters stand at 1 HP while they fight.</summary>
+    public bool OneHit { get; private set; }
+    /// <summary>With --fight: the run ends two seconds into the winner's shot.</summary>
+    public bool UntilWin { get; private set; }
     /// <summary>"host" or "join" with --link, else null.</summary>
     public string Link { get; private set; }
     /// <summary>The further address a joining program looks for a host at, or null.</summary>
@@ -99,6 +105,8 @@ public sealed class ProgramOptions
                 case "--fighters": o.Fighters = true; break;
                 case "--stages": o.Stages = true; break;
                 case "--hud": o.Hud = true; break;
+                case "--one-hit": o.OneHit = true; break;
+                case "--until-win": o.UntilWin = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--frames":
                     if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
@@ -160,6 +168,8 @@ public sealed class ProgramOptions
         if (o.Dev != null && (o.Fight != null || o.Fighters || o.Hud || o.Stages))
             return o.Fail("--dev opens its own screen; it cannot go with --fight, --fighters or --hud");
         if (o.Link != null && o.Fight == null) return o.Fail("--link needs --fight A,B,STAGE, the same on both programs");
+        if (o.UntilWin && o.Fight == null) return o.Fail("--until-win needs --fight A,B,STAGE");
+        if (o.OneHit && (o.Fight == null || o.Link != null)) return o.Fail("--one-hit needs --fight A,B,STAGE against the computer");
         if (o.Headless && o.Screenshot != null) return o.Fail("--screenshot needs the window; it cannot go with --headless");
         // A headless linked run plays its match to the end unless told otherwise.
         if (!framesGiven && o.Headless && o.Link != null) o.Frames = int.MaxValue;

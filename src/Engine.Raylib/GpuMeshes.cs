@@ -17,6 +17,11 @@ internal sealed unsafe class GpuMeshes
     readonly Dictionary<Mesh, Entry> mMeshes = new(ReferenceEqualityComparer.Instance);
     readonly List<Mesh> mStale = new();
 
+    /// <summary>Meshes and vertices sent to the GPU since the last ResetCounts, for the log of slow frames.</summary>
+    public int Uploads, UploadedVertices;
+
+    public void ResetCounts() { Uploads = 0; UploadedVertices = 0; }
+
     /// <summary>The GPU parts of a mesh, uploading it when new or changed.</summary>
     public Entry Get(Mesh mesh, int frame)
     {
@@ -24,6 +29,7 @@ internal sealed unsafe class GpuMeshes
         {
             e = new Entry { Version = mesh.Version };
             Upload(mesh, e);
+            Uploads++; UploadedVertices += mesh.RawVertices.Length;
             mMeshes[mesh] = e;
         }
         else if (e.Version != mesh.Version)
@@ -31,6 +37,7 @@ internal sealed unsafe class GpuMeshes
             Free(e);
             e.Version = mesh.Version;
             Upload(mesh, e);
+            Uploads++; UploadedVertices += mesh.RawVertices.Length;
         }
         e.LastUsed = frame;
         return e;

@@ -15,6 +15,11 @@ internal sealed unsafe class GpuTextures
     readonly Dictionary<RenderTexture, TargetEntry> mTargets = new(ReferenceEqualityComparer.Instance);
     readonly List<EngineObject> mStale = new();
 
+    /// <summary>Textures and pixels sent to the GPU since the last ResetCounts, for the log of slow frames.</summary>
+    public int Uploads, UploadedPixels;
+
+    public void ResetCounts() { Uploads = 0; UploadedPixels = 0; }
+
     /// <summary>The GPU texture of a texture or target, uploading it when new or changed; false when there is none yet.</summary>
     public bool TryGet(Texture2D texture, int frame, out RL.Texture2D gpu)
     {
@@ -29,7 +34,12 @@ internal sealed unsafe class GpuTextures
         }
         var pixels = texture.RawPixels;
         if (pixels.Length != texture.width * texture.height) return false;
-        if (!mTextures.TryGetValue(texture, out var e))
+        if (!mTextures.TryGetValue(texture, out var e) || e.Version != texture.Version)
+        {
+            Uploads++;
+            UploadedPixels += pixels.Length;
+        }
+        if (e is null)
         {
             e = new Entry { Texture = Upload(pixels, texture.width, texture.height), Version = texture.Version, Width = texture.width, Height = texture.height };
             mTextures[texture] = e;

@@ -22,8 +22,15 @@ public sealed class RaylibHost
     public int Height = 720;
     /// <summary>Frames to run before ending; 0 runs until the window closes or the program quits.</summary>
     public int Frames;
+    /// <summary>Ends the run after a frame for which it answers true, as reaching Frames does; null never.</summary>
+    public Func<bool> StopWhen;
     /// <summary>PNG file to save the last frame to when Frames is reached, or null.</summary>
     public string ScreenshotPath;
+
+    /// <summary>A frame slower than this, in milliseconds, is logged with what the program was doing.</summary>
+    public const float SlowFrameMs = 100f;
+    /// <summary>What the program is doing, for the log line of a slow frame; null logs the frame alone.</summary>
+    public Func<string> FrameLabel;
 
     /// <summary>Whether the last Run had an audio device (false: it ran silent).</summary>
     public bool SoundOpened { get; private set; }
@@ -96,6 +103,9 @@ public sealed class RaylibHost
         while (!R.WindowShouldClose() && !Application.QuitRequested)
         {
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            meshes.ResetCounts();
+            textures.ResetCounts();
+            var gcBefore = GC.GetTotalPauseDuration();
             Screen.SetSize(R.GetScreenWidth(), R.GetScreenHeight());
             // A window that never had focus has not lost it (a bare X server gives none).
             bool focused = R.IsWindowFocused();
@@ -104,6 +114,7 @@ public sealed class RaylibHost
 
             Scene.Current.Step();
             int frame = Time.frameCount;
+            long stepped = System.Diagnostics.Stopwatch.GetTimestamp();
 
             R.BeginDrawing();
             R.ClearBackground(RL.Color.Black);
@@ -112,11 +123,16 @@ public sealed class RaylibHost
             DrawScreenLayer(canvas, frame);
             // the work of a frame: its step and its drawing sent to the GPU, without the wait for the next frame
             RL.Rlgl.DrawRenderBatchActive();
-            mWork.Add((float)System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            if (drawn > 0) mInterval.Add(R.GetFrameTime() * 1000f);
+            float work = (float)System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            mWork.Add(work);
+            float interval = drawn > 0 ? R.GetFrameTime() * 1000f : 0f;
+            if (drawn > 0) mInterval.Add(interval);
+            if (work > SlowFrameMs || interval > SlowFrameMs)
+                LogSlowFrame(drawn, work, (float)System.Diagnostics.Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds, interval, meshes, textures,
+                    (float)(GC.GetTotalPauseDuration() - gcBefore).TotalMilliseconds);
             drawn++;
 
-            if (Frames > 0 && drawn >= Frames)
+            if ((Frames > 0 && drawn >= Frames) || (StopWhen != null && StopWhen()))
             {
                 int code = ScreenshotPath == null ? 0 : SaveScreenshot(ScreenshotPath);
                 R.EndDrawing();
@@ -126,6 +142,18 @@ public sealed class RaylibHost
             if (drawn % 60 == 0) { meshes.Evict(frame); textures.Evict(frame); }
         }
         return 0;
+    }
+
+    // The frame-to-frame time counts the previous frame's wait and swap too, so a slow swap shows there alone.
+    void LogSlowFrame(int drawn, float work, float step, float interval, GpuMeshes meshes, GpuTextures textures, float gc)
+    {
+        string label = null;
+        try { label = FrameLabel?.Invoke(); }
+        catch (Exception e) { label = "(no label: " + e.Message + ")"; }
+        Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "slow frame {0}: work {1:F0} ms (step {2:F0}, drawing {3:F0}, collecting garbage {10:F0}; uploaded {4} meshes of {5} vertices, {6} textures of {7} pixels), frame to frame {8:F0} ms{9}",
+            drawn, work, step, work - step, meshes.Uploads, meshes.UploadedVertices, textures.Uploads, textures.UploadedPixels, interval,
+            label != null ? "; " + label : "", gc));
     }
 
     readonly List<float> mWork = new(4096);

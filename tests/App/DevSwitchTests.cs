@@ -35,6 +35,9 @@ public class DevSwitchTests : IDisposable
     [InlineData("--dev map 0", "no challenge map 0")]
     [InlineData("--dev map 28", "no challenge map 28")]
     [InlineData("--dev debug --fight 0,5", "cannot go with")]
+    [InlineData("--one-hit", "--one-hit needs --fight")]
+    [InlineData("--fight 0,5 --one-hit --link host", "--one-hit needs --fight")]
+    [InlineData("--until-win --frames 9", "--until-win needs --fight")]
     public void Bad_values_are_refused_with_a_reason(string line, string reason)
     {
         var o = ProgramOptions.Parse(line.Split(' '));

@@ -13,6 +13,11 @@ public static class BattleHud
     /// <summary>Panel depth of the HUD: under the controls and the banners.</summary>
     public const int ciPANEL_DEPTH = 10;
 
+    const float cfSHADE_Y = 196f;
+    const int ciSHADE_H = 96;
+    /// <summary>Lower edge of the top band (faces, gauges, clock) above the UI root's centre: shots keep fighters under it.</summary>
+    public const float cfBAND_BOTTOM = cfSHADE_Y - ciSHADE_H / 2;
+
     const float cfGAUGE_X = 205f, cfGAUGE_Y = 208f;
     const int ciHP_W = 240, ciHP_H = 18;
     const int ciSP_W = 76, ciSP_H = 9;
@@ -38,9 +43,9 @@ public static class BattleHud
 
         var shade = UiTools.AddSprite(UiTools.AddChild(root, "Panel_Shade"), atlas, BattleHudAtlas.csSHADE, 0);
         shade.transform.parent.gameObject.AddComponent<UiPanel>().depth = ciPANEL_DEPTH - 1;
-        shade.transform.localPosition = new Vector3(0f, 196f, 0f);
+        shade.transform.localPosition = new Vector3(0f, cfSHADE_Y, 0f);
         shade.width = 1400;
-        shade.height = 96;
+        shade.height = ciSHADE_H;
 
         for (int p = 0; p < 2; p++) Face(root, p);
         var sp = Panel(root, "Panel_SP");

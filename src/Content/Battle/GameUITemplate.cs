@@ -46,6 +46,13 @@ public static class GameUITemplate
         var pausePanel = UiTools.AddChild(go, "PausePanel");
         pausePanel.AddComponent<UiPanel>().depth = ciPAUSE_DEPTH;
         PauseButton.Build(pausePanel);
+
+        // Built with the fight's root, behind the closed curtain, so that a banner's first showing (its
+        // letters are drawn into textures) never stalls the round count-in, a knock-out or the time extension.
+        foreach (var path in sBanners) Resources.Load<GameObject>(path);
         return go;
     }
+
+    static readonly string[] sBanners =
+        { RoundUITemplate.csPATH, FinishUITemplate.csPATH, WinLoseUITemplate.csPATH, Player.csTIME_EXTEND };
 }

@@ -176,13 +176,16 @@ public static class FighterModel
     /// <summary>Colour of a fighter type's body (torso, shoulders, shoes).</summary>
     public static Color BodyColour(int type)
     {
-        // A spread of hues so that fighter types tell apart at a glance.
-        float h = (type * 0.137f) % 1f;
-        return HsvColour(h, 0.65f, 0.8f);
+        return HsvColour(BodyHue(type), 0.65f, 0.8f);
     }
 
-    static Color HsvColour(float h, float s, float v)
+    /// <summary>Hue of a type's body colour, 0 to 1: a spread so that fighter types tell apart at a glance.</summary>
+    public static float BodyHue(int type) => (type * 0.137f) % 1f;
+
+    /// <summary>A colour from hue (any value, taken round the circle), saturation and value, each 0 to 1.</summary>
+    public static Color HsvColour(float h, float s, float v)
     {
+        h -= MathF.Floor(h);
         float r = MathF.Abs(h * 6f - 3f) - 1f, g = 2f - MathF.Abs(h * 6f - 2f), bl = 2f - MathF.Abs(h * 6f - 4f);
         r = Math.Clamp(r, 0f, 1f); g = Math.Clamp(g, 0f, 1f); bl = Math.Clamp(bl, 0f, 1f);
         return new Color(((r - 1f) * s + 1f) * v, ((g - 1f) * s + 1f) * v, ((bl - 1f) * s + 1f) * v);

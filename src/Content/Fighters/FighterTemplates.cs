@@ -67,10 +67,16 @@ public static class FighterTemplates
         pl.HoverMotion = Array.IndexOf(sHoverTypes, type) >= 0 ? PLAYER_MOTION.PLMOTION_U_JUMP_2 : PLAYER_MOTION.PLMOTION_NORMAL;
 
         var body = root.transform.Find("Body").GetComponent<MeshRenderer>().sharedMaterial;
-        pl.Material2P = Recolour(body, "_2p", new Color(0.85f, 0.2f, 0.2f));
-        pl.Material3P = Recolour(body, "_3p", new Color(0.2f, 0.3f, 0.85f));
+        pl.Material2P = Recolour(body, "_2p", SecondColour(type));
+        pl.Material3P = Recolour(body, "_3p", ThirdColour(type));
         return root;
     }
+
+    /// <summary>The body colour a type wears as the second of two of its kind: a third of the hue circle on, darker.</summary>
+    public static Color SecondColour(int type) => FighterModel.HsvColour(FighterModel.BodyHue(type) + 1f / 3f, 0.7f, 0.6f);
+
+    /// <summary>The body colour of a third of its kind: two thirds of the hue circle on, paler and brighter.</summary>
+    public static Color ThirdColour(int type) => FighterModel.HsvColour(FighterModel.BodyHue(type) + 2f / 3f, 0.45f, 0.95f);
 
     // A copy of the body material in another colour; the name keeps "0" at index 5 as the loader looks for it.
     static Material Recolour(Material body, string suffix, Color c) =>

@@ -25,28 +25,31 @@ public static class SpCameraRootTemplate
         obj.transform.SetParent(root.transform, false);
         var anim = obj.AddComponent<Animation>();
         anim.playAutomatically = false;
-        // special move: from a wide three-quarter view in to the fighter's shoulder
+        // Every key keeps the whole fighter (soles to hair, about 11.5 tall) in the lower four fifths of the
+        // picture, under the HUD's top band: the look-at point sits at 7 and the eye stays far enough back for the
+        // key's field of view, also when the pose leans or the fighter rises in a jump.
+        // special move: from a low three-quarter view round to the front of the fighter
         anim.AddClip(Clip(GameCamera.csSP_CAMERA000,
-            new Key(0f, new(3f, 6f, -20f), new(0f, 5f, 0f), 30f),
-            new Key(0.7f, new(7f, 4f, -10f), new(0f, 6f, 0f), 26f),
-            new Key(1.5f, new(9f, 5f, -7f), new(1f, 6f, 0f), 24f)), GameCamera.csSP_CAMERA000);
-        // special move in the air: low, looking up at the jump
+            new Key(0f, new(12f, 3f, -26f), new(2f, 7f, 0f), 38f),
+            new Key(0.7f, new(17f, 5f, -20f), new(1f, 7f, 0f), 42f),
+            new Key(1.5f, new(20f, 6f, -13f), new(1f, 7f, 0f), 46f)), GameCamera.csSP_CAMERA000);
+        // special move in the air: from below, looking up at the jump
         anim.AddClip(Clip(GameCamera.csSP_CAMERA001,
-            new Key(0f, new(3f, 1f, -16f), new(0f, 8f, 0f), 32f),
-            new Key(1.2f, new(7f, 2f, -10f), new(0f, 11f, 0f), 27f)), GameCamera.csSP_CAMERA001);
-        // entry: in front of the face, pulling back to the side
+            new Key(0f, new(10f, 0f, -24f), new(1f, 7f, 0f), 42f),
+            new Key(1.2f, new(15f, 2f, -20f), new(0f, 7f, 0f), 44f)), GameCamera.csSP_CAMERA001);
+        // entry: from in front of the fighter, pulling back and round to the side
         anim.AddClip(Clip(GameCamera.csENTRY_CAMERA000,
-            new Key(0f, new(7f, 6f, -4f), new(0f, 6f, 0f), 35f),
-            new Key(1f, new(6f, 6f, -12f), new(0f, 6f, 0f), 28f),
-            new Key(2f, new(3f, 7f, -20f), new(0f, 6f, 0f), 24f)), GameCamera.csENTRY_CAMERA000);
-        // win: a slow sweep across the front of the fighter, in the fight line so either facing reads the same
+            new Key(0f, new(21f, 7f, -6f), new(0f, 7f, 0f), 46f),
+            new Key(1f, new(17f, 6f, -16f), new(0f, 7f, 0f), 42f),
+            new Key(2f, new(10f, 7f, -25f), new(0f, 7f, 0f), 38f)), GameCamera.csENTRY_CAMERA000);
+        // win: a slow sweep across the front of the fighter, who turns to face it
         anim.AddClip(Clip(GameCamera.csWIN_CAMERA000,
-            new Key(0f, new(10f, 6f, -3f), new(0f, 6f, 0f), 30f),
-            new Key(1.5f, new(8f, 7f, 3f), new(0f, 6f, 0f), 26f)), GameCamera.csWIN_CAMERA000);
-        // lose: high above, looking down
+            new Key(0f, new(21f, 6f, -8f), new(0f, 7f, 0f), 44f),
+            new Key(1.5f, new(23f, 7f, 4f), new(0f, 7f, 0f), 40f)), GameCamera.csWIN_CAMERA000);
+        // lose: from high above, looking down as the fighter falls on its back
         anim.AddClip(Clip(GameCamera.csLOSE_CAMERA000,
-            new Key(0f, new(4f, 14f, -12f), new(0f, 2f, 0f), 30f),
-            new Key(1.5f, new(2f, 17f, -8f), new(0f, 1f, 0f), 34f)), GameCamera.csLOSE_CAMERA000);
+            new Key(0f, new(10f, 22f, -26f), new(-3f, 4f, 0f), 44f),
+            new Key(1.5f, new(6f, 25f, -24f), new(-3.5f, 3f, 0f), 44f)), GameCamera.csLOSE_CAMERA000);
         return root;
     }
 
