@@ -181,6 +181,38 @@ internal sealed class PixelCanvas
             }
     }
 
+    /// <summary>Draws each picture at its own size and packs them into one atlas image of the given width: shelves,
+    /// one pixel apart so filtering never bleeds a neighbour in. Returns the image and the sprites, in picture order.</summary>
+    public static (Texture2D tex, List<UiSpriteData> sprites) Pack(int atlasW, IReadOnlyList<(string name, int w, int h, Action<PixelCanvas> paint)> pictures)
+    {
+        var places = new (int x, int y)[pictures.Count];
+        int px = 0, py = 0, shelf = 0;
+        for (int i = 0; i < pictures.Count; i++)
+        {
+            var (_, w, h, _) = pictures[i];
+            if (px + w > atlasW) { px = 0; py += shelf + 1; shelf = 0; }
+            places[i] = (px, py);
+            px += w + 1;
+            shelf = Math.Max(shelf, h);
+        }
+        int height = 1;
+        while (height < py + shelf) height *= 2;
+        var pixels = new Color32[atlasW * height];
+        var sprites = new List<UiSpriteData>(pictures.Count);
+        for (int i = 0; i < pictures.Count; i++)
+        {
+            var (name, w, h, paint) = pictures[i];
+            var c = new PixelCanvas(w, h);
+            paint(c);
+            c.CopyTo(pixels, atlasW, height, places[i].x, places[i].y);
+            sprites.Add(new UiSpriteData(name, places[i].x, places[i].y, w, h));
+        }
+        var tex = new Texture2D(atlasW, height);
+        tex.SetPixels32(pixels);
+        tex.Apply();
+        return (tex, sprites);
+    }
+
     // Into the atlas image, whose rows run from the bottom.
     public void CopyTo(Color32[] atlas, int atlasW, int atlasH, int left, int top)
     {

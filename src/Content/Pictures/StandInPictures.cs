@@ -25,8 +25,6 @@ public static class StandInPictures
 
     const int ciATLAS_W = 1024;
 
-    delegate void Painter(PixelCanvas c);
-
     static readonly Color32 sInk = new(24, 20, 28, 255);
     static readonly Color32 sWhite = new(255, 255, 255, 255);
     static readonly Color32 sClear = new(0, 0, 0, 0);
@@ -66,7 +64,7 @@ public static class StandInPictures
         return go;
     }
 
-    static IEnumerable<(string name, int w, int h, Painter paint)> Pictures()
+    static IEnumerable<(string name, int w, int h, Action<PixelCanvas> paint)> Pictures()
     {
         // map cells: a stage, a challenge, a gate, each dark until it opens
         yield return ("cha_BossPiece_On", 96, 96, c => StageCell(c, true));
@@ -271,36 +269,7 @@ public static class StandInPictures
         c.Rect(60, h / 2 + 31, w - 60, h / 2 + 34, light);
     }
 
-    static (Texture2D, List<UiSpriteData>) BuildImage()
-    {
-        var list = new List<(string name, int w, int h, Painter paint)>(Pictures());
-        var places = new (int x, int y)[list.Count];
-        int px = 0, py = 0, shelf = 0;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var (_, w, h, _) = list[i];
-            if (px + w > ciATLAS_W) { px = 0; py += shelf + 1; shelf = 0; }
-            places[i] = (px, py);
-            px += w + 1;
-            shelf = Math.Max(shelf, h);
-        }
-        int height = 1;
-        while (height < py + shelf) height *= 2;
-        var pixels = new Color32[ciATLAS_W * height];
-        var sprites = new List<UiSpriteData>(list.Count);
-        for (int i = 0; i < list.Count; i++)
-        {
-            var (name, w, h, paint) = list[i];
-            var c = new PixelCanvas(w, h);
-            paint(c);
-            c.CopyTo(pixels, ciATLAS_W, height, places[i].x, places[i].y);
-            sprites.Add(new UiSpriteData(name, places[i].x, places[i].y, w, h));
-        }
-        var tex = new Texture2D(ciATLAS_W, height);
-        tex.SetPixels32(pixels);
-        tex.Apply();
-        return (tex, sprites);
-    }
+    static (Texture2D, List<UiSpriteData>) BuildImage() => PixelCanvas.Pack(ciATLAS_W, new List<(string, int, int, Action<PixelCanvas>)>(Pictures()));
 
     static Color32 Mix(Color32 a, Color32 b, float t) =>
         new((byte)(a.r + (b.r - a.r) * t), (byte)(a.g + (b.g - a.g) * t), (byte)(a.b + (b.b - a.b) * t), (byte)(a.a + (b.a - a.a) * t));

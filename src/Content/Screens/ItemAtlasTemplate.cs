@@ -52,31 +52,10 @@ public static class ItemAtlasTemplate
     {
         var go = new GameObject("ItemAtlas");
         var atlas = go.AddComponent<UiAtlas>();
-        // shelf packing, one pixel apart so filtering never bleeds a neighbour in
-        var places = new (int x, int y)[sIcons.Length];
-        int px = 0, py = 0, shelf = 0;
-        for (int i = 0; i < sIcons.Length; i++)
-        {
-            var (_, _, w, h, _) = sIcons[i];
-            if (px + w > ciATLAS_W) { px = 0; py += shelf + 1; shelf = 0; }
-            places[i] = (px, py);
-            px += w + 1;
-            shelf = Math.Max(shelf, h);
-        }
-        int height = 1;
-        while (height < py + shelf) height *= 2;
-        var pixels = new Color32[ciATLAS_W * height];
-        for (int i = 0; i < sIcons.Length; i++)
-        {
-            var (name, icon, w, h, tier) = sIcons[i];
-            var c = new PixelCanvas(w, h);
-            Draw(c, icon, tier);
-            c.CopyTo(pixels, ciATLAS_W, height, places[i].x, places[i].y);
-            atlas.AddSprite(new UiSpriteData(name, places[i].x, places[i].y, w, h));
-        }
-        var tex = new Texture2D(ciATLAS_W, height);
-        tex.SetPixels32(pixels);
-        tex.Apply();
+        var list = new List<(string name, int w, int h, Action<PixelCanvas> paint)>(sIcons.Length);
+        foreach (var (name, icon, w, h, tier) in sIcons) list.Add((name, w, h, c => Draw(c, icon, tier)));
+        var (tex, sprites) = PixelCanvas.Pack(ciATLAS_W, list);
+        foreach (var s in sprites) atlas.AddSprite(s);
         atlas.texture = tex;
         return go;
     }
