@@ -30,6 +30,9 @@ public static class Program
     /// <summary>Builds the HUD over the fighter preview.</summary>
     static readonly Action BuildHud = static () => { Lawan.Content.GameScene.Install(); Lawan.Content.BattleHudPreview.Build(); };
 
+    /// <summary>Builds stage select with every stage listed.</summary>
+    static readonly Action BuildStages = static () => { Lawan.Content.GameScene.Install(); Lawan.Content.DevScenes.BuildStageSelect(); };
+
     /// <summary>Builds the start-up scene with a fight requested once the menus are reached.</summary>
     static Action BuildFight(int[] fight, string link, string address, bool oneHit) => () =>
     {
@@ -104,7 +107,7 @@ public static class Program
         sPagesInBrowser = Environment.GetEnvironmentVariable(ProgramOptions.BrowserPagesVariable) == "1";
         sDev = options;
         if (options.Dev == "login") ReadLoginSettings();
-        var build = options.Dev != null ? BuildDev(options) : options.Hud ? BuildHud : options.Fighters ? BuildFighters : options.Fight != null ? BuildFight(options.Fight, options.Link, options.LinkAddress, options.OneHit) : BuildScene;
+        var build = options.Dev != null ? BuildDev(options) : options.Hud ? BuildHud : options.Stages ? BuildStages : options.Fighters ? BuildFighters : options.Fight != null ? BuildFight(options.Fight, options.Link, options.LinkAddress, options.OneHit) : BuildScene;
         // the network sees a host only when the player asks for it; set after the engine's set-up, which resets the link
         if (Environment.GetEnvironmentVariable(ProgramOptions.LanLinkVariable) == "1")
         {

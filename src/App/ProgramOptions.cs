@@ -18,6 +18,7 @@ public sealed class ProgramOptions
         + "  --screenshot FILE.png save the window after the last frame as a PNG, then stop\n"
         + "  --fighters            show two fighters posed as a fight shows them, instead of the start-up\n"
         + "  --hud                 show the fight's HUD and controls over the posed fighters\n"
+        + "  --stages              show stage select with every stage listed, as a VS fight opens it\n"
         + "  --fight A,B[,STAGE]   after the start-up, fight fighter A against the computer's B on STAGE (default 0)\n"
         + "  --one-hit             with --fight: every hit knocks out (development: reaches the knock-out and win shots quickly)\n"
         + "  --until-win           with --fight: stop (and take the --screenshot) two seconds into the winner's shot\n"
@@ -66,6 +67,8 @@ public sealed class ProgramOptions
     public string Screenshot { get; private set; }
     /// <summary>Base address of the game's server, or null to start the built-in one on loopback.</summary>
     public string Server { get; private set; }
+    /// <summary>Show stage select with every stage instead of the start-up.</summary>
+    public bool Stages { get; private set; }
     /// <summary>Show the fighter preview instead of the start-up.</summary>
     public bool Fighters { get; private set; }
     /// <summary>Show the HUD over the fighter preview instead of the start-up.</summary>
@@ -100,6 +103,7 @@ public sealed class ProgramOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--fighters": o.Fighters = true; break;
+                case "--stages": o.Stages = true; break;
                 case "--hud": o.Hud = true; break;
                 case "--one-hit": o.OneHit = true; break;
                 case "--until-win": o.UntilWin = true; break;
@@ -161,7 +165,7 @@ public sealed class ProgramOptions
                 o.Server = env;
             }
         }
-        if (o.Dev != null && (o.Fight != null || o.Fighters || o.Hud))
+        if (o.Dev != null && (o.Fight != null || o.Fighters || o.Hud || o.Stages))
             return o.Fail("--dev opens its own screen; it cannot go with --fight, --fighters or --hud");
         if (o.Link != null && o.Fight == null) return o.Fail("--link needs --fight A,B,STAGE, the same on both programs");
         if (o.UntilWin && o.Fight == null) return o.Fail("--until-win needs --fight A,B,STAGE");

@@ -91,6 +91,42 @@ public class WindowSmokeTests
         return n;
     }
 
+    /// <summary>Runs the program with args plus "--screenshot FILE" in a window (under Xvfb when there is no display),
+    /// trying once more when the machine's GL stack fell over, and returns its exit code, output and the PNG read
+    /// back (null when none was written); skips the test when there is no way to open a window.</summary>
+    internal static (int code, string output, (int w, int h, byte[] rgba)? png) RunShot(IEnumerable<string> args, ITestOutputHelper log)
+    {
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        string xvfb = FindOnPath("Xvfb");
+        Skip.If(xvfb == null && !display, "no display (DISPLAY and WAYLAND_DISPLAY unset) and no Xvfb on the PATH");
+
+        string png = Path.Combine(Path.GetTempPath(), "lawan-shot-" + Guid.NewGuid().ToString("N") + ".png");
+        var all = new List<string> { FindApp() };
+        all.AddRange(args);
+        all.AddRange(new[] { "--screenshot", png });
+        var x = xvfb != null ? VirtualDisplay.Start(xvfb) : null;
+        try
+        {
+            var (code, output) = Run("dotnet", all, x?.Display, TimeSpan.FromSeconds(120));
+            log.WriteLine(output);
+            // a software GL stack that fell over under a virtual server is the machine's, not the program's: one more try
+            if (code >= 128 && x != null)
+            {
+                x.Dispose();
+                x = VirtualDisplay.Start(xvfb);
+                (code, output) = Run("dotnet", all, x.Display, TimeSpan.FromSeconds(120));
+                log.WriteLine(output);
+            }
+            return (code, output, File.Exists(png) ? PngReader.Read(File.ReadAllBytes(png)) : null);
+        }
+        finally
+        {
+            x?.Dispose();
+            if (File.Exists(png)) File.Delete(png);
+        }
+    }
+
     internal static string FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))

@@ -94,8 +94,11 @@ public static class BattleControls
 
     static void BuildItem(GameObject panel, Camera cam, Vector3 at)
     {
-        // a drawn tray rather than a named stand-in: the hero fight shows it all the time
-        var s = OverlayUi.AddSprite(panel, csITEM_SLOTS, OverlayUi.csWINDOW, 1, ciITEM_SLOT * 3, 64, new Color(0.12f, 0.16f, 0.28f, 0.85f));
+        // the tray shows its three sockets, each with its item's faded mark, while a slot's icon is hidden for want of items
+        var s = UiTools.AddSprite(panel, null, StandInPictures.csITEM_TRAY, 1);
+        s.gameObject.name = csITEM_SLOTS;
+        s.width = ciITEM_SLOT * 3;
+        s.height = 64;
         s.transform.localPosition = at;
         UiTools.AddWidgetCollider(s.gameObject);
         s.gameObject.AddComponent<GameIO_ItemButton>().UICamera = cam;

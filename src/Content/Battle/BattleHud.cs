@@ -137,7 +137,7 @@ public static class BattleHud
             var mark = UiTools.AddSprite(gauge, null, GameUI.csWIN_BALL0, 3);
             mark.gameObject.name = j == 0 ? GameUI.csWIN0 : GameUI.csWIN1;
             mark.transform.localPosition = new Vector3(-side * (110f - 22f * j), -38f, 0f);
-            mark.width = mark.height = 18;
+            mark.width = mark.height = 24;
         }
 
         var combo = Label(gauge, GameUI.csCOMBO, "2", 44, sCombo, new Vector3(-side * 25f, -150f, 0f));

@@ -57,6 +57,7 @@ public static class ActRecoveryTemplate
 
         var ban = OverlayUi.AddSprite(panel, OverlayUi.Leaf(ActRecover.csHIT_BAN), OverlayUi.csWHITE, 20, 800, 480, new Color(0f, 0f, 0f, 0f));
         UiTools.AddWidgetCollider(ban.gameObject);
+        OverlayUi.SpanWindow(ban, true);
         return root;
     }
 

@@ -21,6 +21,7 @@ public static class CharSelPrefabTemplate
     const int ciVIEW_WIDTH = 680;
     const int ciPORTRAIT_W = 220, ciPORTRAIT_H = 275;
     const float cfPORTRAIT_X = 255f, cfPORTRAIT_Y = 45f;
+    const float cfLADDER_Y = -175f;
 
     static readonly Color sButton = new(0.3f, 0.5f, 0.8f, 1f);
     static readonly Color sCancel = new(0.75f, 0.35f, 0.3f, 1f);
@@ -83,7 +84,8 @@ public static class CharSelPrefabTemplate
         top.transform.localPosition = new Vector3(0f, 212f, 0f);
         var title = OverlayUi.AddLabel(top, "title", 3, 500, 44, 32, Color.white);
         title.alignment = UiLabel.Alignment.Center;
-        title.text = "CHARACTER SELECT";
+        title.text = "CHARSEL_TITLE";
+        title.gameObject.AddComponent<UiLocalize>().key = title.text;
         var slide = top.AddComponent<TweenPosition>();
         slide.from = new Vector3(0f, 290f, 0f);
         slide.to = top.transform.localPosition;
@@ -123,7 +125,7 @@ public static class CharSelPrefabTemplate
             {
                 var cancelPanel = UiTools.AddChild(icons, OverlayUi.Leaf(CharSel.csBTN_CANCEL, 1));
                 cancelPanel.AddComponent<UiPanel>().depth = 6;
-                Button(cancelPanel, OverlayUi.Leaf(CharSel.csBTN_CANCEL), null, "CANCEL", new Vector3(0f, 150f, 0f), 160, sCancel, screen, nameof(CharSel.PressCancelButton));
+                Button(cancelPanel, OverlayUi.Leaf(CharSel.csBTN_CANCEL), "CANCEL", null, new Vector3(0f, 150f, 0f), 160, sCancel, screen, nameof(CharSel.PressCancelButton));
             }
         }
 
@@ -156,12 +158,18 @@ public static class CharSelPrefabTemplate
             // inside the frame's top corner away from the number
             caption.transform.localPosition = new Vector3(x + ciPORTRAIT_W * 0.5f - 34f, cfPORTRAIT_Y + ciPORTRAIT_H * 0.5f - 18f, 0f);
         }
-        Button(common, CharSel.csBTN_BACK, null, "BACK", new Vector3(-330f, 212f, 0f), 120, sCancel, screen, nameof(CharSel.PressBackButton));
+        // lower than the other buttons and clear above the 1P card's top edge
+        var back = Button(common, CharSel.csBTN_BACK, "BTN_BACK", null, new Vector3(-330f, 216f, 0f), 120, sCancel, screen, nameof(CharSel.PressBackButton));
+        back.GetComponent<UiSprite>().height = 42;
+        back.GetComponent<UiSprite>().autoResizeBoxCollider = true;
     }
 
     static void BuildVs(GameObject root, CharSel screen)
     {
         var vs = Panel(root, CharSel.csVS, 4).gameObject;
+        // a dark plate between the cards: the curtain behind is yellow, and so is the word
+        var plate = OverlayUi.AddSprite(vs, "plate", OverlayUi.csWINDOW, 5, 250, 270, new Color(0.1f, 0.1f, 0.18f, 0.88f));
+        plate.transform.localPosition = new Vector3(0f, -5f, 0f);
         var caption = OverlayUi.AddLabel(vs, "vs", 6, 220, 130, 110, sGold);
         caption.alignment = UiLabel.Alignment.Center;
         caption.text = "VS";
@@ -176,7 +184,10 @@ public static class CharSelPrefabTemplate
 
         var ready = OverlayUi.AddLabel(vs, "ready", 6, 400, 50, 36, Color.white);
         ready.alignment = UiLabel.Alignment.Center;
-        ready.text = "GET READY";
+        ready.text = "GET_READY";
+        ready.gameObject.AddComponent<UiLocalize>().key = ready.text;
+        ready.width = 230;
+        ready.overflowMethod = UiLabel.Overflow.ShrinkContent;
         ready.transform.localPosition = new Vector3(0f, -70f, 0f);
         ready.alpha = 0f;
         var fade = ready.gameObject.AddComponent<TweenAlpha>();
@@ -186,8 +197,9 @@ public static class CharSelPrefabTemplate
         fade.tweenGroup = CharSel.ciTWEEN_VS2;
         fade.enabled = false;
 
+        // the run's opponents along the bottom, under the cards
         var ladder = UiTools.AddChild(vs, CharSel.csSINGLE_EM);
-        ladder.transform.localPosition = new Vector3(0f, 205f, 0f);
+        ladder.transform.localPosition = new Vector3(0f, cfLADDER_Y, 0f);
         var band = OverlayUi.AddSprite(ladder, "band", OverlayUi.csWHITE, 1, 620, 62, sStrip);
         band.transform.localPosition = new Vector3(30f, 0f, 0f);
         for (int i = 0; i < SysManager.ciSINGLE_EM_MAX; i++)
@@ -214,7 +226,7 @@ public static class CharSelPrefabTemplate
         stormBust.gameObject.name = OverlayUi.Leaf(CharSel.csSTORM_BUSTUP);
         stormBust.width = ciPORTRAIT_W;
         stormBust.height = ciPORTRAIT_H;
-        var at = new Vector3(cfPORTRAIT_X, cfPORTRAIT_Y - 205f, 0f);
+        var at = new Vector3(cfPORTRAIT_X, cfPORTRAIT_Y - cfLADDER_Y, 0f);
         stormBust.transform.localPosition = at;
         stormBust.enabled = false;
         var enter = stormBust.gameObject.AddComponent<TweenPosition>();

@@ -26,7 +26,7 @@ public static class CreditsTemplates
         var go = root.gameObject;
         go.name = "StaffRollPrefab";
         go.AddComponent<UiPanel>();
-        OverlayUi.AddSprite(go, OverlayUi.Leaf(StaffRoll.csBACK), OverlayUi.csWHITE, 0, 800, 480, new Color(0.04f, 0.04f, 0.08f, 1f));
+        OverlayUi.SpanWindow(OverlayUi.AddSprite(go, OverlayUi.Leaf(StaffRoll.csBACK), OverlayUi.csWHITE, 0, 800, 480, new Color(0.04f, 0.04f, 0.08f, 1f)), true);
         // the lines scroll inside a panel clipped to the screen
         var panel = UiTools.AddChild(go, OverlayUi.Leaf(StaffRoll.csBASE, 1));
         var clip = panel.AddComponent<UiPanel>();

@@ -102,6 +102,7 @@ public static class DemoGameTemplate
         // a stripe over the top of the screen that slides in when the screen opens
         var stripe = OverlayUi.AddSprite(go, "Header", OverlayUi.csWHITE, 1, 800, 6, sGold);
         stripe.transform.localPosition = new Vector3(0f, 226f, 0f);
+        OverlayUi.SpanWindow(stripe, false);
         AddScale(stripe.gameObject, new Vector3(0f, 1f, 1f), 0.4f, 0);
 
         AddBustUp(go, DemoGame.csBUSTUP0, -250f, -700f);
@@ -135,7 +136,7 @@ public static class DemoGameTemplate
     {
         var panel = Panel(parent, DemoGame.csRESULT, 460, 380, new Vector3(0f, 10f, 0f));
         AddScale(panel, new Vector3(0.01f, 0.01f, 1f), 0.25f, 1);
-        var title = Label(panel, "Title", 12, 400, 40, 30, sGold, "RESULT");
+        var title = Label(panel, "Title", 12, 400, 40, 30, sGold, "RESULT_TITLE");
         title.transform.localPosition = new Vector3(0f, 160f, 0f);
         string[] keys = { "RESULT_SCORE", "RESULT_VITAL", "RESULT_TIME", "RESULT_PERFECT", "RESULT_TOTAL" };
         for (int k = 0; k < DemoGame.sScoreNames.Length; k++)
@@ -220,6 +221,7 @@ public static class DemoGameTemplate
     {
         var go = UiTools.AddChild(parent, DemoGame.csGAMEOVER);
         var band = OverlayUi.AddSprite(go, "band", OverlayUi.csWHITE, 30, 800, 140, new Color(0f, 0f, 0f, 0.75f));
+        OverlayUi.SpanWindow(band, false);
         var text = Label(go, "text", 31, 760, 110, 72, new Color(0.9f, 0.2f, 0.2f, 1f), "GAME_OVER");
         AddScale(go, new Vector3(1f, 0.01f, 1f), 0.35f, 6);
         _ = band;

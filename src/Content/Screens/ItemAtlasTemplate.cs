@@ -52,31 +52,10 @@ public static class ItemAtlasTemplate
     {
         var go = new GameObject("ItemAtlas");
         var atlas = go.AddComponent<UiAtlas>();
-        // shelf packing, one pixel apart so filtering never bleeds a neighbour in
-        var places = new (int x, int y)[sIcons.Length];
-        int px = 0, py = 0, shelf = 0;
-        for (int i = 0; i < sIcons.Length; i++)
-        {
-            var (_, _, w, h, _) = sIcons[i];
-            if (px + w > ciATLAS_W) { px = 0; py += shelf + 1; shelf = 0; }
-            places[i] = (px, py);
-            px += w + 1;
-            shelf = Math.Max(shelf, h);
-        }
-        int height = 1;
-        while (height < py + shelf) height *= 2;
-        var pixels = new Color32[ciATLAS_W * height];
-        for (int i = 0; i < sIcons.Length; i++)
-        {
-            var (name, icon, w, h, tier) = sIcons[i];
-            var c = new Canvas(w, h);
-            Draw(c, icon, tier);
-            c.CopyTo(pixels, ciATLAS_W, height, places[i].x, places[i].y);
-            atlas.AddSprite(new UiSpriteData(name, places[i].x, places[i].y, w, h));
-        }
-        var tex = new Texture2D(ciATLAS_W, height);
-        tex.SetPixels32(pixels);
-        tex.Apply();
+        var list = new List<(string name, int w, int h, Action<PixelCanvas> paint)>(sIcons.Length);
+        foreach (var (name, icon, w, h, tier) in sIcons) list.Add((name, w, h, c => Draw(c, icon, tier)));
+        var (tex, sprites) = PixelCanvas.Pack(ciATLAS_W, list);
+        foreach (var s in sprites) atlas.AddSprite(s);
         atlas.texture = tex;
         return go;
     }
@@ -84,7 +63,7 @@ public static class ItemAtlasTemplate
     static readonly Color32 sInk = new(30, 24, 30, 255);
     static readonly Color32 sShine = new(255, 255, 255, 210);
 
-    static void Draw(Canvas c, Icon icon, int tier)
+    static void Draw(PixelCanvas c, Icon icon, int tier)
     {
         float w = c.W, h = c.H;
         switch (icon)
@@ -182,8 +161,8 @@ public static class ItemAtlasTemplate
                 break;
             }
             case Icon.Star:
-                Star(c, w / 2, h / 2, w / 2 - 1, w / 4.4f, sInk);
-                Star(c, w / 2, h / 2, w / 2 - 4, w / 4.4f - 2, new Color32(255, 215, 50, 255));
+                c.Star(w / 2, h / 2, w / 2 - 1, w / 4.4f, sInk);
+                c.Star(w / 2, h / 2, w / 2 - 4, w / 4.4f - 2, new Color32(255, 215, 50, 255));
                 break;
             case Icon.Hourglass:
             {
@@ -212,8 +191,8 @@ public static class ItemAtlasTemplate
                 c.Poly(new Color32(255, 220, 40, 255), (w * 0.6f, 4), (6, h * 0.53f), (w * 0.5f, h * 0.53f), (w * 0.38f, h - 6), (w - 6, h * 0.43f), (w * 0.5f, h * 0.43f));
                 break;
             case Icon.Burst:
-                Star(c, w / 2, h / 2, w / 2 - 1, w / 3.2f, sInk, 8);
-                Star(c, w / 2, h / 2, w / 2 - 4, w / 3.2f - 2, new Color32(240, 90, 40, 255), 8);
+                c.Star(w / 2, h / 2, w / 2 - 1, w / 3.2f, sInk, 8);
+                c.Star(w / 2, h / 2, w / 2 - 4, w / 3.2f - 2, new Color32(240, 90, 40, 255), 8);
                 c.Text("EX", w / 2 - 10, h / 2 - 5, 2, Color32White);
                 break;
             case Icon.OrbHp:
@@ -263,109 +242,11 @@ public static class ItemAtlasTemplate
 
     static readonly Color32 Color32White = new(255, 255, 255, 255);
 
-    static void Heart(Canvas c, float cx, float h, Color32 col, float inset)
+    static void Heart(PixelCanvas c, float cx, float h, Color32 col, float inset)
     {
         float r = cx * 0.52f - inset * 0.5f;
         c.Circle(cx - cx * 0.45f, h * 0.34f, r, col);
         c.Circle(cx + cx * 0.45f, h * 0.34f, r, col);
         c.Poly(col, (inset + 1.5f, h * 0.42f), (cx * 2 - inset - 1.5f, h * 0.42f), (cx, h - 1 - inset * 1.4f));
-    }
-
-    static void Star(Canvas c, float cx, float cy, float outer, float inner, Color32 col, int points = 5)
-    {
-        var pts = new (float x, float y)[points * 2];
-        for (int k = 0; k < points * 2; k++)
-        {
-            float a = k * MathF.PI / points - MathF.PI / 2f;
-            float r = (k & 1) == 0 ? outer : inner;
-            pts[k] = (cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
-        }
-        c.Poly(col, pts);
-    }
-
-    /// <summary>One icon's pixels, drawn from the top-left.</summary>
-    sealed class Canvas
-    {
-        public readonly int W, H;
-        readonly Color32[] mPx;
-
-        // 3x5 glyphs, top row first, bit 2 the left column.
-        static readonly Dictionary<char, int[]> sGlyphs = new()
-        {
-            ['V'] = new[] { 5, 5, 5, 5, 2 }, ['S'] = new[] { 7, 4, 7, 1, 7 }, ['A'] = new[] { 2, 5, 7, 5, 5 },
-            ['D'] = new[] { 6, 5, 5, 5, 6 }, ['E'] = new[] { 7, 4, 6, 4, 7 }, ['X'] = new[] { 5, 5, 2, 5, 5 },
-            ['H'] = new[] { 5, 5, 7, 5, 5 },
-        };
-
-        public Canvas(int w, int h)
-        {
-            W = w; H = h;
-            mPx = new Color32[w * h];
-        }
-
-        void Fill(Func<float, float, bool> inside, Color32 col)
-        {
-            for (int y = 0; y < H; y++)
-                for (int x = 0; x < W; x++)
-                    if (inside(x + 0.5f, y + 0.5f)) mPx[y * W + x] = col;
-        }
-
-        public void Circle(float cx, float cy, float r, Color32 col) => Fill((x, y) => (x - cx) * (x - cx) + (y - cy) * (y - cy) <= r * r, col);
-
-        public void Ring(float cx, float cy, float r0, float r1, Color32 col) => Fill((x, y) =>
-        {
-            float d = (x - cx) * (x - cx) + (y - cy) * (y - cy);
-            return d >= r0 * r0 && d <= r1 * r1;
-        }, col);
-
-        public void Rect(float x0, float y0, float x1, float y1, Color32 col) => Fill((x, y) => x >= x0 && x < x1 && y >= y0 && y < y1, col);
-
-        public void RoundRect(float x0, float y0, float x1, float y1, float r, Color32 col) => Fill((x, y) =>
-        {
-            if (x < x0 || x >= x1 || y < y0 || y >= y1) return false;
-            float cx = Math.Clamp(x, x0 + r, x1 - r), cy = Math.Clamp(y, y0 + r, y1 - r);
-            return (x - cx) * (x - cx) + (y - cy) * (y - cy) <= r * r;
-        }, col);
-
-        public void Line(float x0, float y0, float x1, float y1, float width, Color32 col) => Fill((x, y) =>
-        {
-            float dx = x1 - x0, dy = y1 - y0, len = dx * dx + dy * dy;
-            float t = len > 0f ? Math.Clamp(((x - x0) * dx + (y - y0) * dy) / len, 0f, 1f) : 0f;
-            float ex = x0 + t * dx - x, ey = y0 + t * dy - y;
-            return ex * ex + ey * ey <= width * width * 0.25f;
-        }, col);
-
-        public void Poly(Color32 col, params (float x, float y)[] pts) => Fill((x, y) =>
-        {
-            bool inside = false;
-            for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
-            {
-                var (xi, yi) = pts[i];
-                var (xj, yj) = pts[j];
-                if ((yi > y) != (yj > y) && x < (xj - xi) * (y - yi) / (yj - yi) + xi) inside = !inside;
-            }
-            return inside;
-        }, col);
-
-        public void Text(string s, float left, float top, int scale, Color32 col)
-        {
-            float x = left;
-            foreach (char ch in s)
-            {
-                if (sGlyphs.TryGetValue(ch, out var g))
-                    for (int r = 0; r < 5; r++)
-                        for (int k = 0; k < 3; k++)
-                            if ((g[r] >> (2 - k) & 1) != 0) Rect(x + k * scale, top + r * scale, x + (k + 1) * scale, top + (r + 1) * scale, col);
-                x += 4 * scale;
-            }
-        }
-
-        // Into the atlas image, whose rows run from the bottom.
-        public void CopyTo(Color32[] atlas, int atlasW, int atlasH, int left, int top)
-        {
-            for (int y = 0; y < H; y++)
-                for (int x = 0; x < W; x++)
-                    atlas[(atlasH - 1 - (top + y)) * atlasW + left + x] = mPx[y * W + x];
-        }
     }
 }

@@ -67,6 +67,7 @@ public static class ShopContentsTemplates
 
         var ban = OverlayUi.AddSprite(panel, OverlayUi.Leaf(ShopContents.csHIT_BAN), OverlayUi.csWHITE, 30, 800, 480, new Color(0f, 0f, 0f, 0f));
         UiTools.AddWidgetCollider(ban.gameObject);
+        OverlayUi.SpanWindow(ban, true);
         return root;
     }
 

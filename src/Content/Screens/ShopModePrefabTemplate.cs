@@ -82,6 +82,7 @@ public static class ShopModePrefabTemplate
         cam.gameObject.AddComponent<UiPanel>().depth = 20;
         var ban = OverlayUi.AddSprite(cam.gameObject, OverlayUi.Leaf(ShopMode.csHIT_BAN), OverlayUi.csWHITE, 90, 800, 480, new Color(0f, 0f, 0f, 0f));
         UiTools.AddWidgetCollider(ban.gameObject);
+        OverlayUi.SpanWindow(ban, true);
         return go;
     }
 

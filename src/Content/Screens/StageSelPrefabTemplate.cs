@@ -13,7 +13,8 @@ public static class StageSelPrefabTemplate
 
     const int ciWIDTH = 620, ciHEIGHT = 360;
     const int ciVIEW_W = 560, ciVIEW_H = 250;
-    const int ciCELL_W = 110, ciCELL_H = 110;
+    const int ciCELL_W = 110, ciCELL_H = 126;
+    const int ciICON_W = 102, ciICON_H = 120, ciVIEW = 88;
     const int ciPER_LINE = 5;
     const float cfOPEN_TIME = 0.2f;
 
@@ -22,9 +23,8 @@ public static class StageSelPrefabTemplate
 
     public static void Register()
     {
-        if (!UiPlaceholder.NumberedPrefixes.Contains("ico_bg")) UiPlaceholder.NumberedPrefixes.Add("ico_bg");
         Resources.RegisterTemplate(csPATH, Build);
-        Resources.RegisterTemplate(csICON_PATH, BuildIcon);
+        Resources.RegisterTemplate(csICON_PATH, () => BuildIcon(false));
     }
 
     static GameObject Build()
@@ -40,7 +40,8 @@ public static class StageSelPrefabTemplate
 
         var title = OverlayUi.AddLabel(bg.gameObject, "title", 2, 400, 40, 30, Color.white);
         title.alignment = UiLabel.Alignment.Center;
-        title.text = "STAGE";
+        title.text = "STAGESEL_TITLE";
+        title.gameObject.AddComponent<UiLocalize>().key = title.text;
         title.transform.localPosition = new Vector3(0f, ciHEIGHT * 0.5f - 30f, 0f);
 
         OverlayUi.AddCloseButton(bg, frame, 3, 52, 22f, sClose);
@@ -65,15 +66,11 @@ public static class StageSelPrefabTemplate
         grid.cellWidth = ciCELL_W;
         grid.cellHeight = ciCELL_H;
 
-        var random = BuildIcon();
+        var random = BuildIcon(true);
         random.name = StageSel.ciRANDOM.ToString(System.Globalization.CultureInfo.InvariantCulture);
         random.transform.SetParent(gridGo.transform, false);
         var rs = random.transform.Find(StageSel.csSTAGE_SPRITE).gameObject.GetComponent<UiSprite>();
-        rs.spriteName = "";
-        rs.color = new Color(0.35f, 0.35f, 0.45f, 1f);
-        var q = OverlayUi.AddLabel(random, "random", 4, 96, 40, 22, Color.white);
-        q.alignment = UiLabel.Alignment.Center;
-        q.text = "RANDOM";
+        rs.spriteName = StandInPictures.csSTAGE_RANDOM;
 
         var bar = OverlayUi.AddSprite(bg.gameObject, OverlayUi.Leaf(StageSel.csSCROLL_BAR), OverlayUi.csWHITE, 2, 10, ciVIEW_H, new Color(0.08f, 0.1f, 0.16f, 1f));
         bar.transform.localPosition = new Vector3(ciWIDTH * 0.5f - 16f, -20f, 0f);
@@ -87,12 +84,13 @@ public static class StageSelPrefabTemplate
         return root;
     }
 
-    static GameObject BuildIcon()
+    // A stage's view with its name under it; the name follows the view the game sets.
+    static GameObject BuildIcon(bool random)
     {
         var go = new GameObject("StageIconPrefab") { layer = OverlayUi.ciLAYER };
         var hit = go.AddComponent<UiSprite>();
-        hit.width = 100;
-        hit.height = 100;
+        hit.width = ciICON_W;
+        hit.height = ciICON_H;
         hit.depth = 2;
         hit.atlas = OverlayUi.Atlas();
         hit.spriteName = OverlayUi.csWINDOW;
@@ -103,8 +101,23 @@ public static class StageSelPrefabTemplate
         go.AddComponent<UiDragScrollView>();
         var stage = UiTools.AddWidget<UiSprite>(go, 3);
         stage.gameObject.name = StageSel.csSTAGE_SPRITE;
-        stage.width = 88;
-        stage.height = 88;
+        stage.width = ciVIEW;
+        stage.height = ciVIEW;
+        stage.transform.localPosition = new Vector3(0f, (ciICON_H - ciVIEW) * 0.5f - 7f, 0f);
+        var name = OverlayUi.AddLabel(go, "name", 4, ciICON_W - 8, 26, 15, new Color(0.1f, 0.12f, 0.2f, 1f));
+        name.alignment = UiLabel.Alignment.Center;
+        name.transform.localPosition = new Vector3(0f, -ciICON_H * 0.5f + 16f, 0f);
+        if (random)
+        {
+            name.text = "STAGESEL_RANDOM";
+            name.gameObject.AddComponent<UiLocalize>().key = name.text;
+            return go;
+        }
+        var caption = name.gameObject.AddComponent<SpriteCaption>();
+        caption.sprite = stage;
+        caption.label = name;
+        for (int i = 0; i < StageThemes.Count; i++)
+            caption.keys[StandInPictures.StageSprite(i)] = "STAGE_NAME_" + i.ToString("D3", System.Globalization.CultureInfo.InvariantCulture);
         return go;
     }
 }

@@ -73,6 +73,8 @@ public static class TitlePrefabTemplate
         t.mTitleBG = Sprite(t.mTitle, "bg", "title_bg", 0, 800, 480);
         t.mTitleBg2Sprite = Sprite(t.mTitle, "bg2", "title_bg2", 1, 800, 160);
         t.mTitleBg2Sprite.transform.localPosition = new Vector3(0f, -160f, 0f);
+        OverlayUi.SpanWindow(t.mTitleBG, true);
+        OverlayUi.SpanWindow(t.mTitleBg2Sprite, false);
         t.mLogoSprite = Sprite(t.mTitle, "logo", "logo", 2, 400, 130);
         t.mLogoSprite.transform.localPosition = new Vector3(0f, 50f, 0f);
         var intro = t.mLogoSprite.gameObject.AddComponent<TweenScale>();
@@ -109,9 +111,11 @@ public static class TitlePrefabTemplate
         t.mModeSel = UiTools.AddChild(camGo, "ModeSel");
         t.mModeCommon = UiTools.AddChild(t.mModeSel, "Common");
         t.mKesh = Sprite(t.mModeCommon, "bg", "mode_bg1", 0, 800, 480);
+        OverlayUi.SpanWindow(t.mKesh, true);
         // the header bar along the bottom edge carries the back button and the header widgets
         var head = OverlayUi.AddSprite(t.mModeCommon, "header", OverlayUi.csWHITE, 1, 800, 96, sFrame);
         head.transform.localPosition = new Vector3(0f, -192f, 0f);
+        OverlayUi.SpanWindow(head, false);
         var rise = head.gameObject.AddComponent<TweenPosition>();
         rise.from = new Vector3(0f, -300f, 0f); rise.to = new Vector3(0f, -192f, 0f); rise.duration = 0.3f; rise.tweenGroup = Title.ciGROUP_ENTRY;
         t.mBack = Button(t.mModeCommon, "btn_back", "BTN_BACK", -345, -190, 96, 50, t, nameof(Title.PressBackButton), sButton, 30).gameObject;
@@ -177,6 +181,7 @@ public static class TitlePrefabTemplate
 
         var ban = OverlayUi.AddSprite(camGo, "hit_ban", OverlayUi.csWHITE, 90, 800, 480, new Color(0f, 0f, 0f, 0f));
         UiTools.AddWidgetCollider(ban.gameObject);
+        OverlayUi.SpanWindow(ban, true);
         t.mHitBan = ban.gameObject;
         return go;
     }

@@ -12,8 +12,6 @@ public static class BootManagerTemplate
 
     const float cfOPEN_TIME = 0.2f;
 
-    static readonly Color sTitle = new(0.2f, 0.24f, 0.36f, 1f);
-    static readonly Color sFlower = new(0.85f, 0.45f, 0.55f, 1f);
     static readonly Color sTrack = new(0.08f, 0.1f, 0.16f, 1f);
     static readonly Color sBar = new(0.35f, 0.7f, 0.95f, 1f);
     static readonly Color sDialog = new(0.16f, 0.2f, 0.3f, 1f);
@@ -38,10 +36,15 @@ public static class BootManagerTemplate
         AddLogo(go, boot, BootManager.csLOGO3, "logo_lawan_partner", "PARTNER", nameof(BootManager.OnSkipLogo3Touch));
         AddLogo(go, boot, BootManager.csLOGO4, "logo_lawan_engine", "ENGINE", nameof(BootManager.OnSkipLogo4Touch));
 
-        var title = OverlayUi.AddSprite(go, BootManager.csTITLE, OverlayUi.csWINDOW, 0, 520, 150, sTitle);
+        var title = UiTools.AddSprite(go, null, StandInPictures.csTITLE_LOGO, 0);
+        title.gameObject.name = BootManager.csTITLE;
+        title.width = 520;
+        title.height = 150;
         title.transform.localPosition = new Vector3(0f, 90f, 0f);
-        var flower = OverlayUi.AddSprite(title.gameObject, OverlayUi.Leaf(BootManager.csTITLE_SUB), OverlayUi.csBUTTON, 1, 48, 48, sFlower);
-        flower.transform.localPosition = new Vector3(236f, 51f, 0f);
+        var flower = UiTools.AddSprite(title.gameObject, null, StandInPictures.csTITLE_FLOWER, 1);
+        flower.gameObject.name = OverlayUi.Leaf(BootManager.csTITLE_SUB);
+        flower.width = flower.height = 56;
+        flower.transform.localPosition = new Vector3(228f, 44f, 0f);
 
         var track = OverlayUi.AddSprite(go, BootManager.csBASE, OverlayUi.csWHITE, 2, 500, 24, sTrack);
         track.transform.localPosition = new Vector3(0f, -150f, 0f);

@@ -69,6 +69,24 @@ public static class OverlayUi
         return s;
     }
 
+    /// <summary>Stretches a widget across the whole window, and also from its bottom to its top when full: a screen is laid
+    /// out on the 800 by 480 virtual screen, and a wider window shows more at its sides, which the screen's backgrounds,
+    /// bars and touch blockers must still cover. The widget must already hang under its screen's UI root.</summary>
+    public static void SpanWindow(UiWidget w, bool full)
+    {
+        // the UI root carries no widget, so its rectangle is the camera's view: the window
+        var root = w.transform.root;
+        // a blocker's collider follows, so the sides of a wide window are blocked too
+        w.autoResizeBoxCollider = true;
+        w.leftAnchor.Set(root, 0f, 0);
+        w.rightAnchor.Set(root, 1f, 0);
+        if (full)
+        {
+            w.bottomAnchor.Set(root, 0f, 0);
+            w.topAnchor.Set(root, 1f, 0);
+        }
+    }
+
     /// <summary>Adds a dialog's box under its panel: it takes every touch on it and scales in over openTime,
     /// ending in the frame's TweenEnd.</summary>
     public static UiSprite AddWindowBox(GameObject panel, WindowSimple frame, int width, int height, Color color, float openTime, int depth = 0)
@@ -117,7 +135,9 @@ public static class OverlayUi
         var white = new Color32(255, 255, 255, 255);
         for (int y = 0; y < 8; y++)
             for (int x = 0; x < 8; x++) Put(tex, x, y, white);
-        atlas.AddSprite(new UiSpriteData(csWHITE, 0, 0, 8, 8));
+        // the middle of the white square: a stretched sprite's filtering reaches a texel past its edges, which must
+        // be white too, or a full-window fade fades out along its right and bottom edges
+        atlas.AddSprite(new UiSpriteData(csWHITE, 2, 2, 4, 4));
 
         // frame: a lighter rim round a slightly darker face, so one tint gives both
         DrawRounded(tex, ciSHAPE, 9, new Color32(255, 255, 255, 255), new Color32(200, 205, 215, 255), 3);

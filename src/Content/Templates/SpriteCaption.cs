@@ -1,7 +1,7 @@
 namespace Lawan.Content;
 
-/// <summary>Stands in for a picture of a word: the sprite stays invisible and a label beside it shows the localised
-/// text its current sprite name stands for, so a game that swaps the picture swaps the word.</summary>
+/// <summary>A label showing the localised text its sprite's current name stands for, so a game that swaps the picture
+/// swaps the word: the word a picture would carry, or the name under a picture.</summary>
 public sealed class SpriteCaption : MonoBehaviour
 {
     /// <summary>Sprite names and the text keys they show.</summary>

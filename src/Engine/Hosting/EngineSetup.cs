@@ -22,6 +22,8 @@ public static class EngineSetup
         AudioListener.Reset();
         RenderSettings.Reset();
         UiCamera.Reset();
+        UiPlaceholder.ResetReports();
+        UiSprite.SetStandIns(null);
         UiButton.Reset();
         UiEventTrigger.Reset();
         UiTweener.Reset();

@@ -123,12 +123,19 @@ public class UiLabel : UiWidget
             switch (mOverflow)
             {
                 case Overflow.ShrinkContent:
-                    for (; size > 1; size--)
                     {
-                        Wrap(t, size, maxW, true, mLines, mLineWidths);
-                        if (Fits(size, maxW, maxH)) break;
+                        // a size that fits only by cutting a word is taken last: a smaller one keeps every word whole
+                        int cut = 0;
+                        for (; size > 1; size--)
+                        {
+                            bool broke = Wrap(t, size, maxW, true, mLines, mLineWidths);
+                            if (!Fits(size, maxW, maxH)) continue;
+                            if (!broke) break;
+                            if (cut == 0) cut = size;
+                        }
+                        if (size == 1 && cut > 0) size = cut;
+                        if (size == 1 || size == cut) Wrap(t, size, maxW, true, mLines, mLineWidths);
                     }
-                    if (size == 1) Wrap(t, size, maxW, true, mLines, mLineWidths);
                     break;
                 case Overflow.ClampContent:
                     Wrap(t, size, maxW, true, mLines, mLineWidths);
@@ -173,27 +180,30 @@ public class UiLabel : UiWidget
     /// <summary>Width of a line of text at a font size, UI units.</summary>
     public static float MeasureLine(string s, float size) => string.IsNullOrEmpty(s) ? 0f : TextMetrics.Measure(s, size);
 
-    // Greedy word wrap; a word wider than the line is broken between characters.
-    static void Wrap(string text, float size, float maxW, bool wrap, List<string> lines, List<float> widths)
+    // Greedy word wrap at spaces; only a word wider than the line alone is broken between characters.
+    // True when a word was broken.
+    static bool Wrap(string text, float size, float maxW, bool wrap, List<string> lines, List<float> widths)
     {
         lines.Clear(); widths.Clear();
-        if (string.IsNullOrEmpty(text)) return;
-        bool doWrap = wrap && maxW > 0f;
+        if (string.IsNullOrEmpty(text)) return false;
+        bool doWrap = wrap && maxW > 0f, broke = false;
         int start = 0;
         while (start <= text.Length)
         {
             int nl = text.IndexOf('\n', start);
             string para = nl < 0 ? text.Substring(start) : text.Substring(start, nl - start);
             if (!doWrap) { lines.Add(para); widths.Add(MeasureLine(para, size)); }
-            else WrapParagraph(para, size, maxW, lines, widths);
+            else broke |= WrapParagraph(para, size, maxW, lines, widths);
             if (nl < 0) break;
             start = nl + 1;
         }
+        return broke;
     }
 
-    static void WrapParagraph(string para, float size, float maxW, List<string> lines, List<float> widths)
+    static bool WrapParagraph(string para, float size, float maxW, List<string> lines, List<float> widths)
     {
-        if (para.Length == 0) { lines.Add(""); widths.Add(0f); return; }
+        if (para.Length == 0) { lines.Add(""); widths.Add(0f); return false; }
+        bool broke = false;
         string cur = "";
         int i = 0;
         while (i < para.Length)
@@ -212,10 +222,12 @@ public class UiLabel : UiWidget
                 while (n > 1 && MeasureLine(word.Substring(0, n), size) > maxW + 0.01f) n--;
                 lines.Add(word.Substring(0, n)); widths.Add(MeasureLine(word.Substring(0, n), size));
                 word = word.Substring(n);
+                broke = true;
             }
             cur = word;
         }
         lines.Add(cur); widths.Add(MeasureLine(cur, size));
+        return broke;
     }
 
     /// <summary>Draws the laid-out lines.</summary>

@@ -22,6 +22,10 @@ public static class UiPlaceholder
     }
 
     static readonly Dictionary<string, Look> sCache = new(StringComparer.Ordinal);
+    static readonly HashSet<string> sReported = new(StringComparer.Ordinal);
+
+    /// <summary>Forgets which sprites were reported as drawn without a picture (for a fresh run).</summary>
+    public static void ResetReports() => sReported.Clear();
 
     /// <summary>The look for a sprite name (cached).</summary>
     public static Look LookOf(string spriteName)
@@ -148,6 +152,9 @@ public static class UiPlaceholder
     /// <summary>Draws the placeholder of a sprite into its local rectangle, honouring fill and tint.</summary>
     public static void Draw(UiDrawContext ctx, UiSprite sprite, Rect r)
     {
+        // a picture the content forgot is a box with a name for the player: say so once per sprite
+        if (ctx.finalColor.a > 0f && !sprite.hasImage && sReported.Add(sprite.spriteName ?? ""))
+            Log.Warn("no picture for sprite \"" + sprite.spriteName + "\" (" + sprite.gameObject.name + "): drawn as a placeholder");
         var look = LookOf(sprite.spriteName);
         var tint = ctx.finalColor;
         var fill = look.fill * tint;

@@ -28,14 +28,42 @@ public class UiSprite : UiWidget
     /// <summary>Fills from the other side (right, top, or anticlockwise).</summary>
     public bool invert { get => mInvert; set { if (mInvert != value) { mInvert = value; MarkAsChanged(); } } }
 
+    static Func<UiAtlas> sStandInSource;
+    static UiAtlas sStandIns;
+
+    /// <summary>Sets where a sprite whose own atlas lacks its picture finds one by name (null: nowhere; it draws as a placeholder).</summary>
+    public static void SetStandIns(Func<UiAtlas> source) { sStandInSource = source; sStandIns = null; }
+
+    // The stand-in atlas, made on first use and again after a scene reset destroyed it.
+    static UiAtlas StandIns()
+    {
+        if (sStandInSource == null) return null;
+        if (sStandIns is null || sStandIns.mDestroyed) sStandIns = sStandInSource();
+        return sStandIns;
+    }
+
+    // The image and entry the sprite draws: its own atlas's, else the stand-in of that name.
+    bool Resolve(out Texture2D tex, out UiSpriteData data)
+    {
+        data = GetAtlasSprite();
+        tex = mAtlas != null ? mAtlas.texture : null;
+        if (data != null && tex != null) return true;
+        var standIns = StandIns();
+        var s = standIns != null && standIns.texture != null ? standIns.GetSprite(mSpriteName) : null;
+        if (s == null) return false;
+        data = s;
+        tex = standIns.texture;
+        return true;
+    }
+
     /// <summary>The atlas image the sprite draws from, or null.</summary>
     public Texture2D mainTexture => mAtlas != null ? mAtlas.texture : null;
 
     /// <summary>The atlas entry of the sprite, or null.</summary>
     public UiSpriteData GetAtlasSprite() => mAtlas != null ? mAtlas.GetSprite(mSpriteName) : null;
 
-    /// <summary>True when the sprite draws from a real image.</summary>
-    public bool hasImage => mAtlas != null && mAtlas.texture != null && GetAtlasSprite() != null;
+    /// <summary>True when the sprite draws from a real image (its atlas's or a stand-in).</summary>
+    public bool hasImage => Resolve(out _, out _);
 
     /// <summary>Sizes the widget to the sprite's pixel size (when the atlas knows it).</summary>
     public void MakePixelPerfect()
@@ -71,9 +99,7 @@ public class UiSprite : UiWidget
         var r = localRect;
         bool radial = mType == Type.Filled && mFillDirection == FillDirection.Radial360;
         if (mType == Type.Filled && mFillAmount <= 0f) return;
-        var data = GetAtlasSprite();
-        var tex = mAtlas != null ? mAtlas.texture : null;
-        if (data == null || tex == null || (radial && mFillAmount < 1f))
+        if (!Resolve(out var tex, out var data) || (radial && mFillAmount < 1f))
         {
             UiPlaceholder.Draw(ctx, this, r);
             return;

@@ -332,6 +332,30 @@ public class UiCoreTests
         else Assert.True(label.printedSize.y <= h + 0.01f);
     }
 
+    [Theory]
+    // the headless font is half as wide as it is tall: a size-20 letter is 10 wide
+    // shrinking stops where every word fits whole, not at the first size a cut word fits in
+    [InlineData(UiLabel.Overflow.ShrinkContent, "Pertumbuhan pahlawan", 100, 40, 20, 18, "Pertumbuhan\npahlawan")]
+    [InlineData(UiLabel.Overflow.ShrinkContent, "AAAA BBBB", 50, 40, 20, 20, "AAAA\nBBBB")]
+    [InlineData(UiLabel.Overflow.ShrinkContent, "Naik level", 200, 40, 20, 20, "Naik level")]
+    // lines break at spaces; a word wider than the line alone is the only one cut
+    [InlineData(UiLabel.Overflow.ClampContent, "Tekan tombol untuk lanjut", 60, 100, 10, 10, "Tekan tombol\nuntuk lanjut")]
+    [InlineData(UiLabel.Overflow.ResizeHeight, "Supercalifragilistic ab", 50, 0, 10, 10, "Supercalif\nragilistic\nab")]
+    [InlineData(UiLabel.Overflow.ResizeHeight, "satu dua\ntiga", 40, 0, 10, 10, "satu dua\ntiga")]
+    // no size keeps the long word whole within the height: the largest size that fits with it cut
+    [InlineData(UiLabel.Overflow.ShrinkContent, "Pertahanan", 5, 10, 10, 2, "Perta\nhanan")]
+    public void Label_wraps_at_spaces_and_cuts_only_a_word_wider_than_its_line(UiLabel.Overflow mode, string text, int w, int h, int size, int finalSize, string lines)
+    {
+        var label = UiTools.AddWidget<UiLabel>(mPanel.gameObject, 1);
+        label.width = w; label.height = h;
+        label.overflowMethod = mode;
+        label.fontSize = size;
+        label.text = text;
+
+        Assert.Equal(lines, label.processedText);
+        Assert.Equal(finalSize, label.finalFontSize);
+    }
+
     [Fact]
     public void Label_number_makes_its_text_when_read_and_a_repeat_changes_nothing()
     {

@@ -14,36 +14,22 @@ public class FighterWindowTests
     [SkippableFact]
     public void Both_posed_fighters_show_on_their_own_side()
     {
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        string xvfb = WindowSmokeTests.FindOnPath("Xvfb");
-        Skip.If(xvfb == null && !display, "no display (DISPLAY and WAYLAND_DISPLAY unset) and no Xvfb on the PATH");
-
-        string png = Path.Combine(Path.GetTempPath(), "lawan-fighters-" + Guid.NewGuid().ToString("N") + ".png");
-        var args = new List<string> { WindowSmokeTests.FindApp(), "--fighters", "--screenshot", png, "--frames", "10" };
-        try
+        var (code, _, png) = WindowSmokeTests.RunShot(new[] { "--fighters", "--frames", "10" }, mOut);
+        Assert.Equal(0, code);
+        var (w, h, rgba) = png.Value;
+        int background = Pixel(rgba, w, 5, 5);
+        int Drawn(int x0, int x1)
         {
-            var (code, _) = WindowSmokeTests.RunOnOwnDisplay(xvfb, args, mOut.WriteLine);
-            Assert.Equal(0, code);
-            var (w, h, rgba) = WindowSmokeTests.PngReader.Read(File.ReadAllBytes(png));
-            int background = Pixel(rgba, w, 5, 5);
-            int Drawn(int x0, int x1)
-            {
-                int n = 0;
-                for (int y = 0; y < h; y++)
-                    for (int px = x0; px < x1; px++)
-                        if (Pixel(rgba, w, px, y) != background) n++;
-                return n;
-            }
-            // Fighters at -8 and +8 stand left and right of the middle; the middle stays clear.
-            Assert.True(Drawn(w / 4, w / 2 - 60) > 5000, "no fighter on the left");
-            Assert.True(Drawn(w / 2 + 60, w * 3 / 4) > 5000, "no fighter on the right");
-            Assert.True(Drawn(w / 2 - 20, w / 2 + 20) < 200, "the fighters overlap the middle");
+            int n = 0;
+            for (int y = 0; y < h; y++)
+                for (int px = x0; px < x1; px++)
+                    if (Pixel(rgba, w, px, y) != background) n++;
+            return n;
         }
-        finally
-        {
-            if (File.Exists(png)) File.Delete(png);
-        }
+        // Fighters at -8 and +8 stand left and right of the middle; the middle stays clear.
+        Assert.True(Drawn(w / 4, w / 2 - 60) > 5000, "no fighter on the left");
+        Assert.True(Drawn(w / 2 + 60, w * 3 / 4) > 5000, "no fighter on the right");
+        Assert.True(Drawn(w / 2 - 20, w / 2 + 20) < 200, "the fighters overlap the middle");
     }
 
     static int Pixel(byte[] rgba, int w, int x, int y)

@@ -17,6 +17,7 @@ public static class ChallengeMaps
     const float cfROW_STEP = 170f;
     // the header covers the top; the player's icon stands 80 above its cell
     const float cfTOP_MARGIN = 190f;
+    const float cfEVENT_BANNER = 80f;
     const float cfBOTTOM_MARGIN = 90f;
     static readonly float[] sColumns = { -260f, -60f, 140f };
     const float cfBOSS_X = 270f;
@@ -52,8 +53,10 @@ public static class ChallengeMaps
         int stages = 0;
         foreach (int k in kinds) if (k != (int)eGRIDTYPE.BOSS) stages++;
         int rows = Math.Max(1, (stages + sColumns.Length - 1) / sColumns.Length);
-        int height = Math.Clamp((int)((rows - 1) * cfROW_STEP + cfTOP_MARGIN + cfBOTTOM_MARGIN), ciMIN_HEIGHT, ciMAX_HEIGHT);
-        float step = rows > 1 ? Math.Min(cfROW_STEP, (height - cfTOP_MARGIN - cfBOTTOM_MARGIN) / (rows - 1)) : 0f;
+        // an event map starts lower: its banner hangs over the top, and the player's marker stands above the first cell
+        float top = folder == EventFolder ? cfTOP_MARGIN + cfEVENT_BANNER : cfTOP_MARGIN;
+        int height = Math.Clamp((int)((rows - 1) * cfROW_STEP + top + cfBOTTOM_MARGIN), ciMIN_HEIGHT, ciMAX_HEIGHT);
+        float step = rows > 1 ? Math.Min(cfROW_STEP, (height - top - cfBOTTOM_MARGIN) / (rows - 1)) : 0f;
 
         // built on the screen's layer, so its cells take touches wherever the map is placed
         var go = new GameObject("area" + no.ToString(CultureInfo.InvariantCulture)) { layer = ChallengeUi.ScreenLayer() };
@@ -84,7 +87,7 @@ public static class ChallengeMaps
                 int row = i / sColumns.Length, col = i % sColumns.Length;
                 // every other row runs right to left, so the path winds down the map
                 if (row % 2 == 1) col = sColumns.Length - 1 - col;
-                p = new Vector3(sColumns[col], height * 0.5f - cfTOP_MARGIN - row * step, 0f);
+                p = new Vector3(sColumns[col], height * 0.5f - top - row * step, 0f);
                 last = p;
                 i++;
             }
@@ -92,6 +95,12 @@ public static class ChallengeMaps
             var look = ChallengeTools.GridSpr((eGRIDTYPE)Math.Clamp(kind, 0, 3));
             var cell = ChallengeUi.Sprite(go, k.ToString(CultureInfo.InvariantCulture), look.disable, 4, look.size, look.size);
             cell.transform.localPosition = p;
+            if (kind == (int)eGRIDTYPE.BOSS)
+            {
+                // the boss's mask over its tile tells it from a stage at a glance
+                var mask = ChallengeUi.Sprite(cell.gameObject, "boss", StandInPictures.csBOSS_MARK, 5, look.size * 2 / 3, look.size * 2 / 3);
+                mask.transform.localPosition = new Vector3(0f, look.size * 0.08f, 0f);
+            }
         }
         key = 1;
         foreach (int kind in kinds)

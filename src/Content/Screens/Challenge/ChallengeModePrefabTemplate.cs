@@ -37,9 +37,11 @@ public static class ChallengeModePrefabTemplate
         // the tutorial blocker leaves the EX list button free: the first tutorial waits for a press on it
         // it ends above the bottom strip, where the EX list button sits
         var tuto = ChallengeUi.Blocker(camGo, OverlayUi.Leaf(ChallengeMode.csTUTO_HIT_BAN), 60, 800, 346, screen, nameof(ChallengeMode.HitbanOnClick));
+        ChallengeUi.SpanWindow(tuto, false);
         tuto.transform.localPosition = new Vector3(0f, 3f, 0f);
         tuto.SetActive(false);
         var ban = ChallengeUi.Blocker(camGo, OverlayUi.Leaf(ChallengeMode.csHIT_BAN), 90, 800, 480, screen, nameof(ChallengeMode.HitbanOnClick));
+        ChallengeUi.SpanWindow(ban, true);
         ban.SetActive(false);
         return go;
     }
@@ -53,6 +55,7 @@ public static class ChallengeModePrefabTemplate
         var common = ChallengeUi.Node(camGo, OverlayUi.Leaf(ChallengeMode.csCOMMON), 0f, 0f);
         var bar = OverlayUi.AddSprite(common, "header", OverlayUi.csWHITE, 20, 800, 64, sHeader);
         bar.transform.localPosition = new Vector3(0f, 208f, 0f);
+        OverlayUi.SpanWindow(bar, false);
         // the game swaps the title's picture between challenge and event; the caption follows it
         var title = ChallengeUi.Sprite(common, OverlayUi.Leaf(ChallengeMode.csTITLE_SPR), "text_challenge", 22, 200, 44);
         title.transform.localPosition = new Vector3(-180f, 208f, 0f);
@@ -121,14 +124,17 @@ public static class ChallengeModePrefabTemplate
         BuildExList(stage, screen);
     }
 
+    const float cfEX_AWAY = 600f;
+
     static void BuildExList(GameObject stage, ChallengeMode screen)
     {
         var list = ChallengeUi.Node(stage, OverlayUi.Leaf(ChallengeMode.csEX_LIST), 0f, 0f);
         var bg = ChallengeUi.Sprite(list, "bg", "cha_ex_list", 30, 330, 340);
-        bg.transform.localPosition = new Vector3(580f, -20f, 0f);
+        // put away, its left edge lies past the right edge of a 16:9 window (half-width 427)
+        bg.transform.localPosition = new Vector3(cfEX_AWAY, -20f, 0f);
         UiTools.AddWidgetCollider(bg.gameObject);
         var slide = bg.gameObject.AddComponent<TweenPosition>();
-        slide.from = new Vector3(580f, -20f, 0f);
+        slide.from = new Vector3(cfEX_AWAY, -20f, 0f);
         slide.to = new Vector3(230f, -20f, 0f);
         slide.duration = cfSLIDE;
         slide.tweenGroup = ChallengeMode.ciTWEEN_EXLIST;
@@ -158,7 +164,7 @@ public static class ChallengeModePrefabTemplate
         view.verticalScrollBar = bar;
 
         // the button hangs off the panel's left edge, so it stays on screen while the panel is out
-        var button = ChallengeUi.Node(bg.gameObject, "button", -235f, -185f);
+        var button = ChallengeUi.Node(bg.gameObject, "button", 345f - cfEX_AWAY, -185f);
         var face = ChallengeUi.Sprite(button, "face", "btn_ex_list", 34, 100, 60);
         ChallengeUi.Button(face.gameObject, screen, nameof(ChallengeMode.PressExList));
         var frame = ChallengeUi.Sprite(button, OverlayUi.Leaf(ChallengeMode.csEX_FRAME), "cha_ex_frame", 35, 108, 68);

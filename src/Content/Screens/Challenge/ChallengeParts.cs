@@ -33,6 +33,7 @@ public static class ChallengeParts
         root.gameObject.AddComponent<UiPanel>().depth = -10;
         var s = ChallengeUi.Sprite(cam.gameObject, "bg", sprite, 0, 800, 480);
         s.color = tint;
+        OverlayUi.SpanWindow(s, true);
         return root.gameObject;
     }
 

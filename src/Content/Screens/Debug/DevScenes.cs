@@ -41,6 +41,18 @@ public static class DevScenes
         return go;
     }
 
+    /// <summary>Stage select as character select opens it before a VS fight, with every fighter owned so that every
+    /// stage is listed; the window draws on the dialogs' layer, under a camera of its own.</summary>
+    public static GameObject BuildStageSelect()
+    {
+        for (ushort id = 0; id < SysManager.ciPLIDWK_MAX; id++) SysManager.SetSaveSelableID(id);
+        var cam = UiTools.CreateUi(OverlayUi.ciLAYER, out var root, 0f);
+        Backdrop(cam);
+        var prefab = Resources.Load<GameObject>(CharSel.csSTAGESEL_PREFAB);
+        if (prefab == null) return root.gameObject;
+        return (GameObject)EngineObject.Instantiate(prefab);
+    }
+
     static void Backdrop(UiCamera cam)
     {
         var c = cam.cachedCamera;

@@ -25,7 +25,7 @@ public static class HeroAreaTemplates
         var cam = UiTools.CreateUi(ChallengeUi.ScreenLayer(), out var root, 1f);
         root.gameObject.name = "HeroBGPrefab";
         root.gameObject.AddComponent<UiPanel>().depth = -10;
-        OverlayUi.AddSprite(cam.gameObject, "bg", OverlayUi.csWHITE, 0, 800, 480, new Color(0.3f, 0.16f, 0.14f, 1f));
+        OverlayUi.SpanWindow(OverlayUi.AddSprite(cam.gameObject, "bg", OverlayUi.csWHITE, 0, 800, 480, new Color(0.3f, 0.16f, 0.14f, 1f)), true);
         return root.gameObject;
     }
 

@@ -77,7 +77,10 @@ public static class HeroContentsDispTemplate
         Label(detailbg, "detail", new Vector3(0f, -10f, 0f), 20, Color.white, "", 460);
         Label(detailbg, "mission", new Vector3(-160f, 22f, 0f), 16, sGold, "", 150);
         Label(contents, "time/text", new Vector3(220f, 150f, 0f), 22, Color.white, "", 160);
-        var inf = Sprite(contents, "time/inf", new Vector3(200f, 150f, 0f), 40, 22, sGold, 3);
+        // the endless-time mark fills the blanks the label leaves before its unit
+        var inf = Sprite(contents, "time/inf", new Vector3(202f, 150f, 0f), 40, 24, Color.white, 3);
+        inf.atlas = null;
+        inf.spriteName = "time_inf";
         inf.gameObject.SetActive(false);
         Label(contents, "star/1/score", new Vector3(-200f, 80f, 0f), 20, sGold, "", 160);
         Label(contents, "star/2/score", new Vector3(0f, 80f, 0f), 20, sGold, "", 160);

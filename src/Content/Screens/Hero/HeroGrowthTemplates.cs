@@ -12,7 +12,6 @@ public static class HeroGrowthTemplates
     static readonly Color sBase = new(0.35f, 0.75f, 0.4f, 1f);
     static readonly Color sAdd = new(0.95f, 0.85f, 0.3f, 1f);
     static readonly Color sButton = new(0.3f, 0.5f, 0.85f, 1f);
-    static readonly Color sArrow = new(1f, 0.55f, 0.1f, 1f);
     static readonly Color sBlocker = new(0f, 0f, 0f, 0.01f);
 
     public static void Register()
@@ -137,16 +136,15 @@ public static class HeroGrowthTemplates
 
     static GameObject BuildArrow()
     {
-        // the arrow is its own sprite, so the dialog can set its depth
+        // the arrow is its own sprite, so the dialog can set its depth; its head lies on its object's origin, on the
+        // thing it points at, and the game turns the tail away up and to the left
         var root = new GameObject("TutoArrow") { layer = OverlayUi.ciLAYER };
         var s = root.AddComponent<UiSprite>();
-        s.atlas = OverlayUi.Atlas();
-        s.spriteName = OverlayUi.csWHITE;
+        s.spriteName = StandInPictures.csTUTO_ARROW;
         s.depth = 120;
-        s.type = UiSprite.Type.Simple;
-        s.width = 40;
-        s.height = 14;
-        s.color = sArrow;
+        s.pivot = UiWidget.Pivot.Left;
+        s.width = 64;
+        s.height = 32;
         return root;
     }
 }

@@ -66,8 +66,10 @@ public static class HeroModePrefabTemplate
         var common = ChallengeUi.Node(camGo, OverlayUi.Leaf(HeroMode.csCOMMON), 0f, 0f);
         var bar = OverlayUi.AddSprite(common, "header", OverlayUi.csWHITE, 20, 800, 64, sHeader);
         bar.transform.localPosition = new Vector3(0f, 208f, 0f);
+        OverlayUi.SpanWindow(bar, false);
         var title = OverlayUi.AddLabel(common, "title", 22, 200, 44, 30, sGold);
-        title.text = "HERO";
+        title.text = "HERO_TITLE";
+        title.gameObject.AddComponent<UiLocalize>().key = title.text;
         title.alignment = UiLabel.Alignment.Center;
         title.transform.localPosition = new Vector3(-200f, 208f, 0f);
         var back = OverlayUi.AddSprite(common, HeroMode.csBTN_BACK, OverlayUi.csBUTTON, 23, 90, 52, sButton);
@@ -117,12 +119,13 @@ public static class HeroModePrefabTemplate
         var tuto = OverlayUi.AddSprite(sel, OverlayUi.Leaf(HeroMode.csAREA_T_HIT_BAN), OverlayUi.csWHITE, 60, 800, 416, sBlocker);
         tuto.transform.localPosition = new Vector3(0f, -32f, 0f);
         UiTools.AddWidgetCollider(tuto.gameObject);
+        OverlayUi.SpanWindow(tuto, false);
         tuto.gameObject.SetActive(false);
     }
 
     static void SortButton(GameObject sel, string path, string sprite, string key, float x, HeroMode screen, string method)
     {
-        // no atlas: the placeholder look follows the sprite name, so the pressed sort shows
+        // no atlas: the stand-in picture follows the sprite name, so the pressed sort shows
         var s = ChallengeUi.Sprite(sel, OverlayUi.Leaf(path), sprite, 30, 180, 36);
         s.transform.localPosition = new Vector3(x, 150f, 0f);
         UiTools.AddWidgetCollider(s.gameObject);
@@ -207,6 +210,7 @@ public static class HeroModePrefabTemplate
         var t = OverlayUi.AddSprite(stage, OverlayUi.Leaf(HeroMode.csMAP_T_HIT_BAN), OverlayUi.csWHITE, 80, 800, 416, sBlocker);
         t.transform.localPosition = new Vector3(0f, -32f, 0f);
         UiTools.AddWidgetCollider(t.gameObject);
+        OverlayUi.SpanWindow(t, false);
         t.gameObject.SetActive(false);
     }
 }

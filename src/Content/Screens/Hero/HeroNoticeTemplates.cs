@@ -74,18 +74,21 @@ public static class HeroNoticeTemplates
             page.transform.localPosition = new Vector3(p * HeroPagedNotice.cfPAGE_W, 0f, 0f);
         }
 
-        Arrow(bg, HeroPagedNotice.csLEFT, -ciWIDTH * 0.5f + 30f, disp);
-        Arrow(bg, HeroPagedNotice.csRIGHT, ciWIDTH * 0.5f - 30f, disp);
-        Button(bg, HeroPagedNotice.csBACK, "BACK", -90f, disp, false);
+        Arrow(bg, HeroPagedNotice.csLEFT, StandInPictures.csARROW_LEFT, -ciWIDTH * 0.5f + 30f, disp);
+        Arrow(bg, HeroPagedNotice.csRIGHT, StandInPictures.csARROW_RIGHT, ciWIDTH * 0.5f - 30f, disp);
+        Button(bg, HeroPagedNotice.csBACK, "BTN_BACK", -90f, disp, false);
         var next = Button(bg, HeroPagedNotice.csNEXT, "", 90f, disp, true);
         next.text = "NEXT";
         AddBlocker(panel);
         return root;
     }
 
-    static void Arrow(GameObject bg, string path, float x, HeroPagedNotice disp)
+    static void Arrow(GameObject bg, string path, string picture, float x, HeroPagedNotice disp)
     {
-        var b = OverlayUi.AddSprite(bg, OverlayUi.Leaf(path), OverlayUi.csBUTTON, 4, 40, 80, sButton);
+        var b = UiTools.AddSprite(bg, null, picture, 4);
+        b.gameObject.name = OverlayUi.Leaf(path);
+        b.width = 40;
+        b.height = 80;
         b.transform.localPosition = new Vector3(x, 5f, 0f);
         UiTools.AddWidgetCollider(b.gameObject);
         var press = new EventDelegate(disp, nameof(HeroPagedNotice.PressMoveButton));

@@ -37,6 +37,7 @@ public static class DialogParts
     {
         var ban = OverlayUi.AddSprite(panel, "hit_ban", OverlayUi.csWHITE, 20, 800, 480, new Color(0f, 0f, 0f, 0f));
         UiTools.AddWidgetCollider(ban.gameObject);
+        OverlayUi.SpanWindow(ban, true);
         return ban.gameObject;
     }
 
