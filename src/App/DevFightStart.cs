@@ -21,7 +21,8 @@ public sealed class DevFightStart : MonoBehaviour
 
     /// <summary>True once the requested fight has been played and the game is back at the menus.</summary>
     public static bool sFightOver;
-    /// <summary>Why the linked start could not go on (such as "link: port 47110 in use"), or null.</summary>
+    /// <summary>Why the linked start could not go on (such as "link: port 47110 in use"), or why a headless linked
+    /// match ended before its decision; null otherwise.</summary>
     public static string sFailure;
     /// <summary>No window: nobody can close the start-up's notice of the day, so this start closes it.</summary>
     public static bool sHeadless;
@@ -31,7 +32,11 @@ public sealed class DevFightStart : MonoBehaviour
         if (mDone)
         {
             if (mOneHit) HoldAtOneHp();
-            if (SysManager.sRNo[0] == SysManager.eRNO.GAME) mInFight = true;
+            if (SysManager.sRNo[0] == SysManager.eRNO.GAME)
+            {
+                mInFight = true;
+                if (sHeadless && mLink != null) EndAtLostLink();
+            }
             else if (mInFight && SysManager.sRNo[0] == SysManager.eRNO.MENU) sFightOver = true;
             return;
         }
@@ -113,6 +118,15 @@ public sealed class DevFightStart : MonoBehaviour
         int comma = device.IndexOf(',');
         link.connect(comma < 0 ? device : device.Substring(comma + 1));
         return false;
+    }
+
+    // Nobody can touch a headless run's lost-link box: the run ends there and says why.
+    static void EndAtLostLink()
+    {
+        if (sFailure != null || GameManager.sRNo[0] != GameManager.eRNO.ERROR) return;
+        sFailure = "link: lost before the match was decided";
+        Console.WriteLine(sFailure);
+        Log.Error(sFailure);
     }
 
     // Said in the output and on screen; the start goes no further.

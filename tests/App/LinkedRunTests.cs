@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
@@ -40,9 +41,9 @@ public sealed class LinkedRunTests : IDisposable
         return psi;
     }
 
-    static (int code, string output) Finish(Process p, Task<string> stdout, Task<string> stderr)
+    static (int code, string output) Finish(Process p, Task<string> stdout, Task<string> stderr, int waitMs = 180_000)
     {
-        if (!p.WaitForExit(180_000))
+        if (!p.WaitForExit(waitMs))
         {
             p.Kill(entireProcessTree: true);
             p.WaitForExit();
@@ -78,6 +79,35 @@ public sealed class LinkedRunTests : IDisposable
         Assert.True(int.Parse(h.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 2 * 2970, h.Value);
         Assert.Contains("state MENU, screen MENU_WIN_TALK_", ho);
         Assert.Contains("state MENU, screen MENU_WIN_TALK_", go);
+    }
+
+    // A peer that joins and then says nothing: the host's link drops it after its silence, and nobody is there to
+    // touch the lost-link box of a headless run.
+    [SkippableFact]
+    public void A_headless_host_whose_peer_falls_silent_in_the_fight_says_so_and_ends()
+    {
+        Skip.IfNot(PortFree(), "the link's port " + ciPORT + " is taken on this machine");
+        using var p = Process.Start(Start("host", "--headless", "--link", "host", "--fight", "0,5,3"))!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        using var peer = new TcpClient();
+        var until = DateTime.UtcNow.AddSeconds(90);
+        while (!peer.Connected && !p.HasExited && DateTime.UtcNow < until)
+        {
+            try { peer.Connect(IPAddress.Loopback, ciPORT); }
+            catch (SocketException) { p.WaitForExit(100); }
+        }
+        Assert.True(peer.Connected, "the host never listened");
+        byte[] join = System.Text.Encoding.UTF8.GetBytes("join,Silent");
+        var frame = new byte[4 + join.Length];
+        BinaryPrimitives.WriteInt32BigEndian(frame, join.Length);
+        join.CopyTo(frame, 4);
+        peer.GetStream().Write(frame);
+        // ten seconds of silence, then the end
+        var (code, output) = Finish(p, stdout, stderr, 60_000);
+        Assert.True(code == 1, output);
+        Assert.Contains("link: lost before the match was decided", output);
+        Assert.Contains("fight ERROR", output);
     }
 
     [SkippableFact]

@@ -341,4 +341,45 @@ public class DLManagerTests : IClassFixture<DLManagerTests.ServerFixture>, IDisp
         Assert.Equal(frame, Time.frameCount);
         Assert.Equal(0, BackgroundWork.PendingCount);
     }
+
+    // A body of exactly the cap is taken and one byte more is not, whether its length is told first or only
+    // found by reading it to its end.
+    [Theory]
+    [InlineData(true, 1000, true)]
+    [InlineData(true, 1001, false)]
+    [InlineData(false, 1000, true)]
+    [InlineData(false, 1001, false)]
+    public async Task A_body_is_taken_up_to_its_cap_and_not_a_byte_past_it(bool toldLength, int bytes, bool taken)
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        try
+        {
+            var serve = Task.Run(async () =>
+            {
+                using var client = await listener.AcceptTcpClientAsync();
+                var stream = client.GetStream();
+                var head = new StringBuilder();
+                while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
+                {
+                    int c = stream.ReadByte();
+                    if (c < 0) return;
+                    head.Append((char)c);
+                }
+                string answer = "HTTP/1.1 200 OK\r\nConnection: close\r\n" + (toldLength ? "Content-Length: " + bytes + "\r\n" : "") + "\r\n";
+                try
+                {
+                    stream.Write(Encoding.ASCII.GetBytes(answer));
+                    stream.Write(new byte[bytes]);
+                }
+                catch (IOException) { }
+            });
+            var url = new Uri("http://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port + "/body");
+            byte[] body = await FetchBody(url, 1000, true, CancellationToken.None);
+            Assert.Equal(taken, body != null);
+            if (taken) Assert.Equal(bytes, body.Length);
+            await serve;
+        }
+        finally { listener.Stop(); }
+    }
 }

@@ -105,6 +105,10 @@ public sealed class LinkedFightSide : IDisposable
     public int VsCount => SysManager.sVSFriendCount;
     /// <summary>Whether the fight still holds the link it took.</summary>
     public bool FightHoldsLink => GameManager.sBluetoothManager != null;
+    /// <summary>Starts the one-second shot that follows an EX special.</summary>
+    public void StartTimedShot() => GameManager.soCamera.SetupExAfterCamera();
+    /// <summary>The camera's shot and what is left of its timer.</summary>
+    public string CameraShot => GameManager.soCamera.mStatus + "," + GameManager.soCamera.mTimer.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
     public uint DigestNow => FightDigest.Compute();
     /// <summary>Bytes one digest allocates, after a first one has warmed everything up.</summary>
     public long DigestAllocates

@@ -178,6 +178,25 @@ public sealed class LinkedFightTests : IDisposable
         Assert.StartsWith("MOVE,", (string)mGuest.FightState);
     }
 
+    // The camera's timed shots stop the clock and the fighters, so they too wait for the pairs.
+    [Fact]
+    public void A_timed_camera_shot_stands_while_no_pairs_come()
+    {
+        Link(4);
+        Assert.True(StepUntil(() => ((string)mHost.FightState).StartsWith("MOVE,") && ((string)mGuest.FightState).StartsWith("MOVE,"), 3000));
+        mPair.Stall(MemoryLinkPair.A, true);
+        mPair.Stall(MemoryLinkPair.B, true);
+        // the words already under way are taken first
+        Step(20);
+        mGuest.StartTimedShot();
+        string shot = mGuest.CameraShot;
+        Step(60);
+        Assert.Equal(shot, (string)mGuest.CameraShot);
+        mPair.Stall(MemoryLinkPair.A, false);
+        mPair.Stall(MemoryLinkPair.B, false);
+        Assert.True(StepUntil(() => ((string)mGuest.CameraShot).StartsWith("0,"), 120), (string)mGuest.CameraShot);
+    }
+
     [Theory]
     [InlineData("I,UPX,N,0")]
     [InlineData("I,UP,N")]
