@@ -37,6 +37,13 @@ public class WinShotWindowTests
             Assert.Equal(0, code);
             (code, output) = RunWith(data, x?.Display, args.ToArray());
             mOut.WriteLine(output);
+            if (code != 0 && MachineFault(code, output) && x != null)
+            {
+                x.Dispose();
+                x = VirtualDisplay.Start(xvfb);
+                (code, output) = RunWith(data, x.Display, args.ToArray());
+                mOut.WriteLine(output);
+            }
             Assert.Equal(0, code);
             Assert.True(File.Exists(png), "no screenshot written");
             // it stopped on the win shot, not on the frame cap

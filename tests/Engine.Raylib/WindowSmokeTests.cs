@@ -65,10 +65,14 @@ public class WindowSmokeTests
             using var x = xvfb != null ? VirtualDisplay.Start(xvfb) : null;
             var (code, output) = Run("dotnet", args, x?.Display, TimeSpan.FromSeconds(120));
             log(output);
-            bool machine = output.Contains("Failed to open display", StringComparison.Ordinal) || code >= 128;
-            if (code == 0 || !machine || x == null || attempt == 1) return (code, output);
+            if (code == 0 || !MachineFault(code, output) || x == null || attempt == 1) return (code, output);
         }
     }
+
+    /// <summary>True when a run ended because its display went away or the GL stack fell over (the machine's
+    /// fault, worth one more try on a new display), not because of the program.</summary>
+    internal static bool MachineFault(int code, string output) =>
+        code >= 128 || output.Contains("Failed to open display", StringComparison.Ordinal);
 
     // The window opens the audio device, or says once that it runs silent; which one depends on the machine.
     static void AssertSoundReported(string output)
@@ -92,7 +96,7 @@ public class WindowSmokeTests
     }
 
     /// <summary>Runs the program with args plus "--screenshot FILE" in a window (under Xvfb when there is no display),
-    /// trying once more when the machine's GL stack fell over, and returns its exit code, output and the PNG read
+    /// trying once more when the machine's display or GL stack fell over, and returns its exit code, output and the PNG read
     /// back (null when none was written); skips the test when there is no way to open a window.</summary>
     internal static (int code, string output, (int w, int h, byte[] rgba)? png) RunShot(IEnumerable<string> args, ITestOutputHelper log)
     {
@@ -110,8 +114,8 @@ public class WindowSmokeTests
         {
             var (code, output) = Run("dotnet", all, x?.Display, TimeSpan.FromSeconds(120));
             log.WriteLine(output);
-            // a software GL stack that fell over under a virtual server is the machine's, not the program's: one more try
-            if (code >= 128 && x != null)
+            // a display that went away or a GL stack that fell over is the machine's, not the program's: one more try
+            if (code != 0 && MachineFault(code, output) && x != null)
             {
                 x.Dispose();
                 x = VirtualDisplay.Start(xvfb);

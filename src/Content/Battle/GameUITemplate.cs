@@ -33,12 +33,16 @@ public static class GameUITemplate
         var cancel = UiTools.AddWidget<UiLabel>(go, 6);
         cancel.gameObject.name = csCANCEL_UI;
         cancel.text = "SKIP";
+        cancel.gameObject.AddComponent<UiLocalize>().key = cancel.text;
         cancel.fontSize = 26;
         cancel.width = 120;
         cancel.height = 44;
         cancel.alignment = UiLabel.Alignment.Center;
         cancel.color = new Color(1f, 1f, 1f, 0.85f);
-        cancel.transform.localPosition = new Vector3(340f, -205f, 0f);
+        // above the attack buttons and below the pause button, so neither covers it
+        cancel.transform.localPosition = new Vector3(340f, 30f, 0f);
+        // a dark plate: the word is white and the stage behind it may be light
+        OverlayUi.AddSprite(cancel.gameObject, "plate", OverlayUi.csWINDOW, 5, 120, 44, new Color(0.1f, 0.1f, 0.18f, 0.7f));
         UiTools.AddWidgetCollider(cancel.gameObject);
         cancel.gameObject.AddComponent<UiEventTrigger>().onClick.Add(new EventDelegate(manager, nameof(GameManager.OnCancelClick)));
         BattleControls.BindCancel(cancel.gameObject);

@@ -125,7 +125,7 @@ public static class HeroContentsDispTemplate
         tuto.gameObject.SetActive(false);
 
         var question = UiTools.AddChild(bg.gameObject, "Question");
-        Label(question, "text", new Vector3(0f, 40f, 0f), 22, Color.white, "SHOP_GO_Q", 600).gameObject.AddComponent<UiLocalize>().key = "SHOP_GO_Q";
+        Label(question, "text", new Vector3(0f, 40f, 0f), 22, Color.white, "GO_SHOP_Q", 600).gameObject.AddComponent<UiLocalize>().key = "GO_SHOP_Q";
         foreach (var (n, x) in new[] { ("ok", -120f), ("no", 120f) })
         {
             var b = Sprite(question, n, new Vector3(x, -80f, 0f), 180, 56, new Color(0.3f, 0.4f, 0.7f, 1f));
@@ -133,7 +133,8 @@ public static class HeroContentsDispTemplate
             var press = new EventDelegate(disp, nameof(D.PressShopQButton));
             press.parameters[0].obj = b.gameObject;
             b.gameObject.AddComponent<UiButton>().onClick.Add(press);
-            Label(b.gameObject, "Label", Vector3.zero, 22, Color.white, n == "ok" ? "YES" : "NO", 160);
+            string word = n == "ok" ? "YES" : "NO";
+            Label(b.gameObject, "Label", Vector3.zero, 22, Color.white, word, 160).gameObject.AddComponent<UiLocalize>().key = word;
         }
         question.SetActive(false);
 
