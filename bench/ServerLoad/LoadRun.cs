@@ -10,9 +10,6 @@ namespace Lawan.ServerLoad;
 /// the last one is answered.</summary>
 public sealed class LoadRun : IDisposable
 {
-    /// <summary>The header that carries a game's install key.</summary>
-    public const string KeyHeader = "X-Install-Key";
-
     /// <summary>One level's figures.</summary>
     public sealed record Figures(int Clients, long Requests, long Errors, double Seconds, double P50Ms, double P99Ms)
     {
@@ -138,7 +135,7 @@ public sealed class LoadRun : IDisposable
             {
                 Content = new FormUrlEncodedContent(new Dictionary<string, string> { ["dt2"] = FrameCodec.Encode(query) }),
             };
-            message.Headers.Add(KeyHeader, key);
+            message.Headers.Add(GameApi.KeyHeader, key);
             using var response = await mHttp.SendAsync(message);
             if (response.StatusCode != HttpStatusCode.OK) return (false, default);
             string body = await response.Content.ReadAsStringAsync();
