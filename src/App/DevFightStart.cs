@@ -124,17 +124,20 @@ public sealed class DevFightStart : MonoBehaviour
     static void EndAtLostLink()
     {
         if (sFailure != null || GameManager.sRNo[0] != GameManager.eRNO.ERROR) return;
-        sFailure = "link: lost before the match was decided";
-        Console.WriteLine(sFailure);
-        Log.Error(sFailure);
+        Report("link: lost before the match was decided");
+    }
+
+    static void Report(string why)
+    {
+        sFailure = why;
+        Console.WriteLine(why);
+        Log.Error(why);
     }
 
     // Said in the output and on screen; the start goes no further.
     void Fail(string why)
     {
-        sFailure = why;
-        Console.WriteLine(why);
-        Log.Error(why);
+        Report(why);
         // the start goes nowhere: the title and its dialogs make way for the reason
         var title = FindObjectOfType<Title>();
         if (title != null) title.Term();

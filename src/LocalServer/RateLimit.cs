@@ -38,8 +38,7 @@ public sealed class RateLimit
         lock (mLock)
         {
             var now = mClock.GetUtcNow();
-            var e = Current(key, now);
-            Store(key, e.Count == 0 ? (now, n) : (e.Start, e.Count + n), now);
+            Add(key, Current(key, now), n, now);
         }
     }
 
@@ -51,7 +50,7 @@ public sealed class RateLimit
             var now = mClock.GetUtcNow();
             var e = Current(key, now);
             if (e.Count + n > Limit) return false;
-            Store(key, e.Count == 0 ? (now, n) : (e.Start, e.Count + n), now);
+            Add(key, e, n, now);
             return true;
         }
     }
@@ -73,13 +72,14 @@ public sealed class RateLimit
         return e;
     }
 
-    void Store(string key, (DateTimeOffset, int) value, DateTimeOffset now)
+    // Counts n more events of key on its current entry e; a key's first event opens its window.
+    void Add(string key, (DateTimeOffset Start, int Count) e, int n, DateTimeOffset now)
     {
         if (mKeys.Count >= ciMAX_KEYS && !mKeys.ContainsKey(key))
         {
             foreach (var k in mKeys.Where(kv => now - kv.Value.Start >= Window).Select(kv => kv.Key).ToList()) mKeys.Remove(k);
             if (mKeys.Count >= ciMAX_KEYS) mKeys.Remove(mKeys.MinBy(kv => kv.Value.Start).Key);
         }
-        mKeys[key] = value;
+        mKeys[key] = e.Count == 0 ? (now, n) : (e.Start, e.Count + n);
     }
 }
