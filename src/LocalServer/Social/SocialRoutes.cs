@@ -23,7 +23,7 @@ public static class SocialRoutes
         app.MapPost("/" + BasePath + "login", async ctx =>
         {
             var form = await ReadForm(ctx);
-            log?.Add("social:login");
+            log.Add("social:login");
             string key = form?.GetValueOrDefault("device_key");
             if (key == null || key.Length < 16 || key.Length > 128 || !key.All(Uri.IsHexDigit))
             {
@@ -46,7 +46,7 @@ public static class SocialRoutes
             var me = store.ByToken(form.GetValueOrDefault("token"));
             string method = form.GetValueOrDefault("method") ?? "";
             string path = form.GetValueOrDefault("path") ?? "";
-            log?.Add("social:" + method + " " + PathOnly(path));
+            log.Add("social:" + method + " " + PathOnly(path));
             if (me == null) { await Error(ctx, 401, "not logged in"); return; }
             var (status, answer) = await Graph(store, state, me, method, path, form, BaseUrl(ctx.Request));
             if (status != 200) await Error(ctx, status, answer["error"]?["message"]?.GetValue<string>() ?? "error");
