@@ -14,7 +14,6 @@ public partial class ChallengeMode
     const int ciMAX_BOSS = 32;
     const int ciMAX_EX = 32;
 
-
     // The area text read into integer rows, checked against the tables' limits before anything is cleared.
     sealed class AreaRows
     {

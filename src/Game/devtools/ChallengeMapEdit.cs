@@ -7,7 +7,6 @@ namespace Lawan.Game;
 public class ChallengeMapEdit : MonoBehaviour
 {
     internal const string csROOT = "ChallengeMapEdit";
-    // the band of the screen height that always stays on the map
 
     public Camera mCamera;
     public UiPanel mPanel;

@@ -33,9 +33,7 @@ public sealed class TitleRun : IDisposable
         Game.Dispose();
     }
 
-    public HeadlessHost Host => Game.Host;
-
-    public static MenuManager Menu => SysManager.sManager != null ? SysManager.sManager.GetComponent<MenuManager>() : null;
+    static MenuManager Menu => SysManager.sManager != null ? SysManager.sManager.GetComponent<MenuManager>() : null;
 
     public bool RunUntil(Func<bool> cond, int maxFrames = 3000) => Game.Host.StepUntil(cond, maxFrames);
 
@@ -59,8 +57,8 @@ public sealed class TitleRun : IDisposable
         }), "no title");
     }
 
-    /// <summary>From the title: its play button, then mode select waiting for a choice.</summary>
-    public Title ToModeSelect()
+    // From the title: its play button, then mode select waiting for a choice.
+    Title ToModeSelect()
     {
         var title = EngineObject.FindObjectOfType<Title>();
         Assert.True(RunUntil(() => { TitleWindows.AnswerQuality(title); return title.mRNo1 == (int)Title.eTitleR1.R1_TITLE_SELECT__ && title.mPlay.activeSelf; }, 600), "no play button");
@@ -71,7 +69,7 @@ public sealed class TitleRun : IDisposable
 
     /// <summary>
     /// Start-up, title and mode select to the screen: MENU_CHAR_SEL_ through single mode at difficulty, MENU_HERO_____
-    /// through the hero button, MENU_CHLNG_ARS through the challenge button; MENU_MODE_SEL_ stops at mode select.
+    /// through the hero button, MENU_CHLNG_ARS through the challenge button.
     /// VS against the computer is MENU_CHAR_SEL_ with vsCom. Without startUp the game already stands at the title.
     /// </summary>
     public void To(eMENUUI screen, int difficulty = 2, bool vsCom = false, bool startUp = true)
@@ -80,8 +78,6 @@ public sealed class TitleRun : IDisposable
         var title = ToModeSelect();
         switch (screen)
         {
-            case eMENUUI.MENU_MODE_SEL_:
-                return;
             case eMENUUI.MENU_HERO_____:
                 Tap("btn_hero");
                 Assert.True(RunUntil(() => GetNowMenuID() == eMENUUI.MENU_HERO_____ && EngineObject.FindObjectOfType<HeroMode>() != null, 600), "no hero screen");
