@@ -177,8 +177,8 @@ public partial class GameCamera
 
     void animation_camera_sub(int mirror_flag)
     {
-        bool stalled = SysManager.IsPause() || GameIO.IsLinkHeld();
-        if (stalled) { EtcUtilScript.AnimationPause(mAnimation, true, 1f); return; }
+        // a linked fight's frame without its pair never gets here: the camera's step stands as a whole
+        if (SysManager.IsPause()) { EtcUtilScript.AnimationPause(mAnimation, true, 1f); return; }
         EtcUtilScript.AnimationPause(mAnimation, false, 1f);
         if (mSpCamObj == null) return;
         var local = mSpCamObj.transform;

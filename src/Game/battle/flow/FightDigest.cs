@@ -35,9 +35,7 @@ public static class FightDigest
 
     /// <summary>The exit line of a linked run, or null when no linked fight ran.</summary>
     public static string ExitLine() => sLastPair <= 0 ? null
-        : "link: " + sLastPair.ToString(System.Globalization.CultureInfo.InvariantCulture) + " pairs, digest "
-          + sLast.ToString("X8", System.Globalization.CultureInfo.InvariantCulture) + " at pair "
-          + sLastPair.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"link: {sLastPair} pairs, digest {sLast:X8} at pair {sLastPair}");
 
     /// <summary>The digest of the fight as it stands now; allocates nothing.</summary>
     public static uint Compute()
