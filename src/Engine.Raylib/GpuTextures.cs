@@ -34,18 +34,15 @@ internal sealed unsafe class GpuTextures
         }
         var pixels = texture.RawPixels;
         if (pixels.Length != texture.width * texture.height) return false;
-        if (!mTextures.TryGetValue(texture, out var e) || e.Version != texture.Version)
-        {
-            Uploads++;
-            UploadedPixels += pixels.Length;
-        }
-        if (e is null)
+        if (!mTextures.TryGetValue(texture, out var e))
         {
             e = new Entry { Texture = Upload(pixels, texture.width, texture.height), Version = texture.Version, Width = texture.width, Height = texture.height };
             mTextures[texture] = e;
+            Uploads++; UploadedPixels += pixels.Length;
         }
         else if (e.Version != texture.Version)
         {
+            Uploads++; UploadedPixels += pixels.Length;
             if (e.Width == texture.width && e.Height == texture.height)
             {
                 fixed (Color32* p = pixels) R.UpdateTexture(e.Texture, p);

@@ -49,12 +49,6 @@ internal sealed class PressTracker
         return mShown[channel];
     }
 
-    /// <summary>Forgets every pending change and reads every channel as released.</summary>
-    public void Clear()
-    {
-        Array.Clear(mShown); Array.Clear(mLatest); Array.Clear(mCount); Array.Clear(mHead);
-    }
-
     void Push(int channel, bool down)
     {
         if (mLatest[channel] == down) return;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Lawan.Content;
 using Xunit.Abstractions;
 using static Lawan.Tests.Engine.WindowSmokeTests;
@@ -21,29 +20,18 @@ public class WinShotWindowTests
     [SkippableFact]
     public void The_win_shot_shows_the_winner_whole_under_the_hud()
     {
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        string xvfb = FindOnPath("Xvfb");
-        Skip.If(xvfb == null && !display, "no display (DISPLAY unset) and no Xvfb on the PATH");
+        string xvfb = XvfbOrSkip();
 
         string png = Path.Combine(Path.GetTempPath(), "lawan-winshot-" + Guid.NewGuid().ToString("N") + ".png");
         var args = new List<string> { FindApp(), "--fight", "0," + Winner + ",0", "--one-hit", "--until-win",
             "--frames", MaxFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png };
         string data = Path.Combine(Path.GetTempPath(), "lawan-winshot-data-" + Guid.NewGuid().ToString("N"));
-        var x = xvfb != null ? VirtualDisplay.Start(xvfb) : null;
         try
         {
             // a first start-up registers and takes the day's login, whose notice would wait for a tap
-            var (code, output) = RunWith(data, null, FindApp(), "--headless", "--frames", "1500");
+            var (code, output) = Run("dotnet", new List<string> { FindApp(), "--headless", "--frames", "1500" }, null, TimeSpan.FromSeconds(240), data);
             Assert.Equal(0, code);
-            (code, output) = RunWith(data, x?.Display, args.ToArray());
-            mOut.WriteLine(output);
-            if (code != 0 && MachineFault(code, output) && x != null)
-            {
-                x.Dispose();
-                x = VirtualDisplay.Start(xvfb);
-                (code, output) = RunWith(data, x.Display, args.ToArray());
-                mOut.WriteLine(output);
-            }
+            (code, output) = RunOnOwnDisplay(xvfb, args, mOut.WriteLine, data, 240);
             Assert.Equal(0, code);
             Assert.True(File.Exists(png), "no screenshot written");
             // it stopped on the win shot, not on the frame cap
@@ -91,33 +79,9 @@ public class WinShotWindowTests
         }
         finally
         {
-            x?.Dispose();
             if (File.Exists(png)) File.Delete(png);
             try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
-    }
-
-    // The program with a store of the test's own, kept from one run to the next.
-    static (int code, string output) RunWith(string data, string display, params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        if (display != null)
-        {
-            psi.Environment["DISPLAY"] = display;
-            psi.Environment.Remove("WAYLAND_DISPLAY");
-        }
-        psi.Environment["XDG_DATA_HOME"] = data;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(240_000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the run did not finish within four minutes");
-        }
-        p.WaitForExit();
-        return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
     // The biggest 4-connected patch of the mask: its size, columns and rows.

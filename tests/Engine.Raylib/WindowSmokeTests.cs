@@ -19,10 +19,7 @@ public class WindowSmokeTests
     [InlineData("http://127.0.0.1:9", 90)]
     public void Window_saves_a_screenshot_that_is_not_blank(string server, int frames)
     {
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        string xvfb = FindOnPath("Xvfb");
-        Skip.If(xvfb == null && !display, "no display (DISPLAY and WAYLAND_DISPLAY unset) and no Xvfb on the PATH");
+        string xvfb = XvfbOrSkip();
 
         string app = FindApp();
         string png = Path.Combine(Path.GetTempPath(), "lawan-smoke-" + Guid.NewGuid().ToString("N") + ".png");
@@ -58,12 +55,13 @@ public class WindowSmokeTests
     // so it stays off a developer's desktop and no other run on the machine can take or close its display.
     // A display that went away under the run, or a software GL stack that fell over, is the machine's fault,
     // not the program's: one more try on a new display.
-    internal static (int code, string output) RunOnOwnDisplay(string xvfb, List<string> args, Action<string> log)
+    // data: the store folder, kept from one run to the next; null gives the run a fresh one.
+    internal static (int code, string output) RunOnOwnDisplay(string xvfb, List<string> args, Action<string> log, string data = null, int seconds = 120)
     {
         for (int attempt = 0; ; attempt++)
         {
             using var x = xvfb != null ? VirtualDisplay.Start(xvfb) : null;
-            var (code, output) = Run("dotnet", args, x?.Display, TimeSpan.FromSeconds(120));
+            var (code, output) = Run("dotnet", args, x?.Display, TimeSpan.FromSeconds(seconds), data);
             log(output);
             if (code == 0 || !MachineFault(code, output) || x == null || attempt == 1) return (code, output);
         }
@@ -100,35 +98,32 @@ public class WindowSmokeTests
     /// back (null when none was written); skips the test when there is no way to open a window.</summary>
     internal static (int code, string output, (int w, int h, byte[] rgba)? png) RunShot(IEnumerable<string> args, ITestOutputHelper log)
     {
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        string xvfb = FindOnPath("Xvfb");
-        Skip.If(xvfb == null && !display, "no display (DISPLAY and WAYLAND_DISPLAY unset) and no Xvfb on the PATH");
+        string xvfb = XvfbOrSkip();
 
         string png = Path.Combine(Path.GetTempPath(), "lawan-shot-" + Guid.NewGuid().ToString("N") + ".png");
         var all = new List<string> { FindApp() };
         all.AddRange(args);
         all.AddRange(new[] { "--screenshot", png });
-        var x = xvfb != null ? VirtualDisplay.Start(xvfb) : null;
         try
         {
-            var (code, output) = Run("dotnet", all, x?.Display, TimeSpan.FromSeconds(120));
-            log.WriteLine(output);
-            // a display that went away or a GL stack that fell over is the machine's, not the program's: one more try
-            if (code != 0 && MachineFault(code, output) && x != null)
-            {
-                x.Dispose();
-                x = VirtualDisplay.Start(xvfb);
-                (code, output) = Run("dotnet", all, x.Display, TimeSpan.FromSeconds(120));
-                log.WriteLine(output);
-            }
+            var (code, output) = RunOnOwnDisplay(xvfb, all, log.WriteLine);
             return (code, output, File.Exists(png) ? PngReader.Read(File.ReadAllBytes(png)) : null);
         }
         finally
         {
-            x?.Dispose();
             if (File.Exists(png)) File.Delete(png);
         }
+    }
+
+    /// <summary>The Xvfb program, or null when there is none but a display to open the window on; skips the test when
+    /// there is neither.</summary>
+    internal static string XvfbOrSkip()
+    {
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        string xvfb = FindOnPath("Xvfb");
+        Skip.If(xvfb == null && !display, "no display (DISPLAY and WAYLAND_DISPLAY unset) and no Xvfb on the PATH");
+        return xvfb;
     }
 
     internal static string FindOnPath(string name)
@@ -157,7 +152,7 @@ public class WindowSmokeTests
         return own;
     }
 
-    internal static (int code, string output) Run(string exe, List<string> args, string display, TimeSpan timeout)
+    internal static (int code, string output) Run(string exe, List<string> args, string display, TimeSpan timeout, string data = null)
     {
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -167,7 +162,7 @@ public class WindowSmokeTests
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
         // a store of its own, so the run neither reads nor changes the user's saved game
-        psi.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "lawan-smoke-data-" + Guid.NewGuid().ToString("N"));
+        psi.Environment["XDG_DATA_HOME"] = data ?? Path.Combine(Path.GetTempPath(), "lawan-smoke-data-" + Guid.NewGuid().ToString("N"));
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -55,9 +55,7 @@ public static class ActRecoveryTemplate
         Button(fin, "btn_ok", "OK", 0, -80, sYes, rcv, nameof(ActRecover.PressFinishedOkButton));
         fin.SetActive(false);
 
-        var ban = OverlayUi.AddSprite(panel, OverlayUi.Leaf(ActRecover.csHIT_BAN), OverlayUi.csWHITE, 20, 800, 480, new Color(0f, 0f, 0f, 0f));
-        UiTools.AddWidgetCollider(ban.gameObject);
-        OverlayUi.SpanWindow(ban, true);
+        OverlayUi.AddHitBlocker(panel, OverlayUi.Leaf(ActRecover.csHIT_BAN), 20);
         return root;
     }
 

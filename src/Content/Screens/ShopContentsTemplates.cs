@@ -65,9 +65,7 @@ public static class ShopContentsTemplates
         notice.text = Localization.Get("SHOP_NOTICE");
         notice.gameObject.SetActive(false);
 
-        var ban = OverlayUi.AddSprite(panel, OverlayUi.Leaf(ShopContents.csHIT_BAN), OverlayUi.csWHITE, 30, 800, 480, new Color(0f, 0f, 0f, 0f));
-        UiTools.AddWidgetCollider(ban.gameObject);
-        OverlayUi.SpanWindow(ban, true);
+        OverlayUi.AddHitBlocker(panel, OverlayUi.Leaf(ShopContents.csHIT_BAN), 30);
         return root;
     }
 

@@ -80,9 +80,7 @@ public static class ShopModePrefabTemplate
         Button(menu, "btn_back", "BTN_BACK", new Vector3(-335f, -200f, 0f), 110, 52, sBack, shop, nameof(ShopMode.PressBackButton), 0.3f);
 
         cam.gameObject.AddComponent<UiPanel>().depth = 20;
-        var ban = OverlayUi.AddSprite(cam.gameObject, OverlayUi.Leaf(ShopMode.csHIT_BAN), OverlayUi.csWHITE, 90, 800, 480, new Color(0f, 0f, 0f, 0f));
-        UiTools.AddWidgetCollider(ban.gameObject);
-        OverlayUi.SpanWindow(ban, true);
+        OverlayUi.AddHitBlocker(cam.gameObject, OverlayUi.Leaf(ShopMode.csHIT_BAN), 90);
         return go;
     }
 

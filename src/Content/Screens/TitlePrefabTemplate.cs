@@ -179,9 +179,7 @@ public static class TitlePrefabTemplate
         t.mModeOption = UiTools.AddChild(t.mModeSel, "Option");
         BuildOptionLayer(t);
 
-        var ban = OverlayUi.AddSprite(camGo, "hit_ban", OverlayUi.csWHITE, 90, 800, 480, new Color(0f, 0f, 0f, 0f));
-        UiTools.AddWidgetCollider(ban.gameObject);
-        OverlayUi.SpanWindow(ban, true);
+        var ban = OverlayUi.AddHitBlocker(camGo, "hit_ban", 90);
         t.mHitBan = ban.gameObject;
         return go;
     }

@@ -69,6 +69,16 @@ public static class OverlayUi
         return s;
     }
 
+    /// <summary>Adds a clear sprite "name" over the whole window that takes every touch, for a screen that must ignore
+    /// taps while it moves.</summary>
+    public static UiSprite AddHitBlocker(GameObject parent, string name, int depth)
+    {
+        var ban = AddSprite(parent, name, csWHITE, depth, 800, 480, new Color(0f, 0f, 0f, 0f));
+        UiTools.AddWidgetCollider(ban.gameObject);
+        SpanWindow(ban, true);
+        return ban;
+    }
+
     /// <summary>Stretches a widget across the whole window, and also from its bottom to its top when full: a screen is laid
     /// out on the 800 by 480 virtual screen, and a wider window shows more at its sides, which the screen's backgrounds,
     /// bars and touch blockers must still cover. The widget must already hang under its screen's UI root.</summary>

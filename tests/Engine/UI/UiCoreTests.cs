@@ -319,11 +319,7 @@ public class UiCoreTests
     [InlineData(UiLabel.Overflow.ResizeHeight, "A B C D", 10, 25, 10, 10, 4)]
     public void Label_fits_its_text_by_overflow_mode(UiLabel.Overflow mode, string text, int w, int h, int size, int finalSize, int lines)
     {
-        var label = UiTools.AddWidget<UiLabel>(mPanel.gameObject, 1);
-        label.width = w; label.height = h;
-        label.overflowMethod = mode;
-        label.fontSize = size;
-        label.text = text;
+        var label = FittedLabel(mode, text, w, h, size);
 
         Assert.Equal(finalSize, label.finalFontSize);
         Assert.Equal(lines, label.lineCount);
@@ -346,14 +342,20 @@ public class UiCoreTests
     [InlineData(UiLabel.Overflow.ShrinkContent, "Pertahanan", 5, 10, 10, 2, "Perta\nhanan")]
     public void Label_wraps_at_spaces_and_cuts_only_a_word_wider_than_its_line(UiLabel.Overflow mode, string text, int w, int h, int size, int finalSize, string lines)
     {
+        var label = FittedLabel(mode, text, w, h, size);
+
+        Assert.Equal(lines, label.processedText);
+        Assert.Equal(finalSize, label.finalFontSize);
+    }
+
+    UiLabel FittedLabel(UiLabel.Overflow mode, string text, int w, int h, int size)
+    {
         var label = UiTools.AddWidget<UiLabel>(mPanel.gameObject, 1);
         label.width = w; label.height = h;
         label.overflowMethod = mode;
         label.fontSize = size;
         label.text = text;
-
-        Assert.Equal(lines, label.processedText);
-        Assert.Equal(finalSize, label.finalFontSize);
+        return label;
     }
 
     [Fact]

@@ -55,10 +55,10 @@ public static class ChallengeUi
         return b;
     }
 
-    /// <summary>A full-size invisible widget that takes every touch.</summary>
     /// <summary>Stretches a blocker across the window (and its height when full), its collider following.</summary>
     public static void SpanWindow(GameObject blocker, bool full) => OverlayUi.SpanWindow(blocker.GetComponent<UiWidget>(), full);
 
+    /// <summary>A full-size invisible widget that takes every touch.</summary>
     public static GameObject Blocker(GameObject parent, string name, int depth, int w, int h, MonoBehaviour target, string method)
     {
         var s = UiTools.AddWidget<UiWidget>(parent, depth);

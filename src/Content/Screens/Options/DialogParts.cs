@@ -35,9 +35,7 @@ public static class DialogParts
     /// <summary>The full-screen touch blocker "hit_ban" under the panel.</summary>
     public static GameObject HitBan(GameObject panel)
     {
-        var ban = OverlayUi.AddSprite(panel, "hit_ban", OverlayUi.csWHITE, 20, 800, 480, new Color(0f, 0f, 0f, 0f));
-        UiTools.AddWidgetCollider(ban.gameObject);
-        OverlayUi.SpanWindow(ban, true);
+        var ban = OverlayUi.AddHitBlocker(panel, "hit_ban", 20);
         return ban.gameObject;
     }
 
