@@ -14,6 +14,8 @@ public sealed class Scene
     readonly List<IFrameSampler> mSamplers = new();
     readonly List<Component> mTmpComponents = new();
     int mDormantDepth;
+    // a component not yet started came alive during the frame: it starts before the frame is drawn
+    bool mWoken;
     bool mNeedCompact;
     bool mNeedSort;
     static readonly Dictionary<Type, int> sOrderCache = new();
@@ -143,14 +145,16 @@ public sealed class Scene
         }
     }
 
-    // Objects made during the frame start before it is drawn, so the first frame a screen shows is the screen as
-    // its first step set it up (panels off, atlases bound, places set), never its template with everything on.
+    // Objects made or switched on during the frame start before it is drawn, so the first frame a screen shows is
+    // the screen as its first step set it up (panels off, atlases bound, places set), never its template with
+    // everything on.
     // Their start belongs to the next frame and sees its clock, so what it schedules keeps its frame. What those
     // starts make starts in turn; the pass count only stops a start that makes itself again.
     void Settle()
     {
-        for (int pass = 0; pass < 16 && mAdded.Count > 0; pass++)
+        for (int pass = 0; pass < 16 && (mAdded.Count > 0 || mWoken); pass++)
         {
+            mWoken = false;
             MergeAdded();
             Time.BeginNextFrame();
             try { StartPending(mBehaviours, mBehaviours.Count); }
@@ -284,6 +288,7 @@ public sealed class Scene
         }
         if (c is Behaviour b && b.mEnabled && !b.mEnableCalled && !b.mDestroyed && b.mGameObject.activeInHierarchy)
         {
+            if (b is MonoBehaviour { mStarted: false }) mWoken = true;
             b.mEnableCalled = true;
             try { b.OnEnable(); } catch (Exception e) { Report(e, b, "OnEnable"); }
         }
