@@ -57,4 +57,16 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
         }
         finally { other.Stop(); }
     }
+
+    // The desktop game links over the network, not over a phone's radio.
+    [Theory]
+    [InlineData("English", "link")]
+    [InlineData("Indonesian", "Sambungan")]
+    public void The_link_error_says_the_link_between_the_games_was_lost(string language, string word)
+    {
+        Localization.language = language;
+        string text = Localization.Get("BLUETOOTH_ERROR");
+        Assert.Contains(word, text);
+        Assert.DoesNotContain("Bluetooth", text, StringComparison.OrdinalIgnoreCase);
+    }
 }
