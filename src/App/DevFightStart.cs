@@ -26,6 +26,20 @@ public sealed class DevFightStart : MonoBehaviour
     public static string sFailure;
     /// <summary>No window: nobody can close the start-up's notice of the day, so this start closes it.</summary>
     public static bool sHeadless;
+    // set while the link has been started and the peer has not come
+    static bool sWaitingForPeer;
+
+    /// <summary>While the linked start waits for its peer, blocks on the link for up to the milliseconds given (a
+    /// headless run's frames then come no faster than the wall clock, yet as soon as the peer does); answers whether it
+    /// waited.</summary>
+    public static bool WaitForPeer(int milliseconds)
+    {
+        if (!sWaitingForPeer || sFailure != null) return false;
+        var link = LinkPlatform.getManager();
+        if (link == null) return false;
+        link.WaitForTraffic(milliseconds);
+        return true;
+    }
 
     public override void Update()
     {
@@ -92,7 +106,8 @@ public sealed class DevFightStart : MonoBehaviour
     bool Linked()
     {
         var link = BluetoothManager.Instance;
-        if (link.isConnected()) return true;
+        sWaitingForPeer = !link.isConnected();
+        if (!sWaitingForPeer) return true;
         if (!mLinkStarted)
         {
             mLinkStarted = true;
