@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lawan.Engine;
 using Lawan.Game;
 
@@ -24,6 +25,8 @@ public sealed class DevFightStart : MonoBehaviour
     /// <summary>Why the linked start could not go on (such as "link: port 47110 in use"), or why a headless linked
     /// match ended before its decision; null otherwise.</summary>
     public static string sFailure;
+    /// <summary>What a hosting start prints, followed by the port, once it listens.</summary>
+    public const string ListeningLine = "link: listening on port ";
     /// <summary>No window: nobody can close the start-up's notice of the day, so this start closes it.</summary>
     public static bool sHeadless;
     // set while the link has been started and the peer has not come
@@ -115,7 +118,10 @@ public sealed class DevFightStart : MonoBehaviour
             if (mLink == "host")
             {
                 link.startDiscoverable();
-                if (!link.startServer(-1, "VS")) Fail((LinkPlatform.getManager() as TcpLinkPlugin)?.ListenError ?? "link: cannot listen");
+                var tcp = LinkPlatform.getManager() as TcpLinkPlugin;
+                if (!link.startServer(-1, "VS")) Fail(tcp?.ListenError ?? "link: cannot listen");
+                // the other program may be started from now on
+                else if (tcp != null) Console.WriteLine(ListeningLine + tcp.ListeningPort.ToString(CultureInfo.InvariantCulture));
             }
             else link.startDiscovery();
             return false;
