@@ -132,8 +132,9 @@ public static class Program
     }
 
     // No window and no graphics call at all: the frames step as in the tests. A linked run is not paced either, but
-    // its link counts real seconds, so the peer's start-up is waited for as the window would wait for it, and a frame
-    // that finds nothing from the peer gives the processor back for a moment.
+    // its link counts real seconds, so the peer's start-up is waited for as the window would wait for it; while it
+    // waits for the peer to come its frames are paced at 30 a second, and a frame that finds nothing from the peer
+    // gives the processor back for a moment.
     static int RunHeadless(int frames, bool linked, Action build)
     {
         var host = new HeadlessHost(rethrow: false);
@@ -157,6 +158,8 @@ public static class Program
             if (!linked) continue;
             // the screen after the match opens, so the exit line says where the match led
             if (DevFightStart.sFailure != null || (DevFightStart.sFightOver && ++after > ciAFTER_MATCH_FRAMES)) break;
+            // waiting for the peer, a frame takes its 1/30 s of wall clock unless the peer comes sooner
+            if (DevFightStart.WaitForPeer(Math.Max(0, (int)(FrameMs - ms)))) continue;
             if (!GameIO.sNetworkPad_Syncronize || SysManager.sRNo[0] != SysManager.eRNO.GAME) Thread.Sleep(1);
         }
         Scene.Current.BroadcastQuit();
@@ -166,6 +169,7 @@ public static class Program
     }
 
     const int ciAFTER_MATCH_FRAMES = 10;
+    const double FrameMs = 1000.0 / 30;
 
     // Two linked programs that fought the same fight print the same line.
     static void PrintLinkLine()

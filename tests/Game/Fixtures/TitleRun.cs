@@ -100,8 +100,7 @@ public sealed class TitleRun : IDisposable
                 var page = vsCom ? Title.eRNo0.R0_DIFF2SEL : Title.eRNo0.R0_DIFF_SEL;
                 if (vsCom)
                 {
-                    Tap("btn_vs");
-                    Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_VS_MDSEL && title.mRNo1 == (int)Title.eVsModeSelR1.R1_VSSEL_SELECT__, 600), "no VS sub-menu");
+                    ToVsMenu(title);
                     Tap("btn_com");
                 }
                 else Tap("btn_single");
@@ -115,6 +114,17 @@ public sealed class TitleRun : IDisposable
             default:
                 throw new ArgumentException("no way to " + screen + " here", nameof(screen));
         }
+    }
+
+    /// <summary>From the title (after StartUp): its play button, mode select's VS button, and the VS sub-menu waiting
+    /// for a choice.</summary>
+    public Title ToVsMenu() => ToVsMenu(ToModeSelect());
+
+    Title ToVsMenu(Title title)
+    {
+        Tap("btn_vs");
+        Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_VS_MDSEL && title.mRNo1 == (int)Title.eVsModeSelR1.R1_VSSEL_SELECT__, 600), "no VS sub-menu");
+        return title;
     }
 
     void Tap(string button) => Assert.True(Driver.Tap(GameObject.Find(button)), "no " + button + " on screen");
