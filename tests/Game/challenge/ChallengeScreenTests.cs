@@ -316,4 +316,23 @@ public class ChallengeScreenTests : IDisposable
         Assert.Equal(4, s.mGridInfo.Count);
         Assert.Equal(s.mGridInfo.Keys.Order(), clear);
     }
+
+    // The help box shown on entry sits clear of the header's act-point and mail buttons, its close button too.
+    [Fact]
+    public void The_help_box_leaves_the_act_points_and_the_mail_readable()
+    {
+        var s = F.Open(eMENUUI.MENU_CHLNG_ARS);
+        Assert.True(StepUntil(() => s.mWindowObject != null));
+        var frame = s.mWindowObject.GetComponent<WindowSimple>();
+        Assert.True(F.Host.StepUntil(() => frame.GetEnable(), 30));
+        var drawn = ScreenRects.Drawn();
+        var box = new[] { WindowSimple.csBG, WindowSimple.csCLOSE }.Select(p => s.mWindowObject.transform.Find(p).GetComponent<UiWidget>()).ToList();
+        Assert.All(box, w => Assert.Contains(w, drawn));
+        var header = drawn.Where(w => w.transform.IsChildOf(s.mVital.transform) || w.transform.IsChildOf(s.mMail.transform)).ToList();
+        Assert.NotEmpty(header);
+        foreach (var b in box)
+            foreach (var h in header)
+                Assert.False(ScreenRects.Overlap(ScreenRects.Of(b), ScreenRects.Of(h)),
+                    $"{b.gameObject.name} {ScreenRects.Show(ScreenRects.Of(b))} covers {h.gameObject.name} {ScreenRects.Show(ScreenRects.Of(h))}");
+    }
 }
