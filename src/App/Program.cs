@@ -15,13 +15,10 @@ public static class Program
 
     static GameObject BuildGame()
     {
-        // the host's start put the platform settings back to their defaults
-        WebView.OpenInBrowser = sPagesInBrowser;
         Lawan.Content.GameScene.Install();
         return Lawan.Content.GameScene.Build();
     }
 
-    static bool sPagesInBrowser;
     static ProgramOptions sDev;
 
     /// <summary>Builds the fighter preview.</summary>
@@ -98,16 +95,23 @@ public static class Program
         NetScript.sServerUrl = server;
         DLManager.sServer = server + LocalServerHost.DownloadPath;
         SocialSdk.ServerUrl = server + Lawan.LocalServer.Social.SocialRoutes.BasePath;
-        Application.UrlOpener = BrowserOpener.Open;
         // the application's social token is configuration, never part of the program
         string token = Environment.GetEnvironmentVariable(ProgramOptions.SocialTokenVariable);
         if (!string.IsNullOrEmpty(token)) FacebookManager.APP_ACCESS_TOKEN = token;
         string store = Environment.GetEnvironmentVariable(ProgramOptions.StorePageVariable);
         if (!string.IsNullOrEmpty(store)) BootManager.cURLVerUp = store;
-        sPagesInBrowser = Environment.GetEnvironmentVariable(ProgramOptions.BrowserPagesVariable) == "1";
+        bool pagesInBrowser = Environment.GetEnvironmentVariable(ProgramOptions.BrowserPagesVariable) == "1";
         sDev = options;
         if (options.Dev == "login") ReadLoginSettings();
         var build = options.Dev != null ? BuildDev(options) : options.Hud ? BuildHud : options.Stages ? BuildStages : options.Fighters ? BuildFighters : options.Fight != null ? BuildFight(options.Fight, options.Link, options.LinkAddress, options.OneHit) : BuildScene;
+        bool hasOpener = pagesInBrowser && BrowserOpener.DesktopHasOpener(Environment.GetEnvironmentVariable("PATH"));
+        var scene = build;
+        // the host's start puts the platform settings back to their defaults, so the pages are routed after it
+        build = () =>
+        {
+            BrowserOpener.Install(pagesInBrowser, hasOpener);
+            scene();
+        };
         // the network sees a host only when the player asks for it; set after the engine's set-up, which resets the link
         if (Environment.GetEnvironmentVariable(ProgramOptions.LanLinkVariable) == "1")
         {
