@@ -82,6 +82,8 @@ public sealed class DevFightStart : MonoBehaviour
         // The screen leaves as its own buttons would have it leave, taking any dialog it has open.
         var title = menu.mNowUIObject.GetComponent<Title>();
         if (title != null) title.Term();
+        // and under the black a screen change leaves, so the fight's first frame is not its HUD before the curtain
+        FadeManager.ForceFade(0f, 0f, 0f, 1f);
         MenuManager.GotoGame(menu.mNowUIObject);
     }
 

@@ -24,9 +24,14 @@ public sealed class DevFightStartTests
         start.mPlayer0 = 0;
         start.mPlayer1 = 5;
         start.mStage = 3;
+        // the fight's first drawn frame is under the black of a screen change, not its HUD before the curtain
+        Color? first = null;
+        using var drawn = new DrawnFrames(fight.host);
+        drawn.OnFrame = _ => { if (first == null && EngineObject.FindObjectOfType<GameManager>() != null) first = FadeManager.GetCurrntColor(); };
         Assert.True(fight.host.StepUntil(() => SysManager.sRNo[0] == SysManager.eRNO.GAME, 300));
         fight.Step();
         Assert.True(window == null || !window.activeInHierarchy, "the title's window is still up over the fight");
+        Assert.Equal(new Color(0f, 0f, 0f, 1f), first);
     }
 
     // A link that answers at once and records what the start asks of it.
