@@ -62,6 +62,8 @@ public static class BootManagerTemplate
         count.alignment = UiLabel.Alignment.Center;
         count.color = Color.white;
         count.transform.localPosition = new Vector3(0f, -110f, 0f);
+        // the logos come first: the title and the gauge stay off until the start-up shows them
+        foreach (var w in new UiWidget[] { title, flower, track, bar, count }) w.enabled = false;
 
         // Hidden until a message is shown; the start-up binds its touch handler when it opens it.
         var dialog = OverlayUi.AddSprite(go, BootManager.csDIALOG, OverlayUi.csWINDOW, 5, 560, 200, sDialog);

@@ -1,8 +1,11 @@
+using Lawan.Game;
+
 namespace Lawan.Tests.Game.Fixtures;
 
 /// <summary>
 /// A canvas the headless host draws every frame into, as the window would: it draws nothing and notes what a player
-/// would have seen wrong, a sprite drawn as its placeholder or a widget drawn before its object had its first step.
+/// would have seen wrong: a sprite drawn as its placeholder, a widget drawn before its object had its first step, or
+/// a screen whose first frame, seen through a clear fade, shows widgets its first steps then switch off.
 /// </summary>
 public sealed class DrawnFrames : Canvas2D, IDisposable
 {
@@ -42,6 +45,35 @@ public sealed class DrawnFrames : Canvas2D, IDisposable
             if (waiting != null) Note(PathOf(w.transform) + " drawn before the first step of its " + waiting.GetType().Name);
         }
         OnFrame?.Invoke(UiDrawer.drawn);
+        WatchScreen();
+    }
+
+    // A screen is the menus' current screen object, or the top manager outside the menus.
+    const int ciSETTLE_FRAMES = 3;
+    GameObject mScreen;
+    int mScreenFrame;
+    readonly Dictionary<UiWidget, string> mFirstFrame = new();
+
+    void WatchScreen()
+    {
+        var manager = SysManager.sManager;
+        var menu = manager != null ? manager.GetComponent<MenuManager>() : null;
+        var screen = menu != null ? menu.mNowUIObject : manager;
+        if (screen != null && screen != mScreen)
+        {
+            mScreen = screen;
+            mScreenFrame = Time.frameCount;
+            mFirstFrame.Clear();
+            // under the black of a screen change the player sees none of it
+            if (FadeManager.GetCurrntColor().a < 1f)
+                foreach (var w in UiDrawer.drawn) mFirstFrame[w] = PathOf(w.transform);
+            return;
+        }
+        if (mFirstFrame.Count == 0 || Time.frameCount - mScreenFrame < ciSETTLE_FRAMES) return;
+        var now = new HashSet<UiWidget>(UiDrawer.drawn);
+        foreach (var (w, path) in mFirstFrame)
+            if (w != null && !now.Contains(w)) Note(path + " shown in its screen's first frame and gone " + ciSETTLE_FRAMES + " frames later");
+        mFirstFrame.Clear();
     }
 
     // The first component on the widget's object or above it that is live but has not had its first step.
