@@ -111,29 +111,31 @@ public class SocialRoutesTests : IDisposable
         Task<(HttpStatusCode, JsonElement)> Send(string token, int copies) =>
             Graph(token, "POST", "/me/apprequests", ("to", string.Join(',', Enumerable.Repeat(a, copies))), ("message", "m"), ("data", "{}"));
 
+        // the README's figures: 60 requests a minute for a sender, the newest 100 kept in an inbox
         Assert.Equal(HttpStatusCode.OK, (await Send(tb, SocialStore.MaxRecipients)).Item1);
-        Assert.Equal(HttpStatusCode.OK, (await Send(tb, GameServerState.MaxSends - SocialStore.MaxRecipients)).Item1);
+        Assert.Equal(HttpStatusCode.OK, (await Send(tb, 60 - SocialStore.MaxRecipients)).Item1);
         Assert.Equal(HttpStatusCode.TooManyRequests, (await Send(tb, 1)).Item1);
         // the limit is the sender's, not the inbox's
         Assert.Equal(HttpStatusCode.OK, (await Send(tc, 1)).Item1);
-        mServer.Clock.Advance(GameServerState.SendWindow);
+        mServer.Clock.Advance(TimeSpan.FromMinutes(1));
         Assert.Equal(HttpStatusCode.OK, (await Send(tb, SocialStore.MaxRecipients)).Item1);
 
         // 111 sent, the oldest 11 dropped
         var (_, got) = await Graph(ta, "GET", "/me/apprequests");
         var ids = got.GetProperty("data").EnumerateArray().Select(r => long.Parse(r.GetProperty("id").GetString())).ToList();
-        Assert.Equal(SocialStore.MaxInbox, ids.Count);
-        Assert.Equal(ids.Max() - SocialStore.MaxInbox + 1, ids[0]);
+        Assert.Equal(100, ids.Count);
+        Assert.Equal(ids.Max() - 100 + 1, ids[0]);
     }
 
     [Fact]
     public async Task New_users_beyond_the_limit_from_one_address_are_refused()
     {
-        for (int i = 0; i < GameServerState.MaxNewUsers; i++) await Login(Key(100 + i));
+        // the README's figure: 20 new users an hour from one address
+        for (int i = 0; i < 20; i++) await Login(Key(100 + i));
         Assert.Equal(HttpStatusCode.TooManyRequests, (await Post("login", ("device_key", Key(999)))).Item1);
         // known devices still log in
         await Login(Key(100));
-        mServer.Clock.Advance(GameServerState.NewUserWindow);
+        mServer.Clock.Advance(TimeSpan.FromHours(1));
         await Login(Key(999));
     }
 }
