@@ -23,7 +23,8 @@ public class WinShotWindowTests
         string xvfb = XvfbOrSkip();
 
         string png = Path.Combine(Path.GetTempPath(), "lawan-winshot-" + Guid.NewGuid().ToString("N") + ".png");
-        var args = new List<string> { FindApp(), "--fight", "0," + Winner + ",0", "--one-hit", "--until-win",
+        // only the last picture counts: the fight's frames need not keep time
+        var args = new List<string> { FindApp(), "--unthrottled", "--fight", "0," + Winner + ",0", "--one-hit", "--until-win",
             "--frames", MaxFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png };
         string data = Path.Combine(Path.GetTempPath(), "lawan-winshot-data-" + Guid.NewGuid().ToString("N"));
         try
