@@ -29,7 +29,8 @@ public class WinShotWindowTests
         string data = Path.Combine(Path.GetTempPath(), "lawan-winshot-data-" + Guid.NewGuid().ToString("N"));
         try
         {
-            // a first start-up registers and takes the day's login, whose notice would wait for a tap
+            // a first start-up registers and takes the day's login, whose notice would wait for a tap; it never
+            // reaches the title (nobody closes that notice), and its frames are unpaced, so a fixed count costs a second
             var (code, output) = Run("dotnet", new List<string> { FindApp(), "--headless", "--frames", "1500" }, null, TimeSpan.FromSeconds(240), data);
             Assert.Equal(0, code);
             (code, output) = RunOnOwnDisplay(xvfb, args, mOut.WriteLine, data, 240);
