@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lawan.Engine;
 using Lawan.Game;
 
@@ -24,8 +25,24 @@ public sealed class DevFightStart : MonoBehaviour
     /// <summary>Why the linked start could not go on (such as "link: port 47110 in use"), or why a headless linked
     /// match ended before its decision; null otherwise.</summary>
     public static string sFailure;
+    /// <summary>What a hosting start prints, followed by the port, once it listens.</summary>
+    public const string ListeningLine = "link: listening on port ";
     /// <summary>No window: nobody can close the start-up's notice of the day, so this start closes it.</summary>
     public static bool sHeadless;
+    // set while the link has been started and the peer has not come
+    static bool sWaitingForPeer;
+
+    /// <summary>While the linked start waits for its peer, blocks on the link for up to the milliseconds given (a
+    /// headless run's frames then come no faster than the wall clock, yet as soon as the peer does); answers whether it
+    /// waited.</summary>
+    public static bool WaitForPeer(int milliseconds)
+    {
+        if (!sWaitingForPeer || sFailure != null) return false;
+        var link = LinkPlatform.getManager();
+        if (link == null) return false;
+        link.WaitForTraffic(milliseconds);
+        return true;
+    }
 
     public override void Update()
     {
@@ -92,7 +109,8 @@ public sealed class DevFightStart : MonoBehaviour
     bool Linked()
     {
         var link = BluetoothManager.Instance;
-        if (link.isConnected()) return true;
+        sWaitingForPeer = !link.isConnected();
+        if (!sWaitingForPeer) return true;
         if (!mLinkStarted)
         {
             mLinkStarted = true;
@@ -100,7 +118,10 @@ public sealed class DevFightStart : MonoBehaviour
             if (mLink == "host")
             {
                 link.startDiscoverable();
-                if (!link.startServer(-1, "VS")) Fail((LinkPlatform.getManager() as TcpLinkPlugin)?.ListenError ?? "link: cannot listen");
+                var tcp = LinkPlatform.getManager() as TcpLinkPlugin;
+                if (!link.startServer(-1, "VS")) Fail(tcp?.ListenError ?? "link: cannot listen");
+                // the other program may be started from now on
+                else if (tcp != null) Console.WriteLine(ListeningLine + tcp.ListeningPort.ToString(CultureInfo.InvariantCulture));
             }
             else link.startDiscovery();
             return false;

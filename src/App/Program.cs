@@ -15,13 +15,10 @@ public static class Program
 
     static GameObject BuildGame()
     {
-        // the host's start put the platform settings back to their defaults
-        WebView.OpenInBrowser = sPagesInBrowser;
         Lawan.Content.GameScene.Install();
         return Lawan.Content.GameScene.Build();
     }
 
-    static bool sPagesInBrowser;
     static ProgramOptions sDev;
 
     /// <summary>Builds the fighter preview.</summary>
@@ -98,16 +95,23 @@ public static class Program
         NetScript.sServerUrl = server;
         DLManager.sServer = server + LocalServerHost.DownloadPath;
         SocialSdk.ServerUrl = server + Lawan.LocalServer.Social.SocialRoutes.BasePath;
-        Application.UrlOpener = BrowserOpener.Open;
         // the application's social token is configuration, never part of the program
         string token = Environment.GetEnvironmentVariable(ProgramOptions.SocialTokenVariable);
         if (!string.IsNullOrEmpty(token)) FacebookManager.APP_ACCESS_TOKEN = token;
         string store = Environment.GetEnvironmentVariable(ProgramOptions.StorePageVariable);
         if (!string.IsNullOrEmpty(store)) BootManager.cURLVerUp = store;
-        sPagesInBrowser = Environment.GetEnvironmentVariable(ProgramOptions.BrowserPagesVariable) == "1";
+        bool pagesInBrowser = Environment.GetEnvironmentVariable(ProgramOptions.BrowserPagesVariable) == "1";
         sDev = options;
         if (options.Dev == "login") ReadLoginSettings();
         var build = options.Dev != null ? BuildDev(options) : options.Hud ? BuildHud : options.Stages ? BuildStages : options.Fighters ? BuildFighters : options.Fight != null ? BuildFight(options.Fight, options.Link, options.LinkAddress, options.OneHit) : BuildScene;
+        bool hasOpener = pagesInBrowser && BrowserOpener.DesktopHasOpener(Environment.GetEnvironmentVariable("PATH"));
+        var scene = build;
+        // the host's start puts the platform settings back to their defaults, so the pages are routed after it
+        build = () =>
+        {
+            BrowserOpener.Install(pagesInBrowser, hasOpener);
+            scene();
+        };
         // the network sees a host only when the player asks for it; set after the engine's set-up, which resets the link
         if (Environment.GetEnvironmentVariable(ProgramOptions.LanLinkVariable) == "1")
         {
@@ -132,8 +136,9 @@ public static class Program
     }
 
     // No window and no graphics call at all: the frames step as in the tests. A linked run is not paced either, but
-    // its link counts real seconds, so the peer's start-up is waited for as the window would wait for it, and a frame
-    // that finds nothing from the peer gives the processor back for a moment.
+    // its link counts real seconds, so the peer's start-up is waited for as the window would wait for it; while it
+    // waits for the peer to come its frames are paced at 30 a second, and a frame that finds nothing from the peer
+    // gives the processor back for a moment.
     static int RunHeadless(int frames, bool linked, Action build)
     {
         var host = new HeadlessHost(rethrow: false);
@@ -157,6 +162,8 @@ public static class Program
             if (!linked) continue;
             // the screen after the match opens, so the exit line says where the match led
             if (DevFightStart.sFailure != null || (DevFightStart.sFightOver && ++after > ciAFTER_MATCH_FRAMES)) break;
+            // waiting for the peer, a frame takes its 1/30 s of wall clock unless the peer comes sooner
+            if (DevFightStart.WaitForPeer(Math.Max(0, (int)(FrameMs - ms)))) continue;
             if (!GameIO.sNetworkPad_Syncronize || SysManager.sRNo[0] != SysManager.eRNO.GAME) Thread.Sleep(1);
         }
         Scene.Current.BroadcastQuit();
@@ -166,6 +173,7 @@ public static class Program
     }
 
     const int ciAFTER_MATCH_FRAMES = 10;
+    const double FrameMs = 1000.0 / 30;
 
     // Two linked programs that fought the same fight print the same line.
     static void PrintLinkLine()

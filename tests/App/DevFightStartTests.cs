@@ -28,4 +28,46 @@ public sealed class DevFightStartTests
         fight.Step();
         Assert.True(window == null || !window.activeInHierarchy, "the title's window is still up over the fight");
     }
+
+    // A link that answers at once and records what the start asks of it.
+    sealed class WaitingLink : LinkPlugin
+    {
+        public readonly List<string> Ops = new();
+        public readonly List<int> Waits = new();
+        protected override bool OnInitialize() { Post(AdapterEnabled); return true; }
+        public override void terminate() => Ops.Add("terminate");
+        public override void startDiscovery() => Ops.Add("startDiscovery");
+        public override void startDiscoverable() => Ops.Add("startDiscoverable");
+        public override void startServer(int timeoutMsec) => Ops.Add("startServer");
+        public override void cancelServer() => Ops.Add("cancelServer");
+        public override void connect(string address) => Ops.Add("connect");
+        public override void sendMessage(string message) { }
+        public override bool WaitForTraffic(int milliseconds) { Waits.Add(milliseconds); return false; }
+        public void GuestComes() => Post(ClientConnected, "Guest,127.0.0.1:5");
+    }
+
+    [Fact]
+    public void A_linked_start_waits_on_the_link_while_its_peer_has_not_come_and_no_longer_once_it_has()
+    {
+        using var fight = new LoadedFight();
+        var link = new WaitingLink();
+        LinkPlatform.Install(link);
+        SysManager.sVer = "";
+        SysManager.SetRNo(SysManager.eRNO.MENU, SysManager.eRNO.INIT);
+        DevFightStart.sFailure = null;
+        var start = new GameObject("start").AddComponent<DevFightStart>();
+        start.mPlayer0 = 0;
+        start.mPlayer1 = 5;
+        start.mStage = 3;
+        start.mLink = "host";
+        Assert.True(fight.host.StepUntil(() => link.Ops.Contains("startServer"), 300), "the host never listened");
+        fight.Step(3);
+        Assert.True(DevFightStart.WaitForPeer(33));
+        Assert.Equal(new[] { 33 }, link.Waits);
+
+        link.GuestComes();
+        Assert.True(fight.host.StepUntil(() => SysManager.sRNo[0] == SysManager.eRNO.GAME, 300), "no linked fight");
+        Assert.False(DevFightStart.WaitForPeer(33));
+        Assert.Equal(new[] { 33 }, link.Waits);
+    }
 }

@@ -41,6 +41,26 @@ public sealed class LinkedRunTests : IDisposable
         return psi;
     }
 
+    // The program's output as it comes, and the moment a line starting with the text first appears (or the output
+    // ends without one).
+    static (Task<string> all, Task seen) Watch(StreamReader output, string line)
+    {
+        var seen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var all = Task.Run(async () =>
+        {
+            var text = new System.Text.StringBuilder();
+            string l;
+            while ((l = await output.ReadLineAsync()) != null)
+            {
+                text.Append(l).Append('\n');
+                if (l.StartsWith(line, StringComparison.Ordinal)) seen.TrySetResult();
+            }
+            seen.TrySetResult();
+            return text.ToString();
+        });
+        return (all, seen.Task);
+    }
+
     static (int code, string output) Finish(Process p, Task<string> stdout, Task<string> stderr, int waitMs = 180_000)
     {
         if (!p.WaitForExit(waitMs))
@@ -58,10 +78,14 @@ public sealed class LinkedRunTests : IDisposable
     {
         Skip.IfNot(PortFree(), "the link's port " + ciPORT + " is taken on this machine");
         using var host = Process.Start(Start("host", "--headless", "--link", "host", "--fight", "0,5,3"))!;
-        var hostOut = host.StandardOutput.ReadToEndAsync();
+        var (hostOut, hostListens) = Watch(host.StandardOutput, "link: listening on port " + ciPORT);
         var hostErr = host.StandardError.ReadToEndAsync();
-        // the joining program starts later: the host waits for it in real seconds
-        Thread.Sleep(1500);
+        // the joining program starts once the host listens; the host waits for it in real seconds
+        if (!hostListens.Wait(180_000) || host.HasExited)
+        {
+            var (code, output) = Finish(host, hostOut, hostErr);
+            Assert.Fail("the host never listened (exit " + code + "): " + output);
+        }
         using var guest = Process.Start(Start("join", "--headless", "--link", "join", "--fight", "0,5,3"))!;
         var guestOut = guest.StandardOutput.ReadToEndAsync();
         var guestErr = guest.StandardError.ReadToEndAsync();

@@ -118,13 +118,15 @@ public sealed class OwnershipTests : IDisposable
         await shortest.RegisterAsync();
     }
 
+    // The README's figure: 10 in 10 minutes are answered, the 11th waits out the rest of the 10 minutes.
     [Fact]
     public async Task Unknown_ids_and_wrong_codes_from_one_address_wait_out_a_window()
     {
+        var window = TimeSpan.FromMinutes(10);
         long a = await mA.RegisterAsync();
         long b = await mB.RegisterAsync();
         // Unknown ids, another's record and wrong codes all count.
-        for (int i = 0; i < GameServerState.MaxFailures; i++)
+        for (int i = 0; i < 10; i++)
         {
             var status = (i % 3) switch
             {
@@ -132,16 +134,16 @@ public sealed class OwnershipTests : IDisposable
                 1 => await Status(mA, "person/", "?mode=show&person_id=" + b),
                 _ => await Status(mA, "person/", "?mode=restore&secret_code=WRONG&old_person_id=" + b + "&person_id=" + a + "&platform=google&location=ID"),
             };
-            Assert.NotEqual(HttpStatusCode.TooManyRequests, status);
+            Assert.True(status != HttpStatusCode.TooManyRequests, $"failure {i + 1} of 10 was refused");
         }
         // Past the limit even the owner's own record waits; the clock and the version check do not.
         using (var r = await mA.PostAsync("person/", FramingClient.Form("?mode=show&person_id=" + a)))
         {
             Assert.Equal(HttpStatusCode.TooManyRequests, r.StatusCode);
-            Assert.Equal(GameServerState.FailureWindow, r.Headers.RetryAfter.Delta);
+            Assert.Equal(window, r.Headers.RetryAfter.Delta);
         }
         await mA.AskAsync("time/", "");
-        mServer.Clock.Advance(GameServerState.FailureWindow - TimeSpan.FromSeconds(1));
+        mServer.Clock.Advance(window - TimeSpan.FromSeconds(1));
         Assert.Equal(HttpStatusCode.TooManyRequests, await Status(mA, "person/", "?mode=show&person_id=" + a));
         mServer.Clock.Advance(TimeSpan.FromSeconds(1));
         await mA.RecordAsync(a);

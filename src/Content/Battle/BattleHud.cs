@@ -110,6 +110,8 @@ public static class BattleHud
         face.gameObject.name = name;
         face.transform.localPosition = new Vector3(p == 0 ? -cfFACE_X : cfFACE_X, cfFACE_Y, 0f);
         face.width = face.height = ciFACE;
+        // off until the fight's loading gives it the icon atlas, so the loading frames draw no placeholder
+        face.enabled = false;
     }
 
     // Player p's gauge: the HP bar clipped by its panel, two win marks and the combo counter.

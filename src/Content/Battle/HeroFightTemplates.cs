@@ -22,6 +22,7 @@ public static class HeroFightTemplates
     {
         var root = new GameObject("DropItem");
         var item = root.AddComponent<UiSprite>();
+        item.atlas = ItemAtlasTemplate.Atlas();
         item.depth = 30;
         item.width = item.height = 48;
         root.AddComponent<DropItem>();

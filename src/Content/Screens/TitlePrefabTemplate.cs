@@ -84,6 +84,8 @@ public static class TitlePrefabTemplate
         var pulse = t.mPlay.AddComponent<TweenScale>();
         pulse.from = Vector3.one; pulse.to = new Vector3(1.08f, 1.08f, 1f); pulse.duration = 0.6f;
         pulse.style = UiTweener.Style.PingPong; pulse.tweenGroup = Title.ciGROUP_PLAY; pulse.enabled = false;
+        // shown when the intro ends
+        t.mPlay.SetActive(false);
         t.mUserID = UiTools.AddChild(t.mTitle, "UserID");
         t.mUserID.transform.localPosition = new Vector3(-250f, -215f, 0f);
         t.mUserIDText = OverlayUi.AddLabel(t.mUserID, "text", 8, 300, 30, 20, Color.white);
@@ -106,6 +108,15 @@ public static class TitlePrefabTemplate
         t.mFacebook = Button(sideCamGo, "btn_facebook", "TITLE_SOCIAL", 200, 0, 120, 44, t, nameof(Title.PressChangeButton), sButton, 20).gameObject;
         OverlayUi.AddLabel(t.mFacebook.transform.Find("frame").gameObject, "str2", 23, 110, 36, 18, Color.white).text = Localization.Get("TITLE_SOCIAL_OUT");
         t.mWebSite = Button(sideCamGo, "btn_web", "TITLE_WEB", 70, 0, 120, 44, t, nameof(Title.PressChangeButton), sButton, 20).gameObject;
+        // the screen's first frames, while its atlases load, show the side buttons where the title page puts them
+        // and the social caption of a player not logged in
+        // (the side layer's world height is its camera's offset plus the button's own)
+        foreach (var side in new[] { t.mInfo, t.mFacebook, t.mWebSite })
+        {
+            var p = side.transform.localPosition;
+            side.transform.localPosition = new Vector3(p.x, Title.cfRIGHT_BUTTON_Y - sideCamGo.transform.localPosition.y, p.z);
+        }
+        t.mFacebook.transform.Find(Title.csFB_STR2).gameObject.SetActive(false);
 
         // mode select
         t.mModeSel = UiTools.AddChild(camGo, "ModeSel");
@@ -184,11 +195,14 @@ public static class TitlePrefabTemplate
         return go;
     }
 
+    // A picture the screen's loading fills from its atlas: off until the loading gives it one, so the frames
+    // before that show no placeholder.
     static UiSprite Sprite(GameObject parent, string name, string spriteName, int depth, int w, int h)
     {
         var s = UiTools.AddSprite(parent, null, spriteName, depth);
         s.gameObject.name = name;
         s.width = w; s.height = h;
+        s.enabled = false;
         return s;
     }
 

@@ -3,7 +3,8 @@ using Lawan.Game;
 namespace Lawan.Content;
 
 /// <summary>"Menu/Prefabs/InfoPrefab" (the notice window: an object with its component) and
-/// "Menu/Prefabs/WebViewDispPrefab" (a frame with its close button, the web window component and a 768 x 384 panel).</summary>
+/// "Menu/Prefabs/WebViewDispPrefab" (a frame with its close button, the web window component, a 768 x 384 panel and
+/// a blocker over the rest of the window).</summary>
 [RegisterContent]
 public static class WebWindowTemplates
 {
@@ -45,6 +46,8 @@ public static class WebWindowTemplates
         panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
         int w = ciPAGE_WIDTH + 24, h = ciPAGE_HEIGHT + 24;
         var bg = OverlayUi.AddWindowBox(panel, frame, w, h, sFrame, cfOPEN_TIME);
+        // the screen below takes no touch while a page is up, even where the box leaves the window free
+        OverlayUi.AddHitBlocker(panel, "hit_ban", -1);
 
         // the close button sits on the frame's corner, outside the page, so the view never covers it
         OverlayUi.AddCloseButton(bg, frame, 3, 44, 4f, sClose);

@@ -20,8 +20,10 @@ public static class WindowLabelTemplate
     const string csKEY_BUTTON0 = "YES";
     const string csKEY_BUTTON1 = "NO";
 
-    const int ciWIDTH = 560;
-    const int ciTEXT_WIDTH = 470;
+    // narrow enough that the box and its close button keep off the act-point and mail buttons the map screens hang
+    // at the right, under their headers
+    const int ciWIDTH = 480;
+    const int ciTEXT_WIDTH = 400;
     const float cfOPEN_TIME = 0.2f;
 
     static readonly Color sFrame = new(0.16f, 0.2f, 0.3f, 1f);

@@ -14,6 +14,8 @@ public sealed class Scene
     readonly List<IFrameSampler> mSamplers = new();
     readonly List<Component> mTmpComponents = new();
     int mDormantDepth;
+    // a component not yet started came alive during the frame: it starts before the frame is drawn
+    bool mWoken;
     bool mNeedCompact;
     bool mNeedSort;
     static readonly Dictionary<Type, int> sOrderCache = new();
@@ -94,15 +96,7 @@ public sealed class Scene
         MergeAdded();
         var list = mBehaviours;
         int n = list.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = list[i];
-            if (!b.mStarted && !b.mDestroyed && b.isActiveAndEnabled)
-            {
-                b.mStarted = true;
-                try { b.Start(); } catch (Exception e) { Report(e, b, "Start"); }
-            }
-        }
+        StartPending(list, n);
         for (int i = 0; i < n; i++)
         {
             var b = list[i];
@@ -129,10 +123,44 @@ public sealed class Scene
         }
         GuiPass(list, n);
         EndOfFrame();
+        Settle();
         BackgroundWork.EndOfFrame();
         // Whatever was stored "for later" in this frame is on disk before the next one.
         Prefs.SavePending();
         PlatformEvents.Deliver();
+        // what a platform callback made is settled too
+        Settle();
+    }
+
+    void StartPending(List<MonoBehaviour> list, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            var b = list[i];
+            if (!b.mStarted && !b.mDestroyed && b.isActiveAndEnabled)
+            {
+                b.mStarted = true;
+                try { b.Start(); } catch (Exception e) { Report(e, b, "Start"); }
+            }
+        }
+    }
+
+    // Objects made or switched on during the frame start before it is drawn, so the first frame a screen shows is
+    // the screen as its first step set it up (panels off, atlases bound, places set), never its template with
+    // everything on.
+    // Their start belongs to the next frame and sees its clock, so what it schedules keeps its frame. What those
+    // starts make starts in turn; the pass count only stops a start that makes itself again.
+    void Settle()
+    {
+        for (int pass = 0; pass < 16 && (mAdded.Count > 0 || mWoken); pass++)
+        {
+            mWoken = false;
+            MergeAdded();
+            Time.BeginNextFrame();
+            try { StartPending(mBehaviours, mBehaviours.Count); }
+            finally { Time.EndNextFrame(); }
+            EndOfFrame();
+        }
     }
 
     // Immediate-mode buttons are asked for after everything moved, so they see this frame's state.
@@ -260,6 +288,7 @@ public sealed class Scene
         }
         if (c is Behaviour b && b.mEnabled && !b.mEnableCalled && !b.mDestroyed && b.mGameObject.activeInHierarchy)
         {
+            if (b is MonoBehaviour { mStarted: false }) mWoken = true;
             b.mEnableCalled = true;
             try { b.OnEnable(); } catch (Exception e) { Report(e, b, "OnEnable"); }
         }

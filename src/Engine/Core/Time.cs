@@ -35,6 +35,23 @@ public static class Time
     /// <summary>Step of fixed-rate work (equal to one frame here).</summary>
     public static float fixedDeltaTime => 1f / sCapture;
 
+    static double sHeldTime, sHeldUnscaled;
+    static float sHeldDelta, sHeldUnscaledDelta;
+    static int sHeldFrame;
+
+    // Work run ahead for the next frame (objects settling before a frame is drawn) sees that frame's clock, so
+    // what it schedules or counts is what it would be at the next frame's start; EndNextFrame puts this one back.
+    internal static void BeginNextFrame()
+    {
+        sHeldTime = sTime; sHeldUnscaled = sUnscaled; sHeldDelta = sDelta; sHeldUnscaledDelta = sUnscaledDelta; sHeldFrame = sFrame;
+        Advance();
+    }
+
+    internal static void EndNextFrame()
+    {
+        sTime = sHeldTime; sUnscaled = sHeldUnscaled; sDelta = sHeldDelta; sUnscaledDelta = sHeldUnscaledDelta; sFrame = sHeldFrame;
+    }
+
     internal static void Advance()
     {
         double step = 1.0 / sCapture;

@@ -6,6 +6,10 @@ public sealed class HeadlessHost
     /// <summary>The scripted input the frames read.</summary>
     public ScriptedInput Inputs { get; } = new();
 
+    /// <summary>Where each frame's screen layer is drawn after its step, as the window draws it, so a test sees
+    /// what a player would; null draws nothing.</summary>
+    public Canvas2D Canvas { get; set; }
+
     /// <summary>Starts an empty scene at game time zero.</summary>
     public HeadlessHost(bool rethrow = true)
     {
@@ -18,7 +22,7 @@ public sealed class HeadlessHost
     /// <summary>Runs n frames.</summary>
     public void Step(int n = 1)
     {
-        for (int i = 0; i < n; i++) Scene.Current.Step();
+        for (int i = 0; i < n; i++) Frame();
     }
 
     /// <summary>Runs frames until the condition holds or maxFrames pass; answers whether it held.</summary>
@@ -27,8 +31,22 @@ public sealed class HeadlessHost
         for (int i = 0; i < maxFrames; i++)
         {
             if (cond()) return true;
-            Scene.Current.Step();
+            Frame();
         }
         return cond();
+    }
+
+    void Frame()
+    {
+        Scene.Current.Step();
+        if (Canvas == null) return;
+        var previous = Canvas2D.Current;
+        Canvas2D.Current = Canvas;
+        try
+        {
+            ScreenLayer.Draw(Canvas);
+            ImmediateGui.Draw(Canvas);
+        }
+        finally { Canvas2D.Current = previous; }
     }
 }

@@ -54,6 +54,11 @@ public abstract class LinkPlugin
     /// <summary>Hands one text to the peer, which receives it whole and in order.</summary>
     public abstract void sendMessage(string message);
 
+    /// <summary>Blocks the calling thread until the link has something to take (a peer at the listener, an answer, a
+    /// message) or the milliseconds pass; answers whether something came. This one has nothing to wait on and answers
+    /// at once.</summary>
+    public virtual bool WaitForTraffic(int milliseconds) => false;
+
     /// <summary>Posts a callback to the receiver; argument null for a callback without one. Any thread.</summary>
     protected void Post(string callback, string argument = null)
     {

@@ -41,6 +41,7 @@ public sealed class TcpLinkPlugin : LinkPlugin
     int mProbeUdpFrames;
     readonly HashSet<string> mSeen = new(StringComparer.Ordinal);
     readonly byte[] mUdpBuf = new byte[64];
+    readonly List<Socket> mWaitRead = new(), mWaitConnect = new();
 
     /// <summary>A TCP link with the options given, polled every frame from now on.</summary>
     public TcpLinkPlugin(TcpLinkOptions options)
@@ -59,6 +60,43 @@ public sealed class TcpLinkPlugin : LinkPlugin
 
     /// <summary>Whether a peer is linked.</summary>
     public bool Linked => mLink != null;
+
+    /// <summary>The blocking wait behind WaitForTraffic, given the sockets to read, those still connecting and the
+    /// milliseconds; answers whether one is ready. By default a select on them, or a sleep when there are none.</summary>
+    public Func<List<Socket>, List<Socket>, int, bool> Wait { get; set; } = SelectOrSleep;
+
+    /// <inheritdoc/>
+    public override bool WaitForTraffic(int milliseconds)
+    {
+        mWaitRead.Clear();
+        mWaitConnect.Clear();
+        if (mListener != null) mWaitRead.Add(mListener);
+        foreach (var p in mPending) mWaitRead.Add(p.Socket);
+        AddWaiting(mJoining);
+        foreach (var (s, _) in mProbes) AddWaiting(s);
+        AddWaiting(mLink);
+        if (mAnswerUdp != null) mWaitRead.Add(mAnswerUdp);
+        if (mProbeUdp != null) mWaitRead.Add(mProbeUdp);
+        return Wait(mWaitRead, mWaitConnect, Math.Clamp(milliseconds, 0, int.MaxValue / 1000));
+    }
+
+    void AddWaiting(LinkFrameSocket s)
+    {
+        if (s is null) return;
+        (s.Connecting ? mWaitConnect : mWaitRead).Add(s.Socket);
+    }
+
+    // A connect that ends, either way, makes its socket writable; one missed here costs no more than the wait itself.
+    static bool SelectOrSleep(List<Socket> read, List<Socket> connecting, int milliseconds)
+    {
+        if (read.Count == 0 && connecting.Count == 0)
+        {
+            Thread.Sleep(milliseconds);
+            return false;
+        }
+        Socket.Select(read.Count > 0 ? read : null, connecting.Count > 0 ? connecting : null, null, milliseconds * 1000);
+        return read.Count + connecting.Count > 0;
+    }
 
     /// <inheritdoc/>
     protected override bool OnInitialize()

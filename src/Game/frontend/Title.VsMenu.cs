@@ -191,7 +191,12 @@ public partial class Title
         if (mHost)
         {
             link.startDiscoverable();
-            link.startServer(ciLISTEN_FOREVER, session);
+            // a host that cannot listen (its port held by another program) would wait under "CONNECTING" for good
+            if (!link.startServer(ciLISTEN_FOREVER, session))
+            {
+                mRNo1 = (int)eVsModeSelR1.R1_VSSEL_ERROR_00;
+                return;
+            }
         }
         else
         {

@@ -18,9 +18,29 @@ public class WebViewDisp : MonoBehaviour
     public WindowSimple mWindowSimple;
     public WebView mWebViewObject;
     public string mUrl;
+    /// <summary>A window no screen owns: it destroys itself once closed.</summary>
+    public bool mbOwnsItself;
 
     /// <summary>The address to show; set right after the window is made.</summary>
     public void SetUrl(string url) => mUrl = url;
+
+    /// <summary>Shows an address in a web window of its own over the screen, gone again once the player closes it;
+    /// null when the window's template is missing.</summary>
+    public static WebViewDisp OpenPage(string url)
+    {
+        var prefab = Resources.Load<GameObject>(InfoDisp.csWEBVIEW_PREFAB);
+        var go = prefab != null ? Instantiate(prefab) : null;
+        var page = go != null ? go.GetComponent<WebViewDisp>() : null;
+        if (page == null)
+        {
+            Log.WarnOnce("no resource at \"" + InfoDisp.csWEBVIEW_PREFAB + "\"");
+            if (go != null) Destroy(go);
+            return null;
+        }
+        page.SetUrl(url);
+        page.mbOwnsItself = true;
+        return page;
+    }
 
     public override void Awake()
     {
@@ -43,6 +63,8 @@ public class WebViewDisp : MonoBehaviour
                 break;
             case eRNo0.R0_WAIT:
                 if (mWindowSimple.mBaseRNo0 <= WindowSimple.eRNo0.WINDOW_R0_INIT) break;
+                // fitted before it shows, so its first frame is never the whole window
+                WebViewManager.MarginsUpdate(gameObject, mWebViewObject, csLAYER);
                 mWebViewObject?.SetVisibility(true);
                 mRNo0 = eRNo0.R0_MOVE;
                 break;
@@ -58,6 +80,7 @@ public class WebViewDisp : MonoBehaviour
                 break;
             case eRNo0.R0_DEAD:
                 mRNo0 = eRNo0.R0_TERM;
+                if (mbOwnsItself) Destroy(gameObject);
                 break;
         }
     }

@@ -150,6 +150,34 @@ public class CoreTests
         Assert.Equal(new[] { 1, 2, 3 }, s.Marks);
     }
 
+    sealed class Maker : MonoBehaviour
+    {
+        public StartsInStart Made;
+        public override void Update()
+        {
+            if (Made != null) return;
+            var go = new GameObject("made");
+            go.AddComponent<Plain>();
+            Made = go.AddComponent<StartsInStart>();
+        }
+    }
+
+    [Fact]
+    public void An_object_made_in_a_frame_starts_before_that_frame_is_drawn_on_the_next_frames_clock()
+    {
+        var host = new HeadlessHost();
+        var maker = new GameObject("maker").AddComponent<Maker>();
+        sLog.Clear();
+        host.Step();
+        // made in frame 1's step: its start has run as frame 2's, its first step is still frame 2's
+        Assert.Equal(new[] { 2 }, maker.Made.Marks);
+        Assert.Empty(sLog);
+        Assert.Equal(1, Time.frameCount);
+        host.Step(2);
+        Assert.Equal(new[] { 2, 3 }, maker.Made.Marks);
+        Assert.Equal(new[] { "plain", "plain" }, sLog);
+    }
+
     [Fact]
     public void Routines_stop_when_their_object_is_deactivated()
     {

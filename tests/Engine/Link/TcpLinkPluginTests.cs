@@ -213,6 +213,28 @@ public sealed class TcpLinkPluginTests : IDisposable
         Assert.Equal(0, h.plugin.ListeningPort);
     }
 
+    // A program that waits for its peer hands its frame time to the wait instead of stepping frames that find nothing.
+    [Fact]
+    public void Waiting_for_traffic_blocks_on_the_listener_and_wakes_for_a_guest_at_it()
+    {
+        var (host, _) = Host();
+        Socket[] read = null, connecting = null;
+        int waited = -1;
+        host.Wait = (r, c, ms) => { read = r.ToArray(); connecting = c.ToArray(); waited = ms; return false; };
+        Assert.False(host.WaitForTraffic(33));
+        Assert.Equal(33, waited);
+        var listener = Assert.Single(read);
+        Assert.Equal(host.ListeningPort, ((IPEndPoint)listener.LocalEndPoint).Port);
+        Assert.Empty(connecting);
+
+        // the real wait: a guest already at the door ends it at once
+        var (other, _) = Host();
+        var guest = new TcpClient();
+        mRaw.Add(guest);
+        guest.Connect(IPAddress.Loopback, other.ListeningPort);
+        Assert.True(other.WaitForTraffic(5_000));
+    }
+
     [Fact]
     public void Listening_on_a_port_in_use_fails_the_call()
     {

@@ -19,18 +19,25 @@ public sealed class TitleRun : IDisposable
     LocalServerHost mServer;
     readonly string mOldServer = DLManager.sServer;
 
+    /// <summary>What the frames drew that a player should not see; every run through the real start-up must
+    /// end with none.</summary>
+    public readonly DrawnFrames Drawn;
+
     public TitleRun()
     {
         Driver = new UiTestDriver(Game.Host);
         Screen.SetSize(800, 480);
+        Drawn = new DrawnFrames(Game.Host);
     }
 
     public void Dispose()
     {
+        Drawn.Dispose();
         Game.Host.Inputs.ReleaseAll();
         mServer?.Stop();
         DLManager.sServer = mOldServer;
         Game.Dispose();
+        Assert.True(Drawn.Faults.Count == 0, "a player would have seen:\n" + string.Join("\n", Drawn.Faults));
     }
 
     static MenuManager Menu => SysManager.sManager != null ? SysManager.sManager.GetComponent<MenuManager>() : null;
@@ -57,8 +64,8 @@ public sealed class TitleRun : IDisposable
         }), "no title");
     }
 
-    // From the title: its play button, then mode select waiting for a choice.
-    Title ToModeSelect()
+    /// <summary>From the title: its play button, then mode select waiting for a choice.</summary>
+    public Title ToModeSelect()
     {
         var title = EngineObject.FindObjectOfType<Title>();
         Assert.True(RunUntil(() => { TitleWindows.AnswerQuality(title); return title.mRNo1 == (int)Title.eTitleR1.R1_TITLE_SELECT__ && title.mPlay.activeSelf; }, 600), "no play button");
@@ -93,8 +100,7 @@ public sealed class TitleRun : IDisposable
                 var page = vsCom ? Title.eRNo0.R0_DIFF2SEL : Title.eRNo0.R0_DIFF_SEL;
                 if (vsCom)
                 {
-                    Tap("btn_vs");
-                    Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_VS_MDSEL && title.mRNo1 == (int)Title.eVsModeSelR1.R1_VSSEL_SELECT__, 600), "no VS sub-menu");
+                    ToVsMenu(title);
                     Tap("btn_com");
                 }
                 else Tap("btn_single");
@@ -108,6 +114,17 @@ public sealed class TitleRun : IDisposable
             default:
                 throw new ArgumentException("no way to " + screen + " here", nameof(screen));
         }
+    }
+
+    /// <summary>From the title (after StartUp): its play button, mode select's VS button, and the VS sub-menu waiting
+    /// for a choice.</summary>
+    public Title ToVsMenu() => ToVsMenu(ToModeSelect());
+
+    Title ToVsMenu(Title title)
+    {
+        Tap("btn_vs");
+        Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_VS_MDSEL && title.mRNo1 == (int)Title.eVsModeSelR1.R1_VSSEL_SELECT__, 600), "no VS sub-menu");
+        return title;
     }
 
     void Tap(string button) => Assert.True(Driver.Tap(GameObject.Find(button)), "no " + button + " on screen");

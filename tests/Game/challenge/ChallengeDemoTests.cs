@@ -146,6 +146,28 @@ public class ChallengeDemoTests : IDisposable
         Assert.True(ToIdleMap(s));
     }
 
+    // The boss needs 3 EX: a win that brings the count to 2 leaves it shut, one that brings it to 3 opens it.
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void A_win_opens_the_boss_only_once_the_ex_count_reaches_its_need(int count, bool opens)
+    {
+        Opened(1, 2, 3, 4);
+        Cleared(1, 2, 3);
+        SysManager.SetExAdvance(AREA, 0);
+        SysManager.sOldChEx = SysManager.GetExAdvance(AREA);
+        for (uint c = 1; c < count; c++) SysManager.SetExAdvance(AREA, c);
+        var s = Won(3);
+        Assert.Equal(opens, (s.mDemoFlag & (uint)ChallengeMode.eOPENDEMO.DEMO_BOSS_) != 0);
+        Assert.Equal(opens ? 1u : 0u, s.mBossOpenFlag);
+        Assert.True(RunTo(s, D.R1_DEMO_MOVE_11_));
+        Close(s);
+        Assert.True(ToIdleMap(s));
+        Assert.Equal(opens, SysManager.GetBossAdvance(AREA, 0) != 0);
+        var boss = ChallengeTools.GridSpr(eGRIDTYPE.BOSS);
+        Assert.Equal(opens ? boss.normal : boss.disable, s.mGridInfo[1000].spr.spriteName);
+    }
+
     // main prize (kind, ptr); the fighter or the VS item owned before; the dialog; its rows; items of kinds 0, 4, 5, 6 gained
     [Theory]
     [InlineData(0, 12, false, "NewCharDispPrefab", new int[0], new[] { 0, 0, 0, 0 })]

@@ -148,16 +148,16 @@ public class ChallengeEndToEndTests : IDisposable
         int cost = s.mInfo[1].mAct;
         Assert.True(cost >= 1);
 
-        s.onGridTouch(1);
+        Assert.True(mDriver.Tap(s.mGridInfo[1].spr.gameObject), "cell 1 is not on screen");
         Assert.True(RunUntil(() => s.mWindowObject != null && s.mWindowObject.GetComponent<ChallengeContentsDisp>() is { mRNo1: ChallengeContentsDisp.eRNo1.R1_MOVE0 }, 120), "no briefing");
         var brief = s.mWindowObject.GetComponent<ChallengeContentsDisp>();
         mGame.Step();
         Assert.Equal(" 1", brief.mItemLabelTbl[0].text);
         Assert.Equal("ico_pl" + s.mInfo[1].miEmID.ToString("D4"), brief.mIcon.spriteName);
-        brief.ItemIconTap(brief.mButton[0].gameObject);
-        mGame.Step();
+        Assert.True(RunUntil(() => brief.mWindowSimple.GetEnable(), 60), "the briefing never opened");
+        Assert.True(mDriver.Tap(brief.mButton[0].gameObject), "the attack slot is not on screen");
         Assert.Equal(" 0", brief.mItemLabelTbl[0].text);
-        brief.PressStartButton();
+        Assert.True(mDriver.Tap(brief.transform.Find(ChallengeContentsDisp.csSTART).gameObject), "the start button is not on screen");
         Assert.Equal(new short[] { 1, 0, 0 }, SysManager.sUseItem);
         // the clock check asks the server, the act check passes, and the map fades to character select
         Assert.True(RunUntil(() => s == null || s.mRNo1 == (int)eR1MapSel.R1_MAP_CHECK_1_, 120), "no clock check");

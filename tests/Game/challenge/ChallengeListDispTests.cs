@@ -1,4 +1,5 @@
 using Lawan.Game;
+using Lawan.Tests.Game.Fixtures;
 
 namespace Lawan.Tests.Game.Challenge;
 
@@ -104,6 +105,19 @@ public class ChallengeListDispTests : IDisposable
         Assert.Same(atlas, icons[0].atlas);
         Assert.Equal("x 12", Part<UiLabel>(d.mIconPrefab[0], ChallengeGetItemDisp.csSTR).text);
         Assert.Equal("x 1", Part<UiLabel>(d.mIconPrefab[1], ChallengeGetItemDisp.csSTR).text);
+    }
+
+    // Eight prizes overflow the view's four rows.
+    [Fact]
+    public void The_prize_list_scrolls_by_wheel_and_drag_over_a_row()
+    {
+        var d = Open<ChallengeGetItemDisp>(ChallengeGetItemDisp.csPREFAB, x =>
+        {
+            for (int i = 0; i < 8; i++) x.GetItemListAdd(i, new ChallengeMode.PRIZEINFO { mKind = 1, mPtr = 4, mNum = i + 1 });
+        });
+        Assert.True(F.Host.StepUntil(() => d.mWindowSimple.GetEnable(), 30));
+        Assert.Equal(8, d.mGridObject.transform.childCount);
+        ListScroll.WheelsAndDrags(F.Driver, d.mScrollView, d.mIconPrefab[1], "the prize list");
     }
 
     [Fact]

@@ -284,4 +284,55 @@ public class ChallengeScreenTests : IDisposable
         Assert.True(UiCamera.Raycast(at, out var hitButton));
         Assert.Same(button, hitButton.gameObject);
     }
+
+    // An event's stages are drawn at the boss size. Dragged to either end, the map shows every one of them whole
+    // on the window, clear of the header, the event's banner and its description.
+    [Fact]
+    public void Every_event_cell_can_be_dragged_into_view_clear_of_the_banner_and_the_description()
+    {
+        SysManager.sGameSubMode = SysManager.eGAMESUBMODE.CHALLENGE_EVENT;
+        EventRunning(1);
+        var s = F.Open(eMENUUI.MENU_CHLNG_ARS);
+        Assert.True(StepUntil(() => s.mRNo0 == eRNo0.R0_CHG_MAP_ && s.mRNo1 == (int)eR1MapSel.R1_MAP_MOVE_0__));
+        var covers = new[] { csEVENT_TEXT, csEVENT_INFO + "/bg", csCOMMON + "/header" }
+            .Select(p => ScreenRects.Of(s.transform.Find(p).GetComponent<UiWidget>())).ToList();
+        var clear = new SortedSet<int>();
+        void Look()
+        {
+            foreach (var (key, g) in s.mGridInfo)
+            {
+                if (!g.spr.gameObject.activeInHierarchy) continue;
+                var r = ScreenRects.Of(g.spr);
+                bool inside = r.xMin >= 0f && r.yMin >= 0f && r.xMax <= Screen.width && r.yMax <= Screen.height;
+                if (inside && !covers.Any(c => ScreenRects.Overlap(c, r))) clear.Add(key);
+            }
+        }
+        Look();
+        // up from beside the cells, then back down
+        F.Driver.Drag(new Vector2(700f, 60f), new Vector2(700f, 420f), 6);
+        Look();
+        F.Driver.Drag(new Vector2(700f, 420f), new Vector2(700f, 60f), 6);
+        Look();
+        Assert.Equal(4, s.mGridInfo.Count);
+        Assert.Equal(s.mGridInfo.Keys.Order(), clear);
+    }
+
+    // The help box shown on entry sits clear of the header's act-point and mail buttons, its close button too.
+    [Fact]
+    public void The_help_box_leaves_the_act_points_and_the_mail_readable()
+    {
+        var s = F.Open(eMENUUI.MENU_CHLNG_ARS);
+        Assert.True(StepUntil(() => s.mWindowObject != null));
+        var frame = s.mWindowObject.GetComponent<WindowSimple>();
+        Assert.True(F.Host.StepUntil(() => frame.GetEnable(), 30));
+        var drawn = ScreenRects.Drawn();
+        var box = new[] { WindowSimple.csBG, WindowSimple.csCLOSE }.Select(p => s.mWindowObject.transform.Find(p).GetComponent<UiWidget>()).ToList();
+        Assert.All(box, w => Assert.Contains(w, drawn));
+        var header = drawn.Where(w => w.transform.IsChildOf(s.mVital.transform) || w.transform.IsChildOf(s.mMail.transform)).ToList();
+        Assert.NotEmpty(header);
+        foreach (var b in box)
+            foreach (var h in header)
+                Assert.False(ScreenRects.Overlap(ScreenRects.Of(b), ScreenRects.Of(h)),
+                    $"{b.gameObject.name} {ScreenRects.Show(ScreenRects.Of(b))} covers {h.gameObject.name} {ScreenRects.Show(ScreenRects.Of(h))}");
+    }
 }

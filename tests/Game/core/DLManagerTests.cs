@@ -342,6 +342,55 @@ public class DLManagerTests : IClassFixture<DLManagerTests.ServerFixture>, IDisp
         Assert.Equal(0, BackgroundWork.PendingCount);
     }
 
+    // Reads a request up to the blank line after its headers; false when the client went first.
+    static bool ReadRequestHead(Stream stream)
+    {
+        var head = new StringBuilder();
+        while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
+        {
+            int c = stream.ReadByte();
+            if (c < 0) return false;
+            head.Append((char)c);
+        }
+        return true;
+    }
+
+    // A length past the cap is refused on the header alone: the body, which here never comes, is not waited for.
+    [Fact]
+    public async Task A_length_past_the_bundle_cap_is_refused_before_any_body_byte_is_read()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        using var stop = new CancellationTokenSource();
+        var serve = Task.Run(async () =>
+        {
+            using var client = await listener.AcceptTcpClientAsync(stop.Token);
+            var stream = client.GetStream();
+            if (!ReadRequestHead(stream)) return;
+            await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: " + (ciBUNDLE_MAX + 1L) + "\r\n\r\n"), stop.Token);
+            // holds the connection open until the client lets go
+            try { _ = await stream.ReadAsync(new byte[1], stop.Token); }
+            catch (IOException) { }
+        });
+        try
+        {
+            var url = new Uri("http://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port + "/bundle");
+            // The headless host lets the job end before the next frame; a fetch that waited for the body would
+            // end only at this wall limit, as failed.
+            var job = BackgroundWork.Run(token => FetchBody(url, ciBUNDLE_MAX, false, token), 10f);
+            mHost.Step();
+            Assert.True(job.isDone);
+            Assert.True(job.succeeded, "the fetch waited for the body: " + job.error?.Message);
+            Assert.Null(job.result);
+        }
+        finally
+        {
+            stop.Cancel();
+            listener.Stop();
+            try { await serve; } catch (OperationCanceledException) { }
+        }
+    }
+
     // A body of exactly the cap is taken and one byte more is not, whether its length is told first or only
     // found by reading it to its end.
     [Theory]
@@ -359,13 +408,7 @@ public class DLManagerTests : IClassFixture<DLManagerTests.ServerFixture>, IDisp
             {
                 using var client = await listener.AcceptTcpClientAsync();
                 var stream = client.GetStream();
-                var head = new StringBuilder();
-                while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
-                {
-                    int c = stream.ReadByte();
-                    if (c < 0) return;
-                    head.Append((char)c);
-                }
+                if (!ReadRequestHead(stream)) return;
                 string answer = "HTTP/1.1 200 OK\r\nConnection: close\r\n" + (toldLength ? "Content-Length: " + bytes + "\r\n" : "") + "\r\n";
                 try
                 {

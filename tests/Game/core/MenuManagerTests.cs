@@ -296,6 +296,8 @@ public class MenuManagerTests : IDisposable
     public void Each_menu_sound_plays_its_effect()
     {
         OpenMenu();
+        // the title has started its music before the frame it was made in is drawn; only the effects count here
+        foreach (var music in EngineObject.FindObjectsOfType<PlaySoundScript>()) EngineObject.DestroyImmediate(music.gameObject);
         var table = new (Action op, string clip)[]
         {
             (MenuSEPage, "sys_001_se"), (MenuSEDecide, "sys_001_se"), (MenuSEDecide2, "sys_005_se"),

@@ -56,11 +56,12 @@ public class EqTestTests : IDisposable
         AssertSelect();
         Assert.Null(mBench.mJsonStr);
 
-        // "Json" and, with a second finger, "Exit" in the frame the table object is made
+        // "Json" and, with a second finger, "Exit" in the frame the table object is made: the object is read as it
+        // settles before that frame is drawn, and the exit releases it in the next
         mDriver.Press(new Vector2(70f, 480f - 40f), 0);
         mDriver.Press(new Vector2(70f, 480f - 40f), 1);
         var table = mBench.mJsonStr;
-        Assert.Null(table.mJsonList);
+        Assert.NotNull(table);
         Assert.Equal(EqTest.eEqRNo.R0_RETURN, mBench.mRNo[0]);
         mDriver.Release(0);
         mDriver.Release(1);

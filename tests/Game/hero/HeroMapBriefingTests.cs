@@ -37,6 +37,9 @@ public class HeroMapBriefingTests : IDisposable
         return d;
     }
 
+    // the box has scaled in to its full size
+    void Opened(D d) => Assert.True(F.Host.StepUntil(() => d.mWindowSimple.mBG.transform.localScale.x >= 1f, 30));
+
     int Arrows(string path)
     {
         var t = Go(path).transform;
@@ -151,5 +154,31 @@ public class HeroMapBriefingTests : IDisposable
         F.Host.Step();
         Assert.Equal(1, Arrows(D.csSTART));
         Assert.Equal(105, Go(D.csSTART).GetComponent<UiWidget>().depth);
+    }
+
+    // The unit after an endless time's blanks is drawn wherever the font puts it: the mark keeps off the whole label.
+    [Fact]
+    public void The_endless_mark_lies_clear_of_the_time_and_the_mission_strip()
+    {
+        Opened(Make(Info(time: 1000)));
+        var mark = Go(D.csTIME_INF).GetComponent<UiWidget>();
+        Assert.Contains(mark, ScreenRects.Drawn());
+        var at = ScreenRects.Of(mark);
+        foreach (var path in new[] { D.csTIME, D.csDETAILBG })
+        {
+            var other = ScreenRects.Of(Go(path).GetComponent<UiWidget>());
+            Assert.False(ScreenRects.Overlap(at, other), $"the endless mark {ScreenRects.Show(at)} overlaps {path} {ScreenRects.Show(other)}");
+        }
+    }
+
+    [Fact]
+    public void The_time_slot_shows_the_time_items_icon()
+    {
+        Opened(Make(Info()));
+        var mark = Go(D.csSLOT2_MARK).GetComponent<UiSprite>();
+        Assert.Contains(mark, ScreenRects.Drawn());
+        Assert.Same(MenuManager.GetItemAtlas(), mark.atlas);
+        Assert.Equal("Item0006", mark.spriteName);
+        Assert.NotNull(mark.atlas.GetSprite(mark.spriteName));
     }
 }

@@ -13,6 +13,7 @@ public sealed class FriendDispTests : IDisposable
     readonly FreshGame G = new();
     readonly LocalServerHost mServer;
     readonly FacebookManager F;
+    readonly string mOldCredential = SocialSdk.CredentialName;
 
     public FriendDispTests()
     {
@@ -28,6 +29,7 @@ public sealed class FriendDispTests : IDisposable
     public void Dispose()
     {
         SocialSdk.ServerUrl = null;
+        SocialSdk.CredentialName = mOldCredential;
         mServer.Stop();
         G.Dispose();
     }
@@ -84,6 +86,33 @@ public sealed class FriendDispTests : IDisposable
         d.mAllCheckCB.value = false;
         Assert.All(d.mFriend, f => Assert.True(f.mCheck));
         Assert.True(Check(d, 0).value);
+    }
+
+    // Four more players make seven friends, more than the view's four rows.
+    [Fact]
+    public void The_list_scrolls_by_wheel_and_drag_over_a_row()
+    {
+        string me = SocialSdk.CredentialName;
+        for (int i = 0; i < 4; i++)
+        {
+            SocialSdk.CredentialName = "friend-" + i;
+            F.Login();
+            Assert.True(G.Host.StepUntil(() => !F.IsLoginWait, 20));
+            F.Logout();
+        }
+        SocialSdk.CredentialName = me;
+        var d = Open();
+        // the menu's camera, which the window is drawn and touched through
+        UiTools.CreateUi(d.gameObject.layer, out _);
+        G.Step();
+        Assert.True(d.mFriendIconPrefab.Count(r => r != null) >= 7);
+        var driver = new UiTestDriver(G.Host);
+        ListScroll.WheelsAndDrags(driver, d.mScrollView, d.mFriendIconPrefab[1].transform.Find("bg").gameObject, "the friend list");
+        // the check box over the row's body still takes its tap
+        Assert.True(G.Host.StepUntil(() => !d.mScrollView.isDragging && d.mScrollView.GetComponent<UiSpringPanel>() is not { enabled: true }, 120));
+        Assert.False(Check(d, 2).value);
+        Assert.True(driver.Tap(Check(d, 2).gameObject));
+        Assert.True(Check(d, 2).value);
     }
 
     [Fact]

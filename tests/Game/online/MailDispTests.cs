@@ -111,7 +111,7 @@ public sealed class MailDispTests : IDisposable
 
     // Eight mails overflow the five-row view: the wheel over a row moves the list as a drag would.
     [Fact]
-    public void The_mouse_wheel_over_the_rows_scrolls_the_list()
+    public void The_mouse_wheel_and_a_drag_over_the_rows_scroll_the_list()
     {
         string a = LoginAs("social-a");
         LoginAs("social-b");
@@ -119,18 +119,9 @@ public sealed class MailDispTests : IDisposable
         LoginAs("social-a");
         var d = EngineObject.Instantiate(Resources.Load<GameObject>(MailButton.csMAILDISP_PREFAB)).GetComponent<MailDisp>();
         // the menu's camera, which the window is drawn and touched through
-        var cam = UiTools.CreateUi(d.gameObject.layer, out _);
+        UiTools.CreateUi(d.gameObject.layer, out _);
         Assert.True(G.Host.StepUntil(() => d.mRNo1 == (int)MailDisp.eR1Sel.SEL_MOVE0, 40), "the window never listed its mails");
-        var row = d.mFriendIconPrefab[1];
-        G.Host.Inputs.MoveMouse(cam.WorldToScreen(row.transform.position));
-        float top = d.mScrollView.transform.localPosition.y;
-        G.Host.Inputs.Scroll(new Vector2(0f, -1f));
-        G.Step();
-        float down = d.mScrollView.transform.localPosition.y;
-        Assert.True(down > top + 10f && down < top + 100f, $"{top} -> {down}");
-        G.Host.Inputs.Scroll(new Vector2(0f, 1f));
-        G.Step();
-        Assert.Equal(top, d.mScrollView.transform.localPosition.y, 2);
+        ListScroll.WheelsAndDrags(new UiTestDriver(G.Host), d.mScrollView, d.mFriendIconPrefab[1], "the mail list");
     }
 
     [Fact]

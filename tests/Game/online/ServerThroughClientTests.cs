@@ -146,6 +146,58 @@ public sealed class ServerThroughClientTests : IDisposable
         Assert.Equal(777, sHeroAreaScore[3]);
     }
 
+    // Reads the store's file in the frame a request's answer is handled, before the frame's own write of what was
+    // stored "for later".
+    sealed class StoreProbe : MonoBehaviour
+    {
+        public NetScript net;
+        public string list;
+        public int? seen;
+
+        public override void LateUpdate()
+        {
+            if (seen == null && net.GetSendStatus() == eSTATUS.DONE) seen = OnDisk(list, LIFE);
+        }
+    }
+
+    static int OnDisk(string list, int kind)
+    {
+        var store = (Dictionary<string, object>)Json.Parse(File.ReadAllText(Prefs.FilePath));
+        var record = (Dictionary<string, object>)Json.Parse(LocalSaveLoadScript.ShuffleStringDecode((string)store[csSAVE_KEY]));
+        Assert.True(Json.TryToLong(((List<object>)record[list])[kind], out long n));
+        return (int)n;
+    }
+
+    // The server has counted an upload once it answers: the cleared counts are on disk in that frame, or a crash
+    // before the frame ends sends them again.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_uploads_answer_is_on_disk_before_its_frame_ends(bool add)
+    {
+        NewPlayer();
+        if (!add)
+        {
+            sAddItems[LIFE] = 3;
+            Ok(mNet.SendAddItems);
+        }
+        string list = add ? "sAddItems" : "sSubItems";
+        (add ? sAddItems : sSubItems)[LIFE] = 2;
+        Assert.True(SaveVar(true));
+        Assert.Equal(2, OnDisk(list, LIFE));
+
+        mNet.Clear();
+        if (add) mNet.SendAddItems();
+        else Assert.True(mNet.SendSubItems(false));
+        var probe = new GameObject("probe").AddComponent<StoreProbe>();
+        probe.net = mNet;
+        probe.list = list;
+        Assert.True(G.Host.StepUntil(() => probe.seen != null, 20), "no answer");
+        Assert.True(mNet.GetResult(), "result false: " + mNet.mGetText);
+        Assert.Equal(0, (add ? sAddItems : sSubItems)[LIFE]);
+        Assert.True(probe.seen == 0, $"the file still held {probe.seen} when the answer's frame ended");
+    }
+
     [Fact]
     public void VersionClockNoticeShopAndMaintenanceCheckAnswer()
     {

@@ -1,4 +1,5 @@
 using Lawan.Game;
+using Lawan.Tests.Game.Fixtures;
 using static Lawan.Game.ShopContents;
 using K = Lawan.Game.ShopMode.eKind;
 using D = Lawan.Game.ShopMode.eDISP;
@@ -88,6 +89,18 @@ public sealed class ShopContentsTests : IDisposable
         var w2 = F.Open(K.KIND_ITEM, D.DISP_LIST, 4u, -1);
         F.UntilShown(w2);
         Assert.Equal("Minuman Stamina", w2.mGridObject.transform.Find("3").Find(csROW_NAME).GetComponent<UiLabel>().text);
+    }
+
+    // Twelve goods are three lines of four, one more than the view shows.
+    [Fact]
+    public void The_goods_scroll_by_wheel_and_drag_over_a_row()
+    {
+        F.Goods(Enumerable.Range(100, 12).Select(id => (id, Etc)).ToArray());
+        F.Register();
+        var w = F.Open(K.KIND_ITEM, D.DISP_LIST, Etc, -1);
+        F.UntilShown(w);
+        Assert.Equal(12, w.mGridObject.transform.childCount);
+        ListScroll.WheelsAndDrags(new UiTestDriver(F.G.Host), w.mScrollView, w.mGridObject.transform.GetChild(1).gameObject, "the shop's goods");
     }
 
     [Theory]

@@ -265,6 +265,9 @@ public static class ChallengeDialogTemplates
         var w = go.AddComponent<UiWidget>();
         w.width = 300;
         w.height = 60;
+        // a long list is wheeled and dragged from its rows
+        UiTools.AddWidgetCollider(go);
+        go.AddComponent<UiDragScrollView>();
         var icon = UiTools.AddSprite(go, ChallengeGetItemDisp.ItemAtlas(), "", 8);
         icon.gameObject.name = ChallengeGetItemDisp.csICON;
         icon.width = icon.height = 48;

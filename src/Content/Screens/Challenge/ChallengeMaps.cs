@@ -13,12 +13,18 @@ public static class ChallengeMaps
 
     const int ciWIDTH = 800;
     const int ciMIN_HEIGHT = 480;
+    // half the 480-unit-high screen the map scrolls under
+    const int ciSCREEN_HALF = 240;
     const int ciMAX_HEIGHT = 1600;
     const float cfROW_STEP = 170f;
     // the header covers the top; the player's icon stands 80 above its cell
     const float cfTOP_MARGIN = 190f;
     const float cfEVENT_BANNER = 80f;
     const float cfBOTTOM_MARGIN = 90f;
+    // An event's stages are drawn at the boss size, and its description lies over the bottom of the window: with the
+    // map scrolled to its end (its bottom on the window's), the lowest row stands clear above the description.
+    static readonly float sEventBottomMargin = ChallengeModePrefabTemplate.cfEVENT_TEXT_Y + ChallengeModePrefabTemplate.ciEVENT_TEXT_H * 0.5f
+        + ciSCREEN_HALF + ChallengeTools.GridSpr(eGRIDTYPE.BOSS).size / 2 + 10f;
     static readonly float[] sColumns = { -260f, -60f, 140f };
     const float cfBOSS_X = 270f;
 
@@ -54,9 +60,11 @@ public static class ChallengeMaps
         foreach (int k in kinds) if (k != (int)eGRIDTYPE.BOSS) stages++;
         int rows = Math.Max(1, (stages + sColumns.Length - 1) / sColumns.Length);
         // an event map starts lower: its banner hangs over the top, and the player's marker stands above the first cell
-        float top = folder == EventFolder ? cfTOP_MARGIN + cfEVENT_BANNER : cfTOP_MARGIN;
-        int height = Math.Clamp((int)((rows - 1) * cfROW_STEP + top + cfBOTTOM_MARGIN), ciMIN_HEIGHT, ciMAX_HEIGHT);
-        float step = rows > 1 ? Math.Min(cfROW_STEP, (height - top - cfBOTTOM_MARGIN) / (rows - 1)) : 0f;
+        bool ev = folder == EventFolder;
+        float top = ev ? cfTOP_MARGIN + cfEVENT_BANNER : cfTOP_MARGIN;
+        float bottom = ev ? sEventBottomMargin : cfBOTTOM_MARGIN;
+        int height = Math.Clamp((int)((rows - 1) * cfROW_STEP + top + bottom), ciMIN_HEIGHT, ciMAX_HEIGHT);
+        float step = rows > 1 ? Math.Min(cfROW_STEP, (height - top - bottom) / (rows - 1)) : 0f;
 
         // built on the screen's layer, so its cells take touches wherever the map is placed
         var go = new GameObject("area" + no.ToString(CultureInfo.InvariantCulture)) { layer = ChallengeUi.ScreenLayer() };

@@ -11,6 +11,10 @@ public static class ChallengeModePrefabTemplate
 
     const float cfSLIDE = 0.25f;
 
+    /// <summary>The event's description: a line over the bottom of the map, its centre and its height.</summary>
+    public const float cfEVENT_TEXT_Y = -215f;
+    public const int ciEVENT_TEXT_H = 30;
+
     public static void Register()
     {
         Resources.RegisterTemplate(csPATH, Build);
@@ -118,8 +122,8 @@ public static class ChallengeModePrefabTemplate
         ChallengeUi.Label(info, OverlayUi.Leaf(ChallengeMode.csEVENT_TITLE), 25, 480, 30, 24, "").transform.localPosition = new Vector3(0f, 14f, 0f);
         ChallengeUi.Label(info, OverlayUi.Leaf(ChallengeMode.csEVENT_DATE), 25, 480, 24, 18, "").transform.localPosition = new Vector3(0f, -18f, 0f);
         info.SetActive(false);
-        var evText = ChallengeUi.Label(stage, OverlayUi.Leaf(ChallengeMode.csEVENT_TEXT), 25, 600, 30, 20, "");
-        evText.transform.localPosition = new Vector3(0f, -215f, 0f);
+        var evText = ChallengeUi.Label(stage, OverlayUi.Leaf(ChallengeMode.csEVENT_TEXT), 25, 600, ciEVENT_TEXT_H, 20, "");
+        evText.transform.localPosition = new Vector3(0f, cfEVENT_TEXT_Y, 0f);
 
         BuildExList(stage, screen);
     }

@@ -10,6 +10,8 @@ namespace Lawan.Content;
 public static class HeroContentsDispTemplate
 {
     const int ciWIDTH = 720, ciHEIGHT = 430;
+    // left edge of the time label, right of the mission strip
+    const float cfTIME_LEFT = 200f;
     static readonly Color sFrame = new(0.1f, 0.14f, 0.28f, 0.96f);
     static readonly Color sGold = new(1f, 0.85f, 0.35f, 1f);
 
@@ -76,9 +78,12 @@ public static class HeroContentsDispTemplate
         var detailbg = Node(contents, Sub(D.csDETAILBG));
         Label(detailbg, "detail", new Vector3(0f, -10f, 0f), 20, Color.white, "", 460);
         Label(detailbg, "mission", new Vector3(-160f, 22f, 0f), 16, sGold, "", 150);
-        Label(contents, "time/text", new Vector3(220f, 150f, 0f), 22, Color.white, "", 160);
-        // the endless-time mark fills the blanks the label leaves before its unit
-        var inf = Sprite(contents, "time/inf", new Vector3(202f, 150f, 0f), 40, 24, Color.white, 3);
+        // the time reads from its left edge, so the blanks an endless time starts with keep its unit clear of the
+        // endless mark just left of the label, whatever width the font gives a blank
+        var time = Label(contents, Sub(D.csTIME), new Vector3(cfTIME_LEFT, 150f, 0f), 22, Color.white, "", 110);
+        time.pivot = UiWidget.Pivot.Left;
+        time.alignment = UiLabel.Alignment.Left;
+        var inf = Sprite(contents, Sub(D.csTIME_INF), new Vector3(cfTIME_LEFT - 22f, 150f, 0f), 40, 24, Color.white, 3);
         inf.atlas = null;
         inf.spriteName = "time_inf";
         inf.gameObject.SetActive(false);
@@ -107,7 +112,13 @@ public static class HeroContentsDispTemplate
             Label(slot.gameObject, D.csCNT, new Vector3(0f, 60f, 0f), 16, Color.white, "", 100);
             Label(slot.gameObject, D.csREC, new Vector3(-30f, 38f, 0f), 12, sGold, "REC", 50).gameObject.SetActive(false);
             Label(slot.gameObject, D.csGET, new Vector3(0f, 0f, 0f), 14, Color.white, "GET", 80);
-            if (i == 2) Sprite(slot.gameObject, "mark", new Vector3(0f, 10f, 0f), 40, 40, sGold, 3);
+            if (i == 2)
+            {
+                // the time slot's mark is the time item's own icon
+                var mark = Sprite(slot.gameObject, OverlayUi.Leaf(D.csSLOT2_MARK), new Vector3(0f, 10f, 0f), 48, 48, Color.white, 3);
+                mark.atlas = ChallengeGetItemDisp.ItemAtlas();
+                mark.spriteName = ChallengeGetItemDisp.ItemIcon((int)SysManager.eITEMKIND.ITEM_TIMEUP);
+            }
         }
 
         var start = Sprite(contents, "start", new Vector3(160f, -160f, 0f), 200, 60, new Color(0.9f, 0.5f, 0.1f, 1f));

@@ -73,7 +73,11 @@ public static class HeroGrowthTemplates
             var press = new EventDelegate(disp, nameof(HeroAddStatusDisp.PressItemButton));
             press.parameters[0].obj = slot.gameObject;
             slot.gameObject.AddComponent<UiButton>().onClick.Add(press);
-            OverlayUi.AddSprite(slot.gameObject, HeroAddStatusDisp.csITEM, OverlayUi.csWHITE, 61, 56, 56, Color.white).transform.localPosition = new Vector3(0f, 12f, 0f);
+            // the growth item's picture, renamed as the tabs change
+            var item = UiTools.AddSprite(slot.gameObject, ItemAtlasTemplate.Atlas(), HeroAddStatusDisp.sItemSprite[s], 61);
+            item.gameObject.name = HeroAddStatusDisp.csITEM;
+            item.width = item.height = 56;
+            item.transform.localPosition = new Vector3(0f, 12f, 0f);
             OverlayUi.AddLabel(slot.gameObject, HeroAddStatusDisp.csCOUNT, 62, 90, 24, 18, Color.white).transform.localPosition = new Vector3(0f, -34f, 0f);
             if (s == 3) OverlayUi.AddLabel(slot.gameObject, HeroAddStatusDisp.csTEXT, 63, 90, 20, 14, sAdd).transform.localPosition = new Vector3(0f, 40f, 0f);
         }

@@ -94,13 +94,15 @@ public static class DialogParts
         return viewGo;
     }
 
-    /// <summary>A list row "name" the size of a cell less a margin, taking the touch on its root, with one centred label.</summary>
+    /// <summary>A list row "name" the size of a cell less a margin, taking the touch on its root (a drag scrolls its
+    /// list), with one centred label.</summary>
     public static GameObject TouchRow(string name, string label, int cellW, int cellH, int fontSize)
     {
         var go = new GameObject(name) { layer = OverlayUi.ciLAYER };
         OverlayUi.AddSprite(go, "bg", OverlayUi.csBUTTON, 2, cellW - 20, cellH - 6, sButton);
-        // the row itself takes the touch: the window adds its trigger to the row's root
+        // the row itself takes the touch: the window adds its trigger to the row's root, and a drag moves the list
         go.AddComponent<BoxCollider>().size = new Vector3(cellW - 20, cellH - 6, 0f);
+        go.AddComponent<UiDragScrollView>();
         var l = OverlayUi.AddLabel(go, label, 3, cellW - 40, cellH - 10, fontSize, Color.white);
         l.alignment = UiLabel.Alignment.Center;
         return go;

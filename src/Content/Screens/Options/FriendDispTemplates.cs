@@ -59,7 +59,10 @@ public static class FriendDispTemplates
     static GameObject BuildRow()
     {
         var go = new GameObject("FriendIconPrefab") { layer = OverlayUi.ciLAYER };
-        OverlayUi.AddSprite(go, "bg", OverlayUi.csBUTTON, 2, ciVIEW_W - 20, ciROW_H - 6, DialogParts.sButton);
+        var bg = OverlayUi.AddSprite(go, "bg", OverlayUi.csBUTTON, 2, ciVIEW_W - 20, ciROW_H - 6, DialogParts.sButton);
+        // the row's body drags the list; its check box keeps the taps
+        UiTools.AddWidgetCollider(bg.gameObject);
+        bg.gameObject.AddComponent<UiDragScrollView>();
         var name = OverlayUi.AddLabel(go, FriendDisp.csROW_NAME, 3, ciVIEW_W - 120, ciROW_H - 10, 20, Color.white);
         name.transform.localPosition = new Vector3(-40f, 0f, 0f);
         Check(go, FriendDisp.csROW_CHECK, ciVIEW_W / 2 - 50, 0);

@@ -279,7 +279,12 @@ public partial class GameManager
         var ui = SysManager.sManager != null ? SysManager.sManager.GetComponent<GameUI>() : null;
         if (ui != null && ui.msPlayer != null)
             for (int i = 0; i < 2; i++)
-                if (ui.msPlayer[i].moFace != null && !(i == 1 && keepEnemyFace)) ui.msPlayer[i].moFace.atlas = atlas;
+            {
+                var face = ui.msPlayer[i].moFace;
+                if (face == null) continue;
+                if (!(i == 1 && keepEnemyFace)) face.atlas = atlas;
+                face.enabled = true;
+            }
     }
 
     // 2, 3 system and battle sounds; 4 the voices of sPlayer[0] and [1], who may share one bank

@@ -110,6 +110,14 @@ public sealed class LinkedFightSide : IDisposable
     /// <summary>The camera's shot and what is left of its timer.</summary>
     public string CameraShot => GameManager.soCamera.mStatus + "," + GameManager.soCamera.mTimer.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
     public uint DigestNow => FightDigest.Compute();
+    /// <summary>The next n draws of the linked fight's own generator; empty while it has none.</summary>
+    public int[] FightDraws(int n)
+    {
+        var g = GameManager.sFightRandom;
+        var draws = new int[g != null ? n : 0];
+        for (int i = 0; i < draws.Length; i++) draws[i] = g.Range(0, int.MaxValue - 1);
+        return draws;
+    }
     /// <summary>Bytes one digest allocates, after a first one has warmed everything up.</summary>
     public long DigestAllocates
     {

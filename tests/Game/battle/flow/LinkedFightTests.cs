@@ -101,6 +101,18 @@ public sealed class LinkedFightTests : IDisposable
         Assert.Equal((string)mHost.Result, (string)mGuest.Result);
     }
 
+    // The joining side's generator is seeded from the host's announcement, not from anything of its own.
+    [Fact]
+    public void Once_the_start_is_agreed_both_sides_draw_the_same_numbers()
+    {
+        Link(21);
+        Assert.True(StepUntil(() => (int)mHost.StartPair > 0 && (int)mGuest.StartPair > 0, 600),
+            $"host {mHost.FightState}, guest {mGuest.FightState}");
+        int[] host = mHost.FightDraws(16), guest = mGuest.FightDraws(16);
+        Assert.Equal(16, host.Length);
+        Assert.Equal(host, guest);
+    }
+
     [Theory]
     [InlineData(0, 30)]
     [InlineData(30, 0)]

@@ -286,6 +286,15 @@ public class PauseTests : IDisposable
         Assert.Equal(firstLine, mine.Count(s => At(s).y == top - 60f));
     }
 
+    // The rows take no touches: the area behind them wheels and drags the list.
+    [Fact]
+    public void The_move_list_scrolls_by_wheel_and_drag_over_its_area()
+    {
+        OpenList(0);
+        var ui = mPause.mCmdListUI.transform;
+        ListScroll.WheelsAndDrags(mDriver, ui.Find(Pause.csCLIP).GetComponent<UiScrollView>(), ui.Find("area").gameObject, "the move list");
+    }
+
     [Fact]
     public void Reopening_the_list_builds_its_rows_afresh()
     {
