@@ -184,7 +184,7 @@ public static class Program
 
     static int RunWindow(ProgramOptions options, Action build)
     {
-        var host = new RaylibHost { Title = "Lawan", Frames = options.Frames, ScreenshotPath = options.Screenshot, FrameLabel = SlowFrameLabel };
+        var host = new RaylibHost { Title = "Lawan", Frames = options.Frames, ScreenshotPath = options.Screenshot, Unthrottled = options.Unthrottled, FrameLabel = SlowFrameLabel };
         if (options.UntilWin) host.StopWhen = DevFightStart.WinShotShown;
         int code = host.Run(build);
         if (code == RaylibHost.NoDisplayExitCode) return code;

@@ -3,8 +3,8 @@ using RL = Raylib_cs;
 
 namespace Lawan.Engine.RaylibBackend;
 
-/// <summary>Runs the scene in a desktop window: one frame step per drawn frame at 30 frames a second,
-/// every camera by depth, then the screen-space layer.</summary>
+/// <summary>Runs the scene in a desktop window: one frame step per drawn frame at 30 frames a second (or as fast
+/// as they draw, unthrottled), every camera by depth, then the screen-space layer.</summary>
 public sealed class RaylibHost
 {
     /// <summary>Exit code when there is no display to open a window on.</summary>
@@ -26,6 +26,10 @@ public sealed class RaylibHost
     public Func<bool> StopWhen;
     /// <summary>PNG file to save the last frame to when Frames is reached, or null.</summary>
     public string ScreenshotPath;
+    /// <summary>Draws each frame as soon as the last is shown instead of 30 a second, and lets work off the main
+    /// thread end before the next frame as the headless host does: a frame is still 1/30 s of game time, and a
+    /// server's answer comes the same number of frames after its request however fast the frames go.</summary>
+    public bool Unthrottled;
 
     /// <summary>A frame slower than this, in milliseconds, is logged with what the program was doing.</summary>
     public const float SlowFrameMs = 100f;
@@ -67,12 +71,14 @@ public sealed class RaylibHost
         try
         {
             R.SetExitKey(RL.KeyboardKey.Null); // Escape is a game key (back), not a way out
-            R.SetTargetFPS(FramesPerSecond);
+            R.SetTargetFPS(Unthrottled ? 0 : FramesPerSecond);
             canvas.LoadFont(FontLocator.Find(), 48);
             TextMetrics.Measure = canvas.Measure;
             renderer = new SceneRenderer(meshes, textures);
 
             EngineSetup.Start(new RaylibInput(), null, headless: false, rethrow: false);
+            // frames that outrun a server answer would spend its game-time limit in a fraction of its seconds
+            if (Unthrottled) BackgroundWork.CompleteBeforeNextFrame = true;
             Screen.SetSize(R.GetScreenWidth(), R.GetScreenHeight());
             SoundOpened = RaylibAudio.Open();
             buildScene?.Invoke();

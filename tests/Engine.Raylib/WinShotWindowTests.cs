@@ -23,12 +23,14 @@ public class WinShotWindowTests
         string xvfb = XvfbOrSkip();
 
         string png = Path.Combine(Path.GetTempPath(), "lawan-winshot-" + Guid.NewGuid().ToString("N") + ".png");
-        var args = new List<string> { FindApp(), "--fight", "0," + Winner + ",0", "--one-hit", "--until-win",
+        // only the last picture counts: the fight's frames need not keep time
+        var args = new List<string> { FindApp(), "--unthrottled", "--fight", "0," + Winner + ",0", "--one-hit", "--until-win",
             "--frames", MaxFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png };
         string data = Path.Combine(Path.GetTempPath(), "lawan-winshot-data-" + Guid.NewGuid().ToString("N"));
         try
         {
-            // a first start-up registers and takes the day's login, whose notice would wait for a tap
+            // a first start-up registers and takes the day's login, whose notice would wait for a tap; it never
+            // reaches the title (nobody closes that notice), and its frames are unpaced, so a fixed count costs a second
             var (code, output) = Run("dotnet", new List<string> { FindApp(), "--headless", "--frames", "1500" }, null, TimeSpan.FromSeconds(240), data);
             Assert.Equal(0, code);
             (code, output) = RunOnOwnDisplay(xvfb, args, mOut.WriteLine, data, 240);

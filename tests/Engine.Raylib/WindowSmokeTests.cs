@@ -13,22 +13,24 @@ public class WindowSmokeTests
     public WindowSmokeTests(ITestOutputHelper output) { mOut = output; }
 
     // The start-up checking in with the built-in server and fetching its bundles; and, with no server to
-    // reach, the start-up's connection-error dialog (panel, sprites, label).
+    // reach, the start-up's connection-error dialog (panel, sprites, label). Unthrottled, a server's answer
+    // comes as many frames after its request as headless, so the frame names the step it shows.
     [SkippableTheory]
-    [InlineData(null, 300)]
-    [InlineData("http://127.0.0.1:9", 90)]
-    public void Window_saves_a_screenshot_that_is_not_blank(string server, int frames)
+    [InlineData(null, 300, "start-up LOAD LOAD")]
+    [InlineData("http://127.0.0.1:9", 330, "start-up VERSION ERROR1")]
+    public void Window_saves_a_screenshot_that_is_not_blank(string server, int frames, string step)
     {
         string xvfb = XvfbOrSkip();
 
         string app = FindApp();
         string png = Path.Combine(Path.GetTempPath(), "lawan-smoke-" + Guid.NewGuid().ToString("N") + ".png");
-        var args = new List<string> { app, "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        var args = new List<string> { app, "--unthrottled", "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         if (server != null) args.AddRange(new[] { "--server", server });
         try
         {
             var (code, output) = RunOnOwnDisplay(xvfb, args, mOut.WriteLine);
             Assert.Equal(0, code);
+            Assert.Contains("state BOOT, screen MENU_LOGO_____, " + step, output);
             Assert.True(File.Exists(png), "no screenshot written");
             AssertSoundReported(output);
 
@@ -93,7 +95,7 @@ public class WindowSmokeTests
         return n;
     }
 
-    /// <summary>Runs the program with args plus "--screenshot FILE" in a window (under Xvfb when there is no display),
+    /// <summary>Runs the program with args plus "--screenshot FILE" in an unthrottled window (under Xvfb when there is no display),
     /// trying once more when the machine's display or GL stack fell over, and returns its exit code, output and the PNG read
     /// back (null when none was written); skips the test when there is no way to open a window.</summary>
     internal static (int code, string output, (int w, int h, byte[] rgba)? png) RunShot(IEnumerable<string> args, ITestOutputHelper log)
@@ -101,7 +103,8 @@ public class WindowSmokeTests
         string xvfb = XvfbOrSkip();
 
         string png = Path.Combine(Path.GetTempPath(), "lawan-shot-" + Guid.NewGuid().ToString("N") + ".png");
-        var all = new List<string> { FindApp() };
+        // only the last picture is looked at, so the frames need not keep time
+        var all = new List<string> { FindApp(), "--unthrottled" };
         all.AddRange(args);
         all.AddRange(new[] { "--screenshot", png });
         try
