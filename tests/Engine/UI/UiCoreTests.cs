@@ -132,22 +132,15 @@ public class UiCoreTests
         Assert.Equal(new[] { "lower", "upper" }, clicks);
     }
 
-    sealed class RecordingCanvas : Canvas2D
+    sealed class RecordingCanvas : BlankCanvas
     {
         public readonly List<Rect> clips = new();
         public int texts;
-        public override void FillRect(float x, float y, float w, float h, Color color) { }
-        public override void DrawRectLines(float x, float y, float w, float h, float thickness, Color color) { }
-        public override void FillQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color) { }
-        public override void FillCircle(float cx, float cy, float radius, Color color) { }
-        public override void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) { }
-        public override void DrawTexture(Texture2D texture, Rect src, Rect dst, Color tint) { }
         public readonly List<(Vector2 centre, float w, float h, float deg, bool mirrored)> turned = new();
         public override void DrawTextureRotated(Texture2D texture, Rect src, Vector2 centre, float width, float height, float degrees, bool mirrored, Color tint)
             => turned.Add((centre, width, height, degrees, mirrored));
         public override void DrawText(string text, float x, float y, float size, Color color) => texts++;
         public override void PushClip(float x, float y, float w, float h) => clips.Add(new Rect(x, y, w, h));
-        public override void PopClip() { }
     }
 
     // A turned texture keeps its size and turns on the screen; a mirrored one is flagged, an upright one is not turned.

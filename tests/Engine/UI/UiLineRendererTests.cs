@@ -3,19 +3,10 @@ namespace Lawan.Tests.Engine;
 [Collection("Scene")]
 public class UiLineRendererTests
 {
-    sealed class LineCanvas : Canvas2D
+    sealed class LineCanvas : BlankCanvas
     {
         public readonly List<(Vector2 a, Vector2 b, float width, Color color)> lines = new();
-        public override void FillRect(float x, float y, float w, float h, Color color) { }
-        public override void DrawRectLines(float x, float y, float w, float h, float thickness, Color color) { }
-        public override void FillQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color) { }
-        public override void FillCircle(float cx, float cy, float radius, Color color) { }
         public override void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) => lines.Add((a, b, thickness, color));
-        public override void DrawTexture(Texture2D texture, Rect src, Rect dst, Color tint) { }
-        public override void DrawTextureRotated(Texture2D texture, Rect src, Vector2 centre, float width, float height, float degrees, bool mirrored, Color tint) { }
-        public override void DrawText(string text, float x, float y, float size, Color color) { }
-        public override void PushClip(float x, float y, float w, float h) { }
-        public override void PopClip() { }
     }
 
     // 1280 x 720 shows the 800 x 480 virtual screen at 1.5 pixels per unit; window y runs down from the top.

@@ -1,4 +1,5 @@
 using Lawan.Game;
+using Lawan.Tests.Engine;
 
 namespace Lawan.Tests.Game.Fixtures;
 
@@ -7,7 +8,7 @@ namespace Lawan.Tests.Game.Fixtures;
 /// would have seen wrong: a sprite drawn as its placeholder, a widget drawn before its object had its first step, or
 /// a screen whose first frame, seen through a clear fade, shows widgets its first steps then switch off.
 /// </summary>
-public sealed class DrawnFrames : Canvas2D, IDisposable
+public sealed class DrawnFrames : BlankCanvas, IDisposable
 {
     /// <summary>What was seen wrong, once per widget and fault, with the frame it was first seen in.</summary>
     public readonly List<string> Faults = new();
@@ -91,15 +92,4 @@ public sealed class DrawnFrames : Canvas2D, IDisposable
     }
 
     static string PathOf(Transform t) => t.parent == null ? t.name : PathOf(t.parent) + "/" + t.name;
-
-    public override void FillRect(float x, float y, float w, float h, Color color) { }
-    public override void DrawRectLines(float x, float y, float w, float h, float thickness, Color color) { }
-    public override void FillQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color) { }
-    public override void FillCircle(float cx, float cy, float radius, Color color) { }
-    public override void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) { }
-    public override void DrawTexture(Texture2D texture, Rect src, Rect dst, Color tint) { }
-    public override void DrawTextureRotated(Texture2D texture, Rect src, Vector2 centre, float width, float height, float degrees, bool mirrored, Color tint) { }
-    public override void DrawText(string text, float x, float y, float size, Color color) { }
-    public override void PushClip(float x, float y, float w, float h) { }
-    public override void PopClip() { }
 }
