@@ -200,8 +200,7 @@ public sealed class RaylibHost
         Canvas2D.Current = canvas;
         try
         {
-            ScreenLayer.Draw(canvas);
-            ImmediateGui.Draw(canvas);
+            ScreenLayer.DrawFrame(canvas);
             if (ActivityIndicator.IsSpinning) DrawSpinner(canvas, frame);
             if (TouchScreenKeyboard.Current is { } kb) DrawKeyboard(canvas, kb, frame);
         }

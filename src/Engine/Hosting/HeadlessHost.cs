@@ -42,11 +42,7 @@ public sealed class HeadlessHost
         if (Canvas == null) return;
         var previous = Canvas2D.Current;
         Canvas2D.Current = Canvas;
-        try
-        {
-            ScreenLayer.Draw(Canvas);
-            ImmediateGui.Draw(Canvas);
-        }
+        try { ScreenLayer.DrawFrame(Canvas); }
         finally { Canvas2D.Current = previous; }
     }
 }
