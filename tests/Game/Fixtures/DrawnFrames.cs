@@ -6,7 +6,8 @@ namespace Lawan.Tests.Game.Fixtures;
 /// <summary>
 /// A canvas the headless host draws every frame into, as the window would: it draws nothing and notes what a player
 /// would have seen wrong: a sprite drawn as its placeholder, a widget drawn before its object had its first step, or
-/// a screen whose first frame, seen through a clear fade, shows widgets its first steps then switch off.
+/// a screen whose first frame, seen through a clear fade, shows widgets its first steps then switch off. Each view
+/// that settles under a clear fade is held once to every passive rule of <see cref="ScreenRules"/>.
 /// </summary>
 public sealed class DrawnFrames : BlankCanvas, IDisposable
 {
@@ -47,7 +48,51 @@ public sealed class DrawnFrames : BlankCanvas, IDisposable
         }
         OnFrame?.Invoke(UiDrawer.drawn);
         WatchScreen();
+        WatchSettle();
     }
+
+    // A view has settled when the same widgets with the same words have been drawn for this many frames under a
+    // clear fade; tweens still moving them do not unsettle it, a widget coming or going does.
+    const int ciSTILL_FRAMES = 8;
+    int mStillHash, mStillFrames, mCheckedHash;
+
+    /// <summary>The last view that settled, or null before the first.</summary>
+    public SettledView LastSettled { get; private set; }
+    /// <summary>How many views have settled so far.</summary>
+    public int SettledCount { get; private set; }
+    /// <summary>Whether the last frame drawn was a settled view (<see cref="LastSettled"/>).</summary>
+    public bool IsSettled => mStillFrames >= ciSTILL_FRAMES && mStillHash == mCheckedHash;
+
+    void WatchSettle()
+    {
+        var hash = new HashCode();
+        foreach (var w in UiDrawer.drawn)
+        {
+            hash.Add(w.GetInstanceID());
+            if (w is UiLabel l) hash.Add(l.text);
+            else if (w is UiSprite s) hash.Add(s.spriteName);
+        }
+        int h = hash.ToHashCode();
+        if (h != mStillHash || FadeManager.GetCurrntColor().a > 0f) { mStillHash = h; mStillFrames = 0; return; }
+        if (++mStillFrames != ciSTILL_FRAMES || h == mCheckedHash || UiDrawer.drawn.Count == 0) return;
+        mCheckedHash = h;
+        var view = new SettledView(new List<UiWidget>(UiDrawer.drawn), Time.frameCount, ScreenName());
+        LastSettled = view;
+        SettledCount++;
+        foreach (var (name, rule) in ScreenRules.PassiveRules)
+            rule(view, fault => Note(name + " on " + view.Screen + ": " + fault));
+    }
+
+    static string ScreenName()
+    {
+        var manager = SysManager.sManager;
+        var menu = manager != null ? manager.GetComponent<MenuManager>() : null;
+        if (menu != null && menu.mNowUIObject != null) return menu.mNowUIObject.name;
+        return manager != null ? manager.name : "no screen";
+    }
+
+    /// <summary>Notes a fault a rule found outside the drawing pass (active rules).</summary>
+    public void Fault(string fault) => Note(fault);
 
     // A screen is the menus' current screen object, or the top manager outside the menus.
     const int ciSETTLE_FRAMES = 3;
@@ -91,5 +136,5 @@ public sealed class DrawnFrames : BlankCanvas, IDisposable
         if (mSeen.Add(fault)) Faults.Add("frame " + Time.frameCount + ": " + fault);
     }
 
-    static string PathOf(Transform t) => t.parent == null ? t.name : PathOf(t.parent) + "/" + t.name;
+    static string PathOf(Transform t) => ScreenRules.PathOf(t);
 }

@@ -44,6 +44,18 @@ public sealed class TitleRun : IDisposable
 
     public bool RunUntil(Func<bool> cond, int maxFrames = 3000) => Game.Host.StepUntil(cond, maxFrames);
 
+    /// <summary>Runs until the screen settles as a player would look at it (held then to every passive rule), then
+    /// holds it to every active rule; where names the place for messages.</summary>
+    public SettledView Settle(string where, int maxFrames = 600)
+    {
+        Game.Step();
+        Assert.True(RunUntil(() => Drawn.IsSettled, maxFrames), where + ": never settled");
+        var view = Drawn.LastSettled;
+        foreach (var (name, rule) in ScreenRules.ActiveRules)
+            rule(view, Driver, fault => Drawn.Fault(name + " on " + where + ": " + fault));
+        return view;
+    }
+
     /// <summary>The start-up from the store to the title; the first one starts the server, a later one (after
     /// Game.Restart) speaks to the same server.</summary>
     public void StartUp()
