@@ -6,7 +6,7 @@ namespace Lawan.Content;
 /// <remarks>
 /// Under the root: "Sel" (the two icon lists "Icons0/ScrollView0/Wrap" and "Icons1/ScrollView1/Wrap", the OK button
 /// with its "str", the group list's cancel button and the header "Anchor_top" with the player card), "Common" (the two
-/// portraits and the back button), "VS" (the VS caption and the single-mode ladder "single_em") and "Camera/hit_ban",
+/// portraits, the back button and the waiting word "wait"), "VS" (the VS caption and the single-mode ladder "single_em") and "Camera/hit_ban",
 /// the full-screen blocker. Its camera draws over the background curtain.
 /// </remarks>
 [RegisterContent]
@@ -158,6 +158,14 @@ public static class CharSelPrefabTemplate
             // inside the frame's top corner away from the number
             caption.transform.localPosition = new Vector3(x + ciPORTRAIT_W * 0.5f - 34f, cfPORTRAIT_Y + ciPORTRAIT_H * 0.5f - 18f, 0f);
         }
+        // where the lists stood: they are gone while this phone waits for the other's choice
+        var wait = OverlayUi.AddLabel(common, OverlayUi.Leaf(CharSel.csWAIT), 4, 600, 50, 30, Color.white);
+        wait.alignment = UiLabel.Alignment.Center;
+        wait.overflowMethod = UiLabel.Overflow.ShrinkContent;
+        wait.text = CharSel.csKEY_WAIT;
+        wait.gameObject.AddComponent<UiLocalize>().key = CharSel.csKEY_WAIT;
+        wait.transform.localPosition = new Vector3(0f, ciLIST_Y, 0f);
+        wait.gameObject.SetActive(false);
         // lower than the other buttons and clear above the 1P card's top edge
         var back = Button(common, CharSel.csBTN_BACK, "BTN_BACK", null, new Vector3(-330f, 216f, 0f), 120, sCancel, screen, nameof(CharSel.PressBackButton));
         back.GetComponent<UiSprite>().height = 42;

@@ -90,6 +90,7 @@ public partial class CharSel
                 mButtonBack.SetActive(false);
                 SetHitBan(true);
                 mSelect.SetActive(false);
+                UiTools.SetActive(mWaitLabel, true);
                 mRNo1 = (int)eR1Em2.R1_EM2_WAIT_1__;
                 break;
             case eR1Em2.R1_EM2_WAIT_1__:
@@ -99,6 +100,7 @@ public partial class CharSel
                 if (mDecPlID[slot ^ 1] != -1) mRNo1 = (int)eR1Em2.R1_EM2_TERM____;
                 break;
             case eR1Em2.R1_EM2_TERM____:
+                UiTools.SetActive(mWaitLabel, false);
                 SetStep(eRNo0.R0_FADE_VS_);
                 break;
         }
@@ -111,6 +113,7 @@ public partial class CharSel
         {
             case eR1Err.R1_ERR_INIT_0_:
                 CloseWindow();
+                UiTools.SetActive(mWaitLabel, false);
                 var prefab = Resources.Load<GameObject>(csLABEL_PREFAB);
                 mWindowObject = prefab != null ? Instantiate(prefab) : null;
                 mWindowBaseScript = mWindowObject != null ? mWindowObject.GetComponent<WindowBaseScript>() : null;

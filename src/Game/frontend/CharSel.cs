@@ -106,6 +106,8 @@ public partial class CharSel : WindowBaseScript
     internal const string csBUSTUP = "BustUp";
     internal const string csBTN_BACK = "btn_back";
     internal const string csHIT_BAN = "Camera/hit_ban";
+    internal const string csWAIT = "Common/wait";
+    internal const string csKEY_WAIT = "WAIT_PEER";
     internal const string csSTORM_FACE = "VS/single_em/storm/face";
     internal const string csSTORM_BUSTUP = "VS/single_em/storm_BustUp";
     internal const string csFACE = "/face";
@@ -161,6 +163,8 @@ public partial class CharSel : WindowBaseScript
     public int[] mLoadBusUpID = { -1, -1 };
     public GameObject mSingleEm;
     public GameObject mHitBan;
+    /// <summary>The word shown while this phone waits for the linked phone's choice; optional.</summary>
+    public GameObject mWaitLabel;
     public GameObject mButtonOK;
     public UiLabel mLabelOK;
     public GameObject mButtonCancel;
@@ -219,6 +223,7 @@ public partial class CharSel : WindowBaseScript
             }
             mButtonBack = Child(mCommon.transform, csBTN_BACK);
         }
+        mWaitLabel = Child(transform, csWAIT);
         if (SysManager.sGameSubMode == SysManager.eGAMESUBMODE.CHALLENGE_EVENT) UiTools.SetActive(mButtonBack, false);
         mHitBan = Child(transform, csHIT_BAN);
         mRNo0 = eRNo0.R0_APPEAR__;
@@ -342,6 +347,8 @@ public partial class CharSel : WindowBaseScript
 
     public override void Update()
     {
+        // the peer may leave while this phone still chooses or picks the stage; say so at once, not after the pick
+        if (LinkLost && (mRNo0 == eRNo0.R0_SEL_PL__ || mRNo0 == eRNo0.R0_SEL_STG_)) SetStep(eRNo0.R0_ERROR___);
         switch (mRNo0)
         {
             case eRNo0.R0_APPEAR__: selAppear(); break;

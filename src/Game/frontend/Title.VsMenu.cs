@@ -25,6 +25,12 @@ public partial class Title
     internal const string csKIND_VERSION = "version", csKIND_ERRVER = "errver", csKIND_NO = "no", csKIND_YES = "yes", csKIND_RULE = "rule";
     const int ciLISTEN_FOREVER = -1;
     const int ciOFFER_ACCEPT = 0;
+    internal const string csKEY_LINK_LOST = "BLUETOOTH_ERROR";
+    // nothing was ever linked: the player is told the room did not open, not that a link broke
+    internal const string csKEY_ROOM_OPEN_ERR = "ROOM_OPEN_ERR";
+
+    // The error box's text, the lost link unless a step says otherwise.
+    string mVsErrKey = csKEY_LINK_LOST;
 
     void vsModeSelect()
     {
@@ -131,7 +137,9 @@ public partial class Title
                 OpenOrEnd("ERR_DIFFER_VER", eVsModeSelR1.R1_VSSEL_MATCH_51);
                 break;
             case eVsModeSelR1.R1_VSSEL_ERROR_00:
-                if (OpenLabel(csLABEL_PREFAB, "BLUETOOTH_ERROR"))
+                string key = mVsErrKey;
+                mVsErrKey = csKEY_LINK_LOST;
+                if (OpenLabel(csLABEL_PREFAB, key))
                 {
                     HitBan(true);
                     mRNo1 = (int)eVsModeSelR1.R1_VSSEL_ERROR_01;
@@ -194,6 +202,7 @@ public partial class Title
             // a host that cannot listen (its port held by another program) would wait under "CONNECTING" for good
             if (!link.startServer(ciLISTEN_FOREVER, session))
             {
+                mVsErrKey = csKEY_ROOM_OPEN_ERR;
                 mRNo1 = (int)eVsModeSelR1.R1_VSSEL_ERROR_00;
                 return;
             }

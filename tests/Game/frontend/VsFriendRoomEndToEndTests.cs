@@ -22,8 +22,134 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
     void TapIn(GameObject window, string path) =>
         Assert.True(mDriver.Tap(window.transform.Find(path)?.gameObject), "no " + path + " on screen");
 
+    static CharSel Sel() => EngineObject.FindObjectOfType<CharSel>();
+
+    static int FreePort()
+    {
+        var l = new TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        int port = ((IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return port;
+    }
+
+    // From the title through the VS sub-menu's friend button to the room window's answer: host with the rules as
+    // they stand, or join.
+    Title OpenRoom(int port, bool host)
+    {
+        LinkPlatform.Install(new TcpLinkPlugin(new TcpLinkOptions { Port = port }));
+        var title = mRun.ToVsMenu();
+        Assert.True(mDriver.Tap(GameObject.Find("btn_friend")), "no friend button on screen");
+        Assert.True(RunUntil(() => title.mWindowObject?.GetComponent<VSQuickMatchAndroid>() != null && Box(title).GetEnable(), 60), "no room window");
+        var room = title.mWindowObject;
+        if (!host)
+        {
+            TapIn(room, VSQuickMatchAndroid.csROOM + "/btn_join");
+            return title;
+        }
+        TapIn(room, VSQuickMatchAndroid.csROOM + "/btn_host");
+        Assert.True(RunUntil(() => room.GetComponent<VSQuickMatchAndroid>().mRNo0 == VSQuickMatchAndroid.eRNo0.R0_RULE, 5), "no rules page");
+        TapIn(room, VSQuickMatchAndroid.csRULE + "/btn_ok");
+        return title;
+    }
+
+    // The game hosts, the stand-in joins and is accepted with the offer's first button: character select.
+    CharSel HostRoom(LinkPeerStandIn[] guest)
+    {
+        int port = FreePort();
+        mRun.StartUp();
+        var title = OpenRoom(port, host: true);
+        Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_01, 60), "the host is not listening");
+        guest[0] = LinkPeerStandIn.Guest(port);
+        Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_41 && Box(title).GetEnable(), 120), "no offer; the host stands at step " + title.mRNo1);
+        TapIn(title.mWindowObject, WindowLabelItem.csITEM2 + "/0");
+        Assert.True(RunUntil(() => Sel() is { mRNo0: CharSel.eRNo0.R0_SEL_PL__ }, 300), "no character select");
+        return Sel();
+    }
+
+    // The choice waits with its centred fighter's picture asked for and nothing moving.
+    static bool Ready(CharSel.eR1SelPl sub)
+    {
+        if (Sel() is not { } s || s.mRNo0 != CharSel.eRNo0.R0_SEL_PL__ || s.mRNo1 != (int)sub || !s.mbSelectOK || s.mLoadBusy) return false;
+        int list = sub == CharSel.eR1SelPl.R1_SELPL_MAIN_SEL ? 0 : 1;
+        if (s.mScrollView[list].GetComponent<UiSpringPanel>() is { enabled: true }) return false;
+        int mark = s.mSelIDTbl[list, s.mSelIx[s.mID, list]];
+        return mark < 0 || s.mLoadBusUpID[s.mID] == mark;
+    }
+
+    // The centred fighter of the main list, then the first of its group.
+    void Choose()
+    {
+        Assert.True(RunUntil(() => Ready(CharSel.eR1SelPl.R1_SELPL_MAIN_SEL), 300), "no choice");
+        Assert.True(mDriver.Tap(CharSelScreen.csOK), "OK not on screen");
+        Assert.True(RunUntil(() => Ready(CharSel.eR1SelPl.R1_SELPL_SUB_SEL1), 300), "no group list");
+        Assert.True(mDriver.Tap(CharSelScreen.csOK), "OK not on screen");
+    }
+
+    static StageSel StageWindow(CharSel s) => s.mWindowObject?.GetComponent<StageSel>() is { } w && w.mWindowSimple.GetEnable() ? w : null;
+
+    static string BoxText(CharSel s) => s.mWindowObject?.GetComponent<WindowLabel>()?.mLabel.text;
+
+    [Theory]
+    [InlineData("fighter select")]
+    [InlineData("stage select")]
+    [InlineData("waiting")]
+    public void The_host_shows_the_lost_link_as_soon_as_the_guest_leaves_on_each_screen_of_the_room(string screen)
+    {
+        var guest = new LinkPeerStandIn[1];
+        try
+        {
+            var sel = HostRoom(guest);
+            Assert.True(RunUntil(() => Ready(CharSel.eR1SelPl.R1_SELPL_MAIN_SEL), 300), "no choice");
+            if (screen != "fighter select")
+            {
+                Choose();
+                Assert.True(RunUntil(() => StageWindow(sel) != null, 300), "no stage window");
+            }
+            if (screen == "waiting")
+            {
+                Assert.True(mDriver.Tap(StageWindow(sel).mIconPrefab[0]), "no stage icon on screen");
+                Assert.True(RunUntil(() => sel.mRNo0 == CharSel.eRNo0.R0_SEL_EM2_, 30), "the host does not wait; it stands at " + sel.mRNo0);
+            }
+
+            guest[0].Leave();
+            Assert.True(RunUntil(() => BoxText(sel) != null, 3), "no word of the lost link on " + screen + "; the host stands at " + sel.mRNo0 + "," + sel.mRNo1);
+            Assert.Equal(Localization.Get(Title.csKEY_LINK_LOST), BoxText(sel));
+            Assert.Null(StageWindow(sel));
+
+            // its close button takes the host back to the VS sub-menu
+            Assert.True(RunUntil(() => sel.mWindowBaseScript is WindowSimple w && w.GetEnable(), 30), "the box never opened");
+            TapIn(sel.mWindowObject, WindowSimple.csCLOSE);
+            Assert.True(RunUntil(() => EngineObject.FindObjectOfType<Title>() is { mRNo0: eRNo0.R0_VS_MDSEL, mRNo1: (int)eVsModeSelR1.R1_VSSEL_SELECT__ }, 300),
+                "not back at the VS sub-menu");
+        }
+        finally { guest[0]?.Dispose(); }
+    }
+
     [Fact]
-    public void A_host_that_cannot_listen_shows_the_link_error_and_a_tap_takes_it_back_to_the_sub_menu()
+    public void The_guest_that_has_chosen_its_fighter_is_told_it_waits_for_the_host()
+    {
+        int port = FreePort();
+        using var host = LinkPeerStandIn.Host(port);
+        mRun.StartUp();
+        OpenRoom(port, host: false);
+        Assert.True(RunUntil(() => Sel() is { mRNo0: CharSel.eRNo0.R0_SEL_PL__ }, 600), "no character select; the stand-in has " + string.Join(" ", host.Received));
+        Assert.Equal(1, Sel().mID);
+
+        Choose();
+        Assert.True(RunUntil(() => Sel().mRNo0 == CharSel.eRNo0.R0_SEL_EM2_, 120), "the guest does not wait");
+        var view = mRun.Settle("the guest's wait for the host");
+        string wait = Localization.Get(CharSel.csKEY_WAIT);
+        Assert.Contains(view.Drawn, w => w is UiLabel l && l.text == wait);
+
+        // the host's fighter ends the wait and the word goes with it
+        host.Fighter = "C,3,0,0,0";
+        Assert.True(RunUntil(() => Sel().mRNo0 != CharSel.eRNo0.R0_SEL_EM2_, 30), "the host's fighter did not end the wait");
+        Assert.False(Sel().mWaitLabel.activeSelf);
+    }
+
+    [Fact]
+    public void A_host_that_cannot_listen_says_the_room_could_not_be_opened_and_its_close_button_takes_it_back()
     {
         mRun.StartUp();
         // another program holds the link's port
@@ -32,20 +158,17 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
         try
         {
             int port = ((IPEndPoint)other.LocalEndpoint).Port;
-            LinkPlatform.Install(new TcpLinkPlugin(new TcpLinkOptions { Port = port }));
-            var title = mRun.ToVsMenu();
-
-            Assert.True(mDriver.Tap(GameObject.Find("btn_friend")), "no friend button on screen");
-            Assert.True(RunUntil(() => title.mWindowObject?.GetComponent<VSQuickMatchAndroid>() != null && Box(title).GetEnable(), 60), "no room window");
-            var room = title.mWindowObject;
-            TapIn(room, VSQuickMatchAndroid.csROOM + "/btn_host");
-            Assert.True(RunUntil(() => room.GetComponent<VSQuickMatchAndroid>().mRNo0 == VSQuickMatchAndroid.eRNo0.R0_RULE, 5), "no rules page");
-            TapIn(room, VSQuickMatchAndroid.csRULE + "/btn_ok");
+            var title = OpenRoom(port, host: true);
 
             Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_ERROR_01, 60),
-                "no link error; the host stands at step " + title.mRNo1 + " under \"" + title.mWindowObject?.GetComponent<WindowLabel>()?.mLabel.text + "\"");
-            Assert.Equal(Localization.Get("BLUETOOTH_ERROR"), title.mWindowObject.GetComponent<WindowLabel>().mLabel.text);
+                "no error box; the host stands at step " + title.mRNo1 + " under \"" + title.mWindowObject?.GetComponent<WindowLabel>()?.mLabel.text + "\"");
+            Assert.Equal(Localization.Get(Title.csKEY_ROOM_OPEN_ERR), title.mWindowObject.GetComponent<WindowLabel>().mLabel.text);
             Assert.True(RunUntil(() => Box(title).GetEnable(), 30), "the error box never opened");
+
+            // the README: its close button takes it back; a tap on the text leaves it standing
+            TapIn(title.mWindowObject, WindowLabel.csLABEL);
+            mRun.Game.Step(10);
+            Assert.Equal((int)eVsModeSelR1.R1_VSSEL_ERROR_01, title.mRNo1);
             TapIn(title.mWindowObject, WindowSimple.csCLOSE);
 
             Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_SELECT__, 30), "the tap did not take it back");
@@ -58,15 +181,17 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
         finally { other.Stop(); }
     }
 
-    // The desktop game links over the network, not over a phone's radio.
+    // The room's texts in both languages: nothing names a phone's radio, and the two errors say different things.
     [Theory]
-    [InlineData("English", "link")]
-    [InlineData("Indonesian", "Sambungan")]
-    public void The_link_error_says_the_link_between_the_games_was_lost(string language, string word)
+    [InlineData("English", "link", "room", "Waiting")]
+    [InlineData("Indonesian", "Sambungan", "Ruang", "Menunggu")]
+    public void The_room_texts_say_what_happened_in_each_language(string language, string lost, string room, string wait)
     {
         Localization.language = language;
-        string text = Localization.Get("BLUETOOTH_ERROR");
-        Assert.Contains(word, text);
-        Assert.DoesNotContain("Bluetooth", text, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains(lost, Localization.Get(Title.csKEY_LINK_LOST));
+        Assert.Contains(room, Localization.Get(Title.csKEY_ROOM_OPEN_ERR));
+        Assert.Contains(wait, Localization.Get(CharSel.csKEY_WAIT));
+        foreach (var key in new[] { Title.csKEY_LINK_LOST, Title.csKEY_ROOM_OPEN_ERR, CharSel.csKEY_WAIT })
+            Assert.DoesNotContain("Bluetooth", Localization.Get(key), StringComparison.OrdinalIgnoreCase);
     }
 }
