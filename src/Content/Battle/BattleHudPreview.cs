@@ -1,3 +1,4 @@
+using Lawan.Content.Bundles;
 using Lawan.Game;
 
 namespace Lawan.Content;
@@ -15,15 +16,27 @@ public static class BattleHudPreview
         SysManager.sScore = 12800;
         ref var a = ref SysManager.sPlayer[0];
         a.miPlID = SysManager.ePlID.ID_KESHX_FLAME;
+        // no hit has been landed: the posed fighters' appearance clears the running combo anyway, and nothing
+        // would count a combo's time down, so a counter set here would stand for good
         a.miHP = 310; a.miHPMax = 400; a.miSpGauge = 470; a.miWin = 1; a.miAT = 100;
-        a.miCombo = 3; a.miReCombo = 3; a.miReComboTime = 40;
         ref var b = ref SysManager.sPlayer[1];
         b.miPlID = SysManager.ePlID.ID_QUORVAN_2__;
         b.miHP = 130; b.miHPMax = 400; b.miSpGauge = 200; b.miAT = 120;
 
         var root = new GameObject("Game_UI");
         BattleHud.Build(root);
-        root.AddComponent<GameUI>();
+        var ui = root.AddComponent<GameUI>();
+        // the fight's loading would bring the faces' atlas from its bundle; the preview makes it here
+        ui.SetFaceAtlas(FaceAtlas(), false);
         return root;
+    }
+
+    static UiAtlas FaceAtlas()
+    {
+        var b = new AssetBundleBuilder();
+        PlIconAtlasBundle.Fill(b);
+        var bundle = AssetBundle.LoadFromMemory(b.ToArray());
+        var atlas = bundle != null ? bundle.LoadAsset<GameObject>(PlIconAtlasBundle.AtlasName) : null;
+        return atlas != null ? atlas.GetComponent<UiAtlas>() : null;
     }
 }

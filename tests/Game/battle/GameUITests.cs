@@ -488,4 +488,21 @@ public class GameUITests : IDisposable
         Assert.Equal("QUORVAN -Two Rods-", Label("Panel_Name/Name2").text);
         Assert.NotNull(GameManager.soPlayer[0]);
     }
+    // The preview runs no fight loading and no fight rules: it must give the faces their pictures itself, and its
+    // fighters have landed no hit, so no counter may claim one.
+    [Fact]
+    public void The_preview_shows_both_fighters_faces_and_counts_no_hit()
+    {
+        mRoot = BattleHudPreview.Build();
+        mGame.Step(30);
+        for (int p = 0; p < 2; p++)
+        {
+            var face = At(GameUI.csFACE + (p + 1)).GetComponent<UiSprite>();
+            Assert.True(face.enabled && face.atlas != null && face.hasImage, $"face {p + 1}: enabled {face.enabled}, atlas {face.atlas?.name ?? "none"}, sprite {face.spriteName}");
+            Assert.Equal(GameUI.sTblFace[(int)SysManager.sPlayer[p].miPlID], face.spriteName);
+            var combo = At(GameUI.csGAUGE + (p + 1) + "/" + GameUI.csCOMBO);
+            Assert.False(combo.gameObject.activeInHierarchy, $"player {p + 1}'s combo counter shows \"{combo.GetComponent<UiLabel>().text}\"");
+        }
+        Assert.Equal("0", Label(GameUI.csHIT).text);
+    }
 }

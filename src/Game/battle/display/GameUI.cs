@@ -72,6 +72,20 @@ public partial class GameUI : MonoBehaviour
     /// <summary>The two fighters' widgets; the loaders give the faces their atlas.</summary>
     public PLAYERUI[] ssPlayer => msPlayer;
 
+    /// <summary>Gives the faces the fighter-icon atlas and shows them; keepEnemyFace leaves the second its
+    /// template's picture.</summary>
+    public void SetFaceAtlas(UiAtlas atlas, bool keepEnemyFace)
+    {
+        if (msPlayer == null) return;
+        for (int i = 0; i < 2; i++)
+        {
+            var face = msPlayer[i].moFace;
+            if (face == null) continue;
+            if (!(i == 1 && keepEnemyFace)) face.atlas = atlas;
+            face.enabled = true;
+        }
+    }
+
     public override void Awake()
     {
         msPlayer = new PLAYERUI[2];

@@ -277,14 +277,7 @@ public partial class GameManager
         Close();
         var atlas = obj != null ? obj.GetComponent<UiAtlas>() : null;
         var ui = SysManager.sManager != null ? SysManager.sManager.GetComponent<GameUI>() : null;
-        if (ui != null && ui.msPlayer != null)
-            for (int i = 0; i < 2; i++)
-            {
-                var face = ui.msPlayer[i].moFace;
-                if (face == null) continue;
-                if (!(i == 1 && keepEnemyFace)) face.atlas = atlas;
-                face.enabled = true;
-            }
+        if (ui != null) ui.SetFaceAtlas(atlas, keepEnemyFace);
     }
 
     // 2, 3 system and battle sounds; 4 the voices of sPlayer[0] and [1], who may share one bank
