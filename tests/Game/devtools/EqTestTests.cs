@@ -41,7 +41,7 @@ public class EqTestTests : IDisposable
     static int Count(string name) => Scene.Current.Roots.Count(r => r.name == name);
 
     [Fact]
-    public void Json_reads_entry_260_and_exit_before_the_read_releases_the_table()
+    public void Json_reads_entry_260_and_exit_destroys_the_table_also_in_the_frame_it_is_made()
     {
         AssertSelect();
         Press(0);
@@ -56,16 +56,18 @@ public class EqTestTests : IDisposable
         AssertSelect();
         Assert.Null(mBench.mJsonStr);
 
-        // "Json" and, with a second finger, "Exit" in the frame the table object is made: the object is read as it
-        // settles before that frame is drawn, and the exit releases it in the next
+        // "Json" and, with a second finger, "Exit" in the frame the table object is made: the object reads its table
+        // as it settles before that frame is drawn, and the exit destroys it, read, in the next
         mDriver.Press(new Vector2(70f, 480f - 40f), 0);
         mDriver.Press(new Vector2(70f, 480f - 40f), 1);
         var table = mBench.mJsonStr;
-        Assert.NotNull(table);
         Assert.Equal(EqTest.eEqRNo.R0_RETURN, mBench.mRNo[0]);
+        Assert.Equal("Menu00 entry 260: the table was read", table.GetStr(260));
+        Assert.Equal(1, Count("JsonStrSubPrefab(Clone)"));
         mDriver.Release(0);
         mDriver.Release(1);
-        Assert.True(table == null);
+        Assert.True(table == null, "the exit left the table object standing");
+        Assert.Equal(0, Count("JsonStrSubPrefab(Clone)"));
         Assert.Null(mBench.mJsonStr);
         AssertSelect();
     }
