@@ -121,6 +121,16 @@ public sealed class MailDispTests : IDisposable
         // the menu's camera, which the window is drawn and touched through
         UiTools.CreateUi(d.gameObject.layer, out _);
         Assert.True(G.Host.StepUntil(() => d.mRNo1 == (int)MailDisp.eR1Sel.SEL_MOVE0, 40), "the window never listed its mails");
+        // one notch moves the list a step, not to its end: under 100 of the list's units, less than two rows
+        Assert.True(UiTestDriver.ScreenPointOf(d.mFriendIconPrefab[1], out var at), "the second row is not on screen");
+        float top = d.mScrollView.transform.localPosition.y;
+        G.Host.Inputs.MoveMouse(at);
+        G.Host.Inputs.Scroll(new Vector2(0f, -1f));
+        G.Step();
+        float down = d.mScrollView.transform.localPosition.y;
+        Assert.True(down > top + 10f && down < top + 100f, $"one notch moved the list from {top} to {down}");
+        G.Host.Inputs.Scroll(new Vector2(0f, 1f));
+        G.Step();
         ListScroll.WheelsAndDrags(new UiTestDriver(G.Host), d.mScrollView, d.mFriendIconPrefab[1], "the mail list");
     }
 
