@@ -48,7 +48,8 @@ public sealed class FirstFrameEndToEndTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(12)));
     }
 
-    // Each from mode select, a tap on its button, then the screen or window it opens for two seconds.
+    // Each from mode select, a tap on its button, then the screen or window it opens for two seconds: drawn without
+    // a placeholder, a widget before its first step or a first frame it takes back, and then settled on itself.
     [Theory]
     [InlineData("btn_shop")]
     [InlineData("btn_option")]
@@ -57,24 +58,29 @@ public sealed class FirstFrameEndToEndTests : IDisposable
     {
         mRun.StartUp();
         var title = mRun.ToModeSelect();
+        GameObject opened = null;
         switch (button)
         {
             case "btn_shop":
                 Assert.True(mRun.Driver.Tap(GameObject.Find(button)), "no shop button");
-                Assert.True(mRun.RunUntil(() => EngineObject.FindObjectOfType<ShopMode>() != null, 600), "no shop");
+                Assert.True(mRun.RunUntil(() => (opened = EngineObject.FindObjectOfType<ShopMode>()?.gameObject) != null, 600), "no shop");
                 break;
             case "btn_option":
                 Assert.True(mRun.Driver.Tap(GameObject.Find(button)), "no option button");
                 Assert.True(mRun.RunUntil(() => title.mRNo0 == Title.eRNo0.R0_OPTN_SEL && title.mRNo1 == (int)Title.eOptionSelR1.R1_OPTN_SELECT__, 600), "no option list");
                 Assert.True(mRun.Driver.Tap(GameObject.Find("btn_sound")), "no sound button");
-                Assert.True(mRun.RunUntil(() => EngineObject.FindObjectOfType<OptionSound>() != null, 120), "no sound window");
+                Assert.True(mRun.RunUntil(() => (opened = EngineObject.FindObjectOfType<OptionSound>()?.gameObject) != null, 120), "no sound window");
                 break;
             case "mail":
                 var mail = EngineObject.FindObjectOfType<MailButton>();
                 Assert.True(mRun.Driver.Tap(mail.transform.Find("bg").gameObject), "no mail button");
-                Assert.True(mRun.RunUntil(() => EngineObject.FindObjectOfType<MailDisp>() != null, 120), "no mail list");
+                Assert.True(mRun.RunUntil(() => (opened = EngineObject.FindObjectOfType<MailDisp>()?.gameObject) != null, 120), "no mail list");
                 break;
         }
         mRun.Game.Step(60);
+        var view = mRun.Settle(button);
+
+        Assert.True(mRun.Drawn.Faults.Count == 0, "a player would have seen:\n" + string.Join("\n", mRun.Drawn.Faults));
+        Assert.Contains(view.Drawn, w => w.transform.IsChildOf(opened.transform));
     }
 }
