@@ -108,14 +108,8 @@ public static class TitlePrefabTemplate
         t.mFacebook = Button(sideCamGo, "btn_facebook", "TITLE_SOCIAL", 200, 0, 120, 44, t, nameof(Title.PressChangeButton), sButton, 20).gameObject;
         OverlayUi.AddLabel(t.mFacebook.transform.Find("frame").gameObject, "str2", 23, 110, 36, 18, Color.white).text = Localization.Get("TITLE_SOCIAL_OUT");
         t.mWebSite = Button(sideCamGo, "btn_web", "TITLE_WEB", 70, 0, 120, 44, t, nameof(Title.PressChangeButton), sButton, 20).gameObject;
-        // the screen's first frames, while its atlases load, show the side buttons where the title page puts them
-        // and the social caption of a player not logged in
-        // (the side layer's world height is its camera's offset plus the button's own)
-        foreach (var side in new[] { t.mInfo, t.mFacebook, t.mWebSite })
-        {
-            var p = side.transform.localPosition;
-            side.transform.localPosition = new Vector3(p.x, Title.cfRIGHT_BUTTON_Y - sideCamGo.transform.localPosition.y, p.z);
-        }
+        // the screen's first frames, while its atlases load, show the social caption of a player not logged in; the
+        // screen itself puts the side buttons at their height
         t.mFacebook.transform.Find(Title.csFB_STR2).gameObject.SetActive(false);
 
         // mode select

@@ -164,6 +164,10 @@ public partial class Title : WindowBaseScript
         mbModeSelCommonInit = false;
 
         mBGM = SoundManager.CallBgm(csBGM);
+        // the first frames, while the atlases load, show the side buttons where the title page puts them
+        setRightButton(mInfo);
+        setRightButton(mFacebook);
+        setRightButton(mWebSite);
 
         mVital = AddHeader(csVITAL_PREFAB, new Vector3(-222f, -167f, 0f));
         mMail = AddHeader(csMAIL_PREFAB, new Vector3(-66f, -167f, 0f));
