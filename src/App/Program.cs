@@ -31,10 +31,8 @@ public static class Program
     static readonly Action BuildStages = static () => { Lawan.Content.GameScene.Install(); Lawan.Content.DevScenes.BuildStageSelect(); };
 
     /// <summary>Builds the start-up scene with a fight requested once the menus are reached.</summary>
-    static Action BuildFight(int[] fight, string link, string address, bool oneHit) => () =>
+    static Action BuildFight(int[] fight, string link, bool oneHit) => () =>
     {
-        if (address != null)
-            LinkPlatform.Factory = () => new TcpLinkPlugin(new TcpLinkOptions { DiscoveryAddresses = new List<string> { address } });
         Lawan.Content.GameScene.Install();
         var start = Lawan.Content.GameScene.Build().AddComponent<DevFightStart>();
         start.mPlayer0 = fight[0];
@@ -103,7 +101,7 @@ public static class Program
         bool pagesInBrowser = Environment.GetEnvironmentVariable(ProgramOptions.BrowserPagesVariable) == "1";
         sDev = options;
         if (options.Dev == "login") ReadLoginSettings();
-        var build = options.Dev != null ? BuildDev(options) : options.Hud ? BuildHud : options.Stages ? BuildStages : options.Fighters ? BuildFighters : options.Fight != null ? BuildFight(options.Fight, options.Link, options.LinkAddress, options.OneHit) : BuildScene;
+        var build = options.Dev != null ? BuildDev(options) : options.Hud ? BuildHud : options.Stages ? BuildStages : options.Fighters ? BuildFighters : options.Fight != null ? BuildFight(options.Fight, options.Link, options.OneHit) : BuildScene;
         bool hasOpener = pagesInBrowser && BrowserOpener.DesktopHasOpener(Environment.GetEnvironmentVariable("PATH"));
         var scene = build;
         // the host's start puts the platform settings back to their defaults, so the pages are routed after it
@@ -113,12 +111,13 @@ public static class Program
             scene();
         };
         // the network sees a host only when the player asks for it; set after the engine's set-up, which resets the link
-        if (Environment.GetEnvironmentVariable(ProgramOptions.LanLinkVariable) == "1")
+        bool lan = Environment.GetEnvironmentVariable(ProgramOptions.LanLinkVariable) == "1";
+        if (lan || options.Link != null)
         {
             var inner = build;
             build = () =>
             {
-                LinkPlatform.Factory = static () => new TcpLinkPlugin(new TcpLinkOptions { ListenOnAllInterfaces = true, BroadcastDiscovery = true });
+                LinkPlatform.Factory = () => new TcpLinkPlugin(LinkOptions(options, lan));
                 inner();
             };
         }
@@ -127,6 +126,14 @@ public static class Program
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         try { return options.Headless ? RunHeadless(options.Frames, options.Link != null, build) : RunWindow(options, build); }
         finally { local?.Stop(); }
+    }
+
+    // The link's settings from the command line and the environment.
+    static TcpLinkOptions LinkOptions(ProgramOptions options, bool lan)
+    {
+        var link = new TcpLinkOptions { Port = options.LinkPort, ListenOnAllInterfaces = lan, BroadcastDiscovery = lan };
+        if (options.LinkAddress != null) link.DiscoveryAddresses.Add(options.LinkAddress);
+        return link;
     }
 
     static void OnStopSignal(PosixSignalContext context)

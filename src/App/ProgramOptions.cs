@@ -26,6 +26,8 @@ public sealed class ProgramOptions
         + "  --until-win           with --fight: stop (and take the --screenshot) two seconds into the winner's shot\n"
         + "  --link host           with --fight: host a linked VS fight and wait for the other program to join\n"
         + "  --link join [ADDRESS] with --fight: join the first host found on loopback, or at ADDRESS (host or host:port)\n"
+        + "  --port N              with --link: the link's port, " + DefaultLinkPort + " unless given; a host given 0 takes a free one\n"
+        + "                        (its listening line names it), and a joining program looks for the host on loopback at N\n"
         + "  --server URL          use the game server at URL (also " + ServerVariable + "); without it a local one starts on loopback\n"
         + "  --dev debug           development: the debug menu (fighters, stage, difficulty, a VS fight) after the start-up\n"
         + "  --dev login           development: the login menu (test user, server entries) before the start-up\n"
@@ -87,6 +89,11 @@ public sealed class ProgramOptions
     public string Link { get; private set; }
     /// <summary>The further address a joining program looks for a host at, or null.</summary>
     public string LinkAddress { get; private set; }
+    /// <summary>The link's port with --link: listened on by a host (0 for a free one), probed on loopback by a joining program.</summary>
+    public int LinkPort { get; private set; } = DefaultLinkPort;
+
+    /// <summary>The link's port when --port is not given.</summary>
+    public const int DefaultLinkPort = Lawan.Engine.TcpLinkOptions.DefaultPort;
     /// <summary>The development switch: "debug", "login", "test" or "map", else null.</summary>
     public string Dev { get; private set; }
     /// <summary>The area whose map "--dev map" previews.</summary>
@@ -100,7 +107,7 @@ public sealed class ProgramOptions
     public static ProgramOptions Parse(string[] args)
     {
         var o = new ProgramOptions();
-        bool framesGiven = false;
+        bool framesGiven = false, portGiven = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -138,6 +145,11 @@ public sealed class ProgramOptions
                     if (o.Link == "join" && i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                         o.LinkAddress = args[++i];
                     break;
+                case "--port":
+                    if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int port) || port > 65535)
+                        return o.Fail("--port needs a port number from 0 to 65535");
+                    o.LinkPort = port; portGiven = true; i++;
+                    break;
                 case "--server":
                     if (i + 1 >= args.Length || !Uri.TryCreate(args[i + 1], UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
                         return o.Fail("--server needs an http or https address");
@@ -173,6 +185,8 @@ public sealed class ProgramOptions
         if (o.Dev != null && (o.Fight != null || o.Fighters || o.Hud || o.Stages))
             return o.Fail("--dev opens its own screen; it cannot go with --fight, --fighters or --hud");
         if (o.Link != null && o.Fight == null) return o.Fail("--link needs --fight A,B,STAGE, the same on both programs");
+        if (portGiven && o.Link == null) return o.Fail("--port needs --link host or --link join");
+        if (o.Link == "join" && o.LinkPort == 0) return o.Fail("--port 0 lets a host take a free port; a joining program needs the port the host names");
         if (o.UntilWin && o.Fight == null) return o.Fail("--until-win needs --fight A,B,STAGE");
         if (o.OneHit && (o.Fight == null || o.Link != null)) return o.Fail("--one-hit needs --fight A,B,STAGE against the computer");
         if (o.Headless && o.Screenshot != null) return o.Fail("--screenshot needs the window; it cannot go with --headless");

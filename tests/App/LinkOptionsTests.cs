@@ -18,5 +18,22 @@ public class LinkOptionsTests
         Assert.Equal(fails, o.Error != null);
         if (fails) return;
         Assert.Equal((link, address), (o.Link, o.LinkAddress));
+        Assert.Equal(47110, o.LinkPort);
+    }
+
+    [Theory]
+    [InlineData("--link host --port 0 --fight 0,5,3", 0)]
+    [InlineData("--link host --fight 0,5,3 --port 65535", 65535)]
+    [InlineData("--link join --port 50123 --fight 0,5,3", 50123)]
+    [InlineData("--link join --port 0 --fight 0,5,3", -1)]
+    [InlineData("--link host --port 65536 --fight 0,5,3", -1)]
+    [InlineData("--link host --port -1 --fight 0,5,3", -1)]
+    [InlineData("--link host --fight 0,5,3 --port", -1)]
+    [InlineData("--port 50123 --fight 0,5,3", -1)]
+    public void The_link_port_is_a_port_number_and_a_joining_program_needs_a_real_one(string line, int port)
+    {
+        var o = ProgramOptions.Parse(line.Split(' '));
+        Assert.Equal(port < 0, o.Error != null);
+        if (port >= 0) Assert.Equal(port, o.LinkPort);
     }
 }

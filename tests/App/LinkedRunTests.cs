@@ -10,24 +10,11 @@ namespace Lawan.Tests.App;
 [Collection("Scene")]
 public sealed class LinkedRunTests : IDisposable
 {
-    const int ciPORT = 47110;
     readonly string mData = Path.Combine(Path.GetTempPath(), "lawan-linked-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
         try { Directory.Delete(mData, true); } catch (IOException) { }
-    }
-
-    static bool PortFree()
-    {
-        try
-        {
-            var l = new TcpListener(IPAddress.Loopback, ciPORT);
-            l.Start();
-            l.Stop();
-            return true;
-        }
-        catch (SocketException) { return false; }
     }
 
     ProcessStartInfo Start(string folder, params string[] args)
@@ -41,11 +28,11 @@ public sealed class LinkedRunTests : IDisposable
         return psi;
     }
 
-    // The program's output as it comes, and the moment a line starting with the text first appears (or the output
-    // ends without one).
-    static (Task<string> all, Task seen) Watch(StreamReader output, string line)
+    // The program's output as it comes, and the first line starting with the text (null when the output ends
+    // without one).
+    static (Task<string> all, Task<string> seen) Watch(StreamReader output, string line)
     {
-        var seen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var seen = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         var all = Task.Run(async () =>
         {
             var text = new System.Text.StringBuilder();
@@ -53,9 +40,9 @@ public sealed class LinkedRunTests : IDisposable
             while ((l = await output.ReadLineAsync()) != null)
             {
                 text.Append(l).Append('\n');
-                if (l.StartsWith(line, StringComparison.Ordinal)) seen.TrySetResult();
+                if (l.StartsWith(line, StringComparison.Ordinal)) seen.TrySetResult(l);
             }
-            seen.TrySetResult();
+            seen.TrySetResult(null);
             return text.ToString();
         });
         return (all, seen.Task);
@@ -73,20 +60,30 @@ public sealed class LinkedRunTests : IDisposable
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
-    [SkippableFact]
-    public void Two_headless_programs_fight_the_whole_match_and_print_the_same_digest()
+    // A host started on a free port, and the port its listening line names; fails the test when it never listens.
+    (Process host, Task<string> stdout, Task<string> stderr, int port) StartHost()
     {
-        Skip.IfNot(PortFree(), "the link's port " + ciPORT + " is taken on this machine");
-        using var host = Process.Start(Start("host", "--headless", "--link", "host", "--fight", "0,5,3"))!;
-        var (hostOut, hostListens) = Watch(host.StandardOutput, "link: listening on port " + ciPORT);
-        var hostErr = host.StandardError.ReadToEndAsync();
-        // the joining program starts once the host listens; the host waits for it in real seconds
-        if (!hostListens.Wait(180_000) || host.HasExited)
+        var host = Process.Start(Start("host", "--headless", "--link", "host", "--port", "0", "--fight", "0,5,3"))!;
+        var (stdout, listens) = Watch(host.StandardOutput, "link: listening on port ");
+        var stderr = host.StandardError.ReadToEndAsync();
+        string line = listens.Wait(180_000) ? listens.Result : null;
+        int port = 0;
+        if (line == null || !int.TryParse(line.AsSpan("link: listening on port ".Length), out port) || port <= 0)
         {
-            var (code, output) = Finish(host, hostOut, hostErr);
+            var (code, output) = Finish(host, stdout, stderr);
+            host.Dispose();
             Assert.Fail("the host never listened (exit " + code + "): " + output);
         }
-        using var guest = Process.Start(Start("join", "--headless", "--link", "join", "--fight", "0,5,3"))!;
+        return (host, stdout, stderr, port);
+    }
+
+    [Fact]
+    public void Two_headless_programs_fight_the_whole_match_and_print_the_same_digest()
+    {
+        // the joining program starts once the host listens; the host waits for it in real seconds
+        var (host, hostOut, hostErr, port) = StartHost();
+        using var _ = host;
+        using var guest = Process.Start(Start("join", "--headless", "--link", "join", "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fight", "0,5,3"))!;
         var guestOut = guest.StandardOutput.ReadToEndAsync();
         var guestErr = guest.StandardError.ReadToEndAsync();
         var (gc, go) = Finish(guest, guestOut, guestErr);
@@ -107,21 +104,13 @@ public sealed class LinkedRunTests : IDisposable
 
     // A peer that joins and then says nothing: the host's link drops it after its silence, and nobody is there to
     // touch the lost-link box of a headless run.
-    [SkippableFact]
+    [Fact]
     public void A_headless_host_whose_peer_falls_silent_in_the_fight_says_so_and_ends()
     {
-        Skip.IfNot(PortFree(), "the link's port " + ciPORT + " is taken on this machine");
-        using var p = Process.Start(Start("host", "--headless", "--link", "host", "--fight", "0,5,3"))!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
+        var (p, stdout, stderr, port) = StartHost();
+        using var _ = p;
         using var peer = new TcpClient();
-        var until = DateTime.UtcNow.AddSeconds(90);
-        while (!peer.Connected && !p.HasExited && DateTime.UtcNow < until)
-        {
-            try { peer.Connect(IPAddress.Loopback, ciPORT); }
-            catch (SocketException) { p.WaitForExit(100); }
-        }
-        Assert.True(peer.Connected, "the host never listened");
+        peer.Connect(IPAddress.Loopback, port);
         byte[] join = System.Text.Encoding.UTF8.GetBytes("join,Silent");
         var frame = new byte[4 + join.Length];
         BinaryPrimitives.WriteInt32BigEndian(frame, join.Length);
@@ -134,18 +123,20 @@ public sealed class LinkedRunTests : IDisposable
         Assert.Contains("fight ERROR", output);
     }
 
-    [SkippableFact]
+    // Whichever port the host is given, taken by another program first.
+    [Fact]
     public void A_host_whose_port_is_taken_says_so_and_ends()
     {
-        var other = new TcpListener(IPAddress.Loopback, ciPORT);
-        try { other.Start(); }
-        catch (SocketException) { Skip.If(true, "the link's port " + ciPORT + " is taken on this machine"); }
+        var other = new TcpListener(IPAddress.Loopback, 0);
+        other.Start();
         try
         {
-            using var p = Process.Start(Start("host", "--headless", "--link", "host", "--fight", "0,5,3"))!;
+            int port = ((IPEndPoint)other.LocalEndpoint).Port;
+            string text = port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            using var p = Process.Start(Start("host", "--headless", "--link", "host", "--port", text, "--fight", "0,5,3"))!;
             var (code, output) = Finish(p, p.StandardOutput.ReadToEndAsync(), p.StandardError.ReadToEndAsync());
             Assert.Equal(1, code);
-            Assert.Contains("link: port 47110 in use", output);
+            Assert.Contains("link: port " + text + " in use", output);
             Assert.Contains("state MENU, screen MENU_TITLE____", output);
         }
         finally { other.Stop(); }

@@ -14,17 +14,20 @@ public class WindowSmokeTests
 
     // The start-up checking in with the built-in server and fetching its bundles; and, with no server to
     // reach, the start-up's connection-error dialog (panel, sprites, label). Unthrottled, a server's answer
-    // comes as many frames after its request as headless, so the frame names the step it shows.
+    // comes as many frames after its request as headless, so the frame names the step it shows. The run with no
+    // server is paced as a player's is: its refusal lands frames after the request, in real seconds, and the
+    // start-up must still end at its dialog.
     [SkippableTheory]
-    [InlineData(null, 300, "start-up LOAD LOAD")]
-    [InlineData("http://127.0.0.1:9", 330, "start-up VERSION ERROR1")]
-    public void Window_saves_a_screenshot_that_is_not_blank(string server, int frames, string step)
+    [InlineData(null, 300, "start-up LOAD LOAD", true)]
+    [InlineData("http://127.0.0.1:9", 330, "start-up VERSION ERROR1", false)]
+    public void Window_saves_a_screenshot_that_is_not_blank(string server, int frames, string step, bool unthrottled)
     {
         string xvfb = XvfbOrSkip();
 
         string app = FindApp();
         string png = Path.Combine(Path.GetTempPath(), "lawan-smoke-" + Guid.NewGuid().ToString("N") + ".png");
-        var args = new List<string> { app, "--unthrottled", "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        var args = new List<string> { app, "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        if (unthrottled) args.Insert(1, "--unthrottled");
         if (server != null) args.AddRange(new[] { "--server", server });
         try
         {

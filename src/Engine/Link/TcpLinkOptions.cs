@@ -3,8 +3,11 @@ namespace Lawan.Engine;
 /// <summary>Settings of the TCP link.</summary>
 public sealed class TcpLinkOptions
 {
+    /// <summary>The port a link listens on and probes unless told another.</summary>
+    public const int DefaultPort = 47110;
+
     /// <summary>The port listened on and probed on loopback; 0 lets the system pick one to listen on (and probes none).</summary>
-    public int Port { get; set; } = 47110;
+    public int Port { get; set; } = DefaultPort;
 
     /// <summary>Listens on every interface instead of loopback only.</summary>
     public bool ListenOnAllInterfaces { get; set; }

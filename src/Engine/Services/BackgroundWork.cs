@@ -88,15 +88,15 @@ public abstract class BackgroundJob
 
     readonly CancellationTokenSource mCancel = new();
     readonly TaskCompletionSource mEnded = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    // The limit fails the job before it cancels the token: work that catches its cancellation and returns
+    // could otherwise end the job as succeeded first.
+    readonly Timer mLimit;
     int mOutcome;
-    volatile bool mCancelAsked;
     Exception mError;
 
     private protected BackgroundJob(float wallLimitSeconds)
     {
-        // The limit ends the job even when the work never looks at its token.
-        mCancel.Token.Register(static o => ((BackgroundJob)o).OnTokenCancelled(), this);
-        mCancel.CancelAfter(TimeSpan.FromSeconds(wallLimitSeconds));
+        mLimit = new Timer(static o => ((BackgroundJob)o).PassLimit(), this, TimeSpan.FromSeconds(wallLimitSeconds), Timeout.InfiniteTimeSpan);
     }
 
     private protected CancellationToken Token => mCancel.Token;
@@ -114,16 +114,22 @@ public abstract class BackgroundJob
     /// <summary>Ends the job at once as failed and asks the work to stop.</summary>
     public void Cancel()
     {
-        mCancelAsked = true;
+        Fail(new OperationCanceledException("the job was cancelled"));
+        StopWork();
+    }
+
+    void PassLimit()
+    {
+        Fail(new TimeoutException("the job passed its wall-time limit"));
+        StopWork();
+    }
+
+    void StopWork()
+    {
+        mLimit.Dispose();
         try { mCancel.Cancel(); }
         catch (ObjectDisposedException) { }
         catch (AggregateException) { }
-    }
-
-    void OnTokenCancelled()
-    {
-        if (mCancelAsked) Fail(new OperationCanceledException("the job was cancelled"));
-        else Fail(new TimeoutException("the job passed its wall-time limit"));
     }
 
     // The first ending wins: a late answer after the limit changes nothing.
@@ -135,6 +141,7 @@ public abstract class BackgroundJob
             mError = e;
             Volatile.Write(ref mOutcome, Failed);
         }
+        mLimit.Dispose();
         mEnded.TrySetResult();
     }
 
@@ -147,7 +154,8 @@ public abstract class BackgroundJob
             Volatile.Write(ref mOutcome, Succeeded);
         }
         mEnded.TrySetResult();
-        // Nothing waits on the token any more: let its timer go.
+        // Nothing waits on the token any more.
+        mLimit.Dispose();
         mCancel.Dispose();
         return true;
     }

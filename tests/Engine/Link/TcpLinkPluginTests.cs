@@ -235,6 +235,31 @@ public sealed class TcpLinkPluginTests : IDisposable
         Assert.True(other.WaitForTraffic(5_000));
     }
 
+    // Real time on purpose: the waiting host's frame is held by the socket wait itself. The bounds allow for a
+    // loaded machine; a wait that spins (returns in microseconds) or sleeps through its guest falls outside them.
+    [Fact]
+    public void The_real_wait_lasts_its_time_with_no_peer_and_a_guest_who_comes_ends_it_early()
+    {
+        var (host, _) = Host();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Assert.False(host.WaitForTraffic(300));
+        Assert.InRange(clock.ElapsedMilliseconds, 250, 5_000);
+
+        var guest = new TcpClient();
+        mRaw.Add(guest);
+        int port = host.ListeningPort;
+        var comes = new Thread(() =>
+        {
+            Thread.Sleep(200);
+            guest.Connect(IPAddress.Loopback, port);
+        });
+        comes.Start();
+        clock.Restart();
+        Assert.True(host.WaitForTraffic(30_000));
+        Assert.InRange(clock.ElapsedMilliseconds, 100, 10_000);
+        comes.Join();
+    }
+
     [Fact]
     public void Listening_on_a_port_in_use_fails_the_call()
     {

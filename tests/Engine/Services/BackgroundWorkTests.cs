@@ -94,6 +94,29 @@ public class BackgroundWorkTests
         host.Step();
     }
 
+    // Work that catches its cancellation and hands back a value would, if the token went first, end the job as
+    // succeeded in the moment before the limit or the cancel marked it failed.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_job_stopped_by_its_limit_or_a_cancel_ends_failed_though_its_work_returns(bool cancel)
+    {
+        var host = new HeadlessHost();
+        // answers the moment its token is cancelled, on the cancelling thread
+        var job = BackgroundWork.Run(token =>
+        {
+            var answer = new TaskCompletionSource<int>();
+            token.Register(() => answer.TrySetResult(5));
+            return answer.Task;
+        }, 0.2f);
+        if (cancel) job.Cancel();
+        host.Step();
+        Assert.True(job.isDone);
+        Assert.False(job.succeeded, "ended as succeeded");
+        Assert.IsType(cancel ? typeof(OperationCanceledException) : typeof(TimeoutException), job.error);
+        Assert.Equal(0, job.result);
+    }
+
     [Fact]
     public void Failing_work_reports_its_error()
     {
