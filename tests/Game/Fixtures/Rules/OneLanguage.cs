@@ -15,6 +15,7 @@ public static class OneLanguage
     {
         ("x", "the count mark before a number (owned items, wins)"),
         ("Ver.", "the title's version text, as the game gives it"),
+        ("Rp", "the currency of the server's prices, which the shop shows as sent"),
         ("MISSION", "the hero map's area heading, never localised"),
         ("MISSOIN", "the hero briefing's heading, spelt so by the game"),
         ("LAWAN STUDIO", "a maker's name on its logo"),
