@@ -38,6 +38,21 @@ public static class ItemAtlasTemplate
 
     public static void Register() => Resources.RegisterTemplate(csPATH, Build);
 
+    /// <summary>Paints the icon of that sprite name into a canvas of its own size, so another picture (the fight's
+    /// item buttons) shows the item as the atlas does; false for a name the atlas lacks.</summary>
+    internal static bool PaintIcon(string spriteName, out PixelCanvas icon)
+    {
+        foreach (var (name, kind, w, h, tier) in sIcons)
+        {
+            if (name != spriteName) continue;
+            icon = new PixelCanvas(w, h);
+            Draw(icon, kind, tier);
+            return true;
+        }
+        icon = null;
+        return false;
+    }
+
     /// <summary>The atlas (one dormant copy).</summary>
     public static UiAtlas Atlas()
     {
