@@ -38,12 +38,42 @@ public class ItemAtlasTests
         {
             var s = atlas.GetSprite(name);
             Assert.True(s != null, name);
-            // a drawing, not an empty cell: a tenth of it at least is opaque (the sword is thin)
+            // a drawing, not an empty cell: a tenth of it at least is opaque (the bolt is thin)
             int opaque = 0;
             for (int y = s.y; y < s.y + s.height; y++)
                 for (int x = s.x; x < s.x + s.width; x++)
                     if (px[(h - 1 - y) * w + x].a > 0) opaque++;
             Assert.True(opaque > s.width * s.height / 10, name + " is nearly empty");
         }
+    }
+
+    // The hero fight's item buttons stand for items 12 to 14: each shows that item's own icon, as the shop and the
+    // owned-item list draw it, whole in its middle.
+    [Theory]
+    [InlineData("Item_HP", SysManager.eITEMKIND.ITEM_HP_PS_)]
+    [InlineData("Item_SP", SysManager.eITEMKIND.ITEM_SP_PS_)]
+    [InlineData("Item_exSP", SysManager.eITEMKIND.ITEM_EX_SP_)]
+    public void A_fight_item_button_shows_its_items_icon(string button, SysManager.eITEMKIND kind)
+    {
+        using var game = new FreshGame();
+        var items = ItemAtlasTemplate.Atlas();
+        var buttons = StandInPictures.Atlas();
+        var icon = items.GetSprite(ItemSprite.Of((int)kind));
+        var plate = buttons.GetSprite(button);
+        var ip = items.texture.GetPixels32();
+        var bp = buttons.texture.GetPixels32();
+        int left = (int)MathF.Round(plate.width / 2f - icon.width / 2f), top = (int)MathF.Round(plate.height / 2f - icon.height / 2f);
+        int same = 0, opaque = 0;
+        for (int y = 0; y < icon.height; y++)
+            for (int x = 0; x < icon.width; x++)
+            {
+                var a = ip[(items.texture.height - 1 - (icon.y + y)) * items.texture.width + icon.x + x];
+                if (a.a < 255) continue;
+                opaque++;
+                var b = bp[(buttons.texture.height - 1 - (plate.y + top + y)) * buttons.texture.width + plate.x + left + x];
+                if (a.r == b.r && a.g == b.g && a.b == b.b) same++;
+            }
+        Assert.True(opaque > 100, button);
+        Assert.Equal(opaque, same);
     }
 }

@@ -1,3 +1,5 @@
+using Lawan.Game;
+
 namespace Lawan.Content;
 
 /// <summary>"Common/Atlas/StandInPictures": drawn pictures for the sprites the screens name without an atlas of their
@@ -113,10 +115,10 @@ public static class StandInPictures
             yield return (name + "_disable", 100, 100, c => AttackButton(c, Grey(face), word, mark));
         }
         yield return ("btn_pause", 80, 80, PauseButton);
-        foreach (var (name, mark) in sItemButtons)
+        foreach (var (name, mark, kind) in sItemButtons)
         {
-            yield return (name, 56, 56, c => ItemButton(c, mark, false));
-            yield return (name + "_press", 56, 56, c => ItemButton(c, mark, true));
+            yield return (name, 56, 56, c => ItemButton(c, mark, kind, false));
+            yield return (name + "_press", 56, 56, c => ItemButton(c, mark, kind, true));
         }
         yield return (csITEM_TRAY, 264, 64, ItemTray);
         for (int n = 0; n <= 10; n++)
@@ -155,7 +157,12 @@ public static class StandInPictures
         ("btn_sp", new Color32(235, 170, 40, 255), "SP", Mark.Bolt),
     };
 
-    static readonly (string name, Mark mark)[] sItemButtons = { ("Item_HP", Mark.Heart), ("Item_SP", Mark.Bolt), ("Item_exSP", Mark.Burst) };
+    // The fight's item buttons show the item they use as every other screen draws it.
+    static readonly (string name, Mark mark, SysManager.eITEMKIND kind)[] sItemButtons =
+    {
+        ("Item_HP", Mark.Heart, SysManager.eITEMKIND.ITEM_HP_PS_), ("Item_SP", Mark.Bolt, SysManager.eITEMKIND.ITEM_SP_PS_),
+        ("Item_exSP", Mark.Burst, SysManager.eITEMKIND.ITEM_EX_SP_),
+    };
 
     static void WordPlate(PixelCanvas c, string word, Color32 face)
     {
@@ -216,12 +223,25 @@ public static class StandInPictures
         c.RoundRect(44, 22, 54, 58, 2, sWhite);
     }
 
-    static void ItemButton(PixelCanvas c, Mark mark, bool pressed)
+    static void ItemButton(PixelCanvas c, Mark mark, SysManager.eITEMKIND kind, bool pressed)
     {
         var face = pressed ? new Color32(60, 70, 100, 255) : new Color32(90, 110, 160, 255);
         c.RoundRect(1, 1, c.W - 1, c.H - 1, 10, sInk);
         c.RoundRect(3, 3, c.W - 3, c.H - 3, 8, face);
-        DrawMark(c, mark, c.W / 2f, c.H / 2f - 2, 16);
+        ItemMark(c, mark, kind, c.W / 2f, c.H / 2f, 1f);
+    }
+
+    // The item's own icon centred on (cx, cy); the pictogram where the atlas has none.
+    static void ItemMark(PixelCanvas c, Mark mark, SysManager.eITEMKIND kind, float cx, float cy, float opacity)
+    {
+        if (ItemAtlasTemplate.PaintIcon(ItemSprite.Of((int)kind), out var icon))
+        {
+            c.Blend(icon, MathF.Round(cx - icon.W / 2f), MathF.Round(cy - icon.H / 2f), opacity);
+            return;
+        }
+        var ghost = new PixelCanvas(c.W, c.H);
+        DrawMark(ghost, mark, cx, cy - 2, 16);
+        c.Blend(ghost, 0, 0, opacity);
     }
 
     static void ItemTray(PixelCanvas c)
@@ -232,9 +252,7 @@ public static class StandInPictures
         {
             float cx = 44 + k * 88;
             c.RoundRect(cx - 30, 4, cx + 30, c.H - 4, 10, new Color32(16, 20, 36, 230));
-            var ghost = new PixelCanvas(56, 56);
-            DrawMark(ghost, sItemButtons[k].mark, 28, 26, 16);
-            c.Blend(ghost, cx - 28, 4, 0.35f);
+            ItemMark(c, sItemButtons[k].mark, sItemButtons[k].kind, cx, 30f, 0.35f);
         }
     }
 

@@ -32,6 +32,7 @@ public static class HeaderButtonTemplates
         plate.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(mail, nameof(MailButton.PressMailButton)));
         var title = OverlayUi.AddLabel(friend, "title", 41, 60, 22, 16, Color.white);
         title.text = Localization.Get("MAIL_TITLE");
+        title.gameObject.AddComponent<UiLocalize>().key = "MAIL_TITLE";
         title.transform.localPosition = new Vector3(-34f, 0f, 0f);
         var num = OverlayUi.AddLabel(friend, OverlayUi.Leaf(MailButton.csNUM), 41, 60, 30, 26, new Color(1f, 0.9f, 0.3f, 1f));
         num.text = "000";
@@ -48,6 +49,7 @@ public static class HeaderButtonTemplates
         plate.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(vital, nameof(VitalButton.PressVitalButton)));
         var title = OverlayUi.AddLabel(go, VitalButton.csTITLE, 41, 60, 22, 16, Color.white);
         title.text = Localization.Get("ACT_TITLE");
+        title.gameObject.AddComponent<UiLocalize>().key = "ACT_TITLE";
         title.transform.localPosition = new Vector3(-38f, 12f, 0f);
         var num = OverlayUi.AddLabel(go, VitalButton.csNUM, 41, 40, 30, 26, new Color(1f, 0.9f, 0.3f, 1f));
         num.transform.localPosition = new Vector3(-38f, -12f, 0f);
@@ -56,6 +58,7 @@ public static class HeaderButtonTemplates
         var max = OverlayUi.AddLabel(go, VitalButton.csMAX, 41, 130, 40, 28, new Color(1f, 0.9f, 0.3f, 1f));
         max.alignment = UiLabel.Alignment.Center;
         max.text = Localization.Get("ACT_MAX");
+        max.gameObject.AddComponent<UiLocalize>().key = "ACT_MAX";
         return go;
     }
 }

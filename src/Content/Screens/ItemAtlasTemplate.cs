@@ -1,9 +1,9 @@
 
 namespace Lawan.Content;
 
-/// <summary>"Menu/Atlas/ItemAtlas": the item icons, each drawn small at its own size: the sprites the challenge prizes
-/// and hero dialogs name ("Item0000".."Item0322", the part frames "Item0410".."Item0414") and the icon names the
-/// server's shop list carries ("Item0001".."Item0023").</summary>
+/// <summary>"Menu/Atlas/ItemAtlas": the item icons, each drawn small at its own size: one sprite an item kind, which
+/// every screen and the server's shop list name ("Item0000".."Item0322", "Item0001" the ad-free plate the shop alone
+/// sells), and the part frames "Item0410".."Item0414".</summary>
 [RegisterContent]
 public static class ItemAtlasTemplate
 {
@@ -12,19 +12,16 @@ public static class ItemAtlasTemplate
 
     const int ciATLAS_W = 512;
 
-    enum Icon { Ticket, AdOff, Key, Drink, Sword, Shield, Clock, Heart, Tonic, Star, Hourglass, Chest, HeartPlus, Bolt, Burst, OrbHp, OrbAt, OrbSp, PartFrame }
+    enum Icon { Ticket, AdOff, Key, Drink, Shield, Clock, Heart, Tonic, Star, Chest, HeartPlus, Bolt, Burst, OrbHp, OrbAt, OrbSp, PartFrame }
 
-    // Name, drawing, size, variant (orb and frame tiers).
+    // Name, drawing, size, variant (orb and frame tiers). An item kind has one picture (the game's item sprite table);
+    // kinds that share a sprite share their look: 4 and 8 a power tonic, 6 and 10 a clock.
     static readonly (string name, Icon icon, int w, int h, int tier)[] sIcons =
     {
         ("Item0000", Icon.Ticket, 64, 40, 0), ("Item0001", Icon.AdOff, 48, 48, 0), ("Item0002", Icon.Key, 56, 36, 0),
-        ("Item0003", Icon.Drink, 40, 52, 0), ("Item0004", Icon.Sword, 44, 56, 0), ("Item0005", Icon.Shield, 46, 52, 0),
-        ("Item0006", Icon.Clock, 48, 48, 0), ("Item0007", Icon.Heart, 44, 40, 0), ("Item0008", Icon.Tonic, 40, 52, 0),
-        ("Item0009", Icon.Star, 48, 48, 0), ("Item0010", Icon.Hourglass, 34, 52, 0), ("Item0011", Icon.Chest, 52, 42, 0),
-        ("Item0012", Icon.HeartPlus, 48, 44, 0), ("Item0013", Icon.Bolt, 34, 52, 0), ("Item0014", Icon.Burst, 52, 52, 0),
-        ("Item0015", Icon.OrbHp, 30, 30, 0), ("Item0016", Icon.OrbHp, 38, 38, 1), ("Item0017", Icon.OrbHp, 46, 46, 2),
-        ("Item0018", Icon.OrbAt, 30, 30, 0), ("Item0019", Icon.OrbAt, 38, 38, 1), ("Item0020", Icon.OrbAt, 46, 46, 2),
-        ("Item0021", Icon.OrbSp, 30, 30, 0), ("Item0022", Icon.OrbSp, 38, 38, 1), ("Item0023", Icon.OrbSp, 46, 46, 2),
+        ("Item0003", Icon.Drink, 40, 52, 0), ("Item0004", Icon.Tonic, 40, 52, 0), ("Item0005", Icon.Shield, 46, 52, 0),
+        ("Item0006", Icon.Clock, 48, 48, 0), ("Item0007", Icon.Heart, 44, 40, 0), ("Item0008", Icon.Chest, 52, 42, 0),
+        ("Item0009", Icon.Star, 48, 48, 0),
         ("Item0200", Icon.HeartPlus, 48, 44, 0), ("Item0210", Icon.Bolt, 34, 52, 0), ("Item0220", Icon.Burst, 52, 52, 0),
         ("Item0300", Icon.OrbHp, 30, 30, 0), ("Item0301", Icon.OrbHp, 38, 38, 1), ("Item0302", Icon.OrbHp, 46, 46, 2),
         ("Item0310", Icon.OrbAt, 30, 30, 0), ("Item0311", Icon.OrbAt, 38, 38, 1), ("Item0312", Icon.OrbAt, 46, 46, 2),
@@ -40,6 +37,21 @@ public static class ItemAtlasTemplate
     }
 
     public static void Register() => Resources.RegisterTemplate(csPATH, Build);
+
+    /// <summary>Paints the icon of that sprite name into a canvas of its own size, so another picture (the fight's
+    /// item buttons) shows the item as the atlas does; false for a name the atlas lacks.</summary>
+    internal static bool PaintIcon(string spriteName, out PixelCanvas icon)
+    {
+        foreach (var (name, kind, w, h, tier) in sIcons)
+        {
+            if (name != spriteName) continue;
+            icon = new PixelCanvas(w, h);
+            Draw(icon, kind, tier);
+            return true;
+        }
+        icon = null;
+        return false;
+    }
 
     /// <summary>The atlas (one dormant copy).</summary>
     public static UiAtlas Atlas()
@@ -115,18 +127,6 @@ public static class ItemAtlasTemplate
                 }
                 break;
             }
-            case Icon.Sword:
-            {
-                var blade = new Color32(215, 225, 235, 255);
-                c.Line(w / 2, 3, w / 2, h - 18, 5f, sInk);
-                c.Line(w / 2, 4, w / 2, h - 18, 3f, blade);
-                c.Poly(sInk, (w / 2 - 5, 8), (w / 2, 0), (w / 2 + 5, 8));
-                c.Rect(w / 2 - 14, h - 20, w / 2 + 14, h - 14, sInk);
-                c.Rect(w / 2 - 12, h - 19, w / 2 + 12, h - 15, new Color32(200, 150, 40, 255));
-                c.Rect(w / 2 - 3, h - 14, w / 2 + 3, h - 3, new Color32(110, 60, 30, 255));
-                c.Circle(w / 2, h - 3, 3, new Color32(200, 150, 40, 255));
-                break;
-            }
             case Icon.Shield:
             {
                 c.Poly(sInk, (2, 2), (w - 2, 2), (w - 2, h * 0.45f), (w / 2, h - 1), (2, h * 0.45f));
@@ -164,17 +164,6 @@ public static class ItemAtlasTemplate
                 c.Star(w / 2, h / 2, w / 2 - 1, w / 4.4f, sInk);
                 c.Star(w / 2, h / 2, w / 2 - 4, w / 4.4f - 2, new Color32(255, 215, 50, 255));
                 break;
-            case Icon.Hourglass:
-            {
-                var sand = new Color32(235, 190, 90, 255);
-                c.Rect(2, 1, w - 2, 6, new Color32(120, 70, 40, 255));
-                c.Rect(2, h - 6, w - 2, h - 1, new Color32(120, 70, 40, 255));
-                c.Poly(sInk, (4, 6), (w - 4, 6), (w / 2 + 3, h / 2), (w - 4, h - 6), (4, h - 6), (w / 2 - 3, h / 2));
-                c.Poly(new Color32(215, 235, 245, 255), (6, 7), (w - 6, 7), (w / 2 + 1.5f, h / 2), (w - 6, h - 7), (6, h - 7), (w / 2 - 1.5f, h / 2));
-                c.Poly(sand, (10, 12), (w - 10, 12), (w / 2, h / 2 - 1));
-                c.Poly(sand, (w / 2, h - 16), (w - 8, h - 7), (8, h - 7));
-                break;
-            }
             case Icon.Chest:
             {
                 var wood = new Color32(160, 95, 45, 255);

@@ -20,7 +20,7 @@ public static class ShopModePrefabTemplate
     static readonly Color sBar = new(0.1f, 0.08f, 0.14f, 0.9f);
 
     // item icons dotted along the strip, one set per tile
-    static readonly string[] sDecor = { "Item0003", "Item0009", "Item0004", "Item0006", "Item0002", "Item0005", "Item0012", "Item0013" };
+    static readonly string[] sDecor = { "Item0003", "Item0009", "Item0004", "Item0006", "Item0002", "Item0005", "Item0200", "Item0210" };
 
     public static void Register()
     {

@@ -30,6 +30,14 @@ public static class Localization
         }
     }
 
+    /// <summary>The language's tag as web requests name it ("id", "en"), or empty for a language without one.</summary>
+    public static string TagOf(string languageName) => languageName switch
+    {
+        "Indonesian" => "id",
+        "English" => "en",
+        _ => "",
+    };
+
     /// <summary>Languages whose tables are loaded.</summary>
     public static IEnumerable<string> knownLanguages => sTables.Keys;
 

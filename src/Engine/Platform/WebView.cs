@@ -74,6 +74,9 @@ public sealed partial class WebView : MonoBehaviour
             return;
         }
         mRequest = WebRequest.Get(uri.AbsoluteUri);
+        // a page comes in the language the program shows, as a phone's view asks in the phone's
+        var tag = Localization.TagOf(Localization.language);
+        if (tag.Length > 0) mRequest.SetHeader("Accept-Language", tag);
         mRequest.maxBodyBytes = MaxPageBytes;
         mRequest.timeoutSeconds = 30f;
         mRequest.Send();

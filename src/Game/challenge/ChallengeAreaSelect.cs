@@ -21,12 +21,7 @@ public class ChallengeAreaSelect : MonoBehaviour
     internal const string csICON = "icon";
 
     /// <summary>Item icon sprites by item kind.</summary>
-    public static readonly string[] sItemIcon =
-    {
-        "Item0000", "", "Item0002", "Item0003", "Item0004", "Item0005", "Item0006", "Item0007", "Item0004", "Item0009",
-        "Item0006", "Item0008", "Item0200", "Item0210", "Item0220", "Item0300", "Item0301", "Item0302", "Item0310", "Item0311",
-        "Item0312", "Item0320", "Item0321", "Item0322",
-    };
+    public static readonly string[] sItemIcon = ItemSprite.sByKind;
 
     static readonly Color sGrey = new(0.5f, 0.5f, 0.5f, 1f);
 

@@ -17,12 +17,6 @@ public class ItemDisp : MonoBehaviour
     internal const int ciFIRST_KIND = (int)SysManager.eITEMKIND.ITEM_ST_UP_;
     const int NONE = -1;
 
-    static readonly string[] sSpriteTbl =
-    {
-        "Item0004", "Item0009", "Item0006", "Item0008", "Item0200", "Item0210", "Item0220",
-        "Item0300", "Item0301", "Item0302", "Item0310", "Item0311", "Item0312", "Item0320", "Item0321", "Item0322",
-    };
-
     // Item number shown in each slot of each page; NONE hides the slot.
     static readonly int[,] sPageTbl =
     {
@@ -124,7 +118,7 @@ public class ItemDisp : MonoBehaviour
     }
 
     /// <summary>Sprite of item number no (0 to 15); empty for any other.</summary>
-    public static string get_item_name(int no) => no >= 0 && no < ciITEM_NUM ? sSpriteTbl[no] : "";
+    public static string get_item_name(int no) => no >= 0 && no < ciITEM_NUM ? ItemSprite.Of(no + ciFIRST_KIND) : "";
 
     /// <summary>Item kind of item number no (0 to 15); 0 for any other.</summary>
     public static int get_item_id(int no) => no >= 0 && no < ciITEM_NUM ? no + ciFIRST_KIND : 0;

@@ -34,8 +34,7 @@ public class HeroAddStatusDisp : MonoBehaviour
     internal static readonly string[] csSTATUS_KIND = { "Panel/bg/status/HP", "Panel/bg/status/POW", "Panel/bg/status/SP" };
 
     /// <summary>Item sprites of the nine growth items, HP, POW, SP, small to large.</summary>
-    public static readonly string[] sItemSprite =
-        { "Item0300", "Item0301", "Item0302", "Item0310", "Item0311", "Item0312", "Item0320", "Item0321", "Item0322" };
+    public static readonly string[] sItemSprite = ItemSprite.sByKind[(int)SysManager.eITEMKIND.ITEM_HP_GL0..];
 
     const int ciITEM_BASE = (int)SysManager.eITEMKIND.ITEM_HP_GL0;
     const int ciLEVEL_MAX = 99;

@@ -79,7 +79,7 @@ public abstract class HeroPagedNotice : MonoBehaviour
         mLeftSpr.enabled = !first;
         mRightSpr.enabled = !last;
         mBackObj.SetActive(!first);
-        mNextText.text = last ? "OK" : "NEXT";
+        mNextText.text = Localization.Get(last ? "OK" : "NOTICE_NEXT") ?? "";
     }
 
     public override void Update()

@@ -65,8 +65,10 @@ public class BootManager : MonoBehaviour
     const string csLIST_NAME = "DLList0";
     // Every good list begins with the sound bundles.
     const string csLIST_HEAD = "Sound";
-    const string csLOADING = "Loading..    ";
-    const string csCOMPLETED = "Completed";
+    // The gauge's captions read in the chosen language; the word is followed by four spaces and the count.
+    const string csLOADING = "DL_LOADING";
+    const string csCOMPLETED = "DL_COMPLETED";
+    const string csLOADING_GAP = "    ";
     const string csKEY_NET_ERR = "NET_ERR";
     const string csKEY_NET_CUT_ERR = "NET_CUT_ERR";
     const string csKEY_CONNECTING = "CONNECTING";
@@ -780,15 +782,15 @@ public class BootManager : MonoBehaviour
             sRNo[1] = eRNO.ERROR1;
             yield break;
         }
-        SetProgress(1f, csCOMPLETED);
+        SetProgress(1f, Localization.Get(csCOMPLETED) ?? "");
         SetRNo(eRNO.LOAD, eRNO.TERM);
     }
 
-    /// <summary>The progress caption with p of b bundles loaded, such as "Loading..    50%[3/6]".</summary>
+    /// <summary>The progress caption with p of b bundles loaded, such as "Loading..    50%[3/6]" in English.</summary>
     internal static string MakeCaption(float p, float b)
     {
         var inv = CultureInfo.InvariantCulture;
-        return csLOADING + ((int)(p * 100f / b)).ToString(inv) + "%[" + ((int)p).ToString(inv) + "/" + ((int)b).ToString(inv) + "]";
+        return Localization.Get(csLOADING) + csLOADING_GAP + ((int)(p * 100f / b)).ToString(inv) + "%[" + ((int)p).ToString(inv) + "/" + ((int)b).ToString(inv) + "]";
     }
 
     void SetProgress(float rate, string caption)

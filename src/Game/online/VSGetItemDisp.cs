@@ -73,7 +73,7 @@ public class VSGetItemDisp : MonoBehaviour
     /// <summary>The icon sprite of an item kind; kinds without a picture give an empty name.</summary>
     public static string IconName(int ptr) => ptr switch
     {
-        0 or 2 or 3 or 4 or 5 or 6 or 7 => "Item" + ptr.ToString("D4", CultureInfo.InvariantCulture),
+        0 or 2 or 3 or 4 or 5 or 6 or 7 => ItemSprite.Of(ptr),
         _ => "",
     };
 

@@ -14,6 +14,7 @@ public static class Migrations
         CreateAndSeed,
         Social.SocialStore.CreateTables,
         AddOwnersAndInboxIndex,
+        UseItemPictures,
     };
 
     /// <summary>Brings the file to the current version, one transaction per step; a newer file is refused.</summary>
@@ -39,6 +40,13 @@ public static class Migrations
             ALTER TABLE person ADD COLUMN owner_key TEXT;
             CREATE INDEX social_request_to ON social_request (to_user, request_id);
             """);
+    }
+
+    // Goods seeded before carried their id as their icon ("Item0008"); the shop now names each kind's one picture.
+    static void UseItemPictures(SqliteConnection c, SqliteTransaction t, DateTime utcNow)
+    {
+        for (int id = 0; id < SeedData.ItemIcons.Length; id++)
+            Sql.Execute(c, t, "UPDATE goods SET icon_name = $icon WHERE item_id = $id", ("$icon", SeedData.ItemIcons[id]), ("$id", id));
     }
 
     static void CreateAndSeed(SqliteConnection c, SqliteTransaction t, DateTime utcNow)

@@ -15,6 +15,15 @@ public static class SeedData
     /// <summary>Fighters a new save owns; the shop sells the other selectable ones.</summary>
     public static readonly int[] StarterFighters = { 0, 11 };
 
+    /// <summary>The shop icon of each item kind 0 to 23: the picture the game draws for that kind on every screen
+    /// (kind 1, the ad-free plate, is sold only here).</summary>
+    public static readonly string[] ItemIcons =
+    {
+        "Item0000", "Item0001", "Item0002", "Item0003", "Item0004", "Item0005", "Item0006", "Item0007", "Item0004", "Item0009",
+        "Item0006", "Item0008", "Item0200", "Item0210", "Item0220", "Item0300", "Item0301", "Item0302", "Item0310", "Item0311",
+        "Item0312", "Item0320", "Item0321", "Item0322",
+    };
+
     /// <summary>The seeded event.</summary>
     public const int EventId = 1;
 
@@ -53,7 +62,7 @@ public static class SeedData
             Sql.Execute(c, t, "INSERT INTO goods (item_id, sort_order, product_id, icon_name, kind, price) VALUES ($id, $order, $pid, $icon, $kind, $price)",
                 ("$id", id), ("$order", order++),
                 ("$pid", (id >= 1000 ? "lawan_char_" : "lawan_item_") + digits),
-                ("$icon", id >= 1000 ? "ico_pl" + digits : "Item" + digits),
+                ("$icon", id >= 1000 ? "ico_pl" + digits : ItemIcons[id]),
                 ("$kind", kind), ("$price", price));
         }
     }

@@ -62,6 +62,22 @@ public class WebViewTests : IDisposable
         Assert.False(v.IsShowing);
     }
 
+    // The server answers a page in the language asked for: the view asks in the one the program shows.
+    [Theory]
+    [InlineData("Indonesian", "id")]
+    [InlineData("English", "en")]
+    public void A_page_is_asked_for_in_the_language_shown(string language, string tag)
+    {
+        string old = Localization.language;
+        try
+        {
+            Localization.language = language;
+            Make("http://site.test/good");
+            Assert.Contains(new KeyValuePair<string, string>("Accept-Language", tag), mBackend.Sent[0].headers);
+        }
+        finally { Localization.language = old; }
+    }
+
     [Fact]
     public void The_browser_setting_hands_the_address_over_and_shows_nothing()
     {

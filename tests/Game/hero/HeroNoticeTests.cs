@@ -32,7 +32,7 @@ public class HeroNoticeTests : IDisposable
     {
         var n = Open<HeroNoticeDisp>(HeroNoticeDisp.csPREFAB);
         Assert.True(G.Host.StepUntil(() => n.mWindowSimple.GetEnable(), 30));
-        Assert.Equal((false, false, true, false, "NEXT"), Controls(n));
+        Assert.Equal((false, false, true, false, "Lanjut"), Controls(n));
         // back on the first page does nothing
         n.PressOkButton(Part(n, HeroPagedNotice.csBACK));
         Assert.False(n.mMoveFlag);
@@ -48,7 +48,7 @@ public class HeroNoticeTests : IDisposable
         Assert.Equal(-700f + 700f * 0.75f, n.mPosObj.transform.localPosition.x, 3);
         Settle(n);
         Assert.Equal(-700f, n.mPosObj.transform.localPosition.x);
-        Assert.Equal((false, true, true, true, "NEXT"), Controls(n));
+        Assert.Equal((false, true, true, true, "Lanjut"), Controls(n));
 
         n.PressMoveButton(Part(n, HeroPagedNotice.csRIGHT));
         Settle(n);

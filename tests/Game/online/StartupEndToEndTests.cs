@@ -529,12 +529,14 @@ public class StartupEndToEndTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 40f, "Loading..    0%[0/40]")]
-    [InlineData(3f, 6f, "Loading..    50%[3/6]")]
-    [InlineData(38f, 40f, "Loading..    95%[38/40]")]
-    [InlineData(39f, 40f, "Loading..    97%[39/40]")]
-    public void The_progress_caption_counts_loaded_bundles(float p, float b, string caption)
+    [InlineData("English", 0f, 40f, "Loading..    0%[0/40]")]
+    [InlineData("English", 3f, 6f, "Loading..    50%[3/6]")]
+    [InlineData("English", 38f, 40f, "Loading..    95%[38/40]")]
+    [InlineData("English", 39f, 40f, "Loading..    97%[39/40]")]
+    [InlineData("Indonesian", 3f, 6f, "Memuat..    50%[3/6]")]
+    public void The_progress_caption_counts_loaded_bundles_in_the_chosen_language(string language, float p, float b, string caption)
     {
+        Localization.language = language;
         Assert.Equal(caption, BootManager.MakeCaption(p, b));
     }
 }

@@ -11,12 +11,16 @@ public class DropItem : MonoBehaviour
     const int ciCLOCK_CAP = 2970;
 
     /// <summary>The item sprite of every drop number.</summary>
-    public static readonly string[] sItemName =
+    public static readonly string[] sItemName = BuildItemName();
+
+    // Drops 0 to 15 are the items of kind 8 to 23 and draw their one picture; then the part frames and the time items.
+    static string[] BuildItemName()
     {
-        "Item0004", "Item0009", "Item0006", "Item0008", "Item0200", "Item0210", "Item0220", "Item0300",
-        "Item0301", "Item0302", "Item0310", "Item0311", "Item0312", "Item0320", "Item0321", "Item0322",
-        "Item0410", "Item0411", "Item0412", "Item0413", "Item0414", "Item_5sec", "Item_10sec",
-    };
+        var t = new List<string>();
+        for (int k = (int)SysManager.eITEMKIND.ITEM_ST_UP_; k < (int)SysManager.eITEMKIND.ITEM_KIND_MAX; k++) t.Add(ItemSprite.Of(k));
+        t.AddRange(new[] { "Item0410", "Item0411", "Item0412", "Item0413", "Item0414", "Item_5sec", "Item_10sec" });
+        return t.ToArray();
+    }
 
     public int ItemNo;
     public int EnemyId;

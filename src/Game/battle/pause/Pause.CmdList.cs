@@ -47,6 +47,42 @@ public partial class Pause
     public static SKILL_DATA_TBL[] GetSkillList(int id) =>
         id >= 0 && id < sSkillDataTbl.Length ? sSkillDataTbl[id] : Array.Empty<SKILL_DATA_TBL>();
 
+    // The rows every fighter shares are words, not names: they read in the chosen language, numbered as the table
+    // numbers them ("combination 3"); a fighter's own moves keep their names.
+    static readonly (string name, string key)[] sSharedMoveTbl =
+    {
+        ("Counter(Middle)", "MOVE_COUNTER_MID"),
+        ("Counter(Low)", "MOVE_COUNTER_LOW"),
+        ("Throw", "MOVE_THROW"),
+        ("combination", "MOVE_COMBINATION"),
+    };
+
+    /// <summary>True for a row every fighter shares ("Throw 1", "combination 3"), whose name is a word of the
+    /// language table.</summary>
+    public static bool IsSharedMoveName(string name) => SharedMoveKey(name, out _, out _);
+
+    static bool SharedMoveKey(string name, out string key, out string number)
+    {
+        key = number = null;
+        if (string.IsNullOrEmpty(name)) return false;
+        foreach (var (word, k) in sSharedMoveTbl)
+        {
+            if (!name.StartsWith(word, StringComparison.Ordinal)) continue;
+            var rest = name.Substring(word.Length);
+            if (rest.Length == 0) { key = k; number = ""; return true; }
+            if (rest[0] == ' ' && rest.Length > 1 && rest.Substring(1).All(char.IsAsciiDigit)) { key = k; number = rest; return true; }
+        }
+        return false;
+    }
+
+    /// <summary>The name a row shows: a shared row in the current language, a fighter's own move as it is named.</summary>
+    public static string ShownMoveName(string name)
+    {
+        if (!SharedMoveKey(name, out string key, out string number)) return name;
+        var word = Localization.Get(key);
+        return string.IsNullOrEmpty(word) ? name : word + number;
+    }
+
     /// <summary>Lays the move list of player 0's fighter out under obj, the list's clip, from its top edge down.</summary>
     public void MakeCmdList(GameObject obj)
     {
@@ -73,7 +109,7 @@ public partial class Pause
             label.width = ciNAME_W;
             label.height = ciNAME_H;
             label.fontSize = ciNAME_H;
-            label.text = row.mName;
+            label.text = ShownMoveName(row.mName);
             label.transform.localPosition = new Vector3(cfLEFT, y, 0f);
             y -= ciNAME_H;
 

@@ -279,11 +279,29 @@ public class PauseTests : IDisposable
         var (names, icons) = OpenList(fighter);
         Assert.Equal(Pause.GetSkillList(fighter).Length, names.Count);
         if (row < 0) { Assert.Empty(icons); return; }
-        Assert.Equal(fighter == 3 ? "" : "combination 8", names[row].text);
+        Assert.Equal(fighter == 3 ? "" : "Kombinasi 8", names[row].text);
         float top = At(names[row]).y;
         var mine = icons.Where(s => At(s).y < top && At(s).y > top - 32f - 60f * 2).ToList();
         Assert.Equal(codes, mine.Count);
         Assert.Equal(firstLine, mine.Count(s => At(s).y == top - 60f));
+    }
+
+    // Every fighter's shared rows are words: they read in the chosen language, numbered as the table numbers them;
+    // a fighter's own moves keep their names.
+    [Theory]
+    [InlineData("Indonesian", "combination 3", "Kombinasi 3")]
+    [InlineData("Indonesian", "Throw 2", "Bantingan 2")]
+    [InlineData("Indonesian", "Counter(Low)", "Tangkisan (bawah)")]
+    [InlineData("English", "combination 3", "combination 3")]
+    [InlineData("English", "Counter(Middle)", "Counter(Middle)")]
+    [InlineData("Indonesian", "KESH Back Knuckle", "KESH Back Knuckle")]
+    [InlineData("Indonesian", "Thrower", "Thrower")]
+    [InlineData("Indonesian", "combination 3a", "combination 3a")]
+    [InlineData("Indonesian", "", "")]
+    public void A_shared_row_reads_in_the_chosen_language(string language, string name, string shown)
+    {
+        Localization.language = language;
+        Assert.Equal(shown, Pause.ShownMoveName(name));
     }
 
     // The rows take no touches: the area behind them wheels and drags the list.
