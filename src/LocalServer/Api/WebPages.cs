@@ -27,11 +27,9 @@ public static class WebPages
             ("Credits", "<p>Lawan was made by the Lawan team.</p>"),
             ("Kredit", "<p>Lawan dibuat oleh tim Lawan.</p>")),
         ("faq_android.html",
-            ("Questions", "<p><b>How do I play?</b> Tap {MODE_OPTION} on mode select for the settings; in a fight the buttons on the screen attack.</p>"
-                + "<p><b>How do I move my data?</b> On the old device open {MODE_OPTION}, then {OPT_DATA}, choose \"{OPT_DATA_SHOW}\" and note the ID and code. "
+            ("Questions", "<p><b>How do I move my data?</b> On the old device open {MODE_OPTION}, then {OPT_DATA}, choose \"{OPT_DATA_SHOW}\" and note the ID and code. "
                 + "On the new one open {MODE_OPTION}, {OPT_DATA}, choose \"{OPT_DATA_ENTER}\" and type them.</p>"),
-            ("Pertanyaan", "<p><b>Bagaimana cara bermain?</b> Sentuh {MODE_OPTION} di pilihan mode untuk pengaturan; dalam pertarungan tombol di layar menyerang.</p>"
-                + "<p><b>Bagaimana cara memindahkan data?</b> Di perangkat lama buka {MODE_OPTION}, lalu {OPT_DATA}, pilih \"{OPT_DATA_SHOW}\" dan catat ID dan kodenya. "
+            ("Pertanyaan", "<p><b>Bagaimana cara memindahkan data?</b> Di perangkat lama buka {MODE_OPTION}, lalu {OPT_DATA}, pilih \"{OPT_DATA_SHOW}\" dan catat ID dan kodenya. "
                 + "Di perangkat baru buka {MODE_OPTION}, {OPT_DATA}, pilih \"{OPT_DATA_ENTER}\" lalu ketik keduanya.</p>")),
     };
 
