@@ -62,6 +62,7 @@ public sealed class FirstFrameEndToEndTests : IDisposable
             case "btn_shop":
                 Assert.True(mRun.Driver.Tap(GameObject.Find(button)), "no shop button");
                 Assert.True(mRun.RunUntil(() => EngineObject.FindObjectOfType<ShopMode>() != null, 600), "no shop");
+                mRun.Settle("the shop");
                 break;
             case "btn_option":
                 Assert.True(mRun.Driver.Tap(GameObject.Find(button)), "no option button");
