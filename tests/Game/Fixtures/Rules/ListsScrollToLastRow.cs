@@ -27,7 +27,7 @@ public static class ListsScrollToLastRow
             try { Scroll(list, driver, m => fault(list.Name + ": " + m)); }
             finally
             {
-                driver.Host.Inputs.ReleaseAll();
+                driver.Host.Inputs.Lift(0);
                 list.Restore(start);
                 driver.Host.Inputs.MoveMouse(mouse);
             }
