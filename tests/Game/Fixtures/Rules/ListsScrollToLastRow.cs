@@ -138,7 +138,8 @@ public static class ListsScrollToLastRow
         }
     }
 
-    // The first or last row wholly in the view, nothing drawn over it.
+    // The first or last row wholly in the view, nothing drawn over it; one fault for the row, naming its first
+    // widget that fails.
     static void HoldsRow(List list, bool last, string where, Action<string> fault)
     {
         var items = list.Items();
@@ -148,32 +149,36 @@ public static class ListsScrollToLastRow
         foreach (var (_, r) in items) edge = MathF.Max(edge, Lead(r));
         var view = list.View;
         var drawn = ScreenRects.Drawn();
+        string first = null;
+        int more = 0;
         foreach (var (w, r) in items)
         {
             if (Lead(r) < edge - cfROW_BAND) continue;
-            string name = ScreenRules.PathOf(w.transform);
-            if (!w.gameObject.activeInHierarchy) { fault(name + " is not shown " + where); continue; }
-            if (r.xMin < view.xMin - cfSLACK || r.xMax > view.xMax + cfSLACK || r.yMin < view.yMin - cfSLACK || r.yMax > view.yMax + cfSLACK)
-            {
-                fault(name + " " + ScreenRects.Show(r) + " is not wholly in its view " + ScreenRects.Show(view) + " " + where);
-                continue;
-            }
-            // a layer seen by two cameras is drawn twice: what covers it comes after its last drawing
-            int i = drawn.LastIndexOf(w);
-            if (i < 0) { fault(name + " is not drawn " + where); continue; }
-            for (int j = i + 1; j < drawn.Count; j++)
-            {
-                var o = drawn[j];
-                if (list.Owns(o) || !Shows(o)) continue;
-                var c = ScreenRects.Of(o);
-                float ox = MathF.Min(c.xMax, r.xMax) - MathF.Max(c.xMin, r.xMin), oy = MathF.Min(c.yMax, r.yMax) - MathF.Max(c.yMin, r.yMin);
-                if (ox > 2f && oy > 2f)
-                {
-                    fault(name + " " + ScreenRects.Show(r) + " lies under " + ScreenRules.PathOf(o.transform) + " " + ScreenRects.Show(c) + " " + where);
-                    break;
-                }
-            }
+            string wrong = Wrong(list, w, r, view, drawn);
+            if (wrong == null) continue;
+            if (first == null) first = ScreenRules.PathOf(w.transform) + " " + wrong;
+            else more++;
         }
+        if (first != null) fault(first + " " + where + (more > 0 ? " (and " + more + " more of its row)" : ""));
+    }
+
+    static string Wrong(List list, UiWidget w, Rect r, Rect view, List<UiWidget> drawn)
+    {
+        if (!w.gameObject.activeInHierarchy) return "is not shown";
+        if (r.xMin < view.xMin - cfSLACK || r.xMax > view.xMax + cfSLACK || r.yMin < view.yMin - cfSLACK || r.yMax > view.yMax + cfSLACK)
+            return ScreenRects.Show(r) + " is not wholly in its view " + ScreenRects.Show(view);
+        // a layer seen by two cameras is drawn twice: what covers it comes after its last drawing
+        int i = drawn.LastIndexOf(w);
+        if (i < 0) return "is not drawn";
+        for (int j = i + 1; j < drawn.Count; j++)
+        {
+            var o = drawn[j];
+            if (list.Owns(o) || !Shows(o)) continue;
+            var c = ScreenRects.Of(o);
+            float ox = MathF.Min(c.xMax, r.xMax) - MathF.Max(c.xMin, r.xMin), oy = MathF.Min(c.yMax, r.yMax) - MathF.Max(c.yMin, r.yMin);
+            if (ox > 2f && oy > 2f) return ScreenRects.Show(r) + " lies under " + ScreenRules.PathOf(o.transform) + " " + ScreenRects.Show(c);
+        }
+        return null;
     }
 
     // What a player sees of a widget: a picture, or words.
