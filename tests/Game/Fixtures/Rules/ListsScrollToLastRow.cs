@@ -50,16 +50,17 @@ public static class ListsScrollToLastRow
             float one = list.Position - top;
             Wheel(list, host, at, -1f, ciMAX_NOTCHES);
             end = list.Position;
-            // back up, and the same notches three in one frame
-            Wheel(list, host, at, 1f, ciMAX_NOTCHES);
+            // back up fast, and three notches in one frame from its top
+            Wheel(list, host, at, 3f, ciMAX_NOTCHES);
+            if (MathF.Abs(list.Position - top) > cfSLACK) fault($"three notches a frame back up stop it at {list.Position:F0}, its top is at {top:F0}");
             Notches(host, at, -3f);
             Rest(list, host);
             float three = list.Position - top;
             float want = MathF.Min(3f * one, end - top);
             if (MathF.Abs(three - want) > 2f)
                 fault($"three wheel notches in one frame moved it {three:F0}, one notch moves it {one:F0} (of {end - top:F0} to its end)");
-            Wheel(list, host, at, -1f, ciMAX_NOTCHES);
-            if (MathF.Abs(list.Position - end) > cfSLACK) fault($"the wheel ends it at {list.Position:F0}, once at {end:F0}");
+            Wheel(list, host, at, -3f, ciMAX_NOTCHES);
+            if (MathF.Abs(list.Position - end) > cfSLACK) fault($"three notches a frame end it at {list.Position:F0}, one at a time at {end:F0}");
             HoldsRow(list, last: true, "at its end", fault);
         }
         else fault("the wheel over " + overName + " does not move it");
@@ -81,8 +82,8 @@ public static class ListsScrollToLastRow
         HoldsRow(list, last: false, "at its top", fault);
     }
 
-    // Notch by notch (forward: towards the top), each in a frame of its own, until a notch moves it no more or
-    // count notches have gone; answers whether any moved it.
+    // Notches (forward: towards the top) a frame at a time, each frame's in one go, until a frame's move it no
+    // more or count frames have gone; answers whether any moved it.
     static bool Wheel(List list, HeadlessHost host, Vector2 at, float forward, int count)
     {
         bool moved = false;
@@ -104,18 +105,20 @@ public static class ListsScrollToLastRow
         host.Step();
     }
 
-    // Drags with the finger, a view's length at a time, until a drag moves it no more; answers whether any did.
+    // Drags with the finger, two views' length at a time, until a drag moves it no more; answers whether any did.
     static bool Drag(List list, UiTestDriver driver, Vector2 at, bool towardsEnd = false)
     {
         var v = list.View;
-        float length = (list.Vertical ? v.height : v.width) * 0.8f;
+        float length = (list.Vertical ? v.height : v.width) * 2f;
         var step = list.Vertical ? new Vector2(0f, towardsEnd ? length : -length) : new Vector2(towardsEnd ? -length : length, 0f);
         bool moved = false;
         for (int i = 0; i < ciMAX_DRAGS; i++)
         {
             float was = list.Position;
             driver.Press(at);
-            driver.DragTo(at + step, 4);
+            driver.DragTo(at + step, 6);
+            // held still before it lifts, so it does not coast for long
+            driver.Hold(3);
             driver.Release();
             Rest(list, driver.Host);
             if (MathF.Abs(list.Position - was) <= 0.5f) break;
@@ -133,7 +136,7 @@ public static class ListsScrollToLastRow
         {
             host.Step();
             float now = list.Position;
-            still = MathF.Abs(now - last) < 0.01f ? still + 1 : 0;
+            still = MathF.Abs(now - last) < 0.1f ? still + 1 : 0;
             last = now;
         }
     }
