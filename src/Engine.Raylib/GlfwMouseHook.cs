@@ -4,8 +4,9 @@ using System.Runtime.InteropServices;
 
 namespace Lawan.Engine.RaylibBackend;
 
-// Listens to the windowing layer's mouse button events underneath Raylib, which keeps only the held state and
-// so loses a click pressed and released inside one frame (a trackpad tap gives both at once). The windowing
+// Listens to the windowing layer's mouse button and wheel events underneath Raylib, which keeps only the held
+// state of a button, so losing a click pressed and released inside one frame (a trackpad tap gives both at once),
+// and only the last wheel event of a frame, so losing notches turned fast. The windowing
 // layer is linked into Raylib's library without exports; on Linux its functions are found through the
 // library's symbol table. Raylib's own handler still runs after ours. Where none of this can be reached the
 // window falls back to Raylib's per-frame button state.
@@ -17,6 +18,8 @@ internal static unsafe class GlfwMouseHook
     static int sHead, sCount;
     static IntPtr sWindow;
     static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> sPrevious;
+    static delegate* unmanaged[Cdecl]<IntPtr, double, double, void> sPreviousScroll;
+    static double sWheelX, sWheelY;
 
     /// <summary>Hooks the current window's mouse buttons; false when the windowing layer cannot be reached.</summary>
     public static bool Install()
@@ -31,7 +34,7 @@ internal static unsafe class GlfwMouseHook
 
     static bool TryInstall()
     {
-        if (!Resolve(out var getContext, out var setButton))
+        if (!Resolve(out var getContext, out var setButton, out var setScroll))
         {
             Log.Warn("mouse: no button events from the window; clicks are read once a frame");
             return false;
@@ -43,6 +46,9 @@ internal static unsafe class GlfwMouseHook
         if (window == sWindow) return true;
         sHead = sCount = 0;
         sPrevious = set(window, &OnButton);
+        var setWheel = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, double, double, void>, delegate* unmanaged[Cdecl]<IntPtr, double, double, void>>)setScroll;
+        sWheelX = sWheelY = 0;
+        sPreviousScroll = setWheel(window, &OnScroll);
         sWindow = window;
         return true;
     }
@@ -73,12 +79,35 @@ internal static unsafe class GlfwMouseHook
         if (sPrevious != null) sPrevious(window, button, action, mods);
     }
 
-    static bool Resolve(out IntPtr getContext, out IntPtr setButton)
+    /// <summary>The wheel's movement in notches since the last read, every event of it summed.</summary>
+    public static System.Numerics.Vector2 TakeWheel()
     {
-        getContext = setButton = IntPtr.Zero;
+        var w = new System.Numerics.Vector2((float)sWheelX, (float)sWheelY);
+        sWheelX = sWheelY = 0;
+        return w;
+    }
+
+    // One wheel event: several may come between two frames.
+    internal static void Scrolled(double x, double y)
+    {
+        sWheelX += x;
+        sWheelY += y;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void OnScroll(IntPtr window, double x, double y)
+    {
+        Scrolled(x, y);
+        if (sPreviousScroll != null) sPreviousScroll(window, x, y);
+    }
+
+    static bool Resolve(out IntPtr getContext, out IntPtr setButton, out IntPtr setScroll)
+    {
+        getContext = setButton = setScroll = IntPtr.Zero;
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib)) return false;
         if (NativeLibrary.TryGetExport(lib, "glfwGetCurrentContext", out getContext)
-            && NativeLibrary.TryGetExport(lib, "glfwSetMouseButtonCallback", out setButton)) return true;
+            && NativeLibrary.TryGetExport(lib, "glfwSetMouseButtonCallback", out setButton)
+            && NativeLibrary.TryGetExport(lib, "glfwSetScrollCallback", out setScroll)) return true;
         if (!OperatingSystem.IsLinux()) return false;
 
         // Unexported: the symbol table gives each function's place in the file; two exported functions give
@@ -86,13 +115,14 @@ internal static unsafe class GlfwMouseHook
         if (!NativeLibrary.TryGetExport(lib, "InitWindow", out var init) || !NativeLibrary.TryGetExport(lib, "GetKeyPressed", out var keys)) return false;
         string path = MappedFile(init);
         if (path == null) return false;
-        var names = new[] { "InitWindow", "GetKeyPressed", "glfwGetCurrentContext", "glfwSetMouseButtonCallback" };
+        var names = new[] { "InitWindow", "GetKeyPressed", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetScrollCallback" };
         var at = ElfSymbols.Functions(path, names);
         if (at.Count != names.Length) return false;
         long loadedAt = init - (long)at["InitWindow"];
         if (keys - (long)at["GetKeyPressed"] != loadedAt) return false;
         getContext = (IntPtr)(loadedAt + (long)at["glfwGetCurrentContext"]);
         setButton = (IntPtr)(loadedAt + (long)at["glfwSetMouseButtonCallback"]);
+        setScroll = (IntPtr)(loadedAt + (long)at["glfwSetScrollCallback"]);
         return true;
     }
 

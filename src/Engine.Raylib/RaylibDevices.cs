@@ -3,8 +3,9 @@ using RL = Raylib_cs;
 
 namespace Lawan.Engine.RaylibBackend;
 
-// The open window's devices, read through Raylib; mouse button events come from the windowing layer when it
-// can be reached (Raylib keeps only the held state of a button, so a click inside one frame leaves no trace).
+// The open window's devices, read through Raylib; mouse button and wheel events come from the windowing layer when
+// it can be reached (Raylib keeps only the held state of a button, so a click inside one frame leaves no trace, and
+// only the last wheel event of a frame).
 internal sealed class RaylibDevices : IWindowDevices
 {
     readonly bool mButtonEvents = GlfwMouseHook.Install();
@@ -22,7 +23,7 @@ internal sealed class RaylibDevices : IWindowDevices
     public bool IsMouseButtonPressed(int button) => R.IsMouseButtonPressed((RL.MouseButton)button);
     public bool IsMouseButtonDown(int button) => R.IsMouseButtonDown((RL.MouseButton)button);
     public System.Numerics.Vector2 MousePosition => R.GetMousePosition();
-    public System.Numerics.Vector2 Wheel => R.GetMouseWheelMoveV();
+    public System.Numerics.Vector2 Wheel => mButtonEvents ? GlfwMouseHook.TakeWheel() : R.GetMouseWheelMoveV();
 
     public bool GamepadAvailable => R.IsGamepadAvailable(0);
     public bool IsGamepadButtonDown(RL.GamepadButton button) => R.IsGamepadButtonDown(0, button);

@@ -76,14 +76,26 @@ public class WindowInputTests
         Assert.Equal((expected, expected, expected), (keys, mouse, touches));
     }
 
-    // The click events need the windowing layer's functions from the shipped library's symbol table; a
-    // library without them would quietly bring back clicks read once a frame.
+    // Wheel notches turned fast reach the window as several events between two frames; the frame gets them all.
+    [Fact]
+    public void Every_wheel_event_between_two_frames_counts()
+    {
+        GlfwMouseHook.TakeWheel();
+        GlfwMouseHook.Scrolled(0, -1);
+        GlfwMouseHook.Scrolled(0, -1);
+        GlfwMouseHook.Scrolled(0, -1);
+        Assert.Equal(new System.Numerics.Vector2(0f, -3f), GlfwMouseHook.TakeWheel());
+        Assert.Equal(System.Numerics.Vector2.Zero, GlfwMouseHook.TakeWheel());
+    }
+
+    // The click and wheel events need the windowing layer's functions from the shipped library's symbol table; a
+    // library without them would quietly bring back clicks and notches read once a frame.
     [SkippableFact]
     public void The_shipped_window_library_names_the_button_functions()
     {
         Skip.IfNot(OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture == Architecture.X64, "the symbol table is read on Linux x64 only");
         var lib = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
-        var names = new[] { "InitWindow", "GetKeyPressed", "glfwGetCurrentContext", "glfwSetMouseButtonCallback" };
+        var names = new[] { "InitWindow", "GetKeyPressed", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetScrollCallback" };
         var found = ElfSymbols.Functions(lib, names);
         Assert.Equal(names.OrderBy(n => n), found.Keys.OrderBy(n => n));
         Assert.All(found.Values, v => Assert.NotEqual(0UL, v));

@@ -84,6 +84,14 @@ public static class ShopContentsTemplates
         view.contentPivot = UiWidget.Pivot.Top;
         view.disableDragIfFits = true;
         view.showScrollBars = UiScrollView.ShowCondition.OnlyIfNeeded;
+        // the gaps between the goods take their drags and the wheel
+        var behind = UiTools.AddChild(list, "drag");
+        var area = behind.AddComponent<UiWidget>();
+        area.width = ciVIEW_W;
+        area.height = ciVIEW_H;
+        area.depth = 1;
+        UiTools.AddWidgetCollider(behind);
+        behind.AddComponent<UiDragScrollView>().scrollView = view;
         var gridGo = UiTools.AddChild(viewGo, ShopContents.csGRID);
         gridGo.transform.localPosition = new Vector3(-ciVIEW_W * 0.5f + ciCELL_W * 0.5f, ciVIEW_H * 0.5f - ciCELL_H * 0.5f, 0f);
         var grid = gridGo.AddComponent<UiGrid>();

@@ -288,6 +288,7 @@ public class UiCamera : MonoBehaviour
         mouseClickThreshold = 10f;
         touchDragThreshold = 10f;
         touchClickThreshold = 20f;
+        wheelDragPixels = 60f;
         sProcessedFrame = -1;
         sSendDepth = 0;
     }
@@ -359,7 +360,8 @@ public class UiCamera : MonoBehaviour
     }
 
     // The wheel scrolls the list under the pointer: the one a row forwards its drags to, else the one the
-    // touched object lies in; whatever covers the list (a dialog) takes it first, as it would a tap.
+    // touched object lies in; whatever covers the list (a dialog) takes it first, as it would a tap. Outside a
+    // list, an object that drags by itself (a map) takes it as a finger's drag, with no click.
     static void Wheel(Vector2 pos, Vector2 notches)
     {
         if (!Raycast(pos, out var hit)) return;
@@ -367,8 +369,34 @@ public class UiCamera : MonoBehaviour
         var forward = go.GetComponent<UiDragScrollView>();
         var view = forward != null && forward.isActiveAndEnabled ? forward.Target : null;
         if (view == null) view = go.GetComponentInParent<UiScrollView>();
-        if (view != null) view.Scroll(notches);
+        if (view != null) { view.Scroll(notches); return; }
+        var trigger = go.GetComponent<UiEventTrigger>();
+        if (trigger == null || !trigger.isActiveAndEnabled || trigger.onDrag.Count == 0) return;
+        // wheel forward shows what lies above, as a finger dragging down would
+        var p = sWheelTouch;
+        p.active = true;
+        p.isMouse = true;
+        p.pos = p.lastPos = p.startPos = pos;
+        p.delta = p.totalDelta = default;
+        p.pressed = p.current = go;
+        p.pressedCam = hit.camera;
+        p.pressedPoint = hit.point;
+        Send(p, go, UiEvent.Press, true, default);
+        p.dragStarted = true;
+        p.pos = pos + new Vector2(notches.x, -notches.y) * wheelDragPixels;
+        p.delta = p.totalDelta = p.pos - p.lastPos;
+        Send(p, go, UiEvent.DragStart, false, default);
+        Send(p, go, UiEvent.Drag, false, p.delta);
+        Send(p, go, UiEvent.DragEnd, false, default);
+        Send(p, go, UiEvent.Press, false, default);
+        p.active = false;
+        p.pressed = p.current = null;
+        p.pressedCam = null;
     }
+
+    /// <summary>Window pixels of drag that one notch of the mouse wheel stands for over an object that drags by itself.</summary>
+    public static float wheelDragPixels = 60f;
+    static readonly MouseOrTouch sWheelTouch = new();
 
     static MouseOrTouch Pointer(int id, bool create)
     {

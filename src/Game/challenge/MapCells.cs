@@ -88,6 +88,7 @@ internal static class MapCells
     /// <summary>On a tall map, shows the cells near the visible part and hides the others.</summary>
     internal static void ShowNearCells(GameObject area, UiWidget widget, Dictionary<int, GRIDINFO> grid)
     {
+        HoldView(area);
         if (area == null || widget == null || widget.height <= ciSCREEN_H || grid == null) return;
         float y = area.transform.localPosition.y;
         foreach (var kv in grid)
@@ -97,6 +98,13 @@ internal static class MapCells
             float cy = t.localPosition.y;
             t.gameObject.SetActive(cy > -y - ciVISIBLE_RANGE && cy < -y + ciVISIBLE_RANGE);
         }
+    }
+
+    /// <summary>A map drawn in a clipping panel of its own keeps that view still on the screen as it scrolls.</summary>
+    internal static void HoldView(GameObject area)
+    {
+        var view = area != null ? area.GetComponent<UiPanel>() : null;
+        if (view != null && view.clipsChildren) view.clipOffset = new Vector2(0f, -area.transform.localPosition.y);
     }
 
     /// <summary>Binds the map's press and drag handlers, by their names, on the map object or a cell.</summary>

@@ -56,11 +56,13 @@ public class ChallengeEndToEndTests : IDisposable
         var list = s.mWindowObject.GetComponent<ChallengeAreaSelect>();
         Assert.True(RunUntil(() => list.mWindowSimple.GetEnable(), 60));
         Assert.Equal(27u, list.mAreaMax);
+        mRun.Settle("the challenge area list");
         Assert.True(mDriver.Tap(list.mIconPrefab[0]), "area 1's row not on screen");
         Assert.True(RunUntil(() => s.mRNo0 == eRNo0.R0_CHG_MAP_ && s.mRNo1 == (int)eR1MapSel.R1_MAP_TUTO_1__, 600), "no first tutorial");
         Assert.Equal(Localization.Get("TUTO_0"), s.mWindowObject.GetComponent<WindowLabel>().mLabel.text);
         CloseWindow(s);
         Assert.True(RunUntil(() => s.mRNo1 == (int)eR1MapSel.R1_MAP_MOVE_0__, 120), "the map is not live");
+        mRun.Settle("area 1's map");
         Assert.Equal(0, SysManager.sChallengeAreaNo);
         Assert.Equal(1u, SysManager.sTutoFlag);
         return s;
@@ -80,6 +82,17 @@ public class ChallengeEndToEndTests : IDisposable
         SysManager.sTutoFlag = 0;
         SysManager.LoadVar();
         Assert.Equal(1u, SysManager.sTutoFlag);
+    }
+
+    [Fact]
+    public void The_event_button_of_mode_select_opens_the_running_events_map()
+    {
+        StartUp();
+        mRun.ToModeSelect();
+        Assert.True(mDriver.Tap(GameObject.Find("btn_event")), "no event button");
+        Assert.True(RunUntil(() => Screen_() is { } s && s.mRNo0 == eRNo0.R0_CHG_MAP_ && s.mRNo1 == (int)eR1MapSel.R1_MAP_MOVE_0__, 900), "no event map");
+        Assert.Equal(SysManager.eGAMESUBMODE.CHALLENGE_EVENT, SysManager.sGameSubMode);
+        mRun.Settle("the event map");
     }
 
     // Character select's two OKs as soon as each list takes them, until the fight is requested.

@@ -1,4 +1,5 @@
 using Lawan.Game;
+using Lawan.Tests.Game.Fixtures;
 using static Lawan.Game.ChallengeMode;
 using static Lawan.Game.MenuManager;
 using eRNo0 = Lawan.Game.ChallengeMode.eRNo0;
@@ -315,6 +316,43 @@ public class ChallengeScreenTests : IDisposable
         Look();
         Assert.Equal(4, s.mGridInfo.Count);
         Assert.Equal(s.mGridInfo.Keys.Order(), clear);
+    }
+
+    // Wheeled to either end, nothing of the event map shows under its banner: the player's marker and the top row
+    // pass out of sight at the banner's edge.
+    [Fact]
+    public void At_either_end_nothing_of_the_event_map_shows_under_its_banner()
+    {
+        SysManager.sGameSubMode = SysManager.eGAMESUBMODE.CHALLENGE_EVENT;
+        EventRunning(1);
+        var s = F.Open(eMENUUI.MENU_CHLNG_ARS);
+        Assert.True(StepUntil(() => s.mRNo0 == eRNo0.R0_CHG_MAP_ && s.mRNo1 == (int)eR1MapSel.R1_MAP_MOVE_0__));
+        var banner = ScreenRects.Of(s.transform.Find(csEVENT_INFO + "/bg").GetComponent<UiWidget>());
+        var clip = s.mAreaPrefab.GetComponent<UiPanel>();
+        var shown = new List<string>();
+        foreach (float notch in new[] { -1f, 1f })
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                F.Host.Inputs.MoveMouse(new Vector2(400f, 240f));
+                F.Host.Inputs.Scroll(new Vector2(0f, notch));
+                F.Host.Step();
+            }
+            foreach (var w in s.mGridInfo.Values.Select(g => (UiWidget)g.spr).Append(s.mIcon))
+            {
+                var r = ScreenRects.Of(w);
+                if (clip != null && clip.clipsChildren)
+                {
+                    var c = clip.worldCorners;
+                    var cam = UiCamera.FindCameraForLayer(w.gameObject.layer);
+                    float top = MathF.Max(cam.WorldToScreen(c[0]).y, cam.WorldToScreen(c[1]).y);
+                    r = new Rect(r.xMin, r.yMin, r.width, MathF.Min(r.yMax, top) - r.yMin);
+                }
+                if (r.height > 0f && ScreenRects.Overlap(r, banner)) shown.Add(w.name + " " + ScreenRects.Show(r) + " at y " + s.mAreaPrefab.transform.localPosition.y);
+            }
+        }
+        Assert.True(s.mAreaPrefab.transform.localPosition.y < 0f, "the wheel left the map at " + s.mAreaPrefab.transform.localPosition.y);
+        Assert.True(shown.Count == 0, "under the banner " + ScreenRects.Show(banner) + ": " + string.Join(", ", shown));
     }
 
     // The help box shown on entry sits clear of the header's act-point and mail buttons, its close button too.

@@ -64,6 +64,17 @@ public sealed class FirstFrameEndToEndTests : IDisposable
             case "btn_shop":
                 Assert.True(mRun.Driver.Tap(GameObject.Find(button)), "no shop button");
                 Assert.True(mRun.RunUntil(() => (opened = EngineObject.FindObjectOfType<ShopMode>()?.gameObject) != null, 600), "no shop");
+                mRun.Settle("the shop");
+                // both shops' goods, each closed again
+                foreach (var kind in new[] { "btn_item", "btn_chara" })
+                {
+                    var shop = EngineObject.FindObjectOfType<ShopMode>();
+                    Assert.True(mRun.RunUntil(() => shop.mRNo0 == ShopMode.eRNo0.R0_MENU____ && shop.mMenuObject.activeSelf, 120), "no shop menu");
+                    Assert.True(mRun.Driver.Tap(shop.transform.Find("Menu/" + kind).gameObject), "no " + kind);
+                    Assert.True(mRun.RunUntil(() => shop.mWindowObject?.GetComponent<ShopContents>() is { mRNo0: ShopContents.eRNo0.R0_MOVE_, mRNo1: (int)ShopContents.eR1Move.R1_MOVE_3 }, 600), "no goods for " + kind);
+                    mRun.Settle("the goods of " + kind);
+                    Assert.True(mRun.Driver.Tap(shop.mWindowObject.GetComponent<ShopContents>().mClose.gameObject), "no close for " + kind);
+                }
                 break;
             case "btn_option":
                 Assert.True(mRun.Driver.Tap(GameObject.Find(button)), "no option button");

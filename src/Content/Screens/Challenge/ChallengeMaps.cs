@@ -73,6 +73,18 @@ public static class ChallengeMaps
         w.height = height;
         var ground = ChallengeUi.Sprite(go, "ground", "cha_map_ground", 1, ciWIDTH, height);
         ground.color = new Color(0.55f, 0.7f, 0.5f, 1f);
+        if (ev)
+        {
+            // an event map shows between its banner and its description: scrolled, its cells pass out of sight
+            // at the banner's edge instead of under it
+            var view = go.AddComponent<UiPanel>();
+            view.depth = -1;
+            view.clipping = UiPanel.Clipping.SoftClip;
+            view.clipSoftness = Vector2.zero;
+            float viewTop = ChallengeModePrefabTemplate.cfEVENT_INFO_Y - ChallengeModePrefabTemplate.ciEVENT_INFO_H * 0.5f;
+            float viewBottom = ChallengeModePrefabTemplate.cfEVENT_TEXT_Y + ChallengeModePrefabTemplate.ciEVENT_TEXT_H * 0.5f;
+            view.baseClipRegion = new Vector4(0f, (viewTop + viewBottom) * 0.5f, ciWIDTH * 2f, viewTop - viewBottom);
+        }
 
         var pos = new Dictionary<int, Vector3>();
         int key = 1, bossKey = ChallengeTools.ciBOSSGRIDNO, i = 0;

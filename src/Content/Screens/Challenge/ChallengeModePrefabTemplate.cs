@@ -14,6 +14,9 @@ public static class ChallengeModePrefabTemplate
     /// <summary>The event's description: a line over the bottom of the map, its centre and its height.</summary>
     public const float cfEVENT_TEXT_Y = -215f;
     public const int ciEVENT_TEXT_H = 30;
+    // the event's banner hangs under the header
+    public const float cfEVENT_INFO_Y = 150f;
+    public const int ciEVENT_INFO_H = 70;
 
     public static void Register()
     {
@@ -117,8 +120,8 @@ public static class ChallengeModePrefabTemplate
         boss.tweenGroup = ChallengeMode.ciTWEEN_BOSS;
         boss.enabled = false;
 
-        var info = ChallengeUi.Node(stage, OverlayUi.Leaf(ChallengeMode.csEVENT_INFO), 0f, 150f);
-        ChallengeUi.Sprite(info, "bg", "cha_event_info", 24, 500, 70);
+        var info = ChallengeUi.Node(stage, OverlayUi.Leaf(ChallengeMode.csEVENT_INFO), 0f, cfEVENT_INFO_Y);
+        ChallengeUi.Sprite(info, "bg", "cha_event_info", 24, 500, ciEVENT_INFO_H);
         ChallengeUi.Label(info, OverlayUi.Leaf(ChallengeMode.csEVENT_TITLE), 25, 480, 30, 24, "").transform.localPosition = new Vector3(0f, 14f, 0f);
         ChallengeUi.Label(info, OverlayUi.Leaf(ChallengeMode.csEVENT_DATE), 25, 480, 24, 18, "").transform.localPosition = new Vector3(0f, -18f, 0f);
         info.SetActive(false);

@@ -101,6 +101,14 @@ public static class ChallengeParts
         var view = viewGo.AddComponent<UiScrollView>();
         view.movement = UiScrollView.Movement.Vertical;
         view.contentPivot = UiWidget.Pivot.Top;
+        // a locked row takes no touches: the area behind the rows takes their drags and the wheel
+        var behind = ChallengeUi.Node(bg.gameObject, "drag", 0f, -25f);
+        var area = behind.AddComponent<UiWidget>();
+        area.width = 480;
+        area.height = viewH;
+        area.depth = 51;
+        UiTools.AddWidgetCollider(behind);
+        behind.AddComponent<UiDragScrollView>().scrollView = view;
         var gridGo = ChallengeUi.Node(viewGo, OverlayUi.Leaf(ChallengeAreaSelect.csGRID), 0f, viewH * 0.5f - 40f);
         var grid = gridGo.AddComponent<UiGrid>();
         grid.arrangement = UiGrid.Arrangement.Vertical;

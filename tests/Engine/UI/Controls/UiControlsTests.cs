@@ -113,6 +113,41 @@ public class UiControlsTests
         Assert.Equal(30f, Y(), 2);
     }
 
+    // Outside a list, an object that drags by itself (a map) takes a wheel notch as a press, a drag of 60 pixels
+    // upwards per notch towards the player, and a release, never as a click.
+    [Fact]
+    public void Mouse_wheel_over_an_object_that_drags_by_itself_drags_it_without_a_click()
+    {
+        var map = Box(mRoot, "map", 0f, 0f, 200, 200);
+        var trigger = map.gameObject.AddComponent<UiEventTrigger>();
+        var seen = new List<string>();
+        var owner = map.gameObject.AddComponent<Recorder>();
+        owner.Seen = seen;
+        trigger.onPress.Add(new EventDelegate(owner, nameof(Recorder.Press)));
+        trigger.onDrag.Add(new EventDelegate(owner, nameof(Recorder.Drag)));
+        trigger.onRelease.Add(new EventDelegate(owner, nameof(Recorder.Release)));
+        trigger.onClick.Add(new EventDelegate(owner, nameof(Recorder.Click)));
+        mHost.Step();
+
+        mHost.Inputs.MoveMouse(ScreenOf(0f, 0f));
+        mHost.Inputs.Scroll(new Vector2(0f, -2f));
+        mHost.Step();
+        mHost.Inputs.MoveMouse(ScreenOf(0f, 0f));
+        mHost.Inputs.Scroll(new Vector2(0f, 1f));
+        mHost.Step();
+        Assert.Equal(new[] { "press", "drag 0,120", "release", "press", "drag 0,-60", "release" }, seen);
+    }
+
+    sealed class Recorder : MonoBehaviour
+    {
+        public List<string> Seen;
+        public void Press() => Seen.Add("press");
+        public void Drag() => Seen.Add("drag " + UiCamera.currentTouch.delta.x.ToString("0", System.Globalization.CultureInfo.InvariantCulture)
+            + "," + UiCamera.currentTouch.delta.y.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
+        public void Release() => Seen.Add("release");
+        public void Click() => Seen.Add("click");
+    }
+
     [Fact]
     public void Drag_amount_and_scroll_bar_move_the_content_and_follow_it()
     {

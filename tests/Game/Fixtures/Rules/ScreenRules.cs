@@ -40,6 +40,7 @@ public static class ScreenRules
     /// <summary>The active rules, by name; run where a run settles on a screen on purpose.</summary>
     public static readonly List<(string name, Active rule)> ActiveRules = new()
     {
+        ("a list scrolls to its last row", ListsScrollToLastRow.Check),
     };
 
     /// <summary>Names a widget by its path from the root, as faults show it.</summary>
