@@ -73,6 +73,7 @@ public class ChallengeEndToEndTests : IDisposable
         ToChallenge();
         var s = ToAreaOneMap();
         Assert.Equal(6, s.mGridInfo.Count);
+        PathLinesLieUnderTheCells(s);
         s.PressBackButton();
         Assert.True(RunUntil(() => s.mRNo0 == eRNo0.R0_AREA_SEL && s.mWindowObject != null && s.mWindowObject.GetComponent<ChallengeAreaSelect>() != null, 300), "no list after back");
         CloseWindow(s);
@@ -80,6 +81,25 @@ public class ChallengeEndToEndTests : IDisposable
         SysManager.sTutoFlag = 0;
         SysManager.LoadVar();
         Assert.Equal(1u, SysManager.sTutoFlag);
+    }
+
+    // Each stage's path line is drawn before every cell of the map, so no line crosses a cell's face.
+    void PathLinesLieUnderTheCells(ChallengeMode s)
+    {
+        mGame.Step();
+        var map = s.mAreaPrefab.transform;
+        int lastLine = -1, firstCell = int.MaxValue, lines = 0;
+        var seen = new HashSet<UiWidget>();
+        // each camera that sees the map draws it once; the first pass holds the order
+        for (int i = 0; i < UiDrawer.drawn.Count && seen.Add(UiDrawer.drawn[i]); i++)
+        {
+            var w = UiDrawer.drawn[i];
+            if (w is UiLineRenderer && w.transform.parent?.parent == map) { lastLine = i; lines++; }
+            else if (w.transform.parent == map && s.mGridInfo.ContainsKey(int.TryParse(w.name, out int k) ? k : -1))
+                firstCell = Math.Min(firstCell, i);
+        }
+        Assert.True(lines >= 4, $"{lines} path lines drawn");
+        Assert.True(lastLine < firstCell, $"a path line drawn at {lastLine}, over the first cell at {firstCell}");
     }
 
     // Character select's two OKs as soon as each list takes them, until the fight is requested.
