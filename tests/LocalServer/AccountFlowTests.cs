@@ -142,7 +142,7 @@ public class AccountFlowTests : IDisposable
         Assert.Equal('1', (await Client.RecordAsync(id)).GetProperty("character_unlock").GetString()[126]);
         var glowBoss = (await Start(id, 3)).GetProperty("Character_Detail").GetProperty("character_id").GetInt64();
         var glow = (await Win(id, glowBoss)).GetProperty("Item_Detail");
-        Assert.Equal((2003L, 1L), (glow.GetProperty("item_id").GetInt64(), glow.GetProperty("char_glow_3").GetInt64()));
+        Assert.Equal((2004L, 1L), (glow.GetProperty("item_id").GetInt64(), glow.GetProperty("char_glow_4").GetInt64()));
     }
 
     [Fact]

@@ -100,7 +100,7 @@ public static class SeedData
     {
         1 => (203, new[] { ("heal_item", 3) }),
         2 => (200 + Api.ItemKeys.Items[1].Kind, new[] { (Api.ItemKeys.Items[1].Key, 1) }),
-        3 => (2003, new[] { ("char_glow_3", 1) }),
+        3 => (2004, new[] { ("char_glow_4", 1) }),
         _ => (1001, new[] { ("character_item", 1) }),
     };
 
