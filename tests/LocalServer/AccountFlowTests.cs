@@ -136,13 +136,13 @@ public class AccountFlowTests : IDisposable
         Assert.False((await Win(second, opponent)).GetProperty("Item_Detail").GetBoolean());
 
         // A fighter prize unlocks the fighter; a glow prize names its tier.
-        var boss = (await Start(id, 1000)).GetProperty("Character_Detail").GetProperty("character_id").GetInt64();
+        var boss = (await Start(id, 4)).GetProperty("Character_Detail").GetProperty("character_id").GetInt64();
         var fighter = (await Win(id, boss)).GetProperty("Item_Detail");
         Assert.Equal((1001L, 1L), (fighter.GetProperty("item_id").GetInt64(), fighter.GetProperty("character_item").GetInt64()));
         Assert.Equal('1', (await Client.RecordAsync(id)).GetProperty("character_unlock").GetString()[126]);
-        var glowBoss = (await Start(id, 1004)).GetProperty("Character_Detail").GetProperty("character_id").GetInt64();
+        var glowBoss = (await Start(id, 3)).GetProperty("Character_Detail").GetProperty("character_id").GetInt64();
         var glow = (await Win(id, glowBoss)).GetProperty("Item_Detail");
-        Assert.Equal((2003L, 1L), (glow.GetProperty("item_id").GetInt64(), glow.GetProperty("char_glow_3").GetInt64()));
+        Assert.Equal((2004L, 1L), (glow.GetProperty("item_id").GetInt64(), glow.GetProperty("char_glow_4").GetInt64()));
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public class AccountFlowTests : IDisposable
     {
         long id = await Client.RegisterAsync();
         Assert.True(Result(await Client.AskAsync("person/", "?mode=add_count&person_id=" + id + "&heal_item=65535&vs_get=0,0,0,0&challenge_stage=1&event_stage=1&action_point=5")));
-        var opponent = (await Start(id, 1002)).GetProperty("Character_Detail").GetProperty("character_id").GetInt64();
+        var opponent = (await Start(id, 1)).GetProperty("Character_Detail").GetProperty("character_id").GetInt64();
         Assert.Equal(3, (await Win(id, opponent)).GetProperty("Item_Detail").GetProperty("heal_item").GetInt64());
         Assert.Equal(65535, (await Client.RecordAsync(id)).GetProperty("heal_item").GetInt64());
     }

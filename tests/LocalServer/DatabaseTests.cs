@@ -26,7 +26,7 @@ public class DatabaseTests : IDisposable
         GameDatabase.Open(path, clock);
         Assert.Equal((long)GameDatabase.SchemaVersion, ServerDb.Read(path, "PRAGMA user_version"));
         Assert.Equal(1L, ServerDb.Read(path, "SELECT COUNT(*) FROM event"));
-        Assert.Equal(35L, ServerDb.Read(path, "SELECT COUNT(*) FROM opponent"));
+        Assert.Equal(4L, ServerDb.Read(path, "SELECT COUNT(*) FROM opponent"));
         Assert.Equal("2031-01-01 00:00:00", ServerDb.Read(path, "SELECT end_time FROM event"));
     }
 

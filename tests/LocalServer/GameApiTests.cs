@@ -166,16 +166,17 @@ public class GameApiTests : IDisposable
         Assert.Equal("2027-03-10 09:30:00", Str(us, "event_end_time"));
         Assert.False(string.IsNullOrEmpty(Str(us, "event_body")));
 
-        foreach (int mass in Enumerable.Range(1, 30).Concat(Enumerable.Range(1000, 5)))
+        // the four stages of the event map, keyed as its cells
+        foreach (int mass in new[] { 1, 2, 3, 4 })
         {
             var detail = (await Client.AskAsync("event/", "?mode=mass_detail&mass_id=" + mass)).GetProperty("Mass_Detail");
             Assert.Equal(mass, Num(detail, "mass_id"));
             foreach (string key in new[] { "use_action_point", "use_event_item", "clear_conditions", "clear_parameters", "time_limit" })
                 detail.GetProperty(key).GetInt64();
         }
-        var boss = (await Client.AskAsync("event/", "?mode=mass_detail&mass_id=1004")).GetProperty("Mass_Detail");
+        var boss = (await Client.AskAsync("event/", "?mode=mass_detail&mass_id=4")).GetProperty("Mass_Detail");
         Assert.Equal((0x8002L, 2L, 99L), (Num(boss, "clear_conditions"), Num(boss, "clear_parameters"), Num(boss, "time_limit")));
-        foreach (int unknown in new[] { 0, 31, 999, 1005 })
+        foreach (int unknown in new[] { 0, 5, 999, 1000 })
         {
             var a = await Client.AskAsync("event/", "?mode=mass_detail&mass_id=" + unknown);
             Assert.False(Result(a));

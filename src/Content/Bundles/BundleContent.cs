@@ -8,7 +8,7 @@ public static class BundleContent
     {
         new ContentBundle("Sound/sys_se", 1, true, SoundBundles.FillSystem),
         new ContentBundle("Sound/btl_se", 1, true, SoundBundles.FillBattle),
-        new ContentBundle("Menu/PlIconAtlas", 1, true, PlIconAtlasBundle.Fill),
+        new ContentBundle("Menu/PlIconAtlas", 2, true, PlIconAtlasBundle.Fill),
         new ContentBundle(TitleAtlasBundles.TitleBundle, 1, true, TitleAtlasBundles.FillTitle),
         new ContentBundle(TitleAtlasBundles.LogoBundle, 1, true, TitleAtlasBundles.FillLogo),
         new ContentBundle(TitleAtlasBundles.ModeSelBundle, 1, true, TitleAtlasBundles.FillModeSel),

@@ -1,6 +1,7 @@
 namespace Lawan.Content.Bundles;
 
-/// <summary>The fighter-icon atlas "PlIconAtlas": one placeholder icon per fighter, "ico_pl0000" to "ico_pl0050", each showing its number.</summary>
+/// <summary>The fighter-icon atlas "PlIconAtlas": one placeholder icon per fighter, "ico_pl0000" to "ico_pl0050", each showing its number,
+/// and "ico_pl0999", the question mark of an event's opponent not yet named.</summary>
 public static class PlIconAtlasBundle
 {
     /// <summary>Asset name of the atlas inside the bundle.</summary>
@@ -10,7 +11,13 @@ public static class PlIconAtlasBundle
     /// <summary>Side of one icon in pixels.</summary>
     public const int IconSize = 64;
 
+    /// <summary>The id an event stage's record carries until the server names its opponent.</summary>
+    public const int HiddenId = 999;
+
     const int Columns = 8;
+
+    // 3x5 question mark, as the digits
+    static readonly int[] sQuestion = { 7, 1, 3, 0, 2 };
 
     // 3x5 digit glyphs, one row per entry, top row first, bit 2 the left column.
     static readonly int[][] sDigits =
@@ -26,15 +33,19 @@ public static class PlIconAtlasBundle
     /// <summary>Adds the atlas.</summary>
     public static void Fill(AssetBundleBuilder b)
     {
-        int rows = (IconCount + Columns - 1) / Columns;
+        // one cell more for the hidden opponent, after the fighters
+        int rows = (IconCount + 1 + Columns - 1) / Columns;
         var tex = new Texture2D(Columns * IconSize, rows * IconSize);
-        var sprites = new List<UiSpriteData>(IconCount);
+        var sprites = new List<UiSpriteData>(IconCount + 1);
         for (int id = 0; id < IconCount; id++)
         {
             int x = id % Columns * IconSize, y = id / Columns * IconSize;
             DrawIcon(tex, x, y, id);
             sprites.Add(new UiSpriteData(SpriteName(id), x, y, IconSize, IconSize));
         }
+        int hx = IconCount % Columns * IconSize, hy = IconCount / Columns * IconSize;
+        DrawHidden(tex, hx, hy);
+        sprites.Add(new UiSpriteData(SpriteName(HiddenId), hx, hy, IconSize, IconSize));
         tex.Apply();
         b.AddAtlas(AtlasName, tex, sprites);
     }
@@ -63,9 +74,26 @@ public static class PlIconAtlasBundle
         DrawDigit(tex, tx + glyphW + gap, ty, ones, scale, ink);
     }
 
-    internal static void DrawDigit(Texture2D tex, int left, int top, int digit, int scale, Color32 c)
+    static void DrawHidden(Texture2D tex, int left, int top)
     {
-        var rows = sDigits[digit];
+        var fill = new Color32(70, 70, 90, 255);
+        var edge = new Color32(30, 30, 40, 255);
+        for (int y = 0; y < IconSize; y++)
+            for (int x = 0; x < IconSize; x++)
+            {
+                bool border = x < 3 || y < 3 || x >= IconSize - 3 || y >= IconSize - 3;
+                Put(tex, left + x, top + y, border ? edge : fill);
+            }
+        const int scale = 8, glyphW = 3 * scale, glyphH = 5 * scale;
+        int tx = left + (IconSize - glyphW) / 2, ty = top + (IconSize - glyphH) / 2;
+        DrawGlyph(tex, tx + 2, ty + 2, sQuestion, scale, new Color32(20, 20, 30, 255));
+        DrawGlyph(tex, tx, ty, sQuestion, scale, new Color32(255, 220, 90, 255));
+    }
+
+    internal static void DrawDigit(Texture2D tex, int left, int top, int digit, int scale, Color32 c) => DrawGlyph(tex, left, top, sDigits[digit], scale, c);
+
+    static void DrawGlyph(Texture2D tex, int left, int top, int[] rows, int scale, Color32 c)
+    {
         for (int r = 0; r < 5; r++)
             for (int col = 0; col < 3; col++)
             {

@@ -27,8 +27,8 @@ public static class SeedData
     /// <summary>The seeded event.</summary>
     public const int EventId = 1;
 
-    /// <summary>Stage ids of the event's cells: 30 standard cells and 5 bosses.</summary>
-    public static readonly int[] MassIds = Enumerable.Range(1, 30).Concat(Enumerable.Range(1000, 5)).ToArray();
+    /// <summary>Stage ids of the event's cells: the four stages of its map, keyed 1 to 4; the last is its final.</summary>
+    public static readonly int[] MassIds = { 1, 2, 3, 4 };
 
     /// <summary>Record id of the opponent of a stage.</summary>
     public static int OpponentOf(int massId) => 10000 + massId;
@@ -78,27 +78,26 @@ public static class SeedData
             ("$end", end.ToString(Migrations.TimeFormat, CultureInfo.InvariantCulture)));
         Sql.Execute(c, t, "INSERT INTO event_text (event_id, location, title, body) VALUES ($id, 'US', $title, $body)",
             ("$id", EventId), ("$title", "Opening Tournament"),
-            ("$body", "Thirty fights and five bosses. Win them for items, hero parts and new fighters."));
+            ("$body", "Four fights, the last of them a final over two rounds. Win them for items, a hero part and a new fighter."));
         Sql.Execute(c, t, "INSERT INTO event_text (event_id, location, title, body) VALUES ($id, 'ID', $title, $body)",
             ("$id", EventId), ("$title", "Turnamen Pembukaan"),
-            ("$body", "Tiga puluh pertarungan dan lima bos. Menangkan untuk item, bagian hero dan petarung baru."));
+            ("$body", "Empat pertarungan, yang terakhir final dua ronde. Menangkan untuk item, bagian hero dan petarung baru."));
 
         foreach (int mass in MassIds)
         {
-            bool boss = mass >= 1000;
-            int n = boss ? mass - 1000 : mass - 1;
-            int clear = boss ? ciRoundsRule | 2 : 0;
+            bool final = mass == MassIds[^1];
+            int n = mass - 1;
+            int clear = final ? ciRoundsRule | 2 : 0;
             Sql.Execute(c, t, "INSERT INTO mass (mass_id, event_id, use_action_point, use_event_item, clear_conditions, clear_parameters, time_limit) VALUES ($mass, $event, $act, 0, $clear, $param, $time)",
-                ("$mass", mass), ("$event", EventId), ("$act", boss ? 2 : 1),
-                ("$clear", clear), ("$param", clear & 0xFFF), ("$time", boss ? 99 : 60));
+                ("$mass", mass), ("$event", EventId), ("$act", final ? 2 : 1),
+                ("$clear", clear), ("$param", clear & 0xFFF), ("$time", final ? 99 : 60));
 
-            int type = boss ? new[] { 33, 38, 39, 24, 23 }[n] : SelectableFighters[n % SelectableFighters.Length];
-            int difficulty = boss ? 4 : n / 8;
+            int type = final ? 33 : SelectableFighters[n % SelectableFighters.Length];
             var (prizeId, prizes) = PrizeOf(mass);
             Sql.Execute(c, t, "INSERT INTO opponent (opponent_id, mass_id, character_type, character_ai, character_hp, character_atk, character_def, character_speed, character_difficulty, prize_id) VALUES ($id, $mass, $type, 0, $hp, $atk, 100, 100, $diff, $prize)",
                 ("$id", OpponentOf(mass)), ("$mass", mass), ("$type", type),
-                ("$hp", boss ? 150 : 100 + n * 2), ("$atk", boss ? 120 : 100 + n),
-                ("$diff", difficulty), ("$prize", prizeId));
+                ("$hp", final ? 150 : 100 + n * 2), ("$atk", final ? 120 : 100 + n),
+                ("$diff", final ? 4 : n), ("$prize", prizeId));
             foreach (var (key, count) in prizes)
                 Sql.Execute(c, t, "INSERT INTO prize (opponent_id, prize_key, count) VALUES ($id, $key, $count)",
                     ("$id", OpponentOf(mass)), ("$key", key), ("$count", count));
@@ -106,38 +105,20 @@ public static class SeedData
     }
 
     // Item prizes carry 200 + the item kind as their id, hero-part EXP 2000 + the tier, a fighter 1000 + its id.
-    static (int Id, (string Key, int Count)[] Prizes) PrizeOf(int mass)
+    static (int Id, (string Key, int Count)[] Prizes) PrizeOf(int mass) => mass switch
     {
-        switch (mass)
-        {
-            case 1000: return (1001, new[] { ("character_item", 1) });
-            case 1001: return (2004, new[] { ("char_glow_4", 1) });
-            case 1002: return (203, new[] { ("heal_item", 3) });
-            case 1003: return (1002, new[] { ("character_item", 2) });
-            case 1004: return (2003, new[] { ("char_glow_3", 1) });
-        }
-        int n = mass - 1;
-        switch (n % 4)
-        {
-            case 0: return (203, new[] { ("heal_item", 1) });
-            case 1:
-                var doping = Api.ItemKeys.Items[1 + (n / 4) % 7];
-                return (200 + doping.Kind, new[] { (doping.Key, 1) });
-            case 2:
-                var growth = Api.ItemKeys.Items[8 + (n / 4) % 9];
-                return (200 + growth.Kind, new[] { (growth.Key, 2) });
-            default:
-                int tier = (n / 4) % 3;
-                return (2000 + tier, new[] { (Api.ItemKeys.GlowKeys[tier], 1) });
-        }
-    }
+        1 => (203, new[] { ("heal_item", 3) }),
+        2 => (200 + Api.ItemKeys.Items[1].Kind, new[] { (Api.ItemKeys.Items[1].Key, 1) }),
+        3 => (2004, new[] { ("char_glow_4", 1) }),
+        _ => (1001, new[] { ("character_item", 1) }),
+    };
 
     static void FillNotices(SqliteConnection c, SqliteTransaction t)
     {
         Sql.Execute(c, t, "INSERT INTO notice (language, html) VALUES ('US', $html)", ("$html", Page("en", "News",
-            "The Opening Tournament is on: thirty fights and five bosses, for a year. Good luck!")));
+            "The Opening Tournament is on: four fights and a final, for a year. Good luck!")));
         Sql.Execute(c, t, "INSERT INTO notice (language, html) VALUES ('ID', $html)", ("$html", Page("id", "Berita",
-            "Turnamen Pembukaan sudah dimulai: tiga puluh pertarungan dan lima bos, selama setahun. Semoga berhasil!")));
+            "Turnamen Pembukaan sudah dimulai: empat pertarungan dengan final, selama setahun. Semoga berhasil!")));
     }
 
     static string Page(string lang, string title, string text) =>

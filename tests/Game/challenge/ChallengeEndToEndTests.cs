@@ -75,6 +75,7 @@ public class ChallengeEndToEndTests : IDisposable
         ToChallenge();
         var s = ToAreaOneMap();
         Assert.Equal(6, s.mGridInfo.Count);
+        PathLinesLieUnderTheCells(s);
         s.PressBackButton();
         Assert.True(RunUntil(() => s.mRNo0 == eRNo0.R0_AREA_SEL && s.mWindowObject != null && s.mWindowObject.GetComponent<ChallengeAreaSelect>() != null, 300), "no list after back");
         CloseWindow(s);
@@ -93,6 +94,25 @@ public class ChallengeEndToEndTests : IDisposable
         Assert.True(RunUntil(() => Screen_() is { } s && s.mRNo0 == eRNo0.R0_CHG_MAP_ && s.mRNo1 == (int)eR1MapSel.R1_MAP_MOVE_0__, 900), "no event map");
         Assert.Equal(SysManager.eGAMESUBMODE.CHALLENGE_EVENT, SysManager.sGameSubMode);
         mRun.Settle("the event map");
+    }
+
+    // Each stage's path line is drawn before every cell of the map, so no line crosses a cell's face.
+    void PathLinesLieUnderTheCells(ChallengeMode s)
+    {
+        mGame.Step();
+        var map = s.mAreaPrefab.transform;
+        int lastLine = -1, firstCell = int.MaxValue, lines = 0;
+        var seen = new HashSet<UiWidget>();
+        // each camera that sees the map draws it once; the first pass holds the order
+        for (int i = 0; i < UiDrawer.drawn.Count && seen.Add(UiDrawer.drawn[i]); i++)
+        {
+            var w = UiDrawer.drawn[i];
+            if (w is UiLineRenderer && w.transform.parent?.parent == map) { lastLine = i; lines++; }
+            else if (w.transform.parent == map && s.mGridInfo.ContainsKey(int.TryParse(w.name, out int k) ? k : -1))
+                firstCell = Math.Min(firstCell, i);
+        }
+        Assert.True(lines >= 4, $"{lines} path lines drawn");
+        Assert.True(lastLine < firstCell, $"a path line drawn at {lastLine}, over the first cell at {firstCell}");
     }
 
     // Character select's two OKs as soon as each list takes them, until the fight is requested.

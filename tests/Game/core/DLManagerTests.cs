@@ -198,9 +198,11 @@ public class DLManagerTests : IClassFixture<DLManagerTests.ServerFixture>, IDisp
         Assert.Equal(DLSTAT.OK, st);
         Assert.Equal(DLSTAT.OK, ResourcesRead(bundle, "PlIconAtlas", out GameObject icons));
         var atlas = icons.GetComponent<UiAtlas>();
-        Assert.Equal(51, atlas.spriteList.Count);
+        // every fighter, and the question mark of an event's hidden opponent
+        Assert.Equal(52, atlas.spriteList.Count);
         Assert.NotNull(atlas.GetSprite("ico_pl0000"));
         Assert.NotNull(atlas.GetSprite("ico_pl0050"));
+        Assert.NotNull(atlas.GetSprite("ico_pl0999"));
         Assert.Equal(DLSTAT.OK, ResourcesRead(bundle, "missing", out AudioClip none));
         Assert.Null(none);
         Assert.Equal(DLSTAT.OK, ResourcesClose(bundle));

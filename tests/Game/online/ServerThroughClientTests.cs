@@ -238,8 +238,8 @@ public sealed class ServerThroughClientTests : IDisposable
         sLanguage = 0;
         Ok(mNet.SendEventList);
         Assert.Equal(1, sEvent);
-        Ok(() => mNet.SendEventMassInfo(1004));
-        Assert.Equal(1004, sEventMassInfo.mMassId);
+        Ok(() => mNet.SendEventMassInfo(4));
+        Assert.Equal(4, sEventMassInfo.mMassId);
         Assert.NotEqual(-1, sEventListInfo[0].mEventNo);
         Assert.False(string.IsNullOrEmpty(sEventListInfo[0].mEventName));
         Assert.False(string.IsNullOrEmpty(sEventListInfo[0].mEventInfo));
@@ -276,7 +276,7 @@ public sealed class ServerThroughClientTests : IDisposable
     {
         NewPlayer();
         Assert.Equal(0u, GetSaveSelableID(1));
-        Ok(() => mNet.SendEventBattleStart(1000));
+        Ok(() => mNet.SendEventBattleStart(4));
         Ok(() => mNet.SendEventBattleWin(sEventEnemyInfo.mId));
         Assert.Equal((1001, 1, 1), (sEventItemInfo.mId, sEventItemInfo.mKind[22], sEventItemInfo.mCount[22]));
         Assert.NotEqual(0u, GetSaveSelableID(1));
@@ -285,7 +285,7 @@ public sealed class ServerThroughClientTests : IDisposable
 
         // A hero-part prize is recorded in its slot and held nowhere.
         int[] held = (int[])sItems.Clone();
-        Ok(() => mNet.SendEventBattleStart(1001));
+        Ok(() => mNet.SendEventBattleStart(3));
         Ok(() => mNet.SendEventBattleWin(sEventEnemyInfo.mId));
         Assert.Equal((2004, 2004, 1), (sEventItemInfo.mId, sEventItemInfo.mKind[21], sEventItemInfo.mCount[21]));
         Assert.Equal(held, sItems);

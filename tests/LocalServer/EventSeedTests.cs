@@ -1,0 +1,43 @@
+using Lawan.Content;
+using Lawan.Game;
+using Lawan.LocalServer;
+using Lawan.LocalServer.Data;
+
+namespace Lawan.Tests.LocalServer;
+
+// The seeded event and the event map are one content: a stage for each cell, and a description that counts them.
+[Collection("Scene")]
+public class EventSeedTests : IDisposable
+{
+    readonly string mDir = Path.Combine(Path.GetTempPath(), "lawan-evseed-" + Guid.NewGuid().ToString("N"));
+
+    public EventSeedTests() => Directory.CreateDirectory(mDir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(mDir, true); } catch (IOException) { }
+    }
+
+    static readonly string[] sEnglish = { "", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine", "Ten" };
+    static readonly string[] sIndonesian = { "", "Satu", "Dua", "Tiga", "Empat", "Lima", "Enam", "Tujuh", "Delapan", "Sembilan", "Sepuluh" };
+
+    [Fact]
+    public void The_seeded_event_has_a_stage_for_each_cell_of_the_event_map_and_its_text_counts_them()
+    {
+        using var fresh = new Lawan.Tests.Game.Fixtures.FreshGame();
+        // the map's cells are keyed 1, 2, ... in the order of its rows that are not bosses
+        var kinds = ChallengeMaps.ReadKinds(ChallengeMaps.EventFolder, 1);
+        int cells = kinds.Count(k => k != (int)eGRIDTYPE.BOSS);
+        Assert.True(cells > 0 && cells < sEnglish.Length, "event map cells: " + cells);
+
+        string path = Path.Combine(mDir, "server.db");
+        GameDatabase.Open(path, new ManualClock(new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
+        string stages = (string)ServerDb.Read(path, "SELECT group_concat(mass_id, ',') FROM (SELECT mass_id FROM mass ORDER BY mass_id)");
+        Assert.Equal(string.Join(",", Enumerable.Range(1, cells)), stages);
+
+        string us = (string)ServerDb.Read(path, "SELECT body FROM event_text WHERE location = 'US'");
+        string id = (string)ServerDb.Read(path, "SELECT body FROM event_text WHERE location = 'ID'");
+        Assert.StartsWith(sEnglish[cells] + " fights", us);
+        Assert.StartsWith(sIndonesian[cells] + " pertarungan", id);
+    }
+}
