@@ -22,7 +22,6 @@ public sealed class Scene
     static readonly Dictionary<Type, int> sOrderOverride = new();
 
     internal readonly Routines Routines = new();
-    internal readonly Invokes Invokes = new();
 
     /// <summary>When true an exception in a callback propagates (tests); otherwise it is logged and the frame goes on.</summary>
     public bool RethrowExceptions { get; set; }
@@ -51,7 +50,7 @@ public sealed class Scene
             try { DestroyNow(mRoots[i]); } catch (Exception e) { Log.Error("teardown: " + e.Message); }
         }
         mRoots.Clear(); mBehaviours.Clear(); mAdded.Clear(); mDestroyQueue.Clear(); mDelayed.Clear(); mSamplers.Clear();
-        Routines.Clear(); Invokes.Clear();
+        Routines.Clear();
     }
 
     /// <summary>Sets the step order of a component type (lower first), overriding its attribute.</summary>
@@ -105,7 +104,6 @@ public sealed class Scene
                 try { b.Update(); } catch (Exception e) { Report(e, b, "Update"); }
             }
         }
-        Invokes.Step();
         Routines.Step();
         float dt = Time.deltaTime;
         for (int i = 0; i < mSamplers.Count; i++)
@@ -454,7 +452,7 @@ public sealed class Scene
     void DestroyComponent(Component c)
     {
         if (c.mDestroyed) return;
-        if (c is MonoBehaviour mb) { Routines.StopAll(mb); Invokes.Cancel(mb, null); }
+        if (c is MonoBehaviour mb) Routines.StopAll(mb);
         if (c.mAwoken && c.mGameObject.mLive)
         {
             try { c.OnDestroy(); } catch (Exception e) { Report(e, c, "OnDestroy"); }
