@@ -1,0 +1,58 @@
+using Lawan.Game;
+using Lawan.Tests.Game.Fixtures;
+using static Lawan.Game.Title;
+
+namespace Lawan.Tests.Game.Frontend;
+
+// What a player sees of the title from its first frame: the settled title or the settled title through its fade,
+// in a window wider than the 5:3 interface, and no page that is already being left.
+[Collection("Scene")]
+public class TitleFirstFramesTests
+{
+    [Fact]
+    public void Every_frame_of_the_title_before_it_settles_is_the_settled_title_through_its_fade()
+    {
+        using var run = new TitleRun();
+        // 1280 x 720 shows the interface at 1.5 pixels a unit: a backdrop spanning it is 853 units wide, not 800
+        Screen.SetSize(1280, 720);
+        var seen = new List<(int frame, float fade, string[] widgets, int backdrop)>();
+        run.Drawn.OnFrame = drawn =>
+        {
+            var title = EngineObject.FindObjectOfType<Title>();
+            float fade = FadeManager.GetCurrntColor().a;
+            if (title == null || fade >= 1f || title.mPlay.activeSelf) return;
+            var widgets = drawn.Where(w => w.transform.IsChildOf(title.transform)).Select(w => ScreenRules.PathOf(w.transform)).Order().ToArray();
+            int backdrop = drawn.Contains(title.mTitleBG) ? title.mTitleBG.width : 0;
+            seen.Add((Time.frameCount, fade, widgets, backdrop));
+        };
+        run.StartUp();
+        Assert.True(run.RunUntil(() => run.Drawn.IsSettled, 120), "the title never settled");
+        var settled = seen[^1];
+        Assert.Equal(853, settled.backdrop);
+        foreach (var f in seen)
+        {
+            Assert.True(string.Join(", ", f.widgets) == string.Join(", ", settled.widgets),
+                $"frame {f.frame} (fade {f.fade:F2}) drew {string.Join(", ", f.widgets)}\nthe settled title draws {string.Join(", ", settled.widgets)}");
+            Assert.True(f.backdrop == settled.backdrop, $"frame {f.frame} (fade {f.fade:F2}) drew the backdrop {f.backdrop} units wide");
+        }
+    }
+
+    [Theory]
+    [InlineData("btn_option", eRNo0.R0_OPTN_SEL)]
+    [InlineData("btn_vs", eRNo0.R0_VS_MDSEL)]
+    public void A_page_opened_from_mode_select_never_draws_the_main_menu(string button, eRNo0 page)
+    {
+        using var run = new TitleRun();
+        run.StartUp();
+        var title = run.ToModeSelect();
+        run.Settle("mode select");
+        var flashes = new List<int>();
+        run.Drawn.OnFrame = drawn =>
+        {
+            if (title.mRNo0 == page && drawn.Any(w => w.transform.IsChildOf(title.mModeMain.transform))) flashes.Add(Time.frameCount);
+        };
+        Assert.True(run.Driver.Tap(GameObject.Find(button)), "no " + button + " on screen");
+        Assert.True(run.RunUntil(() => title.mRNo0 == page && run.Drawn.IsSettled, 300), "the page never settled");
+        Assert.True(flashes.Count == 0, "the main menu drawn over the page in frames " + string.Join(", ", flashes));
+    }
+}
