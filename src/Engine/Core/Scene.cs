@@ -93,6 +93,7 @@ public sealed class Scene
         // Platform callbacks land between frames, before any component steps.
         EngineMessages.BeginFrame();
         MergeAdded();
+        mSettleRounds = SettleRounds;
         var list = mBehaviours;
         int n = list.Count;
         StartPending(list, n);
@@ -128,6 +129,7 @@ public sealed class Scene
         PlatformEvents.Deliver();
         // what a platform callback made is settled too
         Settle();
+        if (mAdded.Count > 0 || mWoken) ReportUnsettled();
     }
 
     void StartPending(List<MonoBehaviour> list, int n)
@@ -147,10 +149,10 @@ public sealed class Scene
     // the screen as its first step set it up (panels off, atlases bound, places set), never its template with
     // everything on.
     // Their start belongs to the next frame and sees its clock, so what it schedules keeps its frame. What those
-    // starts make starts in turn; the pass count only stops a start that makes itself again.
+    // starts make starts in turn; the round count only stops a start that makes itself again, and says so.
     void Settle()
     {
-        for (int pass = 0; pass < 16 && (mAdded.Count > 0 || mWoken); pass++)
+        for (; mSettleRounds > 0 && (mAdded.Count > 0 || mWoken); mSettleRounds--)
         {
             mWoken = false;
             MergeAdded();
@@ -159,6 +161,24 @@ public sealed class Scene
             finally { Time.EndNextFrame(); }
             EndOfFrame();
         }
+    }
+
+    // Rounds of starts a frame may run before it is drawn, both settle passes together.
+    const int SettleRounds = 16;
+    int mSettleRounds;
+
+    // What the last round's starts made or switched on is drawn before its own start, in the next frame.
+    void ReportUnsettled()
+    {
+        MonoBehaviour left = null;
+        for (int i = 0; i < mAdded.Count && left == null; i++) if (!mAdded[i].mDestroyed && mAdded[i].isActiveAndEnabled) left = mAdded[i];
+        for (int i = 0; i < mBehaviours.Count && left == null; i++)
+        {
+            var b = mBehaviours[i];
+            if (!b.mStarted && !b.mDestroyed && b.isActiveAndEnabled) left = b;
+        }
+        if (left == null) return;
+        Log.WarnCounted($"settle: {left.GetType().Name} on '{left.name}' still not started after {SettleRounds} rounds; it is drawn before its start");
     }
 
     // Immediate-mode buttons are asked for after everything moved, so they see this frame's state.
