@@ -15,6 +15,8 @@ public sealed class DevMenuStart : MonoBehaviour
     {
         if (mDone || SysManager.sRNo[0] != SysManager.eRNO.MENU || SysManager.sRNo[1] != SysManager.eRNO.INIT) return;
         mDone = true;
+        // the start-up hands over under black for the front end's entry fade; the debug menu has none
+        FadeManager.ForceFade(0f, 0f, 0f, 0f);
         SysManager.SetRNo(SysManager.eRNO.DEBUG, SysManager.eRNO.INIT);
     }
 }

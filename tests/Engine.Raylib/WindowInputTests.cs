@@ -1,4 +1,6 @@
+using Lawan.Content;
 using Lawan.Engine.RaylibBackend;
+using Lawan.Game;
 using System.Runtime.InteropServices;
 using RL = Raylib_cs;
 
@@ -29,10 +31,14 @@ public class WindowInputTests
         public bool IsMouseButtonDown(int button) => MouseHeld[button];
         public System.Numerics.Vector2 MousePosition => new(100f, 380f);
         public System.Numerics.Vector2 Wheel => default;
-        public bool GamepadAvailable => false;
-        public bool IsGamepadButtonDown(RL.GamepadButton button) => false;
-        public int GamepadAxisCount => 0;
-        public float GamepadAxis(RL.GamepadAxis axis) => 0f;
+        // a gamepad with two sticks and two triggers, as the window reports them (triggers rest at -1)
+        public bool Pad;
+        public readonly HashSet<RL.GamepadButton> PadHeld = new();
+        public readonly float[] Axes = { 0f, 0f, 0f, 0f, -1f, -1f };
+        public bool GamepadAvailable => Pad;
+        public bool IsGamepadButtonDown(RL.GamepadButton button) => PadHeld.Contains(button);
+        public int GamepadAxisCount => Pad ? Axes.Length : 0;
+        public float GamepadAxis(RL.GamepadAxis axis) => Axes[(int)axis];
     }
 
     // A script of frames split by spaces: in each, p is a press and r a release, in that order, before the
@@ -75,6 +81,109 @@ public class WindowInputTests
         Input.Source = null;
         Assert.Equal((expected, expected, expected), (keys, mouse, touches));
     }
+
+    // The window's stick is down-positive and its triggers rest at -1; the engine's stick is up-positive and its
+    // triggers run from 0 released to 1.
+    [Theory]
+    [InlineData(RL.GamepadAxis.LeftY, -1f, GamepadAxis.LeftY, 1f)]
+    [InlineData(RL.GamepadAxis.LeftY, 0.6f, GamepadAxis.LeftY, -0.6f)]
+    [InlineData(RL.GamepadAxis.LeftX, -0.8f, GamepadAxis.LeftX, -0.8f)]
+    [InlineData(RL.GamepadAxis.LeftX, 0.7f, GamepadAxis.LeftX, 0.7f)]
+    [InlineData(RL.GamepadAxis.RightY, -1f, GamepadAxis.RightY, 1f)]
+    [InlineData(RL.GamepadAxis.RightX, 0.5f, GamepadAxis.RightX, 0.5f)]
+    [InlineData(RL.GamepadAxis.LeftTrigger, -1f, GamepadAxis.LeftTrigger, 0f)]
+    [InlineData(RL.GamepadAxis.LeftTrigger, 1f, GamepadAxis.LeftTrigger, 1f)]
+    [InlineData(RL.GamepadAxis.RightTrigger, -1f, GamepadAxis.RightTrigger, 0f)]
+    [InlineData(RL.GamepadAxis.RightTrigger, 0f, GamepadAxis.RightTrigger, 0.5f)]
+    [InlineData(RL.GamepadAxis.RightTrigger, 1f, GamepadAxis.RightTrigger, 1f)]
+    public void Window_gamepad_axes_read_up_positive_and_triggers_from_zero(RL.GamepadAxis from, float value, GamepadAxis to, float expected)
+    {
+        var host = new HeadlessHost();
+        var dev = new Devices { Pad = true };
+        dev.Axes[(int)from] = value;
+        Input.Source = new RaylibInput(dev);
+        host.Step(1);
+        float read = Input.GetGamepadAxis(to);
+        Input.Source = null;
+        Assert.Equal(expected, read);
+    }
+
+    // The README's fight controls table, from the window's gamepad to the local pad word: pad up 1, left 2, down 4,
+    // right 8, punch 16, kick 32, EX 64, SP 128, item slots 256, 512, 1024.
+    [Theory]
+    [InlineData(null, 0f, -1f, 1)]
+    [InlineData(null, 0f, 1f, 4)]
+    [InlineData(null, -1f, 0f, 2)]
+    [InlineData(null, 1f, 0f, 8)]
+    [InlineData(null, 0.7f, -0.7f, 9)]
+    // half-way is not past half-way
+    [InlineData(null, 0f, -0.5f, 0)]
+    [InlineData(RL.GamepadButton.LeftFaceUp, 0f, 0f, 1)]
+    [InlineData(RL.GamepadButton.LeftFaceLeft, 0f, 0f, 2)]
+    [InlineData(RL.GamepadButton.LeftFaceDown, 0f, 0f, 4)]
+    [InlineData(RL.GamepadButton.LeftFaceRight, 0f, 0f, 8)]
+    [InlineData(RL.GamepadButton.RightFaceLeft, 0f, 0f, 16)]
+    [InlineData(RL.GamepadButton.RightFaceDown, 0f, 0f, 32)]
+    [InlineData(RL.GamepadButton.RightFaceRight, 0f, 0f, 64)]
+    [InlineData(RL.GamepadButton.RightFaceUp, 0f, 0f, 128)]
+    [InlineData(RL.GamepadButton.LeftTrigger1, 0f, 0f, 256)]
+    [InlineData(RL.GamepadButton.RightTrigger1, 0f, 0f, 512)]
+    [InlineData(RL.GamepadButton.RightTrigger2, 0f, 0f, 1024)]
+    public void Window_gamepad_presses_the_fight_controls(RL.GamepadButton? button, float x, float y, int bits)
+    {
+        var (host, dev, _) = FightControls();
+        if (button is { } b) dev.PadHeld.Add(b);
+        dev.Axes[(int)RL.GamepadAxis.LeftX] = x;
+        dev.Axes[(int)RL.GamepadAxis.LeftY] = y;
+        Array.Clear(GameIO.sGamePad_Press);
+        host.Step(1);
+        int word = GameIO.sGamePad_Press[GameIO.sGamePad_PadID];
+        Input.Source = null;
+        Assert.Equal(bits, word);
+    }
+
+    [Fact]
+    public void Window_gamepad_start_touches_the_skip_control()
+    {
+        var (host, dev, root) = FightControls();
+        var cancel = UiTools.AddSprite(root, null, "btn_cancel", 5);
+        cancel.gameObject.name = BattleControls.csCANCEL_UI;
+        cancel.transform.localPosition = new Vector3(300f, 180f, 0f);
+        cancel.width = cancel.height = 60;
+        UiTools.AddWidgetCollider(cancel.gameObject);
+        BattleControls.BindCancel(cancel.gameObject);
+        int clicks = 0;
+        UiEventListener.Get(cancel.gameObject).onClick = _ => clicks++;
+        host.Step(1);
+        dev.PadHeld.Add(RL.GamepadButton.MiddleRight);
+        host.Step(2);
+        dev.PadHeld.Clear();
+        host.Step(2);
+        Input.Source = null;
+        Assert.Equal(1, clicks);
+    }
+
+    // The fight's on-screen controls in a 1280 x 720 window read through the window's devices, with a gamepad.
+    static (HeadlessHost host, Devices dev, GameObject root) FightControls()
+    {
+        var host = new HeadlessHost();
+        Screen.SetSize(1280, 720);
+        SysManager.ResetStatics();
+        GameManager.ResetStatics();
+        GameIO.ResetStatics();
+        GameScene.Install();
+        SysManager.sPlayer = new SysManager.PUIINFO[8];
+        SysManager.sItems = new int[(int)SysManager.eITEMKIND.ITEM_KIND_MAX];
+        // the SP button takes a press only with a full stock
+        SysManager.sPlayer[0].miSpGauge = 600;
+        var cam = UiTools.CreateUi(5, out var root);
+        BattleControls.Build(root.gameObject, cam.cachedCamera);
+        var dev = new Devices { Pad = true };
+        Input.Source = new RaylibInput(dev);
+        host.Step(1);
+        return (host, dev, root.gameObject);
+    }
+
 
     // Wheel notches turned fast reach the window as several events between two frames; the frame gets them all.
     [Fact]

@@ -37,17 +37,6 @@ public abstract class MonoBehaviour : Behaviour
     /// <summary>Stops every routine of this component.</summary>
     public void StopAllCoroutines() => Scene.Current.Routines.StopAll(this);
 
-    /// <summary>Calls a parameterless method of this component by name after a delay in game seconds.</summary>
-    public void Invoke(string methodName, float time) => Scene.Current.Invokes.Add(this, methodName, time, -1f);
-    /// <summary>Calls a method by name after a delay, then repeatedly.</summary>
-    public void InvokeRepeating(string methodName, float time, float repeatRate) => Scene.Current.Invokes.Add(this, methodName, time, repeatRate);
-    /// <summary>Cancels the pending calls of a method by name.</summary>
-    public void CancelInvoke(string methodName) => Scene.Current.Invokes.Cancel(this, methodName);
-    /// <summary>Cancels all pending calls.</summary>
-    public void CancelInvoke() => Scene.Current.Invokes.Cancel(this, null);
-    /// <summary>True when a call by that name is pending.</summary>
-    public bool IsInvoking(string methodName) => Scene.Current.Invokes.IsPending(this, methodName);
-
     /// <summary>Writes a message to the engine log.</summary>
     public static void print(object message) => Log.Info(message?.ToString());
 }

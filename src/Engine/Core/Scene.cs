@@ -22,7 +22,6 @@ public sealed class Scene
     static readonly Dictionary<Type, int> sOrderOverride = new();
 
     internal readonly Routines Routines = new();
-    internal readonly Invokes Invokes = new();
 
     /// <summary>When true an exception in a callback propagates (tests); otherwise it is logged and the frame goes on.</summary>
     public bool RethrowExceptions { get; set; }
@@ -51,7 +50,7 @@ public sealed class Scene
             try { DestroyNow(mRoots[i]); } catch (Exception e) { Log.Error("teardown: " + e.Message); }
         }
         mRoots.Clear(); mBehaviours.Clear(); mAdded.Clear(); mDestroyQueue.Clear(); mDelayed.Clear(); mSamplers.Clear();
-        Routines.Clear(); Invokes.Clear();
+        Routines.Clear();
     }
 
     /// <summary>Sets the step order of a component type (lower first), overriding its attribute.</summary>
@@ -94,6 +93,7 @@ public sealed class Scene
         // Platform callbacks land between frames, before any component steps.
         EngineMessages.BeginFrame();
         MergeAdded();
+        mSettleRounds = SettleRounds;
         var list = mBehaviours;
         int n = list.Count;
         StartPending(list, n);
@@ -105,7 +105,6 @@ public sealed class Scene
                 try { b.Update(); } catch (Exception e) { Report(e, b, "Update"); }
             }
         }
-        Invokes.Step();
         Routines.Step();
         float dt = Time.deltaTime;
         for (int i = 0; i < mSamplers.Count; i++)
@@ -130,6 +129,7 @@ public sealed class Scene
         PlatformEvents.Deliver();
         // what a platform callback made is settled too
         Settle();
+        if (mAdded.Count > 0 || mWoken) ReportUnsettled();
     }
 
     void StartPending(List<MonoBehaviour> list, int n)
@@ -149,10 +149,10 @@ public sealed class Scene
     // the screen as its first step set it up (panels off, atlases bound, places set), never its template with
     // everything on.
     // Their start belongs to the next frame and sees its clock, so what it schedules keeps its frame. What those
-    // starts make starts in turn; the pass count only stops a start that makes itself again.
+    // starts make starts in turn; the round count only stops a start that makes itself again, and says so.
     void Settle()
     {
-        for (int pass = 0; pass < 16 && (mAdded.Count > 0 || mWoken); pass++)
+        for (; mSettleRounds > 0 && (mAdded.Count > 0 || mWoken); mSettleRounds--)
         {
             mWoken = false;
             MergeAdded();
@@ -161,6 +161,24 @@ public sealed class Scene
             finally { Time.EndNextFrame(); }
             EndOfFrame();
         }
+    }
+
+    // Rounds of starts a frame may run before it is drawn, both settle passes together.
+    const int SettleRounds = 16;
+    int mSettleRounds;
+
+    // What the last round's starts made or switched on is drawn before its own start, in the next frame.
+    void ReportUnsettled()
+    {
+        MonoBehaviour left = null;
+        for (int i = 0; i < mAdded.Count && left == null; i++) if (!mAdded[i].mDestroyed && mAdded[i].isActiveAndEnabled) left = mAdded[i];
+        for (int i = 0; i < mBehaviours.Count && left == null; i++)
+        {
+            var b = mBehaviours[i];
+            if (!b.mStarted && !b.mDestroyed && b.isActiveAndEnabled) left = b;
+        }
+        if (left == null) return;
+        Log.WarnCounted($"settle: {left.GetType().Name} on '{left.name}' still not started after {SettleRounds} rounds; it is drawn before its start");
     }
 
     // Immediate-mode buttons are asked for after everything moved, so they see this frame's state.
@@ -454,7 +472,7 @@ public sealed class Scene
     void DestroyComponent(Component c)
     {
         if (c.mDestroyed) return;
-        if (c is MonoBehaviour mb) { Routines.StopAll(mb); Invokes.Cancel(mb, null); }
+        if (c is MonoBehaviour mb) Routines.StopAll(mb);
         if (c.mAwoken && c.mGameObject.mLive)
         {
             try { c.OnDestroy(); } catch (Exception e) { Report(e, c, "OnDestroy"); }

@@ -147,6 +147,11 @@ public class UiWidget : MonoBehaviour
         UpdateAnchors();
     }
 
+    /// <summary>Takes its anchored place and size in its first step, so a widget made or switched on during a frame
+    /// is drawn where it belongs in that frame, not where its template put it (derived classes overriding this must
+    /// call it).</summary>
+    public override void Start() { if (isAnchored) UpdateAnchors(); }
+
     /// <summary>Follows the anchors after the frame's steps (derived classes overriding this must call it).</summary>
     public override void LateUpdate() { if (isAnchored) UpdateAnchors(); }
 

@@ -91,6 +91,9 @@ public partial class Title
                 if (mTimer > mWaitTime)
                 {
                     LeaveToNext();
+                    // the reset puts the buttons back home; the layer goes first, so the frame before the next
+                    // page's entry step does not show the whole menu again (each page switches on what it shows)
+                    UiTools.SetActive(mModeMain, false);
                     ResetAll(mModeMainTweener);
                     EnableAll(mModeMainTweener, false);
                 }

@@ -603,6 +603,9 @@ public class BootManager : MonoBehaviour
         // Once only: this object still runs in the frame that destroys it.
         if (sRNo[1] == eRNO.INIT)
         {
+            // the menus open under black, as after any screen change, so the first screen loads its pictures
+            // unseen and comes in through its own entry fade
+            FadeManager.ForceFade(0f, 0f, 0f, 1f);
             SysManager.SetRNo(SysManager.eRNO.MENU, SysManager.eRNO.INIT);
             sRNo[1] = eRNO.MOVE;
         }

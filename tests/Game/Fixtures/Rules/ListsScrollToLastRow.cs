@@ -7,7 +7,8 @@ namespace Lawan.Tests.Game.Fixtures;
 /// notch at a time, several notches in one frame each counted, down to its end, where its last row lies wholly in the
 /// view with nothing drawn over it; a drag then brings it back to its top, whose first row is as clear. The list is
 /// left where it stood. Lists are the scroll views and the area maps, which drag by themselves.
-/// Allowed: endless lists (a wrap-around list has no last row).
+/// Allowed: endless lists (a wrap-around list has no last row), and a list under a window of another screen, which
+/// takes its touches on purpose (the list is held where it shows uncovered).
 /// </summary>
 public static class ListsScrollToLastRow
 {
@@ -22,6 +23,8 @@ public static class ListsScrollToLastRow
     {
         foreach (var list in Lists(view))
         {
+            var over = UiCamera.Raycast(list.PointerAt());
+            if (over != null && over.transform.root != list.Root) continue;
             var mouse = (Vector2)Input.mousePosition;
             var start = list.Save();
             try { Scroll(list, driver, m => fault(list.Name + ": " + m)); }
@@ -216,6 +219,8 @@ public static class ListsScrollToLastRow
     abstract class List
     {
         public abstract string Name { get; }
+        /// <summary>The screen or window the list belongs to.</summary>
+        public abstract Transform Root { get; }
         public abstract bool Vertical { get; }
         public abstract float Position { get; }
         /// <summary>The view on the window, pixels.</summary>
@@ -257,6 +262,7 @@ public static class ListsScrollToLastRow
         readonly UiScrollView mView;
         public ScrollList(UiScrollView view) { mView = view; }
         public override string Name => "the list " + ScreenRules.PathOf(mView.transform);
+        public override Transform Root => mView.transform.root;
         public override bool Vertical => mView.movement != UiScrollView.Movement.Horizontal;
         public override float Position => Vertical ? mView.transform.localPosition.y : -mView.transform.localPosition.x;
         public override bool Overflows => Vertical ? mView.shouldMoveVertically : mView.shouldMoveHorizontally;
@@ -322,6 +328,7 @@ public static class ListsScrollToLastRow
         }
 
         public override string Name => "the map " + ScreenRules.PathOf(mArea.transform);
+        public override Transform Root => mArea.transform.root;
         public override bool Vertical => true;
         public override float Position => mArea.transform.localPosition.y;
 

@@ -45,11 +45,21 @@ public static class OneLanguage
         var texts = Texts.For(Localization.language);
         foreach (var w in view.Drawn)
         {
-            if (w is not UiLabel l || string.IsNullOrWhiteSpace(l.text) || InBanner(l.transform)) continue;
+            if (w is not UiLabel l || string.IsNullOrWhiteSpace(l.text) || InBanner(l.transform) || FromServer(l.text)) continue;
             var left = Leftover(l.text, texts);
             if (left.Length > 0)
                 fault("\"" + l.text.Replace("\n", "\\n") + "\" (" + ScreenRules.PathOf(l.transform) + ") has \"" + left + "\", not in the " + Localization.language + " texts");
         }
+    }
+
+    // The running event's name and description are the server's words, shown as it sends them.
+    static bool FromServer(string text)
+    {
+        var events = SysManager.sEventListInfo;
+        if (events == null) return false;
+        foreach (var ev in events)
+            if (text == ev.mEventName || text == ev.mEventInfo) return true;
+        return false;
     }
 
     static bool InBanner(Transform t)
