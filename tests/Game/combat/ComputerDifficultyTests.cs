@@ -16,7 +16,7 @@ public class ComputerDifficultyTests
 
     const int TopDifficulty = 4;
 
-    // fighter 5 dealt 44 % over two rounds here before; 11 and 20 were the weakest at the top
+    // a whole HP bar over the match at least; 11 and 20 have no projectile and the fewest moves that reach
     [Theory]
     [InlineData(5)]
     [InlineData(11)]
@@ -26,7 +26,7 @@ public class ComputerDifficultyTests
         var m = IdleMatch.Play(fighter, TopDifficulty);
         mOut.WriteLine(m.ToString());
         Assert.True(m.ComputerWon && m.ComputerRounds == 2 && m.PlayerRounds == 0, m.ToString());
-        Assert.True(m.DamagePercent >= 50, $"fighter {fighter} dealt only {m.DamagePercent} % over two rounds");
+        Assert.True(m.DamagePercent >= 100, $"fighter {fighter} dealt only {m.DamagePercent} % over two rounds");
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public class ComputerDifficultyTests
     {
         // two seeds: one match swings too much to order the steps by
         var damage = new int[TopDifficulty + 1];
-        for (int d = 0; d <= TopDifficulty; d++) damage[d] = IdleMatch.Play(0, d, seed: 1).DamagePercent + IdleMatch.Play(0, d, seed: 2).DamagePercent;
+        for (int d = 0; d <= TopDifficulty; d++) damage[d] = IdleMatch.Play(0, d, seed: 1).DamagePerRound + IdleMatch.Play(0, d, seed: 2).DamagePerRound;
         mOut.WriteLine(string.Join(" ", damage));
         for (int d = 1; d <= TopDifficulty; d++)
             Assert.True(damage[d] > damage[d - 1], $"difficulty {d} dealt {damage[d]} %, difficulty {d - 1} {damage[d - 1]} %");
@@ -51,7 +51,7 @@ public class ComputerDifficultyTests
         int[] fighters = string.IsNullOrEmpty(only) ? IdleMatch.Fighters : Array.ConvertAll(only.Split(','), s => int.Parse(s, CultureInfo.InvariantCulture));
         int[] seeds = { 1, 2, 3 };
         var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"series position {position}; per difficulty: mean damage dealt in % of the player's HP over the match, computer rounds won of all rounds, lowest damage of the seeds\n");
+        text.Append(CultureInfo.InvariantCulture, $"series position {position}; per difficulty: mean damage in % of the player's HP per 99 s of fighting, computer rounds won of all rounds, lowest of the seeds\n");
         text.Append("fighter");
         for (int d = 0; d <= TopDifficulty; d++) text.Append(CultureInfo.InvariantCulture, $" | diff {d}          ");
         text.Append('\n');
@@ -66,8 +66,8 @@ public class ComputerDifficultyTests
                 foreach (int seed in seeds)
                 {
                     var m = IdleMatch.Play(f, d, position, seed: seed);
-                    sum += m.DamagePercent;
-                    low = Math.Min(low, m.DamagePercent);
+                    sum += m.DamagePerRound;
+                    low = Math.Min(low, m.DamagePerRound);
                     won += m.ComputerRounds;
                     rounds += m.ComputerRounds + m.PlayerRounds;
                     if (d == TopDifficulty && !m.ComputerWon) faults.Add($"fighter {f} lost at the top difficulty, seed {seed}: {m}");

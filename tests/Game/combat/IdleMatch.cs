@@ -14,9 +14,13 @@ public static class IdleMatch
 
     /// <summary>The outcome: damage dealt in per cent of the player's HP (summed over the rounds), rounds won by
     /// the computer and by the player, and whether the computer took the match.</summary>
-    public readonly record struct Outcome(int DamagePercent, int ComputerRounds, int PlayerRounds, bool ComputerWon, int Frames)
+    public readonly record struct Outcome(int DamagePercent, int ComputerRounds, int PlayerRounds, bool ComputerWon, int FightFrames)
     {
-        public override string ToString() => $"{DamagePercent,4}% {ComputerRounds}-{PlayerRounds}{(ComputerWon ? " W" : "  ")} {Frames,5}f";
+        /// <summary>Damage in per cent of the player's HP per round clock (99 s) of fighting: a knock-out in half a
+        /// round counts 200, so a quicker win reads as the harder fight.</summary>
+        public int DamagePerRound => FightFrames > 0 ? (int)((long)DamagePercent * GameManager.ciROUND_TIME / FightFrames) : 0;
+
+        public override string ToString() => $"{DamagePercent}% dealt, {DamagePerRound}% a round, {ComputerRounds}-{PlayerRounds}{(ComputerWon ? ", computer won" : "")}";
     }
 
     /// <summary>Plays the match; position is the single-mode series position (the VS-computer fight's is 4).</summary>
@@ -28,16 +32,16 @@ public static class IdleMatch
         SysManager.sDifficult = CharSel.single_difficult_tbl[difficulty, Math.Min(position, 7)];
         if (seed != 0) Random.InitState(seed);
 
-        int damage = 0, frames = 0, round = -1, hpLow = 0, hpMax = 0;
+        int damage = 0, frames = 0, fight = 0, hpLow = 0, hpMax = 0;
         bool inRound = false;
         for (; frames < 40000 && SysManager.sRNo[0] == SysManager.eRNO.GAME; frames++)
         {
             f.Step();
             var r0 = GameManager.sRNo[0];
             bool fighting = r0 == GameManager.eRNO.MOVE || r0 == GameManager.eRNO.FINISH;
+            if (r0 == GameManager.eRNO.MOVE) fight++;
             if (fighting && !inRound)
             {
-                round = GameManager.sRound;
                 hpMax = SysManager.sPlayer[0].miHPMax;
                 hpLow = hpMax;
             }
@@ -48,6 +52,6 @@ public static class IdleMatch
         if (inRound) damage += (hpMax - hpLow) * 100 / Math.Max(1, hpMax);
         Assert.True(SysManager.sRNo[0] == SysManager.eRNO.MENU, $"fighter {computer} at difficulty {difficulty}: the match did not end in {frames} frames");
         int won = SysManager.sPlayer[1].miWin, lost = SysManager.sPlayer[0].miWin;
-        return new Outcome(damage, won, lost, (SysManager.sResult & SysManager.eRESULT.WIN2P) != 0, frames);
+        return new Outcome(damage, won, lost, (SysManager.sResult & SysManager.eRESULT.WIN2P) != 0, fight);
     }
 }
