@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Text;
+using Lawan.Game;
+using Xunit.Abstractions;
+
+namespace Lawan.Tests.Game.Combat;
+
+// The computer's profiles against a player who touches nothing, over whole single-mode matches: the top difficulty
+// takes the match, and each step of difficulty deals more damage than the one below.
+[Collection("Scene")]
+public class ComputerDifficultyTests
+{
+    readonly ITestOutputHelper mOut;
+
+    public ComputerDifficultyTests(ITestOutputHelper output) => mOut = output;
+
+    const int TopDifficulty = 4;
+
+    // nearly a whole HP bar over the match; 11 and 20 have no projectile and the fewest moves that reach
+    [Theory]
+    [InlineData(5)]
+    [InlineData(11)]
+    [InlineData(20)]
+    public void At_the_top_difficulty_the_computer_beats_a_player_who_does_nothing(int fighter)
+    {
+        var m = IdleMatch.Play(fighter, TopDifficulty);
+        mOut.WriteLine(m.ToString());
+        Assert.True(m.ComputerWon && m.ComputerRounds == 2 && m.PlayerRounds == 0, m.ToString());
+        Assert.True(m.DamagePercent >= 90, $"fighter {fighter} dealt only {m.DamagePercent} % over two rounds");
+    }
+
+    [Fact]
+    public void Each_step_of_difficulty_deals_more_damage_to_a_player_who_does_nothing()
+    {
+        // three seeds, as the table: one match swings too much to order the steps by
+        var damage = new int[TopDifficulty + 1];
+        for (int d = 0; d <= TopDifficulty; d++)
+            for (int seed = 1; seed <= 3; seed++) damage[d] += IdleMatch.Play(14, d, seed: seed).DamagePerRound;
+        mOut.WriteLine(string.Join(" ", damage));
+        for (int d = 1; d <= TopDifficulty; d++)
+            Assert.True(damage[d] > damage[d - 1], $"difficulty {d} dealt {damage[d]} %, difficulty {d - 1} {damage[d - 1]} %");
+    }
+
+    /// <summary>The whole table, every fighter at every difficulty over three seeds: run on demand (see the README).</summary>
+    [SkippableFact]
+    [Trait("Category", "DifficultyTable")]
+    public void Table_of_every_fighter_at_every_difficulty()
+    {
+        Skip.IfNot(Environment.GetEnvironmentVariable("LAWAN_DIFFICULTY_TABLE") == "1", "the table runs only with LAWAN_DIFFICULTY_TABLE=1");
+        int position = int.TryParse(Environment.GetEnvironmentVariable("LAWAN_DIFFICULTY_POSITION"), out var p) ? p : 4;
+        var only = Environment.GetEnvironmentVariable("LAWAN_DIFFICULTY_FIGHTERS");
+        int[] fighters = string.IsNullOrEmpty(only) ? IdleMatch.Fighters : Array.ConvertAll(only.Split(','), s => int.Parse(s, CultureInfo.InvariantCulture));
+        int[] seeds = { 1, 2, 3 };
+        var text = new StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"series position {position}; per difficulty: mean damage in % of the player's HP per 99 s of fighting, computer rounds won of all rounds, lowest of the seeds\n");
+        text.Append("fighter");
+        for (int d = 0; d <= TopDifficulty; d++) text.Append(CultureInfo.InvariantCulture, $" | diff {d}          ");
+        text.Append('\n');
+        var faults = new List<string>();
+        foreach (int f in fighters)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"{f,7}");
+            int last = -1;
+            for (int d = 0; d <= TopDifficulty; d++)
+            {
+                int sum = 0, won = 0, rounds = 0, low = int.MaxValue;
+                foreach (int seed in seeds)
+                {
+                    var m = IdleMatch.Play(f, d, position, seed: seed);
+                    sum += m.DamagePerRound;
+                    low = Math.Min(low, m.DamagePerRound);
+                    won += m.ComputerRounds;
+                    rounds += m.ComputerRounds + m.PlayerRounds;
+                    if (d == TopDifficulty && !m.ComputerWon) faults.Add($"fighter {f} lost at the top difficulty, seed {seed}: {m}");
+                }
+                int mean = sum / seeds.Length;
+                text.Append(CultureInfo.InvariantCulture, $" | {mean,4}% {won}/{rounds} low {low,3}");
+                if (mean <= last) faults.Add($"fighter {f}: difficulty {d} dealt {mean} %, no more than the step below ({last} %)");
+                last = mean;
+            }
+            text.Append('\n');
+        }
+        mOut.WriteLine(text.ToString());
+        var file = Environment.GetEnvironmentVariable("LAWAN_DIFFICULTY_TABLE_FILE");
+        if (!string.IsNullOrEmpty(file)) File.WriteAllText(file, text.ToString());
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+}
