@@ -42,11 +42,10 @@ public class ComputerDifficultyTests
     }
 
     /// <summary>The whole table, every fighter at every difficulty over three seeds: run on demand (see the README).</summary>
-    [SkippableFact]
+    [OnDemandFact("LAWAN_DIFFICULTY_TABLE")]
     [Trait("Category", "DifficultyTable")]
     public void Table_of_every_fighter_at_every_difficulty()
     {
-        Skip.IfNot(Environment.GetEnvironmentVariable("LAWAN_DIFFICULTY_TABLE") == "1", "the table runs only with LAWAN_DIFFICULTY_TABLE=1");
         int position = int.TryParse(Environment.GetEnvironmentVariable("LAWAN_DIFFICULTY_POSITION"), out var p) ? p : 4;
         var only = Environment.GetEnvironmentVariable("LAWAN_DIFFICULTY_FIGHTERS");
         int[] fighters = string.IsNullOrEmpty(only) ? IdleMatch.Fighters : Array.ConvertAll(only.Split(','), s => int.Parse(s, CultureInfo.InvariantCulture));
