@@ -1,0 +1,152 @@
+using Lawan.Game;
+
+namespace Lawan.Tests.Game.Fixtures;
+
+/// <summary>
+/// Words are readable: no label's printed words lie over another label's words or over a picture that is not the
+/// label's own, none reach past the window's edge or out of a clipping panel, and none are half covered by an
+/// opaque picture drawn after them. Words are measured as printed (their lines at their font size), not by their
+/// label's box, which is often wider than its words.
+/// </summary>
+public static class WordsReadable
+{
+    // Overlaps thinner than this many window pixels are a glyph's edge, not words over words.
+    const float Slack = 2f;
+    // Pictures at least this opaque hide what they cover; fainter ones down to Seen still show under words; a dim
+    // over the whole window from Dim up sets the screen behind a dialog apart.
+    const float Opaque = 0.9f, Seen = 0.5f, Dim = 0.3f;
+
+    public static void Check(SettledView view, Action<string> fault)
+    {
+        var drawn = view.Drawn;
+        var window = new Rect(0f, 0f, Screen.width, Screen.height);
+        var words = new List<(int at, UiLabel label, Rect rect)>();
+        for (int i = 0; i < drawn.Count; i++)
+            if (drawn[i] is UiLabel l && !string.IsNullOrWhiteSpace(l.processedText) && !Moving(l.transform))
+            {
+                var r = PrintedRect(l);
+                // words wholly off the window are not seen: a page parked beside the screen
+                if (Overlap(r, window)) words.Add((i, l, r));
+            }
+
+        foreach (var (at, label, rect) in words)
+        {
+            string name = Name(label);
+            if (!Contains(window, rect)) fault(name + " reaches past the window's edge: " + ScreenRects.Show(rect));
+            var clip = CutBy(label, rect);
+            if (clip != null) fault(name + " is cut by the clip of " + ScreenRules.PathOf(clip.transform));
+
+            foreach (var (otherAt, other, otherRect) in words)
+            {
+                if (otherAt <= at || !Overlap(rect, otherRect) || Shadow(label, other)) continue;
+                var both = Intersect(rect, otherRect);
+                if (CoveredBetween(drawn, at, otherAt, both) || CoveredBetween(drawn, otherAt, drawn.Count, both)) continue;
+                fault(name + " and " + Name(other) + " are drawn over each other at " + ScreenRects.Show(both));
+            }
+
+            for (int i = 0; i < drawn.Count; i++)
+            {
+                if (drawn[i] is not UiSprite s || s.finalAlpha < Seen || Own(label, s) || Moving(s.transform)) continue;
+                var r = ScreenRects.Of(s);
+                if (!Overlap(rect, r)) continue;
+                var both = Intersect(rect, r);
+                if (i > at)
+                {
+                    // drawn after the words: hiding them whole is a window over them, hiding a part cuts them
+                    if (s.finalAlpha >= Opaque && !Contains(r, rect) && !CoveredBetween(drawn, at, i, both))
+                        fault(name + " is partly covered by " + ScreenRules.PathOf(s.transform) + " drawn after it");
+                }
+                else if (Icon(r, rect) && !CoveredBetween(drawn, i, at, both) && !CoveredBetween(drawn, at, drawn.Count, both))
+                    fault(name + " is drawn over " + ScreenRules.PathOf(s.transform) + " (\"" + s.spriteName + "\"), a picture not its own, at " + ScreenRects.Show(both));
+            }
+        }
+    }
+
+    /// <summary>The rectangle a label's words take in window pixels (origin bottom-left), as it lays its lines out.</summary>
+    public static Rect PrintedRect(UiLabel l)
+    {
+        var size = l.printedSize;
+        var r = l.localRect;
+        var po = l.pivotOffset;
+        float top = po.y >= 1f ? r.yMax : po.y <= 0f ? r.y + size.y : r.center.y + size.y * 0.5f;
+        var align = l.alignment;
+        if (align == UiLabel.Alignment.Automatic) align = po.x <= 0f ? UiLabel.Alignment.Left : po.x >= 1f ? UiLabel.Alignment.Right : UiLabel.Alignment.Center;
+        float x0 = align == UiLabel.Alignment.Left ? r.x : align == UiLabel.Alignment.Right ? r.xMax - size.x : r.center.x - size.x * 0.5f;
+        var cam = UiCamera.FindCameraForLayer(l.gameObject.layer);
+        var t = l.transform;
+        Vector2 a = cam.WorldToScreen(t.TransformPoint(new Vector3(x0, top - size.y, 0f)));
+        Vector2 b = cam.WorldToScreen(t.TransformPoint(new Vector3(x0 + size.x, top, 0f)));
+        float xMin = MathF.Min(a.x, b.x), yMin = MathF.Min(a.y, b.y);
+        return new Rect(xMin, yMin, MathF.Max(a.x, b.x) - xMin, MathF.Max(a.y, b.y) - yMin);
+    }
+
+    // The clipping panel whose edge cuts the words, if any; a list's rows scroll out of its view on purpose.
+    static UiPanel CutBy(UiLabel l, Rect rect)
+    {
+        var cam = UiCamera.FindCameraForLayer(l.gameObject.layer);
+        for (var p = l.panel; p != null; p = p.parentPanel)
+        {
+            if (!p.clipsChildren || p.GetComponent<UiScrollView>() != null) continue;
+            var c = p.finalClipRegion;
+            var t = p.transform;
+            Vector2 a = cam.WorldToScreen(t.TransformPoint(new Vector3(c.xMin, c.yMin, 0f)));
+            Vector2 b = cam.WorldToScreen(t.TransformPoint(new Vector3(c.xMax, c.yMax, 0f)));
+            var clip = Span(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
+            if (!Contains(clip, rect)) return p;
+        }
+        return null;
+    }
+
+    // Whether a picture drawn between the two places in drawing order hides the area: an opaque one over it, or a
+    // dim over the whole window, behind which a dialog's screen waits and is not read with it.
+    static bool CoveredBetween(List<UiWidget> drawn, int from, int to, Rect area)
+    {
+        for (int i = from + 1; i < to; i++)
+        {
+            if (drawn[i] is not UiSprite s) continue;
+            var r = ScreenRects.Of(s);
+            if (s.finalAlpha >= Opaque && Contains(r, area)) return true;
+            if (s.finalAlpha >= Dim && r.width >= Screen.width - Slack && r.height >= Screen.height - Slack) return true;
+        }
+        return false;
+    }
+
+    // A picture no bigger than the words both ways is an icon; a bigger one is a background the words may sit on.
+    static bool Icon(Rect picture, Rect words) => picture.width < words.width || picture.height < words.height;
+
+    // A drop shadow: the same words beside each other under one parent.
+    static bool Shadow(UiLabel a, UiLabel b) => a.transform.parent == b.transform.parent && a.text == b.text;
+
+    /// <summary>Whether the object is still sliding or growing into place, by a tween of its own or above it.</summary>
+    public static bool Moving(Transform t)
+    {
+        for (; t != null; t = t.parent)
+            foreach (var c in t.gameObject.mComponents)
+                if (c is UiTweener { enabled: true, style: UiTweener.Style.Once } and (TweenPosition or TweenScale or TweenWidth or TweenHeight))
+                    return true;
+        return false;
+    }
+
+    // A label's own pictures: those on its object, above it, or beside it under the same parent (a button's face and
+    // its icon, an item's picture and its count).
+    static bool Own(UiLabel l, UiSprite s)
+    {
+        var lt = l.transform; var st = s.transform;
+        if (lt.parent == st.parent) return true;
+        for (var t = lt; t != null; t = t.parent) if (t == st) return true;
+        return false;
+    }
+
+    static bool Overlap(Rect a, Rect b) =>
+        MathF.Min(a.xMax, b.xMax) - MathF.Max(a.xMin, b.xMin) > Slack && MathF.Min(a.yMax, b.yMax) - MathF.Max(a.yMin, b.yMin) > Slack;
+
+    static bool Contains(Rect outer, Rect inner) =>
+        inner.xMin >= outer.xMin - Slack && inner.xMax <= outer.xMax + Slack && inner.yMin >= outer.yMin - Slack && inner.yMax <= outer.yMax + Slack;
+
+    static Rect Span(float x0, float y0, float x1, float y1) => new(x0, y0, x1 - x0, y1 - y0);
+
+    static Rect Intersect(Rect a, Rect b) =>
+        Span(MathF.Max(a.xMin, b.xMin), MathF.Max(a.yMin, b.yMin), MathF.Min(a.xMax, b.xMax), MathF.Min(a.yMax, b.yMax));
+
+    static string Name(UiLabel l) => "\"" + l.text.Replace("\n", " ") + "\" (" + ScreenRules.PathOf(l.transform) + ")";
+}
