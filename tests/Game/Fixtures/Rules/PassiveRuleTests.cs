@@ -1,0 +1,120 @@
+namespace Lawan.Tests.Game.Fixtures;
+
+// The two passive rules on small planted views: the fault each exists for, and the case each names as allowed.
+[Collection("Scene")]
+public sealed class PassiveRuleTests
+{
+    const int UiLayer = 5;
+    readonly HeadlessHost mHost = new();
+    readonly GameObject mPanel;
+
+    public PassiveRuleTests()
+    {
+        Screen.SetSize(800, 480);
+        UiTools.CreateUi(UiLayer, out var root);
+        var panel = UiTools.AddChild(root.gameObject, "Panel");
+        panel.AddComponent<UiPanel>();
+        mPanel = panel;
+    }
+
+    UiLabel Label(string name, string text, float x, float y, int depth, GameObject parent = null)
+    {
+        var l = UiTools.AddChild(parent ?? mPanel, name).AddComponent<UiLabel>();
+        l.width = 200; l.height = 30; l.fontSize = 20; l.depth = depth;
+        l.text = text;
+        l.transform.localPosition = new Vector3(x, y, 0f);
+        return l;
+    }
+
+    UiSprite Picture(string name, float x, float y, int w, int h, int depth, float alpha = 1f, bool collider = false)
+    {
+        var s = UiTools.AddSprite(mPanel, null, "", depth);
+        s.gameObject.name = name;
+        s.width = w; s.height = h;
+        s.color = new Color(0f, 0f, 0f, alpha);
+        s.transform.localPosition = new Vector3(x, y, 0f);
+        if (collider) UiTools.AddWidgetCollider(s.gameObject);
+        return s;
+    }
+
+    GameObject Button(string name, float x, float y, int depth)
+    {
+        var face = Picture(name, x, y, 120, 50, depth, collider: true);
+        face.gameObject.AddComponent<UiButton>();
+        Label("str", "Kembali", 0f, 0f, depth + 1, face.gameObject);
+        return face.gameObject;
+    }
+
+    List<string> Faults(ScreenRules.Passive rule)
+    {
+        mHost.Step();
+        var faults = new List<string>();
+        rule(new SettledView(ScreenRects.Drawn(), Time.frameCount, "fixture"), faults.Add);
+        return faults;
+    }
+
+    [Theory]
+    // label apart, over the first one's words, and the first one's drop shadow (same words under one parent)
+    [InlineData("apart", 0f, 60f, "OK", false)]
+    [InlineData("over", 10f, 4f, "OK", true)]
+    [InlineData("shadow", 2f, -2f, "GET", false)]
+    public void Words_over_words_are_a_fault_unless_they_are_their_own_shadow(string planted, float x, float y, string text, bool fault)
+    {
+        Label("a", "GET", 0f, 0f, 1);
+        Label("b", text, x, y, 2);
+        var faults = Faults(WordsReadable.Check);
+        Assert.True(fault == (faults.Count > 0), planted + ": " + string.Join("; ", faults));
+        if (fault) Assert.Contains("drawn over each other", faults[0]);
+    }
+
+    [Theory]
+    // an icon beside the words, a small icon half over them, the words' own background, a window over half the
+    // words, a window over all of them, and a window over half of them behind a dim over the whole window
+    [InlineData("beside", 200f, 0f, 20, 20, 0, false, "")]
+    [InlineData("icon over", 10f, 0f, 20, 20, 0, true, "a picture not its own")]
+    [InlineData("background", 0f, 0f, 300, 60, 0, false, "")]
+    [InlineData("half a window", 60f, 0f, 100, 100, 5, true, "partly covered")]
+    [InlineData("whole window", 0f, 0f, 400, 200, 5, false, "")]
+    public void Words_under_a_picture_are_a_fault_unless_it_is_their_background_or_hides_them_whole(string planted, float x, float y, int w, int h,
+        int depth, bool fault, string says)
+    {
+        // the words hang on a parent of their own: a picture beside them under one parent would be theirs
+        Label("words", "GET", 0f, 0f, 1, UiTools.AddChild(mPanel, "line"));
+        Picture("picture", x, y, w, h, depth);
+        var faults = Faults(WordsReadable.Check);
+        Assert.True(fault == (faults.Count > 0), planted + ": " + string.Join("; ", faults));
+        if (fault) Assert.Contains(says, faults[0]);
+    }
+
+    [Fact]
+    public void Words_half_under_a_window_over_a_dimmed_screen_are_the_screen_behind_it()
+    {
+        Label("words", "GET", 0f, 0f, 1, UiTools.AddChild(mPanel, "line"));
+        Picture("dim", 0f, 0f, 800, 480, 3, alpha: 0.5f);
+        Picture("window", 60f, 0f, 100, 100, 5);
+        Assert.Empty(Faults(WordsReadable.Check));
+    }
+
+    [Fact]
+    public void Words_past_the_window_edge_are_a_fault()
+    {
+        Label("words", "PERMAINAN BERAKHIR", 390f, 0f, 1);
+        var faults = Faults(WordsReadable.Check);
+        Assert.Contains(faults, f => f.Contains("past the window's edge"));
+    }
+
+    [Theory]
+    // nothing over it, a plain collider over its centre, and a full-window blocker over it on purpose
+    [InlineData("free", false, false)]
+    [InlineData("under a collider", true, false)]
+    [InlineData("under a blocker", false, true)]
+    public void A_drawn_button_takes_its_tap_unless_a_blocker_waits_over_it(string planted, bool collider, bool blocker)
+    {
+        Button("back", -300f, -200f, 2);
+        if (collider) Picture("arrow", -280f, -200f, 60, 60, 5, collider: true);
+        if (blocker) Picture("hit_ban", 0f, 0f, 800, 480, 9, alpha: 0.01f, collider: true);
+        var faults = Faults(ButtonsTakeTaps.Check);
+        Assert.True(collider == (faults.Count > 0), planted + ": " + string.Join("; ", faults));
+        if (collider) Assert.Contains("UI Root/Panel/arrow is over it", faults[0]);
+    }
+}
