@@ -44,11 +44,15 @@ public sealed class ScreenTourEndToEndTests : IDisposable
         Assert.True(RunUntil(() => go == null || !go.activeInHierarchy), what + " did not close");
     }
 
-    // Settled with nothing still sliding or growing in, so that taps land where the player sees the buttons.
+    // Settled with nothing still sliding or growing in, so that taps land where the player sees the buttons; the
+    // view a run settled on while a tween still moved is held to the passive rules once more, at rest.
     void Settle(string where)
     {
         Assert.True(RunUntil(() => !EngineObject.FindObjectsOfType<UiTweener>().Any(t => WordsReadable.Moving(t.transform))), where + ": still moving");
-        mRun.Settle(where);
+        var view = mRun.Settle(where);
+        var still = new SettledView(ScreenRects.Drawn(), Time.frameCount, view.Screen);
+        foreach (var (name, rule) in ScreenRules.PassiveRules)
+            rule(still, fault => mRun.Drawn.Fault(name + " on " + where + ": " + fault));
     }
 
     Title AtModeSelect()
@@ -145,9 +149,13 @@ public sealed class ScreenTourEndToEndTests : IDisposable
     {
         ChallengeMode s = null;
         Assert.True(RunUntil(() => (s = Find<ChallengeMode>()) != null), "no " + mode + " screen");
-        Settle(mode + " notice");
-        var notice = Opened(() => s.mWindowObject, mode + " notice");
-        Close(notice, mode + " notice");
+        // the challenge opens on its notice, the event straight on its area list
+        if (mode == "challenge")
+        {
+            var notice = Opened(() => s.mWindowObject, mode + " notice");
+            Settle(mode + " notice");
+            Close(notice, mode + " notice");
+        }
         Assert.True(RunUntil(() => s.mWindowObject?.GetComponent<ChallengeAreaSelect>() is { } l && l.mWindowSimple.GetEnable()), "no " + mode + " area list");
         Settle(mode + " area list");
         Tap(s.mWindowObject.GetComponent<ChallengeAreaSelect>().mIconPrefab[0], "area 1's row");
@@ -203,7 +211,6 @@ public sealed class ScreenTourEndToEndTests : IDisposable
         s.onGridTouch(1);
         var brief = Opened(() => s.mWindowObject?.GetComponent<HeroContentsDisp>()?.gameObject, "hero briefing");
         Settle("hero briefing");
-        Close(brief, "hero briefing");
     }
 
     [Fact]
@@ -213,7 +220,7 @@ public sealed class ScreenTourEndToEndTests : IDisposable
         Settle("character select");
         CharSel Sel() => Find<CharSel>();
         bool Ready(CharSel.eR1SelPl sub) => Sel() is { } c && c.mRNo0 == CharSel.eRNo0.R0_SEL_PL__ && c.mRNo1 == (int)sub && c.mbSelectOK && !c.mLoadBusy
-            && c.mScrollView[sub == CharSel.eR1SelPl.R1_SELPL_MAIN_SEL ? 0 : 1].GetComponent<UiSpringPanel>() is not { enabled: true };
+            && c.mBustUpSprite[0].enabled && c.mScrollView[sub == CharSel.eR1SelPl.R1_SELPL_MAIN_SEL ? 0 : 1].GetComponent<UiSpringPanel>() is not { enabled: true };
         Assert.True(RunUntil(() => Ready(CharSel.eR1SelPl.R1_SELPL_MAIN_SEL)), "no choice");
         Assert.True(mDriver.Tap(CharSelScreen.csOK));
         Assert.True(RunUntil(() => Ready(CharSel.eR1SelPl.R1_SELPL_SUB_SEL1)), "no group list");

@@ -4,9 +4,10 @@ namespace Lawan.Tests.Game.Fixtures;
 
 /// <summary>
 /// A drawn button takes its tap: every object that answers taps and has a widget of its own drawn is hit by the
-/// interface's ray at its collider's centre, itself or a child of it. A window that blocks touches on purpose may
-/// stand over it: that is a touch blocker, a collider spanning the whole window (a dialog's "hit_ban", a
-/// tap-anywhere catcher), which says by its size that everything under it waits.
+/// interface's ray at its collider's centre, itself or a child of it, unless it is not seen (wholly under an opaque
+/// picture drawn after it) or a touch blocker ranks above it on purpose. A touch blocker is recognised by its size: a
+/// live collider across the whole width of the window and at least four fifths of its height (a dialog's "hit_ban",
+/// a tap-anywhere catcher, a first visit's block that leaves only the header free) says that everything under it waits.
 /// </summary>
 public static class ButtonsTakeTaps
 {
@@ -58,7 +59,7 @@ public static class ButtonsTakeTaps
         return false;
     }
 
-    /// <summary>Whether the object's collider covers the whole window: a touch blocker.</summary>
+    /// <summary>Whether the object's collider covers the window's width and four fifths of its height: a touch blocker.</summary>
     public static bool SpansWindow(GameObject go)
     {
         var box = go.GetComponent<BoxCollider>();
@@ -68,7 +69,7 @@ public static class ButtonsTakeTaps
         Vector2 a = cam.WorldToScreen(t.TransformPoint(box.center - box.size * 0.5f));
         Vector2 b = cam.WorldToScreen(t.TransformPoint(box.center + box.size * 0.5f));
         return MathF.Min(a.x, b.x) <= 1f && MathF.Max(a.x, b.x) >= Screen.width - 1f
-            && MathF.Min(a.y, b.y) <= 1f && MathF.Max(a.y, b.y) >= Screen.height - 1f;
+            && MathF.Min(MathF.Max(a.y, b.y), Screen.height) - MathF.Max(MathF.Min(a.y, b.y), 0f) >= Screen.height * 0.8f;
     }
 
     // A button whose every drawn widget lies wholly under an opaque picture drawn after it is not seen: a window over it.

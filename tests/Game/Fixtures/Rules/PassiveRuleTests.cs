@@ -15,7 +15,12 @@ public sealed class PassiveRuleTests
         var panel = UiTools.AddChild(root.gameObject, "Panel");
         panel.AddComponent<UiPanel>();
         mPanel = panel;
+        mWindow = UiTools.AddChild(root.gameObject, "Window");
+        mWindow.AddComponent<UiPanel>().depth = 1;
     }
+
+    // a dialog's own panel, drawn over the screen's
+    readonly GameObject mWindow;
 
     UiLabel Label(string name, string text, float x, float y, int depth, GameObject parent = null)
     {
@@ -26,9 +31,9 @@ public sealed class PassiveRuleTests
         return l;
     }
 
-    UiSprite Picture(string name, float x, float y, int w, int h, int depth, float alpha = 1f, bool collider = false)
+    UiSprite Picture(string name, float x, float y, int w, int h, int depth, float alpha = 1f, bool collider = false, GameObject parent = null)
     {
-        var s = UiTools.AddSprite(mPanel, null, "", depth);
+        var s = UiTools.AddSprite(parent ?? mPanel, null, "", depth);
         s.gameObject.name = name;
         s.width = w; s.height = h;
         s.color = new Color(0f, 0f, 0f, alpha);
@@ -68,30 +73,31 @@ public sealed class PassiveRuleTests
     }
 
     [Theory]
-    // an icon beside the words, a small icon half over them, the words' own background, a window over half the
-    // words, a window over all of them, and a window over half of them behind a dim over the whole window
-    [InlineData("beside", 200f, 0f, 20, 20, 0, false, "")]
-    [InlineData("icon over", 10f, 0f, 20, 20, 0, true, "a picture not its own")]
-    [InlineData("background", 0f, 0f, 300, 60, 0, false, "")]
-    [InlineData("half a window", 60f, 0f, 100, 100, 5, true, "partly covered")]
-    [InlineData("whole window", 0f, 0f, 400, 200, 5, false, "")]
-    public void Words_under_a_picture_are_a_fault_unless_it_is_their_background_or_hides_them_whole(string planted, float x, float y, int w, int h,
-        int depth, bool fault, string says)
+    // an icon beside the words, a small icon half over them, the words' own background, an icon of their panel
+    // drawn over them whole, a window over half the words, a window over all of them, and a see-through one
+    [InlineData("beside", 200f, 0f, 20, 20, 0, false, 1f, "")]
+    [InlineData("icon over", 10f, 0f, 20, 20, 0, false, 1f, "a picture not its own")]
+    [InlineData("background", 0f, 0f, 300, 60, 0, false, 1f, "")]
+    [InlineData("icon hiding them", 0f, 0f, 60, 40, 5, false, 1f, "hidden under")]
+    [InlineData("half a window", 60f, 0f, 100, 100, 5, true, 1f, "partly covered")]
+    [InlineData("whole window", 0f, 0f, 400, 200, 5, true, 1f, "")]
+    [InlineData("see-through window", 0f, 0f, 400, 200, 5, true, 0.9f, "shows through")]
+    public void Words_under_a_picture_are_a_fault_unless_it_is_their_background_or_a_window_hiding_them_whole(string planted, float x, float y,
+        int w, int h, int depth, bool inWindow, float alpha, string says)
     {
-        // the words hang on a parent of their own: a picture beside them under one parent would be theirs
-        Label("words", "GET", 0f, 0f, 1, UiTools.AddChild(mPanel, "line"));
-        Picture("picture", x, y, w, h, depth);
+        Label("words", "GET", 0f, 0f, 1);
+        Picture("picture", x, y, w, h, depth, alpha, parent: inWindow ? mWindow : null);
         var faults = Faults(WordsReadable.Check);
-        Assert.True(fault == (faults.Count > 0), planted + ": " + string.Join("; ", faults));
-        if (fault) Assert.Contains(says, faults[0]);
+        Assert.True(says != "" == (faults.Count > 0), planted + ": " + string.Join("; ", faults));
+        if (says != "") Assert.Contains(says, faults[0]);
     }
 
     [Fact]
     public void Words_half_under_a_window_over_a_dimmed_screen_are_the_screen_behind_it()
     {
-        Label("words", "GET", 0f, 0f, 1, UiTools.AddChild(mPanel, "line"));
-        Picture("dim", 0f, 0f, 800, 480, 3, alpha: 0.5f);
-        Picture("window", 60f, 0f, 100, 100, 5);
+        Label("words", "GET", 0f, 0f, 1);
+        Picture("dim", 0f, 0f, 800, 480, 3, alpha: 0.5f, parent: mWindow);
+        Picture("window", 60f, 0f, 100, 100, 5, parent: mWindow);
         Assert.Empty(Faults(WordsReadable.Check));
     }
 
@@ -104,17 +110,20 @@ public sealed class PassiveRuleTests
     }
 
     [Theory]
-    // nothing over it, a plain collider over its centre, and a full-window blocker over it on purpose
-    [InlineData("free", false, false)]
-    [InlineData("under a collider", true, false)]
-    [InlineData("under a blocker", false, true)]
-    public void A_drawn_button_takes_its_tap_unless_a_blocker_waits_over_it(string planted, bool collider, bool blocker)
+    // nothing over it, a plain collider over its centre, a full-window blocker over it on purpose, a first visit's
+    // block leaving the header free, and a panel as wide as the window but too low to be a blocker
+    [InlineData("free", false, 0)]
+    [InlineData("under a collider", true, 0)]
+    [InlineData("under a blocker", false, 480)]
+    [InlineData("under a block below the header", false, 400)]
+    [InlineData("under a low panel", true, 300)]
+    public void A_drawn_button_takes_its_tap_unless_a_blocker_waits_over_it(string planted, bool fault, int blocker)
     {
         Button("back", -300f, -200f, 2);
-        if (collider) Picture("arrow", -280f, -200f, 60, 60, 5, collider: true);
-        if (blocker) Picture("hit_ban", 0f, 0f, 800, 480, 9, alpha: 0.01f, collider: true);
+        if (fault && blocker == 0) Picture("arrow", -280f, -200f, 60, 60, 5, collider: true);
+        if (blocker > 0) Picture(fault ? "arrow" : "hit_ban", 0f, (blocker - 480) * 0.5f, 800, blocker, 9, alpha: 0.01f, collider: true);
         var faults = Faults(ButtonsTakeTaps.Check);
-        Assert.True(collider == (faults.Count > 0), planted + ": " + string.Join("; ", faults));
-        if (collider) Assert.Contains("UI Root/Panel/arrow is over it", faults[0]);
+        Assert.True(fault == (faults.Count > 0), planted + ": " + string.Join("; ", faults));
+        if (fault) Assert.Contains("UI Root/Panel/arrow is over it", faults[0]);
     }
 }

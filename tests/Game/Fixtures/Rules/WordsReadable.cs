@@ -12,9 +12,9 @@ public static class WordsReadable
 {
     // Overlaps thinner than this many window pixels are a glyph's edge, not words over words.
     const float Slack = 2f;
-    // Pictures at least this opaque hide what they cover; fainter ones down to Seen still show under words; a dim
-    // over the whole window from Dim up sets the screen behind a dialog apart.
-    const float Opaque = 0.9f, Seen = 0.5f, Dim = 0.3f;
+    // Pictures at least this opaque hide what they cover, words show through fainter ones, and fainter than Seen
+    // they are a tint; a dim over the whole window from Dim up sets the screen behind a dialog apart.
+    const float Opaque = 0.99f, Seen = 0.5f, Dim = 0.3f;
 
     public static void Check(SettledView view, Action<string> fault)
     {
@@ -46,18 +46,23 @@ public static class WordsReadable
 
             for (int i = 0; i < drawn.Count; i++)
             {
-                if (drawn[i] is not UiSprite s || s.finalAlpha < Seen || Own(label, s) || Moving(s.transform)) continue;
+                // a dim over the whole window is the screen behind a dialog, seen through it on purpose
+                if (drawn[i] is not UiSprite s || s.finalAlpha < Seen || Moving(s.transform) || SpansWindow(s)) continue;
                 var r = ScreenRects.Of(s);
                 if (!Overlap(rect, r)) continue;
                 var both = Intersect(rect, r);
+                string picture = ScreenRules.PathOf(s.transform) + " (\"" + s.spriteName + "\")";
                 if (i > at)
                 {
-                    // drawn after the words: hiding them whole is a window over them, hiding a part cuts them
-                    if (s.finalAlpha >= Opaque && !Contains(r, rect) && !CoveredBetween(drawn, at, i, both))
-                        fault(name + " is partly covered by " + ScreenRules.PathOf(s.transform) + " drawn after it");
+                    if (CoveredBetween(drawn, at, i, both)) continue;
+                    // drawn after the words: a window over them may hide them whole, not cut them, nor let them show
+                    // through; a picture of their own panel hides them only by mistake
+                    if (!Contains(r, rect)) fault(name + " is partly covered by " + picture + " drawn after it");
+                    else if (s.panel == label.panel) fault(name + " is hidden under " + picture + " of its own panel");
+                    else if (s.finalAlpha < Opaque) fault(name + " shows through " + picture + ", drawn over it at alpha " + s.finalAlpha.ToString("F2"));
                 }
-                else if (Icon(r, rect) && !CoveredBetween(drawn, i, at, both) && !CoveredBetween(drawn, at, drawn.Count, both))
-                    fault(name + " is drawn over " + ScreenRules.PathOf(s.transform) + " (\"" + s.spriteName + "\"), a picture not its own, at " + ScreenRects.Show(both));
+                else if (!Own(label, s) && Icon(s, r, rect) && !CoveredBetween(drawn, i, at, both) && !CoveredBetween(drawn, at, drawn.Count, both))
+                    fault(name + " is drawn over " + picture + ", a picture not its own, at " + ScreenRects.Show(both));
             }
         }
     }
@@ -106,13 +111,24 @@ public static class WordsReadable
             if (drawn[i] is not UiSprite s) continue;
             var r = ScreenRects.Of(s);
             if (s.finalAlpha >= Opaque && Contains(r, area)) return true;
-            if (s.finalAlpha >= Dim && r.width >= Screen.width - Slack && r.height >= Screen.height - Slack) return true;
+            if (s.finalAlpha >= Dim && SpansWindow(s)) return true;
         }
         return false;
     }
 
-    // A picture no bigger than the words both ways is an icon; a bigger one is a background the words may sit on.
-    static bool Icon(Rect picture, Rect words) => picture.width < words.width || picture.height < words.height;
+    static bool SpansWindow(UiSprite s)
+    {
+        var r = ScreenRects.Of(s);
+        return r.xMin <= Slack && r.yMin <= Slack && r.xMax >= Screen.width - Slack && r.yMax >= Screen.height - Slack;
+    }
+
+    // An icon is a small picture (a simple sprite of an image, not a plain tint, at most IconSize both ways) or anything
+    // smaller than the words one way; frames, bars, portraits and shades bigger than that are backgrounds words may sit on.
+    const float IconSize = 128f;
+
+    static bool Icon(UiSprite s, Rect picture, Rect words) =>
+        (s.type == UiSprite.Type.Simple && s.spriteName != "white" && s.hasImage && picture.width <= IconSize && picture.height <= IconSize)
+        || picture.width < words.width || picture.height < words.height;
 
     // A drop shadow: the same words beside each other under one parent.
     static bool Shadow(UiLabel a, UiLabel b) => a.transform.parent == b.transform.parent && a.text == b.text;
@@ -127,14 +143,14 @@ public static class WordsReadable
         return false;
     }
 
-    // A label's own pictures: those on its object, above it, or beside it under the same parent (a button's face and
-    // its icon, an item's picture and its count).
+    // A label's own pictures are those it sits on: on its object or above it (a caption's bar), or the face of the
+    // button it is the words of (a picture beside it holding it whole, under a parent with no picture of its own).
     static bool Own(UiLabel l, UiSprite s)
     {
-        var lt = l.transform; var st = s.transform;
-        if (lt.parent == st.parent) return true;
-        for (var t = lt; t != null; t = t.parent) if (t == st) return true;
-        return false;
+        for (var t = l.transform; t != null; t = t.parent) if (t == s.transform) return true;
+        var parent = l.transform.parent;
+        return parent != null && s.transform.parent == parent && parent.gameObject.GetComponent<UiWidget>() == null
+            && Contains(ScreenRects.Of(s), PrintedRect(l));
     }
 
     static bool Overlap(Rect a, Rect b) =>
