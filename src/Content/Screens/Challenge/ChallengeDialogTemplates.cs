@@ -44,7 +44,8 @@ public static class ChallengeDialogTemplates
         UiTools.AddChild(root, ChallengeContentsDisp.csFRAME);
         panel = UiTools.AddChild(root, ChallengeContentsDisp.csPANEL);
         panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
-        bg = OverlayUi.AddWindowBox(panel, frame, w, h, sFrame, cfOPEN_TIME);
+        panel.transform.localPosition = ChallengeUi.DialogCentre;
+        bg = OverlayUi.AddWindowBox(panel, frame, Math.Min(w, ChallengeUi.DialogMaxWidth), Math.Min(h, ChallengeUi.DialogMaxHeight), sFrame, cfOPEN_TIME);
         OverlayUi.AddCloseButton(bg, frame, 20, 48, 20f, sClose);
         return root;
     }
