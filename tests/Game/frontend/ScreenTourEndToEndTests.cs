@@ -156,11 +156,19 @@ public sealed class ScreenTourEndToEndTests : IDisposable
             Settle(mode + " notice");
             Close(notice, mode + " notice");
         }
-        Assert.True(RunUntil(() => s.mWindowObject?.GetComponent<ChallengeAreaSelect>() is { } l && l.mWindowSimple.GetEnable()), "no " + mode + " area list");
-        Settle(mode + " area list");
-        Tap(s.mWindowObject.GetComponent<ChallengeAreaSelect>().mIconPrefab[0], "area 1's row");
-        Assert.True(RunUntil(() => s.mRNo0 == ChallengeMode.eRNo0.R0_CHG_MAP_ && s.mWindowObject?.GetComponent<WindowLabel>() != null), "no first tutorial");
-        Close(Opened(() => s.mWindowObject, "tutorial"), "tutorial");
+        if (mode == "challenge")
+        {
+            Assert.True(RunUntil(() => s.mWindowObject?.GetComponent<ChallengeAreaSelect>() is { } l && l.mWindowSimple.GetEnable()), "no " + mode + " area list");
+            Settle(mode + " area list");
+            Tap(s.mWindowObject.GetComponent<ChallengeAreaSelect>().mIconPrefab[0], "area 1's row");
+        }
+        // the notices on the way to a live map, each read and closed
+        for (int i = 0; i < 4 && s.mRNo1 != (int)ChallengeMode.eR1MapSel.R1_MAP_MOVE_0__; i++)
+        {
+            Assert.True(RunUntil(() => s.mRNo0 == ChallengeMode.eRNo0.R0_CHG_MAP_ && (s.mRNo1 == (int)ChallengeMode.eR1MapSel.R1_MAP_MOVE_0__
+                || s.mWindowObject?.GetComponent<WindowSimple>() is { } w && w.GetEnable())), "no " + mode + " map: " + s.mRNo0 + " " + s.mRNo1);
+            if (s.mRNo1 != (int)ChallengeMode.eR1MapSel.R1_MAP_MOVE_0__) Close(s.mWindowObject.GetComponent<WindowSimple>(), mode + " notice");
+        }
         Assert.True(RunUntil(() => s.mRNo1 == (int)ChallengeMode.eR1MapSel.R1_MAP_MOVE_0__), "the " + mode + " map is not live");
         Settle(mode + " map");
         Tap(s.mGridInfo[1].spr.gameObject, "cell 1");

@@ -143,11 +143,12 @@ public static class WordsReadable
         return false;
     }
 
-    // A label's own pictures are those it sits on: on its object or above it (a caption's bar), or the face of the
-    // button it is the words of (a picture beside it holding it whole, under a parent with no picture of its own).
+    // A label's own pictures are those it sits on: on its object, above it or below it (a caption's bar), or the face
+    // of the button it is the words of (a picture beside it holding it whole, under a parent with no picture of its own).
     static bool Own(UiLabel l, UiSprite s)
     {
         for (var t = l.transform; t != null; t = t.parent) if (t == s.transform) return true;
+        for (var t = s.transform; t != null; t = t.parent) if (t == l.transform) return true;
         var parent = l.transform.parent;
         return parent != null && s.transform.parent == parent && parent.gameObject.GetComponent<UiWidget>() == null
             && Contains(ScreenRects.Of(s), PrintedRect(l));
