@@ -38,7 +38,7 @@ public static class WordsReadable
 
             foreach (var (otherAt, other, otherRect) in words)
             {
-                if (otherAt <= at || !Overlap(rect, otherRect) || Shadow(label, other)) continue;
+                if (otherAt <= at || !Overlap(rect, otherRect) || Shadow(label, other) || Alike(label, rect, other, otherRect)) continue;
                 var both = Intersect(rect, otherRect);
                 if (CoveredBetween(drawn, at, otherAt, both) || CoveredBetween(drawn, otherAt, drawn.Count, both)) continue;
                 fault(name + " and " + Name(other) + " are drawn over each other at " + ScreenRects.Show(both));
@@ -61,7 +61,7 @@ public static class WordsReadable
                     else if (s.panel == label.panel) fault(name + " is hidden under " + picture + " of its own panel");
                     else if (s.finalAlpha < Opaque) fault(name + " shows through " + picture + ", drawn over it at alpha " + s.finalAlpha.ToString("F2"));
                 }
-                else if (!Own(label, s) && Icon(s, r, rect) && !CoveredBetween(drawn, i, at, both) && !CoveredBetween(drawn, at, drawn.Count, both))
+                else if (!Own(label, s) && !Stacked(label, r) && Icon(s, r, rect) && !CoveredBetween(drawn, i, at, both) && !CoveredBetween(drawn, at, drawn.Count, both))
                     fault(name + " is drawn over " + picture + ", a picture not its own, at " + ScreenRects.Show(both));
             }
         }
@@ -129,6 +129,20 @@ public static class WordsReadable
     static bool Icon(UiSprite s, Rect picture, Rect words) =>
         (s.type == UiSprite.Type.Simple && s.spriteName != "white" && s.hasImage && picture.width <= IconSize && picture.height <= IconSize)
         || picture.width < words.width || picture.height < words.height;
+
+    // A picture exactly where one of the label's own pictures is belongs to a row stacked with the label's.
+    static bool Stacked(UiLabel l, Rect picture)
+    {
+        for (var t = l.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<UiSprite>() is { } own && Same(ScreenRects.Of(own), picture)) return true;
+        return false;
+    }
+
+    static bool Same(Rect a, Rect b) => MathF.Abs(a.xMin - b.xMin) < 1f && MathF.Abs(a.yMin - b.yMin) < 1f
+        && MathF.Abs(a.xMax - b.xMax) < 1f && MathF.Abs(a.yMax - b.yMax) < 1f;
+
+    // The same words in the same place read as one: alike rows a list stacks where it parks them.
+    static bool Alike(UiLabel a, Rect ra, UiLabel b, Rect rb) => a.processedText == b.processedText && Same(ra, rb);
 
     // A drop shadow: the same words beside each other under one parent.
     static bool Shadow(UiLabel a, UiLabel b) => a.transform.parent == b.transform.parent && a.text == b.text;
