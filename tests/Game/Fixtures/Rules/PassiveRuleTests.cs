@@ -102,6 +102,15 @@ public sealed class PassiveRuleTests
     }
 
     [Fact]
+    public void A_banner_word_is_read_over_the_icons_it_crosses()
+    {
+        var banner = Label("ko", "K.O.", 0f, 0f, 9);
+        banner.fontSize = 80; banner.height = 100;
+        Picture("item", 20f, 0f, 40, 40, 0);
+        Assert.Empty(Faults(WordsReadable.Check));
+    }
+
+    [Fact]
     public void Words_past_the_window_edge_are_a_fault()
     {
         Label("words", "PERMAINAN BERAKHIR", 390f, 0f, 1);

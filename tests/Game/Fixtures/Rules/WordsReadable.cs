@@ -61,7 +61,7 @@ public static class WordsReadable
                     else if (s.panel == label.panel) fault(name + " is hidden under " + picture + " of its own panel");
                     else if (s.finalAlpha < Opaque) fault(name + " shows through " + picture + ", drawn over it at alpha " + s.finalAlpha.ToString("F2"));
                 }
-                else if (!Own(label, s) && !Stacked(label, r) && Icon(s, r, rect) && !CoveredBetween(drawn, i, at, both) && !CoveredBetween(drawn, at, drawn.Count, both))
+                else if (!Banner(rect) && !Own(label, s) && !Stacked(label, r) && Icon(s, r, rect) && !CoveredBetween(drawn, i, at, both) && !CoveredBetween(drawn, at, drawn.Count, both))
                     fault(name + " is drawn over " + picture + ", a picture not its own, at " + ScreenRects.Show(both));
             }
         }
@@ -129,6 +129,12 @@ public static class WordsReadable
     static bool Icon(UiSprite s, Rect picture, Rect words) =>
         (s.type == UiSprite.Type.Simple && s.spriteName != "white" && s.hasImage && picture.width <= IconSize && picture.height <= IconSize)
         || picture.width < words.width || picture.height < words.height;
+
+    // A banner word ("K.O.", "YOU LOSE", "PERFECT") is as tall as this or taller: it is laid over the fight and its
+    // controls on purpose, for a moment, and is read over whatever it crosses.
+    const float BannerHeight = 60f;
+
+    static bool Banner(Rect words) => words.height >= BannerHeight;
 
     // A picture exactly where one of the label's own pictures is belongs to a row stacked with the label's.
     static bool Stacked(UiLabel l, Rect picture)
