@@ -49,8 +49,7 @@ public static class ItemWindowTemplates
     {
         var (root, frame) = DialogParts.Root("ItemDispPrefab");
         var disp = root.AddComponent<ItemDisp>();
-        // narrow enough to leave mode select's back button and the item button beside it whole
-        var (panel, bg) = DialogParts.Box(root, frame, 580, 420);
+        var (panel, bg) = DialogParts.Box(root, frame, DialogParts.ciWIDE, DialogParts.ciTALL);
         DialogParts.Text(bg, "title", "ITEM_LIST", 0, 170, 400, 40, 26);
         for (int i = 0; i < ItemDisp.ciSLOT_MAX; i++)
         {

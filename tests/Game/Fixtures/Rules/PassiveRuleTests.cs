@@ -110,6 +110,19 @@ public sealed class PassiveRuleTests
         Assert.Empty(Faults(WordsReadable.Check));
     }
 
+    [Theory]
+    // a page over the button's words and most of its face, and one over the whole button
+    [InlineData(-300f, -190f, true)]
+    [InlineData(-300f, -200f, false)]
+    public void A_window_hiding_a_buttons_words_hides_all_of_its_face(float x, float y, bool strip)
+    {
+        Button("back", -300f, -200f, 2);
+        Picture("page", x, y, 200, 60, 1, parent: mWindow);
+        var faults = Faults(WordsReadable.Check);
+        Assert.True(strip == (faults.Count > 0), string.Join("; ", faults));
+        if (strip) Assert.StartsWith("a strip of \"Kembali\"", faults[0]);
+    }
+
     [Fact]
     public void Words_past_the_window_edge_are_a_fault()
     {

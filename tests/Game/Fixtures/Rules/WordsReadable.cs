@@ -60,6 +60,7 @@ public static class WordsReadable
                     if (!Contains(r, rect)) fault(name + " is partly covered by " + picture + " drawn after it");
                     else if (s.panel == label.panel) fault(name + " is hidden under " + picture + " of its own panel");
                     else if (s.finalAlpha < Opaque) fault(name + " shows through " + picture + ", drawn over it at alpha " + s.finalAlpha.ToString("F2"));
+                    else if (Strip(label, r) is { } face) fault("a strip of " + name + "'s " + ScreenRules.PathOf(face.transform) + " shows beside " + picture);
                 }
                 else if (!Banner(rect) && !Own(label, s) && !Stacked(label, r) && Icon(s, r, rect) && !CoveredBetween(drawn, i, at, both) && !CoveredBetween(drawn, at, drawn.Count, both))
                     fault(name + " is drawn over " + picture + ", a picture not its own, at " + ScreenRects.Show(both));
@@ -135,6 +136,20 @@ public static class WordsReadable
     const float BannerHeight = 60f;
 
     static bool Banner(Rect words) => words.height >= BannerHeight;
+
+    // The words' button face (the nearest small picture they sit on) when a window hiding the words leaves part of it
+    // showing: a strip of a button whose words are gone.
+    static UiSprite Strip(UiLabel l, Rect window)
+    {
+        for (var t = l.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<UiSprite>() is { enabled: true } face)
+            {
+                var r = ScreenRects.Of(face);
+                if (r.width * r.height > Screen.width * Screen.height / 4f) return null;
+                return Overlap(r, window) && !Contains(window, r) ? face : null;
+            }
+        return null;
+    }
 
     // A picture exactly where one of the label's own pictures is belongs to a row stacked with the label's.
     static bool Stacked(UiLabel l, Rect picture)
