@@ -86,21 +86,39 @@ public static class WordsReadable
         return new Rect(xMin, yMin, MathF.Max(a.x, b.x) - xMin, MathF.Max(a.y, b.y) - yMin);
     }
 
-    // The clipping panel whose edge cuts the words, if any; a list's rows scroll out of its view on purpose.
+    // The clipping panel whose edge cuts the words, if any. What slides through a clip is cut by it on purpose: a
+    // list's rows (a scroll view) or a pager's pages (content at least half again as wide or tall as the clip).
     static UiPanel CutBy(UiLabel l, Rect rect)
     {
         var cam = UiCamera.FindCameraForLayer(l.gameObject.layer);
         for (var p = l.panel; p != null; p = p.parentPanel)
         {
             if (!p.clipsChildren || p.GetComponent<UiScrollView>() != null) continue;
-            var c = p.finalClipRegion;
-            var t = p.transform;
-            Vector2 a = cam.WorldToScreen(t.TransformPoint(new Vector3(c.xMin, c.yMin, 0f)));
-            Vector2 b = cam.WorldToScreen(t.TransformPoint(new Vector3(c.xMax, c.yMax, 0f)));
-            var clip = Span(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
-            if (!Contains(clip, rect)) return p;
+            var clip = ClipRect(p, cam);
+            if (Contains(clip, rect) || Slides(p, clip)) continue;
+            return p;
         }
         return null;
+    }
+
+    static Rect ClipRect(UiPanel p, UiCamera cam)
+    {
+        var c = p.finalClipRegion;
+        var t = p.transform;
+        Vector2 a = cam.WorldToScreen(t.TransformPoint(new Vector3(c.xMin, c.yMin, 0f)));
+        Vector2 b = cam.WorldToScreen(t.TransformPoint(new Vector3(c.xMax, c.yMax, 0f)));
+        return Span(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
+    }
+
+    static bool Slides(UiPanel p, Rect clip)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var w in p.GetComponentsInChildren<UiWidget>())
+        {
+            var r = ScreenRects.Of(w);
+            x0 = MathF.Min(x0, r.xMin); y0 = MathF.Min(y0, r.yMin); x1 = MathF.Max(x1, r.xMax); y1 = MathF.Max(y1, r.yMax);
+        }
+        return x1 - x0 >= clip.width * 1.5f || y1 - y0 >= clip.height * 1.5f;
     }
 
     // Whether a picture drawn between the two places in drawing order hides the area: an opaque one over it, or a
