@@ -21,8 +21,8 @@ public static class WindowLabelTemplate
     const string csKEY_BUTTON1 = "NO";
 
     // narrow enough that the box and its close button keep off the act-point and mail buttons the map screens hang
-    // at the right, under their headers; wide enough to hide the words of an option button it stands over whole
-    const int ciWIDTH = 496;
+    // at the right, under their headers
+    const int ciWIDTH = 480;
     const int ciTEXT_WIDTH = 400;
     const float cfOPEN_TIME = 0.2f;
 
