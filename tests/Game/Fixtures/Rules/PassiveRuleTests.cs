@@ -15,11 +15,12 @@ public sealed class PassiveRuleTests
         var panel = UiTools.AddChild(root.gameObject, "Panel");
         panel.AddComponent<UiPanel>();
         mPanel = panel;
-        mWindow = UiTools.AddChild(root.gameObject, "Window");
-        mWindow.AddComponent<UiPanel>().depth = 1;
+        UiTools.CreateUi(UiLayer + 1, out var dialog, 20f);
+        mWindow = UiTools.AddChild(dialog.gameObject, "Window");
+        mWindow.AddComponent<UiPanel>();
     }
 
-    // a dialog's own panel, drawn over the screen's
+    // a dialog's own root and panel, drawn over the screen's
     readonly GameObject mWindow;
 
     UiLabel Label(string name, string text, float x, float y, int depth, GameObject parent = null)
@@ -92,13 +93,17 @@ public sealed class PassiveRuleTests
         if (says != "") Assert.Contains(says, faults[0]);
     }
 
-    [Fact]
-    public void Words_half_under_a_window_over_a_dimmed_screen_are_the_screen_behind_it()
+    [Theory]
+    // a dialog's dim sets the screen behind it apart; a tutorial's dim in the words' own window dims the clash alike
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Words_under_a_dialogs_dim_are_the_screen_behind_it(bool dialogsDim, bool fault)
     {
         Label("words", "GET", 0f, 0f, 1);
-        Picture("dim", 0f, 0f, 800, 480, 3, alpha: 0.5f, parent: mWindow);
+        Picture("icon", 10f, 0f, 20, 20, 0);
+        Picture("dim", 0f, 0f, 800, 480, 3, alpha: 0.5f, parent: dialogsDim ? mWindow : null);
         Picture("window", 60f, 0f, 100, 100, 5, parent: mWindow);
-        Assert.Empty(Faults(WordsReadable.Check));
+        Assert.Equal(fault, Faults(WordsReadable.Check).Count > 0);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public static class WordsReadable
             {
                 if (otherAt <= at || !Overlap(rect, otherRect) || Shadow(label, other) || Alike(label, rect, other, otherRect)) continue;
                 var both = Intersect(rect, otherRect);
-                if (CoveredBetween(drawn, at, otherAt, both) || CoveredBetween(drawn, otherAt, drawn.Count, both)) continue;
+                if (CoveredBetween(drawn, at, otherAt, both, label) || CoveredBetween(drawn, otherAt, drawn.Count, both, label)) continue;
                 fault(name + " and " + Name(other) + " are drawn over each other at " + ScreenRects.Show(both));
             }
 
@@ -54,7 +54,7 @@ public static class WordsReadable
                 string picture = ScreenRules.PathOf(s.transform) + " (\"" + s.spriteName + "\")";
                 if (i > at)
                 {
-                    if (CoveredBetween(drawn, at, i, both)) continue;
+                    if (CoveredBetween(drawn, at, i, both, label)) continue;
                     // drawn after the words: a window over them may hide them whole, not cut them, nor let them show
                     // through; a picture of their own panel hides them only by mistake
                     if (!Contains(r, rect)) fault(name + " is partly covered by " + picture + " drawn after it");
@@ -62,7 +62,7 @@ public static class WordsReadable
                     else if (s.finalAlpha < Opaque) fault(name + " shows through " + picture + ", drawn over it at alpha " + s.finalAlpha.ToString("F2"));
                     else if (Strip(label, r) is { } face) fault("a strip of " + name + "'s " + ScreenRules.PathOf(face.transform) + " shows beside " + picture);
                 }
-                else if (!Banner(rect) && !Own(label, s) && !Stacked(label, r) && Icon(s, r, rect) && !CoveredBetween(drawn, i, at, both) && !CoveredBetween(drawn, at, drawn.Count, both))
+                else if (!Banner(rect) && !Own(label, s) && !Stacked(label, r) && Icon(s, r, rect) && !CoveredBetween(drawn, i, at, both, label) && !CoveredBetween(drawn, at, drawn.Count, both, label))
                     fault(name + " is drawn over " + picture + ", a picture not its own, at " + ScreenRects.Show(both));
             }
         }
@@ -122,15 +122,16 @@ public static class WordsReadable
     }
 
     // Whether a picture drawn between the two places in drawing order hides the area: an opaque one over it, or a
-    // dim over the whole window, behind which a dialog's screen waits and is not read with it.
-    static bool CoveredBetween(List<UiWidget> drawn, int from, int to, Rect area)
+    // dialog's dim over the whole window, behind which the words' screen waits and is not read with it (a dim of the
+    // words' own window, a tutorial's, dims the words and what they clash with alike).
+    static bool CoveredBetween(List<UiWidget> drawn, int from, int to, Rect area, UiLabel words)
     {
         for (int i = from + 1; i < to; i++)
         {
             if (drawn[i] is not UiSprite s) continue;
             var r = ScreenRects.Of(s);
             if (s.finalAlpha >= Opaque && Contains(r, area)) return true;
-            if (s.finalAlpha >= Dim && SpansWindow(s)) return true;
+            if (s.finalAlpha >= Dim && SpansWindow(s) && s.transform.root != words.transform.root) return true;
         }
         return false;
     }
