@@ -9,7 +9,7 @@ public static class MailDispTemplates
 {
     public const string csDISP_PATH = MailButton.csMAILDISP_PREFAB;
     public const string csROW_PATH = MailDisp.csROW_PREFAB;
-    const int ciW = 600, ciH = 400, ciVIEW_W = 520, ciVIEW_H = 280, ciROW_H = 56;
+    const int ciW = DialogParts.ciWIDE, ciH = DialogParts.ciTALL, ciVIEW_W = 520, ciVIEW_H = 280, ciROW_H = 56;
     static readonly Color sButton = DialogParts.sYes;
 
     public static void Register()

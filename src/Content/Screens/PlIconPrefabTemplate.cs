@@ -29,7 +29,8 @@ public static class PlIconPrefabTemplate
         go.AddComponent<UiCenterOnClick>();
         go.AddComponent<CharSelPlIcon>();
         var lockSprite = OverlayUi.AddSprite(go, CharSel.csLOCK, OverlayUi.csWINDOW, 6, 62, 28, new Color(0.15f, 0.15f, 0.2f, 0.95f));
-        lockSprite.transform.localPosition = new Vector3(22f, -34f, 0f);
+        // under the icon's middle: icons beside it in the list overlap its sides
+        lockSprite.transform.localPosition = new Vector3(0f, -34f, 0f);
         var key = OverlayUi.AddLabel(lockSprite.gameObject, "mark", 7, 58, 24, 18, new Color(1f, 0.8f, 0.3f, 1f));
         key.alignment = UiLabel.Alignment.Center;
         key.text = "LOCK";

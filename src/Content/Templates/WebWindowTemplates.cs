@@ -11,8 +11,9 @@ public static class WebWindowTemplates
     public const string csINFO_PATH = InfoDisp.csPREFAB;
     public const string csWEBVIEW_PATH = InfoDisp.csWEBVIEW_PREFAB;
 
-    const int ciPAGE_WIDTH = 768;
-    const int ciPAGE_HEIGHT = 384;
+    // the frame covers the screen's back button whole rather than leave a strip of it showing
+    const int ciPAGE_WIDTH = 764;
+    const int ciPAGE_HEIGHT = 420;
     const float cfOPEN_TIME = 0.2f;
 
     static readonly Color sFrame = new(0.16f, 0.2f, 0.3f, 1f);
@@ -49,8 +50,8 @@ public static class WebWindowTemplates
         // the screen below takes no touch while a page is up, even where the box leaves the window free
         OverlayUi.AddHitBlocker(panel, "hit_ban", -1);
 
-        // the close button sits on the frame's corner, outside the page, so the view never covers it
-        OverlayUi.AddCloseButton(bg, frame, 3, 44, 4f, sClose);
+        // the close button sits on the frame's corner, drawn over the page's corner, and inside the window
+        OverlayUi.AddCloseButton(bg, frame, 3, 44, 16f, sClose);
         return root;
     }
 }

@@ -336,6 +336,8 @@ public partial class ChallengeMode : WindowBaseScript
         {
             var list = SysManager.sEventListInfo;
             evText.text = ev && list != null && list.Length > 0 ? list[0].mEventInfo ?? "" : "";
+            // only an event has a description to show
+            UiTools.SetActive(evText.gameObject, ev);
         }
         if (ev)
         {

@@ -277,6 +277,8 @@ public class HeroAddStatusDisp : MonoBehaviour
             if (ok != null)
             {
                 ok.depth = 110;
+                // its words rise with it, or the lifted button would cover them
+                foreach (var l in ok.GetComponentsInChildren<UiLabel>()) l.depth = 111;
                 AddArrow(ok.gameObject);
             }
         }

@@ -446,6 +446,8 @@ public partial class HeroMode
         if (button == null) return;
         var w = button.gameObject.GetComponent<UiWidget>();
         if (w != null) w.depth = 105;
+        // its words rise with it, or the lifted button would cover them
+        foreach (var l in button.gameObject.GetComponentsInChildren<UiLabel>()) l.depth = 107;
         var mark = mStageSel.transform.Find(csCUSTOM_NEW);
         var mw = mark != null ? mark.gameObject.GetComponent<UiWidget>() : null;
         if (mw != null) mw.depth = 106;

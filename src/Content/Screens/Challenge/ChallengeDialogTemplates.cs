@@ -35,7 +35,8 @@ public static class ChallengeDialogTemplates
     }
 
     // A dialog frame: root with the frame and component T, the "frame" graphics, "Panel" with its box and close button.
-    static GameObject Frame<T>(string name, int w, int h, out T comp, out UiSprite bg, out GameObject panel) where T : MonoBehaviour, new()
+    static GameObject Frame<T>(string name, int w, int h, out T comp, out UiSprite bg, out GameObject panel, Vector3? centre = null)
+        where T : MonoBehaviour, new()
     {
         var root = new GameObject(name) { layer = OverlayUi.ciLAYER };
         root.AddComponent<UiRoot>();
@@ -44,7 +45,8 @@ public static class ChallengeDialogTemplates
         UiTools.AddChild(root, ChallengeContentsDisp.csFRAME);
         panel = UiTools.AddChild(root, ChallengeContentsDisp.csPANEL);
         panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
-        bg = OverlayUi.AddWindowBox(panel, frame, w, h, sFrame, cfOPEN_TIME);
+        panel.transform.localPosition = centre ?? ChallengeUi.DialogCentre;
+        bg = OverlayUi.AddWindowBox(panel, frame, Math.Min(w, ChallengeUi.DialogMaxWidth), Math.Min(h, ChallengeUi.DialogMaxHeight), sFrame, cfOPEN_TIME);
         OverlayUi.AddCloseButton(bg, frame, 20, 48, 20f, sClose);
         return root;
     }
@@ -98,8 +100,11 @@ public static class ChallengeDialogTemplates
 
     static GameObject Briefing<T>(string name, int slots) where T : MonoBehaviour, new()
     {
-        const int w = 620, h = 420;
-        var root = Frame<T>(name, w, h, out var disp, out var bg, out var panel);
+        // over an event's map the briefing also keeps clear of the description at the foot and covers the banner whole
+        bool ev = typeof(T) == typeof(EventContentsDisp);
+        const int w = 620;
+        int h = ev ? ChallengeUi.EventDialogHeight : 420;
+        var root = Frame<T>(name, w, h, out var disp, out var bg, out var panel, ev ? ChallengeUi.EventDialogCentre : null);
         var contents = UiTools.AddChild(bg.gameObject, OverlayUi.Leaf(ChallengeContentsDisp.csCONTENTS));
 
         var detail = Text(contents, OverlayUi.Leaf(ChallengeContentsDisp.csDETAIL), 60f, 140f, 440, 70, 22);
@@ -140,12 +145,12 @@ public static class ChallengeDialogTemplates
 
         var get = Text(contents, OverlayUi.Leaf(ChallengeContentsDisp.csGET), 0f, -95f, 500, 30, 20);
         get.color = sGold;
-        var start = Button(contents, OverlayUi.Leaf(ChallengeContentsDisp.csSTART), "BRIEF_START", 150f, -160f, 200, 56, sYes,
+        var start = Button(contents, OverlayUi.Leaf(ChallengeContentsDisp.csSTART), "BRIEF_START", 150f, -150f, 200, 56, sYes,
             disp, nameof(ChallengeContentsDisp.PressStartButton));
         var ball = UiTools.AddChild(start, "ball");
         ball.transform.localPosition = new Vector3(70f, 0f, 0f);
         Text(ball, OverlayUi.Leaf(ChallengeContentsDisp.csACT), 0f, 0f, 50, 30, 20).color = sGold;
-        Button(contents, "cancel", "CANCEL", -150f, -160f, 200, 56, sButton, disp, nameof(ChallengeContentsDisp.PressCancelButton));
+        Button(contents, "cancel", "CANCEL", -150f, -150f, 200, 56, sButton, disp, nameof(ChallengeContentsDisp.PressCancelButton));
 
         var question = UiTools.AddChild(bg.gameObject, OverlayUi.Leaf(ChallengeContentsDisp.csQUESTION));
         Text(question, "title", 0f, 60f, 520, 60, 24, "GO_SHOP_Q");

@@ -127,6 +127,9 @@ public static class ChallengeModePrefabTemplate
         info.SetActive(false);
         var evText = ChallengeUi.Label(stage, OverlayUi.Leaf(ChallengeMode.csEVENT_TEXT), 25, 600, ciEVENT_TEXT_H, 20, "");
         evText.transform.localPosition = new Vector3(0f, cfEVENT_TEXT_Y, 0f);
+        // the description stands on a bar of its own at the foot of the window; the map's lowest row scrolls under it
+        var bar = OverlayUi.AddSprite(evText.gameObject, "bar", OverlayUi.csWHITE, 24, 800, ciEVENT_TEXT_H + 14, new Color(0.12f, 0.16f, 0.26f, 1f));
+        OverlayUi.SpanWindow(bar, false);
 
         BuildExList(stage, screen);
     }

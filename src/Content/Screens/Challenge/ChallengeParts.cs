@@ -88,7 +88,7 @@ public static class ChallengeParts
         panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
         const int w = 520, h = 400;
         var bg = OverlayUi.AddWindowBox(panel, frame, w, h, new Color(0.16f, 0.2f, 0.3f, 1f), cfOPEN_TIME, 50);
-        bg.transform.localPosition = new Vector3(0f, -20f, 0f);
+        bg.transform.localPosition = ChallengeUi.DialogCentre;
 
         OverlayUi.AddCloseButton(bg, frame, 58, 52, 22f, new Color(0.85f, 0.3f, 0.28f, 1f));
 

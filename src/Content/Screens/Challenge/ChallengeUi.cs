@@ -5,6 +5,18 @@ namespace Lawan.Content;
 /// <summary>Small builders shared by the challenge templates: named sprites and labels drawn from their names.</summary>
 public static class ChallengeUi
 {
+    /// <summary>Where a dialog over the map sits, and how big it may be: below the header bar and left of the column of
+    /// vital, mail and EX buttons, so that none of their words is cut.</summary>
+    public static readonly Vector3 DialogCentre = new(-75f, -28f, 0f);
+    /// <summary>The largest dialog that keeps clear of the header and the button column from DialogCentre.</summary>
+    public const int DialogMaxWidth = 630, DialogMaxHeight = 400;
+
+    /// <summary>Where a briefing over an event's map sits and how tall it is: above the description at the foot of the
+    /// window and over the whole of the event's banner, whose words it would otherwise cut.</summary>
+    public static readonly Vector3 EventDialogCentre = new(-75f, -5f, 0f);
+    /// <summary>The height of a briefing over an event's map.</summary>
+    public const int EventDialogHeight = 370;
+
     /// <summary>The layer the challenge screen draws on.</summary>
     public static int ScreenLayer()
     {

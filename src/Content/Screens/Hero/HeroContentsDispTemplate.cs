@@ -9,10 +9,14 @@ namespace Lawan.Content;
 [RegisterContent]
 public static class HeroContentsDispTemplate
 {
-    const int ciWIDTH = 720, ciHEIGHT = 430;
+    // below the header, left of the vital, mail and item buttons and above the growth button, so none of their words
+    // is cut
+    const int ciWIDTH = 630, ciHEIGHT = 362;
+    static readonly Vector3 sCentre = new(-75f, -9f, 0f);
     // left edge of the time label, right of the mission strip
-    const float cfTIME_LEFT = 200f;
-    static readonly Color sFrame = new(0.1f, 0.14f, 0.28f, 0.96f);
+    const float cfTIME_LEFT = 185f;
+    // opaque: the map's words must not show through
+    static readonly Color sFrame = new(0.1f, 0.14f, 0.28f, 1f);
     static readonly Color sGold = new(1f, 0.85f, 0.35f, 1f);
 
     public static void Register() => Resources.RegisterTemplate(HeroMode.csCONTENTS_PREFAB, Build);
@@ -70,27 +74,28 @@ public static class HeroContentsDispTemplate
         UiTools.AddChild(root, D.csFRAME);
         var panel = UiTools.AddChild(root, D.csPANEL);
         panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
+        panel.transform.localPosition = sCentre;
         var bg = OverlayUi.AddWindowBox(panel, frame, ciWIDTH, ciHEIGHT, sFrame, 0.2f);
         OverlayUi.AddCloseButton(bg, frame, 3, 52, 22f, Color.white);
         var contents = UiTools.AddChild(bg.gameObject, "Contents");
 
-        Sprite(contents, Sub(D.csDETAILBG), new Vector3(-90f, 150f, 0f), 480, 70, new Color(0.3f, 0.3f, 0.35f, 1f));
+        Sprite(contents, Sub(D.csDETAILBG), new Vector3(-85f, 140f, 0f), 440, 70, new Color(0.3f, 0.3f, 0.35f, 1f));
         var detailbg = Node(contents, Sub(D.csDETAILBG));
-        Label(detailbg, "detail", new Vector3(0f, -10f, 0f), 20, Color.white, "", 460);
-        Label(detailbg, "mission", new Vector3(-160f, 22f, 0f), 16, sGold, "", 150);
+        Label(detailbg, "detail", new Vector3(0f, -10f, 0f), 20, Color.white, "", 420);
+        Label(detailbg, "mission", new Vector3(-140f, 22f, 0f), 16, sGold, "", 150);
         // the time reads from its left edge, so the blanks an endless time starts with keep its unit clear of the
         // endless mark just left of the label, whatever width the font gives a blank
-        var time = Label(contents, Sub(D.csTIME), new Vector3(cfTIME_LEFT, 150f, 0f), 22, Color.white, "", 110);
+        var time = Label(contents, Sub(D.csTIME), new Vector3(cfTIME_LEFT, 140f, 0f), 22, Color.white, "", 110);
         time.pivot = UiWidget.Pivot.Left;
         time.alignment = UiLabel.Alignment.Left;
-        var inf = Sprite(contents, Sub(D.csTIME_INF), new Vector3(cfTIME_LEFT - 22f, 150f, 0f), 40, 24, Color.white, 3);
+        var inf = Sprite(contents, Sub(D.csTIME_INF), new Vector3(cfTIME_LEFT - 22f, 140f, 0f), 40, 24, Color.white, 3);
         inf.atlas = null;
         inf.spriteName = "time_inf";
         inf.gameObject.SetActive(false);
-        Label(contents, "star/1/score", new Vector3(-200f, 80f, 0f), 20, sGold, "", 160);
-        Label(contents, "star/2/score", new Vector3(0f, 80f, 0f), 20, sGold, "", 160);
+        Label(contents, "star/1/score", new Vector3(-190f, 72f, 0f), 20, sGold, "", 160);
+        Label(contents, "star/2/score", new Vector3(-30f, 72f, 0f), 20, sGold, "", 160);
 
-        var icon = Sprite(contents, Sub(D.csICON), new Vector3(250f, 60f, 0f), 90, 90, Color.white);
+        var icon = Sprite(contents, Sub(D.csICON), new Vector3(240f, 55f, 0f), 90, 90, Color.white);
         icon.atlas = null;
         icon.spriteName = "ico_pl0011";
         for (int m = 0; m < D.csMARKS.Length; m++)
@@ -102,32 +107,33 @@ public static class HeroContentsDispTemplate
         for (int i = 0; i < 4; i++)
         {
             string name = i.ToString(CultureInfo.InvariantCulture);
-            var slot = Sprite(contents, name, new Vector3(-255f + i * 120f, -40f, 0f), 100, 100, new Color(0.25f, 0.3f, 0.5f, 1f));
+            var slot = Sprite(contents, name, new Vector3(-240f + i * 105f, -40f, 0f), 90, 90, new Color(0.25f, 0.3f, 0.5f, 1f));
             UiTools.AddWidgetCollider(slot.gameObject);
             var button = slot.gameObject.AddComponent<UiButton>();
             var tap = new EventDelegate(disp, nameof(D.ItemIconTap));
             tap.parameters[0].obj = slot.gameObject;
             button.onClick.Add(tap);
-            Label(slot.gameObject, D.csNUM, new Vector3(30f, -38f, 0f), 16, Color.white, "", 60);
-            Label(slot.gameObject, D.csCNT, new Vector3(0f, 60f, 0f), 16, Color.white, "", 100);
-            Label(slot.gameObject, D.csREC, new Vector3(-30f, 38f, 0f), 12, sGold, "REC", 50).gameObject.SetActive(false);
-            Label(slot.gameObject, D.csGET, new Vector3(0f, 0f, 0f), 14, Color.white, "GET", 80);
+            Label(slot.gameObject, D.csNUM, new Vector3(27f, -34f, 0f), 16, Color.white, "", 50);
+            Label(slot.gameObject, D.csCNT, new Vector3(0f, 56f, 0f), 16, Color.white, "", 100);
+            Label(slot.gameObject, D.csREC, new Vector3(-27f, 34f, 0f), 12, sGold, "REC", 40).gameObject.SetActive(false);
+            // the time slot's caption stands under its icon, not over it
+            Label(slot.gameObject, D.csGET, new Vector3(0f, i == 2 ? -22f : 0f, 0f), 14, Color.white, "GET", 80);
             if (i == 2)
             {
                 // the time slot's mark is the time item's own icon
-                var mark = Sprite(slot.gameObject, OverlayUi.Leaf(D.csSLOT2_MARK), new Vector3(0f, 10f, 0f), 48, 48, Color.white, 3);
+                var mark = Sprite(slot.gameObject, OverlayUi.Leaf(D.csSLOT2_MARK), new Vector3(0f, 12f, 0f), 40, 40, Color.white, 3);
                 mark.atlas = ChallengeGetItemDisp.ItemAtlas();
                 mark.spriteName = ChallengeGetItemDisp.ItemIcon((int)SysManager.eITEMKIND.ITEM_TIMEUP);
             }
         }
 
-        var start = Sprite(contents, "start", new Vector3(160f, -160f, 0f), 200, 60, new Color(0.9f, 0.5f, 0.1f, 1f));
+        var start = Sprite(contents, "start", new Vector3(150f, -145f, 0f), 200, 60, new Color(0.9f, 0.5f, 0.1f, 1f));
         UiTools.AddWidgetCollider(start.gameObject);
         start.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(disp, nameof(D.PressStartButton)));
         var startLabel = Label(start.gameObject, "Label", Vector3.zero, 24, Color.white, "START", 180);
         startLabel.gameObject.AddComponent<UiLocalize>().key = "START";
         Label(start.gameObject, "ball/act_num", new Vector3(80f, 22f, 0f), 16, Color.white, "", 50);
-        var cancel = Sprite(contents, "cancel", new Vector3(-160f, -160f, 0f), 200, 60, new Color(0.4f, 0.4f, 0.45f, 1f));
+        var cancel = Sprite(contents, "cancel", new Vector3(-150f, -145f, 0f), 200, 60, new Color(0.4f, 0.4f, 0.45f, 1f));
         UiTools.AddWidgetCollider(cancel.gameObject);
         cancel.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(disp, nameof(D.PressCancelButton)));
         Label(cancel.gameObject, "Label", Vector3.zero, 24, Color.white, "CANCEL", 180).gameObject.AddComponent<UiLocalize>().key = "CANCEL";
@@ -136,7 +142,7 @@ public static class HeroContentsDispTemplate
         tuto.gameObject.SetActive(false);
 
         var question = UiTools.AddChild(bg.gameObject, "Question");
-        Label(question, "text", new Vector3(0f, 40f, 0f), 22, Color.white, "GO_SHOP_Q", 600).gameObject.AddComponent<UiLocalize>().key = "GO_SHOP_Q";
+        Label(question, "text", new Vector3(0f, 40f, 0f), 22, Color.white, "GO_SHOP_Q", 560).gameObject.AddComponent<UiLocalize>().key = "GO_SHOP_Q";
         foreach (var (n, x) in new[] { ("ok", -120f), ("no", 120f) })
         {
             var b = Sprite(question, n, new Vector3(x, -80f, 0f), 180, 56, new Color(0.3f, 0.4f, 0.7f, 1f));

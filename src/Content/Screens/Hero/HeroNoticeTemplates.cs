@@ -32,6 +32,8 @@ public static class HeroNoticeTemplates
         frame = root.AddComponent<WindowSimple>();
         panel = UiTools.AddChild(root, OverlayUi.Leaf(HeroPagedNotice.csHIT_BAN, 1));
         panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
+        // below the header and left of the hero screen's column of vital, mail and item buttons
+        panel.transform.localPosition = new Vector3(-75f, -9f, 0f);
         var box = OverlayUi.AddWindowBox(panel, frame, ciWIDTH, ciHEIGHT, sFrame, 0.2f);
         OverlayUi.AddCloseButton(box, frame, 3, 52, 22f, sClose);
         bg = box.gameObject;

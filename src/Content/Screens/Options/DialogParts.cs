@@ -22,6 +22,12 @@ public static class DialogParts
         return (root, frame);
     }
 
+    /// <summary>The width of a box over mode select and the options: it hides their columns of buttons whole and leaves
+    /// the words of the back button at the left and the item button at the right free.</summary>
+    public const int ciWIDE = 600;
+    /// <summary>The tallest box there: it covers mode select's buttons whole rather than leave a strip of them showing.</summary>
+    public const int ciTALL = 432;
+
     /// <summary>"Panel" with the box "Panel/bg" and its close button.</summary>
     public static (GameObject panel, GameObject bg) Box(GameObject root, WindowSimple frame, int w, int h)
     {

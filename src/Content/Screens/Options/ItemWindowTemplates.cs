@@ -49,7 +49,7 @@ public static class ItemWindowTemplates
     {
         var (root, frame) = DialogParts.Root("ItemDispPrefab");
         var disp = root.AddComponent<ItemDisp>();
-        var (panel, bg) = DialogParts.Box(root, frame, 700, 420);
+        var (panel, bg) = DialogParts.Box(root, frame, DialogParts.ciWIDE, DialogParts.ciTALL);
         DialogParts.Text(bg, "title", "ITEM_LIST", 0, 170, 400, 40, 26);
         for (int i = 0; i < ItemDisp.ciSLOT_MAX; i++)
         {
@@ -57,15 +57,16 @@ public static class ItemWindowTemplates
             var slot = UiTools.AddSprite(bg, null, "", 6);
             slot.gameObject.name = i.ToString(CultureInfo.InvariantCulture);
             slot.width = slot.height = 72;
-            slot.transform.localPosition = new Vector3(-240f + 160f * col, 80f - 160f * row, 0f);
-            var plate = OverlayUi.AddSprite(slot.gameObject, "plate", OverlayUi.csWINDOW, 5, 150, 150, new Color(0.1f, 0.12f, 0.18f, 1f));
+            slot.transform.localPosition = new Vector3(-210f + 140f * col, 80f - 160f * row, 0f);
+            var plate = OverlayUi.AddSprite(slot.gameObject, "plate", OverlayUi.csWINDOW, 5, 130, 150, new Color(0.1f, 0.12f, 0.18f, 1f));
             plate.transform.localPosition = new Vector3(0f, -20f, 0f);
-            var text = DialogParts.Text(slot.gameObject, OverlayUi.Leaf(ItemDisp.csTEXT), null, 0, -70, 150, 56, 18, 7);
+            var text = DialogParts.Text(slot.gameObject, OverlayUi.Leaf(ItemDisp.csTEXT), null, 0, -70, 130, 56, 18, 7);
             text.overflowMethod = UiLabel.Overflow.ShrinkContent;
         }
-        DialogParts.Button(bg, "btn_left", null, -320, -170, 64, 56, DialogParts.sButton, disp, nameof(ItemDisp.PressMoveButton), true);
+        // the page arrows sit beside the title, clear of the slots and of the close button
+        DialogParts.Button(bg, "btn_left", null, -190, 170, 64, 56, DialogParts.sButton, disp, nameof(ItemDisp.PressMoveButton), true);
         DialogParts.Text(bg.transform.Find("btn_left").gameObject, "Label", null, 0, 0, 60, 50, 26, 7).text = "<";
-        DialogParts.Button(bg, "btn_right", null, 320, -170, 64, 56, DialogParts.sButton, disp, nameof(ItemDisp.PressMoveButton), true);
+        DialogParts.Button(bg, "btn_right", null, 190, 170, 64, 56, DialogParts.sButton, disp, nameof(ItemDisp.PressMoveButton), true);
         DialogParts.Text(bg.transform.Find("btn_right").gameObject, "Label", null, 0, 0, 60, 50, 26, 7).text = ">";
         DialogParts.HitBan(panel);
         return root;

@@ -35,7 +35,7 @@ public static class OptionWindowTemplates
     {
         var (root, frame) = DialogParts.Root("OptionDataPrefab");
         var d = root.AddComponent<OptionData>();
-        var (panel, bg) = DialogParts.Box(root, frame, 640, 400);
+        var (panel, bg) = DialogParts.Box(root, frame, DialogParts.ciWIDE, 400);
         DialogParts.Text(bg, "title", "OPT_DATA", 0, 160, 400, 40, 26);
 
         var menu = Under(bg, OptionData.csMENU);
@@ -89,7 +89,7 @@ public static class OptionWindowTemplates
     {
         var (root, frame) = DialogParts.Root("OptionFacebookPrefab");
         var p = root.AddComponent<OptionFacebook>();
-        var (panel, bg) = DialogParts.Box(root, frame, 640, 420);
+        var (panel, bg) = DialogParts.Box(root, frame, DialogParts.ciWIDE, 420);
 
         var menu = Under(bg, OptionFacebook.csMENU);
         DialogParts.Text(menu, "title", "OPT_PROFILE", 0, 170, 400, 40, 26);
@@ -128,7 +128,9 @@ public static class OptionWindowTemplates
     {
         var (root, frame) = DialogParts.Root(name);
         var c = root.AddComponent<T>();
-        var (panel, bg) = DialogParts.Box(root, frame, 560, 320);
+        var (panel, bg) = DialogParts.Box(root, frame, DialogParts.ciWIDE, 320);
+        // low enough to leave the first row of option buttons and the title's side buttons whole above it
+        panel.transform.localPosition = new Vector3(0f, -25f, 0f);
         DialogParts.Text(bg, "title", titleKey, 0, 110, 400, 40, 26);
         var atlasGo = Resources.Load<GameObject>(csCHOICE_ATLAS);
         var atlas = atlasGo != null ? atlasGo.GetComponent<UiAtlas>() : null;

@@ -33,6 +33,8 @@ public static class ScreenRules
     /// <summary>The passive rules, by name; each settled view is held to all of them once.</summary>
     public static readonly List<(string name, Passive rule)> PassiveRules = new()
     {
+        ("a drawn button takes its tap", ButtonsTakeTaps.Check),
+        ("words are readable", WordsReadable.Check),
         ("one item, one picture", OneItemOnePicture.Rule),
         ("one language", OneLanguage.Check),
     };

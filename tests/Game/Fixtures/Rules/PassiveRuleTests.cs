@@ -1,0 +1,156 @@
+namespace Lawan.Tests.Game.Fixtures;
+
+// The two passive rules on small planted views: the fault each exists for, and the case each names as allowed.
+[Collection("Scene")]
+public sealed class PassiveRuleTests
+{
+    const int UiLayer = 5;
+    readonly HeadlessHost mHost = new();
+    readonly GameObject mPanel;
+
+    public PassiveRuleTests()
+    {
+        Screen.SetSize(800, 480);
+        UiTools.CreateUi(UiLayer, out var root);
+        var panel = UiTools.AddChild(root.gameObject, "Panel");
+        panel.AddComponent<UiPanel>();
+        mPanel = panel;
+        UiTools.CreateUi(UiLayer + 1, out var dialog, 20f);
+        mWindow = UiTools.AddChild(dialog.gameObject, "Window");
+        mWindow.AddComponent<UiPanel>();
+    }
+
+    // a dialog's own root and panel, drawn over the screen's
+    readonly GameObject mWindow;
+
+    UiLabel Label(string name, string text, float x, float y, int depth, GameObject parent = null)
+    {
+        var l = UiTools.AddChild(parent ?? mPanel, name).AddComponent<UiLabel>();
+        l.width = 200; l.height = 30; l.fontSize = 20; l.depth = depth;
+        l.text = text;
+        l.transform.localPosition = new Vector3(x, y, 0f);
+        return l;
+    }
+
+    UiSprite Picture(string name, float x, float y, int w, int h, int depth, float alpha = 1f, bool collider = false, GameObject parent = null)
+    {
+        var s = UiTools.AddSprite(parent ?? mPanel, null, "", depth);
+        s.gameObject.name = name;
+        s.width = w; s.height = h;
+        s.color = new Color(0f, 0f, 0f, alpha);
+        s.transform.localPosition = new Vector3(x, y, 0f);
+        if (collider) UiTools.AddWidgetCollider(s.gameObject);
+        return s;
+    }
+
+    GameObject Button(string name, float x, float y, int depth)
+    {
+        var face = Picture(name, x, y, 120, 50, depth, collider: true);
+        face.gameObject.AddComponent<UiButton>();
+        Label("str", "Kembali", 0f, 0f, depth + 1, face.gameObject);
+        return face.gameObject;
+    }
+
+    List<string> Faults(ScreenRules.Passive rule)
+    {
+        mHost.Step();
+        var faults = new List<string>();
+        rule(new SettledView(ScreenRects.Drawn(), Time.frameCount, "fixture"), faults.Add);
+        return faults;
+    }
+
+    [Theory]
+    // label apart, over the first one's words, and the first one's drop shadow (same words under one parent)
+    [InlineData("apart", 0f, 60f, "OK", false)]
+    [InlineData("over", 10f, 4f, "OK", true)]
+    [InlineData("shadow", 2f, -2f, "GET", false)]
+    public void Words_over_words_are_a_fault_unless_they_are_their_own_shadow(string planted, float x, float y, string text, bool fault)
+    {
+        Label("a", "GET", 0f, 0f, 1);
+        Label("b", text, x, y, 2);
+        var faults = Faults(WordsReadable.Check);
+        Assert.True(fault == (faults.Count > 0), planted + ": " + string.Join("; ", faults));
+        if (fault) Assert.Contains("drawn over each other", faults[0]);
+    }
+
+    [Theory]
+    // an icon beside the words, a small icon half over them, the words' own background, an icon of their panel
+    // drawn over them whole, a window over half the words, a window over all of them, and a see-through one
+    [InlineData("beside", 200f, 0f, 20, 20, 0, false, 1f, "")]
+    [InlineData("icon over", 10f, 0f, 20, 20, 0, false, 1f, "a picture not its own")]
+    [InlineData("background", 0f, 0f, 300, 60, 0, false, 1f, "")]
+    [InlineData("icon hiding them", 0f, 0f, 60, 40, 5, false, 1f, "hidden under")]
+    [InlineData("half a window", 60f, 0f, 100, 100, 5, true, 1f, "partly covered")]
+    [InlineData("whole window", 0f, 0f, 400, 200, 5, true, 1f, "")]
+    [InlineData("see-through window", 0f, 0f, 400, 200, 5, true, 0.9f, "shows through")]
+    public void Words_under_a_picture_are_a_fault_unless_it_is_their_background_or_a_window_hiding_them_whole(string planted, float x, float y,
+        int w, int h, int depth, bool inWindow, float alpha, string says)
+    {
+        Label("words", "GET", 0f, 0f, 1);
+        Picture("picture", x, y, w, h, depth, alpha, parent: inWindow ? mWindow : null);
+        var faults = Faults(WordsReadable.Check);
+        Assert.True(says != "" == (faults.Count > 0), planted + ": " + string.Join("; ", faults));
+        if (says != "") Assert.Contains(says, faults[0]);
+    }
+
+    [Theory]
+    // a dialog's dim sets the screen behind it apart; a tutorial's dim in the words' own window dims the clash alike
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Words_under_a_dialogs_dim_are_the_screen_behind_it(bool dialogsDim, bool fault)
+    {
+        Label("words", "GET", 0f, 0f, 1);
+        Picture("icon", 10f, 0f, 20, 20, 0);
+        Picture("dim", 0f, 0f, 800, 480, 3, alpha: 0.5f, parent: dialogsDim ? mWindow : null);
+        Picture("window", 60f, 0f, 100, 100, 5, parent: mWindow);
+        Assert.Equal(fault, Faults(WordsReadable.Check).Count > 0);
+    }
+
+    [Fact]
+    public void A_banner_word_is_read_over_the_icons_it_crosses()
+    {
+        var banner = Label("ko", "K.O.", 0f, 0f, 9);
+        banner.fontSize = 80; banner.height = 100;
+        Picture("item", 20f, 0f, 40, 40, 0);
+        Assert.Empty(Faults(WordsReadable.Check));
+    }
+
+    [Theory]
+    // a page over the button's words and most of its face, and one over the whole button
+    [InlineData(-300f, -190f, true)]
+    [InlineData(-300f, -200f, false)]
+    public void A_window_hiding_a_buttons_words_hides_all_of_its_face(float x, float y, bool strip)
+    {
+        Button("back", -300f, -200f, 2);
+        Picture("page", x, y, 200, 60, 1, parent: mWindow);
+        var faults = Faults(WordsReadable.Check);
+        Assert.True(strip == (faults.Count > 0), string.Join("; ", faults));
+        if (strip) Assert.StartsWith("a strip of \"Kembali\"", faults[0]);
+    }
+
+    [Fact]
+    public void Words_past_the_window_edge_are_a_fault()
+    {
+        Label("words", "PERMAINAN BERAKHIR", 390f, 0f, 1);
+        var faults = Faults(WordsReadable.Check);
+        Assert.Contains(faults, f => f.Contains("past the window's edge"));
+    }
+
+    [Theory]
+    // nothing over it, a plain collider over its centre, a full-window blocker over it on purpose, a first visit's
+    // block leaving the header free, and a panel as wide as the window but too low to be a blocker
+    [InlineData("free", false, 0)]
+    [InlineData("under a collider", true, 0)]
+    [InlineData("under a blocker", false, 480)]
+    [InlineData("under a block below the header", false, 400)]
+    [InlineData("under a low panel", true, 300)]
+    public void A_drawn_button_takes_its_tap_unless_a_blocker_waits_over_it(string planted, bool fault, int blocker)
+    {
+        Button("back", -300f, -200f, 2);
+        if (fault && blocker == 0) Picture("arrow", -280f, -200f, 60, 60, 5, collider: true);
+        if (blocker > 0) Picture(fault ? "arrow" : "hit_ban", 0f, (blocker - 480) * 0.5f, 800, blocker, 9, alpha: 0.01f, collider: true);
+        var faults = Faults(ButtonsTakeTaps.Check);
+        Assert.True(fault == (faults.Count > 0), planted + ": " + string.Join("; ", faults));
+        if (fault) Assert.Contains("UI Root/Panel/arrow is over it", faults[0]);
+    }
+}

@@ -1,0 +1,223 @@
+using Lawan.Game;
+
+namespace Lawan.Tests.Game.Fixtures;
+
+/// <summary>
+/// Words are readable: no label's printed words lie over another label's words or over a picture that is not the
+/// label's own, none reach past the window's edge or out of a clipping panel, and none are half covered by an
+/// opaque picture drawn after them. Words are measured as printed (their lines at their font size), not by their
+/// label's box, which is often wider than its words.
+/// </summary>
+public static class WordsReadable
+{
+    // Overlaps thinner than this many window pixels are a glyph's edge, not words over words.
+    const float Slack = 2f;
+    // Pictures at least this opaque hide what they cover, words show through fainter ones, and fainter than Seen
+    // they are a tint; a dim over the whole window from Dim up sets the screen behind a dialog apart.
+    const float Opaque = 0.99f, Seen = 0.5f, Dim = 0.3f;
+
+    public static void Check(SettledView view, Action<string> fault)
+    {
+        var drawn = view.Drawn;
+        var window = new Rect(0f, 0f, Screen.width, Screen.height);
+        var words = new List<(int at, UiLabel label, Rect rect)>();
+        for (int i = 0; i < drawn.Count; i++)
+            if (drawn[i] is UiLabel l && !string.IsNullOrWhiteSpace(l.processedText) && !Moving(l.transform))
+            {
+                var r = PrintedRect(l);
+                // words wholly off the window are not seen: a page parked beside the screen
+                if (Overlap(r, window)) words.Add((i, l, r));
+            }
+
+        foreach (var (at, label, rect) in words)
+        {
+            string name = Name(label);
+            if (!Contains(window, rect)) fault(name + " reaches past the window's edge: " + ScreenRects.Show(rect));
+            var clip = CutBy(label, rect);
+            if (clip != null) fault(name + " is cut by the clip of " + ScreenRules.PathOf(clip.transform));
+
+            foreach (var (otherAt, other, otherRect) in words)
+            {
+                if (otherAt <= at || !Overlap(rect, otherRect) || Shadow(label, other) || Alike(label, rect, other, otherRect)) continue;
+                var both = Intersect(rect, otherRect);
+                if (CoveredBetween(drawn, at, otherAt, both, label) || CoveredBetween(drawn, otherAt, drawn.Count, both, label)) continue;
+                fault(name + " and " + Name(other) + " are drawn over each other at " + ScreenRects.Show(both));
+            }
+
+            for (int i = 0; i < drawn.Count; i++)
+            {
+                // a dim over the whole window is the screen behind a dialog, seen through it on purpose
+                if (drawn[i] is not UiSprite s || s.finalAlpha < Seen || Moving(s.transform) || SpansWindow(s)) continue;
+                var r = ScreenRects.Of(s);
+                if (!Overlap(rect, r)) continue;
+                var both = Intersect(rect, r);
+                string picture = ScreenRules.PathOf(s.transform) + " (\"" + s.spriteName + "\")";
+                if (i > at)
+                {
+                    if (CoveredBetween(drawn, at, i, both, label)) continue;
+                    // drawn after the words: a window over them may hide them whole, not cut them, nor let them show
+                    // through; a picture of their own panel hides them only by mistake
+                    if (!Contains(r, rect)) fault(name + " is partly covered by " + picture + " drawn after it");
+                    else if (s.panel == label.panel) fault(name + " is hidden under " + picture + " of its own panel");
+                    else if (s.finalAlpha < Opaque) fault(name + " shows through " + picture + ", drawn over it at alpha " + s.finalAlpha.ToString("F2"));
+                    else if (Strip(label, r) is { } face) fault("a strip of " + name + "'s " + ScreenRules.PathOf(face.transform) + " shows beside " + picture);
+                }
+                else if (!Banner(rect) && !Own(label, s) && !Stacked(label, r) && Icon(s, r, rect) && !CoveredBetween(drawn, i, at, both, label) && !CoveredBetween(drawn, at, drawn.Count, both, label))
+                    fault(name + " is drawn over " + picture + ", a picture not its own, at " + ScreenRects.Show(both));
+            }
+        }
+    }
+
+    /// <summary>The rectangle a label's words take in window pixels (origin bottom-left), as it lays its lines out.</summary>
+    public static Rect PrintedRect(UiLabel l)
+    {
+        var size = l.printedSize;
+        var r = l.localRect;
+        var po = l.pivotOffset;
+        float top = po.y >= 1f ? r.yMax : po.y <= 0f ? r.y + size.y : r.center.y + size.y * 0.5f;
+        var align = l.alignment;
+        if (align == UiLabel.Alignment.Automatic) align = po.x <= 0f ? UiLabel.Alignment.Left : po.x >= 1f ? UiLabel.Alignment.Right : UiLabel.Alignment.Center;
+        float x0 = align == UiLabel.Alignment.Left ? r.x : align == UiLabel.Alignment.Right ? r.xMax - size.x : r.center.x - size.x * 0.5f;
+        var cam = UiCamera.FindCameraForLayer(l.gameObject.layer);
+        var t = l.transform;
+        Vector2 a = cam.WorldToScreen(t.TransformPoint(new Vector3(x0, top - size.y, 0f)));
+        Vector2 b = cam.WorldToScreen(t.TransformPoint(new Vector3(x0 + size.x, top, 0f)));
+        float xMin = MathF.Min(a.x, b.x), yMin = MathF.Min(a.y, b.y);
+        return new Rect(xMin, yMin, MathF.Max(a.x, b.x) - xMin, MathF.Max(a.y, b.y) - yMin);
+    }
+
+    // The clipping panel whose edge cuts the words, if any. What slides through a clip is cut by it on purpose: a
+    // list's rows (a scroll view) or a pager's pages (content at least half again as wide or tall as the clip).
+    static UiPanel CutBy(UiLabel l, Rect rect)
+    {
+        var cam = UiCamera.FindCameraForLayer(l.gameObject.layer);
+        for (var p = l.panel; p != null; p = p.parentPanel)
+        {
+            if (!p.clipsChildren || p.GetComponent<UiScrollView>() != null) continue;
+            var clip = ClipRect(p, cam);
+            if (Contains(clip, rect) || Slides(p, clip)) continue;
+            return p;
+        }
+        return null;
+    }
+
+    static Rect ClipRect(UiPanel p, UiCamera cam)
+    {
+        var c = p.finalClipRegion;
+        var t = p.transform;
+        Vector2 a = cam.WorldToScreen(t.TransformPoint(new Vector3(c.xMin, c.yMin, 0f)));
+        Vector2 b = cam.WorldToScreen(t.TransformPoint(new Vector3(c.xMax, c.yMax, 0f)));
+        return Span(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
+    }
+
+    static bool Slides(UiPanel p, Rect clip)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var w in p.GetComponentsInChildren<UiWidget>())
+        {
+            var r = ScreenRects.Of(w);
+            x0 = MathF.Min(x0, r.xMin); y0 = MathF.Min(y0, r.yMin); x1 = MathF.Max(x1, r.xMax); y1 = MathF.Max(y1, r.yMax);
+        }
+        return x1 - x0 >= clip.width * 1.5f || y1 - y0 >= clip.height * 1.5f;
+    }
+
+    // Whether a picture drawn between the two places in drawing order hides the area: an opaque one over it, or a
+    // dialog's dim over the whole window, behind which the words' screen waits and is not read with it (a dim of the
+    // words' own window, a tutorial's, dims the words and what they clash with alike).
+    static bool CoveredBetween(List<UiWidget> drawn, int from, int to, Rect area, UiLabel words)
+    {
+        for (int i = from + 1; i < to; i++)
+        {
+            if (drawn[i] is not UiSprite s) continue;
+            var r = ScreenRects.Of(s);
+            if (s.finalAlpha >= Opaque && Contains(r, area)) return true;
+            if (s.finalAlpha >= Dim && SpansWindow(s) && s.transform.root != words.transform.root) return true;
+        }
+        return false;
+    }
+
+    static bool SpansWindow(UiSprite s)
+    {
+        var r = ScreenRects.Of(s);
+        return r.xMin <= Slack && r.yMin <= Slack && r.xMax >= Screen.width - Slack && r.yMax >= Screen.height - Slack;
+    }
+
+    // An icon is a small picture (a simple sprite of an image, not a plain tint, at most IconSize both ways) or anything
+    // smaller than the words one way; frames, bars, portraits and shades bigger than that are backgrounds words may sit on.
+    const float IconSize = 128f;
+
+    static bool Icon(UiSprite s, Rect picture, Rect words) =>
+        (s.type == UiSprite.Type.Simple && s.spriteName != "white" && s.hasImage && picture.width <= IconSize && picture.height <= IconSize)
+        || picture.width < words.width || picture.height < words.height;
+
+    // A banner word ("K.O.", "YOU LOSE", "PERFECT") is as tall as this or taller: it is laid over the fight and its
+    // controls on purpose, for a moment, and is read over whatever it crosses.
+    const float BannerHeight = 60f;
+
+    static bool Banner(Rect words) => words.height >= BannerHeight;
+
+    // The words' button face (the nearest small picture they sit on) when a window hiding the words leaves part of it
+    // showing: a strip of a button whose words are gone.
+    static UiSprite Strip(UiLabel l, Rect window)
+    {
+        for (var t = l.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<UiSprite>() is { enabled: true } face)
+            {
+                var r = ScreenRects.Of(face);
+                if (r.width * r.height > Screen.width * Screen.height / 4f) return null;
+                return Overlap(r, window) && !Contains(window, r) ? face : null;
+            }
+        return null;
+    }
+
+    // A picture exactly where one of the label's own pictures is belongs to a row stacked with the label's.
+    static bool Stacked(UiLabel l, Rect picture)
+    {
+        for (var t = l.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<UiSprite>() is { } own && Same(ScreenRects.Of(own), picture)) return true;
+        return false;
+    }
+
+    static bool Same(Rect a, Rect b) => MathF.Abs(a.xMin - b.xMin) < 1f && MathF.Abs(a.yMin - b.yMin) < 1f
+        && MathF.Abs(a.xMax - b.xMax) < 1f && MathF.Abs(a.yMax - b.yMax) < 1f;
+
+    // The same words in the same place read as one: alike rows a list stacks where it parks them.
+    static bool Alike(UiLabel a, Rect ra, UiLabel b, Rect rb) => a.processedText == b.processedText && Same(ra, rb);
+
+    // A drop shadow: the same words beside each other under one parent.
+    static bool Shadow(UiLabel a, UiLabel b) => a.transform.parent == b.transform.parent && a.text == b.text;
+
+    /// <summary>Whether the object is still sliding or growing into place, by a tween of its own or above it.</summary>
+    public static bool Moving(Transform t)
+    {
+        for (; t != null; t = t.parent)
+            foreach (var c in t.gameObject.mComponents)
+                if (c is UiTweener { enabled: true, style: UiTweener.Style.Once } and (TweenPosition or TweenScale or TweenWidth or TweenHeight))
+                    return true;
+        return false;
+    }
+
+    // A label's own pictures are those it sits on: on its object, above it or below it (a caption's bar), or the face
+    // of the button it is the words of (a picture beside it holding it whole, under a parent with no picture of its own).
+    static bool Own(UiLabel l, UiSprite s)
+    {
+        for (var t = l.transform; t != null; t = t.parent) if (t == s.transform) return true;
+        for (var t = s.transform; t != null; t = t.parent) if (t == l.transform) return true;
+        var parent = l.transform.parent;
+        return parent != null && s.transform.parent == parent && parent.gameObject.GetComponent<UiWidget>() == null
+            && Contains(ScreenRects.Of(s), PrintedRect(l));
+    }
+
+    static bool Overlap(Rect a, Rect b) =>
+        MathF.Min(a.xMax, b.xMax) - MathF.Max(a.xMin, b.xMin) > Slack && MathF.Min(a.yMax, b.yMax) - MathF.Max(a.yMin, b.yMin) > Slack;
+
+    static bool Contains(Rect outer, Rect inner) =>
+        inner.xMin >= outer.xMin - Slack && inner.xMax <= outer.xMax + Slack && inner.yMin >= outer.yMin - Slack && inner.yMax <= outer.yMax + Slack;
+
+    static Rect Span(float x0, float y0, float x1, float y1) => new(x0, y0, x1 - x0, y1 - y0);
+
+    static Rect Intersect(Rect a, Rect b) =>
+        Span(MathF.Max(a.xMin, b.xMin), MathF.Max(a.yMin, b.yMin), MathF.Min(a.xMax, b.xMax), MathF.Min(a.yMax, b.yMax));
+
+    static string Name(UiLabel l) => "\"" + l.text.Replace("\n", " ") + "\" (" + ScreenRules.PathOf(l.transform) + ")";
+}
