@@ -14,7 +14,7 @@ public static class HeroGrowthTemplates
     static readonly Color sButton = new(0.3f, 0.5f, 0.85f, 1f);
     static readonly Color sBlocker = new(0f, 0f, 0f, 0.01f);
 
-    const int ciWIDTH = 620, ciHEIGHT = 364;
+    const int ciWIDTH = 620, ciHEIGHT = 368;
 
     public static void Register()
     {
@@ -32,7 +32,7 @@ public static class HeroGrowthTemplates
         var bg = root.transform.Find(WindowSimple.csBG).gameObject;
         // over the hero list's sort buttons, rows and card, and the map's cells, each whole, below the header and
         // left of the button column; the map's status button stays clear below it
-        panel.transform.localPosition = new Vector3(-75f, -10f, 0f);
+        panel.transform.localPosition = new Vector3(-75f, -12f, 0f);
         var box = bg.GetComponent<UiSprite>();
         box.width = ciWIDTH;
         box.height = ciHEIGHT;
