@@ -127,7 +127,8 @@ public class HeroAddStatusDisp : MonoBehaviour
             UiTools.SetActive(FindObj(csT_HIT_BAN), true);
             UiTools.SetActive(FindObj(csCLIP_T_HIT_BAN), true);
             SetSlot3Depth(110);
-            AddArrow(FindSlotPart(3, csCOUNT)?.gameObject);
+            // on the item's lower corner, above the count's words
+            AddArrow(FindSlotPart(3, csCOUNT)?.gameObject, new Vector3(-10f, 26f, 0f));
         }
     }
 
@@ -279,7 +280,8 @@ public class HeroAddStatusDisp : MonoBehaviour
                 ok.depth = 110;
                 // its words rise with it, or the lifted button would cover them
                 foreach (var l in ok.GetComponentsInChildren<UiLabel>()) l.depth = 111;
-                AddArrow(ok.gameObject);
+                // its head on the button's left edge, clear of the button's words
+                AddArrow(ok.gameObject, new Vector3(-ok.width * 0.5f - 2f, 0f, 0f));
             }
         }
     }
@@ -341,12 +343,13 @@ public class HeroAddStatusDisp : MonoBehaviour
         if (FindSlotPart(3, csCOUNT) is { } count) count.depth = baseDepth + 2;
     }
 
-    static void AddArrow(GameObject parent)
+    static void AddArrow(GameObject parent, Vector3 head)
     {
         if (parent == null) return;
         var prefab = Resources.Load<GameObject>(csTUTO_ARROW);
         if (prefab == null) return;
         var arrow = UiTools.AddChild(parent, prefab);
+        arrow.transform.localPosition = head;
         arrow.transform.localEulerAngles = new Vector3(0f, 0f, 150f);
         var spr = arrow.GetComponent<UiWidget>();
         if (spr != null) spr.depth = 120;

@@ -214,7 +214,12 @@ public class HeroContentsDisp : StageBriefingDisp
         SetDepth(csACT, 107);
         SetDepth(csSTART_LABEL, 106);
         SetDepth(csSTART, 105);
-        if (arrow) HeroMode.AddArrow(Find(csSTART));
+        if (!arrow) return;
+        var start = Find(csSTART);
+        var at = HeroMode.AddArrow(start);
+        // its head on the button's left edge, clear of the button's words
+        var face = start != null ? start.GetComponent<UiWidget>() : null;
+        if (at != null && face != null) at.transform.localPosition = new Vector3(-face.width * 0.5f - 2f, 0f, 0f);
     }
 
     void SetDepth(string path, int depth)

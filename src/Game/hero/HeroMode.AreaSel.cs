@@ -147,6 +147,8 @@ public partial class HeroMode
         var prefab = Resources.Load<GameObject>(csTUTO_ARROW_PREFAB);
         if (prefab == null) return;
         var arrow = UiTools.AddChild(entry, prefab);
+        // its head right of the entry's words, its tail clear of the words and the NEW mark
+        arrow.transform.localPosition = new Vector3(50f, -4f, 0f);
         arrow.transform.localEulerAngles = new Vector3(0f, 0f, 150f);
     }
 

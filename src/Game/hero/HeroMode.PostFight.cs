@@ -452,6 +452,9 @@ public partial class HeroMode
         var mw = mark != null ? mark.gameObject.GetComponent<UiWidget>() : null;
         if (mw != null) mw.depth = 106;
         var arrow = AddArrow(button.gameObject);
-        if (arrow != null) arrow.name = csARROW_NAME;
+        if (arrow == null) return;
+        arrow.name = csARROW_NAME;
+        // its head on the button's left edge, clear of the button's words
+        arrow.transform.localPosition = new Vector3(-56f, 0f, 0f);
     }
 }

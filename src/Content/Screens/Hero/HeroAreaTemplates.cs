@@ -44,10 +44,11 @@ public static class HeroAreaTemplates
         go.AddComponent<UiButton>();
         // the list drags from any entry
         go.AddComponent<UiDragScrollView>();
-        var str = OverlayUi.AddLabel(go, HeroMode.csENTRY_STR, 12, 230, 60, 15, Color.white);
+        // the words keep left of the entry's middle, where the first visit's arrow points
+        var str = OverlayUi.AddLabel(go, HeroMode.csENTRY_STR, 12, 150, 60, 15, Color.white);
         str.alignment = UiLabel.Alignment.Left;
         str.overflowMethod = UiLabel.Overflow.ShrinkContent;
-        str.transform.localPosition = new Vector3(-55f, 8f, 0f);
+        str.transform.localPosition = new Vector3(-97f, 8f, 0f);
         var score = OverlayUi.AddLabel(go, HeroMode.csENTRY_SCORE, 12, 110, 24, 16, sBar);
         score.alignment = UiLabel.Alignment.Right;
         score.transform.localPosition = new Vector3(-132f, -32f, 0f);
@@ -64,7 +65,7 @@ public static class HeroAreaTemplates
         icon.transform.localPosition = new Vector3(145f, 0f, 0f);
         var mark = OverlayUi.AddLabel(go, HeroMode.csENTRY_NEW, 14, 50, 22, 16, sNew);
         mark.text = "NEW";
-        mark.transform.localPosition = new Vector3(85f, 30f, 0f);
+        mark.transform.localPosition = new Vector3(86f, 30f, 0f);
         return go;
     }
 }

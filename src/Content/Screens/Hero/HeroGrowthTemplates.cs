@@ -14,6 +14,8 @@ public static class HeroGrowthTemplates
     static readonly Color sButton = new(0.3f, 0.5f, 0.85f, 1f);
     static readonly Color sBlocker = new(0f, 0f, 0f, 0.01f);
 
+    const int ciWIDTH = 620, ciHEIGHT = 368;
+
     public static void Register()
     {
         Resources.RegisterTemplate(HeroAddStatusDisp.csPREFAB, BuildDialog);
@@ -28,12 +30,22 @@ public static class HeroGrowthTemplates
         var disp = root.GetComponent<HeroAddStatusDisp>();
         var panel = root.transform.Find(OverlayUi.Leaf(HeroAddStatusDisp.csHIT_BAN, 1)).gameObject;
         var bg = root.transform.Find(WindowSimple.csBG).gameObject;
+        // over the hero list's sort buttons, rows and card, and the map's cells, each whole, below the header and
+        // left of the button column; the map's status button stays clear below it
+        panel.transform.localPosition = new Vector3(-75f, -12f, 0f);
+        var box = bg.GetComponent<UiSprite>();
+        box.width = ciWIDTH;
+        box.height = ciHEIGHT;
+        bg.transform.Find(OverlayUi.Leaf(WindowSimple.csCLOSE)).localPosition = new Vector3(ciWIDTH * 0.5f - 22f, ciHEIGHT * 0.5f - 22f, 0f);
+        var title = bg.transform.Find("title");
+        title.GetComponent<UiLabel>().width = ciWIDTH - 120;
+        title.localPosition = new Vector3(0f, ciHEIGHT * 0.5f - 40f, 0f);
 
         Blocker(panel, HeroAddStatusDisp.csHIT_BAN, 40);
         Blocker(panel, HeroAddStatusDisp.csT_HIT_BAN, 100);
 
         var icon = OverlayUi.AddSprite(bg, OverlayUi.Leaf(HeroAddStatusDisp.csICON), OverlayUi.csWHITE, 2, 64, 64, Color.white);
-        icon.transform.localPosition = new Vector3(-170f, 80f, 0f);
+        icon.transform.localPosition = new Vector3(-220f, 82f, 0f);
 
         var status = OverlayUi.AddLabel(bg, OverlayUi.Leaf(HeroAddStatusDisp.csSTATUS), 2, 90, 30, 24, Color.white);
         status.transform.localPosition = new Vector3(40f, 90f, 0f);
@@ -48,15 +60,15 @@ public static class HeroGrowthTemplates
         OverlayUi.AddLabel(lv, OverlayUi.Leaf(HeroAddStatusDisp.csLV_TEXT), 2, 60, 30, 22, Color.white);
 
         var frame = UiTools.AddChild(bg, OverlayUi.Leaf(HeroAddStatusDisp.csBAR, 1));
-        frame.transform.localPosition = new Vector3(20f, 50f, 0f);
+        frame.transform.localPosition = new Vector3(20f, 55f, 0f);
         OverlayUi.AddSprite(frame, "back", OverlayUi.csWHITE, 2, 300, 16, sDark);
         Bar(frame, HeroAddStatusDisp.csADD, 3, sAdd);
         Bar(frame, HeroAddStatusDisp.csBAR, 4, sBase);
         var par = OverlayUi.AddLabel(bg, OverlayUi.Leaf(HeroAddStatusDisp.csPAR), 2, 200, 26, 20, Color.white);
-        par.transform.localPosition = new Vector3(20f, 25f, 0f);
+        par.transform.localPosition = new Vector3(20f, 28f, 0f);
 
         var clip = UiTools.AddChild(bg, OverlayUi.Leaf(HeroAddStatusDisp.csPOS, 1));
-        clip.transform.localPosition = new Vector3(0f, -45f, 0f);
+        clip.transform.localPosition = new Vector3(0f, -50f, 0f);
         var clipPanel = clip.AddComponent<UiPanel>();
         clipPanel.depth = OverlayUi.ciDIALOG_PANEL_DEPTH + 1;
         clipPanel.clipping = UiPanel.Clipping.SoftClip;
@@ -85,7 +97,7 @@ public static class HeroGrowthTemplates
         MoveButton(bg, disp, HeroAddStatusDisp.csLEFT, "<", -205f);
         MoveButton(bg, disp, HeroAddStatusDisp.csRIGHT, ">", 205f);
         var ok = OverlayUi.AddSprite(bg, OverlayUi.Leaf(HeroAddStatusDisp.csOK), OverlayUi.csBUTTON, 3, 120, 44, sButton);
-        ok.transform.localPosition = new Vector3(0f, -120f, 0f);
+        ok.transform.localPosition = new Vector3(0f, -140f, 0f);
         UiTools.AddWidgetCollider(ok.gameObject);
         ok.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(disp, nameof(HeroAddStatusDisp.PressOkButton)));
         var okText = OverlayUi.AddLabel(ok.gameObject, "label", 4, 100, 30, 22, Color.white);
@@ -112,7 +124,7 @@ public static class HeroGrowthTemplates
     static void MoveButton(GameObject bg, HeroAddStatusDisp disp, string path, string caption, float x)
     {
         var b = OverlayUi.AddSprite(bg, OverlayUi.Leaf(path), OverlayUi.csBUTTON, 3, 36, 90, sButton);
-        b.transform.localPosition = new Vector3(x, -45f, 0f);
+        b.transform.localPosition = new Vector3(x, -50f, 0f);
         UiTools.AddWidgetCollider(b.gameObject);
         var press = new EventDelegate(disp, nameof(HeroAddStatusDisp.PressMoveButton));
         press.parameters[0].obj = b.gameObject;

@@ -197,14 +197,15 @@ public static class HeroModePrefabTemplate
         cur.gameObject.SetActive(false);
         var status = OverlayUi.AddSprite(stage, HeroMode.csCUSTOM_BUTTON, OverlayUi.csBUTTON, 40, 110, 44, sButton);
         // left of the item button, below the map's last row
-        status.transform.localPosition = new Vector3(230f, -216f, 0f);
+        status.transform.localPosition = new Vector3(230f, -218f, 0f);
         ChallengeUi.Button(status.gameObject, screen, nameof(HeroMode.PressHeroStatusButton));
         var sl = OverlayUi.AddLabel(status.gameObject, "label", 41, 100, 34, 16, Color.white);
         sl.alignment = UiLabel.Alignment.Center;
         sl.text = "HERO_STATUS";
         sl.gameObject.AddComponent<UiLocalize>().key = "HERO_STATUS";
-        var mark = OverlayUi.AddSprite(status.gameObject, OverlayUi.Leaf(HeroMode.csCUSTOM_NEW), OverlayUi.csWHITE, 42, 30, 18, new Color(0.95f, 0.25f, 0.2f, 1f));
-        mark.transform.localPosition = new Vector3(45f, 22f, 0f);
+        // a badge on the button's top corner, above its two lines of words
+        var mark = OverlayUi.AddSprite(status.gameObject, OverlayUi.Leaf(HeroMode.csCUSTOM_NEW), OverlayUi.csWHITE, 42, 24, 14, new Color(0.95f, 0.25f, 0.2f, 1f));
+        mark.transform.localPosition = new Vector3(46f, 26f, 0f);
         mark.gameObject.SetActive(false);
         // as on the list, the header stays free so a first visit can still go back
         var t = OverlayUi.AddSprite(stage, OverlayUi.Leaf(HeroMode.csMAP_T_HIT_BAN), OverlayUi.csWHITE, 80, 800, 416, sBlocker);
