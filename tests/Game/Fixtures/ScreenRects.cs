@@ -10,9 +10,14 @@ public static class ScreenRects
         var cam = UiCamera.FindCameraForLayer(w.gameObject.layer);
         Assert.NotNull(cam);
         var c = w.worldCorners;
-        Vector2 a = cam.WorldToScreen(c[0]), b = cam.WorldToScreen(c[2]);
-        float x0 = MathF.Min(a.x, b.x), y0 = MathF.Min(a.y, b.y);
-        return new Rect(x0, y0, MathF.Max(a.x, b.x) - x0, MathF.Max(a.y, b.y) - y0);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        // all four corners: a turned widget's opposite corners alone give a sliver
+        for (int i = 0; i < 4; i++)
+        {
+            Vector2 p = cam.WorldToScreen(c[i]);
+            x0 = MathF.Min(x0, p.x); y0 = MathF.Min(y0, p.y); x1 = MathF.Max(x1, p.x); y1 = MathF.Max(y1, p.y);
+        }
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>Whether the two rectangles share any area (touching edges do not).</summary>
