@@ -11,7 +11,10 @@ public static class ShopContentsTemplates
     public const string csPATH = ShopMode.csCONTENTS_PREFAB;
     public const string csICON_PATH = ShopContents.csICON_PREFAB;
 
-    const int ciW = 700, ciH = 420, ciVIEW_W = 640, ciVIEW_H = 290, ciCELL_W = 158, ciCELL_H = 142, ciPER_LINE = 4;
+    // the frame stands below the shop's header, whose title stays whole above it; the view is two whole rows tall, so a
+    // row parked below it draws nothing rather than a sliver at its foot
+    const int ciW = 700, ciH = 392, ciCELL_W = 158, ciCELL_H = 142, ciPER_LINE = 4, ciVIEW_W = 640, ciVIEW_H = 2 * ciCELL_H;
+    const float cfFRAME_Y = -30f;
     const float cfOPEN_TIME = 0.25f;
 
     static readonly Color sFrame = new(0.16f, 0.2f, 0.3f, 1f);
@@ -44,6 +47,7 @@ public static class ShopContentsTemplates
         open.enabled = false;
         open.onFinished.Add(new EventDelegate(win, nameof(ShopContents.TweenEnd)));
         bg.transform.localScale = Vector3.zero;
+        bg.transform.localPosition = new Vector3(0f, cfFRAME_Y, 0f);
 
         Text(bg.gameObject, "title", 0, ciH / 2 - 28, 400, 36, 26, Color.white).text = Localization.Get("SHOP_TITLE");
 

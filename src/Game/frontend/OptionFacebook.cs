@@ -28,6 +28,8 @@ public class OptionFacebook : MonoBehaviour
     internal const string csSCROLL_VIEW = "ScrollView";
     internal const string csGRID = "Grid";
     internal const string csUSER_NAME = "Panel/bg/Menu/name";
+    // the name's placeholder until the social network gives the player's own
+    internal const string csKEY_USER_NAME = "OP_FB_USER";
     internal const string csSCROLL_BAR = "Panel/bg/IconSel/VerticalScrollBar";
     internal const string csPANEL = "Panel";
     internal const string csSTR_CONNECT = "Panel/bg/Menu/connect/str_connect";
@@ -127,7 +129,7 @@ public class OptionFacebook : MonoBehaviour
         var fb = FacebookManager.Instance;
         if (mUserNameLabel != null)
         {
-            mUserNameLabel.text = "USER NAME";
+            mUserNameLabel.text = Localization.Get(csKEY_USER_NAME) ?? "";
             if (fb.IsSDKInit && fb.IsLoggedIn && !fb.IsGetNameWait) mUserNameLabel.text = fb.UserName;
         }
         SetLabel(csTOTAL, HashText("OP_FB_WINS", SysManager.sTotalWin));

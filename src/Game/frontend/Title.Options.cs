@@ -18,6 +18,8 @@ public partial class Title
     internal const int ciGROUP_OPTION = 20;
     internal const float cfOPTION_APPEAR = 3f;
     internal const int ciLOW_MEMORY_MB = 512;
+    /// <summary>The width of a window over the option buttons: it hides both columns whole.</summary>
+    internal const int ciOPTION_BOX_W = 600;
 
     internal const string csOPTION_PROFILE_PREFAB = "Menu/Prefabs/OptionFacebookPrefab";
     internal const string csOPTION_SOUND_PREFAB = "Menu/Prefabs/OptionSoundPrefab";
@@ -160,6 +162,7 @@ public partial class Title
                 break;
             case eOpKind.OP_STAFFROL:
                 mWindowObject.GetComponent<WindowLabel>()?.SetLabelString(Localization.Get("OPEN_BRS_Q"));
+                Widen(mWindowObject, ciOPTION_BOX_W);
                 break;
             case eOpKind.OP_TERMS___:
                 mWindowObject.GetComponent<WebViewDisp>()?.SetUrl(BaseUrl() + csURL_TERMS);
@@ -168,6 +171,19 @@ public partial class Title
                 mWindowObject.GetComponent<WebViewDisp>()?.SetUrl(BaseUrl() + csURL_POLICY);
                 break;
         }
+    }
+
+    // The shared question box is narrower than the option windows; over the option buttons it takes their width, so
+    // that it hides their two columns whole instead of leaving strips of them beside it.
+    static void Widen(GameObject window, int width)
+    {
+        var bg = window.transform.Find(WindowSimple.csBG)?.GetComponent<UiSprite>();
+        if (bg == null || bg.width >= width) return;
+        float grow = (width - bg.width) * 0.5f;
+        bg.width = width;
+        UiTools.UpdateWidgetCollider(bg.gameObject);
+        var close = window.transform.Find(WindowSimple.csCLOSE);
+        if (close != null) close.localPosition += new Vector3(grow, 0f, 0f);
     }
 
     void OptionClosed()

@@ -103,6 +103,28 @@ public sealed class ShopContentsTests : IDisposable
         ListScroll.WheelsAndDrags(new UiTestDriver(F.G.Host), w.mScrollView, w.mGridObject.transform.GetChild(1).gameObject, "the shop's goods");
     }
 
+    // At rest the view shows its rows whole: the next line waits wholly below it, not as a sliver at its foot.
+    [Fact]
+    public void The_goods_at_rest_are_drawn_in_whole_lines()
+    {
+        F.Goods(Enumerable.Range(100, 12).Select(id => (id, Etc)).ToArray());
+        F.Register();
+        var w = F.Open(K.KIND_ITEM, D.DISP_LIST, Etc, -1);
+        F.UntilShown(w);
+        F.G.Host.Step();
+        var clip = w.mScrollView.GetComponent<UiPanel>();
+        var view = clip.worldCorners;
+        float bottom = view[0].y, top = view[1].y;
+        var rows = ScreenRects.Drawn().OfType<UiSprite>().Where(s => s.transform.parent == w.mGridObject.transform).ToList();
+        foreach (var row in rows)
+        {
+            var c = row.worldCorners;
+            Assert.True(c[0].y >= bottom - 0.01f && c[1].y <= top + 0.01f, row.name + " is cut by the view: " + c[0].y + ".." + c[1].y + " in " + bottom + ".." + top);
+        }
+        // two lines of four
+        Assert.Equal(8, rows.Count);
+    }
+
     [Theory]
     [InlineData("Item0304", "Item0004")]
     [InlineData("Item0203", "Item0003")]

@@ -24,7 +24,7 @@ public static class DialogParts
 
     /// <summary>The width of a box over mode select and the options: it hides their columns of buttons whole and leaves
     /// the words of the back button at the left and the item button at the right free.</summary>
-    public const int ciWIDE = 600;
+    public const int ciWIDE = Title.ciOPTION_BOX_W;
     /// <summary>The tallest box there: it covers mode select's buttons whole rather than leave a strip of them showing.</summary>
     public const int ciTALL = 432;
 

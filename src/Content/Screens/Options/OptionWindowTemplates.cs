@@ -97,7 +97,7 @@ public static class OptionWindowTemplates
         icon.gameObject.name = OptionFacebook.csMENU_ICON;
         icon.width = icon.height = OptionFacebook.ciICON_SIZE;
         icon.transform.localPosition = new Vector3(-200f, 60f, 0f);
-        DialogParts.Text(menu, OverlayUi.Leaf(OptionFacebook.csUSER_NAME), null, 60, 90, 360, 40, 24).text = "USER NAME";
+        DialogParts.Text(menu, OverlayUi.Leaf(OptionFacebook.csUSER_NAME), null, 60, 90, 360, 40, 24).text = Localization.Get(OptionFacebook.csKEY_USER_NAME);
         DialogParts.Text(menu, OverlayUi.Leaf(OptionFacebook.csTOTAL), null, 60, 40, 360, 36, 22);
         DialogParts.Text(menu, OverlayUi.Leaf(OptionFacebook.csNEXT), null, 60, 0, 360, 36, 22);
         DialogParts.Button(menu, "btn_icon", "OPT_PROFILE_ICON", -140, -110, 240, 60, DialogParts.sButton, p, nameof(OptionFacebook.PressIconSelect));

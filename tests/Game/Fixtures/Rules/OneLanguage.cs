@@ -55,6 +55,9 @@ public static class OneLanguage
     // The running event's name and description are the server's words, shown as it sends them.
     static bool FromServer(string text)
     {
+        // allowed: a help page's words are the server's too, sent in the language the web view asks in
+        foreach (var web in EngineObject.FindObjectsOfType<WebView>())
+            if (text == web.PageText) return true;
         var events = SysManager.sEventListInfo;
         if (events == null) return false;
         foreach (var ev in events)

@@ -106,6 +106,27 @@ public sealed class PassiveRuleTests
         Assert.Equal(fault, Faults(WordsReadable.Check).Count > 0);
     }
 
+    [Theory]
+    // a list's row parked past its view's foot, over words below the view, and the same row inside a taller view
+    [InlineData(100, false)]
+    [InlineData(400, true)]
+    public void A_lists_row_covers_words_only_inside_its_view(int viewHeight, bool fault)
+    {
+        Label("words", "GET", 0f, 0f, 1);
+        var list = UiTools.AddChild(mPanel, "List");
+        list.transform.localPosition = new Vector3(0f, 100f, 0f);
+        var clip = list.AddComponent<UiPanel>();
+        clip.depth = 1;
+        clip.clipping = UiPanel.Clipping.SoftClip;
+        clip.baseClipRegion = new Vector4(0f, 0f, 400f, viewHeight);
+        list.AddComponent<UiScrollView>().movement = UiScrollView.Movement.Vertical;
+        // over the words' upper half: below a view of 100 (from 50 up), inside one of 400 (from -100 up)
+        Picture("row", 0f, -50f, 200, 100, 2, parent: list);
+        var faults = Faults(WordsReadable.Check);
+        Assert.True(fault == (faults.Count > 0), string.Join("; ", faults));
+        if (fault) Assert.Contains("partly covered by UI Root/Panel/List/row", faults[0]);
+    }
+
     [Fact]
     public void A_banner_word_is_read_over_the_icons_it_crosses()
     {

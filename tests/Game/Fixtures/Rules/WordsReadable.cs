@@ -48,7 +48,8 @@ public static class WordsReadable
             {
                 // a dim over the whole window is the screen behind a dialog, seen through it on purpose
                 if (drawn[i] is not UiSprite s || s.finalAlpha < Seen || Moving(s.transform) || SpansWindow(s)) continue;
-                var r = ScreenRects.Of(s);
+                // allowed: a list's rows are cut by its view, and what lies outside it they do not cover
+                var r = InView(s, ScreenRects.Of(s));
                 if (!Overlap(rect, r)) continue;
                 var both = Intersect(rect, r);
                 string picture = ScreenRules.PathOf(s.transform) + " (\"" + s.spriteName + "\")";
@@ -99,6 +100,15 @@ public static class WordsReadable
             return p;
         }
         return null;
+    }
+
+    // The part of a picture its scroll views leave showing.
+    static Rect InView(UiSprite s, Rect r)
+    {
+        var cam = UiCamera.FindCameraForLayer(s.gameObject.layer);
+        for (var p = s.panel; p != null; p = p.parentPanel)
+            if (p.clipsChildren && p.GetComponent<UiScrollView>() != null) r = Intersect(r, ClipRect(p, cam));
+        return r;
     }
 
     static Rect ClipRect(UiPanel p, UiCamera cam)
