@@ -11,7 +11,7 @@ public sealed class UiDrawContext
     public Matrix4x4 widgetToWorld;
     /// <summary>The widget's colour with the panel alpha chain applied.</summary>
     public Color finalColor;
-    /// <summary>Window pixels per widget-local unit (average of both axes), for text and outline sizes.</summary>
+    /// <summary>Window pixels per widget-local unit along its y axis, for text and outline sizes.</summary>
     public float pixelsPerUnit = 1f;
 
     /// <summary>Window pixel (top-left origin) of a point in the widget's local space.</summary>

@@ -245,9 +245,14 @@ public class UiLabel : UiWidget
         var align = mAlignment;
         if (align == Alignment.Automatic) align = po.x <= 0f ? Alignment.Left : po.x >= 1f ? Alignment.Right : Alignment.Center;
         var col = ctx.finalColor;
+        // glyphs are drawn at the vertical scale; under a squashed or stretched scale (a label growing in) a line is
+        // that much narrower or wider than laid out, so it is placed by the width it is drawn at
+        var o = ctx.LocalToScreen(0f, 0f);
+        float across = (ctx.LocalToScreen(1f, 0f) - o).magnitude;
+        float drawnWidth = across > 0f ? ctx.pixelsPerUnit / across : 1f;
         for (int i = 0; i < n; i++)
         {
-            float lw = mLineWidths[i];
+            float lw = mLineWidths[i] * drawnWidth;
             float x = align == Alignment.Left ? r.x : align == Alignment.Right ? r.xMax - lw : r.center.x - lw * 0.5f;
             ctx.DrawText(mLines[i], x, top - i * lh, size, col);
         }

@@ -139,8 +139,36 @@ public class UiCoreTests
         public readonly List<(Vector2 centre, float w, float h, float deg, bool mirrored)> turned = new();
         public override void DrawTextureRotated(Texture2D texture, Rect src, Vector2 centre, float width, float height, float degrees, bool mirrored, Color tint)
             => turned.Add((centre, width, height, degrees, mirrored));
-        public override void DrawText(string text, float x, float y, float size, Color color) => texts++;
+        public List<(float x, float size)> lines;
+        public override void DrawText(string text, float x, float y, float size, Color color) { texts++; lines?.Add((x, size)); }
         public override void PushClip(float x, float y, float w, float h) => clips.Add(new Rect(x, y, w, h));
+    }
+
+    // A label's line lands where its alignment puts it at the width it is drawn at, also while squashed or stretched
+    // one way (a banner scaling in from a sliver).
+    [Theory]
+    [InlineData(UiLabel.Alignment.Center, 1f, 1f)]
+    [InlineData(UiLabel.Alignment.Center, 1f, 0.01f)]
+    [InlineData(UiLabel.Alignment.Center, 2f, 0.5f)]
+    [InlineData(UiLabel.Alignment.Right, 1f, 0.01f)]
+    [InlineData(UiLabel.Alignment.Left, 1f, 0.01f)]
+    public void A_labels_line_is_placed_by_its_drawn_width_under_any_scale(UiLabel.Alignment align, float sx, float sy)
+    {
+        var label = UiTools.AddChild(mPanel.gameObject, "words").AddComponent<UiLabel>();
+        label.width = 400; label.height = 60; label.fontSize = 40;
+        label.alignment = align;
+        label.text = "GAME OVER";
+        label.transform.localPosition = new Vector3(100f, 0f, 0f);
+        label.transform.localScale = new Vector3(sx, sy, 1f);
+        mHost.Step();
+
+        var canvas = new RecordingCanvas { lines = new() };
+        UiDrawer.Draw(canvas);
+        var (x, size) = Assert.Single(canvas.lines);
+        float w = TextMetrics.Measure("GAME OVER", size);
+        float left = ScreenOf(100f - 200f * sx, 0f).x, right = ScreenOf(100f + 200f * sx, 0f).x;
+        float expected = align == UiLabel.Alignment.Center ? (left + right - w) * 0.5f : align == UiLabel.Alignment.Right ? right - w : left;
+        Assert.Equal(expected, x, 2);
     }
 
     // A turned texture keeps its size and turns on the screen; a mirrored one is flagged, an upright one is not turned.

@@ -56,6 +56,40 @@ public class DemoGameContinueTests : IDisposable
         Assert.Equal(5, sActPoint);
     }
 
+    sealed class LineCanvas : Lawan.Tests.Engine.BlankCanvas
+    {
+        public readonly List<(string text, float x, float size)> lines = new();
+        public override void DrawText(string text, float x, float y, float size, Color color) => lines.Add((text, x, size));
+    }
+
+    // The game-over words grow in from a sliver; every frame of it they are drawn centred on their band, not drifting
+    // in from the left.
+    [Fact]
+    public void The_game_over_words_stay_centred_while_they_scale_in()
+    {
+        SingleLoss(true, 5);
+        P.Step(3);
+        P.Driver.PressKey(KeyCode.Escape);
+        Assert.True(P.RunTo(DemoGame.eRNo0.R0_GAMEOVER, 30));
+        var words = P.Child("GameOver/text").GetComponent<UiLabel>();
+        var grow = P.Child("GameOver").GetComponent<TweenScale>();
+        int seen = 0;
+        for (int frame = 0; frame < 30 && (seen == 0 || grow.enabled); frame++)
+        {
+            P.Step();
+            float squash = words.transform.lossyScale.y;
+            if (!grow.enabled || squash > 0.9f) continue;
+            var canvas = new LineCanvas();
+            UiDrawer.Draw(canvas);
+            var (text, x, size) = Assert.Single(canvas.lines, l => l.text == words.processedText);
+            float centre = x + TextMetrics.Measure(text, size) * 0.5f;
+            var box = Fixtures.ScreenRects.Of(words);
+            Assert.True(MathF.Abs(centre - box.center.x) < 1f, $"at scale {squash:F3} the words are centred at {centre:F0}, their band at {box.center.x:F0}");
+            seen++;
+        }
+        Assert.True(seen >= 3, "only " + seen + " frames of the words growing in");
+    }
+
     [Fact]
     public void The_back_key_declines()
     {

@@ -90,6 +90,48 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
 
     static string BoxText(CharSel s) => s.mWindowObject?.GetComponent<WindowLabel>()?.mLabel.text;
 
+    static Rect Union(GameObject go)
+    {
+        Rect u = default;
+        bool any = false;
+        foreach (var w in go.GetComponentsInChildren<UiWidget>())
+        {
+            if (!w.enabled || !w.gameObject.activeInHierarchy) continue;
+            var r = ScreenRects.Of(w);
+            if (any)
+            {
+                float x0 = MathF.Min(u.xMin, r.xMin), y0 = MathF.Min(u.yMin, r.yMin);
+                r = new Rect(x0, y0, MathF.Max(u.xMax, r.xMax) - x0, MathF.Max(u.yMax, r.yMax) - y0);
+            }
+            u = r;
+            any = true;
+        }
+        return u;
+    }
+
+    // The room window and its rules page leave the VS menu's back button beside them whole, and their rows inside.
+    [Fact]
+    public void The_room_window_leaves_the_back_button_whole()
+    {
+        mRun.StartUp();
+        LinkPlatform.Install(new TcpLinkPlugin(new TcpLinkOptions { Port = FreePort() }));
+        var title = mRun.ToVsMenu();
+        Assert.True(mDriver.Tap(GameObject.Find("btn_friend")), "no friend button on screen");
+        Assert.True(RunUntil(() => title.mWindowObject?.GetComponent<VSQuickMatchAndroid>() != null && Box(title).GetEnable(), 60), "no room window");
+        mRun.Settle("friend room");
+        var room = title.mWindowObject;
+        var box = ScreenRects.Of(room.transform.Find("Panel/bg").GetComponent<UiSprite>());
+        var back = Union(title.mBack);
+        Assert.True(title.mBack.activeInHierarchy && back.width > 0f, "no back button on the VS menu");
+        Assert.False(ScreenRects.Overlap(box, back), "the room window " + ScreenRects.Show(box) + " covers the back button " + ScreenRects.Show(back));
+
+        TapIn(room, VSQuickMatchAndroid.csROOM + "/btn_host");
+        Assert.True(RunUntil(() => room.GetComponent<VSQuickMatchAndroid>().mRNo0 == VSQuickMatchAndroid.eRNo0.R0_RULE, 5), "no rules page");
+        mRun.Settle("friend room rules");
+        var rules = Union(room.transform.Find(VSQuickMatchAndroid.csRULE).gameObject);
+        Assert.True(rules.xMin >= box.xMin && rules.yMin >= box.yMin && rules.xMax <= box.xMax && rules.yMax <= box.yMax, "the rules " + ScreenRects.Show(rules) + " reach out of the window " + ScreenRects.Show(box));
+    }
+
     [Theory]
     [InlineData("fighter select")]
     [InlineData("stage select")]

@@ -21,7 +21,8 @@ public static class PauseUITemplate
     const int ciCOVER = 8192;
 
     static readonly Color sShade = new(0f, 0f, 0f, 0.55f);
-    static readonly Color sFrame = new(0.14f, 0.18f, 0.28f, 0.97f);
+    // opaque: the move list's words sit on it, and the HUD under a see-through frame ghosts through them
+    static readonly Color sFrame = new(0.14f, 0.18f, 0.28f, 1f);
     static readonly Color sButton = new(0.3f, 0.5f, 0.8f, 1f);
     static readonly Color sTitleButton = new(0.62f, 0.3f, 0.28f, 1f);
     static readonly Color sClose = new(0.85f, 0.3f, 0.28f, 1f);

@@ -11,7 +11,9 @@ public static class VSQuickMatchAndroidTemplate
 {
     public const string csPATH = VSQuickMatchAndroid.csPREFAB;
     const string csRULE_ATLAS = "Menu/Atlas/VSRuleAtlas";
-    const int ciW = 620, ciH = 400;
+    // raised and short enough to leave the VS menu's back button, bottom left, whole beside the box
+    const int ciW = 620, ciH = 340;
+    const float cfRAISE = 30f;
     const float cfOPEN_TIME = 0.2f;
 
     static readonly Color sFrame = new(0.16f, 0.2f, 0.3f, 1f);
@@ -65,22 +67,23 @@ public static class VSQuickMatchAndroidTemplate
         var panel = UiTools.AddChild(root, OverlayUi.Leaf(WindowSimple.csBG, 1));
         panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
         var bg = OverlayUi.AddWindowBox(panel, frame, ciW, ciH, sFrame, cfOPEN_TIME);
+        bg.transform.localPosition = new Vector3(0f, cfRAISE, 0f);
         OverlayUi.AddCloseButton(bg, frame, 8, 48, 20f, sClose);
 
         var roomPage = UiTools.AddChild(bg.gameObject, OverlayUi.Leaf(VSQuickMatchAndroid.csROOM));
-        Text(roomPage, "title", 0, 130, 500, 44, 28).text = Localization.Get("VS_ROOM_TITLE");
-        Button(roomPage, "btn_host", "VS_ROOM_HOST", -140, 0, 240, 110, room, nameof(VSQuickMatchAndroid.PressButton), null);
-        Button(roomPage, "btn_join", "VS_ROOM_JOIN", 140, 0, 240, 110, room, nameof(VSQuickMatchAndroid.PressButton), null);
+        Text(roomPage, "title", 0, 100, 500, 44, 28).text = Localization.Get("VS_ROOM_TITLE");
+        Button(roomPage, "btn_host", "VS_ROOM_HOST", -140, -20, 240, 110, room, nameof(VSQuickMatchAndroid.PressButton), null);
+        Button(roomPage, "btn_join", "VS_ROOM_JOIN", 140, -20, 240, 110, room, nameof(VSQuickMatchAndroid.PressButton), null);
 
         var rulePage = UiTools.AddChild(bg.gameObject, OverlayUi.Leaf(VSQuickMatchAndroid.csRULE));
         var ruleAtlasGo = Resources.Load<GameObject>(csRULE_ATLAS);
         var ruleAtlas = ruleAtlasGo != null ? ruleAtlasGo.GetComponent<UiAtlas>() : null;
-        Row(rulePage, VSQuickMatchAndroid.csWINS, "VS_RULE_WINS", 110, Values(VSQuickMatchAndroid.wins_tbl), room, nameof(VSQuickMatchAndroid.PressWinsButton), ruleAtlas);
-        Row(rulePage, VSQuickMatchAndroid.csTIME, "VS_RULE_TIME", 30, Values(VSQuickMatchAndroid.time_tbl), room, nameof(VSQuickMatchAndroid.PressTimeButton), ruleAtlas);
+        Row(rulePage, VSQuickMatchAndroid.csWINS, "VS_RULE_WINS", 100, Values(VSQuickMatchAndroid.wins_tbl), room, nameof(VSQuickMatchAndroid.PressWinsButton), ruleAtlas);
+        Row(rulePage, VSQuickMatchAndroid.csTIME, "VS_RULE_TIME", 25, Values(VSQuickMatchAndroid.time_tbl), room, nameof(VSQuickMatchAndroid.PressTimeButton), ruleAtlas);
         var regs = new string[VSQuickMatchAndroid.regs_tbl.Length];
         for (int i = 0; i < regs.Length; i++) regs[i] = Localization.Get(VSQuickMatchAndroid.regs_tbl[i] != 0 ? "VS_RULE_ON" : "VS_RULE_OFF");
         Row(rulePage, VSQuickMatchAndroid.csREGS, "VS_RULE_REGS", -50, regs, room, nameof(VSQuickMatchAndroid.PressRegsButton), ruleAtlas);
-        Button(rulePage, "btn_ok", "OK", 0, -140, 200, 60, room, nameof(VSQuickMatchAndroid.PressOKButton), null);
+        Button(rulePage, "btn_ok", "OK", 0, -125, 200, 60, room, nameof(VSQuickMatchAndroid.PressOKButton), null);
         rulePage.SetActive(false);
         return root;
     }

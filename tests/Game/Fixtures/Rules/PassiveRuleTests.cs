@@ -74,6 +74,28 @@ public sealed class PassiveRuleTests
     }
 
     [Theory]
+    // a row scrolled half out of its list's clip is not seen over the caption above the list; unclipped it is
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_row_scrolled_out_of_its_list_is_not_read_over_the_words_beside_the_list(bool clipped, bool fault)
+    {
+        Label("caption", "MOVES", 0f, 40f, 1);
+        var list = UiTools.AddChild(mPanel, "list");
+        var panel = list.AddComponent<UiPanel>();
+        panel.depth = 1;
+        list.AddComponent<UiScrollView>();
+        if (clipped)
+        {
+            panel.clipping = UiPanel.Clipping.SoftClip;
+            panel.baseClipRegion = new Vector4(0f, -80f, 300f, 200f);
+        }
+        Label("row", "KICK", 0f, 25f, 2, list);
+        Picture("icon", 60f, 25f, 20, 20, 3, parent: list);
+        var faults = Faults(WordsReadable.Check);
+        Assert.True(fault == (faults.Count > 0), string.Join("; ", faults));
+    }
+
+    [Theory]
     // an icon beside the words, a small icon half over them, the words' own background, an icon of their panel
     // drawn over them whole, a window over half the words, a window over all of them, and a see-through one
     [InlineData("beside", 200f, 0f, 20, 20, 0, false, 1f, "")]

@@ -24,7 +24,7 @@ public static class WordsReadable
         for (int i = 0; i < drawn.Count; i++)
             if (drawn[i] is UiLabel l && !string.IsNullOrWhiteSpace(l.processedText) && !Moving(l.transform))
             {
-                var r = PrintedRect(l);
+                var r = InList(l, PrintedRect(l));
                 // words wholly off the window are not seen: a page parked beside the screen
                 if (Overlap(r, window)) words.Add((i, l, r));
             }
@@ -49,7 +49,7 @@ public static class WordsReadable
                 // a dim over the whole window is the screen behind a dialog, seen through it on purpose
                 if (drawn[i] is not UiSprite s || s.finalAlpha < Seen || Moving(s.transform) || SpansWindow(s)) continue;
                 // allowed: a list's rows are cut by its view, and what lies outside it they do not cover
-                var r = InView(s, ScreenRects.Of(s));
+                var r = InList(s, ScreenRects.Of(s));
                 if (!Overlap(rect, r)) continue;
                 var both = Intersect(rect, r);
                 string picture = ScreenRules.PathOf(s.transform) + " (\"" + s.spriteName + "\")";
@@ -102,12 +102,17 @@ public static class WordsReadable
         return null;
     }
 
-    // The part of a picture its scroll views leave showing.
-    static Rect InView(UiSprite s, Rect r)
+    // The part of a widget a list's clip shows: a row scrolled half out of its list is seen only inside the list.
+    static Rect InList(UiWidget w, Rect r)
     {
-        var cam = UiCamera.FindCameraForLayer(s.gameObject.layer);
-        for (var p = s.panel; p != null; p = p.parentPanel)
-            if (p.clipsChildren && p.GetComponent<UiScrollView>() != null) r = Intersect(r, ClipRect(p, cam));
+        var cam = UiCamera.FindCameraForLayer(w.gameObject.layer);
+        for (var p = w.panel; p != null; p = p.parentPanel)
+            if (p.clipsChildren && p.GetComponent<UiScrollView>() != null)
+            {
+                var clip = ClipRect(p, cam);
+                float x0 = MathF.Max(r.xMin, clip.xMin), y0 = MathF.Max(r.yMin, clip.yMin);
+                r = Span(x0, y0, MathF.Max(x0, MathF.Min(r.xMax, clip.xMax)), MathF.Max(y0, MathF.Min(r.yMax, clip.yMax)));
+            }
         return r;
     }
 
