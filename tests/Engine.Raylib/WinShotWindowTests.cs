@@ -15,7 +15,8 @@ public class WinShotWindowTests
 
     // The computer's fighter 1 beats the idle player: every hit knocks out, so the match ends in two hits.
     const int Winner = 1;
-    const int MaxFrames = 3000;
+    // a cap, not the match's length: under a loaded machine the window run has taken from 1,323 to over 3,000 frames
+    const int MaxFrames = 6000;
 
     [SkippableFact]
     public void The_win_shot_shows_the_winner_whole_under_the_hud()

@@ -81,7 +81,7 @@ public static class SeedData
             ("$body", "Four fights, the last of them a final over two rounds. Win them for items, a hero part and a new fighter."));
         Sql.Execute(c, t, "INSERT INTO event_text (event_id, location, title, body) VALUES ($id, 'ID', $title, $body)",
             ("$id", EventId), ("$title", "Turnamen Pembukaan"),
-            ("$body", "Empat pertarungan, yang terakhir final dua ronde. Menangkan untuk item, bagian hero dan petarung baru."));
+            ("$body", "Empat pertarungan, yang terakhir final dua ronde. Menangkan untuk item, bagian pahlawan dan petarung baru."));
 
         foreach (int mass in MassIds)
         {
