@@ -146,21 +146,14 @@ public class WindowInputTests
     public void Window_gamepad_start_touches_the_skip_control()
     {
         var (host, dev, root) = FightControls();
-        var cancel = UiTools.AddSprite(root, null, "btn_cancel", 5);
-        cancel.gameObject.name = BattleControls.csCANCEL_UI;
-        cancel.transform.localPosition = new Vector3(300f, 180f, 0f);
-        cancel.width = cancel.height = 60;
-        UiTools.AddWidgetCollider(cancel.gameObject);
-        BattleControls.BindCancel(cancel.gameObject);
-        int clicks = 0;
-        UiEventListener.Get(cancel.gameObject).onClick = _ => clicks++;
+        var clicks = Lawan.Tests.Game.battle.TouchControlsTests.AddSkipControl(root);
         host.Step(1);
         dev.PadHeld.Add(RL.GamepadButton.MiddleRight);
         host.Step(2);
         dev.PadHeld.Clear();
         host.Step(2);
         Input.Source = null;
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, clicks());
     }
 
     // The fight's on-screen controls in a 1280 x 720 window read through the window's devices, with a gamepad.

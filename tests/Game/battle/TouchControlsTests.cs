@@ -272,20 +272,13 @@ public class TouchControlsTests
     [Fact]
     public void Space_touches_the_skip_control()
     {
-        var cancel = UiTools.AddSprite(mRoot, null, "btn_cancel", 5);
-        cancel.gameObject.name = BattleControls.csCANCEL_UI;
-        cancel.transform.localPosition = new Vector3(300f, 180f, 0f);
-        cancel.width = cancel.height = 60;
-        UiTools.AddWidgetCollider(cancel.gameObject);
-        BattleControls.BindCancel(cancel.gameObject);
-        int clicks = 0;
-        UiEventListener.Get(cancel.gameObject).onClick = _ => clicks++;
+        var clicks = AddSkipControl(mRoot);
         mHost.Step(1);
         mHost.Inputs.KeyDown(KeyCode.Space);
         mHost.Step(2);
         mHost.Inputs.KeyUp(KeyCode.Space);
         mHost.Step(2);
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, clicks());
     }
 
     [Fact]
@@ -316,5 +309,19 @@ public class TouchControlsTests
         long used = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(9 | 16 | 512, GameIO.sGamePad_Press[0]);
         Assert.Equal(0, used);
+    }
+
+    /// <summary>The fight's skip control bound as the HUD binds it; answers a count of its clicks.</summary>
+    internal static Func<int> AddSkipControl(GameObject root)
+    {
+        var cancel = UiTools.AddSprite(root, null, "btn_cancel", 5);
+        cancel.gameObject.name = BattleControls.csCANCEL_UI;
+        cancel.transform.localPosition = new Vector3(300f, 180f, 0f);
+        cancel.width = cancel.height = 60;
+        UiTools.AddWidgetCollider(cancel.gameObject);
+        BattleControls.BindCancel(cancel.gameObject);
+        int clicks = 0;
+        UiEventListener.Get(cancel.gameObject).onClick = _ => clicks++;
+        return () => clicks;
     }
 }
