@@ -8,8 +8,9 @@ namespace Lawan.Engine.RaylibBackend;
 // state of a button, so losing a click pressed and released inside one frame (a trackpad tap gives both at once),
 // and only the last wheel event of a frame, so losing notches turned fast. The windowing
 // layer is linked into Raylib's library without exports; on Linux its functions are found through the
-// library's symbol table. Raylib's own handler still runs after ours. Where none of this can be reached the
-// window falls back to Raylib's per-frame button state.
+// library's symbol table. Raylib's own handler still runs after ours. Buttons and wheel are hooked apart, so a
+// library lacking one keeps the other; where one cannot be reached the window falls back to Raylib's per-frame
+// state for it.
 internal static unsafe class GlfwMouseHook
 {
     const int Capacity = 64;
@@ -20,37 +21,47 @@ internal static unsafe class GlfwMouseHook
     static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> sPrevious;
     static delegate* unmanaged[Cdecl]<IntPtr, double, double, void> sPreviousScroll;
     static double sWheelX, sWheelY;
+    static bool sButtonsHooked, sWheelHooked;
 
-    /// <summary>Hooks the current window's mouse buttons; false when the windowing layer cannot be reached.</summary>
-    public static bool Install()
+    /// <summary>The windowing layer's functions this needs; the wheel's may be missing without the buttons'.</summary>
+    internal static readonly string[] Functions = { "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetScrollCallback" };
+
+    /// <summary>Hooks the current window's mouse buttons and wheel; says which of the two it reached.</summary>
+    public static (bool buttons, bool wheel) Install()
     {
-        try { return TryInstall(); }
+        try { TryInstall(); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or IOException or UnauthorizedAccessException or FormatException)
         {
-            Log.Warn("mouse: no button events from the window (" + e.Message + "); clicks are read once a frame");
-            return false;
+            Log.Warn("mouse: no button or wheel events from the window (" + e.Message + "); both are read once a frame");
+            return (false, false);
         }
+        if (!sButtonsHooked) Log.Warn("mouse: no button events from the window; clicks are read once a frame");
+        if (!sWheelHooked) Log.Warn("mouse: no wheel events from the window; the wheel is read once a frame");
+        return (sButtonsHooked, sWheelHooked);
     }
 
-    static bool TryInstall()
+    static void TryInstall()
     {
-        if (!Resolve(out var getContext, out var setButton, out var setScroll))
-        {
-            Log.Warn("mouse: no button events from the window; clicks are read once a frame");
-            return false;
-        }
-        var getCurrent = (delegate* unmanaged[Cdecl]<IntPtr>)getContext;
-        var set = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)setButton;
-        IntPtr window = getCurrent();
-        if (window == IntPtr.Zero) return false;
-        if (window == sWindow) return true;
-        sHead = sCount = 0;
-        sPrevious = set(window, &OnButton);
-        var setWheel = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, double, double, void>, delegate* unmanaged[Cdecl]<IntPtr, double, double, void>>)setScroll;
-        sWheelX = sWheelY = 0;
-        sPreviousScroll = setWheel(window, &OnScroll);
+        var found = Resolve();
+        if (!found.TryGetValue(Functions[0], out var getContext)) return;
+        IntPtr window = ((delegate* unmanaged[Cdecl]<IntPtr>)getContext)();
+        if (window == IntPtr.Zero || window == sWindow) return;
         sWindow = window;
-        return true;
+        sButtonsHooked = sWheelHooked = false;
+        if (found.TryGetValue(Functions[1], out var setButton))
+        {
+            var set = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)setButton;
+            sHead = sCount = 0;
+            sPrevious = set(window, &OnButton);
+            sButtonsHooked = true;
+        }
+        if (found.TryGetValue(Functions[2], out var setScroll))
+        {
+            var setWheel = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, double, double, void>, delegate* unmanaged[Cdecl]<IntPtr, double, double, void>>)setScroll;
+            sWheelX = sWheelY = 0;
+            sPreviousScroll = setWheel(window, &OnScroll);
+            sWheelHooked = true;
+        }
     }
 
     /// <summary>The next button event since the last read, oldest first.</summary>
@@ -101,29 +112,35 @@ internal static unsafe class GlfwMouseHook
         if (sPreviousScroll != null) sPreviousScroll(window, x, y);
     }
 
-    static bool Resolve(out IntPtr getContext, out IntPtr setButton, out IntPtr setScroll)
+    // The functions found, by name: exported, or on Linux placed through the symbol table.
+    static Dictionary<string, IntPtr> Resolve()
     {
-        getContext = setButton = setScroll = IntPtr.Zero;
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib)) return false;
-        if (NativeLibrary.TryGetExport(lib, "glfwGetCurrentContext", out getContext)
-            && NativeLibrary.TryGetExport(lib, "glfwSetMouseButtonCallback", out setButton)
-            && NativeLibrary.TryGetExport(lib, "glfwSetScrollCallback", out setScroll)) return true;
-        if (!OperatingSystem.IsLinux()) return false;
-
-        // Unexported: the symbol table gives each function's place in the file; two exported functions give
-        // where the file was loaded, and must agree.
-        if (!NativeLibrary.TryGetExport(lib, "InitWindow", out var init) || !NativeLibrary.TryGetExport(lib, "GetKeyPressed", out var keys)) return false;
+        var found = new Dictionary<string, IntPtr>();
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib)) return found;
+        foreach (var name in Functions)
+            if (NativeLibrary.TryGetExport(lib, name, out var f)) found[name] = f;
+        if (found.Count == Functions.Length || !OperatingSystem.IsLinux()) return found;
+        if (!NativeLibrary.TryGetExport(lib, "InitWindow", out var init) || !NativeLibrary.TryGetExport(lib, "GetKeyPressed", out var keys)) return found;
         string path = MappedFile(init);
-        if (path == null) return false;
-        var names = new[] { "InitWindow", "GetKeyPressed", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetScrollCallback" };
-        var at = ElfSymbols.Functions(path, names);
-        if (at.Count != names.Length) return false;
-        long loadedAt = init - (long)at["InitWindow"];
-        if (keys - (long)at["GetKeyPressed"] != loadedAt) return false;
-        getContext = (IntPtr)(loadedAt + (long)at["glfwGetCurrentContext"]);
-        setButton = (IntPtr)(loadedAt + (long)at["glfwSetMouseButtonCallback"]);
-        setScroll = (IntPtr)(loadedAt + (long)at["glfwSetScrollCallback"]);
-        return true;
+        if (path == null) return found;
+        var names = new List<string> { "InitWindow", "GetKeyPressed" };
+        names.AddRange(Functions);
+        var placed = Place(ElfSymbols.Functions(path, names.ToArray()), init, keys);
+        foreach (var (name, f) in found) placed.TryAdd(name, f);
+        return placed;
+    }
+
+    /// <summary>Where each of the windowing functions found in a symbol table lies in memory, from where two exported
+    /// functions were loaded (which must agree); the ones the table lacks are left out, none when they disagree.</summary>
+    internal static Dictionary<string, IntPtr> Place(IReadOnlyDictionary<string, ulong> at, IntPtr init, IntPtr keys)
+    {
+        var found = new Dictionary<string, IntPtr>();
+        if (!at.TryGetValue("InitWindow", out var initAt) || !at.TryGetValue("GetKeyPressed", out var keysAt)) return found;
+        long loadedAt = init - (long)initAt;
+        if (keys - (long)keysAt != loadedAt) return found;
+        foreach (var name in Functions)
+            if (at.TryGetValue(name, out var f)) found[name] = (IntPtr)(loadedAt + (long)f);
+        return found;
     }
 
     // The file mapped at an address of this process.

@@ -21,8 +21,9 @@ internal interface IWindowDevices
     bool IsMouseButtonDown(int button);
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     System.Numerics.Vector2 MousePosition { get; }
-    /// <summary>Wheel movement since the last frame in notches (y positive away from the player).</summary>
-    System.Numerics.Vector2 Wheel { get; }
+    /// <summary>Takes the wheel movement since the last take in notches (y positive away from the player); a
+    /// second take in the same frame gets none.</summary>
+    System.Numerics.Vector2 TakeWheel();
 
     /// <summary>Whether the first gamepad is connected.</summary>
     bool GamepadAvailable { get; }

@@ -8,7 +8,9 @@ namespace Lawan.Engine.RaylibBackend;
 // only the last wheel event of a frame).
 internal sealed class RaylibDevices : IWindowDevices
 {
-    readonly bool mButtonEvents = GlfwMouseHook.Install();
+    readonly bool mButtonEvents, mWheelEvents;
+
+    public RaylibDevices() => (mButtonEvents, mWheelEvents) = GlfwMouseHook.Install();
 
     public int NextKeyPressed() => R.GetKeyPressed();
     public bool IsKeyDown(RL.KeyboardKey key) => R.IsKeyDown(key);
@@ -23,7 +25,7 @@ internal sealed class RaylibDevices : IWindowDevices
     public bool IsMouseButtonPressed(int button) => R.IsMouseButtonPressed((RL.MouseButton)button);
     public bool IsMouseButtonDown(int button) => R.IsMouseButtonDown((RL.MouseButton)button);
     public System.Numerics.Vector2 MousePosition => R.GetMousePosition();
-    public System.Numerics.Vector2 Wheel => mButtonEvents ? GlfwMouseHook.TakeWheel() : R.GetMouseWheelMoveV();
+    public System.Numerics.Vector2 TakeWheel() => mWheelEvents ? GlfwMouseHook.TakeWheel() : R.GetMouseWheelMoveV();
 
     public bool GamepadAvailable => R.IsGamepadAvailable(0);
     public bool IsGamepadButtonDown(RL.GamepadButton button) => R.IsGamepadButtonDown(0, button);

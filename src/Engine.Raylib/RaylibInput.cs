@@ -103,7 +103,7 @@ internal sealed class RaylibInput : IInputSource
             if (held) raw.Keys[(int)KeyCode.Mouse0 + b] = true;
         }
         if (raw.MouseButtons[0]) raw.AddContact(0, pos);
-        var wheel = mDevices.Wheel;
+        var wheel = mDevices.TakeWheel();
         raw.Scroll = new Vector2(wheel.X, wheel.Y);
 
         PollGamepad(raw);

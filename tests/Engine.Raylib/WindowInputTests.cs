@@ -30,7 +30,7 @@ public class WindowInputTests
         public bool IsMouseButtonPressed(int button) => false;
         public bool IsMouseButtonDown(int button) => MouseHeld[button];
         public System.Numerics.Vector2 MousePosition => new(100f, 380f);
-        public System.Numerics.Vector2 Wheel => default;
+        public System.Numerics.Vector2 TakeWheel() => default;
         // a gamepad with two sticks and two triggers, as the window reports them (triggers rest at -1)
         public bool Pad;
         public readonly HashSet<RL.GamepadButton> PadHeld = new();
@@ -188,6 +188,26 @@ public class WindowInputTests
         GlfwMouseHook.Scrolled(0, -1);
         Assert.Equal(new System.Numerics.Vector2(0f, -3f), GlfwMouseHook.TakeWheel());
         Assert.Equal(System.Numerics.Vector2.Zero, GlfwMouseHook.TakeWheel());
+    }
+
+    // A library whose table lacks the wheel's function still gives the button hook, and the other way round;
+    // two exported functions loaded at places that disagree give nothing.
+    [Theory]
+    [InlineData("glfwSetScrollCallback", 0x1000, "glfwGetCurrentContext glfwSetMouseButtonCallback")]
+    [InlineData("glfwSetMouseButtonCallback", 0x1000, "glfwGetCurrentContext glfwSetScrollCallback")]
+    [InlineData("", 0x1000, "glfwGetCurrentContext glfwSetMouseButtonCallback glfwSetScrollCallback")]
+    [InlineData("", 0x1008, "")]
+    public void The_button_and_wheel_hooks_are_placed_apart(string missing, long keysLoaded, string expected)
+    {
+        var table = new Dictionary<string, ulong>
+        {
+            ["InitWindow"] = 0x100, ["GetKeyPressed"] = 0x200, ["glfwGetCurrentContext"] = 0x300,
+            ["glfwSetMouseButtonCallback"] = 0x400, ["glfwSetScrollCallback"] = 0x500,
+        };
+        table.Remove(missing);
+        var placed = GlfwMouseHook.Place(table, (IntPtr)0xF00, (IntPtr)keysLoaded);
+        Assert.Equal(expected, string.Join(" ", placed.Keys.OrderBy(k => k, StringComparer.Ordinal)));
+        Assert.All(placed, kv => Assert.Equal((long)table[kv.Key] + 0xE00, (long)kv.Value));
     }
 
     // The click and wheel events need the windowing layer's functions from the shipped library's symbol table; a

@@ -114,35 +114,33 @@ public abstract class BackgroundJob
     /// <summary>Ends the job at once as failed and asks the work to stop.</summary>
     public void Cancel()
     {
-        Fail(new OperationCanceledException("the job was cancelled"));
-        StopWork();
+        if (Fail(new OperationCanceledException("the job was cancelled"))) StopWork();
     }
 
     void PassLimit()
     {
-        Fail(new TimeoutException("the job passed its wall-time limit"));
-        StopWork();
+        if (Fail(new TimeoutException("the job passed its wall-time limit"))) StopWork();
     }
 
+    // Only the ending that failed the job asks its work to stop; a job that answered leaves its work alone.
     void StopWork()
     {
-        mLimit.Dispose();
         try { mCancel.Cancel(); }
-        catch (ObjectDisposedException) { }
         catch (AggregateException) { }
     }
 
     // The first ending wins: a late answer after the limit changes nothing.
-    private protected void Fail(Exception e)
+    private protected bool Fail(Exception e)
     {
         lock (mEnded)
         {
-            if (mOutcome != Pending) return;
+            if (mOutcome != Pending) return false;
             mError = e;
             Volatile.Write(ref mOutcome, Failed);
         }
         mLimit.Dispose();
         mEnded.TrySetResult();
+        return true;
     }
 
     // The value is stored by the caller before this publishes it.
@@ -154,9 +152,9 @@ public abstract class BackgroundJob
             Volatile.Write(ref mOutcome, Succeeded);
         }
         mEnded.TrySetResult();
-        // Nothing waits on the token any more.
+        // The token's source is never disposed: the work and a cancel on another thread may still reach it, and
+        // it holds no timer or handle that needs freeing.
         mLimit.Dispose();
-        mCancel.Dispose();
         return true;
     }
 

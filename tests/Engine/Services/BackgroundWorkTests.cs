@@ -117,6 +117,23 @@ public class BackgroundWorkTests
         Assert.Equal(0, job.result);
     }
 
+    // The token outlives the job: work still winding down after it answered, or a cancel from another thread
+    // racing its answer, must find the token's source whole, never disposed under it.
+    [Fact]
+    public void A_succeeded_jobs_token_stays_whole_for_late_readers_and_a_late_cancel()
+    {
+        var host = new HeadlessHost();
+        CancellationToken seen = default;
+        var job = BackgroundWork.Run(token => { seen = token; return 7; }, 5f);
+        host.Step();
+        Assert.True(job.succeeded);
+        Assert.False(seen.WaitHandle.WaitOne(0), "the token reads as cancelled");
+        bool called = false;
+        using (seen.Register(() => called = true)) job.Cancel();
+        Assert.Equal(7, job.result);
+        Assert.False(called, "a cancel after the answer reached the work");
+    }
+
     [Fact]
     public void Failing_work_reports_its_error()
     {
