@@ -31,6 +31,9 @@ public partial class Title
 
     // The error box's text, the lost link unless a step says otherwise.
     string mVsErrKey = csKEY_LINK_LOST;
+    // A guest whose search found no host looks again this many frames later, for as long as its box shows.
+    const int ciSEARCH_AGAIN_FRAMES = 30;
+    int mSearchWait;
 
     void vsModeSelect()
     {
@@ -78,7 +81,8 @@ public partial class Title
                 break;
             case eVsModeSelR1.R1_VSSEL_SELECT01:
                 mRNo1 = OpenDialog(csROOM_PREFAB) ? (int)eVsModeSelR1.R1_VSSEL_SELECT02 : (int)eVsModeSelR1.R1_VSSEL_SELECT__;
-                if (mRNo1 == (int)eVsModeSelR1.R1_VSSEL_SELECT__) HitBan(false);
+                // the back button beside the room window takes the player out of it
+                HitBan(false);
                 break;
             case eVsModeSelR1.R1_VSSEL_SELECT02:
                 if (!WindowDead) break;
@@ -211,6 +215,7 @@ public partial class Title
         {
             link.startDiscovery();
             mConnecting = false;
+            mSearchWait = 0;
         }
         mDiscovering = true;
         OpenLabel(csLABEL_PREFAB, "CONNECTING");
@@ -234,7 +239,7 @@ public partial class Title
             mRNo1 = (int)eVsModeSelR1.R1_VSSEL_MATCH_10;
             DestroyWindow();
         }
-        else if (mHost ? !mDiscovering : !mDiscovering && !mConnecting)
+        else if (mHost && !mDiscovering)
         {
             mRNo1 = (int)eVsModeSelR1.R1_VSSEL_ERROR_00;
             DestroyWindow();
@@ -245,6 +250,38 @@ public partial class Title
             mRNo1 = (int)eVsModeSelR1.R1_VSSEL_SELECT__;
             link.terminate();
         }
+        else if (!mHost && !mDiscovering && !mConnecting && ++mSearchWait >= ciSEARCH_AGAIN_FRAMES)
+        {
+            // no host answered: nothing was linked, so nothing was lost; the host may not listen yet
+            mSearchWait = 0;
+            link.startDiscovery();
+            mDiscovering = true;
+        }
+    }
+
+    // The VS menu's back button beside a matchmaking box: out of the room, as the box's own close leaves the wait,
+    // with the link ended. Steps without a box to leave are not interrupted.
+    void LeaveRoom()
+    {
+        switch ((eVsModeSelR1)mRNo1)
+        {
+            case eVsModeSelR1.R1_VSSEL_SELECT02:
+                break;
+            case eVsModeSelR1.R1_VSSEL_MATCH_01:
+            case eVsModeSelR1.R1_VSSEL_MATCH_11:
+            case eVsModeSelR1.R1_VSSEL_MATCH_31:
+            case eVsModeSelR1.R1_VSSEL_MATCH_41:
+            case eVsModeSelR1.R1_VSSEL_MATCH_51:
+            case eVsModeSelR1.R1_VSSEL_ERROR_01:
+                mBluetoothManager?.terminate();
+                break;
+            default:
+                return;
+        }
+        DestroyWindow();
+        mRNo1 = (int)eVsModeSelR1.R1_VSSEL_SELECT__;
+        HitBan(false);
+        MenuManager.MenuSECancel();
     }
 
     // Step 11: the guest under "OFFER", sending its version until the host answers.
