@@ -25,12 +25,11 @@ public partial class Title
     internal const string csKIND_VERSION = "version", csKIND_ERRVER = "errver", csKIND_NO = "no", csKIND_YES = "yes", csKIND_RULE = "rule";
     const int ciLISTEN_FOREVER = -1;
     const int ciOFFER_ACCEPT = 0;
-    internal const string csKEY_LINK_LOST = "BLUETOOTH_ERROR";
     // nothing was ever linked: the player is told the room did not open, not that a link broke
     internal const string csKEY_ROOM_OPEN_ERR = "ROOM_OPEN_ERR";
 
     // The error box's text, the lost link unless a step says otherwise.
-    string mVsErrKey = csKEY_LINK_LOST;
+    string mVsErrKey = BluetoothManager.csKEY_LINK_LOST;
     // A guest whose search found no host looks again this many frames later, for as long as its box shows.
     const int ciSEARCH_AGAIN_FRAMES = 30;
     int mSearchWait;
@@ -142,7 +141,7 @@ public partial class Title
                 break;
             case eVsModeSelR1.R1_VSSEL_ERROR_00:
                 string key = mVsErrKey;
-                mVsErrKey = csKEY_LINK_LOST;
+                mVsErrKey = BluetoothManager.csKEY_LINK_LOST;
                 if (OpenLabel(csLABEL_PREFAB, key))
                 {
                     HitBan(true);

@@ -164,7 +164,7 @@ public sealed class TitleVsMenuTests : IDisposable
             case "drop":
                 mPair.Cut();
                 StepUntil(() => Step(t) == (int)eVsModeSelR1.R1_VSSEL_ERROR_01, 5);
-                Assert.Equal(Localization.Get("BLUETOOTH_ERROR"), BoxText(t));
+                Assert.Equal(Localization.Get(BluetoothManager.csKEY_LINK_LOST), BoxText(t));
                 CloseBox(t);
                 StepUntil(() => Step(t) == (int)eVsModeSelR1.R1_VSSEL_SELECT__, 10);
                 Assert.Null(t.mWindowObject);

@@ -232,7 +232,7 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
 
             guest[0].Leave();
             Assert.True(RunUntil(() => BoxText(sel) != null, 3), "no word of the lost link on " + screen + "; the host stands at " + sel.mRNo0 + "," + sel.mRNo1);
-            Assert.Equal(Localization.Get(Title.csKEY_LINK_LOST), BoxText(sel));
+            Assert.Equal(Localization.Get(BluetoothManager.csKEY_LINK_LOST), BoxText(sel));
             Assert.Null(StageWindow(sel));
 
             // its close button takes the host back to the VS sub-menu
@@ -306,10 +306,10 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
     public void The_room_texts_say_what_happened_in_each_language(string language, string lost, string room, string wait)
     {
         Localization.language = language;
-        Assert.Contains(lost, Localization.Get(Title.csKEY_LINK_LOST));
+        Assert.Contains(lost, Localization.Get(BluetoothManager.csKEY_LINK_LOST));
         Assert.Contains(room, Localization.Get(Title.csKEY_ROOM_OPEN_ERR));
         Assert.Contains(wait, Localization.Get(CharSel.csKEY_WAIT));
-        foreach (var key in new[] { Title.csKEY_LINK_LOST, Title.csKEY_ROOM_OPEN_ERR, CharSel.csKEY_WAIT })
+        foreach (var key in new[] { BluetoothManager.csKEY_LINK_LOST, Title.csKEY_ROOM_OPEN_ERR, CharSel.csKEY_WAIT })
             Assert.DoesNotContain("Bluetooth", Localization.Get(key), StringComparison.OrdinalIgnoreCase);
     }
 }
