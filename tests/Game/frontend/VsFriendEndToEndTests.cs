@@ -89,8 +89,11 @@ public sealed class VsFriendEndToEndTests : IDisposable
         }
         else
         {
-            mPeer = LinkPeerStandIn.Host(port, "T,rule,1,30,0");
+            // the guest looks before the other game opens its room
             TapIn(room, VSQuickMatchAndroid.csROOM + "/btn_join");
+            Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_01 && Box(title).GetEnable(), 60), "the guest is not looking");
+            mRun.Settle("the guest looking for a host");
+            mPeer = LinkPeerStandIn.Host(port, "T,rule,1,30,0");
         }
         Assert.True(RunUntil(() => Sel() is { mRNo0: CharSel.eRNo0.R0_SEL_PL__ }, 600), "no character select; the stand-in has " + string.Join(" ", mPeer.Received));
         var sel = Sel();
@@ -131,6 +134,8 @@ public sealed class VsFriendEndToEndTests : IDisposable
         Assert.Equal(hosts ? SysManager.eRESULT.WIN1P : SysManager.eRESULT.WIN2P, SysManager.sResult);
         Assert.NotEqual(GameManager.eRNO.ERROR, GameManager.sRNo[0]);
 
+        Assert.True(RunUntil(() => EngineObject.FindObjectOfType<DemoGame>() != null, 300), "no result");
+        mRun.Settle("the result");
         bool talked = false;
         ModeEnd.PassPostFight(mRun, () =>
         {
