@@ -142,16 +142,10 @@ public partial class Title
             case eVsModeSelR1.R1_VSSEL_ERROR_00:
                 string key = mVsErrKey;
                 mVsErrKey = BluetoothManager.csKEY_LINK_LOST;
-                if (OpenLabel(csLABEL_PREFAB, key))
-                {
-                    HitBan(true);
-                    mRNo1 = (int)eVsModeSelR1.R1_VSSEL_ERROR_01;
-                }
-                else
-                {
-                    EndAttempt();
-                    HitBan(false);
-                }
+                // the back button beside the box leaves it as its close does
+                if (OpenLabel(csLABEL_PREFAB, key)) mRNo1 = (int)eVsModeSelR1.R1_VSSEL_ERROR_01;
+                else EndAttempt();
+                HitBan(false);
                 break;
             case eVsModeSelR1.R1_VSSEL_ERROR_01:
                 if (!WindowDead) break;

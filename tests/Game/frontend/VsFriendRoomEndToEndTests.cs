@@ -13,7 +13,14 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
     readonly TitleRun mRun = new();
     UiTestDriver mDriver => mRun.Driver;
 
-    public void Dispose() => mRun.Dispose();
+    // another program's hold on a port, let go at the end
+    TcpListener mHeld;
+
+    public void Dispose()
+    {
+        mHeld?.Stop();
+        mRun.Dispose();
+    }
 
     bool RunUntil(Func<bool> cond, int maxFrames) => mRun.RunUntil(cond, maxFrames);
 
@@ -170,12 +177,20 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
     [InlineData("host", "the box's close")]
     [InlineData("host", "back")]
     [InlineData("room window", "back")]
+    [InlineData("host whose port is taken", "back")]
     public void Leaving_the_room_takes_the_player_back_to_the_vs_menu(string who, string by)
     {
         int port = FreePort();
         mRun.StartUp();
         Title title;
-        if (who == "room window")
+        if (who == "host whose port is taken")
+        {
+            mHeld = new TcpListener(IPAddress.Loopback, port);
+            mHeld.Start();
+            title = OpenRoom(port, host: true);
+            Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_ERROR_01 && Box(title).GetEnable(), 60), "no error box; the host stands at " + Shown(title));
+        }
+        else if (who == "room window")
         {
             LinkPlatform.Install(new TcpLinkPlugin(new TcpLinkOptions { Port = port }));
             title = mRun.ToVsMenu();
