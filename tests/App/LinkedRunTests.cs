@@ -60,33 +60,85 @@ public sealed class LinkedRunTests : IDisposable
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
-    // A host started on a free port, and the port its listening line names; fails the test when it never listens.
-    (Process host, Task<string> stdout, Task<string> stderr, int port) StartHost()
+    /// <summary>A started program that is ended when the test leaves, whichever way: a headless host waits for its
+    /// peer for good, so one left behind by a failed start would run on.</summary>
+    sealed class Started : IDisposable
     {
-        var host = Process.Start(Start("host", "--headless", "--link", "host", "--port", "0", "--fight", "0,5,3"))!;
-        var (stdout, listens) = Watch(host.StandardOutput, "link: listening on port ");
-        var stderr = host.StandardError.ReadToEndAsync();
-        string line = listens.Wait(180_000) ? listens.Result : null;
-        int port = 0;
-        if (line == null || !int.TryParse(line.AsSpan("link: listening on port ".Length), out port) || port <= 0)
+        public readonly Process Process;
+        public Started(Process p) => Process = p;
+
+        public void Dispose()
         {
-            var (code, output) = Finish(host, stdout, stderr);
-            host.Dispose();
-            Assert.Fail("the host never listened (exit " + code + "): " + output);
+            try
+            {
+                if (!Process.HasExited) Process.Kill(entireProcessTree: true);
+                Process.WaitForExit();
+            }
+            catch (InvalidOperationException) { }
+            Process.Dispose();
         }
-        return (host, stdout, stderr, port);
+    }
+
+    // A host started on a free port, and the port its listening line names; fails the test when it never listens.
+    (Started host, Task<string> stdout, Task<string> stderr, int port) StartHost()
+    {
+        var host = new Started(Process.Start(Start("host", "--headless", "--link", "host", "--port", "0", "--fight", "0,5,3"))!);
+        try
+        {
+            var (stdout, listens) = Watch(host.Process.StandardOutput, "link: listening on port ");
+            var stderr = host.Process.StandardError.ReadToEndAsync();
+            string line = listens.Wait(180_000) ? listens.Result : null;
+            int port = 0;
+            if (line == null || !int.TryParse(line.AsSpan("link: listening on port ".Length), out port) || port <= 0)
+            {
+                var (code, output) = Finish(host.Process, stdout, stderr);
+                Assert.Fail("the host never listened (exit " + code + "): " + output);
+            }
+            return (host, stdout, stderr, port);
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+
+    static bool Running(int pid)
+    {
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (ArgumentException) { return false; }
+    }
+
+    [Fact]
+    public void A_host_is_ended_when_the_run_fails_after_it_started()
+    {
+        int pid = 0;
+        Assert.Throws<InvalidOperationException>((Action)(() =>
+        {
+            using var host = StartHost().host;
+            pid = host.Process.Id;
+            throw new InvalidOperationException("the guest could not start");
+        }));
+        bool running = Running(pid);
+        if (running) Process.GetProcessById(pid).Kill(entireProcessTree: true);
+        Assert.False(running, "the host still runs after the failed start");
     }
 
     [Fact]
     public void Two_headless_programs_fight_the_whole_match_and_print_the_same_digest()
     {
         // the joining program starts once the host listens; the host waits for it in real seconds
-        var (host, hostOut, hostErr, port) = StartHost();
-        using var _ = host;
-        using var guest = Process.Start(Start("join", "--headless", "--link", "join", "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fight", "0,5,3"))!;
-        var guestOut = guest.StandardOutput.ReadToEndAsync();
-        var guestErr = guest.StandardError.ReadToEndAsync();
-        var (gc, go) = Finish(guest, guestOut, guestErr);
+        var (started, hostOut, hostErr, port) = StartHost();
+        using var _ = started;
+        var host = started.Process;
+        using var guest = new Started(Process.Start(Start("join", "--headless", "--link", "join", "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fight", "0,5,3"))!);
+        var guestOut = guest.Process.StandardOutput.ReadToEndAsync();
+        var guestErr = guest.Process.StandardError.ReadToEndAsync();
+        var (gc, go) = Finish(guest.Process, guestOut, guestErr);
         var (hc, ho) = Finish(host, hostOut, hostErr);
         Assert.True(hc == 0, ho);
         Assert.True(gc == 0, go);
@@ -107,8 +159,9 @@ public sealed class LinkedRunTests : IDisposable
     [Fact]
     public void A_headless_host_whose_peer_falls_silent_in_the_fight_says_so_and_ends()
     {
-        var (p, stdout, stderr, port) = StartHost();
-        using var _ = p;
+        var (started, stdout, stderr, port) = StartHost();
+        using var _ = started;
+        var p = started.Process;
         using var peer = new TcpClient();
         peer.Connect(IPAddress.Loopback, port);
         byte[] join = System.Text.Encoding.UTF8.GetBytes("join,Silent");
@@ -133,7 +186,8 @@ public sealed class LinkedRunTests : IDisposable
         {
             int port = ((IPEndPoint)other.LocalEndpoint).Port;
             string text = port.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            using var p = Process.Start(Start("host", "--headless", "--link", "host", "--port", text, "--fight", "0,5,3"))!;
+            using var started = new Started(Process.Start(Start("host", "--headless", "--link", "host", "--port", text, "--fight", "0,5,3"))!);
+            var p = started.Process;
             var (code, output) = Finish(p, p.StandardOutput.ReadToEndAsync(), p.StandardError.ReadToEndAsync());
             Assert.Equal(1, code);
             Assert.Contains("link: port " + text + " in use", output);

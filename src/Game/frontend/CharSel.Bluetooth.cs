@@ -124,7 +124,7 @@ public partial class CharSel
                     mRNo1 = (int)eR1Err.R1_ERR_TERM_0_;
                     break;
                 }
-                mWindowObject.GetComponent<WindowLabel>()?.SetLabelString(Localization.Get("BLUETOOTH_ERROR"));
+                mWindowObject.GetComponent<WindowLabel>()?.SetLabelString(Localization.Get(BluetoothManager.csKEY_LINK_LOST));
                 mRNo1 = (int)eR1Err.R1_ERR_MOVE_0_;
                 break;
             case eR1Err.R1_ERR_MOVE_0_:

@@ -276,8 +276,12 @@ public partial class Title
     /// <summary>Back button and back key of the mode-select pages.</summary>
     public void PressBackButton(GameObject button)
     {
-        // the sub-menu's button stays touchable beside the matchmaking boxes, whose own close ends each wait
-        if (mRNo0 == eRNo0.R0_VS_MDSEL && mRNo1 != (int)eVsModeSelR1.R1_VSSEL_SELECT__) return;
+        // beside a matchmaking box it leaves the room, not the sub-menu
+        if (mRNo0 == eRNo0.R0_VS_MDSEL && mRNo1 != (int)eVsModeSelR1.R1_VSSEL_SELECT__)
+        {
+            LeaveRoom();
+            return;
+        }
         switch (mRNo0)
         {
             case eRNo0.R0_MODE_SEL: Back(eRNo0.R0_TITLE___, 0, (int)eModeSelR1.R1_MSEL_FINISH_0); break;

@@ -25,12 +25,14 @@ public partial class Title
     internal const string csKIND_VERSION = "version", csKIND_ERRVER = "errver", csKIND_NO = "no", csKIND_YES = "yes", csKIND_RULE = "rule";
     const int ciLISTEN_FOREVER = -1;
     const int ciOFFER_ACCEPT = 0;
-    internal const string csKEY_LINK_LOST = "BLUETOOTH_ERROR";
     // nothing was ever linked: the player is told the room did not open, not that a link broke
     internal const string csKEY_ROOM_OPEN_ERR = "ROOM_OPEN_ERR";
 
     // The error box's text, the lost link unless a step says otherwise.
-    string mVsErrKey = csKEY_LINK_LOST;
+    string mVsErrKey = BluetoothManager.csKEY_LINK_LOST;
+    // A guest whose search found no host looks again this many frames later, for as long as its box shows.
+    const int ciSEARCH_AGAIN_FRAMES = 30;
+    int mSearchWait;
 
     void vsModeSelect()
     {
@@ -78,7 +80,8 @@ public partial class Title
                 break;
             case eVsModeSelR1.R1_VSSEL_SELECT01:
                 mRNo1 = OpenDialog(csROOM_PREFAB) ? (int)eVsModeSelR1.R1_VSSEL_SELECT02 : (int)eVsModeSelR1.R1_VSSEL_SELECT__;
-                if (mRNo1 == (int)eVsModeSelR1.R1_VSSEL_SELECT__) HitBan(false);
+                // the back button beside the room window takes the player out of it
+                HitBan(false);
                 break;
             case eVsModeSelR1.R1_VSSEL_SELECT02:
                 if (!WindowDead) break;
@@ -138,17 +141,11 @@ public partial class Title
                 break;
             case eVsModeSelR1.R1_VSSEL_ERROR_00:
                 string key = mVsErrKey;
-                mVsErrKey = csKEY_LINK_LOST;
-                if (OpenLabel(csLABEL_PREFAB, key))
-                {
-                    HitBan(true);
-                    mRNo1 = (int)eVsModeSelR1.R1_VSSEL_ERROR_01;
-                }
-                else
-                {
-                    EndAttempt();
-                    HitBan(false);
-                }
+                mVsErrKey = BluetoothManager.csKEY_LINK_LOST;
+                // the back button beside the box leaves it as its close does
+                if (OpenLabel(csLABEL_PREFAB, key)) mRNo1 = (int)eVsModeSelR1.R1_VSSEL_ERROR_01;
+                else EndAttempt();
+                HitBan(false);
                 break;
             case eVsModeSelR1.R1_VSSEL_ERROR_01:
                 if (!WindowDead) break;
@@ -211,6 +208,7 @@ public partial class Title
         {
             link.startDiscovery();
             mConnecting = false;
+            mSearchWait = 0;
         }
         mDiscovering = true;
         OpenLabel(csLABEL_PREFAB, "CONNECTING");
@@ -234,7 +232,7 @@ public partial class Title
             mRNo1 = (int)eVsModeSelR1.R1_VSSEL_MATCH_10;
             DestroyWindow();
         }
-        else if (mHost ? !mDiscovering : !mDiscovering && !mConnecting)
+        else if (mHost && !mDiscovering)
         {
             mRNo1 = (int)eVsModeSelR1.R1_VSSEL_ERROR_00;
             DestroyWindow();
@@ -245,6 +243,38 @@ public partial class Title
             mRNo1 = (int)eVsModeSelR1.R1_VSSEL_SELECT__;
             link.terminate();
         }
+        else if (!mHost && !mDiscovering && !mConnecting && ++mSearchWait >= ciSEARCH_AGAIN_FRAMES)
+        {
+            // no host answered: nothing was linked, so nothing was lost; the host may not listen yet
+            mSearchWait = 0;
+            link.startDiscovery();
+            mDiscovering = true;
+        }
+    }
+
+    // The VS menu's back button beside a matchmaking box: out of the room, as the box's own close leaves the wait,
+    // with the link ended. Steps without a box to leave are not interrupted.
+    void LeaveRoom()
+    {
+        switch ((eVsModeSelR1)mRNo1)
+        {
+            case eVsModeSelR1.R1_VSSEL_SELECT02:
+                break;
+            case eVsModeSelR1.R1_VSSEL_MATCH_01:
+            case eVsModeSelR1.R1_VSSEL_MATCH_11:
+            case eVsModeSelR1.R1_VSSEL_MATCH_31:
+            case eVsModeSelR1.R1_VSSEL_MATCH_41:
+            case eVsModeSelR1.R1_VSSEL_MATCH_51:
+            case eVsModeSelR1.R1_VSSEL_ERROR_01:
+                mBluetoothManager?.terminate();
+                break;
+            default:
+                return;
+        }
+        DestroyWindow();
+        mRNo1 = (int)eVsModeSelR1.R1_VSSEL_SELECT__;
+        HitBan(false);
+        MenuManager.MenuSECancel();
     }
 
     // Step 11: the guest under "OFFER", sending its version until the host answers.

@@ -18,6 +18,9 @@ public partial class BluetoothManager : MonoBehaviour
     public const char MESSAGE_CHAR_GAMEMANAGER = 'M';
     public const char MESSAGE_CHAR_STAGESEL = 'S';
 
+    /// <summary>The text key of the message every screen of a linked VS shows when the link is lost.</summary>
+    public const string csKEY_LINK_LOST = "BLUETOOTH_ERROR";
+
     // The plug-in delivers its callbacks to the object of this name.
     internal const string csOBJECT_NAME = "BluetoothManager";
     const float cfKEEPALIVE_SEND = 1.0f;

@@ -8,8 +8,9 @@ namespace Lawan.Tests.Game.Fixtures;
 /// </summary>
 public static class ModeEnd
 {
-    /// <summary>Fights until the game leaves the fight. With attack, player 1 walks at the nearest opponent and
-    /// punches and kicks by turns; without, it touches nothing and loses.</summary>
+    /// <summary>Fights until the game leaves the fight. With attack, this game's own fighter (player 1, or the guest's
+    /// player 2 in a linked fight) walks at the nearest opponent and punches and kicks by turns; without, it touches
+    /// nothing and loses.</summary>
     public static void FightByPads(TitleRun run, bool attack, int maxFrames = 30000)
     {
         var input = run.Game.Host.Inputs;
@@ -40,15 +41,18 @@ public static class ModeEnd
         Assert.True(left, "the fight did not end in " + maxFrames + " frames");
     }
 
-    // Right or left toward the nearest living opponent of player 1; none when they already touch.
+    // Right or left toward the nearest living opponent of the fighter the pad keys play; none when they already touch.
     static KeyCode TowardOpponent()
     {
-        var me = GameManager.soPlayer[0];
+        int own = GameIO.sGamePad_PadID;
+        var players = GameManager.soPlayer;
+        var me = players != null && own < players.Length ? players[own] : null;
         if (me == null) return KeyCode.None;
         float x = me.transform.position.x, best = float.MaxValue, dx = 0;
-        for (int i = 1; i < GameManager.soPlayer.Length; i++)
+        for (int i = 0; i < players.Length; i++)
         {
-            var p = GameManager.soPlayer[i];
+            if (i == own) continue;
+            var p = players[i];
             if (p == null || !p.gameObject.activeInHierarchy) continue;
             float d = p.transform.position.x - x;
             if (MathF.Abs(d) < best) { best = MathF.Abs(d); dx = d; }

@@ -149,7 +149,7 @@ public sealed class CharSelBluetoothTests : IDisposable
         mPair.Cut();
         Assert.True(mS.RunUntil(() => s.mRNo0 == eRNo0.R0_ERROR___ && s.mRNo1 == (int)eR1Err.R1_ERR_MOVE_0_, 5));
         var box = s.mWindowObject.GetComponent<WindowLabel>();
-        Assert.Equal(Localization.Get("BLUETOOTH_ERROR"), box.mLabel.text);
+        Assert.Equal(Localization.Get(BluetoothManager.csKEY_LINK_LOST), box.mLabel.text);
         Assert.True(mS.RunUntil(() => box.GetEnable(), 30));
         box.WindowCanceled();
         Assert.True(mS.RunUntil(() => sUINo == eMENUUI.MENU_MODE_SEL2, 60));

@@ -7,26 +7,38 @@ namespace Lawan.Tests.Game;
 /// <summary>
 /// The other game of a friend room, spoken for over the desktop's TCP link: as a guest it joins the game's host and
 /// offers its version, as a host it answers the game's search and sends its rules. Polled at the start of every frame
-/// the game steps; it then keeps the link alive, or repeats its fighter once one is given, until it leaves.
+/// the game steps; it then keeps the link alive, or repeats its fighter (and, hosting, its stage) once given, until it
+/// leaves. In the fight its fighter stands: it answers each of the game's pad texts with one of two empty words, and
+/// the game's start announcement with its own, so the game's fight steps pair by pair as against a real peer.
 /// </summary>
 public sealed class LinkPeerStandIn : IDisposable
 {
-    const string csNAME = "Stand-in";
+    // The other player's device goes by a player's name; a fighter's name is one every language shows as it is.
+    static readonly string csNAME = GameUI.GetCharacterName((SysManager.ePlID)3).Replace("\n", " ");
     readonly TcpListener mListener;
     readonly List<LinkFrameSocket> mProbes = new();
     LinkFrameSocket mLink;
     bool mRulesDone;
     readonly Action mPoll;
+    readonly string mRules;
+    // words sent in this fight's pad texts; a fight begins with the game's first pad text after a menu's text
+    int mFightWords;
+    bool mInFight;
+    const string csSEED = "1234567";
 
     /// <summary>The texts the game sent, keep-alives left out.</summary>
     public readonly List<string> Received = new();
-    /// <summary>A "C" text repeated every frame from now on, as a game waiting for its peer does.</summary>
+    /// <summary>A "C" text repeated every frame from now on, as a game waiting for its peer does; dropped when the fight
+    /// begins.</summary>
     public string Fighter;
+    /// <summary>An "S" text repeated after the fighter, as a hosting game does; dropped with it.</summary>
+    public string Stage;
 
-    LinkPeerStandIn(TcpListener listener, LinkFrameSocket link)
+    LinkPeerStandIn(TcpListener listener, LinkFrameSocket link, string rules = null)
     {
         mListener = listener;
         mLink = link;
+        mRules = rules;
         mPoll = Poll;
         EngineMessages.AddPoller(mPoll);
     }
@@ -41,12 +53,12 @@ public sealed class LinkPeerStandIn : IDisposable
         return new LinkPeerStandIn(null, link);
     }
 
-    /// <summary>Listens on the port for the game's search and join.</summary>
-    public static LinkPeerStandIn Host(int port)
+    /// <summary>Listens on the port for the game's search and join; the rules are its answer to the game's version.</summary>
+    public static LinkPeerStandIn Host(int port, string rules = "T,rule,2,99,0")
     {
         var l = new TcpListener(IPAddress.Loopback, port);
         l.Start();
-        return new LinkPeerStandIn(l, null);
+        return new LinkPeerStandIn(l, null, rules);
     }
 
     /// <summary>Whether the handshake is over: the game took the rules (a host) or sent them (a guest).</summary>
@@ -66,23 +78,49 @@ public sealed class LinkPeerStandIn : IDisposable
         if (mLink is null) return;
         while (mLink.Read(out var text) == LinkFrameSocket.ReadResult.Text)
         {
-            if (text != "K") Received.Add(text);
+            if (text.Length == 0) continue;
+            // the fight's pad texts are answered, not kept
+            if (text != "K" && text[0] != BluetoothManager.MESSAGE_CHAR_GAMEIO) Received.Add(text);
             Take(text);
         }
         if (mLink is null) return;
         if (!mRulesDone && mListener is null && Received.Exists(t => t.StartsWith("ok,", StringComparison.Ordinal)))
             mLink.Send(Title.csMSG_VERSION);
         mLink.Send(Fighter ?? "K");
+        if (Fighter != null && Stage != null) mLink.Send(Stage);
     }
 
     void Take(string text)
     {
         if (mListener != null && text.StartsWith("T,version,", StringComparison.Ordinal) && !mRulesDone)
         {
-            mLink.Send("T,rule,2,99,0");
+            mLink.Send(mRules);
             mRulesDone = true;
         }
         else if (mListener is null && text.StartsWith("T,rule,", StringComparison.Ordinal)) mRulesDone = true;
+        switch (text[0])
+        {
+            case BluetoothManager.MESSAGE_CHAR_GAMEIO:
+                if (!mInFight)
+                {
+                    mInFight = true;
+                    mFightWords = 0;
+                    Fighter = Stage = null;
+                }
+                mLink.Send("I,N,N,0");
+                mFightWords += 2;
+                break;
+            case BluetoothManager.MESSAGE_CHAR_GAMEMANAGER:
+                // ready after the words sent so far; the hosting side's seed draws the fight
+                if (text.StartsWith("M,STATE,APPEAR,", StringComparison.Ordinal))
+                    mLink.Send("M,STATE,APPEAR," + mFightWords.ToString(System.Globalization.CultureInfo.InvariantCulture) + "," + (mListener != null ? csSEED : "0"));
+                break;
+            case BluetoothManager.MESSAGE_CHAR_TITLE:
+            case BluetoothManager.MESSAGE_CHAR_CHARSEL:
+            case BluetoothManager.MESSAGE_CHAR_STAGESEL:
+                mInFight = false;
+                break;
+        }
     }
 
     // As a host: a search is answered and closed, the first join becomes the link.

@@ -164,7 +164,7 @@ public sealed class TitleVsMenuTests : IDisposable
             case "drop":
                 mPair.Cut();
                 StepUntil(() => Step(t) == (int)eVsModeSelR1.R1_VSSEL_ERROR_01, 5);
-                Assert.Equal(Localization.Get("BLUETOOTH_ERROR"), BoxText(t));
+                Assert.Equal(Localization.Get(BluetoothManager.csKEY_LINK_LOST), BoxText(t));
                 CloseBox(t);
                 StepUntil(() => Step(t) == (int)eVsModeSelR1.R1_VSSEL_SELECT__, 10);
                 Assert.Null(t.mWindowObject);
@@ -198,7 +198,6 @@ public sealed class TitleVsMenuTests : IDisposable
     public void The_sub_menus_buttons_beside_the_connecting_box_do_nothing()
     {
         var t = EnterMatch(host: true);
-        t.PressBackButton(t.mBack);
         t.PressSubModeSelectButton(t.mModeSub.transform.Find("btn_com").gameObject);
         t.PressSubModeSelectButton(t.mModeSub.transform.Find("btn_friend").gameObject);
         G.Step(2);
@@ -208,12 +207,16 @@ public sealed class TitleVsMenuTests : IDisposable
         StepUntil(() => Step(t) == (int)eVsModeSelR1.R1_VSSEL_MATCH_40, 5);
     }
 
+    // Nothing was linked, so nothing is lost: the guest searches again under its box until a host listens.
     [Fact]
-    public void A_guest_that_finds_no_host_shows_the_link_error()
+    public void A_guest_that_finds_no_host_looks_again_until_one_listens()
     {
         var t = EnterMatch(host: false);
-        StepUntil(() => Step(t) == (int)eVsModeSelR1.R1_VSSEL_ERROR_01, 5);
-        Assert.Equal(Localization.Get("BLUETOOTH_ERROR"), BoxText(t));
+        G.Step(100);
+        Assert.Equal((int)eVsModeSelR1.R1_VSSEL_MATCH_01, Step(t));
+        Assert.Equal(Localization.Get("CONNECTING"), BoxText(t));
+        Peer("startServer,-1");
+        StepUntil(() => Step(t) == (int)eVsModeSelR1.R1_VSSEL_MATCH_11, 40);
     }
 
     [Fact]

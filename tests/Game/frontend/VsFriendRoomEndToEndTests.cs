@@ -13,7 +13,14 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
     readonly TitleRun mRun = new();
     UiTestDriver mDriver => mRun.Driver;
 
-    public void Dispose() => mRun.Dispose();
+    // another program's hold on a port, let go at the end
+    TcpListener mHeld;
+
+    public void Dispose()
+    {
+        mHeld?.Stop();
+        mRun.Dispose();
+    }
 
     bool RunUntil(Func<bool> cond, int maxFrames) => mRun.RunUntil(cond, maxFrames);
 
@@ -132,6 +139,90 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
         Assert.True(rules.xMin >= box.xMin && rules.yMin >= box.yMin && rules.xMax <= box.xMax && rules.yMax <= box.yMax, "the rules " + ScreenRects.Show(rules) + " reach out of the window " + ScreenRects.Show(box));
     }
 
+    string Connecting => Localization.Get("CONNECTING");
+
+    static string Shown(Title t) => "step " + t.mRNo1 + " under \"" + t.mWindowObject?.GetComponent<WindowLabel>()?.mLabel.text + "\"";
+
+    // Five seconds under "CONNECTING" with no host on the port: longer than one search takes to give up.
+    void LooksOnWithoutAHost(Title title)
+    {
+        Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_01, 60), "no search; the guest stands at " + Shown(title));
+        for (int frame = 1; frame <= 150; frame++)
+        {
+            mRun.Game.Step();
+            Assert.True(title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_01 && title.mWindowObject?.GetComponent<WindowLabel>()?.mLabel.text == Connecting,
+                "after " + frame + " frames without a host the guest stands at " + Shown(title));
+        }
+    }
+
+    [Fact]
+    public void A_guest_that_joins_before_the_host_listens_keeps_looking_and_joins_it_once_it_listens()
+    {
+        int port = FreePort();
+        mRun.StartUp();
+        var title = OpenRoom(port, host: false);
+        LooksOnWithoutAHost(title);
+        mRun.Settle("the guest looking for a host");
+
+        using var host = LinkPeerStandIn.Host(port);
+        Assert.True(RunUntil(() => Sel() is { mRNo0: CharSel.eRNo0.R0_SEL_PL__ }, 600), "the guest never joined the host; it stands at " + Shown(title));
+        Assert.Equal(1, Sel().mID);
+    }
+
+    // Out of the room by the box's close or the VS menu's back button drawn beside it: the sub-menu again, and the
+    // link ended (a host no longer listens, a guest no longer looks).
+    [Theory]
+    [InlineData("guest", "the box's close")]
+    [InlineData("guest", "back")]
+    [InlineData("host", "the box's close")]
+    [InlineData("host", "back")]
+    [InlineData("room window", "back")]
+    [InlineData("host whose port is taken", "back")]
+    public void Leaving_the_room_takes_the_player_back_to_the_vs_menu(string who, string by)
+    {
+        int port = FreePort();
+        mRun.StartUp();
+        Title title;
+        if (who == "host whose port is taken")
+        {
+            mHeld = new TcpListener(IPAddress.Loopback, port);
+            mHeld.Start();
+            title = OpenRoom(port, host: true);
+            Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_ERROR_01 && Box(title).GetEnable(), 60), "no error box; the host stands at " + Shown(title));
+        }
+        else if (who == "room window")
+        {
+            LinkPlatform.Install(new TcpLinkPlugin(new TcpLinkOptions { Port = port }));
+            title = mRun.ToVsMenu();
+            Assert.True(mDriver.Tap(GameObject.Find("btn_friend")), "no friend button on screen");
+            Assert.True(RunUntil(() => title.mWindowObject?.GetComponent<VSQuickMatchAndroid>() != null && Box(title).GetEnable(), 60), "no room window");
+        }
+        else
+        {
+            title = OpenRoom(port, host: who == "host");
+            if (who == "guest") LooksOnWithoutAHost(title);
+            else Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_01 && Box(title).GetEnable(), 60), "the host is not listening; it stands at " + Shown(title));
+        }
+
+        if (by == "back") Assert.True(mDriver.Tap(title.mBack), "the back button is not on screen");
+        else TapIn(title.mWindowObject, WindowSimple.csCLOSE);
+        Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_SELECT__ && title.mWindowObject == null, 30),
+            "the " + by + " tap did not take the " + who + " back; it stands at " + Shown(title));
+        Assert.Equal(eRNo0.R0_VS_MDSEL, title.mRNo0);
+        Assert.False(title.mHitBan.activeSelf);
+
+        if (who == "host") Assert.Throws<SocketException>(() => LinkPeerStandIn.Guest(port).Dispose());
+        if (who == "guest")
+        {
+            using var host = LinkPeerStandIn.Host(port);
+            mRun.Game.Step(60);
+            Assert.Equal(BluetoothManager.CONNECT_STATUS.NONE, BluetoothManager.Instance.ConnectStatus());
+        }
+        // the sub-menu takes the player's choice again
+        Assert.True(mDriver.Tap(GameObject.Find("btn_friend")), "no friend button on screen");
+        Assert.True(RunUntil(() => title.mWindowObject?.GetComponent<VSQuickMatchAndroid>() != null, 10), "the friend button did nothing");
+    }
+
     [Theory]
     [InlineData("fighter select")]
     [InlineData("stage select")]
@@ -156,7 +247,7 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
 
             guest[0].Leave();
             Assert.True(RunUntil(() => BoxText(sel) != null, 3), "no word of the lost link on " + screen + "; the host stands at " + sel.mRNo0 + "," + sel.mRNo1);
-            Assert.Equal(Localization.Get(Title.csKEY_LINK_LOST), BoxText(sel));
+            Assert.Equal(Localization.Get(BluetoothManager.csKEY_LINK_LOST), BoxText(sel));
             Assert.Null(StageWindow(sel));
 
             // its close button takes the host back to the VS sub-menu
@@ -230,10 +321,10 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
     public void The_room_texts_say_what_happened_in_each_language(string language, string lost, string room, string wait)
     {
         Localization.language = language;
-        Assert.Contains(lost, Localization.Get(Title.csKEY_LINK_LOST));
+        Assert.Contains(lost, Localization.Get(BluetoothManager.csKEY_LINK_LOST));
         Assert.Contains(room, Localization.Get(Title.csKEY_ROOM_OPEN_ERR));
         Assert.Contains(wait, Localization.Get(CharSel.csKEY_WAIT));
-        foreach (var key in new[] { Title.csKEY_LINK_LOST, Title.csKEY_ROOM_OPEN_ERR, CharSel.csKEY_WAIT })
+        foreach (var key in new[] { BluetoothManager.csKEY_LINK_LOST, Title.csKEY_ROOM_OPEN_ERR, CharSel.csKEY_WAIT })
             Assert.DoesNotContain("Bluetooth", Localization.Get(key), StringComparison.OrdinalIgnoreCase);
     }
 }

@@ -6,7 +6,6 @@ namespace Lawan.Game;
 public partial class GameManager
 {
     const string csSTATE_APPEAR = "M,STATE,APPEAR";
-    const string csBLUETOOTH_ERROR = "BLUETOOTH_ERROR";
     const string csBAD_FIGHT_TEXT = "link: a fight message that does not read was dropped";
     const int ciLIFE_PAIRS = 20;
     const int ciRESULT_REPEAT = 10;
@@ -230,7 +229,7 @@ public partial class GameManager
                     break;
                 }
                 mWindowObject = go;
-                label.SetLabelString(Localization.Get(csBLUETOOTH_ERROR) ?? csBLUETOOTH_ERROR);
+                label.SetLabelString(Localization.Get(BluetoothManager.csKEY_LINK_LOST) ?? BluetoothManager.csKEY_LINK_LOST);
                 mWindowBaseScript = label;
                 sRNo[1] = (eRNO)1;
                 break;
