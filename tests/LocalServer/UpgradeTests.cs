@@ -125,6 +125,13 @@ public sealed class UpgradeTests : IDisposable
         return await Win(client, start.GetProperty("Character_Detail").GetProperty("character_id").GetInt64());
     }
 
+    // The count of key in a paid prize; a prize that was not paid fails with what was due.
+    static long Paid(JsonElement prize, string key, string what)
+    {
+        Assert.True(prize.ValueKind == JsonValueKind.Object, what + ": no prize paid, where " + key + " was due");
+        return prize.GetProperty(key).GetInt64();
+    }
+
     static async Task<JsonElement> Win(FramingClient client, long opponent) =>
         (await client.AskAsync("event/", "?mode=battle_win&person_id=" + ciPlayer + "&character_id=" + opponent + "&location=ID&language=US&platform=google"))
         .GetProperty("Item_Detail");
@@ -147,17 +154,18 @@ public sealed class UpgradeTests : IDisposable
         using var client = new FramingClient(host.BaseUrl);
 
         // stage 17 (opponent 10017) was begun: its heal item is still paid, once
-        Assert.Equal(1, (await Win(client, 10017)).GetProperty("heal_item").GetInt64());
+        Assert.Equal(1, Paid(await Win(client, 10017), "heal_item", "the fight begun on stage 17"));
         Assert.False((await Win(client, 10017)).GetBoolean());
         Assert.False(Result(await client.AskAsync("event/", "?mode=battle_start&person_id=" + ciPlayer + "&mass_id=17")));
         Assert.False(Result(await client.AskAsync("event/", "?mode=mass_detail&mass_id=1000")));
 
-        Assert.Equal(3, (await Fight(client, 1)).GetProperty("heal_item").GetInt64());
+        Assert.Equal(3, Paid(await Fight(client, 1), "heal_item", "stage 1, whose prize grew"));
         Assert.False((await Fight(client, 1)).GetBoolean());
         Assert.False((await Fight(client, 2)).GetBoolean());
-        Assert.Equal(1, (await Fight(client, 3)).GetProperty("char_glow_4").GetInt64());
+        Assert.Equal(1, Paid(await Fight(client, 3), "char_glow_4", "stage 3, whose prize changed"));
         var final = await Fight(client, 4);
-        Assert.Equal((1001L, 1L), (final.GetProperty("item_id").GetInt64(), final.GetProperty("character_item").GetInt64()));
+        Assert.Equal(1, Paid(final, "character_item", "the final, once the fourth stage"));
+        Assert.Equal(1001L, final.GetProperty("item_id").GetInt64());
 
         var record = await client.RecordAsync(ciPlayer);
         Assert.Equal((4L + 1 + 3, 1L, 2L), (record.GetProperty("heal_item").GetInt64(), record.GetProperty("attack_item").GetInt64(),
@@ -175,7 +183,7 @@ public sealed class UpgradeTests : IDisposable
         var host = Serve(OldPath);
         using var client = new FramingClient(host.BaseUrl);
         Assert.False((await Fight(client, 1)).GetBoolean());
-        Assert.Equal(1, (await Fight(client, 3)).GetProperty("char_glow_4").GetInt64());
+        Assert.Equal(1, Paid(await Fight(client, 3), "char_glow_4", "stage 3, whose part is now tier 4"));
         Assert.False((await Fight(client, 4)).GetBoolean());
     }
 
