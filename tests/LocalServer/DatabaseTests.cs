@@ -30,24 +30,12 @@ public class DatabaseTests : IDisposable
         Assert.Equal("2031-01-01 00:00:00", ServerDb.Read(path, "SELECT end_time FROM event"));
     }
 
-    // The shop shows the server's icon names: each item kind must name the one picture the game draws for it, in a
-    // new file and in one seeded when the icons were the goods ids.
+    // Each item kind on sale names the one picture the game draws for it (older files: UpgradeTests).
     [Fact]
-    public void Every_item_on_sale_names_the_games_picture_of_its_kind_also_in_an_older_file()
+    public void Every_item_on_sale_names_the_games_picture_of_its_kind()
     {
         string path = Path.Combine(mDir, "server.db");
-        var clock = new ManualClock(new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc));
-        GameDatabase.Open(path, clock);
-        AssertIcons(path);
-        using (var c = new SqliteConnection("Data Source=" + path + ";Pooling=False"))
-        {
-            c.Open();
-            using var cmd = c.CreateCommand();
-            cmd.CommandText = "UPDATE goods SET icon_name = printf('Item%04d', item_id) WHERE item_id < 1000; PRAGMA user_version = 3";
-            cmd.ExecuteNonQuery();
-        }
-        Assert.Equal("Item0008", ServerDb.Read(path, "SELECT icon_name FROM goods WHERE item_id = 8"));
-        GameDatabase.Open(path, clock);
+        GameDatabase.Open(path, new ManualClock(new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
         AssertIcons(path);
     }
 

@@ -39,6 +39,20 @@ public class WebPagesTests : IDisposable
         if (tag == "id") Assert.DoesNotContain("Data transfer", page);
     }
 
+    // The pages read the tables as the game does, escapes and all: a line break in a text is a line break.
+    [Theory]
+    [InlineData("Indonesian")]
+    [InlineData("English")]
+    public void The_server_reads_each_language_table_as_the_game_does(string language)
+    {
+        var game = Lawan.Engine.Localization.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Localization", language + ".txt")));
+        var server = WebPages.Table(language);
+        Assert.Contains(game.Values, v => v.Contains('\n'));
+        foreach (var (key, text) in game)
+            Assert.True(server.TryGetValue(key, out var read) && read == text, key + ": the server reads \"" + read + "\", the game \"" + text + "\"");
+        Assert.Equal(game.Count, server.Count);
+    }
+
     [Theory]
     [InlineData(null, "English")]
     [InlineData("", "English")]

@@ -390,7 +390,7 @@ public class ShopContents : WindowBaseScript
             else
             {
                 mNotice.SetActive(true);
-                SetItem(item, info.mIconName, 1f);
+                SetItem(item, info, 1f);
                 if (face != null) face.gameObject.SetActive(false);
             }
             var name = Child<UiLabel>(go, csROW_NAME);
@@ -444,11 +444,11 @@ public class ShopContents : WindowBaseScript
     }
 
     // Item sprites come in their own sizes; the widget takes the sprite's size, scaled.
-    void SetItem(UiSprite item, string iconName, float scale)
+    void SetItem(UiSprite item, ShopMode.SHOPINFO_NET row, float scale)
     {
         if (item == null) return;
         item.gameObject.SetActive(true);
-        item.spriteName = convertItemName(iconName);
+        item.spriteName = ItemSprite.OfGoods(row.mID, convertItemName(row.mIconName));
         var data = item.GetAtlasSprite();
         if (data == null) return;
         item.width = (int)(data.width * scale);
@@ -477,7 +477,7 @@ public class ShopContents : WindowBaseScript
             else
             {
                 if (charSpr != null) charSpr.gameObject.SetActive(false);
-                SetItem(item, mOneInfo.mIconName, cfONE_ICON_SCALE);
+                SetItem(item, mOneInfo, cfONE_ICON_SCALE);
             }
             if (exp != null)
             {

@@ -78,20 +78,12 @@ public static class WebPages
         return body;
     }
 
-    /// <summary>The game's language table of that name ("key=value" lines), as built into this server.</summary>
+    /// <summary>The game's language table of that name, as built into this server and read by the game's own parser.</summary>
     public static Dictionary<string, string> Table(string language)
     {
-        var d = new Dictionary<string, string>(StringComparer.Ordinal);
         using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Localization/" + language + ".txt")
             ?? throw new InvalidOperationException("no " + language + " table built into the server");
         using var reader = new StreamReader(stream);
-        for (string line; (line = reader.ReadLine()) != null;)
-        {
-            var t = line.TrimStart();
-            if (t.Length == 0 || t[0] == '#' || t.StartsWith("//", StringComparison.Ordinal)) continue;
-            int eq = line.IndexOf('=');
-            if (eq > 0) d[line.Substring(0, eq).Trim()] = line.Substring(eq + 1);
-        }
-        return d;
+        return Lawan.Engine.Localization.Parse(reader.ReadToEnd());
     }
 }

@@ -4,7 +4,7 @@ using Microsoft.Data.Sqlite;
 namespace Lawan.LocalServer.Data;
 
 /// <summary>Schema steps in order; step n brings user_version from n to n + 1. Append, never edit a shipped step.</summary>
-public static class Migrations
+public static partial class Migrations
 {
     /// <summary>Times are kept as UTC text in this form, so that they compare as text.</summary>
     public const string TimeFormat = "yyyy-MM-dd HH:mm:ss";
@@ -15,6 +15,7 @@ public static class Migrations
         Social.SocialStore.CreateTables,
         AddOwnersAndInboxIndex,
         UseItemPictures,
+        FitEventToItsMap,
     };
 
     /// <summary>Brings the file to the current version, one transaction per step; a newer file is refused.</summary>
@@ -42,11 +43,21 @@ public static class Migrations
             """);
     }
 
-    // Goods seeded before carried their id as their icon ("Item0008"); the shop now names each kind's one picture.
+    // The pictures this step was written for: goods seeded before carried their id as their icon ("Item0008"). Only a
+    // row that still names its id moves, so an icon set on purpose stays; the values live here, not in today's seed,
+    // so a later seed leaves what this step does alone.
+    static readonly string[] sPicturesOfItemIds =
+    {
+        "Item0000", "Item0001", "Item0002", "Item0003", "Item0004", "Item0005", "Item0006", "Item0007", "Item0004", "Item0009",
+        "Item0006", "Item0008", "Item0200", "Item0210", "Item0220", "Item0300", "Item0301", "Item0302", "Item0310", "Item0311",
+        "Item0312", "Item0320", "Item0321", "Item0322",
+    };
+
     static void UseItemPictures(SqliteConnection c, SqliteTransaction t, DateTime utcNow)
     {
-        for (int id = 0; id < SeedData.ItemIcons.Length; id++)
-            Sql.Execute(c, t, "UPDATE goods SET icon_name = $icon WHERE item_id = $id", ("$icon", SeedData.ItemIcons[id]), ("$id", id));
+        for (int id = 0; id < sPicturesOfItemIds.Length; id++)
+            Sql.Execute(c, t, "UPDATE goods SET icon_name = $icon WHERE item_id = $id AND icon_name = $old",
+                ("$icon", sPicturesOfItemIds[id]), ("$id", id), ("$old", "Item" + id.ToString("D4", CultureInfo.InvariantCulture)));
     }
 
     static void CreateAndSeed(SqliteConnection c, SqliteTransaction t, DateTime utcNow)

@@ -83,7 +83,7 @@ public sealed class ShopContentsTests : IDisposable
         var data = item.GetAtlasSprite();
         Assert.NotNull(data);
         Assert.Equal((data.width, data.height), (item.width, item.height));
-        Assert.Equal("Item0014", w.mGridObject.transform.Find("14").Find(csROW_ITEM).GetComponent<UiSprite>().spriteName);
+        Assert.Equal("Item0220", w.mGridObject.transform.Find("14").Find(csROW_ITEM).GetComponent<UiSprite>().spriteName);
 
         SysManager.sLanguage = 0;
         var w2 = F.Open(K.KIND_ITEM, D.DISP_LIST, 4u, -1);
@@ -185,7 +185,8 @@ public sealed class ShopContentsTests : IDisposable
 
         EventDelegate.Execute(w.mGridObject.transform.Find("8").GetComponent<UiEventTrigger>().onClick);
         Assert.Equal((8, (int)eR1Move.R1_MOVE_4), (w.mDispID, w.mRNo1));
-        Assert.Equal("Item0008", w.mOne.transform.Find(csONE_ITEM).GetComponent<UiSprite>().spriteName);
+        // the kind's own picture, whatever the server names
+        Assert.Equal("Item0004", w.mOne.transform.Find(csONE_ITEM).GetComponent<UiSprite>().spriteName);
         var icon = w.mOne.transform.Find(csONE_ITEM).GetComponent<UiSprite>();
         Assert.Equal((int)(icon.GetAtlasSprite().width * 1.4f), icon.width);
         Assert.True(w.mNotice.activeSelf);
