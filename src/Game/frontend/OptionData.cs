@@ -40,6 +40,8 @@ public class OptionData : MonoBehaviour
     internal const string csHIT_BAN = "Panel/hit_ban";
     internal const string csID_LABEL = "id_input/str";
     internal const string csCODE_LABEL = "code_input/str";
+    // the captions of the account's ID and transfer code, on the input panel and the shown code alike
+    internal const string csKEY_ID = "OP_DATA_ID", csKEY_CODE = "OP_DATA_CODE";
     const uint cuINPUT_ID = 1;
     const uint cuINPUT_CODE = 2;
 
@@ -210,8 +212,8 @@ public class OptionData : MonoBehaviour
             case eChgR1.R1_CHG_DISP_0__:
                 ShowOnly(mDisp);
                 // the player's own code, meant to be read off this screen; it goes nowhere else
-                mDispLabel.text = Localization.Get("OP_DATA00_END") + "\n\nID : " + SysManager.sPersonID.ToString(CultureInfo.InvariantCulture)
-                    + "\nCode : " + (SysManager.sSecretID ?? "");
+                mDispLabel.text = Localization.Get("OP_DATA00_END") + "\n\n" + Localization.Get(csKEY_ID) + " : " + SysManager.sPersonID.ToString(CultureInfo.InvariantCulture)
+                    + "\n" + Localization.Get(csKEY_CODE) + " : " + (SysManager.sSecretID ?? "");
                 mDispButtonLabel.text = Localization.Get("OK");
                 mRNo1 = (int)eChgR1.R1_CHG_DISP_1__;
                 break;

@@ -99,7 +99,7 @@ public sealed class OptionDataTests : IDisposable
         G.Step(2);
         d.PressChangeOKButton();
         G.Step();
-        Assert.Equal(Localization.Get("OP_DATA00_END") + "\n\nID : 42\nCode : CODE42", Message(d));
+        Assert.Equal(Localization.Get("OP_DATA00_END") + "\n\nID : 42\n" + Localization.Get("OP_DATA_CODE") + " : CODE42", Message(d));
         d.PressDispOKButton();
         Assert.True(G.Host.StepUntil(() => d.mWindowSimple.IsDead(), 30));
         Assert.Equal(-1, d.mWindowSimple.mFree);

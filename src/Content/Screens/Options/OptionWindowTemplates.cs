@@ -65,8 +65,8 @@ public static class OptionWindowTemplates
 
         var input = Under(bg, OptionData.csINPUT_Q);
         DialogParts.Text(input, "str", "OPT_DATA_ENTER_Q", 0, 110, 560, 60, 22);
-        Field(input, OverlayUi.Leaf(OptionData.csID_LABEL, 1), "ID", 30, d, nameof(OptionData.PressInputIDButton));
-        Field(input, OverlayUi.Leaf(OptionData.csCODE_LABEL, 1), "Code", -50, d, nameof(OptionData.PressInputCodeButton));
+        Field(input, OverlayUi.Leaf(OptionData.csID_LABEL, 1), OptionData.csKEY_ID, 30, d, nameof(OptionData.PressInputIDButton));
+        Field(input, OverlayUi.Leaf(OptionData.csCODE_LABEL, 1), OptionData.csKEY_CODE, -50, d, nameof(OptionData.PressInputCodeButton));
         DialogParts.Button(input, "btn_ok", "OK", 0, -130, 220, 56, DialogParts.sYes, d, nameof(OptionData.PressInputOKButton));
         input.SetActive(false);
 
@@ -75,9 +75,9 @@ public static class OptionWindowTemplates
     }
 
     // A caption and a tappable field whose "str" shows the typed text.
-    static void Field(GameObject parent, string name, string caption, int y, OptionData d, string handler)
+    static void Field(GameObject parent, string name, string captionKey, int y, OptionData d, string handler)
     {
-        DialogParts.Text(parent, name + "_caption", null, -220, y, 100, 40, 22).text = caption;
+        DialogParts.Text(parent, name + "_caption", captionKey, -220, y, 100, 40, 22);
         var field = DialogParts.Button(parent, name, null, 60, y, 380, 56, new Color(0.9f, 0.92f, 0.96f, 1f), d, handler);
         var str = DialogParts.Text(field, OverlayUi.Leaf(OptionData.csID_LABEL), null, 0, 0, 360, 50, 24, 7);
         str.color = new Color(0.1f, 0.1f, 0.15f, 1f);

@@ -3,9 +3,10 @@ using Lawan.Game;
 namespace Lawan.Tests.Game.Fixtures;
 
 /// <summary>
-/// One item, one picture: an item draws the same icon of the item atlas on every screen. An icon is known for its
-/// item by the goods name drawn beside it (a label on the icon, on its row or slot) or by the fight's drop
-/// component; the first icon seen for an item is its picture, and any other is a fault.
+/// One item, one picture: an item draws the same icon, the same sprite of the same atlas, on every screen. An icon is
+/// a picture drawn whole (a simple sprite of an atlas; the sliced frames of rows and slots stretch around them) and is
+/// known for its item by the goods name drawn beside it (a label on the icon, on its row or slot) or by the fight's
+/// drop component; the first icon seen for an item is its picture, and any other, of whichever atlas, is a fault.
 /// </summary>
 public sealed class OneItemOnePicture
 {
@@ -22,17 +23,17 @@ public sealed class OneItemOnePicture
         // a new run starts its frames again
         if (view.Frame < mLastFrame) mSeen.Clear();
         mLastFrame = view.Frame;
-        var atlas = MenuManager.GetItemAtlas();
         var names = GoodsNames();
         var drawn = new HashSet<UiWidget>(view.Drawn);
         foreach (var w in view.Drawn)
         {
-            if (w is not UiSprite s || string.IsNullOrEmpty(s.spriteName) || atlas == null || !ReferenceEquals(s.atlas, atlas)) continue;
+            if (w is not UiSprite s || string.IsNullOrEmpty(s.spriteName) || s.atlas == null || s.type != UiSprite.Type.Simple) continue;
             int id = ItemOf(s, names, drawn);
             if (id < 0) continue;
-            if (!mSeen.TryGetValue(id, out var first)) { mSeen[id] = (s.spriteName, view.Screen); continue; }
-            if (first.sprite != s.spriteName)
-                fault("item " + id + " drawn as \"" + s.spriteName + "\" (" + ScreenRules.PathOf(s.transform) + ") and as \""
+            string picture = s.atlas.name + ":" + s.spriteName;
+            if (!mSeen.TryGetValue(id, out var first)) { mSeen[id] = (picture, view.Screen); continue; }
+            if (first.sprite != picture)
+                fault("item " + id + " drawn as \"" + picture + "\" (" + ScreenRules.PathOf(s.transform) + ") and as \""
                       + first.sprite + "\" on " + first.screen);
         }
     }

@@ -34,24 +34,33 @@ public sealed class OneItemOnePictureTests : IDisposable
 
     void See(List<UiWidget> drawn, int frame, string screen) => mRule.Check(new SettledView(drawn, frame, screen), mFaults.Add);
 
-    [Fact]
-    public void The_same_item_drawn_as_another_picture_on_another_screen_is_a_fault()
+    static UiSprite Icon(List<UiWidget> drawn) => (UiSprite)drawn[0];
+
+    [Theory]
+    // another sprite of the item atlas, and the same sprite's name in another atlas
+    [InlineData("Item0008", false, "item 8 drawn as \"ItemAtlas:Item0008\"")]
+    [InlineData("Item0004", true, "item 8 drawn as \"atlas:Item0004\"")]
+    public void The_same_item_drawn_as_another_picture_on_another_screen_is_a_fault(string sprite, bool otherAtlas, string fault)
     {
         See(Slot("Item0004", "Tonik Kekuatan"), 10, "owned items");
-        See(ShopRow("Item0008", "Tonik Kekuatan"), 20, "shop");
-        var fault = Assert.Single(mFaults);
-        Assert.Contains("item 8 drawn as \"Item0008\"", fault);
-        Assert.Contains("\"Item0004\" on owned items", fault);
+        var row = ShopRow(sprite, "Tonik Kekuatan");
+        if (otherAtlas) Icon(row).atlas = new GameObject("atlas").AddComponent<UiAtlas>();
+        See(row, 20, "shop");
+        var seen = Assert.Single(mFaults);
+        Assert.StartsWith(fault, seen);
+        Assert.EndsWith("and as \"ItemAtlas:Item0004\" on owned items", seen);
     }
 
     [Fact]
-    public void The_same_picture_everywhere_a_name_in_either_language_and_other_atlases_pass()
+    public void The_same_picture_everywhere_a_name_in_either_language_and_the_frames_around_them_pass()
     {
         See(Slot("Item0004", "Tonik Kekuatan"), 10, "owned items");
-        See(ShopRow("Item0004", "Power Tonic"), 20, "shop");
-        var other = ShopRow("Item0011", "Tonik Kekuatan");
-        ((UiSprite)other[0]).atlas = new GameObject("atlas").AddComponent<UiAtlas>();
-        See(other, 30, "elsewhere");
+        var row = ShopRow("Item0004", "Power Tonic");
+        // the row's frame, stretched around its icon and name
+        var frame = UiTools.AddSprite(Icon(row).transform.parent.gameObject, MenuManager.GetItemAtlas(), "Item0011", 0);
+        frame.type = UiSprite.Type.Sliced;
+        row.Add(frame);
+        See(row, 20, "shop");
         Assert.Empty(mFaults);
     }
 
@@ -62,7 +71,7 @@ public sealed class OneItemOnePictureTests : IDisposable
         var drop = UiTools.AddSprite(new GameObject("drop"), MenuManager.GetItemAtlas(), "Item0004", 1);
         drop.gameObject.AddComponent<DropItem>().ItemNo = 1;
         See(new List<UiWidget> { drop }, 20, "fight");
-        Assert.Contains("item 9 drawn as \"Item0004\"", Assert.Single(mFaults));
+        Assert.Contains("item 9 drawn as \"ItemAtlas:Item0004\"", Assert.Single(mFaults));
 
         mFaults.Clear();
         See(ShopRow("Item0004", "Penguat Poin"), 5, "next run's shop");
