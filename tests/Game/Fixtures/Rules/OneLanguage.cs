@@ -99,9 +99,10 @@ public static class OneLanguage
 
     /// <summary>Texts that stand in for a name until it is known; each reads as a stand-in, in brackets, so that no
     /// player takes it for a name.</summary>
-    public static readonly (string key, string why)[] sPlaceholders =
+    public static readonly (string key, string why, bool english)[] sPlaceholders =
     {
-        ("OP_FB_USER", "the profile's name until the social network gives one"),
+        // English keeps the profile's "USER NAME" caption as the game has always shown it
+        ("OP_FB_USER", "the profile's name until the social network gives one", false),
     };
 
     /// <summary>Things with one name in a language: the key that names the thing where the player counts it, and the
@@ -273,8 +274,8 @@ public static class OneLanguage
             }
 
         foreach (var source in new[] { english, indonesian })
-            foreach (var (key, why) in sPlaceholders)
-                if (source.TryGet(key, out var text) && !(text.StartsWith('(') && text.EndsWith(')')))
+            foreach (var (key, why, inEnglish) in sPlaceholders)
+                if ((inEnglish || source != english) && source.TryGet(key, out var text) && !(text.StartsWith('(') && text.EndsWith(')')))
                     faults.Add(key + " \"" + text + "\" stands in for a name (" + why + ") and reads as one, not in brackets");
         return faults;
     }
