@@ -87,8 +87,7 @@ public static class ModeEnd
 
     /// <summary>Taps through the result, the win talk and whatever the post-fight screen shows until until holds:
     /// a tap on the screen's skip area for each wait, on the close button of a window it opens (a reward), and on the
-    /// continue panel the named button ("Ok", "Cancel"),
-    /// or none so its countdown runs out.</summary>
+    /// continue panel the named button ("Ok", "Cancel"), or none so its countdown runs out.</summary>
     public static void PassPostFight(TitleRun run, Func<bool> until, string continueAnswer = null, int maxTaps = 600)
     {
         for (int i = 0; i < maxTaps && !until(); i++)
