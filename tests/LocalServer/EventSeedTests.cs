@@ -40,4 +40,33 @@ public class EventSeedTests : IDisposable
         Assert.StartsWith(sEnglish[cells] + " fights", us);
         Assert.StartsWith(sIndonesian[cells] + " pertarungan", id);
     }
+
+    // A challenge fight will not set a fighter against itself, so a stage whose opponent a new save owns refuses the
+    // new player's pick: no stage may have one, in a new file or in one the earlier seed wrote.
+    [Fact]
+    public void No_stage_of_the_seeded_event_sets_a_new_saves_fighter_against_itself_also_in_an_older_file()
+    {
+        string path = Path.Combine(mDir, "server.db");
+        var clock = new ManualClock(new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        GameDatabase.Open(path, clock);
+        Assert.Equal("1,2,5,33", Opponents(path));
+        // as the earlier seed wrote it, but for a third stage changed on purpose, which the upgrade leaves alone
+        using (var c = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + path + ";Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "UPDATE opponent SET character_type = mass_id - 1 WHERE mass_id < 3; UPDATE opponent SET character_type = 7 WHERE mass_id = 3; "
+                + "PRAGMA user_version = " + (GameDatabase.SchemaVersion - 1);
+            cmd.ExecuteNonQuery();
+        }
+        Assert.Equal("0,1,7,33", Opponents(path));
+        GameDatabase.Open(path, clock);
+        Assert.Equal("1,2,7,33", Opponents(path));
+        Assert.Equal((long)GameDatabase.SchemaVersion, ServerDb.Read(path, "PRAGMA user_version"));
+        foreach (int starter in SeedData.StarterFighters)
+            Assert.DoesNotContain(starter.ToString(System.Globalization.CultureInfo.InvariantCulture), Opponents(path).Split(','));
+    }
+
+    static string Opponents(string path) =>
+        (string)ServerDb.Read(path, "SELECT group_concat(character_type, ',') FROM (SELECT character_type FROM opponent ORDER BY mass_id)");
 }

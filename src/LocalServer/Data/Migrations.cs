@@ -16,6 +16,7 @@ public static partial class Migrations
         AddOwnersAndInboxIndex,
         UseItemPictures,
         FitEventToItsMap,
+        MeetableEventOpponents,
     };
 
     /// <summary>Brings the file to the current version, one transaction per step; a newer file is refused.</summary>
@@ -58,6 +59,21 @@ public static partial class Migrations
         for (int id = 0; id < sPicturesOfItemIds.Length; id++)
             Sql.Execute(c, t, "UPDATE goods SET icon_name = $icon WHERE item_id = $id AND icon_name = $old",
                 ("$icon", sPicturesOfItemIds[id]), ("$id", id), ("$old", "Item" + id.ToString("D4", CultureInfo.InvariantCulture)));
+    }
+
+    // The seeded event's stages before the final set fighters 0, 1 and 2 against the player; fighter 0 is a new save's
+    // own, and a challenge fight will not set a fighter against itself, so its first stage could not be started. Each
+    // stage takes the next fighter the shop sells; only a row that still holds what the seed wrote moves.
+    static readonly (int Opponent, int Mass, int Old, int New)[] sMeetableOpponents =
+    {
+        (10001, 1, 0, 1), (10002, 2, 1, 2), (10003, 3, 2, 5),
+    };
+
+    static void MeetableEventOpponents(SqliteConnection c, SqliteTransaction t, DateTime utcNow)
+    {
+        foreach (var (opponent, mass, old, now) in sMeetableOpponents)
+            Sql.Execute(c, t, "UPDATE opponent SET character_type = $new WHERE opponent_id = $id AND mass_id = $mass AND character_type = $old",
+                ("$new", now), ("$id", opponent), ("$mass", mass), ("$old", old));
     }
 
     static void CreateAndSeed(SqliteConnection c, SqliteTransaction t, DateTime utcNow)

@@ -35,6 +35,10 @@ public static class SeedData
 
     const int ciRoundsRule = 0x8000;
 
+    // Opponents of the stages before the final. A challenge fight bars a fighter from meeting itself, so none is a
+    // fighter a new save owns: that would refuse the player's first pick at character select.
+    static readonly int[] sStageOpponents = { 1, 2, 5 };
+
     internal static void Fill(SqliteConnection c, SqliteTransaction t, DateTime utcNow)
     {
         FillGoods(c, t);
@@ -92,7 +96,7 @@ public static class SeedData
                 ("$mass", mass), ("$event", EventId), ("$act", final ? 2 : 1),
                 ("$clear", clear), ("$param", clear & 0xFFF), ("$time", final ? 99 : 60));
 
-            int type = final ? 33 : SelectableFighters[n % SelectableFighters.Length];
+            int type = final ? 33 : sStageOpponents[n % sStageOpponents.Length];
             var (prizeId, prizes) = PrizeOf(mass);
             Sql.Execute(c, t, "INSERT INTO opponent (opponent_id, mass_id, character_type, character_ai, character_hp, character_atk, character_def, character_speed, character_difficulty, prize_id) VALUES ($id, $mass, $type, 0, $hp, $atk, 100, 100, $diff, $prize)",
                 ("$id", OpponentOf(mass)), ("$mass", mass), ("$type", type),

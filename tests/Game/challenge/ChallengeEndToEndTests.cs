@@ -18,13 +18,12 @@ public class ChallengeEndToEndTests : IDisposable
     FreshGame mGame => mRun.Game;
     UiTestDriver mDriver => mRun.Driver;
     string mDb => mRun.Db;
-    string mFightInfo = "";
 
     public void Dispose() => mRun.Dispose();
 
     bool RunUntil(Func<bool> cond, int maxFrames = 3000) => mRun.RunUntil(cond, maxFrames);
 
-    static ChallengeMode Screen_() => EngineObject.FindObjectOfType<ChallengeMode>();
+    static ChallengeMode Screen_() => ChallengeRun.Screen();
 
     long Person(string column) =>
         (long)ServerDb.Read(mDb, "SELECT " + column + " FROM person WHERE person_id = $id", ("$id", (long)SysManager.sPersonID));
@@ -115,59 +114,6 @@ public class ChallengeEndToEndTests : IDisposable
         Assert.True(lastLine < firstCell, $"a path line drawn at {lastLine}, over the first cell at {firstCell}");
     }
 
-    // Character select's two OKs as soon as each list takes them, until the fight is requested.
-    void ChooseFighter()
-    {
-        Assert.True(RunUntil(() => GetNowMenuID() == eMENUUI.MENU_CHAR_SEL_ && EngineObject.FindObjectOfType<CharSel>() != null, 600), "no character select");
-        FadeManager.ForceFade(0f, 0f, 0f, 0f);
-        CharSel Sel() => EngineObject.FindObjectOfType<CharSel>();
-        bool Ready(CharSel.eR1SelPl sub) => Sel() is { } c && c.mRNo0 == CharSel.eRNo0.R0_SEL_PL__ && c.mRNo1 == (int)sub
-            && c.mbSelectOK && !c.mLoadBusy && c.mBustUpSprite[0].enabled
-            && c.mScrollView[sub == CharSel.eR1SelPl.R1_SELPL_MAIN_SEL ? 0 : 1].GetComponent<UiSpringPanel>() is not { enabled: true };
-        Assert.True(RunUntil(() => Ready(CharSel.eR1SelPl.R1_SELPL_MAIN_SEL), 600), "no choice");
-        Assert.True(mDriver.Tap(CharSelScreen.csOK));
-        Assert.True(RunUntil(() => Ready(CharSel.eR1SelPl.R1_SELPL_SUB_SEL1) || SysManager.sRNo[0] == SysManager.eRNO.GAME
-            || Sel()?.mRNo0 == CharSel.eRNo0.R0_VS______, 600), "no group list");
-        if (Ready(CharSel.eR1SelPl.R1_SELPL_SUB_SEL1)) Assert.True(mDriver.Tap(CharSelScreen.csOK));
-        Assert.True(RunUntil(() => SysManager.sRNo[0] == SysManager.eRNO.GAME, 900), "no fight");
-    }
-
-    // Walks at the other fighter while it is out of reach and punches every fourth frame until the fight is over.
-    void FightWithThePads()
-    {
-        var pads = mGame.Host.Inputs;
-        int frames = 0;
-        while (SysManager.sRNo[0] == SysManager.eRNO.GAME && frames < 20000)
-        {
-            var p0 = GameManager.soPlayer[0];
-            var p1 = GameManager.soPlayer[1];
-            bool moving = GameManager.sRNo[0] == GameManager.eRNO.MOVE && p0 != null && p1 != null;
-            var d = moving ? p1.transform.position - p0.transform.position : Vector3.zero;
-            pads.KeyUp(KeyCode.A);
-            pads.KeyUp(KeyCode.D);
-            pads.KeyUp(KeyCode.J);
-            if (moving && d.magnitude > 1.5f) pads.KeyDown(d.x > 0f ? KeyCode.D : KeyCode.A);
-            if (moving && frames % 4 == 0) pads.KeyDown(KeyCode.J);
-            mGame.Step();
-            frames++;
-        }
-        pads.ReleaseAll();
-        mFightInfo = $"frames {frames} hp {SysManager.sPlayer[0].miHP}/{SysManager.sPlayer[1].miHP} time {SysManager.sGameTime}";
-        Assert.NotEqual(SysManager.eRNO.GAME, SysManager.sRNo[0]);
-    }
-
-    // The result clicked through as a player would, until the challenge screen is back.
-    void PassResult()
-    {
-        for (int i = 0; i < 600 && Screen_() == null; i++)
-        {
-            mGame.Host.StepUntil(() => Screen_() != null, 8);
-            if (Screen_() != null || EngineObject.FindObjectOfType<DemoGame>() == null) continue;
-            mDriver.Tap("DemoGame(Clone)/Camera/hit_ban");
-        }
-        Assert.NotNull(Screen_());
-    }
-
     [Fact]
     public void The_first_stage_won_from_the_title_opens_cell_2_synchronised_and_kept_over_a_restart()
     {
@@ -188,22 +134,21 @@ public class ChallengeEndToEndTests : IDisposable
         Assert.Equal(" 1", brief.mItemLabelTbl[0].text);
         Assert.Equal("ico_pl" + s.mInfo[1].miEmID.ToString("D4"), brief.mIcon.spriteName);
         Assert.True(RunUntil(() => brief.mWindowSimple.GetEnable(), 60), "the briefing never opened");
+        mRun.Settle("stage 1's briefing");
         Assert.True(mDriver.Tap(brief.mButton[0].gameObject), "the attack slot is not on screen");
         Assert.Equal(" 0", brief.mItemLabelTbl[0].text);
         Assert.True(mDriver.Tap(brief.transform.Find(ChallengeContentsDisp.csSTART).gameObject), "the start button is not on screen");
         Assert.Equal(new short[] { 1, 0, 0 }, SysManager.sUseItem);
         // the clock check asks the server, the act check passes, and the map fades to character select
         Assert.True(RunUntil(() => s == null || s.mRNo1 == (int)eR1MapSel.R1_MAP_CHECK_1_, 120), "no clock check");
-        ChooseFighter();
+        ChallengeRun.ChooseFirstFighter(mRun);
         Assert.Equal(SysManager.eGAMEMODE.CHALLENGE, SysManager.sGameMode);
         Assert.Equal(5 - cost, SysManager.sActPoint);
         Assert.Equal(0, SysManager.GetItems(SysManager.eITEMKIND.ITEM_ATK_0_));
 
-        FightWithThePads();
-        Assert.True(SysManager.eRESULT.WIN1P == SysManager.sResult, mFightInfo);
-        PassResult();
-        s = Screen_();
-        Assert.True(RunUntil(() => s.mRNo0 == eRNo0.R0_CHG_MAP_ && s.mRNo1 == (int)eR1MapSel.R1_MAP_MOVE_0__, 900), $"no map after the win: {s.mRNo0} {s.mRNo1}");
+        ModeEnd.FightByPads(mRun, attack: true);
+        Assert.True(SysManager.eRESULT.WIN1P == SysManager.sResult, ChallengeRun.FightInfo());
+        s = ChallengeRun.BackToTheMap(mRun, "area 1's map after the win");
         Assert.Equal(2, s.mPlDispStageIx);
         Assert.Equal(s.mGridInfo[2].spr.transform.localPosition + new Vector3(0f, ChallengeMode.DIS_ICON_Y, 0f), s.mIcon.transform.localPosition);
         Assert.NotEqual(0u, SysManager.GetClearAreaStage(0, 1));

@@ -6,8 +6,9 @@ using eR1MapSel = Lawan.Game.ChallengeMode.eR1MapSel;
 
 namespace Lawan.Tests.Game.Challenge;
 
-// From the title over the in-process server: mode select's event button, the event map, and its first stage's
-// briefing after the server's two answers; every settled screen on the way is held to the screen rules.
+// From the title over the in-process server: mode select's event button, the event map, its first stage's briefing
+// after the server's two answers, character select, the fight won on the pad keys, the reward and the map again;
+// every settled screen on the way is held to the screen rules.
 [Collection("Scene")]
 public class EventEndToEndTests : IDisposable
 {
@@ -18,13 +19,15 @@ public class EventEndToEndTests : IDisposable
     bool RunUntil(Func<bool> cond, int maxFrames = 3000) => mRun.RunUntil(cond, maxFrames);
 
     [Fact]
-    public void The_event_map_opens_from_mode_select_and_its_first_stage_briefs_the_hidden_opponent()
+    public void The_events_first_stage_played_from_mode_select_is_won_rewarded_and_opens_stage_2_on_its_map()
     {
         mRun.StartUp();
+        int act = SysManager.sActPoint;
+        int heals = SysManager.GetItems(SysManager.eITEMKIND.ITEM_LIFE__);
         mRun.ToModeSelect();
         Assert.True(mRun.Driver.Tap(GameObject.Find("btn_event")), "no event button on screen");
         ChallengeMode s = null;
-        Assert.True(RunUntil(() => (s = EngineObject.FindObjectOfType<ChallengeMode>()) != null
+        Assert.True(RunUntil(() => (s = ChallengeRun.Screen()) != null
             && s.mRNo0 == eRNo0.R0_CHG_MAP_ && s.mRNo1 == (int)eR1MapSel.R1_MAP_MOVE_0__, 900), "no event map");
         Assert.Equal(SysManager.eGAMESUBMODE.CHALLENGE_EVENT, SysManager.sGameSubMode);
         // the map shows what the server offers: one cell per stage of the event
@@ -37,6 +40,25 @@ public class EventEndToEndTests : IDisposable
         var brief = s.mWindowObject.GetComponent<EventContentsDisp>();
         Assert.Equal((int)SysManager.ePlID.ID_QUESTION___, brief.mInfo.miEmID);
         Assert.Equal("ico_pl0999", brief.mIcon.spriteName);
+        int cost = brief.mInfo.mAct;
         mRun.Settle("event briefing");
+        Assert.True(mRun.Driver.Tap(brief.transform.Find(ChallengeContentsDisp.csSTART).gameObject), "the start button is not on screen");
+
+        // a new save's first offer is the fighter it starts with; the server's opponent stays hidden until now
+        ChallengeRun.ChooseFirstFighter(mRun);
+        Assert.Equal(SysManager.ePlID.ID_KESHX_FLAME, SysManager.sPlayer[0].miPlID);
+        Assert.Equal(SysManager.eGAMEMODE.CHALLENGE, SysManager.sGameMode);
+        Assert.Equal(act - cost, SysManager.sActPoint);
+
+        ModeEnd.FightByPads(mRun, attack: true);
+        Assert.True(SysManager.eRESULT.WIN1P == SysManager.sResult, ChallengeRun.FightInfo());
+        s = ChallengeRun.BackToTheMap(mRun, "event map after the win", reward: true);
+        Assert.Equal(SysManager.eGAMESUBMODE.CHALLENGE_EVENT, SysManager.sGameSubMode);
+        Assert.NotEqual(0u, SysManager.GetClearAreaStage(0, 1));
+        Assert.NotEqual(0u, SysManager.GetAreaStageAdvance(0, 2));
+        Assert.Equal(2, s.mPlDispStageIx);
+        Assert.NotNull(s.mGridInfo[2].spr.gameObject.GetComponent<BoxCollider>());
+        // the stage's prize: three heal items
+        Assert.Equal(heals + 3, SysManager.GetItems(SysManager.eITEMKIND.ITEM_LIFE__));
     }
 }
