@@ -8,8 +8,12 @@ namespace Lawan.Tests.Game.Fixtures;
 /// </summary>
 public static class ModeEnd
 {
-    /// <summary>Fights until the game leaves the fight. With attack, player 1 walks at the nearest opponent and
-    /// punches and kicks by turns; without, it touches nothing and loses.</summary>
+    // Close enough for a standing punch to land; near enough for an attack to be guarded against.
+    const float cfREACH = 7f, cfGUARD = 14f;
+
+    /// <summary>Fights until the game leaves the fight. With attack, player 1 walks at the nearest opponent, stands
+    /// and punches once in reach, and holds back (the guard) while that opponent attacks near it; without, it touches
+    /// nothing and loses.</summary>
     public static void FightByPads(TitleRun run, bool attack, int maxFrames = 30000)
     {
         var input = run.Game.Host.Inputs;
@@ -21,40 +25,49 @@ public static class ModeEnd
             if (SysManager.sRNo[0] != SysManager.eRNO.GAME) return true;
             if (!attack) return false;
             frame++;
-            var want = TowardOpponent();
+            // the next fight's fighters are not made yet while it loads
+            var me = GameManager.soPlayer?[0];
+            var foe = Nearest(me);
+            KeyCode want = KeyCode.None;
+            bool punch = false;
+            if (me != null && foe != null)
+            {
+                float d = foe.mPos.x - me.mPos.x, dist = MathF.Abs(d);
+                var toward = d > 0 ? KeyCode.RightArrow : KeyCode.LeftArrow;
+                if (foe.mAttackFlag && dist < cfGUARD) want = d > 0 ? KeyCode.LeftArrow : KeyCode.RightArrow;
+                else if (dist > cfREACH) want = toward;
+                else punch = true;
+            }
             if (want != held)
             {
                 if (held != KeyCode.None) input.KeyUp(held);
                 if (want != KeyCode.None) input.KeyDown(want);
                 held = want;
             }
-            // a press lasts two frames, then a gap, so each one is a new press
+            // a press lasts two frames, then a gap, so each one is a new press; no lever with it, which would make
+            // it a special move that is slow to recover from
             input.KeyUp(KeyCode.J);
-            input.KeyUp(KeyCode.K);
-            int beat = frame % 12;
-            if (beat < 2) input.KeyDown(KeyCode.J);
-            else if (beat >= 6 && beat < 8) input.KeyDown(KeyCode.K);
+            if (punch && frame % 6 < 2) input.KeyDown(KeyCode.J);
             return false;
         }, maxFrames);
         input.ReleaseAll();
         Assert.True(left, "the fight did not end in " + maxFrames + " frames");
     }
 
-    // Right or left toward the nearest living opponent of player 1; none when they already touch.
-    static KeyCode TowardOpponent()
+    // The nearest living opponent of player 1.
+    static Player Nearest(Player me)
     {
-        var me = GameManager.soPlayer[0];
-        if (me == null) return KeyCode.None;
-        float x = me.transform.position.x, best = float.MaxValue, dx = 0;
+        if (me == null) return null;
+        Player best = null;
+        float bestDist = float.MaxValue;
         for (int i = 1; i < GameManager.soPlayer.Length; i++)
         {
             var p = GameManager.soPlayer[i];
             if (p == null || !p.gameObject.activeInHierarchy) continue;
-            float d = p.transform.position.x - x;
-            if (MathF.Abs(d) < best) { best = MathF.Abs(d); dx = d; }
+            float d = MathF.Abs(p.mPos.x - me.mPos.x);
+            if (d < bestDist) { bestDist = d; best = p; }
         }
-        if (best == float.MaxValue || best < 0.9f) return KeyCode.None;
-        return dx > 0 ? KeyCode.RightArrow : KeyCode.LeftArrow;
+        return best;
     }
 
     /// <summary>Taps through the result, the win talk and whatever the post-fight screen shows until until holds:
