@@ -56,6 +56,8 @@ public class SingleSeriesEndToEndTests : IDisposable
         mRun.Settle("VS display");
         Fight(true, "the first fight");
         Assert.Equal((SysManager.ePlID)first, SysManager.sPlayer[1].miPlID);
+        PassPostFight(() => EngineObject.FindObjectOfType<DemoGame>() is { mRNo0: DemoGame.eRNo0.R0_WIN_TALK });
+        mRun.Settle("win talk");
         PassPostFight(() => Sel() is { } s && s.mRNo0 == CharSel.eRNo0.R0_VS______ && s.mRNo1 == (int)CharSel.eR1Vs.R1_VSDISP_DISP___);
         mRun.Settle("the next VS display");
         Assert.Equal(1, SysManager.sSingleIndex);

@@ -67,6 +67,8 @@ public sealed class VsComEndToEndTests : IDisposable
             talked |= SysManager.sUINo == eMENUUI.MENU_WIN_TALK_;
             return SysManager.sUINo == eMENUUI.MENU_CHAR_SEL_ && Sel() is { } sel && sel.mRNo0 == CharSel.eRNo0.R0_SEL_PL__;
         }
+        ModeEnd.PassPostFight(mRun, () => SysManager.sUINo == eMENUUI.MENU_WIN_TALK_);
+        mRun.Settle("win talk");
         ModeEnd.PassPostFight(mRun, Back);
         Assert.True(talked, "no win talk");
         Assert.Equal((SysManager.eGAMEMODE.VS, SysManager.eGAMESUBMODE.VS_COM), (SysManager.sGameMode, SysManager.sGameSubMode));
