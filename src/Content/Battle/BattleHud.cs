@@ -142,7 +142,8 @@ public static class BattleHud
             mark.width = mark.height = 24;
         }
 
-        var combo = Label(gauge, GameUI.csCOMBO, "2", 44, sCombo, new Vector3(-side * 25f, -150f, 0f));
+        // under the name row and above the round's end words, which the counter outlasts when a combo ends the round
+        var combo = Label(gauge, GameUI.csCOMBO, "2", 44, sCombo, new Vector3(-side * 25f, -80f, 0f));
         Label(combo.gameObject, "hits", "HITS", 16, Color.white, new Vector3(0f, -30f, 0f));
         combo.gameObject.SetActive(false);
     }

@@ -161,8 +161,11 @@ public static class TitlePrefabTemplate
         friendTw.onFinished.Add(new EventDelegate(t, nameof(Title.VsModeSubEtcOn)));
 
         t.mModeDiff = UiTools.AddChild(t.mModeSel, "Diff");
-        OverlayUi.AddLabel(t.mModeDiff, "caption", 12, 600, 40, 28, Color.white).text = Localization.Get("DIFF_TITLE");
-        t.mModeDiff.transform.Find("caption").localPosition = new Vector3(0f, 110f, 0f);
+        var caption = OverlayUi.AddLabel(t.mModeDiff, "caption", 12, 600, 40, 28, Color.white);
+        caption.text = Localization.Get("DIFF_TITLE");
+        // the title outlives a language change, so the caption follows it as the buttons do
+        caption.gameObject.AddComponent<UiLocalize>().key = "DIFF_TITLE";
+        caption.transform.localPosition = new Vector3(0f, 110f, 0f);
         for (int i = 0; i < 5; i++)
         {
             var d = Button(t.mModeDiff, i.ToString(System.Globalization.CultureInfo.InvariantCulture), "DIFF_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),

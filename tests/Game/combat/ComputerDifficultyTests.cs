@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 namespace Lawan.Tests.Game.Combat;
 
 // The computer's profiles against a player who touches nothing, over whole single-mode matches: the top difficulty
-// takes the match, and each step of difficulty deals more damage than the one below.
+// takes the match, and each step of difficulty deals clearly more damage than the one below.
 [Collection("Scene")]
 public class ComputerDifficultyTests
 {
@@ -29,19 +29,36 @@ public class ComputerDifficultyTests
         Assert.True(m.DamagePercent >= 90, $"fighter {fighter} dealt only {m.DamagePercent} % over two rounds");
     }
 
-    [Fact]
-    public void Each_step_of_difficulty_deals_more_damage_to_a_player_who_does_nothing()
+    // Six seeds, as the table: three swing too much to order the steps by.
+    const int Seeds = 6;
+
+    /// <summary>Each step must deal at least this much more than the one below, in per cent of it.</summary>
+    const int StepMarginPercent = 10;
+
+    static bool ClearlyHarder(int mean, int below) => mean * 100 >= below * (100 + StepMarginPercent) && mean > below;
+
+    // a handful spread over the character list, the weakest at the top difficulty among them
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(12)]
+    [InlineData(17)]
+    [InlineData(39)]
+    public void Each_step_of_difficulty_deals_clearly_more_damage_to_a_player_who_does_nothing(int fighter)
     {
-        // three seeds, as the table: one match swings too much to order the steps by
         var damage = new int[TopDifficulty + 1];
         for (int d = 0; d <= TopDifficulty; d++)
-            for (int seed = 1; seed <= 3; seed++) damage[d] += IdleMatch.Play(14, d, seed: seed).DamagePerRound;
+        {
+            for (int seed = 1; seed <= Seeds; seed++) damage[d] += IdleMatch.Play(fighter, d, seed: seed).DamagePerRound;
+            damage[d] /= Seeds;
+        }
         mOut.WriteLine(string.Join(" ", damage));
         for (int d = 1; d <= TopDifficulty; d++)
-            Assert.True(damage[d] > damage[d - 1], $"difficulty {d} dealt {damage[d]} %, difficulty {d - 1} {damage[d - 1]} %");
+            Assert.True(ClearlyHarder(damage[d], damage[d - 1]),
+                $"fighter {fighter}: difficulty {d} dealt {damage[d]} %, not {StepMarginPercent} % more than difficulty {d - 1} ({damage[d - 1]} %)");
     }
 
-    /// <summary>The whole table, every fighter at every difficulty over three seeds: run on demand (see the README).</summary>
+    /// <summary>The whole table, every fighter at every difficulty over six seeds: run on demand (see the README).</summary>
     [OnDemandFact("LAWAN_DIFFICULTY_TABLE")]
     [Trait("Category", "DifficultyTable")]
     public void Table_of_every_fighter_at_every_difficulty()
@@ -49,7 +66,8 @@ public class ComputerDifficultyTests
         int position = int.TryParse(Environment.GetEnvironmentVariable("LAWAN_DIFFICULTY_POSITION"), out var p) ? p : 4;
         var only = Environment.GetEnvironmentVariable("LAWAN_DIFFICULTY_FIGHTERS");
         int[] fighters = string.IsNullOrEmpty(only) ? IdleMatch.Fighters : Array.ConvertAll(only.Split(','), s => int.Parse(s, CultureInfo.InvariantCulture));
-        int[] seeds = { 1, 2, 3 };
+        var seeds = new int[Seeds];
+        for (int i = 0; i < seeds.Length; i++) seeds[i] = i + 1;
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"series position {position}; per difficulty: mean damage in % of the player's HP per 99 s of fighting, computer rounds won of all rounds, lowest of the seeds\n");
         text.Append("fighter");
@@ -74,7 +92,8 @@ public class ComputerDifficultyTests
                 }
                 int mean = sum / seeds.Length;
                 text.Append(CultureInfo.InvariantCulture, $" | {mean,4}% {won}/{rounds} low {low,3}");
-                if (mean <= last) faults.Add($"fighter {f}: difficulty {d} dealt {mean} %, no more than the step below ({last} %)");
+                if (last >= 0 && !ClearlyHarder(mean, last))
+                    faults.Add($"fighter {f}: difficulty {d} dealt {mean} %, not {StepMarginPercent} % more than the step below ({last} %)");
                 last = mean;
             }
             text.Append('\n');

@@ -6,8 +6,8 @@ using static Lawan.Game.MenuManager;
 
 namespace Lawan.Tests.Game;
 
-// From an empty store over the in-process server: the title's single mode, character select, the real fight
-// ended by the loser's HP taken to 0, the result and the win talk, to the next VS display.
+// From an empty store over the in-process server: the title's single mode, character select, the real fight played
+// on the pads, the result and the win talk, to the next VS display; each screen settled and held to the screen rules.
 [Collection("Scene")]
 public class SingleSeriesEndToEndTests : IDisposable
 {
@@ -22,45 +22,29 @@ public class SingleSeriesEndToEndTests : IDisposable
 
     static CharSel Sel() => EngineObject.FindObjectOfType<CharSel>();
 
+    // Difficulty 0, where the pads beat the computer; both choices of character select by its OK button.
     void ToCharSel()
     {
-        mRun.To(eMENUUI.MENU_CHAR_SEL_, difficulty: 2);
+        mRun.To(eMENUUI.MENU_CHAR_SEL_, difficulty: 0);
         bool Ready(CharSel.eR1SelPl sub) => Sel() is { } s && s.mRNo0 == CharSel.eRNo0.R0_SEL_PL__ && s.mRNo1 == (int)sub
             && s.mbSelectOK && !s.mLoadBusy && s.mBustUpSprite[0].enabled && s.mScrollView[sub == CharSel.eR1SelPl.R1_SELPL_MAIN_SEL ? 0 : 1].GetComponent<UiSpringPanel>() is not { enabled: true };
         Assert.True(RunUntil(() => Ready(CharSel.eR1SelPl.R1_SELPL_MAIN_SEL), 300), "no choice");
+        mRun.Settle("character select");
         Assert.True(mDriver.Tap(CharSelScreen.csOK));
         Assert.True(RunUntil(() => Ready(CharSel.eR1SelPl.R1_SELPL_SUB_SEL1), 300), "no group list");
+        mRun.Settle("character select: group list");
         Assert.True(mDriver.Tap(CharSelScreen.csOK));
     }
 
-    // The real fight to its end, each round ended by taking the loser's HP to 0 once the fighters may move.
-    void Fight(int loser)
+    // The fight played on the pads: won, or lost by a player who touches nothing; the result as it first waits.
+    void Fight(bool win, string where)
     {
-        Assert.True(RunUntil(() => SysManager.sRNo[0] == SysManager.eRNO.GAME, 600), "no fight");
-        Assert.True(RunUntil(() =>
-        {
-            if (SysManager.sRNo[0] == SysManager.eRNO.GAME && GameManager.sRNo[0] == GameManager.eRNO.MOVE && SysManager.sPlayer[loser].miHP > 0)
-                SysManager.sPlayer[loser].miHP = 0;
-            return SysManager.sRNo[0] != SysManager.eRNO.GAME;
-        }, 6000), "the fight did not end");
+        ModeEnd.FightByPads(mRun, attack: win);
+        Assert.Equal(win ? SysManager.eRESULT.WIN1P : SysManager.eRESULT.WIN2P, SysManager.sResult);
+        mRun.Settle("result of " + where);
     }
 
-    // The result and the win talk clicked through as a player would, until the post-fight screen leaves.
-    // On the continue panel, answers with the button given (null: none, the countdown runs out).
-    void PassPostFight(Func<bool> until, string answer = null)
-    {
-        for (int i = 0; i < 600 && !until(); i++)
-        {
-            mGame.Host.StepUntil(until, 8);
-            if (until() || EngineObject.FindObjectOfType<DemoGame>() is not { } demo) continue;
-            if (demo.mRNo0 == DemoGame.eRNo0.R0_CONTINUE)
-            {
-                if (answer != null && demo.mRNo1 == (int)DemoGame.eR1Continue.R1_CNT_MOVE_0_) mDriver.Tap("DemoGame(Clone)/Continue/" + answer);
-            }
-            else mDriver.Tap("DemoGame(Clone)/Camera/hit_ban");
-        }
-        Assert.True(until(), "the post-fight screen did not lead on");
-    }
+    void PassPostFight(Func<bool> until, string answer = null) => ModeEnd.PassPostFight(mRun, until, answer);
 
     [Fact]
     public void The_first_single_fight_won_passes_the_result_and_the_win_talk_to_the_next_vs_display()
@@ -69,10 +53,13 @@ public class SingleSeriesEndToEndTests : IDisposable
         Assert.True(RunUntil(() => Sel()?.mRNo0 == CharSel.eRNo0.R0_VS______, 300));
         int first = Sel().singleEnemyTbl[0, SysManager.sSingleRoot, 0];
         int second = Sel().singleEnemyTbl[0, SysManager.sSingleRoot, 1];
-        Fight(1);
-        Assert.Equal(SysManager.eRESULT.WIN1P, SysManager.sResult);
+        mRun.Settle("VS display");
+        Fight(true, "the first fight");
         Assert.Equal((SysManager.ePlID)first, SysManager.sPlayer[1].miPlID);
+        PassPostFight(() => EngineObject.FindObjectOfType<DemoGame>() is { mRNo0: DemoGame.eRNo0.R0_WIN_TALK });
+        mRun.Settle("win talk");
         PassPostFight(() => Sel() is { } s && s.mRNo0 == CharSel.eRNo0.R0_VS______ && s.mRNo1 == (int)CharSel.eR1Vs.R1_VSDISP_DISP___);
+        mRun.Settle("the next VS display");
         Assert.Equal(1, SysManager.sSingleIndex);
         Assert.Equal(CharSel.BustUpName(second), Sel().mBustUpSprite[1].spriteName);
     }
@@ -94,20 +81,19 @@ public class SingleSeriesEndToEndTests : IDisposable
             {
                 // lost once: the continue (advert stand-in, clock check) spends a point on the same opponent
                 int points = SysManager.sActPoint;
-                Fight(0);
+                Fight(false, "fight " + i + " lost");
                 fights++;
-                Assert.Equal(SysManager.eRESULT.WIN2P, SysManager.sResult);
                 Assert.Equal((SysManager.ePlID)order[i], SysManager.sPlayer[1].miPlID);
                 PassPostFight(() => AtVs(i), "Ok");
                 Assert.Equal(points - 1, SysManager.sActPoint);
             }
-            Fight(1);
+            Fight(true, "fight " + i);
             fights++;
-            Assert.Equal(SysManager.eRESULT.WIN1P, SysManager.sResult);
             Assert.Equal((SysManager.ePlID)order[i], SysManager.sPlayer[1].miPlID);
             if (i < order.Length - 1)
             {
                 PassPostFight(() => AtVs(i + 1));
+                mRun.Settle("VS display " + (i + 1));
                 Assert.Equal(CharSel.BustUpName(order[i + 1]), Sel().mBustUpSprite[1].spriteName);
             }
         }
@@ -127,9 +113,10 @@ public class SingleSeriesEndToEndTests : IDisposable
     {
         ToCharSel();
         Assert.True(RunUntil(() => AtVs(0), 300), "no first VS display");
-        Fight(0);
-        Assert.Equal(SysManager.eRESULT.WIN2P, SysManager.sResult);
+        Fight(false, "the lost fight");
         PassPostFight(() => GetNowMenuID() == eMENUUI.MENU_MODE_SEL_, "Cancel");
+        Assert.True(RunUntil(() => EngineObject.FindObjectOfType<Title>() is { mRNo0: Title.eRNo0.R0_MODE_SEL, mRNo1: (int)Title.eModeSelR1.R1_MSEL_SELECT__ }, 600), "mode select waits for no choice");
+        mRun.Settle("mode select");
         Assert.Equal(1, SysManager.sSingleCount);
         Assert.Equal(1L, ServerDb.Read(mDb, "SELECT single_count FROM person WHERE person_id = $id", ("$id", (long)SysManager.sPersonID)));
     }

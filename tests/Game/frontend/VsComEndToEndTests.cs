@@ -6,7 +6,8 @@ using static Lawan.Game.MenuManager;
 namespace Lawan.Tests.Game;
 
 // From an empty store over the in-process server: the title's VS against the computer, its difficulty, both
-// fighters, the stage, the real fight, the result and the win talk, back to character select.
+// fighters, the stage by its drawn icon, the real fight played on the pads, the result and the win talk, back to
+// character select; each screen settled and held to the screen rules.
 [Collection("Scene")]
 public sealed class VsComEndToEndTests : IDisposable
 {
@@ -33,45 +34,45 @@ public sealed class VsComEndToEndTests : IDisposable
     void Choose(CharSel.eRNo0 step)
     {
         Assert.True(RunUntil(() => Ready(step, CharSel.eR1SelPl.R1_SELPL_MAIN_SEL), 300), "no choice in " + step);
+        mRun.Settle("character select: " + step);
         Assert.True(mDriver.Tap(CharSelScreen.csOK));
         Assert.True(RunUntil(() => Ready(step, CharSel.eR1SelPl.R1_SELPL_SUB_SEL1), 300), "no group list in " + step);
+        mRun.Settle("character select: " + step + ", group list");
         Assert.True(mDriver.Tap(CharSelScreen.csOK));
     }
 
     [Fact]
     public void Vs_against_the_computer_plays_from_the_title_to_the_win_talk_and_back_to_character_select()
     {
-        mRun.To(eMENUUI.MENU_CHAR_SEL_, difficulty: 1, vsCom: true);
-        Assert.Equal((SysManager.eGAMEMODE.VS, SysManager.eGAMESUBMODE.VS_COM, (short)1), (SysManager.sGameMode, SysManager.sGameSubMode, SysManager.sDiffIndex));
+        // difficulty 0, where the pads beat the computer
+        mRun.To(eMENUUI.MENU_CHAR_SEL_, difficulty: 0, vsCom: true);
+        Assert.Equal((SysManager.eGAMEMODE.VS, SysManager.eGAMESUBMODE.VS_COM, (short)0), (SysManager.sGameMode, SysManager.sGameSubMode, SysManager.sDiffIndex));
 
         Choose(CharSel.eRNo0.R0_SEL_PL__);
         Choose(CharSel.eRNo0.R0_SEL_EM__);
         Assert.True(RunUntil(() => Sel().mWindowObject?.GetComponent<StageSel>() is { } w && w.mWindowSimple.GetEnable(), 300), "no stage window");
+        mRun.Settle("stage select");
         var stage = Sel().mWindowObject.GetComponent<StageSel>();
-        stage.IconTap(stage.mExistStage[0]);
         int picked = stage.mExistStage[0];
+        Assert.True(mDriver.Tap(stage.mIconPrefab[0]), "the first stage's icon is not on screen");
 
-        Assert.True(RunUntil(() => SysManager.sRNo[0] == SysManager.eRNO.GAME, 900), "no fight");
+        ModeEnd.FightByPads(mRun, attack: true);
         Assert.Equal(picked, SysManager.sStageNo);
-        Assert.True(RunUntil(() =>
-        {
-            if (SysManager.sRNo[0] == SysManager.eRNO.GAME && GameManager.sRNo[0] == GameManager.eRNO.MOVE && SysManager.sPlayer[1].miHP > 0)
-                SysManager.sPlayer[1].miHP = 0;
-            return SysManager.sRNo[0] != SysManager.eRNO.GAME;
-        }, 6000), "the fight did not end");
         Assert.Equal(SysManager.eRESULT.WIN1P, SysManager.sResult);
+        mRun.Settle("result");
 
         bool talked = false;
-        bool Back() => SysManager.sUINo == eMENUUI.MENU_CHAR_SEL_ && Sel() is { } sel && sel.mRNo0 == CharSel.eRNo0.R0_SEL_PL__;
-        for (int i = 0; i < 3000 && !Back(); i++)
+        bool Back()
         {
-            mGame.Step();
             talked |= SysManager.sUINo == eMENUUI.MENU_WIN_TALK_;
-            // a click skips each wait of the result and the talk
-            if (i % 8 == 0 && EngineObject.FindObjectOfType<DemoGame>() != null) mDriver.Tap("DemoGame(Clone)/Camera/hit_ban");
+            return SysManager.sUINo == eMENUUI.MENU_CHAR_SEL_ && Sel() is { } sel && sel.mRNo0 == CharSel.eRNo0.R0_SEL_PL__;
         }
+        ModeEnd.PassPostFight(mRun, () => SysManager.sUINo == eMENUUI.MENU_WIN_TALK_);
+        mRun.Settle("win talk");
+        ModeEnd.PassPostFight(mRun, Back);
         Assert.True(talked, "no win talk");
-        Assert.True(Back(), $"not back at character select: {SysManager.sUINo}");
         Assert.Equal((SysManager.eGAMEMODE.VS, SysManager.eGAMESUBMODE.VS_COM), (SysManager.sGameMode, SysManager.sGameSubMode));
+        Assert.True(RunUntil(() => Ready(CharSel.eRNo0.R0_SEL_PL__, CharSel.eR1SelPl.R1_SELPL_MAIN_SEL), 300), "character select takes no choice");
+        mRun.Settle("character select again");
     }
 }
