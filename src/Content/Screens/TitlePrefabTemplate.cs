@@ -106,7 +106,9 @@ public static class TitlePrefabTemplate
         sideCamGo.AddComponent<UiPanel>();
         t.mInfo = Button(sideCamGo, "btn_info", "TITLE_INFO", 330, 0, 120, 44, t, nameof(Title.PressChangeButton), sButton, 20).gameObject;
         t.mFacebook = Button(sideCamGo, "btn_facebook", "TITLE_SOCIAL", 200, 0, 120, 44, t, nameof(Title.PressChangeButton), sButton, 20).gameObject;
-        OverlayUi.AddLabel(t.mFacebook.transform.Find("frame").gameObject, "str2", 23, 110, 36, 18, Color.white).text = Localization.Get("TITLE_SOCIAL_OUT");
+        var socialOut = OverlayUi.AddLabel(t.mFacebook.transform.Find("frame").gameObject, "str2", 23, 110, 36, 18, Color.white);
+        socialOut.text = Localization.Get("TITLE_SOCIAL_OUT");
+        socialOut.gameObject.AddComponent<UiLocalize>().key = "TITLE_SOCIAL_OUT";
         t.mWebSite = Button(sideCamGo, "btn_web", "TITLE_WEB", 70, 0, 120, 44, t, nameof(Title.PressChangeButton), sButton, 20).gameObject;
         // the screen's first frames, while its atlases load, show the social caption of a player not logged in; the
         // screen itself puts the side buttons at their height
