@@ -37,15 +37,12 @@ public static class OneLanguage
         ("LEVEL UP!", "the level-up effect's art"),
     };
 
-    /// <summary>Objects whose words are the fight's banners, art that reads the same in every language.</summary>
-    static readonly string[] sBanners = { "RoundUI(Clone)", "FinishUI(Clone)", "WinLoseUI(Clone)" };
-
     public static void Check(SettledView view, Action<string> fault)
     {
         var texts = Texts.For(Localization.language);
         foreach (var w in view.Drawn)
         {
-            if (w is not UiLabel l || string.IsNullOrWhiteSpace(l.text) || InBanner(l.transform) || FromServer(l.text)) continue;
+            if (w is not UiLabel l || string.IsNullOrWhiteSpace(l.text) || Banners.Holds(l.transform) || FromServer(l.text)) continue;
             var left = Leftover(l.text, texts);
             if (left.Length > 0)
                 fault("\"" + l.text.Replace("\n", "\\n") + "\" (" + ScreenRules.PathOf(l.transform) + ") has \"" + left + "\", not in the " + Localization.language + " texts");
@@ -62,13 +59,6 @@ public static class OneLanguage
         if (events == null) return false;
         foreach (var ev in events)
             if (text == ev.mEventName || text == ev.mEventInfo) return true;
-        return false;
-    }
-
-    static bool InBanner(Transform t)
-    {
-        for (; t != null; t = t.parent)
-            if (Array.IndexOf(sBanners, t.name) >= 0) return true;
         return false;
     }
 

@@ -12,9 +12,9 @@ public static class WordsReadable
 {
     // Overlaps thinner than this many window pixels are a glyph's edge, not words over words.
     const float Slack = 2f;
-    // Pictures at least this opaque hide what they cover, words show through fainter ones, and fainter than Seen
-    // they are a tint; a dim over the whole window from Dim up sets the screen behind a dialog apart.
-    const float Opaque = 0.99f, Seen = 0.5f, Dim = 0.3f;
+    // Pictures at least ScreenRects.Opaque hide what they cover, words show through fainter ones, and fainter than
+    // Seen they are a tint; a dim over the whole window from Dim up sets the screen behind a dialog apart.
+    const float Seen = 0.5f, Dim = 0.3f;
 
     public static void Check(SettledView view, Action<string> fault)
     {
@@ -60,10 +60,10 @@ public static class WordsReadable
                     // through; a picture of their own panel hides them only by mistake
                     if (!Contains(r, rect)) fault(name + " is partly covered by " + picture + " drawn after it");
                     else if (s.panel == label.panel) fault(name + " is hidden under " + picture + " of its own panel");
-                    else if (s.finalAlpha < Opaque) fault(name + " shows through " + picture + ", drawn over it at alpha " + s.finalAlpha.ToString("F2"));
+                    else if (s.finalAlpha < ScreenRects.Opaque) fault(name + " shows through " + picture + ", drawn over it at alpha " + s.finalAlpha.ToString("F2"));
                     else if (Strip(label, r) is { } face) fault("a strip of " + name + "'s " + ScreenRules.PathOf(face.transform) + " shows beside " + picture);
                 }
-                else if (!Banner(rect) && !Own(label, s) && !Stacked(label, r) && Icon(s, r, rect) && !CoveredBetween(drawn, i, at, both, label) && !CoveredBetween(drawn, at, drawn.Count, both, label))
+                else if (!Banners.Holds(label.transform) && !Own(label, s) && !Stacked(label, r) && Icon(s, r, rect) && !CoveredBetween(drawn, i, at, both, label) && !CoveredBetween(drawn, at, drawn.Count, both, label))
                     fault(name + " is drawn over " + picture + ", a picture not its own, at " + ScreenRects.Show(both));
             }
         }
@@ -79,50 +79,38 @@ public static class WordsReadable
         var align = l.alignment;
         if (align == UiLabel.Alignment.Automatic) align = po.x <= 0f ? UiLabel.Alignment.Left : po.x >= 1f ? UiLabel.Alignment.Right : UiLabel.Alignment.Center;
         float x0 = align == UiLabel.Alignment.Left ? r.x : align == UiLabel.Alignment.Right ? r.xMax - size.x : r.center.x - size.x * 0.5f;
-        var cam = UiCamera.FindCameraForLayer(l.gameObject.layer);
-        var t = l.transform;
-        Vector2 a = cam.WorldToScreen(t.TransformPoint(new Vector3(x0, top - size.y, 0f)));
-        Vector2 b = cam.WorldToScreen(t.TransformPoint(new Vector3(x0 + size.x, top, 0f)));
-        float xMin = MathF.Min(a.x, b.x), yMin = MathF.Min(a.y, b.y);
-        return new Rect(xMin, yMin, MathF.Max(a.x, b.x) - xMin, MathF.Max(a.y, b.y) - yMin);
+        return ScreenRects.Of(l.transform, new Rect(x0, top - size.y, size.x, size.y));
     }
 
     // The clipping panel whose edge cuts the words, if any. What slides through a clip is cut by it on purpose: a
     // list's rows (a scroll view) or a pager's pages (content at least half again as wide or tall as the clip).
     static UiPanel CutBy(UiLabel l, Rect rect)
     {
-        var cam = UiCamera.FindCameraForLayer(l.gameObject.layer);
         for (var p = l.panel; p != null; p = p.parentPanel)
         {
             if (!p.clipsChildren || p.GetComponent<UiScrollView>() != null) continue;
-            var clip = ClipRect(p, cam);
+            var clip = ScreenRects.Clip(p);
             if (Contains(clip, rect) || Slides(p, clip)) continue;
             return p;
         }
         return null;
     }
 
-    // The part of a widget a list's clip shows: a row scrolled half out of its list is seen only inside the list.
+    // The part of a widget the clips it slides through show: a row scrolled half out of its list is seen only inside
+    // the list, a page sliding in only inside its pager.
     static Rect InList(UiWidget w, Rect r)
     {
-        var cam = UiCamera.FindCameraForLayer(w.gameObject.layer);
         for (var p = w.panel; p != null; p = p.parentPanel)
-            if (p.clipsChildren && p.GetComponent<UiScrollView>() != null)
+        {
+            if (!p.clipsChildren) continue;
+            var clip = ScreenRects.Clip(p);
+            if (p.GetComponent<UiScrollView>() != null || Slides(p, clip))
             {
-                var clip = ClipRect(p, cam);
                 float x0 = MathF.Max(r.xMin, clip.xMin), y0 = MathF.Max(r.yMin, clip.yMin);
                 r = Span(x0, y0, MathF.Max(x0, MathF.Min(r.xMax, clip.xMax)), MathF.Max(y0, MathF.Min(r.yMax, clip.yMax)));
             }
+        }
         return r;
-    }
-
-    static Rect ClipRect(UiPanel p, UiCamera cam)
-    {
-        var c = p.finalClipRegion;
-        var t = p.transform;
-        Vector2 a = cam.WorldToScreen(t.TransformPoint(new Vector3(c.xMin, c.yMin, 0f)));
-        Vector2 b = cam.WorldToScreen(t.TransformPoint(new Vector3(c.xMax, c.yMax, 0f)));
-        return Span(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
     }
 
     static bool Slides(UiPanel p, Rect clip)
@@ -145,17 +133,13 @@ public static class WordsReadable
         {
             if (drawn[i] is not UiSprite s) continue;
             var r = ScreenRects.Of(s);
-            if (s.finalAlpha >= Opaque && Contains(r, area)) return true;
+            if (s.finalAlpha >= ScreenRects.Opaque && Contains(r, area)) return true;
             if (s.finalAlpha >= Dim && SpansWindow(s) && s.transform.root != words.transform.root) return true;
         }
         return false;
     }
 
-    static bool SpansWindow(UiSprite s)
-    {
-        var r = ScreenRects.Of(s);
-        return r.xMin <= Slack && r.yMin <= Slack && r.xMax >= Screen.width - Slack && r.yMax >= Screen.height - Slack;
-    }
+    static bool SpansWindow(UiSprite s) => ScreenRects.SpansWindow(ScreenRects.Of(s), Slack);
 
     // An icon is a small picture (a simple sprite of an image, not a plain tint, at most IconSize both ways) or anything
     // smaller than the words one way; frames, bars, portraits and shades bigger than that are backgrounds words may sit on.
@@ -164,12 +148,6 @@ public static class WordsReadable
     static bool Icon(UiSprite s, Rect picture, Rect words) =>
         (s.type == UiSprite.Type.Simple && s.spriteName != "white" && s.hasImage && picture.width <= IconSize && picture.height <= IconSize)
         || picture.width < words.width || picture.height < words.height;
-
-    // A banner word ("K.O.", "YOU LOSE", "PERFECT") is as tall as this or taller: it is laid over the fight and its
-    // controls on purpose, for a moment, and is read over whatever it crosses.
-    const float BannerHeight = 60f;
-
-    static bool Banner(Rect words) => words.height >= BannerHeight;
 
     // The words' button face (the nearest small picture they sit on) when a window hiding the words leaves part of it
     // showing: a strip of a button whose words are gone.
