@@ -32,6 +32,7 @@ public static class WordsReadable
         foreach (var (at, label, rect) in words)
         {
             string name = Name(label);
+            StandsOut(drawn, at, label, rect, name, fault);
             if (!Contains(window, rect)) fault(name + " reaches past the window's edge: " + ScreenRects.Show(rect));
             var clip = CutBy(label, rect);
             if (clip != null) fault(name + " is cut by the clip of " + ScreenRules.PathOf(clip.transform));
@@ -67,6 +68,97 @@ public static class WordsReadable
                     fault(name + " is drawn over " + picture + ", a picture not its own, at " + ScreenRects.Show(both));
             }
         }
+    }
+
+    // Words stand out from what is drawn behind them when the lighter of the two has at least this many times the light
+    // of the darker (each plus a little for the glare of the screen); white on yellow has not a half of it.
+    const float StandOut = 3f;
+
+    // The words' colour against what the pictures drawn before them make at the words' middle, each blended over those
+    // before it. Words with a drop shadow stand out by it; words over no picture at all lie over the world, which no
+    // widget tells.
+    static void StandsOut(List<UiWidget> drawn, int at, UiLabel label, Rect rect, string name, Action<string> fault)
+    {
+        if (label.finalAlpha < Seen) return;
+        var middle = rect.center;
+        Color? behind = null;
+        UiWidget top = null;
+        for (int i = 0; i < at; i++)
+        {
+            if (drawn[i] is UiLabel other && Shadow(label, other)) return;
+            if (drawn[i] is not (UiSprite or UiTexture) || Moving(drawn[i].transform)) continue;
+            var r = InList(drawn[i], ScreenRects.Of(drawn[i]));
+            if (middle.x < r.xMin || middle.x > r.xMax || middle.y < r.yMin || middle.y > r.yMax) continue;
+            var (c, a) = Paint(drawn[i]);
+            if (behind == null && a < ScreenRects.Opaque) continue;
+            behind = behind == null ? c : Mix(behind.Value, c, a);
+            top = drawn[i];
+        }
+        if (behind == null) return;
+        var words = Mix(behind.Value, label.color, label.finalAlpha);
+        float lw = Light(words), lb = Light(behind.Value);
+        float ratio = (MathF.Max(lw, lb) + 0.05f) / (MathF.Min(lw, lb) + 0.05f);
+        if (ratio < StandOut)
+            fault(name + " does not stand out from what is drawn behind it (" + ratio.ToString("F1") + " to 1 over "
+                + ScreenRules.PathOf(top.transform) + (top is UiSprite s ? " (\"" + s.spriteName + "\")" : "") + ")");
+    }
+
+    static Color Mix(Color under, Color over, float a) =>
+        new(under.r + (over.r - under.r) * a, under.g + (over.g - under.g) * a, under.b + (over.b - under.b) * a, 1f);
+
+    // A colour's light as the eye weighs it, from its channels made linear.
+    static float Light(Color c)
+    {
+        static float L(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * L(c.r) + 0.7152f * L(c.g) + 0.0722f * L(c.b);
+    }
+
+    static readonly Dictionary<(Texture2D, int, int, int, int, int), (Color, float)> sMeans = new();
+
+    // The colour a picture paints, and how opaque: its tint times its image's mean (over the middle of a sliced one).
+    static (Color colour, float alpha) Paint(UiWidget w)
+    {
+        Texture2D tex = null;
+        int x0 = 0, y0 = 0, x1 = 0, y1 = 0;
+        if (w is UiSprite s && Image(s) is ({ } image, { } d))
+        {
+            tex = image;
+            bool sliced = s.type == UiSprite.Type.Sliced;
+            x0 = d.x + (sliced ? d.borderLeft : 0); x1 = d.x + d.width - (sliced ? d.borderRight : 0);
+            y0 = d.y + (sliced ? d.borderTop : 0); y1 = d.y + d.height - (sliced ? d.borderBottom : 0);
+        }
+        else if (w is UiTexture t && t.mainTexture != null)
+        {
+            tex = t.mainTexture;
+            x1 = tex.width; y1 = tex.height;
+        }
+        var tint = w.color;
+        float alpha = w.finalAlpha;
+        if (tex == null || x1 <= x0 || y1 <= y0) return (tint, alpha);
+        var key = (tex, tex.Version, x0, y0, x1, y1);
+        if (!sMeans.TryGetValue(key, out var mean))
+        {
+            float r = 0f, g = 0f, b = 0f, a = 0f;
+            for (int y = y0; y < y1; y++)
+                for (int x = x0; x < x1; x++)
+                {
+                    var p = tex.GetPixel(x, y);
+                    r += p.r * p.a; g += p.g * p.a; b += p.b * p.a; a += p.a;
+                }
+            int n = (x1 - x0) * (y1 - y0);
+            mean = a > 0f ? (new Color(r / a, g / a, b / a, 1f), a / n) : (Color.white, 0f);
+            sMeans[key] = mean;
+        }
+        return (new Color(tint.r * mean.Item1.r, tint.g * mean.Item1.g, tint.b * mean.Item1.b, 1f), alpha * mean.Item2);
+    }
+
+    static readonly System.Reflection.MethodInfo sResolve = typeof(UiSprite).GetMethod("Resolve", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+
+    // The image and entry a sprite draws, its atlas's or the stand-in of its name, as it draws it.
+    static (Texture2D, UiSpriteData) Image(UiSprite s)
+    {
+        var args = new object[2];
+        return (bool)sResolve.Invoke(s, args) ? ((Texture2D)args[0], (UiSpriteData)args[1]) : (null, null);
     }
 
     /// <summary>The rectangle a label's words take in window pixels (origin bottom-left), as it lays its lines out.</summary>
