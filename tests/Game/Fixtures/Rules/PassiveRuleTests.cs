@@ -229,19 +229,19 @@ public sealed class PassiveRuleTests
     }
 
     [Theory]
-    // white on a dark plate, white and dark on yellow, white on yellow with its drop shadow, white over a faint
-    // dark tint on yellow
+    // white on a dark plate, white and dark on yellow, white on yellow with its drop shadow, and white on a dark plate
+    // under a yellow veil almost opaque
     [InlineData("white on dark", 1f, 1f, 1f, 0.2f, 0.15f, 0.3f, false, false, true)]
     [InlineData("white on yellow", 1f, 1f, 1f, 1f, 0.85f, 0.3f, false, false, false)]
     [InlineData("dark on yellow", 0.2f, 0.1f, 0f, 1f, 0.85f, 0.3f, false, false, true)]
     [InlineData("shadowed", 1f, 1f, 1f, 1f, 0.85f, 0.3f, true, false, true)]
-    [InlineData("faint tint", 1f, 1f, 1f, 1f, 0.85f, 0.3f, false, true, false)]
+    [InlineData("veiled", 1f, 1f, 1f, 0.2f, 0.15f, 0.3f, false, true, false)]
     public void Words_stand_out_from_what_is_drawn_behind_them(string planted, float r, float g, float b, float br, float bg, float bb,
-        bool shadow, bool tint, bool readable)
+        bool shadow, bool veil, bool readable)
     {
         var plate = Picture("plate", 0f, 0f, 300, 60, 0);
         plate.color = new Color(br, bg, bb, 1f);
-        if (tint) Picture("tint", 0f, 0f, 300, 60, 1, alpha: 0.2f);
+        if (veil) Picture("veil", 0f, 0f, 300, 60, 1, alpha: 0.9f).color = new Color(1f, 0.85f, 0.3f, 0.9f);
         if (shadow) Label("words", "PILIH", 2f, -2f, 2).color = Color.black;
         Label("words", "PILIH", 0f, 0f, 3).color = new Color(r, g, b, 1f);
         var faults = Faults(WordsReadable.Check);

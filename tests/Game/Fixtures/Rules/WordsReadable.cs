@@ -71,21 +71,22 @@ public static class WordsReadable
     }
 
     // Words stand out from what is drawn behind them when the lighter of the two has at least this many times the light
-    // of the darker (each plus a little for the glare of the screen); white on yellow has not a half of it.
-    const float StandOut = 3f;
+    // of the darker (each plus a little for the glare of the screen): white on a chosen button's light face (2 to 1)
+    // has it, white on yellow (1.3 to 1) has not.
+    const float StandOut = 1.8f;
 
     // The words' colour against what the pictures drawn before them make at the words' middle, each blended over those
-    // before it. Words with a drop shadow stand out by it; words over no picture at all lie over the world, which no
-    // widget tells.
+    // before it. Words with a drop shadow stand out by it (and the shadow is no words of its own); words over no
+    // picture at all lie over the world, which no widget tells.
     static void StandsOut(List<UiWidget> drawn, int at, UiLabel label, Rect rect, string name, Action<string> fault)
     {
         if (label.finalAlpha < Seen) return;
+        foreach (var w in drawn) if (w is UiLabel other && other != label && Shadow(label, other)) return;
         var middle = rect.center;
         Color? behind = null;
         UiWidget top = null;
         for (int i = 0; i < at; i++)
         {
-            if (drawn[i] is UiLabel other && Shadow(label, other)) return;
             if (drawn[i] is not (UiSprite or UiTexture) || Moving(drawn[i].transform)) continue;
             var r = InList(drawn[i], ScreenRects.Of(drawn[i]));
             if (middle.x < r.xMin || middle.x > r.xMax || middle.y < r.yMin || middle.y > r.yMax) continue;
