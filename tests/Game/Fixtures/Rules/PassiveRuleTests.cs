@@ -202,7 +202,7 @@ public sealed class PassiveRuleTests
         words.fontSize = size; words.height = 100;
         Picture("item", 20f, 0f, 40, 40, 0);
         var faults = Faults(WordsReadable.Check);
-        Assert.True(fault == (faults.Count > 0), string.Join("; ", faults));
+        Assert.True(fault == (faults.Count > 0), "\"" + text.Replace("\n", " ") + "\" over an icon, faults: " + string.Join("; ", faults));
         if (fault) Assert.Contains("a picture not its own", faults[0]);
     }
 
