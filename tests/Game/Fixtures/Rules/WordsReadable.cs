@@ -19,19 +19,6 @@ public static class WordsReadable
     public static void Check(SettledView view, Action<string> fault)
     {
         var drawn = view.Drawn;
-        {
-            Directory.CreateDirectory("/tmp/views");
-            var sb = new System.Text.StringBuilder();
-            foreach (var w in drawn)
-            {
-                var rr = w is UiLabel ll ? InList(ll, PrintedRect(ll)) : InList(w, ScreenRects.Of(w));
-                var (pc, pa) = w is UiLabel ? (w.color, w.finalAlpha) : Paint(w);
-                sb.Append(w is UiLabel ? "L" : "S").Append('\t').Append(rr.xMin.ToString("F0")).Append('\t').Append(rr.yMin.ToString("F0")).Append('\t').Append(rr.xMax.ToString("F0")).Append('\t').Append(rr.yMax.ToString("F0"))
-                  .Append('\t').Append(pc.r.ToString("F2")).Append('\t').Append(pc.g.ToString("F2")).Append('\t').Append(pc.b.ToString("F2")).Append('\t').Append(pa.ToString("F2"))
-                  .Append('\t').Append(ScreenRules.PathOf(w.transform)).Append('\t').Append(w is UiLabel l2 ? l2.text.Replace("\n", " ") : (w as UiSprite)?.spriteName).Append('\n');
-            }
-            File.WriteAllText("/tmp/views/" + view.Screen + "-" + view.Frame + ".txt", sb.ToString());
-        }
         var window = new Rect(0f, 0f, Screen.width, Screen.height);
         var words = new List<(int at, UiLabel label, Rect rect)>();
         for (int i = 0; i < drawn.Count; i++)
@@ -101,6 +88,8 @@ public static class WordsReadable
         for (int i = 0; i < at; i++)
         {
             if (drawn[i] is not (UiSprite or UiTexture) || Moving(drawn[i].transform)) continue;
+            // a sprite naming no picture draws nothing: a touch blocker's
+            if (drawn[i] is UiSprite { spriteName: "" }) continue;
             var r = InList(drawn[i], ScreenRects.Of(drawn[i]));
             if (middle.x < r.xMin || middle.x > r.xMax || middle.y < r.yMin || middle.y > r.yMax) continue;
             var (c, a) = Paint(drawn[i]);
