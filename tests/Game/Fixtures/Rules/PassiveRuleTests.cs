@@ -229,19 +229,33 @@ public sealed class PassiveRuleTests
     }
 
     [Theory]
-    // white on a dark plate, white and dark on yellow, white on yellow with its drop shadow, and white on a dark plate
-    // under a yellow veil almost opaque
-    [InlineData("white on dark", 1f, 1f, 1f, 0.2f, 0.15f, 0.3f, false, false, true)]
-    [InlineData("white on yellow", 1f, 1f, 1f, 1f, 0.85f, 0.3f, false, false, false)]
-    [InlineData("dark on yellow", 0.2f, 0.1f, 0f, 1f, 0.85f, 0.3f, false, false, true)]
-    [InlineData("shadowed", 1f, 1f, 1f, 1f, 0.85f, 0.3f, true, false, true)]
-    [InlineData("veiled", 1f, 1f, 1f, 0.2f, 0.15f, 0.3f, false, true, false)]
+    // white on a dark plate, white and dark on yellow, white on yellow with its drop shadow, white on a dark plate
+    // under a yellow veil almost opaque, and white on a dark plate with a yellow stripe through the words
+    [InlineData("white on dark", 1f, 1f, 1f, 0.2f, 0.15f, 0.3f, false, false, false, true)]
+    [InlineData("white on yellow", 1f, 1f, 1f, 1f, 0.85f, 0.3f, false, false, false, false)]
+    [InlineData("dark on yellow", 0.2f, 0.1f, 0f, 1f, 0.85f, 0.3f, false, false, false, true)]
+    [InlineData("shadowed", 1f, 1f, 1f, 1f, 0.85f, 0.3f, true, false, false, true)]
+    [InlineData("veiled", 1f, 1f, 1f, 0.2f, 0.15f, 0.3f, false, true, false, false)]
+    [InlineData("striped", 1f, 1f, 1f, 0.2f, 0.15f, 0.3f, false, false, true, false)]
     public void Words_stand_out_from_what_is_drawn_behind_them(string planted, float r, float g, float b, float br, float bg, float bb,
-        bool shadow, bool veil, bool readable)
+        bool shadow, bool veil, bool stripe, bool readable)
     {
         var plate = Picture("plate", 0f, 0f, 300, 60, 0);
+        plate.spriteName = "white";
         plate.color = new Color(br, bg, bb, 1f);
-        if (veil) Picture("veil", 0f, 0f, 300, 60, 1, alpha: 0.9f).color = new Color(1f, 0.85f, 0.3f, 0.9f);
+        if (veil)
+        {
+            var over = Picture("veil", 0f, 0f, 300, 60, 1);
+            over.spriteName = "white";
+            over.color = new Color(1f, 0.85f, 0.3f, 0.9f);
+        }
+        if (stripe)
+        {
+            // a yellow band through the words' upper part, a fifth of their height
+            var band = Picture("stripe", 0f, 6f, 300, 5, 1);
+            band.spriteName = "white";
+            band.color = new Color(1f, 0.85f, 0.3f, 1f);
+        }
         if (shadow) Label("words", "PILIH", 2f, -2f, 2).color = Color.black;
         Label("words", "PILIH", 0f, 0f, 3).color = new Color(r, g, b, 1f);
         var faults = Faults(WordsReadable.Check);

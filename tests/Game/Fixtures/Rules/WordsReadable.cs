@@ -75,35 +75,62 @@ public static class WordsReadable
     // has it, white on yellow (1.3 to 1) has not.
     const float StandOut = 1.8f;
 
-    // The words' colour against what the pictures drawn before them make at the words' middle, each blended over those
-    // before it. Words with a drop shadow stand out by it (and the shadow is no words of its own); words over no
-    // picture at all lie over the world, which no widget tells.
+    // The words' colour against what the pictures drawn before them make under them, each blended over those before
+    // it, at points across the words every other pixel high: words fail when an eighth of those points or more lie on
+    // a colour they do not stand out from (a stripe of the picture through them, or all of it). Words with a drop
+    // shadow stand out by it (and the shadow is no words of its own); words over no picture at all lie over the world,
+    // which no widget tells.
     static void StandsOut(List<UiWidget> drawn, int at, UiLabel label, Rect rect, string name, Action<string> fault)
     {
-        if (label.finalAlpha < Seen) return;
+        if (label.finalAlpha < Seen || rect.width < 1f || rect.height < 1f) return;
+        // words a picture drawn after them hides are not read at all
+        if (CoveredBetween(drawn, at, drawn.Count, rect, label)) return;
         foreach (var w in drawn) if (w is UiLabel other && other != label && Shadow(label, other)) return;
-        var middle = rect.center;
-        Color? behind = null;
-        UiWidget top = null;
+        var under = new List<(UiWidget w, Rect shown, Rect whole)>();
         for (int i = 0; i < at; i++)
         {
             if (drawn[i] is not (UiSprite or UiTexture) || Moving(drawn[i].transform)) continue;
             // a sprite naming no picture draws nothing: a touch blocker's
             if (drawn[i] is UiSprite { spriteName: "" }) continue;
-            var r = InList(drawn[i], ScreenRects.Of(drawn[i]));
-            if (middle.x < r.xMin || middle.x > r.xMax || middle.y < r.yMin || middle.y > r.yMax) continue;
-            var (c, a) = Paint(drawn[i]);
-            if (behind == null && a < ScreenRects.Opaque) continue;
-            behind = behind == null ? c : Mix(behind.Value, c, a);
-            top = drawn[i];
+            var whole = ScreenRects.Of(drawn[i]);
+            var shown = InList(drawn[i], whole);
+            if (Overlap(rect, shown)) under.Add((drawn[i], shown, whole));
         }
-        if (behind == null) return;
-        var words = Mix(behind.Value, label.color, label.finalAlpha);
-        float lw = Light(words), lb = Light(behind.Value);
-        float ratio = (MathF.Max(lw, lb) + 0.05f) / (MathF.Min(lw, lb) + 0.05f);
-        if (ratio < StandOut)
-            fault(name + " does not stand out from what is drawn behind it (" + ratio.ToString("F1") + " to 1 over "
-                + ScreenRules.PathOf(top.transform) + (top is UiSprite s ? " (\"" + s.spriteName + "\")" : "") + ")");
+        if (under.Count == 0) return;
+        int rows = Math.Max(3, (int)MathF.Ceiling(rect.height / 2f)), cols = 12, counted = 0, failing = 0;
+        float worst = float.MaxValue;
+        UiWidget worstTop = null;
+        for (int row = 0; row < rows; row++)
+            for (int col = 0; col < cols; col++)
+            {
+                var p = new Vector2(rect.xMin + (col + 0.5f) / cols * rect.width, rect.yMin + (row + 0.5f) / rows * rect.height);
+                Color? behind = null;
+                UiWidget top = null;
+                foreach (var (w, shown, whole) in under)
+                {
+                    if (p.x < shown.xMin || p.x > shown.xMax || p.y < shown.yMin || p.y > shown.yMax) continue;
+                    var (c, a) = PaintAt(w, whole, p);
+                    if (behind == null && a < ScreenRects.Opaque) continue;
+                    behind = behind == null ? c : Mix(behind.Value, c, a);
+                    top = w;
+                }
+                if (behind == null) continue;
+                counted++;
+                float ratio = Ratio(Mix(behind.Value, label.color, label.finalAlpha), behind.Value);
+                if (ratio >= StandOut) continue;
+                failing++;
+                if (ratio < worst) { worst = ratio; worstTop = top; }
+            }
+        if (failing > 0 && failing * 8 >= counted)
+            fault(name + " does not stand out from what is drawn behind it (" + worst.ToString("F1") + " to 1 over "
+                + ScreenRules.PathOf(worstTop.transform) + (worstTop is UiSprite s ? " (\"" + s.spriteName + "\")" : "")
+                + ", at " + failing + " of " + counted + " points)");
+    }
+
+    static float Ratio(Color a, Color b)
+    {
+        float la = Light(a), lb = Light(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
     }
 
     static Color Mix(Color under, Color over, float a) =>
@@ -114,6 +141,23 @@ public static class WordsReadable
     {
         static float L(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
         return 0.2126f * L(c.r) + 0.7152f * L(c.g) + 0.0722f * L(c.b);
+    }
+
+    // The colour a picture paints at a window point, and how opaque: a simple sprite's or a texture's pixel there,
+    // a sliced or filled sprite's mean.
+    static (Color colour, float alpha) PaintAt(UiWidget w, Rect whole, Vector2 p)
+    {
+        Texture2D tex = null;
+        Rect src = default;
+        if (w is UiSprite { type: UiSprite.Type.Simple } s && Image(s) is ({ } image, { } d)) { tex = image; src = new Rect(d.x, d.y, d.width, d.height); }
+        else if (w is UiTexture t && t.mainTexture != null) { tex = t.mainTexture; src = new Rect(0f, 0f, tex.width, tex.height); }
+        if (tex == null || whole.width <= 0f || whole.height <= 0f) return Paint(w);
+        float u = Math.Clamp((p.x - whole.xMin) / whole.width, 0f, 0.999f), v = Math.Clamp((p.y - whole.yMin) / whole.height, 0f, 0.999f);
+        // the entry's rows count from the image's top, the pixels' from its bottom
+        int x = (int)(src.x + u * src.width), rowFromTop = (int)(src.y + (1f - v) * src.height);
+        var px = tex.GetPixel(x, tex.height - 1 - rowFromTop);
+        var tint = w.color;
+        return (new Color(tint.r * px.r, tint.g * px.g, tint.b * px.b, 1f), w.finalAlpha * px.a);
     }
 
     static readonly Dictionary<(Texture2D, int, int, int, int, int), (Color, float)> sMeans = new();
@@ -145,7 +189,7 @@ public static class WordsReadable
             for (int y = y0; y < y1; y++)
                 for (int x = x0; x < x1; x++)
                 {
-                    var p = tex.GetPixel(x, y);
+                    var p = tex.GetPixel(x, tex.height - 1 - y);
                     r += p.r * p.a; g += p.g * p.a; b += p.b * p.a; a += p.a;
                 }
             int n = (x1 - x0) * (y1 - y0);
