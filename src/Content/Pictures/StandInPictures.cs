@@ -432,8 +432,9 @@ public static class StandInPictures
         float w = c.W, h = c.H;
         c.Poly(sInk, (0, 2), (w, 2), (w - 10, h / 2), (w, h - 2), (0, h - 2), (10, h / 2));
         c.Poly(face, (6, 4), (w - 6, 4), (w - 15, h / 2), (w - 6, h - 4), (6, h - 4), (15, h / 2));
-        c.Rect(14, 6, w - 14, 8, new Color32(240, 200, 80, 255));
-        c.Rect(14, h - 8, w - 14, h - 6, new Color32(240, 200, 80, 255));
+        // its gold trims along the face's edges, clear of the words laid across its middle
+        c.Rect(14, 3, w - 14, 5, new Color32(240, 200, 80, 255));
+        c.Rect(14, h - 5, w - 14, h - 3, new Color32(240, 200, 80, 255));
     }
 
     // The EX list's button: its label carries the words, the picture a list's lines along its top.

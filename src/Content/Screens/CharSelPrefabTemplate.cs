@@ -152,11 +152,17 @@ public static class CharSelPrefabTemplate
             tp.duration = 0.3f;
             tp.tweenGroup = CharSel.ciTWEEN_BUSTUP0 + s;
             tp.enabled = false;
-            var caption = OverlayUi.AddLabel(common, "side" + s, 3, 120, 30, 24, s == 0 ? new Color(0.5f, 0.75f, 1f, 1f) : new Color(1f, 0.5f, 0.45f, 1f));
+            // inside the frame's top corner away from the number, over a drop shadow: it lies on the fighter's
+            // picture, light or dark
+            var at = new Vector3(x + ciPORTRAIT_W * 0.5f - 34f, cfPORTRAIT_Y + ciPORTRAIT_H * 0.5f - 18f, 0f);
+            var shadow = OverlayUi.AddLabel(common, "side" + s + "_shadow", 3, 120, 30, 24, new Color(0f, 0f, 0f, 0.85f));
+            shadow.alignment = UiLabel.Alignment.Center;
+            shadow.text = s == 0 ? "1P" : "2P";
+            shadow.transform.localPosition = at + new Vector3(2f, -2f, 0f);
+            var caption = OverlayUi.AddLabel(common, "side" + s, 4, 120, 30, 24, s == 0 ? new Color(0.5f, 0.75f, 1f, 1f) : new Color(1f, 0.5f, 0.45f, 1f));
             caption.alignment = UiLabel.Alignment.Center;
-            caption.text = s == 0 ? "1P" : "2P";
-            // inside the frame's top corner away from the number
-            caption.transform.localPosition = new Vector3(x + ciPORTRAIT_W * 0.5f - 34f, cfPORTRAIT_Y + ciPORTRAIT_H * 0.5f - 18f, 0f);
+            caption.text = shadow.text;
+            caption.transform.localPosition = at;
         }
         // where the lists stood: they are gone while this phone waits for the other's choice
         var wait = OverlayUi.AddLabel(common, OverlayUi.Leaf(CharSel.csWAIT), 4, 600, 50, 30, Color.white);

@@ -48,6 +48,11 @@ public static class CreditsTemplates
     static GameObject BuildFlame()
     {
         var go = new GameObject("MenuFlamePrefab") { layer = LayerMask.NameToLayer(PlaceholderScreen.csLAYER) };
+        // a root of its own: instantiated beside the screen, not in it, and without one its flame is measured in the
+        // world's units and fills the window
+        go.AddComponent<UiRoot>();
+        // above the VS caption, in the gap between the two fighters' cards, where no words lie
+        go.transform.localPosition = new Vector3(0f, 90f, 0f);
         go.AddComponent<MenuFlame>();
         return go;
     }

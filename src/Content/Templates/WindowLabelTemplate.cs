@@ -47,8 +47,11 @@ public static class WindowLabelTemplate
 
         var panel = UiTools.AddChild(root, OverlayUi.Leaf(WindowSimple.csBG, 1));
         panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
+        // a little below the middle: the question with its row still hides the title's play button whole, and its
+        // close button stays clear of the title's side buttons along the top
+        if (withRow) panel.transform.localPosition = new Vector3(0f, -10f, 0f);
 
-        int height = withRow ? 300 : 260;
+        int height = withRow ? 280 : 260;
         int viewHeight = withRow ? 130 : 170;
         float viewTop = height * 0.5f - 30f;
 

@@ -68,7 +68,14 @@ public sealed class ScreenTourEndToEndTests : IDisposable
     {
         mRun.StartUp();
         Settle("title");
-        var title = mRun.ToModeSelect();
+        // the web site's question, over the title's side buttons
+        var title = Find<Title>();
+        Assert.True(RunUntil(() => { TitleWindows.AnswerQuality(title); return title.mRNo1 == (int)Title.eTitleR1.R1_TITLE_SELECT__ && title.mPlay.activeSelf; }), "no title page");
+        Tap(title.mWebSite.transform.Find("frame").gameObject, "the web site button");
+        var question = Opened(() => title.mWindowObject, "the web site question");
+        Settle("title: web site question");
+        Close(question, "the web site question");
+        title = mRun.ToModeSelect();
         Settle("mode select");
 
         Tap(Find<MailButton>().transform.Find("bg").gameObject, "the mail button");

@@ -115,6 +115,8 @@ public class HeroStageEndToEndTests : IDisposable
             {
                 string name = demo.mWindowObject.GetComponent<HeroGetFirstDisp>() != null ? nameof(HeroGetFirstDisp) : demo.mWindowObject.name;
                 if (!seen.Contains(name)) seen.Add(name);
+                // each window as the player reads it, over the result behind it
+                mRun.Settle("result: " + name);
                 w.WindowCanceled();
                 continue;
             }
@@ -139,6 +141,8 @@ public class HeroStageEndToEndTests : IDisposable
         int hero = (int)SysManager.sHeroGlowPlayer;
         int hpBefore = SysManager.sHeroHp[hero];
 
+        // any score clears the stage perfectly: the result shows its perfect mark under the reward windows
+        Array.Fill(SysManager.sHeroLimitStar3, 0);
         int cost = s.StageCost(1);
         int act = SysManager.sActPoint;
         s.onGridTouch(1);

@@ -122,8 +122,9 @@ public static class ChallengeModePrefabTemplate
 
         var info = ChallengeUi.Node(stage, OverlayUi.Leaf(ChallengeMode.csEVENT_INFO), 0f, cfEVENT_INFO_Y);
         ChallengeUi.Sprite(info, "bg", "cha_event_info", 24, 500, ciEVENT_INFO_H);
-        ChallengeUi.Label(info, OverlayUi.Leaf(ChallengeMode.csEVENT_TITLE), 25, 480, 30, 24, "").transform.localPosition = new Vector3(0f, 14f, 0f);
-        ChallengeUi.Label(info, OverlayUi.Leaf(ChallengeMode.csEVENT_DATE), 25, 480, 24, 18, "").transform.localPosition = new Vector3(0f, -18f, 0f);
+        // the name and the dates between the ribbon's trims
+        ChallengeUi.Label(info, OverlayUi.Leaf(ChallengeMode.csEVENT_TITLE), 25, 480, 30, 24, "").transform.localPosition = new Vector3(0f, 12f, 0f);
+        ChallengeUi.Label(info, OverlayUi.Leaf(ChallengeMode.csEVENT_DATE), 25, 480, 24, 18, "").transform.localPosition = new Vector3(0f, -16f, 0f);
         info.SetActive(false);
         var evText = ChallengeUi.Label(stage, OverlayUi.Leaf(ChallengeMode.csEVENT_TEXT), 25, 600, ciEVENT_TEXT_H, 20, "");
         evText.transform.localPosition = new Vector3(0f, cfEVENT_TEXT_Y, 0f);

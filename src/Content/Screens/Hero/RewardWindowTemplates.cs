@@ -14,7 +14,9 @@ public static class RewardWindowTemplates
     public const string csFAIL = DemoGame.csFAIL_PREFAB;
     public const string csNEWCHAR = DemoGame.csNEWCHAR_PREFAB;
 
-    const int ciWIDTH = 460, ciHEIGHT = 300;
+    // as tall as the result window they open over and a little more, so that they hide it whole: a half-hidden row of
+    // the result (its stars, its perfect mark) would show as a strip beside the window
+    const int ciWIDTH = 460, ciHEIGHT = 400;
 
     static readonly Color sFrame = new(0.2f, 0.18f, 0.32f, 1f);
     static readonly Color sClose = new(0.85f, 0.3f, 0.28f, 1f);

@@ -62,14 +62,9 @@ public static class ButtonsTakeTaps
     /// <summary>Whether the object's collider covers the window's width and four fifths of its height: a touch blocker.</summary>
     public static bool SpansWindow(GameObject go)
     {
-        var box = go.GetComponent<BoxCollider>();
-        var cam = UiCamera.FindCameraForLayer(go.layer);
-        if (box == null || cam == null) return false;
-        var t = go.transform;
-        Vector2 a = cam.WorldToScreen(t.TransformPoint(box.center - box.size * 0.5f));
-        Vector2 b = cam.WorldToScreen(t.TransformPoint(box.center + box.size * 0.5f));
-        return MathF.Min(a.x, b.x) <= 1f && MathF.Max(a.x, b.x) >= Screen.width - 1f
-            && MathF.Min(MathF.Max(a.y, b.y), Screen.height) - MathF.Max(MathF.Min(a.y, b.y), 0f) >= Screen.height * 0.8f;
+        if (ScreenRects.Collider(go) is not { } r) return false;
+        return r.xMin <= 1f && r.xMax >= Screen.width - 1f
+            && MathF.Min(r.yMax, Screen.height) - MathF.Max(r.yMin, 0f) >= Screen.height * 0.8f;
     }
 
     // A button whose every drawn widget lies wholly under an opaque picture drawn after it is not seen: a window over it.
@@ -81,7 +76,7 @@ public static class ButtonsTakeTaps
             var r = ScreenRects.Of(drawn[i]);
             bool covered = false;
             for (int j = i + 1; j < drawn.Count && !covered; j++)
-                covered = drawn[j] is UiSprite s && s.finalAlpha >= 0.9f && !Within(s.transform, button.transform) && Contains(ScreenRects.Of(s), r);
+                covered = drawn[j] is UiSprite s && s.finalAlpha >= ScreenRects.Opaque && !Within(s.transform, button.transform) && Contains(ScreenRects.Of(s), r);
             if (!covered) return false;
         }
         return true;

@@ -271,11 +271,7 @@ public static class ListsScrollToLastRow
         {
             get
             {
-                var p = mView.panel;
-                var cam = UiCamera.FindCameraForLayer(mView.gameObject.layer);
-                var c = p.worldCorners;
-                Vector2 a = cam.WorldToScreen(c[0]), b = cam.WorldToScreen(c[2]);
-                return MinMax(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
+                return ScreenRects.Clip(mView.panel);
             }
         }
 
@@ -339,11 +335,8 @@ public static class ListsScrollToLastRow
                 // a map drawn in a clipping panel of its own shows only inside it
                 var p = mArea.GetComponent<UiPanel>();
                 if (p == null || !p.clipsChildren) return new Rect(0f, 0f, Screen.width, Screen.height);
-                var cam = UiCamera.FindCameraForLayer(mArea.layer);
-                var c = p.worldCorners;
-                Vector2 a = cam.WorldToScreen(c[0]), b = cam.WorldToScreen(c[2]);
-                return MinMax(MathF.Max(0f, MathF.Min(a.x, b.x)), MathF.Max(0f, MathF.Min(a.y, b.y)),
-                    MathF.Min(Screen.width, MathF.Max(a.x, b.x)), MathF.Min(Screen.height, MathF.Max(a.y, b.y)));
+                var c = ScreenRects.Clip(p);
+                return MinMax(MathF.Max(0f, c.xMin), MathF.Max(0f, c.yMin), MathF.Min(Screen.width, c.xMax), MathF.Min(Screen.height, c.yMax));
             }
         }
 

@@ -116,16 +116,13 @@ public static class OneLanguage
         }),
     };
 
-    /// <summary>Objects whose words are the fight's banners, art that reads the same in every language.</summary>
-    static readonly string[] sBanners = { "RoundUI(Clone)", "FinishUI(Clone)", "WinLoseUI(Clone)" };
-
     public static void Check(SettledView view, Action<string> fault)
     {
         var language = Localization.language;
         var texts = Texts.For(language);
         foreach (var w in view.Drawn)
         {
-            if (w is not UiLabel l || string.IsNullOrWhiteSpace(l.text) || InBanner(l.transform)) continue;
+            if (w is not UiLabel l || string.IsNullOrWhiteSpace(l.text) || Banners.Holds(l.transform)) continue;
             string shown = "\"" + l.text.Replace("\n", "\\n") + "\" (" + ScreenRules.PathOf(l.transform) + ")";
             if (EventText(l.text, out var record))
             {
@@ -160,13 +157,6 @@ public static class OneLanguage
     {
         foreach (var web in EngineObject.FindObjectsOfType<WebView>())
             if (text == web.PageText) return true;
-        return false;
-    }
-
-    static bool InBanner(Transform t)
-    {
-        for (; t != null; t = t.parent)
-            if (Array.IndexOf(sBanners, t.name) >= 0) return true;
         return false;
     }
 

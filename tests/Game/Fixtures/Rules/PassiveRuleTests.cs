@@ -149,15 +149,6 @@ public sealed class PassiveRuleTests
         if (fault) Assert.Contains("partly covered by UI Root/Panel/List/row", faults[0]);
     }
 
-    [Fact]
-    public void A_banner_word_is_read_over_the_icons_it_crosses()
-    {
-        var banner = Label("ko", "K.O.", 0f, 0f, 9);
-        banner.fontSize = 80; banner.height = 100;
-        Picture("item", 20f, 0f, 40, 40, 0);
-        Assert.Empty(Faults(WordsReadable.Check));
-    }
-
     [Theory]
     // a page over the button's words and most of its face, and one over the whole button
     [InlineData(-300f, -190f, true)]
@@ -195,5 +186,80 @@ public sealed class PassiveRuleTests
         var faults = Faults(ButtonsTakeTaps.Check);
         Assert.True(fault == (faults.Count > 0), planted + ": " + string.Join("; ", faults));
         if (fault) Assert.Contains("UI Root/Panel/arrow is over it", faults[0]);
+    }
+
+    // ---- banners, the rules' one geometry and opacity, words standing out ----
+
+    [Theory]
+    // a banner's word over an icon; outside a banner three short lines, as tall as a banner word, and one line
+    [InlineData("FinishUI(Clone)", "K.O.", 80, false)]
+    [InlineData(null, "Three\nshort\nlines", 24, true)]
+    [InlineData(null, "One line", 24, true)]
+    public void Only_a_banners_words_are_read_over_the_icons_they_cross(string banner, string text, int size, bool fault)
+    {
+        var parent = banner != null ? UiTools.AddChild(mPanel, banner) : null;
+        var words = Label("words", text, 0f, 0f, 9, parent);
+        words.fontSize = size; words.height = 100;
+        Picture("item", 20f, 0f, 40, 40, 0);
+        var faults = Faults(WordsReadable.Check);
+        Assert.True(fault == (faults.Count > 0), "\"" + text.Replace("\n", " ") + "\" over an icon, faults: " + string.Join("; ", faults));
+        if (fault) Assert.Contains("a picture not its own", faults[0]);
+    }
+
+    [Fact]
+    public void Turned_words_are_measured_by_all_four_corners()
+    {
+        var words = Label("words", "PERMAINAN", 0f, 0f, 1);
+        words.width = 300; words.height = 40; words.fontSize = 30;
+        words.transform.localRotation = Quaternion.Euler(0f, 0f, 45f);
+        // an icon just inside the words' lower right corner, outside the box of their other two corners
+        var size = words.printedSize;
+        float x = size.x * 0.5f - 6f, y = -size.y * 0.5f + 6f, c = MathF.Sqrt(0.5f);
+        Picture("icon", (x - y) * c, (x + y) * c, 8, 8, 0);
+        Assert.Contains(Faults(WordsReadable.Check), f => f.Contains("UI Root/Panel/icon") && f.Contains("a picture not its own"));
+    }
+
+    [Fact]
+    public void A_button_seen_through_a_faint_window_is_seen_by_every_rule()
+    {
+        Button("back", -300f, -200f, 2);
+        Picture("veil", -300f, -200f, 200, 100, 1, alpha: 0.95f, collider: true, parent: mWindow);
+        Assert.Contains(Faults(WordsReadable.Check), f => f.Contains("shows through") && f.Contains("veil"));
+        Assert.Contains(Faults(ButtonsTakeTaps.Check), f => f.Contains("veil is over it"));
+    }
+
+    [Theory]
+    // white on a dark plate, white and dark on yellow, white on yellow with its drop shadow, white on a dark plate
+    // under a yellow veil almost opaque, and white on a dark plate with a yellow stripe through the words
+    [InlineData("white on dark", 1f, 1f, 1f, 0.2f, 0.15f, 0.3f, false, false, false, true)]
+    [InlineData("white on yellow", 1f, 1f, 1f, 1f, 0.85f, 0.3f, false, false, false, false)]
+    [InlineData("dark on yellow", 0.2f, 0.1f, 0f, 1f, 0.85f, 0.3f, false, false, false, true)]
+    [InlineData("shadowed", 1f, 1f, 1f, 1f, 0.85f, 0.3f, true, false, false, true)]
+    [InlineData("veiled", 1f, 1f, 1f, 0.2f, 0.15f, 0.3f, false, true, false, false)]
+    [InlineData("striped", 1f, 1f, 1f, 0.2f, 0.15f, 0.3f, false, false, true, false)]
+    public void Words_stand_out_from_what_is_drawn_behind_them(string planted, float r, float g, float b, float br, float bg, float bb,
+        bool shadow, bool veil, bool stripe, bool readable)
+    {
+        var plate = Picture("plate", 0f, 0f, 300, 60, 0);
+        plate.spriteName = "white";
+        plate.color = new Color(br, bg, bb, 1f);
+        if (veil)
+        {
+            var over = Picture("veil", 0f, 0f, 300, 60, 1);
+            over.spriteName = "white";
+            over.color = new Color(1f, 0.85f, 0.3f, 0.9f);
+        }
+        if (stripe)
+        {
+            // a yellow band through the words' upper part, a fifth of their height
+            var band = Picture("stripe", 0f, 6f, 300, 5, 1);
+            band.spriteName = "white";
+            band.color = new Color(1f, 0.85f, 0.3f, 1f);
+        }
+        if (shadow) Label("words", "PILIH", 2f, -2f, 2).color = Color.black;
+        Label("words", "PILIH", 0f, 0f, 3).color = new Color(r, g, b, 1f);
+        var faults = Faults(WordsReadable.Check);
+        Assert.True(readable == (faults.Count == 0), planted + ": " + string.Join("; ", faults));
+        if (!readable) Assert.Contains("does not stand out from what is drawn behind it", faults[0]);
     }
 }

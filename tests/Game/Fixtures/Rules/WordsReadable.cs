@@ -12,9 +12,9 @@ public static class WordsReadable
 {
     // Overlaps thinner than this many window pixels are a glyph's edge, not words over words.
     const float Slack = 2f;
-    // Pictures at least this opaque hide what they cover, words show through fainter ones, and fainter than Seen
-    // they are a tint; a dim over the whole window from Dim up sets the screen behind a dialog apart.
-    const float Opaque = 0.99f, Seen = 0.5f, Dim = 0.3f;
+    // Pictures at least ScreenRects.Opaque hide what they cover, words show through fainter ones, and fainter than
+    // Seen they are a tint; a dim over the whole window from Dim up sets the screen behind a dialog apart.
+    const float Seen = 0.5f, Dim = 0.3f;
 
     public static void Check(SettledView view, Action<string> fault)
     {
@@ -32,6 +32,7 @@ public static class WordsReadable
         foreach (var (at, label, rect) in words)
         {
             string name = Name(label);
+            StandsOut(drawn, at, label, rect, name, fault);
             if (!Contains(window, rect)) fault(name + " reaches past the window's edge: " + ScreenRects.Show(rect));
             var clip = CutBy(label, rect);
             if (clip != null) fault(name + " is cut by the clip of " + ScreenRules.PathOf(clip.transform));
@@ -60,13 +61,151 @@ public static class WordsReadable
                     // through; a picture of their own panel hides them only by mistake
                     if (!Contains(r, rect)) fault(name + " is partly covered by " + picture + " drawn after it");
                     else if (s.panel == label.panel) fault(name + " is hidden under " + picture + " of its own panel");
-                    else if (s.finalAlpha < Opaque) fault(name + " shows through " + picture + ", drawn over it at alpha " + s.finalAlpha.ToString("F2"));
+                    else if (s.finalAlpha < ScreenRects.Opaque) fault(name + " shows through " + picture + ", drawn over it at alpha " + s.finalAlpha.ToString("F2"));
                     else if (Strip(label, r) is { } face) fault("a strip of " + name + "'s " + ScreenRules.PathOf(face.transform) + " shows beside " + picture);
                 }
-                else if (!Banner(rect) && !Own(label, s) && !Stacked(label, r) && Icon(s, r, rect) && !CoveredBetween(drawn, i, at, both, label) && !CoveredBetween(drawn, at, drawn.Count, both, label))
+                else if (!Banners.Holds(label.transform) && !Own(label, s) && !Stacked(label, r) && Icon(s, r, rect) && !CoveredBetween(drawn, i, at, both, label) && !CoveredBetween(drawn, at, drawn.Count, both, label))
                     fault(name + " is drawn over " + picture + ", a picture not its own, at " + ScreenRects.Show(both));
             }
         }
+    }
+
+    // Words stand out from what is drawn behind them when the lighter of the two has at least this many times the light
+    // of the darker (each plus a little for the glare of the screen): white on a chosen button's light face (2 to 1)
+    // has it, white on yellow (1.3 to 1) has not.
+    const float StandOut = 1.8f;
+
+    // The words' colour against what the pictures drawn before them make under them, each blended over those before
+    // it, at points across the words every other pixel high: words fail when an eighth of those points or more lie on
+    // a colour they do not stand out from (a stripe of the picture through them, or all of it). Words with a drop
+    // shadow stand out by it (and the shadow is no words of its own); words over no picture at all lie over the world,
+    // which no widget tells.
+    static void StandsOut(List<UiWidget> drawn, int at, UiLabel label, Rect rect, string name, Action<string> fault)
+    {
+        if (label.finalAlpha < Seen || rect.width < 1f || rect.height < 1f) return;
+        // words a picture drawn after them hides are not read at all
+        if (CoveredBetween(drawn, at, drawn.Count, rect, label)) return;
+        foreach (var w in drawn) if (w is UiLabel other && other != label && Shadow(label, other)) return;
+        var under = new List<(UiWidget w, Rect shown, Rect whole)>();
+        for (int i = 0; i < at; i++)
+        {
+            if (drawn[i] is not (UiSprite or UiTexture) || Moving(drawn[i].transform)) continue;
+            // a sprite naming no picture draws nothing: a touch blocker's
+            if (drawn[i] is UiSprite { spriteName: "" }) continue;
+            var whole = ScreenRects.Of(drawn[i]);
+            var shown = InList(drawn[i], whole);
+            if (Overlap(rect, shown)) under.Add((drawn[i], shown, whole));
+        }
+        if (under.Count == 0) return;
+        int rows = Math.Max(3, (int)MathF.Ceiling(rect.height / 2f)), cols = 12, counted = 0, failing = 0;
+        float worst = float.MaxValue;
+        UiWidget worstTop = null;
+        for (int row = 0; row < rows; row++)
+            for (int col = 0; col < cols; col++)
+            {
+                var p = new Vector2(rect.xMin + (col + 0.5f) / cols * rect.width, rect.yMin + (row + 0.5f) / rows * rect.height);
+                Color? behind = null;
+                UiWidget top = null;
+                foreach (var (w, shown, whole) in under)
+                {
+                    if (p.x < shown.xMin || p.x > shown.xMax || p.y < shown.yMin || p.y > shown.yMax) continue;
+                    var (c, a) = PaintAt(w, whole, p);
+                    if (behind == null && a < ScreenRects.Opaque) continue;
+                    behind = behind == null ? c : Mix(behind.Value, c, a);
+                    top = w;
+                }
+                if (behind == null) continue;
+                counted++;
+                float ratio = Ratio(Mix(behind.Value, label.color, label.finalAlpha), behind.Value);
+                if (ratio >= StandOut) continue;
+                failing++;
+                if (ratio < worst) { worst = ratio; worstTop = top; }
+            }
+        if (failing > 0 && failing * 8 >= counted)
+            fault(name + " does not stand out from what is drawn behind it (" + worst.ToString("F1") + " to 1 over "
+                + ScreenRules.PathOf(worstTop.transform) + (worstTop is UiSprite s ? " (\"" + s.spriteName + "\")" : "")
+                + ", at " + failing + " of " + counted + " points)");
+    }
+
+    static float Ratio(Color a, Color b)
+    {
+        float la = Light(a), lb = Light(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    static Color Mix(Color under, Color over, float a) =>
+        new(under.r + (over.r - under.r) * a, under.g + (over.g - under.g) * a, under.b + (over.b - under.b) * a, 1f);
+
+    // A colour's light as the eye weighs it, from its channels made linear.
+    static float Light(Color c)
+    {
+        static float L(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * L(c.r) + 0.7152f * L(c.g) + 0.0722f * L(c.b);
+    }
+
+    // The colour a picture paints at a window point, and how opaque: a simple sprite's or a texture's pixel there,
+    // a sliced or filled sprite's mean.
+    static (Color colour, float alpha) PaintAt(UiWidget w, Rect whole, Vector2 p)
+    {
+        Texture2D tex = null;
+        Rect src = default;
+        if (w is UiSprite { type: UiSprite.Type.Simple } s && Image(s) is ({ } image, { } d)) { tex = image; src = new Rect(d.x, d.y, d.width, d.height); }
+        else if (w is UiTexture t && t.mainTexture != null) { tex = t.mainTexture; src = new Rect(0f, 0f, tex.width, tex.height); }
+        if (tex == null || whole.width <= 0f || whole.height <= 0f) return Paint(w);
+        float u = Math.Clamp((p.x - whole.xMin) / whole.width, 0f, 0.999f), v = Math.Clamp((p.y - whole.yMin) / whole.height, 0f, 0.999f);
+        // the entry's rows count from the image's top, the pixels' from its bottom
+        int x = (int)(src.x + u * src.width), rowFromTop = (int)(src.y + (1f - v) * src.height);
+        var px = tex.GetPixel(x, tex.height - 1 - rowFromTop);
+        var tint = w.color;
+        return (new Color(tint.r * px.r, tint.g * px.g, tint.b * px.b, 1f), w.finalAlpha * px.a);
+    }
+
+    static readonly Dictionary<(Texture2D, int, int, int, int, int), (Color, float)> sMeans = new();
+
+    // The colour a picture paints, and how opaque: its tint times its image's mean (over the middle of a sliced one).
+    static (Color colour, float alpha) Paint(UiWidget w)
+    {
+        Texture2D tex = null;
+        int x0 = 0, y0 = 0, x1 = 0, y1 = 0;
+        if (w is UiSprite s && Image(s) is ({ } image, { } d))
+        {
+            tex = image;
+            bool sliced = s.type == UiSprite.Type.Sliced;
+            x0 = d.x + (sliced ? d.borderLeft : 0); x1 = d.x + d.width - (sliced ? d.borderRight : 0);
+            y0 = d.y + (sliced ? d.borderTop : 0); y1 = d.y + d.height - (sliced ? d.borderBottom : 0);
+        }
+        else if (w is UiTexture t && t.mainTexture != null)
+        {
+            tex = t.mainTexture;
+            x1 = tex.width; y1 = tex.height;
+        }
+        var tint = w.color;
+        float alpha = w.finalAlpha;
+        if (tex == null || x1 <= x0 || y1 <= y0) return (tint, alpha);
+        var key = (tex, tex.Version, x0, y0, x1, y1);
+        if (!sMeans.TryGetValue(key, out var mean))
+        {
+            float r = 0f, g = 0f, b = 0f, a = 0f;
+            for (int y = y0; y < y1; y++)
+                for (int x = x0; x < x1; x++)
+                {
+                    var p = tex.GetPixel(x, tex.height - 1 - y);
+                    r += p.r * p.a; g += p.g * p.a; b += p.b * p.a; a += p.a;
+                }
+            int n = (x1 - x0) * (y1 - y0);
+            mean = a > 0f ? (new Color(r / a, g / a, b / a, 1f), a / n) : (Color.white, 0f);
+            sMeans[key] = mean;
+        }
+        return (new Color(tint.r * mean.Item1.r, tint.g * mean.Item1.g, tint.b * mean.Item1.b, 1f), alpha * mean.Item2);
+    }
+
+    static readonly System.Reflection.MethodInfo sResolve = typeof(UiSprite).GetMethod("Resolve", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+
+    // The image and entry a sprite draws, its atlas's or the stand-in of its name, as it draws it.
+    static (Texture2D, UiSpriteData) Image(UiSprite s)
+    {
+        var args = new object[2];
+        return (bool)sResolve.Invoke(s, args) ? ((Texture2D)args[0], (UiSpriteData)args[1]) : (null, null);
     }
 
     /// <summary>The rectangle a label's words take in window pixels (origin bottom-left), as it lays its lines out.</summary>
@@ -79,50 +218,38 @@ public static class WordsReadable
         var align = l.alignment;
         if (align == UiLabel.Alignment.Automatic) align = po.x <= 0f ? UiLabel.Alignment.Left : po.x >= 1f ? UiLabel.Alignment.Right : UiLabel.Alignment.Center;
         float x0 = align == UiLabel.Alignment.Left ? r.x : align == UiLabel.Alignment.Right ? r.xMax - size.x : r.center.x - size.x * 0.5f;
-        var cam = UiCamera.FindCameraForLayer(l.gameObject.layer);
-        var t = l.transform;
-        Vector2 a = cam.WorldToScreen(t.TransformPoint(new Vector3(x0, top - size.y, 0f)));
-        Vector2 b = cam.WorldToScreen(t.TransformPoint(new Vector3(x0 + size.x, top, 0f)));
-        float xMin = MathF.Min(a.x, b.x), yMin = MathF.Min(a.y, b.y);
-        return new Rect(xMin, yMin, MathF.Max(a.x, b.x) - xMin, MathF.Max(a.y, b.y) - yMin);
+        return ScreenRects.Of(l.transform, new Rect(x0, top - size.y, size.x, size.y));
     }
 
     // The clipping panel whose edge cuts the words, if any. What slides through a clip is cut by it on purpose: a
     // list's rows (a scroll view) or a pager's pages (content at least half again as wide or tall as the clip).
     static UiPanel CutBy(UiLabel l, Rect rect)
     {
-        var cam = UiCamera.FindCameraForLayer(l.gameObject.layer);
         for (var p = l.panel; p != null; p = p.parentPanel)
         {
             if (!p.clipsChildren || p.GetComponent<UiScrollView>() != null) continue;
-            var clip = ClipRect(p, cam);
+            var clip = ScreenRects.Clip(p);
             if (Contains(clip, rect) || Slides(p, clip)) continue;
             return p;
         }
         return null;
     }
 
-    // The part of a widget a list's clip shows: a row scrolled half out of its list is seen only inside the list.
+    // The part of a widget the clips it slides through show: a row scrolled half out of its list is seen only inside
+    // the list, a page sliding in only inside its pager.
     static Rect InList(UiWidget w, Rect r)
     {
-        var cam = UiCamera.FindCameraForLayer(w.gameObject.layer);
         for (var p = w.panel; p != null; p = p.parentPanel)
-            if (p.clipsChildren && p.GetComponent<UiScrollView>() != null)
+        {
+            if (!p.clipsChildren) continue;
+            var clip = ScreenRects.Clip(p);
+            if (p.GetComponent<UiScrollView>() != null || Slides(p, clip))
             {
-                var clip = ClipRect(p, cam);
                 float x0 = MathF.Max(r.xMin, clip.xMin), y0 = MathF.Max(r.yMin, clip.yMin);
                 r = Span(x0, y0, MathF.Max(x0, MathF.Min(r.xMax, clip.xMax)), MathF.Max(y0, MathF.Min(r.yMax, clip.yMax)));
             }
+        }
         return r;
-    }
-
-    static Rect ClipRect(UiPanel p, UiCamera cam)
-    {
-        var c = p.finalClipRegion;
-        var t = p.transform;
-        Vector2 a = cam.WorldToScreen(t.TransformPoint(new Vector3(c.xMin, c.yMin, 0f)));
-        Vector2 b = cam.WorldToScreen(t.TransformPoint(new Vector3(c.xMax, c.yMax, 0f)));
-        return Span(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
     }
 
     static bool Slides(UiPanel p, Rect clip)
@@ -145,17 +272,13 @@ public static class WordsReadable
         {
             if (drawn[i] is not UiSprite s) continue;
             var r = ScreenRects.Of(s);
-            if (s.finalAlpha >= Opaque && Contains(r, area)) return true;
+            if (s.finalAlpha >= ScreenRects.Opaque && Contains(r, area)) return true;
             if (s.finalAlpha >= Dim && SpansWindow(s) && s.transform.root != words.transform.root) return true;
         }
         return false;
     }
 
-    static bool SpansWindow(UiSprite s)
-    {
-        var r = ScreenRects.Of(s);
-        return r.xMin <= Slack && r.yMin <= Slack && r.xMax >= Screen.width - Slack && r.yMax >= Screen.height - Slack;
-    }
+    static bool SpansWindow(UiSprite s) => ScreenRects.SpansWindow(ScreenRects.Of(s), Slack);
 
     // An icon is a small picture (a simple sprite of an image, not a plain tint, at most IconSize both ways) or anything
     // smaller than the words one way; frames, bars, portraits and shades bigger than that are backgrounds words may sit on.
@@ -164,12 +287,6 @@ public static class WordsReadable
     static bool Icon(UiSprite s, Rect picture, Rect words) =>
         (s.type == UiSprite.Type.Simple && s.spriteName != "white" && s.hasImage && picture.width <= IconSize && picture.height <= IconSize)
         || picture.width < words.width || picture.height < words.height;
-
-    // A banner word ("K.O.", "YOU LOSE", "PERFECT") is as tall as this or taller: it is laid over the fight and its
-    // controls on purpose, for a moment, and is read over whatever it crosses.
-    const float BannerHeight = 60f;
-
-    static bool Banner(Rect words) => words.height >= BannerHeight;
 
     // The words' button face (the nearest small picture they sit on) when a window hiding the words leaves part of it
     // showing: a strip of a button whose words are gone.
