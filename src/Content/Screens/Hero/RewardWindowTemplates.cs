@@ -15,6 +15,7 @@ public static class RewardWindowTemplates
     public const string csNEWCHAR = DemoGame.csNEWCHAR_PREFAB;
 
     const int ciWIDTH = 460, ciHEIGHT = 300;
+    const string csDIM = "dim";
 
     static readonly Color sFrame = new(0.2f, 0.18f, 0.32f, 1f);
     static readonly Color sClose = new(0.85f, 0.3f, 0.28f, 1f);
@@ -140,7 +141,9 @@ public static class RewardWindowTemplates
         var panel = UiTools.AddChild(root, OverlayUi.Leaf(WindowSimple.csBG, 1));
         panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
 
-        var bg = OverlayUi.AddWindowBox(panel, frame, ciWIDTH, ciHEIGHT, sFrame, 0.2f);
+        // the result behind dims, so none of its words show beside the window as if they were the window's
+        OverlayUi.AddSprite(panel, csDIM, OverlayUi.csWHITE, 0, 2000, 2000, new Color(0f, 0f, 0f, 0.5f));
+        var bg = OverlayUi.AddWindowBox(panel, frame, ciWIDTH, ciHEIGHT, sFrame, 0.2f, 1);
 
         OverlayUi.AddCloseButton(bg, frame, 3, 52, 22f, sClose);
 
