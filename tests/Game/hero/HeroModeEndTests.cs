@@ -26,6 +26,7 @@ public class HeroModeEndTests : IDisposable
         HeroWaveRun.StartUp(mRun, quality);
         HeroWaveRun.ToFirstWave(mRun);
         Assert.True(mRun.RunUntil(() => GameManager.sRNo[0] == GameManager.eRNO.MOVE, 900), "the wave fight never ran");
+        mRun.Settle("the wave fight");
         ModeEnd.FightByPads(mRun, attack: true);
         var result = SysManager.sResult;
         mOut.WriteLine($"quality {quality}: {result}, hero HP {SysManager.sPlayer[0].miHP}, {SysManager.sGameSubMode}");
