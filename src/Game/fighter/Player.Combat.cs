@@ -36,6 +36,9 @@ public partial class Player
                 var pl = GameManager.GetPlayer(k);
                 if (pl == null) continue;
                 PlayerData.UpdatePlayerPushHeroMode(k);
+                // a push does not take the hero or the enemy past the field's end either
+                GameManager.GetPlayer(0)?.CheckWall();
+                pl.CheckWall();
                 pl.UpdatePlayerTransform();
                 if (k == 0) continue;
                 PlayerData.ShellCheckHeroMode(k);

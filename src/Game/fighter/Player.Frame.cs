@@ -193,10 +193,16 @@ public partial class Player
         }
     }
 
-    /// <summary>Keeps this fighter within 50 units of its opponent along x.</summary>
+    /// <summary>Keeps this fighter within 50 units of its opponent along x; on the hero's wave field, short of the
+    /// field's left end instead.</summary>
     public void CheckWall()
     {
-        if (IsHeroWave() || mVsPlayer == null) return;
+        if (IsHeroWave())
+        {
+            GameManager.KeepOnHeroStage(ref mPos);
+            return;
+        }
+        if (mVsPlayer == null) return;
         float d = mPos.x - mVsPlayer.mPos.x;
         if (d > WALL_DIST) mPos.x = mVsPlayer.mPos.x + WALL_DIST;
         else if (d < -WALL_DIST) mPos.x = mVsPlayer.mPos.x - WALL_DIST;

@@ -9,6 +9,22 @@ public partial class GameManager
     internal const string csHERO_EXSHL = "Game/Prefabs/Player/Exshl";
     const int ciBOOST_STATUS = 5, ciBOOST_TIME = 5;
 
+    /// <summary>Where the hero stands when a wave fight starts.</summary>
+    public const float cfHERO_START_X = -30f;
+    /// <summary>How far behind the hero's place at the last wave the field goes on.</summary>
+    public const float cfSTAGE_BEHIND = 16f;
+
+    /// <summary>The wave field's left end: the hero's place when the last wave came, less cfSTAGE_BEHIND.
+    /// Nobody goes past it, so waves cannot push the fight off where the next wave and its standing
+    /// enemies wait ahead.</summary>
+    public static float sHeroStageLeft = cfHERO_START_X - cfSTAGE_BEHIND;
+
+    /// <summary>Holds a fighter of the wave field at its left end.</summary>
+    public static void KeepOnHeroStage(ref Vector3 pos)
+    {
+        if (pos.x < sHeroStageLeft) pos.x = sHeroStageLeft;
+    }
+
     /// <summary>Per-fight set-up of a hero stage: the hero's status from his levels and boosts, the boss's base record.</summary>
     public void StageVarInitHero()
     {
@@ -78,6 +94,7 @@ public partial class GameManager
         SysManager.sStageNo = HeroBg();
         SysManager.sHeroDropCount = 0;
         SysManager.sHeroStageDist = 0f;
+        sHeroStageLeft = cfHERO_START_X - cfSTAGE_BEHIND;
     }
 
     /// <summary>Places wave mCreateEnemyCnt ahead of the hero.</summary>
@@ -86,6 +103,8 @@ public partial class GameManager
         int c = mCreateEnemyCnt;
         var hero = GetPlayer(0);
         float x = hero != null ? hero.mPos.x : 0f;
+        // the field behind closes up to the hero as each wave comes
+        if (hero != null) sHeroStageLeft = MathF.Max(sHeroStageLeft, x - cfSTAGE_BEHIND);
         var lot = mLotteryHeroMode ?? new Lottery();
 
         var r = lot.LotEnemyCharHeroMode(c, 0);

@@ -103,8 +103,10 @@ public class GameUITests : IDisposable
     [InlineData(SysManager.eGAMEMODE.SINGLE, SysManager.eGAMESUBMODE.VS_COM, 0, new[] { 12, 5, 0, 0 }, "12")]
     [InlineData(SysManager.eGAMEMODE.VS, SysManager.eGAMESUBMODE.VS_FRIEND, 1, new[] { 12, 5, 0, 0 }, "5")]
     [InlineData(SysManager.eGAMEMODE.VS, SysManager.eGAMESUBMODE.VS_FRIEND, 0, new[] { 12, 5, 0, 0 }, "12")]
-    [InlineData(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL, 0, new[] { 12, 0, 0, 0 }, "1")]
-    [InlineData(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL, 0, new[] { 12, 2, 3, 4 }, "9")]
+    // the wave enemies' own combos on the hero are not his hits
+    [InlineData(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL, 0, new[] { 0, 0, 0, 0 }, "0")]
+    [InlineData(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL, 0, new[] { 0, 2, 3, 4 }, "0")]
+    [InlineData(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL, 0, new[] { 12, 2, 3, 4 }, "12")]
     [InlineData(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_SHUTTER, 0, new[] { 12, 2, 3, 4 }, "12")]
     public void Hit_counter_by_mode(SysManager.eGAMEMODE mode, SysManager.eGAMESUBMODE sub, int pad, int[] combos, string shown)
     {

@@ -166,6 +166,30 @@ public class HeroFightFlowTests
         Assert.True(SysManager.IsPauseVisible());
     }
 
+    // The field ends 16 behind where the hero met the last wave: whoever is pushed or knocked past it stands there.
+    [Fact]
+    public void The_fields_end_follows_the_hero_from_wave_to_wave_and_nobody_goes_past_it()
+    {
+        using var h = new HeroFightFixture(waves: 2, time: 1000);
+        h.ToMove();
+        h.F.StepUntil(() => h.M.mCreateEnemyCnt == 1, 300);
+        var hero = GetPlayer(0);
+        Assert.Equal(-30f, hero.mPos.x);
+        hero.mPos.x = -60f;
+        GetPlayer(1).mPos.x = -58f;
+        h.Step();
+        Assert.Equal((-46f, -46f), (hero.mPos.x, GetPlayer(1).mPos.x));
+
+        // the hero walks on; the next wave closes the field up behind him
+        hero.mPos.x = 100f;
+        h.ClearWave();
+        h.Step();
+        Assert.Equal(2, h.M.mCreateEnemyCnt);
+        hero.mPos.x = 60f;
+        h.Step();
+        Assert.Equal(84f, hero.mPos.x);
+    }
+
     [Fact]
     public void A_stage_without_a_whole_wave_goes_to_the_shutter_on_its_first_frame_whatever_its_rule()
     {

@@ -17,6 +17,7 @@ public static class RewardWindowTemplates
     // as tall as the result window they open over and a little more, so that they hide it whole: a half-hidden row of
     // the result (its stars, its perfect mark) would show as a strip beside the window
     const int ciWIDTH = 460, ciHEIGHT = 400;
+    const string csDIM = "dim";
 
     static readonly Color sFrame = new(0.2f, 0.18f, 0.32f, 1f);
     static readonly Color sClose = new(0.85f, 0.3f, 0.28f, 1f);
@@ -142,7 +143,9 @@ public static class RewardWindowTemplates
         var panel = UiTools.AddChild(root, OverlayUi.Leaf(WindowSimple.csBG, 1));
         panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
 
-        var bg = OverlayUi.AddWindowBox(panel, frame, ciWIDTH, ciHEIGHT, sFrame, 0.2f);
+        // the result behind dims, so none of its words show beside the window as if they were the window's
+        OverlayUi.AddSprite(panel, csDIM, OverlayUi.csWHITE, 0, 2000, 2000, new Color(0f, 0f, 0f, 0.5f));
+        var bg = OverlayUi.AddWindowBox(panel, frame, ciWIDTH, ciHEIGHT, sFrame, 0.2f, 1);
 
         OverlayUi.AddCloseButton(bg, frame, 3, 52, 22f, sClose);
 

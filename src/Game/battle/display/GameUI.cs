@@ -207,13 +207,10 @@ public partial class GameUI : MonoBehaviour
         if (moHit == null) return;
         var pl = SysManager.sPlayer;
         int v;
+        // A combo counts on its attacker's record, so the wave enemies' records hold their hits on the hero, kept after
+        // they leave: the hero's counter is his own record in the waves too.
         if (SysManager.sGameMode == SysManager.eGAMEMODE.VS && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.VS_FRIEND && GameIO.sGamePad_PadID != 0)
             v = pl[1].miCombo;
-        else if (SysManager.sGameMode == SysManager.eGAMEMODE.HERO && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_NORMAL)
-        {
-            v = pl[1].miCombo + pl[2].miCombo + pl[3].miCombo;
-            if (v <= 0) v = 1;
-        }
         else v = pl[0].miCombo;
         moHit.text = HudTexts.Plain(v > ciSHOWN_MAX ? ciSHOWN_MAX : v);
     }

@@ -87,5 +87,6 @@ public partial class GameManager
         sRNoVs = eRNO.INIT;
         sFightRandom = null;
         sStoreTrace = null;
+        sHeroStageLeft = cfHERO_START_X - cfSTAGE_BEHIND;
     }
 }

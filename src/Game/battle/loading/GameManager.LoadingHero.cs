@@ -44,7 +44,7 @@ public partial class GameManager
         if (!MakeCamera(ciPLAYER_MAX + 1)) yield break;
 
         // 7 the hero alone, further back
-        yield return LoadFighter(0, -30f, wrapper);
+        yield return LoadFighter(0, cfHERO_START_X, wrapper);
         if (mLoadFailed) yield break;
 
         // 8 the hero's opponent comes with the first wave
