@@ -74,6 +74,23 @@ public sealed class PassiveRuleTests
     }
 
     [Theory]
+    // a curtain (an opaque texture) between two words hides the lower ones; through a see-through one both are read
+    [InlineData(1f, false)]
+    [InlineData(0.9f, true)]
+    public void Words_under_an_opaque_texture_are_not_read_with_the_words_on_it(float alpha, bool fault)
+    {
+        Label("score", "0", 0f, 0f, 1);
+        var cloth = UiTools.AddChild(mWindow, "curtain").AddComponent<UiTexture>();
+        cloth.mainTexture = new Texture2D(4, 4);
+        cloth.width = 400; cloth.height = 200; cloth.depth = 0;
+        cloth.color = new Color(1f, 1f, 1f, alpha);
+        Label("vs", "VS", 0f, 4f, 1, mWindow);
+        var faults = Faults(WordsReadable.Check);
+        Assert.True(fault == (faults.Count > 0), string.Join("; ", faults));
+        if (fault) Assert.Contains("drawn over each other", faults[0]);
+    }
+
+    [Theory]
     // a row scrolled half out of its list's clip is not seen over the caption above the list; unclipped it is
     [InlineData(true, false)]
     [InlineData(false, true)]

@@ -270,7 +270,9 @@ public static class WordsReadable
     {
         for (int i = from + 1; i < to; i++)
         {
-            if (drawn[i] is not UiSprite s) continue;
+            // a texture (the fight's curtain) hides what it covers as a sprite does
+            if (drawn[i] is not (UiSprite or UiTexture { mainTexture: not null })) continue;
+            var s = drawn[i];
             var r = ScreenRects.Of(s);
             if (s.finalAlpha >= ScreenRects.Opaque && Contains(r, area)) return true;
             if (s.finalAlpha >= Dim && SpansWindow(s) && s.transform.root != words.transform.root) return true;
@@ -278,7 +280,7 @@ public static class WordsReadable
         return false;
     }
 
-    static bool SpansWindow(UiSprite s) => ScreenRects.SpansWindow(ScreenRects.Of(s), Slack);
+    static bool SpansWindow(UiWidget s) => ScreenRects.SpansWindow(ScreenRects.Of(s), Slack);
 
     // An icon is a small picture (a simple sprite of an image, not a plain tint, at most IconSize both ways) or anything
     // smaller than the words one way; frames, bars, portraits and shades bigger than that are backgrounds words may sit on.
