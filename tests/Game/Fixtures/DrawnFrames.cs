@@ -52,10 +52,10 @@ public sealed class DrawnFrames : BlankCanvas, IDisposable
     }
 
     // A view has settled when nothing drawn has come or gone, changed its words or picture, moved or changed its
-    // alpha for this many frames under a clear fade.
-    // Allowed: what a looping tween keeps moving (a pulsing button, a bobbing arrow) is at rest as it loops; it
-    // counts only by being drawn.
-    const int ciSTILL_FRAMES = 8;
+    // alpha for half a second under a clear fade: a screen a player takes for at rest and acts on.
+    // Allowed: what a looping tween keeps moving (a pulsing button, a bobbing arrow) is at rest as it loops, and so
+    // is the shop's backdrop, which its screen scrolls for good; they count only by being drawn.
+    const int ciSTILL_FRAMES = 15;
     int mStillHash, mStillFrames, mCheckedHash;
 
     /// <summary>The last view that settled, or null before the first.</summary>
@@ -78,17 +78,18 @@ public sealed class DrawnFrames : BlankCanvas, IDisposable
             rule(view, fault => Note(name + " on " + view.Screen + ": " + fault));
     }
 
-    /// <summary>What a view is as a player sees it still: each drawn widget, its words or picture, and, unless a
-    /// looping tween moves it, its corners on the window to a quarter pixel and its alpha.</summary>
+    /// <summary>What a view is as a player sees it still: each drawn widget, its words or picture, and, unless it is
+    /// one that moves for good, its corners on the window to a quarter pixel and its alpha.</summary>
     public static int ViewHash(IReadOnlyList<UiWidget> drawn)
     {
         var hash = new HashCode();
+        var backdrops = EngineObject.FindObjectsOfType<ShopMode>().Select(s => s.mBG).Where(b => b != null).ToList();
         foreach (var w in drawn)
         {
             hash.Add(w.GetInstanceID());
             if (w is UiLabel l) hash.Add(l.text);
             else if (w is UiSprite s) hash.Add(s.spriteName);
-            if (Looping(w.transform)) continue;
+            if (Looping(w.transform) || backdrops.Exists(b => w.transform.IsChildOf(b.transform))) continue;
             var cam = UiCamera.FindCameraForLayer(w.gameObject.layer);
             if (cam == null) continue;
             var c = w.worldCorners;

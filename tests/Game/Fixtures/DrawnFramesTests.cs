@@ -41,10 +41,10 @@ public sealed class DrawnFramesTests : IDisposable
 
     [Theory]
     // a page strip sliding by its own steps, a picture fading (each last moved in step 29), a button pulsing for good
-    [InlineData("slides", 30, 37)]
-    [InlineData("fades", 30, 37)]
-    [InlineData("pulses", 0, 8)]
-    public void A_view_settles_when_nothing_drawn_has_moved_or_faded_for_eight_frames(string how, int moving, int settlesAt)
+    [InlineData("slides", 30, 44)]
+    [InlineData("fades", 30, 44)]
+    [InlineData("pulses", 0, 15)]
+    public void A_view_settles_when_nothing_drawn_has_moved_or_faded_for_half_a_second(string how, int moving, int settlesAt)
     {
         if (how == "pulses")
         {

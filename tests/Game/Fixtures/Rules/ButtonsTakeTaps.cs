@@ -8,7 +8,9 @@ namespace Lawan.Tests.Game.Fixtures;
 /// picture drawn after it) or a touch blocker the player can see the reason for takes the tap first, as the
 /// interface camera's own ranking of what lies under the point says. A touch blocker is a live collider across the
 /// whole width of the window and at least four fifths of its height (a dialog's "hit_ban", a tap-anywhere catcher, a
-/// first visit's block that leaves only the header free). Allowed: a blocker under which the screen is seen dimmed
+/// first visit's block that leaves only the header free). Allowed: a blocker while the busy spinner turns over the
+/// screen; a map's blocker in the short wait after a cell's tap, its cursor on that cell, before the cell's briefing
+/// opens; one under which the screen is seen dimmed
 /// (a picture over the whole window, drawn over the button, at least <see cref="Dim"/> opaque), and one of a window
 /// whose own buttons take their taps over it, or over which another window's buttons take theirs (a dialog opened on
 /// the screen); a blocker nothing drawn explains is a screen that looks live and ignores its taps.
@@ -59,17 +61,19 @@ public static class ButtonsTakeTaps
         return (first, false);
     }
 
-    /// <summary>Whether something drawn shows why the blocker holds the screen's taps: a dim over the screen, drawn
-    /// over the button, or a button that takes its tap over the blocker and belongs to the blocker's own window (its
-    /// panel, or a panel inside it) or to a window of another root opened over the screen.</summary>
+    /// <summary>Whether something drawn shows why the blocker holds the screen's taps: the busy spinner, a dim over
+    /// the screen, drawn over the button, or a button that takes its tap (over the blocker, or beside it where a clip
+    /// ends the blocker) and belongs to the blocker's own window (its
+    /// outermost panel below its root) or to a window of another root opened over the screen.</summary>
     public static bool Explained(SettledView view, GameObject blocker, GameObject button)
     {
+        // the busy spinner the window draws over the scene: the screen waits for an answer
+        if (ActivityIndicator.IsSpinning || TapWait(blocker)) return true;
         int buttonAt = -1;
         for (int i = 0; i < view.Drawn.Count; i++) if (Within(view.Drawn[i].transform, button.transform)) buttonAt = i;
         for (int i = buttonAt + 1; i < view.Drawn.Count; i++)
             if (view.Drawn[i] is UiSprite s && s.finalAlpha >= Dim && CoversWindow(ScreenRects.Of(s))) return true;
-        var window = UiPanel.Find(blocker.transform);
-        if (window == null) return false;
+        var window = WindowOf(blocker);
         var hits = new List<UiHit>();
         var seen = new HashSet<GameObject>();
         foreach (var w in view.Drawn)
@@ -78,11 +82,33 @@ public static class ButtonsTakeTaps
             if (other == null || other == blocker || other == button || !seen.Add(other) || SpansWindow(other)) continue;
             // the blocker's own window, or a window opened over its screen (another root); not another part of the
             // blocker's screen, which the blocker holds as it holds the button
-            bool own = InPanel(UiPanel.Find(other.transform), window) || other.transform.root != blocker.transform.root;
+            bool own = (window != null && InPanel(UiPanel.Find(other.transform), window)) || other.transform.root != blocker.transform.root;
             if (!own || !UiTestDriver.ScreenPointOf(other, out var at)) continue;
             UiCamera.RaycastAll(at, hits);
-            if (hits.Count > 0 && Within(hits[0].gameObject.transform, other.transform) && hits.Exists(h => h.gameObject == blocker)) return true;
+            if (hits.Count > 0 && Within(hits[0].gameObject.transform, other.transform)) return true;
         }
+        return false;
+    }
+
+    // The window a blocker belongs to: its outermost panel below its root (a tutorial's block may lie in a clip of
+    // the window that its free button is outside of), or its root's panel when it has no other.
+    static UiPanel WindowOf(GameObject blocker)
+    {
+        UiPanel window = null, root = null;
+        for (var p = UiPanel.Find(blocker.transform); p != null; p = p.parentPanel)
+            if (p.transform != blocker.transform.root) window = p;
+            else root = p;
+        return window ?? root;
+    }
+
+    // The map's own blocker in the short wait after a cell's tap, the cursor standing on that cell, before its
+    // briefing opens: the tap has been answered on screen.
+    static bool TapWait(GameObject blocker)
+    {
+        foreach (var c in EngineObject.FindObjectsOfType<ChallengeMode>())
+            if (c.mHitBan == blocker && c.mRNo0 == ChallengeMode.eRNo0.R0_CHG_MAP_ && c.mRNo1 == (int)ChallengeMode.eR1MapSel.R1_MAP_MOVE_1_1) return true;
+        foreach (var h in EngineObject.FindObjectsOfType<HeroMode>())
+            if (h.mHitBan == blocker && h.mRNo0 == HeroMode.eRNo0.R0_CHG_MAP_ && h.mRNo1 == (int)HeroMode.eR1MapSel.R1_MAP_MOVE_1_1) return true;
         return false;
     }
 

@@ -184,7 +184,7 @@ public sealed class PassiveRuleTests
     [Theory]
     // nothing over it; a plain collider over its centre; a blocker (full, or leaving the header free) that nothing
     // drawn explains; the same under a dim drawn over the button, and under a dim the button is drawn over; a
-    // dialog's blocker whose window's own button takes its tap; a screen's blocker with a dialog's button over it,
+    // dialog's blocker whose window's own button takes its tap, also from a clip of the window; a screen's blocker with a dialog's button over it,
     // and with a button of another panel of the screen over it;
     // and a panel as wide as the window but too low to be a blocker
     [InlineData("free", "", "")]
@@ -194,6 +194,7 @@ public sealed class PassiveRuleTests
     [InlineData("under a blocker and a dim", "ban, dim over", "")]
     [InlineData("under a blocker over a dim", "ban, dim under", "a touch blocker nothing drawn explains")]
     [InlineData("under a dialog's blocker", "dialog ban, dialog button", "")]
+    [InlineData("under a dialog's tutorial block in a clip, its free button outside it", "dialog clip ban, dialog button", "")]
     [InlineData("under a blocker, a dialog's button over it", "ban, dialog button", "")]
     [InlineData("under a blocker, another panel's button over it", "ban, side button", "a touch blocker nothing drawn explains")]
     [InlineData("under a low panel", "low", "UI Root/Panel/arrow is over it")]
@@ -206,7 +207,13 @@ public sealed class PassiveRuleTests
         if (set.Contains("ban"))
         {
             int h = set.Contains("400") ? 400 : 480;
-            Picture("hit_ban", 0f, (h - 480) * 0.5f, 800, h, 9, alpha: 0.01f, collider: true, parent: dialog ? mWindow : null);
+            var under = dialog ? mWindow : null;
+            if (set.Contains("clip"))
+            {
+                under = UiTools.AddChild(mWindow, "clip");
+                under.AddComponent<UiPanel>().depth = -1;
+            }
+            Picture("hit_ban", 0f, (h - 480) * 0.5f, 800, h, 9, alpha: 0.01f, collider: true, parent: under);
         }
         if (set.Contains("dim")) Picture("dim", 0f, 0f, 800, 480, set.Contains("over") ? 8 : 1, alpha: 0.5f);
         if (set.Contains("dialog button")) Button("ok", 0f, 0f, 10, mWindow);
