@@ -252,4 +252,25 @@ public sealed class PassiveRuleTests
         WordsReadable.Check(new SettledView(twice, Time.frameCount, "fixture"), faults.Add);
         Assert.Empty(faults);
     }
+
+    [Theory]
+    // a list under a dialog's blocker that nothing drawn explains, and under a dialog's dim
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_list_under_a_blocker_is_passed_over_only_when_something_drawn_explains_it(bool dim, bool fault)
+    {
+        var list = UiTools.AddChild(mPanel, "List");
+        var clip = list.AddComponent<UiPanel>();
+        clip.depth = 1;
+        clip.clipping = UiPanel.Clipping.SoftClip;
+        clip.baseClipRegion = new Vector4(0f, 0f, 400f, 200f);
+        list.AddComponent<UiScrollView>().movement = UiScrollView.Movement.Vertical;
+        for (int i = 0; i < 6; i++) Picture("row" + i, 0f, 75f - i * 60f, 300, 50, 2, parent: list);
+        Picture("hit_ban", 0f, 0f, 800, 480, 9, alpha: dim ? 0.5f : 0.01f, collider: true, parent: mWindow);
+        mHost.Step();
+        var faults = new List<string>();
+        ListsScrollToLastRow.Check(new SettledView(ScreenRects.Drawn(), Time.frameCount, "fixture"), new UiTestDriver(mHost), faults.Add);
+        Assert.True(fault == (faults.Count > 0), string.Join("; ", faults));
+        if (fault) Assert.Equal("the list UI Root/Panel/List: its touches go to UI Root/Window/hit_ban, a touch blocker nothing drawn explains", faults[0]);
+    }
 }
