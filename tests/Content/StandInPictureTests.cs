@@ -48,4 +48,28 @@ public class StandInPictureTests
                 Assert.Equal(Color.white, tex.GetPixel(x, tex.height - 1 - y));
             }
     }
+
+    // A map cell lies over the path lines joining the cells: inside its tile's frame no pixel lets them show through.
+    [Fact]
+    public void A_map_cells_picture_is_opaque_inside_its_frame()
+    {
+        using var game = new FreshGame();
+        var atlas = StandInPictures.Atlas();
+        var tex = atlas.texture;
+        var seeThrough = new List<string>();
+        foreach (var look in ChallengeTools.mGridSpr)
+            foreach (var name in new[] { look.disable, look.normal })
+            {
+                var sp = atlas.GetSprite(name);
+                Assert.NotNull(sp);
+                int holes = 0;
+                // the frame's rounded corners stay out: a margin of a sixth of the picture
+                int mx = sp.width / 6, my = sp.height / 6;
+                for (int y = sp.y + my; y < sp.y + sp.height - my; y++)
+                    for (int x = sp.x + mx; x < sp.x + sp.width - mx; x++)
+                        if (tex.GetPixel(x, tex.height - 1 - y).a < 1f) holes++;
+                if (holes > 0) seeThrough.Add(name + ": " + holes + " see-through pixels");
+            }
+        Assert.True(seeThrough.Count == 0, string.Join("; ", seeThrough.Distinct()));
+    }
 }

@@ -316,7 +316,13 @@ public static class StandInPictures
         Tile(c, open ? face : Grey(face));
         // a fist: a stage is a fight
         DrawMark(c, Mark.Fist, 48, 46, 26);
-        if (!open) c.RoundRect(20, 26, 76, 68, 8, new Color32(90, 90, 100, 140));
+        if (!open)
+        {
+            // the shade is laid over the mark, not cut into the tile: a see-through hole shows the map's path under it
+            var shade = new PixelCanvas(c.W, c.H);
+            shade.RoundRect(20, 26, 76, 68, 8, new Color32(90, 90, 100, 255));
+            c.Blend(shade, 0, 0, 140f / 255f);
+        }
     }
 
     static void ChallengeCell(PixelCanvas c, bool open)

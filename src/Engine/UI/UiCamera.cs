@@ -195,16 +195,55 @@ public class UiCamera : MonoBehaviour
             var panel = UiPanel.Find(go.transform);
             if (panel != null && !panel.IsVisible(point)) continue;
             RaycastDepth(go, panel, out int pd, out int wd);
-            if (found)
-            {
-                if (pd < hit.panelDepth) continue;
-                if (pd == hit.panelDepth && wd < hit.widgetDepth) continue;
-                if (pd == hit.panelDepth && wd == hit.widgetDepth && dist >= hit.distance) continue;
-            }
+            var h = new UiHit { gameObject = go, collider = c, camera = this, point = point, panelDepth = pd, widgetDepth = wd, distance = dist };
+            if (found && !Outranks(h, hit)) continue;
             found = true;
-            hit = new UiHit { gameObject = go, collider = c, camera = this, point = point, panelDepth = pd, widgetDepth = wd, distance = dist };
+            hit = h;
         }
         return found;
+    }
+
+    /// <summary>Whether hit a of one camera's cast takes the touch before hit b of the same cast: the higher panel
+    /// depth, then the higher widget depth, then the nearer.</summary>
+    public static bool Outranks(in UiHit a, in UiHit b)
+    {
+        if (a.panelDepth != b.panelDepth) return a.panelDepth > b.panelDepth;
+        if (a.widgetDepth != b.widgetDepth) return a.widgetDepth > b.widgetDepth;
+        return a.distance < b.distance;
+    }
+
+    /// <summary>Every collider under a window pixel, in the order the touch would reach them: the first is what
+    /// <see cref="Raycast(Vector2, out UiHit)"/> answers, each next one what it would answer without those before
+    /// it. For tools and tests; it allocates.</summary>
+    public static void RaycastAll(Vector2 screenPos, List<UiHit> hits)
+    {
+        hits.Clear();
+        SortCameras();
+        if (sSorted.Count == 0) return;
+        CollectColliders();
+        var cameras = new List<UiCamera>(sSorted);
+        foreach (var cam in cameras)
+        {
+            int from = hits.Count;
+            cam.ScreenRay(screenPos, out var origin, out var dir);
+            foreach (var c in sColliders)
+            {
+                if (c == null || !c.enabled) continue;
+                var go = c.gameObject;
+                if (!go.activeInHierarchy || !cam.SeesLayer(go.layer)) continue;
+                var own = go.GetComponent<UiWidget>();
+                if (own != null && !own.enabled) continue;
+                if (!HitBox(c, origin, dir, out var point, out float dist)) continue;
+                var panel = UiPanel.Find(go.transform);
+                if (panel != null && !panel.IsVisible(point)) continue;
+                RaycastDepth(go, panel, out int pd, out int wd);
+                var h = new UiHit { gameObject = go, collider = c, camera = cam, point = point, panelDepth = pd, widgetDepth = wd, distance = dist };
+                // the first of equals stays first, as in the single cast
+                int at = hits.Count;
+                while (at > from && Outranks(h, hits[at - 1])) at--;
+                hits.Insert(at, h);
+            }
+        }
     }
 
     static bool HitBox(BoxCollider c, Vector3 origin, Vector3 dir, out Vector3 point, out float dist)

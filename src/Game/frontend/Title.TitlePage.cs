@@ -71,6 +71,7 @@ public partial class Title
             case eTitleR1.R1_TITLE_GIVE_99_:
                 mRNo1 = (int)eTitleR1.R1_TITLE_SELECT__;
                 HitBan(false);
+                ShowPlay();
                 SysManager.sLoadIndicator?.StopLoadingIndicator();
                 break;
             case eTitleR1.R1_TITLE_SELECT__:
@@ -112,13 +113,21 @@ public partial class Title
         if (mRNo0 == eRNo0.R0_TITLE___) SwitchFacebookButton(FacebookManager.Instance.IsLoggedIn);
     }
 
-    /// <summary>End of the title intro: the play button appears and the version, server and history checks begin.</summary>
+    /// <summary>End of the title intro: the version, server and history checks begin; the play button appears once
+    /// they are done.</summary>
     public void PlayButtonOn()
     {
         if (mRNo0 != eRNo0.R0_TITLE___ || mRNo1 != (int)eTitleR1.R1_TITLE_MENU_00_) return;
+        mRNo1 = (int)eTitleR1.R1_TITLE_VERCK_00;
+    }
+
+    // The play button shows only when the title takes taps: while the checks run (a history sent after a fight can
+    // take seconds) the blocker holds every tap, and a button drawn over it would look live and ignore them.
+    void ShowPlay()
+    {
+        if (mPlay == null || mPlay.activeSelf) return;
         UiTools.SetActive(mPlay, true);
         ResetPlayGroup(mTitleTweener, ciGROUP_PLAY);
-        mRNo1 = (int)eTitleR1.R1_TITLE_VERCK_00;
     }
 
     /// <summary>Play, notice, social and web-site buttons of the title page.</summary>

@@ -33,10 +33,19 @@ public class SettleTests
     {
         public static int Length;
         public int Left;
+        public string Prefix = "link ";
         public override void Start()
         {
             Length++;
-            if (Left > 0) new GameObject("link " + (Left - 1)).AddComponent<Chain>().Left = Left - 1;
+            if (Left > 0) Make(Prefix, Left - 1);
+        }
+
+        // The chain's first link, made now, with left more links after it.
+        public static void Make(string prefix, int left)
+        {
+            var c = new GameObject(prefix + left).AddComponent<Chain>();
+            c.Prefix = prefix;
+            c.Left = left;
         }
     }
 
@@ -81,13 +90,44 @@ public class SettleTests
             Chain.Length = 0;
             var once = new GameObject("once").AddComponent<Once>();
             host.Step();
-            once.Do = () => new GameObject("link " + (links - 1)).AddComponent<Chain>().Left = links - 1;
+            once.Do = () => Chain.Make("link ", links - 1);
             host.Step();
             Assert.Equal(startedBeforeDrawn, Chain.Length);
             var expected = warned ? new[] { "settle: Chain on 'link 0' still not started after 16 rounds; it is drawn before its start" } : Array.Empty<string>();
             Assert.Equal(expected, warnings);
             host.Step();
             Assert.Equal(links, Chain.Length);
+        }
+        finally { Log.Reset(); }
+    }
+
+    // The frame's two settle passes, after its steps and after its platform events, share the 16 rounds: a chain
+    // made in a step and one made by a platform event start before the frame is drawn only while both fit in them.
+    [Theory]
+    [InlineData(10, 6, false)]
+    [InlineData(10, 7, true)]
+    [InlineData(16, 1, true)]
+    public void The_settle_rounds_are_shared_by_the_frames_two_passes(int inStep, int posted, bool warned)
+    {
+        var host = new HeadlessHost();
+        var warnings = new List<string>();
+        Log.Sink = (level, text) => { if (level == "warn") warnings.Add(text); };
+        try
+        {
+            Chain.Length = 0;
+            var once = new GameObject("once").AddComponent<Once>();
+            host.Step();
+            once.Do = () =>
+            {
+                Chain.Make("step link ", inStep - 1);
+                PlatformEvents.Post(() => Chain.Make("posted link ", posted - 1));
+            };
+            host.Step();
+            Assert.Equal(warned ? 16 : inStep + posted, Chain.Length);
+            var expected = warned ? new[] { "settle: Chain on 'posted link 0' still not started after 16 rounds; it is drawn before its start" } : Array.Empty<string>();
+            Assert.Equal(expected, warnings);
+            host.Step();
+            Assert.Equal(inStep + posted, Chain.Length);
         }
         finally { Log.Reset(); }
     }

@@ -51,9 +51,11 @@ public sealed class DrawnFrames : BlankCanvas, IDisposable
         WatchSettle();
     }
 
-    // A view has settled when the same widgets with the same words have been drawn for this many frames under a
-    // clear fade; tweens still moving them do not unsettle it, a widget coming or going does.
-    const int ciSTILL_FRAMES = 8;
+    // A view has settled when nothing drawn has come or gone, changed its words or picture, moved or changed its
+    // alpha for half a second under a clear fade: a screen a player takes for at rest and acts on.
+    // Allowed: what a looping tween keeps moving (a pulsing button, a bobbing arrow) is at rest as it loops, and so
+    // is the shop's backdrop, which its screen scrolls for good; they count only by being drawn.
+    const int ciSTILL_FRAMES = 15;
     int mStillHash, mStillFrames, mCheckedHash;
 
     /// <summary>The last view that settled, or null before the first.</summary>
@@ -65,22 +67,68 @@ public sealed class DrawnFrames : BlankCanvas, IDisposable
 
     void WatchSettle()
     {
-        var hash = new HashCode();
-        foreach (var w in UiDrawer.drawn)
-        {
-            hash.Add(w.GetInstanceID());
-            if (w is UiLabel l) hash.Add(l.text);
-            else if (w is UiSprite s) hash.Add(s.spriteName);
-        }
-        int h = hash.ToHashCode();
+        int h = ViewHash(UiDrawer.drawn);
         if (h != mStillHash || FadeManager.GetCurrntColor().a > 0f) { mStillHash = h; mStillFrames = 0; return; }
         if (++mStillFrames != ciSTILL_FRAMES || h == mCheckedHash || UiDrawer.drawn.Count == 0) return;
         mCheckedHash = h;
-        var view = new SettledView(new List<UiWidget>(UiDrawer.drawn), Time.frameCount, ScreenName());
+        var view = new SettledView(Once(UiDrawer.drawn), Time.frameCount, ScreenName());
         LastSettled = view;
         SettledCount++;
         foreach (var (name, rule) in ScreenRules.PassiveRules)
             rule(view, fault => Note(name + " on " + view.Screen + ": " + fault));
+    }
+
+    /// <summary>What a view is as a player sees it still: each drawn widget, its words or picture, and, unless it is
+    /// one that moves for good, its corners on the window to a quarter pixel and its alpha.</summary>
+    public static int ViewHash(IReadOnlyList<UiWidget> drawn)
+    {
+        var hash = new HashCode();
+        var backdrops = EngineObject.FindObjectsOfType<ShopMode>().Select(s => s.mBG).Where(b => b != null).ToList();
+        foreach (var w in drawn)
+        {
+            hash.Add(w.GetInstanceID());
+            if (w is UiLabel l) hash.Add(l.text);
+            else if (w is UiSprite s) hash.Add(s.spriteName);
+            if (Looping(w.transform) || backdrops.Exists(b => w.transform.IsChildOf(b.transform))) continue;
+            var cam = UiCamera.FindCameraForLayer(w.gameObject.layer);
+            if (cam == null) continue;
+            var c = w.worldCorners;
+            for (int i = 0; i < 4; i += 2)
+            {
+                Vector2 p = cam.WorldToScreen(c[i]);
+                hash.Add((int)MathF.Round(p.x * 4f));
+                hash.Add((int)MathF.Round(p.y * 4f));
+            }
+            hash.Add((int)MathF.Round(w.finalAlpha * 255f));
+        }
+        return hash.ToHashCode();
+    }
+
+    // Moved by a looping tween of its own or above it.
+    static bool Looping(Transform t)
+    {
+        for (; t != null; t = t.parent)
+            foreach (var c in t.gameObject.mComponents)
+                if (c is UiTweener { enabled: true } tw && tw.style != UiTweener.Style.Once) return true;
+        return false;
+    }
+
+    /// <summary>The widgets drawn, each once where it was last drawn: a widget a second camera draws again is seen
+    /// as that last drawing, over what came between.</summary>
+    public static List<UiWidget> Once(IReadOnlyList<UiWidget> drawn)
+    {
+        var last = new Dictionary<UiWidget, int>();
+        for (int i = 0; i < drawn.Count; i++) last[drawn[i]] = i;
+        var once = new List<UiWidget>(last.Count);
+        for (int i = 0; i < drawn.Count; i++) if (last[drawn[i]] == i) once.Add(drawn[i]);
+        return once;
+    }
+
+    /// <summary>The widgets the next frame would draw, each once where it is last drawn, in drawing order.</summary>
+    public static List<UiWidget> Now()
+    {
+        UiDrawer.Draw(null);
+        return Once(UiDrawer.drawn);
     }
 
     static string ScreenName()
@@ -137,4 +185,5 @@ public sealed class DrawnFrames : BlankCanvas, IDisposable
     }
 
     static string PathOf(Transform t) => ScreenRules.PathOf(t);
+
 }

@@ -138,6 +138,9 @@ public sealed class TitleTests : IDisposable
         while (t.mRNo1 == 1) { G.Step(); frames++; }
         // 120 steps of 1/30 land a hair under 4 in single precision, so the 121st passes the limit
         Assert.Equal(121, frames);
+        // it shows once the title's checks are done and its taps are taken
+        Assert.False(t.mPlay.activeSelf);
+        StepUntil(() => t.mRNo1 == (int)Title.eTitleR1.R1_TITLE_SELECT__);
         Assert.True(t.mPlay.activeSelf);
     }
 

@@ -26,9 +26,7 @@ public static class ChallengeParts
     // behind the screen: a UI root of its own on a camera drawn first
     static GameObject Background(string name, string sprite, Color tint)
     {
-        int layer = LayerMask.NameToLayer(PlaceholderScreen.csLAYER);
-        if (layer < 0) layer = 5;
-        var cam = UiTools.CreateUi(layer, out var root, 1f);
+        var cam = UiTools.CreateUi(ChallengeUi.BackLayer(), out var root, 1f);
         root.gameObject.name = name;
         root.gameObject.AddComponent<UiPanel>().depth = -10;
         var s = ChallengeUi.Sprite(cam.gameObject, "bg", sprite, 0, 800, 480);

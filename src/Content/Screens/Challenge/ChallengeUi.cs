@@ -24,6 +24,18 @@ public static class ChallengeUi
         return layer < 0 ? 5 : layer;
     }
 
+    /// <summary>The layer of the map screens' backgrounds: their own camera, drawn first, sees only it, so it does not
+    /// draw the screen's interface a second time under the screen's camera.</summary>
+    public const int ciBACK_LAYER = 21;
+    public const string csBACK_LAYER = "UI_BACK";
+
+    /// <summary>The backgrounds' layer, named.</summary>
+    public static int BackLayer()
+    {
+        LayerMask.Define(ciBACK_LAYER, csBACK_LAYER);
+        return ciBACK_LAYER;
+    }
+
     /// <summary>A sprite without an atlas: its placeholder look follows from its name.</summary>
     public static UiSprite Sprite(GameObject parent, string name, string spriteName, int depth, int w, int h)
     {

@@ -22,7 +22,7 @@ public static class HeroAreaTemplates
     // behind the screen: a UI root of its own on a camera drawn first
     static GameObject Background()
     {
-        var cam = UiTools.CreateUi(ChallengeUi.ScreenLayer(), out var root, 1f);
+        var cam = UiTools.CreateUi(ChallengeUi.BackLayer(), out var root, 1f);
         root.gameObject.name = "HeroBGPrefab";
         root.gameObject.AddComponent<UiPanel>().depth = -10;
         OverlayUi.SpanWindow(OverlayUi.AddSprite(cam.gameObject, "bg", OverlayUi.csWHITE, 0, 800, 480, new Color(0.3f, 0.16f, 0.14f, 1f)), true);

@@ -5,32 +5,120 @@ namespace Lawan.Tests.Game.Fixtures;
 /// <summary>
 /// A drawn button takes its tap: every object that answers taps and has a widget of its own drawn is hit by the
 /// interface's ray at its collider's centre, itself or a child of it, unless it is not seen (wholly under an opaque
-/// picture drawn after it) or a touch blocker ranks above it on purpose. A touch blocker is recognised by its size: a
-/// live collider across the whole width of the window and at least four fifths of its height (a dialog's "hit_ban",
-/// a tap-anywhere catcher, a first visit's block that leaves only the header free) says that everything under it waits.
+/// picture drawn after it) or a touch blocker the player can see the reason for takes the tap first, as the
+/// interface camera's own ranking of what lies under the point says. A touch blocker is a live collider across the
+/// whole width of the window and at least four fifths of its height (a dialog's "hit_ban", a tap-anywhere catcher, a
+/// first visit's block that leaves only the header free). Allowed: a blocker while the busy spinner turns over the
+/// screen; a map's blocker in the short wait after a cell's tap, its cursor on that cell, before the cell's briefing
+/// opens; one under which the screen is seen dimmed
+/// (a picture over the whole window, drawn over the button, at least <see cref="Dim"/> opaque), and one of a window
+/// whose own buttons take their taps over it, or over which another window's buttons take theirs (a dialog opened on
+/// the screen); a blocker nothing drawn explains is a screen that looks live and ignores its taps.
 /// </summary>
 public static class ButtonsTakeTaps
 {
+    /// <summary>A picture over the whole window at least this opaque is a dim a player sees.</summary>
+    public const float Dim = 0.3f;
+
     public static void Check(SettledView view, Action<string> fault)
     {
         var seen = new HashSet<GameObject>();
+        var hits = new List<UiHit>();
         for (int i = 0; i < view.Drawn.Count; i++)
         {
             var button = ButtonOf(view.Drawn[i]);
             if (button == null || !seen.Add(button) || SpansWindow(button) || Hidden(view.Drawn, button)) continue;
-            // still sliding in: tapped once it is in place
-            if (WordsReadable.Moving(button.transform)) continue;
             if (!UiTestDriver.ScreenPointOf(button, out var centre)) continue;
             // a row half scrolled out of its list is tapped where it shows, not at its clipped-off centre
             var panel = UiPanel.Find(button.transform);
             var cam = UiCamera.FindCameraForLayer(button.layer);
             if (panel != null && cam != null && !panel.IsVisible(cam.ScreenToWorld(centre))) continue;
-            if (!UiCamera.Raycast(centre, out var hit)) { fault(Name(button) + " takes no tap at its centre " + Show(centre) + ": nothing is hit"); continue; }
-            if (Within(hit.gameObject.transform, button.transform)) continue;
-            if (BlockedOnPurpose(button)) continue;
-            fault(Name(button) + " takes no tap at its centre " + Show(centre) + ": " + ScreenRules.PathOf(hit.gameObject.transform) + " is over it");
+            UiCamera.RaycastAll(centre, hits);
+            if (hits.Count == 0) { fault(Name(button) + " takes no tap at its centre " + Show(centre) + ": nothing is hit"); continue; }
+            var top = hits[0].gameObject;
+            if (Within(top.transform, button.transform)) continue;
+            var blocker = BlockerOver(view, button, hits);
+            if (blocker.explained) continue;
+            string why = blocker.go != null ? ", a touch blocker nothing drawn explains" + (blocker.go == top ? "," : " (under " + ScreenRules.PathOf(top.transform) + "),") : "";
+            var over = blocker.go ?? top;
+            fault(Name(button) + " takes no tap at its centre " + Show(centre) + ": " + ScreenRules.PathOf(over.transform) + why + " is over it");
         }
     }
+
+    // The touch blocker over the button in the ray's ranking, the first one explained if any is: the hits before the
+    // button's own.
+    static (GameObject go, bool explained) BlockerOver(SettledView view, GameObject button, List<UiHit> hits)
+    {
+        GameObject first = null;
+        foreach (var h in hits)
+        {
+            var go = h.gameObject;
+            if (Within(go.transform, button.transform)) break;
+            if (!SpansWindow(go)) continue;
+            if (Explained(view, go, button)) return (go, true);
+            first ??= go;
+        }
+        return (first, false);
+    }
+
+    /// <summary>Whether something drawn shows why the blocker holds the screen's taps: the busy spinner, a dim over
+    /// the screen, drawn over the button, or a button that takes its tap (over the blocker, or beside it where a clip
+    /// ends the blocker) and belongs to the blocker's own window (its
+    /// outermost panel below its root) or to a window of another root opened over the screen.</summary>
+    public static bool Explained(SettledView view, GameObject blocker, GameObject button)
+    {
+        // the busy spinner the window draws over the scene: the screen waits for an answer
+        if (ActivityIndicator.IsSpinning || TapWait(blocker)) return true;
+        int buttonAt = -1;
+        for (int i = 0; i < view.Drawn.Count; i++) if (Within(view.Drawn[i].transform, button.transform)) buttonAt = i;
+        for (int i = buttonAt + 1; i < view.Drawn.Count; i++)
+            if (view.Drawn[i] is UiSprite s && s.finalAlpha >= Dim && CoversWindow(ScreenRects.Of(s))) return true;
+        var window = WindowOf(blocker);
+        var hits = new List<UiHit>();
+        var seen = new HashSet<GameObject>();
+        foreach (var w in view.Drawn)
+        {
+            var other = ButtonOf(w);
+            if (other == null || other == blocker || other == button || !seen.Add(other) || SpansWindow(other)) continue;
+            // the blocker's own window, or a window opened over its screen (another root); not another part of the
+            // blocker's screen, which the blocker holds as it holds the button
+            bool own = (window != null && InPanel(UiPanel.Find(other.transform), window)) || other.transform.root != blocker.transform.root;
+            if (!own || !UiTestDriver.ScreenPointOf(other, out var at)) continue;
+            UiCamera.RaycastAll(at, hits);
+            if (hits.Count > 0 && Within(hits[0].gameObject.transform, other.transform)) return true;
+        }
+        return false;
+    }
+
+    // The window a blocker belongs to: its outermost panel below its root (a tutorial's block may lie in a clip of
+    // the window that its free button is outside of), or its root's panel when it has no other.
+    static UiPanel WindowOf(GameObject blocker)
+    {
+        UiPanel window = null, root = null;
+        for (var p = UiPanel.Find(blocker.transform); p != null; p = p.parentPanel)
+            if (p.transform != blocker.transform.root) window = p;
+            else root = p;
+        return window ?? root;
+    }
+
+    // The map's own blocker in the short wait after a cell's tap, the cursor standing on that cell, before its
+    // briefing opens: the tap has been answered on screen.
+    static bool TapWait(GameObject blocker)
+    {
+        foreach (var c in EngineObject.FindObjectsOfType<ChallengeMode>())
+            if (c.mHitBan == blocker && c.mRNo0 == ChallengeMode.eRNo0.R0_CHG_MAP_ && c.mRNo1 == (int)ChallengeMode.eR1MapSel.R1_MAP_MOVE_1_1) return true;
+        foreach (var h in EngineObject.FindObjectsOfType<HeroMode>())
+            if (h.mHitBan == blocker && h.mRNo0 == HeroMode.eRNo0.R0_CHG_MAP_ && h.mRNo1 == (int)HeroMode.eR1MapSel.R1_MAP_MOVE_1_1) return true;
+        return false;
+    }
+
+    static bool InPanel(UiPanel p, UiPanel window)
+    {
+        for (; p != null; p = p.parentPanel) if (p == window) return true;
+        return false;
+    }
+
+    static bool CoversWindow(Rect r) => r.xMin <= 1f && r.yMin <= 1f && r.xMax >= Screen.width - 1f && r.yMax >= Screen.height - 1f;
 
     // The nearest object at or above the widget that answers taps through its collider, when the widget is its face
     // (drawn on it, or on a child that is not itself a button).
@@ -84,32 +172,6 @@ public static class ButtonsTakeTaps
 
     static bool Contains(Rect outer, Rect inner) =>
         inner.xMin >= outer.xMin - 1f && inner.xMax <= outer.xMax + 1f && inner.yMin >= outer.yMin - 1f && inner.yMax <= outer.yMax + 1f;
-
-    // A live touch blocker ranks above the button, as the ray cast ranks: a dialog's screen waits under it.
-    static bool BlockedOnPurpose(GameObject button)
-    {
-        var (cam, panel, widget) = Rank(button);
-        foreach (var root in Scene.Current.mRoots)
-        {
-            if (root == null || !root.activeInHierarchy) continue;
-            foreach (var box in root.GetComponentsInChildren<BoxCollider>())
-            {
-                var go = box.gameObject;
-                if (!box.enabled || go == button || go.GetComponent<UiWidget>() is { enabled: false } || !SpansWindow(go)) continue;
-                var (c, p, w) = Rank(go);
-                if (c > cam || (c == cam && (p > panel || (p == panel && w > widget)))) return true;
-            }
-        }
-        return false;
-    }
-
-    static (float cam, int panel, int widget) Rank(GameObject go)
-    {
-        var cam = UiCamera.FindCameraForLayer(go.layer);
-        var panel = UiPanel.Find(go.transform);
-        var w = go.GetComponent<UiWidget>() ?? go.GetComponentInChildren<UiWidget>();
-        return (cam != null ? cam.depth : 0f, panel != null ? panel.depth : 0, w != null ? w.depth : 0);
-    }
 
     static bool Within(Transform t, Transform root)
     {

@@ -8,7 +8,9 @@ namespace Lawan.Tests.Game.Fixtures;
 /// view with nothing drawn over it; a drag then brings it back to its top, whose first row is as clear. The list is
 /// left where it stood. Lists are the scroll views and the area maps, which drag by themselves.
 /// Allowed: endless lists (a wrap-around list has no last row), and a list under a window of another screen, which
-/// takes its touches on purpose (the list is held where it shows uncovered).
+/// takes its touches on purpose (the list is held where it shows uncovered), when the window is drawn over it or,
+/// for a touch blocker of that window, when something drawn explains it as it does for a button (a dim, the window's
+/// own buttons taking their taps).
 /// </summary>
 public static class ListsScrollToLastRow
 {
@@ -21,10 +23,18 @@ public static class ListsScrollToLastRow
 
     public static void Check(SettledView view, UiTestDriver driver, Action<string> fault)
     {
+        var hits = new List<UiHit>();
         foreach (var list in Lists(view))
         {
-            var over = UiCamera.Raycast(list.PointerAt());
-            if (over != null && over.transform.root != list.Root) continue;
+            UiCamera.RaycastAll(list.PointerAt(), hits);
+            if (hits.Count > 0 && hits[0].gameObject.transform.root != list.Root)
+            {
+                // the touch blocker the ray meets first over the list, as the interface camera ranks them
+                var blocker = hits.Find(h => h.gameObject.transform.root != list.Root && ButtonsTakeTaps.SpansWindow(h.gameObject)).gameObject;
+                if (blocker == null || ButtonsTakeTaps.Explained(view, blocker, list.Object)) continue;
+                fault(list.Name + ": its touches go to " + ScreenRules.PathOf(blocker.transform) + ", a touch blocker nothing drawn explains");
+                continue;
+            }
             var mouse = (Vector2)Input.mousePosition;
             var start = list.Save();
             try { Scroll(list, driver, m => fault(list.Name + ": " + m)); }
@@ -154,7 +164,7 @@ public static class ListsScrollToLastRow
         float edge = float.MinValue;
         foreach (var (_, r) in items) edge = MathF.Max(edge, Lead(r));
         var view = list.View;
-        var drawn = ScreenRects.Drawn();
+        var drawn = DrawnFrames.Now();
         string first = null;
         int more = 0;
         foreach (var (w, r) in items)
@@ -173,8 +183,7 @@ public static class ListsScrollToLastRow
         if (!w.gameObject.activeInHierarchy) return "is not shown";
         if (r.xMin < view.xMin - cfSLACK || r.xMax > view.xMax + cfSLACK || r.yMin < view.yMin - cfSLACK || r.yMax > view.yMax + cfSLACK)
             return ScreenRects.Show(r) + " is not wholly in its view " + ScreenRects.Show(view);
-        // a layer seen by two cameras is drawn twice: what covers it comes after its last drawing
-        int i = drawn.LastIndexOf(w);
+        int i = drawn.IndexOf(w);
         if (i < 0) return "is not drawn";
         for (int j = i + 1; j < drawn.Count; j++)
         {
@@ -219,6 +228,8 @@ public static class ListsScrollToLastRow
     abstract class List
     {
         public abstract string Name { get; }
+        /// <summary>The list's own object: its rows lie under it.</summary>
+        public abstract GameObject Object { get; }
         /// <summary>The screen or window the list belongs to.</summary>
         public abstract Transform Root { get; }
         public abstract bool Vertical { get; }
@@ -262,6 +273,7 @@ public static class ListsScrollToLastRow
         readonly UiScrollView mView;
         public ScrollList(UiScrollView view) { mView = view; }
         public override string Name => "the list " + ScreenRules.PathOf(mView.transform);
+        public override GameObject Object => mView.gameObject;
         public override Transform Root => mView.transform.root;
         public override bool Vertical => mView.movement != UiScrollView.Movement.Horizontal;
         public override float Position => Vertical ? mView.transform.localPosition.y : -mView.transform.localPosition.x;
@@ -324,6 +336,7 @@ public static class ListsScrollToLastRow
         }
 
         public override string Name => "the map " + ScreenRules.PathOf(mArea.transform);
+        public override GameObject Object => mArea;
         public override Transform Root => mArea.transform.root;
         public override bool Vertical => true;
         public override float Position => mArea.transform.localPosition.y;

@@ -43,9 +43,9 @@ public sealed class PassiveRuleTests
         return s;
     }
 
-    GameObject Button(string name, float x, float y, int depth)
+    GameObject Button(string name, float x, float y, int depth, GameObject parent = null)
     {
-        var face = Picture(name, x, y, 120, 50, depth, collider: true);
+        var face = Picture(name, x, y, 120, 50, depth, collider: true, parent: parent);
         face.gameObject.AddComponent<UiButton>();
         Label("str", "Kembali", 0f, 0f, depth + 1, face.gameObject);
         return face.gameObject;
@@ -187,22 +187,99 @@ public sealed class PassiveRuleTests
         Assert.Contains(faults, f => f.Contains("past the window's edge"));
     }
 
+    // ---------------------------------------------------------------- taps, layers, a view drawn twice
+
     [Theory]
-    // nothing over it, a plain collider over its centre, a full-window blocker over it on purpose, a first visit's
-    // block leaving the header free, and a panel as wide as the window but too low to be a blocker
-    [InlineData("free", false, 0)]
-    [InlineData("under a collider", true, 0)]
-    [InlineData("under a blocker", false, 480)]
-    [InlineData("under a block below the header", false, 400)]
-    [InlineData("under a low panel", true, 300)]
-    public void A_drawn_button_takes_its_tap_unless_a_blocker_waits_over_it(string planted, bool fault, int blocker)
+    // nothing over it; a plain collider over its centre; a blocker (full, or leaving the header free) that nothing
+    // drawn explains; the same under a dim drawn over the button, and under a dim the button is drawn over; a
+    // dialog's blocker whose window's own button takes its tap, also from a clip of the window; a screen's blocker with a dialog's button over it,
+    // and with a button of another panel of the screen over it;
+    // and a panel as wide as the window but too low to be a blocker
+    [InlineData("free", "", "")]
+    [InlineData("under a collider", "arrow", "UI Root/Panel/arrow is over it")]
+    [InlineData("under a blocker", "ban", "UI Root/Panel/hit_ban, a touch blocker nothing drawn explains, is over it")]
+    [InlineData("under a block below the header", "ban 400", "UI Root/Panel/hit_ban, a touch blocker nothing drawn explains, is over it")]
+    [InlineData("under a blocker and a dim", "ban, dim over", "")]
+    [InlineData("under a blocker over a dim", "ban, dim under", "a touch blocker nothing drawn explains")]
+    [InlineData("under a dialog's blocker", "dialog ban, dialog button", "")]
+    [InlineData("under a dialog's tutorial block in a clip, its free button outside it", "dialog clip ban, dialog button", "")]
+    [InlineData("under a blocker, a dialog's button over it", "ban, dialog button", "")]
+    [InlineData("under a blocker, another panel's button over it", "ban, side button", "a touch blocker nothing drawn explains")]
+    [InlineData("under a low panel", "low", "UI Root/Panel/arrow is over it")]
+    public void A_drawn_button_takes_its_tap_unless_a_blocker_drawn_for_a_reason_waits_over_it(string planted, string set, string says)
     {
         Button("back", -300f, -200f, 2);
-        if (fault && blocker == 0) Picture("arrow", -280f, -200f, 60, 60, 5, collider: true);
-        if (blocker > 0) Picture(fault ? "arrow" : "hit_ban", 0f, (blocker - 480) * 0.5f, 800, blocker, 9, alpha: 0.01f, collider: true);
+        bool dialog = set.StartsWith("dialog");
+        if (set == "arrow") Picture("arrow", -280f, -200f, 60, 60, 5, collider: true);
+        if (set == "low") Picture("arrow", 0f, -90f, 800, 300, 9, alpha: 0.01f, collider: true);
+        if (set.Contains("ban"))
+        {
+            int h = set.Contains("400") ? 400 : 480;
+            var under = dialog ? mWindow : null;
+            if (set.Contains("clip"))
+            {
+                under = UiTools.AddChild(mWindow, "clip");
+                under.AddComponent<UiPanel>().depth = -1;
+            }
+            Picture("hit_ban", 0f, (h - 480) * 0.5f, 800, h, 9, alpha: 0.01f, collider: true, parent: under);
+        }
+        if (set.Contains("dim")) Picture("dim", 0f, 0f, 800, 480, set.Contains("over") ? 8 : 1, alpha: 0.5f);
+        if (set.Contains("dialog button")) Button("ok", 0f, 0f, 10, mWindow);
+        if (set.Contains("side button"))
+        {
+            var side = UiTools.AddChild(mPanel.transform.parent.gameObject, "Side");
+            side.AddComponent<UiPanel>().depth = 5;
+            Button("info", 300f, 200f, 1, side);
+        }
         var faults = Faults(ButtonsTakeTaps.Check);
-        Assert.True(fault == (faults.Count > 0), planted + ": " + string.Join("; ", faults));
-        if (fault) Assert.Contains("UI Root/Panel/arrow is over it", faults[0]);
+        Assert.True(says != "" == (faults.Count > 0), planted + ": " + string.Join("; ", faults));
+        if (says != "") Assert.Contains(says, faults[0]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_layer_seen_by_a_second_live_camera_is_a_fault(bool second)
+    {
+        Label("words", "GET", 0f, 0f, 1);
+        if (second) UiTools.CreateUi(UiLayer, out _, 1f).transform.parent.name = "Backdrop";
+        var faults = Faults(LayersDrawnOnce.Check);
+        Assert.True(second == (faults.Count > 0), string.Join("; ", faults));
+        if (second) Assert.Equal("layer 5 (\"UI\") is drawn by 2 live cameras: UI Root/Camera at depth 10, Backdrop/Camera at depth 1", faults[0]);
+    }
+
+    [Fact]
+    public void A_view_drawn_twice_is_read_at_each_widgets_last_drawing()
+    {
+        // words on their own card: drawn twice, the card's second drawing would come after the words' first
+        var card = Picture("card", 0f, 0f, 300, 60, 0);
+        var words = Label("words", "GET", 0f, 0f, 1, card.gameObject);
+        mHost.Step();
+        var twice = new List<UiWidget> { card, words, card, words };
+        var faults = new List<string>();
+        WordsReadable.Check(new SettledView(twice, Time.frameCount, "fixture"), faults.Add);
+        Assert.Empty(faults);
+    }
+
+    [Theory]
+    // a list under a dialog's blocker that nothing drawn explains, and under a dialog's dim
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_list_under_a_blocker_is_passed_over_only_when_something_drawn_explains_it(bool dim, bool fault)
+    {
+        var list = UiTools.AddChild(mPanel, "List");
+        var clip = list.AddComponent<UiPanel>();
+        clip.depth = 1;
+        clip.clipping = UiPanel.Clipping.SoftClip;
+        clip.baseClipRegion = new Vector4(0f, 0f, 400f, 200f);
+        list.AddComponent<UiScrollView>().movement = UiScrollView.Movement.Vertical;
+        for (int i = 0; i < 6; i++) Picture("row" + i, 0f, 75f - i * 60f, 300, 50, 2, parent: list);
+        Picture("hit_ban", 0f, 0f, 800, 480, 9, alpha: dim ? 0.5f : 0.01f, collider: true, parent: mWindow);
+        mHost.Step();
+        var faults = new List<string>();
+        ListsScrollToLastRow.Check(new SettledView(ScreenRects.Drawn(), Time.frameCount, "fixture"), new UiTestDriver(mHost), faults.Add);
+        Assert.True(fault == (faults.Count > 0), string.Join("; ", faults));
+        if (fault) Assert.Equal("the list UI Root/Panel/List: its touches go to UI Root/Window/hit_ban, a touch blocker nothing drawn explains", faults[0]);
     }
 
     // ---- banners, the rules' one geometry and opacity, words standing out ----

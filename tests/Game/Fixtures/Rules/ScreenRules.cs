@@ -2,18 +2,18 @@ using Lawan.Game;
 
 namespace Lawan.Tests.Game.Fixtures;
 
-/// <summary>What a settled view is: the widgets a frame drew once the same widgets, at the same places with the
-/// same words, have been drawn for a while under a clear fade.</summary>
+/// <summary>What a settled view is: the widgets a frame drew once nothing drawn has come, gone, changed its words,
+/// moved or faded for a while under a clear fade.</summary>
 public sealed class SettledView
 {
-    /// <summary>The widgets drawn, in drawing order (back to front).</summary>
+    /// <summary>The widgets drawn, in drawing order (back to front), each once where it was last drawn.</summary>
     public readonly List<UiWidget> Drawn;
     /// <summary>The frame it settled in.</summary>
     public readonly int Frame;
     /// <summary>The menus' screen, or the top manager's name outside the menus, for messages.</summary>
     public readonly string Screen;
 
-    public SettledView(List<UiWidget> drawn, int frame, string screen) { Drawn = drawn; Frame = frame; Screen = screen; }
+    public SettledView(List<UiWidget> drawn, int frame, string screen) { Drawn = DrawnFrames.Once(drawn); Frame = frame; Screen = screen; }
 }
 
 /// <summary>
@@ -37,6 +37,7 @@ public static class ScreenRules
         ("words are readable", WordsReadable.Check),
         ("one item, one picture", OneItemOnePicture.Rule),
         ("one language", OneLanguage.Check),
+        ("a layer is drawn by one camera", LayersDrawnOnce.Check),
     };
 
     /// <summary>The active rules, by name; run where a run settles on a screen on purpose.</summary>
