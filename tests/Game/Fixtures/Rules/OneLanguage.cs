@@ -38,6 +38,8 @@ public static class OneLanguage
         // word marks that stand in for their art: the picture reads the same in every language
         ("side0", "1P", "the side mark of character select's art"),
         ("side1", "2P", "the side mark of character select's art"),
+        ("side0_shadow", "1P", "the side mark's drop shadow"),
+        ("side1_shadow", "2P", "the side mark's drop shadow"),
         (CharSel.csLOCK + "/mark", "LOCK", "the lock mark on a fighter's icon"),
         ("frame_hero/new", "NEW", "the new mark on the title's hero button"),
         ("AreaSel/ScrollView/Grid/*/" + HeroMode.csENTRY_NEW, "NEW", "the new mark of a hero area's row"),
