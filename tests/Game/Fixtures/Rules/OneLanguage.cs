@@ -124,7 +124,7 @@ public static class OneLanguage
         var texts = Texts.For(language);
         foreach (var w in view.Drawn)
         {
-            if (w is not UiLabel l || string.IsNullOrWhiteSpace(l.text) || Banners.Holds(l.transform)) continue;
+            if (w is not UiLabel l || string.IsNullOrWhiteSpace(l.text) || Banners.HoldsArt(l.transform)) continue;
             string shown = "\"" + l.text.Replace("\n", "\\n") + "\" (" + ScreenRules.PathOf(l.transform) + ")";
             if (EventText(l.text, out var record))
             {
