@@ -139,5 +139,42 @@ public sealed class TitleRun : IDisposable
         return title;
     }
 
+    static CharSel Sel() => EngineObject.FindObjectOfType<CharSel>();
+
+    // The choice waits on a list with nothing loading, the centred fighter's picture asked for and the list still.
+    static bool Ready(CharSel.eR1SelPl sub)
+    {
+        int list = sub == CharSel.eR1SelPl.R1_SELPL_MAIN_SEL ? 0 : 1;
+        return Sel() is { } c && c.mRNo0 == CharSel.eRNo0.R0_SEL_PL__ && c.mRNo1 == (int)sub && c.mbSelectOK && !c.mLoadBusy
+            && (c.mSelIDTbl[list, c.mSelIx[0, list]] is var mark && (mark < 0 || c.mLoadBusUpID[0] == mark))
+            && c.mScrollView[list].GetComponent<UiSpringPanel>() is not { enabled: true };
+    }
+
+    static string CharSelAt(string step)
+    {
+        if (Sel() is not { } c) return step + ": no character select";
+        int list = c.mIconsObject[1].activeSelf ? 1 : 0;
+        return $"{step}: character select at {c.mRNo0} {c.mRNo1}, list {list} centred on mark {c.mSelIDTbl[list, c.mSelIx[0, list]]}, "
+            + $"portrait {(c.mBustUpSprite[0].enabled ? "shown" : "hidden")}, opponent {SysManager.sPlayer[1].miPlID}";
+    }
+
+    /// <summary>Character select's OK for the fighter it offers first, and OK again in the group list it opens,
+    /// until the fight begins.</summary>
+    public void ChooseFirstFighter()
+    {
+        Assert.True(RunUntil(() => GetNowMenuID() == eMENUUI.MENU_CHAR_SEL_ && Sel() != null, 600), "no character select");
+        Assert.True(RunUntil(() => Ready(CharSel.eR1SelPl.R1_SELPL_MAIN_SEL), 600), CharSelAt("no choice"));
+        Settle("character select");
+        Assert.True(Driver.Tap(CharSelScreen.csOK), "character select's OK is not on screen");
+        Assert.True(RunUntil(() => Ready(CharSel.eR1SelPl.R1_SELPL_SUB_SEL1) || Sel()?.mRNo0 is CharSel.eRNo0.R0_SEL_EM3_ or CharSel.eRNo0.R0_VS______
+            || SysManager.sRNo[0] == SysManager.eRNO.GAME, 600), CharSelAt("no group list"));
+        if (Ready(CharSel.eR1SelPl.R1_SELPL_SUB_SEL1))
+        {
+            Settle("character select's group list");
+            Assert.True(Driver.Tap(CharSelScreen.csOK), "the group list's OK is not on screen");
+        }
+        Assert.True(RunUntil(() => SysManager.sRNo[0] == SysManager.eRNO.GAME, 900), CharSelAt("no fight"));
+    }
+
     void Tap(string button) => Assert.True(Driver.Tap(GameObject.Find(button)), "no " + button + " on screen");
 }

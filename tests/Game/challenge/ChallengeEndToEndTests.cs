@@ -141,7 +141,7 @@ public class ChallengeEndToEndTests : IDisposable
         Assert.Equal(new short[] { 1, 0, 0 }, SysManager.sUseItem);
         // the clock check asks the server, the act check passes, and the map fades to character select
         Assert.True(RunUntil(() => s == null || s.mRNo1 == (int)eR1MapSel.R1_MAP_CHECK_1_, 120), "no clock check");
-        ChallengeRun.ChooseFirstFighter(mRun);
+        mRun.ChooseFirstFighter();
         Assert.Equal(SysManager.eGAMEMODE.CHALLENGE, SysManager.sGameMode);
         Assert.Equal(5 - cost, SysManager.sActPoint);
         Assert.Equal(0, SysManager.GetItems(SysManager.eITEMKIND.ITEM_ATK_0_));

@@ -45,7 +45,7 @@ public class EventEndToEndTests : IDisposable
         Assert.True(mRun.Driver.Tap(brief.transform.Find(ChallengeContentsDisp.csSTART).gameObject), "the start button is not on screen");
 
         // a new save's first offer is the fighter it starts with; the server's opponent stays hidden until now
-        ChallengeRun.ChooseFirstFighter(mRun);
+        mRun.ChooseFirstFighter();
         Assert.Equal(SysManager.ePlID.ID_KESHX_FLAME, SysManager.sPlayer[0].miPlID);
         Assert.Equal(SysManager.eGAMEMODE.CHALLENGE, SysManager.sGameMode);
         Assert.Equal(act - cost, SysManager.sActPoint);

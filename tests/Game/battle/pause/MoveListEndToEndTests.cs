@@ -18,14 +18,7 @@ public sealed class MoveListEndToEndTests : IDisposable
     public void The_move_list_of_a_paused_fight_reads_in_the_chosen_language()
     {
         mRun.To(eMENUUI.MENU_CHAR_SEL_, difficulty: 2);
-        CharSel Screen() => EngineObject.FindObjectOfType<CharSel>();
-        bool Ready(CharSel.eR1SelPl sub) => Screen() is { } s && s.mRNo0 == CharSel.eRNo0.R0_SEL_PL__ && s.mRNo1 == (int)sub
-            && s.mbSelectOK && !s.mLoadBusy && s.mBustUpSprite[0].enabled && s.mScrollView[sub == CharSel.eR1SelPl.R1_SELPL_MAIN_SEL ? 0 : 1].GetComponent<UiSpringPanel>() is not { enabled: true };
-        Assert.True(mRun.RunUntil(() => Ready(CharSel.eR1SelPl.R1_SELPL_MAIN_SEL), 300), "no choice");
-        Assert.True(mRun.Driver.Tap(CharSelScreen.csOK));
-        Assert.True(mRun.RunUntil(() => Ready(CharSel.eR1SelPl.R1_SELPL_SUB_SEL1), 300), "no group list");
-        Assert.True(mRun.Driver.Tap(CharSelScreen.csOK));
-        Assert.True(mRun.RunUntil(() => SysManager.sRNo[0] == SysManager.eRNO.GAME, 900), "no fight");
+        mRun.ChooseFirstFighter();
 
         Pause pause = null;
         Assert.True(mRun.RunUntil(() => (pause = EngineObject.FindObjectOfType<Pause>()) != null && pause.mPauseButton != null && pause.mPauseButton.enabled, 900), "no pause button");
