@@ -51,8 +51,6 @@ public static class CreditsTemplates
         // a root of its own: instantiated beside the screen, not in it, and without one its flame is measured in the
         // world's units and fills the window
         go.AddComponent<UiRoot>();
-        // above the VS caption, in the gap between the two fighters' cards, where no words lie
-        go.transform.localPosition = new Vector3(0f, 90f, 0f);
         go.AddComponent<MenuFlame>();
         return go;
     }
@@ -61,6 +59,9 @@ public static class CreditsTemplates
     {
         var go = new GameObject("ef_90091") { layer = LayerMask.NameToLayer(PlaceholderScreen.csLAYER) };
         var flame = OverlayUi.AddSprite(go, "flame", OverlayUi.csBUTTON, 5, 26, 40, new Color(1f, 0.55f, 0.15f, 0.9f));
+        // in the holder's window pixels: at the top between the two fighters' cards, clear of the VS caption and the
+        // words under it
+        flame.transform.localPosition = new Vector3(0f, 170f, 0f);
         var core = OverlayUi.AddSprite(flame.gameObject, "core", OverlayUi.csBUTTON, 6, 12, 20, new Color(1f, 0.9f, 0.4f, 1f));
         core.transform.localPosition = new Vector3(0f, -6f, 0f);
         var flicker = flame.gameObject.AddComponent<TweenScale>();

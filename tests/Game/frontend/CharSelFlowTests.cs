@@ -427,4 +427,20 @@ public class CharSelFlowTests : IDisposable
         Assert.Equal((ePlID)em2, sPlayer[1].miPlID);
         Assert.Equal(stage, sStageNo);
     }
+    [Fact]
+    public void On_high_quality_the_flame_is_a_small_picture_inside_the_window_not_a_sheet_over_it()
+    {
+        var cs = mS.Open(eMENUUI.MENU_CHAR_SEL_, () => { Single(); sQuality = 0; });
+        mS.WaitForChoice();
+        Assert.NotNull(cs.mFlame);
+        var pictures = cs.mFlame.GetComponentsInChildren<UiSprite>(true);
+        Assert.NotEmpty(pictures);
+        foreach (var p in pictures)
+        {
+            var r = Lawan.Tests.Game.Fixtures.ScreenRects.Of(p);
+            Assert.True(r.width < Lawan.Engine.Screen.width / 4f && r.height < Lawan.Engine.Screen.height / 4f
+                && r.xMin >= 0f && r.yMin >= 0f && r.xMax <= Lawan.Engine.Screen.width && r.yMax <= Lawan.Engine.Screen.height,
+                p.name + " covers " + Lawan.Tests.Game.Fixtures.ScreenRects.Show(r));
+        }
+    }
 }
