@@ -54,7 +54,9 @@ public sealed class DrawnFrames : BlankCanvas, IDisposable
     // A view has settled when nothing drawn has come or gone, changed its words or picture, moved or changed its
     // alpha for half a second under a clear fade: a screen a player takes for at rest and acts on.
     // Allowed: what a looping tween keeps moving (a pulsing button, a bobbing arrow) is at rest as it loops, and so
-    // is the shop's backdrop, which its screen scrolls for good; they count only by being drawn.
+    // is the shop's backdrop, which its screen scrolls for good; they count only by being drawn. The bursts of a
+    // reward window's fireworks (FireworkEffect) come and go at random places for as long as the window is open, so
+    // they do not count at all.
     const int ciSTILL_FRAMES = 15;
     int mStillHash, mStillFrames, mCheckedHash;
 
@@ -86,6 +88,7 @@ public sealed class DrawnFrames : BlankCanvas, IDisposable
         var backdrops = EngineObject.FindObjectsOfType<ShopMode>().Select(s => s.mBG).Where(b => b != null).ToList();
         foreach (var w in drawn)
         {
+            if (w.GetComponentInParent<FireworkEffect>() != null) continue;
             hash.Add(w.GetInstanceID());
             if (w is UiLabel l) hash.Add(l.text);
             else if (w is UiSprite s) hash.Add(s.spriteName);

@@ -2,7 +2,8 @@ using Lawan.Game;
 
 namespace Lawan.Tests.Game.Fixtures;
 
-// A view settles once nothing drawn has moved or faded for the frames it waits; a looping tween is its rest.
+// A view settles once nothing drawn has moved or faded for the frames it waits; a looping tween is its rest, and so
+// are a reward window's fireworks.
 [Collection("Scene")]
 public sealed class DrawnFramesTests : IDisposable
 {
@@ -40,10 +41,12 @@ public sealed class DrawnFramesTests : IDisposable
     public void Dispose() => mFrames.Dispose();
 
     [Theory]
-    // a page strip sliding by its own steps, a picture fading (each last moved in step 29), a button pulsing for good
+    // a page strip sliding by its own steps, a picture fading (each last moved in step 29), a button pulsing for good,
+    // fireworks bursting behind it for good
     [InlineData("slides", 30, 44)]
     [InlineData("fades", 30, 44)]
     [InlineData("pulses", 0, 15)]
+    [InlineData("bursts", 0, 15)]
     public void A_view_settles_when_nothing_drawn_has_moved_or_faded_for_half_a_second(string how, int moving, int settlesAt)
     {
         if (how == "pulses")
@@ -52,15 +55,22 @@ public sealed class DrawnFramesTests : IDisposable
             pulse.from = Vector3.one; pulse.to = new Vector3(1.1f, 1.1f, 1f); pulse.duration = 0.5f;
             pulse.style = UiTweener.Style.PingPong;
         }
+        else if (how == "bursts")
+        {
+            Lawan.Content.OverlayUi.Register();
+            Lawan.Content.FireworkTemplates.Register();
+            Assert.NotNull(UiTools.AddChild(mCard.transform.parent.gameObject, Resources.Load<GameObject>(FireworkEffect.csPREFAB)));
+        }
         else mCard.gameObject.AddComponent<Drift>().Fade = how == "fades";
-        if (how != "pulses") mCard.GetComponent<Drift>().Frames = moving;
+        if (mCard.GetComponent<Drift>() is { } drift) drift.Frames = moving;
         int first = -1;
         for (int i = 0; i < 60; i++)
         {
             mHost.Step();
             if (first < 0 && mFrames.IsSettled) first = i;
         }
-        Assert.Equal((settlesAt, 1), (first, mFrames.SettledCount));
+        // settled once, and still at rest at the end
+        Assert.Equal((settlesAt, 1, true), (first, mFrames.SettledCount, mFrames.IsSettled));
         Assert.Empty(mFrames.Faults);
     }
 }
