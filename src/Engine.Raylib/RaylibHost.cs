@@ -231,7 +231,7 @@ public sealed class RaylibHost
         canvas.DrawText(text, tx, fieldY + 8f, size, new Color(0f, 0f, 0f, 1f));
         if (frame / 15 % 2 == 0) canvas.FillRect(tx + textW + 2f, fieldY + 8f, 2f, size, new Color(0f, 0f, 0f, 1f));
         canvas.PopClip();
-        canvas.DrawText("Enter: OK    Esc: cancel", fieldX, y + boxH - 36f, 20f, new Color(0.8f, 0.85f, 1f, 1f));
+        canvas.DrawText(TouchScreenKeyboard.hint ?? "", fieldX, y + boxH - 36f, 20f, new Color(0.8f, 0.85f, 1f, 1f));
     }
 
     // The platform's activity indicator: a ring of dots turning in the lower right corner.

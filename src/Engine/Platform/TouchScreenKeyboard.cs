@@ -46,6 +46,11 @@ public sealed class TouchScreenKeyboard
     /// <summary>True once closed any other way.</summary>
     public bool wasCanceled => mStatus is Status.Canceled or Status.LostFocus;
 
+    /// <summary>The line the keyboard shows under its field, naming its keys; the game gives it in its own language.</summary>
+    public static string hint { get; set; } = DefaultHint;
+    /// <summary>The keys' line before the game gives its own.</summary>
+    public const string DefaultHint = "Enter: OK    Esc: cancel";
+
     /// <summary>Whether this platform has an on-screen keyboard.</summary>
     public static bool isSupported => true;
     /// <summary>The keyboard that is up, or null.</summary>
@@ -116,5 +121,6 @@ public sealed class TouchScreenKeyboard
         Array.Clear(sPrevKeys);
         Array.Clear(sSwallowed);
         sSwallowPointer = false;
+        hint = DefaultHint;
     }
 }

@@ -419,9 +419,13 @@ public class OptionData : MonoBehaviour
     /// <summary>Input panel: the code field.</summary>
     public void PressInputCodeButton() => OpenKeyboard(mCodeInput, eInputR1.R1_INPUT_CODE____);
 
+    internal const string csKEYBOARD_HINT = "KB_HINT";
+
     void OpenKeyboard(string start, eInputR1 next)
     {
         if (IsHitBan || mRNo0 != eRNo0.OPDT_R0_INPT || mRNo1 != (int)eInputR1.R1_INPUT_SELECT__) return;
+        // the keyboard names its keys in the language the screen speaks
+        TouchScreenKeyboard.hint = Localization.Get(csKEYBOARD_HINT);
         mKeyboard = TouchScreenKeyboard.isSupported ? TouchScreenKeyboard.Open(start, TouchScreenKeyboardType.ASCIICapable) : null;
         if (mKeyboard == null) return;
         MenuManager.MenuSEDecide();

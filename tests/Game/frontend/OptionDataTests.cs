@@ -62,6 +62,24 @@ public sealed class OptionDataTests : IDisposable
 
     string Message(OptionData d) => d.mDispLabel.text;
 
+    // The platform's keyboard draws a line naming its keys under the field: in the screen's language, not ours.
+    [Theory]
+    [InlineData("Indonesian", "Enter: OK    Esc: batal")]
+    [InlineData("English", "Enter: OK    Esc: cancel")]
+    public void The_keyboard_names_its_keys_in_the_language_shown(string language, string hint)
+    {
+        Localization.language = language;
+        try
+        {
+            var d = AtInput();
+            d.PressInputIDButton();
+            Assert.True(TouchScreenKeyboard.visible);
+            Assert.Equal(hint, TouchScreenKeyboard.hint);
+            mDriver.CancelKeyboard();
+        }
+        finally { Localization.language = Localization.DefaultLanguage; }
+    }
+
     [Theory]
     [InlineData(true, 42, "CODE42", eRNo0.OPDT_R0_MENU)]
     [InlineData(false, 42, "CODE42", eRNo0.OPDT_R0_CNTQ)]

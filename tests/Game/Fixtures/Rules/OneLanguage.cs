@@ -88,6 +88,7 @@ public static class OneLanguage
         ("port", "spelt alike in both"), ("banner", "spelt alike in both"), ("rival", "spelt alike in both"),
         ("program", "spelt alike in both"), ("bonus", "spelt alike in both"), ("web", "spelt alike in both"),
         ("ok", "the button word both languages use"), ("vs", "the versus mark"),
+        ("enter", "the name on the keyboard's key"), ("esc", "the name on the keyboard's key"),
         ("on", "the switch's mark"), ("off", "the switch's mark"),
         ("hp", "a status's short name"), ("pow", "a status's short name"), ("sp", "a status's short name"),
         ("at", "AT, a status's short name, and the English word"), ("ex", "the name of the extra moves and goals"),
