@@ -184,23 +184,30 @@ public class UiCamera : MonoBehaviour
         bool found = false;
         for (int i = 0; i < sColliders.Count; i++)
         {
-            var c = sColliders[i];
-            if (c == null || !c.enabled) continue;
-            var go = c.gameObject;
-            if (!go.activeInHierarchy || !SeesLayer(go.layer)) continue;
-            // a hidden widget (switched off, its object still active) takes no touches, as it is not drawn
-            var own = go.GetComponent<UiWidget>();
-            if (own != null && !own.enabled) continue;
-            if (!HitBox(c, origin, dir, out var point, out float dist)) continue;
-            var panel = UiPanel.Find(go.transform);
-            if (panel != null && !panel.IsVisible(point)) continue;
-            RaycastDepth(go, panel, out int pd, out int wd);
-            var h = new UiHit { gameObject = go, collider = c, camera = this, point = point, panelDepth = pd, widgetDepth = wd, distance = dist };
+            if (!TryHit(sColliders[i], origin, dir, out var h)) continue;
             if (found && !Outranks(h, hit)) continue;
             found = true;
             hit = h;
         }
         return found;
+    }
+
+    // Where this camera's ray meets a collider that takes touches, with the depths that rank the hit.
+    bool TryHit(BoxCollider c, Vector3 origin, Vector3 dir, out UiHit hit)
+    {
+        hit = default;
+        if (c == null || !c.enabled) return false;
+        var go = c.gameObject;
+        if (!go.activeInHierarchy || !SeesLayer(go.layer)) return false;
+        // a hidden widget (switched off, its object still active) takes no touches, as it is not drawn
+        var own = go.GetComponent<UiWidget>();
+        if (own != null && !own.enabled) return false;
+        if (!HitBox(c, origin, dir, out var point, out float dist)) return false;
+        var panel = UiPanel.Find(go.transform);
+        if (panel != null && !panel.IsVisible(point)) return false;
+        RaycastDepth(go, panel, out int pd, out int wd);
+        hit = new UiHit { gameObject = go, collider = c, camera = this, point = point, panelDepth = pd, widgetDepth = wd, distance = dist };
+        return true;
     }
 
     /// <summary>Whether hit a of one camera's cast takes the touch before hit b of the same cast: the higher panel
@@ -228,16 +235,7 @@ public class UiCamera : MonoBehaviour
             cam.ScreenRay(screenPos, out var origin, out var dir);
             foreach (var c in sColliders)
             {
-                if (c == null || !c.enabled) continue;
-                var go = c.gameObject;
-                if (!go.activeInHierarchy || !cam.SeesLayer(go.layer)) continue;
-                var own = go.GetComponent<UiWidget>();
-                if (own != null && !own.enabled) continue;
-                if (!HitBox(c, origin, dir, out var point, out float dist)) continue;
-                var panel = UiPanel.Find(go.transform);
-                if (panel != null && !panel.IsVisible(point)) continue;
-                RaycastDepth(go, panel, out int pd, out int wd);
-                var h = new UiHit { gameObject = go, collider = c, camera = cam, point = point, panelDepth = pd, widgetDepth = wd, distance = dist };
+                if (!cam.TryHit(c, origin, dir, out var h)) continue;
                 // the first of equals stays first, as in the single cast
                 int at = hits.Count;
                 while (at > from && Outranks(h, hits[at - 1])) at--;
