@@ -33,10 +33,10 @@ public partial class PlayerData
     /// <summary>Push-apart of the hero and slot emId; with emId 0 it only refreshes the hero's push record.</summary>
     public static void UpdatePlayerPushHeroMode(int emId)
     {
-        PushApart(GameManager.GetPlayer(0), GameManager.GetPlayer(emId), true);
+        PushApart(GameManager.GetPlayer(0), GameManager.GetPlayer(emId));
     }
 
-    static void PushApart(Player A, Player B, bool heroWave = false)
+    static void PushApart(Player A, Player B)
     {
         if (A == null || B == null) return;
         var PA = A.mAttackData;
@@ -85,10 +85,6 @@ public partial class PlayerData
             if (dh >= rA + rB) return;
             aLeft = posA.x < posB.x;
         }
-
-        // The hero's one push record is rewritten by every enemy's push and his sphere leaves his feet when he is
-        // down, so the records can swap an enemy to his back; on the ground the side he has it on holds.
-        if (heroWave && !A.mJumpFlag) aLeft = !B.mHeroPassed;
 
         float eA, eB;
         if (aLeft)
