@@ -42,6 +42,13 @@ public static class Program
         start.mOneHit = oneHit;
     };
 
+    /// <summary>Builds the start-up scene with hero mode's first wave fight requested once the menus are reached.</summary>
+    static readonly Action BuildHeroFight = static () =>
+    {
+        Lawan.Content.GameScene.Install();
+        Lawan.Content.GameScene.Build().AddComponent<DevHeroFightStart>();
+    };
+
     /// <summary>Builds the scene of a development switch.</summary>
     static Action BuildDev(ProgramOptions options) => options.Dev switch
     {
@@ -101,7 +108,7 @@ public static class Program
         bool pagesInBrowser = Environment.GetEnvironmentVariable(ProgramOptions.BrowserPagesVariable) == "1";
         sDev = options;
         if (options.Dev == "login") ReadLoginSettings();
-        var build = options.Dev != null ? BuildDev(options) : options.Hud ? BuildHud : options.Stages ? BuildStages : options.Fighters ? BuildFighters : options.Fight != null ? BuildFight(options.Fight, options.Link, options.OneHit) : BuildScene;
+        var build = options.Dev != null ? BuildDev(options) : options.Hud ? BuildHud : options.Stages ? BuildStages : options.Fighters ? BuildFighters : options.Fight != null ? BuildFight(options.Fight, options.Link, options.OneHit) : options.HeroFight ? BuildHeroFight : BuildScene;
         bool hasOpener = pagesInBrowser && BrowserOpener.DesktopHasOpener(Environment.GetEnvironmentVariable("PATH"));
         var scene = build;
         // the host's start puts the platform settings back to their defaults, so the pages are routed after it
@@ -150,6 +157,7 @@ public static class Program
     {
         var host = new HeadlessHost(rethrow: false);
         DevFightStart.sHeadless = true;
+        DevHeroFightStart.sHeadless = true;
         if (linked)
         {
             var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -160,6 +168,7 @@ public static class Program
         for (int i = 0; i < frames && !Application.QuitRequested; i++)
         {
             if (sDev?.UntilWin == true && DevFightStart.WinShotShown()) break;
+            if (sDev?.HeroFight == true && DevHeroFightStart.AfterFightShown()) break;
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             host.Step();
             double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -193,6 +202,7 @@ public static class Program
     {
         var host = new RaylibHost { Title = "Lawan", Frames = options.Frames, ScreenshotPath = options.Screenshot, Unthrottled = options.Unthrottled, FrameLabel = SlowFrameLabel };
         if (options.UntilWin) host.StopWhen = DevFightStart.WinShotShown;
+        if (options.HeroFight) host.StopWhen = DevHeroFightStart.AfterFightShown;
         int code = host.Run(build);
         if (code == RaylibHost.NoDisplayExitCode) return code;
         Console.WriteLine(WhereItEnded());

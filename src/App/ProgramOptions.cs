@@ -22,6 +22,8 @@ public sealed class ProgramOptions
         + "  --hud                 show the fight's HUD and controls over the posed fighters\n"
         + "  --stages              show stage select with every stage listed, as a VS fight opens it\n"
         + "  --fight A,B[,STAGE]   after the start-up, fight fighter A against the computer's B on STAGE (default 0)\n"
+        + "  --hero-fight          after the start-up, play hero mode's first wave fight (first area, first stage) with the\n"
+        + "                        save's hero; the run stops two seconds after the fight ends\n"
         + "  --one-hit             with --fight: every hit knocks out (development: reaches the knock-out and win shots quickly)\n"
         + "  --until-win           with --fight: stop (and take the --screenshot) two seconds into the winner's shot\n"
         + "  --link host           with --fight: host a linked VS fight and wait for the other program to join\n"
@@ -81,6 +83,8 @@ public sealed class ProgramOptions
     public bool Hud { get; private set; }
     /// <summary>The fight asked for with --fight: both fighter ids and the stage, or null.</summary>
     public int[] Fight { get; private set; }
+    /// <summary>Play hero mode's first wave fight after the start-up.</summary>
+    public bool HeroFight { get; private set; }
     /// <summary>With --fight: both fighters stand at 1 HP while they fight.</summary>
     public bool OneHit { get; private set; }
     /// <summary>With --fight: the run ends two seconds into the winner's shot.</summary>
@@ -119,6 +123,7 @@ public sealed class ProgramOptions
                 case "--one-hit": o.OneHit = true; break;
                 case "--until-win": o.UntilWin = true; break;
                 case "--unthrottled": o.Unthrottled = true; break;
+                case "--hero-fight": o.HeroFight = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--frames":
                     if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
@@ -184,6 +189,8 @@ public sealed class ProgramOptions
         }
         if (o.Dev != null && (o.Fight != null || o.Fighters || o.Hud || o.Stages))
             return o.Fail("--dev opens its own screen; it cannot go with --fight, --fighters or --hud");
+        if (o.HeroFight && (o.Dev != null || o.Fight != null || o.Fighters || o.Hud || o.Stages))
+            return o.Fail("--hero-fight opens its own fight; it cannot go with --fight, --dev, --fighters, --hud or --stages");
         if (o.Link != null && o.Fight == null) return o.Fail("--link needs --fight A,B,STAGE, the same on both programs");
         if (portGiven && o.Link == null) return o.Fail("--port needs --link host or --link join");
         if (o.Link == "join" && o.LinkPort == 0) return o.Fail("--port 0 lets a host take a free port; a joining program needs the port the host names");

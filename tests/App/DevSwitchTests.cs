@@ -26,6 +26,15 @@ public class DevSwitchTests : IDisposable
         Assert.Equal((dev, map), (o.Dev, o.DevMap));
     }
 
+    [Fact]
+    public void The_hero_fight_start_is_read_beside_the_window_options()
+    {
+        var o = ProgramOptions.Parse("--hero-fight --frames 9 --screenshot a.png".Split(' '));
+        Assert.Null(o.Error);
+        Assert.True(o.HeroFight);
+        Assert.False(ProgramOptions.Parse(Array.Empty<string>()).HeroFight);
+    }
+
     [Theory]
     [InlineData("--dev", "--dev needs")]
     [InlineData("--dev menu", "unknown --dev menu")]
@@ -38,6 +47,10 @@ public class DevSwitchTests : IDisposable
     [InlineData("--one-hit", "--one-hit needs --fight")]
     [InlineData("--fight 0,5 --one-hit --link host", "--one-hit needs --fight")]
     [InlineData("--until-win --frames 9", "--until-win needs --fight")]
+    [InlineData("--hero-fight --fight 0,5", "--hero-fight opens its own fight")]
+    [InlineData("--dev debug --hero-fight", "--hero-fight opens its own fight")]
+    [InlineData("--hero-fight --stages", "--hero-fight opens its own fight")]
+    [InlineData("--hero-fight --one-hit", "--one-hit needs --fight")]
     public void Bad_values_are_refused_with_a_reason(string line, string reason)
     {
         var o = ProgramOptions.Parse(line.Split(' '));

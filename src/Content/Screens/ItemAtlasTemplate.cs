@@ -3,7 +3,7 @@ namespace Lawan.Content;
 
 /// <summary>"Menu/Atlas/ItemAtlas": the item icons, each drawn small at its own size: one sprite an item kind, which
 /// every screen and the server's shop list name ("Item0000".."Item0322", "Item0001" the ad-free plate the shop alone
-/// sells), and the part frames "Item0410".."Item0414".</summary>
+/// sells), the part frames "Item0410".."Item0414" and the time drops "Item_5sec", "Item_10sec".</summary>
 [RegisterContent]
 public static class ItemAtlasTemplate
 {
@@ -28,6 +28,8 @@ public static class ItemAtlasTemplate
         ("Item0320", Icon.OrbSp, 30, 30, 0), ("Item0321", Icon.OrbSp, 38, 38, 1), ("Item0322", Icon.OrbSp, 46, 46, 2),
         ("Item0410", Icon.PartFrame, 44, 44, 0), ("Item0411", Icon.PartFrame, 48, 48, 1), ("Item0412", Icon.PartFrame, 52, 52, 2),
         ("Item0413", Icon.PartFrame, 56, 56, 3), ("Item0414", Icon.PartFrame, 60, 60, 4),
+        // the hero field's time drops: five and ten seconds more on the clock
+        ("Item_5sec", Icon.Clock, 40, 40, 0), ("Item_10sec", Icon.Clock, 52, 52, 0),
     };
 
     /// <summary>Every sprite name of the atlas.</summary>

@@ -193,13 +193,18 @@ public partial class Player
         }
     }
 
+    /// <summary>On the hero's wave field: the hero has passed this enemy, which now stands behind him. Only his own
+    /// jump takes him past one; the wave enemy's set-up clears it.</summary>
+    public bool mHeroPassed;
+
     /// <summary>Keeps this fighter within 50 units of its opponent along x; on the hero's wave field, short of the
-    /// field's left end instead.</summary>
+    /// field's left end instead, and an enemy the hero has not passed short of his back.</summary>
     public void CheckWall()
     {
         if (IsHeroWave())
         {
             GameManager.KeepOnHeroStage(ref mPos);
+            KeepBeforeHero();
             return;
         }
         if (mVsPlayer == null) return;
@@ -207,6 +212,22 @@ public partial class Player
         if (d > WALL_DIST) mPos.x = mVsPlayer.mPos.x + WALL_DIST;
         else if (d < -WALL_DIST) mPos.x = mVsPlayer.mPos.x - WALL_DIST;
     }
+
+    // Wave fighters face one way: an enemy that got behind the hero could neither be hit by him nor turn back to
+    // him, and would walk off. His push sphere lies far behind his feet while he is down, so the push alone does
+    // not stop an enemy walking in; his back does.
+    void KeepBeforeHero()
+    {
+        var hero = GameManager.GetPlayer(0);
+        if (hero == null || hero == this) return;
+        if (hero.mJumpFlag) { mHeroPassed = mPos.x < hero.mPos.x; return; }
+        if (mHeroPassed) return;
+        // a body's width ahead of his feet, where the push holds a standing enemy
+        float front = hero.mPos.x + BodyRadius(hero) + BodyRadius(this);
+        if (mPos.x < front) mPos.x = front;
+    }
+
+    static float BodyRadius(Player p) => p.mAttackData?.mPushSphere != null ? p.mAttackData.mPushSphere.radius : 0f;
 
     /// <summary>Scales the blob shadow: hidden in the camera's shows, smaller in the air, longer when the body leans.</summary>
     public void shadow_move()

@@ -97,6 +97,7 @@ public partial class Player
         mKeepLocalPos = Vector3.zero;
         transform.localScale = Vector3.one;
         mPos = new Vector3(x, 0f, 0f);
+        mHeroPassed = false;
         mDir = 1;
         mDirNow = 1;
         mRotY = -90f;

@@ -166,6 +166,30 @@ public class HeroFightFlowTests
         Assert.True(SysManager.IsPauseVisible());
     }
 
+    // Facing one way, the hero could not hit an enemy at his back: one that walks or is pushed there stands a body's
+    // width ahead of his feet again; only one he has jumped past stays behind him.
+    [Fact]
+    public void An_enemy_stays_before_the_hero_unless_he_jumps_past_it()
+    {
+        using var h = new HeroFightFixture(waves: 2, time: 1000);
+        h.ToMove();
+        h.F.StepUntil(() => h.M.mCreateEnemyCnt == 1, 300);
+        var hero = GetPlayer(0);
+        var e = GetPlayer(1);
+        e.mPos.x = hero.mPos.x - 2f;
+        h.Step();
+        Assert.Equal(hero.mPos.x + 3.2f, e.mPos.x, 0.001f);
+        Assert.False(e.mHeroPassed);
+
+        hero.mJumpFlag = true;
+        e.mPos.x = hero.mPos.x - 2f;
+        e.CheckWall();
+        hero.mJumpFlag = false;
+        h.Step();
+        Assert.True(e.mHeroPassed);
+        Assert.True(e.mPos.x < hero.mPos.x, $"the enemy the hero jumped past stands at {e.mPos.x:F2}, the hero at {hero.mPos.x:F2}");
+    }
+
     // The field ends 16 behind where the hero met the last wave: whoever is pushed or knocked past it stands there.
     [Fact]
     public void The_fields_end_follows_the_hero_from_wave_to_wave_and_nobody_goes_past_it()
@@ -178,7 +202,9 @@ public class HeroFightFlowTests
         hero.mPos.x = -60f;
         GetPlayer(1).mPos.x = -58f;
         h.Step();
-        Assert.Equal((-46f, -46f), (hero.mPos.x, GetPlayer(1).mPos.x));
+        // the enemy stays a body's width (two push radii of 1.6) ahead of the hero
+        Assert.Equal(-46f, hero.mPos.x);
+        Assert.Equal(-42.8f, GetPlayer(1).mPos.x, 0.001f);
 
         // the hero walks on; the next wave closes the field up behind him
         hero.mPos.x = 100f;

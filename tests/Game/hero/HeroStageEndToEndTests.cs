@@ -130,8 +130,9 @@ public class HeroStageEndToEndTests : IDisposable
     public void Stage_1_won_from_the_title_grows_the_hero_and_keeps_star_and_stage_2_over_a_restart()
     {
         mRun.StartUp();
-        // potions the player brought along for the waves
-        SysManager.AddItems(SysManager.eITEMKIND.ITEM_HP_PS_, 30);
+        // potions the player brought along for the waves: every enemy stays before him to the end, and this simple
+        // player takes a long while to beat them
+        SysManager.AddItems(SysManager.eITEMKIND.ITEM_HP_PS_, 99);
         SysManager.SaveVar(true);
         var s = ToHeroScreen();
         ReadNotice(s);
