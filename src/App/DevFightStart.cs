@@ -170,8 +170,8 @@ public sealed class DevFightStart : MonoBehaviour
         if (label != null) label.SetLabelString(why);
     }
 
-    // As the player's close would, once the notice's window has opened.
-    static void CloseNotice()
+    // As the player's close would, once the notice's window has opened; the hero fight's start closes it alike.
+    internal static void CloseNotice()
     {
         if (SysManager.sRNo[0] != SysManager.eRNO.BOOT) return;
         var info = FindObjectOfType<InfoDisp>();

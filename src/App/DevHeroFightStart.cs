@@ -34,7 +34,7 @@ public sealed class DevHeroFightStart : MonoBehaviour
         switch (mStep)
         {
             case Step.Menus:
-                if (sHeadless) CloseNotice();
+                if (sHeadless) DevFightStart.CloseNotice();
                 // wait for the first screen, so that handing over closes it
                 if (SysManager.sRNo[0] != SysManager.eRNO.MENU || menu == null || menu.mNowUIObject == null) return;
                 var title = menu.mNowUIObject.GetComponent<Title>();
@@ -77,13 +77,5 @@ public sealed class DevHeroFightStart : MonoBehaviour
         }
         if (s.mRNo0 == HeroMode.eRNo0.R0_AREA_SEL && s.mRNo1 == (int)HeroMode.eR1AreaSel.R1_ASEL_MOVE_0__) s.PressAreaButton(0);
         else if (s.mRNo0 == HeroMode.eRNo0.R0_CHG_MAP_ && s.mRNo1 == (int)eR1MapSel.R1_MAP_MOVE_0__ && !mBriefed) s.onGridTouch(1);
-    }
-
-    // As the player's close would, once the notice's window has opened.
-    static void CloseNotice()
-    {
-        if (SysManager.sRNo[0] != SysManager.eRNO.BOOT) return;
-        var info = FindObjectOfType<InfoDisp>();
-        if (info != null && info.mWindowBaseScript is WindowSimple w && w.GetEnable()) w.WindowCanceled();
     }
 }
