@@ -1,13 +1,12 @@
 using System.Globalization;
 using Lawan.App;
 using Xunit.Abstractions;
-using static Lawan.Tests.Engine.WindowSmokeTests;
+using static Lawan.Tests.Engine.WindowRun;
 
 namespace Lawan.Tests.Engine;
 
 // Hero mode's first wave fight in the window at its own pace, 30 frames a second as a player sees it, with a hero who
 // touches nothing: the waves beat him, the fight ends and the post-fight screen opens.
-[Collection("Window")]
 public class HeroFightWindowTests
 {
     readonly ITestOutputHelper mOut;

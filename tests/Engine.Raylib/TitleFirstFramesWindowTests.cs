@@ -1,11 +1,10 @@
 using Xunit.Abstractions;
-using static Lawan.Tests.Engine.WindowSmokeTests;
+using static Lawan.Tests.Engine.WindowRun;
 
 namespace Lawan.Tests.Engine;
 
 // The title's first frames in a 1280 x 720 window, one screenshot a frame around its appearance: each is black, or
 // the settled title (maybe through its fade). Never its buttons over black, nor its backdrop between black bars.
-[Collection("Window")]
 public class TitleFirstFramesWindowTests
 {
     readonly ITestOutputHelper mOut;

@@ -1,12 +1,11 @@
 using Lawan.Content;
 using Xunit.Abstractions;
-using static Lawan.Tests.Engine.WindowSmokeTests;
+using static Lawan.Tests.Engine.WindowRun;
 
 namespace Lawan.Tests.Engine;
 
 // A real fight in the window, played to its end: the screenshot two seconds into the winner's shot shows the
 // winner whole, lit, with its head under the HUD's top band and its shoes above the bottom edge.
-[Collection("Window")]
 public class WinShotWindowTests
 {
     readonly ITestOutputHelper mOut;

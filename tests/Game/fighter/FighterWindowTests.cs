@@ -14,7 +14,7 @@ public class FighterWindowTests
     [SkippableFact]
     public void Both_posed_fighters_show_on_their_own_side()
     {
-        var (code, _, png) = WindowSmokeTests.RunShot(new[] { "--fighters", "--frames", "10" }, mOut);
+        var (code, _, png) = WindowRun.RunShot(new[] { "--fighters", "--frames", "10" }, mOut);
         Assert.Equal(0, code);
         var (w, h, rgba) = png.Value;
         int background = Pixel(rgba, w, 5, 5);
