@@ -30,9 +30,9 @@ public class WindowSmokeTests
         try
         {
             var (code, output) = RunOnOwnDisplay(xvfb, args, mOut.WriteLine);
-            Assert.Equal(0, code);
-            Assert.Contains("state BOOT, screen MENU_LOGO_____, " + step, output);
-            Assert.True(File.Exists(png), "no screenshot written");
+            AssertEnded(code, output);
+            AssertSaid("state BOOT, screen MENU_LOGO_____, " + step, output);
+            Assert.True(File.Exists(png), "no screenshot written; " + Explain(output));
             AssertSoundReported(output);
 
             var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(png));

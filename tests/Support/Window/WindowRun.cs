@@ -8,17 +8,24 @@ namespace Lawan.Tests.Engine;
 /// own, with a store of its own, and the PNG it saved read back.</summary>
 public static class WindowRun
 {
+    /// <summary>The most a run may take in wall time before it counts as hung: generous, since the frames, not the clock,
+    /// bound a run; a machine busy with other work only makes it slower.</summary>
+    public static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(15);
+
+    /// <summary>The program's output lines a failure shows.</summary>
+    public const int TailLines = 30;
+
     // Runs the program on a virtual X server of its own (when Xvfb is there, else on the display it was given),
     // so it stays off a developer's desktop and no other run on the machine can take or close its display.
     // A display that went away under the run, or a software GL stack that fell over, is the machine's fault,
     // not the program's: one more try on a new display.
     // data: the store folder, kept from one run to the next; null gives the run a fresh one.
-    internal static (int code, string output) RunOnOwnDisplay(string xvfb, List<string> args, Action<string> log, string data = null, int seconds = 120)
+    internal static (int code, string output) RunOnOwnDisplay(string xvfb, List<string> args, Action<string> log, string data = null)
     {
         for (int attempt = 0; ; attempt++)
         {
             using var x = xvfb != null ? VirtualDisplay.Start(xvfb) : null;
-            var (code, output) = Run("dotnet", args, x?.Display, TimeSpan.FromSeconds(seconds), data);
+            var (code, output) = Run("dotnet", args, x?.Display, data);
             log(output);
             if (code == 0 || !MachineFault(code, output) || x == null || attempt == 1) return (code, output);
         }
@@ -89,10 +96,14 @@ public static class WindowRun
         return own;
     }
 
-    internal static (int code, string output) Run(string exe, List<string> args, string display, TimeSpan timeout, string data = null)
+    /// <summary>Runs the program (args start with its build) to its end and answers its exit code and output. The
+    /// program reports where it stands as it goes ("--progress"), so a run that hangs fails after <see cref="HangGuard"/>
+    /// with the frame and screen it had reached and its last lines.</summary>
+    internal static (int code, string output) Run(string exe, List<string> args, string display, string data = null)
     {
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        if (args.Count > 0 && args[0] == FindApp()) psi.ArgumentList.Insert(1, "--progress");
         if (display != null)
         {
             psi.Environment["DISPLAY"] = display;
@@ -100,16 +111,91 @@ public static class WindowRun
         }
         // a store of its own, so the run neither reads nor changes the user's saved game
         psi.Environment["XDG_DATA_HOME"] = data ?? Path.Combine(Path.GetTempPath(), "lawan-smoke-data-" + Guid.NewGuid().ToString("N"));
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit((int)timeout.TotalMilliseconds))
+        // and the server it starts itself
+        psi.Environment.Remove("LAWAN_SERVER");
+        var output = new System.Text.StringBuilder();
+        void Take(object _, DataReceivedEventArgs e)
         {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the window run did not finish within " + timeout);
+            if (e.Data == null) return;
+            lock (output) output.Append(e.Data).Append('\n');
         }
+        using var p = new Process { StartInfo = psi };
+        p.OutputDataReceived += Take;
+        p.ErrorDataReceived += Take;
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!p.WaitForExit(HangGuard))
+        {
+            try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            p.WaitForExit(5000);
+            string text;
+            lock (output) text = output.ToString();
+            Assert.Fail($"the program ran longer than the hang guard ({HangGuard.TotalMinutes:F0} minutes); " + Explain(text));
+        }
+        // the end of the streams has been read once WaitForExit without a timeout returns
         p.WaitForExit();
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        lock (output) return (p.ExitCode, output.ToString());
+    }
+
+    /// <summary>Where a run got to and how it ended, for a failure: the last place it reported ("frame 2283: state GAME,
+    /// screen ..., fight ...") and its last lines.</summary>
+    public static string Explain(string output)
+    {
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        string reached = null;
+        for (int i = lines.Length - 1; i >= 0 && reached == null; i--)
+            if (lines[i].StartsWith(ProgressPrefix, StringComparison.Ordinal)) reached = lines[i].Substring(ProgressPrefix.Length);
+        var tail = lines.Skip(Math.Max(0, lines.Length - TailLines));
+        return "it had reached " + (reached ?? "no frame it reported") + "; its last lines:\n" + string.Join("\n", tail);
+    }
+
+    /// <summary>The start of the program's progress lines.</summary>
+    public const string ProgressPrefix = Lawan.App.ProgressLog.Prefix;
+
+    /// <summary>Fails unless the run ended with exit code 0, showing where it got to.</summary>
+    public static void AssertEnded(int code, string output) =>
+        Assert.True(code == 0, "the program ended with exit code " + code + "; " + Explain(output));
+
+    /// <summary>Fails unless the program said the text, showing where it got to.</summary>
+    public static void AssertSaid(string text, string output) =>
+        Assert.True(output.Contains(text, StringComparison.Ordinal), "the program did not say \"" + text + "\"; " + Explain(output));
+
+    /// <summary>Fails if the program said the text, showing where it got to.</summary>
+    public static void AssertNotSaid(string text, string output) =>
+        Assert.False(output.Contains(text, StringComparison.Ordinal), "the program said \"" + text + "\"; " + Explain(output));
+
+    static readonly object sPreparedLock = new();
+    static string sPrepared;
+
+    /// <summary>A store in which the program has started once (registered, taken the day's login, whose notice then waits
+    /// for a tap), made once per test process; each caller gets a copy of its own, so no run sees another's changes.</summary>
+    public static string CopyOfFirstStartStore()
+    {
+        lock (sPreparedLock)
+        {
+            if (sPrepared == null)
+            {
+                string data = Path.Combine(Path.GetTempPath(), "lawan-first-start-" + Guid.NewGuid().ToString("N"));
+                // headless, its frames unpaced: a fixed count reaches the notice and costs seconds
+                var (code, output) = Run("dotnet", new List<string> { FindApp(), "--headless", "--frames", "1500" }, null, data);
+                AssertEnded(code, output);
+                sPrepared = data;
+            }
+        }
+        string copy = Path.Combine(Path.GetTempPath(), "lawan-store-" + Guid.NewGuid().ToString("N"));
+        Copy(sPrepared, copy);
+        return copy;
+    }
+
+    /// <summary>Copies a folder and everything in it.</summary>
+    public static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 
     // A virtual X server on a display number of its own, ready when Start returns.
