@@ -20,6 +20,7 @@ public class ComputerReachTests
     // The near list serves 9 to 12, the low list 8 to 12 (under 8 a throw is asked for instead).
     [Theory]
     [InlineData(13)]
+    [InlineData(24)]
     public void Attacks_the_computer_throws_under_12_reach_a_new_players_fighter_standing_still(int fighter)
     {
         using var f = new LoadedFight(IdleMatch.NewPlayersFighter, fighter, CharSel.single_stage_tbl[fighter]);
