@@ -79,4 +79,40 @@ public sealed class EventSeenByThePlayerTests : IDisposable
         Ok(mNet.SendHistory);
         Assert.Equal(4u, sEvAreaServer);
     }
+
+    // A file of the thirty-five that the schema-5 build upgraded (and the schema-6 build after it): that build's step
+    // deleted the won fights of the stages whose prize it changed (the first and the third; the second kept its prize
+    // and its won fight). The record still says three cleared, and the map shows them won.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Stages_won_before_an_earlier_upgrade_stay_won_on_the_server(int schema)
+    {
+        string path = Path.Combine(G.Folder, "server", "server.db");
+        Make(path, schema, Seed.Four, sMade,
+            Player(ciPlayer, "ABCDEFGHJKLMNPQR"),
+            $"UPDATE person SET event_stage = 4 WHERE person_id = {ciPlayer}",
+            $"INSERT INTO event_battle (person_id, opponent_id, won) VALUES ({ciPlayer}, 10002, 1)");
+        string bundles = Path.Combine(G.Folder, "bundles");
+        Directory.CreateDirectory(bundles);
+        WebRequest.Backend = null;
+        mServer = LocalServerHost.Start(0, bundles, path, mClock);
+        NetScript.sServerUrl = mServer.BaseUrl;
+        InitVar();
+        mNet = new GameObject("net").AddComponent<NetScript>();
+        sNet = mNet;
+        sPersonID = ciPlayer;
+
+        Ok(mNet.SendHistory);
+        DeviceChangeChallengeRestoreSub(1);
+        sGameSubMode = eGAMESUBMODE.CHALLENGE_EVENT;
+        Assert.Equal(new[] { true, true, true, false }, new uint[] { 1, 2, 3, 4 }.Select(s => GetClearAreaStage(0, s) != 0));
+
+        for (int mass = 1; mass <= 3; mass++)
+        {
+            Ok(() => mNet.SendEventBattleStart(mass));
+            Ok(() => mNet.SendEventBattleWin(sEventEnemyInfo.mId));
+            Assert.True(sEventItemInfo.mId == -1, "stage " + mass + ", shown won on the map, rewards " + sEventItemInfo.mId + " again");
+        }
+    }
 }

@@ -17,7 +17,7 @@ public static class OlderServerFiles
         /// build that wrote the four).</summary>
         FourSaidHero,
         /// <summary>The four stages with the text saying "pahlawan" (the later schema-4 build and the builds of schemas 5
-        /// and 6; from schema 6 the stages before the final set fighters 1, 2 and 5 against the player, before it 0, 1
+        /// to 7; from schema 6 the stages before the final set fighters 1, 2 and 5 against the player, before it 0, 1
         /// and 2).</summary>
         Four,
     }
@@ -279,13 +279,15 @@ public static class OlderServerFiles
     }
 
     /// <summary>The rows the schema-5 build's upgrade kept of a stage of the thirty-five that it removed, for a fight
-    /// begun there: the stage's opponent, on the stage's number, and its prize, as seeded; the stage itself went.</summary>
-    public static string KeptForABegunFight(int mass)
+    /// begun there: the stage's opponent, on the stage's number, and its prize, as seeded; the stage itself went. From
+    /// schema 7 they stand on the ids negated.</summary>
+    public static string KeptForABegunFight(int mass, int schema = 5)
     {
         var s = ThirtyFiveStage(mass);
+        int sign = schema >= 7 ? -1 : 1;
         return "INSERT INTO opponent (opponent_id, mass_id, character_type, character_ai, character_hp, character_atk, character_def, character_speed, character_difficulty, prize_id) "
-            + $"VALUES ({10000 + mass}, {mass}, {s.Type}, 0, {s.Hp}, {s.Atk}, 100, 100, {s.Diff}, {s.PrizeId}); "
-            + $"INSERT INTO prize (opponent_id, prize_key, count) VALUES ({10000 + mass}, '{s.Key}', {s.Count})";
+            + $"VALUES ({sign * (10000 + mass)}, {sign * mass}, {s.Type}, 0, {s.Hp}, {s.Atk}, 100, 100, {s.Diff}, {s.PrizeId}); "
+            + $"INSERT INTO prize (opponent_id, prize_key, count) VALUES ({sign * (10000 + mass)}, '{s.Key}', {s.Count})";
     }
 
     static void EventOfFour(SqliteConnection c, SqliteTransaction t, DateTime utcNow, Seed seed, int schema)

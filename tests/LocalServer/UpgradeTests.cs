@@ -247,6 +247,41 @@ public sealed class UpgradeTests : IDisposable
         Assert.False((await Win(client, 10005)).GetBoolean());
     }
 
+    // The schema-5 and schema-6 builds' step deleted the won fights of stages 1, 3 and 4, whose prize it changed (the
+    // schema-7 build, given such a file, kept it so); the record's progress number still shows them won (stages below
+    // it), so a later step wins them back. A file of each build, as it left its players, ends with the same fights:
+    // what the record shows won is won, a fight begun on a stage not yet won stays open, the final (the stage the
+    // number points at) stays open, and a fight begun on a removed stage keeps its place off the cells' ids.
+    public static TheoryData<int, Seed> FilesOfEachBuild => new()
+    {
+        { 1, Seed.ThirtyFive }, { 4, Seed.ThirtyFive }, { 4, Seed.Four }, { 5, Seed.Four }, { 6, Seed.Four }, { 7, Seed.Four },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesOfEachBuild))]
+    public void Fights_the_record_shows_won_are_won_after_the_upgrade(int schema, Seed seed)
+    {
+        const long three = 100000001, none = 100000002, begun = 100000003, first = 100000004;
+        // the schema-5 step ran on files of the thirty-five; the stage 1 fight that it deleted was begun again since
+        bool lost = schema >= 5;
+        var rows = new List<string>();
+        foreach (var (id, stage) in new[] { (three, 4), (none, 0), (begun, 1), (first, 2) })
+        {
+            rows.Add(Player(id, "ABCDEFGHJKLMNPQR"));
+            rows.Add($"UPDATE person SET event_stage = {stage} WHERE person_id = {id}");
+        }
+        rows.Add($"INSERT INTO event_battle (person_id, opponent_id, won) VALUES ({three}, 10002, 1), ({three}, 10001, {(lost ? 0 : 1)}), "
+            + $"({begun}, 10001, 0), ({first}, {(schema >= 7 ? -10017 : 10017)}, 0)");
+        if (!lost) rows.Add($"INSERT INTO event_battle (person_id, opponent_id, won) VALUES ({three}, 10003, 1), ({first}, 10001, 1)");
+        if (seed != Seed.ThirtyFive) rows.Add(KeptForABegunFight(17, schema));
+        Make(OldPath, schema, seed, sMade, rows.ToArray());
+
+        GameDatabase.Open(OldPath, mClock).Dispose();
+        string fights = Dump(OldPath, "SELECT * FROM event_battle ORDER BY person_id, opponent_id");
+        Assert.True(fights == $"{three}|10001|1\n{three}|10002|1\n{three}|10003|1\n{begun}|10001|0\n{first}|-10017|0\n{first}|10001|1\n",
+            "fights (player|opponent|won) after the upgrade:\n" + fights);
+    }
+
     // The owner column came later: a record made before it is claimed by the first key that names it.
     [Theory]
     [InlineData(1)]

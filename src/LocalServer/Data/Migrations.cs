@@ -4,7 +4,8 @@ using Microsoft.Data.Sqlite;
 namespace Lawan.LocalServer.Data;
 
 /// <summary>Schema steps in order; step n brings user_version from n to n + 1. Append, never edit a shipped step, but
-/// for one that threw away what an owner or a player made: no later step can bring that back.</summary>
+/// for one that threw away what an owner or a player made: mended in place, it spares the files it has yet to reach,
+/// and a step appended after it gives back what it took from the files it did reach.</summary>
 public static partial class Migrations
 {
     /// <summary>Times are kept as UTC text in this form, so that they compare as text.</summary>
@@ -19,6 +20,7 @@ public static partial class Migrations
         FitEventToItsMap,
         MeetableEventOpponents,
         MoveRemovedStagesFightsOffCellIds,
+        WinBackStagesTheRecordShowsWon,
     };
 
     /// <summary>Brings the file to the current version, one transaction per step; a newer file is refused.</summary>
@@ -96,6 +98,22 @@ public static partial class Migrations
             + " AND opponent_id NOT IN (" + csLive + ")");
         Sql.Execute(c, t, "UPDATE prize SET opponent_id = -opponent_id WHERE opponent_id IN (" + csKept + ")");
         Sql.Execute(c, t, "UPDATE opponent SET opponent_id = -opponent_id, mass_id = -mass_id WHERE opponent_id IN (" + csKept + ")");
+    }
+
+    // The schema-5 and schema-6 builds deleted the won fights of the map's stages whose prize they changed, so a stage
+    // the map shows won paid again. The player's record keeps the map's progress: the number is the stage open next (a
+    // thousand and up once a later area opens), and every stage below it is won. Such a stage's fight on its own
+    // opponent is won: a missing one comes back, one begun again since is closed; the stage the number points at and
+    // those past it keep the fight they have.
+    const string csWonByTheRecord = "SELECT p.person_id, o.opponent_id FROM person p JOIN opponent o ON o.mass_id < p.event_stage "
+        + "WHERE p.retired = 0 AND o.mass_id BETWEEN 1 AND 4 AND o.opponent_id = 10000 + o.mass_id "
+        + "AND o.mass_id IN (SELECT mass_id FROM mass)";
+
+    static void WinBackStagesTheRecordShowsWon(SqliteConnection c, SqliteTransaction t, DateTime utcNow)
+    {
+        Sql.Execute(c, t, "UPDATE event_battle SET won = 1 WHERE won = 0 AND (person_id, opponent_id) IN (" + csWonByTheRecord + ")");
+        Sql.Execute(c, t, "INSERT OR IGNORE INTO event_battle (person_id, opponent_id, won) SELECT person_id, opponent_id, 1 FROM ("
+            + csWonByTheRecord + ")");
     }
 
     static void CreateAndSeed(SqliteConnection c, SqliteTransaction t, DateTime utcNow)
