@@ -84,6 +84,7 @@ public static class StandInPictures
         yield return ("cha_Lamp_no", 40, 40, c => Lamp(c, false));
         yield return ("cha_Lamp", 40, 40, c => Lamp(c, true));
         yield return ("cha_area_row", 200, 40, c => Plaque(c, new Color32(70, 96, 150, 255), 6));
+        yield return (ChallengeAreaSelect.csAREA_PICTURE, 56, 56, AreaMap);
         yield return ("cha_cursor", 128, 128, Cursor);
         yield return ("cha_event_info", 250, 35, c => Ribbon(c, new Color32(170, 30, 50, 255)));
         yield return ("cha_ex_list", 165, 170, c => Plaque(c, new Color32(245, 235, 205, 255), 10));
@@ -411,6 +412,19 @@ public static class StandInPictures
     }
 
     // A board with a dark rim and a lighter face; small corners keep their shape when stretched.
+    // A folded map with a trail to a flag: an area's row picture where the area holds no listed prize.
+    static void AreaMap(PixelCanvas c)
+    {
+        var paper = new Color32(240, 225, 180, 255);
+        c.Poly(sInk, (2, 13), (19, 7), (37, 13), (54, 7), (54, 49), (37, 55), (19, 49), (2, 55));
+        c.Poly(paper, (5, 15), (19, 10), (19, 47), (5, 52));
+        c.Poly(Dim(paper, 0.8f), (19, 10), (37, 15), (37, 52), (19, 47));
+        c.Poly(paper, (37, 15), (51, 10), (51, 47), (37, 52));
+        c.Path(2.5f, new Color32(90, 130, 70, 255), (10, 44), (18, 36), (28, 41), (37, 32));
+        c.Rect(36, 9, 39, 33, sInk);
+        c.Poly(new Color32(220, 40, 45, 255), (39, 10), (51, 15), (39, 21));
+    }
+
     static void Plaque(PixelCanvas c, Color32 face, float r)
     {
         c.RoundRect(0, 0, c.W, c.H, r, sInk);

@@ -184,12 +184,9 @@ public static class DemoGameTemplate
         var text = OverlayUi.AddLabel(window.gameObject, "text", 21, 680, 90, 24, sInk);
         text.alignment = UiLabel.Alignment.Left;
         text.overflowMethod = UiLabel.Overflow.ShrinkContent;
-        var fade = text.gameObject.AddComponent<TweenAlpha>();
-        fade.from = 0f;
-        fade.to = 1f;
-        fade.duration = 0.4f;
-        fade.tweenGroup = 10;
-        fade.enabled = false;
+        // the words come in with a small growth, readable from the box's first frame: a fade from nothing would draw
+        // the box empty while they appear
+        AddScale(text.gameObject, new Vector3(0.92f, 0.92f, 1f), 0.25f, 10);
     }
 
     static void BuildContinue(GameObject parent, DemoGame screen)

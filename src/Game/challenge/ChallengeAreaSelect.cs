@@ -19,6 +19,8 @@ public class ChallengeAreaSelect : MonoBehaviour
     internal const string csSTR = "str";
     internal const string csLOCK = "lock";
     internal const string csICON = "icon";
+    /// <summary>The row template's own picture, which an area without a listed prize keeps.</summary>
+    internal const string csAREA_PICTURE = "cha_area_icon";
 
     /// <summary>Item icon sprites by item kind.</summary>
     public static readonly string[] sItemIcon = ItemSprite.sByKind;
@@ -120,8 +122,9 @@ public class ChallengeAreaSelect : MonoBehaviour
                     icon.enabled = true;
                     icon.spriteName = name;
                 }
-                if (!open) icon.color = sGrey;
             }
+            // a closed area's picture is grey, its prize's or the row's own
+            if (icon != null && !open) icon.color = sGrey;
             if (button != null)
             {
                 var tap = new EventDelegate(this, nameof(IconTap));

@@ -90,6 +90,7 @@ public partial class CharSel
                 mButtonBack.SetActive(false);
                 SetHitBan(true);
                 mSelect.SetActive(false);
+                if (mWaitLabel != null && mWaitLabel.GetComponent<UiLocalize>() is { } words) words.key = slot == 0 ? csKEY_WAIT : csKEY_WAIT_STAGE;
                 UiTools.SetActive(mWaitLabel, true);
                 mRNo1 = (int)eR1Em2.R1_EM2_WAIT_1__;
                 break;

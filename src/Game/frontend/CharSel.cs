@@ -108,6 +108,8 @@ public partial class CharSel : WindowBaseScript
     internal const string csHIT_BAN = "Camera/hit_ban";
     internal const string csWAIT = "Common/wait";
     internal const string csKEY_WAIT = "WAIT_PEER";
+    // the host's fighter comes after its stage, so the guest waits on both
+    internal const string csKEY_WAIT_STAGE = "WAIT_PEER_STAGE";
     internal const string csSTORM_FACE = "VS/single_em/storm/face";
     internal const string csSTORM_BUSTUP = "VS/single_em/storm_BustUp";
     internal const string csFACE = "/face";

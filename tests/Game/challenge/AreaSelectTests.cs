@@ -36,8 +36,8 @@ public class AreaSelectTests : IDisposable
         Assert.NotEqual(Color.white, Part<UiSprite>(shut, "icon").color);
         Assert.Equal("ico_pl0012", Part<UiSprite>(open, "icon").spriteName);
         Assert.Equal("Item0007", Part<UiSprite>(list.mIconPrefab[0], "icon").spriteName);
-        // areas from 15 on hold no listed prize
-        Assert.False(Part<UiSprite>(list.mIconPrefab[14], "icon").enabled);
+        // areas from 15 on hold no listed prize: they keep the row's own picture
+        Assert.Equal(ChallengeAreaSelect.csAREA_PICTURE, Part<UiSprite>(list.mIconPrefab[14], "icon").spriteName);
 
         F.Host.Step(10);
         Assert.False(shut.GetComponent<UiButton>().isEnabled);
@@ -99,12 +99,12 @@ public class AreaSelectTests : IDisposable
     [InlineData(-5, 0)]
     [InlineData(500, 128)]
     [InlineData(40, 40)]
-    public void A_damaged_area_count_is_clamped_and_rows_past_the_prize_table_show_none(int count, int rows)
+    public void A_damaged_area_count_is_clamped_and_rows_past_the_prize_table_show_the_rows_own_picture(int count, int rows)
     {
         SysManager.sAreaMax = count;
         var list = OpenList();
         Assert.Equal((uint)rows, list.mAreaMax);
         Assert.Equal(rows, list.mGridObject.transform.childCount);
-        if (rows > 39) Assert.False(Part<UiSprite>(list.mIconPrefab[39], "icon").enabled);
+        if (rows > 39) Assert.Equal(ChallengeAreaSelect.csAREA_PICTURE, Part<UiSprite>(list.mIconPrefab[39], "icon").spriteName);
     }
 }

@@ -66,6 +66,29 @@ public class ChallengeEndToEndTests : IDisposable
         return s;
     }
 
+    // Every row of the list the player meets draws a picture, its prize's or the row's own; a closed area's is grey.
+    [Fact]
+    public void Every_area_the_list_offers_shows_a_picture_grey_while_it_is_closed()
+    {
+        StartUp();
+        ToChallenge();
+        var s = Screen_();
+        Assert.True(RunUntil(() => s.mWindowObject != null && s.mWindowObject.GetComponent<WindowLabel>() != null, 600), "no notice");
+        CloseWindow(s);
+        Assert.True(RunUntil(() => s.mWindowObject != null && s.mWindowObject.GetComponent<ChallengeAreaSelect>() != null, 600), "no area list");
+        var list = s.mWindowObject.GetComponent<ChallengeAreaSelect>();
+        Assert.True(RunUntil(() => list.mWindowSimple.GetEnable(), 60));
+        mRun.Settle("the challenge area list");
+        Assert.Equal(27, list.mIconPrefab.Length);
+        for (uint a = 0; a < list.mIconPrefab.Length; a++)
+        {
+            var icon = list.mIconPrefab[a].transform.Find(ChallengeAreaSelect.csICON).GetComponent<UiSprite>();
+            Assert.True(icon.enabled && icon.hasImage, "AREA" + (a + 1) + "'s row shows no picture (sprite \"" + icon.spriteName + "\", " + (icon.enabled ? "on" : "off") + ")");
+            bool open = list.getSelAreaBit(a) != 0;
+            Assert.True(open == (icon.color == Color.white), "AREA" + (a + 1) + " is " + (open ? "open" : "closed") + " and its picture is coloured " + icon.color);
+        }
+    }
+
     [Fact]
     public void From_mode_select_into_area_1s_map_and_back_to_mode_select_with_the_record_saved()
     {

@@ -259,26 +259,55 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
         finally { guest[0]?.Dispose(); }
     }
 
-    [Fact]
-    public void The_guest_that_has_chosen_its_fighter_is_told_it_waits_for_the_host()
+    // The host's fighter reaches the guest only after the host has picked the stage too, so the guest's wait covers
+    // both; the host waits only for the guest's fighter.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_player_who_has_chosen_is_told_what_the_other_game_still_chooses(bool hosts)
     {
-        int port = FreePort();
-        using var host = LinkPeerStandIn.Host(port);
-        mRun.StartUp();
-        OpenRoom(port, host: false);
-        Assert.True(RunUntil(() => Sel() is { mRNo0: CharSel.eRNo0.R0_SEL_PL__ }, 600), "no character select; the stand-in has " + string.Join(" ", host.Received));
-        Assert.Equal(1, Sel().mID);
+        var guest = new LinkPeerStandIn[1];
+        LinkPeerStandIn host = null;
+        try
+        {
+            CharSel sel;
+            if (hosts) sel = HostRoom(guest);
+            else
+            {
+                int port = FreePort();
+                host = LinkPeerStandIn.Host(port);
+                mRun.StartUp();
+                OpenRoom(port, host: false);
+                Assert.True(RunUntil(() => Sel() is { mRNo0: CharSel.eRNo0.R0_SEL_PL__ }, 600), "no character select; the stand-in has " + string.Join(" ", host.Received));
+                sel = Sel();
+            }
+            Assert.Equal(hosts ? 0 : 1, sel.mID);
 
-        Choose();
-        Assert.True(RunUntil(() => Sel().mRNo0 == CharSel.eRNo0.R0_SEL_EM2_, 120), "the guest does not wait");
-        var view = mRun.Settle("the guest's wait for the host");
-        string wait = Localization.Get(CharSel.csKEY_WAIT);
-        Assert.Contains(view.Drawn, w => w is UiLabel l && l.text == wait);
+            Choose();
+            if (hosts)
+            {
+                Assert.True(RunUntil(() => StageWindow(sel) != null, 300), "no stage window");
+                Assert.True(mDriver.Tap(StageWindow(sel).mIconPrefab[0]), "no stage icon on screen");
+            }
+            Assert.True(RunUntil(() => sel.mRNo0 == CharSel.eRNo0.R0_SEL_EM2_, 120), "no wait for the other game; it stands at " + sel.mRNo0);
+            var view = mRun.Settle(hosts ? "the host's wait for the guest" : "the guest's wait for the host");
+            var drawn = view.Drawn.OfType<UiLabel>().Where(l => l.gameObject == sel.mWaitLabel).Select(l => l.text).SingleOrDefault();
+            Assert.True(drawn != null, "no word of the wait on screen");
+            string stage = Localization.Get("STAGESEL_TITLE");
+            if (hosts) Assert.DoesNotContain(stage, drawn, StringComparison.OrdinalIgnoreCase);
+            else Assert.True(drawn.Contains(stage, StringComparison.OrdinalIgnoreCase),
+                "the guest, whose host still picks the stage, reads \"" + drawn + "\", which says nothing of the " + stage.ToLowerInvariant());
 
-        // the host's fighter ends the wait and the word goes with it
-        host.Fighter = "C,3,0,0,0";
-        Assert.True(RunUntil(() => Sel().mRNo0 != CharSel.eRNo0.R0_SEL_EM2_, 30), "the host's fighter did not end the wait");
-        Assert.False(Sel().mWaitLabel.activeSelf);
+            // the other game's fighter ends the wait and the word goes with it
+            (hosts ? guest[0] : host).Fighter = "C,3,0,0,0";
+            Assert.True(RunUntil(() => sel.mRNo0 != CharSel.eRNo0.R0_SEL_EM2_, 30), "the other game's fighter did not end the wait");
+            Assert.False(sel.mWaitLabel.activeSelf);
+        }
+        finally
+        {
+            guest[0]?.Dispose();
+            host?.Dispose();
+        }
     }
 
     [Fact]
@@ -324,7 +353,7 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
         Assert.Contains(lost, Localization.Get(BluetoothManager.csKEY_LINK_LOST));
         Assert.Contains(room, Localization.Get(Title.csKEY_ROOM_OPEN_ERR));
         Assert.Contains(wait, Localization.Get(CharSel.csKEY_WAIT));
-        foreach (var key in new[] { BluetoothManager.csKEY_LINK_LOST, Title.csKEY_ROOM_OPEN_ERR, CharSel.csKEY_WAIT })
+        foreach (var key in new[] { BluetoothManager.csKEY_LINK_LOST, Title.csKEY_ROOM_OPEN_ERR, CharSel.csKEY_WAIT, CharSel.csKEY_WAIT_STAGE })
             Assert.DoesNotContain("Bluetooth", Localization.Get(key), StringComparison.OrdinalIgnoreCase);
     }
 }

@@ -113,4 +113,37 @@ public class HeroLostStageEndToEndTests : IDisposable
         Assert.True(mDriver.Tap(n.transform.Find(HeroPagedNotice.csNEXT).gameObject));
         Assert.True(RunUntil(() => s.mRNo0 == HeroMode.eRNo0.R0_CHG_MAP_ && s.mRNo1 == (int)eR1MapSel.R1_MAP_MOVE_0__, 900), "no map after the notice: " + State(s));
     }
+
+    // The winner's talk after the lost stage, at the first start's quality "Tinggi": whenever its box is drawn, its
+    // words are drawn in it, no fainter than the box.
+    [Fact]
+    public void After_a_lost_stage_at_the_high_quality_the_talk_box_never_shows_without_its_words()
+    {
+        HeroWaveRun.StartUp(mRun, 0);
+        HeroWaveRun.ToFirstWave(mRun);
+        int boxes = 0;
+        string fault = null;
+        mRun.Drawn.OnFrame = drawn =>
+        {
+            if (fault != null || EngineObject.FindObjectOfType<DemoGame>() is not { } demo || demo.mWinTalk == null) return;
+            UiWidget box = null;
+            UiLabel words = null;
+            foreach (var w in drawn)
+            {
+                if (!w.transform.IsChildOf(demo.mWinTalk.transform)) continue;
+                if (w is UiLabel l) words = l;
+                else if (w.gameObject.name == "window") box = w;
+            }
+            if (box == null) return;
+            boxes++;
+            if (words == null || string.IsNullOrEmpty(words.text)) fault = "frame " + Time.frameCount + " (talk step " + demo.mRNo1 + ") draws the talk box without words";
+            else if (words.finalAlpha < box.finalAlpha) fault = $"frame {Time.frameCount} (talk step {demo.mRNo1}) draws the words at alpha {words.finalAlpha:0.00} in a box at {box.finalAlpha:0.00}";
+        };
+        ModeEnd.FightByPads(mRun, attack: false);
+        Assert.Equal(SysManager.eRESULT.WIN2P, SysManager.sResult & SysManager.eRESULT.WIN2P);
+        ModeEnd.PassPostFight(mRun, () => Screen_() != null);
+        mRun.Drawn.OnFrame = null;
+        Assert.True(boxes > 0, "the lost stage showed no talk");
+        Assert.True(fault == null, fault);
+    }
 }

@@ -64,6 +64,26 @@ public sealed class ShopContentsTests : IDisposable
         Assert.Equal(w.mListInfo[^1].mID < 1000, w.mNotice.activeSelf);
     }
 
+    // The rows carry a picture, a name and a price and nothing that marks one out, so the note under an item list
+    // speaks of the goods that are used up, not of marked ones.
+    [Theory]
+    [InlineData("English", "mark")]
+    [InlineData("Indonesian", "tanda")]
+    public void The_notes_words_point_to_nothing_the_rows_do_not_show(string language, string mark)
+    {
+        Localization.language = language;
+        F.Goods((3, Recovery | Consumable), (1, Etc), (8, Doping | Consumable));
+        F.Register();
+        var w = F.Open(K.KIND_ITEM, D.DISP_LIST, 60u, -1);
+        F.UntilShown(w);
+        Assert.True(w.mNotice.activeSelf, "no note under the item list");
+        foreach (var row in w.mIconObject)
+            foreach (Transform part in row.transform)
+                Assert.Contains(part.name, new[] { csROW_FACE, csROW_ITEM, csROW_NAME, csROW_PRICE });
+        string note = w.mNotice.GetComponent<UiLabel>().text;
+        Assert.True(!note.Contains(mark, StringComparison.OrdinalIgnoreCase), "the note reads \"" + note + "\" while no row is marked");
+    }
+
     [Fact]
     public void Rows_carry_their_icons_names_in_the_language_and_prices()
     {

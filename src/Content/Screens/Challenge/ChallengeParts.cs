@@ -69,9 +69,9 @@ public static class ChallengeParts
         str.transform.localPosition = new Vector3(-40f, 0f, 0f);
         var lk = ChallengeUi.Sprite(go, ChallengeAreaSelect.csLOCK, "cha_lock", 56, 44, 44);
         lk.transform.localPosition = new Vector3(-195f, 0f, 0f);
-        var icon = ChallengeUi.Sprite(go, ChallengeAreaSelect.csICON, "", 56, 56, 56);
+        // the row's own picture, kept by an area without a listed prize
+        var icon = ChallengeUi.Sprite(go, ChallengeAreaSelect.csICON, ChallengeAreaSelect.csAREA_PICTURE, 56, 56, 56);
         icon.transform.localPosition = new Vector3(190f, 0f, 0f);
-        icon.enabled = false;
         return go;
     }
 

@@ -1,0 +1,120 @@
+using System.Net;
+using System.Net.Sockets;
+using Lawan.Game;
+using Lawan.Tests.Game.Fixtures;
+using static Lawan.Game.Title;
+
+namespace Lawan.Tests.Game;
+
+// The title's social button after a visit to the friend room, reached and left by taps: its drawn caption is the
+// player's login state, logged in or not.
+[Collection("Scene")]
+public sealed class TitleSocialButtonEndToEndTests : IDisposable
+{
+    readonly TitleRun mRun = new();
+    UiTestDriver mDriver => mRun.Driver;
+    LinkPeerStandIn mPeer;
+
+    public void Dispose()
+    {
+        SocialSdk.ServerUrl = null;
+        mPeer?.Dispose();
+        mRun.Dispose();
+    }
+
+    bool RunUntil(Func<bool> cond, int maxFrames) => mRun.RunUntil(cond, maxFrames);
+
+    static WindowSimple Box(Title t) => t.mWindowBaseScript as WindowSimple;
+
+    static CharSel Sel() => EngineObject.FindObjectOfType<CharSel>();
+
+    static Title Screen_() => EngineObject.FindObjectOfType<Title>();
+
+    static int FreePort()
+    {
+        var l = new TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        int port = ((IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return port;
+    }
+
+    void Tap(GameObject go, string what) => Assert.True(mDriver.Tap(go), "no " + what + " on screen");
+
+    // The social button's caption as the settled title draws it.
+    string Caption(Title title)
+    {
+        var view = mRun.Settle("the title");
+        var drawn = view.Drawn.OfType<UiLabel>().Where(l => l.transform.IsChildOf(title.mFacebook.transform)).Select(l => l.text).ToArray();
+        Assert.True(drawn.Length == 1, "the social button draws " + drawn.Length + " captions: " + string.Join(", ", drawn));
+        return drawn[0];
+    }
+
+    Title ToTitleSelect()
+    {
+        var title = Screen_();
+        Assert.True(RunUntil(() => { TitleWindows.AnswerQuality(title); return title.mRNo0 == eRNo0.R0_TITLE___ && title.mRNo1 == (int)eTitleR1.R1_TITLE_SELECT__; }, 900),
+            "no title page; it stands at " + title.mRNo0 + " " + title.mRNo1);
+        return title;
+    }
+
+    // The friend room, left by the way the case names, then the VS menu's and mode select's back buttons.
+    Title ThroughTheRoom(string way)
+    {
+        int port = FreePort();
+        LinkPlatform.Install(new TcpLinkPlugin(new TcpLinkOptions { Port = port }));
+        var title = mRun.ToVsMenu();
+        Tap(GameObject.Find("btn_friend"), "friend button");
+        Assert.True(RunUntil(() => title.mWindowObject?.GetComponent<VSQuickMatchAndroid>() != null && Box(title).GetEnable(), 60), "no room window");
+        var room = title.mWindowObject;
+        if (way == "room closed") Tap(room.transform.Find(WindowSimple.csCLOSE)?.gameObject, "room's close button");
+        else
+        {
+            if (way == "guest") mPeer = LinkPeerStandIn.Host(port);
+            Tap(room.transform.Find(VSQuickMatchAndroid.csROOM + (way == "host" ? "/btn_host" : "/btn_join"))?.gameObject, way + " button");
+            if (way == "host")
+            {
+                Assert.True(RunUntil(() => room.GetComponent<VSQuickMatchAndroid>().mRNo0 == VSQuickMatchAndroid.eRNo0.R0_RULE, 5), "no rules page");
+                Tap(room.transform.Find(VSQuickMatchAndroid.csRULE + "/btn_ok")?.gameObject, "rules' OK");
+                Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_01, 60), "the host is not listening");
+                mPeer = LinkPeerStandIn.Guest(port);
+                Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_41 && Box(title).GetEnable(), 120), "no offer");
+                Tap(title.mWindowObject.transform.Find(WindowLabelItem.csITEM2 + "/0")?.gameObject, "offer's accept");
+            }
+            Assert.True(RunUntil(() => Sel() is { mRNo0: CharSel.eRNo0.R0_SEL_PL__ }, 600), "no character select");
+            mRun.Settle("fighter select");
+            Tap(Sel().mButtonBack, "character select's back button");
+        }
+        Assert.True(RunUntil(() => Screen_() is { mRNo0: eRNo0.R0_VS_MDSEL, mRNo1: (int)eVsModeSelR1.R1_VSSEL_SELECT__ } t && t.mWindowObject == null, 600), "not back at the VS menu");
+        title = Screen_();
+        Tap(title.mBack, "VS menu's back button");
+        Assert.True(RunUntil(() => title.mRNo0 == eRNo0.R0_MODE_SEL && title.mRNo1 == (int)eModeSelR1.R1_MSEL_SELECT__, 600), "no mode select");
+        Tap(title.mBack, "mode select's back button");
+        return ToTitleSelect();
+    }
+
+    [Theory]
+    [InlineData("room closed", false)]
+    [InlineData("host", false)]
+    [InlineData("guest", false)]
+    [InlineData("host", true)]
+    public void After_the_friend_room_the_social_button_says_whether_the_player_is_logged_in(string way, bool loggedIn)
+    {
+        mRun.StartUp();
+        var title = ToTitleSelect();
+        string login = Localization.Get("TITLE_SOCIAL"), logout = Localization.Get("TITLE_SOCIAL_OUT");
+        Assert.Equal(login, Caption(title));
+        if (loggedIn)
+        {
+            // the social network's stand-in on the game's own server
+            SocialSdk.ServerUrl = NetScript.sServerUrl + Lawan.LocalServer.Social.SocialRoutes.BasePath;
+            Tap(title.mFacebook, "social button");
+            Assert.True(RunUntil(() => FacebookManager.Instance.IsLoggedIn && title.mRNo0 == eRNo0.R0_TITLE___ && title.mRNo1 == (int)eTitleR1.R1_TITLE_SELECT__, 300), "no login");
+            Assert.Equal(logout, Caption(title));
+        }
+
+        title = ThroughTheRoom(way);
+        Assert.Equal(loggedIn, FacebookManager.Instance.IsLoggedIn);
+        Assert.Equal(loggedIn ? logout : login, Caption(title));
+    }
+}
