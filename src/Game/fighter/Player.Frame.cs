@@ -220,6 +220,8 @@ public partial class Player
     {
         var hero = GameManager.GetPlayer(0);
         if (hero == null || hero == this) return;
+        // the win performance stands the winner and the hero where its shot frames them
+        if (mMoveStatus == MOVESTATUS.MOVESTATUS_WIN && mAnmNo == PLAYER_MOTION.PLMOTION_WIN) return;
         if (hero.mJumpFlag) { mHeroPassed = mPos.x < hero.mPos.x; return; }
         if (mHeroPassed) return;
         // a body's width ahead of his feet, where the push holds a standing enemy

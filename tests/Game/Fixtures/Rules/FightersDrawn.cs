@@ -10,7 +10,7 @@ namespace Lawan.Tests.Game.Fixtures;
 /// entry, win and lose clips, and the hold where an entry, win or lose clip ended), so there one fighter drawn is
 /// enough: the featured one, or on the clip's first frame the one the view before it showed; a hero-mode wave
 /// fight's camera frames the hero alone, its enemies come and go, so there the hero is held (and an enemy a shot
-/// features).
+/// features). The frames in which the curtain is down over the fight are not fight frames: nothing of it shows.
 /// </summary>
 public static class FightersDrawn
 {
@@ -31,7 +31,14 @@ public static class FightersDrawn
         var cam = GameManager.soCamera;
         var players = GameManager.soPlayer;
         return SysManager.sRNo[0] == SysManager.eRNO.GAME && SysManager.sLoadFlag && cam != null && cam.mMainCam != null
-            && players != null && players.Length > 0 && players[0] != null && players[0].mInitFlag;
+            && players != null && players.Length > 0 && players[0] != null && players[0].mInitFlag && !CurtainDown();
+    }
+
+    // The curtain closed over the whole fight: nothing of it shows, as between rounds and before the first.
+    static bool CurtainDown()
+    {
+        var curtain = GameManager.soPunchBG;
+        return curtain != null && curtain.activeInHierarchy && curtain.transform.localPosition.y == 0f;
     }
 
     /// <summary>Holds this frame to the rule; call on fight frames only.</summary>
