@@ -131,7 +131,8 @@ public static class Program
         // A terminal's Ctrl+C or the system's stop ends the run as closing the window does, so the record is written.
         using var stop = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
-        try { return options.Headless ? RunHeadless(options.Frames, options.Link != null, build) : RunWindow(options, build); }
+        var progress = options.Progress ? new ProgressLog() : null;
+        try { return options.Headless ? RunHeadless(options.Frames, options.Link != null, build, progress) : RunWindow(options, build, progress); }
         finally { local?.Stop(); }
     }
 
@@ -153,7 +154,7 @@ public static class Program
     // its link counts real seconds, so the peer's start-up is waited for as the window would wait for it; while it
     // waits for the peer to come its frames are paced at 30 a second, and a frame that finds nothing from the peer
     // gives the processor back for a moment.
-    static int RunHeadless(int frames, bool linked, Action build)
+    static int RunHeadless(int frames, bool linked, Action build, ProgressLog progress)
     {
         var host = new HeadlessHost(rethrow: false);
         DevFightStart.sHeadless = true;
@@ -172,6 +173,7 @@ public static class Program
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             host.Step();
             double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            progress?.AfterFrame(i + 1);
             // the same log of slow frames as the window's, for its step alone
             if (ms > RaylibHost.SlowFrameMs)
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "slow frame {0}: step {1:F0} ms; {2}", i, ms, SlowFrameLabel()));
@@ -198,9 +200,10 @@ public static class Program
         if (line != null) Console.WriteLine(line);
     }
 
-    static int RunWindow(ProgramOptions options, Action build)
+    static int RunWindow(ProgramOptions options, Action build, ProgressLog progress)
     {
         var host = new RaylibHost { Title = "Lawan", Frames = options.Frames, ScreenshotPath = options.Screenshot, Unthrottled = options.Unthrottled, FrameLabel = SlowFrameLabel };
+        if (progress != null) host.AfterFrame = progress.AfterFrame;
         if (options.UntilWin) host.StopWhen = DevFightStart.WinShotShown;
         if (options.HeroFight) host.StopWhen = DevHeroFightStart.AfterFightShown;
         int code = host.Run(build);

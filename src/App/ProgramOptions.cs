@@ -16,6 +16,8 @@ public sealed class ProgramOptions
         + "  --frames N            stop after N frames (30 a second; default 30 with --headless or --screenshot,\n"
         + "                        and with --headless --link until the linked match has ended)\n"
         + "  --screenshot FILE.png save the window after the last frame as a PNG, then stop\n"
+        + "  --progress            say every second of game time in which the game's place changed, and every ten seconds,\n"
+        + "                        the frame and where the game stands (for scripted runs)\n"
         + "  --unthrottled         in the window: draw frames as fast as they go, not 30 a second; each is still 1/30 s\n"
         + "                        of game time and waits for the work it started, as --headless does (for tests)\n"
         + "  --fighters            show two fighters posed as a fight shows them, instead of the start-up\n"
@@ -71,6 +73,8 @@ public sealed class ProgramOptions
     public int Frames { get; private set; }
     /// <summary>PNG file for the screenshot, or null.</summary>
     public string Screenshot { get; private set; }
+    /// <summary>Say the frame and where the game stands as the run goes.</summary>
+    public bool Progress { get; private set; }
     /// <summary>The window draws its frames without waiting for the next 30th of a second.</summary>
     public bool Unthrottled { get; private set; }
     /// <summary>Base address of the game's server, or null to start the built-in one on loopback.</summary>
@@ -123,6 +127,7 @@ public sealed class ProgramOptions
                 case "--one-hit": o.OneHit = true; break;
                 case "--until-win": o.UntilWin = true; break;
                 case "--unthrottled": o.Unthrottled = true; break;
+                case "--progress": o.Progress = true; break;
                 case "--hero-fight": o.HeroFight = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--frames":

@@ -24,6 +24,8 @@ public sealed class RaylibHost
     public int Frames;
     /// <summary>Ends the run after a frame for which it answers true, as reaching Frames does; null never.</summary>
     public Func<bool> StopWhen;
+    /// <summary>Called after each drawn frame with the frames drawn so far; null calls nothing.</summary>
+    public Action<int> AfterFrame;
     /// <summary>PNG file to save the last frame to when Frames is reached, or null.</summary>
     public string ScreenshotPath;
     /// <summary>Draws each frame as soon as the last is shown instead of 30 a second, and lets work off the main
@@ -137,6 +139,7 @@ public sealed class RaylibHost
                 LogSlowFrame(drawn, work, (float)System.Diagnostics.Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds, interval, meshes, textures,
                     (float)(GC.GetTotalPauseDuration() - gcBefore).TotalMilliseconds);
             drawn++;
+            AfterFrame?.Invoke(drawn);
 
             if ((Frames > 0 && drawn >= Frames) || (StopWhen != null && StopWhen()))
             {

@@ -77,20 +77,7 @@ public class DevSwitchTests : IDisposable
 
     (int code, string output) RunProgram(List<string> args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Lawan.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["XDG_DATA_HOME"] = mData;
-        psi.Environment.Remove("LAWAN_SERVER");
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the run did not finish within two minutes");
-        }
-        p.WaitForExit();
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        args.Insert(0, Lawan.Tests.Engine.WindowRun.FindApp());
+        return Lawan.Tests.Engine.WindowRun.Run("dotnet", args, null, mData);
     }
 }

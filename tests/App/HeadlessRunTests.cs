@@ -53,11 +53,12 @@ public class HeadlessRunTests : IDisposable
         try
         {
             // the start-up writes the store once it has registered the player
-            var until = DateTime.UtcNow.AddSeconds(90);
+            // a hang guard only: a busy machine makes the start-up slower, never wrong
+            var until = DateTime.UtcNow + Lawan.Tests.Engine.WindowRun.HangGuard;
             while (!File.Exists(store) && !p.HasExited && DateTime.UtcNow < until) p.WaitForExit(100);
             Assert.True(File.Exists(store), "the start-up never wrote its store");
             using (var kill = Process.Start("kill", "-TERM " + p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))) kill.WaitForExit();
-            Assert.True(p.WaitForExit(60_000), "the run went on after the stop signal");
+            Assert.True(p.WaitForExit(Lawan.Tests.Engine.WindowRun.HangGuard), "the run went on after the stop signal");
         }
         finally { if (!p.HasExited) p.Kill(entireProcessTree: true); }
         p.WaitForExit();
@@ -94,19 +95,8 @@ public class HeadlessRunTests : IDisposable
         return psi;
     }
 
-    (int code, string output) RunProgram(params string[] args)
-    {
-        using var p = Process.Start(Start(args))!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the headless run did not finish within two minutes");
-        }
-        p.WaitForExit();
-        return (p.ExitCode, stdout.Result + stderr.Result);
-    }
+    (int code, string output) RunProgram(params string[] args) =>
+        Lawan.Tests.Engine.WindowRun.Run("dotnet", new List<string> { FindApp() }.Concat(args).ToList(), null, mData);
 
     // The program's build beside the tests (the test project references it).
     static string FindApp()

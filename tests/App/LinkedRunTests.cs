@@ -48,13 +48,14 @@ public sealed class LinkedRunTests : IDisposable
         return (all, seen.Task);
     }
 
-    static (int code, string output) Finish(Process p, Task<string> stdout, Task<string> stderr, int waitMs = 180_000)
+    // the hang guard only: the link counts real seconds, and a busy machine makes the programs slower, never wrong
+    static (int code, string output) Finish(Process p, Task<string> stdout, Task<string> stderr)
     {
-        if (!p.WaitForExit(waitMs))
+        if (!p.WaitForExit(Lawan.Tests.Engine.WindowRun.HangGuard))
         {
             p.Kill(entireProcessTree: true);
             p.WaitForExit();
-            return (-1, "still running after three minutes: " + stdout.Result + stderr.Result);
+            return (-1, "still running after the hang guard's " + Lawan.Tests.Engine.WindowRun.HangGuard.TotalMinutes + " minutes: " + stdout.Result + stderr.Result);
         }
         p.WaitForExit();
         return (p.ExitCode, stdout.Result + stderr.Result);
@@ -170,7 +171,7 @@ public sealed class LinkedRunTests : IDisposable
         join.CopyTo(frame, 4);
         peer.GetStream().Write(frame);
         // ten seconds of silence, then the end
-        var (code, output) = Finish(p, stdout, stderr, 60_000);
+        var (code, output) = Finish(p, stdout, stderr);
         Assert.True(code == 1, output);
         Assert.Contains("link: lost before the match was decided", output);
         Assert.Contains("fight ERROR", output);

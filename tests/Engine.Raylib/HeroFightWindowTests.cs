@@ -1,13 +1,12 @@
 using System.Globalization;
 using Lawan.App;
 using Xunit.Abstractions;
-using static Lawan.Tests.Engine.WindowSmokeTests;
+using static Lawan.Tests.Engine.WindowRun;
 
 namespace Lawan.Tests.Engine;
 
 // Hero mode's first wave fight in the window at its own pace, 30 frames a second as a player sees it, with a hero who
 // touches nothing: the waves beat him, the fight ends and the post-fight screen opens.
-[Collection("Window")]
 public class HeroFightWindowTests
 {
     readonly ITestOutputHelper mOut;
@@ -21,24 +20,30 @@ public class HeroFightWindowTests
     public void The_idle_heros_first_wave_fight_ends_in_the_window()
     {
         string xvfb = XvfbOrSkip();
-        string data = Path.Combine(Path.GetTempPath(), "lawan-herofight-data-" + Guid.NewGuid().ToString("N"));
+        // a later start of the day: the first start registered and took the day's login
+        string data = CopyOfFirstStartStore();
         try
         {
-            // a first start-up registers and takes the day's login, whose notice would wait for a tap
-            var (code, output) = Run("dotnet", new List<string> { FindApp(), "--headless", "--frames", "1500" }, null, TimeSpan.FromSeconds(240), data);
-            Assert.Equal(0, code);
             var args = new List<string> { FindApp(), "--hero-fight", "--frames", MaxFrames.ToString(CultureInfo.InvariantCulture) };
-            // paced at 30 frames a second: the cap alone takes over three minutes
-            (code, output) = RunOnOwnDisplay(xvfb, args, mOut.WriteLine, data, MaxFrames / 30 + 120);
-            Assert.Equal(0, code);
-            Assert.Contains(DevHeroFightStart.EndedLine, output);
-            Assert.DoesNotContain("over " + MaxFrames + " frames", output);
+            // paced at 30 frames a second, as a player sees it; a busy machine only slows the frames, the cap counts them
+            var (code, output) = RunOnOwnDisplay(xvfb, args, mOut.WriteLine, data);
+            mOut.WriteLine("pace: " + Pace(output));
+            AssertEnded(code, output);
+            AssertSaid(DevHeroFightStart.EndedLine, output);
+            AssertNotSaid("over " + MaxFrames + " frames", output);
             // the hero's loss leads to the result screen, not back into a fight
-            Assert.Contains("state MENU, screen MENU_RESULT_C_", output);
+            AssertSaid("state MENU, screen MENU_RESULT_C_", output);
         }
         finally
         {
             try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    // The window's own line of frame times, or what stands for it when the run ended without one.
+    static string Pace(string output)
+    {
+        var line = output.Split('\n').LastOrDefault(l => l.StartsWith("Frame times over", StringComparison.Ordinal));
+        return line ?? "no frame times printed";
     }
 }

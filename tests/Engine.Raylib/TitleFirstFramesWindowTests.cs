@@ -1,11 +1,10 @@
 using Xunit.Abstractions;
-using static Lawan.Tests.Engine.WindowSmokeTests;
+using static Lawan.Tests.Engine.WindowRun;
 
 namespace Lawan.Tests.Engine;
 
 // The title's first frames in a 1280 x 720 window, one screenshot a frame around its appearance: each is black, or
 // the settled title (maybe through its fade). Never its buttons over black, nor its backdrop between black bars.
-[Collection("Window")]
 public class TitleFirstFramesWindowTests
 {
     readonly ITestOutputHelper mOut;
@@ -23,12 +22,10 @@ public class TitleFirstFramesWindowTests
     public void Each_of_the_titles_first_frames_is_black_or_the_whole_title()
     {
         string xvfb = XvfbOrSkip();
-        string data = Path.Combine(Path.GetTempPath(), "lawan-titleframes-data-" + Guid.NewGuid().ToString("N"));
+        // the first start registered and took the day's notice, which waits for a tap; the window runs are later starts
+        string data = CopyOfFirstStartStore();
         try
         {
-            // the first start registers and takes the day's notice, which waits for a tap; the window runs are later starts
-            var (code, _) = Run("dotnet", new List<string> { FindApp(), "--headless", "--frames", "1500" }, null, TimeSpan.FromSeconds(240), data);
-            Assert.Equal(0, code);
             var frames = Enumerable.Range(FirstShot, LastShot - FirstShot + 1).Append(SettledShot).ToArray();
             var shots = new (int frame, int[] points)[frames.Length];
             // each run on a copy of the store and its own display, a few side by side
@@ -63,9 +60,9 @@ public class TitleFirstFramesWindowTests
         {
             Copy(prepared, data);
             var args = new List<string> { FindApp(), "--unthrottled", "--screenshot", png, "--frames", frame.ToString(System.Globalization.CultureInfo.InvariantCulture) };
-            var (code, output) = RunOnOwnDisplay(xvfb, args, _ => { }, data, 240);
-            Assert.True(code == 0, "the window run ended with " + code + ":\n" + output);
-            Assert.True(File.Exists(png), "no screenshot written");
+            var (code, output) = RunOnOwnDisplay(xvfb, args, _ => { }, data);
+            AssertEnded(code, output);
+            Assert.True(File.Exists(png), "no screenshot written; " + Explain(output));
             var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(png));
             Assert.Equal((1280, 720), (w, h));
             return sPoints.Select(p => { int o = (p.y * w + p.x) * 4; return (int)Math.Max(rgba[o], Math.Max(rgba[o + 1], rgba[o + 2])); }).ToArray();
@@ -75,14 +72,5 @@ public class TitleFirstFramesWindowTests
             if (File.Exists(png)) File.Delete(png);
             try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
-    }
-
-    static void Copy(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 }

@@ -1,12 +1,11 @@
 using Lawan.Content;
 using Xunit.Abstractions;
-using static Lawan.Tests.Engine.WindowSmokeTests;
+using static Lawan.Tests.Engine.WindowRun;
 
 namespace Lawan.Tests.Engine;
 
 // A real fight in the window, played to its end: the screenshot two seconds into the winner's shot shows the
 // winner whole, lit, with its head under the HUD's top band and its shoes above the bottom edge.
-[Collection("Window")]
 public class WinShotWindowTests
 {
     readonly ITestOutputHelper mOut;
@@ -27,18 +26,15 @@ public class WinShotWindowTests
         // only the last picture counts: the fight's frames need not keep time
         var args = new List<string> { FindApp(), "--unthrottled", "--fight", "0," + Winner + ",0", "--one-hit", "--until-win",
             "--frames", MaxFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png };
-        string data = Path.Combine(Path.GetTempPath(), "lawan-winshot-data-" + Guid.NewGuid().ToString("N"));
+        // a later start of the day: the first start registered and took the day's login, whose notice would wait for a tap
+        string data = CopyOfFirstStartStore();
         try
         {
-            // a first start-up registers and takes the day's login, whose notice would wait for a tap; it never
-            // reaches the title (nobody closes that notice), and its frames are unpaced, so a fixed count costs a second
-            var (code, output) = Run("dotnet", new List<string> { FindApp(), "--headless", "--frames", "1500" }, null, TimeSpan.FromSeconds(240), data);
-            Assert.Equal(0, code);
-            (code, output) = RunOnOwnDisplay(xvfb, args, mOut.WriteLine, data, 240);
-            Assert.Equal(0, code);
-            Assert.True(File.Exists(png), "no screenshot written");
+            var (code, output) = RunOnOwnDisplay(xvfb, args, mOut.WriteLine, data);
+            AssertEnded(code, output);
+            Assert.True(File.Exists(png), "no screenshot written; " + Explain(output));
             // it stopped on the win shot, not on the frame cap
-            Assert.DoesNotContain("over " + MaxFrames + " frames", output);
+            AssertNotSaid("over " + MaxFrames + " frames", output);
 
             var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(png));
             // the HUD's top band: its lower edge, 148 units above the centre of a 480-unit-high interface

@@ -146,7 +146,7 @@ public class WindowInputTests
     public void Window_gamepad_start_touches_the_skip_control()
     {
         var (host, dev, root) = FightControls();
-        var clicks = Lawan.Tests.Game.battle.TouchControlsTests.AddSkipControl(root);
+        var clicks = SkipControl.Add(root);
         host.Step(1);
         dev.PadHeld.Add(RL.GamepadButton.MiddleRight);
         host.Step(2);

@@ -1,11 +1,9 @@
-using System.Diagnostics;
-using System.IO.Compression;
 using Xunit.Abstractions;
+using static Lawan.Tests.Engine.WindowRun;
 
 namespace Lawan.Tests.Engine;
 
 // Opens the real window in a child process (Raylib ends the process it fails in), saves a frame and reads it back.
-[Collection("Window")]
 public class WindowSmokeTests
 {
     readonly ITestOutputHelper mOut;
@@ -32,9 +30,9 @@ public class WindowSmokeTests
         try
         {
             var (code, output) = RunOnOwnDisplay(xvfb, args, mOut.WriteLine);
-            Assert.Equal(0, code);
-            Assert.Contains("state BOOT, screen MENU_LOGO_____, " + step, output);
-            Assert.True(File.Exists(png), "no screenshot written");
+            AssertEnded(code, output);
+            AssertSaid("state BOOT, screen MENU_LOGO_____, " + step, output);
+            Assert.True(File.Exists(png), "no screenshot written; " + Explain(output));
             AssertSoundReported(output);
 
             var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(png));
@@ -56,27 +54,6 @@ public class WindowSmokeTests
         }
     }
 
-    // Runs the program on a virtual X server of its own (when Xvfb is there, else on the display it was given),
-    // so it stays off a developer's desktop and no other run on the machine can take or close its display.
-    // A display that went away under the run, or a software GL stack that fell over, is the machine's fault,
-    // not the program's: one more try on a new display.
-    // data: the store folder, kept from one run to the next; null gives the run a fresh one.
-    internal static (int code, string output) RunOnOwnDisplay(string xvfb, List<string> args, Action<string> log, string data = null, int seconds = 120)
-    {
-        for (int attempt = 0; ; attempt++)
-        {
-            using var x = xvfb != null ? VirtualDisplay.Start(xvfb) : null;
-            var (code, output) = Run("dotnet", args, x?.Display, TimeSpan.FromSeconds(seconds), data);
-            log(output);
-            if (code == 0 || !MachineFault(code, output) || x == null || attempt == 1) return (code, output);
-        }
-    }
-
-    /// <summary>True when a run ended because its display went away or the GL stack fell over (the machine's
-    /// fault, worth one more try on a new display), not because of the program.</summary>
-    internal static bool MachineFault(int code, string output) =>
-        code >= 128 || output.Contains("Failed to open display", StringComparison.Ordinal);
-
     // The window opens the audio device, or says once that it runs silent; which one depends on the machine.
     static void AssertSoundReported(string output)
     {
@@ -96,207 +73,5 @@ public class WindowSmokeTests
         int n = 0;
         for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal)) n++;
         return n;
-    }
-
-    /// <summary>Runs the program with args plus "--screenshot FILE" in an unthrottled window (under Xvfb when there is no display),
-    /// trying once more when the machine's display or GL stack fell over, and returns its exit code, output and the PNG read
-    /// back (null when none was written); skips the test when there is no way to open a window.</summary>
-    internal static (int code, string output, (int w, int h, byte[] rgba)? png) RunShot(IEnumerable<string> args, ITestOutputHelper log)
-    {
-        string xvfb = XvfbOrSkip();
-
-        string png = Path.Combine(Path.GetTempPath(), "lawan-shot-" + Guid.NewGuid().ToString("N") + ".png");
-        // only the last picture is looked at, so the frames need not keep time
-        var all = new List<string> { FindApp(), "--unthrottled" };
-        all.AddRange(args);
-        all.AddRange(new[] { "--screenshot", png });
-        try
-        {
-            var (code, output) = RunOnOwnDisplay(xvfb, all, log.WriteLine);
-            return (code, output, File.Exists(png) ? PngReader.Read(File.ReadAllBytes(png)) : null);
-        }
-        finally
-        {
-            if (File.Exists(png)) File.Delete(png);
-        }
-    }
-
-    /// <summary>The Xvfb program, or null when there is none but a display to open the window on; skips the test when
-    /// there is neither.</summary>
-    internal static string XvfbOrSkip()
-    {
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        string xvfb = FindOnPath("Xvfb");
-        Skip.If(xvfb == null && !display, "no display (DISPLAY and WAYLAND_DISPLAY unset) and no Xvfb on the PATH");
-        return xvfb;
-    }
-
-    internal static string FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (dir.Length == 0) continue;
-            var p = Path.Combine(dir, name);
-            if (File.Exists(p)) return p;
-        }
-        return null;
-    }
-
-    // The program's build: beside the tests (the test project references it), else in its own output folder.
-    internal static string FindApp()
-    {
-        var here = AppContext.BaseDirectory;
-        var beside = Path.Combine(here, "Lawan.dll");
-        if (File.Exists(beside) && File.Exists(Path.Combine(here, "Lawan.runtimeconfig.json"))) return beside;
-        var dir = new DirectoryInfo(here);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Lawan.sln"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var config = new DirectoryInfo(here.TrimEnd(Path.DirectorySeparatorChar)).Parent?.Name ?? "Debug";
-        var own = Path.Combine(dir.FullName, "src", "App", "bin", config, "net10.0", "Lawan.dll");
-        Assert.True(File.Exists(own), "the program is not built: " + own);
-        return own;
-    }
-
-    internal static (int code, string output) Run(string exe, List<string> args, string display, TimeSpan timeout, string data = null)
-    {
-        var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        if (display != null)
-        {
-            psi.Environment["DISPLAY"] = display;
-            psi.Environment.Remove("WAYLAND_DISPLAY");
-        }
-        // a store of its own, so the run neither reads nor changes the user's saved game
-        psi.Environment["XDG_DATA_HOME"] = data ?? Path.Combine(Path.GetTempPath(), "lawan-smoke-data-" + Guid.NewGuid().ToString("N"));
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit((int)timeout.TotalMilliseconds))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the window run did not finish within " + timeout);
-        }
-        p.WaitForExit();
-        return (p.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    // A virtual X server on a display number of its own, ready when Start returns.
-    internal sealed class VirtualDisplay : IDisposable
-    {
-        readonly Process mServer;
-        public string Display { get; }
-
-        VirtualDisplay(Process server, string display) { mServer = server; Display = display; }
-
-        // Low numbers are what every other virtual server on the machine tries first, and a server told to
-        // pick its own takes no lock file, so two runs at once could share one and close it under each other.
-        // A number of our own, far from those, with the lock file the server takes for it.
-        const int FirstNumber = 200, Numbers = 3000, Tries = 12;
-
-        public static VirtualDisplay Start(string xvfb)
-        {
-            string why = "";
-            for (int t = 0; t < Tries; t++)
-            {
-                int n = FirstNumber + System.Random.Shared.Next(Numbers);
-                if (File.Exists("/tmp/.X" + n + "-lock") || File.Exists("/tmp/.X11-unix/X" + n)) continue;
-                var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-                foreach (var a in new[] { ":" + n, "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-                var p = Process.Start(psi)!;
-                var err = p.StandardError.ReadToEndAsync();
-                // the server writes its number once it accepts connections, and closes the pipe if it cannot start
-                var line = p.StandardOutput.ReadLineAsync();
-                if (line.Wait(TimeSpan.FromSeconds(60)) && line.Result?.Trim() == n.ToString(System.Globalization.CultureInfo.InvariantCulture))
-                    return new VirtualDisplay(p, ":" + n);
-                try { p.Kill(); } catch (InvalidOperationException) { }
-                p.WaitForExit(5000);
-                why = err.IsCompleted ? err.Result : "no answer";
-                p.Dispose();
-            }
-            Assert.Fail("Xvfb did not start: " + why);
-            return null;
-        }
-
-        public void Dispose()
-        {
-            try { if (!mServer.HasExited) mServer.Kill(); } catch (InvalidOperationException) { }
-            mServer.WaitForExit(5000);
-            mServer.Dispose();
-        }
-    }
-
-    // Just enough PNG for the screenshots: 8-bit RGB or RGBA, not interlaced.
-    internal static class PngReader
-    {
-        public static (int width, int height, byte[] rgba) Read(byte[] file)
-        {
-            byte[] signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
-            Assert.True(file.AsSpan(0, 8).SequenceEqual(signature), "not a PNG file");
-            int width = 0, height = 0, channels = 0;
-            using var idat = new MemoryStream();
-            for (int at = 8; at + 8 <= file.Length;)
-            {
-                int length = BigEndian(file, at);
-                string type = System.Text.Encoding.ASCII.GetString(file, at + 4, 4);
-                int data = at + 8;
-                if (type == "IHDR")
-                {
-                    width = BigEndian(file, data);
-                    height = BigEndian(file, data + 4);
-                    Assert.Equal(8, file[data + 8]);
-                    channels = file[data + 9] switch { 2 => 3, 6 => 4, var t => throw new InvalidDataException("colour type " + t) };
-                    Assert.Equal(0, file[data + 12]);
-                }
-                else if (type == "IDAT") idat.Write(file, data, length);
-                else if (type == "IEND") break;
-                at = data + length + 4;
-            }
-            idat.Position = 0;
-            using var z = new ZLibStream(idat, CompressionMode.Decompress);
-            using var raw = new MemoryStream();
-            z.CopyTo(raw);
-            var bytes = raw.ToArray();
-            int stride = width * channels;
-            Assert.Equal((stride + 1) * height, bytes.Length);
-
-            var rgba = new byte[width * height * 4];
-            var prev = new byte[stride];
-            var cur = new byte[stride];
-            for (int y = 0; y < height; y++)
-            {
-                int filter = bytes[y * (stride + 1)];
-                Array.Copy(bytes, y * (stride + 1) + 1, cur, 0, stride);
-                for (int i = 0; i < stride; i++)
-                {
-                    int a = i >= channels ? cur[i - channels] : 0, b = prev[i], c = i >= channels ? prev[i - channels] : 0;
-                    cur[i] = (byte)(cur[i] + filter switch
-                    {
-                        0 => 0,
-                        1 => a,
-                        2 => b,
-                        3 => (a + b) / 2,
-                        4 => Paeth(a, b, c),
-                        _ => throw new InvalidDataException("filter " + filter),
-                    });
-                }
-                for (int x = 0; x < width; x++)
-                {
-                    int o = (y * width + x) * 4;
-                    rgba[o] = cur[x * channels]; rgba[o + 1] = cur[x * channels + 1]; rgba[o + 2] = cur[x * channels + 2];
-                    rgba[o + 3] = channels == 4 ? cur[x * channels + 3] : (byte)255;
-                }
-                (prev, cur) = (cur, prev);
-            }
-            return (width, height, rgba);
-        }
-
-        static int Paeth(int a, int b, int c)
-        {
-            int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-            return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
-        }
-
-        static int BigEndian(byte[] b, int at) => b[at] << 24 | b[at + 1] << 16 | b[at + 2] << 8 | b[at + 3];
     }
 }

@@ -42,26 +42,23 @@ public class EventSeedTests : IDisposable
     }
 
     // A challenge fight will not set a fighter against itself, so a stage whose opponent a new save owns refuses the
-    // new player's pick: no stage may have one, in a new file or in one the earlier seed wrote.
+    // new player's pick: no stage may have one, in a new file or in one the schema-5 build wrote. There, a stage its
+    // owner changed stays as the owner left it, its fighter too: the third set to fighter 7, the second made stronger.
     [Fact]
     public void No_stage_of_the_seeded_event_sets_a_new_saves_fighter_against_itself_also_in_an_older_file()
     {
+        var made = new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        var clock = new ManualClock(made.AddDays(3));
+        string fresh = Path.Combine(mDir, "fresh.db");
+        GameDatabase.Open(fresh, clock);
+        Assert.Equal("1,2,5,33", Opponents(fresh));
+
         string path = Path.Combine(mDir, "server.db");
-        var clock = new ManualClock(new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc));
-        GameDatabase.Open(path, clock);
-        Assert.Equal("1,2,5,33", Opponents(path));
-        // as the earlier seed wrote it, but for a third stage changed on purpose, which the upgrade leaves alone
-        using (var c = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + path + ";Pooling=False"))
-        {
-            c.Open();
-            using var cmd = c.CreateCommand();
-            cmd.CommandText = "UPDATE opponent SET character_type = mass_id - 1 WHERE mass_id < 3; UPDATE opponent SET character_type = 7 WHERE mass_id = 3; "
-                + "PRAGMA user_version = " + (GameDatabase.SchemaVersion - 1);
-            cmd.ExecuteNonQuery();
-        }
+        OlderServerFiles.Make(path, 5, OlderServerFiles.Seed.Four, made,
+            "UPDATE opponent SET character_type = 7 WHERE mass_id = 3", "UPDATE opponent SET character_hp = 300 WHERE mass_id = 2");
         Assert.Equal("0,1,7,33", Opponents(path));
         GameDatabase.Open(path, clock);
-        Assert.Equal("1,2,7,33", Opponents(path));
+        Assert.Equal("1,1,7,33", Opponents(path));
         Assert.Equal((long)GameDatabase.SchemaVersion, ServerDb.Read(path, "PRAGMA user_version"));
         foreach (int starter in SeedData.StarterFighters)
             Assert.DoesNotContain(starter.ToString(System.Globalization.CultureInfo.InvariantCulture), Opponents(path).Split(','));

@@ -13,10 +13,13 @@ public static class OlderServerFiles
     {
         /// <summary>Thirty standard stages and five bosses (every build up to schema 4).</summary>
         ThirtyFive,
-        /// <summary>The map's four stages, the third giving the tier-3 hero part; the texts said "hero".</summary>
-        FourTier3,
-        /// <summary>The four stages, the third giving the tier-4 hero part; the Indonesian text still said "hero".</summary>
-        FourTier4,
+        /// <summary>The map's four stages, the last a final; the Indonesian text still said "hero" (the first schema-4
+        /// build that wrote the four).</summary>
+        FourSaidHero,
+        /// <summary>The four stages with the text saying "pahlawan" (the later schema-4 build and the builds of schemas 5
+        /// and 6; from schema 6 the stages before the final set fighters 1, 2 and 5 against the player, before it 0, 1
+        /// and 2).</summary>
+        Four,
     }
 
     public const string KeyA = "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa";
@@ -173,7 +176,8 @@ public static class OlderServerFiles
     /// made at utcNow; player rows are SQL run after the seeding.</summary>
     public static void Make(string path, int schema, Seed seed, DateTime utcNow, params string[] playerSql)
     {
-        if (seed != Seed.ThirtyFive && schema != 4) throw new ArgumentException("the four-stage event came with schema 4");
+        if (seed == Seed.ThirtyFive ? schema > 4 : seed == Seed.FourSaidHero ? schema != 4 : schema < 4)
+            throw new ArgumentException("no build wrote the seed " + seed + " at schema " + schema);
         Directory.CreateDirectory(Path.GetDirectoryName(path));
         using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         c.Open();
@@ -181,7 +185,7 @@ public static class OlderServerFiles
         Run(c, t, csSchema1);
         Goods(c, t, schema >= 4);
         if (seed == Seed.ThirtyFive) EventOfThirtyFive(c, t, utcNow);
-        else EventOfFour(c, t, utcNow, seed);
+        else EventOfFour(c, t, utcNow, seed, schema);
         Notices(c, t, seed != Seed.ThirtyFive);
         if (schema >= 2)
         {
@@ -242,36 +246,56 @@ public static class OlderServerFiles
         Run(c, t, "INSERT INTO prize (opponent_id, prize_key, count) VALUES ($id, $key, $count)", ("$id", 10000 + mass), ("$key", key), ("$count", count));
     }
 
+    // A stage of the thirty-five as those builds seeded it.
+    static (bool Rounds, int Type, int Hp, int Atk, int Diff, int PrizeId, string Key, int Count) ThirtyFiveStage(int mass)
+    {
+        if (mass >= 1000)
+        {
+            var bosses = new (int Type, int PrizeId, string Key, int Count)[]
+                { (33, 1001, "character_item", 1), (38, 2004, "char_glow_4", 1), (39, 203, "heal_item", 3), (24, 1002, "character_item", 2), (23, 2003, "char_glow_3", 1) };
+            var b = bosses[mass - 1000];
+            return (true, b.Type, 150, 120, 4, b.PrizeId, b.Key, b.Count);
+        }
+        int n = mass - 1;
+        var (prizeId, key, count) = (n % 4) switch
+        {
+            0 => (203, "heal_item", 1),
+            1 => (200 + sDoping[(n / 4) % 7].Kind, sDoping[(n / 4) % 7].Key, 1),
+            2 => (200 + sGrowth[(n / 4) % 9].Kind, sGrowth[(n / 4) % 9].Key, 2),
+            _ => (2000 + (n / 4) % 3, "char_glow_" + (n / 4) % 3, 1),
+        };
+        return (false, sSelectable[n % sSelectable.Length], 100 + n * 2, 100 + n, n / 8, prizeId, key, count);
+    }
+
     static void EventOfThirtyFive(SqliteConnection c, SqliteTransaction t, DateTime utcNow)
     {
         EventRow(c, t, utcNow, "Thirty fights and five bosses. Win them for items, hero parts and new fighters.",
             "Tiga puluh pertarungan dan lima bos. Menangkan untuk item, bagian hero dan petarung baru.");
-        for (int mass = 1; mass <= 30; mass++)
+        foreach (int mass in Enumerable.Range(1, 30).Concat(Enumerable.Range(1000, 5)))
         {
-            int n = mass - 1;
-            var (prizeId, key, count) = (n % 4) switch
-            {
-                0 => (203, "heal_item", 1),
-                1 => (200 + sDoping[(n / 4) % 7].Kind, sDoping[(n / 4) % 7].Key, 1),
-                2 => (200 + sGrowth[(n / 4) % 9].Kind, sGrowth[(n / 4) % 9].Key, 2),
-                _ => (2000 + (n / 4) % 3, "char_glow_" + (n / 4) % 3, 1),
-            };
-            Stage(c, t, mass, false, sSelectable[n % sSelectable.Length], 100 + n * 2, 100 + n, n / 8, prizeId, key, count);
+            var s = ThirtyFiveStage(mass);
+            Stage(c, t, mass, s.Rounds, s.Type, s.Hp, s.Atk, s.Diff, s.PrizeId, s.Key, s.Count);
         }
-        var bosses = new (int Type, int PrizeId, string Key, int Count)[]
-            { (33, 1001, "character_item", 1), (38, 2004, "char_glow_4", 1), (39, 203, "heal_item", 3), (24, 1002, "character_item", 2), (23, 2003, "char_glow_3", 1) };
-        for (int b = 0; b < bosses.Length; b++)
-            Stage(c, t, 1000 + b, true, bosses[b].Type, 150, 120, 4, bosses[b].PrizeId, bosses[b].Key, bosses[b].Count);
     }
 
-    static void EventOfFour(SqliteConnection c, SqliteTransaction t, DateTime utcNow, Seed seed)
+    /// <summary>The rows the schema-5 build's upgrade kept of a stage of the thirty-five that it removed, for a fight
+    /// begun there: the stage's opponent, on the stage's number, and its prize, as seeded; the stage itself went.</summary>
+    public static string KeptForABegunFight(int mass)
+    {
+        var s = ThirtyFiveStage(mass);
+        return "INSERT INTO opponent (opponent_id, mass_id, character_type, character_ai, character_hp, character_atk, character_def, character_speed, character_difficulty, prize_id) "
+            + $"VALUES ({10000 + mass}, {mass}, {s.Type}, 0, {s.Hp}, {s.Atk}, 100, 100, {s.Diff}, {s.PrizeId}); "
+            + $"INSERT INTO prize (opponent_id, prize_key, count) VALUES ({10000 + mass}, '{s.Key}', {s.Count})";
+    }
+
+    static void EventOfFour(SqliteConnection c, SqliteTransaction t, DateTime utcNow, Seed seed, int schema)
     {
         EventRow(c, t, utcNow, "Four fights, the last of them a final over two rounds. Win them for items, a hero part and a new fighter.",
-            "Empat pertarungan, yang terakhir final dua ronde. Menangkan untuk item, bagian hero dan petarung baru.");
-        int tier = seed == Seed.FourTier3 ? 3 : 4;
-        Stage(c, t, 1, false, 0, 100, 100, 0, 203, "heal_item", 3);
-        Stage(c, t, 2, false, 1, 102, 101, 1, 208, "attack_item", 1);
-        Stage(c, t, 3, false, 2, 104, 102, 2, 2000 + tier, "char_glow_" + tier, 1);
+            "Empat pertarungan, yang terakhir final dua ronde. Menangkan untuk item, bagian " + (seed == Seed.FourSaidHero ? "hero" : "pahlawan") + " dan petarung baru.");
+        int[] types = schema >= 6 ? new[] { 1, 2, 5 } : new[] { 0, 1, 2 };
+        Stage(c, t, 1, false, types[0], 100, 100, 0, 203, "heal_item", 3);
+        Stage(c, t, 2, false, types[1], 102, 101, 1, 208, "attack_item", 1);
+        Stage(c, t, 3, false, types[2], 104, 102, 2, 2004, "char_glow_4", 1);
         Stage(c, t, 4, true, 33, 150, 120, 4, 1001, "character_item", 1);
     }
 

@@ -64,7 +64,7 @@ public sealed class UpgradeTests : IDisposable
     public static TheoryData<int, Seed> OlderFiles => new()
     {
         { 1, Seed.ThirtyFive }, { 2, Seed.ThirtyFive }, { 3, Seed.ThirtyFive }, { 4, Seed.ThirtyFive },
-        { 4, Seed.FourTier3 }, { 4, Seed.FourTier4 },
+        { 4, Seed.FourSaidHero }, { 4, Seed.Four }, { 5, Seed.Four }, { 6, Seed.Four },
     };
 
     [Theory]
@@ -136,8 +136,9 @@ public sealed class UpgradeTests : IDisposable
         (await client.AskAsync("event/", "?mode=battle_win&person_id=" + ciPlayer + "&character_id=" + opponent + "&location=ID&language=US&platform=google"))
         .GetProperty("Item_Detail");
 
-    // A stage whose prize changed is a new prize to win, once; one whose prize stayed is not paid twice; a fight begun
-    // on a stage the map no longer shows still pays what it was begun for, and no new one begins there.
+    // A fight begun on a stage the map no longer shows still pays what it was begun for, once, and no new one begins
+    // there; a won stage stays won whatever its prize is now (EventSeenByThePlayerTests), and the final, not won
+    // before, pays its fighter.
     [Theory]
     [InlineData(1)]
     [InlineData(4)]
@@ -145,11 +146,10 @@ public sealed class UpgradeTests : IDisposable
     {
         Make(OldPath, schema, Seed.ThirtyFive, sMade,
             Player(ciPlayer, "ABCDEFGHJKLMNPQR"),
-            // fighter 1 won from the first boss
-            $"UPDATE person SET unlock0 = unlock0 | 2, event_stage = 5 WHERE person_id = {ciPlayer}",
+            $"UPDATE person SET event_stage = 4 WHERE person_id = {ciPlayer}",
             $"INSERT INTO person_item (person_id, kind, count) VALUES ({ciPlayer}, 3, 4), ({ciPlayer}, 8, 1), ({ciPlayer}, 15, 2)",
             $"INSERT INTO event_battle (person_id, opponent_id, won) VALUES ({ciPlayer}, 10001, 1), ({ciPlayer}, 10002, 1), ({ciPlayer}, 10003, 1), "
-                + $"({ciPlayer}, 10004, 1), ({ciPlayer}, 10017, 0), ({ciPlayer}, 11000, 1)");
+                + $"({ciPlayer}, 10017, 0), ({ciPlayer}, 11000, 1)");
         var host = Serve(OldPath);
         using var client = new FramingClient(host.BaseUrl);
 
@@ -159,32 +159,92 @@ public sealed class UpgradeTests : IDisposable
         Assert.False(Result(await client.AskAsync("event/", "?mode=battle_start&person_id=" + ciPlayer + "&mass_id=17")));
         Assert.False(Result(await client.AskAsync("event/", "?mode=mass_detail&mass_id=1000")));
 
-        Assert.Equal(3, Paid(await Fight(client, 1), "heal_item", "stage 1, whose prize grew"));
-        Assert.False((await Fight(client, 1)).GetBoolean());
-        Assert.False((await Fight(client, 2)).GetBoolean());
-        Assert.Equal(1, Paid(await Fight(client, 3), "char_glow_4", "stage 3, whose prize changed"));
+        for (int mass = 1; mass <= 3; mass++)
+        {
+            var again = await Fight(client, mass);
+            Assert.True(again.ValueKind == JsonValueKind.False, "stage " + mass + ", won before, pays " + again);
+        }
         var final = await Fight(client, 4);
-        Assert.Equal(1, Paid(final, "character_item", "the final, once the fourth stage"));
+        Assert.Equal(1, Paid(final, "character_item", "the final, not won before"));
         Assert.Equal(1001L, final.GetProperty("item_id").GetInt64());
 
         var record = await client.RecordAsync(ciPlayer);
-        Assert.Equal((4L + 1 + 3, 1L, 2L), (record.GetProperty("heal_item").GetInt64(), record.GetProperty("attack_item").GetInt64(),
+        Assert.Equal((4L + 1, 1L, 2L), (record.GetProperty("heal_item").GetInt64(), record.GetProperty("attack_item").GetInt64(),
             record.GetProperty("hp_point_s").GetInt64()));
         Assert.Equal('1', record.GetProperty("character_unlock").GetString()[^2]);
-        Assert.Equal(5L, record.GetProperty("event_stage").GetInt64());
+        Assert.Equal(4L, record.GetProperty("event_stage").GetInt64());
     }
 
-    [Fact]
-    public async Task The_four_stage_file_reopens_only_the_stage_whose_prize_changed()
+    // Stages the map no longer shows go only while they hold what the older seed wrote: one its owner changed stays
+    // whole, and still answers as the owner left it.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public async Task Stages_an_owner_changed_stay_as_the_owner_left_them(int schema)
     {
-        Make(OldPath, 4, Seed.FourTier3, sMade,
+        Make(OldPath, schema, Seed.ThirtyFive, sMade,
             Player(ciPlayer, "ABCDEFGHJKLMNPQR"),
-            $"INSERT INTO event_battle (person_id, opponent_id, won) VALUES ({ciPlayer}, 10001, 1), ({ciPlayer}, 10003, 1), ({ciPlayer}, 10004, 1)");
+            "UPDATE mass SET time_limit = 90 WHERE mass_id = 20",
+            "UPDATE opponent SET character_hp = 300 WHERE mass_id = 1000");
         var host = Serve(OldPath);
         using var client = new FramingClient(host.BaseUrl);
-        Assert.False((await Fight(client, 1)).GetBoolean());
-        Assert.Equal(1, Paid(await Fight(client, 3), "char_glow_4", "stage 3, whose part is now tier 4"));
-        Assert.False((await Fight(client, 4)).GetBoolean());
+        await client.RecordAsync(ciPlayer);
+        Assert.Equal("1|2|3|4|20|1000\n", Dump(OldPath, "SELECT group_concat(mass_id, '|') FROM (SELECT mass_id FROM mass ORDER BY mass_id)"));
+        Assert.Equal("20|1|1|0|0|90\n", Dump(OldPath, "SELECT mass_id, event_id, use_action_point, use_event_item, clear_conditions, time_limit FROM mass WHERE mass_id = 20"));
+        Assert.Equal("11000|1000|33|300|120|4|1001\n", Dump(OldPath, "SELECT opponent_id, mass_id, character_type, character_hp, character_atk, character_difficulty, prize_id FROM opponent WHERE mass_id = 1000"));
+        Assert.Equal("11000|character_item|1\n", Dump(OldPath, "SELECT * FROM prize WHERE opponent_id = 11000"));
+        Assert.Equal(90L, (await client.AskAsync("event/", "?mode=mass_detail&mass_id=20")).GetProperty("Mass_Detail").GetProperty("time_limit").GetInt64());
+        var boss = await client.AskAsync("event/", "?mode=battle_start&person_id=" + ciPlayer + "&mass_id=1000");
+        Assert.Equal(300L, boss.GetProperty("Character_Detail").GetProperty("character_hp").GetInt64());
+    }
+
+    // A cell added later as the seed writes cells: stage 5, its opponent 10000 + 5 and one prize.
+    const string csFifthCell =
+        "INSERT INTO mass (mass_id, event_id, use_action_point, use_event_item, clear_conditions, clear_parameters, time_limit) VALUES (5, 1, 1, 0, 0, 0, 60); "
+        + "INSERT INTO opponent (opponent_id, mass_id, character_type, character_ai, character_hp, character_atk, character_def, character_speed, character_difficulty, prize_id) "
+        + "VALUES (10005, 5, 6, 0, 108, 104, 100, 100, 3, 216); "
+        + "INSERT INTO prize (opponent_id, prize_key, count) VALUES (10005, 'hp_point_m', 1)";
+
+    // What a fight begun on a removed stage needs is kept off the ids a later cell takes: files of the thirty-five
+    // stages, and files the schema-5 build upgraded, which kept such fights on their stage's own ids.
+    public static TheoryData<int, Seed> FilesWithFightsBegunOnRemovedStages => new()
+    {
+        { 4, Seed.ThirtyFive }, { 5, Seed.Four }, { 6, Seed.Four },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesWithFightsBegunOnRemovedStages))]
+    public async Task A_cell_added_after_the_upgrade_takes_the_ids_the_seed_gives_it(int schema, Seed seed)
+    {
+        var rows = new List<string> { Player(ciPlayer, "ABCDEFGHJKLMNPQR") };
+        if (seed != Seed.ThirtyFive) rows.AddRange(new[] { KeptForABegunFight(5), KeptForABegunFight(17) });
+        rows.Add($"INSERT INTO event_battle (person_id, opponent_id, won) VALUES ({ciPlayer}, 10005, 0), ({ciPlayer}, 10017, 0)");
+        Make(OldPath, schema, seed, sMade, rows.ToArray());
+        GameDatabase.Open(OldPath, mClock).Dispose();
+
+        using (var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = OldPath, Pooling = false }.ToString()))
+        {
+            c.Open();
+            using var t = c.BeginTransaction();
+            using var cmd = c.CreateCommand();
+            cmd.Transaction = t;
+            cmd.CommandText = csFifthCell;
+            cmd.ExecuteNonQuery();
+            t.Commit();
+        }
+
+        var host = Serve(OldPath);
+        using var client = new FramingClient(host.BaseUrl);
+        // the fight begun on stage 17 before the upgrade still pays its prize, once
+        Assert.Equal(1, Paid(await Win(client, 10017), "heal_item", "the fight begun on stage 17"));
+        Assert.False((await Win(client, 10017)).GetBoolean());
+        // the new cell is fought and paid as the seed made it
+        var start = await client.AskAsync("event/", "?mode=battle_start&person_id=" + ciPlayer + "&mass_id=5");
+        Assert.True(Result(start), "the new cell 5 cannot be fought");
+        var detail = start.GetProperty("Character_Detail");
+        Assert.Equal((10005L, 6L), (detail.GetProperty("character_id").GetInt64(), detail.GetProperty("character_type").GetInt64()));
+        Assert.Equal(1, Paid(await Win(client, 10005), "hp_point_m", "the new cell 5"));
+        Assert.False((await Win(client, 10005)).GetBoolean());
     }
 
     // The owner column came later: a record made before it is claimed by the first key that names it.

@@ -91,6 +91,10 @@ public abstract class BackgroundJob
     // The limit fails the job before it cancels the token: work that catches its cancellation and returns
     // could otherwise end the job as succeeded first.
     readonly Timer mLimit;
+    // Who may still reach the token's source: the work until it ends, and each cancel while it runs. The last to
+    // leave disposes it, so an event made by reading the token's WaitHandle is freed and nothing cancels a
+    // disposed source.
+    int mTokenUsers = 1;
     int mOutcome;
     Exception mError;
 
@@ -125,9 +129,32 @@ public abstract class BackgroundJob
     // Only the ending that failed the job asks its work to stop; a job that answered leaves its work alone.
     void StopWork()
     {
+        if (!EnterToken()) return;
         try { mCancel.Cancel(); }
         catch (AggregateException) { }
+        finally { LeaveToken(); }
     }
+
+    bool EnterToken()
+    {
+        int n = Volatile.Read(ref mTokenUsers);
+        while (n > 0)
+        {
+            int seen = Interlocked.CompareExchange(ref mTokenUsers, n + 1, n);
+            if (seen == n) return true;
+            n = seen;
+        }
+        // the work has ended and its source is gone: there is nothing left to stop
+        return false;
+    }
+
+    void LeaveToken()
+    {
+        if (Interlocked.Decrement(ref mTokenUsers) == 0) mCancel.Dispose();
+    }
+
+    // Called once, when the work's task has ended, before its outcome is published.
+    private protected void WorkEnded() => LeaveToken();
 
     // The first ending wins: a late answer after the limit changes nothing.
     private protected bool Fail(Exception e)
@@ -152,8 +179,6 @@ public abstract class BackgroundJob
             Volatile.Write(ref mOutcome, Succeeded);
         }
         mEnded.TrySetResult();
-        // The token's source is never disposed: the work and a cancel on another thread may still reach it, and
-        // it holds no timer or handle that needs freeing.
         mLimit.Dispose();
         return true;
     }
@@ -175,6 +200,7 @@ public sealed class BackgroundJob<T> : BackgroundJob
         Task.Run(() => work(token), CancellationToken.None).ContinueWith(static (t, o) =>
         {
             var job = (BackgroundJob<T>)o;
+            job.WorkEnded();
             if (t.IsCompletedSuccessfully)
             {
                 var value = t.Result;

@@ -194,16 +194,20 @@ public partial class Player
     }
 
     /// <summary>On the hero's wave field: the hero has passed this enemy, which now stands behind him. Only his own
-    /// jump takes him past one; the wave enemy's set-up clears it.</summary>
+    /// jump ahead takes him past one; one that walks under a jump made in place is not passed. The wave enemy's
+    /// set-up clears it.</summary>
     public bool mHeroPassed;
 
-    /// <summary>Keeps this fighter within 50 units of its opponent along x; on the hero's wave field, short of the
-    /// field's left end instead, and an enemy the hero has not passed short of his back.</summary>
+    /// <summary>Keeps this fighter within 50 units of its opponent along x; on the hero's wave field, the hero and
+    /// the enemies before him short of the field's left end, and an enemy the hero has not passed short of his
+    /// back.</summary>
     public void CheckWall()
     {
         if (IsHeroWave())
         {
-            GameManager.KeepOnHeroStage(ref mPos);
+            // a passed enemy walks off behind until the sweep removes it; held at the field's end it could stand
+            // behind a hero who keeps near there for good
+            if (!mHeroPassed) GameManager.KeepOnHeroStage(ref mPos);
             KeepBeforeHero();
             return;
         }
@@ -222,7 +226,12 @@ public partial class Player
         if (hero == null || hero == this) return;
         // the win performance stands the winner and the hero where its shot frames them
         if (mMoveStatus == MOVESTATUS.MOVESTATUS_WIN && mAnmNo == PLAYER_MOTION.PLMOTION_WIN) return;
-        if (hero.mJumpFlag) { mHeroPassed = mPos.x < hero.mPos.x; return; }
+        if (hero.mJumpFlag)
+        {
+            // behind him, it stays passed or his jump ahead carried him over it; ahead of him, it is before him again
+            mHeroPassed = mPos.x < hero.mPos.x && (mHeroPassed || hero.mJumpDir == 1);
+            return;
+        }
         if (mHeroPassed) return;
         // a body's width ahead of his feet, where the push holds a standing enemy
         float front = hero.mPos.x + BodyRadius(hero) + BodyRadius(this);

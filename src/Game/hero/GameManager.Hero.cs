@@ -11,7 +11,9 @@ public partial class GameManager
     const string csSE_HP_POTION = "Se/Battle/btl_073_se", csSE_SP_POTION = "Se/Battle/btl_071_se";
     const int ciPAD_LEVER = 15, ciPAD_HP_ITEM = 256, ciPAD_SP_ITEM = 512, ciPAD_EX_ITEM = 1024;
     const int EFC_HP_POTION = 37, EFC_SP_POTION = 36;
-    const float cfPASSED = 16.0f;
+    /// <summary>How far the hero must be past an enemy for the field to remove it as passed, wherever the field's
+    /// end lies.</summary>
+    public const float cfPASSED = 16.0f;
     const int ciSHUTTER_WALK = 120, ciBOSS_WAIT = 90;
     const int ciNO_LIMIT = 1000;
     const uint cuHARD____ = 0x40000;

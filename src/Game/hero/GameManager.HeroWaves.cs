@@ -11,15 +11,16 @@ public partial class GameManager
 
     /// <summary>Where the hero stands when a wave fight starts.</summary>
     public const float cfHERO_START_X = -30f;
-    /// <summary>How far behind the hero's place at the last wave the field goes on.</summary>
+    /// <summary>How far behind the hero's place at the last wave the field goes on. It bounds the hero and the
+    /// enemies before him; an enemy he has passed leaves by cfPASSED instead, so the two never meet.</summary>
     public const float cfSTAGE_BEHIND = 16f;
 
     /// <summary>The wave field's left end: the hero's place when the last wave came, less cfSTAGE_BEHIND.
-    /// Nobody goes past it, so waves cannot push the fight off where the next wave and its standing
-    /// enemies wait ahead.</summary>
+    /// Neither the hero nor an enemy before him goes past it, so waves cannot push the fight off where the next
+    /// wave and its standing enemies wait ahead.</summary>
     public static float sHeroStageLeft = cfHERO_START_X - cfSTAGE_BEHIND;
 
-    /// <summary>Holds a fighter of the wave field at its left end.</summary>
+    /// <summary>Holds the hero, or an enemy before him, at the wave field's left end.</summary>
     public static void KeepOnHeroStage(ref Vector3 pos)
     {
         if (pos.x < sHeroStageLeft) pos.x = sHeroStageLeft;

@@ -448,7 +448,7 @@ public class ShopContents : WindowBaseScript
     {
         if (item == null) return;
         item.gameObject.SetActive(true);
-        item.spriteName = ItemSprite.OfGoods(row.mID, convertItemName(row.mIconName));
+        item.spriteName = convertItemName(row.mIconName);
         var data = item.GetAtlasSprite();
         if (data == null) return;
         item.width = (int)(data.width * scale);

@@ -88,6 +88,14 @@ public sealed partial class GameApi
         long opponent = request.Number("character_id");
         int claimed = Sql.Execute(c, t, "UPDATE event_battle SET won = 1 WHERE person_id = $id AND opponent_id = $opp AND won = 0",
             ("$id", id), ("$opp", opponent));
+        // A fight begun on a stage that an upgrade removed is kept under its id negated, off the ids cells take.
+        if (claimed == 0 && opponent > 0
+            && Sql.Scalar(c, t, "SELECT 1 FROM event_battle WHERE person_id = $id AND opponent_id = $opp", ("$id", id), ("$opp", opponent)) == null)
+        {
+            opponent = -opponent;
+            claimed = Sql.Execute(c, t, "UPDATE event_battle SET won = 1 WHERE person_id = $id AND opponent_id = $opp AND won = 0",
+                ("$id", id), ("$opp", opponent));
+        }
         if (claimed == 0 || Sql.Scalar(c, t, "SELECT prize_id FROM opponent WHERE opponent_id = $opp", ("$opp", opponent)) is not long prizeId)
             return new JsonObject { ["result"] = true, ["Item_Detail"] = false };
 

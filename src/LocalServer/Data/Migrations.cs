@@ -3,7 +3,8 @@ using Microsoft.Data.Sqlite;
 
 namespace Lawan.LocalServer.Data;
 
-/// <summary>Schema steps in order; step n brings user_version from n to n + 1. Append, never edit a shipped step.</summary>
+/// <summary>Schema steps in order; step n brings user_version from n to n + 1. Append, never edit a shipped step, but
+/// for one that threw away what an owner or a player made: no later step can bring that back.</summary>
 public static partial class Migrations
 {
     /// <summary>Times are kept as UTC text in this form, so that they compare as text.</summary>
@@ -17,6 +18,7 @@ public static partial class Migrations
         UseItemPictures,
         FitEventToItsMap,
         MeetableEventOpponents,
+        MoveRemovedStagesFightsOffCellIds,
     };
 
     /// <summary>Brings the file to the current version, one transaction per step; a newer file is refused.</summary>
@@ -63,17 +65,37 @@ public static partial class Migrations
 
     // The seeded event's stages before the final set fighters 0, 1 and 2 against the player; fighter 0 is a new save's
     // own, and a challenge fight will not set a fighter against itself, so its first stage could not be started. Each
-    // stage takes the next fighter the shop sells; only a row that still holds what the seed wrote moves.
-    static readonly (int Opponent, int Mass, int Old, int New)[] sMeetableOpponents =
+    // stage takes the next fighter the shop sells; only an opponent that still holds the whole row the seed wrote moves.
+    static readonly (int Opponent, int Mass, int Old, int New, int Hp, int Atk, int Difficulty, int Prize)[] sMeetableOpponents =
     {
-        (10001, 1, 0, 1), (10002, 2, 1, 2), (10003, 3, 2, 5),
+        (10001, 1, 0, 1, 100, 100, 0, 203), (10002, 2, 1, 2, 102, 101, 1, 208), (10003, 3, 2, 5, 104, 102, 2, 2004),
     };
 
     static void MeetableEventOpponents(SqliteConnection c, SqliteTransaction t, DateTime utcNow)
     {
-        foreach (var (opponent, mass, old, now) in sMeetableOpponents)
-            Sql.Execute(c, t, "UPDATE opponent SET character_type = $new WHERE opponent_id = $id AND mass_id = $mass AND character_type = $old",
-                ("$new", now), ("$id", opponent), ("$mass", mass), ("$old", old));
+        foreach (var (opponent, mass, old, now, hp, atk, difficulty, prize) in sMeetableOpponents)
+            Sql.Execute(c, t, "UPDATE opponent SET character_type = $new WHERE opponent_id = $id AND mass_id = $mass AND character_type = $old "
+                + "AND character_ai = 0 AND character_hp = $hp AND character_atk = $atk AND character_def = 100 AND character_speed = 100 "
+                + "AND character_difficulty = $diff AND prize_id = $prize",
+                ("$new", now), ("$id", opponent), ("$mass", mass), ("$old", old), ("$hp", hp), ("$atk", atk), ("$diff", difficulty), ("$prize", prize));
+    }
+
+    // The ids a stage of the thirty-five took: opponent 10000 + the stage, the stage 5 to 30 or 1000 to 1004.
+    const string csRemovedStageOpponents = "(opponent_id BETWEEN 10005 AND 10030 OR opponent_id BETWEEN 11000 AND 11004)";
+
+    // The upgrade to the map's four cells kept a fight begun on a removed stage on that stage's own ids, where a cell
+    // added later as the seed writes cells goes. Its opponent and prize, and every fight of removed stages, won or
+    // begun, move to the ids negated, which no cell takes; a win asked under the old id finds its fight there. A stage
+    // still on the file, an owner's, keeps its ids and its fights.
+    static void MoveRemovedStagesFightsOffCellIds(SqliteConnection c, SqliteTransaction t, DateTime utcNow)
+    {
+        const string csKept = "SELECT opponent_id FROM opponent WHERE " + csRemovedStageOpponents + " AND mass_id = opponent_id - 10000 "
+            + "AND mass_id NOT IN (SELECT mass_id FROM mass)";
+        const string csLive = "SELECT opponent_id FROM opponent WHERE mass_id IN (SELECT mass_id FROM mass)";
+        Sql.Execute(c, t, "UPDATE event_battle SET opponent_id = -opponent_id WHERE " + csRemovedStageOpponents
+            + " AND opponent_id NOT IN (" + csLive + ")");
+        Sql.Execute(c, t, "UPDATE prize SET opponent_id = -opponent_id WHERE opponent_id IN (" + csKept + ")");
+        Sql.Execute(c, t, "UPDATE opponent SET opponent_id = -opponent_id, mass_id = -mass_id WHERE opponent_id IN (" + csKept + ")");
     }
 
     static void CreateAndSeed(SqliteConnection c, SqliteTransaction t, DateTime utcNow)

@@ -117,20 +117,50 @@ public class BackgroundWorkTests
         Assert.Equal(0, job.result);
     }
 
-    // The token outlives the job: work still winding down after it answered, or a cancel from another thread
-    // racing its answer, must find the token's source whole, never disposed under it.
+    // A token's source makes a kernel event once its WaitHandle is read; a job frees it as soon as its work has
+    // ended and no cancel is still reaching it, whether the work answered or stopped on a cancel.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_jobs_token_frees_its_event_once_the_work_has_ended(bool cancel)
+    {
+        var host = new HeadlessHost();
+        WaitHandle handle = null;
+        using var waiting = new ManualResetEventSlim();
+        var job = BackgroundWork.Run(token =>
+        {
+            handle = token.WaitHandle;
+            if (!cancel) return Task.FromResult(7);
+            // ends on its token, on the cancelling thread
+            var answer = new TaskCompletionSource<int>();
+            token.Register(() => answer.TrySetCanceled());
+            waiting.Set();
+            return answer.Task;
+        }, 5f);
+        if (cancel)
+        {
+            // a hang guard only: the work registers at once
+            Assert.True(waiting.Wait(TimeSpan.FromSeconds(30)), "the work never started");
+            job.Cancel();
+        }
+        host.Step();
+        Assert.Equal(!cancel, job.succeeded);
+        Assert.True(handle.SafeWaitHandle.IsClosed, "the token's event is still held after the work ended");
+    }
+
+    // A cancel after the answer neither throws on the freed source nor reaches the work.
     [Fact]
-    public void A_succeeded_jobs_token_stays_whole_for_late_readers_and_a_late_cancel()
+    public void A_cancel_after_the_answer_changes_nothing()
     {
         var host = new HeadlessHost();
         CancellationToken seen = default;
         var job = BackgroundWork.Run(token => { seen = token; return 7; }, 5f);
         host.Step();
         Assert.True(job.succeeded);
-        Assert.False(seen.WaitHandle.WaitOne(0), "the token reads as cancelled");
         bool called = false;
         using (seen.Register(() => called = true)) job.Cancel();
         Assert.Equal(7, job.result);
+        Assert.False(seen.IsCancellationRequested, "the token reads as cancelled");
         Assert.False(called, "a cancel after the answer reached the work");
     }
 

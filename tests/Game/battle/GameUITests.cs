@@ -106,7 +106,8 @@ public class GameUITests : IDisposable
     // the wave enemies' own combos on the hero are not his hits
     [InlineData(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL, 0, new[] { 0, 0, 0, 0 }, "0")]
     [InlineData(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL, 0, new[] { 0, 2, 3, 4 }, "0")]
-    [InlineData(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL, 0, new[] { 12, 2, 3, 4 }, "12")]
+    // nor his hits of earlier combos: the waves show his current one
+    [InlineData(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL, 0, new[] { 12, 2, 3, 4 }, "0")]
     [InlineData(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_SHUTTER, 0, new[] { 12, 2, 3, 4 }, "12")]
     public void Hit_counter_by_mode(SysManager.eGAMEMODE mode, SysManager.eGAMESUBMODE sub, int pad, int[] combos, string shown)
     {
@@ -117,6 +118,26 @@ public class GameUITests : IDisposable
         for (int i = 0; i < combos.Length; i++) SysManager.sPlayer[i].miCombo = combos[i];
         mGame.Step();
         Assert.Equal(shown, Label("Panel_SP/Hit").text);
+    }
+
+    // In the waves the hit counter shows the hero's current combo as the floating counter holds it: its highest count
+    // while its window runs, else the running count.
+    [Theory]
+    [InlineData(1, 0, "1", "-")]
+    [InlineData(0, 0, "0", "-")]
+    [InlineData(3, 60, "3", "3")]
+    [InlineData(1, 30, "1", "1")]
+    public void The_wave_fights_hit_counter_shows_the_heros_current_combo(int reCombo, int window, string hit, string floating)
+    {
+        SysManager.sGameMode = SysManager.eGAMEMODE.HERO;
+        SysManager.sGameSubMode = SysManager.eGAMESUBMODE.HERO_NORMAL;
+        Make();
+        ref var rec = ref SysManager.sPlayer[0];
+        rec.miCombo = 12;
+        rec.miReCombo = reCombo;
+        rec.miReComboTime = window;
+        mGame.Step();
+        Assert.Equal((hit, floating), (Label("Panel_SP/Hit").text, Active("Gauge1/Combo") ? Label("Gauge1/Combo").text : "-"));
     }
 
     [Fact]

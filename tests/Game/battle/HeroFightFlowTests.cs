@@ -167,9 +167,9 @@ public class HeroFightFlowTests
     }
 
     // Facing one way, the hero could not hit an enemy at his back: one that walks or is pushed there stands a body's
-    // width ahead of his feet again; only one he has jumped past stays behind him.
+    // width ahead of his feet again.
     [Fact]
-    public void An_enemy_stays_before_the_hero_unless_he_jumps_past_it()
+    public void An_enemy_walked_or_pushed_to_the_heros_back_stands_before_him()
     {
         using var h = new HeroFightFixture(waves: 2, time: 1000);
         h.ToMove();
@@ -180,17 +180,64 @@ public class HeroFightFlowTests
         h.Step();
         Assert.Equal(hero.mPos.x + 3.2f, e.mPos.x, 0.001f);
         Assert.False(e.mHeroPassed);
-
-        hero.mJumpFlag = true;
-        e.mPos.x = hero.mPos.x - 2f;
-        e.CheckWall();
-        hero.mJumpFlag = false;
-        h.Step();
-        Assert.True(e.mHeroPassed);
-        Assert.True(e.mPos.x < hero.mPos.x, $"the enemy the hero jumped past stands at {e.mPos.x:F2}, the hero at {hero.mPos.x:F2}");
     }
 
-    // The field ends 16 behind where the hero met the last wave: whoever is pushed or knocked past it stands there.
+    // Only the hero's own jump ahead takes him past an enemy. One that walks under a jump made in place stands before
+    // him when he lands; one he jumps over walks off behind him, past the field's end if it must, until it is more
+    // than 16 behind and leaves without a kill, even with the hero back where the wave met him.
+    [Fact]
+    public void An_enemy_the_hero_jumps_past_walks_off_behind_him_but_one_under_a_jump_in_place_stands_before_him()
+    {
+        var none = new Lottery.LOT_ENEMY_DATA("QUORVAN1_0", 0, 0, 3, 0, 0, 100, 0, 0, 0, 0);
+        var sturdy = HeroFightFixture.E(0, hp: 5000);
+        using var h = new HeroFightFixture(time: 1000, list: new[] { sturdy, none, none, sturdy, none, none });
+        h.ToMove();
+        h.F.StepUntil(() => h.M.mCreateEnemyCnt == 1, 300);
+        var pads = h.F.host.Inputs;
+        var hero = GetPlayer(0);
+        var e = GetPlayer(1);
+        Assert.Equal(-30f, hero.mPos.x);
+
+        // it walks in; the hero jumps straight up as it reaches him
+        Assert.True(h.F.StepUntil(() => e.mPos.x - hero.mPos.x < 3.5f, 600) > 0, "the enemy never walked up to the hero");
+        pads.KeyDown(KeyCode.UpArrow);
+        Assert.True(h.F.StepUntil(() => hero.mJumpFlag, 30) > 0, "the jump key did not make the hero jump");
+        pads.KeyUp(KeyCode.UpArrow);
+        float under = float.MaxValue;
+        Assert.True(h.F.StepUntil(() => { under = MathF.Min(under, e.mPos.x - hero.mPos.x); return !hero.mJumpFlag; }, 120) > 0, "the hero never landed");
+        Assert.True(under < 0f, $"the enemy did not walk under the jump: it came no nearer than {under:F2}");
+        Assert.False(e.mHeroPassed, $"an enemy that walked under a jump in place counts as passed: enemy at x {e.mPos.x:F2}, hero at {hero.mPos.x:F2}");
+        Assert.Equal(hero.mPos.x + 3.2f, e.mPos.x, 0.001f);
+
+        // a jump ahead carries him over it
+        pads.KeyDown(KeyCode.RightArrow);
+        pads.KeyDown(KeyCode.UpArrow);
+        Assert.True(h.F.StepUntil(() => hero.mJumpFlag, 30) > 0, "the jump keys did not make the hero jump");
+        pads.KeyUp(KeyCode.UpArrow);
+        Assert.True(h.F.StepUntil(() => !hero.mJumpFlag, 120) > 0, "the hero never landed");
+        pads.KeyUp(KeyCode.RightArrow);
+        Assert.Same(e, GetPlayer(1));
+        Assert.True(e.mHeroPassed && e.mPos.x < hero.mPos.x, $"the enemy jumped over stands at x {e.mPos.x:F2}, the hero at {hero.mPos.x:F2}");
+
+        // back to where the wave met him, then he stands
+        pads.KeyDown(KeyCode.LeftArrow);
+        Assert.True(h.F.StepUntil(() => hero.mPos.x <= -30f, 300) > 0, $"the hero did not walk back: at x {hero.mPos.x:F2}");
+        pads.KeyUp(KeyCode.LeftArrow);
+        float least = float.MaxValue;
+        int gone = h.F.StepUntil(() =>
+        {
+            if (GetPlayer(1) != e) return true;
+            least = MathF.Min(least, e.mPos.x);
+            return false;
+        }, 600);
+        Assert.True(gone > 0, $"the enemy the hero jumped past stood behind him for good: at x {e.mPos.x:F2} (least {least:F2}), hero at {hero.mPos.x:F2}");
+        Assert.True(hero.mPos.x >= -46f, $"the hero left the field: at x {hero.mPos.x:F2}");
+        Assert.Equal(0, SysManager.sHeroZakoKillCount.Sum());
+        Assert.Equal(2, h.M.mCreateEnemyCnt);
+    }
+
+    // The field ends 16 behind where the hero met the last wave: the hero, and an enemy before him, pushed or knocked
+    // past it stand there.
     [Fact]
     public void The_fields_end_follows_the_hero_from_wave_to_wave_and_nobody_goes_past_it()
     {

@@ -2,42 +2,46 @@ using Lawan.Game;
 
 namespace Lawan.Tests.Game.Battle;
 
-// The HUD's hit counter in a hero wave fight counts the hero's own hits, as the combo counter over his gauge does.
+// The HUD's hit counter and the floating counter over the hero's gauge in a real wave fight, punched by the pads:
+// both show the hero's current combo, in every frame the floating one is up, through his being hit as well. The
+// HUD once showed every hit since he was last hurt, "5" over a floating "2".
 [Collection("Scene")]
 public class HeroHitCounterTests
 {
     [Fact]
-    public void The_hit_counter_shows_the_heros_hits_not_the_wave_enemies()
+    public void The_two_hit_counters_show_the_heros_current_combo_alike()
     {
-        // one sturdy fighter to punch; the other two places of the wave stay empty
-        var none = new Lottery.LOT_ENEMY_DATA("QUORVAN1_0", 0, 0, 3, 0, 0, 100, 0, 0, 0, 0);
-        using var h = new HeroFightFixture(list: new[] { HeroFightFixture.E(0, hp: 5000), none, none });
+        using var h = new HeroFightFixture(time: 1000, waves: 4);
         h.ToMove();
         var hit = SysManager.sManager.transform.Find(GameUI.csHIT).GetComponent<UiLabel>();
         var combo = SysManager.sManager.GetComponent<GameUI>().ssPlayer[0].moCombo;
         h.Step();
+        // no hit yet: not the "1" of the sum of the enemies' records
         Assert.Equal("0", hit.text);
 
         var pads = h.F.host.Inputs;
-        var seen = new List<string>();
-        for (int f = 0; f < 900 && seen.Count < 4; f++)
+        string Float() => combo.gameObject.activeInHierarchy ? combo.text : "-";
+        var firsts = new List<string>();
+        var apart = new List<string>();
+        int hurt = 0;
+        for (int frame = 0; frame < 3000; frame++)
         {
             var hero = GameManager.GetPlayer(0);
-            var enemy = GameManager.GetPlayer(1);
             pads.KeyUp(KeyCode.J);
-            if (enemy != null && enemy.mPos.x - hero.mPos.x < 5f && f % 4 < 2) pads.KeyDown(KeyCode.J);
+            if (frame % 4 < 2) pads.KeyDown(KeyCode.J);
+            string before = Float();
+            bool wasHurt = hero.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE;
             h.Step();
-            // each new count of the floating counter, with what the HUD's counter read in the same frame
-            if (combo.gameObject.activeInHierarchy && (seen.Count == 0 || !seen[^1].StartsWith(combo.text + "/", StringComparison.Ordinal)))
-                seen.Add(combo.text + "/" + hit.text);
+            if (wasHurt && before != "-") hurt++;
+            string now = Float();
+            if (now != "-" && now != before) firsts.Add(now + "/" + hit.text);
+            // while the floating counter is up, the HUD shows its count, as on screen: "2" over "2"
+            if (now != "-" && hit.text != now && apart.Count < 6) apart.Add($"frame {frame}: HUD {hit.text}, floating {now}");
         }
         pads.ReleaseAll();
-        Assert.True(seen.Count >= 1, "the hero's punches made no combo: " + string.Join(", ", seen));
-        foreach (var pair in seen)
-        {
-            var parts = pair.Split('/');
-            Assert.True(int.Parse(parts[1]) >= int.Parse(parts[0]), "floating counter / HUD counter: " + string.Join(", ", seen));
-        }
-        Assert.Equal(SysManager.sPlayer[0].miCombo.ToString(System.Globalization.CultureInfo.InvariantCulture), hit.text);
+        Assert.True(firsts.Count >= 3, "the hero's punches made too few combos: " + string.Join(", ", firsts));
+        Assert.True(hurt > 0, "the hero was never hit while his combo counter was up");
+        Assert.Equal("2/2", firsts[0]);
+        Assert.True(apart.Count == 0, "the two counters disagree: " + string.Join("; ", apart));
     }
 }

@@ -272,7 +272,7 @@ public class TouchControlsTests
     [Fact]
     public void Space_touches_the_skip_control()
     {
-        var clicks = AddSkipControl(mRoot);
+        var clicks = SkipControl.Add(mRoot);
         mHost.Step(1);
         mHost.Inputs.KeyDown(KeyCode.Space);
         mHost.Step(2);
@@ -309,19 +309,5 @@ public class TouchControlsTests
         long used = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(9 | 16 | 512, GameIO.sGamePad_Press[0]);
         Assert.Equal(0, used);
-    }
-
-    /// <summary>The fight's skip control bound as the HUD binds it; answers a count of its clicks.</summary>
-    internal static Func<int> AddSkipControl(GameObject root)
-    {
-        var cancel = UiTools.AddSprite(root, null, "btn_cancel", 5);
-        cancel.gameObject.name = BattleControls.csCANCEL_UI;
-        cancel.transform.localPosition = new Vector3(300f, 180f, 0f);
-        cancel.width = cancel.height = 60;
-        UiTools.AddWidgetCollider(cancel.gameObject);
-        BattleControls.BindCancel(cancel.gameObject);
-        int clicks = 0;
-        UiEventListener.Get(cancel.gameObject).onClick = _ => clicks++;
-        return () => clicks;
     }
 }

@@ -1,7 +1,6 @@
 using Lawan.Tests.Game.Fixtures;
 using Lawan.Content;
 using Lawan.Game;
-using Lawan.Tests.Game.Frontend;
 using Lawan.Tests.LocalServer;
 using static Lawan.Game.MenuManager;
 using eRNo0 = Lawan.Game.ChallengeMode.eRNo0;

@@ -29,6 +29,32 @@ public class ComputerDifficultyTests
         Assert.True(m.DamagePercent >= 90, $"fighter {fighter} dealt only {m.DamagePercent} % over two rounds");
     }
 
+    // Each step approaches its own way: the bottom step keeps its distance and comes from far, each step above
+    // takes the far plan less, the top closes in; a tuning that gave every step one approach flattened this.
+    [Fact]
+    public void Each_step_of_difficulty_takes_the_far_approach_less_than_the_one_below()
+    {
+        for (int position = 0; position <= 8; position++)
+        {
+            int farBelow = int.MaxValue, nearBottom = 0;
+            for (int d = 0; d <= TopDifficulty; d++)
+            {
+                var path = $"Game/Prefabs/Enemy/Single/se{d:D4}{position:D3}";
+                var rows = PlayerEnemy.Json2EnemyData(Resources.Load<TextAsset>(path).text).mEmDataTbl;
+                var first = rows[0];
+                foreach (var r in rows)
+                    Assert.True(r.mAttackFar == first.mAttackFar && r.mAttackMiddle == first.mAttackMiddle && r.mAttackNear == first.mAttackNear,
+                        $"{path}: the rows of one step approach alike, {r.mAttackFar}/{r.mAttackMiddle}/{r.mAttackNear} against {first.mAttackFar}/{first.mAttackMiddle}/{first.mAttackNear}");
+                Assert.True(first.mAttackFar < farBelow,
+                    $"{path}: difficulty {d} takes the far approach {first.mAttackFar} %, not less than the step below ({farBelow} %)");
+                if (d == 0) nearBottom = first.mAttackNear;
+                else if (d == TopDifficulty)
+                    Assert.True(first.mAttackNear > nearBottom, $"{path}: the top step closes in {first.mAttackNear} %, no more than the bottom ({nearBottom} %)");
+                farBelow = first.mAttackFar;
+            }
+        }
+    }
+
     // Six seeds, as the table: three swing too much to order the steps by.
     const int Seeds = 6;
 

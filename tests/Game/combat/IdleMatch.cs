@@ -23,8 +23,11 @@ public static class IdleMatch
         public override string ToString() => $"{DamagePercent}% dealt, {DamagePerRound}% a round, {ComputerRounds}-{PlayerRounds}{(ComputerWon ? ", computer won" : "")}";
     }
 
+    /// <summary>The idle player's fighter: the first one a new save owns, as a new player meets the computer.</summary>
+    public const int NewPlayersFighter = 0;
+
     /// <summary>Plays the match; position is the single-mode series position (the VS-computer fight's is 4).</summary>
-    public static Outcome Play(int computer, int difficulty, int position = 4, int player = 13, int seed = 0)
+    public static Outcome Play(int computer, int difficulty, int position = 4, int player = NewPlayersFighter, int seed = 0)
     {
         using var f = new LoadedFight(player, computer, CharSel.single_stage_tbl[computer]);
         SysManager.sDiffIndex = (short)difficulty;

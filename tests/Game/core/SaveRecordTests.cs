@@ -114,6 +114,8 @@ public class SaveRecordTests : IDisposable
 
     static readonly DateTime sTimer = new DateTime(2024, 5, 6, 8, 10, 11); // within the two hours three points take
 
+    // Every stored field gets a value no other field holds at the same place, so a writer or reader that takes one
+    // field for another brings back a value the test did not set there.
     static void FillEveryField()
     {
         sPersonID = 123456;
@@ -143,14 +145,14 @@ public class SaveRecordTests : IDisposable
         for (int i = 0; i < 4; i++) { sPlBit[i] = (uint)(0x10001 << i); sAddPlBit[i] = (uint)(i + 40); }
         for (int i = 0; i < 24; i++)
         {
-            sAddItems[i] = i + 100; sSubItems[i] = i + 200; sItems[i] = i * 7 + 1; sGetItems[i] = i + 300;
+            sAddItems[i] = i + 100; sSubItems[i] = i + 200; sItems[i] = i + 400; sGetItems[i] = i + 300;
         }
-        FillArea(sAreaData, 1);
-        FillArea(sEvAreaData, 5000);
+        FillArea(sAreaData, 1_000_000);
+        FillArea(sEvAreaData, 2_000_000);
         sHeroGlowPlayer = ePlID.ID_VOLP_______;
         for (int i = 0; i < 27; i++) sHeroAreaScore[i] = i * 1000 + 9;
-        for (int i = 0; i < 162; i++) sHeroStar[i] = i % 8;
-        for (int i = 0; i < 51; i++) { sHeroHp[i] = i + 1; sHeroAt[i] = i + 2; sHeroSp[i] = i + 3; sHeroExp[i] = -i - 4; }
+        for (int i = 0; i < 162; i++) sHeroStar[i] = 500 + i;
+        for (int i = 0; i < 51; i++) { sHeroHp[i] = 1000 + i; sHeroAt[i] = 2000 + i; sHeroSp[i] = 3000 + i; sHeroExp[i] = -4000 - i; }
     }
 
     static void FillArea(CHLNG_SAVE[] table, int seed)
@@ -159,11 +161,11 @@ public class SaveRecordTests : IDisposable
         {
             ref CHLNG_SAVE r = ref table[a];
             // Stage 1 open everywhere, so the gate fix-ups have nothing to do.
-            for (int w = 0; w < 8; w++) { r.mStage[w] = (uint)(seed + a * 8 + w) | 2; r.mClearStage[w] = (uint)(seed * 3 + a * 8 + w); }
-            r.mEx = (uint)(seed + a) | 0x80000000;
-            r.mBoss = (uint)(seed + a * 2);
-            r.mClearBoss = (uint)(seed + a * 3);
-            r.mUnLocked = a % 2;
+            for (int w = 0; w < 8; w++) { r.mStage[w] = (uint)(seed + 10_000 + a * 8 + w) << 2 | 2; r.mClearStage[w] = (uint)(seed + 20_000 + a * 8 + w); }
+            r.mEx = (uint)(seed + 30_000 + a) | 0x80000000;
+            r.mBoss = (uint)(seed + 40_000 + a);
+            r.mClearBoss = (uint)(seed + 50_000 + a);
+            r.mUnLocked = seed + 60_000 + a;
             r.mLockFriends[0] = "f" + (seed + a);
             r.mLockFriends[1] = a % 3 == 0 ? "" : "g" + a;
             r.mLockFriends[2] = "";
@@ -173,34 +175,65 @@ public class SaveRecordTests : IDisposable
         table[5].mLockFriends[2] = "e\nf\u00e9";
     }
 
+    // Every field the record stores, by name and place, as the game holds it now.
+    static List<(string Field, string Value)> StoredFields()
+    {
+        var l = new List<(string, string)>();
+        void V(string name, object v) => l.Add((name, Convert.ToString(v, CultureInfo.InvariantCulture)));
+        void L<T>(string name, T[] a) { for (int i = 0; i < a.Length; i++) V(name + "[" + i + "]", a[i]); }
+        void Area(string p, CHLNG_SAVE[] table)
+        {
+            for (int a = 0; a < table.Length; a++)
+            {
+                L($"{p}Stage[{a}]", table[a].mStage);
+                L($"{p}ClearStage[{a}]", table[a].mClearStage);
+                V($"{p}Ex[{a}]", table[a].mEx);
+                V($"{p}Boss[{a}]", table[a].mBoss);
+                V($"{p}ClearBoss[{a}]", table[a].mClearBoss);
+                V($"{p}UnLocked[{a}]", table[a].mUnLocked);
+                L($"{p}LockFriends[{a}]", table[a].mLockFriends);
+            }
+        }
+        V("sPersonID", sPersonID); V("sOldPersonID", sOldPersonID); V("sSecretID", sSecretID);
+        V("sActPoint", sActPoint); V("sActPointTimer", sActPointTimer.ToString("O", CultureInfo.InvariantCulture));
+        V("sQuality", sQuality); V("sLanguage", sLanguage); V("sIconID", sIconID); L("sGetWinPrize", sGetWinPrize);
+        V("sVolumeBGM", sVolumeBGM); V("sVolumeSE", sVolumeSE); V("sVolumeVoice", sVolumeVoice); V("sbVibration", sbVibration);
+        V("sAreaMax", sAreaMax); V("sEvAreaMax", sEvAreaMax); V("sTotalWin", sTotalWin); V("sAddTotalWin", sAddTotalWin);
+        V("sSingleCount", sSingleCount); V("sVSFriendCount", sVSFriendCount); V("sChallengeCount", sChallengeCount);
+        V("sHeroCount", sHeroCount); V("sReqCount", sReqCount); V("sAddSingleCount", sAddSingleCount);
+        V("sAddVSFriendCount", sAddVSFriendCount); V("sAddChallengeCount", sAddChallengeCount); V("sAddReqCount", sAddReqCount);
+        V("sNetAction", sNetAction); V("sTutoFlag", sTutoFlag); V("sSaveEventNo", sSaveEventNo); V("sVer", sVer);
+        foreach (var kv in sRequestDateTime) V("sRequestDateTime[" + kv.Key + "]", kv.Value.ToString("O", CultureInfo.InvariantCulture));
+        L("sPlBit", sPlBit); L("sAddItems", sAddItems); L("sSubItems", sSubItems); L("sAddPlBit", sAddPlBit);
+        L("sItems", sItems); L("sGetItems", sGetItems);
+        Area("m", sAreaData);
+        Area("mEv", sEvAreaData);
+        V("sHeroGlowPlayer", sHeroGlowPlayer); V("sHeroAreaMax", sHeroAreaMax); L("sHeroAreaScore", sHeroAreaScore);
+        L("sHeroStar", sHeroStar); L("sHeroHp", sHeroHp); L("sHeroAt", sHeroAt); L("sHeroSp", sHeroSp); L("sHeroExp", sHeroExp);
+        return l;
+    }
+
     [Fact]
     public void A_full_record_comes_back_whole_at_the_next_start()
     {
         FillEveryField();
+        var set = StoredFields();
         string before = Record();
         Assert.True(SaveVar(true));
         Restart();
 
+        // field by field against what the test set, not against the writer's own text
+        var read = StoredFields();
+        Assert.Equal(set.Count, read.Count);
+        var wrong = new List<string>();
+        for (int i = 0; i < set.Count; i++)
+            if (set[i] != read[i]) wrong.Add($"{set[i].Field}: set {set[i].Value}, read {read[i].Field} {read[i].Value}");
+        Assert.True(wrong.Count == 0, wrong.Count + " fields came back changed: " + string.Join("; ", wrong.Take(8)));
         Assert.Equal(before, Record());
-        // A few fields by name, so a reader that swaps two members cannot pass by writing them back swapped.
-        Assert.Equal(123456, sPersonID);
-        Assert.Equal(654321, sOldPersonID);
-        Assert.Equal(sTimer, sActPointTimer);
-        Assert.Equal(1, sLanguage);
-        Assert.Equal("English", Localization.language);
-        Assert.Equal(0.25f, sVolumeBGM);
-        Assert.Equal(0.75f, sVolumeSE);
-        Assert.Equal(0.1f, sVolumeVoice);
-        Assert.False(sbVibration);
-        Assert.Equal(uint.MaxValue, sGetWinPrize[2]);
-        Assert.Equal(ePlID.ID_VOLP_______, sHeroGlowPlayer);
         Assert.Equal(new[] { "1001", "x\"y\\z" }, sRequestDateTime.Keys);
-        Assert.Equal(new[] { "a\"b", "c\\d", "e\nf\u00e9" }, sAreaData[5].mLockFriends);
-        Assert.Equal(5005u | 0x80000000, sEvAreaData[5].mEx);
-        Assert.Equal(-54, sHeroExp[50]);
+        Assert.Equal("English", Localization.language);
 
         // The transfer code went to the credential store, never into the record.
-        Assert.Equal("TRANSFER-9", sSecretID);
         Assert.Equal("TRANSFER-9", SecureStore.Get());
         Assert.Contains("\"sSecretID\":\"\",", before);
         Assert.DoesNotContain("TRANSFER-9", before);

@@ -14,8 +14,8 @@ public class FighterWindowTests
     [SkippableFact]
     public void Both_posed_fighters_show_on_their_own_side()
     {
-        var (code, _, png) = WindowSmokeTests.RunShot(new[] { "--fighters", "--frames", "10" }, mOut);
-        Assert.Equal(0, code);
+        var (code, output, png) = WindowRun.RunShot(new[] { "--fighters", "--frames", "10" }, mOut);
+        WindowRun.AssertEnded(code, output);
         var (w, h, rgba) = png.Value;
         int background = Pixel(rgba, w, 5, 5);
         int Drawn(int x0, int x1)

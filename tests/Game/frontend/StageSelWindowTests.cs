@@ -14,8 +14,8 @@ public class StageSelWindowTests
     [SkippableFact]
     public void Every_stage_shows_a_picture_and_no_sprite_is_drawn_as_its_name()
     {
-        var (code, output, png) = WindowSmokeTests.RunShot(new[] { "--stages", "--frames", "30" }, mOut);
-        Assert.Equal(0, code);
+        var (code, output, png) = WindowRun.RunShot(new[] { "--stages", "--frames", "30" }, mOut);
+        WindowRun.AssertEnded(code, output);
         // the window names every sprite it had to draw without a picture
         Assert.DoesNotContain("drawn as a placeholder", output);
 

@@ -185,7 +185,7 @@ public sealed class ShopContentsTests : IDisposable
 
         EventDelegate.Execute(w.mGridObject.transform.Find("8").GetComponent<UiEventTrigger>().onClick);
         Assert.Equal((8, (int)eR1Move.R1_MOVE_4), (w.mDispID, w.mRNo1));
-        // the kind's own picture, whatever the server names
+        // the icon the server names, the power tonic's picture
         Assert.Equal("Item0004", w.mOne.transform.Find(csONE_ITEM).GetComponent<UiSprite>().spriteName);
         var icon = w.mOne.transform.Find(csONE_ITEM).GetComponent<UiSprite>();
         Assert.Equal((int)(icon.GetAtlasSprite().width * 1.4f), icon.width);

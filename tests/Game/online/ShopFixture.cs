@@ -53,7 +53,9 @@ public sealed class ShopFixture : IDisposable
             cmd.Parameters.AddWithValue("$id", id);
             cmd.Parameters.AddWithValue("$o", order++);
             cmd.Parameters.AddWithValue("$p", "p" + id);
-            cmd.Parameters.AddWithValue("$i", id >= 1000 ? "ico_pl" + (id - 1000).ToString("D4") : "Item" + id.ToString("D4"));
+            // icons as the server seeds them: an item the game knows names its picture
+            cmd.Parameters.AddWithValue("$i", id >= 1000 ? "ico_pl" + (id - 1000).ToString("D4")
+                : id < SeedData.ItemIcons.Length ? SeedData.ItemIcons[id] : "Item" + id.ToString("D4"));
             cmd.Parameters.AddWithValue("$k", kind);
             cmd.Parameters.AddWithValue("$pr", "Rp " + id);
             cmd.ExecuteNonQuery();

@@ -208,9 +208,12 @@ public partial class GameUI : MonoBehaviour
         var pl = SysManager.sPlayer;
         int v;
         // A combo counts on its attacker's record, so the wave enemies' records hold their hits on the hero, kept after
-        // they leave: the hero's counter is his own record in the waves too.
+        // they leave; and the hero's own hit count runs on from combo to combo until he is hit. In the waves the
+        // counter shows his current combo, as the floating counter over his gauge holds it.
         if (SysManager.sGameMode == SysManager.eGAMEMODE.VS && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.VS_FRIEND && GameIO.sGamePad_PadID != 0)
             v = pl[1].miCombo;
+        else if (SysManager.sGameMode == SysManager.eGAMEMODE.HERO && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_NORMAL)
+            v = HoldCombo(0) ? HeldCombo(0) : pl[0].miReCombo;
         else v = pl[0].miCombo;
         moHit.text = HudTexts.Plain(v > ciSHOWN_MAX ? ciSHOWN_MAX : v);
     }
@@ -305,24 +308,32 @@ public partial class GameUI : MonoBehaviour
         }
     }
 
-    void ComboDisp(int p)
+    // While the combo window of player p runs, its highest running count is held; true while it runs.
+    bool HoldCombo(int p)
     {
         ref var rec = ref SysManager.sPlayer[p];
-        var label = msPlayer[p].moCombo;
-        if (rec.miReComboTime > 0)
+        if (rec.miReComboTime <= 0)
         {
-            // the counter keeps the run's highest count until its window ends
-            if (rec.miReCombo >= 2) miReCombo[p] = rec.miReCombo;
+            miReCombo[p] = 0;
+            return false;
+        }
+        if (rec.miReCombo >= 2) miReCombo[p] = rec.miReCombo;
+        return true;
+    }
+
+    int HeldCombo(int p) => miReCombo[p] == 0 ? 1 : miReCombo[p];
+
+    void ComboDisp(int p)
+    {
+        var label = msPlayer[p].moCombo;
+        if (HoldCombo(p))
+        {
             if (label == null) return;
             Show(label, true);
-            int v = miReCombo[p];
-            label.text = HudTexts.Plain(v > ciSHOWN_MAX ? ciSHOWN_MAX : v == 0 ? 1 : v);
+            int v = HeldCombo(p);
+            label.text = HudTexts.Plain(v > ciSHOWN_MAX ? ciSHOWN_MAX : v);
         }
-        else
-        {
-            Show(label, false);
-            miReCombo[p] = 0;
-        }
+        else Show(label, false);
     }
 
     void NameColor(int p)

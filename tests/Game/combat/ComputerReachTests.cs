@@ -1,0 +1,107 @@
+using Lawan.Game;
+using Lawan.Tests.Game.Fixtures;
+
+namespace Lawan.Tests.Game.Combat;
+
+// Under 12 the computer never steps in: every way of its decision attacks at once from the lists it uses there. An
+// entry that falls short there is thrown again and again at the same distance, kicking at the air while the player
+// stands still, so what those lists hold must reach a standing fighter across that band.
+[Collection("Scene")]
+public class ComputerReachTests
+{
+    static readonly EnemyDataTbl[] Hold = { new EnemyDataTbl { mIdle = 100, mNoGuard = 100 } };
+    static readonly EnemyDataTbl[] Observe = { new EnemyDataTbl { mEye = 100, mNoGuard = 100 } };
+    static readonly int[][] Grid = { new int[4], new int[4], new int[4], new int[4] };
+
+    static bool Attacking(Player.MOVESTATUS st) =>
+        st == Player.MOVESTATUS.MOVESTATUS_ATTACK || st == Player.MOVESTATUS.MOVESTATUS_SPECIAL || st == Player.MOVESTATUS.MOVESTATUS_EXSP
+        || st == Player.MOVESTATUS.MOVESTATUS_SUPER || st == Player.MOVESTATUS.MOVESTATUS_GCRUSH || st == Player.MOVESTATUS.MOVESTATUS_NAGE;
+
+    // The near list serves 9 to 12, the low list 8 to 12 (under 8 a throw is asked for instead).
+    [Theory]
+    [InlineData(13)]
+    [InlineData(24)]
+    public void Attacks_the_computer_throws_under_12_reach_a_new_players_fighter_standing_still(int fighter)
+    {
+        using var f = new LoadedFight(IdleMatch.NewPlayersFighter, fighter, CharSel.single_stage_tbl[fighter]);
+        SysManager.sDiffIndex = 4;
+        SysManager.sDifficult = CharSel.single_difficult_tbl[4, 0];
+        for (int i = 0; i < 3000 && !(GameManager.sRNo != null && GameManager.sRNo[0] == GameManager.eRNO.MOVE); i++) f.Step();
+        Assert.Equal(GameManager.eRNO.MOVE, GameManager.sRNo[0]);
+        var com = GameManager.soPlayer[1];
+        var pl = GameManager.soPlayer[0];
+        var lists = com.mEnemy.mEmTypeTbl[com.mEnemy.mEmData.mType];
+        var hold = new EnemyData { mNando = 255, mEmTransition = Grid, mEmDataTbl = Hold };
+        var observe = new EnemyData { mNando = 255, mEmTransition = Grid, mEmDataTbl = Observe };
+
+        var shorts = new List<string>();
+        foreach (var (name, ids, from) in new[] { ("near", lists.mNearAttack, 9f), ("low", lists.mGedanAttack, 8f) })
+        {
+            foreach (int id in ids)
+            {
+                if (id == -1) continue;
+                var one = new[] { id };
+                com.mEnemy.mEmTypeTbl = new[] { new EnemyTypeTbl { mCloseAttack = one, mNearAttack = one, mMiddleAttack = one, mFarAttack = one,
+                    mVsAirAttack = one, mGedanAttack = one, mTyuudanAttack = one, mNageAttack = one, mGCAttack = one, mBulletAttack = one } };
+                for (float d = from; d < 12f; d += 0.5f)
+                    if (Reaches(f, com, pl, hold, observe, d) == false)
+                    {
+                        shorts.Add($"{name} {id} at {d:0.0}");
+                        break;
+                    }
+            }
+        }
+        Assert.True(shorts.Count == 0, $"fighter {fighter} falls short of a standing fighter {IdleMatch.NewPlayersFighter}: {string.Join(", ", shorts)}");
+    }
+
+    // Both stand at the distance, on the sides they had; the computer observes and attacks once. Null when the attack
+    // did not start (a super without a full stock): that is no reach to judge.
+    static bool? Reaches(LoadedFight f, Player com, Player pl, EnemyData hold, EnemyData observe, float d)
+    {
+        com.mEnemy.mEmData = hold;
+        for (int k = 0; k < 400 && !(k > 20 && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
+        {
+            Refill();
+            f.Step();
+        }
+        float side = com.mPos.x >= pl.mPos.x ? 1f : -1f;
+        float x = Math.Clamp(pl.mPos.x, -20f, 20f);
+        for (int k = 0; k < 3; k++)
+        {
+            pl.mPos.x = x;
+            com.mPos.x = x + side * d;
+            f.Step();
+        }
+        pl.mPos.x = x;
+        com.mPos.x = x + side * d;
+        com.mEnemy.mEmData = observe;
+        com.mEnemy.FullReset();
+        com.mEnemy.mEmWaitRno = 2;
+        com.mEnemy.mNowNando = 25500;
+        bool started = false, reached = false;
+        for (int k = 0; k < 300 && !(started && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
+        {
+            Refill();
+            f.Step();
+            if (Attacking(com.mMoveStatus))
+            {
+                started = true;
+                com.mEnemy.mEmData = hold;
+            }
+            int hit = com.mAttackData.mHitFlag;
+            if (hit == 1 || hit == 2 || SysManager.sPlayer[0].miHP < SysManager.sPlayer[0].miHPMax
+                || pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE || pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_NAGERARE)
+                reached = true;
+        }
+        com.mEnemy.mEmData = hold;
+        return started ? reached : null;
+    }
+
+    // The round never runs out and nobody falls while the attacks are tried.
+    static void Refill()
+    {
+        SysManager.sGameTime = SysManager.sGameTimeMax;
+        SysManager.sPlayer[0].miHP = SysManager.sPlayer[0].miHPMax;
+        SysManager.sPlayer[1].miHP = SysManager.sPlayer[1].miHPMax;
+    }
+}

@@ -1,4 +1,0 @@
-global using Xunit;
-global using Lawan.Engine;
-global using Random = Lawan.Engine.Random;
-global using Lawan.Tests.Game.Fixtures;
