@@ -224,6 +224,8 @@ public partial class Player
     {
         var hero = GameManager.GetPlayer(0);
         if (hero == null || hero == this) return;
+        // the win performance stands the winner and the hero where its shot frames them
+        if (mMoveStatus == MOVESTATUS.MOVESTATUS_WIN && mAnmNo == PLAYER_MOTION.PLMOTION_WIN) return;
         if (hero.mJumpFlag)
         {
             // behind him, it stays passed or his jump ahead carried him over it; ahead of him, it is before him again

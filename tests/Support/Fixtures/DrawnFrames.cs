@@ -47,6 +47,7 @@ public sealed class DrawnFrames : BlankCanvas, IDisposable
             if (waiting != null) Note(PathOf(w.transform) + " drawn before the first step of its " + waiting.GetType().Name);
         }
         OnFrame?.Invoke(UiDrawer.drawn);
+        WatchFight();
         WatchScreen();
         WatchSettle();
     }
@@ -140,6 +141,17 @@ public sealed class DrawnFrames : BlankCanvas, IDisposable
         var menu = manager != null ? manager.GetComponent<MenuManager>() : null;
         if (menu != null && menu.mNowUIObject != null) return menu.mNowUIObject.name;
         return manager != null ? manager.name : "no screen";
+    }
+
+    /// <summary>How many fight frames have been held to the fight rules so far.</summary>
+    public int FightFrames { get; private set; }
+
+    void WatchFight()
+    {
+        if (!FightersDrawn.IsFightFrame()) return;
+        FightFrames++;
+        foreach (var (name, rule) in ScreenRules.FightRules)
+            rule(fault => Note(name + ": " + fault));
     }
 
     /// <summary>Notes a fault a rule found outside the drawing pass (active rules).</summary>

@@ -19,6 +19,7 @@ public static class ModeEnd
     {
         var input = run.Game.Host.Inputs;
         Assert.True(run.RunUntil(() => SysManager.sRNo[0] == SysManager.eRNO.GAME, 900), "no fight");
+        int ruled = run.Drawn.FightFrames;
         int frame = 0, dash = 0;
         KeyCode held = KeyCode.None;
         bool left = run.RunUntil(() =>
@@ -62,6 +63,8 @@ public static class ModeEnd
         }, maxFrames);
         input.ReleaseAll();
         Assert.True(left, "the fight did not end in " + maxFrames + " frames");
+        // the fight rules saw this fight
+        Assert.True(run.Drawn.FightFrames > ruled, "no frame of the fight was held to the fight rules");
     }
 
     // On its feet and not in the air: a throw takes it.

@@ -46,6 +46,15 @@ public static class ScreenRules
         ("a list scrolls to its last row", ListsScrollToLastRow.Check),
     };
 
+    /// <summary>A rule over one drawn frame of a fight: it reports what a player would see wrong through fault.</summary>
+    public delegate void FightFrame(Action<string> fault);
+
+    /// <summary>The fight rules, by name; every fight frame the end-to-end runs draw is held to all of them.</summary>
+    public static readonly List<(string name, FightFrame rule)> FightRules = new()
+    {
+        ("both fighters are drawn", FightersDrawn.Check),
+    };
+
     /// <summary>Names a widget by its path from the root, as faults show it.</summary>
     public static string PathOf(Transform t) => t.parent == null ? t.name : PathOf(t.parent) + "/" + t.name;
 }

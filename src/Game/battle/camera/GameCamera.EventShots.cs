@@ -30,6 +30,7 @@ public partial class GameCamera
     void StartClipShot(Player pl, int status, string clip)
     {
         if (pl == null) { Log.Warn("battle camera: a clip shot without a fighter is ignored"); return; }
+        mTrackTillClip = mStatus == STATUS_NORMAL || mStatus == STATUS_KO || mStatus == STATUS_EX_AFTER;
         mTimer = 0f;
         mStatus = status;
         mRootType = 1;
@@ -84,6 +85,10 @@ public partial class GameCamera
 
     // outcomes of one frame of a clip shot
     const int cCLIP_END = 0, cCLIP_WAIT = 1, cCLIP_RAN = 2;
+
+    // A clip shot that follows tracking keeps framing the fighters until its clip moves the camera: the win pose
+    // puts both fighters at the centre in the frame the shot starts, wherever the camera was looking.
+    bool mTrackTillClip;
 
     void SpCamera()
     {
@@ -154,8 +159,12 @@ public partial class GameCamera
     int ClipStep(int mirrorFlag)
     {
         if (mAnimation == null || !mAnimation.isPlaying) return cCLIP_END;
-        // on the clip's first frame the camera keeps its previous pose and layers
-        if (mAnimState != null && mAnimState.time == 0f) return cCLIP_WAIT;
+        // on the clip's first frame the camera keeps its previous layers, and its pose unless it was tracking
+        if (mAnimState != null && mAnimState.time == 0f)
+        {
+            if (mTrackTillClip) MoveCamera();
+            return cCLIP_WAIT;
+        }
         root_move_sub();
         animation_camera_sub(mirrorFlag);
         return cCLIP_RAN;

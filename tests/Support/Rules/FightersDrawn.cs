@@ -1,0 +1,148 @@
+using Lawan.Game;
+
+namespace Lawan.Tests.Game.Fixtures;
+
+/// <summary>
+/// Both fighters are drawn: on every fight frame each fighter's meshes are switched on, on a layer the fight camera
+/// draws, and some of them lie inside its view. A fighter's blob shadow and the effects played on it are not its
+/// meshes: a shadow left on an empty stage is the fault this rule is for.
+/// Allowed: the shots that feature one fighter draw that fighter alone (the special-move and EX-move clips, the
+/// entry, win and lose clips, and the hold where an entry, win or lose clip ended), so there one fighter drawn is
+/// enough: the featured one, or on the clip's first frame the one the view before it showed; a hero-mode wave
+/// fight's camera frames the hero alone, its enemies come and go, so there the hero is held (and an enemy a shot
+/// features). The frames in which the curtain is down over the fight are not fight frames: nothing of it shows.
+/// </summary>
+public static class FightersDrawn
+{
+    // The shots that feature one fighter, by the camera's status, each with its name for messages.
+    static readonly (int status, string shot)[] sOneFighterShots =
+    {
+        (GameCamera.STATUS_SPECIAL, "the special-move shot"),
+        (GameCamera.STATUS_EX, "the EX-move shot"),
+        (GameCamera.STATUS_APPEAR, "the entry shot"),
+        (GameCamera.STATUS_WIN, "the win shot"),
+        (GameCamera.STATUS_LOSE, "the lose shot"),
+        (GameCamera.STATUS_HOLD, "the hold after an entry, win or lose shot"),
+    };
+
+    /// <summary>Whether this frame is a fight's: the fight camera has started up over its loaded fighters.</summary>
+    public static bool IsFightFrame()
+    {
+        var cam = GameManager.soCamera;
+        var players = GameManager.soPlayer;
+        return SysManager.sRNo[0] == SysManager.eRNO.GAME && SysManager.sLoadFlag && cam != null && cam.mMainCam != null
+            && players != null && players.Length > 0 && players[0] != null && players[0].mInitFlag && !CurtainDown();
+    }
+
+    // The curtain closed over the whole fight: nothing of it shows, as between rounds and before the first.
+    static bool CurtainDown()
+    {
+        var curtain = GameManager.soPunchBG;
+        return curtain != null && curtain.activeInHierarchy && curtain.transform.localPosition.y == 0f;
+    }
+
+    /// <summary>Holds this frame to the rule; call on fight frames only.</summary>
+    public static void Check(Action<string> fault)
+    {
+        var cam = GameManager.soCamera;
+        var engineCam = cam.mMainCam;
+        string shot = ShotName(cam.mStatus, out bool oneFighter);
+        string where = " in " + shot + " at " + GameManager.sRNo[0] + " of round " + (GameManager.sRound + 1);
+        if (!engineCam.isActiveAndEnabled) { fault("the fight camera draws nothing" + where); return; }
+        bool heroField = SysManager.sGameMode == SysManager.eGAMEMODE.HERO
+            && SysManager.sGameSubMode is SysManager.eGAMESUBMODE.HERO_NORMAL or SysManager.eGAMESUBMODE.HERO_SHUTTER;
+        var players = GameManager.soPlayer;
+        var featured = cam.mTargetPlayer;
+        if (!oneFighter)
+        {
+            for (int slot = 0; slot < (heroField ? 1 : 2); slot++)
+            {
+                var pl = slot < players.Length ? players[slot] : null;
+                string wrong = Undrawn(engineCam, pl, slot);
+                if (wrong != null) fault(wrong + where);
+            }
+            return;
+        }
+        // A one-fighter shot draws its fighter; on the clip's first frame the view before it still shows.
+        string faults = null;
+        for (int slot = 0; slot < (heroField ? 1 : 2); slot++)
+        {
+            var pl = slot < players.Length ? players[slot] : null;
+            string wrong = Undrawn(engineCam, pl, slot);
+            if (wrong == null) return;
+            faults = faults == null ? wrong : faults + "; " + wrong;
+        }
+        if (featured != null && featured.mPlID >= (heroField ? 1 : 2))
+        {
+            string wrong = Undrawn(engineCam, featured, featured.mPlID);
+            if (wrong == null) return;
+            faults += "; " + wrong;
+        }
+        fault("no fighter is drawn" + where + ": " + faults);
+    }
+
+    // Why the fighter in the slot is not drawn, or null when it is.
+    static string Undrawn(Camera cam, Player pl, int slot)
+    {
+        string who = "fighter " + slot + (pl != null ? " (" + pl.name + ")" : "");
+        if (pl == null || !pl.gameObject.activeInHierarchy) return who + " is gone";
+        int meshes = 0;
+        bool seen = false;
+        foreach (var r in pl.GetComponentsInChildren<Renderer>(true))
+        {
+            var m = r.DrawnMesh;
+            if (m == null || m.vertexCount == 0 || !IsBody(pl, r.transform)) continue;
+            meshes++;
+            string part = Path(pl.transform, r.transform);
+            if (!r.enabled || !r.gameObject.activeInHierarchy) return who + ": its mesh " + part + " is switched off";
+            int layer = r.gameObject.layer;
+            if ((cam.cullingMask & (1 << (layer & 31))) == 0)
+                return who + ": its mesh " + part + " is on layer \"" + LayerMask.LayerToName(layer) + "\", which the fight camera does not draw";
+            seen |= InView(cam, r.bounds);
+        }
+        if (meshes == 0) return who + " has no mesh";
+        return seen ? null : who + " lies outside the fight camera's view";
+    }
+
+    // The fighter's own body: not its blob shadow, not an effect played on it.
+    static bool IsBody(Player pl, Transform t)
+    {
+        if (pl.mShadowWork != null && t.IsChildOf(pl.mShadowWork.transform)) return false;
+        return t.GetComponentInParent<PlayEffectScript>() == null;
+    }
+
+    // Some of the box projects into the camera's picture, in front of its near plane.
+    static bool InView(Camera cam, Bounds b)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        bool front = false;
+        var c = b.center;
+        var e = b.extents;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3(c.x + ((i & 1) != 0 ? e.x : -e.x), c.y + ((i & 2) != 0 ? e.y : -e.y), c.z + ((i & 4) != 0 ? e.z : -e.z));
+            var v = cam.WorldToViewportPoint(corner);
+            if (v.z <= cam.nearClipPlane || v.z >= cam.farClipPlane) continue;
+            front = true;
+            x0 = MathF.Min(x0, v.x); x1 = MathF.Max(x1, v.x);
+            y0 = MathF.Min(y0, v.y); y1 = MathF.Max(y1, v.y);
+        }
+        return front && x1 >= 0f && x0 <= 1f && y1 >= 0f && y0 <= 1f;
+    }
+
+    static string ShotName(int status, out bool oneFighter)
+    {
+        oneFighter = true;
+        foreach (var (s, name) in sOneFighterShots)
+            if (s == status) return name;
+        oneFighter = false;
+        return status switch
+        {
+            GameCamera.STATUS_KO => "the KO shot",
+            GameCamera.STATUS_EX_AFTER => "the shot after an EX move",
+            _ => "normal tracking",
+        };
+    }
+
+    static string Path(Transform root, Transform t) => t == root ? t.name : Path(root, t.parent) + "/" + t.name;
+}
