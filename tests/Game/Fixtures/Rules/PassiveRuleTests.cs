@@ -323,11 +323,12 @@ public sealed class PassiveRuleTests
     }
 
     [Theory]
-    // white on a dark plate, white and dark on yellow, white on yellow with its drop shadow, white on a dark plate
+    // white on a dark plate, white and dark on yellow, dark on a middle blue, white on yellow with its drop shadow, white on a dark plate
     // under a yellow veil almost opaque, and white on a dark plate with a yellow stripe through the words
     [InlineData("white on dark", 1f, 1f, 1f, 0.2f, 0.15f, 0.3f, false, false, false, true)]
     [InlineData("white on yellow", 1f, 1f, 1f, 1f, 0.85f, 0.3f, false, false, false, false)]
     [InlineData("dark on yellow", 0.2f, 0.1f, 0f, 1f, 0.85f, 0.3f, false, false, false, true)]
+    [InlineData("dark on blue", 0.1f, 0.1f, 0.15f, 0.16f, 0.31f, 0.59f, false, false, false, false)]
     [InlineData("shadowed", 1f, 1f, 1f, 1f, 0.85f, 0.3f, true, false, false, true)]
     [InlineData("veiled", 1f, 1f, 1f, 0.2f, 0.15f, 0.3f, false, true, false, false)]
     [InlineData("striped", 1f, 1f, 1f, 0.2f, 0.15f, 0.3f, false, false, true, false)]
@@ -355,5 +356,43 @@ public sealed class PassiveRuleTests
         var faults = Faults(WordsReadable.Check);
         Assert.True(readable == (faults.Count == 0), planted + ": " + string.Join("; ", faults));
         if (!readable) Assert.Contains("does not stand out from what is drawn behind it", faults[0]);
+    }
+
+    // a row of choices: both buttons call one handler with themselves, the chosen one shown on its own face
+    sealed class Choices : MonoBehaviour { public void Choose(GameObject button) { } }
+
+    UiButton Choice(string name, float x, Color face, Color words, Choices row)
+    {
+        var s = Picture(name, x, 0f, 160, 60, 0, collider: true);
+        s.spriteName = "white";
+        s.color = face;
+        var b = s.gameObject.AddComponent<UiButton>();
+        var call = new EventDelegate(row, nameof(Choices.Choose));
+        call.parameters[0].obj = s.gameObject;
+        b.onClick.Add(call);
+        Label("str", name, 0f, 0f, 1, s.gameObject).color = words;
+        return b;
+    }
+
+    [Theory]
+    // words read on the face as drawn; on a face its pressed tint makes light; on the look a chosen button of the
+    // same row shows; and a lone button whose pressed tint keeps its words readable
+    [InlineData("as drawn", false, false, "")]
+    [InlineData("pressed", true, false, "\"KICK\" (UI Root/Panel/KICK/str) does not stand out from what is drawn behind it when pressed (2.0 to 1 over UI Root/Panel/KICK (\"white\")")]
+    [InlineData("chosen", false, true, "\"KICK\" (UI Root/Panel/KICK/str) does not stand out from what is drawn behind it in the look of UI Root/Panel/PUNCH (1.5 to 1 over UI Root/Panel/KICK (\"white\")")]
+    public void Words_on_a_button_stand_out_in_each_look_it_takes(string planted, bool lightPress, bool row, string says)
+    {
+        var choices = mPanel.AddComponent<Choices>();
+        var dark = new Color(0.16f, 0.2f, 0.4f, 1f);
+        var kick = Choice("KICK", -100f, dark, Color.white, choices);
+        kick.pressed = lightPress ? new Color(0.72f, 0.72f, 0.72f, 1f) : new Color(0.1f, 0.12f, 0.3f, 1f);
+        if (row)
+        {
+            var punch = Choice("PUNCH", 100f, new Color(1f, 0.8f, 0.3f, 1f), new Color(0.1f, 0.1f, 0.15f, 1f), choices);
+            punch.pressed = new Color(0.8f, 0.6f, 0.2f, 1f);
+        }
+        var faults = Faults(WordsReadable.Check);
+        Assert.True(says == "" == (faults.Count == 0), planted + ": " + string.Join("; ", faults));
+        if (says != "") Assert.StartsWith(says, faults[0]);
     }
 }

@@ -71,15 +71,14 @@ public static class WordsReadable
     }
 
     // Words stand out from what is drawn behind them when the lighter of the two has at least this many times the light
-    // of the darker (each plus a little for the glare of the screen): white on a chosen button's light face (2 to 1)
-    // has it, white on yellow (1.3 to 1) has not.
-    const float StandOut = 1.8f;
+    // of the darker (each plus a little for the glare of the screen): the least for large words.
+    const float StandOut = 3f;
 
     // The words' colour against what the pictures drawn before them make under them, each blended over those before
     // it, at points across the words every other pixel high: words fail when an eighth of those points or more lie on
-    // a colour they do not stand out from (a stripe of the picture through them, or all of it). Words with a drop
-    // shadow stand out by it (and the shadow is no words of its own); words over no picture at all lie over the world,
-    // which no widget tells.
+    // a colour they do not stand out from (a stripe of the picture through them, or all of it). Words on a button are
+    // judged on each look it takes (<see cref="Looks"/>). Words with a drop shadow stand out by it (and the shadow is no
+    // words of its own); words over no picture at all lie over the world, which no widget tells.
     static void StandsOut(List<UiWidget> drawn, int at, UiLabel label, Rect rect, string name, Action<string> fault)
     {
         if (label.finalAlpha < Seen || rect.width < 1f || rect.height < 1f) return;
@@ -97,34 +96,98 @@ public static class WordsReadable
             if (Overlap(rect, shown)) under.Add((drawn[i], shown, whole));
         }
         if (under.Count == 0) return;
-        int rows = Math.Max(3, (int)MathF.Ceiling(rect.height / 2f)), cols = 12, counted = 0, failing = 0;
-        float worst = float.MaxValue;
-        UiWidget worstTop = null;
-        for (int row = 0; row < rows; row++)
-            for (int col = 0; col < cols; col++)
-            {
-                var p = new Vector2(rect.xMin + (col + 0.5f) / cols * rect.width, rect.yMin + (row + 0.5f) / rows * rect.height);
-                Color? behind = null;
-                UiWidget top = null;
-                foreach (var (w, shown, whole) in under)
+        foreach (var look in Looks(drawn, label, under))
+        {
+            int rows = Math.Max(3, (int)MathF.Ceiling(rect.height / 2f)), cols = 12, counted = 0, failing = 0;
+            float worst = float.MaxValue;
+            UiWidget worstTop = null;
+            var words = look.Face == label ? look.Tint : label.color;
+            for (int row = 0; row < rows; row++)
+                for (int col = 0; col < cols; col++)
                 {
-                    if (p.x < shown.xMin || p.x > shown.xMax || p.y < shown.yMin || p.y > shown.yMax) continue;
-                    var (c, a) = PaintAt(w, whole, p);
-                    if (behind == null && a < ScreenRects.Opaque) continue;
-                    behind = behind == null ? c : Mix(behind.Value, c, a);
-                    top = w;
+                    var p = new Vector2(rect.xMin + (col + 0.5f) / cols * rect.width, rect.yMin + (row + 0.5f) / rows * rect.height);
+                    Color? behind = null;
+                    UiWidget top = null;
+                    foreach (var (w, shown, whole) in under)
+                    {
+                        if (p.x < shown.xMin || p.x > shown.xMax || p.y < shown.yMin || p.y > shown.yMax) continue;
+                        var (c, a) = PaintAt(w, whole, p, look);
+                        if (behind == null && a < ScreenRects.Opaque) continue;
+                        behind = behind == null ? c : Mix(behind.Value, c, a);
+                        top = w;
+                    }
+                    if (behind == null) continue;
+                    counted++;
+                    float ratio = Ratio(Mix(behind.Value, words, label.finalAlpha), behind.Value);
+                    if (ratio >= StandOut) continue;
+                    failing++;
+                    if (ratio < worst) { worst = ratio; worstTop = top; }
                 }
-                if (behind == null) continue;
-                counted++;
-                float ratio = Ratio(Mix(behind.Value, label.color, label.finalAlpha), behind.Value);
-                if (ratio >= StandOut) continue;
-                failing++;
-                if (ratio < worst) { worst = ratio; worstTop = top; }
-            }
-        if (failing > 0 && failing * 8 >= counted)
-            fault(name + " does not stand out from what is drawn behind it (" + worst.ToString("F1") + " to 1 over "
-                + ScreenRules.PathOf(worstTop.transform) + (worstTop is UiSprite s ? " (\"" + s.spriteName + "\")" : "")
+            if (failing == 0 || failing * 8 < counted) continue;
+            fault(name + " does not stand out from what is drawn behind it" + look.Said + " (" + worst.ToString("F1") + " to 1 over "
+                + ScreenRules.PathOf(worstTop.transform) + (worstTop is UiSprite s ? " (\"" + (worstTop == look.Face ? look.Sprite : s.spriteName) + "\")" : "")
                 + ", at " + failing + " of " + counted + " points)");
+            return;
+        }
+    }
+
+    // A look of a button's face: the picture and tint it shows its words on; no face is the view as drawn.
+    readonly record struct Look(UiWidget Face, string Sprite, Color Tint, string Said);
+
+    // The looks the words are read on: as drawn, and when the words are a button's, each look its row shows (the
+    // buttons drawn that call one handler, each its own choice: one of them is shown chosen, and any may be), and each
+    // of those as the button shows it pressed (its pressed picture and tint).
+    static List<Look> Looks(List<UiWidget> drawn, UiLabel label, List<(UiWidget w, Rect shown, Rect whole)> under)
+    {
+        var looks = new List<Look> { default };
+        var button = ButtonOf(label.transform);
+        var face = button != null ? FaceOf(button) : null;
+        // a disabled button is neither chosen nor pressed
+        if (face == null || !button.isEnabled || (face != label && !under.Exists(u => u.w == face))) return looks;
+        var shown = new List<(string sprite, Color tint, UiButton from)> { (SpriteOf(face), face.color, null) };
+        var seen = new HashSet<UiButton> { button };
+        foreach (var w in drawn)
+        {
+            var other = ButtonOf(w.transform);
+            if (other == null || !seen.Add(other) || other.state != UiButton.State.Normal || !OneHandler(button, other)) continue;
+            var otherFace = FaceOf(other);
+            if (otherFace == null || otherFace.GetType() != face.GetType()) continue;
+            var tint = otherFace.color;
+            tint.a = face.color.a;
+            if (!shown.Exists(l => l.sprite == SpriteOf(otherFace) && Same(l.tint, tint))) shown.Add((SpriteOf(otherFace), tint, other));
+        }
+        foreach (var (sprite, tint, from) in shown)
+        {
+            string chosen = from != null ? " in the look of " + ScreenRules.PathOf(from.transform) : "";
+            if (from != null) looks.Add(new Look(face, sprite, tint, chosen));
+            if (button.state == UiButton.State.Pressed) continue;
+            var pressed = button.useColors ? button.pressed : tint;
+            pressed.a = face.color.a;
+            looks.Add(new Look(face, button.pressedSprite != "" && face is UiSprite ? button.pressedSprite : sprite, pressed, chosen + " when pressed"));
+        }
+        return looks;
+    }
+
+    static string SpriteOf(UiWidget w) => w is UiSprite s ? s.spriteName : "";
+
+    static bool Same(Color a, Color b) => MathF.Abs(a.r - b.r) < 0.01f && MathF.Abs(a.g - b.g) < 0.01f && MathF.Abs(a.b - b.b) < 0.01f;
+
+    // The nearest live button at the object or above it.
+    static UiButton ButtonOf(Transform t)
+    {
+        for (; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<UiButton>() is { enabled: true } b) return b;
+        return null;
+    }
+
+    static UiWidget FaceOf(UiButton b) => (b.tweenTarget != null ? b.tweenTarget : b.gameObject).GetComponent<UiWidget>();
+
+    // Two buttons of one row: each calls the same one handler of the same object.
+    static bool OneHandler(UiButton a, UiButton b)
+    {
+        if (a.onClick.Count != 1 || b.onClick.Count != 1) return false;
+        var (x, y) = (a.onClick[0], b.onClick[0]);
+        return x.target != null && x.target == y.target && x.methodName == y.methodName;
     }
 
     static float Ratio(Color a, Color b)
@@ -145,29 +208,31 @@ public static class WordsReadable
 
     // The colour a picture paints at a window point, and how opaque: a simple sprite's or a texture's pixel there,
     // a sliced or filled sprite's mean.
-    static (Color colour, float alpha) PaintAt(UiWidget w, Rect whole, Vector2 p)
+    static (Color colour, float alpha) PaintAt(UiWidget w, Rect whole, Vector2 p, Look look)
     {
         Texture2D tex = null;
         Rect src = default;
-        if (w is UiSprite { type: UiSprite.Type.Simple } s && Image(s) is ({ } image, { } d)) { tex = image; src = new Rect(d.x, d.y, d.width, d.height); }
+        bool mine = look.Face == w;
+        if (w is UiSprite { type: UiSprite.Type.Simple } s && Image(s, mine ? look.Sprite : s.spriteName) is ({ } image, { } d)) { tex = image; src = new Rect(d.x, d.y, d.width, d.height); }
         else if (w is UiTexture t && t.mainTexture != null) { tex = t.mainTexture; src = new Rect(0f, 0f, tex.width, tex.height); }
-        if (tex == null || whole.width <= 0f || whole.height <= 0f) return Paint(w);
+        if (tex == null || whole.width <= 0f || whole.height <= 0f) return Paint(w, look);
         float u = Math.Clamp((p.x - whole.xMin) / whole.width, 0f, 0.999f), v = Math.Clamp((p.y - whole.yMin) / whole.height, 0f, 0.999f);
         // the entry's rows count from the image's top, the pixels' from its bottom
         int x = (int)(src.x + u * src.width), rowFromTop = (int)(src.y + (1f - v) * src.height);
         var px = tex.GetPixel(x, tex.height - 1 - rowFromTop);
-        var tint = w.color;
+        var tint = mine ? look.Tint : w.color;
         return (new Color(tint.r * px.r, tint.g * px.g, tint.b * px.b, 1f), w.finalAlpha * px.a);
     }
 
     static readonly Dictionary<(Texture2D, int, int, int, int, int), (Color, float)> sMeans = new();
 
     // The colour a picture paints, and how opaque: its tint times its image's mean (over the middle of a sliced one).
-    static (Color colour, float alpha) Paint(UiWidget w)
+    static (Color colour, float alpha) Paint(UiWidget w, Look look)
     {
         Texture2D tex = null;
         int x0 = 0, y0 = 0, x1 = 0, y1 = 0;
-        if (w is UiSprite s && Image(s) is ({ } image, { } d))
+        bool mine = look.Face == w;
+        if (w is UiSprite s && Image(s, mine ? look.Sprite : s.spriteName) is ({ } image, { } d))
         {
             tex = image;
             bool sliced = s.type == UiSprite.Type.Sliced;
@@ -179,7 +244,7 @@ public static class WordsReadable
             tex = t.mainTexture;
             x1 = tex.width; y1 = tex.height;
         }
-        var tint = w.color;
+        var tint = mine ? look.Tint : w.color;
         float alpha = w.finalAlpha;
         if (tex == null || x1 <= x0 || y1 <= y0) return (tint, alpha);
         var key = (tex, tex.Version, x0, y0, x1, y1);
@@ -199,13 +264,19 @@ public static class WordsReadable
         return (new Color(tint.r * mean.Item1.r, tint.g * mean.Item1.g, tint.b * mean.Item1.b, 1f), alpha * mean.Item2);
     }
 
-    static readonly System.Reflection.MethodInfo sResolve = typeof(UiSprite).GetMethod("Resolve", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+    const System.Reflection.BindingFlags Inner = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+    static readonly System.Reflection.MethodInfo sResolve = typeof(UiSprite).GetMethod("Resolve", Inner);
+    static readonly System.Reflection.FieldInfo sName = typeof(UiSprite).GetField("mSpriteName", Inner);
 
-    // The image and entry a sprite draws, its atlas's or the stand-in of its name, as it draws it.
-    static (Texture2D, UiSpriteData) Image(UiSprite s)
+    // The image and entry a sprite draws under a name, its atlas's or the stand-in of that name, as it would draw it
+    // (the name is lent to it without marking it changed).
+    static (Texture2D, UiSpriteData) Image(UiSprite s, string name)
     {
         var args = new object[2];
-        return (bool)sResolve.Invoke(s, args) ? ((Texture2D)args[0], (UiSpriteData)args[1]) : (null, null);
+        var was = (string)sName.GetValue(s);
+        sName.SetValue(s, name);
+        try { return (bool)sResolve.Invoke(s, args) ? ((Texture2D)args[0], (UiSpriteData)args[1]) : (null, null); }
+        finally { sName.SetValue(s, was); }
     }
 
     /// <summary>The rectangle a label's words take in window pixels (origin bottom-left), as it lays its lines out.</summary>
