@@ -16,13 +16,15 @@ public static class WordsReadable
     // Seen they are a tint; a dim over the whole window from Dim up sets the screen behind a dialog apart.
     const float Seen = 0.5f, Dim = 0.3f;
 
+    // Allowed: the bursts of a reward window's fireworks (FireworkEffect) flash at random places over whatever lies
+    // there, words too, for as long as the window is open; they are not read with the view.
     public static void Check(SettledView view, Action<string> fault)
     {
-        var drawn = view.Drawn;
+        var drawn = view.Drawn.FindAll(w => w.GetComponentInParent<FireworkEffect>() == null);
         var window = new Rect(0f, 0f, Screen.width, Screen.height);
         var words = new List<(int at, UiLabel label, Rect rect)>();
         for (int i = 0; i < drawn.Count; i++)
-            if (drawn[i] is UiLabel l && !string.IsNullOrWhiteSpace(l.processedText) && !Moving(l.transform))
+            if (drawn[i] is UiLabel l && !string.IsNullOrWhiteSpace(l.processedText))
             {
                 var r = InList(l, PrintedRect(l));
                 // words wholly off the window are not seen: a page parked beside the screen
@@ -32,14 +34,14 @@ public static class WordsReadable
         foreach (var (at, label, rect) in words)
         {
             string name = Name(label);
-            StandsOut(drawn, at, label, rect, name, fault);
+            if (!words.Exists(o => Shadow(o, (at, label, rect)) || Shadow((at, label, rect), o))) StandsOut(drawn, at, label, rect, name, fault);
             if (!Contains(window, rect)) fault(name + " reaches past the window's edge: " + ScreenRects.Show(rect));
             var clip = CutBy(label, rect);
             if (clip != null) fault(name + " is cut by the clip of " + ScreenRules.PathOf(clip.transform));
 
             foreach (var (otherAt, other, otherRect) in words)
             {
-                if (otherAt <= at || !Overlap(rect, otherRect) || Shadow(label, other) || Alike(label, rect, other, otherRect)) continue;
+                if (otherAt <= at || !Overlap(rect, otherRect) || Shadow((at, label, rect), (otherAt, other, otherRect)) || Alike(label, rect, other, otherRect)) continue;
                 var both = Intersect(rect, otherRect);
                 if (CoveredBetween(drawn, at, otherAt, both, label) || CoveredBetween(drawn, otherAt, drawn.Count, both, label)) continue;
                 fault(name + " and " + Name(other) + " are drawn over each other at " + ScreenRects.Show(both));
@@ -48,7 +50,7 @@ public static class WordsReadable
             for (int i = 0; i < drawn.Count; i++)
             {
                 // a dim over the whole window is the screen behind a dialog, seen through it on purpose
-                if (drawn[i] is not UiSprite s || s.finalAlpha < Seen || Moving(s.transform) || SpansWindow(s)) continue;
+                if (drawn[i] is not UiSprite s || s.finalAlpha < Seen || SpansWindow(s)) continue;
                 // allowed: a list's rows are cut by its view, and what lies outside it they do not cover
                 var r = InList(s, ScreenRects.Of(s));
                 if (!Overlap(rect, r)) continue;
@@ -84,11 +86,10 @@ public static class WordsReadable
         if (label.finalAlpha < Seen || rect.width < 1f || rect.height < 1f) return;
         // words a picture drawn after them hides are not read at all
         if (CoveredBetween(drawn, at, drawn.Count, rect, label)) return;
-        foreach (var w in drawn) if (w is UiLabel other && other != label && Shadow(label, other)) return;
         var under = new List<(UiWidget w, Rect shown, Rect whole)>();
         for (int i = 0; i < at; i++)
         {
-            if (drawn[i] is not (UiSprite or UiTexture) || Moving(drawn[i].transform)) continue;
+            if (drawn[i] is not (UiSprite or UiTexture)) continue;
             // a sprite naming no picture draws nothing: a touch blocker's
             if (drawn[i] is UiSprite { spriteName: "" }) continue;
             var whole = ScreenRects.Of(drawn[i]);
@@ -292,46 +293,30 @@ public static class WordsReadable
         return ScreenRects.Of(l.transform, new Rect(x0, top - size.y, size.x, size.y));
     }
 
-    // The clipping panel whose edge cuts the words, if any. What slides through a clip is cut by it on purpose: a
-    // list's rows (a scroll view) or a pager's pages (content at least half again as wide or tall as the clip).
+    // The clipping panel whose edge cuts the words, if any. A list's rows scroll through its clip (a scroll view),
+    // which cuts them on purpose.
     static UiPanel CutBy(UiLabel l, Rect rect)
     {
         for (var p = l.panel; p != null; p = p.parentPanel)
         {
             if (!p.clipsChildren || p.GetComponent<UiScrollView>() != null) continue;
-            var clip = ScreenRects.Clip(p);
-            if (Contains(clip, rect) || Slides(p, clip)) continue;
+            if (Contains(ScreenRects.Clip(p), rect)) continue;
             return p;
         }
         return null;
     }
 
-    // The part of a widget the clips it slides through show: a row scrolled half out of its list is seen only inside
-    // the list, a page sliding in only inside its pager.
+    // The part of a widget the lists it scrolls in show: a row scrolled half out of its list is seen only inside it.
     static Rect InList(UiWidget w, Rect r)
     {
         for (var p = w.panel; p != null; p = p.parentPanel)
         {
-            if (!p.clipsChildren) continue;
+            if (!p.clipsChildren || p.GetComponent<UiScrollView>() == null) continue;
             var clip = ScreenRects.Clip(p);
-            if (p.GetComponent<UiScrollView>() != null || Slides(p, clip))
-            {
-                float x0 = MathF.Max(r.xMin, clip.xMin), y0 = MathF.Max(r.yMin, clip.yMin);
-                r = Span(x0, y0, MathF.Max(x0, MathF.Min(r.xMax, clip.xMax)), MathF.Max(y0, MathF.Min(r.yMax, clip.yMax)));
-            }
+            float x0 = MathF.Max(r.xMin, clip.xMin), y0 = MathF.Max(r.yMin, clip.yMin);
+            r = Span(x0, y0, MathF.Max(x0, MathF.Min(r.xMax, clip.xMax)), MathF.Max(y0, MathF.Min(r.yMax, clip.yMax)));
         }
         return r;
-    }
-
-    static bool Slides(UiPanel p, Rect clip)
-    {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var w in p.GetComponentsInChildren<UiWidget>())
-        {
-            var r = ScreenRects.Of(w);
-            x0 = MathF.Min(x0, r.xMin); y0 = MathF.Min(y0, r.yMin); x1 = MathF.Max(x1, r.xMax); y1 = MathF.Max(y1, r.yMax);
-        }
-        return x1 - x0 >= clip.width * 1.5f || y1 - y0 >= clip.height * 1.5f;
     }
 
     // Whether a picture drawn between the two places in drawing order hides the area: an opaque one over it, or a
@@ -389,10 +374,22 @@ public static class WordsReadable
     // The same words in the same place read as one: alike rows a list stacks where it parks them.
     static bool Alike(UiLabel a, Rect ra, UiLabel b, Rect rb) => a.processedText == b.processedText && Same(ra, rb);
 
-    // A drop shadow: the same words beside each other under one parent.
-    static bool Shadow(UiLabel a, UiLabel b) => a.transform.parent == b.transform.parent && a.text == b.text;
+    // A drop shadow lies off the words it is drawn under by at most this share of their height, each way.
+    const float ShadowReach = 0.2f;
 
-    /// <summary>Whether the object is still sliding or growing into place, by a tween of its own or above it.</summary>
+    // A drop shadow of the words: a darker copy of them (the same words under the same parent), drawn before them and
+    // a few pixels off (a small part of their height: big words throw their shadow further).
+    static bool Shadow((int at, UiLabel label, Rect rect) shadow, (int at, UiLabel label, Rect rect) words)
+    {
+        var (a, b) = (shadow.label, words.label);
+        if (shadow.at >= words.at || a.transform.parent != b.transform.parent || a.text != b.text || Light(a.color) >= Light(b.color)) return false;
+        float dx = MathF.Abs(words.rect.center.x - shadow.rect.center.x), dy = MathF.Abs(words.rect.center.y - shadow.rect.center.y);
+        float reach = words.rect.height * ShadowReach;
+        return dx + dy >= 1f && dx <= reach && dy <= reach;
+    }
+
+    /// <summary>Whether the object is still sliding or growing into place, by a tween of its own or above it (for a run
+    /// that waits for a screen to come to rest; a settled view has nothing moving).</summary>
     public static bool Moving(Transform t)
     {
         for (; t != null; t = t.parent)
