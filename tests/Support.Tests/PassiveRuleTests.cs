@@ -60,14 +60,18 @@ public sealed class PassiveRuleTests
     }
 
     [Theory]
-    // label apart, over the first one's words, and the first one's drop shadow (same words under one parent)
-    [InlineData("apart", 0f, 60f, "OK", false)]
-    [InlineData("over", 10f, 4f, "OK", true)]
-    [InlineData("shadow", 2f, -2f, "GET", false)]
-    public void Words_over_words_are_a_fault_unless_they_are_their_own_shadow(string planted, float x, float y, string text, bool fault)
+    // label apart, over the first one's words, and the first one's drop shadow (a darker copy under one parent, drawn
+    // before them a few pixels off); the same words drawn over them, and a darker copy too far off to be a shadow
+    [InlineData("apart", 0f, 60f, "OK", 2, false, false)]
+    [InlineData("over", 10f, 4f, "OK", 2, false, true)]
+    [InlineData("shadow", 2f, -2f, "GET", 0, true, false)]
+    [InlineData("copy over", 2f, -2f, "GET", 2, false, true)]
+    [InlineData("copy far", 12f, -6f, "GET", 0, true, true)]
+    public void Words_over_words_are_a_fault_unless_they_are_their_own_shadow(string planted, float x, float y, string text, int depth, bool dark, bool fault)
     {
         Label("a", "GET", 0f, 0f, 1);
-        Label("b", text, x, y, 2);
+        var b = Label("b", text, x, y, depth);
+        if (dark) b.color = new Color(0.1f, 0.1f, 0.1f, 1f);
         var faults = Faults(WordsReadable.Check);
         Assert.True(fault == (faults.Count > 0), planted + ": " + string.Join("; ", faults));
         if (fault) Assert.Contains("drawn over each other", faults[0]);
@@ -193,7 +197,8 @@ public sealed class PassiveRuleTests
     // nothing over it; a plain collider over its centre; a blocker (full, or leaving the header free) that nothing
     // drawn explains; the same under a dim drawn over the button, and under a dim the button is drawn over; a
     // dialog's blocker whose window's own button takes its tap, also from a clip of the window; a screen's blocker with a dialog's button over it,
-    // and with a button of another panel of the screen over it;
+    // with a button of another panel of the screen over it, and with a button in the header of a backdrop (another
+    // root, drawn under the screen);
     // and a panel as wide as the window but too low to be a blocker
     [InlineData("free", "", "")]
     [InlineData("under a collider", "arrow", "UI Root/Panel/arrow is over it")]
@@ -205,6 +210,7 @@ public sealed class PassiveRuleTests
     [InlineData("under a dialog's tutorial block in a clip, its free button outside it", "dialog clip ban, dialog button", "")]
     [InlineData("under a blocker, a dialog's button over it", "ban, dialog button", "")]
     [InlineData("under a blocker, another panel's button over it", "ban, side button", "a touch blocker nothing drawn explains")]
+    [InlineData("under a block below the header, a backdrop's button in the header", "ban 400, backdrop button", "a touch blocker nothing drawn explains")]
     [InlineData("under a low panel", "low", "UI Root/Panel/arrow is over it")]
     public void A_drawn_button_takes_its_tap_unless_a_blocker_drawn_for_a_reason_waits_over_it(string planted, string set, string says)
     {
@@ -230,6 +236,14 @@ public sealed class PassiveRuleTests
             var side = UiTools.AddChild(mPanel.transform.parent.gameObject, "Side");
             side.AddComponent<UiPanel>().depth = 5;
             Button("info", 300f, 200f, 1, side);
+        }
+        if (set.Contains("backdrop button"))
+        {
+            UiTools.CreateUi(UiLayer + 2, out var backdrop, 1f);
+            backdrop.gameObject.name = "Backdrop";
+            var back = UiTools.AddChild(backdrop.gameObject, "Panel");
+            back.AddComponent<UiPanel>();
+            Button("mail", 300f, 210f, 1, back);
         }
         var faults = Faults(ButtonsTakeTaps.Check);
         Assert.True(says != "" == (faults.Count > 0), planted + ": " + string.Join("; ", faults));
@@ -323,16 +337,19 @@ public sealed class PassiveRuleTests
     }
 
     [Theory]
-    // white on a dark plate, white and dark on yellow, white on yellow with its drop shadow, white on a dark plate
-    // under a yellow veil almost opaque, and white on a dark plate with a yellow stripe through the words
-    [InlineData("white on dark", 1f, 1f, 1f, 0.2f, 0.15f, 0.3f, false, false, false, true)]
-    [InlineData("white on yellow", 1f, 1f, 1f, 1f, 0.85f, 0.3f, false, false, false, false)]
-    [InlineData("dark on yellow", 0.2f, 0.1f, 0f, 1f, 0.85f, 0.3f, false, false, false, true)]
-    [InlineData("shadowed", 1f, 1f, 1f, 1f, 0.85f, 0.3f, true, false, false, true)]
-    [InlineData("veiled", 1f, 1f, 1f, 0.2f, 0.15f, 0.3f, false, true, false, false)]
-    [InlineData("striped", 1f, 1f, 1f, 0.2f, 0.15f, 0.3f, false, false, true, false)]
+    // white on a dark plate, white and dark on yellow, dark on a middle blue, white on yellow with its drop shadow and
+    // with a dark copy of its words too far off to be one, white on a dark plate under a yellow veil almost opaque, and
+    // white on a dark plate with a yellow stripe through the words
+    [InlineData("white on dark", 1f, 1f, 1f, 0.2f, 0.15f, 0.3f, 0f, false, false, true)]
+    [InlineData("white on yellow", 1f, 1f, 1f, 1f, 0.85f, 0.3f, 0f, false, false, false)]
+    [InlineData("dark on yellow", 0.2f, 0.1f, 0f, 1f, 0.85f, 0.3f, 0f, false, false, true)]
+    [InlineData("dark on blue", 0.1f, 0.1f, 0.15f, 0.16f, 0.31f, 0.59f, 0f, false, false, false)]
+    [InlineData("shadowed", 1f, 1f, 1f, 1f, 0.85f, 0.3f, 2f, false, false, true)]
+    [InlineData("copied", 1f, 1f, 1f, 1f, 0.85f, 0.3f, 40f, false, false, false)]
+    [InlineData("veiled", 1f, 1f, 1f, 0.2f, 0.15f, 0.3f, 0f, true, false, false)]
+    [InlineData("striped", 1f, 1f, 1f, 0.2f, 0.15f, 0.3f, 0f, false, true, false)]
     public void Words_stand_out_from_what_is_drawn_behind_them(string planted, float r, float g, float b, float br, float bg, float bb,
-        bool shadow, bool veil, bool stripe, bool readable)
+        float shadow, bool veil, bool stripe, bool readable)
     {
         var plate = Picture("plate", 0f, 0f, 300, 60, 0);
         plate.spriteName = "white";
@@ -350,10 +367,48 @@ public sealed class PassiveRuleTests
             band.spriteName = "white";
             band.color = new Color(1f, 0.85f, 0.3f, 1f);
         }
-        if (shadow) Label("words", "PILIH", 2f, -2f, 2).color = Color.black;
+        if (shadow > 0f) Label("words", "PILIH", shadow, -shadow, 2).color = Color.black;
         Label("words", "PILIH", 0f, 0f, 3).color = new Color(r, g, b, 1f);
         var faults = Faults(WordsReadable.Check);
         Assert.True(readable == (faults.Count == 0), planted + ": " + string.Join("; ", faults));
         if (!readable) Assert.Contains("does not stand out from what is drawn behind it", faults[0]);
+    }
+
+    // a row of choices: both buttons call one handler with themselves, the chosen one shown on its own face
+    sealed class Choices : MonoBehaviour { public void Choose(GameObject button) { } }
+
+    UiButton Choice(string name, float x, Color face, Color words, Choices row)
+    {
+        var s = Picture(name, x, 0f, 160, 60, 0, collider: true);
+        s.spriteName = "white";
+        s.color = face;
+        var b = s.gameObject.AddComponent<UiButton>();
+        var call = new EventDelegate(row, nameof(Choices.Choose));
+        call.parameters[0].obj = s.gameObject;
+        b.onClick.Add(call);
+        Label("str", name, 0f, 0f, 1, s.gameObject).color = words;
+        return b;
+    }
+
+    [Theory]
+    // words read on the face as drawn; on a face its pressed tint makes light; on the look a chosen button of the
+    // same row shows; and a lone button whose pressed tint keeps its words readable
+    [InlineData("as drawn", false, false, "")]
+    [InlineData("pressed", true, false, "\"KICK\" (UI Root/Panel/KICK/str) does not stand out from what is drawn behind it when pressed (2.0 to 1 over UI Root/Panel/KICK (\"white\")")]
+    [InlineData("chosen", false, true, "\"KICK\" (UI Root/Panel/KICK/str) does not stand out from what is drawn behind it in the look of UI Root/Panel/PUNCH (1.5 to 1 over UI Root/Panel/KICK (\"white\")")]
+    public void Words_on_a_button_stand_out_in_each_look_it_takes(string planted, bool lightPress, bool row, string says)
+    {
+        var choices = mPanel.AddComponent<Choices>();
+        var dark = new Color(0.16f, 0.2f, 0.4f, 1f);
+        var kick = Choice("KICK", -100f, dark, Color.white, choices);
+        kick.pressed = lightPress ? new Color(0.72f, 0.72f, 0.72f, 1f) : new Color(0.1f, 0.12f, 0.3f, 1f);
+        if (row)
+        {
+            var punch = Choice("PUNCH", 100f, new Color(1f, 0.8f, 0.3f, 1f), new Color(0.1f, 0.1f, 0.15f, 1f), choices);
+            punch.pressed = new Color(0.8f, 0.6f, 0.2f, 1f);
+        }
+        var faults = Faults(WordsReadable.Check);
+        Assert.True(says == "" == (faults.Count == 0), planted + ": " + string.Join("; ", faults));
+        if (says != "") Assert.StartsWith(says, faults[0]);
     }
 }

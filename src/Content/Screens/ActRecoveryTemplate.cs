@@ -81,7 +81,7 @@ public static class ActRecoveryTemplate
         UiTools.AddWidgetCollider(s.gameObject);
         var del = new EventDelegate(rcv, handler);
         if (passSelf && del.parameters.Count > 0) del.parameters[0].obj = s.gameObject;
-        s.gameObject.AddComponent<UiButton>().onClick.Add(del);
+        OverlayUi.AddButton(s.gameObject).onClick.Add(del);
         var str = OverlayUi.AddLabel(s.gameObject, "str", 5, 170, 50, 20, Color.white);
         str.alignment = UiLabel.Alignment.Center;
         str.transform.localPosition = new Vector3(-15f, 0f, 0f);

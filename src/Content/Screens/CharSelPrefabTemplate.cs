@@ -71,7 +71,7 @@ public static class CharSelPrefabTemplate
         label.alignment = UiLabel.Alignment.Center;
         if (key != null) label.gameObject.AddComponent<UiLocalize>().key = key;
         else label.text = text;
-        var b = s.gameObject.AddComponent<UiButton>();
+        var b = OverlayUi.AddButton(s.gameObject);
         b.onClick.Add(Handler(screen, method, s.gameObject));
         return s.gameObject;
     }

@@ -38,7 +38,7 @@ public static class CreditsTemplates
         var skip = OverlayUi.AddSprite(go, "skip", OverlayUi.csBUTTON, 60, 120, 44, new Color(0.22f, 0.36f, 0.62f, 1f));
         skip.transform.localPosition = new Vector3(320f, -205f, 0f);
         UiTools.AddWidgetCollider(skip.gameObject);
-        skip.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(roll, nameof(StaffRoll.SkipOnClick)));
+        OverlayUi.AddButton(skip.gameObject).onClick.Add(new EventDelegate(roll, nameof(StaffRoll.SkipOnClick)));
         var str = OverlayUi.AddLabel(skip.gameObject, "str", 61, 110, 36, 18, Color.white);
         str.alignment = UiLabel.Alignment.Center;
         str.text = Localization.Get("SKIP");

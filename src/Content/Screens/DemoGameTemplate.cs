@@ -207,7 +207,7 @@ public static class DemoGameTemplate
         var b = OverlayUi.AddSprite(panel, name, OverlayUi.csBUTTON, 13, 150, 60, color);
         b.transform.localPosition = new Vector3(x, -100f, 0f);
         UiTools.AddWidgetCollider(b.gameObject);
-        var button = b.gameObject.AddComponent<UiButton>();
+        var button = OverlayUi.AddButton(b.gameObject);
         var press = new EventDelegate(screen, nameof(DemoGame.PressContinueButton));
         press.parameters[0].obj = b.gameObject;
         button.onClick.Add(press);
@@ -255,7 +255,7 @@ public static class DemoGameTemplate
         ban.width = 800;
         ban.height = 480;
         UiTools.AddWidgetCollider(ban.gameObject);
-        var button = ban.gameObject.AddComponent<UiButton>();
+        var button = OverlayUi.AddButton(ban.gameObject);
         button.useColors = false;
         button.onClick.Add(new EventDelegate(screen, nameof(DemoGame.HitbanOnClick)));
     }

@@ -29,7 +29,7 @@ public static class HeaderButtonTemplates
         UiTools.AddWidgetCollider(plate.gameObject);
         var friend = UiTools.AddChild(go, OverlayUi.Leaf(MailButton.csNUM, 1));
         var mail = go.AddComponent<MailButton>();
-        plate.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(mail, nameof(MailButton.PressMailButton)));
+        OverlayUi.AddButton(plate.gameObject).onClick.Add(new EventDelegate(mail, nameof(MailButton.PressMailButton)));
         var title = OverlayUi.AddLabel(friend, "title", 41, 60, 22, 16, Color.white);
         title.text = Localization.Get("MAIL_TITLE");
         title.gameObject.AddComponent<UiLocalize>().key = "MAIL_TITLE";
@@ -46,7 +46,7 @@ public static class HeaderButtonTemplates
         var plate = OverlayUi.AddSprite(go, "bg", OverlayUi.csBUTTON, 40, 140, 56, sPlate);
         UiTools.AddWidgetCollider(plate.gameObject);
         var vital = go.AddComponent<VitalButton>();
-        plate.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(vital, nameof(VitalButton.PressVitalButton)));
+        OverlayUi.AddButton(plate.gameObject).onClick.Add(new EventDelegate(vital, nameof(VitalButton.PressVitalButton)));
         var title = OverlayUi.AddLabel(go, VitalButton.csTITLE, 41, 60, 22, 16, Color.white);
         title.text = Localization.Get("ACT_TITLE");
         title.gameObject.AddComponent<UiLocalize>().key = "ACT_TITLE";

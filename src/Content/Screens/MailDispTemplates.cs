@@ -37,7 +37,7 @@ public static class MailDispTemplates
         var ok = OverlayUi.AddSprite(err, "btn_ok", OverlayUi.csBUTTON, 6, 200, 56, sButton);
         ok.transform.localPosition = new Vector3(0f, -90f, 0f);
         UiTools.AddWidgetCollider(ok.gameObject);
-        ok.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(disp, nameof(MailDisp.PressErrOKButton)));
+        OverlayUi.AddButton(ok.gameObject).onClick.Add(new EventDelegate(disp, nameof(MailDisp.PressErrOKButton)));
         DialogParts.Text(ok.gameObject, "str", null, 0, 0, 180, 40, 22).text = Localization.Get("OK");
         err.SetActive(false);
 

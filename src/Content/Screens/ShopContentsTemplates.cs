@@ -55,7 +55,7 @@ public static class ShopContentsTemplates
         close.type = UiSprite.Type.Simple;
         close.transform.localPosition = new Vector3(ciW * 0.5f - 22f, ciH * 0.5f - 22f, 0f);
         UiTools.AddWidgetCollider(close.gameObject);
-        close.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(win, nameof(ShopContents.WindowCanceled)));
+        OverlayUi.AddButton(close.gameObject).onClick.Add(new EventDelegate(win, nameof(ShopContents.WindowCanceled)));
 
         BuildList(bg.gameObject);
         BuildOne(bg.gameObject, win);
@@ -167,7 +167,7 @@ public static class ShopContentsTemplates
         var b = OverlayUi.AddSprite(parent, name, OverlayUi.csBUTTON, 6, 200, 56, sButton);
         b.transform.localPosition = pos;
         UiTools.AddWidgetCollider(b.gameObject);
-        b.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(win, handler));
+        OverlayUi.AddButton(b.gameObject).onClick.Add(new EventDelegate(win, handler));
         Text(b.gameObject, "str", 0, 0, 180, 40, 22, Color.white).text = Localization.Get(key);
     }
 

@@ -90,7 +90,7 @@ public static class ShopModePrefabTemplate
         var b = OverlayUi.AddSprite(parent, name, OverlayUi.csBUTTON, 6, w, h, color);
         b.transform.localPosition = pos;
         UiTools.AddWidgetCollider(b.gameObject);
-        var btn = b.gameObject.AddComponent<UiButton>();
+        var btn = OverlayUi.AddButton(b.gameObject);
         btn.normalSprite = OverlayUi.csBUTTON;
         var del = new EventDelegate(shop, handler);
         if (del.parameters.Count > 0) del.parameters[0].obj = b.gameObject;

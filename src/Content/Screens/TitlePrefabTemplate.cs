@@ -33,7 +33,8 @@ public static class TitlePrefabTemplate
         const int n = 32;
         var tex = new Texture2D(n * 2, n);
         DrawFace(tex, 0, new Color32(40, 80, 150, 255), new Color32(20, 30, 60, 255));
-        DrawFace(tex, n, new Color32(235, 175, 40, 255), new Color32(255, 245, 200, 255));
+        // a dark gold, so the white words read on it as on the plain blue
+        DrawFace(tex, n, new Color32(190, 120, 10, 255), new Color32(255, 245, 200, 255));
         tex.Apply();
         var normal = new UiSpriteData(Title.csDIFF_NORMAL, 0, 0, n, n);
         normal.SetBorder(8, 8, 8, 8);
@@ -212,7 +213,7 @@ public static class TitlePrefabTemplate
         b.transform.localPosition = new Vector3(x, y, 0f);
         var frame = OverlayUi.AddSprite(b, "frame", OverlayUi.csBUTTON, depth, w, h, color);
         UiTools.AddWidgetCollider(frame.gameObject);
-        var btn = frame.gameObject.AddComponent<UiButton>();
+        var btn = OverlayUi.AddButton(frame.gameObject);
         btn.normalSprite = OverlayUi.csBUTTON;
         var del = new EventDelegate(t, handler);
         if (del.parameters.Count > 0) del.parameters[0].obj = b;

@@ -113,6 +113,20 @@ public static class OverlayUi
         return bg;
     }
 
+    /// <summary>How much darker a button shows pressed: the engine's pressed grey, kept as a share of the face's colour.</summary>
+    public const float cfPRESSED = 0.72f;
+
+    /// <summary>Makes the face (its widget already tinted) a button. Pressed it shows its own colour darkened: the
+    /// engine's pressed grey would replace the tint that colours these faces, and white words on that light grey
+    /// are not read.</summary>
+    public static UiButton AddButton(GameObject face)
+    {
+        var button = face.AddComponent<UiButton>();
+        var w = face.GetComponent<UiWidget>();
+        if (w != null) button.pressed = new Color(w.color.r * cfPRESSED, w.color.g * cfPRESSED, w.color.b * cfPRESSED, 1f);
+        return button;
+    }
+
     /// <summary>Adds a dialog's close button on the box's top-right corner, inset from both edges; it cancels the frame.</summary>
     public static UiButton AddCloseButton(UiSprite box, WindowSimple frame, int depth, int size, float inset, Color color)
     {
@@ -120,7 +134,7 @@ public static class OverlayUi
         close.type = UiSprite.Type.Simple;
         close.transform.localPosition = new Vector3(box.width * 0.5f - inset, box.height * 0.5f - inset, 0f);
         UiTools.AddWidgetCollider(close.gameObject);
-        var button = close.gameObject.AddComponent<UiButton>();
+        var button = AddButton(close.gameObject);
         button.onClick.Add(new EventDelegate(frame, nameof(WindowSimple.WindowCanceled)));
         return button;
     }

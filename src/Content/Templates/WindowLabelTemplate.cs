@@ -111,7 +111,7 @@ public static class WindowLabelTemplate
         var s = OverlayUi.AddSprite(item2, OverlayUi.Leaf(labelPath, 1), OverlayUi.csBUTTON, 2, 200, 64, sButton);
         s.transform.localPosition = new Vector3(x, 0f, 0f);
         UiTools.AddWidgetCollider(s.gameObject);
-        var button = s.gameObject.AddComponent<UiButton>();
+        var button = OverlayUi.AddButton(s.gameObject);
         var press = new EventDelegate(row, nameof(WindowLabelItem.PressItemButton));
         press.parameters[0].obj = s.gameObject;
         button.onClick.Add(press);

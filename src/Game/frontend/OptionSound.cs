@@ -116,7 +116,8 @@ public class OptionSound : MonoBehaviour
 
     void VibrationColors(bool on)
     {
-        if (mVibOn != null) mVibOn.defaultColor = on ? sOnLit : sOnDim;
-        if (mVibOff != null) mVibOff.defaultColor = on ? sOffDim : sOffLit;
+        if (mVibOn != null) { mVibOn.defaultColor = on ? sOnLit : sOnDim; mVibOn.pressed = sOnDim; }
+        // pressed, each shows its dim colour: the engine's light grey would lose the white words
+        if (mVibOff != null) { mVibOff.defaultColor = on ? sOffDim : sOffLit; mVibOff.pressed = sOffDim; }
     }
 }

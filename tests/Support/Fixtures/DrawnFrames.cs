@@ -54,9 +54,11 @@ public sealed class DrawnFrames : BlankCanvas, IDisposable
 
     // A view has settled when nothing drawn has come or gone, changed its words or picture, moved or changed its
     // alpha for half a second under a clear fade: a screen a player takes for at rest and acts on.
-    // Allowed: what a looping tween keeps moving (a pulsing button, a bobbing arrow) is at rest as it loops, and so
-    // is the shop's backdrop, which its screen scrolls for good; they count only by being drawn. The bursts of a
-    // reward window's fireworks (FireworkEffect) come and go at random places for as long as the window is open, so
+    // Allowed: the title's MAIN button (Title.mPlay) pulses for as long as the title waits for its tap, a map's cursor
+    // (ChallengeMode.mCurEff, HeroMode.mCurEff) for as long as the map waits for a cell's, the menu's flame
+    // (MenuFlame.mEffFlame) flickers for as long as its screen shows it, and the shop's backdrop (ShopMode.mBG) scrolls
+    // for as long as its screen is open; they count only by being drawn. The bursts of
+    // a reward window's fireworks (FireworkEffect) come and go at random places for as long as the window is open, so
     // they do not count at all.
     const int ciSTILL_FRAMES = 15;
     int mStillHash, mStillFrames, mCheckedHash;
@@ -86,14 +88,14 @@ public sealed class DrawnFrames : BlankCanvas, IDisposable
     public static int ViewHash(IReadOnlyList<UiWidget> drawn)
     {
         var hash = new HashCode();
-        var backdrops = EngineObject.FindObjectsOfType<ShopMode>().Select(s => s.mBG).Where(b => b != null).ToList();
+        var restless = Restless();
         foreach (var w in drawn)
         {
             if (w.GetComponentInParent<FireworkEffect>() != null) continue;
             hash.Add(w.GetInstanceID());
             if (w is UiLabel l) hash.Add(l.text);
             else if (w is UiSprite s) hash.Add(s.spriteName);
-            if (Looping(w.transform) || backdrops.Exists(b => w.transform.IsChildOf(b.transform))) continue;
+            if (restless.Exists(r => w.transform.IsChildOf(r.transform))) continue;
             var cam = UiCamera.FindCameraForLayer(w.gameObject.layer);
             if (cam == null) continue;
             var c = w.worldCorners;
@@ -108,13 +110,17 @@ public sealed class DrawnFrames : BlankCanvas, IDisposable
         return hash.ToHashCode();
     }
 
-    // Moved by a looping tween of its own or above it.
-    static bool Looping(Transform t)
+    // The objects that move for good while their screen waits: the title's pulsing MAIN, a map's cursor, the menu's
+    // flame and the shop's backdrop.
+    static List<GameObject> Restless()
     {
-        for (; t != null; t = t.parent)
-            foreach (var c in t.gameObject.mComponents)
-                if (c is UiTweener { enabled: true } tw && tw.style != UiTweener.Style.Once) return true;
-        return false;
+        var restless = new List<GameObject>();
+        foreach (var t in EngineObject.FindObjectsOfType<Title>()) if (t.mPlay != null) restless.Add(t.mPlay);
+        foreach (var c in EngineObject.FindObjectsOfType<ChallengeMode>()) if (c.mCurEff != null) restless.Add(c.mCurEff.gameObject);
+        foreach (var h in EngineObject.FindObjectsOfType<HeroMode>()) if (h.mCurEff != null) restless.Add(h.mCurEff.gameObject);
+        foreach (var f in EngineObject.FindObjectsOfType<MenuFlame>()) if (f.mEffFlame != null) restless.Add(f.mEffFlame);
+        foreach (var s in EngineObject.FindObjectsOfType<ShopMode>()) if (s.mBG != null) restless.Add(s.mBG);
+        return restless;
     }
 
     /// <summary>The widgets drawn, each once where it was last drawn: a widget a second camera draws again is seen

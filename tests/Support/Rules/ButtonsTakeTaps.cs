@@ -12,8 +12,8 @@ namespace Lawan.Tests.Game.Fixtures;
 /// screen; a map's blocker in the short wait after a cell's tap, its cursor on that cell, before the cell's briefing
 /// opens; one under which the screen is seen dimmed
 /// (a picture over the whole window, drawn over the button, at least <see cref="Dim"/> opaque), and one of a window
-/// whose own buttons take their taps over it, or over which another window's buttons take theirs (a dialog opened on
-/// the screen); a blocker nothing drawn explains is a screen that looks live and ignores its taps.
+/// whose own buttons take their taps over it, or over which a dialog's buttons take theirs (another root, drawn wholly
+/// over the blocked screen); a blocker nothing drawn explains is a screen that looks live and ignores its taps.
 /// </summary>
 public static class ButtonsTakeTaps
 {
@@ -64,7 +64,7 @@ public static class ButtonsTakeTaps
     /// <summary>Whether something drawn shows why the blocker holds the screen's taps: the busy spinner, a dim over
     /// the screen, drawn over the button, or a button that takes its tap (over the blocker, or beside it where a clip
     /// ends the blocker) and belongs to the blocker's own window (its
-    /// outermost panel below its root) or to a window of another root opened over the screen.</summary>
+    /// outermost panel below its root) or to a dialog drawn over the blocked screen.</summary>
     public static bool Explained(SettledView view, GameObject blocker, GameObject button)
     {
         // the busy spinner the window draws over the scene: the screen waits for an answer
@@ -80,14 +80,23 @@ public static class ButtonsTakeTaps
         {
             var other = ButtonOf(w);
             if (other == null || other == blocker || other == button || !seen.Add(other) || SpansWindow(other)) continue;
-            // the blocker's own window, or a window opened over its screen (another root); not another part of the
-            // blocker's screen, which the blocker holds as it holds the button
-            bool own = (window != null && InPanel(UiPanel.Find(other.transform), window)) || other.transform.root != blocker.transform.root;
+            // the blocker's own window, or a dialog drawn over the blocked screen; not another part of the blocker's
+            // screen, which the blocker holds as it holds the button, nor a root drawn under the screen
+            bool own = (window != null && InPanel(UiPanel.Find(other.transform), window)) || DialogOver(view, other.transform.root, blocker, button, buttonAt);
             if (!own || !UiTestDriver.ScreenPointOf(other, out var at)) continue;
             UiCamera.RaycastAll(at, hits);
             if (hits.Count > 0 && Within(hits[0].gameObject.transform, other.transform)) return true;
         }
         return false;
+    }
+
+    // A dialog drawn over the blocked screen: a root other than the blocker's and the button's, all of whose widgets
+    // are drawn after the button.
+    static bool DialogOver(SettledView view, Transform root, GameObject blocker, GameObject button, int buttonAt)
+    {
+        if (root == blocker.transform.root || root == button.transform.root) return false;
+        for (int i = 0; i <= buttonAt; i++) if (view.Drawn[i].transform.root == root) return false;
+        return true;
     }
 
     // The window a blocker belongs to: its outermost panel below its root (a tutorial's block may lie in a clip of

@@ -16,13 +16,15 @@ public static class WordsReadable
     // Seen they are a tint; a dim over the whole window from Dim up sets the screen behind a dialog apart.
     const float Seen = 0.5f, Dim = 0.3f;
 
+    // Allowed: the bursts of a reward window's fireworks (FireworkEffect) flash at random places over whatever lies
+    // there, words too, for as long as the window is open; they are not read with the view.
     public static void Check(SettledView view, Action<string> fault)
     {
-        var drawn = view.Drawn;
+        var drawn = view.Drawn.FindAll(w => w.GetComponentInParent<FireworkEffect>() == null);
         var window = new Rect(0f, 0f, Screen.width, Screen.height);
         var words = new List<(int at, UiLabel label, Rect rect)>();
         for (int i = 0; i < drawn.Count; i++)
-            if (drawn[i] is UiLabel l && !string.IsNullOrWhiteSpace(l.processedText) && !Moving(l.transform))
+            if (drawn[i] is UiLabel l && !string.IsNullOrWhiteSpace(l.processedText))
             {
                 var r = InList(l, PrintedRect(l));
                 // words wholly off the window are not seen: a page parked beside the screen
@@ -32,14 +34,14 @@ public static class WordsReadable
         foreach (var (at, label, rect) in words)
         {
             string name = Name(label);
-            StandsOut(drawn, at, label, rect, name, fault);
+            if (!words.Exists(o => Shadow(o, (at, label, rect)) || Shadow((at, label, rect), o))) StandsOut(drawn, at, label, rect, name, fault);
             if (!Contains(window, rect)) fault(name + " reaches past the window's edge: " + ScreenRects.Show(rect));
             var clip = CutBy(label, rect);
             if (clip != null) fault(name + " is cut by the clip of " + ScreenRules.PathOf(clip.transform));
 
             foreach (var (otherAt, other, otherRect) in words)
             {
-                if (otherAt <= at || !Overlap(rect, otherRect) || Shadow(label, other) || Alike(label, rect, other, otherRect)) continue;
+                if (otherAt <= at || !Overlap(rect, otherRect) || Shadow((at, label, rect), (otherAt, other, otherRect)) || Alike(label, rect, other, otherRect)) continue;
                 var both = Intersect(rect, otherRect);
                 if (CoveredBetween(drawn, at, otherAt, both, label) || CoveredBetween(drawn, otherAt, drawn.Count, both, label)) continue;
                 fault(name + " and " + Name(other) + " are drawn over each other at " + ScreenRects.Show(both));
@@ -48,7 +50,7 @@ public static class WordsReadable
             for (int i = 0; i < drawn.Count; i++)
             {
                 // a dim over the whole window is the screen behind a dialog, seen through it on purpose
-                if (drawn[i] is not UiSprite s || s.finalAlpha < Seen || Moving(s.transform) || SpansWindow(s)) continue;
+                if (drawn[i] is not UiSprite s || s.finalAlpha < Seen || SpansWindow(s)) continue;
                 // allowed: a list's rows are cut by its view, and what lies outside it they do not cover
                 var r = InList(s, ScreenRects.Of(s));
                 if (!Overlap(rect, r)) continue;
@@ -71,25 +73,23 @@ public static class WordsReadable
     }
 
     // Words stand out from what is drawn behind them when the lighter of the two has at least this many times the light
-    // of the darker (each plus a little for the glare of the screen): white on a chosen button's light face (2 to 1)
-    // has it, white on yellow (1.3 to 1) has not.
-    const float StandOut = 1.8f;
+    // of the darker (each plus a little for the glare of the screen): the least for large words.
+    const float StandOut = 3f;
 
     // The words' colour against what the pictures drawn before them make under them, each blended over those before
     // it, at points across the words every other pixel high: words fail when an eighth of those points or more lie on
-    // a colour they do not stand out from (a stripe of the picture through them, or all of it). Words with a drop
-    // shadow stand out by it (and the shadow is no words of its own); words over no picture at all lie over the world,
-    // which no widget tells.
+    // a colour they do not stand out from (a stripe of the picture through them, or all of it). Words on a button are
+    // judged on each look it takes (<see cref="Looks"/>). Words with a drop shadow stand out by it (and the shadow is no
+    // words of its own); words over no picture at all lie over the world, which no widget tells.
     static void StandsOut(List<UiWidget> drawn, int at, UiLabel label, Rect rect, string name, Action<string> fault)
     {
         if (label.finalAlpha < Seen || rect.width < 1f || rect.height < 1f) return;
         // words a picture drawn after them hides are not read at all
         if (CoveredBetween(drawn, at, drawn.Count, rect, label)) return;
-        foreach (var w in drawn) if (w is UiLabel other && other != label && Shadow(label, other)) return;
         var under = new List<(UiWidget w, Rect shown, Rect whole)>();
         for (int i = 0; i < at; i++)
         {
-            if (drawn[i] is not (UiSprite or UiTexture) || Moving(drawn[i].transform)) continue;
+            if (drawn[i] is not (UiSprite or UiTexture)) continue;
             // a sprite naming no picture draws nothing: a touch blocker's
             if (drawn[i] is UiSprite { spriteName: "" }) continue;
             var whole = ScreenRects.Of(drawn[i]);
@@ -97,34 +97,98 @@ public static class WordsReadable
             if (Overlap(rect, shown)) under.Add((drawn[i], shown, whole));
         }
         if (under.Count == 0) return;
-        int rows = Math.Max(3, (int)MathF.Ceiling(rect.height / 2f)), cols = 12, counted = 0, failing = 0;
-        float worst = float.MaxValue;
-        UiWidget worstTop = null;
-        for (int row = 0; row < rows; row++)
-            for (int col = 0; col < cols; col++)
-            {
-                var p = new Vector2(rect.xMin + (col + 0.5f) / cols * rect.width, rect.yMin + (row + 0.5f) / rows * rect.height);
-                Color? behind = null;
-                UiWidget top = null;
-                foreach (var (w, shown, whole) in under)
+        foreach (var look in Looks(drawn, label, under))
+        {
+            int rows = Math.Max(3, (int)MathF.Ceiling(rect.height / 2f)), cols = 12, counted = 0, failing = 0;
+            float worst = float.MaxValue;
+            UiWidget worstTop = null;
+            var words = look.Face == label ? look.Tint : label.color;
+            for (int row = 0; row < rows; row++)
+                for (int col = 0; col < cols; col++)
                 {
-                    if (p.x < shown.xMin || p.x > shown.xMax || p.y < shown.yMin || p.y > shown.yMax) continue;
-                    var (c, a) = PaintAt(w, whole, p);
-                    if (behind == null && a < ScreenRects.Opaque) continue;
-                    behind = behind == null ? c : Mix(behind.Value, c, a);
-                    top = w;
+                    var p = new Vector2(rect.xMin + (col + 0.5f) / cols * rect.width, rect.yMin + (row + 0.5f) / rows * rect.height);
+                    Color? behind = null;
+                    UiWidget top = null;
+                    foreach (var (w, shown, whole) in under)
+                    {
+                        if (p.x < shown.xMin || p.x > shown.xMax || p.y < shown.yMin || p.y > shown.yMax) continue;
+                        var (c, a) = PaintAt(w, whole, p, look);
+                        if (behind == null && a < ScreenRects.Opaque) continue;
+                        behind = behind == null ? c : Mix(behind.Value, c, a);
+                        top = w;
+                    }
+                    if (behind == null) continue;
+                    counted++;
+                    float ratio = Ratio(Mix(behind.Value, words, label.finalAlpha), behind.Value);
+                    if (ratio >= StandOut) continue;
+                    failing++;
+                    if (ratio < worst) { worst = ratio; worstTop = top; }
                 }
-                if (behind == null) continue;
-                counted++;
-                float ratio = Ratio(Mix(behind.Value, label.color, label.finalAlpha), behind.Value);
-                if (ratio >= StandOut) continue;
-                failing++;
-                if (ratio < worst) { worst = ratio; worstTop = top; }
-            }
-        if (failing > 0 && failing * 8 >= counted)
-            fault(name + " does not stand out from what is drawn behind it (" + worst.ToString("F1") + " to 1 over "
-                + ScreenRules.PathOf(worstTop.transform) + (worstTop is UiSprite s ? " (\"" + s.spriteName + "\")" : "")
+            if (failing == 0 || failing * 8 < counted) continue;
+            fault(name + " does not stand out from what is drawn behind it" + look.Said + " (" + worst.ToString("F1") + " to 1 over "
+                + ScreenRules.PathOf(worstTop.transform) + (worstTop is UiSprite s ? " (\"" + (worstTop == look.Face ? look.Sprite : s.spriteName) + "\")" : "")
                 + ", at " + failing + " of " + counted + " points)");
+            return;
+        }
+    }
+
+    // A look of a button's face: the picture and tint it shows its words on; no face is the view as drawn.
+    readonly record struct Look(UiWidget Face, string Sprite, Color Tint, string Said);
+
+    // The looks the words are read on: as drawn, and when the words are a button's, each look its row shows (the
+    // buttons drawn that call one handler, each its own choice: one of them is shown chosen, and any may be), and each
+    // of those as the button shows it pressed (its pressed picture and tint).
+    static List<Look> Looks(List<UiWidget> drawn, UiLabel label, List<(UiWidget w, Rect shown, Rect whole)> under)
+    {
+        var looks = new List<Look> { default };
+        var button = ButtonOf(label.transform);
+        var face = button != null ? FaceOf(button) : null;
+        // a disabled button is neither chosen nor pressed
+        if (face == null || !button.isEnabled || (face != label && !under.Exists(u => u.w == face))) return looks;
+        var shown = new List<(string sprite, Color tint, UiButton from)> { (SpriteOf(face), face.color, null) };
+        var seen = new HashSet<UiButton> { button };
+        foreach (var w in drawn)
+        {
+            var other = ButtonOf(w.transform);
+            if (other == null || !seen.Add(other) || other.state != UiButton.State.Normal || !OneHandler(button, other)) continue;
+            var otherFace = FaceOf(other);
+            if (otherFace == null || otherFace.GetType() != face.GetType()) continue;
+            var tint = otherFace.color;
+            tint.a = face.color.a;
+            if (!shown.Exists(l => l.sprite == SpriteOf(otherFace) && Same(l.tint, tint))) shown.Add((SpriteOf(otherFace), tint, other));
+        }
+        foreach (var (sprite, tint, from) in shown)
+        {
+            string chosen = from != null ? " in the look of " + ScreenRules.PathOf(from.transform) : "";
+            if (from != null) looks.Add(new Look(face, sprite, tint, chosen));
+            if (button.state == UiButton.State.Pressed) continue;
+            var pressed = button.useColors ? button.pressed : tint;
+            pressed.a = face.color.a;
+            looks.Add(new Look(face, button.pressedSprite != "" && face is UiSprite ? button.pressedSprite : sprite, pressed, chosen + " when pressed"));
+        }
+        return looks;
+    }
+
+    static string SpriteOf(UiWidget w) => w is UiSprite s ? s.spriteName : "";
+
+    static bool Same(Color a, Color b) => MathF.Abs(a.r - b.r) < 0.01f && MathF.Abs(a.g - b.g) < 0.01f && MathF.Abs(a.b - b.b) < 0.01f;
+
+    // The nearest live button at the object or above it.
+    static UiButton ButtonOf(Transform t)
+    {
+        for (; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<UiButton>() is { enabled: true } b) return b;
+        return null;
+    }
+
+    static UiWidget FaceOf(UiButton b) => (b.tweenTarget != null ? b.tweenTarget : b.gameObject).GetComponent<UiWidget>();
+
+    // Two buttons of one row: each calls the same one handler of the same object.
+    static bool OneHandler(UiButton a, UiButton b)
+    {
+        if (a.onClick.Count != 1 || b.onClick.Count != 1) return false;
+        var (x, y) = (a.onClick[0], b.onClick[0]);
+        return x.target != null && x.target == y.target && x.methodName == y.methodName;
     }
 
     static float Ratio(Color a, Color b)
@@ -145,29 +209,31 @@ public static class WordsReadable
 
     // The colour a picture paints at a window point, and how opaque: a simple sprite's or a texture's pixel there,
     // a sliced or filled sprite's mean.
-    static (Color colour, float alpha) PaintAt(UiWidget w, Rect whole, Vector2 p)
+    static (Color colour, float alpha) PaintAt(UiWidget w, Rect whole, Vector2 p, Look look)
     {
         Texture2D tex = null;
         Rect src = default;
-        if (w is UiSprite { type: UiSprite.Type.Simple } s && Image(s) is ({ } image, { } d)) { tex = image; src = new Rect(d.x, d.y, d.width, d.height); }
+        bool mine = look.Face == w;
+        if (w is UiSprite { type: UiSprite.Type.Simple } s && Image(s, mine ? look.Sprite : s.spriteName) is ({ } image, { } d)) { tex = image; src = new Rect(d.x, d.y, d.width, d.height); }
         else if (w is UiTexture t && t.mainTexture != null) { tex = t.mainTexture; src = new Rect(0f, 0f, tex.width, tex.height); }
-        if (tex == null || whole.width <= 0f || whole.height <= 0f) return Paint(w);
+        if (tex == null || whole.width <= 0f || whole.height <= 0f) return Paint(w, look);
         float u = Math.Clamp((p.x - whole.xMin) / whole.width, 0f, 0.999f), v = Math.Clamp((p.y - whole.yMin) / whole.height, 0f, 0.999f);
         // the entry's rows count from the image's top, the pixels' from its bottom
         int x = (int)(src.x + u * src.width), rowFromTop = (int)(src.y + (1f - v) * src.height);
         var px = tex.GetPixel(x, tex.height - 1 - rowFromTop);
-        var tint = w.color;
+        var tint = mine ? look.Tint : w.color;
         return (new Color(tint.r * px.r, tint.g * px.g, tint.b * px.b, 1f), w.finalAlpha * px.a);
     }
 
     static readonly Dictionary<(Texture2D, int, int, int, int, int), (Color, float)> sMeans = new();
 
     // The colour a picture paints, and how opaque: its tint times its image's mean (over the middle of a sliced one).
-    static (Color colour, float alpha) Paint(UiWidget w)
+    static (Color colour, float alpha) Paint(UiWidget w, Look look)
     {
         Texture2D tex = null;
         int x0 = 0, y0 = 0, x1 = 0, y1 = 0;
-        if (w is UiSprite s && Image(s) is ({ } image, { } d))
+        bool mine = look.Face == w;
+        if (w is UiSprite s && Image(s, mine ? look.Sprite : s.spriteName) is ({ } image, { } d))
         {
             tex = image;
             bool sliced = s.type == UiSprite.Type.Sliced;
@@ -179,7 +245,7 @@ public static class WordsReadable
             tex = t.mainTexture;
             x1 = tex.width; y1 = tex.height;
         }
-        var tint = w.color;
+        var tint = mine ? look.Tint : w.color;
         float alpha = w.finalAlpha;
         if (tex == null || x1 <= x0 || y1 <= y0) return (tint, alpha);
         var key = (tex, tex.Version, x0, y0, x1, y1);
@@ -199,13 +265,19 @@ public static class WordsReadable
         return (new Color(tint.r * mean.Item1.r, tint.g * mean.Item1.g, tint.b * mean.Item1.b, 1f), alpha * mean.Item2);
     }
 
-    static readonly System.Reflection.MethodInfo sResolve = typeof(UiSprite).GetMethod("Resolve", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+    const System.Reflection.BindingFlags Inner = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+    static readonly System.Reflection.MethodInfo sResolve = typeof(UiSprite).GetMethod("Resolve", Inner);
+    static readonly System.Reflection.FieldInfo sName = typeof(UiSprite).GetField("mSpriteName", Inner);
 
-    // The image and entry a sprite draws, its atlas's or the stand-in of its name, as it draws it.
-    static (Texture2D, UiSpriteData) Image(UiSprite s)
+    // The image and entry a sprite draws under a name, its atlas's or the stand-in of that name, as it would draw it
+    // (the name is lent to it without marking it changed).
+    static (Texture2D, UiSpriteData) Image(UiSprite s, string name)
     {
         var args = new object[2];
-        return (bool)sResolve.Invoke(s, args) ? ((Texture2D)args[0], (UiSpriteData)args[1]) : (null, null);
+        var was = (string)sName.GetValue(s);
+        sName.SetValue(s, name);
+        try { return (bool)sResolve.Invoke(s, args) ? ((Texture2D)args[0], (UiSpriteData)args[1]) : (null, null); }
+        finally { sName.SetValue(s, was); }
     }
 
     /// <summary>The rectangle a label's words take in window pixels (origin bottom-left), as it lays its lines out.</summary>
@@ -221,46 +293,30 @@ public static class WordsReadable
         return ScreenRects.Of(l.transform, new Rect(x0, top - size.y, size.x, size.y));
     }
 
-    // The clipping panel whose edge cuts the words, if any. What slides through a clip is cut by it on purpose: a
-    // list's rows (a scroll view) or a pager's pages (content at least half again as wide or tall as the clip).
+    // The clipping panel whose edge cuts the words, if any. A list's rows scroll through its clip (a scroll view),
+    // which cuts them on purpose.
     static UiPanel CutBy(UiLabel l, Rect rect)
     {
         for (var p = l.panel; p != null; p = p.parentPanel)
         {
             if (!p.clipsChildren || p.GetComponent<UiScrollView>() != null) continue;
-            var clip = ScreenRects.Clip(p);
-            if (Contains(clip, rect) || Slides(p, clip)) continue;
+            if (Contains(ScreenRects.Clip(p), rect)) continue;
             return p;
         }
         return null;
     }
 
-    // The part of a widget the clips it slides through show: a row scrolled half out of its list is seen only inside
-    // the list, a page sliding in only inside its pager.
+    // The part of a widget the lists it scrolls in show: a row scrolled half out of its list is seen only inside it.
     static Rect InList(UiWidget w, Rect r)
     {
         for (var p = w.panel; p != null; p = p.parentPanel)
         {
-            if (!p.clipsChildren) continue;
+            if (!p.clipsChildren || p.GetComponent<UiScrollView>() == null) continue;
             var clip = ScreenRects.Clip(p);
-            if (p.GetComponent<UiScrollView>() != null || Slides(p, clip))
-            {
-                float x0 = MathF.Max(r.xMin, clip.xMin), y0 = MathF.Max(r.yMin, clip.yMin);
-                r = Span(x0, y0, MathF.Max(x0, MathF.Min(r.xMax, clip.xMax)), MathF.Max(y0, MathF.Min(r.yMax, clip.yMax)));
-            }
+            float x0 = MathF.Max(r.xMin, clip.xMin), y0 = MathF.Max(r.yMin, clip.yMin);
+            r = Span(x0, y0, MathF.Max(x0, MathF.Min(r.xMax, clip.xMax)), MathF.Max(y0, MathF.Min(r.yMax, clip.yMax)));
         }
         return r;
-    }
-
-    static bool Slides(UiPanel p, Rect clip)
-    {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var w in p.GetComponentsInChildren<UiWidget>())
-        {
-            var r = ScreenRects.Of(w);
-            x0 = MathF.Min(x0, r.xMin); y0 = MathF.Min(y0, r.yMin); x1 = MathF.Max(x1, r.xMax); y1 = MathF.Max(y1, r.yMax);
-        }
-        return x1 - x0 >= clip.width * 1.5f || y1 - y0 >= clip.height * 1.5f;
     }
 
     // Whether a picture drawn between the two places in drawing order hides the area: an opaque one over it, or a
@@ -318,10 +374,22 @@ public static class WordsReadable
     // The same words in the same place read as one: alike rows a list stacks where it parks them.
     static bool Alike(UiLabel a, Rect ra, UiLabel b, Rect rb) => a.processedText == b.processedText && Same(ra, rb);
 
-    // A drop shadow: the same words beside each other under one parent.
-    static bool Shadow(UiLabel a, UiLabel b) => a.transform.parent == b.transform.parent && a.text == b.text;
+    // A drop shadow lies off the words it is drawn under by at most this share of their height, each way.
+    const float ShadowReach = 0.2f;
 
-    /// <summary>Whether the object is still sliding or growing into place, by a tween of its own or above it.</summary>
+    // A drop shadow of the words: a darker copy of them (the same words under the same parent), drawn before them and
+    // a few pixels off (a small part of their height: big words throw their shadow further).
+    static bool Shadow((int at, UiLabel label, Rect rect) shadow, (int at, UiLabel label, Rect rect) words)
+    {
+        var (a, b) = (shadow.label, words.label);
+        if (shadow.at >= words.at || a.transform.parent != b.transform.parent || a.text != b.text || Light(a.color) >= Light(b.color)) return false;
+        float dx = MathF.Abs(words.rect.center.x - shadow.rect.center.x), dy = MathF.Abs(words.rect.center.y - shadow.rect.center.y);
+        float reach = words.rect.height * ShadowReach;
+        return dx + dy >= 1f && dx <= reach && dy <= reach;
+    }
+
+    /// <summary>Whether the object is still sliding or growing into place, by a tween of its own or above it (for a run
+    /// that waits for a screen to come to rest; a settled view has nothing moving).</summary>
     public static bool Moving(Transform t)
     {
         for (; t != null; t = t.parent)

@@ -61,7 +61,7 @@ public static class PauseUITemplate
         close.type = UiSprite.Type.Simple;
         close.transform.localPosition = new Vector3(ciFRAME_W * 0.5f - 30f, ciFRAME_H * 0.5f - 30f, 0f);
         UiTools.AddWidgetCollider(close.gameObject);
-        close.gameObject.AddComponent<UiButton>();
+        OverlayUi.AddButton(close.gameObject);
         close.gameObject.AddComponent<UiEventTrigger>();
         return root;
     }
@@ -71,7 +71,7 @@ public static class PauseUITemplate
         var s = OverlayUi.AddSprite(frame, name, OverlayUi.csBUTTON, 2, 340, 70, colour);
         s.transform.localPosition = new Vector3(0f, y, 0f);
         UiTools.AddWidgetCollider(s.gameObject);
-        s.gameObject.AddComponent<UiButton>();
+        OverlayUi.AddButton(s.gameObject);
         var label = OverlayUi.AddLabel(s.gameObject, "Label", 3, 310, 50, 32, Color.white);
         label.alignment = UiLabel.Alignment.Center;
         label.overflowMethod = UiLabel.Overflow.ShrinkContent;

@@ -82,7 +82,7 @@ public static class ChallengeDialogTemplates
         UiTools.AddWidgetCollider(s.gameObject);
         var del = new EventDelegate(target, handler);
         if (passSelf && del.parameters.Count > 0) del.parameters[0].obj = s.gameObject;
-        s.gameObject.AddComponent<UiButton>().onClick.Add(del);
+        OverlayUi.AddButton(s.gameObject).onClick.Add(del);
         if (key != null) Text(s.gameObject, ChallengeContentsDisp.csSTART_LABEL, 0f, 0f, w - 20, h - 10, 20, key);
         return s.gameObject;
     }
@@ -131,7 +131,7 @@ public static class ChallengeDialogTemplates
             slot.height = 76;
             slot.transform.localPosition = new Vector3(x, -30f, 0f);
             UiTools.AddWidgetCollider(slot.gameObject);
-            var b = slot.gameObject.AddComponent<UiButton>();
+            var b = OverlayUi.AddButton(slot.gameObject);
             var tap = new EventDelegate(disp, nameof(ChallengeContentsDisp.ItemIconTap));
             if (tap.parameters.Count > 0) tap.parameters[0].obj = slot.gameObject;
             b.onClick.Add(tap);
@@ -182,7 +182,7 @@ public static class ChallengeDialogTemplates
         key.width = key.height = 64;
         key.transform.localPosition = new Vector3(150f, 55f, 0f);
         UiTools.AddWidgetCollider(key.gameObject);
-        key.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(disp, nameof(ChallengeLockDisp.ItemIconTap)));
+        OverlayUi.AddButton(key.gameObject).onClick.Add(new EventDelegate(disp, nameof(ChallengeLockDisp.ItemIconTap)));
         Text(key.gameObject, ChallengeLockDisp.csNUM, 50f, -20f, 60, 28, 22).color = sGold;
 
         for (int i = 0; i < 3; i++)
@@ -321,7 +321,7 @@ public static class ChallengeDialogTemplates
         cam.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH + 2;
         var skip = OverlayUi.AddSprite(cam, OverlayUi.Leaf(ChallengeNewCharDisp.csHIT_SKIP), OverlayUi.csWHITE, 40, 2000, 2000, new Color(0f, 0f, 0f, 0.01f));
         UiTools.AddWidgetCollider(skip.gameObject);
-        skip.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(disp, nameof(ChallengeNewCharDisp.SkipNewCharDisp)));
+        OverlayUi.AddButton(skip.gameObject).onClick.Add(new EventDelegate(disp, nameof(ChallengeNewCharDisp.SkipNewCharDisp)));
         return root;
     }
 }

@@ -61,7 +61,7 @@ public static class ChallengeParts
         bg.height = 68;
         bg.depth = 53;
         UiTools.AddWidgetCollider(go);
-        go.AddComponent<UiButton>();
+        OverlayUi.AddButton(go);
         // the list drags from any row
         go.AddComponent<UiDragScrollView>();
         var str = ChallengeUi.Label(go, ChallengeAreaSelect.csSTR, 55, 240, 44, 28, "");

@@ -74,7 +74,7 @@ public static class ChallengeUi
     public static UiButton Button(GameObject go, MonoBehaviour target, string method)
     {
         UiTools.AddWidgetCollider(go);
-        var b = go.AddComponent<UiButton>();
+        var b = OverlayUi.AddButton(go);
         b.onClick.Add(new EventDelegate(target, method));
         return b;
     }
@@ -90,7 +90,7 @@ public static class ChallengeUi
         s.width = w;
         s.height = h;
         UiTools.AddWidgetCollider(s.gameObject);
-        if (target != null) s.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(target, method));
+        if (target != null) OverlayUi.AddButton(s.gameObject).onClick.Add(new EventDelegate(target, method));
         return s.gameObject;
     }
 }

@@ -41,7 +41,7 @@ public static class HeroAreaTemplates
         bg.height = ciENTRY_H;
         bg.depth = 10;
         UiTools.AddWidgetCollider(go);
-        go.AddComponent<UiButton>();
+        OverlayUi.AddButton(go);
         // the list drags from any entry
         go.AddComponent<UiDragScrollView>();
         // the words keep left of the entry's middle, where the first visit's arrow points

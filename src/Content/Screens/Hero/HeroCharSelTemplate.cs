@@ -72,7 +72,7 @@ public static class HeroCharSelTemplate
         var b = OverlayUi.AddSprite(bg, name, OverlayUi.csBUTTON, 3, 140, 46, sButton);
         b.transform.localPosition = new Vector3(x, -ciHEIGHT * 0.5f + 40f, 0f);
         UiTools.AddWidgetCollider(b.gameObject);
-        b.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(disp, method));
+        OverlayUi.AddButton(b.gameObject).onClick.Add(new EventDelegate(disp, method));
         var l = OverlayUi.AddLabel(b.gameObject, "label", 4, 120, 30, 22, Color.white);
         l.alignment = UiLabel.Alignment.Center;
         l.text = key;

@@ -109,7 +109,7 @@ public static class HeroContentsDispTemplate
             string name = i.ToString(CultureInfo.InvariantCulture);
             var slot = Sprite(contents, name, new Vector3(-240f + i * 105f, -40f, 0f), 90, 90, new Color(0.25f, 0.3f, 0.5f, 1f));
             UiTools.AddWidgetCollider(slot.gameObject);
-            var button = slot.gameObject.AddComponent<UiButton>();
+            var button = OverlayUi.AddButton(slot.gameObject);
             var tap = new EventDelegate(disp, nameof(D.ItemIconTap));
             tap.parameters[0].obj = slot.gameObject;
             button.onClick.Add(tap);
@@ -127,15 +127,15 @@ public static class HeroContentsDispTemplate
             }
         }
 
-        var start = Sprite(contents, "start", new Vector3(150f, -145f, 0f), 200, 60, new Color(0.9f, 0.5f, 0.1f, 1f));
+        var start = Sprite(contents, "start", new Vector3(150f, -145f, 0f), 200, 60, new Color(0.78f, 0.4f, 0.05f, 1f));
         UiTools.AddWidgetCollider(start.gameObject);
-        start.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(disp, nameof(D.PressStartButton)));
+        OverlayUi.AddButton(start.gameObject).onClick.Add(new EventDelegate(disp, nameof(D.PressStartButton)));
         var startLabel = Label(start.gameObject, "Label", Vector3.zero, 24, Color.white, "START", 180);
         startLabel.gameObject.AddComponent<UiLocalize>().key = "START";
         Label(start.gameObject, "ball/act_num", new Vector3(80f, 22f, 0f), 16, Color.white, "", 50);
         var cancel = Sprite(contents, "cancel", new Vector3(-150f, -145f, 0f), 200, 60, new Color(0.4f, 0.4f, 0.45f, 1f));
         UiTools.AddWidgetCollider(cancel.gameObject);
-        cancel.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(disp, nameof(D.PressCancelButton)));
+        OverlayUi.AddButton(cancel.gameObject).onClick.Add(new EventDelegate(disp, nameof(D.PressCancelButton)));
         Label(cancel.gameObject, "Label", Vector3.zero, 24, Color.white, "CANCEL", 180).gameObject.AddComponent<UiLocalize>().key = "CANCEL";
         var tuto = Sprite(contents, "t_hit_ban", Vector3.zero, 2000, 2000, new Color(0f, 0f, 0f, 0.5f), 100);
         UiTools.AddWidgetCollider(tuto.gameObject);
@@ -149,7 +149,7 @@ public static class HeroContentsDispTemplate
             UiTools.AddWidgetCollider(b.gameObject);
             var press = new EventDelegate(disp, nameof(D.PressShopQButton));
             press.parameters[0].obj = b.gameObject;
-            b.gameObject.AddComponent<UiButton>().onClick.Add(press);
+            OverlayUi.AddButton(b.gameObject).onClick.Add(press);
             string word = n == "ok" ? "YES" : "NO";
             Label(b.gameObject, "Label", Vector3.zero, 22, Color.white, word, 160).gameObject.AddComponent<UiLocalize>().key = word;
         }

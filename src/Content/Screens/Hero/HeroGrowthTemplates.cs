@@ -84,7 +84,7 @@ public static class HeroGrowthTemplates
             UiTools.AddWidgetCollider(slot.gameObject);
             var press = new EventDelegate(disp, nameof(HeroAddStatusDisp.PressItemButton));
             press.parameters[0].obj = slot.gameObject;
-            slot.gameObject.AddComponent<UiButton>().onClick.Add(press);
+            OverlayUi.AddButton(slot.gameObject).onClick.Add(press);
             // the growth item's picture, renamed as the tabs change
             var item = UiTools.AddSprite(slot.gameObject, ItemAtlasTemplate.Atlas(), HeroAddStatusDisp.sItemSprite[s], 61);
             item.gameObject.name = HeroAddStatusDisp.csITEM;
@@ -99,7 +99,7 @@ public static class HeroGrowthTemplates
         var ok = OverlayUi.AddSprite(bg, OverlayUi.Leaf(HeroAddStatusDisp.csOK), OverlayUi.csBUTTON, 3, 120, 44, sButton);
         ok.transform.localPosition = new Vector3(0f, -140f, 0f);
         UiTools.AddWidgetCollider(ok.gameObject);
-        ok.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(disp, nameof(HeroAddStatusDisp.PressOkButton)));
+        OverlayUi.AddButton(ok.gameObject).onClick.Add(new EventDelegate(disp, nameof(HeroAddStatusDisp.PressOkButton)));
         var okText = OverlayUi.AddLabel(ok.gameObject, "label", 4, 100, 30, 22, Color.white);
         okText.text = "OK";
         okText.alignment = UiLabel.Alignment.Center;
@@ -128,7 +128,7 @@ public static class HeroGrowthTemplates
         UiTools.AddWidgetCollider(b.gameObject);
         var press = new EventDelegate(disp, nameof(HeroAddStatusDisp.PressMoveButton));
         press.parameters[0].obj = b.gameObject;
-        b.gameObject.AddComponent<UiButton>().onClick.Add(press);
+        OverlayUi.AddButton(b.gameObject).onClick.Add(press);
         var l = OverlayUi.AddLabel(b.gameObject, "label", 4, 30, 30, 24, Color.white);
         l.text = caption;
         l.alignment = UiLabel.Alignment.Center;

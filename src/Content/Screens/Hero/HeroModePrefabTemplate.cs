@@ -57,7 +57,7 @@ public static class HeroModePrefabTemplate
         w.width = 800;
         w.height = 480;
         UiTools.AddWidgetCollider(holder);
-        holder.AddComponent<UiButton>().onClick.Add(new EventDelegate(screen, nameof(HeroMode.HitbanOnClick)));
+        OverlayUi.AddButton(holder).onClick.Add(new EventDelegate(screen, nameof(HeroMode.HitbanOnClick)));
         return holder;
     }
 
@@ -129,7 +129,7 @@ public static class HeroModePrefabTemplate
         var s = ChallengeUi.Sprite(sel, OverlayUi.Leaf(path), sprite, 30, 180, 36);
         s.transform.localPosition = new Vector3(x, 150f, 0f);
         UiTools.AddWidgetCollider(s.gameObject);
-        var b = s.gameObject.AddComponent<UiButton>();
+        var b = OverlayUi.AddButton(s.gameObject);
         var press = new EventDelegate(screen, method);
         press.parameters[0].obj = s.gameObject;
         b.onClick.Add(press);

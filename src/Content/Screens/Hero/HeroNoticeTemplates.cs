@@ -95,7 +95,7 @@ public static class HeroNoticeTemplates
         UiTools.AddWidgetCollider(b.gameObject);
         var press = new EventDelegate(disp, nameof(HeroPagedNotice.PressMoveButton));
         press.parameters[0].obj = b.gameObject;
-        b.gameObject.AddComponent<UiButton>().onClick.Add(press);
+        OverlayUi.AddButton(b.gameObject).onClick.Add(press);
         // no caption: a switched-off arrow must vanish with its sprite
     }
 
@@ -107,7 +107,7 @@ public static class HeroNoticeTemplates
         UiTools.AddWidgetCollider(b.gameObject);
         var press = new EventDelegate(disp, nameof(HeroPagedNotice.PressOkButton));
         press.parameters[0].obj = b.gameObject;
-        b.gameObject.AddComponent<UiButton>().onClick.Add(press);
+        OverlayUi.AddButton(b.gameObject).onClick.Add(press);
         return Text(b.gameObject, next ? OverlayUi.Leaf(HeroPagedNotice.csNEXT_TEXT) : "label", key, 5, 120, 30, 22, Color.white);
     }
 

@@ -41,7 +41,7 @@ public static class VSGetItemDispTemplate
         var s = OverlayUi.AddSprite(parent, name, OverlayUi.csBUTTON, 6, 240, 56, sButton);
         s.transform.localPosition = new Vector3(0f, y, 0f);
         UiTools.AddWidgetCollider(s.gameObject);
-        s.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(disp, handler));
+        OverlayUi.AddButton(s.gameObject).onClick.Add(new EventDelegate(disp, handler));
         DialogParts.Text(s.gameObject, "str", null, 0, 0, 220, 44, 22, 7).text = Localization.Get(key);
         return s.gameObject;
     }

@@ -33,7 +33,8 @@ public static class VSQuickMatchAndroidTemplate
         const int n = 32;
         var tex = new Texture2D(n * 2, n);
         Face(tex, 0, new Color32(60, 70, 95, 255), new Color32(30, 34, 50, 255));
-        Face(tex, n, new Color32(235, 175, 40, 255), new Color32(255, 245, 200, 255));
+        // a dark gold, so the white words read on it as on the plain face
+        Face(tex, n, new Color32(190, 120, 10, 255), new Color32(255, 245, 200, 255));
         tex.Apply();
         var off = new UiSpriteData(VSQuickMatchAndroid.csSPR_OFF, 0, 0, n, n);
         off.SetBorder(8, 8, 8, 8);
@@ -124,7 +125,7 @@ public static class VSQuickMatchAndroidTemplate
         else s = OverlayUi.AddSprite(parent, name, OverlayUi.csBUTTON, 6, w, h, sButton);
         s.transform.localPosition = new Vector3(x, y, 0f);
         UiTools.AddWidgetCollider(s.gameObject);
-        var btn = s.gameObject.AddComponent<UiButton>();
+        var btn = OverlayUi.AddButton(s.gameObject);
         btn.normalSprite = s.spriteName;
         var del = new EventDelegate(room, handler);
         if (del.parameters.Count > 0) del.parameters[0].obj = s.gameObject;

@@ -66,7 +66,7 @@ public static class DialogParts
         var s = OverlayUi.AddSprite(parent, name, OverlayUi.csBUTTON, 6, w, h, color);
         s.transform.localPosition = new Vector3(x, y, 0f);
         UiTools.AddWidgetCollider(s.gameObject);
-        var btn = s.gameObject.AddComponent<UiButton>();
+        var btn = OverlayUi.AddButton(s.gameObject);
         btn.normalSprite = OverlayUi.csBUTTON;
         if (target != null)
         {

@@ -26,7 +26,7 @@ public static class ItemWindowTemplates
         var plate = OverlayUi.AddSprite(go, "bg", OverlayUi.csBUTTON, 40, 76, 56, sPlate);
         UiTools.AddWidgetCollider(plate.gameObject);
         var item = go.AddComponent<ItemButton>();
-        plate.gameObject.AddComponent<UiButton>().onClick.Add(new EventDelegate(item, nameof(ItemButton.PressItemButton)));
+        OverlayUi.AddButton(plate.gameObject).onClick.Add(new EventDelegate(item, nameof(ItemButton.PressItemButton)));
         item.mVitalTitle = Label(go, "title", 0, 0, 72, 30, 20);
         item.mVitalTitle.text = Localization.Get("ITEM_TITLE");
         item.mVitalTitle.gameObject.AddComponent<UiLocalize>().key = "ITEM_TITLE";

@@ -140,8 +140,8 @@ public static class OptionWindowTemplates
             var sprite = b.GetComponent<UiSprite>();
             sprite.atlas = atlas;
             sprite.spriteName = OptionLanguage.csNORMAL;
+            // white words, as on the difficulty row's same two faces
             b.GetComponent<UiButton>().normalSprite = OptionLanguage.csNORMAL;
-            b.transform.Find("Label").GetComponent<UiLabel>().color = new Color(0.1f, 0.1f, 0.15f, 1f);
         }
         DialogParts.Button(bg, "btn_ok", "OK", 0, -110, 220, 56, DialogParts.sYes, c, ok);
         _ = panel;
