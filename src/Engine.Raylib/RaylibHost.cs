@@ -29,8 +29,8 @@ public sealed class RaylibHost
     /// <summary>PNG file to save the last frame to when Frames is reached, or null.</summary>
     public string ScreenshotPath;
     /// <summary>Draws each frame as soon as the last is shown instead of 30 a second, and lets work off the main
-    /// thread end before the next frame as the headless host does: a frame is still 1/30 s of game time, and a
-    /// server's answer comes the same number of frames after its request however fast the frames go.</summary>
+    /// thread end before the next frame and seeds the random generator as the headless host does: a frame is still
+    /// 1/30 s of game time, and a run of a number of frames ends at the same step however fast the frames go.</summary>
     public bool Unthrottled;
 
     /// <summary>A frame slower than this, in milliseconds, is logged with what the program was doing.</summary>
@@ -79,8 +79,13 @@ public sealed class RaylibHost
             renderer = new SceneRenderer(meshes, textures);
 
             EngineSetup.Start(new RaylibInput(), null, headless: false, rethrow: false);
-            // frames that outrun a server answer would spend its game-time limit in a fraction of its seconds
-            if (Unthrottled) BackgroundWork.CompleteBeforeNextFrame = true;
+            // frames that outrun a server answer would spend its game-time limit in a fraction of its seconds; and the
+            // draws repeat as headless, so a number of frames ends at the same step however busy the machine is
+            if (Unthrottled)
+            {
+                BackgroundWork.CompleteBeforeNextFrame = true;
+                Random.InitState(EngineSetup.HeadlessSeed);
+            }
             Screen.SetSize(R.GetScreenWidth(), R.GetScreenHeight());
             SoundOpened = RaylibAudio.Open();
             buildScene?.Invoke();
