@@ -27,6 +27,21 @@ public sealed class EventSeenByThePlayerTests : IDisposable
         G.Dispose();
     }
 
+    // Today's server on the older file, and the player's record brought in step with it as the start-up does.
+    void StartOn(string path)
+    {
+        string bundles = Path.Combine(G.Folder, "bundles");
+        Directory.CreateDirectory(bundles);
+        WebRequest.Backend = null;
+        mServer = LocalServerHost.Start(0, bundles, path, mClock);
+        NetScript.sServerUrl = mServer.BaseUrl;
+        InitVar();
+        mNet = new GameObject("net").AddComponent<NetScript>();
+        sNet = mNet;
+        sPersonID = ciPlayer;
+        Ok(mNet.SendHistory);
+    }
+
     void Ok(Action send)
     {
         mNet.Clear();
@@ -49,17 +64,7 @@ public sealed class EventSeenByThePlayerTests : IDisposable
             Player(ciPlayer, "ABCDEFGHJKLMNPQR"),
             $"UPDATE person SET event_stage = 4 WHERE person_id = {ciPlayer}",
             $"INSERT INTO event_battle (person_id, opponent_id, won) VALUES ({ciPlayer}, 10001, 1), ({ciPlayer}, 10002, 1), ({ciPlayer}, 10003, 1)");
-        string bundles = Path.Combine(G.Folder, "bundles");
-        Directory.CreateDirectory(bundles);
-        WebRequest.Backend = null;
-        mServer = LocalServerHost.Start(0, bundles, path, mClock);
-        NetScript.sServerUrl = mServer.BaseUrl;
-        InitVar();
-        mNet = new GameObject("net").AddComponent<NetScript>();
-        sNet = mNet;
-        sPersonID = ciPlayer;
-
-        Ok(mNet.SendHistory);
+        StartOn(path);
         Assert.Equal(4u, sEvAreaServer);
         DeviceChangeChallengeRestoreSub(1);
         sGameSubMode = eGAMESUBMODE.CHALLENGE_EVENT;
@@ -93,17 +98,7 @@ public sealed class EventSeenByThePlayerTests : IDisposable
             Player(ciPlayer, "ABCDEFGHJKLMNPQR"),
             $"UPDATE person SET event_stage = 4 WHERE person_id = {ciPlayer}",
             $"INSERT INTO event_battle (person_id, opponent_id, won) VALUES ({ciPlayer}, 10002, 1)");
-        string bundles = Path.Combine(G.Folder, "bundles");
-        Directory.CreateDirectory(bundles);
-        WebRequest.Backend = null;
-        mServer = LocalServerHost.Start(0, bundles, path, mClock);
-        NetScript.sServerUrl = mServer.BaseUrl;
-        InitVar();
-        mNet = new GameObject("net").AddComponent<NetScript>();
-        sNet = mNet;
-        sPersonID = ciPlayer;
-
-        Ok(mNet.SendHistory);
+        StartOn(path);
         DeviceChangeChallengeRestoreSub(1);
         sGameSubMode = eGAMESUBMODE.CHALLENGE_EVENT;
         Assert.Equal(new[] { true, true, true, false }, new uint[] { 1, 2, 3, 4 }.Select(s => GetClearAreaStage(0, s) != 0));
