@@ -83,3 +83,36 @@ public sealed class FightersDrawnTests : IDisposable
             + "fighter 1 (Player2): its mesh Player2/* is on layer \"PLAYER2\", which the fight camera does not draw", Assert.Single(Faults()));
     }
 }
+
+// Past the clip's first frame a one-fighter shot must draw the fighter it features: the loser in view does not stand
+// for a winner the shot lost.
+[Collection("Scene")]
+public sealed class FightersDrawnFeaturedTests : IDisposable
+{
+    readonly LoadedFight mFight = new(0, 0, 17, SysManager.eGAMEMODE.VS, SysManager.eGAMESUBMODE.VS_COM);
+
+    public FightersDrawnFeaturedTests()
+    {
+        Assert.True(mFight.StepUntil(() => GameManager.sRNo[0] == GameManager.eRNO.MOVE, 3000) > 0, "no round");
+        mFight.Step(30);
+    }
+
+    public void Dispose() => mFight.Dispose();
+
+    [Fact]
+    public void The_win_shot_that_loses_its_winner_is_a_fault_though_the_loser_shows()
+    {
+        var winner = GameManager.soPlayer[0];
+        var loser = GameManager.soPlayer[1];
+        GameManager.soCamera.SetupWinCamera(winner);
+        mFight.Step(3);
+        Assert.Equal(GameCamera.STATUS_WIN, GameManager.soCamera.mStatus);
+        // the loser on a layer the shot draws, the winner gone from its view
+        int drawn = winner.GetComponentsInChildren<Renderer>(true).First(r => r.name == "torso").gameObject.layer;
+        foreach (var r in loser.GetComponentsInChildren<Renderer>(true)) r.gameObject.layer = drawn;
+        winner.transform.position = new Vector3(500f, 0f, 0f);
+        var faults = new List<string>();
+        FightersDrawn.Check(faults.Add);
+        Assert.True(faults.Count == 1, "the win shot lost its winner and the rule let it pass: " + (faults.Count == 0 ? "no fault" : string.Join("; ", faults)));
+    }
+}

@@ -108,7 +108,9 @@ public class GameUITests : IDisposable
     [InlineData(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL, 0, new[] { 0, 2, 3, 4 }, "0")]
     // nor his hits of earlier combos: the waves show his current one
     [InlineData(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL, 0, new[] { 12, 2, 3, 4 }, "0")]
-    [InlineData(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_SHUTTER, 0, new[] { 12, 2, 3, 4 }, "12")]
+    // the shutter walk, where the last wave's combo window runs out, as the waves
+    [InlineData(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_SHUTTER, 0, new[] { 12, 2, 3, 4 }, "0")]
+    [InlineData(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_BOSSVS, 0, new[] { 12, 2, 3, 4 }, "12")]
     public void Hit_counter_by_mode(SysManager.eGAMEMODE mode, SysManager.eGAMESUBMODE sub, int pad, int[] combos, string shown)
     {
         SysManager.sGameMode = mode;

@@ -213,6 +213,17 @@ public class SaveRecordTests : IDisposable
         return l;
     }
 
+    // The round trip finds a reader that takes one field for another only where the two were set apart; the empty
+    // friend slots are alike on purpose, as the record's blank.
+    [Fact]
+    public void The_full_record_sets_no_two_fields_alike()
+    {
+        FillEveryField();
+        var alike = StoredFields().Where(f => f.Value != "").GroupBy(f => f.Value).Where(g => g.Count() > 1)
+            .Select(g => $"{string.Join(", ", g.Select(f => f.Field))} all {g.Key}").ToList();
+        Assert.True(alike.Count == 0, alike.Count + " values are set in more than one field: " + string.Join("; ", alike.Take(6)));
+    }
+
     [Fact]
     public void A_full_record_comes_back_whole_at_the_next_start()
     {

@@ -209,10 +209,12 @@ public partial class GameUI : MonoBehaviour
         int v;
         // A combo counts on its attacker's record, so the wave enemies' records hold their hits on the hero, kept after
         // they leave; and the hero's own hit count runs on from combo to combo until he is hit. In the waves the
-        // counter shows his current combo, as the floating counter over his gauge holds it.
+        // counter shows his current combo, as the floating counter over his gauge holds it; on the shutter walk too,
+        // where the last wave's combo window runs out.
         if (SysManager.sGameMode == SysManager.eGAMEMODE.VS && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.VS_FRIEND && GameIO.sGamePad_PadID != 0)
             v = pl[1].miCombo;
-        else if (SysManager.sGameMode == SysManager.eGAMEMODE.HERO && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_NORMAL)
+        else if (SysManager.sGameMode == SysManager.eGAMEMODE.HERO
+                 && (SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_NORMAL || SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_SHUTTER))
             v = HoldCombo(0) ? HeldCombo(0) : pl[0].miReCombo;
         else v = pl[0].miCombo;
         moHit.text = HudTexts.Plain(v > ciSHOWN_MAX ? ciSHOWN_MAX : v);
