@@ -112,67 +112,90 @@ public class SaveRecordTests : IDisposable
 
     // ------------------------------------------------------------------ full round trip
 
-    static readonly DateTime sTimer = new DateTime(2024, 5, 6, 8, 10, 11); // within the two hours three points take
+    static readonly DateTime sTimer = new DateTime(2024, 5, 6, 8, 10, 11); // within the two hours two missing points take
 
-    // Every stored field gets a value no other field holds at the same place, so a writer or reader that takes one
-    // field for another brings back a value the test did not set there.
-    static void FillEveryField()
+    // Their whole range is 0 and 1, so one fill cannot give each a value of its own: across the fills, flag i takes
+    // bit k of i and then its inverse, so every two of them differ in some fill and each differs from its new-save value.
+    static readonly string[] sFlagFields = { "sQuality", "sLanguage", "sbVibration" };
+    const int ciFLAG_BITS = 2;
+    const int ciFILLS = 2 * ciFLAG_BITS;
+
+    static int Flag(string field, int fill) => (Array.IndexOf(sFlagFields, field) >> (fill / 2) & 1) ^ (fill & 1);
+
+    // Every other stored field takes the next value of one running counter, kept within its range, so a writer or
+    // reader that takes one field for another brings back a value the test did not set there. The counter starts
+    // above the flags' 0 and 1 and passes over the hero area count, which the record always holds.
+    static void FillEveryField(int fill = 0)
     {
-        sPersonID = 123456;
-        sOldPersonID = 654321;
+        int next = 2;
+        int Next(int max = int.MaxValue)
+        {
+            if (next == ciHERO_AREA_MAX) next++;
+            Assert.InRange(next, 2, max);
+            return next++;
+        }
+        uint UNext() => (uint)Next();
+
+        // the narrow ranges first, while the counter is low
+        sActPoint = Next(ciACT_MAX - 2); // at least two missing, or the reader pulls the timer in
+        sNetAction = (uint)Next((int)(eNETACT.NETACT_ADD | eNETACT.NETACT_SUB | eNETACT.NETACT_ACT | eNETACT.NETACT_HIS));
+        sTutoFlag = (uint)Next((int)TUTO_FINISH);
+        sHeroGlowPlayer = (ePlID)Next((int)ePlID.ID_MAX________ - 1);
+        sEvAreaMax = Next(ciAREA_MAX);
+        sAreaMax = Next(ciAREA_MAX);
+        sIconID = Next();
+        sSaveEventNo = Next();
+
+        sQuality = Flag("sQuality", fill);
+        SetUILanguage(Flag("sLanguage", fill));
+        sbVibration = Flag("sbVibration", fill) == 1;
+
+        sPersonID = Next();
+        sOldPersonID = Next();
         sSecretID = "TRANSFER-9";
-        sActPoint = 3;
         sActPointTimer = sTimer;
-        sQuality = 1;
-        SetUILanguage(1);
-        sIconID = 33;
-        sGetWinPrize[0] = 1; sGetWinPrize[1] = 0x80000000; sGetWinPrize[2] = uint.MaxValue; sGetWinPrize[3] = 7;
+        // the ends of the unsigned range
+        sGetWinPrize[0] = UNext(); sGetWinPrize[1] = 0x80000000; sGetWinPrize[2] = uint.MaxValue; sGetWinPrize[3] = UNext();
         sVolumeBGM = 0.25f;
         sVolumeSE = 0.75f;
         sVolumeVoice = 0.1f;
-        sbVibration = false;
-        sAreaMax = 30;
-        sEvAreaMax = 2;
-        sTotalWin = 11; sAddTotalWin = 12; sSingleCount = 13; sVSFriendCount = 14; sChallengeCount = 15;
-        sHeroCount = 16; sReqCount = 17; sAddSingleCount = 18; sAddVSFriendCount = 19; sAddChallengeCount = 20;
-        sAddReqCount = 21;
-        sNetAction = 9;
-        sTutoFlag = TUTO_FINISH;
-        sSaveEventNo = 4;
+        sTotalWin = Next(); sAddTotalWin = Next(); sSingleCount = Next(); sVSFriendCount = Next(); sChallengeCount = Next();
+        sHeroCount = Next(); sReqCount = Next(); sAddSingleCount = Next(); sAddVSFriendCount = Next(); sAddChallengeCount = Next();
+        sAddReqCount = Next();
         sVer = "1.1.3";
-        sRequestDateTime["1001"] = sNow.Date.AddHours(6);
-        sRequestDateTime["x\"y\\z"] = sNow.Date.AddHours(5);
-        for (int i = 0; i < 4; i++) { sPlBit[i] = (uint)(0x10001 << i); sAddPlBit[i] = (uint)(i + 40); }
-        for (int i = 0; i < 24; i++)
-        {
-            sAddItems[i] = i + 100; sSubItems[i] = i + 200; sItems[i] = i + 400; sGetItems[i] = i + 300;
-        }
-        FillArea(sAreaData, 1_000_000);
-        FillArea(sEvAreaData, 2_000_000);
-        sHeroGlowPlayer = ePlID.ID_VOLP_______;
-        for (int i = 0; i < 27; i++) sHeroAreaScore[i] = i * 1000 + 9;
-        for (int i = 0; i < 162; i++) sHeroStar[i] = 500 + i;
-        for (int i = 0; i < 51; i++) { sHeroHp[i] = 1000 + i; sHeroAt[i] = 2000 + i; sHeroSp[i] = 3000 + i; sHeroExp[i] = -4000 - i; }
+        sRequestDateTime["1001"] = sNow.Date.AddSeconds(Next());
+        sRequestDateTime["x\"y\\z"] = sNow.Date.AddSeconds(Next());
+        for (int i = 0; i < 4; i++) { sPlBit[i] = UNext(); sAddPlBit[i] = UNext(); }
+        for (int i = 0; i < 24; i++) { sAddItems[i] = Next(); sSubItems[i] = Next(); sItems[i] = Next(); sGetItems[i] = Next(); }
+        FillArea(sAreaData, "m", fill, ref next);
+        FillArea(sEvAreaData, "e", fill, ref next);
+        for (int i = 0; i < 27; i++) sHeroAreaScore[i] = Next();
+        for (int i = 0; i < 162; i++) sHeroStar[i] = Next();
+        for (int i = 0; i < 51; i++) { sHeroHp[i] = Next(); sHeroAt[i] = Next(); sHeroSp[i] = Next(); sHeroExp[i] = -Next(); }
     }
 
-    static void FillArea(CHLNG_SAVE[] table, int seed)
+    static void FillArea(CHLNG_SAVE[] table, string tag, int fill, ref int next)
     {
         for (int a = 0; a < 128; a++)
         {
             ref CHLNG_SAVE r = ref table[a];
             // Stage 1 open everywhere, so the gate fix-ups have nothing to do.
-            for (int w = 0; w < 8; w++) { r.mStage[w] = (uint)(seed + 10_000 + a * 8 + w) << 2 | 2; r.mClearStage[w] = (uint)(seed + 20_000 + a * 8 + w); }
-            r.mEx = (uint)(seed + 30_000 + a) | 0x80000000;
-            r.mBoss = (uint)(seed + 40_000 + a);
-            r.mClearBoss = (uint)(seed + 50_000 + a);
-            r.mUnLocked = seed + 60_000 + a;
-            r.mLockFriends[0] = "f" + (seed + a);
-            r.mLockFriends[1] = a % 3 == 0 ? "" : "g" + a;
-            r.mLockFriends[2] = "";
+            for (int w = 0; w < 8; w++)
+            {
+                while ((next & 2) == 0 || next == ciHERO_AREA_MAX) next++;
+                r.mStage[w] = (uint)next++;
+            }
+            for (int w = 0; w < 8; w++) r.mClearStage[w] = (uint)next++;
+            r.mEx = (uint)next++ | 0x80000000;
+            r.mBoss = (uint)next++;
+            r.mClearBoss = (uint)next++;
+            r.mUnLocked = next++;
+            // Each slot is free in one fill and holds a name of its own in the others.
+            for (int f = 0; f < 3; f++) r.mLockFriends[f] = (a + f + fill) % ciFILLS == 0 ? "" : tag + (next++);
         }
-        table[5].mLockFriends[0] = "a\"b";
-        table[5].mLockFriends[1] = "c\\d";
-        table[5].mLockFriends[2] = "e\nf\u00e9";
+        table[5].mLockFriends[0] = tag + "a\"b";
+        table[5].mLockFriends[1] = tag + "c\\d";
+        table[5].mLockFriends[2] = tag + "e\nf\u00e9";
     }
 
     // Every field the record stores, by name and place, as the game holds it now.
@@ -197,7 +220,8 @@ public class SaveRecordTests : IDisposable
         V("sPersonID", sPersonID); V("sOldPersonID", sOldPersonID); V("sSecretID", sSecretID);
         V("sActPoint", sActPoint); V("sActPointTimer", sActPointTimer.ToString("O", CultureInfo.InvariantCulture));
         V("sQuality", sQuality); V("sLanguage", sLanguage); V("sIconID", sIconID); L("sGetWinPrize", sGetWinPrize);
-        V("sVolumeBGM", sVolumeBGM); V("sVolumeSE", sVolumeSE); V("sVolumeVoice", sVolumeVoice); V("sbVibration", sbVibration);
+        // vibration as 0 and 1, so the flags compare with each other
+        V("sVolumeBGM", sVolumeBGM); V("sVolumeSE", sVolumeSE); V("sVolumeVoice", sVolumeVoice); V("sbVibration", sbVibration ? 1 : 0);
         V("sAreaMax", sAreaMax); V("sEvAreaMax", sEvAreaMax); V("sTotalWin", sTotalWin); V("sAddTotalWin", sAddTotalWin);
         V("sSingleCount", sSingleCount); V("sVSFriendCount", sVSFriendCount); V("sChallengeCount", sChallengeCount);
         V("sHeroCount", sHeroCount); V("sReqCount", sReqCount); V("sAddSingleCount", sAddSingleCount);
@@ -208,46 +232,75 @@ public class SaveRecordTests : IDisposable
         L("sItems", sItems); L("sGetItems", sGetItems);
         Area("m", sAreaData);
         Area("mEv", sEvAreaData);
-        V("sHeroGlowPlayer", sHeroGlowPlayer); V("sHeroAreaMax", sHeroAreaMax); L("sHeroAreaScore", sHeroAreaScore);
+        V("sHeroGlowPlayer", (int)sHeroGlowPlayer); V("sHeroAreaMax", sHeroAreaMax); L("sHeroAreaScore", sHeroAreaScore);
         L("sHeroStar", sHeroStar); L("sHeroHp", sHeroHp); L("sHeroAt", sHeroAt); L("sHeroSp", sHeroSp); L("sHeroExp", sHeroExp);
         return l;
     }
 
-    // The round trip finds a reader that takes one field for another only where the two were set apart; the empty
-    // friend slots are alike on purpose, as the record's blank.
+    static List<(string Field, string Value)> Filled(int fill)
+    {
+        InitVar();
+        FillEveryField(fill);
+        return StoredFields();
+    }
+
+    // The round trip finds a reader that takes one field for another only where the two were set apart, and one that
+    // skips a field only where it was set away from its new-save value. A free friend slot is the record's blank.
     [Fact]
     public void The_full_record_sets_no_two_fields_alike()
     {
-        FillEveryField();
-        var alike = StoredFields().Where(f => f.Value != "").GroupBy(f => f.Value).Where(g => g.Count() > 1)
-            .Select(g => $"{string.Join(", ", g.Select(f => f.Field))} all {g.Key}").ToList();
-        Assert.True(alike.Count == 0, alike.Count + " values are set in more than one field: " + string.Join("; ", alike.Take(6)));
+        var fills = Enumerable.Range(0, ciFILLS).Select(Filled).ToList();
+        // what a reader that skips a field leaves there at the next start
+        SysManager.ResetStatics();
+        InitVar();
+        var fresh = StoredFields();
+        var faults = new List<string>();
+
+        for (int k = 0; k < ciFILLS; k++)
+            faults.AddRange(fills[k].Where(f => f.Value != "").GroupBy(f => f.Value)
+                .Where(g => g.Count() > 1 && g.Any(f => !sFlagFields.Contains(f.Field)))
+                .Select(g => $"fill {k}: {string.Join(", ", g.Select(f => f.Field))} all {g.Key}"));
+
+        int Place(string field) => fresh.FindIndex(f => f.Field == field);
+        for (int i = 0; i < sFlagFields.Length; i++)
+            for (int j = i + 1; j < sFlagFields.Length; j++)
+                if (fills.All(l => l[Place(sFlagFields[i])].Value == l[Place(sFlagFields[j])].Value))
+                    faults.Add($"{sFlagFields[i]} and {sFlagFields[j]} alike in every fill");
+
+        // The reader holds the hero area count at its one value whatever is stored.
+        for (int i = 0; i < fresh.Count; i++)
+            if (fresh[i].Field != "sHeroAreaMax" && fills.All(l => l[i] == fresh[i]))
+                faults.Add($"{fresh[i].Field} keeps its new-save value {fresh[i].Value} in every fill");
+
+        Assert.True(faults.Count == 0, faults.Count + " fields are not told apart: " + string.Join("; ", faults.Take(6)));
     }
 
     [Fact]
     public void A_full_record_comes_back_whole_at_the_next_start()
     {
-        FillEveryField();
-        var set = StoredFields();
-        string before = Record();
-        Assert.True(SaveVar(true));
-        Restart();
+        for (int k = 0; k < ciFILLS; k++)
+        {
+            var set = Filled(k);
+            string before = Record();
+            Assert.True(SaveVar(true));
+            Restart();
 
-        // field by field against what the test set, not against the writer's own text
-        var read = StoredFields();
-        Assert.Equal(set.Count, read.Count);
-        var wrong = new List<string>();
-        for (int i = 0; i < set.Count; i++)
-            if (set[i] != read[i]) wrong.Add($"{set[i].Field}: set {set[i].Value}, read {read[i].Field} {read[i].Value}");
-        Assert.True(wrong.Count == 0, wrong.Count + " fields came back changed: " + string.Join("; ", wrong.Take(8)));
-        Assert.Equal(before, Record());
-        Assert.Equal(new[] { "1001", "x\"y\\z" }, sRequestDateTime.Keys);
-        Assert.Equal("English", Localization.language);
+            // field by field against what the test set, not against the writer's own text
+            var read = StoredFields();
+            Assert.Equal(set.Count, read.Count);
+            var wrong = new List<string>();
+            for (int i = 0; i < set.Count; i++)
+                if (set[i] != read[i]) wrong.Add($"{set[i].Field}: set {set[i].Value}, read {read[i].Field} {read[i].Value}");
+            Assert.True(wrong.Count == 0, $"fill {k}: " + wrong.Count + " fields came back changed: " + string.Join("; ", wrong.Take(8)));
+            Assert.Equal(before, Record());
+            Assert.Equal(new[] { "1001", "x\"y\\z" }, sRequestDateTime.Keys);
+            Assert.Equal(Flag("sLanguage", k) == 1 ? "English" : "Indonesian", Localization.language);
 
-        // The transfer code went to the credential store, never into the record.
-        Assert.Equal("TRANSFER-9", SecureStore.Get());
-        Assert.Contains("\"sSecretID\":\"\",", before);
-        Assert.DoesNotContain("TRANSFER-9", before);
+            // The transfer code went to the credential store, never into the record.
+            Assert.Equal("TRANSFER-9", SecureStore.Get());
+            Assert.Contains("\"sSecretID\":\"\",", before);
+            Assert.DoesNotContain("TRANSFER-9", before);
+        }
     }
 
     [Fact]
