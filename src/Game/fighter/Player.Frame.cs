@@ -228,8 +228,10 @@ public partial class Player
         if (mMoveStatus == MOVESTATUS.MOVESTATUS_WIN && mAnmNo == PLAYER_MOTION.PLMOTION_WIN) return;
         if (hero.mJumpFlag)
         {
-            // behind him, it stays passed or his jump ahead carried him over it; ahead of him, it is before him again
-            mHeroPassed = mPos.x < hero.mPos.x && (mHeroPassed || hero.mJumpDir == 1);
+            // behind him, it stays passed or his jump ahead carried him over it; ahead of him, it is before him again.
+            // mJumpDir outlives the jump, so only his flight in a jump ahead counts, not a knock-up or back step after it
+            bool jumpingAhead = hero.mMoveStatus == MOVESTATUS.MOVESTATUS_JUMP && hero.mRNo[0] == 1 && hero.mJumpDir == 1;
+            mHeroPassed = mPos.x < hero.mPos.x && (mHeroPassed || jumpingAhead);
             return;
         }
         if (mHeroPassed) return;
