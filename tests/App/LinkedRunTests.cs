@@ -88,10 +88,13 @@ public sealed class LinkedRunTests : IDisposable
         {
             var (stdout, listens) = Watch(host.Process.StandardOutput, "link: listening on port ");
             var stderr = host.Process.StandardError.ReadToEndAsync();
-            string line = listens.Wait(180_000) ? listens.Result : null;
+            // the hang guard only: a busy machine makes the start-up slower, never wrong
+            string line = listens.Wait(Lawan.Tests.Engine.WindowRun.HangGuard) ? listens.Result : null;
             int port = 0;
             if (line == null || !int.TryParse(line.AsSpan("link: listening on port ".Length), out port) || port <= 0)
             {
+                // a host that never listened may still wait for its peer
+                if (!host.Process.HasExited) host.Process.Kill(entireProcessTree: true);
                 var (code, output) = Finish(host.Process, stdout, stderr);
                 Assert.Fail("the host never listened (exit " + code + "): " + output);
             }

@@ -145,7 +145,7 @@ public static class WindowRun
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         string reached = null;
         for (int i = lines.Length - 1; i >= 0 && reached == null; i--)
-            if (lines[i].StartsWith(ProgressPrefix, StringComparison.Ordinal)) reached = lines[i].Substring(ProgressPrefix.Length);
+            if (lines[i].StartsWith(ProgressPrefix, StringComparison.Ordinal)) reached = "frame " + lines[i].Substring(ProgressPrefix.Length);
         var tail = lines.Skip(Math.Max(0, lines.Length - TailLines));
         return "it had reached " + (reached ?? "no frame it reported") + "; its last lines:\n" + string.Join("\n", tail);
     }

@@ -15,6 +15,8 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
 
     // another program's hold on a port, let go at the end
     TcpListener mHeld;
+    // the game's link, last installed
+    TcpLinkPlugin mLink;
 
     public void Dispose()
     {
@@ -44,7 +46,7 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
     // they stand, or join.
     Title OpenRoom(int port, bool host)
     {
-        LinkPlatform.Install(new TcpLinkPlugin(new TcpLinkOptions { Port = port }));
+        LinkPlatform.Install(mLink = new TcpLinkPlugin(new TcpLinkOptions { Port = port }));
         var title = mRun.ToVsMenu();
         Assert.True(mDriver.Tap(GameObject.Find("btn_friend")), "no friend button on screen");
         Assert.True(RunUntil(() => title.mWindowObject?.GetComponent<VSQuickMatchAndroid>() != null && Box(title).GetEnable(), 60), "no room window");
@@ -63,11 +65,11 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
     // The game hosts, the stand-in joins and is accepted with the offer's first button: character select.
     CharSel HostRoom(LinkPeerStandIn[] guest)
     {
-        int port = FreePort();
         mRun.StartUp();
-        var title = OpenRoom(port, host: true);
+        // listening on a port the system picks, which no other test process can take between a probe and the listen
+        var title = OpenRoom(0, host: true);
         Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_01, 60), "the host is not listening");
-        guest[0] = LinkPeerStandIn.Guest(port);
+        guest[0] = LinkPeerStandIn.Guest(mLink.ListeningPort);
         Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_41 && Box(title).GetEnable(), 120), "no offer; the host stands at step " + title.mRNo1);
         TapIn(title.mWindowObject, WindowLabelItem.csITEM2 + "/0");
         Assert.True(RunUntil(() => Sel() is { mRNo0: CharSel.eRNo0.R0_SEL_PL__ }, 300), "no character select");
@@ -185,8 +187,11 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
         Title title;
         if (who == "host whose port is taken")
         {
-            mHeld = new TcpListener(IPAddress.Loopback, port);
+            // a port another program listens on already: a probed free one could be taken between the probe and
+            // this listen by any other test process on the machine
+            mHeld = new TcpListener(IPAddress.Loopback, 0);
             mHeld.Start();
+            port = ((IPEndPoint)mHeld.LocalEndpoint).Port;
             title = OpenRoom(port, host: true);
             Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_ERROR_01 && Box(title).GetEnable(), 60), "no error box; the host stands at " + Shown(title));
         }
