@@ -111,20 +111,13 @@ public sealed class ScreenTourEndToEndTests : IDisposable
         Settle("mode select again");
     }
 
-    static int FreePort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
-    }
 
     [Fact]
     public void The_friend_room_as_host_and_as_guest_and_back_to_the_vs_menu()
     {
         mRun.StartUp();
-        LinkPlatform.Install(new TcpLinkPlugin(new TcpLinkOptions { Port = FreePort() }));
+        // a host listens on a port the system picks; a guest finds no host there, as the tour wants
+        LinkPlatform.Install(new TcpLinkPlugin(new TcpLinkOptions { Port = 0 }));
         var title = mRun.ToVsMenu();
         Settle("VS menu");
         foreach (var side in new[] { "btn_host", "btn_join" })

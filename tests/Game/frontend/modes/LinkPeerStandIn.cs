@@ -64,6 +64,9 @@ public sealed class LinkPeerStandIn : IDisposable
     /// <summary>Whether the handshake is over: the game took the rules (a host) or sent them (a guest).</summary>
     public bool InRoom => mRulesDone;
 
+    /// <summary>The port a stand-in host listens on (the system's pick when it was given 0).</summary>
+    public int Port => ((IPEndPoint)mListener.LocalEndpoint).Port;
+
     /// <summary>Leaves the room as a game that closes: the connection ends.</summary>
     public void Leave()
     {

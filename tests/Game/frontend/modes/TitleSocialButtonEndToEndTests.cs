@@ -30,14 +30,6 @@ public sealed class TitleSocialButtonEndToEndTests : IDisposable
 
     static Title Screen_() => EngineObject.FindObjectOfType<Title>();
 
-    static int FreePort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
-    }
 
     void Tap(GameObject go, string what) => Assert.True(mDriver.Tap(go), "no " + what + " on screen");
 
@@ -61,8 +53,11 @@ public sealed class TitleSocialButtonEndToEndTests : IDisposable
     // The friend room, left by the way the case names, then the VS menu's and mode select's back buttons.
     Title ThroughTheRoom(string way)
     {
-        int port = FreePort();
-        LinkPlatform.Install(new TcpLinkPlugin(new TcpLinkOptions { Port = port }));
+        // the stand-in host, or the game as host, listens on a port the system picks, so no other test process can take
+        // it between a probe and the listen
+        if (way == "guest") mPeer = LinkPeerStandIn.Host(0);
+        var link = new TcpLinkPlugin(new TcpLinkOptions { Port = way == "guest" ? mPeer.Port : 0 });
+        LinkPlatform.Install(link);
         var title = mRun.ToVsMenu();
         Tap(GameObject.Find("btn_friend"), "friend button");
         Assert.True(RunUntil(() => title.mWindowObject?.GetComponent<VSQuickMatchAndroid>() != null && Box(title).GetEnable(), 60), "no room window");
@@ -70,14 +65,13 @@ public sealed class TitleSocialButtonEndToEndTests : IDisposable
         if (way == "room closed") Tap(room.transform.Find(WindowSimple.csCLOSE)?.gameObject, "room's close button");
         else
         {
-            if (way == "guest") mPeer = LinkPeerStandIn.Host(port);
             Tap(room.transform.Find(VSQuickMatchAndroid.csROOM + (way == "host" ? "/btn_host" : "/btn_join"))?.gameObject, way + " button");
             if (way == "host")
             {
                 Assert.True(RunUntil(() => room.GetComponent<VSQuickMatchAndroid>().mRNo0 == VSQuickMatchAndroid.eRNo0.R0_RULE, 5), "no rules page");
                 Tap(room.transform.Find(VSQuickMatchAndroid.csRULE + "/btn_ok")?.gameObject, "rules' OK");
                 Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_01, 60), "the host is not listening");
-                mPeer = LinkPeerStandIn.Guest(port);
+                mPeer = LinkPeerStandIn.Guest(link.ListeningPort);
                 Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_41 && Box(title).GetEnable(), 120), "no offer");
                 Tap(title.mWindowObject.transform.Find(WindowLabelItem.csITEM2 + "/0")?.gameObject, "offer's accept");
             }

@@ -60,9 +60,12 @@ public sealed class VsFriendEndToEndTests : IDisposable
     [InlineData(false)]
     public void A_friend_vs_plays_from_the_title_through_the_linked_fight_and_its_result_and_back(bool hosts)
     {
-        int port = FreePort();
+        // a host listens on a port the system picks, which no other test process can take between a probe and the
+        // listen; a guest looks for its host at a port probed free, as the stand-in host comes only later
+        int port = hosts ? 0 : FreePort();
         mRun.StartUp();
-        LinkPlatform.Install(new TcpLinkPlugin(new TcpLinkOptions { Port = port }));
+        var link = new TcpLinkPlugin(new TcpLinkOptions { Port = port });
+        LinkPlatform.Install(link);
         var title = mRun.ToVsMenu();
         mRun.Settle("the VS menu");
 
@@ -82,7 +85,7 @@ public sealed class VsFriendEndToEndTests : IDisposable
             Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_01 && Box(title).GetEnable(), 60), "the host is not listening");
             mRun.Settle("the host's open room");
 
-            mPeer = LinkPeerStandIn.Guest(port);
+            mPeer = LinkPeerStandIn.Guest(link.ListeningPort);
             Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_41 && Box(title).GetEnable(), 120), "no offer; the host stands at step " + title.mRNo1);
             mRun.Settle("the guest's offer");
             TapIn(title.mWindowObject, WindowLabelItem.csITEM2 + "/0");

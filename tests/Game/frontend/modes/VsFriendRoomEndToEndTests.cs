@@ -123,7 +123,8 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
     public void The_room_window_leaves_the_back_button_whole()
     {
         mRun.StartUp();
-        LinkPlatform.Install(new TcpLinkPlugin(new TcpLinkOptions { Port = FreePort() }));
+        // a host listens on a port the system picks; a guest finds no host there, as the visit wants
+        LinkPlatform.Install(new TcpLinkPlugin(new TcpLinkOptions { Port = 0 }));
         var title = mRun.ToVsMenu();
         Assert.True(mDriver.Tap(GameObject.Find("btn_friend")), "no friend button on screen");
         Assert.True(RunUntil(() => title.mWindowObject?.GetComponent<VSQuickMatchAndroid>() != null && Box(title).GetEnable(), 60), "no room window");
