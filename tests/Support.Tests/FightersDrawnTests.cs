@@ -79,8 +79,8 @@ public sealed class FightersDrawnTests : IDisposable
         Torso(Fighter(1)).enabled = false;
         Assert.Empty(Faults());
         Fighter(0).transform.position = new Vector3(500f, 0f, 0f);
-        Like("no fighter is drawn in the win shot at MOVE of round 1: fighter 0 (Player1) lies outside the fight camera's view; "
-            + "fighter 1 (Player2): its mesh Player2/* is on layer \"PLAYER2\", which the fight camera does not draw", Assert.Single(Faults()));
+        Assert.Equal("fighter 0 (Player1) lies outside the fight camera's view in the win shot at MOVE of round 1, the fighter it features",
+            Assert.Single(Faults()));
     }
 }
 
@@ -114,5 +114,27 @@ public sealed class FightersDrawnFeaturedTests : IDisposable
         var faults = new List<string>();
         FightersDrawn.Check(faults.Add);
         Assert.True(faults.Count == 1, "the win shot lost its winner and the rule let it pass: " + (faults.Count == 0 ? "no fault" : string.Join("; ", faults)));
+    }
+
+    // Started between frames, the shot's clip has not moved the camera in this frame nor the next: both still show the
+    // tracked view, so the loser alone is drawn enough there, an empty stage is not.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void On_the_clip_first_frame_the_view_before_it_may_show_the_loser_alone(int frames)
+    {
+        var winner = GameManager.soPlayer[0];
+        var loser = GameManager.soPlayer[1];
+        GameManager.soCamera.SetupWinCamera(winner);
+        mFight.Step(frames);
+        Assert.Equal(GameCamera.STATUS_WIN, GameManager.soCamera.mStatus);
+        winner.transform.position = new Vector3(500f, 0f, 0f);
+        var faults = new List<string>();
+        FightersDrawn.Check(faults.Add);
+        Assert.Empty(faults);
+        loser.transform.position = new Vector3(-500f, 0f, 0f);
+        FightersDrawn.Check(faults.Add);
+        Assert.Equal("no fighter is drawn in the win shot at MOVE of round 1: fighter 0 (Player1) lies outside the fight camera's view; "
+            + "fighter 1 (Player2) lies outside the fight camera's view", Assert.Single(faults));
     }
 }

@@ -63,7 +63,14 @@ public static class FightersDrawn
             }
             return;
         }
-        // A one-fighter shot draws its fighter; on the clip's first frame the view before it still shows.
+        // A one-fighter shot draws the fighter it features. On the clip's first frame the camera keeps the view before
+        // the shot (its pose and layers), which may show the other fighter alone, so there any one fighter will do.
+        if (featured != null && !ClipFirstFrame(cam))
+        {
+            string wrong = Undrawn(engineCam, featured, featured.mPlID);
+            if (wrong != null) fault(wrong + where + ", the fighter it features");
+            return;
+        }
         string faults = null;
         for (int slot = 0; slot < (heroField ? 1 : 2); slot++)
         {
@@ -79,6 +86,17 @@ public static class FightersDrawn
             faults += "; " + wrong;
         }
         fault("no fighter is drawn" + where + ": " + faults);
+    }
+
+    // Whether the camera's step this frame found its clip not yet moved: it then keeps the previous view. The clip
+    // has moved on since by this frame's own step (none on the frame it started), so the time the camera saw is the
+    // time now less that step. A shot whose clip has run out, and the hold after it, are past their first frame.
+    static bool ClipFirstFrame(GameCamera cam)
+    {
+        if (cam.mStatus == GameCamera.STATUS_HOLD || cam.mAnimation == null) return false;
+        foreach (var state in cam.mAnimation)
+            if (state.enabled) return state.time - Time.deltaTime * state.speed <= 0f;
+        return false;
     }
 
     // Why the fighter in the slot is not drawn, or null when it is.
