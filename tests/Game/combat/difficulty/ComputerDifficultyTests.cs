@@ -16,7 +16,7 @@ public class ComputerDifficultyTests
 
     const int TopDifficulty = 4;
 
-    // nearly a whole HP bar over the match; 11 and 20 have no projectile and deal the least at the top of the table
+    // nearly a whole HP bar over the match; 11 and 20 have no projectile and the fewest moves that reach
     [Theory]
     [InlineData(5)]
     [InlineData(11)]
