@@ -119,16 +119,7 @@ public static class FightersDrawn
             seen |= InView(cam, r.bounds);
         }
         if (meshes == 0) return who + " has no mesh";
-        return seen ? null : who + " lies outside the fight camera's view" + string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            " (at x {0:F1}, y {1:F1}, {2}; the other at x {3:F1}; the camera at x {4:F1}, z {5:F1})", pl.transform.position.x, pl.transform.position.y, pl.mMoveStatus,
-            OtherX(pl), cam.transform.position.x, cam.transform.position.z);
-    }
-
-    static float OtherX(Player pl)
-    {
-        foreach (var o in EngineObject.FindObjectsOfType<Player>())
-            if (o != pl) return o.transform.position.x;
-        return float.NaN;
+        return seen ? null : who + " lies outside the fight camera's view";
     }
 
     // The fighter's own body: not its blob shadow, not an effect played on it.
