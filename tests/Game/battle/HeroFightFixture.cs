@@ -10,6 +10,17 @@ public sealed class HeroFightFixture : IDisposable
     public readonly LoadedFight F;
     public const int ciBOSS = 14;
 
+    /// <summary>A long wave fight whose waves bring one sturdy enemy each, at MOVE with the first one made.</summary>
+    public static HeroFightFixture OneSturdyEnemyComing()
+    {
+        var none = new Lottery.LOT_ENEMY_DATA("QUORVAN1_0", 0, 0, 3, 0, 0, 100, 0, 0, 0, 0);
+        var sturdy = E(0, hp: 5000);
+        var h = new HeroFightFixture(time: 1000, list: new[] { sturdy, none, none, sturdy, none, none });
+        h.ToMove();
+        h.F.StepUntil(() => h.M.mCreateEnemyCnt == 1, 300);
+        return h;
+    }
+
     public HeroFightFixture(uint clear = 0, int time = 60, int waves = 4, int stage = 1, uint emSet1 = 0, Lottery.LOT_ENEMY_DATA[] list = null)
     {
         F = new LoadedFight(0, ciBOSS, 3, SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL);

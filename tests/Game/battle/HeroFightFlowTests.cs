@@ -188,11 +188,7 @@ public class HeroFightFlowTests
     [Fact]
     public void An_enemy_the_hero_jumps_past_walks_off_behind_him_but_one_under_a_jump_in_place_stands_before_him()
     {
-        var none = new Lottery.LOT_ENEMY_DATA("QUORVAN1_0", 0, 0, 3, 0, 0, 100, 0, 0, 0, 0);
-        var sturdy = HeroFightFixture.E(0, hp: 5000);
-        using var h = new HeroFightFixture(time: 1000, list: new[] { sturdy, none, none, sturdy, none, none });
-        h.ToMove();
-        h.F.StepUntil(() => h.M.mCreateEnemyCnt == 1, 300);
+        using var h = HeroFightFixture.OneSturdyEnemyComing();
         var pads = h.F.host.Inputs;
         var hero = GetPlayer(0);
         var e = GetPlayer(1);

@@ -13,11 +13,7 @@ public class HeroWavePassBreakTests
     [Fact]
     public void An_enemy_under_a_hero_thrown_up_by_a_hit_after_an_earlier_jump_ahead_is_not_passed()
     {
-        var none = new Lottery.LOT_ENEMY_DATA("QUORVAN1_0", 0, 0, 3, 0, 0, 100, 0, 0, 0, 0);
-        var sturdy = HeroFightFixture.E(0, hp: 5000);
-        using var h = new HeroFightFixture(time: 1000, list: new[] { sturdy, none, none, sturdy, none, none });
-        h.ToMove();
-        h.F.StepUntil(() => h.M.mCreateEnemyCnt == 1, 300);
+        using var h = HeroFightFixture.OneSturdyEnemyComing();
         var pads = h.F.host.Inputs;
         var hero = GetPlayer(0);
         var e = GetPlayer(1);
