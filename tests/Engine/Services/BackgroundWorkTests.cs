@@ -140,7 +140,7 @@ public class BackgroundWorkTests
         if (cancel)
         {
             // a hang guard only: the work registers at once
-            Assert.True(waiting.Wait(TimeSpan.FromSeconds(30)), "the work never started");
+            Assert.True(waiting.Wait(WindowRun.HangGuard), "the work never started");
             job.Cancel();
         }
         host.Step();

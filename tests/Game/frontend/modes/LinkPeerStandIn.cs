@@ -64,6 +64,17 @@ public sealed class LinkPeerStandIn : IDisposable
     /// <summary>Whether the handshake is over: the game took the rules (a host) or sent them (a guest).</summary>
     public bool InRoom => mRulesDone;
 
+    /// <summary>A port free a moment ago, for a side that must know its port before anything listens on it; another
+    /// process may take it before then, so a side that can listen first takes port 0 instead.</summary>
+    public static int FreePort()
+    {
+        var l = new TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        int port = ((IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return port;
+    }
+
     /// <summary>The port a stand-in host listens on (the system's pick when it was given 0).</summary>
     public int Port => ((IPEndPoint)mListener.LocalEndpoint).Port;
 

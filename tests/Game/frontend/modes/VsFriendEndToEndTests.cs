@@ -34,15 +34,6 @@ public sealed class VsFriendEndToEndTests : IDisposable
 
     void TapIn(GameObject window, string path) => Tap(window.transform.Find(path)?.gameObject, path);
 
-    static int FreePort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
-    }
-
     // The choice waits on a list with its centred fighter's picture asked for and nothing moving.
     static bool Ready(CharSel.eR1SelPl sub)
     {
@@ -62,7 +53,7 @@ public sealed class VsFriendEndToEndTests : IDisposable
     {
         // a host listens on a port the system picks, which no other test process can take between a probe and the
         // listen; a guest looks for its host at a port probed free, as the stand-in host comes only later
-        int port = hosts ? 0 : FreePort();
+        int port = hosts ? 0 : LinkPeerStandIn.FreePort();
         mRun.StartUp();
         var link = new TcpLinkPlugin(new TcpLinkOptions { Port = port });
         LinkPlatform.Install(link);

@@ -33,15 +33,6 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
 
     static CharSel Sel() => EngineObject.FindObjectOfType<CharSel>();
 
-    static int FreePort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
-    }
-
     // From the title through the VS sub-menu's friend button to the room window's answer: host with the rules as
     // they stand, or join.
     Title OpenRoom(int port, bool host)
@@ -161,7 +152,7 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
     [Fact]
     public void A_guest_that_joins_before_the_host_listens_keeps_looking_and_joins_it_once_it_listens()
     {
-        int port = FreePort();
+        int port = LinkPeerStandIn.FreePort();
         mRun.StartUp();
         var title = OpenRoom(port, host: false);
         LooksOnWithoutAHost(title);
@@ -183,7 +174,7 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
     [InlineData("host whose port is taken", "back")]
     public void Leaving_the_room_takes_the_player_back_to_the_vs_menu(string who, string by)
     {
-        int port = FreePort();
+        int port = LinkPeerStandIn.FreePort();
         mRun.StartUp();
         Title title;
         if (who == "host whose port is taken")
@@ -280,7 +271,7 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
             if (hosts) sel = HostRoom(guest);
             else
             {
-                int port = FreePort();
+                int port = LinkPeerStandIn.FreePort();
                 host = LinkPeerStandIn.Host(port);
                 mRun.StartUp();
                 OpenRoom(port, host: false);
