@@ -60,13 +60,15 @@ public static class WindowRun
     }
 
     /// <summary>The Xvfb program, or null when there is none but a display to open the window on; skips the test when
-    /// there is neither.</summary>
+    /// there is neither on a developer's machine, and fails it under CI, whose set-up installs Xvfb.</summary>
     internal static string XvfbOrSkip()
     {
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         string xvfb = FindOnPath("Xvfb");
-        Skip.If(xvfb == null && !display, "no display (DISPLAY and WAYLAND_DISPLAY unset) and no Xvfb on the PATH");
+        const string none = "no display (DISPLAY and WAYLAND_DISPLAY unset) and no Xvfb on the PATH";
+        if (xvfb == null && !display && Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail(none + ", though CI's set-up installs it");
+        Skip.If(xvfb == null && !display, none);
         return xvfb;
     }
 
