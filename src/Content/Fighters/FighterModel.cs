@@ -84,8 +84,8 @@ public static class FighterModel
         return parent != null ? parent.Find(sJoints[index].name) : null;
     }
 
-    // Each joint's parent index and rest place in its parent's space; each part's joint and its mesh's corners in
-    // that joint's space (the shared primitive's vertices, placed as the part is, without repeats).
+    // Each joint's parent index; each part's joint and its mesh's corners in that joint's space (the shared
+    // primitive's vertices, placed as the part is, without repeats).
     static readonly int[] sParentIndex = BuildParentIndex();
     static readonly int[] sPartJoint = Array.ConvertAll(sParts, p => JointIndex(p.bone));
     static readonly Vector3[][] sPartCorners = Array.ConvertAll(sParts, Corners);
