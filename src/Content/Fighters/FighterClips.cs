@@ -89,6 +89,9 @@ public static class FighterClips
             || m >= PLMOTION_GUARD_S_0 && m <= PLMOTION_GUARD_HIT_S_1 || m is PLMOTION_ATEMI_S_0 or PLMOTION_ATEMI_S_1;
         bool back = m is PLMOTION_B_WALK or PLMOTION_B_STEP_0 or PLMOTION_B_STEP_1 or PLMOTION_B_STEP_2;
         int sub = SubIndex(m);
+        // The rise, the top and the fall of a jump are posed over a root the jump lifts; every other clip stands,
+        // crouches or lies on the floor under its root.
+        bool air = family == Family.Jump && sub >= 1 && sub <= 3;
         var clip = AnimationClip.Procedural(m.ToString(), length, (t, pose) =>
         {
             float u = length > 0f ? Math.Clamp(t / length, 0f, 1f) : 0f;
@@ -108,7 +111,7 @@ public static class FighterClips
                 default: Generic(ref p, u, sub); break;
             }
             if (crouched) Crouch(ref p, 1f);
-            p.Apply(pose);
+            p.Apply(pose, air);
         });
         clip.wrapMode = Loops(m) ? WrapMode.Loop : WrapMode.Once;
         return clip;
@@ -129,7 +132,6 @@ public static class FighterClips
 
     static void Crouch(ref Limbs p, float depth)
     {
-        p.drop = MathF.Max(p.drop, 2.2f * depth);
         p.leg1L = p.leg1R = -70f * depth;
         p.leg2L = p.leg2R = 110f * depth;
     }
@@ -143,7 +145,6 @@ public static class FighterClips
         p.leg2R = 30f * MathF.Max(0f, s);
         p.arm1L = -0.5f * amp * s;
         p.arm1R = 0.5f * amp * s;
-        p.lift = 0.2f * MathF.Abs(s);
     }
 
     static void JumpPose(ref Limbs p, int sub, float u)
@@ -164,15 +165,15 @@ public static class FighterClips
             case PLMOTION_DM_TOBI_0: case PLMOTION_DM_BUTTO_0: case PLMOTION_DM_UPPER_0:
                 p.pitch = -40f * u; p.arm1L = p.arm1R = -80f; break;
             case PLMOTION_DM_TOBI_1: case PLMOTION_DM_BUTTO_1: case PLMOTION_DM_UPPER_1:
-                p.pitch = -40f - 30f * u; p.lieDrop = 4f * u; break;
+                p.pitch = -40f - 30f * u; break;
             case PLMOTION_DM_UKEMI:
-                p.pitch = 360f * u; p.leg1L = p.leg1R = -80f; p.leg2L = p.leg2R = 120f; p.lift = 1f * MathF.Sin(MathF.PI * u); break;
+                p.pitch = 360f * u; p.leg1L = p.leg1R = -80f; p.leg2L = p.leg2R = 120f; break;
             case PLMOTION_DM_OKI:
-                p.pitch = -90f * (1f - u); p.lieDrop = 5f * (1f - u); break;
+                p.pitch = -90f * (1f - u); break;
             case PLMOTION_DM_KUZURE: case PLMOTION_DM_DOWN_S: case PLMOTION_DM_DOWN_L:
-                p.pitch = -90f * u; p.lieDrop = 5f * u; break;
+                p.pitch = -90f * u; break;
             default:
-                p.pitch = -90f; p.lieDrop = 5f; break;
+                p.pitch = -90f; break;
         }
     }
 
@@ -201,19 +202,50 @@ public static class FighterClips
         p.arm1L = p.arm1R = -70f * k;
         p.arm2L = p.arm2R = 30f * k;
         p.spine = (sub == 1 ? 20f : 8f) * k;
-        p.lift = sub == 1 ? 0.5f * k : 0f;
     }
 
-    // Angles in degrees about the side axis (negative swings forward); root drop and lift in units.
+    // Joints the clips turn, by skeleton index.
+    static readonly int sRoot = FighterModel.JointIndex(ROOT), sSpine = FighterModel.JointIndex("Skl_spine1"),
+        sHead = FighterModel.JointIndex("Skl_head"), sArm1L = FighterModel.JointIndex("Skl_arm1_L"),
+        sArm1R = FighterModel.JointIndex("Skl_arm1_R"), sArm2L = FighterModel.JointIndex("Skl_arm2_L"),
+        sArm2R = FighterModel.JointIndex("Skl_arm2_R"), sLeg1L = FighterModel.JointIndex("Skl_leg1_L"),
+        sLeg1R = FighterModel.JointIndex("Skl_leg1_R"), sLeg2L = FighterModel.JointIndex("Skl_leg2_L"),
+        sLeg2R = FighterModel.JointIndex("Skl_leg2_R");
+
+    // Each joint's turn of the pose being made; those the clips leave alone stay at none.
+    [ThreadStatic] static Quaternion[] sTurns;
+
+    // Angles in degrees about the side axis (negative swings forward).
     struct Limbs
     {
-        public float pitch, drop, lift, lieDrop, spine, head;
+        public float pitch, spine, head;
         public float arm1L, arm1R, arm2L, arm2R, leg1L, leg1R, leg2L, leg2R;
 
-        public readonly void Apply(Pose pose)
+        // The root is where the body meets the floor: a pose on the floor is set down on its lowest point, however
+        // its limbs and pitch reach, and a pose in the air is only kept from reaching below its root.
+        public readonly void Apply(Pose pose, bool air)
         {
-            pose.SetLocalPosition(ROOT, new Vector3(0f, lift - drop - lieDrop * 0.8f, 0f));
-            pose.SetLocalRotation(ROOT, Quaternion.Euler(pitch, 0f, 0f));
+            var turns = sTurns;
+            if (turns == null)
+            {
+                turns = sTurns = new Quaternion[FighterModel.JointCount];
+                Array.Fill(turns, Quaternion.identity);
+            }
+            turns[sRoot] = Quaternion.Euler(pitch, 0f, 0f);
+            turns[sSpine] = Quaternion.Euler(spine, 0f, 0f);
+            turns[sHead] = Quaternion.Euler(head, 0f, 0f);
+            turns[sArm1L] = Quaternion.Euler(arm1L, 0f, 0f);
+            turns[sArm1R] = Quaternion.Euler(arm1R, 0f, 0f);
+            turns[sArm2L] = Quaternion.Euler(arm2L, 0f, 0f);
+            turns[sArm2R] = Quaternion.Euler(arm2R, 0f, 0f);
+            turns[sLeg1L] = Quaternion.Euler(leg1L, 0f, 0f);
+            turns[sLeg1R] = Quaternion.Euler(leg1R, 0f, 0f);
+            turns[sLeg2L] = Quaternion.Euler(leg2L, 0f, 0f);
+            turns[sLeg2R] = Quaternion.Euler(leg2R, 0f, 0f);
+            float low = FighterModel.LowestPoint(turns, Vector3.zero);
+            float y = air ? MathF.Max(0f, -low) : -low;
+            pose.SetLocalPosition(ROOT, new Vector3(0f, y, 0f));
+            pose.SetLocalRotation(ROOT, turns[sRoot]);
             Turn(pose, "Skl_spine1", spine);
             Turn(pose, "Skl_head", head);
             Turn(pose, "Skl_arm1_L", arm1L);

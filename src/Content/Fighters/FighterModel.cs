@@ -53,12 +53,122 @@ public static class FighterModel
         ("Skl_foot1_R", 0.9f, 0f, Vector3.zero, 0f),
     };
 
+    // The dress of the skeleton; the model is built from it and the clips stand it on the floor by it.
+    static readonly Part[] sParts = BuildParts();
+
     /// <summary>Rest position of a joint in the model's own space (facing +z), or zero for an unknown name.</summary>
     public static Vector3 RestPosition(string joint)
     {
         foreach (var j in sJoints)
             if (j.name == joint) return j.pos;
         return Vector3.zero;
+    }
+
+    /// <summary>Number of joints of the skeleton; a joint's parent comes before it.</summary>
+    public static int JointCount => sJoints.Length;
+
+    /// <summary>Index of a joint by name, or -1.</summary>
+    public static int JointIndex(string joint)
+    {
+        for (int i = 0; i < sJoints.Length; i++)
+            if (sJoints[i].name == joint) return i;
+        return -1;
+    }
+
+    /// <summary>The joint of that index in a model built here, found along its parents' path; null when missing.</summary>
+    public static Transform FindJoint(Transform model, int index)
+    {
+        if (index < 0 || index >= sJoints.Length) return null;
+        int p = sParentIndex[index];
+        var parent = p < 0 ? model : FindJoint(model, p);
+        return parent != null ? parent.Find(sJoints[index].name) : null;
+    }
+
+    // Each joint's parent index; each part's joint and its mesh's corners in that joint's space (the shared
+    // primitive's vertices, placed as the part is, without repeats).
+    static readonly int[] sParentIndex = BuildParentIndex();
+    static readonly int[] sPartJoint = Array.ConvertAll(sParts, p => JointIndex(p.bone));
+    static readonly Vector3[][] sPartCorners = Array.ConvertAll(sParts, Corners);
+    // The same seen along the side axis: a joint turned only about that axis (as every clip turns them) lowers a
+    // point by its height and depth alone, so only the outline of those matters.
+    static readonly Vector3[][] sPartOutline = Array.ConvertAll(sPartCorners, Outline);
+    [ThreadStatic] static Quaternion[] sWorldRot;
+    [ThreadStatic] static Vector3[] sWorldPos;
+
+    static int[] BuildParentIndex()
+    {
+        var parents = new int[sJoints.Length];
+        for (int i = 0; i < sJoints.Length; i++) parents[i] = sJoints[i].parent == null ? -1 : JointIndex(sJoints[i].parent);
+        return parents;
+    }
+
+    static Vector3[] Corners(Part p)
+    {
+        var seen = new HashSet<Vector3>();
+        foreach (var v in Primitives.SharedMesh(p.shape).vertices)
+            seen.Add(p.pos + p.rot * Vector3.Scale(p.scale, v));
+        return seen.ToArray();
+    }
+
+    // The convex outline of the points' (height, depth), each kept with its side offset cleared.
+    static Vector3[] Outline(Vector3[] points)
+    {
+        var pts = points.Select(v => (y: v.y, z: v.z)).Distinct().OrderBy(p => p.y).ThenBy(p => p.z).ToArray();
+        if (pts.Length < 3) return Array.ConvertAll(pts, p => new Vector3(0f, p.y, p.z));
+        static double Cross((float y, float z) o, (float y, float z) a, (float y, float z) b) =>
+            ((double)a.y - o.y) * ((double)b.z - o.z) - ((double)a.z - o.z) * ((double)b.y - o.y);
+        var hull = new List<(float y, float z)>();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            int start = hull.Count;
+            for (int i = 0; i < pts.Length; i++)
+            {
+                var q = pass == 0 ? pts[i] : pts[pts.Length - 1 - i];
+                while (hull.Count >= start + 2 && Cross(hull[^2], hull[^1], q) <= 0) hull.RemoveAt(hull.Count - 1);
+                hull.Add(q);
+            }
+            hull.RemoveAt(hull.Count - 1);
+        }
+        return hull.Select(p => new Vector3(0f, p.y, p.z)).ToArray();
+    }
+
+    /// <summary>
+    /// The lowest height of the drawn body in the model's own space, vertex by vertex as drawn, for a pose given by
+    /// each joint's local rotation (by joint index, over the rest pose's none) and the root joint's local position;
+    /// every other joint keeps its rest place. Allocates nothing after the first call on a thread.
+    /// </summary>
+    public static float LowestPoint(Quaternion[] turns, Vector3 rootPosition)
+    {
+        var rot = sWorldRot ??= new Quaternion[sJoints.Length];
+        var pos = sWorldPos ??= new Vector3[sJoints.Length];
+        for (int i = 0; i < sJoints.Length; i++)
+        {
+            int p = sParentIndex[i];
+            if (p < 0)
+            {
+                rot[i] = turns[i];
+                pos[i] = rootPosition;
+                continue;
+            }
+            rot[i] = rot[p] * turns[i];
+            pos[i] = pos[p] + rot[p] * (sJoints[i].pos - sJoints[p].pos);
+        }
+        float low = float.MaxValue;
+        for (int k = 0; k < sParts.Length; k++)
+        {
+            int j = sPartJoint[k];
+            var q = rot[j];
+            // Only the height is wanted: the second row of the joint's rotation.
+            float rx = 2f * (q.x * q.y + q.w * q.z), ry = 1f - 2f * (q.x * q.x + q.z * q.z), rz = 2f * (q.y * q.z - q.w * q.x);
+            float y0 = pos[j].y;
+            var points = q.y == 0f && q.z == 0f ? sPartOutline[k] : sPartCorners[k];
+            foreach (var v in points)
+            {
+                float y = y0 + rx * v.x + ry * v.y + rz * v.z;
+                if (y < low) low = y;
+            }
+        }
+        return low;
     }
 
     /// <summary>Builds the model of a fighter type, named "PL" and the type in four digits.</summary>
@@ -89,34 +199,48 @@ public static class FighterModel
 
         Dress(bones, body, skin, dark);
         foreach (var m in sMarkers) Mark(bones[m.bone], m.attack, m.damage, m.damageCentre, m.push);
+        // after the animation, so that it sees the clips' mix of the frame
+        root.AddComponent<FighterGrounding>();
         return root;
+    }
+
+    // What a drawn part is made of.
+    enum Look { Body, Skin, Dark }
+
+    // A drawn part: the bone it hangs on, its name, shape, place in the bone's space and material.
+    readonly record struct Part(string bone, string name, PrimitiveType shape, Vector3 pos, Quaternion rot, Vector3 scale, Look look);
+
+    static Part[] BuildParts()
+    {
+        var p = new List<Part>
+        {
+            new("Skl_head", "head", PrimitiveType.Sphere, new Vector3(0f, 0.3f, 0f), Quaternion.identity, new Vector3(1.8f, 2.0f, 1.9f), Look.Skin),
+            new("Skl_head", "hair", PrimitiveType.Sphere, new Vector3(0f, 0.75f, -0.15f), Quaternion.identity, new Vector3(1.9f, 1.3f, 1.9f), Look.Dark),
+            Limb("Skl_spine3", "neck", Vector3.zero, RestPosition("Skl_head") - RestPosition("Skl_spine3"), 0.8f, Look.Skin),
+            Limb("Skl_waist", "torso", new Vector3(0f, 0.2f, 0f), RestPosition("Skl_neck") - RestPosition("Skl_waist"), 2.4f, Look.Body, 1.4f),
+            new("Skl_waist", "pelvis", PrimitiveType.Cube, new Vector3(0f, -0.1f, 0f), Quaternion.identity, new Vector3(2.2f, 0.9f, 1.4f), Look.Dark),
+        };
+        foreach (var side in new[] { "_L", "_R" })
+        {
+            p.Add(Segment("Skl_shoulder" + side, "Skl_arm1" + side, 0.8f, Look.Body));
+            p.Add(Segment("Skl_arm1" + side, "Skl_arm2" + side, 0.75f, Look.Skin));
+            p.Add(Segment("Skl_arm2" + side, "Skl_hand" + side, 0.7f, Look.Skin));
+            p.Add(new("Skl_hand" + side, "fist", PrimitiveType.Sphere, Vector3.zero, Quaternion.identity, new Vector3(0.85f, 0.85f, 0.95f), Look.Dark));
+            p.Add(Segment("Skl_leg1" + side, "Skl_leg2" + side, 1.0f, Look.Dark));
+            p.Add(Segment("Skl_leg2" + side, "Skl_foot1" + side, 0.85f, Look.Dark));
+            p.Add(new("Skl_foot1" + side, "shoe", PrimitiveType.Cube, new Vector3(0f, -0.15f, 0.4f), Quaternion.identity, new Vector3(0.8f, 0.5f, 1.6f), Look.Body));
+        }
+        return p.ToArray();
     }
 
     static void Dress(Dictionary<string, Transform> b, Material body, Material skin, Material dark)
     {
-        var head = Part(b["Skl_head"], "head", PrimitiveType.Sphere, skin);
-        head.localPosition = new Vector3(0f, 0.3f, 0f);
-        head.localScale = new Vector3(1.8f, 2.0f, 1.9f);
-        var hair = Part(b["Skl_head"], "hair", PrimitiveType.Sphere, dark);
-        hair.localPosition = new Vector3(0f, 0.75f, -0.15f);
-        hair.localScale = new Vector3(1.9f, 1.3f, 1.9f);
-        Limb(b["Skl_spine3"], "neck", Vector3.zero, RestPosition("Skl_head") - RestPosition("Skl_spine3"), 0.8f, skin);
-        Limb(b["Skl_waist"], "torso", new Vector3(0f, 0.2f, 0f), RestPosition("Skl_neck") - RestPosition("Skl_waist"), 2.4f, body, 1.4f);
-        var pelvis = Part(b["Skl_waist"], "pelvis", PrimitiveType.Cube, dark);
-        pelvis.localPosition = new Vector3(0f, -0.1f, 0f);
-        pelvis.localScale = new Vector3(2.2f, 0.9f, 1.4f);
-        foreach (var side in new[] { "_L", "_R" })
+        foreach (var part in sParts)
         {
-            Segment(b, "Skl_shoulder" + side, "Skl_arm1" + side, 0.8f, body);
-            Segment(b, "Skl_arm1" + side, "Skl_arm2" + side, 0.75f, skin);
-            Segment(b, "Skl_arm2" + side, "Skl_hand" + side, 0.7f, skin);
-            var fist = Part(b["Skl_hand" + side], "fist", PrimitiveType.Sphere, dark);
-            fist.localScale = new Vector3(0.85f, 0.85f, 0.95f);
-            Segment(b, "Skl_leg1" + side, "Skl_leg2" + side, 1.0f, dark);
-            Segment(b, "Skl_leg2" + side, "Skl_foot1" + side, 0.85f, dark);
-            var foot = Part(b["Skl_foot1" + side], "shoe", PrimitiveType.Cube, body);
-            foot.localPosition = new Vector3(0f, -0.15f, 0.4f);
-            foot.localScale = new Vector3(0.8f, 0.5f, 1.6f);
+            var t = Shape(b[part.bone], part.name, part.shape, part.look switch { Look.Body => body, Look.Skin => skin, _ => dark });
+            t.localPosition = part.pos;
+            t.localRotation = part.rot;
+            t.localScale = part.scale;
         }
     }
 
@@ -144,20 +268,16 @@ public static class FighterModel
         }
     }
 
-    static void Segment(Dictionary<string, Transform> b, string from, string to, float thickness, Material m) =>
-        Limb(b[from], from + "_mesh", Vector3.zero, RestPosition(to) - RestPosition(from), thickness, m);
+    static Part Segment(string from, string to, float thickness, Look look) =>
+        Limb(from, from + "_mesh", Vector3.zero, RestPosition(to) - RestPosition(from), thickness, look);
 
-    // A capsule from `from` to `from + span` in the parent's space.
-    static void Limb(Transform parent, string name, Vector3 from, Vector3 span, float thickness, Material m, float depth = -1f)
-    {
-        var t = Part(parent, name, PrimitiveType.Capsule, m);
-        t.localPosition = from + span * 0.5f;
-        t.localRotation = Quaternion.FromToRotation(Vector3.up, span);
-        t.localScale = new Vector3(thickness, span.magnitude * 0.5f, depth > 0f ? depth : thickness);
-    }
+    // A capsule from `from` to `from + span` in the bone's space.
+    static Part Limb(string bone, string name, Vector3 from, Vector3 span, float thickness, Look look, float depth = -1f) =>
+        new(bone, name, PrimitiveType.Capsule, from + span * 0.5f, Quaternion.FromToRotation(Vector3.up, span),
+            new Vector3(thickness, span.magnitude * 0.5f, depth > 0f ? depth : thickness), look);
 
     // A visible shape without a collider of its own: the spheres of the markers are the only shapes.
-    static Transform Part(Transform parent, string name, PrimitiveType shape, Material m)
+    static Transform Shape(Transform parent, string name, PrimitiveType shape, Material m)
     {
         var go = new GameObject(name);
         go.AddComponent<MeshFilter>().sharedMesh = Primitives.SharedMesh(shape);
