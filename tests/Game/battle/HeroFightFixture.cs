@@ -3,8 +3,9 @@ using Lawan.Tests.Game.Fixtures;
 
 namespace Lawan.Tests.Game.Battle;
 
-/// <summary>A hero wave fight requested in a fresh game against the packed bundles: stage 1 of area 1 (index 0) with the
-/// test's own rule word and waves, the hero (fighter 0 unless the test names another) against the boss fighter 14.</summary>
+/// <summary>A hero wave fight requested in a fresh game against the packed bundles: stage 1 of area 1 (index 0) with
+/// the test's own rule word and waves, the hero (fighter 0 unless the test names another) against the boss fighter
+/// 14.</summary>
 public sealed class HeroFightFixture : IDisposable
 {
     public readonly LoadedFight F;

@@ -182,9 +182,9 @@ public class HeroFightFlowTests
         Assert.False(e.mHeroPassed);
     }
 
-    // Only the hero's own jump ahead takes him past an enemy. One that walks under a jump made in place stands before
-    // him when he lands; one he jumps over walks off behind him, past the field's end if it must, until it is more
-    // than 16 behind and leaves without a kill, even with the hero back where the wave met him.
+    // Only a flight ahead of the hero's own takes him past an enemy. One that walks under a jump made in place stands
+    // before him when he lands; one he jumps over walks off behind him, past the field's end if it must, until it is
+    // more than 16 behind and leaves without a kill, even with the hero back where the wave met him.
     [Fact]
     public void An_enemy_the_hero_jumps_past_walks_off_behind_him_but_one_under_a_jump_in_place_stands_before_him()
     {
