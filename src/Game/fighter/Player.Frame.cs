@@ -252,7 +252,12 @@ public partial class Player
         if (mHeroPassed) return;
         // a body's width ahead of his feet, where the push holds a standing enemy
         float front = hero.mPos.x + BodyRadius(hero) + BodyRadius(this);
-        if (mPos.x < front) mPos.x = front;
+        if (mPos.x >= front) return;
+        // its body and its push record go with it, as with a push: set down from under a landing hero, the push would
+        // otherwise take it for still behind him and throw him before it, frame after frame
+        if (mAttackData != null) mAttackData.mOldPushPos.x += front - mPos.x;
+        mPos.x = front;
+        UpdatePlayerTransform();
     }
 
     static float BodyRadius(Player p) => p.mAttackData?.mPushSphere != null ? p.mAttackData.mPushSphere.radius : 0f;

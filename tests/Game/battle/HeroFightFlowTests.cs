@@ -204,6 +204,11 @@ public class HeroFightFlowTests
         Assert.True(under < 0f, $"the enemy did not walk under the jump: it came no nearer than {under:F2}");
         Assert.False(e.mHeroPassed, $"an enemy that walked under a jump in place counts as passed: enemy at x {e.mPos.x:F2}, hero at {hero.mPos.x:F2}");
         Assert.Equal(hero.mPos.x + 3.2f, e.mPos.x, 0.001f);
+        // set down there, it stays: the push must not take it for the enemy behind him that it was
+        float landed = hero.mPos.x;
+        h.Step(10);
+        Assert.True(hero.mPos.x == landed && MathF.Abs(e.mPos.x - (landed + 3.2f)) < 0.001f,
+            $"the hero standing where he landed at x {landed:F2} was carried on to {hero.mPos.x:F2} in 10 frames, the enemy before him to {e.mPos.x:F2}");
 
         // a jump ahead carries him over it
         pads.KeyDown(KeyCode.RightArrow);
