@@ -33,7 +33,12 @@ public partial class PlayerData
     /// <summary>Push-apart of the hero and slot emId; with emId 0 it only refreshes the hero's push record.</summary>
     public static void UpdatePlayerPushHeroMode(int emId)
     {
-        PushApart(GameManager.GetPlayer(0), GameManager.GetPlayer(emId));
+        var hero = GameManager.GetPlayer(0);
+        if (hero == null) return;
+        float x0 = hero.mPos.x;
+        PushApart(hero, GameManager.GetPlayer(emId));
+        // an enemy pushing the hero on is not his flight ahead over it
+        hero.mFrameStartX += hero.mPos.x - x0;
     }
 
     static void PushApart(Player A, Player B)

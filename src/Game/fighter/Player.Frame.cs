@@ -22,6 +22,7 @@ public partial class Player
         }
 
         mAdvanced = true;
+        mFrameStartX = mPos.x;
         mLateUpdateFinish = false;
         mAnmMoveFlag = false;
         mAttackFlag = false;
@@ -193,10 +194,26 @@ public partial class Player
         }
     }
 
-    /// <summary>On the hero's wave field: the hero has passed this enemy, which now stands behind him. Only his own
-    /// jump ahead takes him past one; one that walks under a jump made in place is not passed. The wave enemy's
-    /// set-up clears it.</summary>
+    /// <summary>On the hero's wave field: the hero has passed this enemy, which now stands behind him. Only a flight
+    /// of his own that carries him ahead takes him past one (a jump, jump attack, air special or hover); one that
+    /// walks under him while he rises in place is not passed. The wave enemy's set-up clears it.</summary>
     public bool mHeroPassed;
+
+    /// <summary>Where this fighter's own moves of the frame began: its place when the frame's step began, carried
+    /// along by the wave field's push-apart since, so that only its own moves count from it.</summary>
+    internal float mFrameStartX;
+
+    // In flight by a move of his own (not a knock-up, nor the crouch or landing of a jump) and going ahead in this
+    // frame: a jump rising in place while an enemy walks under it, or pushed on by that enemy, goes nowhere.
+    bool IsFlyingAhead() => mJumpFlag && IsOwnFlight() && mPos.x > mFrameStartX;
+
+    bool IsOwnFlight() => mMoveStatus switch
+    {
+        MOVESTATUS.MOVESTATUS_JUMP or MOVESTATUS.MOVESTATUS_JATTACK => mRNo[0] == 1,
+        MOVESTATUS.MOVESTATUS_HOVER => mRNo[0] == 0 || mRNo[0] == 2,
+        MOVESTATUS.MOVESTATUS_SPECIAL or MOVESTATUS.MOVESTATUS_EXSP or MOVESTATUS.MOVESTATUS_SUPER => true,
+        _ => false,
+    };
 
     /// <summary>Keeps this fighter within 50 units of its opponent along x; on the hero's wave field, the hero and
     /// the enemies before him short of the field's left end, and an enemy the hero has not passed short of his
@@ -228,16 +245,19 @@ public partial class Player
         if (mMoveStatus == MOVESTATUS.MOVESTATUS_WIN && mAnmNo == PLAYER_MOTION.PLMOTION_WIN) return;
         if (hero.mJumpFlag)
         {
-            // behind him, it stays passed or his jump ahead carried him over it; ahead of him, it is before him again.
-            // mJumpDir outlives the jump, so only his flight in a jump ahead counts, not a knock-up or back step after it
-            bool jumpingAhead = hero.mMoveStatus == MOVESTATUS.MOVESTATUS_JUMP && hero.mRNo[0] == 1 && hero.mJumpDir == 1;
-            mHeroPassed = mPos.x < hero.mPos.x && (mHeroPassed || jumpingAhead);
+            // behind him, it stays passed or his flight ahead carried him over it; ahead of him, it is before him again
+            mHeroPassed = mPos.x < hero.mPos.x && (mHeroPassed || hero.IsFlyingAhead());
             return;
         }
         if (mHeroPassed) return;
         // a body's width ahead of his feet, where the push holds a standing enemy
         float front = hero.mPos.x + BodyRadius(hero) + BodyRadius(this);
-        if (mPos.x < front) mPos.x = front;
+        if (mPos.x >= front) return;
+        // its body and its push record go with it, as with a push: set down from under a landing hero, the push would
+        // otherwise take it for still behind him and throw him before it, frame after frame
+        if (mAttackData != null) mAttackData.mOldPushPos.x += front - mPos.x;
+        mPos.x = front;
+        UpdatePlayerTransform();
     }
 
     static float BodyRadius(Player p) => p.mAttackData?.mPushSphere != null ? p.mAttackData.mPushSphere.radius : 0f;

@@ -3,27 +3,28 @@ using Lawan.Tests.Game.Fixtures;
 
 namespace Lawan.Tests.Game.Battle;
 
-/// <summary>A hero wave fight requested in a fresh game against the packed bundles: stage 1 of area 1 (index 0) with the
-/// test's own rule word and waves, the hero fighter 0 against the boss fighter 14.</summary>
+/// <summary>A hero wave fight requested in a fresh game against the packed bundles: stage 1 of area 1 (index 0) with
+/// the test's own rule word and waves, the hero (fighter 0 unless the test names another) against the boss fighter
+/// 14.</summary>
 public sealed class HeroFightFixture : IDisposable
 {
     public readonly LoadedFight F;
     public const int ciBOSS = 14;
 
     /// <summary>A long wave fight whose waves bring one sturdy enemy each, at MOVE with the first one made.</summary>
-    public static HeroFightFixture OneSturdyEnemyComing()
+    public static HeroFightFixture OneSturdyEnemyComing(int hero = 0)
     {
         var none = new Lottery.LOT_ENEMY_DATA("QUORVAN1_0", 0, 0, 3, 0, 0, 100, 0, 0, 0, 0);
         var sturdy = E(0, hp: 5000);
-        var h = new HeroFightFixture(time: 1000, list: new[] { sturdy, none, none, sturdy, none, none });
+        var h = new HeroFightFixture(time: 1000, list: new[] { sturdy, none, none, sturdy, none, none }, hero: hero);
         h.ToMove();
         h.F.StepUntil(() => h.M.mCreateEnemyCnt == 1, 300);
         return h;
     }
 
-    public HeroFightFixture(uint clear = 0, int time = 60, int waves = 4, int stage = 1, uint emSet1 = 0, Lottery.LOT_ENEMY_DATA[] list = null)
+    public HeroFightFixture(uint clear = 0, int time = 60, int waves = 4, int stage = 1, uint emSet1 = 0, Lottery.LOT_ENEMY_DATA[] list = null, int hero = 0)
     {
-        F = new LoadedFight(0, ciBOSS, 3, SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL);
+        F = new LoadedFight(hero, ciBOSS, 3, SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL);
         SysManager.sChallengeAreaNo = 0;
         SysManager.sChallengeStageNo = stage;
         // past the EX-special tutorial unless a test asks for it

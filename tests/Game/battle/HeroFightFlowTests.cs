@@ -182,9 +182,9 @@ public class HeroFightFlowTests
         Assert.False(e.mHeroPassed);
     }
 
-    // Only the hero's own jump ahead takes him past an enemy. One that walks under a jump made in place stands before
-    // him when he lands; one he jumps over walks off behind him, past the field's end if it must, until it is more
-    // than 16 behind and leaves without a kill, even with the hero back where the wave met him.
+    // Only a flight ahead of the hero's own takes him past an enemy. One that walks under a jump made in place stands
+    // before him when he lands; one he jumps over walks off behind him, past the field's end if it must, until it is
+    // more than 16 behind and leaves without a kill, even with the hero back where the wave met him.
     [Fact]
     public void An_enemy_the_hero_jumps_past_walks_off_behind_him_but_one_under_a_jump_in_place_stands_before_him()
     {
@@ -204,6 +204,11 @@ public class HeroFightFlowTests
         Assert.True(under < 0f, $"the enemy did not walk under the jump: it came no nearer than {under:F2}");
         Assert.False(e.mHeroPassed, $"an enemy that walked under a jump in place counts as passed: enemy at x {e.mPos.x:F2}, hero at {hero.mPos.x:F2}");
         Assert.Equal(hero.mPos.x + 3.2f, e.mPos.x, 0.001f);
+        // set down there, it stays: the push must not take it for the enemy behind him that it was
+        float landed = hero.mPos.x;
+        h.Step(10);
+        Assert.True(hero.mPos.x == landed && MathF.Abs(e.mPos.x - (landed + 3.2f)) < 0.001f,
+            $"the hero standing where he landed at x {landed:F2} was carried on to {hero.mPos.x:F2} in 10 frames, the enemy before him to {e.mPos.x:F2}");
 
         // a jump ahead carries him over it
         pads.KeyDown(KeyCode.RightArrow);

@@ -4,7 +4,7 @@ using static Lawan.Game.GameManager;
 
 namespace Lawan.Tests.Game.Battle;
 
-// Ways into the air that are not a jump ahead: none of them takes the hero past an enemy.
+// Ways into the air that are not a flight ahead of the hero's own: none of them takes him past an enemy.
 [Collection("Scene")]
 public class HeroWavePassBreakTests
 {
