@@ -202,7 +202,8 @@ public static class Program
 
     static int RunWindow(ProgramOptions options, Action build, ProgressLog progress)
     {
-        var host = new RaylibHost { Title = "Lawan", Frames = options.Frames, ScreenshotPath = options.Screenshot, Unthrottled = options.Unthrottled, FrameLabel = SlowFrameLabel };
+        var host = new RaylibHost { Title = "Lawan", Frames = options.Frames, ScreenshotPath = options.Screenshot, Unthrottled = options.Unthrottled || options.PacedFight, FrameLabel = SlowFrameLabel };
+        if (options.PacedFight) host.PacedWhen = PacedPartOfFight;
         if (progress != null) host.AfterFrame = progress.AfterFrame;
         if (options.UntilWin) host.StopWhen = DevFightStart.WinShotShown;
         if (options.HeroFight) host.StopWhen = DevHeroFightStart.AfterFightShown;
@@ -212,6 +213,17 @@ public static class Program
         PrintLinkLine();
         Console.WriteLine(host.SoundOpened ? "sound on" : "sound off: no audio device");
         return code;
+    }
+
+    static bool sFightReached;
+
+    // The start-up and menus only lead to the fight, and its fighting steps frames alone; its loading and opening, and
+    // its end with the exchange and the screen after it, are where work runs beside the frames at the player's pace.
+    static bool PacedPartOfFight()
+    {
+        bool inFight = SysManager.sRNo[0] == SysManager.eRNO.GAME;
+        sFightReached |= inFight;
+        return sFightReached && !(inFight && GameManager.sRNo[0] == GameManager.eRNO.MOVE);
     }
 
     // What the player looks at when a frame is slow: the state, screen and fight step, and the fade over them.

@@ -20,6 +20,8 @@ public sealed class ProgramOptions
         + "                        the frame and where the game stands (for scripted runs)\n"
         + "  --unthrottled         in the window: draw frames as fast as they go, not 30 a second; each is still 1/30 s\n"
         + "                        of game time and waits for the work it started, as --headless does (for tests)\n"
+        + "  --paced-fight         in the window: unthrottled, except at 30 frames a second with work at its own pace, as a\n"
+        + "                        player sees it, from the fight's loading until it moves and from its end on (for tests)\n"
         + "  --fighters            show two fighters posed as a fight shows them, instead of the start-up\n"
         + "  --hud                 show the fight's HUD and controls over the posed fighters\n"
         + "  --stages              show stage select with every stage listed, as a VS fight opens it\n"
@@ -77,6 +79,8 @@ public sealed class ProgramOptions
     public bool Progress { get; private set; }
     /// <summary>The window draws its frames without waiting for the next 30th of a second.</summary>
     public bool Unthrottled { get; private set; }
+    /// <summary>The window draws unthrottled, and at its pace from the fight's loading until it moves and from its end on.</summary>
+    public bool PacedFight { get; private set; }
     /// <summary>Base address of the game's server, or null to start the built-in one on loopback.</summary>
     public string Server { get; private set; }
     /// <summary>Show stage select with every stage instead of the start-up.</summary>
@@ -127,6 +131,7 @@ public sealed class ProgramOptions
                 case "--one-hit": o.OneHit = true; break;
                 case "--until-win": o.UntilWin = true; break;
                 case "--unthrottled": o.Unthrottled = true; break;
+                case "--paced-fight": o.PacedFight = true; break;
                 case "--progress": o.Progress = true; break;
                 case "--hero-fight": o.HeroFight = true; break;
                 case "--help": case "-h": o.Help = true; break;

@@ -32,6 +32,10 @@ public sealed class RaylibHost
     /// thread end before the next frame and seeds the random generator as the headless host does: a frame is still
     /// 1/30 s of game time, and a run of a number of frames ends at the same step however fast the frames go.</summary>
     public bool Unthrottled;
+    /// <summary>With Unthrottled: the frames after one for which it answers true go at 30 a second with work off the
+    /// main thread at its own pace, as without Unthrottled, until it answers false again, and only they count in the
+    /// frame times; null keeps the whole run unthrottled.</summary>
+    public Func<bool> PacedWhen;
 
     /// <summary>A frame slower than this, in milliseconds, is logged with what the program was doing.</summary>
     public const float SlowFrameMs = 100f;
@@ -110,7 +114,7 @@ public sealed class RaylibHost
     int Loop(SceneRenderer renderer, RaylibCanvas canvas, GpuMeshes meshes, GpuTextures textures)
     {
         int drawn = 0;
-        bool hadFocus = false;
+        bool hadFocus = false, paced = false;
         mWork.Clear();
         mInterval.Clear();
         while (!R.WindowShouldClose() && !Application.QuitRequested)
@@ -137,14 +141,17 @@ public sealed class RaylibHost
             // the work of a frame: its step and its drawing sent to the GPU, without the wait for the next frame
             RL.Rlgl.DrawRenderBatchActive();
             float work = (float)System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            mWork.Add(work);
+            // a run paced in parts is timed over its paced frames, whose pace is what it is for
+            bool timed = PacedWhen == null || paced;
+            if (timed) mWork.Add(work);
             float interval = drawn > 0 ? R.GetFrameTime() * 1000f : 0f;
-            if (drawn > 0) mInterval.Add(interval);
+            if (drawn > 0 && timed) mInterval.Add(interval);
             if (work > SlowFrameMs || interval > SlowFrameMs)
                 LogSlowFrame(drawn, work, (float)System.Diagnostics.Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds, interval, meshes, textures,
                     (float)(GC.GetTotalPauseDuration() - gcBefore).TotalMilliseconds);
             drawn++;
             AfterFrame?.Invoke(drawn);
+            if (Unthrottled && PacedWhen != null && PacedWhen() != paced) paced = SetPace(!paced, drawn);
 
             if ((Frames > 0 && drawn >= Frames) || (StopWhen != null && StopWhen()))
             {
@@ -156,6 +163,14 @@ public sealed class RaylibHost
             if (drawn % 60 == 0) { meshes.Evict(frame); textures.Evict(frame); }
         }
         return 0;
+    }
+
+    bool SetPace(bool paced, int drawn)
+    {
+        R.SetTargetFPS(paced ? FramesPerSecond : 0);
+        BackgroundWork.CompleteBeforeNextFrame = !paced;
+        Console.WriteLine((paced ? "paced" : "unthrottled") + " from frame " + (drawn + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return paced;
     }
 
     // The frame-to-frame time counts the previous frame's wait and swap too, so a slow swap shows there alone.

@@ -29,10 +29,12 @@ public class DevSwitchTests : IDisposable
     [Fact]
     public void The_hero_fight_start_is_read_beside_the_window_options()
     {
-        var o = ProgramOptions.Parse("--hero-fight --frames 9 --screenshot a.png".Split(' '));
+        var o = ProgramOptions.Parse("--hero-fight --paced-fight --frames 9 --screenshot a.png".Split(' '));
         Assert.Null(o.Error);
         Assert.True(o.HeroFight);
+        Assert.True(o.PacedFight);
         Assert.False(ProgramOptions.Parse(Array.Empty<string>()).HeroFight);
+        Assert.False(ProgramOptions.Parse(Array.Empty<string>()).PacedFight);
     }
 
     [Theory]

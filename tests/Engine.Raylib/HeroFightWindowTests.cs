@@ -6,7 +6,9 @@ using static Lawan.Tests.Engine.WindowRun;
 namespace Lawan.Tests.Engine;
 
 // Hero mode's first wave fight in the window at its own pace, 30 frames a second as a player sees it, with a hero who
-// touches nothing: the waves beat him, the fight ends and the post-fight screen opens.
+// touches nothing: the waves beat him, the fight ends and the post-fight screen opens. Paced where work runs beside the
+// frames: the fight's loading and opening, and its end with the exchange and the screen after it; the start-up and menus
+// that lead there and the fighting, which steps frames alone, go as fast as they draw.
 public class HeroFightWindowTests
 {
     readonly ITestOutputHelper mOut;
@@ -24,11 +26,13 @@ public class HeroFightWindowTests
         string data = CopyOfFirstStartStore();
         try
         {
-            var args = new List<string> { FindApp(), "--hero-fight", "--frames", MaxFrames.ToString(CultureInfo.InvariantCulture) };
-            // paced at 30 frames a second, as a player sees it; a busy machine only slows the frames, the cap counts them
+            var args = new List<string> { FindApp(), "--hero-fight", "--paced-fight", "--frames", MaxFrames.ToString(CultureInfo.InvariantCulture) };
+            // a busy machine only slows the frames; the cap counts them
             var (code, output) = RunOnOwnDisplay(xvfb, args, mOut.WriteLine, data);
-            mOut.WriteLine("pace: " + Pace(output));
+            mOut.WriteLine("pace where paced: " + Pace(output));
             AssertEnded(code, output);
+            AssertSaid("paced from frame ", output);
+            AssertSaid("unthrottled from frame ", output);
             AssertSaid(DevHeroFightStart.EndedLine, output);
             AssertNotSaid("over " + MaxFrames + " frames", output);
             // the hero's loss leads to the result screen, not back into a fight

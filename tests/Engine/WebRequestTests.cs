@@ -153,15 +153,13 @@ public class WebRequestTests : IDisposable
     [Fact]
     public void HttpRefusedConnectionIsATransportFailure()
     {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
+        // a port let go can be handed at once to another test process, which answers; a held one refuses throughout
+        using var refused = new HeldPort();
         WebRequest.Backend = new HttpWebBackend();
-        var r = WebRequest.Get("http://127.0.0.1:" + port + "/");
+        var r = WebRequest.Get(refused.Url);
         r.Send();
         mHost.Step();
-        Assert.True(r.isTransportError);
+        Assert.True(r.isTransportError, "the refused request was answered: " + r.responseCode + " \"" + r.text + "\"");
         Assert.Equal(0, r.responseCode);
 
         var bad = WebRequest.Get("file:///etc/passwd");

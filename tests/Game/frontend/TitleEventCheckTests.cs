@@ -68,12 +68,41 @@ public sealed class TitleEventCheckTests : IDisposable
         Assert.Equal(SysManager.eGAMESUBMODE.VS_COM, SysManager.sGameSubMode);
     }
 
+    // The lines a frame draws, in drawing order, each with its top.
+    sealed class DrawnLines : Lawan.Tests.Engine.BlankCanvas
+    {
+        public readonly List<(string text, float y)> Lines = new();
+        public override void DrawText(string text, float x, float y, float size, Color color) => Lines.Add((text, y));
+    }
+
     [Fact]
     public void UnreachableServerShowsNeedConnect()
     {
-        mServer.Stop();
+        // nothing answers there for the whole test: the port of a stopped server can be handed at once to another
+        // test process's server, which answers
+        using var gone = new HeldPort();
+        NetScript.sServerUrl = SysManager.sNet.firstutl = SysManager.sNet.baseutl = gone.Url;
         var t = AtEventCheck();
-        Assert.True(G.Host.StepUntil(() => t.mRNo1 == (int)eEventCkR1.R1_EVNT_ERR0____, 20000));
+        Assert.True(G.Host.StepUntil(() => t.mRNo0 != eRNo0.R0_TO_EVENT || t.mRNo1 == (int)eEventCkR1.R1_EVNT_ERR0____, 20000)
+            && t.mRNo1 == (int)eEventCkR1.R1_EVNT_ERR0____, "no box of the unreachable server; the title went on to " + t.mRNo0 + "," + t.mRNo1);
         Assert.Contains(Localization.Get("NEED_CONNECT"), t.mWindowObject.GetComponentsInChildren<UiLabel>(true).Select(l => l.text));
+
+        // the box as a player reads it: the table's two lines, each drawn as a line of its own, word by word
+        Assert.True(G.Host.StepUntil(() => ((WindowSimple)t.mWindowBaseScript).GetEnable(), 60), "the box never opened");
+        var drawn = new DrawnLines();
+        UiDrawer.EnsureRegistered();
+        G.Host.Canvas = drawn;
+        G.Step();
+        G.Host.Canvas = null;
+        string[][] lines = { new[] { "Diperlukan", "koneksi", "jaringan." }, new[] { "Sentuh", "untuk", "mencoba", "lagi." } };
+        int first = drawn.Lines.FindIndex(l => l.text.StartsWith(lines[0][0], StringComparison.Ordinal));
+        var read = first < 0 ? new List<(string text, float y)>() : drawn.Lines.Skip(first).Take(lines.Length).ToList();
+        // with the line drawn after them, in case the text ran on
+        string seen = "the box reads " + (read.Count == 0 ? "no line starting \"" + lines[0][0] + "\""
+            : string.Join(" | ", drawn.Lines.Skip(first).Take(lines.Length + 1).Select(l => "\"" + l.text + "\"")));
+        Assert.True(read.Count == lines.Length, seen);
+        for (int i = 0; i < lines.Length; i++)
+            Assert.True(lines[i].SequenceEqual(read[i].text.Split(' ', StringSplitOptions.RemoveEmptyEntries)), seen + "; line " + (i + 1) + " should read \"" + string.Join(" ", lines[i]) + "\"");
+        Assert.True(read[1].y > read[0].y, seen + "; its second line is not under its first");
     }
 }

@@ -14,9 +14,13 @@ public sealed class VsFriendSide : IDisposable
 
     public VsFriendSide(Action<string> ops, ConcurrentQueue<string> inbox) : this() => LinkPlatform.UseMemoryEnd(ops, inbox);
 
-    /// <summary>A phone on the desktop's TCP link: listening on the port given, probing it on loopback when it joins.</summary>
-    public VsFriendSide(int port, string deviceName) : this() =>
-        LinkPlatform.Factory = () => new TcpLinkPlugin(new TcpLinkOptions { Port = port, DeviceName = deviceName });
+    /// <summary>A phone on the desktop's TCP link: listening on the port given (0: one the system picks), probing it on
+    /// loopback when it joins, and the addresses in lookAt as they are when it probes.</summary>
+    public VsFriendSide(int port, string deviceName, IList<string> lookAt) : this() =>
+        LinkPlatform.Factory = () => new TcpLinkPlugin(new TcpLinkOptions { Port = port, DeviceName = deviceName, DiscoveryAddresses = lookAt });
+
+    /// <summary>The port the phone's TCP link listens on, or 0.</summary>
+    public int ListeningPort => LinkPlatform.getManager() is TcpLinkPlugin t ? t.ListeningPort : 0;
 
     VsFriendSide()
     {

@@ -18,14 +18,15 @@ public sealed class VsFriendTwoGameTests : IDisposable
             mGuest = mGuestContext.New(typeof(VsFriendSide), mPair.Ops(MemoryLinkPair.B), mPair.Inbox(MemoryLinkPair.B));
             return;
         }
-        // a port free a moment ago: the host listens on it, the guest probes it on loopback
-        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        mHost = mHostContext.New(typeof(VsFriendSide), port, "Host phone");
-        mGuest = mGuestContext.New(typeof(VsFriendSide), port, "Guest phone");
+        // the host listens on a port the system picks; the guest probes a held port, where nothing answers, and the
+        // host's once it listens: a port probed free and let go could be taken by another test process meanwhile
+        mHostAt = new HeldPort();
+        mHost = mHostContext.New(typeof(VsFriendSide), 0, "Host phone", new List<string>());
+        mGuest = mGuestContext.New(typeof(VsFriendSide), mHostAt.Port, "Guest phone", mGuestLooksAt);
     }
+
+    HeldPort mHostAt;
+    readonly List<string> mGuestLooksAt = new();
 
     public void Dispose()
     {
@@ -33,6 +34,7 @@ public sealed class VsFriendTwoGameTests : IDisposable
         mGuest?.Dispose();
         mHostContext.Dispose();
         mGuestContext.Dispose();
+        mHostAt?.Dispose();
     }
 
     void Step()
@@ -75,6 +77,7 @@ public sealed class VsFriendTwoGameTests : IDisposable
         Until(() => (bool)mHost.BoxReady && (bool)mGuest.BoxReady, 60, "room windows");
         mHost.AnswerRoom(true, 0, 1, 0);
         Until(() => At(mHost, "R0_VS_MDSEL,9"), 60, "host listening");
+        if (tcp) mGuestLooksAt.Add("127.0.0.1:" + (int)mHost.ListeningPort);
         mGuest.AnswerRoom(false, 0, 0, 0);
 
         Until(() => At(mHost, "R0_VS_MDSEL,15") && (bool)mHost.BoxReady, 120, "offered");

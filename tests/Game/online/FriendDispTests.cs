@@ -190,8 +190,10 @@ public sealed class FriendDispTests : IDisposable
     {
         F.Login();
         Assert.True(G.Host.StepUntil(() => !F.IsLoginWait, 20));
-        // the service goes away after the login
-        SocialSdk.ServerUrl = "http://127.0.0.1:9/";
+        // the service goes away after the login, to a port nothing answers on for the rest of the test: its own,
+        // once stopped, could be handed to another test process's server
+        using var gone = new HeldPort();
+        SocialSdk.ServerUrl = gone.Url;
         mServer.Stop();
         var d = Open();
         Assert.All(d.mFriendIconPrefab, r => Assert.Null(r));

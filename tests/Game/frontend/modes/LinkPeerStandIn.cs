@@ -15,7 +15,7 @@ public sealed class LinkPeerStandIn : IDisposable
 {
     // The other player's device goes by a player's name; a fighter's name is one every language shows as it is.
     static readonly string csNAME = GameUI.GetCharacterName((SysManager.ePlID)3).Replace("\n", " ");
-    readonly TcpListener mListener;
+    readonly Socket mListener;
     readonly List<LinkFrameSocket> mProbes = new();
     LinkFrameSocket mLink;
     bool mRulesDone;
@@ -34,7 +34,7 @@ public sealed class LinkPeerStandIn : IDisposable
     /// <summary>An "S" text repeated after the fighter, as a hosting game does; dropped with it.</summary>
     public string Stage;
 
-    LinkPeerStandIn(TcpListener listener, LinkFrameSocket link, string rules = null)
+    LinkPeerStandIn(Socket listener, LinkFrameSocket link, string rules = null)
     {
         mListener = listener;
         mLink = link;
@@ -53,37 +53,31 @@ public sealed class LinkPeerStandIn : IDisposable
         return new LinkPeerStandIn(null, link);
     }
 
-    /// <summary>Listens on the port for the game's search and join; the rules are its answer to the game's version.</summary>
+    /// <summary>Listens on the port (0: one the system picks) for the game's search and join; the rules are its answer
+    /// to the game's version.</summary>
     public static LinkPeerStandIn Host(int port, string rules = "T,rule,2,99,0")
     {
-        var l = new TcpListener(IPAddress.Loopback, port);
-        l.Start();
+        var l = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        l.Bind(new IPEndPoint(IPAddress.Loopback, port));
+        l.Listen();
         return new LinkPeerStandIn(l, null, rules);
     }
+
+    /// <summary>Listens on a held port at last, where the game has looked for its host since before it listened.</summary>
+    public static LinkPeerStandIn Host(HeldPort held, string rules = "T,rule,2,99,0") => new(held.Listen(), null, rules);
 
     /// <summary>Whether the handshake is over: the game took the rules (a host) or sent them (a guest).</summary>
     public bool InRoom => mRulesDone;
 
-    /// <summary>A port free a moment ago, for a side that must know its port before anything listens on it; another
-    /// process may take it before then, so a side that can listen first takes port 0 instead.</summary>
-    public static int FreePort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
-    }
-
     /// <summary>The port a stand-in host listens on (the system's pick when it was given 0).</summary>
-    public int Port => ((IPEndPoint)mListener.LocalEndpoint).Port;
+    public int Port => ((IPEndPoint)mListener.LocalEndPoint).Port;
 
     /// <summary>Leaves the room as a game that closes: the connection ends.</summary>
     public void Leave()
     {
         mLink?.Dispose();
         mLink = null;
-        mListener?.Stop();
+        mListener?.Dispose();
     }
 
     void Poll()
@@ -143,9 +137,10 @@ public sealed class LinkPeerStandIn : IDisposable
         if (mListener is null) return;
         try
         {
-            while (mListener.Pending()) mProbes.Add(new LinkFrameSocket(mListener.AcceptSocket(), 4096));
+            while (mListener.Poll(0, SelectMode.SelectRead)) mProbes.Add(new LinkFrameSocket(mListener.Accept(), 4096));
         }
-        catch (InvalidOperationException) { return; }
+        // it has left
+        catch (ObjectDisposedException) { return; }
         for (int i = mProbes.Count - 1; i >= 0; i--)
         {
             var p = mProbes[i];

@@ -51,9 +51,10 @@ public sealed class VsFriendEndToEndTests : IDisposable
     [InlineData(false)]
     public void A_friend_vs_plays_from_the_title_through_the_linked_fight_and_its_result_and_back(bool hosts)
     {
-        // a host listens on a port the system picks, which no other test process can take between a probe and the
-        // listen; a guest looks for its host at a port probed free, as the stand-in host comes only later
-        int port = hosts ? 0 : LinkPeerStandIn.FreePort();
+        // a host listens on a port the system picks; a guest looks for its host at a port held for the stand-in host,
+        // which listens there only later: a port probed free and let go could be taken by another test process meanwhile
+        using var held = new HeldPort();
+        int port = hosts ? 0 : held.Port;
         mRun.StartUp();
         var link = new TcpLinkPlugin(new TcpLinkOptions { Port = port });
         LinkPlatform.Install(link);
@@ -87,7 +88,7 @@ public sealed class VsFriendEndToEndTests : IDisposable
             TapIn(room, VSQuickMatchAndroid.csROOM + "/btn_join");
             Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_01 && Box(title).GetEnable(), 60), "the guest is not looking");
             mRun.Settle("the guest looking for a host");
-            mPeer = LinkPeerStandIn.Host(port, "T,rule,1,30,0");
+            mPeer = LinkPeerStandIn.Host(held, "T,rule,1,30,0");
         }
         Assert.True(RunUntil(() => Sel() is { mRNo0: CharSel.eRNo0.R0_SEL_PL__ }, 600), "no character select; the stand-in has " + string.Join(" ", mPeer.Received));
         var sel = Sel();

@@ -152,13 +152,14 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
     [Fact]
     public void A_guest_that_joins_before_the_host_listens_keeps_looking_and_joins_it_once_it_listens()
     {
-        int port = LinkPeerStandIn.FreePort();
+        // held for the host from the start: a port probed free and let go could be taken by another test process
+        using var held = new HeldPort();
         mRun.StartUp();
-        var title = OpenRoom(port, host: false);
+        var title = OpenRoom(held.Port, host: false);
         LooksOnWithoutAHost(title);
         mRun.Settle("the guest looking for a host");
 
-        using var host = LinkPeerStandIn.Host(port);
+        using var host = LinkPeerStandIn.Host(held);
         Assert.True(RunUntil(() => Sel() is { mRNo0: CharSel.eRNo0.R0_SEL_PL__ }, 600), "the guest never joined the host; it stands at " + Shown(title));
         Assert.Equal(1, Sel().mID);
     }
@@ -174,7 +175,10 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
     [InlineData("host whose port is taken", "back")]
     public void Leaving_the_room_takes_the_player_back_to_the_vs_menu(string who, string by)
     {
-        int port = LinkPeerStandIn.FreePort();
+        // a host listens on a port the system picks; a guest looks at one held for the stand-in host that comes later,
+        // where nothing answers meanwhile: a port probed free and let go could be taken by another test process
+        using var held = new HeldPort();
+        int port = who == "host" ? 0 : held.Port;
         mRun.StartUp();
         Title title;
         if (who == "host whose port is taken")
@@ -208,10 +212,11 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
         Assert.Equal(eRNo0.R0_VS_MDSEL, title.mRNo0);
         Assert.False(title.mHitBan.activeSelf);
 
-        if (who == "host") Assert.Throws<SocketException>(() => LinkPeerStandIn.Guest(port).Dispose());
+        // the port it listened on is let go, and another test process may be handed it at once: the link says
+        if (who == "host") Assert.True(mLink.ListeningPort == 0, "the host still listens on port " + mLink.ListeningPort);
         if (who == "guest")
         {
-            using var host = LinkPeerStandIn.Host(port);
+            using var host = LinkPeerStandIn.Host(held);
             mRun.Game.Step(60);
             Assert.Equal(BluetoothManager.CONNECT_STATUS.NONE, BluetoothManager.Instance.ConnectStatus());
         }
@@ -271,10 +276,9 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
             if (hosts) sel = HostRoom(guest);
             else
             {
-                int port = LinkPeerStandIn.FreePort();
-                host = LinkPeerStandIn.Host(port);
+                host = LinkPeerStandIn.Host(0);
                 mRun.StartUp();
-                OpenRoom(port, host: false);
+                OpenRoom(host.Port, host: false);
                 Assert.True(RunUntil(() => Sel() is { mRNo0: CharSel.eRNo0.R0_SEL_PL__ }, 600), "no character select; the stand-in has " + string.Join(" ", host.Received));
                 sel = Sel();
             }
