@@ -87,7 +87,7 @@ public class AreaSelectTests : IDisposable
 
     // The pixels a sprite draws, as its tint times its picture: how many are coloured (their channels apart), and how
     // many shades of light it has.
-    static (int coloured, int shades) Drawn(UiSprite s)
+    internal static (int coloured, int shades) Drawn(UiSprite s)
     {
         Assert.True(s.GetImage(out var tex, out var d), "\"" + s.spriteName + "\" draws no picture");
         int coloured = 0;
