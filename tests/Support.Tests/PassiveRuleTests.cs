@@ -251,6 +251,27 @@ public sealed class PassiveRuleTests
     }
 
     [Theory]
+    // clear of the edges; on the bottom edge; half past the right one; a touch blocker over the window; a page parked
+    // wholly beside it
+    [InlineData("clear", 0f, -200f, "")]
+    [InlineData("on the bottom edge", 0f, -215f, "UI Root/Panel/growth \"Kembali\" sits on the window's bottom edge")]
+    [InlineData("past the right edge", 390f, 0f, "sits on the window's right edge")]
+    [InlineData("a blocker", 0f, 0f, "")]
+    [InlineData("parked", 900f, 0f, "")]
+    public void A_button_on_the_windows_edge_is_a_fault(string planted, float x, float y, string says)
+    {
+        if (planted == "a blocker")
+        {
+            var ban = Picture("hit_ban", 0f, 0f, 800, 480, 9, alpha: 0.01f, collider: true);
+            ban.gameObject.AddComponent<UiButton>();
+        }
+        else Button("growth", x, y, 2);
+        var faults = Faults(ButtonsClearOfEdges.Check);
+        Assert.True(says != "" == (faults.Count > 0), planted + ": " + string.Join("; ", faults));
+        if (says != "") Assert.Contains(says, faults[0]);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_layer_seen_by_a_second_live_camera_is_a_fault(bool second)

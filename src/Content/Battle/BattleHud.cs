@@ -70,7 +70,8 @@ public static class BattleHud
         Label(sp, "Score", "0", 16, Color.white, new Vector3(0f, 168f, 0f));
         var hit = Label(sp, "Hit", "0", 20, sCombo, new Vector3(-4f, 146f, 0f));
         hit.pivot = UiWidget.Pivot.Right;
-        Label(sp, "HitCaption", "HIT", 14, Color.white, new Vector3(4f, 145f, 0f)).pivot = UiWidget.Pivot.Left;
+        // the counters' words follow their counts, the same word for the same count
+        Label(sp, OverlayUi.Leaf(GameUI.csHIT_WORD), "HITS", 14, Color.white, new Vector3(4f, 145f, 0f)).pivot = UiWidget.Pivot.Left;
         KillCount(sp);
         Distance(sp);
         CpuMark(root, sp);
@@ -144,7 +145,7 @@ public static class BattleHud
 
         // under the name row and above the round's end words, which the counter outlasts when a combo ends the round
         var combo = Label(gauge, GameUI.csCOMBO, "2", 44, sCombo, new Vector3(-side * 25f, -80f, 0f));
-        Label(combo.gameObject, "hits", "HITS", 16, Color.white, new Vector3(0f, -30f, 0f));
+        Label(combo.gameObject, GameUI.csCOMBO_WORD, "HITS", 16, Color.white, new Vector3(0f, -30f, 0f));
         combo.gameObject.SetActive(false);
     }
 

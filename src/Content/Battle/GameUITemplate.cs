@@ -39,8 +39,8 @@ public static class GameUITemplate
         cancel.height = 44;
         cancel.alignment = UiLabel.Alignment.Center;
         cancel.color = new Color(1f, 1f, 1f, 0.85f);
-        // above the attack buttons and below the pause button, so neither covers it
-        cancel.transform.localPosition = new Vector3(340f, 30f, 0f);
+        // above the attack buttons and below the pause button, so neither covers it, and clear of the screen's edge
+        cancel.transform.localPosition = new Vector3(330f, 30f, 0f);
         // a dark plate: the word is white and the stage behind it may be light
         OverlayUi.AddSprite(cancel.gameObject, "plate", OverlayUi.csWINDOW, 5, 120, 44, new Color(0.1f, 0.1f, 0.18f, 0.7f));
         UiTools.AddWidgetCollider(cancel.gameObject);

@@ -12,6 +12,7 @@ public static class DemoGameTemplate
     public const string csPATH = MenuManager.csDEMO_PREFAB;
 
     const int ciBUSTUP_W = 240, ciBUSTUP_H = 360;
+    const int ciTALK_W = 720, ciBUSTUP_INSET = 10;
 
     static readonly Color sPanel = new(0.1f, 0.13f, 0.22f, 0.92f);
     static readonly Color sTalk = new(0.96f, 0.95f, 0.9f, 1f);
@@ -105,8 +106,9 @@ public static class DemoGameTemplate
         OverlayUi.SpanWindow(stripe, false);
         AddScale(stripe.gameObject, new Vector3(0f, 1f, 1f), 0.4f, 0);
 
-        AddBustUp(go, DemoGame.csBUSTUP0, -250f, -700f);
-        AddBustUp(go, DemoGame.csBUSTUP1, 250f, 700f);
+        // each portrait comes to rest over the talk box's end, its sides within the box's
+        AddBustUp(go, DemoGame.csBUSTUP0, -(ciTALK_W - ciBUSTUP_W) / 2f + ciBUSTUP_INSET, -700f);
+        AddBustUp(go, DemoGame.csBUSTUP1, (ciTALK_W - ciBUSTUP_W) / 2f - ciBUSTUP_INSET, 700f);
         BuildResult(go, screen);
         BuildTalk(go);
         BuildContinue(go, screen);
@@ -180,7 +182,7 @@ public static class DemoGameTemplate
     {
         var talk = UiTools.AddChild(parent, DemoGame.csTALK);
         talk.transform.localPosition = new Vector3(0f, -170f, 0f);
-        var window = OverlayUi.AddSprite(talk, "window", OverlayUi.csWINDOW, 20, 720, 110, sTalk);
+        var window = OverlayUi.AddSprite(talk, "window", OverlayUi.csWINDOW, 20, ciTALK_W, 110, sTalk);
         var text = OverlayUi.AddLabel(window.gameObject, "text", 21, 680, 90, 24, sInk);
         text.alignment = UiLabel.Alignment.Left;
         text.overflowMethod = UiLabel.Overflow.ShrinkContent;

@@ -50,8 +50,8 @@ public static class WebWindowTemplates
         // the screen below takes no touch while a page is up, even where the box leaves the window free
         OverlayUi.AddHitBlocker(panel, "hit_ban", -1);
 
-        // the close button sits on the frame's corner, drawn over the page's corner, and inside the window
-        OverlayUi.AddCloseButton(bg, frame, 3, 44, 16f, sClose);
+        // the close button sits on the frame's corner, drawn over the page's corner, and clear of the window's edge
+        OverlayUi.AddCloseButton(bg, frame, 3, 44, 24f, sClose);
         return root;
     }
 }

@@ -56,6 +56,9 @@ public class UiSprite : UiWidget
         return true;
     }
 
+    /// <summary>The image and entry the sprite draws: its own atlas's, else the stand-in of its name; false when it has neither.</summary>
+    public bool GetImage(out Texture2D tex, out UiSpriteData data) => Resolve(out tex, out data);
+
     /// <summary>The atlas image the sprite draws from, or null.</summary>
     public Texture2D mainTexture => mAtlas != null ? mAtlas.texture : null;
 

@@ -38,6 +38,7 @@ public class ChallengeAreaSelect : MonoBehaviour
     public UiGrid mGrid;
     public uint mAreaMax;
     public int mNowArea;
+    GreyPictures mGreyPictures;
     public MenuManager mMenuManagerScript;
 
     public static readonly int[] sPrizeTbl =
@@ -123,8 +124,9 @@ public class ChallengeAreaSelect : MonoBehaviour
                     icon.spriteName = name;
                 }
             }
-            // a closed area's picture is grey, its prize's or the row's own
-            if (icon != null && !open) icon.color = sGrey;
+            // a closed area's picture is grey, its prize's or the row's own: a grey copy, since a grey tint would only
+            // darken a coloured picture
+            if (icon != null && !open) (mGreyPictures ??= new GreyPictures(gameObject)).Grey(icon);
             if (button != null)
             {
                 var tap = new EventDelegate(this, nameof(IconTap));

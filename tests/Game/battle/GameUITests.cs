@@ -123,12 +123,12 @@ public class GameUITests : IDisposable
     }
 
     // In the waves the hit counter shows the hero's current combo as the floating counter holds it: its highest count
-    // while its window runs, else the running count.
+    // while its window runs, else the running count; and one count reads one word in both, as a player reads it.
     [Theory]
-    [InlineData(1, 0, "1", "-")]
-    [InlineData(0, 0, "0", "-")]
-    [InlineData(3, 60, "3", "3")]
-    [InlineData(1, 30, "1", "1")]
+    [InlineData(1, 0, "1 HIT", "-")]
+    [InlineData(0, 0, "0 HITS", "-")]
+    [InlineData(3, 60, "3 HITS", "3 HITS")]
+    [InlineData(1, 30, "1 HIT", "1 HIT")]
     public void The_wave_fights_hit_counter_shows_the_heros_current_combo(int reCombo, int window, string hit, string floating)
     {
         SysManager.sGameMode = SysManager.eGAMEMODE.HERO;
@@ -139,7 +139,31 @@ public class GameUITests : IDisposable
         rec.miReCombo = reCombo;
         rec.miReComboTime = window;
         mGame.Step();
-        Assert.Equal((hit, floating), (Label("Panel_SP/Hit").text, Active("Gauge1/Combo") ? Label("Gauge1/Combo").text : "-"));
+        Assert.Equal((hit, floating), (HitShown(), Active("Gauge1/Combo") ? ComboShown(0) : "-"));
+    }
+
+    // The counters as a player reads them: the number and its word.
+    string HitShown() => Label(GameUI.csHIT).text + " " + Label(GameUI.csHIT_WORD).text;
+    string ComboShown(int p) => Label("Gauge" + (p + 1) + "/" + GameUI.csCOMBO).text + " " + Label("Gauge" + (p + 1) + "/" + GameUI.csCOMBO + "/" + GameUI.csCOMBO_WORD).text;
+
+    // A one-on-one fight: each counter's word agrees with its own number (the HUD's counts the player's combo, each
+    // floating one its fighter's run).
+    [Fact]
+    public void Each_hit_counter_reads_its_count_with_one_word()
+    {
+        Make();
+        mGame.Step();
+        Assert.Equal("0 HITS", HitShown());
+        SysManager.AddCombo(0, 1);
+        mGame.Step();
+        Assert.Equal("1 HIT", HitShown());
+        SysManager.AddCombo(0, 1);
+        SysManager.AddCombo(1, 2);
+        mGame.Step();
+        Assert.Equal(("2 HITS", "2 HITS", "2 HITS"), (HitShown(), ComboShown(0), ComboShown(1)));
+        SysManager.sPlayer[0].miCombo = 1500;
+        mGame.Step();
+        Assert.Equal("999 HITS", HitShown());
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public class ChallengeEndToEndTests : IDisposable
         return s;
     }
 
-    // Every row of the list the player meets draws a picture, its prize's or the row's own; a closed area's is grey.
+    // Every row of the list the player meets draws a picture, its prize's or the row's own; a closed area's is drawn grey.
     [Fact]
     public void Every_area_the_list_offers_shows_a_picture_grey_while_it_is_closed()
     {
@@ -85,7 +85,9 @@ public class ChallengeEndToEndTests : IDisposable
             var icon = list.mIconPrefab[a].transform.Find(ChallengeAreaSelect.csICON).GetComponent<UiSprite>();
             Assert.True(icon.enabled && icon.hasImage, "AREA" + (a + 1) + "'s row shows no picture (sprite \"" + icon.spriteName + "\", " + (icon.enabled ? "on" : "off") + ")");
             bool open = list.getSelAreaBit(a) != 0;
-            Assert.True(open == (icon.color == Color.white), "AREA" + (a + 1) + " is " + (open ? "open" : "closed") + " and its picture is coloured " + icon.color);
+            // a closed area's picture draws no colour, an open one's is not dimmed
+            if (open) Assert.True(icon.color == Color.white, "AREA" + (a + 1) + " is open and its picture is tinted " + icon.color);
+            else Assert.True(AreaSelectTests.Drawn(icon).coloured == 0, "AREA" + (a + 1) + " is closed and its picture \"" + icon.spriteName + "\" draws colours");
         }
     }
 

@@ -1,3 +1,4 @@
+using Lawan.Tests.Game.Fixtures;
 using Lawan.Game;
 using static Lawan.Game.MenuManager;
 using static Lawan.Game.SysManager;
@@ -47,6 +48,27 @@ public class DemoGameWinTalkTests : IDisposable
         Assert.Equal(line, P.Screen.WinTalkIndex());
         Assert.Equal((string)Table(file)[line], P.Label("Talk/window/text"));
         Assert.Equal(result == eRESULT.WIN1P ? 0 : 1, P.Screen.mDispID);
+    }
+
+    // Each side's portrait, where it comes to rest over the talk box: its sides within the box's, as a player once saw
+    // it poke past the box's end.
+    [Theory]
+    [InlineData(eRESULT.WIN1P, "BustUp0")]
+    [InlineData(eRESULT.WIN2P, "BustUp1")]
+    public void The_winners_portrait_stands_within_the_talk_boxs_sides(eRESULT result, string side)
+    {
+        sGameMode = eGAMEMODE.VS;
+        sResult = result;
+        sPlayer[0].miPlID = (ePlID)4;
+        sPlayer[1].miPlID = (ePlID)12;
+        P.Open(eMENUUI.MENU_WIN_TALK_);
+        Assert.True(P.RunToSub(DemoGame.eRNo0.R0_WIN_TALK, (int)DemoGame.eR1WinTalk.R1_TALK_MOVE_1_));
+        var bust = P.Child(side).GetComponent<UiSprite>();
+        bust.transform.localPosition = bust.GetComponent<TweenPosition>().to;
+        var box = ScreenRects.Of(P.Child("Talk/window").GetComponent<UiWidget>());
+        var portrait = ScreenRects.Of(bust);
+        Assert.True(portrait.xMin >= box.xMin && portrait.xMax <= box.xMax,
+            $"the portrait {ScreenRects.Show(portrait)} pokes past the talk box {ScreenRects.Show(box)}");
     }
 
     [Fact]

@@ -131,7 +131,7 @@ public static class ButtonsTakeTaps
 
     // The nearest object at or above the widget that answers taps through its collider, when the widget is its face
     // (drawn on it, or on a child that is not itself a button).
-    static GameObject ButtonOf(UiWidget w)
+    internal static GameObject ButtonOf(UiWidget w)
     {
         for (var t = w.transform; t != null; t = t.parent)
         {
@@ -165,7 +165,7 @@ public static class ButtonsTakeTaps
     }
 
     // A button whose every drawn widget lies wholly under an opaque picture drawn after it is not seen: a window over it.
-    static bool Hidden(List<UiWidget> drawn, GameObject button)
+    internal static bool Hidden(List<UiWidget> drawn, GameObject button)
     {
         for (int i = 0; i < drawn.Count; i++)
         {

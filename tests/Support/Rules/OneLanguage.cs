@@ -51,7 +51,10 @@ public static class OneLanguage
         ("Contents/Icon/dist", "DIST", "a hero briefing's stage mark"),
         ("Contents/Icon/hard", "HARD", "a hero briefing's stage mark"),
         ("Icon/hp_down/str", "HP-", "the HP-down rule icon of a briefing"),
+        // each counter's word follows its count: "1 HIT", "2 HITS"
         ("HitCaption", "HIT", "the HUD's combo caption art"),
+        ("HitCaption", "HITS", "the HUD's combo caption art"),
+        ("hits", "HIT", "the HUD's combo caption art"),
         ("hits", "HITS", "the HUD's combo caption art"),
         ("ef_90092(Clone)/label", "LEVEL UP!", "the level-up effect's art"),
     };

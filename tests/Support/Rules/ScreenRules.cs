@@ -34,6 +34,7 @@ public static class ScreenRules
     public static readonly List<(string name, Passive rule)> PassiveRules = new()
     {
         ("a drawn button takes its tap", ButtonsTakeTaps.Check),
+        ("a button stands clear of the window's edge", ButtonsClearOfEdges.Check),
         ("words are readable", WordsReadable.Check),
         ("one item, one picture", OneItemOnePicture.Rule),
         ("one language", OneLanguage.Check),

@@ -196,8 +196,8 @@ public static class HeroModePrefabTemplate
         cur.atlas = HeroMapAtlas.Atlas();
         cur.gameObject.SetActive(false);
         var status = OverlayUi.AddSprite(stage, HeroMode.csCUSTOM_BUTTON, OverlayUi.csBUTTON, 40, 110, 44, sButton);
-        // left of the item button, below the map's last row
-        status.transform.localPosition = new Vector3(230f, -218f, 0f);
+        // left of the item button, right of the last row's stars and clear of the screen's bottom edge
+        status.transform.localPosition = new Vector3(245f, -212f, 0f);
         ChallengeUi.Button(status.gameObject, screen, nameof(HeroMode.PressHeroStatusButton));
         var sl = OverlayUi.AddLabel(status.gameObject, "label", 41, 100, 34, 16, Color.white);
         sl.alignment = UiLabel.Alignment.Center;

@@ -16,6 +16,7 @@ public partial class GameUI : MonoBehaviour
         public UiSprite[] moWin;
         public GameObject[] moSP;
         public UiLabel moCombo;
+        public UiLabel moComboWord;
     }
 
     // Paths under the fight's root; the HUD template builds its widgets at these.
@@ -26,6 +27,9 @@ public partial class GameUI : MonoBehaviour
     public const string csWIN0 = "Win0", csWIN1 = "Win1";
     public const string csSP = "Panel_SP/SPf";
     public const string csCOMBO = "Combo";
+    // The counters' words, the template's own: one beside the hit counter, one under each combo counter.
+    public const string csHIT_WORD = "Panel_SP/HitCaption";
+    public const string csCOMBO_WORD = "hits";
     public const string csTIME = "Panel_SP/Time";
     public const string csTIME_INF = "Panel_SP/TimeInf";
     public const string csHIT = "Panel_SP/Hit";
@@ -56,6 +60,7 @@ public partial class GameUI : MonoBehaviour
     public PLAYERUI[] msPlayer;
     UiLabel moTime;
     UiLabel moHit;
+    UiLabel moHitWord;
     UiLabel moScore;
     GameObject moItemButton;
     GameObject moKCountObj;
@@ -100,6 +105,7 @@ public partial class GameUI : MonoBehaviour
             ui.moHP = Find<UiPanel>(gauge + csPANEL_HP);
             ui.moWin = new[] { Find<UiSprite>(gauge + csWIN0), Find<UiSprite>(gauge + csWIN1) };
             ui.moCombo = Find<UiLabel>(gauge + csCOMBO);
+            ui.moComboWord = Find<UiLabel>(gauge + csCOMBO + "/" + csCOMBO_WORD);
             ui.moSP = new GameObject[ciSP_SEGMENTS];
             for (int k = 0; k < ciSP_SEGMENTS; k++)
             {
@@ -110,6 +116,7 @@ public partial class GameUI : MonoBehaviour
         }
         moTime = Find<UiLabel>(csTIME);
         moHit = Find<UiLabel>(csHIT);
+        moHitWord = Find<UiLabel>(csHIT_WORD);
         moScore = Find<UiLabel>(csSCORE);
         moItemButton = Object(csITEM_BUTTON);
         moKCountObj = Object(csKCOUNT);
@@ -217,7 +224,9 @@ public partial class GameUI : MonoBehaviour
                  && (SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_NORMAL || SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_SHUTTER))
             v = HoldCombo(0) ? HeldCombo(0) : pl[0].miReCombo;
         else v = pl[0].miCombo;
-        moHit.text = HudTexts.Plain(v > ciSHOWN_MAX ? ciSHOWN_MAX : v);
+        if (v > ciSHOWN_MAX) v = ciSHOWN_MAX;
+        moHit.text = HudTexts.Plain(v);
+        if (moHitWord != null) moHitWord.text = HudTexts.Hits(v);
     }
 
     int KillCount()
@@ -333,7 +342,10 @@ public partial class GameUI : MonoBehaviour
             if (label == null) return;
             Show(label, true);
             int v = HeldCombo(p);
-            label.text = HudTexts.Plain(v > ciSHOWN_MAX ? ciSHOWN_MAX : v);
+            if (v > ciSHOWN_MAX) v = ciSHOWN_MAX;
+            label.text = HudTexts.Plain(v);
+            var word = msPlayer[p].moComboWord;
+            if (word != null) word.text = HudTexts.Hits(v);
         }
         else Show(label, false);
     }

@@ -34,6 +34,9 @@ internal static class HudTexts
     public static string Plain(int v) =>
         v >= 0 && v < ciPLAIN ? sPlain[v] : v.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The word a hit count reads with, the same beside every counter: "1 HIT", "2 HITS".</summary>
+    public static string Hits(int v) => v == 1 ? "HIT" : "HITS";
+
     /// <summary>A number in at least two digits ("07").</summary>
     public static string D2(int v)
     {
