@@ -8,7 +8,8 @@ namespace Lawan.Content;
 public static class ActRecoveryTemplate
 {
     public const string csPATH = Title.csACT_RECOVERY_PREFAB;
-    const int ciW = 560, ciH = 340;
+    // over mode select the box hides its columns of buttons and the header whole
+    const int ciW = DialogParts.ciWIDE, ciH = DialogParts.ciTALL;
     const float cfOPEN_TIME = 0.2f;
 
     static readonly Color sFrame = new(0.16f, 0.2f, 0.3f, 1f);

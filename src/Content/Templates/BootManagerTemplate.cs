@@ -65,15 +65,17 @@ public static class BootManagerTemplate
         // the logos come first: the title and the gauge stay off until the start-up shows them
         foreach (var w in new UiWidget[] { title, flower, track, bar, count }) w.enabled = false;
 
-        // Hidden until a message is shown; the start-up binds its touch handler when it opens it.
-        var dialog = OverlayUi.AddSprite(go, BootManager.csDIALOG, OverlayUi.csWINDOW, 5, 560, 200, sDialog);
+        // Hidden until a message is shown; the start-up binds its touch handler when it opens it. It sits below the
+        // title picture, which stays whole above it; a download error covers the stopped gauge whole.
+        var dialog = OverlayUi.AddSprite(go, BootManager.csDIALOG, OverlayUi.csWINDOW, 5, 560, 170, sDialog);
+        dialog.transform.localPosition = new Vector3(0f, -115f, 0f);
         UiTools.AddWidgetCollider(dialog.gameObject);
         dialog.gameObject.AddComponent<UiEventTrigger>();
         var tween = dialog.gameObject.AddComponent<TweenScale>();
         tween.from = new Vector3(0.01f, 0.01f, 1f);
         tween.to = Vector3.one;
         tween.duration = cfOPEN_TIME;
-        var text = OverlayUi.AddLabel(dialog.gameObject, OverlayUi.Leaf(BootManager.csDIALOG_TEXT), 6, 500, 160, 26, Color.white);
+        var text = OverlayUi.AddLabel(dialog.gameObject, OverlayUi.Leaf(BootManager.csDIALOG_TEXT), 6, 500, 140, 26, Color.white);
         text.alignment = UiLabel.Alignment.Center;
         dialog.gameObject.SetActive(false);
         return go;

@@ -1,7 +1,8 @@
 namespace Lawan.Engine;
 
-/// <summary>Stand-in of the mobile ad services: nothing is shown; adverts load after a few frames and report their
-/// events between frames. Settings give the outcomes a caller must cope with.</summary>
+/// <summary>Stand-in of the mobile ad services: adverts load after a few frames and report their events between frames;
+/// a rewarded video plays on the video screen the program's content gives, banners and interstitials show nothing.
+/// Settings give the outcomes a caller must cope with.</summary>
 public static class AdService
 {
     /// <summary>How the next adverts behave.</summary>
@@ -23,12 +24,16 @@ public static class AdService
     /// <summary>The outcome of adverts loaded from now on.</summary>
     public static Outcome Setting = Outcome.Normal;
 
+    /// <summary>Shows a rewarded video's playback above the game; the program's content sets it. Without a screen a
+    /// video ends at once.</summary>
+    public static Action<AdVideoPlayback> ShowVideo;
+
     static RewardedVideoAd sVideo;
 
     /// <summary>The service's one rewarded-video object.</summary>
     public static RewardedVideoAd RewardedVideo => sVideo ??= new RewardedVideoAd();
 
-    /// <summary>Back to normal adverts and a new video object.</summary>
+    /// <summary>Back to normal adverts and a new video object; the video screen stays.</summary>
     public static void Reset()
     {
         Setting = Outcome.Normal;
@@ -83,6 +88,50 @@ public sealed class InterstitialAd
     }
 }
 
+/// <summary>A rewarded video on screen: the screen plays it for its length, tells the end (the reward, when the video
+/// gives one), then the player's close.</summary>
+public sealed class AdVideoPlayback
+{
+    Action mEnd, mClose;
+
+    internal AdVideoPlayback(bool rewarding, Action end, Action close)
+    {
+        Rewarding = rewarding;
+        mEnd = end;
+        mClose = close;
+    }
+
+    /// <summary>Frames the stand-in video plays before its close shows.</summary>
+    public const int Frames = 90;
+    /// <summary>Whether watching to the end earns the reward.</summary>
+    public bool Rewarding { get; }
+    /// <summary>The reward's type, as the service names it.</summary>
+    public string RewardType => "reward";
+    /// <summary>The reward's amount.</summary>
+    public double RewardAmount => 1.0;
+    /// <summary>True once the video has played to its end.</summary>
+    public bool Ended => mEnd == null;
+    /// <summary>True once the player closed it.</summary>
+    public bool Closed => mClose == null;
+
+    /// <summary>The video has played to its end; once.</summary>
+    public void End()
+    {
+        var a = mEnd;
+        mEnd = null;
+        a?.Invoke();
+    }
+
+    /// <summary>The player closes the video (after its end); once.</summary>
+    public void Close()
+    {
+        if (!Ended) return;
+        var a = mClose;
+        mClose = null;
+        a?.Invoke();
+    }
+}
+
 /// <summary>The stand-in's rewarded video, one per run.</summary>
 public sealed class RewardedVideoAd
 {
@@ -119,22 +168,34 @@ public sealed class RewardedVideoAd
     /// <summary>Whether a video is ready.</summary>
     public bool IsLoaded() => mLoaded;
 
-    /// <summary>Plays a ready video: it rewards (unless set otherwise), then closes in the next frame.</summary>
+    /// <summary>The video on screen, or null.</summary>
+    public AdVideoPlayback Playing { get; private set; }
+
+    /// <summary>Plays a ready video on the video screen: at its end it rewards (unless set otherwise), and it closes
+    /// when the player closes it. Without a screen it rewards and closes in the next two frames.</summary>
     public void Show()
     {
         if (!mLoaded || mShowing) return;
         mShowing = true;
         mLoaded = false;
         bool reward = AdService.Setting != AdService.Outcome.ClosedWithoutReward;
-        PlatformEvents.Post(() =>
+        AdVideoPlayback playback = null;
+        playback = new AdVideoPlayback(reward,
+            () => { if (reward) PlatformEvents.Post(() => OnAdRewarded?.Invoke(playback.RewardType, playback.RewardAmount)); },
+            () => PlatformEvents.Post(() =>
+            {
+                if (ReferenceEquals(Playing, playback)) Playing = null;
+                mShowing = false;
+                OnAdClosed?.Invoke();
+            }));
+        Playing = playback;
+        if (AdService.ShowVideo != null)
         {
-            if (reward) OnAdRewarded?.Invoke("reward", 1.0);
-        }, 1);
-        PlatformEvents.Post(() =>
-        {
-            mShowing = false;
-            OnAdClosed?.Invoke();
-        }, 2);
+            AdService.ShowVideo(playback);
+            return;
+        }
+        PlatformEvents.Post(playback.End, 1);
+        PlatformEvents.Post(playback.Close, 2);
     }
 }
 

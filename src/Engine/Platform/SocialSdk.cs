@@ -14,12 +14,43 @@ public sealed class SocialResult
     public string RawResult = "";
 }
 
-/// <summary>Stand-in of the social-network SDK, backed by the social routes of a server: a login per device key,
-/// graph requests checked by the session token, and a feed dialog that answers at once. Callbacks arrive between frames.</summary>
+/// <summary>The service's login page waiting for the player: confirming logs in, cancelling ends the login cancelled.</summary>
+public sealed class SocialLoginPrompt
+{
+    Action<bool> mAnswer;
+
+    internal SocialLoginPrompt(IReadOnlyList<string> permissions, Action<bool> answer)
+    {
+        Permissions = permissions;
+        mAnswer = answer;
+    }
+
+    /// <summary>The read permissions the login asks for.</summary>
+    public IReadOnlyList<string> Permissions { get; }
+    /// <summary>True once the player confirmed or cancelled.</summary>
+    public bool Answered => mAnswer == null;
+
+    /// <summary>The player logs in; the first answer counts.</summary>
+    public void Confirm() => Answer(true);
+
+    /// <summary>The player declines; the first answer counts.</summary>
+    public void Cancel() => Answer(false);
+
+    void Answer(bool yes)
+    {
+        var a = mAnswer;
+        mAnswer = null;
+        a?.Invoke(yes);
+    }
+}
+
+/// <summary>Stand-in of the social-network SDK, backed by the social routes of a server: a login per device key that
+/// the player confirms on the service's login page, graph requests checked by the session token, and a feed dialog
+/// that answers at once. Callbacks arrive between frames.</summary>
 public static class SocialSdk
 {
-    /// <summary>How the next login ends.</summary>
-    public enum LoginOutcome { Success, Cancel, Error }
+    /// <summary>How the service answers a confirmed login.</summary>
+    public enum LoginOutcome { Success, Error }
 
     /// <summary>Graph request methods.</summary>
     public enum HttpMethod { GET, POST, DELETE }
@@ -31,10 +62,15 @@ public static class SocialSdk
     public static string ServerUrl;
     /// <summary>Name of the protected-store entry that keeps this device's key.</summary>
     public static string CredentialName = "social-key";
-    /// <summary>The outcome of the next login (tests set cancel or error).</summary>
+    /// <summary>How the service answers the next confirmed login (tests set an error).</summary>
     public static LoginOutcome NextLoginOutcome = LoginOutcome.Success;
+    /// <summary>Shows the service's login page for a prompt, above the game; the program's content sets it. Without a
+    /// page the player cannot be asked, and a login fails.</summary>
+    public static Action<SocialLoginPrompt> ShowLoginPage;
 
     static bool sInit;
+    static Action<bool> sOnHide;
+    static SocialLoginPrompt sPrompt;
     static string sToken;
     static string sUserId;
 
@@ -45,9 +81,14 @@ public static class SocialSdk
     /// <summary>The logged-in user's id, or an empty text.</summary>
     public static string UserId => sUserId ?? "";
 
-    /// <summary>Starts the SDK: onInit follows between frames; onHide is told whether the game is shown (the stand-in never covers it).</summary>
+    /// <summary>The login page waiting for its answer, or null.</summary>
+    public static SocialLoginPrompt PendingLogin => sPrompt != null && !sPrompt.Answered ? sPrompt : null;
+
+    /// <summary>Starts the SDK: onInit follows between frames; onHide is told whether the game is shown (false while
+    /// the login page covers it).</summary>
     public static void Init(Action onInit, Action<bool> onHide)
     {
+        sOnHide = onHide;
         PlatformEvents.Post(() =>
         {
             sInit = true;
@@ -55,14 +96,37 @@ public static class SocialSdk
         });
     }
 
-    /// <summary>Logs in with the read permissions; the callback gets the outcome.</summary>
+    /// <summary>Logs in with the read permissions: the login page asks the player, and the callback gets the outcome
+    /// (cancelled when the player declines). Without a service or a page it fails at once.</summary>
     public static void LogInWithReadPermissions(IEnumerable<string> permissions, Action<SocialResult> callback)
     {
-        var outcome = NextLoginOutcome;
-        if (outcome != LoginOutcome.Success || string.IsNullOrEmpty(ServerUrl))
+        if (string.IsNullOrEmpty(ServerUrl) || ShowLoginPage == null)
         {
-            var r = outcome == LoginOutcome.Cancel ? new SocialResult { Cancelled = true } : new SocialResult { Error = "login failed" };
+            var r = new SocialResult { Error = ShowLoginPage == null ? "no login page" : "no service" };
             PlatformEvents.Post(() => callback?.Invoke(r));
+            return;
+        }
+        // a second login while a page is up takes the page over; the first one ends cancelled
+        sPrompt?.Cancel();
+        var asked = permissions != null ? new List<string>(permissions) : new List<string>();
+        SocialLoginPrompt prompt = null;
+        prompt = new SocialLoginPrompt(asked, yes =>
+        {
+            if (ReferenceEquals(sPrompt, prompt)) sPrompt = null;
+            sOnHide?.Invoke(true);
+            if (yes) Confirmed(asked, callback);
+            else PlatformEvents.Post(() => callback?.Invoke(new SocialResult { Cancelled = true }));
+        });
+        sPrompt = prompt;
+        sOnHide?.Invoke(false);
+        ShowLoginPage(prompt);
+    }
+
+    static void Confirmed(List<string> permissions, Action<SocialResult> callback)
+    {
+        if (NextLoginOutcome == LoginOutcome.Error)
+        {
+            PlatformEvents.Post(() => callback?.Invoke(new SocialResult { Error = "login failed" }));
             return;
         }
         string key = DeviceKey();
@@ -71,7 +135,7 @@ public static class SocialSdk
             PlatformEvents.Post(() => callback?.Invoke(new SocialResult { Error = "no device key" }));
             return;
         }
-        var scope = permissions != null ? string.Join(",", permissions) : "";
+        var scope = string.Join(",", permissions);
         Send("login", new() { new("device_key", key), new("scope", scope) }, r =>
         {
             if (r.Error == null && Json.Parse(r.RawResult) is Dictionary<string, object> o
@@ -113,10 +177,13 @@ public static class SocialSdk
         PlatformEvents.Post(() => callback?.Invoke(r));
     }
 
-    /// <summary>Logged out, not initialised, the next login a success; the service address stays.</summary>
+    /// <summary>Logged out, not initialised, no page waiting, the next login a success; the service address and the
+    /// login page stay.</summary>
     public static void Reset()
     {
         sInit = false;
+        sOnHide = null;
+        sPrompt = null;
         sToken = null;
         sUserId = null;
         NextLoginOutcome = LoginOutcome.Success;

@@ -42,6 +42,8 @@ public class ActRecover : MonoBehaviour
     internal const string csSHOP_PREFAB = "Menu/Prefabs/ShopContentsPrefab";
     internal const string csFRIEND_PREFAB = "Menu/Prefabs/FriendDispPrefab";
     const float cfCLOSE_WAIT = 0.4f;
+    // what the box offers to tap: the four ways to recover and the frame's close
+    static readonly string[] sCHOICES = { csQUESTION + "/act", csQUESTION + "/act1", csQUESTION + "/friend", csADMOB, WindowSimple.csCLOSE };
     // how long the video may take to load before it counts as a failed load
     internal const float cfREWARD_LOAD_LIMIT = 5f;
 
@@ -416,6 +418,9 @@ public class ActRecover : MonoBehaviour
                 }
                 Destroy(mAdmobReward.gameObject);
                 mAdmobReward = null;
+                // the panel comes back showing what the video gave, with nothing left to tap while it closes by itself
+                if (mNowText != null) mNowText.text = SysManager.sActPoint.ToString(CultureInfo.InvariantCulture);
+                foreach (var choice in sCHOICES) UiTools.SetActive(Obj(choice), false);
                 UiTools.SetActive(mPanel, true);
                 UiTools.SetActive(mFrame, true);
                 mRNo1 = (int)eR1Reward.R1_A_TERM2;

@@ -1,3 +1,4 @@
+using Lawan.Content;
 using Lawan.Game;
 using Lawan.Tests.Game.Fixtures;
 using static Lawan.Game.ActRecover;
@@ -121,6 +122,20 @@ public sealed class ActRecoverTests : IDisposable
         SysManager.SaveVar(true);
         var r = Open();
         r.PressAdmobButton();
+        if (outcome is AdService.Outcome.Normal or AdService.Outcome.ClosedWithoutReward)
+        {
+            // the video plays on its screen until the player closes it after its end
+            AdVideoScreen screen = null;
+            Assert.True(G.Host.StepUntil(() => (screen = EngineObject.FindObjectOfType<AdVideoScreen>()) != null, 30), "no video on screen");
+            Assert.True(G.Host.StepUntil(() => screen.transform.Find(AdVideoScreen.csCLOSE).gameObject.activeInHierarchy, AdVideoPlayback.Frames + 5));
+            G.Step(30);
+            Assert.Equal(eR1Reward.R1_A_MOVE0, (eR1Reward)r.mRNo1);
+            screen.PressClose();
+            // the dialog shows again with the points the video gave
+            Assert.True(G.Host.StepUntil(() => r.mRNo1 != (int)eR1Reward.R1_A_MOVE0, 5));
+            Assert.True(r.mPanel.activeInHierarchy);
+            Assert.Equal(points.ToString(), r.mNowText.text);
+        }
         Assert.True(G.Host.StepUntil(() => r.mRNo0 == eRNo0.R0_TERM____, 400));
         Assert.Equal(points, SysManager.sActPoint);
         Assert.True(G.Host.StepUntil(() => r.mWindowSimple.IsDead(), 30));

@@ -249,6 +249,7 @@ public sealed class TitleOptionTests : IDisposable
     {
         var server = Lawan.LocalServer.LocalServerHost.Start(0, null, Path.Combine(G.Folder, "server.db"));
         SocialSdk.ServerUrl = server.BaseUrl + Lawan.LocalServer.Social.SocialRoutes.BasePath;
+        SocialLogin.AnswerEvery(true);
         try
         {
             var fb = FacebookManager.Instance;

@@ -54,6 +54,28 @@ public class AdsTests : IDisposable
         Assert.False(ad.is_show_interstitial);
     }
 
+    // The video plays on its screen for its length with no way out, then shows its close button.
+    AdVideoScreen WatchToTheEnd()
+    {
+        G.Step();
+        var screen = EngineObject.FindObjectOfType<AdVideoScreen>();
+        Assert.True(screen != null, "no video on screen");
+        var close = screen.transform.Find(AdVideoScreen.csCLOSE).gameObject;
+        G.Step(AdVideoPlayback.Frames - 2);
+        Assert.False(close.activeInHierarchy);
+        Assert.False(AdService.RewardedVideo.Playing.Ended);
+        G.Step(2);
+        Assert.True(close.activeInHierarchy);
+        return screen;
+    }
+
+    void Close(AdVideoScreen screen)
+    {
+        screen.PressClose();
+        G.Step();
+        Assert.Null(EngineObject.FindObjectOfType<AdVideoScreen>());
+    }
+
     public static TheoryData<AdService.Outcome, bool, bool, bool> Videos => new()
     {
         // outcome, loads, rewarded, failed
@@ -75,6 +97,7 @@ public class AdsTests : IDisposable
         if (!loads) return;
         ad.Show();
         ad.Show();
+        Close(WatchToTheEnd());
         Assert.True(G.Host.StepUntil(ad.IsClose, 5));
         // read after the close, both flags stand
         Assert.Equal(rewarded, ad.IsGetReward());
@@ -94,6 +117,7 @@ public class AdsTests : IDisposable
         G.Step(AdService.LoadFrames + 1);
         Assert.Equal(1, AdService.RewardedVideo.ClosedHandlerCount);
         second.Show();
+        Close(WatchToTheEnd());
         Assert.True(G.Host.StepUntil(second.IsClose, 5));
         Assert.False(first.is_close_reward);
         Assert.False(first.is_get_reward);

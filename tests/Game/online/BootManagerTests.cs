@@ -175,6 +175,28 @@ public class BootManagerTests : IDisposable
         Assert.True(G.Host.StepUntil(() => At(eRNO.VERSION, eRNO.MOVE), 3));
     }
 
+    // The box that says the start-up connects, or why it cannot, sits clear of the game's title picture and its
+    // flower, fully open, in the frames a player reads it.
+    [Theory]
+    [InlineData("connecting")]
+    [InlineData("no server")]
+    public void The_message_box_leaves_the_title_picture_whole(string when)
+    {
+        if (when == "no server") mVersion = () => ScriptedWebAnswer.Fail();
+        PassLogos();
+        if (when == "no server") Assert.True(G.Host.StepUntil(() => sRNo[1] == eRNO.ERROR1, 100));
+        // the box's open tween has ended
+        G.Step(10);
+        var box = ScreenRects.Of(Boot.mDialog);
+        foreach (var picture in new UiWidget[] { Boot.mTitle, Boot.mTitleSub })
+        {
+            Assert.True(picture.enabled, ScreenRules.PathOf(picture.transform) + " is not shown");
+            var r = ScreenRects.Of(picture);
+            Assert.False(ScreenRects.Overlap(box, r), "the box at " + ScreenRects.Show(box) + " (\"" + DialogText() + "\") lies over "
+                + ScreenRules.PathOf(picture.transform) + " at " + ScreenRects.Show(r));
+        }
+    }
+
     [Fact]
     public void A_store_page_that_is_not_a_web_address_is_not_opened()
     {

@@ -37,6 +37,7 @@ public class FacebookManagerTests : IDisposable
         F.Logout();
         SocialSdk.CredentialName = device;
         F.Login();
+        SocialLogin.Confirm();
         Wait(() => F.IsLoginWait);
         Assert.True(F.IsLoggedIn);
         return F.getUserId;
@@ -55,14 +56,19 @@ public class FacebookManagerTests : IDisposable
         Assert.True(F.IsGameShown);
     }
 
+    // the player cancels the login page, or confirms it and the service fails
     [Theory]
-    [InlineData(SocialSdk.LoginOutcome.Cancel)]
-    [InlineData(SocialSdk.LoginOutcome.Error)]
-    public void A_cancelled_or_failed_login_ends_the_wait_logged_out(SocialSdk.LoginOutcome outcome)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cancelled_or_failed_login_ends_the_wait_logged_out(bool serviceFails)
     {
-        SocialSdk.NextLoginOutcome = outcome;
+        if (serviceFails) SocialSdk.NextLoginOutcome = SocialSdk.LoginOutcome.Error;
         F.Login();
         Assert.True(F.IsLoginWait);
+        G.Step(5);
+        // the page waits for the player
+        Assert.True(F.IsLoginWait);
+        if (serviceFails) SocialLogin.Confirm(); else SocialLogin.Cancel();
         Wait(() => F.IsLoginWait);
         Assert.False(F.IsLoggedIn);
     }

@@ -20,6 +20,7 @@ public sealed class FriendDispTests : IDisposable
         SysManager.InitVar();
         mServer = LocalServerHost.Start(0, null, Path.Combine(G.Folder, "server.db"));
         SocialSdk.ServerUrl = mServer.BaseUrl + SocialRoutes.BasePath;
+        SocialLogin.AnswerEvery(true);
         F = FacebookManager.Instance;
         F.Init();
         G.Step();

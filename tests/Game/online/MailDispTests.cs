@@ -38,6 +38,7 @@ public sealed class MailDispTests : IDisposable
         F.Logout();
         SocialSdk.CredentialName = device;
         F.Login();
+        SocialLogin.Confirm();
         Wait(() => F.IsLoginWait);
         return F.getUserId;
     }
@@ -174,13 +175,14 @@ public sealed class MailDispTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, SocialSdk.LoginOutcome.Cancel)]
-    [InlineData(true, SocialSdk.LoginOutcome.Error)]
-    public void A_failed_login_shows_the_error_page_whose_ok_closes_and_no_sdk_ends_at_once(bool sdk, SocialSdk.LoginOutcome outcome)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failed_login_shows_the_error_page_whose_ok_closes_and_no_sdk_ends_at_once(bool sdk)
     {
         F.Logout();
         F._isInit = sdk;
-        SocialSdk.NextLoginOutcome = outcome;
+        SocialLogin.AnswerEvery(true);
+        SocialSdk.NextLoginOutcome = SocialSdk.LoginOutcome.Error;
         var d = EngineObject.Instantiate(Resources.Load<GameObject>(MailButton.csMAILDISP_PREFAB)).GetComponent<MailDisp>();
         var frame = d.GetComponent<WindowSimple>();
         if (!sdk)

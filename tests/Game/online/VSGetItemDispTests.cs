@@ -31,6 +31,7 @@ public sealed class VSGetItemDispTests : IDisposable
     {
         mServer = LocalServerHost.Start(0, null, Path.Combine(G.Folder, "server.db"));
         SocialSdk.ServerUrl = mServer.BaseUrl + SocialRoutes.BasePath;
+        SocialLogin.AnswerEvery(true);
     }
 
     static ChallengeMode.PRIZEINFO Prize(int ptr, int num) => new() { mKind = 9, mPtr = ptr, mNum = num, padding = -1 };

@@ -170,6 +170,10 @@ public static class OneLanguage
     // player typed into the ID and code fields.
     static IEnumerable<string> PlayersOwn(UiLabel l)
     {
+        // friends' names as the social network gives them, on the friend list's rows
+        if (l.GetComponentInParent<FriendDisp>() != null && l.name == "name" && FacebookManager.Instance.GetFriendList() is { } friends)
+            foreach (var f in friends)
+                if (!string.IsNullOrEmpty(f._name)) yield return f._name;
         var window = l.GetComponentInParent<OptionData>();
         if (window == null) yield break;
         var t = l.transform;

@@ -9,7 +9,7 @@ namespace Lawan.Content;
 public static class VSGetItemDispTemplate
 {
     public const string csPATH = VSGetItemDisp.csPREFAB;
-    const int ciW = 600, ciH = 420, ciVIEW_W = 520, ciVIEW_H = 220, ciROW_H = 64;
+    const int ciW = DialogParts.ciWIDE, ciH = DialogParts.ciTALL, ciVIEW_W = 520, ciVIEW_H = 220, ciROW_H = 64;
     static readonly Color sButton = DialogParts.sButton;
 
     public static void Register() => Resources.RegisterTemplate(csPATH, Build);

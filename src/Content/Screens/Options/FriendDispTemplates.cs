@@ -23,7 +23,7 @@ public static class FriendDispTemplates
         var (root, frame) = DialogParts.Root("FriendDispPrefab");
         var disp = root.AddComponent<FriendDisp>();
         UiTools.AddChild(root, FriendDisp.csFRAME);
-        var (panel, bg) = DialogParts.Box(root, frame, DialogParts.ciWIDE, 420);
+        var (panel, bg) = DialogParts.Box(root, frame, DialogParts.ciWIDE, DialogParts.ciTALL);
 
         var sel = UiTools.AddChild(bg, OverlayUi.Leaf(FriendDisp.csSELECT));
         DialogParts.Text(sel, OverlayUi.Leaf(FriendDisp.csEXP), "HP_REQ", 0, 160, 560, 50, 22);

@@ -103,6 +103,10 @@ public sealed class TitleSocialButtonEndToEndTests : IDisposable
             // the social network's stand-in on the game's own server
             SocialSdk.ServerUrl = NetScript.sServerUrl + Lawan.LocalServer.Social.SocialRoutes.BasePath;
             Tap(title.mFacebook, "social button");
+            Lawan.Content.SocialLoginPage page = null;
+            Assert.True(RunUntil(() => (page = EngineObject.FindObjectOfType<Lawan.Content.SocialLoginPage>()) != null, 60), "no login page");
+            mRun.Settle("the login page");
+            Tap(page.transform.Find(Lawan.Content.SocialLoginPage.csOK)?.gameObject, "login page's confirm");
             Assert.True(RunUntil(() => FacebookManager.Instance.IsLoggedIn && title.mRNo0 == eRNo0.R0_TITLE___ && title.mRNo1 == (int)eTitleR1.R1_TITLE_SELECT__, 300), "no login");
             Assert.Equal(logout, Caption(title));
         }

@@ -1,0 +1,80 @@
+using Lawan.Content;
+using Lawan.Game;
+using Lawan.Tests.Game.Fixtures;
+using static Lawan.Game.Title;
+
+namespace Lawan.Tests.Game;
+
+// Out of stamina, single mode's stamina box offers a video, reached from the title by taps: the video plays on its
+// screen until its close, and the stamina it gives shows on the box and the header's counter before single mode goes
+// on to its difficulties (whose fight then spends it); a video closed without its reward leaves the player at mode select.
+[Collection("Scene")]
+public sealed class RewardVideoEndToEndTests : IDisposable
+{
+    readonly TitleRun mRun = new();
+    UiTestDriver mDriver => mRun.Driver;
+
+    public void Dispose()
+    {
+        AdService.Reset();
+        mRun.Dispose();
+    }
+
+    bool RunUntil(Func<bool> cond, int maxFrames = 300) => mRun.RunUntil(cond, maxFrames);
+
+    static T Find<T>() where T : Component => EngineObject.FindObjectOfType<T>();
+
+    void TapIn(Component window, string path)
+    {
+        var go = window.transform.Find(path)?.gameObject;
+        Assert.True(go != null && mDriver.Tap(go), path + " is not on screen");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_video_plays_to_its_close_and_its_stamina_shows(bool rewarded)
+    {
+        if (!rewarded) AdService.Setting = AdService.Outcome.ClosedWithoutReward;
+        mRun.StartUp();
+        SysManager.SubActPoint(SysManager.ciACT_MAX);
+        var title = mRun.ToModeSelect();
+        mRun.Settle("mode select");
+        Assert.True(mDriver.Tap(GameObject.Find("btn_single")), "no single button");
+        ActRecover box = null;
+        Assert.True(RunUntil(() => (box = Find<ActRecover>()) != null && box.mRNo1 == (int)ActRecover.eR1Question.R1_Q_MOVE0), "no stamina box");
+        Assert.Equal(Localization.Get("NO_LIFE"), box.transform.Find(ActRecover.csQ_TEXT).GetComponent<UiLabel>().text);
+        mRun.Settle("the stamina box");
+        TapIn(box, ActRecover.csADMOB);
+
+        AdVideoScreen video = null;
+        Assert.True(RunUntil(() => (video = Find<AdVideoScreen>()) != null, 60), "no video after the video button; stamina " + SysManager.sActPoint
+            + ", box at " + box?.mRNo0 + " " + box?.mRNo1);
+        var close = video.transform.Find(AdVideoScreen.csCLOSE).gameObject;
+        Assert.True(RunUntil(() => close.activeInHierarchy, AdVideoPlayback.Frames + 10), "the video shows no close");
+        mRun.Settle("the video's end");
+        Assert.Equal(Localization.Get(rewarded ? "AD_VIDEO_REWARD" : "AD_VIDEO_DONE"), video.transform.Find(AdVideoScreen.csSTR).GetComponent<UiLabel>().text);
+        Assert.Equal(0, SysManager.sActPoint);
+
+        // what the frames after the close draw on the box's and the header's counters
+        var counters = new HashSet<(string now, string header)>();
+        var header = Find<VitalButton>().transform.Find(VitalButton.csNUM).GetComponent<UiLabel>();
+        var now = box.mNowText;
+        mRun.Drawn.OnFrame = drawn =>
+        {
+            if (drawn.Contains(now) && drawn.Contains(header)) counters.Add((now.text, header.text));
+        };
+        Assert.True(mDriver.Tap(close), "the video's close is not on screen");
+        Assert.True(RunUntil(() => box == null || !box.gameObject.activeInHierarchy, 120), "the stamina box stayed");
+        mRun.Drawn.OnFrame = null;
+        string points = rewarded ? "1" : "0";
+        Assert.Contains((points, points), counters);
+
+        if (rewarded)
+            Assert.True(RunUntil(() => title.mRNo0 == eRNo0.R0_DIFF_SEL && title.mRNo1 == (int)eDiffSelR1.R1_DSEL_SELECT__, 600), "no difficulty page");
+        else
+            Assert.True(RunUntil(() => title.mRNo0 == eRNo0.R0_MODE_SEL && title.mRNo1 == (int)eModeSelR1.R1_MSEL_SELECT__, 600), "not back at mode select");
+        Assert.Equal(rewarded ? 1 : 0, SysManager.sActPoint);
+        mRun.Settle(rewarded ? "the difficulty page" : "mode select");
+    }
+}
