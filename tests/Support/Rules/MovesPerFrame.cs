@@ -8,7 +8,8 @@ namespace Lawan.Tests.Game.Fixtures;
 /// the player sees. Between two fight frames in a row a fighter's drawn place moves along x by at most
 /// - its own move: the larger of its velocity before and after the frame (a step, jump, back step, knock-back, launch,
 ///   bounce or attack flight moves by the velocity before it changes), plus its walking speed (0.5 × MoveX) while it
-///   walks or hovers and its dash speed while it dashes, plus the root motion its clip applied;
+///   walks or hovers and its dash speed while it dashes, plus the root motion its clip applied, plus, in the moves whose
+///   steps carry actions (attacks, specials, supers, guard crush, counter, throw), the fastest speed an action sets;
 /// - the push-apart: while the two bodies touch (in the frame before, whose places the push works on, or after), each
 ///   gives way by half of what their push spheres can overlap;
 /// - the distance clamp: a fighter held 50 from its opponent is pulled along by the opponent's own move;
@@ -100,6 +101,11 @@ public static class MovesPerFrame
         if (Either(a, b, Player.MOVESTATUS.MOVESTATUS_WALK) || Either(a, b, Player.MOVESTATUS.MOVESTATUS_HOVER)) ownX += 0.5f * pl.MoveX;
         if (Either(a, b, Player.MOVESTATUS.MOVESTATUS_DASH)) ownX += pl.DashX;
         float ownY = Max(MathF.Abs(a.rateY), MathF.Abs(b.rateY), MathF.Abs(b.rateY - b.rateGY));
+        if (Acting(a.state) || Acting(b.state))
+        {
+            ownX += sActionX;
+            ownY += sActionY;
+        }
         if (b.rootMotion)
         {
             var step = b.keep - a.keep;
@@ -116,7 +122,10 @@ public static class MovesPerFrame
             float vx = vs.transform.position.x;
             // the push-apart works on the places drawn in the frame before, and moves the fighters from there
             float reach = PushReach(pl, vs);
-            if (MathF.Abs(a.pushX - va.pushX) <= reach + Rounding || MathF.Abs(b.pushX - vb.pushX) <= reach + Rounding) allowX += reach * 0.5f;
+            // (the bodies' places of the frame before, in this frame's poses)
+            float pushedA = b.pushX - b.pos.x + a.pos.x, pushedB = vb.pushX - vb.pos.x + va.pos.x;
+            if (MathF.Abs(a.pushX - va.pushX) <= reach + Rounding || MathF.Abs(b.pushX - vb.pushX) <= reach + Rounding
+                || MathF.Abs(pushedA - pushedB) <= reach + Rounding) allowX += reach * 0.5f;
             if (MathF.Abs(b.pos.x - vx) >= WallDist - Rounding) allowX += MathF.Abs(vx - va.pos.x);
         }
         if (dx <= allowX + Rounding && dy <= ownY + Rounding) return null;
@@ -146,9 +155,12 @@ public static class MovesPerFrame
         if (b.pos == new Vector3(resetX, 0f, 0f) && GameManager.sRNo[0] != GameManager.eRNO.MOVE) return true;
         // the win pose: the winner set at -8 and its opponent at 8 every frame, the first as the win shot cuts in
         if (WinPose(b)) return true;
-        var vs = pl.mVsPlayer;
-        int vsSlot = vs != null ? Array.IndexOf(players, vs) : -1;
-        if (vsSlot >= 0 && vsSlot < sLast.Length && sLast[vsSlot].pl == vs && WinPose(sLast[vsSlot])) return true;
+        // (in a hero wave fight the winner may be any enemy: each points at the hero)
+        for (int i = 0; i < players.Length && i < sLast.Length; i++)
+        {
+            var p = players[i];
+            if (p != null && p != pl && p.mVsPlayer == pl && sLast[i].pl == p && WinPose(sLast[i])) return true;
+        }
         // the swallow
         if (a.damage == DT_KIND.DT_EAT || b.damage == DT_KIND.DT_EAT) return true;
         // the vanish move
@@ -157,6 +169,22 @@ public static class MovesPerFrame
     }
 
     static bool WinPose(in Seen b) => b.state == Player.MOVESTATUS.MOVESTATUS_WIN && b.motion == PLAYER_MOTION.PLMOTION_WIN;
+
+    // The states whose attack steps carry action numbers: an action may set a speed, move by it and stop it within
+    // the frame, so there the fastest speed the actions set counts (the attack speed table and the step of 2 ahead).
+    static bool Acting(Player.MOVESTATUS s) => s is Player.MOVESTATUS.MOVESTATUS_ATTACK or Player.MOVESTATUS.MOVESTATUS_JATTACK
+        or Player.MOVESTATUS.MOVESTATUS_SPECIAL or Player.MOVESTATUS.MOVESTATUS_EXSP or Player.MOVESTATUS.MOVESTATUS_SUPER
+        or Player.MOVESTATUS.MOVESTATUS_GCRUSH or Player.MOVESTATUS.MOVESTATUS_ATEMI or Player.MOVESTATUS.MOVESTATUS_NAGE;
+
+    static readonly float sActionX = TableMax(0, 2f), sActionY = TableMax(2, 0f);
+
+    static float TableMax(int column, float least)
+    {
+        float m = least;
+        var t = Player.sAttackRateTbl;
+        for (int i = column; i < t.Length; i += 4) m = MathF.Max(m, MathF.Abs(t[i]));
+        return m;
+    }
 
     static float Max(float a, float b, float c) => MathF.Max(a, MathF.Max(b, c));
 }

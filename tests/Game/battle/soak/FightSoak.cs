@@ -65,7 +65,7 @@ public static class FightSoak
                     failed = true;
                     string at = Where(frames);
                     r.First[rule] ??= label + ", frame " + frames + ": " + fault + "; " + at;
-                    string kind = Rules[rule].name + ": " + Kind(fault);
+                    string kind = Rules[rule].name + ": " + Kind(fault) + Pose(fault);
                     if (!r.Kinds.ContainsKey(kind)) r.Kinds[kind] = label + ", frame " + frames + ": " + fault + "; " + at;
                 });
             }
@@ -122,6 +122,18 @@ public static class FightSoak
     // The fault's words without its numbers: one kind of failure however often it comes.
     static string Kind(string fault) => System.Text.RegularExpressions.Regex.Replace(fault, @"-?\d+(\.\d+)?", "#");
 
+    // The pose of the fighter a fault names, so that one kind of failure splits by the poses it comes in.
+    static string Pose(string fault)
+    {
+        const string cFIGHTER = "fighter ";
+        var players = GameManager.soPlayer;
+        int at = fault.IndexOf(cFIGHTER, StringComparison.Ordinal);
+        if (players == null || at < 0 || at + cFIGHTER.Length >= fault.Length) return "";
+        int slot = fault[at + cFIGHTER.Length] - '0';
+        if (slot < 0 || slot >= players.Length || players[slot] == null) return "";
+        return " [" + players[slot].mAnmNo + "]";
+    }
+
     // Both fighters' states and places and the camera's, for the first failure.
     static string Where(int frame)
     {
@@ -134,7 +146,8 @@ public static class FightSoak
             var p = players[i];
             if (p == null) continue;
             var at = p.transform.position;
-            s.Append(string.Format(c, ", fighter {0} {1} {2} at ({3:0.00}, {4:0.00})", i, p.mMoveStatus, p.mAnmNo, at.x, at.y));
+            s.Append(string.Format(c, ", fighter {0} {1} {2} at ({3:0.00}, {4:0.00}) body lowest y {5:0.00}", i, p.mMoveStatus, p.mAnmNo, at.x, at.y,
+                BodiesAboveFloor.Lowest(p, out _)));
         }
         var cam = GameManager.soCamera;
         if (cam != null && cam.mMainCam != null)

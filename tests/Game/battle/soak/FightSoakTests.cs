@@ -24,10 +24,12 @@ public class FightSoakTests
         return all;
     }
 
-    // A few matches spread over what the soak finds: a walker who holds back to the stage's far end, a fight of
-    // fighter 00 with itself, a hovering fighter under random pads and a heavy fighter pressed forward at the bottom step.
+    // A few matches spread over what the soak finds: a walker who holds back to the stage's far end, an air super
+    // against a player holding back, a fight of fighter 00 with itself, a hovering fighter under random pads and a heavy
+    // fighter pressed forward at the bottom step.
     [Theory]
     [InlineData(20, 20, 4, Behaviour.Back)]
+    [InlineData(0, 16, 4, Behaviour.Back)]
     [InlineData(0, 0, 4, Behaviour.Idle)]
     [InlineData(0, 24, 4, Behaviour.Random)]
     [InlineData(0, 17, 0, Behaviour.Forward)]
