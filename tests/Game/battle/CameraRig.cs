@@ -58,6 +58,17 @@ public sealed class CameraRig
         p.transform.rotation = Quaternion.Euler(0f, dir == 0 ? 90f : -90f, 0f);
     }
 
+    /// <summary>Gives a fighter a box of a body, centred and sized in world units, on the fighter's drawn layer.</summary>
+    public static void Body(Player p, Vector3 centre, Vector3 size)
+    {
+        var box = Primitives.Create(PrimitiveType.Cube, "body");
+        box.layer = LayerMask.NameToLayer(p.mPlID == 0 ? "PLAYER1" : "PLAYER2");
+        box.transform.SetParent(p.transform, false);
+        box.transform.position = centre;
+        box.transform.rotation = Quaternion.identity;
+        box.transform.localScale = size;
+    }
+
     public static int Mask(params string[] layers) => LayerMask.GetMask(layers);
 
     public static readonly int AllLayers =

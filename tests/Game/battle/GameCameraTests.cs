@@ -12,7 +12,13 @@ public class GameCameraTests
     [InlineData(-20f, 0f, 20f, 0f, 960, 720, -112.6667f, 9f)]
     [InlineData(-20f, 0f, 20f, 0f, 1440, 720, -75.1111f, 9f)]
     [InlineData(-8f, -3f, 8f, 0f, 1280, 720, -52f, 8f)]
-    [InlineData(-8f, 6f, 8f, 0f, 1280, 720, -52f, 11f)]
+    // a jump raises the target by the mean height only so far as the feet on the floor stay in the picture:
+    // at the closest framing 1.14, not 3
+    [InlineData(-8f, 6f, 8f, 0f, 1280, 720, -52f, 9.1381f)]
+    // both in the air, or the widest framing: the whole of the mean height
+    [InlineData(-8f, 10f, 8f, 10f, 1280, 720, -52f, 18f)]
+    [InlineData(-20f, 10f, 20f, 0f, 1280, 720, -84.5f, 14f)]
+    [InlineData(-20f, 20f, 20f, 0f, 1280, 720, -84.5f, 14.7863f)]
     [InlineData(-3f, 0f, 5f, 0f, 1280, 720, -52f, 8f)]
     [InlineData(-10.5f, 0f, 10.5f, 0f, 1280, 720, -68.25f, 8.5f)]
     public void Tracking_centres_on_both_fighters_and_stands_back_as_they_part(float x0, float y0, float x1, float y1,
@@ -21,13 +27,17 @@ public class GameCameraTests
         var rig = new CameraRig(w, h);
         CameraRig.Place(rig.p0, x0, y0, 0);
         CameraRig.Place(rig.p1, x1, y1, 1);
+        // the field of view of normal tracking
+        rig.cam.SetupNormalCamera();
         rig.host.Step(1);
 
         var c = rig.cam;
         Assert.Equal((x0 + x1) * 0.5f, c.mPos.x, 4);
         Assert.Equal(8f, c.mPos.y, 4);
         Assert.Equal(z, c.mPos.z, 3);
-        Assert.Equal(new Vector3((x0 + x1) * 0.5f, atY, 0f), c.mAt);
+        Assert.Equal((x0 + x1) * 0.5f, c.mAt.x, 4);
+        Assert.Equal(atY, c.mAt.y, 3);
+        Assert.Equal(0f, c.mAt.z);
         Assert.Equal(c.mPos, rig.engineCam.transform.position);
     }
 

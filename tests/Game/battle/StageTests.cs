@@ -56,6 +56,8 @@ public class StageTests : IDisposable
     [InlineData(-150f, "0@-300 1@-200 2@-100")]
     [InlineData(-249f, "0@-300 1@-200 2@-100")]
     [InlineData(-250f, "1@-400 2@-300 3@-200")]
+    // where a match held back reaches: the stage has no end
+    [InlineData(-746f, "1@-800 2@-700 3@-600")]
     public void The_tiles_stand_round_the_tile_under_the_midpoint_of_the_fighters(float centre, string layout)
     {
         Fighters(centre - 6f, centre + 6f);

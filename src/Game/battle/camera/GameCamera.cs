@@ -153,29 +153,46 @@ public partial class GameCamera : MonoBehaviour
         var p0 = GameManager.GetPlayer(0);
         var p1 = GameManager.GetPlayer(1);
         if (p0 == null || p1 == null || !p0.mInitFlag || !p1.mInitFlag) return;
-        Frame(p0.mPos.x, p1.mPos.x, (MathF.Max(p0.mPos.y, 0f) + MathF.Max(p1.mPos.y, 0f)) * 0.5f);
+        float y0 = MathF.Max(p0.mPos.y, 0f), y1 = MathF.Max(p1.mPos.y, 0f);
+        Frame(p0.mPos.x, p1.mPos.x, (y0 + y1) * 0.5f, MathF.Min(y0, y1));
     }
 
     void tracking_player_camera_sub_heromode()
     {
         var p0 = GameManager.GetPlayer(0);
         if (p0 == null || !p0.mInitFlag) return;
-        Frame(p0.mPos.x, p0.mPos.x + SysManager.sChallengeInfo.miCamDist, MathF.Max(p0.mPos.y, 0f));
+        float y0 = MathF.Max(p0.mPos.y, 0f);
+        Frame(p0.mPos.x, p0.mPos.x + SysManager.sChallengeInfo.miCamDist, y0, y0);
     }
 
-    void Frame(float x0, float x1, float height)
+    // height: how far the framed heights raise the target; lowest: the lower fighter's height
+    void Frame(float x0, float x1, float height, float lowest)
     {
         float half = MathF.Abs(x0 - x1) * 0.5f;
         if (half < 8f) half = 8f;
         if (half > 13f) half = 13f;
         float t = (half - 8f) / 5f;
-        mAt = new Vector3((x0 + x1) * 0.5f, mShakeY + (mBasePos.y + height + sAtY_Add * t), 0f);
         float aspect = mMainCam != null ? mMainCam.aspect : cfBASE_ASPECT;
-        mPos = new Vector3(mAt.x, mBasePos.y + mShakeY, half * 0.125f * mBasePos.z / (aspect / cfBASE_ASPECT));
+        float z = half * 0.125f * mBasePos.z / (aspect / cfBASE_ASPECT);
+        float raise = height + sAtY_Add * t;
+        // The target follows a jump up only so far as the lower fighter's feet stay in the picture: raised by the
+        // mean height alone, the view's lower edge climbed over a fighter lying on the floor while the other jumped.
+        float keep = RaiseKeeping(lowest, -z);
+        if (raise > keep) raise = MathF.Max(keep, 0f);
+        mAt = new Vector3((x0 + x1) * 0.5f, mShakeY + (mBasePos.y + raise), 0f);
+        mPos = new Vector3(mAt.x, mBasePos.y + mShakeY, z);
         mShakeY *= -0.8f;
         if (mShakeY > -0.01f && mShakeY < 0.01f) mShakeY = 0f;
         transform.position = mPos;
         transform.LookAt(mAt, Vector3.up);
+    }
+
+    // The highest target, above the base height, whose picture from the given distance still reaches down to the
+    // given height on the fight line: its lower edge lies half the field of view below the line of sight.
+    float RaiseKeeping(float y, float distance)
+    {
+        float halfFov = (mMainCam != null ? mMainCam.fieldOfView : cfNORMAL_FOV) * 0.5f * 0.017453292f;
+        return distance * MathF.Tan(MathF.Atan((y - mBasePos.y) / distance) + halfFov);
     }
 
     /// Back to normal tracking with every layer drawn.
