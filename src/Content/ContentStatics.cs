@@ -9,5 +9,7 @@ public static class ContentStatics
         StageMaterials.ResetStatics();
         StageBackdrops.ResetStatics();
         CurtainTemplates.ResetStatics();
+        FighterClips.ResetStatics();
+        FighterModel.ResetStatics();
     }
 }

@@ -215,6 +215,8 @@ public static class FighterClips
     // Each joint's turn of the pose being made; those the clips leave alone stay at none.
     [ThreadStatic] static Quaternion[] sTurns;
 
+    internal static void ResetStatics() => sTurns = null;
+
     // Angles in degrees about the side axis (negative swings forward).
     struct Limbs
     {

@@ -95,6 +95,12 @@ public static class FighterModel
     [ThreadStatic] static Quaternion[] sWorldRot;
     [ThreadStatic] static Vector3[] sWorldPos;
 
+    internal static void ResetStatics()
+    {
+        sWorldRot = null;
+        sWorldPos = null;
+    }
+
     static int[] BuildParentIndex()
     {
         var parents = new int[sJoints.Length];
