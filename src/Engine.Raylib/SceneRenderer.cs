@@ -17,6 +17,15 @@ internal sealed unsafe class SceneRenderer
     readonly LitShader mShader;
     RL.Material mMaterial;
     RL.Texture2D mWhite;
+    int mPass;
+    long mPassStart;
+
+    /// <summary>Waits for GL after each pass and times it (benchmarks only: it stops GL from overlapping the passes).</summary>
+    public bool FinishEachPass;
+    /// <summary>The passes' times of the last DrawCameras with FinishEachPass.</summary>
+    public PassTimes Passes;
+    /// <summary>Draw calls of the last DrawCameras.</summary>
+    public int DrawCalls;
 
     public SceneRenderer(GpuMeshes meshes, GpuTextures textures)
     {
@@ -33,6 +42,10 @@ internal sealed unsafe class SceneRenderer
     {
         RenderLists.CollectCameras(mCameras);
         RenderLists.CollectLights(mLights);
+        mPass = 0;
+        DrawCalls = 0;
+        Passes = default;
+        if (FinishEachPass) { Rlgl.DrawRenderBatchActive(); GlFinish.Wait(); }
         for (int i = 0; i < mCameras.Count; i++)
         {
             var cam = mCameras[i];
@@ -56,6 +69,7 @@ internal sealed unsafe class SceneRenderer
         if (w <= 0 || h <= 0) return;
 
         Rlgl.DrawRenderBatchActive();
+        mPassStart = System.Diagnostics.Stopwatch.GetTimestamp();
         var proj0 = Rlgl.GetMatrixProjection();
         var view0 = Rlgl.GetMatrixModelview();
         // GL viewports and scissors count from the bottom left, as camera rectangles do.
@@ -76,12 +90,22 @@ internal sealed unsafe class SceneRenderer
             for (int i = 0; i < mRenderers.Count; i++) DrawRenderer(mRenderers[i], frame, blended);
             Rlgl.DrawRenderBatchActive();
             if (blended) Rlgl.EnableDepthMask();
+            if (FinishEachPass) EndTimedPass();
         }
 
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(proj0);
         Rlgl.SetMatrixModelView(view0);
         Rlgl.Viewport(0, 0, fbW, fbH);
+    }
+
+    void EndTimedPass()
+    {
+        GlFinish.Wait();
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (mPass < PassTimes.Length) Passes[mPass] = (float)System.Diagnostics.Stopwatch.GetElapsedTime(mPassStart, now).TotalMilliseconds;
+        mPass++;
+        mPassStart = now;
     }
 
     static void Clear(Camera cam, int x, int y, int w, int h)
@@ -130,6 +154,7 @@ internal sealed unsafe class SceneRenderer
             mMaterial.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = mTextures.TryGet(mat.mainTexture, frame, out var tex) ? tex : mWhite;
             mShader.SetUnlit(mat.IsUnlit);
             R.DrawMesh(gpu.Parts[s], mMaterial, RlConvert.Matrix(model));
+            DrawCalls++;
         }
         if (drew) r.mDrawnFrame = frame;
     }
