@@ -8,7 +8,7 @@ namespace Lawan.Bench;
 
 /// <summary>
 /// A VS fight against the computer drawn in the window, unthrottled, at each graphics quality: two computer fighters
-/// on stage 3, HP and clock refilled so the fight stays in MOVE. After a warm-up it records the given frames and
+/// at the top difficulty on stage 3, HP and clock refilled so the fight stays in MOVE. After a warm-up it records the given frames and
 /// prints the frame-to-frame median and worst, and how the time splits between the step and the drawing.
 /// Each quality runs in a process of its own, as a player's program would.
 /// </summary>
@@ -113,6 +113,8 @@ internal static class WindowFightBench
                 SysManager.sPlayer[0].miPlID = SysManager.ePlID.ID_KESHX_FLAME;
                 SysManager.sPlayer[1].miPlID = (SysManager.ePlID)5;
                 SysManager.sStageNo = 3;
+                // the top difficulty: computers that attack, so hits, effects and event shots are drawn
+                SysManager.sDifficult = 4;
                 return;
             }
             if (GameManager.sRNo[0] != GameManager.eRNO.MOVE)
