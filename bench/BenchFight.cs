@@ -17,6 +17,17 @@ internal static class BenchFight
     public static HeadlessHost Start(string[] bundles, out string folder)
     {
         var host = new HeadlessHost();
+        Build(bundles, out folder);
+        host.Step(1);
+        SysManager.sRNo[1] = SysManager.eRNO.INIT;
+        SysManager.sVolumeSE = 0.5f;
+        return host;
+    }
+
+    /// <summary>Packs the named bundles into a store folder of its own and builds the game's scene in the running
+    /// engine, held before the fight: after its first frame the caller sets the sub-state to INIT, as Start does.</summary>
+    public static void Build(string[] bundles, out string folder)
+    {
         folder = Path.Combine(Path.GetTempPath(), "lawan-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Prefs.Folder = folder;
@@ -38,10 +49,6 @@ internal static class BenchFight
         GameScene.Build();
         SysManager.sRNo[0] = SysManager.eRNO.GAME;
         SysManager.sRNo[1] = SysManager.eRNO.MOVE;
-        host.Step(1);
-        SysManager.sRNo[1] = SysManager.eRNO.INIT;
-        SysManager.sVolumeSE = 0.5f;
-        return host;
     }
 
     /// <summary>Ends the scene and removes the store folder.</summary>

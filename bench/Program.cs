@@ -4,5 +4,11 @@ namespace Lawan.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        // the window's fight is timed frame by frame in a real window, not by the benchmark runner
+        if (args.Length > 0 && args[0] == "--window") return WindowFightBench.Run(args);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

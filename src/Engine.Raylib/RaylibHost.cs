@@ -28,6 +28,9 @@ public sealed class RaylibHost
     public Action<int> AfterFrame;
     /// <summary>PNG file to save the last frame to when Frames is reached, or null.</summary>
     public string ScreenshotPath;
+    /// <summary>Called after each drawn frame with the frames drawn so far: a PNG file to save that frame to, or
+    /// null; null saves none.</summary>
+    public Func<int, string> ScreenshotAt;
     /// <summary>Draws each frame as soon as the last is shown instead of 30 a second, and lets work off the main
     /// thread end before the next frame and seeds the random generator as the headless host does: a frame is still
     /// 1/30 s of game time, and a run of a number of frames ends at the same step however fast the frames go.</summary>
@@ -41,6 +44,11 @@ public sealed class RaylibHost
     public const float SlowFrameMs = 100f;
     /// <summary>What the program is doing, for the log line of a slow frame; null logs the frame alone.</summary>
     public Func<string> FrameLabel;
+
+    /// <summary>Waits for GL after each camera pass to time it alone, into LastFrame.Passes (benchmarks only).</summary>
+    public bool FinishEachPass;
+    /// <summary>Where the last frame's time went; read it in AfterFrame.</summary>
+    public FrameTiming LastFrame;
 
     /// <summary>Whether the last Run had an audio device (false: it ran silent).</summary>
     public bool SoundOpened { get; private set; }
@@ -80,7 +88,7 @@ public sealed class RaylibHost
             R.SetTargetFPS(Unthrottled ? 0 : FramesPerSecond);
             canvas.LoadFont(FontLocator.Find(), 48);
             TextMetrics.Measure = canvas.Measure;
-            renderer = new SceneRenderer(meshes, textures);
+            renderer = new SceneRenderer(meshes, textures) { FinishEachPass = FinishEachPass };
 
             EngineSetup.Start(new RaylibInput(), null, headless: false, rethrow: false);
             // frames that outrun a server answer would spend its game-time limit in a fraction of its seconds; and the
@@ -117,9 +125,15 @@ public sealed class RaylibHost
         bool hadFocus = false, paced = false;
         mWork.Clear();
         mInterval.Clear();
+        long previousStart = 0;
+        float present = 0f;
         while (!R.WindowShouldClose() && !Application.QuitRequested)
         {
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            LastFrame = default;
+            LastFrame.PreviousPresent = present;
+            if (previousStart != 0) LastFrame.Interval = (float)System.Diagnostics.Stopwatch.GetElapsedTime(previousStart, start).TotalMilliseconds;
+            previousStart = start;
             meshes.ResetCounts();
             textures.ResetCounts();
             var gcBefore = GC.GetTotalPauseDuration();
@@ -137,9 +151,17 @@ public sealed class RaylibHost
             R.ClearBackground(RL.Color.Black);
             RL.Rlgl.DisableBackfaceCulling();
             renderer.DrawCameras(frame);
+            long camerasDrawn = System.Diagnostics.Stopwatch.GetTimestamp();
             DrawScreenLayer(canvas, frame);
             // the work of a frame: its step and its drawing sent to the GPU, without the wait for the next frame
             RL.Rlgl.DrawRenderBatchActive();
+            long end = System.Diagnostics.Stopwatch.GetTimestamp();
+            LastFrame.Step = (float)System.Diagnostics.Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds;
+            LastFrame.Cameras = (float)System.Diagnostics.Stopwatch.GetElapsedTime(stepped, camerasDrawn).TotalMilliseconds;
+            LastFrame.ScreenLayer = (float)System.Diagnostics.Stopwatch.GetElapsedTime(camerasDrawn, end).TotalMilliseconds;
+            LastFrame.Passes = renderer.Passes;
+            LastFrame.DrawCalls = renderer.DrawCalls;
+            LastFrame.MeshUploads = meshes.Uploads;
             float work = (float)System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             // a run paced in parts is timed over its paced frames, whose pace is what it is for
             bool timed = PacedWhen == null || paced;
@@ -152,6 +174,7 @@ public sealed class RaylibHost
             drawn++;
             AfterFrame?.Invoke(drawn);
             if (Unthrottled && PacedWhen != null && PacedWhen() != paced) paced = SetPace(!paced, drawn);
+            if (ScreenshotAt?.Invoke(drawn) is { } shot && SaveScreenshot(shot) != 0) { R.EndDrawing(); return FailureExitCode; }
 
             if ((Frames > 0 && drawn >= Frames) || (StopWhen != null && StopWhen()))
             {
@@ -159,7 +182,9 @@ public sealed class RaylibHost
                 R.EndDrawing();
                 return code;
             }
+            long presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
             R.EndDrawing();
+            present = (float)System.Diagnostics.Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
             if (drawn % 60 == 0) { meshes.Evict(frame); textures.Evict(frame); }
         }
         return 0;

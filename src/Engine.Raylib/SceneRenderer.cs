@@ -4,27 +4,36 @@ using Rlgl = Raylib_cs.Rlgl;
 
 namespace Lawan.Engine.RaylibBackend;
 
-// Draws every camera of the frame: its clear, then the renderers of its layers, opaque first, then blended.
+// Draws every camera of the frame: its clear, then the renderers of its layers that lie in its view, opaque first,
+// then blended. Under a software GL every pixel a draw covers costs processor time, so what cannot show is left out:
+// renderers wholly outside the view, and the depth clear of a camera that draws nothing when no camera after it does.
 // The engine's left-handed matrices go to GL as they are: that equals flipping z on both the scene and the
 // projection (M' = S·M·S with S = diag(1, 1, -1)), and only turns the triangles' winding, so culling is off.
 internal sealed unsafe class SceneRenderer
 {
     readonly List<Camera> mCameras = new();
-    readonly List<Renderer> mRenderers = new(256);
     readonly List<Light> mLights = new();
     readonly GpuMeshes mMeshes;
     readonly GpuTextures mTextures;
-    readonly LitShader mShader;
+    readonly LitShaders mShaders;
     RL.Material mMaterial;
     RL.Texture2D mWhite;
+    int mPass;
+    long mPassStart;
+
+    /// <summary>Waits for GL after each pass and times it (benchmarks only: it stops GL from overlapping the passes).</summary>
+    public bool FinishEachPass;
+    /// <summary>The passes' times of the last DrawCameras with FinishEachPass.</summary>
+    public PassTimes Passes;
+    /// <summary>Draw calls of the last DrawCameras.</summary>
+    public int DrawCalls;
 
     public SceneRenderer(GpuMeshes meshes, GpuTextures textures)
     {
         mMeshes = meshes;
         mTextures = textures;
-        mShader = LitShader.Load();
+        mShaders = new LitShaders();
         mMaterial = R.LoadMaterialDefault();
-        mMaterial.Shader = mShader.Shader;
         mWhite = new RL.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -33,22 +42,87 @@ internal sealed unsafe class SceneRenderer
     {
         RenderLists.CollectCameras(mCameras);
         RenderLists.CollectLights(mLights);
+        mPass = 0;
+        DrawCalls = 0;
+        Passes = default;
+        if (FinishEachPass) { Rlgl.DrawRenderBatchActive(); GlFinish.Wait(); }
+        // what each camera draws, first: whether a camera that draws nothing must still clear depth depends on
+        // what the cameras after it draw
+        while (mLists.Count < mCameras.Count) mLists.Add(new List<Renderer>(256));
+        for (int i = 0; i < mCameras.Count; i++) CollectVisible(mCameras[i], mLists[i]);
         for (int i = 0; i < mCameras.Count; i++)
         {
             var cam = mCameras[i];
+            if (mLists[i].Count == 0 && !ClearShows(i)) continue;
             var rt = cam.targetTexture;
             if (rt is not null && !rt.mDestroyed)
             {
                 var target = mTextures.Target(rt, frame);
                 R.BeginTextureMode(target);
-                DrawCamera(cam, frame, rt.width, rt.height, rt.width, rt.height);
+                DrawCamera(cam, mLists[i], frame, rt.width, rt.height, rt.width, rt.height);
                 R.EndTextureMode();
             }
-            else DrawCamera(cam, frame, Screen.width, Screen.height, R.GetRenderWidth(), R.GetRenderHeight());
+            else DrawCamera(cam, mLists[i], frame, Screen.width, Screen.height, R.GetRenderWidth(), R.GetRenderHeight());
         }
     }
 
-    void DrawCamera(Camera cam, int frame, int targetW, int targetH, int fbW, int fbH)
+    readonly List<List<Renderer>> mLists = new();
+
+    // A colour clear shows; a depth clear matters only to a later camera on the same target that draws.
+    bool ClearShows(int i)
+    {
+        var cam = mCameras[i];
+        if (cam.clearFlags == CameraClearFlags.Nothing) return false;
+        if (cam.clearFlags != CameraClearFlags.Depth) return true;
+        var rt = Target(cam);
+        for (int j = i + 1; j < mCameras.Count; j++)
+            if (mLists[j].Count > 0 && ReferenceEquals(Target(mCameras[j]), rt)) return true;
+        return false;
+    }
+
+    static RenderTexture Target(Camera cam) => cam.targetTexture is { mDestroyed: false } rt ? rt : null;
+
+    // The camera's renderers less those wholly outside its view: GL would clip every triangle of them.
+    void CollectVisible(Camera cam, List<Renderer> list)
+    {
+        RenderLists.CollectRenderers(cam, list);
+        var viewProj = cam.projectionMatrix * cam.worldToCameraMatrix;
+        int n = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (InView(viewProj * r.transform.localToWorldMatrix, r.DrawnMesh)) list[n++] = r;
+        }
+        list.RemoveRange(n, list.Count - n);
+    }
+
+    // False only when every corner of the vertices' box lies beyond one and the same clip plane; a thousandth of
+    // slack keeps a mesh that only touches an edge.
+    static bool InView(in Matrix4x4 m, Mesh mesh)
+    {
+        var b = mesh.bounds;
+        Vector3 lo = b.min, hi = b.max;
+        int outside = 63;
+        for (int c = 0; c < 8 && outside != 0; c++)
+        {
+            float x = (c & 1) == 0 ? lo.x : hi.x, y = (c & 2) == 0 ? lo.y : hi.y, z = (c & 4) == 0 ? lo.z : hi.z;
+            float cx = m.m00 * x + m.m01 * y + m.m02 * z + m.m03;
+            float cy = m.m10 * x + m.m11 * y + m.m12 * z + m.m13;
+            float cz = m.m20 * x + m.m21 * y + m.m22 * z + m.m23;
+            float w = (m.m30 * x + m.m31 * y + m.m32 * z + m.m33) * 1.001f;
+            int o = 0;
+            if (cx < -w) o |= 1;
+            if (cx > w) o |= 2;
+            if (cy < -w) o |= 4;
+            if (cy > w) o |= 8;
+            if (cz < -w) o |= 16;
+            if (cz > w) o |= 32;
+            outside &= o;
+        }
+        return outside == 0;
+    }
+
+    void DrawCamera(Camera cam, List<Renderer> renderers, int frame, int targetW, int targetH, int fbW, int fbH)
     {
         var pr = cam.pixelRect;
         float sx = targetW > 0 ? (float)fbW / targetW : 1f, sy = targetH > 0 ? (float)fbH / targetH : 1f;
@@ -56,6 +130,7 @@ internal sealed unsafe class SceneRenderer
         if (w <= 0 || h <= 0) return;
 
         Rlgl.DrawRenderBatchActive();
+        mPassStart = System.Diagnostics.Stopwatch.GetTimestamp();
         var proj0 = Rlgl.GetMatrixProjection();
         var view0 = Rlgl.GetMatrixModelview();
         // GL viewports and scissors count from the bottom left, as camera rectangles do.
@@ -66,22 +141,31 @@ internal sealed unsafe class SceneRenderer
         Rlgl.SetMatrixModelView(RlConvert.Matrix(cam.worldToCameraMatrix));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        mShader.SetScene(RenderSettings.ambientLight, cam.transform.position, mLights);
+        mShaders.SetScene(RenderSettings.ambientLight, cam.transform.position, mLights);
 
-        RenderLists.CollectRenderers(cam, mRenderers);
         for (int pass = 0; pass < 2; pass++)
         {
             bool blended = pass == 1;
             if (blended) Rlgl.DisableDepthMask();
-            for (int i = 0; i < mRenderers.Count; i++) DrawRenderer(mRenderers[i], frame, blended);
+            for (int i = 0; i < renderers.Count; i++) DrawRenderer(renderers[i], frame, blended);
             Rlgl.DrawRenderBatchActive();
             if (blended) Rlgl.EnableDepthMask();
+            if (FinishEachPass) EndTimedPass();
         }
 
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(proj0);
         Rlgl.SetMatrixModelView(view0);
         Rlgl.Viewport(0, 0, fbW, fbH);
+    }
+
+    void EndTimedPass()
+    {
+        GlFinish.Wait();
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (mPass < PassTimes.Length) Passes[mPass] = (float)System.Diagnostics.Stopwatch.GetElapsedTime(mPassStart, now).TotalMilliseconds;
+        mPass++;
+        mPassStart = now;
     }
 
     static void Clear(Camera cam, int x, int y, int w, int h)
@@ -127,9 +211,11 @@ internal sealed unsafe class SceneRenderer
             gpu ??= mMeshes.Get(mesh, frame);
             if (s >= gpu.Uploaded.Length || !gpu.Uploaded[s]) continue;
             mMaterial.Maps[(int)RL.MaterialMapIndex.Albedo].Color = RlConvert.Color(mat.color);
-            mMaterial.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = mTextures.TryGet(mat.mainTexture, frame, out var tex) ? tex : mWhite;
-            mShader.SetUnlit(mat.IsUnlit);
+            bool textured = mTextures.TryGet(mat.mainTexture, frame, out var tex);
+            mMaterial.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = textured ? tex : mWhite;
+            mMaterial.Shader = mShaders.For(textured, mat.IsUnlit);
             R.DrawMesh(gpu.Parts[s], mMaterial, RlConvert.Matrix(model));
+            DrawCalls++;
         }
         if (drew) r.mDrawnFrame = frame;
     }
@@ -153,7 +239,7 @@ internal sealed unsafe class SceneRenderer
 
     public void Unload()
     {
-        mShader.Unload();
+        mShaders.Unload();
         // The material's maps were allocated by Raylib; its shader is ours and already gone.
         R.MemFree(mMaterial.Maps);
     }
