@@ -66,12 +66,12 @@ public static class FighterClips
         if (m is PLMOTION_DASH_0 or PLMOTION_DASH_1 or PLMOTION_DASH_2) return Family.Run;
         if (m >= PLMOTION_U_JUMP_0 && m <= PLMOTION_B_JUMP_4) return Family.Jump;
         if (m >= PLMOTION_DM_BODY_S && m <= PLMOTION_DM_SIT_L || m is PLMOTION_DM_PIYO or PLMOTION_GUARD_CRUSH_S or PLMOTION_GUARD_CRUSH_L
-            or PLMOTION_DM_ATEMI or PLMOTION_GBREAK_S or PLMOTION_GBREAK_L) return Family.Flinch;
+            or PLMOTION_DM_ATEMI) return Family.Flinch;
         if (m >= PLMOTION_DM_TOBI_0 && m <= PLMOTION_DM_OKI) return Family.FlyLie;
         if (m >= PLMOTION_GUARD_0 && m <= PLMOTION_GUARD_HIT_S_1) return Family.Guard;
-        if (m is PLMOTION_N_PUNCH or PLMOTION_F_PUNCH or PLMOTION_S_PUNCH or PLMOTION_UJ_PUNCH or PLMOTION_FJ_PUNCH) return Family.Punch;
-        if (m is PLMOTION_N_KICK or PLMOTION_F_KICK or PLMOTION_S_KICK or PLMOTION_UJ_KICK or PLMOTION_FJ_KICK) return Family.Kick;
-        if (m >= PLMOTION_COMBO1_0 && m <= PLMOTION_COMBO8_2) return ((int)m & 1) == 0 ? Family.Kick : Family.Punch;
+        if (m is PLMOTION_UJ_PUNCH or PLMOTION_FJ_PUNCH) return Family.Punch;
+        if (m is PLMOTION_UJ_KICK or PLMOTION_FJ_KICK) return Family.Kick;
+        if (StrikeLimb(m, out _, out _) is var limb && limb != Limb.None) return limb == Limb.Fist ? Family.Punch : Family.Kick;
         if (m is PLMOTION_NORMAL or PLMOTION_APPEAR or PLMOTION_WIN) return Family.Stand;
         return Family.Generic;
     }
@@ -106,11 +106,14 @@ public static class FighterClips
                 case Family.Flinch: p.spine = -25f * MathF.Sin(MathF.PI * u); p.head = -20f * MathF.Sin(MathF.PI * u); break;
                 case Family.FlyLie: FlyLie(ref p, m, u); break;
                 case Family.Guard: p.arm1L = p.arm1R = -40f; p.arm2L = p.arm2R = -50f; p.spine = 10f; break;
-                case Family.Punch: Strike(ref p, u, true); break;
-                case Family.Kick: Strike(ref p, u, false); break;
+                // A jump attack strikes where the jump carries it, without a lunge.
+                case Family.Punch: Strike(ref p, Reach(m, u), true, StrikeLimb(m, out _, out _) != Limb.None); break;
+                case Family.Kick: Strike(ref p, Reach(m, u), false, StrikeLimb(m, out _, out _) != Limb.None); break;
                 default: Generic(ref p, u, sub); break;
             }
             if (crouched) Crouch(ref p, 1f);
+            // The sweep kicks out low from the crouch, on the other leg.
+            if (m == PLMOTION_S_KICK) Sweep(ref p, Reach(m, u));
             p.Apply(pose, air);
         });
         clip.wrapMode = Loops(m) ? WrapMode.Loop : WrapMode.Once;
@@ -177,10 +180,64 @@ public static class FighterClips
         }
     }
 
-    static void Strike(ref Limbs p, float u, bool punch)
+    /// <summary>What a fighter strikes with in a clip, as the hit rows ride it.</summary>
+    public enum Limb { None, Fist, Foot }
+
+    // How far forward a strike carries the body: a lunge on the front foot, so that a punch or kick reaches a
+    // fighter standing 12 away, where the computer throws its near attacks without stepping in.
+    public const float Lunge = 5f;
+
+    /// <summary>
+    /// The limb a ground strike clip reaches out with (the right fist or the right foot; none for clips that do not
+    /// strike), and where in its move the clip stands: whole (wind-up, reach, draw back in one clip) or one phase
+    /// of a move in three clips (0 wind-up, 1 the blow, 2 the draw back; the phases of one move share the blow's limb).
+    /// </summary>
+    public static Limb StrikeLimb(PLAYER_MOTION m, out bool whole, out int phase)
     {
-        // Wind up, reach out at the middle, draw back.
-        float k = MathF.Sin(MathF.PI * Math.Clamp(u * 1.4f, 0f, 1f));
+        whole = true;
+        phase = 0;
+        switch (m)
+        {
+            case PLMOTION_N_PUNCH: case PLMOTION_F_PUNCH: case PLMOTION_S_PUNCH: case PLMOTION_GBREAK_S: return Limb.Fist;
+            case PLMOTION_N_KICK: case PLMOTION_F_KICK: case PLMOTION_S_KICK: case PLMOTION_GBREAK_L: return Limb.Foot;
+        }
+        if (m >= PLMOTION_COMBO6_0 && m <= PLMOTION_COMBO8_2) return ((int)m & 1) == 0 ? Limb.Foot : Limb.Fist;
+        if (m >= PLMOTION_COMBO1_0 && m <= PLMOTION_COMBO5_2 || m >= PLMOTION_SPECIAL1_0 && m <= PLMOTION_SPECIAL4_2
+            || m >= PLMOTION_SUPER1_0 && m <= PLMOTION_SUPER3_2)
+        {
+            whole = false;
+            phase = SubIndex(m);
+            if (m >= PLMOTION_SPECIAL1_0) return Limb.Fist;
+            var blow = m - phase + 1;
+            return ((int)blow & 1) == 0 ? Limb.Foot : Limb.Fist;
+        }
+        return Limb.None;
+    }
+
+    // The strike's reach over its clip, 0 to 1: a whole clip winds up, reaches out and holds, then draws back at its
+    // end; the blow of a three-clip move reaches out at once and holds, its draw back holds and then comes back.
+    static float Reach(PLAYER_MOTION m, float u)
+    {
+        if (StrikeLimb(m, out bool whole, out int phase) == Limb.None) return MathF.Sin(MathF.PI * Math.Clamp(u * 1.4f, 0f, 1f));
+        if (whole) return u < 0.3f ? MathF.Sin(0.5f * MathF.PI * u / 0.3f) : u < 0.85f ? 1f : MathF.Cos(0.5f * MathF.PI * (u - 0.85f) / 0.15f);
+        return phase switch
+        {
+            0 => 0f,
+            1 => u < 0.1f ? MathF.Sin(0.5f * MathF.PI * u / 0.1f) : 1f,
+            _ => u < 0.3f ? 1f : MathF.Cos(0.5f * MathF.PI * (u - 0.3f) / 0.7f),
+        };
+    }
+
+    static void Strike(ref Limbs p, float k, bool punch, bool lunge)
+    {
+        if (lunge)
+        {
+            p.lunge = Lunge * k;
+            // The front (left) foot steps out under the lunge, the back one stays behind.
+            p.leg1L = -35f * k;
+            p.leg2L = 20f * k;
+            p.leg1R = 20f * k;
+        }
         p.spine = 10f * k;
         if (punch)
         {
@@ -194,6 +251,12 @@ public static class FighterClips
             p.leg2R = -10f * k;
             p.spine = -15f * k;
         }
+    }
+
+    static void Sweep(ref Limbs p, float k)
+    {
+        p.leg1R = -70f - 15f * k;
+        p.leg2R = 110f * (1f - k);
     }
 
     static void Generic(ref Limbs p, float u, int sub)
@@ -220,7 +283,7 @@ public static class FighterClips
     // Angles in degrees about the side axis (negative swings forward).
     struct Limbs
     {
-        public float pitch, spine, head;
+        public float pitch, spine, head, lunge;
         public float arm1L, arm1R, arm2L, arm2R, leg1L, leg1R, leg2L, leg2R;
 
         // The root is where the body meets the floor: a pose on the floor is set down on its lowest point, however
@@ -246,7 +309,7 @@ public static class FighterClips
             turns[sLeg2R] = Quaternion.Euler(leg2R, 0f, 0f);
             float low = FighterModel.LowestPoint(turns, Vector3.zero);
             float y = air ? MathF.Max(0f, -low) : -low;
-            pose.SetLocalPosition(ROOT, new Vector3(0f, y, 0f));
+            pose.SetLocalPosition(ROOT, new Vector3(0f, y, lunge));
             pose.SetLocalRotation(ROOT, turns[sRoot]);
             Turn(pose, "Skl_spine1", spine);
             Turn(pose, "Skl_head", head);

@@ -25,11 +25,16 @@ public static class FighterMoves
     const int SE_LIGHT = 1, SE_HEAVY = 2, SE_SPECIAL = 3, SE_SUPER = 4;
     // Actions of the attack interpreter that the data uses.
     const int ACT_SHELL0 = 10, ACT_SHELL1 = 11, ACT_SHELL2 = 29, ACT_SHELL3 = 74, ACT_SHELL4 = 75, ACT_SHELL345 = 25;
-    const int ACT_SPECIAL_START = 10000;
+    const int ACT_SPECIAL_START = 10000, ACT_AIR_SPECIAL_START = 10010;
     // Air specials: a fall or a forward dive, then flight held until landing.
     const int ACT_RATE_DROP = 1003, ACT_RATE_DIVE = 1004, ACT_FLY_TO_LANDING = 10040;
     // Type 0's effect row 2: its own spark on the skeleton root, owned by the fighter.
     const int EFC_OWN_SPARK = 2;
+    // A rush super's wind-up outlasts the special-move shot (1.5 s) it starts.
+    const float RUSH = 48f;
+    // A fist's blow sits out from the knuckles by this share of its radius, the sphere taking in the fist; a kick's
+    // sits on the ankle, the sphere taking in the foot.
+    const float FIST_END = 0.9f;
 
     /// <summary>The tables of a fighter type; false for a type without table rows.</summary>
     public static bool Build(int type, out PLATTACK_SEQ[][] seq, out PLATTACK_DATA[] data)
@@ -68,6 +73,8 @@ public static class FighterMoves
         public readonly bool[] Crouching = new bool[ID_LIMIT];
         // A combo goes on from this move: it needs its cancel and combo windows.
         public readonly bool[] Chained = new bool[ID_LIMIT];
+        // A jump or hover super: started in the air, it must come down before it ends.
+        public readonly bool[] Air = new bool[ID_LIMIT];
         public int Count;
         readonly int mType;
 
@@ -124,6 +131,7 @@ public static class FighterMoves
             };
             plan.Claim(id, make);
             plan.ShellSlot[id] = shell;
+            plan.Air[id] = kind >= 5;
             // A command ending on a down lever is done crouching.
             plan.Crouching[id] = (row[^1] & PlayerTbl1._2) != 0;
             if (make == Make.Counter) plan.Claim(id + 1, Make.CounterFollow);
@@ -235,23 +243,24 @@ public static class FighterMoves
                     t.Counter(id, low ? PLMOTION_ATEMI_S_0 : PLMOTION_ATEMI_0, low ? PLMOTION_ATEMI_S_1 : PLMOTION_ATEMI_1, t.Row(50, DT_ATEMI, HMK_IMPACT, PLATTACK_COLL_SPINE, 3.5f, V(0f, low ? -2f : 1f, 2f), stop: 14, back: 3, vec: 2, piyo: 20, queke: 2, sp: 15));
                     break;
                 case Make.LaunchSuper:
-                    t.Launch(id, v % 2 == 0 ? PLMOTION_SUPER1_0 : PLMOTION_SUPER2_0, 20, 2, 26, sLaunchAction[plan.ShellSlot[id]], SE_SUPER, true, false);
+                    t.Launch(id, v % 2 == 0 ? PLMOTION_SUPER1_0 : PLMOTION_SUPER2_0, 20, 2, 26, sLaunchAction[plan.ShellSlot[id]], SE_SUPER, true, false, plan.Air[id]);
                     break;
                 case Make.RushSuper:
-                    t.Set(id,
-                        S(0f, 18f, PLMOTION_SUPER3_0, sound: SE_SUPER, action: ACT_SPECIAL_START),
-                        S(18f, 22f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_R, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 1)),
-                        S(22f, 26f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_FOOT_R, 2f, V(0f, 5f, 4.5f), stop: 6, piyo: 8, kezuri: 25, id: 2)),
-                        S(26f, 32f, PLMOTION_SUPER3_2, t.Row(75 + 5 * v, DT_BUTOBI, HMSP_BOM_L, PLATTACK_COLL_HAND_R, 2.4f, V(0f, 2f, 3.5f), stop: 16, back: 4, vec: 2, piyo: 20, queke: 3, kezuri: 25, id: 3)),
-                        S(32f, 60f, PLMOTION_SUPER3_2));
+                    // The rush comes once the special-move shot, which holds every hit, is over.
+                    t.Set(id, plan.Air[id],
+                        S(0f, RUSH, PLMOTION_SUPER3_0, sound: SE_SUPER, action: plan.Air[id] ? ACT_AIR_SPECIAL_START : ACT_SPECIAL_START),
+                        S(RUSH, RUSH + 4f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_R, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 1)),
+                        S(RUSH + 4f, RUSH + 8f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_FOOT_R, 2f, V(0f, 5f, 4.5f), stop: 6, piyo: 8, kezuri: 25, id: 2)),
+                        S(RUSH + 8f, RUSH + 14f, PLMOTION_SUPER3_2, t.Row(75 + 5 * v, DT_BUTOBI, HMSP_BOM_L, PLATTACK_COLL_HAND_R, 2.4f, V(0f, 2f, 3.5f), stop: 16, back: 4, vec: 2, piyo: 20, queke: 3, kezuri: 25, id: 3)),
+                        S(RUSH + 14f, RUSH + 42f, PLMOTION_SUPER3_2));
                     break;
                 case Make.SpecialShot:
                     // A projectile has one sphere, its own: hits sit on it with no offset.
-                    t.Set(id, S(0f, 99f, PLMOTION_N_PUNCH, t.Row(40 + 5 * (v % 2), DT_BODY_L, HMK_FIRE_L, PLATTACK_COLL_ARM_L, 1.8f, Vector3.zero, stop: 10, back: 2, piyo: 15, kezuri: 20, sp: 15, spNoHit: 4)));
+                    t.Shot(id, S(0f, 99f, PLMOTION_N_PUNCH, t.Row(40 + 5 * (v % 2), DT_BODY_L, HMK_FIRE_L, PLATTACK_COLL_ARM_L, 1.8f, Vector3.zero, stop: 10, back: 2, piyo: 15, kezuri: 20, sp: 15, spNoHit: 4)));
                     break;
                 case Make.SuperShot:
                     // Two hits: a projectile that changes course (a drop) makes its second one live itself.
-                    t.Set(id,
+                    t.Shot(id,
                         S(0f, 99f, PLMOTION_N_PUNCH, t.Row(40, DT_BODY_L, HMSP_HIT_L, PLATTACK_COLL_ARM_L, 2f, Vector3.zero, stop: 10, back: 2, piyo: 10, queke: 1, kezuri: 25, id: 1)),
                         S(1f, 99f, PLMOTION_N_PUNCH, t.Row(80 + 5 * v, DT_DOWN_L, HMSP_BOM_L, PLATTACK_COLL_ARM_L, 2.6f, Vector3.zero, stop: 14, back: 3, piyo: 20, queke: 3, kezuri: 25, id: 2)));
                     break;
@@ -338,7 +347,7 @@ public static class FighterMoves
         t.Special(16, PLMOTION_SPECIAL2_0, 8, 8, 16, t.Row(65, DT_BUTOBI, HMK_HIT_L, PLATTACK_COLL_HAND_R, 2.2f, V(0f, 0f, 5f), stop: 12, back: 3, vec: 1, piyo: 20, queke: 1, kezuri: 15, sp: 15, spNoHit: 4), CANCEL_SUPER, 0, SE_SPECIAL);
         t.Launch(17, PLMOTION_SPECIAL3_0, 9, 2, 19, ACT_SHELL0, SE_SPECIAL, false);
         // The projectile of slot 0: one hit, then gone.
-        t.Seq(18, S(0f, 99f, PLMOTION_N_PUNCH, t.Row(45, DT_BODY_L, HMK_FIRE_L, PLATTACK_COLL_ARM_L, 1.8f, Vector3.zero, stop: 10, back: 2, piyo: 15, kezuri: 20, sp: 15, spNoHit: 4)));
+        t.SeqShot(18, S(0f, 99f, PLMOTION_N_PUNCH, t.Row(45, DT_BODY_L, HMK_FIRE_L, PLATTACK_COLL_ARM_L, 1.8f, Vector3.zero, stop: 10, back: 2, piyo: 15, kezuri: 20, sp: 15, spNoHit: 4)));
         t.Seq(19,
             S(0f, 6f, PLMOTION_SPECIAL4_0, sound: SE_SPECIAL),
             // The first blow flashes the fighter's own spark, which holds with the fighter through the hit-stop.
@@ -360,21 +369,21 @@ public static class FighterMoves
 
         // Supers: the camera start, then a projectile (28, 30) or a rush (32). No SP comes back from them.
         t.Launch(28, PLMOTION_SUPER1_0, 20, 2, 26, ACT_SHELL1, SE_SUPER, true);
-        t.Seq(29,
+        t.SeqShot(29,
             S(0f, 99f, PLMOTION_N_PUNCH, t.Row(40, DT_BODY_L, HMSP_HIT_L, PLATTACK_COLL_ARM_L, 2f, Vector3.zero, stop: 10, back: 2, piyo: 10, queke: 1, kezuri: 25, id: 1)),
             S(1f, 99f, PLMOTION_N_PUNCH, t.Row(90, DT_DOWN_L, HMSP_BOM_L, PLATTACK_COLL_ARM_L, 3f, Vector3.zero, stop: 14, back: 3, piyo: 20, queke: 3, kezuri: 25, id: 2)));
         t.Launch(30, PLMOTION_SUPER2_0, 20, 2, 28, ACT_SHELL2, SE_SUPER, true);
-        t.Seq(31,
+        t.SeqShot(31,
             S(0f, 99f, PLMOTION_N_PUNCH, t.Row(45, DT_BODY_S, HMSP_FIRE_L, PLATTACK_COLL_ARM_L, 2.2f, Vector3.zero, stop: 8, piyo: 10, queke: 1, kezuri: 25, id: 1)),
             S(1f, 99f, PLMOTION_N_PUNCH, t.Row(45, DT_BODY_S, HMSP_FIRE_L, PLATTACK_COLL_ARM_L, 2.2f, Vector3.zero, stop: 8, piyo: 10, queke: 1, kezuri: 25, id: 2)),
             S(2f, 99f, PLMOTION_N_PUNCH, t.Row(60, DT_BUTOBI, HMSP_BOM_L, PLATTACK_COLL_ARM_L, 2.6f, Vector3.zero, stop: 12, back: 3, vec: 1, piyo: 15, queke: 2, kezuri: 25, id: 3)));
         t.Seq(32,
-            S(0f, 18f, PLMOTION_SUPER3_0, sound: SE_SUPER, action: ACT_SPECIAL_START),
-            S(18f, 22f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_R, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 1)),
-            S(22f, 26f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_L, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 2)),
-            S(26f, 30f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_FOOT_R, 2f, V(0f, 5f, 4.5f), stop: 6, piyo: 8, kezuri: 25, id: 3)),
-            S(30f, 36f, PLMOTION_SUPER3_2, t.Row(80, DT_BUTOBI, HMSP_BOM_L, PLATTACK_COLL_HAND_R, 2.4f, V(0f, 2f, 3.5f), stop: 16, back: 4, vec: 2, piyo: 20, queke: 3, kezuri: 25, id: 4)),
-            S(36f, 64f, PLMOTION_SUPER3_2));
+            S(0f, RUSH, PLMOTION_SUPER3_0, sound: SE_SUPER, action: ACT_SPECIAL_START),
+            S(RUSH, RUSH + 4f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_R, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 1)),
+            S(RUSH + 4f, RUSH + 8f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_L, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 2)),
+            S(RUSH + 8f, RUSH + 12f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_FOOT_R, 2f, V(0f, 5f, 4.5f), stop: 6, piyo: 8, kezuri: 25, id: 3)),
+            S(RUSH + 12f, RUSH + 18f, PLMOTION_SUPER3_2, t.Row(80, DT_BUTOBI, HMSP_BOM_L, PLATTACK_COLL_HAND_R, 2.4f, V(0f, 2f, 3.5f), stop: 16, back: 4, vec: 2, piyo: 20, queke: 3, kezuri: 25, id: 4)),
+            S(RUSH + 18f, RUSH + 46f, PLMOTION_SUPER3_2));
 
         // Links of the long combo.
         t.Strike(33, PLMOTION_COMBO6_0, 5, 4, 12, t.Row(38, DT_BODY_L, HMK_HIT_L, PLATTACK_COLL_HAND_R, 1.7f, V(0f, 0f, 3.5f), stop: 9, back: 2, piyo: 12, sp: 10, spNoHit: 2), SE_HEAVY);
@@ -416,8 +425,53 @@ public static class FighterMoves
             Set(id, steps);
         }
 
-        // Puts a sequence at id, over what was there; the rows only the old one used go when the table is read.
+        // A projectile's sequence: its one sphere is its own, whatever motion the steps name.
+        public void SeqShot(int id, params PLATTACK_SEQ[] steps)
+        {
+            if (id != mSeq.Count) throw new InvalidOperationException($"sequence {id} out of order");
+            mSeq.Add(null);
+            Shot(id, steps);
+        }
+
+        public void Shot(int id, params PLATTACK_SEQ[] steps) => Put(id, steps);
+
+        // A move started in the air: before its last step (its recovery, on the floor) it falls and holds there
+        // until it lands, since its end enters idle, which stands the fighter on the floor at once.
+        public void Set(int id, bool air, params PLATTACK_SEQ[] steps)
+        {
+            if (!air)
+            {
+                Set(id, steps);
+                return;
+            }
+            var last = steps[^1];
+            float at = last.mStartTime, shift = 2f;
+            var all = new PLATTACK_SEQ[steps.Length + 2];
+            Array.Copy(steps, all, steps.Length - 1);
+            all[^3] = S(at, at + 1f, last.mAnmNo, action: ACT_RATE_DROP);
+            all[^2] = S(at + 1f, at + shift, last.mAnmNo, action: ACT_FLY_TO_LANDING);
+            all[^1] = new PLATTACK_SEQ(at + shift, last.mEndTime + shift, last.mBlendFrame, last.mAnmNo, last.mAttackNo,
+                last.mCommandOk, last.mCancelFlag, last.mEffectNo, last.mSoundNo, last.mActionNo);
+            Set(id, all);
+        }
+
+        // Puts a move at id, over what was there; the rows only the old one used go when the table is read. A blow
+        // struck in a clip that reaches out with a fist or a foot rides that limb: the player sees the contact.
         public void Set(int id, params PLATTACK_SEQ[] steps)
+        {
+            foreach (var step in steps)
+            {
+                if (step.mAttackNo == 0) continue;
+                var limb = FighterClips.StrikeLimb(step.mAnmNo, out _, out _);
+                var row = mRows[step.mAttackNo];
+                if (limb == FighterClips.Limb.None || row.mAttackBone is PLATTACK_COLL_SPINE or PLATTACK_COLL_MAX) continue;
+                row.mAttackBone = limb == FighterClips.Limb.Fist ? PLATTACK_COLL_HAND_R : PLATTACK_COLL_FOOT_R;
+                row.mAttackOffset = limb == FighterClips.Limb.Fist ? V(0f, 0f, FIST_END * row.mAttackRadius) : Vector3.zero;
+            }
+            Put(id, steps);
+        }
+
+        void Put(int id, PLATTACK_SEQ[] steps)
         {
             while (mSeq.Count <= id) mSeq.Add(null);
             var all = new PLATTACK_SEQ[steps.Length + 1];
@@ -426,7 +480,7 @@ public static class FighterMoves
             mSeq[id] = all;
         }
 
-        // Wind-up, a live hit, recovery; the combo window is open from the hit on.
+        // Wind-up, a live hit, recovery; the combo window is open from the hit on, cancels from the recovery.
         public void Strike(int id, PLAYER_MOTION m, int startup, int active, int recovery, int row, int sound) =>
             Special(id, m, startup, active, recovery, row, CANCEL_ALL, 1, sound, phases: false);
 
@@ -436,19 +490,21 @@ public static class FighterMoves
         {
             int step = phases ? 1 : 0;
             float a = startup, b = startup + active, c = b + recovery;
+            // Nothing cuts in while the blow is live: hits are judged after the moves of the frame, so a move started
+            // on a live frame would take the blow back before it could land. Cancels and combos go on from the recovery.
             Set(id,
                 S(0f, a, m, sound: sound),
-                S(a, b, m + step, row, commandOk, cancel),
+                S(a, b, m + step, row, commandOk),
                 S(b, c, m + 2 * step, 0, commandOk, cancel));
         }
 
         // A move that only fires a projectile: its no-hit SP is the projectile sequence's that follows it.
         // With windows, a combo that runs through the move can go on during its recovery.
         public void Launch(int id, PLAYER_MOTION m, int windup, int release, int recovery, int action, int sound, bool super,
-            bool windows = false)
+            bool windows = false, bool air = false)
         {
-            Set(id,
-                S(0f, windup, m, sound: sound, action: super ? ACT_SPECIAL_START : 0),
+            Set(id, air,
+                S(0f, windup, m, sound: sound, action: !super ? 0 : air ? ACT_AIR_SPECIAL_START : ACT_SPECIAL_START),
                 S(windup, windup + release, m + 1, action: action),
                 S(windup + release, windup + release + recovery, m + 2, commandOk: windows ? 1 : 0, cancel: windows ? CANCEL_ALL : 0));
         }

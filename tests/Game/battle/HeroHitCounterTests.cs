@@ -31,7 +31,7 @@ public class HeroHitCounterTests
         {
             var hero = GameManager.GetPlayer(0);
             pads.KeyUp(KeyCode.J);
-            if (frame % 4 < 2) pads.KeyDown(KeyCode.J);
+            if (frame % 5 < 2) pads.KeyDown(KeyCode.J);
             string before = Float();
             bool wasHurt = hero.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE;
             h.Step();

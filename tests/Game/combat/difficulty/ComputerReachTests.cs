@@ -17,10 +17,16 @@ public class ComputerReachTests
         st == Player.MOVESTATUS.MOVESTATUS_ATTACK || st == Player.MOVESTATUS.MOVESTATUS_SPECIAL || st == Player.MOVESTATUS.MOVESTATUS_EXSP
         || st == Player.MOVESTATUS.MOVESTATUS_SUPER || st == Player.MOVESTATUS.MOVESTATUS_GCRUSH || st == Player.MOVESTATUS.MOVESTATUS_NAGE;
 
+    public static TheoryData<int> EveryFighter()
+    {
+        var d = new TheoryData<int>();
+        for (int i = 0; i < CharSel.single_stage_tbl.Length; i++) d.Add(i);
+        return d;
+    }
+
     // The near list serves 9 to 12, the low list 8 to 12 (under 8 a throw is asked for instead).
     [Theory]
-    [InlineData(13)]
-    [InlineData(24)]
+    [MemberData(nameof(EveryFighter))]
     public void Attacks_the_computer_throws_under_12_reach_a_new_players_fighter_standing_still(int fighter)
     {
         using var f = new LoadedFight(IdleMatch.NewPlayersFighter, fighter, CharSel.single_stage_tbl[fighter]);
