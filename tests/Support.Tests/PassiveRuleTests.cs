@@ -251,13 +251,13 @@ public sealed class PassiveRuleTests
     }
 
     [Theory]
-    // clear of the edges; on the bottom edge; half past the right one; a touch blocker over the window; a page parked
-    // wholly beside it
+    // clear of the edges; on the bottom edge; half past the right one; a touch blocker over the window; a button
+    // wholly beside it, which the player does not see
     [InlineData("clear", 0f, -200f, "")]
     [InlineData("on the bottom edge", 0f, -215f, "UI Root/Panel/growth \"Kembali\" sits on the window's bottom edge")]
     [InlineData("past the right edge", 390f, 0f, "sits on the window's right edge")]
     [InlineData("a blocker", 0f, 0f, "")]
-    [InlineData("parked", 900f, 0f, "")]
+    [InlineData("wholly beside it", 900f, 0f, "lies off the window, past its right edge")]
     public void A_button_on_the_windows_edge_is_a_fault(string planted, float x, float y, string says)
     {
         if (planted == "a blocker")
