@@ -217,8 +217,8 @@ public static class Program
 
     static bool sFightReached;
 
-    // The start-up and menus only lead to the fight, and its fighting steps frames alone; its loading and opening, and
-    // its end with the exchange and the screen after it, are where work runs beside the frames at the player's pace.
+    // Besides every frame with work running beside it (the host sees that itself), the fight's loading and opening, and
+    // its end with the exchange and the screen after it, go at the player's pace; its fighting steps frames alone.
     static bool PacedPartOfFight()
     {
         bool inFight = SysManager.sRNo[0] == SysManager.eRNO.GAME;

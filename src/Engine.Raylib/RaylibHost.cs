@@ -35,9 +35,9 @@ public sealed class RaylibHost
     /// thread end before the next frame and seeds the random generator as the headless host does: a frame is still
     /// 1/30 s of game time, and a run of a number of frames ends at the same step however fast the frames go.</summary>
     public bool Unthrottled;
-    /// <summary>With Unthrottled: the frames after one for which it answers true go at 30 a second with work off the
-    /// main thread at its own pace, as without Unthrottled, until it answers false again, and only they count in the
-    /// frame times; null keeps the whole run unthrottled.</summary>
+    /// <summary>With Unthrottled: work off the main thread runs at its own pace, as without Unthrottled, and the frames
+    /// after one that leaves work pending, or for which this answers true, go at 30 a second, as a player sees them,
+    /// until neither holds again; only they count in the frame times. Null keeps the whole run unthrottled.</summary>
     public Func<bool> PacedWhen;
 
     /// <summary>A frame slower than this, in milliseconds, is logged with what the program was doing.</summary>
@@ -95,7 +95,8 @@ public sealed class RaylibHost
             // draws repeat as headless, so a number of frames ends at the same step however busy the machine is
             if (Unthrottled)
             {
-                BackgroundWork.CompleteBeforeNextFrame = true;
+                // a run paced in parts paces the frames its work runs beside instead
+                BackgroundWork.CompleteBeforeNextFrame = PacedWhen == null;
                 Random.InitState(EngineSetup.HeadlessSeed);
             }
             Screen.SetSize(R.GetScreenWidth(), R.GetScreenHeight());
@@ -173,7 +174,7 @@ public sealed class RaylibHost
                     (float)(GC.GetTotalPauseDuration() - gcBefore).TotalMilliseconds);
             drawn++;
             AfterFrame?.Invoke(drawn);
-            if (Unthrottled && PacedWhen != null && PacedWhen() != paced) paced = SetPace(!paced, drawn);
+            if (Unthrottled && PacedWhen != null) paced = Pace(paced, drawn);
             if (ScreenshotAt?.Invoke(drawn) is { } shot && SaveScreenshot(shot) != 0) { R.EndDrawing(); return FailureExitCode; }
 
             if ((Frames > 0 && drawn >= Frames) || (StopWhen != null && StopWhen()))
@@ -190,13 +191,21 @@ public sealed class RaylibHost
         return 0;
     }
 
-    bool SetPace(bool paced, int drawn)
+    // Work started in a frame runs beside the next ones, which go at the player's pace until it has ended: frames that
+    // outran a server's answer would spend its game-time limit in a fraction of its seconds.
+    bool Pace(bool paced, int drawn)
     {
+        bool part = PacedWhen(), work = BackgroundWork.PendingCount > 0;
+        if ((part || work) == paced) return paced;
+        paced = !paced;
         R.SetTargetFPS(paced ? FramesPerSecond : 0);
-        BackgroundWork.CompleteBeforeNextFrame = !paced;
-        Console.WriteLine((paced ? "paced" : "unthrottled") + " from frame " + (drawn + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Console.WriteLine((paced ? "paced" : "unthrottled") + " from frame " + (drawn + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + (paced && !part ? WorkPacedLine : ""));
         return paced;
     }
+
+    /// <summary>Ends the "paced from frame N" line of frames paced because work runs beside them.</summary>
+    public const string WorkPacedLine = " while work runs beside the frames";
 
     // The frame-to-frame time counts the previous frame's wait and swap too, so a slow swap shows there alone.
     void LogSlowFrame(int drawn, float work, float step, float interval, GpuMeshes meshes, GpuTextures textures, float gc)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lawan.App;
+using Lawan.Engine.RaylibBackend;
 using Xunit.Abstractions;
 using static Lawan.Tests.Engine.WindowRun;
 
@@ -7,8 +8,9 @@ namespace Lawan.Tests.Engine;
 
 // Hero mode's first wave fight in the window at its own pace, 30 frames a second as a player sees it, with a hero who
 // touches nothing: the waves beat him, the fight ends and the post-fight screen opens. Paced where work runs beside the
-// frames: the fight's loading and opening, and its end with the exchange and the screen after it; the start-up and menus
-// that lead there and the fighting, which steps frames alone, go as fast as they draw.
+// frames: every frame a server request or a download is pending (the start-up's check-in, the hero map's clock), the
+// fight's loading and opening, and its end with the exchange and the screen after it; the menus between and the
+// fighting, which step frames alone, go as fast as they draw.
 public class HeroFightWindowTests
 {
     readonly ITestOutputHelper mOut;
@@ -33,6 +35,8 @@ public class HeroFightWindowTests
             AssertEnded(code, output);
             AssertSaid("paced from frame ", output);
             AssertSaid("unthrottled from frame ", output);
+            // the requests before the fight ran beside frames at the player's pace
+            AssertSaid(RaylibHost.WorkPacedLine, output);
             AssertSaid(DevHeroFightStart.EndedLine, output);
             AssertNotSaid("over " + MaxFrames + " frames", output);
             // the hero's loss leads to the result screen, not back into a fight

@@ -251,13 +251,13 @@ public sealed class PassiveRuleTests
     }
 
     [Theory]
-    // clear of the edges; on the bottom edge; half past the right one; a touch blocker over the window; a page parked
-    // wholly beside it
+    // clear of the edges; on the bottom edge; half past the right one; a touch blocker over the window; a button
+    // wholly beside it, which the player does not see
     [InlineData("clear", 0f, -200f, "")]
     [InlineData("on the bottom edge", 0f, -215f, "UI Root/Panel/growth \"Kembali\" sits on the window's bottom edge")]
     [InlineData("past the right edge", 390f, 0f, "sits on the window's right edge")]
     [InlineData("a blocker", 0f, 0f, "")]
-    [InlineData("parked", 900f, 0f, "")]
+    [InlineData("wholly beside it", 900f, 0f, "lies off the window, past its right edge")]
     public void A_button_on_the_windows_edge_is_a_fault(string planted, float x, float y, string says)
     {
         if (planted == "a blocker")
@@ -269,6 +269,32 @@ public sealed class PassiveRuleTests
         var faults = Faults(ButtonsClearOfEdges.Check);
         Assert.True(says != "" == (faults.Count > 0), planted + ": " + string.Join("; ", faults));
         if (says != "") Assert.Contains(says, faults[0]);
+    }
+
+    // A button the player sees cut by the window, or not at all, where the edge rule's allowance for a parked page
+    // spares any button wholly off the window, and its face is its own picture alone: a lone button pushed wholly below
+    // the window, and a button whose own picture stands clear while the frame drawn around it runs past the right edge.
+    [Theory]
+    [InlineData("wholly below the window")]
+    [InlineData("its frame past the right edge")]
+    public void A_button_the_window_cuts_or_hides_is_a_fault_of_some_rule(string planted)
+    {
+        if (planted == "wholly below the window") Button("growth", 0f, -300f, 2);
+        else
+        {
+            var face = Button("growth", 320f, 0f, 2);
+            Picture("frame", 0f, 0f, 200, 60, 1, parent: face);
+        }
+        mHost.Step();
+        var drawn = ScreenRects.Drawn();
+        var faults = new List<string>();
+        foreach (var (name, rule) in ScreenRules.PassiveRules)
+            rule(new SettledView(drawn, Time.frameCount, "fixture"), f => faults.Add(name + ": " + f));
+        var growth = GameObject.Find("growth");
+        var seen = new List<string> { "face " + ScreenRects.Show(ScreenRects.Of(growth.GetComponent<UiWidget>())) };
+        foreach (var w in growth.GetComponentsInChildren<UiSprite>(true))
+            if (w.gameObject != growth) seen.Add(w.gameObject.name + " " + ScreenRects.Show(ScreenRects.Of(w)));
+        Assert.True(faults.Count > 0, planted + ": no passive rule faults the button (" + string.Join(", ", seen) + " in a window of 800 x 480)");
     }
 
     [Theory]

@@ -89,20 +89,35 @@ public sealed class TitleEventCheckTests : IDisposable
 
         // the box as a player reads it: the table's two lines, each drawn as a line of its own, word by word
         Assert.True(G.Host.StepUntil(() => ((WindowSimple)t.mWindowBaseScript).GetEnable(), 60), "the box never opened");
+        string[][] lines = { new[] { "Diperlukan", "koneksi", "jaringan." }, new[] { "Sentuh", "untuk", "mencoba", "lagi." } };
+        ReadsLines(lines, "the box reads ");
+        // and the break is the table's, not a wrap that falls where it stands ("jaringan." ends the label's width):
+        // unwrapped, the label still draws the two lines
+        var label = t.mWindowObject.GetComponentsInChildren<UiLabel>(true).First(l => l.text == Localization.Get("NEED_CONNECT"));
+        var wrap = label.overflowMethod;
+        label.overflowMethod = UiLabel.Overflow.ResizeFreely;
+        try { ReadsLines(lines, "unwrapped, the box reads "); }
+        finally { label.overflowMethod = wrap; }
+    }
+
+    // The next frame's drawn lines from the one starting with the first line's first word: each line word by word, each
+    // under the one before.
+    void ReadsLines(string[][] lines, string says)
+    {
         var drawn = new DrawnLines();
         UiDrawer.EnsureRegistered();
         G.Host.Canvas = drawn;
         G.Step();
         G.Host.Canvas = null;
-        string[][] lines = { new[] { "Diperlukan", "koneksi", "jaringan." }, new[] { "Sentuh", "untuk", "mencoba", "lagi." } };
         int first = drawn.Lines.FindIndex(l => l.text.StartsWith(lines[0][0], StringComparison.Ordinal));
         var read = first < 0 ? new List<(string text, float y)>() : drawn.Lines.Skip(first).Take(lines.Length).ToList();
         // with the line drawn after them, in case the text ran on
-        string seen = "the box reads " + (read.Count == 0 ? "no line starting \"" + lines[0][0] + "\""
+        string seen = says + (read.Count == 0 ? "no line starting \"" + lines[0][0] + "\""
             : string.Join(" | ", drawn.Lines.Skip(first).Take(lines.Length + 1).Select(l => "\"" + l.text + "\"")));
         Assert.True(read.Count == lines.Length, seen);
         for (int i = 0; i < lines.Length; i++)
             Assert.True(lines[i].SequenceEqual(read[i].text.Split(' ', StringSplitOptions.RemoveEmptyEntries)), seen + "; line " + (i + 1) + " should read \"" + string.Join(" ", lines[i]) + "\"");
-        Assert.True(read[1].y > read[0].y, seen + "; its second line is not under its first");
+        for (int i = 1; i < lines.Length; i++)
+            Assert.True(read[i].y > read[i - 1].y, seen + "; its line " + (i + 1) + " is not under line " + i);
     }
 }

@@ -205,6 +205,8 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
             else Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_01 && Box(title).GetEnable(), 60), "the host is not listening; it stands at " + Shown(title));
         }
 
+        int listened = who == "host" ? mLink.ListeningPort : 0;
+        if (who == "host") Assert.True(OwnListeners.ListeningOn(listened, () => true), "the host's listening socket on port " + listened + " is not seen");
         if (by == "back") Assert.True(mDriver.Tap(title.mBack), "the back button is not on screen");
         else TapIn(title.mWindowObject, WindowSimple.csCLOSE);
         Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_SELECT__ && title.mWindowObject == null, 30),
@@ -212,8 +214,9 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
         Assert.Equal(eRNo0.R0_VS_MDSEL, title.mRNo0);
         Assert.False(title.mHitBan.activeSelf);
 
-        // the port it listened on is let go, and another test process may be handed it at once: the link says
-        if (who == "host") Assert.True(mLink.ListeningPort == 0, "the host still listens on port " + mLink.ListeningPort);
+        // the socket it listened on is closed: another test process may be handed the port at once, so the socket
+        // itself is looked for among this process's own
+        if (who == "host") Assert.False(OwnListeners.ListeningOn(listened, () => mLink.ListeningPort != 0), "the host still listens on port " + listened + " after leaving the room");
         if (who == "guest")
         {
             using var host = LinkPeerStandIn.Host(held);
