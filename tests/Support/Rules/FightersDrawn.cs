@@ -122,8 +122,8 @@ public static class FightersDrawn
         return seen ? null : who + " lies outside the fight camera's view";
     }
 
-    // The fighter's own body: not its blob shadow, not an effect played on it.
-    static bool IsBody(Player pl, Transform t)
+    /// <summary>The fighter's own body: not its blob shadow, not an effect played on it.</summary>
+    public static bool IsBody(Player pl, Transform t)
     {
         if (pl.mShadowWork != null && t.IsChildOf(pl.mShadowWork.transform)) return false;
         return t.GetComponentInParent<PlayEffectScript>() == null;
@@ -148,7 +148,8 @@ public static class FightersDrawn
         return front && x1 >= 0f && x0 <= 1f && y1 >= 0f && y0 <= 1f;
     }
 
-    static string ShotName(int status, out bool oneFighter)
+    /// <summary>The camera's shot by its status, for messages; whether it features one fighter.</summary>
+    public static string ShotName(int status, out bool oneFighter)
     {
         oneFighter = true;
         foreach (var (s, name) in sOneFighterShots)
@@ -162,5 +163,6 @@ public static class FightersDrawn
         };
     }
 
-    static string Path(Transform root, Transform t) => t == root ? t.name : Path(root, t.parent) + "/" + t.name;
+    /// <summary>A part's path from the fighter's object, as messages name it.</summary>
+    public static string Path(Transform root, Transform t) => t == root ? t.name : Path(root, t.parent) + "/" + t.name;
 }

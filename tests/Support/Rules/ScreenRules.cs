@@ -53,6 +53,8 @@ public static class ScreenRules
     public static readonly List<(string name, FightFrame rule)> FightRules = new()
     {
         ("both fighters are drawn", FightersDrawn.Check),
+        ("bodies above the floor", BodiesAboveFloor.Check),
+        ("no fighter moves further in a frame than its move allows", MovesPerFrame.Check),
     };
 
     /// <summary>Names a widget by its path from the root, as faults show it.</summary>

@@ -1,0 +1,128 @@
+using Lawan.Game;
+
+namespace Lawan.Tests.Game.Fixtures;
+
+// The bodies-above-the-floor and moves-per-frame rules on a real VS fight against the computer, stopped mid-round with
+// both fighters standing at their round places, a fault planted in the frame as drawn: each fault the rules exist for,
+// and the places they allow.
+[Collection("Scene")]
+public sealed class FightFrameRulesTests : IDisposable
+{
+    readonly LoadedFight mFight = new(0, 0, 17, SysManager.eGAMEMODE.VS, SysManager.eGAMESUBMODE.VS_COM);
+
+    public FightFrameRulesTests()
+    {
+        Assert.True(mFight.StepUntil(() => GameManager.sRNo[0] == GameManager.eRNO.MOVE, 3000) > 0, "no round");
+        // the computer's pad stays still, so both stand where the round put them
+        Fighter(1).mEnemyFlag = false;
+        mFight.Step(30);
+        Assert.Equal(new Vector3(-8f, 0f, 0f), Fighter(0).transform.position);
+        Assert.Equal(new Vector3(8f, 0f, 0f), Fighter(1).transform.position);
+        MovesPerFrame.Forget();
+    }
+
+    public void Dispose() => mFight.Dispose();
+
+    static Player Fighter(int slot) => GameManager.soPlayer[slot];
+
+    static List<string> Floor() { var f = new List<string>(); BodiesAboveFloor.Check(f.Add); return f; }
+
+    static List<string> Moves() { var f = new List<string>(); MovesPerFrame.Check(f.Add); return f; }
+
+    public enum Sink { None, Whole, Torso, Vanished }
+
+    [Theory]
+    [InlineData(Sink.None, null)]
+    [InlineData(Sink.Whole, "fighter 1 (Player2): its mesh Player2/Skl_U005_00/Skl_waist/Skl_leg1_*/Skl_leg2_*/Skl_foot1_*/shoe reaches y -2.00, below the floor, in PLMOTION_NORMAL (MOVESTATUS_IDLE) at MOVE of round 1")]
+    [InlineData(Sink.Torso, "fighter 0 (Player1): its mesh Player1/Skl_U005_00/Skl_waist/torso reaches y -4.40, below the floor, in PLMOTION_NORMAL (MOVESTATUS_IDLE) at MOVE of round 1")]
+    [InlineData(Sink.Vanished, null)]
+    public void A_body_part_below_the_floor_is_a_fault(Sink sink, string expected)
+    {
+        switch (sink)
+        {
+            case Sink.Whole: Fighter(1).transform.position = new Vector3(8f, -2f, 0f); break;
+            case Sink.Torso:
+                var torso = Fighter(0).GetComponentsInChildren<Renderer>(true).First(r => r.name == "torso").transform;
+                torso.localPosition -= new Vector3(0f, 10f, 0f);
+                break;
+            case Sink.Vanished:
+                // the vanish move hides its fighter under the stage
+                Fighter(1).mPos.y = BodiesAboveFloor.VanishY;
+                Fighter(1).UpdatePlayerTransform();
+                break;
+        }
+        var faults = Floor();
+        if (expected == null) { Assert.Empty(faults); return; }
+        var fault = Assert.Single(faults);
+        if (!expected.Contains('*')) { Assert.Equal(expected, fault); return; }
+        var parts = expected.Split('*');
+        Assert.StartsWith(parts[0], fault);
+        Assert.EndsWith(parts[^1], fault);
+        Assert.Equal(expected.Length - (parts.Length - 1), fault.Length - (parts.Length - 1));
+    }
+
+    public enum Place { None, SetDown, SetDownUnseen, Swallowed, RoundReset, WinPose }
+
+    [Theory]
+    [InlineData(Place.None, null)]
+    [InlineData(Place.SetDown, "fighter 1 (Player2) moved 5.00 in one frame, from (8.00, 0.00) to (13.00, 0.00), where its move allows 0.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    [InlineData(Place.SetDownUnseen, null)]
+    [InlineData(Place.Swallowed, null)]
+    [InlineData(Place.RoundReset, null)]
+    [InlineData(Place.WinPose, null)]
+    public void A_fighter_set_down_further_than_its_move_allows_is_a_fault(Place place, string expected)
+    {
+        var pl = Fighter(1);
+        if (place == Place.RoundReset)
+        {
+            // seen far from the round's place in the frame before the reset
+            pl.transform.position = new Vector3(-20f, 0f, 0f);
+            Assert.Empty(Moves());
+            pl.UpdatePlayerTransform();
+        }
+        else Assert.Empty(Moves());
+        // a frame not held to the rule (the curtain down) breaks the pair: the next one is compared with nothing
+        mFight.Step(place == Place.SetDownUnseen ? 2 : 1);
+        switch (place)
+        {
+            case Place.SetDown:
+            case Place.SetDownUnseen:
+                pl.transform.position = new Vector3(13f, 0f, 0f);
+                break;
+            case Place.Swallowed:
+                pl.mDamageType = DT_KIND.DT_EAT;
+                pl.transform.position = new Vector3(-6f, 3f, 0f);
+                break;
+            case Place.RoundReset:
+                // back at ResetPlayer's place as the next round opens
+                GameManager.sRNo[0] = GameManager.eRNO.ROUND;
+                break;
+            case Place.WinPose:
+                Fighter(0).mMoveStatus = Player.MOVESTATUS.MOVESTATUS_WIN;
+                Fighter(0).mAnmNo = PLAYER_MOTION.PLMOTION_WIN;
+                pl.transform.position = new Vector3(8f, 0f, 0f);
+                break;
+        }
+        var faults = Moves();
+        if (place == Place.RoundReset) GameManager.sRNo[0] = GameManager.eRNO.MOVE;
+        if (expected == null) Assert.Empty(faults);
+        else Assert.Equal(expected, Assert.Single(faults));
+    }
+
+    // the velocity a move carries into the frame is the move's own: a knock-back slides as far as its speed
+    [Theory]
+    [InlineData(1.0f, null)]
+    [InlineData(0.5f, "fighter 1 (Player2) moved 1.00 in one frame, from (8.00, 0.00) to (9.00, 0.00), where its move allows 0.50 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    public void A_fighter_moves_as_far_as_its_velocity_carries_it(float rate, string expected)
+    {
+        var pl = Fighter(1);
+        pl.mRateX = rate;
+        Assert.Empty(Moves());
+        mFight.Step();
+        pl.mRateX = rate;
+        pl.transform.position = new Vector3(9f, 0f, 0f);
+        var faults = Moves();
+        if (expected == null) Assert.Empty(faults);
+        else Assert.Equal(expected, Assert.Single(faults));
+    }
+}

@@ -1,0 +1,190 @@
+using System.Globalization;
+using Lawan.Game;
+
+namespace Lawan.Tests.Game.Fixtures;
+
+/// <summary>
+/// No fighter moves further in one frame than its move allows: a fighter set down far from where it stood is a jump
+/// the player sees. Between two fight frames in a row a fighter's drawn place moves along x by at most
+/// - its own move: the larger of its velocity before and after the frame (a step, jump, back step, knock-back, launch,
+///   bounce or attack flight moves by the velocity before it changes), plus its walking speed (0.5 × MoveX) while it
+///   walks or hovers and its dash speed while it dashes, plus the root motion its clip applied, plus, in the moves whose
+///   steps carry actions (attacks, specials, supers, guard crush, counter, throw), the fastest speed an action sets;
+/// - the push-apart: while the two bodies touch (in the frame before, whose places the push works on, or after), each
+///   gives way by half of what their push spheres can overlap;
+/// - the distance clamp: a fighter held 50 from its opponent is pulled along by the opponent's own move;
+/// and along y by the larger of its vertical velocities before and after the frame plus its clip's root motion.
+/// Allowed, each a place the Parts set outright: the round's reset (ResetPlayer: slot 0 at x -8, any other at x 8;
+/// x -30 and 40 in a hero wave fight), the win pose (the winner set at x -8 and its opponent at x 8 every
+/// frame of it, the first as the win shot cuts in), the swallow (DT_EAT
+/// draws the fighter into its opponent and throws it out), and the vanish move (hidden at y -50 under the stage and
+/// back).
+/// </summary>
+public static class MovesPerFrame
+{
+    /// <summary>Float rounding of positions summed over a frame's moves.</summary>
+    const float Rounding = 1e-3f;
+
+    const float WallDist = 50f;
+
+    struct Seen
+    {
+        public Player pl;
+        public int frame;
+        public Vector3 pos, keep;
+        public float pushX;
+        public float rateX, rateGX, rateY, rateGY;
+        public bool rootMotion;
+        public Player.MOVESTATUS state;
+        public DT_KIND damage;
+        public PLAYER_MOTION motion;
+    }
+
+    // the last frame seen of each slot, and the one before it, so that a second look in one frame compares alike
+    static Seen[] sLast = new Seen[8], sBefore = new Seen[8];
+
+    /// <summary>Forgets the frames seen, as a new fight starts.</summary>
+    public static void Forget()
+    {
+        sLast = new Seen[8];
+        sBefore = new Seen[8];
+    }
+
+    /// <summary>Holds this frame to the rule; call on fight frames only.</summary>
+    public static void Check(Action<string> fault)
+    {
+        var players = GameManager.soPlayer;
+        if (players == null) return;
+        int frame = Time.frameCount;
+        int n = Math.Min(players.Length, sLast.Length);
+        var now = new Seen[n];
+        for (int slot = 0; slot < n; slot++)
+        {
+            var pl = players[slot];
+            if (pl == null || !pl.mInitFlag || !pl.gameObject.activeInHierarchy) continue;
+            now[slot] = Look(pl, frame);
+        }
+        for (int slot = 0; slot < n; slot++)
+            if (now[slot].pl != null && sLast[slot].frame != frame)
+            {
+                sBefore[slot] = sLast[slot];
+                sLast[slot] = now[slot];
+            }
+        for (int slot = 0; slot < n; slot++)
+        {
+            if (now[slot].pl == null) continue;
+            var before = sBefore[slot];
+            if (before.pl != now[slot].pl || before.frame != frame - 1) continue;
+            string wrong = Jump(slot, before, now[slot], players);
+            if (wrong != null) fault(wrong + " at " + GameManager.sRNo[0] + " of round " + (GameManager.sRound + 1));
+        }
+    }
+
+    static Seen Look(Player pl, int frame) => new()
+    {
+        pl = pl, frame = frame, pos = pl.transform.position, keep = pl.mKeepLocalPos,
+        pushX = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mPushSphere.transform.position.x : pl.transform.position.x,
+        rateX = pl.mRateX, rateGX = pl.mRateGX, rateY = pl.mRateY, rateGY = pl.mRateGY,
+        rootMotion = pl.mAnmMoveFlag, state = pl.mMoveStatus, damage = pl.mDamageType, motion = pl.mAnmNo,
+    };
+
+    static bool Either(in Seen a, in Seen b, Player.MOVESTATUS s) => a.state == s || b.state == s;
+
+    // Why the fighter's move this frame is more than its move allows, or null.
+    static string Jump(int slot, in Seen a, in Seen b, Player[] players)
+    {
+        var pl = b.pl;
+        float dx = MathF.Abs(b.pos.x - a.pos.x), dy = MathF.Abs(b.pos.y - a.pos.y);
+        if (Placed(slot, a, b, players)) return null;
+
+        float ownX = Max(MathF.Abs(a.rateX), MathF.Abs(b.rateX), MathF.Abs(b.rateX - b.rateGX));
+        if (Either(a, b, Player.MOVESTATUS.MOVESTATUS_WALK) || Either(a, b, Player.MOVESTATUS.MOVESTATUS_HOVER)) ownX += 0.5f * pl.MoveX;
+        if (Either(a, b, Player.MOVESTATUS.MOVESTATUS_DASH)) ownX += pl.DashX;
+        float ownY = Max(MathF.Abs(a.rateY), MathF.Abs(b.rateY), MathF.Abs(b.rateY - b.rateGY));
+        if (Acting(a.state) || Acting(b.state))
+        {
+            ownX += sActionX;
+            ownY += sActionY;
+        }
+        if (b.rootMotion)
+        {
+            var step = b.keep - a.keep;
+            ownX += MathF.Max(MathF.Sqrt(step.x * step.x + step.z * step.z), MathF.Sqrt(b.keep.x * b.keep.x + b.keep.z * b.keep.z));
+            ownY += MathF.Max(MathF.Abs(step.y), MathF.Abs(b.keep.y));
+        }
+        float allowX = ownX;
+        var vs = pl.mVsPlayer;
+        int vsSlot = vs != null ? Array.IndexOf(players, vs) : -1;
+        if (vsSlot >= 0 && vsSlot < sLast.Length && sBefore[vsSlot].pl == vs && sBefore[vsSlot].frame == a.frame)
+        {
+            var va = sBefore[vsSlot];
+            var vb = sLast[vsSlot];
+            float vx = vs.transform.position.x;
+            // the push-apart works on the places drawn in the frame before, and moves the fighters from there
+            float reach = PushReach(pl, vs);
+            // (the bodies' places of the frame before, in this frame's poses)
+            float pushedA = b.pushX - b.pos.x + a.pos.x, pushedB = vb.pushX - vb.pos.x + va.pos.x;
+            if (MathF.Abs(a.pushX - va.pushX) <= reach + Rounding || MathF.Abs(b.pushX - vb.pushX) <= reach + Rounding
+                || MathF.Abs(pushedA - pushedB) <= reach + Rounding) allowX += reach * 0.5f;
+            if (MathF.Abs(b.pos.x - vx) >= WallDist - Rounding) allowX += MathF.Abs(vx - va.pos.x);
+        }
+        if (dx <= allowX + Rounding && dy <= ownY + Rounding) return null;
+        var c = CultureInfo.InvariantCulture;
+        return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), where its move allows {7:0.00} along x and {8:0.00} along y, in {9} (was {10}), {11}",
+            slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, allowX, ownY, b.state, a.state, pl.mAnmNo);
+    }
+
+    // How far apart the two push spheres' centres stand when they touch side by side; the push-apart gives each half
+    // of their overlap, at most half of this.
+    static float PushReach(Player a, Player b)
+    {
+        var sa = a.mAttackData?.mPushSphere;
+        var sb = b.mAttackData?.mPushSphere;
+        if (sa == null || sb == null) return 0f;
+        return sa.radius + sb.radius + MathF.Abs(sa.center.x) + MathF.Abs(sb.center.x);
+    }
+
+    // A place the Parts set outright.
+    static bool Placed(int slot, in Seen a, in Seen b, Player[] players)
+    {
+        var pl = b.pl;
+        bool heroField = SysManager.sGameMode == SysManager.eGAMEMODE.HERO
+            && SysManager.sGameSubMode is SysManager.eGAMESUBMODE.HERO_NORMAL or SysManager.eGAMESUBMODE.HERO_SHUTTER;
+        // the round's reset
+        float resetX = slot == 0 ? (heroField ? -30f : -8f) : (heroField ? 40f : 8f);
+        if (b.pos == new Vector3(resetX, 0f, 0f) && GameManager.sRNo[0] != GameManager.eRNO.MOVE) return true;
+        // the win pose: the winner set at -8 and its opponent at 8 every frame, the first as the win shot cuts in
+        if (WinPose(b)) return true;
+        // (in a hero wave fight the winner may be any enemy: each points at the hero)
+        for (int i = 0; i < players.Length && i < sLast.Length; i++)
+        {
+            var p = players[i];
+            if (p != null && p != pl && p.mVsPlayer == pl && sLast[i].pl == p && WinPose(sLast[i])) return true;
+        }
+        // the swallow
+        if (a.damage == DT_KIND.DT_EAT || b.damage == DT_KIND.DT_EAT) return true;
+        // the vanish move
+        if (a.pos.y == BodiesAboveFloor.VanishY || b.pos.y == BodiesAboveFloor.VanishY) return true;
+        return false;
+    }
+
+    static bool WinPose(in Seen b) => b.state == Player.MOVESTATUS.MOVESTATUS_WIN && b.motion == PLAYER_MOTION.PLMOTION_WIN;
+
+    // The states whose attack steps carry action numbers: an action may set a speed, move by it and stop it within
+    // the frame, so there the fastest speed the actions set counts (the attack speed table and the step of 2 ahead).
+    static bool Acting(Player.MOVESTATUS s) => s is Player.MOVESTATUS.MOVESTATUS_ATTACK or Player.MOVESTATUS.MOVESTATUS_JATTACK
+        or Player.MOVESTATUS.MOVESTATUS_SPECIAL or Player.MOVESTATUS.MOVESTATUS_EXSP or Player.MOVESTATUS.MOVESTATUS_SUPER
+        or Player.MOVESTATUS.MOVESTATUS_GCRUSH or Player.MOVESTATUS.MOVESTATUS_ATEMI or Player.MOVESTATUS.MOVESTATUS_NAGE;
+
+    static readonly float sActionX = TableMax(0, 2f), sActionY = TableMax(2, 0f);
+
+    static float TableMax(int column, float least)
+    {
+        float m = least;
+        var t = Player.sAttackRateTbl;
+        for (int i = column; i < t.Length; i += 4) m = MathF.Max(m, MathF.Abs(t[i]));
+        return m;
+    }
+
+    static float Max(float a, float b, float c) => MathF.Max(a, MathF.Max(b, c));
+}
