@@ -246,15 +246,18 @@ public partial class Player
         if (hero.mJumpFlag)
         {
             // behind him, it stays passed or his flight ahead carried him over it; ahead of him, it is before him again
-            mHeroPassed = mPos.x < hero.mPos.x && (mHeroPassed || hero.IsFlyingAhead());
-            return;
+            bool ahead = hero.IsFlyingAhead();
+            mHeroPassed = mPos.x < hero.mPos.x && (mHeroPassed || ahead);
+            // only his flight ahead goes over it; rising in place or thrown up, he keeps it before him as on the
+            // ground, else it walks in under him and has to be set down before him when he lands
+            if (mHeroPassed || ahead) return;
         }
-        if (mHeroPassed) return;
+        else if (mHeroPassed) return;
         // a body's width ahead of his feet, where the push holds a standing enemy
         float front = hero.mPos.x + BodyRadius(hero) + BodyRadius(this);
         if (mPos.x >= front) return;
-        // its body and its push record go with it, as with a push: set down from under a landing hero, the push would
-        // otherwise take it for still behind him and throw him before it, frame after frame
+        // its body and its push record go with it, as with a push: the push would otherwise take it for still behind
+        // him and throw him before it, frame after frame
         if (mAttackData != null) mAttackData.mOldPushPos.x += front - mPos.x;
         mPos.x = front;
         UpdatePlayerTransform();
