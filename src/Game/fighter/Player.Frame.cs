@@ -241,8 +241,9 @@ public partial class Player
     {
         var hero = GameManager.GetPlayer(0);
         if (hero == null || hero == this) return;
-        // the win performance stands the winner and the hero where its shot frames them
-        if (mMoveStatus == MOVESTATUS.MOVESTATUS_WIN && mAnmNo == PLAYER_MOTION.PLMOTION_WIN) return;
+        // the win performance stands the winner and the hero where its shot frames them, every frame of it; held
+        // before him then, every other enemy would be thrown across the field to him
+        if (HeroPlacedForWin()) return;
         if (hero.mJumpFlag)
         {
             // behind him, it stays passed or his flight ahead carried him over it; ahead of him, it is before him again
@@ -261,6 +262,14 @@ public partial class Player
         if (mAttackData != null) mAttackData.mOldPushPos.x += front - mPos.x;
         mPos.x = front;
         UpdatePlayerTransform();
+    }
+
+    static bool HeroPlacedForWin()
+    {
+        for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
+            if (GameManager.GetPlayer(k) is { } p && p.mMoveStatus == MOVESTATUS.MOVESTATUS_WIN && p.mAnmNo == PLAYER_MOTION.PLMOTION_WIN)
+                return true;
+        return false;
     }
 
     static float BodyRadius(Player p) => p.mAttackData?.mPushSphere != null ? p.mAttackData.mPushSphere.radius : 0f;
