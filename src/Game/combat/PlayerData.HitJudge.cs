@@ -111,15 +111,20 @@ public partial class PlayerData
         PA.mOldPushPos.x += dA;
         PB.mOldPushPos.x += dB;
 
-        if (aLeft && A.mPos.x > B.mPos.x)
+        // The order is kept on the bodies, where the sides were taken. A lying body's sphere lies a body's length from
+        // its feet, so a fighter standing on its legs has its feet past the other's with both bodies on their sides;
+        // setting its feet beside the other's would throw it across the legs in one frame.
+        if (aLeft && PA.mOldPushPos.x > PB.mOldPushPos.x)
         {
-            B.mPos.x = A.mPos.x + PUSH_ORDER_GAP;
-            PB.mOldPushPos.x = PA.mOldPushPos.x + PUSH_ORDER_GAP;
+            float d = PA.mOldPushPos.x + PUSH_ORDER_GAP - PB.mOldPushPos.x;
+            B.mPos.x += d;
+            PB.mOldPushPos.x += d;
         }
-        else if (!aLeft && B.mPos.x > A.mPos.x)
+        else if (!aLeft && PB.mOldPushPos.x > PA.mOldPushPos.x)
         {
-            A.mPos.x = B.mPos.x + PUSH_ORDER_GAP;
-            PA.mOldPushPos.x = PB.mOldPushPos.x + PUSH_ORDER_GAP;
+            float d = PB.mOldPushPos.x + PUSH_ORDER_GAP - PA.mOldPushPos.x;
+            A.mPos.x += d;
+            PA.mOldPushPos.x += d;
         }
     }
 

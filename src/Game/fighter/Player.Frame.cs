@@ -241,23 +241,35 @@ public partial class Player
     {
         var hero = GameManager.GetPlayer(0);
         if (hero == null || hero == this) return;
-        // the win performance stands the winner and the hero where its shot frames them
-        if (mMoveStatus == MOVESTATUS.MOVESTATUS_WIN && mAnmNo == PLAYER_MOTION.PLMOTION_WIN) return;
+        // the win performance stands the winner and the hero where its shot frames them, every frame of it; held
+        // before him then, every other enemy would be thrown across the field to him
+        if (HeroPlacedForWin()) return;
         if (hero.mJumpFlag)
         {
             // behind him, it stays passed or his flight ahead carried him over it; ahead of him, it is before him again
-            mHeroPassed = mPos.x < hero.mPos.x && (mHeroPassed || hero.IsFlyingAhead());
-            return;
+            bool ahead = hero.IsFlyingAhead();
+            mHeroPassed = mPos.x < hero.mPos.x && (mHeroPassed || ahead);
+            // only his flight ahead goes over it; rising in place or thrown up, he keeps it before him as on the
+            // ground, else it walks in under him and has to be set down before him when he lands
+            if (mHeroPassed || ahead) return;
         }
-        if (mHeroPassed) return;
+        else if (mHeroPassed) return;
         // a body's width ahead of his feet, where the push holds a standing enemy
         float front = hero.mPos.x + BodyRadius(hero) + BodyRadius(this);
         if (mPos.x >= front) return;
-        // its body and its push record go with it, as with a push: set down from under a landing hero, the push would
-        // otherwise take it for still behind him and throw him before it, frame after frame
+        // its body and its push record go with it, as with a push: the push would otherwise take it for still behind
+        // him and throw him before it, frame after frame
         if (mAttackData != null) mAttackData.mOldPushPos.x += front - mPos.x;
         mPos.x = front;
         UpdatePlayerTransform();
+    }
+
+    static bool HeroPlacedForWin()
+    {
+        for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
+            if (GameManager.GetPlayer(k) is { } p && p.mMoveStatus == MOVESTATUS.MOVESTATUS_WIN && p.mAnmNo == PLAYER_MOTION.PLMOTION_WIN)
+                return true;
+        return false;
     }
 
     static float BodyRadius(Player p) => p.mAttackData?.mPushSphere != null ? p.mAttackData.mPushSphere.radius : 0f;

@@ -1,4 +1,6 @@
 using Lawan.Game;
+using Lawan.Engine;
+using Lawan.Tests.Game.Fixtures;
 using static Lawan.Game.GameManager;
 
 namespace Lawan.Tests.Game.Battle;
@@ -182,9 +184,10 @@ public class HeroFightFlowTests
         Assert.False(e.mHeroPassed);
     }
 
-    // Only a flight ahead of the hero's own takes him past an enemy. One that walks under a jump made in place stands
-    // before him when he lands; one he jumps over walks off behind him, past the field's end if it must, until it is
-    // more than 16 behind and leaves without a kill, even with the hero back where the wave met him.
+    // Only a flight ahead of the hero's own takes him past an enemy. One that walks up to him while he jumps in place
+    // stays a body's width before him all the while, never under him to be set down before him as he lands; one he
+    // jumps over walks off behind him, past the field's end if it must, until it is more than 16 behind and leaves
+    // without a kill, even with the hero back where the wave met him.
     [Fact]
     public void An_enemy_the_hero_jumps_past_walks_off_behind_him_but_one_under_a_jump_in_place_stands_before_him()
     {
@@ -194,17 +197,28 @@ public class HeroFightFlowTests
         var e = GetPlayer(1);
         Assert.Equal(-30f, hero.mPos.x);
 
-        // it walks in; the hero jumps straight up as it reaches him
-        Assert.True(h.F.StepUntil(() => e.mPos.x - hero.mPos.x < 3.5f, 600) > 0, "the enemy never walked up to the hero");
-        pads.KeyDown(KeyCode.UpArrow);
-        Assert.True(h.F.StepUntil(() => hero.mJumpFlag, 30) > 0, "the jump key did not make the hero jump");
-        pads.KeyUp(KeyCode.UpArrow);
+        // it walks in; the hero jumps straight up as it reaches him, and again as he lands
+        Assert.True(h.F.StepUntil(() => e.mPos.x - hero.mPos.x < 8f, 600) > 0, "the enemy never walked up to the hero");
+        MovesPerFrame.Forget();
+        var jumps = new List<string>();
         float under = float.MaxValue;
-        Assert.True(h.F.StepUntil(() => { under = MathF.Min(under, e.mPos.x - hero.mPos.x); return !hero.mJumpFlag; }, 120) > 0, "the hero never landed");
-        Assert.True(under < 0f, $"the enemy did not walk under the jump: it came no nearer than {under:F2}");
-        Assert.False(e.mHeroPassed, $"an enemy that walked under a jump in place counts as passed: enemy at x {e.mPos.x:F2}, hero at {hero.mPos.x:F2}");
+        bool flew = false;
+        pads.KeyDown(KeyCode.UpArrow);
+        for (int frame = 0; frame < 90; frame++)
+        {
+            h.F.Step();
+            flew |= hero.mJumpFlag;
+            MovesPerFrame.Check(jumps.Add);
+            under = MathF.Min(under, e.mPos.x - hero.mPos.x);
+        }
+        pads.KeyUp(KeyCode.UpArrow);
+        Assert.True(h.F.StepUntil(() => !hero.mJumpFlag, 120) > 0, "the hero never landed");
+        Assert.True(flew, "the jump key did not make the hero jump");
+        Assert.False(e.mHeroPassed, $"an enemy that walked up to a jump in place counts as passed: enemy at x {e.mPos.x:F2}, hero at {hero.mPos.x:F2}");
+        Assert.True(jumps.Count == 0, string.Join("\n", jumps));
+        Assert.True(under >= 3.2f - 0.001f, $"the enemy walked in under a jump in place: it came {under:F2} from his feet");
         Assert.Equal(hero.mPos.x + 3.2f, e.mPos.x, 0.001f);
-        // set down there, it stays: the push must not take it for the enemy behind him that it was
+        // standing there, it stays: the push must not take it for an enemy behind him
         float landed = hero.mPos.x;
         h.Step(10);
         Assert.True(hero.mPos.x == landed && MathF.Abs(e.mPos.x - (landed + 3.2f)) < 0.001f,

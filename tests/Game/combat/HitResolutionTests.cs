@@ -124,6 +124,39 @@ public class HitResolutionTests
         Assert.Equal(aAir || ay < -5f, A.mAttackData.mOldJumpFlag);
     }
 
+    // A lying fighter's push sphere rides on its spine, a body's length from its feet, so a fighter standing on its legs
+    // has its feet past the lying one's while the bodies keep their sides: the push moves each by half the overlap and
+    // no more, never setting one fighter's feet beside the other's (a jump of the whole body across its legs).
+    public static IEnumerable<object[]> LyingPushes => new[]
+    {
+        // name, A x, A spine from its feet, B x, B spine from its feet, old A, old B, A was airborne, expected A x, B x
+        new object[] { "standing on the legs of one getting up", -19.03f, -4.70f, -20.62f, 0f, -23.85f, -20.62f, false, -19.075f, -20.575f },
+        new object[] { "landing from a jump on the legs of one lying", 22.17f, 0f, 19.15f, 5.37f, 21.72f, 24.67f, true, 21.745f, 19.575f },
+    };
+
+    [Theory]
+    [MemberData(nameof(LyingPushes))]
+    public void Push_apart_of_a_lying_body_moves_each_by_half_the_overlap(string name, float ax, float aSpine, float bx, float bSpine,
+        float oldA, float oldB, bool aWasAir, float expA, float expB)
+    {
+        var f = new Fight();
+        var A = f.Add(0, ax);
+        var B = f.Add(1, bx);
+        A.mAttackData.mPushSphere.transform.position = new Vector3(ax + aSpine, 1f, 0f);
+        B.mAttackData.mPushSphere.transform.position = new Vector3(bx + bSpine, 1f, 0f);
+        A.mAttackData.mOldPushPos.x = oldA;
+        B.mAttackData.mOldPushPos.x = oldB;
+        A.mAttackData.mOldJumpFlag = aWasAir;
+
+        PlayerData.UpdatePlayerPush();
+
+        Assert.True(MathF.Abs(A.mPos.x - expA) < 1e-3f && MathF.Abs(B.mPos.x - expB) < 1e-3f,
+            $"{name}: the push set A from x {ax:F2} to {A.mPos.x:F2} and B from {bx:F2} to {B.mPos.x:F2}, where half the overlap puts them at {expA:F3} and {expB:F3}");
+        // the bodies touch on the sides they had
+        float gap = (B.mAttackData.mOldPushPos.x - A.mAttackData.mOldPushPos.x) * (oldA < oldB || aWasAir ? 1f : -1f);
+        Assert.Equal(3.2f, gap, 3);
+    }
+
     [Fact]
     public void Push_apart_over_frames_never_swaps_sides_and_no_push_holds()
     {
