@@ -199,6 +199,11 @@ public partial class Player
     /// walks under him while he rises in place is not passed. The wave enemy's set-up clears it.</summary>
     public bool mHeroPassed;
 
+    /// <summary>On the hero's wave field: this enemy stood behind the hero when its place was last held to him. Only
+    /// a frame that takes it from before him to behind him can pass it, so one that got behind him on its own is not
+    /// passed by his flight ahead afterwards.</summary>
+    internal bool mBehindHero;
+
     /// <summary>Where this fighter's own moves of the frame began: its place when the frame's step began, carried
     /// along by the wave field's push-apart since, so that only its own moves count from it.</summary>
     internal float mFrameStartX;
@@ -226,6 +231,8 @@ public partial class Player
             // behind a hero who keeps near there for good
             if (!mHeroPassed) GameManager.KeepOnHeroStage(ref mPos);
             KeepBeforeHero();
+            var hero = GameManager.GetPlayer(0);
+            if (hero != null && hero != this) mBehindHero = mPos.x < hero.mPos.x;
             return;
         }
         if (mVsPlayer == null) return;
@@ -246,9 +253,10 @@ public partial class Player
         if (HeroPlacedForWin()) return;
         if (hero.mJumpFlag)
         {
-            // behind him, it stays passed or his flight ahead carried him over it; ahead of him, it is before him again
+            // behind him, it stays passed or his flight ahead carried him over it since it was last before him;
+            // ahead of him, it is before him again
             bool ahead = hero.IsFlyingAhead();
-            mHeroPassed = mPos.x < hero.mPos.x && (mHeroPassed || ahead);
+            mHeroPassed = mPos.x < hero.mPos.x && (mHeroPassed || (!mBehindHero && ahead));
             // only his flight ahead goes over it; rising in place or thrown up, he keeps it before him as on the
             // ground, else it walks in under him and has to be set down before him when he lands
             if (mHeroPassed || ahead) return;

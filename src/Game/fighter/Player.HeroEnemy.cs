@@ -98,6 +98,7 @@ public partial class Player
         transform.localScale = Vector3.one;
         mPos = new Vector3(x, 0f, 0f);
         mHeroPassed = false;
+        mBehindHero = false;
         mDir = 1;
         mDirNow = 1;
         mRotY = -90f;

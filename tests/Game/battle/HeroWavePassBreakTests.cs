@@ -34,4 +34,40 @@ public class HeroWavePassBreakTests
         e.CheckWall();
         Assert.False(e.mHeroPassed, $"an enemy under a hero thrown up by a hit counts as passed: the jump he landed from long before was ahead (mJumpDir {hero.mJumpDir})");
     }
+
+    // Hanging in a hover made in place, the hero lets the enemy walk under him until it stands behind him; a nudge
+    // ahead after that is a flight ahead, but it did not carry him over the enemy, as a jump rising in place does not.
+    [Fact]
+    public void An_enemy_that_walked_under_a_hover_in_place_is_not_passed_by_a_nudge_ahead_afterwards()
+    {
+        using var h = HeroFightFixture.OneSturdyEnemyComing(24);
+        var pads = h.F.host.Inputs;
+        var hero = GetPlayer(0);
+        var e = GetPlayer(1);
+        SysManager.sPlayer[0].miSpGauge = ciPLAYERSPGAUGEMAX;
+
+        Assert.True(h.F.StepUntil(() => e.mPos.x - hero.mPos.x < 8f, 600) > 0, "the enemy never walked up to the hero");
+        pads.KeyDown(KeyCode.UpArrow);
+        Assert.True(h.F.StepUntil(() => hero.mJumpFlag, 30) > 0, "the up key did not make the hero jump");
+        pads.KeyUp(KeyCode.UpArrow);
+        Assert.True(h.F.StepUntil(() => hero.mPos.y >= Player.AIR_MOVE_HEIGHT, 30) > 0, "the jump never rose high enough for a hover");
+        Press(h, KeyCode.L);
+        Assert.Equal(Player.MOVESTATUS.MOVESTATUS_HOVER, hero.mMoveStatus);
+        Assert.True(h.F.StepUntil(() => e.mPos.x < hero.mPos.x - 2f, 200) > 0 && hero.mJumpFlag,
+            $"the enemy did not walk under the hover: enemy at x {e.mPos.x:F2}, hero at {hero.mPos.x:F2}");
+        Assert.False(e.mHeroPassed, "an enemy that walked under a hover in place counts as passed");
+
+        float x0 = hero.mPos.x;
+        Press(h, KeyCode.RightArrow);
+        Assert.True(hero.mJumpFlag && hero.mPos.x > x0, "the hover did not drift ahead");
+        Assert.False(e.mHeroPassed,
+            $"a drift ahead of {hero.mPos.x - x0:F2} passed an enemy that had walked {hero.mPos.x - e.mPos.x:F2} behind the hovering hero on its own");
+    }
+
+    static void Press(HeroFightFixture h, KeyCode key)
+    {
+        h.F.host.Inputs.KeyDown(key);
+        h.F.Step();
+        h.F.host.Inputs.KeyUp(key);
+    }
 }
