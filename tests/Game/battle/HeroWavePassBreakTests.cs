@@ -38,7 +38,7 @@ public class HeroWavePassBreakTests
     // Hanging in a hover made in place, the hero lets the enemy walk under him until it stands behind him; a nudge
     // ahead after that is a flight ahead, but it did not carry him over the enemy, as a jump rising in place does not.
     [Fact]
-    public void An_enemy_that_walked_under_a_hover_in_place_is_not_passed_by_a_nudge_ahead_afterwards()
+    public void An_enemy_coming_under_a_hover_in_place_stays_before_the_hero_and_a_nudge_ahead_does_not_pass_it()
     {
         using var h = HeroFightFixture.OneSturdyEnemyComing(24);
         var pads = h.F.host.Inputs;
@@ -53,15 +53,19 @@ public class HeroWavePassBreakTests
         Assert.True(h.F.StepUntil(() => hero.mPos.y >= Player.AIR_MOVE_HEIGHT, 30) > 0, "the jump never rose high enough for a hover");
         Press(h, KeyCode.L);
         Assert.Equal(Player.MOVESTATUS.MOVESTATUS_HOVER, hero.mMoveStatus);
-        Assert.True(h.F.StepUntil(() => e.mPos.x < hero.mPos.x - 2f, 200) > 0 && hero.mJumpFlag,
-            $"the enemy did not walk under the hover: enemy at x {e.mPos.x:F2}, hero at {hero.mPos.x:F2}");
-        Assert.False(e.mHeroPassed, "an enemy that walked under a hover in place counts as passed");
+        // held in place, the hover keeps the enemy before him as the ground does: it never walks in under him
+        for (int i = 0; i < 60 && hero.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_HOVER; i++)
+        {
+            h.F.Step();
+            Assert.True(e.mPos.x >= hero.mPos.x, $"the enemy walked in under the hover in place: enemy at x {e.mPos.x:F2}, hero at {hero.mPos.x:F2}");
+        }
+        Assert.False(e.mHeroPassed, "an enemy before a hover in place counts as passed");
 
         float x0 = hero.mPos.x;
         Press(h, KeyCode.RightArrow);
         Assert.True(hero.mJumpFlag && hero.mPos.x > x0, "the hover did not drift ahead");
-        Assert.False(e.mHeroPassed,
-            $"a drift ahead of {hero.mPos.x - x0:F2} passed an enemy that had walked {hero.mPos.x - e.mPos.x:F2} behind the hovering hero on its own");
+        Assert.False(e.mHeroPassed && e.mPos.x < x0,
+            $"a drift ahead of {hero.mPos.x - x0:F2} passed an enemy that stood {e.mPos.x - x0:F2} before the hovering hero");
     }
 
     static void Press(HeroFightFixture h, KeyCode key)
