@@ -166,4 +166,46 @@ public sealed class StandInPagesBackKeyTests : IDisposable
         Assert.Equal(0, SysManager.sActPoint);
         Assert.True(seen.Count == 0, seen.Count + " frames of the box's close wait draw its choices under its blocker, first " + seen.FirstOrDefault());
     }
+
+    // Confirmed while the network cannot be reached, or cancelled: the login fails, the page is gone, the screen that
+    // asked shows its error, drawn whole over the screen under it.
+    [Theory]
+    [InlineData("title social", true)]
+    [InlineData("title social", false)]
+    [InlineData("friend select", true)]
+    public void A_login_the_network_cannot_reach_or_the_player_cancels_ends_as_a_failed_one(string screen, bool unreachableNetwork)
+    {
+        using var unreachable = new HeldPort();
+        mRun.StartUp();
+        SocialSdk.ServerUrl = unreachableNetwork ? unreachable.Url + "social/" : NetScript.sServerUrl + Lawan.LocalServer.Social.SocialRoutes.BasePath;
+        var title = AtTitleSelect();
+        var fb = FacebookManager.Instance;
+        if (screen == "title social") Tap(title.mFacebook, "the social button");
+        else
+        {
+            title = mRun.ToModeSelect();
+            mRun.Settle("mode select");
+            Tap(Find<VitalButton>().transform.Find("bg").gameObject, "the stamina button");
+            ActRecover act = null;
+            Assert.True(RunUntil(() => (act = Find<ActRecover>()) != null && act.GetComponent<WindowSimple>().GetEnable()), "no stamina box");
+            mRun.Settle("the stamina box");
+            TapIn(act, ActRecover.csQUESTION + "/friend");
+        }
+        SocialLoginPage page = null;
+        Assert.True(RunUntil(() => (page = Find<SocialLoginPage>()) != null, 120), "no login page after " + screen);
+        mRun.Settle("the login page over " + screen);
+        TapIn(page, unreachableNetwork ? SocialLoginPage.csOK : SocialLoginPage.csCANCEL);
+        Assert.True(RunUntil(() => !fb.IsLoginWait, 600), "the login never ended; " + States());
+        Assert.Null(Find<SocialLoginPage>());
+        Assert.False(fb.IsLoggedIn);
+        Assert.True(fb.IsGameShown);
+        if (screen == "title social")
+            Assert.True(RunUntil(() => title.mRNo1 == (int)eFBR1.R1_FB_ERROR1, 120), "no error on the title; " + States());
+        else
+        {
+            var friends = Find<FriendDisp>();
+            Assert.True(RunUntil(() => friends.mRNo0 == FriendDisp.eRNo0.FRD_R0_ERROR_ && friends.mRNo1 == (int)FriendDisp.eR1Err.ERR_WAIT0, 120), "no error page; " + States());
+        }
+        mRun.Settle("the error after the failed login over " + screen);
+    }
 }
