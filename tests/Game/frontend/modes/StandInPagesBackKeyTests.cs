@@ -208,4 +208,37 @@ public sealed class StandInPagesBackKeyTests : IDisposable
         }
         mRun.Settle("the error after the failed login over " + screen);
     }
+
+    // From the header's stamina button, twice in a row from 3 points: each video's point shows on the box and the
+    // header, and at the top the count stays 5 with the header's max.
+    [Fact]
+    public void Two_videos_from_the_header_each_show_their_point()
+    {
+        mRun.StartUp();
+        SysManager.SubActPoint(SysManager.ciACT_MAX);
+        SysManager.AddActPoint(3);
+        var title = mRun.ToModeSelect();
+        mRun.Settle("mode select");
+        var seen = new List<string>();
+        for (int round = 0; round < 3; round++)
+        {
+            Tap(Find<VitalButton>().transform.Find("bg").gameObject, "the stamina button");
+            ActRecover box = null;
+            Assert.True(RunUntil(() => (box = Find<ActRecover>()) != null && box.mRNo1 == (int)ActRecover.eR1Question.R1_Q_MOVE0 && box.GetComponent<WindowSimple>().GetEnable()), "no stamina box, round " + round);
+            mRun.Settle("the stamina box, round " + round);
+            TapIn(box, ActRecover.csADMOB);
+            AdVideoScreen video = null;
+            Assert.True(RunUntil(() => (video = Find<AdVideoScreen>()) != null, 60), "no video, round " + round);
+            var close = video.transform.Find(AdVideoScreen.csCLOSE).gameObject;
+            Assert.True(RunUntil(() => close.activeInHierarchy, AdVideoPlayback.Frames + 10), "no close, round " + round);
+            mRun.Settle("the video's end, round " + round);
+            seen.Add(video.transform.Find(AdVideoScreen.csSTR).GetComponent<UiLabel>().text);
+            Assert.True(mDriver.Tap(close));
+            Assert.True(RunUntil(() => box == null || !box.gameObject.activeInHierarchy, 120), "the box stayed, round " + round);
+            Assert.True(RunUntil(() => title.mWindowObject == null && title.mRNo1 == (int)eModeSelR1.R1_MSEL_SELECT__, 120), "not back at mode select, round " + round);
+            mRun.Settle("mode select after video " + round);
+            Assert.Equal(Math.Min(SysManager.ciACT_MAX, 4 + round), SysManager.sActPoint);
+        }
+        Assert.All(seen, s => Assert.Equal(Localization.Get("AD_VIDEO_REWARD"), s));
+    }
 }
