@@ -241,4 +241,43 @@ public sealed class StandInPagesBackKeyTests : IDisposable
         }
         Assert.All(seen, s => Assert.Equal(Localization.Get("AD_VIDEO_REWARD"), s));
     }
+
+    // Cancelled, then asked again from the same stamina box: the page shows again and its confirm logs in.
+    [Fact]
+    public void A_cancelled_login_asked_again_shows_the_page_again()
+    {
+        mRun.StartUp();
+        SocialSdk.ServerUrl = NetScript.sServerUrl + Lawan.LocalServer.Social.SocialRoutes.BasePath;
+        AtTitleSelect();
+        var title = mRun.ToModeSelect();
+        mRun.Settle("mode select");
+        var fb = FacebookManager.Instance;
+        Tap(Find<VitalButton>().transform.Find("bg").gameObject, "the stamina button");
+        ActRecover act = null;
+        Assert.True(RunUntil(() => (act = Find<ActRecover>()) != null && act.GetComponent<WindowSimple>().GetEnable()), "no stamina box");
+        for (int round = 0; round < 2; round++)
+        {
+            bool confirm = round == 1;
+            Assert.True(RunUntil(() => act.mRNo0 == ActRecover.eRNo0.R0_QUESTION && act.mRNo1 == (int)ActRecover.eR1Question.R1_Q_MOVE0), "not at the stamina question, round " + round);
+            mRun.Settle("the stamina box, round " + round);
+            TapIn(act, ActRecover.csQUESTION + "/friend");
+            SocialLoginPage page = null;
+            Assert.True(RunUntil(() => (page = Find<SocialLoginPage>()) != null, 120), "no login page, round " + round + "; " + States());
+            mRun.Settle("the login page, round " + round);
+            TapIn(page, confirm ? SocialLoginPage.csOK : SocialLoginPage.csCANCEL);
+            Assert.True(RunUntil(() => !fb.IsLoginWait && Find<SocialLoginPage>() == null, 120), "the login did not end, round " + round);
+            Assert.Equal(confirm, fb.IsLoggedIn);
+            var friends = Find<FriendDisp>();
+            if (confirm)
+            {
+                Assert.True(RunUntil(() => friends.mRNo0 == FriendDisp.eRNo0.FRD_R0_SELECT && friends.mRNo1 == (int)FriendDisp.eR1Sel.SEL_MOVE0), "no friend list");
+                mRun.Settle("the friend list");
+                break;
+            }
+            Assert.True(RunUntil(() => friends.mRNo0 == FriendDisp.eRNo0.FRD_R0_ERROR_ && friends.mRNo1 == (int)FriendDisp.eR1Err.ERR_WAIT0 && friends.GetComponent<WindowSimple>().GetEnable()), "no error page");
+            mRun.Settle("the friend window's error");
+            TapIn(friends, FriendDisp.csTEXT_DISP + "/btn_ok");
+            Assert.True(RunUntil(() => friends == null || !friends.gameObject.activeInHierarchy), "the friend window stayed");
+        }
+    }
 }
