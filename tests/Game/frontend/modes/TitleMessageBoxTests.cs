@@ -4,8 +4,10 @@ using static Lawan.Game.Title;
 
 namespace Lawan.Tests.Game;
 
-// The message box over the title page hides the pulsing play button whole, not leaving a strip of it below the box:
-// here the notice's "CONNECT_ERR" when the server cannot be reached (the social login's is in StandInPagesBackKeyTests).
+// The message box over the title's pages hides what lies under it whole or leaves it whole, as the screen rules read
+// it: over the title page the pulsing play button, not a strip of it below the box (the notice's "CONNECT_ERR"; the
+// social login's is in StandInPagesBackKeyTests), and over mode select's event check its header and back button (the
+// check's "NEED_CONNECT"). Both when the server cannot be reached.
 [Collection("Scene")]
 public sealed class TitleMessageBoxTests : IDisposable
 {
@@ -13,21 +15,28 @@ public sealed class TitleMessageBoxTests : IDisposable
 
     public void Dispose() => mRun.Dispose();
 
-    [Fact]
-    public void The_notice_s_error_over_the_title_hides_the_play_button_whole()
+    [Theory]
+    [InlineData("notice", "CONNECT_ERR")]
+    [InlineData("event", "NEED_CONNECT")]
+    public void The_error_box_over_the_title_s_pages_hides_them_whole_or_not_at_all(string from, string key)
     {
         using var unreachable = new HeldPort();
         mRun.StartUp();
         var title = EngineObject.FindObjectOfType<Title>();
         Assert.True(mRun.RunUntil(() => { TitleWindows.AnswerQuality(title); return title.mRNo0 == eRNo0.R0_TITLE___ && title.mRNo1 == (int)eTitleR1.R1_TITLE_SELECT__ && title.mWindowObject == null; }, 900),
             "no title page; it stands at " + title.mRNo0 + " " + title.mRNo1);
+        GameObject button = title.mInfo;
+        if (from == "event")
+        {
+            title = mRun.ToModeSelect();
+            mRun.Settle("mode select");
+            button = title.mEvent;
+        }
         SysManager.sNet.baseutl = unreachable.Url;
-        Assert.True(mRun.Driver.Tap(title.mInfo), "the notice button is not on screen");
-        InfoDisp info = null;
+        Assert.True(button != null && mRun.Driver.Tap(button), "the " + from + " button is not on screen");
         WindowLabel box = null;
-        Assert.True(mRun.RunUntil(() => (info = EngineObject.FindObjectOfType<InfoDisp>()) != null
-            && (box = info.mWindowObject?.GetComponent<WindowLabel>()) != null && box.GetEnable(), 600), "no error box over the title");
-        Assert.Equal(Localization.Get("CONNECT_ERR"), box.mLabel.text);
-        mRun.Settle("the notice's error over the title");
+        Assert.True(mRun.RunUntil(() => (box = EngineObject.FindObjectOfType<WindowLabel>()) != null && box.GetEnable(), 600), "no error box after the " + from + " button");
+        Assert.Equal(Localization.Get(key), box.mLabel.text);
+        mRun.Settle("the " + from + "'s error over the title");
     }
 }
