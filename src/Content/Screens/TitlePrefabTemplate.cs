@@ -81,7 +81,9 @@ public static class TitlePrefabTemplate
         var intro = t.mLogoSprite.gameObject.AddComponent<TweenScale>();
         intro.from = new Vector3(0.2f, 0.2f, 1f); intro.to = Vector3.one; intro.duration = 1.5f;
         intro.onFinished.Add(new EventDelegate(t, nameof(Title.PlayButtonOn)));
-        t.mPlay = Button(t.mTitle, "btn_play", "TITLE_PLAY", 0, -110, 260, 64, t, nameof(Title.PressChangeButton), sMode, 5).gameObject;
+        // high enough that a message box over the title (the shortest reaches down to -130) hides it whole at the top
+        // of its pulse
+        t.mPlay = Button(t.mTitle, "btn_play", "TITLE_PLAY", 0, -90, 260, 64, t, nameof(Title.PressChangeButton), sMode, 5).gameObject;
         var pulse = t.mPlay.AddComponent<TweenScale>();
         pulse.from = Vector3.one; pulse.to = new Vector3(1.08f, 1.08f, 1f); pulse.duration = 0.6f;
         pulse.style = UiTweener.Style.PingPong; pulse.tweenGroup = Title.ciGROUP_PLAY; pulse.enabled = false;

@@ -43,7 +43,7 @@ public class ActRecover : MonoBehaviour
     internal const string csFRIEND_PREFAB = "Menu/Prefabs/FriendDispPrefab";
     const float cfCLOSE_WAIT = 0.4f;
     // what the box offers to tap: the four ways to recover and the frame's close
-    static readonly string[] sCHOICES = { csQUESTION + "/act", csQUESTION + "/act1", csQUESTION + "/friend", csADMOB, WindowSimple.csCLOSE };
+    internal static readonly string[] sCHOICES = { csQUESTION + "/act", csQUESTION + "/act1", csQUESTION + "/friend", csADMOB, WindowSimple.csCLOSE };
     // how long the video may take to load before it counts as a failed load
     internal const float cfREWARD_LOAD_LIMIT = 5f;
 
@@ -395,7 +395,7 @@ public class ActRecover : MonoBehaviour
                 mWindowBaseScript = null;
                 SysManager.DeleteBanner();
                 mLoadTimer = 0f;
-                if (mAdmobReward == null) mRNo1 = (int)eR1Reward.R1_A_TERM0;
+                if (mAdmobReward == null) ToCloseWait();
                 break;
             case eR1Reward.R1_A_INIT1:
                 mLoadTimer += Time.deltaTime;
@@ -404,7 +404,7 @@ public class ActRecover : MonoBehaviour
                     mRNo1 = (int)eR1Reward.R1_A_MOVE0;
                     mAdmobReward.Show();
                 }
-                else if (mAdmobReward.is_failed_reward || mLoadTimer > cfREWARD_LOAD_LIMIT) mRNo1 = (int)eR1Reward.R1_A_TERM0;
+                else if (mAdmobReward.is_failed_reward || mLoadTimer > cfREWARD_LOAD_LIMIT) ToCloseWait();
                 break;
             case eR1Reward.R1_A_MOVE0:
                 if (!mAdmobReward.is_close_reward) break;
@@ -418,9 +418,8 @@ public class ActRecover : MonoBehaviour
                 }
                 Destroy(mAdmobReward.gameObject);
                 mAdmobReward = null;
-                // the panel comes back showing what the video gave, with nothing left to tap while it closes by itself
-                if (mNowText != null) mNowText.text = SysManager.sActPoint.ToString(CultureInfo.InvariantCulture);
-                foreach (var choice in sCHOICES) UiTools.SetActive(Obj(choice), false);
+                // the panel comes back showing what the video gave
+                ShowOutcome();
                 UiTools.SetActive(mPanel, true);
                 UiTools.SetActive(mFrame, true);
                 mRNo1 = (int)eR1Reward.R1_A_TERM2;
@@ -433,7 +432,7 @@ public class ActRecover : MonoBehaviour
             case eR1Reward.R1_A_TERM3:
                 UiTools.SetActive(mPanel, true);
                 UiTools.SetActive(mFrame, true);
-                mRNo1 = (int)eR1Reward.R1_A_TERM0;
+                ToCloseWait();
                 break;
             case eR1Reward.R1_A_TERM0:
                 mTimer = 0f;
@@ -449,6 +448,19 @@ public class ActRecover : MonoBehaviour
                 SetStep(eRNo0.R0_TERM____);
                 break;
         }
+    }
+
+    // The box closes by itself: it shows the points as they are and nothing left to tap, whichever way the video ended.
+    void ShowOutcome()
+    {
+        if (mNowText != null) mNowText.text = SysManager.sActPoint.ToString(CultureInfo.InvariantCulture);
+        foreach (var choice in sCHOICES) UiTools.SetActive(Obj(choice), false);
+    }
+
+    void ToCloseWait()
+    {
+        ShowOutcome();
+        mRNo1 = (int)eR1Reward.R1_A_TERM0;
     }
 
     void Term()

@@ -143,6 +143,76 @@ public sealed class ActRecoverTests : IDisposable
         Assert.Equal(points, SysManager.sActPoint);
     }
 
+    // The close wait after the video, whichever way it ended: the box shows none of its choices, and the tap rule spares
+    // its blocker over the screen's button beside it only then. "no wrapper" is a box whose video template was not made.
+    [Theory]
+    [InlineData("LoadFailed")]
+    [InlineData("NoFill")]
+    [InlineData("no wrapper")]
+    [InlineData("Normal")]
+    public void Every_road_into_the_close_wait_hides_the_choices(string road)
+    {
+        if (road != "no wrapper") AdService.Setting = Enum.Parse<AdService.Outcome>(road);
+        var back = ScreenButton();
+        var r = Open();
+        if (road == "no wrapper")
+        {
+            EngineObject.Destroy(r.mAdmobReward.gameObject);
+            r.mAdmobReward = null;
+        }
+        r.PressAdmobButton();
+        var faults = new List<string>();
+        int waited = 0;
+        for (int frame = 0; frame < 400 && r.mRNo0 != eRNo0.R0_TERM____; frame++)
+        {
+            if (EngineObject.FindObjectOfType<AdVideoScreen>() is { } video && video.transform.Find(AdVideoScreen.csCLOSE).gameObject.activeInHierarchy) video.PressClose();
+            G.Step();
+            if (r.mRNo0 != eRNo0.R0_REWARD__ || r.mRNo1 is not ((int)eR1Reward.R1_A_TERM3 or (int)eR1Reward.R1_A_TERM0 or (int)eR1Reward.R1_A_TERM1)) continue;
+            waited++;
+            foreach (var path in sCHOICES)
+                if (r.transform.Find(path) is { } c && c.gameObject.activeInHierarchy) faults.Add((eR1Reward)r.mRNo1 + ": " + path + " is shown");
+            ButtonsTakeTaps.Check(new SettledView(ScreenRects.Drawn(), Time.frameCount, "the box's close wait"), f => faults.Add((eR1Reward)r.mRNo1 + ": " + f));
+        }
+        Assert.Equal(eRNo0.R0_TERM____, r.mRNo0);
+        Assert.True(waited >= 12, "the close wait lasted " + waited + " frames");
+        Assert.True(faults.Count == 0, faults.Count + " faults in the close wait, first " + faults.FirstOrDefault());
+        Assert.True(back.activeInHierarchy);
+    }
+
+    // A choice drawn in the close wait takes no tap under the box's blocker: the rule's allowance does not spare it.
+    [Fact]
+    public void A_choice_drawn_in_the_close_wait_is_a_tap_fault()
+    {
+        AdService.Setting = AdService.Outcome.LoadFailed;
+        ScreenButton();
+        var r = Open();
+        r.PressAdmobButton();
+        Assert.True(G.Host.StepUntil(() => r.mRNo1 == (int)eR1Reward.R1_A_TERM1, 30));
+        r.transform.Find(csADMOB).gameObject.SetActive(true);
+        G.Step();
+        var faults = new List<string>();
+        ButtonsTakeTaps.Check(new SettledView(ScreenRects.Drawn(), Time.frameCount, "the box's close wait"), faults.Add);
+        Assert.True(faults.Exists(f => f.StartsWith(ScreenRules.PathOf(r.transform.Find(csADMOB)))),
+            "the video choice drawn in " + (eR1Reward)r.mRNo1 + " passes the tap rule; its faults: " + (faults.Count == 0 ? "none" : string.Join("; ", faults)));
+    }
+
+    // A button of the screen under the box, beside it where the box leaves the header free; the fade layer brings the
+    // camera the box is drawn by.
+    static GameObject ScreenButton()
+    {
+        EngineObject.Instantiate(Resources.Load<GameObject>(SysManager.csFADE_PREFAB));
+        UiTools.CreateUi(5, out var root, 1f);
+        var panel = UiTools.AddChild(root.gameObject, "Panel");
+        panel.AddComponent<UiPanel>();
+        var face = UiTools.AddSprite(panel, null, "", 2);
+        face.gameObject.name = "btn_back";
+        face.width = 80; face.height = 50;
+        face.transform.localPosition = new Vector3(-350f, -200f, 0f);
+        UiTools.AddWidgetCollider(face.gameObject);
+        face.gameObject.AddComponent<UiButton>();
+        return face.gameObject;
+    }
+
     [Theory]
     [InlineData(149, false)]
     [InlineData(152, true)]

@@ -10,7 +10,7 @@ namespace Lawan.Tests.Game.Fixtures;
 /// whole width of the window and at least four fifths of its height (a dialog's "hit_ban", a tap-anywhere catcher, a
 /// first visit's block that leaves only the header free). Allowed: a blocker while the busy spinner turns over the
 /// screen; a map's blocker in the short wait after a cell's tap, its cursor on that cell, before the cell's briefing
-/// opens; the act-point box's in its short wait before it closes itself after a video; one under which the screen is seen dimmed
+/// opens; the act-point box's in its short wait before it closes itself after a video, its choices hidden; one under which the screen is seen dimmed
 /// (a picture over the whole window, drawn over the button, at least <see cref="Dim"/> opaque), and one of a window
 /// whose own buttons take their taps over it, or over which a dialog's buttons take theirs (another root, drawn wholly
 /// over the blocked screen); a blocker nothing drawn explains is a screen that looks live and ignores its taps.
@@ -119,11 +119,19 @@ public static class ButtonsTakeTaps
         foreach (var h in EngineObject.FindObjectsOfType<HeroMode>())
             if (h.mHitBan == blocker && h.mRNo0 == HeroMode.eRNo0.R0_CHG_MAP_ && h.mRNo1 == (int)HeroMode.eR1MapSel.R1_MAP_MOVE_1_1) return true;
         // the act-point box's own blocker in its short wait before it closes itself after the video, showing what the
-        // video gave and nothing to tap
+        // video gave and none of its choices: a choice still drawn there is one that looks live and takes no tap
         foreach (var a in EngineObject.FindObjectsOfType<ActRecover>())
             if (a.mHitBan == blocker && a.mRNo0 == ActRecover.eRNo0.R0_REWARD__
-                && a.mRNo1 is (int)ActRecover.eR1Reward.R1_A_TERM3 or (int)ActRecover.eR1Reward.R1_A_TERM0 or (int)ActRecover.eR1Reward.R1_A_TERM1) return true;
+                && a.mRNo1 is (int)ActRecover.eR1Reward.R1_A_TERM3 or (int)ActRecover.eR1Reward.R1_A_TERM0 or (int)ActRecover.eR1Reward.R1_A_TERM1
+                && ChoicesHidden(a)) return true;
         return false;
+    }
+
+    static bool ChoicesHidden(ActRecover box)
+    {
+        foreach (var path in ActRecover.sCHOICES)
+            if (box.transform.Find(path) is { } choice && choice.gameObject.activeInHierarchy) return false;
+        return true;
     }
 
     static bool InPanel(UiPanel p, UiPanel window)
