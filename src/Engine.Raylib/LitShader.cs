@@ -70,12 +70,19 @@ void main()
     /// <summary>False when the program did not compile: Raylib's own unlit shader stands in.</summary>
     public bool Compiled { get; private set; }
 
+    /// <summary>The source with the defines right after its version line, whatever line breaks the file was checked out with.</summary>
+    internal static string WithDefines(string source, string defines)
+    {
+        int eol = source.IndexOf('\n');
+        return eol < 0 ? source + "\n" + defines : source.Substring(0, eol + 1) + defines + source.Substring(eol + 1);
+    }
+
     /// <summary>Compiles the variant for textured or plain draws, lit or not, with a number of lights.</summary>
     public static LitShader Load(bool textured, bool lit, int lights)
     {
         var s = new LitShader();
         string header = "#define TEXTURED " + (textured ? "1" : "0") + "\n#define LIT " + (lit ? "1" : "0") + "\n#define LIGHTS " + lights + "\n";
-        s.Shader = R.LoadShaderFromMemory(VertexSource, FragmentSource.Replace("#version 330\n", "#version 330\n" + header));
+        s.Shader = R.LoadShaderFromMemory(VertexSource, WithDefines(FragmentSource, header));
         s.Compiled = s.Shader.Id != 0 && s.Shader.Id != RL.Rlgl.GetShaderIdDefault();
         if (s.Compiled)
         {
