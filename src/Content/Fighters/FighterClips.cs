@@ -5,7 +5,8 @@ namespace Lawan.Content;
 
 /// <summary>
 /// Stand-in motion clips of every fighter type: procedural poses of the fighter model's skeleton, one generator
-/// per family of motions, registered at the resource path the fighter asks for. "move" stays at the origin.
+/// per family of motions, registered at the resource path the fighter asks for. "move" stays at the origin but in
+/// the strikes' lunge, which the fighter takes as root motion.
 /// </summary>
 [RegisterContent]
 public static class FighterClips
@@ -14,6 +15,7 @@ public static class FighterClips
     public const int TypeCount = 47;
 
     const string ROOT = "Skl_U005_00";
+    const string MOVE = "move";
 
     enum Family { Stand, Crouch, Walk, Run, Jump, Flinch, FlyLie, Guard, Punch, Kick, Generic }
 
@@ -183,8 +185,10 @@ public static class FighterClips
     /// <summary>What a fighter strikes with in a clip, as the hit rows ride it.</summary>
     public enum Limb { None, Fist, Foot }
 
-    // How far forward a strike carries the body: a lunge on the front foot, so that a punch or kick reaches a
-    // fighter standing 12 away, where the computer throws its near attacks without stepping in.
+    // How far forward a strike carries the fighter: a lunge on the front foot, so that a punch or kick reaches a
+    // fighter standing 12 away, where the computer throws its near attacks without stepping in. It is a step of the
+    // fighter's own, not of its drawn body, so the push-apart stops it at the other's body and a hero's hold keeps the
+    // enemy's body where the enemy stands.
     public const float Lunge = 5f;
 
     /// <summary>
@@ -233,6 +237,7 @@ public static class FighterClips
         if (lunge)
         {
             p.lunge = Lunge * k;
+            p.steps = true;
             // The front (left) foot steps out under the lunge, the back one stays behind.
             p.leg1L = -35f * k;
             p.leg2L = 20f * k;
@@ -284,6 +289,7 @@ public static class FighterClips
     struct Limbs
     {
         public float pitch, spine, head, lunge;
+        public bool steps;
         public float arm1L, arm1R, arm2L, arm2R, leg1L, leg1R, leg2L, leg2R;
 
         // The root is where the body meets the floor: a pose on the floor is set down on its lowest point, however
@@ -309,7 +315,8 @@ public static class FighterClips
             turns[sLeg2R] = Quaternion.Euler(leg2R, 0f, 0f);
             float low = FighterModel.LowestPoint(turns, Vector3.zero);
             float y = air ? MathF.Max(0f, -low) : -low;
-            pose.SetLocalPosition(ROOT, new Vector3(0f, y, lunge));
+            pose.SetLocalPosition(ROOT, new Vector3(0f, y, 0f));
+            if (steps) pose.SetLocalPosition(MOVE, new Vector3(0f, 0f, lunge));
             pose.SetLocalRotation(ROOT, turns[sRoot]);
             Turn(pose, "Skl_spine1", spine);
             Turn(pose, "Skl_head", head);

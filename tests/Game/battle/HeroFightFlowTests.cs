@@ -217,12 +217,20 @@ public class HeroFightFlowTests
         Assert.False(e.mHeroPassed, $"an enemy that walked up to a jump in place counts as passed: enemy at x {e.mPos.x:F2}, hero at {hero.mPos.x:F2}");
         Assert.True(jumps.Count == 0, string.Join("\n", jumps));
         Assert.True(under >= 3.2f - 0.001f, $"the enemy walked in under a jump in place: it came {under:F2} from his feet");
-        Assert.Equal(hero.mPos.x + 3.2f, e.mPos.x, 0.001f);
-        // standing there, it stays: the push must not take it for an enemy behind him
+        // a body's width before him, or further off while its own strikes step it out and back
+        Assert.True(e.mPos.x - hero.mPos.x >= 3.2f - 0.001f, $"the enemy before the landed hero stands {e.mPos.x - hero.mPos.x:F2} from his feet");
+        // standing there, he stays: the push must not take it for an enemy behind him and carry him on before it
         float landed = hero.mPos.x;
-        h.Step(10);
-        Assert.True(hero.mPos.x == landed && MathF.Abs(e.mPos.x - (landed + 3.2f)) < 0.001f,
+        float near = float.MaxValue;
+        for (int frame = 0; frame < 10; frame++)
+        {
+            h.Step();
+            MovesPerFrame.Check(jumps.Add);
+            near = MathF.Min(near, e.mPos.x - hero.mPos.x);
+        }
+        Assert.True(hero.mPos.x == landed && near >= 3.2f - 0.001f,
             $"the hero standing where he landed at x {landed:F2} was carried on to {hero.mPos.x:F2} in 10 frames, the enemy before him to {e.mPos.x:F2}");
+        Assert.True(jumps.Count == 0, string.Join("\n", jumps));
 
         // a jump ahead carries him over it
         pads.KeyDown(KeyCode.RightArrow);

@@ -82,6 +82,8 @@ public class FighterFightTests
         Assert.Equal(MOVESTATUS_DAMAGE, b.mMoveStatus);
         Assert.True(f.Hp(0) < hp0 && f.Hp(1) < hp1);
         Assert.Equal(a.mAttackData.mHitStopTimer, b.mAttackData.mHitStopTimer);
+        // the push-apart still runs in the hit-stop: its first frame takes up the lunges' last steps into each other
+        f.Step(0);
         var frozen = (a.mPos.x, b.mPos.x);
         f.Step(0);
         Assert.Equal(frozen, (a.mPos.x, b.mPos.x));

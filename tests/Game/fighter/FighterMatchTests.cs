@@ -83,7 +83,10 @@ public class FighterMatchTests
         while (a.mMoveStatus != MOVESTATUS_WIN && t < 300) { f.Step(); t++; }
         Assert.Equal(PLMOTION_WIN, a.mAnmNo);
         Assert.Equal(GameCamera.STATUS_WIN, cam.mStatus);
-        Assert.Equal(new Vector3(-8f, 0f, 0f), a.mPos);
+        // set at -8, and moved on from there by the frame's root motion: a blow's step still fading out of the pose
+        float step = a.mKeepLocalPos.magnitude;
+        Assert.True(MathF.Abs(a.mPos.x + 8f) <= step + 1e-4f && MathF.Abs(a.mPos.y) < 1e-4f && MathF.Abs(a.mPos.z) < 1e-4f,
+            $"the winner stands at x {a.mPos.x:R} in the win's first frame, its root motion {a.mKeepLocalPos.z:R}, b at {b.mPos.x:R}");
         Assert.Equal(new Vector3(8f, 0f, 0f), b.mPos);
         Assert.Equal(180f, a.mRotY);
         Assert.True(drive.WaitFinish(300) > 0, "both settle after the shot");

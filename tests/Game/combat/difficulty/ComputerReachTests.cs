@@ -60,9 +60,49 @@ public class ComputerReachTests
         Assert.True(shorts.Count == 0, $"fighter {fighter} falls short of a standing fighter {IdleMatch.NewPlayersFighter}: {string.Join(", ", shorts)}");
     }
 
+    // A strike's lunge is the striker's own step: its body, and the push sphere on it, stay where it stands, so the
+    // push-apart stops a lunge thrown from close by at the other's body instead of letting it poke through to the far
+    // side, where the push would take it for standing there.
+    [Theory]
+    [MemberData(nameof(EveryFighter))]
+    public void A_strike_thrown_from_close_by_carries_the_strikers_body_where_it_stands(int fighter)
+    {
+        using var f = new LoadedFight(IdleMatch.NewPlayersFighter, fighter, CharSel.single_stage_tbl[fighter]);
+        SysManager.sDiffIndex = 4;
+        SysManager.sDifficult = CharSel.single_difficult_tbl[4, 0];
+        for (int i = 0; i < 3000 && !(GameManager.sRNo != null && GameManager.sRNo[0] == GameManager.eRNO.MOVE); i++) f.Step();
+        Assert.Equal(GameManager.eRNO.MOVE, GameManager.sRNo[0]);
+        var com = GameManager.soPlayer[1];
+        var pl = GameManager.soPlayer[0];
+        var lists = com.mEnemy.mEmTypeTbl[com.mEnemy.mEmData.mType];
+        int id = Array.Find(lists.mNearAttack, a => a != -1);
+        var one = new[] { id };
+        com.mEnemy.mEmTypeTbl = new[] { new EnemyTypeTbl { mCloseAttack = one, mNearAttack = one, mMiddleAttack = one, mFarAttack = one,
+            mVsAirAttack = one, mGedanAttack = one, mTyuudanAttack = one, mNageAttack = one, mGCAttack = one, mBulletAttack = one } };
+        var hold = new EnemyData { mNando = 255, mEmTransition = Grid, mEmDataTbl = Hold };
+        var observe = new EnemyData { mNando = 255, mEmTransition = Grid, mEmDataTbl = Observe };
+
+        // the frame its body is drawn furthest from where it stands, and the first that has it past the other's
+        string worst = null, through = null;
+        float off = 1e-3f;
+        int lunged = 0;
+        void Look()
+        {
+            if (!Attacking(com.mMoveStatus)) return;
+            if (com.mKeepLocalPos.z != 0f) lunged++;
+            float body = com.mAttackData.mPushSphere.transform.position.x, other = pl.mAttackData.mPushSphere.transform.position.x;
+            string seen = $"{com.mAnmNo}: standing at x {com.mPos.x:F2} its body is drawn at {body:F2}, the other's at {other:F2} (standing at {pl.mPos.x:F2})";
+            if (MathF.Abs(body - com.mPos.x) > off) { off = MathF.Abs(body - com.mPos.x); worst = seen; }
+            if (through == null && MathF.Sign(body - other) != MathF.Sign(com.mPos.x - pl.mPos.x)) through = seen;
+        }
+        Assert.True(Reaches(f, com, pl, hold, observe, 4f, Look) != null, $"fighter {fighter} did not throw near attack {id} from 4");
+        Assert.True(worst == null && through == null, $"fighter {fighter}, near attack {id} from 4: {worst}; past the other: {through ?? "never"}");
+        Assert.True(lunged > 0, $"fighter {fighter}'s near attack {id} took no step");
+    }
+
     // Both stand at the distance, on the sides they had; the computer observes and attacks once. Null when the attack
     // did not start (a super without a full stock): that is no reach to judge.
-    static bool? Reaches(LoadedFight f, Player com, Player pl, EnemyData hold, EnemyData observe, float d)
+    static bool? Reaches(LoadedFight f, Player com, Player pl, EnemyData hold, EnemyData observe, float d, Action look = null)
     {
         com.mEnemy.mEmData = hold;
         for (int k = 0; k < 400 && !(k > 20 && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
@@ -89,6 +129,7 @@ public class ComputerReachTests
         {
             Refill();
             f.Step();
+            look?.Invoke();
             if (Attacking(com.mMoveStatus))
             {
                 started = true;
