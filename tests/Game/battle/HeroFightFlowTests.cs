@@ -217,12 +217,16 @@ public class HeroFightFlowTests
         Assert.False(e.mHeroPassed, $"an enemy that walked up to a jump in place counts as passed: enemy at x {e.mPos.x:F2}, hero at {hero.mPos.x:F2}");
         Assert.True(jumps.Count == 0, string.Join("\n", jumps));
         Assert.True(under >= 3.2f - 0.001f, $"the enemy walked in under a jump in place: it came {under:F2} from his feet");
-        Assert.Equal(hero.mPos.x + 3.2f, e.mPos.x, 0.001f);
+        // its body and its feet at least a body's width before him (its feet further while a strike carries its body ahead)
+        float body = e.mAttackData.mPushSphere.transform.position.x;
+        Assert.True(body >= hero.mPos.x + 3.2f - 0.001f && e.mPos.x >= hero.mPos.x + 3.2f - 0.001f,
+            $"the enemy before the landed hero at x {hero.mPos.x:F2} stands with its body at {body:F2}, its feet at {e.mPos.x:F2}");
         // standing there, it stays: the push must not take it for an enemy behind him
         float landed = hero.mPos.x;
         h.Step(10);
-        Assert.True(hero.mPos.x == landed && MathF.Abs(e.mPos.x - (landed + 3.2f)) < 0.001f,
-            $"the hero standing where he landed at x {landed:F2} was carried on to {hero.mPos.x:F2} in 10 frames, the enemy before him to {e.mPos.x:F2}");
+        body = e.mAttackData.mPushSphere.transform.position.x;
+        Assert.True(hero.mPos.x == landed && body >= landed + 3.2f - 0.001f,
+            $"the hero standing where he landed at x {landed:F2} was carried on to {hero.mPos.x:F2} in 10 frames, the enemy before him to {e.mPos.x:F2}, its body at {body:F2}");
 
         // a jump ahead carries him over it
         pads.KeyDown(KeyCode.RightArrow);

@@ -12,8 +12,9 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   steps carry actions (attacks, specials, supers, guard crush, counter, throw), the fastest speed an action sets;
 /// - the push-apart, from every fighter the frame's push pairs it with (its opponent; on the hero's wave field the hero
 ///   with each enemy, each enemy with the hero): while two bodies touch (in the frame before, whose places the push
-///   works on, or after), each gives way by half of what their push spheres can overlap, their reach and what the two
-///   fighters' own moves took one past the other's centre in the frame;
+///   works on, or after), each gives way by half of what their push spheres can overlap: their reach, and how far one
+///   body came past the other's centre in the frame, which the two fighters' own moves and their bodies' moves over
+///   their feet bound;
 /// - the distance clamp: a fighter held 50 from its opponent is pulled along by the opponent's own move;
 /// and along y by the larger of its vertical velocities before and after the frame plus its clip's root motion.
 /// Allowed, each a place the Parts set outright: the round's reset (ResetPlayer: slot 0 at x -8, any other at x 8;
@@ -155,9 +156,9 @@ public static class MovesPerFrame
         && players[slot] != null && sBefore[slot].pl == players[slot] && sBefore[slot].frame == before && sLast[slot].pl == players[slot];
 
     // How far the push-apart with the fighter in slot k can have moved this one (a to b, its own move ownX): half of
-    // the bodies' overlap, while they touch. The sides are taken from the places at the last push, so a fighter that
+    // the bodies' overlap, while they touch. The sides are taken from the places at the last push, so a body that
     // came past the other's centre within the frame overlaps it by the spheres' reach and the distance it crossed,
-    // which the two fighters' own moves of the frame bound.
+    // which the two bodies' moves of the frame bound: each fighter's own move and its body's over its feet.
     static float PushFrom(in Seen a, in Seen b, float ownX, int k, Player[] players)
     {
         if (!Paired(k, players, a.frame) || players[k] == b.pl) return 0f;
@@ -168,8 +169,11 @@ public static class MovesPerFrame
         float pushedA = b.pushX - b.pos.x + a.pos.x, pushedB = vb.pushX - vb.pos.x + va.pos.x;
         if (MathF.Abs(a.pushX - va.pushX) > reach + Rounding && MathF.Abs(b.pushX - vb.pushX) > reach + Rounding
             && MathF.Abs(pushedA - pushedB) > reach + Rounding) return 0f;
-        return 0.5f * (reach + ownX + OwnX(va, vb));
+        return 0.5f * (reach + ownX + BodyStep(a, b) + OwnX(va, vb) + BodyStep(va, vb));
     }
+
+    // How far a fighter's body moved over its feet in the frame: a strike's stride carries the body, not the feet.
+    static float BodyStep(in Seen a, in Seen b) => MathF.Abs((b.pushX - b.pos.x) - (a.pushX - a.pos.x));
 
     // How far apart the two push spheres' centres stand when they touch side by side; the push-apart gives each half
     // of their overlap, at most half of this.
