@@ -125,4 +125,40 @@ public sealed class FightFrameRulesTests : IDisposable
         if (expected == null) Assert.Empty(faults);
         else Assert.Equal(expected, Assert.Single(faults));
     }
+
+    // Touching, each body gives way by half of what the push spheres can overlap: their reach, and what the two closed
+    // in this frame by their own moves and their bodies' moves over their feet (a body that came past the other's
+    // centre overlaps it by that much more).
+    [Theory]
+    [InlineData(0f, 0f, 1.5f, null)]
+    [InlineData(0f, 0f, 2.0f, "fighter 1 (Player2) moved 2.00 in one frame, from (-4.80, 0.00) to (-2.80, 0.00), where its move allows 1.60 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    [InlineData(1f, 0f, 2.0f, null)]
+    [InlineData(0f, 1f, 2.0f, null)]
+    [InlineData(1f, 0f, 5.0f, "fighter 1 (Player2) moved 5.00 in one frame, from (-4.80, 0.00) to (0.20, 0.00), where its move allows 2.10 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    public void A_push_moves_a_fighter_by_half_the_reach_and_the_pair_s_own_moves(float otherRate, float otherStride, float moved, string expected)
+    {
+        var pl = Fighter(1);
+        var other = Fighter(0);
+        // standing against fighter 0, their push spheres just touching
+        pl.mPos.x = -8f + PushReach() - 0.001f;
+        pl.UpdatePlayerTransform();
+        float start = pl.transform.position.x;
+        other.mRateX = otherRate;
+        Assert.Empty(Moves());
+        mFight.Step();
+        other.mRateX = otherRate;
+        // a strike's stride carries its body ahead of its feet
+        other.mAttackData.mPushSphere.transform.position += new Vector3(otherStride, 0f, 0f);
+        pl.transform.position = new Vector3(start + moved, 0f, 0f);
+        var faults = Moves();
+        if (expected == null) Assert.Empty(faults);
+        else Assert.Equal(expected, Assert.Single(faults));
+    }
+
+    static float PushReach()
+    {
+        var a = Fighter(0).mAttackData.mPushSphere;
+        var b = Fighter(1).mAttackData.mPushSphere;
+        return a.radius + b.radius + MathF.Abs(a.center.x) + MathF.Abs(b.center.x);
+    }
 }

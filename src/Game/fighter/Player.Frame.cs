@@ -262,8 +262,9 @@ public partial class Player
             if (mHeroPassed || ahead) return;
         }
         else if (mHeroPassed) return;
-        // a body's width ahead of his feet, where the push holds a standing enemy
-        float front = hero.mPos.x + BodyRadius(hero) + BodyRadius(this);
+        // a body's width ahead of his feet, where the push holds a standing enemy; its body as well as its feet, since a
+        // strike carries the body ahead on a stride, and a body held past his is taken by the push for behind him
+        float front = hero.mPos.x + BodyRadius(hero) + BodyRadius(this) + MathF.Max(0f, transform.position.x - BodyX(this));
         if (mPos.x >= front) return;
         // its body and its push record go with it, as with a push: the push would otherwise take it for still behind
         // him and throw him before it, frame after frame
@@ -279,6 +280,8 @@ public partial class Player
                 return true;
         return false;
     }
+
+    static float BodyX(Player p) => p.mAttackData?.mPushSphere != null ? p.mAttackData.mPushSphere.transform.position.x : p.transform.position.x;
 
     static float BodyRadius(Player p) => p.mAttackData?.mPushSphere != null ? p.mAttackData.mPushSphere.radius : 0f;
 

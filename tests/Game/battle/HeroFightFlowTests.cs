@@ -217,8 +217,10 @@ public class HeroFightFlowTests
         Assert.False(e.mHeroPassed, $"an enemy that walked up to a jump in place counts as passed: enemy at x {e.mPos.x:F2}, hero at {hero.mPos.x:F2}");
         Assert.True(jumps.Count == 0, string.Join("\n", jumps));
         Assert.True(under >= 3.2f - 0.001f, $"the enemy walked in under a jump in place: it came {under:F2} from his feet");
-        // a body's width before him, or further off while its own strikes step it out and back
-        Assert.True(e.mPos.x - hero.mPos.x >= 3.2f - 0.001f, $"the enemy before the landed hero stands {e.mPos.x - hero.mPos.x:F2} from his feet");
+        // its body and its feet a body's width before him, or further off while its own strikes step it out and back
+        float body = e.mAttackData.mPushSphere.transform.position.x;
+        Assert.True(body >= hero.mPos.x + 3.2f - 0.001f && e.mPos.x >= hero.mPos.x + 3.2f - 0.001f,
+            $"the enemy before the landed hero at x {hero.mPos.x:F2} stands with its body at {body:F2}, its feet at {e.mPos.x:F2}");
         // standing there, he stays: the push must not take it for an enemy behind him and carry him on before it
         float landed = hero.mPos.x;
         float near = float.MaxValue;
@@ -226,7 +228,7 @@ public class HeroFightFlowTests
         {
             h.Step();
             MovesPerFrame.Check(jumps.Add);
-            near = MathF.Min(near, e.mPos.x - hero.mPos.x);
+            near = MathF.Min(near, MathF.Min(e.mPos.x, e.mAttackData.mPushSphere.transform.position.x) - hero.mPos.x);
         }
         Assert.True(hero.mPos.x == landed && near >= 3.2f - 0.001f,
             $"the hero standing where he landed at x {landed:F2} was carried on to {hero.mPos.x:F2} in 10 frames, the enemy before him to {e.mPos.x:F2}");

@@ -10,8 +10,11 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   bounce or attack flight moves by the velocity before it changes), plus its walking speed (0.5 × MoveX) while it
 ///   walks or hovers and its dash speed while it dashes, plus the root motion its clip applied, plus, in the moves whose
 ///   steps carry actions (attacks, specials, supers, guard crush, counter, throw), the fastest speed an action sets;
-/// - the push-apart: while the two bodies touch (in the frame before, whose places the push works on, or after), each
-///   gives way by half of what their push spheres can overlap;
+/// - the push-apart, from every fighter the frame's push pairs it with (its opponent; on the hero's wave field the hero
+///   with each enemy, each enemy with the hero): while two bodies touch (in the frame before, whose places the push
+///   works on, or after), each gives way by half of what their push spheres can overlap: their reach, and how far one
+///   body came past the other's centre in the frame, which the two fighters' own moves and their bodies' moves over
+///   their feet bound;
 /// - the distance clamp: a fighter held 50 from its opponent is pulled along by the opponent's own move;
 /// and along y by the larger of its vertical velocities before and after the frame plus its clip's root motion.
 /// Allowed, each a place the Parts set outright: the round's reset (ResetPlayer: slot 0 at x -8, any other at x 8;
@@ -97,42 +100,80 @@ public static class MovesPerFrame
         float dx = MathF.Abs(b.pos.x - a.pos.x), dy = MathF.Abs(b.pos.y - a.pos.y);
         if (Placed(slot, a, b, players)) return null;
 
-        float ownX = Max(MathF.Abs(a.rateX), MathF.Abs(b.rateX), MathF.Abs(b.rateX - b.rateGX));
-        if (Either(a, b, Player.MOVESTATUS.MOVESTATUS_WALK) || Either(a, b, Player.MOVESTATUS.MOVESTATUS_HOVER)) ownX += 0.5f * pl.MoveX;
-        if (Either(a, b, Player.MOVESTATUS.MOVESTATUS_DASH)) ownX += pl.DashX;
+        float ownX = OwnX(a, b);
         float ownY = Max(MathF.Abs(a.rateY), MathF.Abs(b.rateY), MathF.Abs(b.rateY - b.rateGY));
-        if (Acting(a.state) || Acting(b.state))
-        {
-            ownX += sActionX;
-            ownY += sActionY;
-        }
+        if (Acting(a.state) || Acting(b.state)) ownY += sActionY;
         if (b.rootMotion)
         {
             var step = b.keep - a.keep;
-            ownX += MathF.Max(MathF.Sqrt(step.x * step.x + step.z * step.z), MathF.Sqrt(b.keep.x * b.keep.x + b.keep.z * b.keep.z));
             ownY += MathF.Max(MathF.Abs(step.y), MathF.Abs(b.keep.y));
         }
         float allowX = ownX;
-        var vs = pl.mVsPlayer;
-        int vsSlot = vs != null ? Array.IndexOf(players, vs) : -1;
-        if (vsSlot >= 0 && vsSlot < sLast.Length && sBefore[vsSlot].pl == vs && sBefore[vsSlot].frame == a.frame)
+        if (HeroField())
         {
-            var va = sBefore[vsSlot];
-            var vb = sLast[vsSlot];
-            float vx = vs.transform.position.x;
-            // the push-apart works on the places drawn in the frame before, and moves the fighters from there
-            float reach = PushReach(pl, vs);
-            // (the bodies' places of the frame before, in this frame's poses)
-            float pushedA = b.pushX - b.pos.x + a.pos.x, pushedB = vb.pushX - vb.pos.x + va.pos.x;
-            if (MathF.Abs(a.pushX - va.pushX) <= reach + Rounding || MathF.Abs(b.pushX - vb.pushX) <= reach + Rounding
-                || MathF.Abs(pushedA - pushedB) <= reach + Rounding) allowX += reach * 0.5f;
-            if (MathF.Abs(b.pos.x - vx) >= WallDist - Rounding) allowX += MathF.Abs(vx - va.pos.x);
+            // the hero's wave field pairs the hero with each enemy in turn, and each enemy with the hero only
+            if (slot == 0)
+                for (int k = 1; k < players.Length && k < sLast.Length; k++) allowX += PushFrom(a, b, ownX, k, players);
+            else allowX += PushFrom(a, b, ownX, 0, players);
+        }
+        else
+        {
+            var vs = pl.mVsPlayer;
+            int vsSlot = vs != null ? Array.IndexOf(players, vs) : -1;
+            allowX += PushFrom(a, b, ownX, vsSlot, players);
+            // the distance clamp of the one-on-one fight
+            if (Paired(vsSlot, players, a.frame) && MathF.Abs(b.pos.x - vs.transform.position.x) >= WallDist - Rounding)
+                allowX += MathF.Abs(vs.transform.position.x - sBefore[vsSlot].pos.x);
         }
         if (dx <= allowX + Rounding && dy <= ownY + Rounding) return null;
         var c = CultureInfo.InvariantCulture;
         return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), where its move allows {7:0.00} along x and {8:0.00} along y, in {9} (was {10}), {11}",
             slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, allowX, ownY, b.state, a.state, pl.mAnmNo);
     }
+
+    // How far a fighter's own moves take it along x from a to b: its velocities, its walk or dash, the fastest speed an
+    // action sets, its clip's root motion.
+    static float OwnX(in Seen a, in Seen b)
+    {
+        var pl = b.pl;
+        float ownX = Max(MathF.Abs(a.rateX), MathF.Abs(b.rateX), MathF.Abs(b.rateX - b.rateGX));
+        if (Either(a, b, Player.MOVESTATUS.MOVESTATUS_WALK) || Either(a, b, Player.MOVESTATUS.MOVESTATUS_HOVER)) ownX += 0.5f * pl.MoveX;
+        if (Either(a, b, Player.MOVESTATUS.MOVESTATUS_DASH)) ownX += pl.DashX;
+        if (Acting(a.state) || Acting(b.state)) ownX += sActionX;
+        if (b.rootMotion)
+        {
+            var step = b.keep - a.keep;
+            ownX += MathF.Max(MathF.Sqrt(step.x * step.x + step.z * step.z), MathF.Sqrt(b.keep.x * b.keep.x + b.keep.z * b.keep.z));
+        }
+        return ownX;
+    }
+
+    static bool HeroField() => SysManager.sGameMode == SysManager.eGAMEMODE.HERO
+        && SysManager.sGameSubMode is SysManager.eGAMESUBMODE.HERO_NORMAL or SysManager.eGAMESUBMODE.HERO_SHUTTER;
+
+    // The fighter in this slot was seen in the frame before and in this one.
+    static bool Paired(int slot, Player[] players, int before) => slot >= 0 && slot < sLast.Length && slot < players.Length
+        && players[slot] != null && sBefore[slot].pl == players[slot] && sBefore[slot].frame == before && sLast[slot].pl == players[slot];
+
+    // How far the push-apart with the fighter in slot k can have moved this one (a to b, its own move ownX): half of
+    // the bodies' overlap, while they touch. The sides are taken from the places at the last push, so a body that
+    // came past the other's centre within the frame overlaps it by the spheres' reach and the distance it crossed,
+    // which the two bodies' moves of the frame bound: each fighter's own move and its body's over its feet.
+    static float PushFrom(in Seen a, in Seen b, float ownX, int k, Player[] players)
+    {
+        if (!Paired(k, players, a.frame) || players[k] == b.pl) return 0f;
+        var va = sBefore[k];
+        var vb = sLast[k];
+        float reach = PushReach(b.pl, vb.pl);
+        // (the bodies' places of the frame before, in this frame's poses)
+        float pushedA = b.pushX - b.pos.x + a.pos.x, pushedB = vb.pushX - vb.pos.x + va.pos.x;
+        if (MathF.Abs(a.pushX - va.pushX) > reach + Rounding && MathF.Abs(b.pushX - vb.pushX) > reach + Rounding
+            && MathF.Abs(pushedA - pushedB) > reach + Rounding) return 0f;
+        return 0.5f * (reach + ownX + BodyStep(a, b) + OwnX(va, vb) + BodyStep(va, vb));
+    }
+
+    // How far a fighter's body moved over its feet in the frame: a strike's stride carries the body, not the feet.
+    static float BodyStep(in Seen a, in Seen b) => MathF.Abs((b.pushX - b.pos.x) - (a.pushX - a.pos.x));
 
     // How far apart the two push spheres' centres stand when they touch side by side; the push-apart gives each half
     // of their overlap, at most half of this.
@@ -148,8 +189,7 @@ public static class MovesPerFrame
     static bool Placed(int slot, in Seen a, in Seen b, Player[] players)
     {
         var pl = b.pl;
-        bool heroField = SysManager.sGameMode == SysManager.eGAMEMODE.HERO
-            && SysManager.sGameSubMode is SysManager.eGAMESUBMODE.HERO_NORMAL or SysManager.eGAMESUBMODE.HERO_SHUTTER;
+        bool heroField = HeroField();
         // the round's reset
         float resetX = slot == 0 ? (heroField ? -30f : -8f) : (heroField ? 40f : 8f);
         if (b.pos == new Vector3(resetX, 0f, 0f) && GameManager.sRNo[0] != GameManager.eRNO.MOVE) return true;
