@@ -26,6 +26,10 @@ public class LowFighterFramingTests
     // a wide window at the closest framing: level, the picture's lower edge is above the floor
     [InlineData(2520, 1080, 8f, -8f, 10f)]
     [InlineData(960, 720, 8f, -8f, 10f)]
+    // the distance limit, lying behind its place: the widest framing ends just past the place
+    [InlineData(1280, 720, 25f, -25f, 0f)]
+    [InlineData(960, 720, 25f, -25f, 6f)]
+    [InlineData(2520, 1080, 25f, -25f, 0f)]
     public void A_fighter_lying_on_the_floor_stays_in_view_while_the_other_jumps(int w, int h, float lyingX, float jumperX, float jumperY)
     {
         var rig = new CameraRig(w, h);

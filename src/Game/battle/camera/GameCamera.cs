@@ -54,6 +54,7 @@ public partial class GameCamera : MonoBehaviour
     // the fit's span: sight-line angles (radians) and heights over the framed bodies, the nearest depth
     float mFitUp, mFitDown, mFitTop, mFitBottom, mFitNear;
     readonly List<Renderer> mBodies = new();
+    readonly List<Bounds> mBoxes = new();
 
     // the featured fighter, under the name the hit judge's tests know
     internal Player mTargetPlayer { get => mPlayer; set => mPlayer = value; }
@@ -202,59 +203,67 @@ public partial class GameCamera : MonoBehaviour
 
     // The tracked pose keeps both fighters whole. Raised by the mean height, the picture lost a fighter lying on the
     // floor while the other jumped, and the top of one flung high over the other; a wide window at the closest framing
-    // cut the feet off even level. So the tilt stays the tracked one while it shows every framed body from its lowest
-    // to its highest point, else it turns just far enough to; where the bodies span more than the picture is high at
-    // that distance, the camera stands back until they fit.
+    // cut the feet off even level; and at the distance limit the widest framing ends just past each fighter's place,
+    // so a body lying or rolling behind it was cut. So the tilt stays the tracked one while it shows every framed
+    // body from its lowest to its highest point, else it turns just far enough to; where the bodies span more than
+    // the picture is high or wide at that distance, the camera stands back until they fit.
     void FitFighters()
     {
-        mFitTop = float.MinValue; mFitBottom = float.MaxValue; mFitNear = float.MaxValue;
+        if (!CollectBodies()) return;
         float camY = mPos.y;
-        if (!Span(camY)) return;
-
         float halfFov = mMainCam.fieldOfView * 0.5f * 0.017453292f;
-        float dist = -mPos.z;
-        if (mFitUp - mFitDown > 2f * halfFov)
+        float wide = mMainCam.aspect * MathF.Tan(halfFov);
+        float dist = -mPos.z, tilt = 0f;
+        // standing back for the width changes the tilt's room a little, and the tilt the width's
+        for (int pass = 0; pass < 4; pass++)
         {
-            // every point as near as the nearest: the span this needs is never short of the real one
-            float u = mFitTop - camY, l = mFitBottom - camY, k = (u - l) / MathF.Tan(2f * halfFov);
-            float need = (k + MathF.Sqrt(MathF.Max(k * k - 4f * u * l, 0f))) * 0.5f - mFitNear;
-            if (need > dist)
+            Span(camY, dist);
+            if (mFitUp - mFitDown > 2f * halfFov)
             {
-                dist = need;
-                mPos.z = -dist;
-                Span(camY);
+                // every point as near as the nearest: the span this needs is never short of the real one
+                float u = mFitTop - camY, l = mFitBottom - camY, k = (u - l) / MathF.Tan(2f * halfFov);
+                float need = (k + MathF.Sqrt(MathF.Max(k * k - 4f * u * l, 0f))) * 0.5f - mFitNear;
+                if (need > dist)
+                {
+                    dist = need;
+                    Span(camY, dist);
+                }
             }
+            float low = mFitUp - halfFov, high = mFitDown + halfFov;
+            tilt = MathF.Atan((mAt.y - camY) / dist);
+            if (low > high) tilt = (low + high) * 0.5f;
+            else if (tilt < low) tilt = low;
+            else if (tilt > high) tilt = high;
+            float across = WidthNeed(camY, tilt, wide);
+            if (across <= dist) break;
+            dist = across;
         }
-        float low = mFitUp - halfFov, high = mFitDown + halfFov;
-        float tilt = MathF.Atan((mAt.y - camY) / dist);
-        if (low > high) tilt = (low + high) * 0.5f;
-        else if (tilt < low) tilt = low;
-        else if (tilt > high) tilt = high;
+        mPos.z = -dist;
         mAt.y = camY + dist * MathF.Tan(tilt);
         transform.position = mPos;
         transform.LookAt(mAt, Vector3.up);
     }
 
-    // The sight lines over the framed fighters' bodies from where the camera stands; false when none is framed.
-    bool Span(float camY)
+    // The boxes of the framed fighters' drawn bodies, or the place of one that draws none; false when none is framed.
+    bool CollectBodies()
     {
-        mFitUp = float.MinValue; mFitDown = float.MaxValue;
+        mBoxes.Clear();
         bool any = false;
         for (int slot = 0; slot < (IsHeroFieldFight() ? 1 : 2); slot++)
         {
             var pl = GameManager.GetPlayer(slot);
             if (pl == null || !pl.mInitFlag) continue;
             any = true;
-            if (AddBody(pl, camY)) continue;
-            // no drawn body: its place, on the floor at the lowest
+            if (AddBody(pl)) continue;
+            // on the floor at the lowest, as the tracking counts it
             var p = pl.mPos;
-            AddBox(MathF.Max(p.y, 0f), MathF.Max(p.y, 0f), p.z, p.z, camY);
+            mBoxes.Add(new Bounds(new Vector3(p.x, MathF.Max(p.y, 0f), p.z), Vector3.zero));
         }
         return any;
     }
 
     // Takes in the fighter's drawn body, its meshes without its shadow and the effects played on it; false when none is drawn.
-    bool AddBody(Player pl, float camY)
+    bool AddBody(Player pl)
     {
         pl.gameObject.GetComponentsInChildren(false, mBodies);
         int mask = mMainCam.cullingMask;
@@ -268,28 +277,52 @@ public partial class GameCamera : MonoBehaviour
             var t = r.transform;
             if (pl.mShadowWork != null && t.IsChildOf(pl.mShadowWork.transform)) continue;
             if (t.GetComponentInParent<PlayEffectScript>() != null) continue;
-            var b = r.bounds;
-            var mn = b.min;
-            var mx = b.max;
-            AddBox(mn.y, mx.y, mn.z, mx.z, camY);
+            mBoxes.Add(r.bounds);
             found = true;
         }
         mBodies.Clear();
         return found;
     }
 
-    // Widens the framed span by a box from bottom to top and near to far: the steepest and the lowest sight lines
-    // from the camera over its corners, and its height and depth for standing back.
-    void AddBox(float bottom, float top, float near, float far, float camY)
+    // From a camera the given distance before the fight line: the steepest and the lowest sight lines over the boxes'
+    // corners (a level camera's picture spans heights by angle alone), their top, bottom and nearest depth.
+    void Span(float camY, float dist)
     {
-        float zn = near - mPos.z, zf = far - mPos.z;
-        float up = MathF.Max(MathF.Atan2(top - camY, zn), MathF.Atan2(top - camY, zf));
-        float down = MathF.Min(MathF.Atan2(bottom - camY, zn), MathF.Atan2(bottom - camY, zf));
-        if (up > mFitUp) mFitUp = up;
-        if (down < mFitDown) mFitDown = down;
-        if (top > mFitTop) mFitTop = top;
-        if (bottom < mFitBottom) mFitBottom = bottom;
-        if (near < mFitNear) mFitNear = near;
+        mFitUp = float.MinValue; mFitDown = float.MaxValue;
+        mFitTop = float.MinValue; mFitBottom = float.MaxValue; mFitNear = float.MaxValue;
+        for (int i = 0; i < mBoxes.Count; i++)
+        {
+            var b = mBoxes[i];
+            Vector3 mn = b.min, mx = b.max;
+            float zn = mn.z + dist, zf = mx.z + dist;
+            float up = MathF.Max(MathF.Atan2(mx.y - camY, zn), MathF.Atan2(mx.y - camY, zf));
+            float down = MathF.Min(MathF.Atan2(mn.y - camY, zn), MathF.Atan2(mn.y - camY, zf));
+            if (up > mFitUp) mFitUp = up;
+            if (down < mFitDown) mFitDown = down;
+            if (mx.y > mFitTop) mFitTop = mx.y;
+            if (mn.y < mFitBottom) mFitBottom = mn.y;
+            if (mn.z < mFitNear) mFitNear = mn.z;
+        }
+    }
+
+    // The least distance at which every box corner lies inside the picture's sides, the camera tilted by tilt
+    // (radians); wide is the tangent of half the picture's width.
+    float WidthNeed(float camY, float tilt, float wide)
+    {
+        float need = 0f, cos = MathF.Cos(tilt), tan = MathF.Tan(tilt);
+        for (int i = 0; i < mBoxes.Count; i++)
+        {
+            var b = mBoxes[i];
+            Vector3 mn = b.min, mx = b.max;
+            float side = MathF.Max(MathF.Abs(mn.x - mPos.x), MathF.Abs(mx.x - mPos.x)) / (wide * cos);
+            for (int c = 0; c < 4; c++)
+            {
+                float y = (c & 1) != 0 ? mx.y : mn.y, z = (c & 2) != 0 ? mx.z : mn.z;
+                float d = side - z - (y - camY) * tan;
+                if (d > need) need = d;
+            }
+        }
+        return need;
     }
 
     /// Back to normal tracking with every layer drawn.
