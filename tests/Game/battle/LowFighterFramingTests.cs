@@ -23,6 +23,13 @@ public class LowFighterFramingTests
     [InlineData(1280, 720, 8f, -8f, 10f)]
     // the widest framing
     [InlineData(1280, 720, 20f, -20f, 10f)]
+    // a wide window at the closest framing: level, the picture's lower edge is above the floor
+    [InlineData(2520, 1080, 8f, -8f, 10f)]
+    [InlineData(960, 720, 8f, -8f, 10f)]
+    // the distance limit, lying behind its place: the widest framing ends just past the place
+    [InlineData(1280, 720, 25f, -25f, 0f)]
+    [InlineData(960, 720, 25f, -25f, 6f)]
+    [InlineData(2520, 1080, 25f, -25f, 0f)]
     public void A_fighter_lying_on_the_floor_stays_in_view_while_the_other_jumps(int w, int h, float lyingX, float jumperX, float jumperY)
     {
         var rig = new CameraRig(w, h);
@@ -41,5 +48,8 @@ public class LowFighterFramingTests
         // the feet on the floor are in the picture, not only some of the body
         var feet = rig.engineCam.WorldToViewportPoint(new Vector3(lyingX, 0f, 0f));
         Assert.True(feet.y >= -1e-4f, "the lying fighter's feet are at " + feet.y + " of the picture's height");
+        // and both whole: the jumper's head too
+        string cut = rig.Cut();
+        Assert.True(cut == null, cut + "; the camera looks at y " + rig.cam.mAt.y + " from z " + rig.cam.mPos.z);
     }
 }

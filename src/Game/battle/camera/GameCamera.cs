@@ -49,6 +49,13 @@ public partial class GameCamera : MonoBehaviour
     int mMaskAll, mMaskFighter0, mMaskFighter1, mMaskFloor;
     bool mReady;
 
+    // set when this frame's tracking placed the camera, for the late step's fit
+    bool mFramed;
+    // the fit's span: sight-line angles (radians) and heights over the framed bodies, the nearest depth
+    float mFitUp, mFitDown, mFitTop, mFitBottom, mFitNear;
+    readonly List<Renderer> mBodies = new();
+    readonly List<Bounds> mBoxes = new();
+
     // the featured fighter, under the name the hit judge's tests know
     internal Player mTargetPlayer { get => mPlayer; set => mPlayer = value; }
 
@@ -154,7 +161,7 @@ public partial class GameCamera : MonoBehaviour
         var p1 = GameManager.GetPlayer(1);
         if (p0 == null || p1 == null || !p0.mInitFlag || !p1.mInitFlag) return;
         float y0 = MathF.Max(p0.mPos.y, 0f), y1 = MathF.Max(p1.mPos.y, 0f);
-        Frame(p0.mPos.x, p1.mPos.x, (y0 + y1) * 0.5f, MathF.Min(y0, y1));
+        Frame(p0.mPos.x, p1.mPos.x, (y0 + y1) * 0.5f);
     }
 
     void tracking_player_camera_sub_heromode()
@@ -162,11 +169,11 @@ public partial class GameCamera : MonoBehaviour
         var p0 = GameManager.GetPlayer(0);
         if (p0 == null || !p0.mInitFlag) return;
         float y0 = MathF.Max(p0.mPos.y, 0f);
-        Frame(p0.mPos.x, p0.mPos.x + SysManager.sChallengeInfo.miCamDist, y0, y0);
+        Frame(p0.mPos.x, p0.mPos.x + SysManager.sChallengeInfo.miCamDist, y0);
     }
 
-    // height: how far the framed heights raise the target; lowest: the lower fighter's height
-    void Frame(float x0, float x1, float height, float lowest)
+    // height: how far the framed heights raise the target
+    void Frame(float x0, float x1, float height)
     {
         float half = MathF.Abs(x0 - x1) * 0.5f;
         if (half < 8f) half = 8f;
@@ -174,25 +181,148 @@ public partial class GameCamera : MonoBehaviour
         float t = (half - 8f) / 5f;
         float aspect = mMainCam != null ? mMainCam.aspect : cfBASE_ASPECT;
         float z = half * 0.125f * mBasePos.z / (aspect / cfBASE_ASPECT);
-        float raise = height + sAtY_Add * t;
-        // The target follows a jump up only so far as the lower fighter's feet stay in the picture: raised by the
-        // mean height alone, the view's lower edge climbed over a fighter lying on the floor while the other jumped.
-        float keep = RaiseKeeping(lowest, -z);
-        if (raise > keep) raise = MathF.Max(keep, 0f);
-        mAt = new Vector3((x0 + x1) * 0.5f, mShakeY + (mBasePos.y + raise), 0f);
+        mAt = new Vector3((x0 + x1) * 0.5f, mShakeY + (mBasePos.y + height + sAtY_Add * t), 0f);
         mPos = new Vector3(mAt.x, mBasePos.y + mShakeY, z);
         mShakeY *= -0.8f;
         if (mShakeY > -0.01f && mShakeY < 0.01f) mShakeY = 0f;
         transform.position = mPos;
         transform.LookAt(mAt, Vector3.up);
+        mFramed = true;
     }
 
-    // The highest target, above the base height, whose picture from the given distance still reaches down to the
-    // given height on the fight line: its lower edge lies half the field of view below the line of sight.
-    float RaiseKeeping(float y, float distance)
+    // A tracked frame's pose is fitted once the fighters stand where this frame draws them: their root motion and
+    // poses are in by the late step.
+    public override void LateUpdate()
     {
-        float halfFov = (mMainCam != null ? mMainCam.fieldOfView : cfNORMAL_FOV) * 0.5f * 0.017453292f;
-        return distance * MathF.Tan(MathF.Atan((y - mBasePos.y) / distance) + halfFov);
+        if (!mFramed) return;
+        mFramed = false;
+        if (!SysManager.sLoadFlag || !mReady || mMainCam == null || mLinkHeld) return;
+        if (mStatus != STATUS_NORMAL && mStatus != STATUS_KO && mStatus != STATUS_EX_AFTER) return;
+        FitFighters();
+    }
+
+    // The tracked pose keeps both fighters whole. Raised by the mean height, the picture lost a fighter lying on the
+    // floor while the other jumped, and the top of one flung high over the other; a wide window at the closest framing
+    // cut the feet off even level; and at the distance limit the widest framing ends just past each fighter's place,
+    // so a body lying or rolling behind it was cut. So the tilt stays the tracked one while it shows every framed
+    // body from its lowest to its highest point, else it turns just far enough to; where the bodies span more than
+    // the picture is high or wide at that distance, the camera stands back until they fit.
+    void FitFighters()
+    {
+        if (!CollectBodies()) return;
+        float camY = mPos.y;
+        float halfFov = mMainCam.fieldOfView * 0.5f * 0.017453292f;
+        float wide = mMainCam.aspect * MathF.Tan(halfFov);
+        float dist = -mPos.z, tilt = 0f;
+        // standing back for the width changes the tilt's room a little, and the tilt the width's
+        for (int pass = 0; pass < 4; pass++)
+        {
+            Span(camY, dist);
+            if (mFitUp - mFitDown > 2f * halfFov)
+            {
+                // every point as near as the nearest: the span this needs is never short of the real one
+                float u = mFitTop - camY, l = mFitBottom - camY, k = (u - l) / MathF.Tan(2f * halfFov);
+                float need = (k + MathF.Sqrt(MathF.Max(k * k - 4f * u * l, 0f))) * 0.5f - mFitNear;
+                if (need > dist)
+                {
+                    dist = need;
+                    Span(camY, dist);
+                }
+            }
+            float low = mFitUp - halfFov, high = mFitDown + halfFov;
+            tilt = MathF.Atan((mAt.y - camY) / dist);
+            if (low > high) tilt = (low + high) * 0.5f;
+            else if (tilt < low) tilt = low;
+            else if (tilt > high) tilt = high;
+            float across = WidthNeed(camY, tilt, wide);
+            if (across <= dist) break;
+            dist = across;
+        }
+        mPos.z = -dist;
+        mAt.y = camY + dist * MathF.Tan(tilt);
+        transform.position = mPos;
+        transform.LookAt(mAt, Vector3.up);
+    }
+
+    // The boxes of the framed fighters' drawn bodies, or the place of one that draws none; false when none is framed.
+    bool CollectBodies()
+    {
+        mBoxes.Clear();
+        bool any = false;
+        for (int slot = 0; slot < (IsHeroFieldFight() ? 1 : 2); slot++)
+        {
+            var pl = GameManager.GetPlayer(slot);
+            if (pl == null || !pl.mInitFlag) continue;
+            any = true;
+            if (AddBody(pl)) continue;
+            // on the floor at the lowest, as the tracking counts it
+            var p = pl.mPos;
+            mBoxes.Add(new Bounds(new Vector3(p.x, MathF.Max(p.y, 0f), p.z), Vector3.zero));
+        }
+        return any;
+    }
+
+    // Takes in the fighter's drawn body, its meshes without its shadow and the effects played on it; false when none is drawn.
+    bool AddBody(Player pl)
+    {
+        pl.gameObject.GetComponentsInChildren(false, mBodies);
+        int mask = mMainCam.cullingMask;
+        bool found = false;
+        for (int i = 0; i < mBodies.Count; i++)
+        {
+            var r = mBodies[i];
+            if (!r.enabled || (mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
+            var mesh = r is SkinnedMeshRenderer sk ? sk.sharedMesh : r.GetComponent<MeshFilter>()?.sharedMesh;
+            if (mesh == null || mesh.vertexCount == 0) continue;
+            var t = r.transform;
+            if (pl.mShadowWork != null && t.IsChildOf(pl.mShadowWork.transform)) continue;
+            if (t.GetComponentInParent<PlayEffectScript>() != null) continue;
+            mBoxes.Add(r.bounds);
+            found = true;
+        }
+        mBodies.Clear();
+        return found;
+    }
+
+    // From a camera the given distance before the fight line: the steepest and the lowest sight lines over the boxes'
+    // corners (a level camera's picture spans heights by angle alone), their top, bottom and nearest depth.
+    void Span(float camY, float dist)
+    {
+        mFitUp = float.MinValue; mFitDown = float.MaxValue;
+        mFitTop = float.MinValue; mFitBottom = float.MaxValue; mFitNear = float.MaxValue;
+        for (int i = 0; i < mBoxes.Count; i++)
+        {
+            var b = mBoxes[i];
+            Vector3 mn = b.min, mx = b.max;
+            float zn = mn.z + dist, zf = mx.z + dist;
+            float up = MathF.Max(MathF.Atan2(mx.y - camY, zn), MathF.Atan2(mx.y - camY, zf));
+            float down = MathF.Min(MathF.Atan2(mn.y - camY, zn), MathF.Atan2(mn.y - camY, zf));
+            if (up > mFitUp) mFitUp = up;
+            if (down < mFitDown) mFitDown = down;
+            if (mx.y > mFitTop) mFitTop = mx.y;
+            if (mn.y < mFitBottom) mFitBottom = mn.y;
+            if (mn.z < mFitNear) mFitNear = mn.z;
+        }
+    }
+
+    // The least distance at which every box corner lies inside the picture's sides, the camera tilted by tilt
+    // (radians); wide is the tangent of half the picture's width.
+    float WidthNeed(float camY, float tilt, float wide)
+    {
+        float need = 0f, cos = MathF.Cos(tilt), tan = MathF.Tan(tilt);
+        for (int i = 0; i < mBoxes.Count; i++)
+        {
+            var b = mBoxes[i];
+            Vector3 mn = b.min, mx = b.max;
+            float side = MathF.Max(MathF.Abs(mn.x - mPos.x), MathF.Abs(mx.x - mPos.x)) / (wide * cos);
+            for (int c = 0; c < 4; c++)
+            {
+                float y = (c & 1) != 0 ? mx.y : mn.y, z = (c & 2) != 0 ? mx.z : mn.z;
+                float d = side - z - (y - camY) * tan;
+                if (d > need) need = d;
+            }
+        }
+        return need;
     }
 
     /// Back to normal tracking with every layer drawn.
