@@ -23,6 +23,8 @@ public class LowFighterFramingTests
     [InlineData(1280, 720, 8f, -8f, 10f)]
     // the widest framing
     [InlineData(1280, 720, 20f, -20f, 10f)]
+    // a wide window at the closest framing: level, the picture's lower edge is above the floor
+    [InlineData(2520, 1080, 8f, -8f, 10f)]
     public void A_fighter_lying_on_the_floor_stays_in_view_while_the_other_jumps(int w, int h, float lyingX, float jumperX, float jumperY)
     {
         var rig = new CameraRig(w, h);

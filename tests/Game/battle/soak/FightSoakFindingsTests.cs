@@ -1,0 +1,35 @@
+namespace Lawan.Tests.Game.battle.soak;
+
+// Matches of the whole soak that fail a fight rule on today's fighters and camera, each the first match of its fighter
+// to show its kind of failure.
+[Collection("Scene")]
+public class FightSoakFindingsTests
+{
+    [Theory]
+    // launched (PLMOTION_DM_UPPER_0) to y 18.7 over a fighter standing 14 away
+    [InlineData(0, 1, 4, Behaviour.Random)]
+    // thrown (PLMOTION_DM_BUTTO_0) to y 19 over the one who threw it
+    [InlineData(0, 3, 0, Behaviour.Random)]
+    [InlineData(0, 0, 4, Behaviour.Random)]
+    // knocked out (PLMOTION_DM_TOBI_0) to y 19.1 over a jump attack's landing
+    [InlineData(0, 29, 4, Behaviour.Random)]
+    // rolling (PLMOTION_DM_UKEMI) 50 from its opponent, the body behind its place
+    [InlineData(5, 5, 0, Behaviour.Random)]
+    [InlineData(0, 9, 0, Behaviour.Random)]
+    // getting up (PLMOTION_DM_OKI) under a jump attack's landing
+    [InlineData(0, 8, 0, Behaviour.Random)]
+    // a jump 50.25 from a fighter sliding back from its guard
+    [InlineData(0, 2, 0, Behaviour.Random)]
+    // an air super's end sets its fighter down from y 12 to the floor in one frame
+    [InlineData(0, 16, 4, Behaviour.Idle)]
+    // a throw's first frame moves the thrown fighter
+    [InlineData(28, 28, 0, Behaviour.Random)]
+    public void A_match_of_the_soak_holds_the_fight_rules_on_every_frame(int player, int computer, int difficulty, Behaviour behaviour)
+    {
+        var r = FightSoak.Play(player, computer, difficulty, behaviour);
+        var faults = new List<string>();
+        for (int i = 0; i < FightSoak.Rules.Length; i++)
+            if (r.Failed[i] > 0) faults.Add($"{FightSoak.Rules[i].name}: {r.Failed[i]} of {r.Frames} frames, first {r.First[i]}");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+}
