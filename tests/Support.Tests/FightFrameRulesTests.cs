@@ -90,7 +90,10 @@ public sealed class FightFrameRulesTests : IDisposable
                 pl.transform.position = new Vector3(13f, 0f, 0f);
                 break;
             case Place.Swallowed:
+                // drawn into its opponent, the swallow's first step
+                pl.mMoveStatus = Player.MOVESTATUS.MOVESTATUS_DAMAGE;
                 pl.mDamageType = DT_KIND.DT_EAT;
+                pl.mRNo[0] = 0;
                 pl.transform.position = new Vector3(-6f, 3f, 0f);
                 break;
             case Place.RoundReset:

@@ -419,9 +419,10 @@ public partial class Player
         if (mGuardFlag)
         {
             SlideStep();
+            // held within the distance limit as it slides, or the next wall check sets it back in one frame
+            CheckWall();
             if (IsMotionPlaying()) return false;
             SetupGuard();
-            CheckWall();
         }
         else if (mJumpFlag)
         {

@@ -115,13 +115,14 @@ public partial class Player
     public override void LateUpdate()
     {
         if (!SysManager.sLoadFlag || !mInitFlag) return;
+        mRootStep = Vector3.zero;
         if (mAnmMoveFlag && mJointTrans != null)
         {
             var local = mJointTrans.localPosition;
             if (local != Vector3.zero)
             {
-                var delta = local - mKeepLocalPos;
-                mPos += transform.rotation * delta;
+                mRootStep = transform.rotation * (local - mKeepLocalPos);
+                mPos += mRootStep;
                 CheckWall();
                 mKeepLocalPos = local;
                 mJointTrans.localPosition = Vector3.zero;

@@ -5,7 +5,7 @@ namespace Lawan.Game;
 public partial class Player
 {
     // The winner stands at -8 and the loser at 8 in the win performance.
-    const float WIN_POS_X = 8f;
+    public const float WIN_POS_X = 8f;
 
     /// <summary>True when the idle handler must stop for this frame: outside the fight proper, or a result pose began.</summary>
     public bool check_winlose()

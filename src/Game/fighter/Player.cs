@@ -144,6 +144,8 @@ public partial class Player : MonoBehaviour
     public float mRateGY;
     public Transform mJointTrans;
     public Vector3 mKeepLocalPos;
+    /// <summary>What this frame's root motion moved the fighter by, in the world.</summary>
+    public Vector3 mRootStep;
     public bool mAnmMoveFlag;
 
     // Animation.

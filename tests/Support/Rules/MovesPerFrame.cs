@@ -8,19 +8,20 @@ namespace Lawan.Tests.Game.Fixtures;
 /// the player sees. Between two fight frames in a row a fighter's drawn place moves along x by at most
 /// - its own move: the larger of its velocity before and after the frame (a step, jump, back step, knock-back, launch,
 ///   bounce or attack flight moves by the velocity before it changes), plus its walking speed (0.5 × MoveX) while it
-///   walks or hovers and its dash speed while it dashes, plus the root motion its clip applied, plus, in the moves whose
-///   steps carry actions (attacks, specials, supers, guard crush, counter, throw), the fastest speed an action sets;
+///   walks or hovers and its dash speed while it dashes, plus the root motion its clip applied this frame (an attack's
+///   action sets its speed in the velocity, so it moves by that);
 /// - the push-apart, from every fighter the frame's push pairs it with (its opponent; on the hero's wave field the hero
 ///   with each enemy, each enemy with the hero): while two bodies touch (in the frame before, whose places the push
 ///   works on, or after), each gives way by half of what their push spheres can overlap: their reach, and how far one
 ///   body came past the other's centre in the frame, which the two fighters' own moves and their bodies' moves over
 ///   their feet bound;
 /// - the distance clamp: a fighter held 50 from its opponent is pulled along by the opponent's own move;
-/// and along y by the larger of its vertical velocities before and after the frame plus its clip's root motion.
+/// along y by the larger of its vertical velocities before and after the frame plus its clip's root motion; and along z
+/// (toward the camera) by its clip's root motion only.
 /// Allowed, each a place the Parts set outright: the round's reset (ResetPlayer: slot 0 at x -8, any other at x 8;
-/// x -30 and 40 in a hero wave fight), the win pose (the winner set at x -8 and its opponent at x 8 every
-/// frame of it, the first as the win shot cuts in), the swallow (DT_EAT
-/// draws the fighter into its opponent and throws it out), and the vanish move (hidden at y -50 under the stage and
+/// x -30 and 40 in a hero wave fight), the win pose (landing on its places: the winner at x -8 and its opponent at x 8
+/// every frame of it, the first as the win shot cuts in), the swallow (while DT_EAT draws the fighter into its
+/// opponent and holds it there, and the frame it is placed to be thrown out), and the vanish move (hidden at y -50 under the stage and
 /// back).
 /// </summary>
 public static class MovesPerFrame
@@ -34,12 +35,13 @@ public static class MovesPerFrame
     {
         public Player pl;
         public int frame;
-        public Vector3 pos, keep;
+        public Vector3 pos, rootStep;
         public float pushX;
         public float rateX, rateGX, rateY, rateGY;
         public bool rootMotion;
         public Player.MOVESTATUS state;
         public DT_KIND damage;
+        public int rNo;
         public PLAYER_MOTION motion;
     }
 
@@ -85,10 +87,10 @@ public static class MovesPerFrame
 
     static Seen Look(Player pl, int frame) => new()
     {
-        pl = pl, frame = frame, pos = pl.transform.position, keep = pl.mKeepLocalPos,
+        pl = pl, frame = frame, pos = pl.transform.position, rootStep = pl.mRootStep,
         pushX = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mPushSphere.transform.position.x : pl.transform.position.x,
         rateX = pl.mRateX, rateGX = pl.mRateGX, rateY = pl.mRateY, rateGY = pl.mRateGY,
-        rootMotion = pl.mAnmMoveFlag, state = pl.mMoveStatus, damage = pl.mDamageType, motion = pl.mAnmNo,
+        rootMotion = pl.mAnmMoveFlag, state = pl.mMoveStatus, damage = pl.mDamageType, rNo = pl.mRNo[0], motion = pl.mAnmNo,
     };
 
     static bool Either(in Seen a, in Seen b, Player.MOVESTATUS s) => a.state == s || b.state == s;
@@ -97,17 +99,19 @@ public static class MovesPerFrame
     static string Jump(int slot, in Seen a, in Seen b, Player[] players)
     {
         var pl = b.pl;
-        float dx = MathF.Abs(b.pos.x - a.pos.x), dy = MathF.Abs(b.pos.y - a.pos.y);
+        float dx = MathF.Abs(b.pos.x - a.pos.x), dy = MathF.Abs(b.pos.y - a.pos.y), dz = MathF.Abs(b.pos.z - a.pos.z);
         if (Placed(slot, a, b, players)) return null;
 
         float ownX = OwnX(a, b);
         float ownY = Max(MathF.Abs(a.rateY), MathF.Abs(b.rateY), MathF.Abs(b.rateY - b.rateGY));
-        if (Acting(a.state) || Acting(b.state)) ownY += sActionY;
-        if (b.rootMotion)
-        {
-            var step = b.keep - a.keep;
-            ownY += MathF.Max(MathF.Abs(step.y), MathF.Abs(b.keep.y));
-        }
+        // this frame's root motion, as the late step applied it (its x is in the own move)
+        ownY += MathF.Abs(b.rootStep.y);
+        float ownZ = MathF.Abs(b.rootStep.z);
+        // the win pose sets the winner at -8 and its opponent at 8 every frame, the first as the win shot cuts in; each
+        // then makes its own move of the frame from there
+        var place = WinPlace(b, players);
+        if (place.HasValue && MathF.Abs(b.pos.x - place.Value.x) <= ownX + Rounding && MathF.Abs(b.pos.y - place.Value.y) <= ownY + Rounding
+            && MathF.Abs(b.pos.z - place.Value.z) <= ownZ + Rounding) return null;
         float allowX = ownX;
         if (HeroField())
         {
@@ -125,26 +129,24 @@ public static class MovesPerFrame
             if (Paired(vsSlot, players, a.frame) && MathF.Abs(b.pos.x - vs.transform.position.x) >= WallDist - Rounding)
                 allowX += MathF.Abs(vs.transform.position.x - sBefore[vsSlot].pos.x);
         }
-        if (dx <= allowX + Rounding && dy <= ownY + Rounding) return null;
         var c = CultureInfo.InvariantCulture;
+        if (dz > ownZ + Rounding)
+            return string.Format(c, "fighter {0} ({1}) moved {2:0.00} toward or away from the camera in one frame, from z {3:0.00} to z {4:0.00}, where its move allows {5:0.00}, in {6} (was {7}), {8}",
+                slot, pl.name, dz, a.pos.z, b.pos.z, ownZ, b.state, a.state, pl.mAnmNo);
+        if (dx <= allowX + Rounding && dy <= ownY + Rounding) return null;
         return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), where its move allows {7:0.00} along x and {8:0.00} along y, in {9} (was {10}), {11}",
             slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, allowX, ownY, b.state, a.state, pl.mAnmNo);
     }
 
-    // How far a fighter's own moves take it along x from a to b: its velocities, its walk or dash, the fastest speed an
-    // action sets, its clip's root motion.
+    // How far a fighter's own moves take it along x from a to b: its velocities (an attack's action sets its speed
+    // there), its walk or dash, and the root motion its clip applied this frame.
     static float OwnX(in Seen a, in Seen b)
     {
         var pl = b.pl;
         float ownX = Max(MathF.Abs(a.rateX), MathF.Abs(b.rateX), MathF.Abs(b.rateX - b.rateGX));
         if (Either(a, b, Player.MOVESTATUS.MOVESTATUS_WALK) || Either(a, b, Player.MOVESTATUS.MOVESTATUS_HOVER)) ownX += 0.5f * pl.MoveX;
         if (Either(a, b, Player.MOVESTATUS.MOVESTATUS_DASH)) ownX += pl.DashX;
-        if (Acting(a.state) || Acting(b.state)) ownX += sActionX;
-        if (b.rootMotion)
-        {
-            var step = b.keep - a.keep;
-            ownX += MathF.Max(MathF.Sqrt(step.x * step.x + step.z * step.z), MathF.Sqrt(b.keep.x * b.keep.x + b.keep.z * b.keep.z));
-        }
+        ownX += MathF.Abs(b.rootStep.x);
         return ownX;
     }
 
@@ -193,38 +195,31 @@ public static class MovesPerFrame
         // the round's reset
         float resetX = slot == 0 ? (heroField ? -30f : -8f) : (heroField ? 40f : 8f);
         if (b.pos == new Vector3(resetX, 0f, 0f) && GameManager.sRNo[0] != GameManager.eRNO.MOVE) return true;
-        // the win pose: the winner set at -8 and its opponent at 8 every frame, the first as the win shot cuts in
-        if (WinPose(b)) return true;
-        // (in a hero wave fight the winner may be any enemy: each points at the hero)
-        for (int i = 0; i < players.Length && i < sLast.Length; i++)
-        {
-            var p = players[i];
-            if (p != null && p != pl && p.mVsPlayer == pl && sLast[i].pl == p && WinPose(sLast[i])) return true;
-        }
-        // the swallow
-        if (a.damage == DT_KIND.DT_EAT || b.damage == DT_KIND.DT_EAT) return true;
+        // the swallow: drawn into its opponent, held inside it, and placed there as it is thrown out
+        if (Swallowed(a) || Swallowed(b)) return true;
         // the vanish move
         if (a.pos.y == BodiesAboveFloor.VanishY || b.pos.y == BodiesAboveFloor.VanishY) return true;
         return false;
     }
 
+    // Where the win pose sets this fighter this frame: the winner's place, or the place of the one a winner faces.
+    static Vector3? WinPlace(in Seen b, Player[] players)
+    {
+        if (WinPose(b)) return new Vector3(-Player.WIN_POS_X, 0f, 0f);
+        // (in a hero wave fight the winner may be any enemy: each points at the hero)
+        for (int i = 0; i < players.Length && i < sLast.Length; i++)
+        {
+            var p = players[i];
+            if (p != null && p != b.pl && p.mVsPlayer == b.pl && sLast[i].pl == p && WinPose(sLast[i])) return new Vector3(Player.WIN_POS_X, 0f, 0f);
+        }
+        return null;
+    }
+
     static bool WinPose(in Seen b) => b.state == Player.MOVESTATUS.MOVESTATUS_WIN && b.motion == PLAYER_MOTION.PLMOTION_WIN;
 
-    // The states whose attack steps carry action numbers: an action may set a speed, move by it and stop it within
-    // the frame, so there the fastest speed the actions set counts (the attack speed table and the step of 2 ahead).
-    static bool Acting(Player.MOVESTATUS s) => s is Player.MOVESTATUS.MOVESTATUS_ATTACK or Player.MOVESTATUS.MOVESTATUS_JATTACK
-        or Player.MOVESTATUS.MOVESTATUS_SPECIAL or Player.MOVESTATUS.MOVESTATUS_EXSP or Player.MOVESTATUS.MOVESTATUS_SUPER
-        or Player.MOVESTATUS.MOVESTATUS_GCRUSH or Player.MOVESTATUS.MOVESTATUS_ATEMI or Player.MOVESTATUS.MOVESTATUS_NAGE;
-
-    static readonly float sActionX = TableMax(0, 2f), sActionY = TableMax(2, 0f);
-
-    static float TableMax(int column, float least)
-    {
-        float m = least;
-        var t = Player.sAttackRateTbl;
-        for (int i = column; i < t.Length; i += 4) m = MathF.Max(m, MathF.Abs(t[i]));
-        return m;
-    }
+    // DamageSwallow's steps 0 (drawn in) and 1 (held, until PlaceInsideOpponent throws it out); the flight and the
+    // landing after it move by the fighter's own speeds.
+    static bool Swallowed(in Seen s) => s.state == Player.MOVESTATUS.MOVESTATUS_DAMAGE && s.damage == DT_KIND.DT_EAT && s.rNo <= 1;
 
     static float Max(float a, float b, float c) => MathF.Max(a, MathF.Max(b, c));
 }
