@@ -107,11 +107,6 @@ public static class MovesPerFrame
         // this frame's root motion, as the late step applied it (its x is in the own move)
         ownY += MathF.Abs(b.rootStep.y);
         float ownZ = MathF.Abs(b.rootStep.z);
-        // the win pose sets the winner at -8 and its opponent at 8 every frame, the first as the win shot cuts in; each
-        // then makes its own move of the frame from there
-        var place = WinPlace(b, players);
-        if (place.HasValue && MathF.Abs(b.pos.x - place.Value.x) <= ownX + Rounding && MathF.Abs(b.pos.y - place.Value.y) <= ownY + Rounding
-            && MathF.Abs(b.pos.z - place.Value.z) <= ownZ + Rounding) return null;
         float allowX = ownX;
         if (HeroField())
         {
@@ -129,6 +124,11 @@ public static class MovesPerFrame
             if (Paired(vsSlot, players, a.frame) && MathF.Abs(b.pos.x - vs.transform.position.x) >= WallDist - Rounding)
                 allowX += MathF.Abs(vs.transform.position.x - sBefore[vsSlot].pos.x);
         }
+        // the win pose sets the winner at -8 and its opponent at 8 every frame, the first as the win shot cuts in; each
+        // then makes its own move of the frame from there, and the push-apart its part
+        var place = WinPlace(b, players);
+        if (place.HasValue && MathF.Abs(b.pos.x - place.Value.x) <= allowX + Rounding && MathF.Abs(b.pos.y - place.Value.y) <= ownY + Rounding
+            && MathF.Abs(b.pos.z - place.Value.z) <= ownZ + Rounding) return null;
         var c = CultureInfo.InvariantCulture;
         if (dz > ownZ + Rounding)
             return string.Format(c, "fighter {0} ({1}) moved {2:0.00} toward or away from the camera in one frame, from z {3:0.00} to z {4:0.00}, where its move allows {5:0.00}, in {6} (was {7}), {8}",
