@@ -30,6 +30,9 @@ public partial class GameCamera : MonoBehaviour
     // read by the hero EX projectile
     public Vector3 mPos = new(0f, 8f, -52f);
     internal Vector3 mAt;
+    // the pitch of the tracked pose, and whether the drawn pose was fitted away from it
+    float mTrackedPitch;
+    bool mFitted;
     internal int mStatus;
     internal int mRootType;
     Player mPlayer;
@@ -188,6 +191,7 @@ public partial class GameCamera : MonoBehaviour
         transform.position = mPos;
         transform.LookAt(mAt, Vector3.up);
         mFramed = true;
+        mFitted = false;
     }
 
     // A tracked frame's pose is fitted once the fighters stand where this frame draws them: their root motion and
@@ -210,6 +214,9 @@ public partial class GameCamera : MonoBehaviour
     void FitFighters()
     {
         if (!CollectBodies()) return;
+        // the fight reads the tracked pose's pitch until the camera is placed anew
+        mTrackedPitch = DrawnPitch();
+        mFitted = true;
         float camY = mPos.y;
         float halfFov = mMainCam.fieldOfView * 0.5f * 0.017453292f;
         float wide = mMainCam.aspect * MathF.Tan(halfFov);
@@ -238,10 +245,14 @@ public partial class GameCamera : MonoBehaviour
             if (across <= dist) break;
             dist = across;
         }
-        mPos.z = -dist;
-        mAt.y = camY + dist * MathF.Tan(tilt);
-        transform.position = mPos;
-        transform.LookAt(mAt, Vector3.up);
+        // only the drawn pose moves: the tracked one stays what the fight reads (the screen limits), so a linked fight,
+        // whose poses a stalled frame can leave behind its peer's, reads the same limits on both sides
+        var pos = mPos;
+        pos.z = -dist;
+        var at = mAt;
+        at.y = camY + dist * MathF.Tan(tilt);
+        transform.position = pos;
+        transform.LookAt(at, Vector3.up);
     }
 
     // The boxes of the framed fighters' drawn bodies, or the place of one that draws none; false when none is framed.
@@ -374,7 +385,9 @@ public partial class GameCamera : MonoBehaviour
     /// True while the win shot plays or holds.
     public bool IsWinCamera() => mStatus == STATUS_WIN || mStatus == STATUS_HOLD;
 
-    float Pitch() => MathF.Tan(transform.eulerAngles.x * 0.017453292f) * 32.5f;
+    float Pitch() => mFitted && (mStatus == STATUS_NORMAL || mStatus == STATUS_KO || mStatus == STATUS_EX_AFTER) ? mTrackedPitch : DrawnPitch();
+
+    float DrawnPitch() => MathF.Tan(transform.eulerAngles.x * 0.017453292f) * 32.5f;
 
     /// Half-width of the visible fight plane.
     public float GetLimitX() => (mPos.z + 52f) / -32.5f * 10f + 17f;
