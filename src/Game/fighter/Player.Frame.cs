@@ -116,7 +116,9 @@ public partial class Player
     {
         if (!SysManager.sLoadFlag || !mInitFlag) return;
         mRootStep = Vector3.zero;
-        if (mAnmMoveFlag && mJointTrans != null)
+        // a frame the fighter did not advance (a linked fight waiting for its peer's pads) takes no root motion: its
+        // peer never stepped that clip time
+        if (mAdvanced && mAnmMoveFlag && mJointTrans != null)
         {
             var local = mJointTrans.localPosition;
             if (local != Vector3.zero)
