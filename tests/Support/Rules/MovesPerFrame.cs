@@ -31,17 +31,20 @@ public static class MovesPerFrame
 
     const float WallDist = 50f;
 
+    /// <summary>The pad words' left and right, which walk a fighter.</summary>
+    const int PadLeftRight = 2 | 8;
+
     struct Seen
     {
         public Player pl;
         public int frame;
         public Vector3 pos, rootStep;
-        public float pushX;
+        public float pushX, pushedAtX;
         public float rateX, rateGX, rateY, rateGY;
         public bool rootMotion;
         public Player.MOVESTATUS state;
         public DT_KIND damage;
-        public int rNo;
+        public int rNo, press;
         public PLAYER_MOTION motion;
     }
 
@@ -89,8 +92,11 @@ public static class MovesPerFrame
     {
         pl = pl, frame = frame, pos = pl.transform.position, rootStep = pl.mRootStep,
         pushX = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mPushSphere.transform.position.x : pl.transform.position.x,
+        // where the frame's push-apart held the body: its sphere as the push took it, plus the push's own move. A hit
+        // or throw after the push may set a new clip, so the pose drawn is not the one the push saw
+        pushedAtX = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mOldPushPos.x : pl.transform.position.x,
         rateX = pl.mRateX, rateGX = pl.mRateGX, rateY = pl.mRateY, rateGY = pl.mRateGY,
-        rootMotion = pl.mAnmMoveFlag, state = pl.mMoveStatus, damage = pl.mDamageType, rNo = pl.mRNo[0], motion = pl.mAnmNo,
+        rootMotion = pl.mAnmMoveFlag, state = pl.mMoveStatus, damage = pl.mDamageType, rNo = pl.mRNo[0], press = pl.mPress, motion = pl.mAnmNo,
     };
 
     static bool Either(in Seen a, in Seen b, Player.MOVESTATUS s) => a.state == s || b.state == s;
@@ -144,7 +150,11 @@ public static class MovesPerFrame
     {
         var pl = b.pl;
         float ownX = Max(MathF.Abs(a.rateX), MathF.Abs(b.rateX), MathF.Abs(b.rateX - b.rateGX));
-        if (Either(a, b, Player.MOVESTATUS.MOVESTATUS_WALK) || Either(a, b, Player.MOVESTATUS.MOVESTATUS_HOVER)) ownX += 0.5f * pl.MoveX;
+        // a fighter standing or guarding that presses left or right steps off into a walk in the frame, as the walk's
+        // first step runs at once, and a hit later in the frame leaves it in its reaction: it never shows the walk
+        bool walkedOff = a.state is Player.MOVESTATUS.MOVESTATUS_IDLE or Player.MOVESTATUS.MOVESTATUS_GUARD && (b.press & PadLeftRight) != 0;
+        if (Either(a, b, Player.MOVESTATUS.MOVESTATUS_WALK) || Either(a, b, Player.MOVESTATUS.MOVESTATUS_HOVER) || walkedOff)
+            ownX += 0.5f * pl.MoveX;
         if (Either(a, b, Player.MOVESTATUS.MOVESTATUS_DASH)) ownX += pl.DashX;
         ownX += MathF.Abs(b.rootStep.x);
         return ownX;
@@ -170,7 +180,7 @@ public static class MovesPerFrame
         // (the bodies' places of the frame before, in this frame's poses)
         float pushedA = b.pushX - b.pos.x + a.pos.x, pushedB = vb.pushX - vb.pos.x + va.pos.x;
         if (MathF.Abs(a.pushX - va.pushX) > reach + Rounding && MathF.Abs(b.pushX - vb.pushX) > reach + Rounding
-            && MathF.Abs(pushedA - pushedB) > reach + Rounding) return 0f;
+            && MathF.Abs(pushedA - pushedB) > reach + Rounding && MathF.Abs(b.pushedAtX - vb.pushedAtX) > reach + Rounding) return 0f;
         return 0.5f * (reach + ownX + BodyStep(a, b) + OwnX(va, vb) + BodyStep(va, vb));
     }
 
