@@ -157,6 +157,8 @@ public static class MovesPerFrame
             ownX += 0.5f * pl.MoveX;
         if (Either(a, b, Player.MOVESTATUS.MOVESTATUS_DASH)) ownX += pl.DashX;
         ownX += MathF.Abs(b.rootStep.x);
+        // on the hero's wave field the hero's drawn place takes up a root step of his in the frame after it
+        if (HeroField()) ownX += MathF.Abs(a.rootStep.x);
         return ownX;
     }
 
@@ -179,7 +181,10 @@ public static class MovesPerFrame
         float reach = PushReach(b.pl, vb.pl);
         // (the bodies' places of the frame before, in this frame's poses)
         float pushedA = b.pushX - b.pos.x + a.pos.x, pushedB = vb.pushX - vb.pos.x + va.pos.x;
-        if (MathF.Abs(a.pushX - va.pushX) > reach + Rounding && MathF.Abs(b.pushX - vb.pushX) > reach + Rounding
+        // the push runs after the frame's moves: two bodies apart by more than their reach in the frame before touch at
+        // the push when their own moves of the frame closed the gap
+        float closing = ownX + BodyStep(a, b) + OwnX(va, vb) + BodyStep(va, vb);
+        if (MathF.Abs(a.pushX - va.pushX) > reach + closing + Rounding && MathF.Abs(b.pushX - vb.pushX) > reach + Rounding
             && MathF.Abs(pushedA - pushedB) > reach + Rounding && MathF.Abs(b.pushedAtX - vb.pushedAtX) > reach + Rounding) return 0f;
         return 0.5f * (reach + ownX + BodyStep(a, b) + OwnX(va, vb) + BodyStep(va, vb));
     }
