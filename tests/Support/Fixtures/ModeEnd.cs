@@ -48,7 +48,7 @@ public static class ModeEnd
                 else
                 {
                     dash = 0;
-                    if (frame % 4 == 0) button = Throwable(foe) ? KeyCode.L : Reeling(foe) ? KeyCode.J : KeyCode.None;
+                    if (frame % 2 == 0) button = Throwable(foe) ? KeyCode.L : Reeling(foe) ? KeyCode.J : KeyCode.None;
                 }
             }
             else dash = 0;
