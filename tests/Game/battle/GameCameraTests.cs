@@ -12,13 +12,12 @@ public class GameCameraTests
     [InlineData(-20f, 0f, 20f, 0f, 960, 720, -112.6667f, 9f)]
     [InlineData(-20f, 0f, 20f, 0f, 1440, 720, -75.1111f, 9f)]
     [InlineData(-8f, -3f, 8f, 0f, 1280, 720, -52f, 8f)]
-    // a jump raises the target by the mean height only so far as the feet on the floor stay in the picture:
-    // at the closest framing 1.14, not 3
-    [InlineData(-8f, 6f, 8f, 0f, 1280, 720, -52f, 9.1381f)]
+    // the tracked pose is raised by the whole mean height (the drawn pose is fitted to the bodies after it)
+    [InlineData(-8f, 6f, 8f, 0f, 1280, 720, -52f, 11f)]
     // both in the air, or the widest framing: the whole of the mean height
     [InlineData(-8f, 10f, 8f, 10f, 1280, 720, -52f, 18f)]
     [InlineData(-20f, 10f, 20f, 0f, 1280, 720, -84.5f, 14f)]
-    [InlineData(-20f, 20f, 20f, 0f, 1280, 720, -84.5f, 14.7863f)]
+    [InlineData(-20f, 20f, 20f, 0f, 1280, 720, -84.5f, 19f)]
     [InlineData(-3f, 0f, 5f, 0f, 1280, 720, -52f, 8f)]
     [InlineData(-10.5f, 0f, 10.5f, 0f, 1280, 720, -68.25f, 8.5f)]
     public void Tracking_centres_on_both_fighters_and_stands_back_as_they_part(float x0, float y0, float x1, float y1,
@@ -38,7 +37,10 @@ public class GameCameraTests
         Assert.Equal((x0 + x1) * 0.5f, c.mAt.x, 4);
         Assert.Equal(atY, c.mAt.y, 3);
         Assert.Equal(0f, c.mAt.z);
-        Assert.Equal(c.mPos, rig.engineCam.transform.position);
+        // the drawn pose stands where the tracked one does, backed off only as far as the bodies need
+        Assert.Equal(c.mPos.x, rig.engineCam.transform.position.x, 4);
+        Assert.Equal(c.mPos.y, rig.engineCam.transform.position.y, 4);
+        Assert.True(rig.engineCam.transform.position.z <= c.mPos.z + 1e-4f, "the drawn pose stands nearer than the tracked one");
     }
 
     [Fact]
