@@ -24,16 +24,35 @@ public class ComputerReachTests
         return d;
     }
 
+    // A fight of the new player's fighter against this one at the top step, stepped to its first fighting frame.
+    static LoadedFight FoughtAtTheTopStep(int fighter)
+    {
+        var f = new LoadedFight(IdleMatch.NewPlayersFighter, fighter, CharSel.single_stage_tbl[fighter]);
+        try
+        {
+            SysManager.sDiffIndex = 4;
+            SysManager.sDifficult = CharSel.single_difficult_tbl[4, 0];
+            for (int i = 0; i < 3000 && !(GameManager.sRNo != null && GameManager.sRNo[0] == GameManager.eRNO.MOVE); i++) f.Step();
+            Assert.Equal(GameManager.eRNO.MOVE, GameManager.sRNo[0]);
+            return f;
+        }
+        catch
+        {
+            f.Dispose();
+            throw;
+        }
+    }
+
+    // Attack lists that hold one attack for every way of the decision.
+    static EnemyTypeTbl[] OnlyAttack(int[] one) => new[] { new EnemyTypeTbl { mCloseAttack = one, mNearAttack = one, mMiddleAttack = one,
+        mFarAttack = one, mVsAirAttack = one, mGedanAttack = one, mTyuudanAttack = one, mNageAttack = one, mGCAttack = one, mBulletAttack = one } };
+
     // The near list serves 9 to 12, the low list 8 to 12 (under 8 a throw is asked for instead).
     [Theory]
     [MemberData(nameof(EveryFighter))]
     public void Attacks_the_computer_throws_under_12_reach_a_new_players_fighter_standing_still(int fighter)
     {
-        using var f = new LoadedFight(IdleMatch.NewPlayersFighter, fighter, CharSel.single_stage_tbl[fighter]);
-        SysManager.sDiffIndex = 4;
-        SysManager.sDifficult = CharSel.single_difficult_tbl[4, 0];
-        for (int i = 0; i < 3000 && !(GameManager.sRNo != null && GameManager.sRNo[0] == GameManager.eRNO.MOVE); i++) f.Step();
-        Assert.Equal(GameManager.eRNO.MOVE, GameManager.sRNo[0]);
+        using var f = FoughtAtTheTopStep(fighter);
         var com = GameManager.soPlayer[1];
         var pl = GameManager.soPlayer[0];
         var lists = com.mEnemy.mEmTypeTbl[com.mEnemy.mEmData.mType];
@@ -47,8 +66,7 @@ public class ComputerReachTests
             {
                 if (id == -1) continue;
                 var one = new[] { id };
-                com.mEnemy.mEmTypeTbl = new[] { new EnemyTypeTbl { mCloseAttack = one, mNearAttack = one, mMiddleAttack = one, mFarAttack = one,
-                    mVsAirAttack = one, mGedanAttack = one, mTyuudanAttack = one, mNageAttack = one, mGCAttack = one, mBulletAttack = one } };
+                com.mEnemy.mEmTypeTbl = OnlyAttack(one);
                 for (float d = from; d < 12f; d += 0.5f)
                     if (Reaches(f, com, pl, hold, observe, d) == false)
                     {
@@ -67,18 +85,13 @@ public class ComputerReachTests
     [MemberData(nameof(EveryFighter))]
     public void A_strike_thrown_from_close_by_carries_the_strikers_body_where_it_stands(int fighter)
     {
-        using var f = new LoadedFight(IdleMatch.NewPlayersFighter, fighter, CharSel.single_stage_tbl[fighter]);
-        SysManager.sDiffIndex = 4;
-        SysManager.sDifficult = CharSel.single_difficult_tbl[4, 0];
-        for (int i = 0; i < 3000 && !(GameManager.sRNo != null && GameManager.sRNo[0] == GameManager.eRNO.MOVE); i++) f.Step();
-        Assert.Equal(GameManager.eRNO.MOVE, GameManager.sRNo[0]);
+        using var f = FoughtAtTheTopStep(fighter);
         var com = GameManager.soPlayer[1];
         var pl = GameManager.soPlayer[0];
         var lists = com.mEnemy.mEmTypeTbl[com.mEnemy.mEmData.mType];
         int id = Array.Find(lists.mNearAttack, a => a != -1);
         var one = new[] { id };
-        com.mEnemy.mEmTypeTbl = new[] { new EnemyTypeTbl { mCloseAttack = one, mNearAttack = one, mMiddleAttack = one, mFarAttack = one,
-            mVsAirAttack = one, mGedanAttack = one, mTyuudanAttack = one, mNageAttack = one, mGCAttack = one, mBulletAttack = one } };
+        com.mEnemy.mEmTypeTbl = OnlyAttack(one);
         var hold = new EnemyData { mNando = 255, mEmTransition = Grid, mEmDataTbl = Hold };
         var observe = new EnemyData { mNando = 255, mEmTransition = Grid, mEmDataTbl = Observe };
 
