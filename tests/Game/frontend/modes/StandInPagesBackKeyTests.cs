@@ -22,6 +22,19 @@ public sealed class StandInPagesBackKeyTests : IDisposable
 
     bool RunUntil(Func<bool> cond, int maxFrames = 300) => mRun.RunUntil(cond, maxFrames);
 
+    // Mode select's stamina button, then the box's friend button, which asks for the login.
+    Title AskAFriendFromTheStaminaBox()
+    {
+        var title = mRun.ToModeSelect();
+        mRun.Settle("mode select");
+        Tap(Find<VitalButton>().transform.Find("bg").gameObject, "the stamina button");
+        ActRecover act = null;
+        Assert.True(RunUntil(() => (act = Find<ActRecover>()) != null && act.GetComponent<WindowSimple>().GetEnable()), "no stamina box");
+        mRun.Settle("the stamina box");
+        TapIn(act, ActRecover.csQUESTION + "/friend");
+        return title;
+    }
+
     static T Find<T>() where T : Component => EngineObject.FindObjectOfType<T>();
 
     void Tap(GameObject go, string what) => Assert.True(go != null && mDriver.Tap(go), what + " is not on screen");
@@ -64,13 +77,7 @@ public sealed class StandInPagesBackKeyTests : IDisposable
                 under = title.mPlay;
                 break;
             case "friend select":
-                title = mRun.ToModeSelect();
-                mRun.Settle("mode select");
-                Tap(Find<VitalButton>().transform.Find("bg").gameObject, "the stamina button");
-                ActRecover act = null;
-                Assert.True(RunUntil(() => (act = Find<ActRecover>()) != null && act.GetComponent<WindowSimple>().GetEnable()), "no stamina box");
-                mRun.Settle("the stamina box");
-                TapIn(act, ActRecover.csQUESTION + "/friend");
+                title = AskAFriendFromTheStaminaBox();
                 under = title.mBack;
                 break;
             default:
@@ -181,16 +188,7 @@ public sealed class StandInPagesBackKeyTests : IDisposable
         var title = AtTitleSelect();
         var fb = FacebookManager.Instance;
         if (screen == "title social") Tap(title.mFacebook, "the social button");
-        else
-        {
-            title = mRun.ToModeSelect();
-            mRun.Settle("mode select");
-            Tap(Find<VitalButton>().transform.Find("bg").gameObject, "the stamina button");
-            ActRecover act = null;
-            Assert.True(RunUntil(() => (act = Find<ActRecover>()) != null && act.GetComponent<WindowSimple>().GetEnable()), "no stamina box");
-            mRun.Settle("the stamina box");
-            TapIn(act, ActRecover.csQUESTION + "/friend");
-        }
+        else title = AskAFriendFromTheStaminaBox();
         SocialLoginPage page = null;
         Assert.True(RunUntil(() => (page = Find<SocialLoginPage>()) != null, 120), "no login page after " + screen);
         mRun.Settle("the login page over " + screen);
