@@ -41,7 +41,6 @@ public static class MovesPerFrame
         public Vector3 pos, rootStep;
         public float pushX, pushedAtX;
         public float rateX, rateGX, rateY, rateGY;
-        public bool rootMotion;
         public Player.MOVESTATUS state;
         public DT_KIND damage;
         public int rNo, press;
@@ -96,7 +95,7 @@ public static class MovesPerFrame
         // or throw after the push may set a new clip, so the pose drawn is not the one the push saw
         pushedAtX = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mOldPushPos.x : pl.transform.position.x,
         rateX = pl.mRateX, rateGX = pl.mRateGX, rateY = pl.mRateY, rateGY = pl.mRateGY,
-        rootMotion = pl.mAnmMoveFlag, state = pl.mMoveStatus, damage = pl.mDamageType, rNo = pl.mRNo[0], press = pl.mPress, motion = pl.mAnmNo,
+        state = pl.mMoveStatus, damage = pl.mDamageType, rNo = pl.mRNo[0], press = pl.mPress, motion = pl.mAnmNo,
     };
 
     static bool Either(in Seen a, in Seen b, Player.MOVESTATUS s) => a.state == s || b.state == s;
