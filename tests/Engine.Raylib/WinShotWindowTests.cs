@@ -26,7 +26,7 @@ public class WinShotWindowTests
         // only the last picture counts: the fight's frames need not keep time
         var args = new List<string> { FindApp(), "--unthrottled", "--fight", "0," + Winner + ",0", "--one-hit", "--until-win",
             "--frames", MaxFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png };
-        // a later start of the day: the first start registered and took the day's login, whose notice would wait for a tap
+        // a later start of the day: the first start registered and took the day's login
         string data = CopyOfFirstStartStore();
         try
         {
