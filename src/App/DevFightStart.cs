@@ -27,7 +27,7 @@ public sealed class DevFightStart : MonoBehaviour
     public static string sFailure;
     /// <summary>What a hosting start prints, followed by the port, once it listens.</summary>
     public const string ListeningLine = "link: listening on port ";
-    /// <summary>No window: nobody can close the start-up's notice of the day, so this start closes it.</summary>
+    /// <summary>No window: nobody can touch a lost-link box, so a linked run ends there.</summary>
     public static bool sHeadless;
     // set while the link has been started and the peer has not come
     static bool sWaitingForPeer;
@@ -57,7 +57,8 @@ public sealed class DevFightStart : MonoBehaviour
             else if (mInFight && SysManager.sRNo[0] == SysManager.eRNO.MENU) sFightOver = true;
             return;
         }
-        if (sHeadless) CloseNotice();
+        // the fight was asked for: the day's notice is for a player on the way to the title
+        CloseNotice();
         if (sFailure != null || SysManager.sRNo[0] != SysManager.eRNO.MENU) return;
         var menu = SysManager.sManager != null ? SysManager.sManager.GetComponent<MenuManager>() : null;
         // wait for the first screen, so that handing over to the fight closes it
@@ -170,7 +171,8 @@ public sealed class DevFightStart : MonoBehaviour
         if (label != null) label.SetLabelString(why);
     }
 
-    // As the player's close would, once the notice's window has opened; the hero fight's start closes it alike.
+    // As the player's close would, once the notice's window has opened, in the window as without one; the hero fight's
+    // start closes it alike.
     internal static void CloseNotice()
     {
         if (SysManager.sRNo[0] != SysManager.eRNO.BOOT) return;

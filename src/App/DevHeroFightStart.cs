@@ -21,8 +21,6 @@ public sealed class DevHeroFightStart : MonoBehaviour
 
     /// <summary>True two seconds after the fight has ended, with the screen after it up.</summary>
     public static bool AfterFightShown() => sFightOver && Time.frameCount >= sEndedFrame + ciAFTER_FIGHT_FRAMES;
-    /// <summary>No window: nobody can close the start-up's notice of the day, so this start closes it.</summary>
-    public static bool sHeadless;
 
     enum Step { Menus, HeroScreen, Fight, Over }
     Step mStep;
@@ -34,7 +32,8 @@ public sealed class DevHeroFightStart : MonoBehaviour
         switch (mStep)
         {
             case Step.Menus:
-                if (sHeadless) DevFightStart.CloseNotice();
+                // the fight was asked for: the day's notice is for a player on the way to the title
+                DevFightStart.CloseNotice();
                 // wait for the first screen, so that handing over closes it
                 if (SysManager.sRNo[0] != SysManager.eRNO.MENU || menu == null || menu.mNowUIObject == null) return;
                 var title = menu.mNowUIObject.GetComponent<Title>();

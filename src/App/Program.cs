@@ -158,7 +158,6 @@ public static class Program
     {
         var host = new HeadlessHost(rethrow: false);
         DevFightStart.sHeadless = true;
-        DevHeroFightStart.sHeadless = true;
         if (linked)
         {
             var clock = System.Diagnostics.Stopwatch.StartNew();

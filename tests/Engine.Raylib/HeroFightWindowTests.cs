@@ -28,7 +28,8 @@ public class HeroFightWindowTests
         string data = CopyOfFirstStartStore();
         try
         {
-            var args = new List<string> { FindApp(), "--hero-fight", "--paced-fight", "--frames", MaxFrames.ToString(CultureInfo.InvariantCulture) };
+            // the program with the fight rules held on every frame of its fight
+            var args = new List<string> { FindRuledApp(), "--hero-fight", "--paced-fight", "--frames", MaxFrames.ToString(CultureInfo.InvariantCulture) };
             // a busy machine only slows the frames; the cap counts them
             var (code, output) = RunOnOwnDisplay(xvfb, args, mOut.WriteLine, data);
             mOut.WriteLine("pace where paced: " + Pace(output));
@@ -41,6 +42,7 @@ public class HeroFightWindowTests
             AssertNotSaid("over " + MaxFrames + " frames", output);
             // the hero's loss leads to the result screen, not back into a fight
             AssertSaid("state MENU, screen MENU_RESULT_C_", output);
+            AssertFightRulesHeld(output);
         }
         finally
         {

@@ -24,9 +24,10 @@ public class WinShotWindowTests
 
         string png = Path.Combine(Path.GetTempPath(), "lawan-winshot-" + Guid.NewGuid().ToString("N") + ".png");
         // only the last picture counts: the fight's frames need not keep time
-        var args = new List<string> { FindApp(), "--unthrottled", "--fight", "0," + Winner + ",0", "--one-hit", "--until-win",
+        // the program with the fight rules held on every frame of its fight
+        var args = new List<string> { FindRuledApp(), "--unthrottled", "--fight", "0," + Winner + ",0", "--one-hit", "--until-win",
             "--frames", MaxFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png };
-        // a later start of the day: the first start registered and took the day's login, whose notice would wait for a tap
+        // a later start of the day: the first start registered and took the day's login
         string data = CopyOfFirstStartStore();
         try
         {
@@ -35,6 +36,7 @@ public class WinShotWindowTests
             Assert.True(File.Exists(png), "no screenshot written; " + Explain(output));
             // it stopped on the win shot, not on the frame cap
             AssertNotSaid("over " + MaxFrames + " frames", output);
+            AssertFightRulesHeld(output);
 
             var (w, h, rgba) = PngReader.Read(File.ReadAllBytes(png));
             // the HUD's top band: its lower edge, 148 units above the centre of a 480-unit-high interface

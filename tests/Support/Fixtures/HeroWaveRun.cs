@@ -38,6 +38,24 @@ public static class HeroWaveRun
         Assert.Equal(quality, SysManager.sQuality);
     }
 
+    /// <summary>A returning player's save: every mission before area (0-based) cleared with a star on each stage, the
+    /// stages of area before stage cleared and stage open, written as the game writes it and read back by a restart
+    /// of the start-up to the title.</summary>
+    public static void ClearedUpTo(TitleRun run, int area, int stage)
+    {
+        for (int a = 0; a <= area; a++)
+            for (int k = 1; k <= SysManager.ciHERO_ST_NUM && (a < area || k <= stage); k++)
+            {
+                SysManager.SetAreaStageAdvance((uint)a, (uint)k);
+                if (a == area && k == stage) break;
+                SysManager.SetClearAreaStage((uint)a, (uint)k);
+                SysManager.sHeroStar[a * SysManager.ciHERO_ST_NUM + k - 1] = 1;
+            }
+        SysManager.SaveVar(true);
+        run.Game.Restart();
+        run.StartUp();
+    }
+
     /// <summary>From the title to the first stage's wave fight; answers the hero screen.</summary>
     public static HeroMode ToFirstWave(TitleRun run)
     {

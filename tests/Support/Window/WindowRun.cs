@@ -98,6 +98,35 @@ public static class WindowRun
         return own;
     }
 
+    /// <summary>The program with the fight rules held on every fight frame it draws (tests/RuledProgram), built beside
+    /// the window tests; a run that starts with it says at exit what the rules found (<see cref="AssertFightRulesHeld"/>).</summary>
+    internal static string FindRuledApp()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, RuledAppName + ".dll");
+        Assert.True(File.Exists(beside) && File.Exists(Path.Combine(AppContext.BaseDirectory, RuledAppName + ".runtimeconfig.json")),
+            "the ruled program is not built beside the tests: " + beside);
+        return beside;
+    }
+
+    /// <summary>The ruled program's build, without its extension.</summary>
+    public const string RuledAppName = "Lawan.RuledProgram";
+    /// <summary>What the ruled program says at exit: how many fight frames the rules held and how many faults they found.</summary>
+    public const string HeldLine = "fight rules: held on ";
+    /// <summary>The start of each fault's line the ruled program says at exit.</summary>
+    public const string FaultLine = "fight rule fault: ";
+
+    /// <summary>Fails unless the ruled program held the fight rules on some fight frames and found no fault, showing
+    /// the faults it found.</summary>
+    public static void AssertFightRulesHeld(string output)
+    {
+        var lines = output.Split('\n');
+        var held = lines.LastOrDefault(l => l.StartsWith(HeldLine, StringComparison.Ordinal));
+        Assert.True(held != null, "the run did not say what the fight rules found; " + Explain(output));
+        var faults = lines.Where(l => l.StartsWith(FaultLine, StringComparison.Ordinal)).ToList();
+        Assert.True(faults.Count == 0, held + ":\n" + string.Join("\n", faults));
+        Assert.False(held.StartsWith(HeldLine + "0 ", StringComparison.Ordinal), "no frame of the fight was held to the fight rules: " + held);
+    }
+
     /// <summary>Runs the program (args start with its build) to its end and answers its exit code and output. The
     /// program reports where it stands as it goes ("--progress"), so a run that hangs fails after <see cref="HangGuard"/>
     /// with the frame and screen it had reached and its last lines.</summary>
@@ -105,7 +134,7 @@ public static class WindowRun
     {
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
-        if (args.Count > 0 && args[0] == FindApp()) psi.ArgumentList.Insert(1, "--progress");
+        if (args.Count > 0 && (args[0] == FindApp() || Path.GetFileNameWithoutExtension(args[0]) == RuledAppName)) psi.ArgumentList.Insert(1, "--progress");
         if (display != null)
         {
             psi.Environment["DISPLAY"] = display;
