@@ -158,6 +158,28 @@ public sealed class FightFrameRulesTests : IDisposable
         else Assert.Equal(expected, Assert.Single(faults));
     }
 
+    // The push works on the places drawn in the frame before: bodies drawn past each other there, against the sides of
+    // the push's last record, are set back by half of the spheres' reach and of how far they came past, a frame late.
+    // That is the push's own move; a set-down beyond it is not.
+    [Theory]
+    [InlineData(0f, null)]
+    [InlineData(0.3f, "fighter 1 (Player2) moved 2.40 in one frame, from (-9.00, 0.00) to (-6.60, 0.00), where its move allows 2.10 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    public void A_push_sets_bodies_drawn_past_each_other_back_to_their_sides(float planted, string expected)
+    {
+        var pl = Fighter(1);
+        Assert.Empty(Moves());
+        mFight.Step();
+        // drawn a step past fighter 0, as two lunges carry bodies through each other in a frame
+        pl.mPos.x = -9f;
+        pl.UpdatePlayerTransform();
+        Moves();
+        mFight.Step();
+        pl.transform.position += new Vector3(planted, 0f, 0f);
+        var faults = Moves();
+        if (expected == null) Assert.True(faults.Count == 0, string.Join("\n", faults));
+        else Assert.Equal(expected, Assert.Single(faults));
+    }
+
     static float PushReach()
     {
         var a = Fighter(0).mAttackData.mPushSphere;

@@ -12,9 +12,10 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   action sets its speed in the velocity, so it moves by that);
 /// - the push-apart, from every fighter the frame's push pairs it with (its opponent; on the hero's wave field the hero
 ///   with each enemy, each enemy with the hero): while two bodies touch (in the frame before, whose places the push
-///   works on, or after), each gives way by half of what their push spheres can overlap: their reach, and how far one
-///   body came past the other's centre in the frame, which the two fighters' own moves and their bodies' moves over
-///   their feet bound;
+///   works on, or after), each gives way by half of what their push spheres can overlap: their reach, how far the
+///   bodies were drawn past each other in the frame before (against the sides the push keeps), and how far one body
+///   came past the other's centre in the frame, which the two fighters' own moves and their bodies' moves over their
+///   feet bound;
 /// - the distance clamp: a fighter held 50 from its opponent is pulled along by the opponent's own move;
 /// along y by the larger of its vertical velocities before and after the frame plus its clip's root motion; and along z
 /// (toward the camera) by its clip's root motion only.
@@ -150,7 +151,8 @@ public static class MovesPerFrame
         var pl = b.pl;
         float ownX = Max(MathF.Abs(a.rateX), MathF.Abs(b.rateX), MathF.Abs(b.rateX - b.rateGX));
         // a fighter standing or guarding that presses left or right steps off into a walk in the frame, as the walk's
-        // first step runs at once, and a hit later in the frame leaves it in its reaction: it never shows the walk
+        // first step runs at once, and a throw or hit later in the frame leaves it thrown or in its reaction where that
+        // step set it down: it never shows the walk
         bool walkedOff = a.state is Player.MOVESTATUS.MOVESTATUS_IDLE or Player.MOVESTATUS.MOVESTATUS_GUARD && (b.press & PadLeftRight) != 0;
         if (Either(a, b, Player.MOVESTATUS.MOVESTATUS_WALK) || Either(a, b, Player.MOVESTATUS.MOVESTATUS_HOVER) || walkedOff)
             ownX += 0.5f * pl.MoveX;
@@ -183,9 +185,22 @@ public static class MovesPerFrame
         // the push runs after the frame's moves: two bodies apart by more than their reach in the frame before touch at
         // the push when their own moves of the frame closed the gap
         float closing = ownX + BodyStep(a, b) + OwnX(va, vb) + BodyStep(va, vb);
-        if (MathF.Abs(a.pushX - va.pushX) > reach + closing + Rounding && MathF.Abs(b.pushX - vb.pushX) > reach + Rounding
+        float crossed = Crossed(a, va, pushedA, pushedB);
+        if (crossed == 0f && MathF.Abs(a.pushX - va.pushX) > reach + closing + Rounding && MathF.Abs(b.pushX - vb.pushX) > reach + Rounding
             && MathF.Abs(pushedA - pushedB) > reach + Rounding && MathF.Abs(b.pushedAtX - vb.pushedAtX) > reach + Rounding) return 0f;
-        return 0.5f * (reach + ownX + BodyStep(a, b) + OwnX(va, vb) + BodyStep(va, vb));
+        return 0.5f * (reach + crossed + ownX + BodyStep(a, b) + OwnX(va, vb) + BodyStep(va, vb));
+    }
+
+    // How far the push found the two bodies past each other, against the sides its last record keeps. The push works on
+    // the places drawn in the frame before (a fighter's object takes its root step of the frame only after the push), so
+    // two lunges that carried the bodies past each other in that frame are set back to their sides in this one, each by
+    // half of the spheres' reach and of that crossing.
+    static float Crossed(in Seen a, in Seen va, float pushedA, float pushedB)
+    {
+        float apart = pushedB - pushedA;
+        if (a.pushedAtX < va.pushedAtX) return MathF.Max(0f, -apart);
+        if (a.pushedAtX > va.pushedAtX) return MathF.Max(0f, apart);
+        return MathF.Abs(apart);
     }
 
     // How far a fighter's body moved over its feet in the frame: a strike's stride carries the body, not the feet.

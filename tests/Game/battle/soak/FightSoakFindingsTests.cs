@@ -22,8 +22,12 @@ public class FightSoakFindingsTests
     [InlineData(0, 2, 0, Behaviour.Random)]
     // an air super's end sets its fighter down from y 12 to the floor in one frame
     [InlineData(0, 16, 4, Behaviour.Idle)]
-    // a throw's first frame moves the thrown fighter
+    // a walk's first step in the frame a throw takes the walker (thrown where its step set it down) or a low kick
+    // knocks it down
+    [InlineData(7, 7, 0, Behaviour.Random)]
     [InlineData(28, 28, 0, Behaviour.Random)]
+    // two combo lunges that carried both fighters past each other, set back to their sides by the push a frame later
+    [InlineData(0, 14, 4, Behaviour.Random)]
     public void A_match_of_the_soak_holds_the_fight_rules_on_every_frame(int player, int computer, int difficulty, Behaviour behaviour)
     {
         var r = FightSoak.Play(player, computer, difficulty, behaviour);
