@@ -40,7 +40,10 @@ public class TestProjectsTests
                 string parentDir = Path.GetDirectoryName(parent)!.Replace('\\', '/');
                 if (parent == p || !dir.StartsWith(parentDir + "/", StringComparison.Ordinal)) continue;
                 string below = dir.Substring(parentDir.Length + 1);
-                if (!File.ReadAllText(Path.Combine(root, parent)).Contains("<Compile Remove=\"" + below + "/**\" />", StringComparison.Ordinal))
+                // the folder's own removal, or one of a folder it lies in (difficulty/** takes difficulty/damage too)
+                string parentText = File.ReadAllText(Path.Combine(root, parent));
+                var folders = below.Split('/');
+                if (!Enumerable.Range(1, folders.Length).Any(n => parentText.Contains("<Compile Remove=\"" + string.Join("/", folders.Take(n)) + "/**\" />", StringComparison.Ordinal)))
                     faults.Add(parent + " does not remove " + below + "/**, so " + p + "'s tests run twice");
             }
         }

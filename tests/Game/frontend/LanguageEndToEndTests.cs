@@ -15,16 +15,12 @@ public sealed class LanguageEndToEndTests : IDisposable
 
     bool RunUntil(Func<bool> cond, int maxFrames = 600) => mRun.RunUntil(cond, maxFrames);
 
-    void Tap(GameObject go, string what) => Assert.True(go != null && mRun.Driver.Tap(go), what + " is not on screen");
-
-    void TapIn(Component window, string path) => Tap(window.transform.Find(path)?.gameObject, path);
-
     static bool AtOptions(Title t) => t.mRNo0 == Title.eRNo0.R0_OPTN_SEL && t.mRNo1 == (int)Title.eOptionSelR1.R1_OPTN_SELECT__;
 
     Title ToOptions()
     {
         var title = mRun.ToModeSelect();
-        Tap(GameObject.Find("btn_option"), "the option button");
+        mRun.Tap(GameObject.Find("btn_option"), "the option button");
         Assert.True(RunUntil(() => AtOptions(title)), "no options");
         return title;
     }
@@ -32,7 +28,7 @@ public sealed class LanguageEndToEndTests : IDisposable
     // The option page of the key opened and taking taps.
     T Page<T>(Title title, string key) where T : Component
     {
-        Tap(GameObject.Find("btn_" + key), "option " + key);
+        mRun.Tap(GameObject.Find("btn_" + key), "option " + key);
         Assert.True(RunUntil(() => title.mWindowObject?.GetComponent<WindowSimple>() is { } w && w.GetEnable()), "no option page " + key);
         return title.mWindowObject.GetComponent<T>();
     }
@@ -44,17 +40,17 @@ public sealed class LanguageEndToEndTests : IDisposable
         var title = ToOptions();
         var d = Page<OptionData>(title, "data");
         Assert.True(RunUntil(() => d.mRNo0 == OptionData.eRNo0.OPDT_R0_MENU && d.mRNo1 == (int)OptionData.eMenuR1.R1_MENU_SELECT__), "no transfer menu");
-        TapIn(d, OptionData.csMENU + "/btn_change");
+        mRun.TapIn(d, OptionData.csMENU + "/btn_change");
         Assert.True(RunUntil(() => d.mRNo0 == OptionData.eRNo0.OPDT_R0_CHG_ && d.mRNo1 == (int)OptionData.eChgR1.R1_CHG_SELECT__), "no code question");
-        TapIn(d, OptionData.csCHANGE_Q + "/btn_ok");
+        mRun.TapIn(d, OptionData.csCHANGE_Q + "/btn_ok");
         Assert.True(RunUntil(() => d.mRNo1 == (int)OptionData.eChgR1.R1_CHG_DISP_1__), "no shown code");
         mRun.Settle("the shown code");
-        TapIn(d, OptionData.csDISP + "/ok");
+        mRun.TapIn(d, OptionData.csDISP + "/ok");
         Assert.True(RunUntil(() => title.mWindowObject == null && AtOptions(title)), "not back at options from the shown code");
 
         d = Page<OptionData>(title, "data");
         Assert.True(RunUntil(() => d.mRNo0 == OptionData.eRNo0.OPDT_R0_MENU && d.mRNo1 == (int)OptionData.eMenuR1.R1_MENU_SELECT__), "no transfer menu");
-        TapIn(d, OptionData.csMENU + "/btn_input");
+        mRun.TapIn(d, OptionData.csMENU + "/btn_input");
         Assert.True(RunUntil(() => d.mRNo0 == OptionData.eRNo0.OPDT_R0_INPT && d.mRNo1 == (int)OptionData.eInputR1.R1_INPUT_SELECT__), "no input panel");
         mRun.Settle("the input panel");
     }
@@ -65,14 +61,14 @@ public sealed class LanguageEndToEndTests : IDisposable
         mRun.StartUp();
         var title = ToOptions();
         var lang = Page<OptionLanguage>(title, "lang");
-        TapIn(lang, "Panel/bg/English");
-        TapIn(lang, "Panel/bg/btn_ok");
+        mRun.TapIn(lang, "Panel/bg/English");
+        mRun.TapIn(lang, "Panel/bg/btn_ok");
         Assert.True(RunUntil(() => title.mWindowObject == null && AtOptions(title)), "not back at options from the language");
         Assert.Equal("English", Localization.language);
-        Tap(title.mBack, "options' back");
+        mRun.Tap(title.mBack, "options' back");
         Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_MODE_SEL && title.mRNo1 == (int)Title.eModeSelR1.R1_MSEL_SELECT__), "not back at mode select");
 
-        Tap(GameObject.Find("btn_event"), "the event button");
+        mRun.Tap(GameObject.Find("btn_event"), "the event button");
         ChallengeMode s = null;
         Assert.True(RunUntil(() => (s = EngineObject.FindObjectOfType<ChallengeMode>()) != null, 900), "no event screen");
         // the notices on the way to a live map, each closed
@@ -80,7 +76,7 @@ public sealed class LanguageEndToEndTests : IDisposable
         {
             Assert.True(RunUntil(() => s.mRNo0 == ChallengeMode.eRNo0.R0_CHG_MAP_ && (s.mRNo1 == (int)ChallengeMode.eR1MapSel.R1_MAP_MOVE_0__
                 || s.mWindowObject?.GetComponent<WindowSimple>() is { } w && w.GetEnable())), "no event map: " + s.mRNo0 + " " + s.mRNo1);
-            if (s.mRNo1 != (int)ChallengeMode.eR1MapSel.R1_MAP_MOVE_0__) TapIn(s.mWindowObject.GetComponent<WindowSimple>(), WindowSimple.csCLOSE);
+            if (s.mRNo1 != (int)ChallengeMode.eR1MapSel.R1_MAP_MOVE_0__) mRun.TapIn(s.mWindowObject.GetComponent<WindowSimple>(), WindowSimple.csCLOSE);
         }
         Assert.True(RunUntil(() => s.mRNo1 == (int)ChallengeMode.eR1MapSel.R1_MAP_MOVE_0__), "the event map is not live");
         var view = mRun.Settle("the event map");

@@ -22,28 +22,6 @@ public sealed class ScreenTourEndToEndTests : IDisposable
 
     static T Find<T>() where T : Component => EngineObject.FindObjectOfType<T>();
 
-    void Tap(GameObject go, string what) => Assert.True(go != null && mDriver.Tap(go), what + " is not on screen");
-
-    void Tap(string name) => Tap(GameObject.Find(name), name);
-
-    void TapIn(Component window, string path) => Tap(window.transform.Find(path)?.gameObject, path);
-
-    // A window open and taking taps.
-    WindowSimple Opened(Func<GameObject> window, string what)
-    {
-        WindowSimple box = null;
-        Assert.True(RunUntil(() => (box = window()?.GetComponent<WindowSimple>()) != null && box.GetEnable()), "no " + what);
-        return box;
-    }
-
-    // Its close button tapped, and the window gone.
-    void Close(WindowSimple box, string what)
-    {
-        var go = box.gameObject;
-        TapIn(box, WindowSimple.csCLOSE);
-        Assert.True(RunUntil(() => go == null || !go.activeInHierarchy), what + " did not close");
-    }
-
     // Settled with nothing still sliding or growing in, so that taps land where the player sees the buttons; the
     // view a run settled on while a tween still moved is held to the passive rules once more, at rest.
     void Settle(string where)
@@ -71,46 +49,45 @@ public sealed class ScreenTourEndToEndTests : IDisposable
         // the web site's question, over the title's side buttons
         var title = Find<Title>();
         Assert.True(RunUntil(() => { TitleWindows.AnswerQuality(title); return title.mRNo1 == (int)Title.eTitleR1.R1_TITLE_SELECT__ && title.mPlay.activeSelf; }), "no title page");
-        Tap(title.mWebSite.transform.Find("frame").gameObject, "the web site button");
-        var question = Opened(() => title.mWindowObject, "the web site question");
+        mRun.Tap(title.mWebSite.transform.Find("frame").gameObject, "the web site button");
+        var question = mRun.Opened(() => title.mWindowObject, "the web site question");
         Settle("title: web site question");
-        Close(question, "the web site question");
+        mRun.Close(question, "the web site question");
         title = mRun.ToModeSelect();
         Settle("mode select");
 
-        Tap(Find<MailButton>().transform.Find("bg").gameObject, "the mail button");
-        var mail = Opened(() => Find<MailDisp>()?.gameObject, "mail");
+        mRun.Tap(Find<MailButton>().transform.Find("bg").gameObject, "the mail button");
+        var mail = mRun.Opened(() => Find<MailDisp>()?.gameObject, "mail");
         Settle("mail");
-        Close(mail, "mail");
+        mRun.Close(mail, "mail");
         AtModeSelect();
 
-        Tap(Find<ItemButton>().transform.Find("bg").gameObject, "the item button");
-        var items = Opened(() => Find<ItemButton>().mWindowObject, "items");
+        mRun.Tap(Find<ItemButton>().transform.Find("bg").gameObject, "the item button");
+        var items = mRun.Opened(() => Find<ItemButton>().mWindowObject, "items");
         Settle("items");
-        Close(items, "items");
+        mRun.Close(items, "items");
 
-        Tap("btn_option");
+        mRun.Tap("btn_option");
         Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_OPTN_SEL && title.mRNo1 == (int)Title.eOptionSelR1.R1_OPTN_SELECT__), "no options");
         Settle("options");
         foreach (var (key, _) in Title.sOptionTbl)
         {
-            Tap("btn_" + key);
-            var page = Opened(() => title.mWindowObject, "option page " + key);
+            mRun.Tap("btn_" + key);
+            var page = mRun.Opened(() => title.mWindowObject, "option page " + key);
             Settle("options: " + key);
-            Close(page, "option page " + key);
+            mRun.Close(page, "option page " + key);
             Assert.True(RunUntil(() => title.mRNo0 == Title.eRNo0.R0_OPTN_SEL && title.mRNo1 == (int)Title.eOptionSelR1.R1_OPTN_SELECT__), "not back at options from " + key);
         }
-        Tap(title.mBack, "options' back");
+        mRun.Tap(title.mBack, "options' back");
         AtModeSelect();
 
-        Tap("btn_shop");
+        mRun.Tap("btn_shop");
         Assert.True(RunUntil(() => Find<ShopMode>() is { mRNo0: ShopMode.eRNo0.R0_MENU____ } shop && !shop.mHitBan.activeSelf), "no shop");
         Settle("shop");
-        TapIn(Find<ShopMode>(), "Menu/btn_back");
+        mRun.TapIn(Find<ShopMode>(), "Menu/btn_back");
         AtModeSelect();
         Settle("mode select again");
     }
-
 
     [Fact]
     public void The_friend_room_as_host_and_as_guest_and_back_to_the_vs_menu()
@@ -122,25 +99,25 @@ public sealed class ScreenTourEndToEndTests : IDisposable
         Settle("VS menu");
         foreach (var side in new[] { "btn_host", "btn_join" })
         {
-            Tap("btn_friend");
-            var box = Opened(() => title.mWindowObject?.GetComponent<VSQuickMatchAndroid>()?.gameObject, "friend room");
+            mRun.Tap("btn_friend");
+            var box = mRun.Opened(() => title.mWindowObject?.GetComponent<VSQuickMatchAndroid>()?.gameObject, "friend room");
             Settle("friend room");
             var room = box.GetComponent<VSQuickMatchAndroid>();
-            TapIn(room, VSQuickMatchAndroid.csROOM + "/" + side);
+            mRun.TapIn(room, VSQuickMatchAndroid.csROOM + "/" + side);
             if (side == "btn_host")
             {
                 Assert.True(RunUntil(() => room.mRNo0 == VSQuickMatchAndroid.eRNo0.R0_RULE, 30), "no rules page");
                 Settle("friend room: rules");
-                TapIn(room, VSQuickMatchAndroid.csRULE + "/btn_ok");
+                mRun.TapIn(room, VSQuickMatchAndroid.csRULE + "/btn_ok");
             }
             // the link's own wait: a host for its guest, a guest for a host
             Assert.True(RunUntil(() => title.mWindowObject != null && title.mWindowObject != room.gameObject && (title.mWindowBaseScript as WindowSimple)?.GetEnable() == true, 120),
                 "no wait after " + side + ": step " + title.mRNo1);
             Settle("friend room: " + side + " waits");
-            Close((WindowSimple)title.mWindowBaseScript, "the wait of " + side);
+            mRun.Close((WindowSimple)title.mWindowBaseScript, "the wait of " + side);
             Assert.True(RunUntil(() => title.mRNo1 == (int)Title.eVsModeSelR1.R1_VSSEL_SELECT__, 120), "not back at the VS menu after " + side + ": step " + title.mRNo1);
         }
-        Tap(title.mBack, "the VS menu's back");
+        mRun.Tap(title.mBack, "the VS menu's back");
         AtModeSelect();
     }
 
@@ -152,29 +129,29 @@ public sealed class ScreenTourEndToEndTests : IDisposable
         // the challenge opens on its notice, the event straight on its area list
         if (mode == "challenge")
         {
-            var notice = Opened(() => s.mWindowObject, mode + " notice");
+            var notice = mRun.Opened(() => s.mWindowObject, mode + " notice");
             Settle(mode + " notice");
-            Close(notice, mode + " notice");
+            mRun.Close(notice, mode + " notice");
         }
         if (mode == "challenge")
         {
             Assert.True(RunUntil(() => s.mWindowObject?.GetComponent<ChallengeAreaSelect>() is { } l && l.mWindowSimple.GetEnable()), "no " + mode + " area list");
             Settle(mode + " area list");
-            Tap(s.mWindowObject.GetComponent<ChallengeAreaSelect>().mIconPrefab[0], "area 1's row");
+            mRun.Tap(s.mWindowObject.GetComponent<ChallengeAreaSelect>().mIconPrefab[0], "area 1's row");
         }
         // the notices on the way to a live map, each read and closed
         for (int i = 0; i < 4 && s.mRNo1 != (int)ChallengeMode.eR1MapSel.R1_MAP_MOVE_0__; i++)
         {
             Assert.True(RunUntil(() => s.mRNo0 == ChallengeMode.eRNo0.R0_CHG_MAP_ && (s.mRNo1 == (int)ChallengeMode.eR1MapSel.R1_MAP_MOVE_0__
                 || s.mWindowObject?.GetComponent<WindowSimple>() is { } w && w.GetEnable())), "no " + mode + " map: " + s.mRNo0 + " " + s.mRNo1);
-            if (s.mRNo1 != (int)ChallengeMode.eR1MapSel.R1_MAP_MOVE_0__) Close(s.mWindowObject.GetComponent<WindowSimple>(), mode + " notice");
+            if (s.mRNo1 != (int)ChallengeMode.eR1MapSel.R1_MAP_MOVE_0__) mRun.Close(s.mWindowObject.GetComponent<WindowSimple>(), mode + " notice");
         }
         Assert.True(RunUntil(() => s.mRNo1 == (int)ChallengeMode.eR1MapSel.R1_MAP_MOVE_0__), "the " + mode + " map is not live");
         Settle(mode + " map");
-        Tap(s.mGridInfo[1].spr.gameObject, "cell 1");
-        var brief = Opened(() => s.mWindowObject?.GetComponent<ChallengeContentsDisp>()?.gameObject, mode + " briefing");
+        mRun.Tap(s.mGridInfo[1].spr.gameObject, "cell 1");
+        var brief = mRun.Opened(() => s.mWindowObject?.GetComponent<ChallengeContentsDisp>()?.gameObject, mode + " briefing");
         Settle(mode + " briefing");
-        Close(brief, mode + " briefing");
+        mRun.Close(brief, mode + " briefing");
         Assert.True(RunUntil(() => s.mRNo1 == (int)ChallengeMode.eR1MapSel.R1_MAP_MOVE_0__), "the " + mode + " map is not back");
         return s;
     }
@@ -191,7 +168,7 @@ public sealed class ScreenTourEndToEndTests : IDisposable
     {
         mRun.StartUp();
         mRun.ToModeSelect();
-        Tap("btn_event");
+        mRun.Tap("btn_event");
         Assert.True(RunUntil(() => Find<ChallengeMode>() != null, 900), "no event screen");
         Assert.Equal(SysManager.eGAMESUBMODE.CHALLENGE_EVENT, SysManager.sGameSubMode);
         ChallengeMapAndBriefing("event");
@@ -202,22 +179,22 @@ public sealed class ScreenTourEndToEndTests : IDisposable
     {
         mRun.To(eMENUUI.MENU_HERO_____);
         var s = Find<HeroMode>();
-        var box = Opened(() => s.mWindowObject, "hero notice");
+        var box = mRun.Opened(() => s.mWindowObject, "hero notice");
         Settle("hero notice");
         var notice = s.mWindowObject.GetComponent<HeroNoticeDisp>();
         for (int page = 1; page <= 2; page++)
         {
-            TapIn(notice, HeroPagedNotice.csRIGHT);
+            mRun.TapIn(notice, HeroPagedNotice.csRIGHT);
             Assert.True(RunUntil(() => notice.mPage == page && !notice.mMoveFlag, 60));
         }
-        TapIn(notice, HeroPagedNotice.csNEXT);
+        mRun.TapIn(notice, HeroPagedNotice.csNEXT);
         Assert.True(RunUntil(() => s.mRNo0 == HeroMode.eRNo0.R0_AREA_SEL && s.mWindowObject == null), "no hero area list");
         Settle("hero area list");
         s.PressAreaButton(0);
         Assert.True(RunUntil(() => s.mRNo0 == HeroMode.eRNo0.R0_CHG_MAP_ && s.mRNo1 == (int)HeroMode.eR1MapSel.R1_MAP_MOVE_0__), "no hero map");
         Settle("hero map");
         s.onGridTouch(1);
-        var brief = Opened(() => s.mWindowObject?.GetComponent<HeroContentsDisp>()?.gameObject, "hero briefing");
+        var brief = mRun.Opened(() => s.mWindowObject?.GetComponent<HeroContentsDisp>()?.gameObject, "hero briefing");
         Settle("hero briefing");
     }
 
@@ -251,7 +228,7 @@ public sealed class ScreenTourEndToEndTests : IDisposable
         }
         Assert.True(RunUntil(() => Find<DemoGame>() is { mRNo0: DemoGame.eRNo0.R0_CONTINUE, mRNo1: (int)DemoGame.eR1Continue.R1_CNT_MOVE_0_ }), "no continue");
         Settle("continue");
-        Tap("DemoGame(Clone)/Continue/Cancel");
+        mRun.Tap("DemoGame(Clone)/Continue/Cancel");
         Assert.True(RunUntil(() => GetNowMenuID() == eMENUUI.MENU_MODE_SEL_ && Find<Title>() != null, 900), "not back at mode select");
         AtModeSelect();
         Settle("mode select after the series");

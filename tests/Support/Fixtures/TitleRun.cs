@@ -176,5 +176,64 @@ public sealed class TitleRun : IDisposable
         Assert.True(RunUntil(() => SysManager.sRNo[0] == SysManager.eRNO.GAME, 900), CharSelAt("no fight"));
     }
 
-    void Tap(string button) => Assert.True(Driver.Tap(GameObject.Find(button)), "no " + button + " on screen");
+    /// <summary>A tap on what the screen draws, as a player's finger; what names it when it is not there.</summary>
+    public void Tap(GameObject go, string what) => Assert.True(go != null && Driver.Tap(go), what + " is not on screen");
+
+    /// <summary>A tap on the object of that name.</summary>
+    public void Tap(string name) => Tap(GameObject.Find(name), name);
+
+    /// <summary>A tap on the button at path inside a window.</summary>
+    public void TapIn(Component window, string path) => TapIn(window?.gameObject, path);
+
+    public void TapIn(GameObject window, string path) => Tap(window?.transform.Find(path)?.gameObject, path);
+
+    /// <summary>Runs until the window is open and taking taps.</summary>
+    public WindowSimple Opened(Func<GameObject> window, string what, int maxFrames = 600)
+    {
+        WindowSimple box = null;
+        Assert.True(RunUntil(() => (box = window()?.GetComponent<WindowSimple>()) != null && box.GetEnable(), maxFrames), "no " + what);
+        return box;
+    }
+
+    public WindowSimple Opened(Func<Component> window, string what, int maxFrames = 600) => Opened(() => window()?.gameObject, what, maxFrames);
+
+    /// <summary>The window's close button tapped, and the window gone.</summary>
+    public void Close(WindowSimple box, string what, int maxFrames = 600)
+    {
+        var go = box.gameObject;
+        TapIn(box, WindowSimple.csCLOSE);
+        Assert.True(RunUntil(() => go == null || !go.activeInHierarchy, maxFrames), what + " did not close");
+    }
+
+    /// <summary>The title's page waiting for a choice with no window over it (the quality question answered).</summary>
+    public Title AtTitleSelect()
+    {
+        var title = EngineObject.FindObjectOfType<Title>();
+        Assert.True(RunUntil(() => { TitleWindows.AnswerQuality(title); return title.mRNo0 == Title.eRNo0.R0_TITLE___ && title.mRNo1 == (int)Title.eTitleR1.R1_TITLE_SELECT__ && title.mWindowObject == null; }, 900),
+            "no title page; it stands at " + title.mRNo0 + " " + title.mRNo1);
+        return title;
+    }
+
+    /// <summary>The title's social button's caption as the settled title draws it.</summary>
+    public string SocialCaption(Title title)
+    {
+        var view = Settle("the title");
+        var drawn = view.Drawn.OfType<UiLabel>().Where(l => l.transform.IsChildOf(title.mFacebook.transform)).Select(l => l.text).ToArray();
+        Assert.True(drawn.Length == 1, "the social button draws " + drawn.Length + " captions: " + string.Join(", ", drawn));
+        return drawn[0];
+    }
+
+    /// <summary>From the title with the stamina spent: mode select's single button, and the stamina box that asks
+    /// for more, settled.</summary>
+    public ActRecover ToEmptyStaminaBox(out Title title)
+    {
+        SysManager.SubActPoint(SysManager.ciACT_MAX);
+        title = ToModeSelect();
+        Settle("mode select");
+        Tap("btn_single");
+        ActRecover box = null;
+        Assert.True(RunUntil(() => (box = EngineObject.FindObjectOfType<ActRecover>()) != null && box.mRNo1 == (int)ActRecover.eR1Question.R1_Q_MOVE0, 300), "no stamina box");
+        Settle("the stamina box");
+        return box;
+    }
 }

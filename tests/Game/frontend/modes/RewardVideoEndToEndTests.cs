@@ -24,12 +24,6 @@ public sealed class RewardVideoEndToEndTests : IDisposable
 
     static T Find<T>() where T : Component => EngineObject.FindObjectOfType<T>();
 
-    void TapIn(Component window, string path)
-    {
-        var go = window.transform.Find(path)?.gameObject;
-        Assert.True(go != null && mDriver.Tap(go), path + " is not on screen");
-    }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -37,15 +31,9 @@ public sealed class RewardVideoEndToEndTests : IDisposable
     {
         if (!rewarded) AdService.Setting = AdService.Outcome.ClosedWithoutReward;
         mRun.StartUp();
-        SysManager.SubActPoint(SysManager.ciACT_MAX);
-        var title = mRun.ToModeSelect();
-        mRun.Settle("mode select");
-        Assert.True(mDriver.Tap(GameObject.Find("btn_single")), "no single button");
-        ActRecover box = null;
-        Assert.True(RunUntil(() => (box = Find<ActRecover>()) != null && box.mRNo1 == (int)ActRecover.eR1Question.R1_Q_MOVE0), "no stamina box");
+        var box = mRun.ToEmptyStaminaBox(out var title);
         Assert.Equal(Localization.Get("NO_LIFE"), box.transform.Find(ActRecover.csQ_TEXT).GetComponent<UiLabel>().text);
-        mRun.Settle("the stamina box");
-        TapIn(box, ActRecover.csADMOB);
+        mRun.TapIn(box, ActRecover.csADMOB);
 
         AdVideoScreen video = null;
         Assert.True(RunUntil(() => (video = Find<AdVideoScreen>()) != null, 60), "no video after the video button; stamina " + SysManager.sActPoint

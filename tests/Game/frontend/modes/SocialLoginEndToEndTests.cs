@@ -12,7 +12,6 @@ namespace Lawan.Tests.Game;
 public sealed class SocialLoginEndToEndTests : IDisposable
 {
     readonly TitleRun mRun = new();
-    UiTestDriver mDriver => mRun.Driver;
 
     public void Dispose()
     {
@@ -23,42 +22,6 @@ public sealed class SocialLoginEndToEndTests : IDisposable
     bool RunUntil(Func<bool> cond, int maxFrames = 300) => mRun.RunUntil(cond, maxFrames);
 
     static T Find<T>() where T : Component => EngineObject.FindObjectOfType<T>();
-
-    void Tap(GameObject go, string what) => Assert.True(go != null && mDriver.Tap(go), what + " is not on screen");
-
-    void TapIn(Component window, string path) => Tap(window.transform.Find(path)?.gameObject, path);
-
-    // A window open and taking taps.
-    WindowSimple Opened(Func<Component> window, string what)
-    {
-        WindowSimple box = null;
-        Assert.True(RunUntil(() => (box = window()?.GetComponent<WindowSimple>()) != null && box.GetEnable()), "no " + what);
-        return box;
-    }
-
-    void Close(WindowSimple box, string what)
-    {
-        var go = box.gameObject;
-        TapIn(box, WindowSimple.csCLOSE);
-        Assert.True(RunUntil(() => go == null || !go.activeInHierarchy), what + " did not close");
-    }
-
-    // The social button's caption as the settled title draws it.
-    string Caption(Title title)
-    {
-        var view = mRun.Settle("the title");
-        var drawn = view.Drawn.OfType<UiLabel>().Where(l => l.transform.IsChildOf(title.mFacebook.transform)).Select(l => l.text).ToArray();
-        Assert.True(drawn.Length == 1, "the social button draws " + drawn.Length + " captions: " + string.Join(", ", drawn));
-        return drawn[0];
-    }
-
-    Title AtTitleSelect()
-    {
-        var title = Find<Title>();
-        Assert.True(RunUntil(() => { TitleWindows.AnswerQuality(title); return title.mRNo0 == eRNo0.R0_TITLE___ && title.mRNo1 == (int)eTitleR1.R1_TITLE_SELECT__ && title.mWindowObject == null; }, 900),
-            "no title page; it stands at " + title.mRNo0 + " " + title.mRNo1);
-        return title;
-    }
 
     public static TheoryData<string, bool> Asks => new()
     {
@@ -77,8 +40,8 @@ public sealed class SocialLoginEndToEndTests : IDisposable
         mRun.StartUp();
         // the social network's stand-in on the game's own server, as the program has it
         SocialSdk.ServerUrl = NetScript.sServerUrl + Lawan.LocalServer.Social.SocialRoutes.BasePath;
-        var title = AtTitleSelect();
-        Assert.Equal(Localization.Get("TITLE_SOCIAL"), Caption(title));
+        var title = mRun.AtTitleSelect();
+        Assert.Equal(Localization.Get("TITLE_SOCIAL"), mRun.SocialCaption(title));
         // the header's buttons and the windows they open are mode select's
         title = mRun.ToModeSelect();
         mRun.Settle("mode select");
@@ -90,22 +53,22 @@ public sealed class SocialLoginEndToEndTests : IDisposable
         switch (screen)
         {
             case "friend select":
-                Tap(Find<VitalButton>().transform.Find("bg").gameObject, "the stamina button");
-                recovery = Opened(Find<ActRecover>, "stamina window");
+                mRun.Tap(Find<VitalButton>().transform.Find("bg").gameObject, "the stamina button");
+                recovery = mRun.Opened(Find<ActRecover>, "stamina window");
                 mRun.Settle("the stamina window");
-                TapIn(recovery, ActRecover.csQUESTION + "/friend");
+                mRun.TapIn(recovery, ActRecover.csQUESTION + "/friend");
                 break;
             case "mail list":
-                Tap(Find<MailButton>().transform.Find("bg").gameObject, "the mail button");
+                mRun.Tap(Find<MailButton>().transform.Find("bg").gameObject, "the mail button");
                 break;
             default:
                 // no screen of the game opens the prize window: the test opens it over mode select as its owner would
                 prize = EngineObject.Instantiate(Resources.Load<GameObject>(VSGetItemDisp.csPREFAB)).GetComponent<VSGetItemDisp>();
                 prize.SetDispType(10);
                 prize.GetItemListAdd(0, new ChallengeMode.PRIZEINFO { mKind = 0, mPtr = 3, mNum = 1, padding = -1 });
-                Opened(() => prize, "prize window");
+                mRun.Opened(() => prize, "prize window");
                 mRun.Settle("the prize window");
-                TapIn(prize, VSGetItemDisp.csCONNECT);
+                mRun.TapIn(prize, VSGetItemDisp.csCONNECT);
                 break;
         }
 
@@ -115,7 +78,7 @@ public sealed class SocialLoginEndToEndTests : IDisposable
         Assert.True(fb.IsLoginWait);
         Assert.False(fb.IsLoggedIn);
         Assert.False(fb.IsGameShown);
-        TapIn(page, confirm ? SocialLoginPage.csOK : SocialLoginPage.csCANCEL);
+        mRun.TapIn(page, confirm ? SocialLoginPage.csOK : SocialLoginPage.csCANCEL);
         Assert.True(RunUntil(() => !fb.IsLoginWait && Find<SocialLoginPage>() == null, 120), "the login did not end");
         Assert.Equal(confirm, fb.IsLoggedIn);
         Assert.True(fb.IsGameShown);
@@ -130,20 +93,20 @@ public sealed class SocialLoginEndToEndTests : IDisposable
                     Assert.True(RunUntil(() => friends.mRNo0 == FriendDisp.eRNo0.FRD_R0_SELECT && friends.mRNo1 == (int)FriendDisp.eR1Sel.SEL_MOVE0), "no friend list");
                     Assert.True(friends.mFriendIconPrefab.Count(r => r != null) >= Lawan.LocalServer.Social.SocialStore.SeededFriends.Length);
                     mRun.Settle("the friend list");
-                    Close(window, "the friend list");
+                    mRun.Close(window, "the friend list");
                 }
                 else
                 {
                     Assert.True(RunUntil(() => friends.mRNo0 == FriendDisp.eRNo0.FRD_R0_ERROR_ && friends.mRNo1 == (int)FriendDisp.eR1Err.ERR_WAIT0 && window.GetEnable()), "no error page");
                     Assert.Equal(Localization.Get("CONNECT_ERR"), friends.mMsgLabel.text);
                     mRun.Settle("the friend window's error");
-                    TapIn(friends, FriendDisp.csTEXT_DISP + "/btn_ok");
+                    mRun.TapIn(friends, FriendDisp.csTEXT_DISP + "/btn_ok");
                     Assert.True(RunUntil(() => friends == null || !friends.gameObject.activeInHierarchy), "the friend window stayed");
                 }
                 // back at the stamina window's question, closed by its own button
                 var act = recovery.GetComponent<ActRecover>();
                 Assert.True(RunUntil(() => act.mRNo0 == ActRecover.eRNo0.R0_QUESTION && act.mRNo1 == (int)ActRecover.eR1Question.R1_Q_MOVE0), "not back at the stamina question");
-                Close(recovery, "the stamina window");
+                mRun.Close(recovery, "the stamina window");
                 break;
             case "mail list":
                 var mail = Find<MailDisp>();
@@ -152,13 +115,13 @@ public sealed class SocialLoginEndToEndTests : IDisposable
                 {
                     Assert.True(RunUntil(() => mail.mRNo0 == MailDisp.eRNo0.FRD_R0_SELECT && mail.mRNo1 == (int)MailDisp.eR1Sel.SEL_MOVE0), "no mail list");
                     mRun.Settle("the mail list");
-                    Close(window, "the mail list");
+                    mRun.Close(window, "the mail list");
                 }
                 else
                 {
                     Assert.True(RunUntil(() => mail.mRNo0 == MailDisp.eRNo0.FRD_R0_ERDISP && mail.mRNo1 == 1 && window.GetEnable()), "no error page");
                     mRun.Settle("the mail window's error");
-                    TapIn(mail, MailDisp.csERR + "/btn_ok");
+                    mRun.TapIn(mail, MailDisp.csERR + "/btn_ok");
                     Assert.True(RunUntil(() => mail == null || !mail.gameObject.activeInHierarchy), "the mail window stayed");
                 }
                 break;
@@ -170,12 +133,12 @@ public sealed class SocialLoginEndToEndTests : IDisposable
                 {
                     Assert.True(RunUntil(() => prize.mRNo0 == VSGetItemDisp.eRNo0.R0_ERR_ && prize.mRNo1 == 1), "no error page");
                     mRun.Settle("the prize window's error");
-                    TapIn(prize, VSGetItemDisp.csERR + "/btn_ok");
+                    mRun.TapIn(prize, VSGetItemDisp.csERR + "/btn_ok");
                     Assert.True(RunUntil(() => prize.mRNo0 == VSGetItemDisp.eRNo0.R0_MOVE && prize.mRNo1 == 1));
                     Assert.True(prize.mConnect.activeSelf);
                 }
                 mRun.Settle("the prize window after the login");
-                TapIn(prize, WindowSimple.csCLOSE);
+                mRun.TapIn(prize, WindowSimple.csCLOSE);
                 Assert.True(RunUntil(window.IsDead), "the prize window did not close");
                 // its owner's part: the dead window goes
                 prize.gameObject.SetActive(false);
@@ -184,8 +147,8 @@ public sealed class SocialLoginEndToEndTests : IDisposable
         }
 
         Assert.True(RunUntil(() => title.mRNo0 == eRNo0.R0_MODE_SEL && title.mRNo1 == (int)eModeSelR1.R1_MSEL_SELECT__), "not back at mode select");
-        Tap(title.mBack, "mode select's back button");
-        title = AtTitleSelect();
-        Assert.Equal(Localization.Get(confirm ? "TITLE_SOCIAL_OUT" : "TITLE_SOCIAL"), Caption(title));
+        mRun.Tap(title.mBack, "mode select's back button");
+        title = mRun.AtTitleSelect();
+        Assert.Equal(Localization.Get(confirm ? "TITLE_SOCIAL_OUT" : "TITLE_SOCIAL"), mRun.SocialCaption(title));
     }
 }

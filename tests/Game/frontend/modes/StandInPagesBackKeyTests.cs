@@ -27,27 +27,15 @@ public sealed class StandInPagesBackKeyTests : IDisposable
     {
         var title = mRun.ToModeSelect();
         mRun.Settle("mode select");
-        Tap(Find<VitalButton>().transform.Find("bg").gameObject, "the stamina button");
+        mRun.Tap(Find<VitalButton>().transform.Find("bg").gameObject, "the stamina button");
         ActRecover act = null;
         Assert.True(RunUntil(() => (act = Find<ActRecover>()) != null && act.GetComponent<WindowSimple>().GetEnable()), "no stamina box");
         mRun.Settle("the stamina box");
-        TapIn(act, ActRecover.csQUESTION + "/friend");
+        mRun.TapIn(act, ActRecover.csQUESTION + "/friend");
         return title;
     }
 
     static T Find<T>() where T : Component => EngineObject.FindObjectOfType<T>();
-
-    void Tap(GameObject go, string what) => Assert.True(go != null && mDriver.Tap(go), what + " is not on screen");
-
-    void TapIn(Component window, string path) => Tap(window.transform.Find(path)?.gameObject, path);
-
-    Title AtTitleSelect()
-    {
-        var title = Find<Title>();
-        Assert.True(RunUntil(() => { TitleWindows.AnswerQuality(title); return title.mRNo0 == eRNo0.R0_TITLE___ && title.mRNo1 == (int)eTitleR1.R1_TITLE_SELECT__ && title.mWindowObject == null; }, 900),
-            "no title page; it stands at " + title.mRNo0 + " " + title.mRNo1);
-        return title;
-    }
 
     // What the screens under a stand-in page stand at.
     static string States()
@@ -68,12 +56,12 @@ public sealed class StandInPagesBackKeyTests : IDisposable
     {
         mRun.StartUp();
         SocialSdk.ServerUrl = NetScript.sServerUrl + Lawan.LocalServer.Social.SocialRoutes.BasePath;
-        var title = AtTitleSelect();
+        var title = mRun.AtTitleSelect();
         GameObject under;
         switch (screen)
         {
             case "title social":
-                Tap(title.mFacebook, "the social button");
+                mRun.Tap(title.mFacebook, "the social button");
                 under = title.mPlay;
                 break;
             case "friend select":
@@ -83,7 +71,7 @@ public sealed class StandInPagesBackKeyTests : IDisposable
             default:
                 title = mRun.ToModeSelect();
                 mRun.Settle("mode select");
-                Tap(Find<MailButton>().transform.Find("bg").gameObject, "the mail button");
+                mRun.Tap(Find<MailButton>().transform.Find("bg").gameObject, "the mail button");
                 under = title.mBack;
                 break;
         }
@@ -105,7 +93,7 @@ public sealed class StandInPagesBackKeyTests : IDisposable
         Assert.True(before == States(), "a tap on the dim moved the screens under it: " + before + " -> " + States());
 
         // cancelled, then asked again: the page shows again
-        TapIn(page, SocialLoginPage.csCANCEL);
+        mRun.TapIn(page, SocialLoginPage.csCANCEL);
         Assert.True(RunUntil(() => !FacebookManager.Instance.IsLoginWait && Find<SocialLoginPage>() == null, 120), "the login did not end");
         Assert.False(FacebookManager.Instance.IsLoggedIn);
     }
@@ -114,14 +102,8 @@ public sealed class StandInPagesBackKeyTests : IDisposable
     public void The_back_key_during_the_video_reaches_nothing_under_it()
     {
         mRun.StartUp();
-        SysManager.SubActPoint(SysManager.ciACT_MAX);
-        var title = mRun.ToModeSelect();
-        mRun.Settle("mode select");
-        Assert.True(mDriver.Tap(GameObject.Find("btn_single")), "no single button");
-        ActRecover box = null;
-        Assert.True(RunUntil(() => (box = Find<ActRecover>()) != null && box.mRNo1 == (int)ActRecover.eR1Question.R1_Q_MOVE0), "no stamina box");
-        mRun.Settle("the stamina box");
-        TapIn(box, ActRecover.csADMOB);
+        var box = mRun.ToEmptyStaminaBox(out var title);
+        mRun.TapIn(box, ActRecover.csADMOB);
         AdVideoScreen video = null;
         Assert.True(RunUntil(() => (video = Find<AdVideoScreen>()) != null, 60), "no video");
         mRun.Game.Step(5);
@@ -148,13 +130,7 @@ public sealed class StandInPagesBackKeyTests : IDisposable
     {
         mRun.StartUp();
         AdService.Setting = outcome;
-        SysManager.SubActPoint(SysManager.ciACT_MAX);
-        var title = mRun.ToModeSelect();
-        mRun.Settle("mode select");
-        Assert.True(mDriver.Tap(GameObject.Find("btn_single")), "no single button");
-        ActRecover box = null;
-        Assert.True(RunUntil(() => (box = Find<ActRecover>()) != null && box.mRNo1 == (int)ActRecover.eR1Question.R1_Q_MOVE0), "no stamina box");
-        mRun.Settle("the stamina box");
+        var box = mRun.ToEmptyStaminaBox(out var title);
         var choices = new[] { "/act", "/act1", "/friend", "/admob" }.Select(c => box.transform.Find(ActRecover.csQUESTION + c)?.gameObject)
             .Where(g => g != null).SelectMany(g => g.GetComponentsInChildren<UiWidget>()).ToHashSet();
         Assert.NotEmpty(choices);
@@ -166,7 +142,7 @@ public sealed class StandInPagesBackKeyTests : IDisposable
             foreach (var w in drawn)
                 if (choices.Contains(w)) { seen.Add((ActRecover.eR1Reward)box.mRNo1 + ": " + ScreenRules.PathOf(w.transform)); break; }
         };
-        TapIn(box, ActRecover.csADMOB);
+        mRun.TapIn(box, ActRecover.csADMOB);
         Assert.True(RunUntil(() => box == null || !box.gameObject.activeInHierarchy, 600), "the stamina box stayed");
         mRun.Drawn.OnFrame = null;
         Assert.Null(Find<AdVideoScreen>());
@@ -185,14 +161,14 @@ public sealed class StandInPagesBackKeyTests : IDisposable
         using var unreachable = new HeldPort();
         mRun.StartUp();
         SocialSdk.ServerUrl = unreachableNetwork ? unreachable.Url + "social/" : NetScript.sServerUrl + Lawan.LocalServer.Social.SocialRoutes.BasePath;
-        var title = AtTitleSelect();
+        var title = mRun.AtTitleSelect();
         var fb = FacebookManager.Instance;
-        if (screen == "title social") Tap(title.mFacebook, "the social button");
+        if (screen == "title social") mRun.Tap(title.mFacebook, "the social button");
         else title = AskAFriendFromTheStaminaBox();
         SocialLoginPage page = null;
         Assert.True(RunUntil(() => (page = Find<SocialLoginPage>()) != null, 120), "no login page after " + screen);
         mRun.Settle("the login page over " + screen);
-        TapIn(page, unreachableNetwork ? SocialLoginPage.csOK : SocialLoginPage.csCANCEL);
+        mRun.TapIn(page, unreachableNetwork ? SocialLoginPage.csOK : SocialLoginPage.csCANCEL);
         Assert.True(RunUntil(() => !fb.IsLoginWait, 600), "the login never ended; " + States());
         Assert.Null(Find<SocialLoginPage>());
         Assert.False(fb.IsLoggedIn);
@@ -220,11 +196,11 @@ public sealed class StandInPagesBackKeyTests : IDisposable
         var seen = new List<string>();
         for (int round = 0; round < 3; round++)
         {
-            Tap(Find<VitalButton>().transform.Find("bg").gameObject, "the stamina button");
+            mRun.Tap(Find<VitalButton>().transform.Find("bg").gameObject, "the stamina button");
             ActRecover box = null;
             Assert.True(RunUntil(() => (box = Find<ActRecover>()) != null && box.mRNo1 == (int)ActRecover.eR1Question.R1_Q_MOVE0 && box.GetComponent<WindowSimple>().GetEnable()), "no stamina box, round " + round);
             mRun.Settle("the stamina box, round " + round);
-            TapIn(box, ActRecover.csADMOB);
+            mRun.TapIn(box, ActRecover.csADMOB);
             AdVideoScreen video = null;
             Assert.True(RunUntil(() => (video = Find<AdVideoScreen>()) != null, 60), "no video, round " + round);
             var close = video.transform.Find(AdVideoScreen.csCLOSE).gameObject;
@@ -246,11 +222,11 @@ public sealed class StandInPagesBackKeyTests : IDisposable
     {
         mRun.StartUp();
         SocialSdk.ServerUrl = NetScript.sServerUrl + Lawan.LocalServer.Social.SocialRoutes.BasePath;
-        AtTitleSelect();
+        mRun.AtTitleSelect();
         var title = mRun.ToModeSelect();
         mRun.Settle("mode select");
         var fb = FacebookManager.Instance;
-        Tap(Find<VitalButton>().transform.Find("bg").gameObject, "the stamina button");
+        mRun.Tap(Find<VitalButton>().transform.Find("bg").gameObject, "the stamina button");
         ActRecover act = null;
         Assert.True(RunUntil(() => (act = Find<ActRecover>()) != null && act.GetComponent<WindowSimple>().GetEnable()), "no stamina box");
         for (int round = 0; round < 2; round++)
@@ -258,11 +234,11 @@ public sealed class StandInPagesBackKeyTests : IDisposable
             bool confirm = round == 1;
             Assert.True(RunUntil(() => act.mRNo0 == ActRecover.eRNo0.R0_QUESTION && act.mRNo1 == (int)ActRecover.eR1Question.R1_Q_MOVE0), "not at the stamina question, round " + round);
             mRun.Settle("the stamina box, round " + round);
-            TapIn(act, ActRecover.csQUESTION + "/friend");
+            mRun.TapIn(act, ActRecover.csQUESTION + "/friend");
             SocialLoginPage page = null;
             Assert.True(RunUntil(() => (page = Find<SocialLoginPage>()) != null, 120), "no login page, round " + round + "; " + States());
             mRun.Settle("the login page, round " + round);
-            TapIn(page, confirm ? SocialLoginPage.csOK : SocialLoginPage.csCANCEL);
+            mRun.TapIn(page, confirm ? SocialLoginPage.csOK : SocialLoginPage.csCANCEL);
             Assert.True(RunUntil(() => !fb.IsLoginWait && Find<SocialLoginPage>() == null, 120), "the login did not end, round " + round);
             Assert.Equal(confirm, fb.IsLoggedIn);
             var friends = Find<FriendDisp>();
@@ -274,7 +250,7 @@ public sealed class StandInPagesBackKeyTests : IDisposable
             }
             Assert.True(RunUntil(() => friends.mRNo0 == FriendDisp.eRNo0.FRD_R0_ERROR_ && friends.mRNo1 == (int)FriendDisp.eR1Err.ERR_WAIT0 && friends.GetComponent<WindowSimple>().GetEnable()), "no error page");
             mRun.Settle("the friend window's error");
-            TapIn(friends, FriendDisp.csTEXT_DISP + "/btn_ok");
+            mRun.TapIn(friends, FriendDisp.csTEXT_DISP + "/btn_ok");
             Assert.True(RunUntil(() => friends == null || !friends.gameObject.activeInHierarchy), "the friend window stayed");
         }
     }

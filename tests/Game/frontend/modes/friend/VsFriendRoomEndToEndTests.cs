@@ -28,9 +28,6 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
 
     static WindowSimple Box(Title t) => t.mWindowBaseScript as WindowSimple;
 
-    void TapIn(GameObject window, string path) =>
-        Assert.True(mDriver.Tap(window.transform.Find(path)?.gameObject), "no " + path + " on screen");
-
     static CharSel Sel() => EngineObject.FindObjectOfType<CharSel>();
 
     // From the title through the VS sub-menu's friend button to the room window's answer: host with the rules as
@@ -44,12 +41,12 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
         var room = title.mWindowObject;
         if (!host)
         {
-            TapIn(room, VSQuickMatchAndroid.csROOM + "/btn_join");
+            mRun.TapIn(room, VSQuickMatchAndroid.csROOM + "/btn_join");
             return title;
         }
-        TapIn(room, VSQuickMatchAndroid.csROOM + "/btn_host");
+        mRun.TapIn(room, VSQuickMatchAndroid.csROOM + "/btn_host");
         Assert.True(RunUntil(() => room.GetComponent<VSQuickMatchAndroid>().mRNo0 == VSQuickMatchAndroid.eRNo0.R0_RULE, 5), "no rules page");
-        TapIn(room, VSQuickMatchAndroid.csRULE + "/btn_ok");
+        mRun.TapIn(room, VSQuickMatchAndroid.csRULE + "/btn_ok");
         return title;
     }
 
@@ -62,7 +59,7 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
         Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_01, 60), "the host is not listening");
         guest[0] = LinkPeerStandIn.Guest(mLink.ListeningPort);
         Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_41 && Box(title).GetEnable(), 120), "no offer; the host stands at step " + title.mRNo1);
-        TapIn(title.mWindowObject, WindowLabelItem.csITEM2 + "/0");
+        mRun.TapIn(title.mWindowObject, WindowLabelItem.csITEM2 + "/0");
         Assert.True(RunUntil(() => Sel() is { mRNo0: CharSel.eRNo0.R0_SEL_PL__ }, 300), "no character select");
         return Sel();
     }
@@ -126,7 +123,7 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
         Assert.True(title.mBack.activeInHierarchy && back.width > 0f, "no back button on the VS menu");
         Assert.False(ScreenRects.Overlap(box, back), "the room window " + ScreenRects.Show(box) + " covers the back button " + ScreenRects.Show(back));
 
-        TapIn(room, VSQuickMatchAndroid.csROOM + "/btn_host");
+        mRun.TapIn(room, VSQuickMatchAndroid.csROOM + "/btn_host");
         Assert.True(RunUntil(() => room.GetComponent<VSQuickMatchAndroid>().mRNo0 == VSQuickMatchAndroid.eRNo0.R0_RULE, 5), "no rules page");
         mRun.Settle("friend room rules");
         var rules = Union(room.transform.Find(VSQuickMatchAndroid.csRULE).gameObject);
@@ -208,7 +205,7 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
         int listened = who == "host" ? mLink.ListeningPort : 0;
         if (who == "host") Assert.True(OwnListeners.ListeningOn(listened, () => true), "the host's listening socket on port " + listened + " is not seen");
         if (by == "back") Assert.True(mDriver.Tap(title.mBack), "the back button is not on screen");
-        else TapIn(title.mWindowObject, WindowSimple.csCLOSE);
+        else mRun.TapIn(title.mWindowObject, WindowSimple.csCLOSE);
         Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_SELECT__ && title.mWindowObject == null, 30),
             "the " + by + " tap did not take the " + who + " back; it stands at " + Shown(title));
         Assert.Equal(eRNo0.R0_VS_MDSEL, title.mRNo0);
@@ -257,7 +254,7 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
 
             // its close button takes the host back to the VS sub-menu
             Assert.True(RunUntil(() => sel.mWindowBaseScript is WindowSimple w && w.GetEnable(), 30), "the box never opened");
-            TapIn(sel.mWindowObject, WindowSimple.csCLOSE);
+            mRun.TapIn(sel.mWindowObject, WindowSimple.csCLOSE);
             Assert.True(RunUntil(() => EngineObject.FindObjectOfType<Title>() is { mRNo0: eRNo0.R0_VS_MDSEL, mRNo1: (int)eVsModeSelR1.R1_VSSEL_SELECT__ }, 300),
                 "not back at the VS sub-menu");
         }
@@ -332,10 +329,10 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
             Assert.True(RunUntil(() => Box(title).GetEnable(), 30), "the error box never opened");
 
             // the README: its close button takes it back; a tap on the text leaves it standing
-            TapIn(title.mWindowObject, WindowLabel.csLABEL);
+            mRun.TapIn(title.mWindowObject, WindowLabel.csLABEL);
             mRun.Game.Step(10);
             Assert.Equal((int)eVsModeSelR1.R1_VSSEL_ERROR_01, title.mRNo1);
-            TapIn(title.mWindowObject, WindowSimple.csCLOSE);
+            mRun.TapIn(title.mWindowObject, WindowSimple.csCLOSE);
 
             Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_SELECT__, 30), "the tap did not take it back");
             Assert.Null(title.mWindowObject);

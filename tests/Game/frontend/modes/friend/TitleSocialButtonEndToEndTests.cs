@@ -12,7 +12,6 @@ namespace Lawan.Tests.Game;
 public sealed class TitleSocialButtonEndToEndTests : IDisposable
 {
     readonly TitleRun mRun = new();
-    UiTestDriver mDriver => mRun.Driver;
     LinkPeerStandIn mPeer;
 
     public void Dispose()
@@ -30,26 +29,6 @@ public sealed class TitleSocialButtonEndToEndTests : IDisposable
 
     static Title Screen_() => EngineObject.FindObjectOfType<Title>();
 
-
-    void Tap(GameObject go, string what) => Assert.True(mDriver.Tap(go), "no " + what + " on screen");
-
-    // The social button's caption as the settled title draws it.
-    string Caption(Title title)
-    {
-        var view = mRun.Settle("the title");
-        var drawn = view.Drawn.OfType<UiLabel>().Where(l => l.transform.IsChildOf(title.mFacebook.transform)).Select(l => l.text).ToArray();
-        Assert.True(drawn.Length == 1, "the social button draws " + drawn.Length + " captions: " + string.Join(", ", drawn));
-        return drawn[0];
-    }
-
-    Title ToTitleSelect()
-    {
-        var title = Screen_();
-        Assert.True(RunUntil(() => { TitleWindows.AnswerQuality(title); return title.mRNo0 == eRNo0.R0_TITLE___ && title.mRNo1 == (int)eTitleR1.R1_TITLE_SELECT__; }, 900),
-            "no title page; it stands at " + title.mRNo0 + " " + title.mRNo1);
-        return title;
-    }
-
     // The friend room, left by the way the case names, then the VS menu's and mode select's back buttons.
     Title ThroughTheRoom(string way)
     {
@@ -59,32 +38,32 @@ public sealed class TitleSocialButtonEndToEndTests : IDisposable
         var link = new TcpLinkPlugin(new TcpLinkOptions { Port = way == "guest" ? mPeer.Port : 0 });
         LinkPlatform.Install(link);
         var title = mRun.ToVsMenu();
-        Tap(GameObject.Find("btn_friend"), "friend button");
+        mRun.Tap(GameObject.Find("btn_friend"), "friend button");
         Assert.True(RunUntil(() => title.mWindowObject?.GetComponent<VSQuickMatchAndroid>() != null && Box(title).GetEnable(), 60), "no room window");
         var room = title.mWindowObject;
-        if (way == "room closed") Tap(room.transform.Find(WindowSimple.csCLOSE)?.gameObject, "room's close button");
+        if (way == "room closed") mRun.Tap(room.transform.Find(WindowSimple.csCLOSE)?.gameObject, "room's close button");
         else
         {
-            Tap(room.transform.Find(VSQuickMatchAndroid.csROOM + (way == "host" ? "/btn_host" : "/btn_join"))?.gameObject, way + " button");
+            mRun.Tap(room.transform.Find(VSQuickMatchAndroid.csROOM + (way == "host" ? "/btn_host" : "/btn_join"))?.gameObject, way + " button");
             if (way == "host")
             {
                 Assert.True(RunUntil(() => room.GetComponent<VSQuickMatchAndroid>().mRNo0 == VSQuickMatchAndroid.eRNo0.R0_RULE, 5), "no rules page");
-                Tap(room.transform.Find(VSQuickMatchAndroid.csRULE + "/btn_ok")?.gameObject, "rules' OK");
+                mRun.Tap(room.transform.Find(VSQuickMatchAndroid.csRULE + "/btn_ok")?.gameObject, "rules' OK");
                 Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_01, 60), "the host is not listening");
                 mPeer = LinkPeerStandIn.Guest(link.ListeningPort);
                 Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_41 && Box(title).GetEnable(), 120), "no offer");
-                Tap(title.mWindowObject.transform.Find(WindowLabelItem.csITEM2 + "/0")?.gameObject, "offer's accept");
+                mRun.Tap(title.mWindowObject.transform.Find(WindowLabelItem.csITEM2 + "/0")?.gameObject, "offer's accept");
             }
             Assert.True(RunUntil(() => Sel() is { mRNo0: CharSel.eRNo0.R0_SEL_PL__ }, 600), "no character select");
             mRun.Settle("fighter select");
-            Tap(Sel().mButtonBack, "character select's back button");
+            mRun.Tap(Sel().mButtonBack, "character select's back button");
         }
         Assert.True(RunUntil(() => Screen_() is { mRNo0: eRNo0.R0_VS_MDSEL, mRNo1: (int)eVsModeSelR1.R1_VSSEL_SELECT__ } t && t.mWindowObject == null, 600), "not back at the VS menu");
         title = Screen_();
-        Tap(title.mBack, "VS menu's back button");
+        mRun.Tap(title.mBack, "VS menu's back button");
         Assert.True(RunUntil(() => title.mRNo0 == eRNo0.R0_MODE_SEL && title.mRNo1 == (int)eModeSelR1.R1_MSEL_SELECT__, 600), "no mode select");
-        Tap(title.mBack, "mode select's back button");
-        return ToTitleSelect();
+        mRun.Tap(title.mBack, "mode select's back button");
+        return mRun.AtTitleSelect();
     }
 
     [Theory]
@@ -95,24 +74,24 @@ public sealed class TitleSocialButtonEndToEndTests : IDisposable
     public void After_the_friend_room_the_social_button_says_whether_the_player_is_logged_in(string way, bool loggedIn)
     {
         mRun.StartUp();
-        var title = ToTitleSelect();
+        var title = mRun.AtTitleSelect();
         string login = Localization.Get("TITLE_SOCIAL"), logout = Localization.Get("TITLE_SOCIAL_OUT");
-        Assert.Equal(login, Caption(title));
+        Assert.Equal(login, mRun.SocialCaption(title));
         if (loggedIn)
         {
             // the social network's stand-in on the game's own server
             SocialSdk.ServerUrl = NetScript.sServerUrl + Lawan.LocalServer.Social.SocialRoutes.BasePath;
-            Tap(title.mFacebook, "social button");
+            mRun.Tap(title.mFacebook, "social button");
             Lawan.Content.SocialLoginPage page = null;
             Assert.True(RunUntil(() => (page = EngineObject.FindObjectOfType<Lawan.Content.SocialLoginPage>()) != null, 60), "no login page");
             mRun.Settle("the login page");
-            Tap(page.transform.Find(Lawan.Content.SocialLoginPage.csOK)?.gameObject, "login page's confirm");
+            mRun.Tap(page.transform.Find(Lawan.Content.SocialLoginPage.csOK)?.gameObject, "login page's confirm");
             Assert.True(RunUntil(() => FacebookManager.Instance.IsLoggedIn && title.mRNo0 == eRNo0.R0_TITLE___ && title.mRNo1 == (int)eTitleR1.R1_TITLE_SELECT__, 300), "no login");
-            Assert.Equal(logout, Caption(title));
+            Assert.Equal(logout, mRun.SocialCaption(title));
         }
 
         title = ThroughTheRoom(way);
         Assert.Equal(loggedIn, FacebookManager.Instance.IsLoggedIn);
-        Assert.Equal(loggedIn ? logout : login, Caption(title));
+        Assert.Equal(loggedIn ? logout : login, mRun.SocialCaption(title));
     }
 }

@@ -15,7 +15,6 @@ namespace Lawan.Tests.Game;
 public sealed class VsFriendEndToEndTests : IDisposable
 {
     readonly TitleRun mRun = new();
-    UiTestDriver mDriver => mRun.Driver;
     LinkPeerStandIn mPeer;
 
     public void Dispose()
@@ -29,10 +28,6 @@ public sealed class VsFriendEndToEndTests : IDisposable
     static WindowSimple Box(Title t) => t.mWindowBaseScript as WindowSimple;
 
     static CharSel Sel() => EngineObject.FindObjectOfType<CharSel>();
-
-    void Tap(GameObject go, string what) => Assert.True(mDriver.Tap(go), "no " + what + " on screen");
-
-    void TapIn(GameObject window, string path) => Tap(window.transform.Find(path)?.gameObject, path);
 
     // The choice waits on a list with its centred fighter's picture asked for and nothing moving.
     static bool Ready(CharSel.eR1SelPl sub)
@@ -61,31 +56,31 @@ public sealed class VsFriendEndToEndTests : IDisposable
         var title = mRun.ToVsMenu();
         mRun.Settle("the VS menu");
 
-        Tap(GameObject.Find("btn_friend"), "friend button");
+        mRun.Tap(GameObject.Find("btn_friend"), "friend button");
         Assert.True(RunUntil(() => title.mWindowObject?.GetComponent<VSQuickMatchAndroid>() != null && Box(title).GetEnable(), 60), "no room window");
         mRun.Settle("the friend room");
         var room = title.mWindowObject;
         if (hosts)
         {
-            TapIn(room, VSQuickMatchAndroid.csROOM + "/btn_host");
+            mRun.TapIn(room, VSQuickMatchAndroid.csROOM + "/btn_host");
             Assert.True(RunUntil(() => room.GetComponent<VSQuickMatchAndroid>().mRNo0 == VSQuickMatchAndroid.eRNo0.R0_RULE, 5), "no rules page");
             mRun.Settle("the room's rules");
             // one round won decides, 30 seconds a round
-            TapIn(room, VSQuickMatchAndroid.csRULE + "/wins/0");
-            TapIn(room, VSQuickMatchAndroid.csRULE + "/time/0");
-            TapIn(room, VSQuickMatchAndroid.csRULE + "/btn_ok");
+            mRun.TapIn(room, VSQuickMatchAndroid.csRULE + "/wins/0");
+            mRun.TapIn(room, VSQuickMatchAndroid.csRULE + "/time/0");
+            mRun.TapIn(room, VSQuickMatchAndroid.csRULE + "/btn_ok");
             Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_01 && Box(title).GetEnable(), 60), "the host is not listening");
             mRun.Settle("the host's open room");
 
             mPeer = LinkPeerStandIn.Guest(link.ListeningPort);
             Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_41 && Box(title).GetEnable(), 120), "no offer; the host stands at step " + title.mRNo1);
             mRun.Settle("the guest's offer");
-            TapIn(title.mWindowObject, WindowLabelItem.csITEM2 + "/0");
+            mRun.TapIn(title.mWindowObject, WindowLabelItem.csITEM2 + "/0");
         }
         else
         {
             // the guest looks before the other game opens its room
-            TapIn(room, VSQuickMatchAndroid.csROOM + "/btn_join");
+            mRun.TapIn(room, VSQuickMatchAndroid.csROOM + "/btn_join");
             Assert.True(RunUntil(() => title.mRNo1 == (int)eVsModeSelR1.R1_VSSEL_MATCH_01 && Box(title).GetEnable(), 60), "the guest is not looking");
             mRun.Settle("the guest looking for a host");
             mPeer = LinkPeerStandIn.Host(held, "T,rule,1,30,0");
@@ -98,10 +93,10 @@ public sealed class VsFriendEndToEndTests : IDisposable
 
         Assert.True(RunUntil(() => Ready(CharSel.eR1SelPl.R1_SELPL_MAIN_SEL), 300), "no choice");
         mRun.Settle("fighter select");
-        Tap(GameObject.Find(CharSelScreen.csOK), "OK");
+        mRun.Tap(GameObject.Find(CharSelScreen.csOK), "OK");
         Assert.True(RunUntil(() => Ready(CharSel.eR1SelPl.R1_SELPL_SUB_SEL1), 300), "no group list");
         mRun.Settle("the fighter's group");
-        Tap(GameObject.Find(CharSelScreen.csOK), "OK");
+        mRun.Tap(GameObject.Find(CharSelScreen.csOK), "OK");
         int stage = SysManager.sStageNo;
         if (hosts)
         {
@@ -109,7 +104,7 @@ public sealed class VsFriendEndToEndTests : IDisposable
             mRun.Settle("stage select");
             var window = StageWindow(sel);
             stage = window.mExistStage[0];
-            Tap(window.mIconPrefab[0], "stage icon");
+            mRun.Tap(window.mIconPrefab[0], "stage icon");
         }
         Assert.True(RunUntil(() => sel.mRNo0 == CharSel.eRNo0.R0_SEL_EM2_, 60), "no wait for the other game; it stands at " + sel.mRNo0);
         mRun.Settle("the wait for the other game");
@@ -145,7 +140,7 @@ public sealed class VsFriendEndToEndTests : IDisposable
         Assert.True(BluetoothManager.Instance.isConnected(), "the link did not last to the next fight's choice");
 
         // and its back button leaves the room: the VS menu, where the run came in
-        Tap(Sel().mButtonBack, "character select's back button");
+        mRun.Tap(Sel().mButtonBack, "character select's back button");
         Assert.True(RunUntil(() => EngineObject.FindObjectOfType<Title>() is { mRNo0: Title.eRNo0.R0_VS_MDSEL, mRNo1: (int)eVsModeSelR1.R1_VSSEL_SELECT__ }, 600),
             "not back at the VS menu");
         mRun.Settle("the VS menu after the match");
