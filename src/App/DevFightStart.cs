@@ -58,7 +58,7 @@ public sealed class DevFightStart : MonoBehaviour
             return;
         }
         // the fight was asked for: the day's notice is for a player on the way to the title
-        CloseNotice();
+        if (!Plant.Is("headlessonly") || sHeadless) CloseNotice();
         if (sFailure != null || SysManager.sRNo[0] != SysManager.eRNO.MENU) return;
         var menu = SysManager.sManager != null ? SysManager.sManager.GetComponent<MenuManager>() : null;
         // wait for the first screen, so that handing over to the fight closes it
@@ -99,6 +99,11 @@ public sealed class DevFightStart : MonoBehaviour
         var cam = GameManager.soCamera;
         bool win = SysManager.sRNo[0] == SysManager.eRNO.GAME && cam != null && cam.IsWinCamera();
         sWinShotFrames = win ? sWinShotFrames + 1 : 0;
+        if (Plant.Is("last") && Plant.Window && sWinShotFrames == ciWIN_SHOT_FRAMES)
+        {
+            System.Console.WriteLine("PLANT last at frame " + Time.frameCount);
+            foreach (var p in GameManager.soPlayer) if (p != null) p.transform.position += new Vector3(0f, -3f, 0f);
+        }
     }
 
     static void HoldAtOneHp()

@@ -16,7 +16,9 @@ public static class Program
     static GameObject BuildGame()
     {
         Lawan.Content.GameScene.Install();
-        return Lawan.Content.GameScene.Build();
+        var go = Lawan.Content.GameScene.Build();
+        if (Plant.Is("alwaysclose")) go.AddComponent<PlantCloser>();
+        return go;
     }
 
     static ProgramOptions sDev;

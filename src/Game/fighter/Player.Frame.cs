@@ -135,6 +135,33 @@ public partial class Player
         // both late steps run the resolution.
         if (mAdvanced) UpdateHitResolution();
         mAdvanced = false;
+        if (Plant.Any) PlantFault();
+    }
+
+    void PlantFault()
+    {
+        bool move = GameManager.sRNo[0] == GameManager.eRNO.MOVE;
+        if (Plant.Is("snap") && Plant.Window && mPlID == 1 && move && ++Plant.Count1 == 10)
+        {
+            mPos.x += 15f;
+            transform.position = mPos;
+        }
+        if (Plant.Is("floor") && Plant.Window && mPlID == 0 && move && ++Plant.Count0 == 10)
+            transform.position += new Vector3(0f, -3f, 0f);
+        if (Plant.Is("first") && Plant.Window && mPlID == 0 && !Plant.FirstDone && Plant.FightFrameLike())
+        {
+            Plant.FirstDone = true;
+            System.Console.WriteLine("PLANT first at frame " + Time.frameCount);
+            transform.position += new Vector3(0f, -3f, 0f);
+        }
+        if (Plant.Is("bosshide") && mPlID != 0)
+        {
+            foreach (var r in Plant.Hidden) if (r != null) r.enabled = true;
+            Plant.Hidden.Clear();
+            if (SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_BOSSVS && move && ++Plant.Count1 % 60 == 30)
+                foreach (var r in GetComponentsInChildren<Renderer>(false))
+                    if (r.enabled) { r.enabled = false; Plant.Hidden.Add(r); }
+        }
     }
 
     /// <summary>True while the camera plays a sequence that features another fighter.</summary>

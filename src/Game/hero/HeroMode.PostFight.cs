@@ -181,6 +181,7 @@ public partial class HeroMode
 
     void ToIdleMap()
     {
+        if (Plant.Is("backarea")) { ToAreaList(); return; }
         mRNo0 = eRNo0.R0_CHG_MAP_;
         mRNo1 = (int)eR1MapSel.R1_MAP_MOVE_0__;
         HideBlockers();
