@@ -6,7 +6,7 @@ public static class Plant
     static readonly HashSet<string> sOn = new((Environment.GetEnvironmentVariable("LAWAN_PLANT") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries));
     public static bool Is(string n) => sOn.Contains(n);
     public static bool Any => sOn.Count > 0;
-    public static bool Window => Input.Source != null && Input.Source.GetType().Name == "RaylibInput";
+    public static bool Window => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
     public static int Count0, Count1;
     public static bool FirstDone;
     public static readonly List<Renderer> Hidden = new();

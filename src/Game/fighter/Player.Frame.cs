@@ -138,13 +138,16 @@ public partial class Player
         if (Plant.Any) PlantFault();
     }
 
+    static int sProbe;
     void PlantFault()
     {
         bool move = GameManager.sRNo[0] == GameManager.eRNO.MOVE;
+        if (move && sProbe++ < 3) System.Console.WriteLine("PLANT probe pl " + mPlID + " window " + Plant.Window + " src " + Input.Source?.GetType().Name);
         if (Plant.Is("snap") && Plant.Window && mPlID == 1 && move && ++Plant.Count1 == 10)
         {
             mPos.x += 15f;
             transform.position = mPos;
+            System.Console.WriteLine("PLANT snap at frame " + Time.frameCount + " to " + mPos);
         }
         if (Plant.Is("floor") && Plant.Window && mPlID == 0 && move && ++Plant.Count0 == 10)
             transform.position += new Vector3(0f, -3f, 0f);
