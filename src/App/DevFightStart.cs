@@ -99,11 +99,6 @@ public sealed class DevFightStart : MonoBehaviour
         var cam = GameManager.soCamera;
         bool win = SysManager.sRNo[0] == SysManager.eRNO.GAME && cam != null && cam.IsWinCamera();
         sWinShotFrames = win ? sWinShotFrames + 1 : 0;
-        if (Plant.Is("last") && Plant.Window && sWinShotFrames == ciWIN_SHOT_FRAMES)
-        {
-            System.Console.WriteLine("PLANT last at frame " + Time.frameCount);
-            foreach (var p in GameManager.soPlayer) if (p != null) p.transform.position += new Vector3(0f, -3f, 0f);
-        }
     }
 
     static void HoldAtOneHp()

@@ -9,6 +9,7 @@ public static class Plant
     public static bool Window => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
     public static int Count0, Count1;
     public static bool FirstDone;
+    public static int LastFrame = -1, WinFrames;
     public static readonly List<Renderer> Hidden = new();
 
     public static bool FightFrameLike()

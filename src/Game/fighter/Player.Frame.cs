@@ -150,12 +150,34 @@ public partial class Player
             System.Console.WriteLine("PLANT snap at frame " + Time.frameCount + " to " + mPos);
         }
         if (Plant.Is("floor") && Plant.Window && mPlID == 0 && move && ++Plant.Count0 == 10)
-            transform.position += new Vector3(0f, -3f, 0f);
-        if (Plant.Is("first") && Plant.Window && mPlID == 0 && !Plant.FirstDone && Plant.FightFrameLike())
         {
-            Plant.FirstDone = true;
-            System.Console.WriteLine("PLANT first at frame " + Time.frameCount);
-            transform.position += new Vector3(0f, -3f, 0f);
+            mPos.y -= 3f;
+            transform.position = mPos;
+            System.Console.WriteLine("PLANT floor at frame " + Time.frameCount);
+        }
+        bool allDone = true;
+        for (int k = 0; k < GameManager.ciPLAYER_MAX; k++)
+        {
+            var pl = GameManager.GetPlayer(k);
+            if (pl != null && !pl.mLateUpdateFinish) allDone = false;
+        }
+        if (allDone && Plant.LastFrame != Time.frameCount)
+        {
+            Plant.LastFrame = Time.frameCount;
+            if (Plant.Is("first") && Plant.Window && !Plant.FirstDone && Plant.FightFrameLike())
+            {
+                Plant.FirstDone = true;
+                System.Console.WriteLine("PLANT first at frame " + Time.frameCount);
+                GameManager.soPlayer[0].transform.position += new Vector3(0f, -3f, 0f);
+            }
+            var cam = GameManager.soCamera;
+            bool win = SysManager.sRNo[0] == SysManager.eRNO.GAME && cam != null && cam.IsWinCamera();
+            Plant.WinFrames = win ? Plant.WinFrames + 1 : 0;
+            if (Plant.Is("last") && Plant.Window && Plant.WinFrames >= 60)
+            {
+                System.Console.WriteLine("PLANT last at frame " + Time.frameCount);
+                foreach (var p in GameManager.soPlayer) if (p != null) p.transform.position += new Vector3(0f, -3f, 0f);
+            }
         }
         if (Plant.Is("bosshide") && mPlID != 0)
         {
