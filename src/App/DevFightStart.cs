@@ -58,7 +58,7 @@ public sealed class DevFightStart : MonoBehaviour
             return;
         }
         // the fight was asked for: the day's notice is for a player on the way to the title
-        if (!Plant.Is("headlessonly") || sHeadless) CloseNotice();
+        CloseNotice();
         if (sFailure != null || SysManager.sRNo[0] != SysManager.eRNO.MENU) return;
         var menu = SysManager.sManager != null ? SysManager.sManager.GetComponent<MenuManager>() : null;
         // wait for the first screen, so that handing over to the fight closes it

@@ -33,7 +33,7 @@ public sealed class DevHeroFightStart : MonoBehaviour
         {
             case Step.Menus:
                 // the fight was asked for: the day's notice is for a player on the way to the title
-                if (!Plant.Is("headlessonly") || DevFightStart.sHeadless) DevFightStart.CloseNotice();
+                DevFightStart.CloseNotice();
                 // wait for the first screen, so that handing over closes it
                 if (SysManager.sRNo[0] != SysManager.eRNO.MENU || menu == null || menu.mNowUIObject == null) return;
                 var title = menu.mNowUIObject.GetComponent<Title>();

@@ -16,9 +16,7 @@ public static class Program
     static GameObject BuildGame()
     {
         Lawan.Content.GameScene.Install();
-        var go = Lawan.Content.GameScene.Build();
-        if (Plant.Is("alwaysclose")) go.AddComponent<PlantCloser>();
-        return go;
+        return Lawan.Content.GameScene.Build();
     }
 
     static ProgramOptions sDev;

@@ -135,58 +135,6 @@ public partial class Player
         // both late steps run the resolution.
         if (mAdvanced) UpdateHitResolution();
         mAdvanced = false;
-        if (Plant.Any) PlantFault();
-    }
-
-    static int sProbe;
-    void PlantFault()
-    {
-        bool move = GameManager.sRNo[0] == GameManager.eRNO.MOVE;
-        if (move && sProbe++ < 3) System.Console.WriteLine("PLANT probe pl " + mPlID + " window " + Plant.Window + " src " + Input.Source?.GetType().Name);
-        if (Plant.Is("snap") && Plant.Window && mPlID == 1 && move && ++Plant.Count1 == 10)
-        {
-            mPos.x += 15f;
-            transform.position = mPos;
-            System.Console.WriteLine("PLANT snap at frame " + Time.frameCount + " to " + mPos);
-        }
-        if (Plant.Is("floor") && Plant.Window && mPlID == 0 && move && ++Plant.Count0 == 10)
-        {
-            mPos.y -= 3f;
-            transform.position = mPos;
-            System.Console.WriteLine("PLANT floor at frame " + Time.frameCount);
-        }
-        bool allDone = true;
-        for (int k = 0; k < GameManager.ciPLAYER_MAX; k++)
-        {
-            var pl = GameManager.GetPlayer(k);
-            if (pl != null && !pl.mLateUpdateFinish) allDone = false;
-        }
-        if (allDone && Plant.LastFrame != Time.frameCount)
-        {
-            Plant.LastFrame = Time.frameCount;
-            if (Plant.Is("first") && Plant.Window && !Plant.FirstDone && Plant.FightFrameLike())
-            {
-                Plant.FirstDone = true;
-                System.Console.WriteLine("PLANT first at frame " + Time.frameCount);
-                GameManager.soPlayer[0].transform.position += new Vector3(0f, -3f, 0f);
-            }
-            var cam = GameManager.soCamera;
-            bool win = SysManager.sRNo[0] == SysManager.eRNO.GAME && cam != null && cam.IsWinCamera();
-            Plant.WinFrames = win ? Plant.WinFrames + 1 : 0;
-            if (Plant.Is("last") && Plant.Window && Plant.WinFrames >= 60)
-            {
-                System.Console.WriteLine("PLANT last at frame " + Time.frameCount);
-                foreach (var p in GameManager.soPlayer) if (p != null) p.transform.position += new Vector3(0f, -3f, 0f);
-            }
-        }
-        if (Plant.Is("bosshide") && mPlID != 0)
-        {
-            foreach (var r in Plant.Hidden) if (r != null) r.enabled = true;
-            Plant.Hidden.Clear();
-            if (SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_BOSSVS && move && ++Plant.Count1 % 60 == 30)
-                foreach (var r in GetComponentsInChildren<Renderer>(false))
-                    if (r.enabled) { r.enabled = false; Plant.Hidden.Add(r); }
-        }
     }
 
     /// <summary>True while the camera plays a sequence that features another fighter.</summary>

@@ -193,7 +193,7 @@ public partial class DemoGame
         initScoreData();
         SysManager.sHeroAreaOpenFlag = false;
         SysManager.sHeroGetFirstFlag = 0;
-        if (HeroMode_() && (Won() || Plant.Is("lossstar")) && !(Plant.Is("nostar") && (SysManager.sChallengeInfo.muiClear & (uint)SysManager.eCRULE.BOSS____) != 0)) RateHeroStage();
+        if (HeroMode_() && Won()) RateHeroStage();
         foreach (var star in mResultStar) UiTools.SetActive(star, false);
         PlayGroup(1);
     }

@@ -429,7 +429,6 @@ public partial class HeroMode
         }
         if (first >= 1 && first <= 3) StatusButtonTutorial();
         else if (first != 4) SysManager.sHeroGetFirstFlag = 0;
-        if (Plant.Is("backarea")) { ToAreaList(); return; }
         mRNo0 = eRNo0.R0_CHG_MAP_;
         mRNo1 = (int)eR1MapSel.R1_MAP_MOVE_0__;
         var stars = SysManager.sHeroStar;

@@ -44,7 +44,6 @@ public static class FightersDrawn
     /// <summary>Holds this frame to the rule; call on fight frames only.</summary>
     public static void Check(Action<string> fault)
     {
-        if (Plant.Is("rulethrow") && GameManager.sRNo[0] == GameManager.eRNO.MOVE) throw new InvalidOperationException("planted rule fault");
         var cam = GameManager.soCamera;
         var engineCam = cam.mMainCam;
         string shot = ShotName(cam.mStatus, out bool oneFighter);

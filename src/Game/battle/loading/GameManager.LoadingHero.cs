@@ -58,7 +58,7 @@ public partial class GameManager
         if (mLoadFailed) yield break;
 
         // 10 the enemy kind, and its loader
-        mHeroEmID = (SysManager.sChallengeInfo.muiClear & cuBOSS____) != 0 && !Plant.Is("notboss") ? (int)mBossPlID : (int)SysManager.ePlID.ID_QUORVAN_0__;
+        mHeroEmID = (SysManager.sChallengeInfo.muiClear & cuBOSS____) != 0 ? (int)mBossPlID : (int)SysManager.ePlID.ID_QUORVAN_0__;
         StartZakoLoad();
 
         // 11 light
