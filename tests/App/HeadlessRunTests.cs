@@ -19,10 +19,10 @@ public class HeadlessRunTests : IDisposable
     [Fact]
     public void A_headless_run_reaches_the_title_from_a_cold_and_then_a_warm_cache()
     {
-        // The first start of the day waits on its notice window, which no one closes here.
+        // The first start of the day waits on its notice window, which no one closes here: the run ends on it.
         var (code, output) = RunProgram("--headless", "--frames", "3000");
         Assert.True(code == 0, output);
-        Assert.Contains("state BOOT, screen MENU_LOGO_____, start-up INFO ERROR1", output);
+        Assert.Equal("state BOOT, screen MENU_LOGO_____, start-up INFO ERROR1", Ended(output));
 
         // Every bundle of the served list sits in the cache under its version.
         var cached = ListedCacheFiles();
@@ -33,7 +33,7 @@ public class HeadlessRunTests : IDisposable
         // The same day again: no notice, the title.
         (code, output) = RunProgram("--headless", "--frames", "3000");
         Assert.True(code == 0, output);
-        Assert.Contains("state MENU, screen MENU_TITLE____", output);
+        Assert.Equal("state MENU, screen MENU_TITLE____", Ended(output));
         // Nothing was fetched again.
         foreach (var file in cached) Assert.Equal(written[file], File.GetLastWriteTimeUtc(file));
         Assert.Equal(cached.Count, Directory.GetFiles(CacheFolder()).Length);
@@ -68,6 +68,9 @@ public class HeadlessRunTests : IDisposable
         Assert.Contains("state ", output);
         Assert.StartsWith("{", File.ReadAllText(store).TrimStart());
     }
+
+    // Where the run ended, as its exit line says; the progress lines before it say where it passed.
+    static string Ended(string output) => output.Split('\n').LastOrDefault(l => l.StartsWith("state ", StringComparison.Ordinal)) ?? "no exit line";
 
     string CacheFolder() => Path.Combine(mData, "lawan", "dlcache");
 

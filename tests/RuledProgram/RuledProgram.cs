@@ -15,27 +15,52 @@ public static class RuledProgram
     static readonly HashSet<string> sSeen = new(StringComparer.Ordinal);
     static int sFightFrames, sFaultCount;
 
+    /// <summary>The faults found so far, each once, as the exit lines give them.</summary>
+    public static IReadOnlyList<string> Faults => sFaults;
+
     public static int Main(string[] args)
     {
-        // one reporter per rule, made once: the draw pass is the fight's hot path
-        var rules = new List<(ScreenRules.FightFrame rule, Action<string> fault)>();
-        foreach (var (name, rule) in ScreenRules.FightRules)
-        {
-            string prefix = name + ": ";
-            rules.Add((rule, fault => Note(prefix + fault)));
-        }
+        var rules = Reporters(ScreenRules.FightRules);
         // the screen layer's hooks are called after the frame's step and its 3D cameras, where the headless runs look
         ScreenLayer.Drawers.Add(_ =>
         {
             if (!FightersDrawn.IsFightFrame()) return;
             sFightFrames++;
-            foreach (var (rule, fault) in rules) rule(fault);
+            HoldFrame(rules);
         });
         int code = Lawan.App.Program.Main(args);
         Console.WriteLine(WindowRun.HeldLine + sFightFrames.ToString(CultureInfo.InvariantCulture) + " fight frames, "
             + sFaultCount.ToString(CultureInfo.InvariantCulture) + " faults");
         foreach (var f in sFaults) Console.WriteLine(WindowRun.FaultLine + f);
         return code;
+    }
+
+    /// <summary>One reporter per rule, made once: the draw pass is the fight's hot path.</summary>
+    public static List<(string name, ScreenRules.FightFrame rule, Action<string> fault)> Reporters(
+        IEnumerable<(string name, ScreenRules.FightFrame rule)> rules)
+    {
+        var reporters = new List<(string, ScreenRules.FightFrame, Action<string>)>();
+        foreach (var (name, rule) in rules)
+        {
+            string prefix = name + ": ";
+            reporters.Add((name, rule, fault => Note(prefix + fault)));
+        }
+        return reporters;
+    }
+
+    /// <summary>Holds this frame to every rule. The window's host drops what a screen hook throws and draws on, so a rule
+    /// that throws is a fault here, and the rules after it still hold the frame.</summary>
+    public static void HoldFrame(List<(string name, ScreenRules.FightFrame rule, Action<string> fault)> rules)
+    {
+        foreach (var (name, rule, fault) in rules)
+        {
+            try { rule(fault); }
+            catch (Exception e)
+            {
+                string at = e.StackTrace?.Split('\n')[0].Trim() ?? "";
+                Note(name + ": the rule threw " + e.GetType().Name + ": " + e.Message + " " + at);
+            }
+        }
     }
 
     static void Note(string fault)

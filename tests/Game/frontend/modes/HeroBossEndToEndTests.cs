@@ -19,8 +19,9 @@ public sealed class HeroBossEndToEndTests : IDisposable
 
     public void Dispose() => mRun.Dispose();
 
-    // the second mission (index 1) fights only its boss on its fifth stage
+    // the second mission (index 1) fights only its boss on its fifth stage: fighter 19, as the stage's row names it
     const int ciAREA = 1, ciBOSS_STAGE = 5;
+    const Player.PLAYER_TYPE ceBOSS = Player.PLAYER_TYPE.PL0019;
 
     static string State(HeroMode s) => s == null ? "no screen" : $"{s.mRNo0} {s.mRNo1}";
 
@@ -59,15 +60,22 @@ public sealed class HeroBossEndToEndTests : IDisposable
         Assert.NotEqual(0u, SysManager.sChallengeInfo.muiClear & (uint)SysManager.eCRULE.BOSS____);
 
         int start = Time.frameCount, bossFrames = 0;
+        string wrongFoe = null;
         mRun.Drawn.OnFrame = _ =>
         {
-            if (SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_BOSSVS && GameManager.sRNo[0] == GameManager.eRNO.MOVE) bossFrames++;
+            if (SysManager.sGameSubMode != SysManager.eGAMESUBMODE.HERO_BOSSVS || GameManager.sRNo[0] != GameManager.eRNO.MOVE) return;
+            bossFrames++;
+            // the one the hero fights is the boss, as drawn: the model loaded for it, not only the stage's word for it
+            var foe = GameManager.soPlayer[0].mVsPlayer;
+            if (wrongFoe == null && (foe == null || foe.mPlType != ceBOSS))
+                wrongFoe = $"frame {Time.frameCount}: the hero fights {(foe == null ? "no one" : foe.name + ", fighter " + (int)foe.mPlType)}, not the boss, fighter {(int)ceBOSS}";
         };
         ModeEnd.FightByPads(mRun, attack: true);
         mRun.Drawn.OnFrame = null;
         var result = SysManager.sResult;
         mOut.WriteLine($"{result} after {Time.frameCount - start} frames, {bossFrames} of them fighting the boss; hero HP {SysManager.sPlayer[0].miHP}, boss HP {SysManager.sPlayer[1].miHP}");
         Assert.True(bossFrames > 0, "the boss fight never ran");
+        Assert.True(wrongFoe == null, wrongFoe);
         Assert.True(result == SysManager.eRESULT.WIN1P || result == SysManager.eRESULT.WIN2P, "no result: " + result);
 
         ModeEnd.PassPostFight(mRun, () => HeroWaveRun.Screen() != null);
