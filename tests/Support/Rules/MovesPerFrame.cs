@@ -176,9 +176,10 @@ public static class MovesPerFrame
 
     // How far the hero's wave-field push with the fighter in slot k can have moved this one (a to b, its own move ownX):
     // half of the bodies' overlap, while they touch. The field refreshes the drawn places between one enemy's push and
-    // the next, so the fighters' own moves of the frame can be in what a push finds. The sides are taken from the places at the last push, so a body that
-    // came past the other's centre within the frame overlaps it by the spheres' reach and the distance it crossed,
-    // which the two bodies' moves of the frame bound: each fighter's own move and its body's over its feet.
+    // the next, so the fighters' own moves of the frame can be in what a push finds. The sides are taken from the places
+    // at the last push, so a body that came past the other's centre within the frame overlaps it by the spheres' reach
+    // and the distance it crossed, which the two bodies' moves of the frame bound: each fighter's own move and its
+    // body's over its feet.
     static float PushFrom(in Seen a, in Seen b, float ownX, int k, Player[] players)
     {
         if (!Paired(k, players, a.frame) || players[k] == b.pl) return 0f;
