@@ -129,32 +129,31 @@ public sealed class FightFrameRulesTests : IDisposable
         else Assert.Equal(expected, Assert.Single(faults));
     }
 
-    // Touching, each body gives way by half of what the push spheres can overlap: their reach, and what the two closed
-    // in this frame by their own moves and their bodies' moves over their feet (a body that came past the other's
-    // centre overlaps it by that much more).
+    // The push gives each body half of the overlap it found: where the bodies were drawn in the frame before, in this
+    // frame's poses (a strike's stride carries its body ahead of its feet). Neither fighter's own move of the frame has
+    // reached its object when the push runs, so the other's velocity moves no one.
     [Theory]
-    [InlineData(0f, 0f, 1.5f, null)]
-    [InlineData(0f, 0f, 2.0f, "fighter 1 (Player2) moved 2.00 in one frame, from (-4.80, 0.00) to (-2.80, 0.00), where its move allows 1.60 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
-    [InlineData(1f, 0f, 2.0f, null)]
-    [InlineData(0f, 1f, 2.0f, null)]
-    [InlineData(1f, 0f, 5.0f, "fighter 1 (Player2) moved 5.00 in one frame, from (-4.80, 0.00) to (0.20, 0.00), where its move allows 2.10 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
-    public void A_push_moves_a_fighter_by_half_the_reach_and_the_pair_s_own_moves(float otherRate, float otherStride, float moved, string expected)
+    [InlineData(2f, 0f, 0f, 1.0f, null)]
+    [InlineData(2f, 0f, 0f, 1.3f, "fighter 1 (Player2) moved 1.30 in one frame, from (-6.80, 0.00) to (-5.50, 0.00), where its move allows 1.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    [InlineData(2f, 0f, 1f, 1.5f, null)]
+    [InlineData(2f, 1f, 0f, 1.5f, "fighter 1 (Player2) moved 1.50 in one frame, from (-6.80, 0.00) to (-5.30, 0.00), where its move allows 1.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    [InlineData(0f, 0f, 0f, 1.5f, "fighter 1 (Player2) moved 1.50 in one frame, from (-4.80, 0.00) to (-3.30, 0.00), where its move allows 0.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    public void A_push_moves_a_fighter_by_half_the_overlap_it_found(float overlap, float otherRate, float otherStride, float moved, string expected)
     {
         var pl = Fighter(1);
         var other = Fighter(0);
-        // standing against fighter 0, their push spheres just touching
-        pl.mPos.x = -8f + PushReach() - 0.001f;
+        // standing against fighter 0, their push spheres overlapping by this much
+        pl.mPos.x = -8f + PushReach() - overlap - 0.001f;
         pl.UpdatePlayerTransform();
         float start = pl.transform.position.x;
         other.mRateX = otherRate;
         Assert.Empty(Moves());
         mFight.Step();
         other.mRateX = otherRate;
-        // a strike's stride carries its body ahead of its feet
         other.mAttackData.mPushSphere.transform.position += new Vector3(otherStride, 0f, 0f);
         pl.transform.position = new Vector3(start + moved, 0f, 0f);
         var faults = Moves();
-        if (expected == null) Assert.Empty(faults);
+        if (expected == null) Assert.True(faults.Count == 0, string.Join("\n", faults));
         else Assert.Equal(expected, Assert.Single(faults));
     }
 
@@ -175,6 +174,34 @@ public sealed class FightFrameRulesTests : IDisposable
         Moves();
         mFight.Step();
         pl.transform.position += new Vector3(planted, 0f, 0f);
+        var faults = Moves();
+        if (expected == null) Assert.True(faults.Count == 0, string.Join("\n", faults));
+        else Assert.Equal(expected, Assert.Single(faults));
+    }
+
+    // Two lunges carried the bodies past each other; the push sets them back to their sides a frame later by half of
+    // what it found overlapping, however fast the two still lunge. A push doubled under the lunges' speeds is a set-down.
+    [Theory]
+    [InlineData(1f, null)]
+    [InlineData(2f, "fighter 1 (Player2) moved 3.30 in one frame, from (-9.00, 0.00) to (-5.70, 0.00), where its move allows 3.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    public void A_push_under_both_fighters_lunges_moves_by_what_it_found(float pushes, string expected)
+    {
+        const float lunge = 0.9f;
+        var pl = Fighter(1);
+        var other = Fighter(0);
+        Assert.Empty(Moves());
+        mFight.Step();
+        pl.mPos.x = -9f;
+        pl.UpdatePlayerTransform();
+        pl.mRateX = -lunge;
+        other.mRateX = lunge;
+        Moves();
+        mFight.Step();
+        pl.mRateX = -lunge;
+        other.mRateX = lunge;
+        // the push found the bodies a step past each other: each goes back by half the reach and that step
+        float push = 0.5f * (PushReach() + 1f);
+        pl.transform.position = new Vector3(-9f - lunge + pushes * push, 0f, 0f);
         var faults = Moves();
         if (expected == null) Assert.True(faults.Count == 0, string.Join("\n", faults));
         else Assert.Equal(expected, Assert.Single(faults));

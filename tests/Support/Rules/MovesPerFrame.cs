@@ -10,12 +10,14 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   bounce or attack flight moves by the velocity before it changes), plus its walking speed (0.5 × MoveX) while it
 ///   walks or hovers and its dash speed while it dashes, plus the root motion its clip applied this frame (an attack's
 ///   action sets its speed in the velocity, so it moves by that);
-/// - the push-apart, from every fighter the frame's push pairs it with (its opponent; on the hero's wave field the hero
-///   with each enemy, each enemy with the hero): while two bodies touch (in the frame before, whose places the push
-///   works on, or after), each gives way by half of what their push spheres can overlap: their reach, how far the
-///   bodies were drawn past each other in the frame before (against the sides the push keeps), and how far one body
-///   came past the other's centre in the frame, which the two fighters' own moves and their bodies' moves over their
-///   feet bound;
+/// - the push-apart: in a one-on-one fight, half of the overlap the push found between the two bodies, where it judged
+///   them (the places drawn in the frame before, in this frame's poses, on the sides of its last record); neither
+///   fighter's own move of the frame reaches the objects before the push. On the hero's wave field, whose drawn places
+///   the fight step refreshes between the hero's push with one enemy and the next, from every fighter the frame's push
+///   pairs it with (the hero with each enemy, each enemy with the hero): while two bodies touch (in the frame before or
+///   after), each gives way by half of what their push spheres can overlap: their reach, how far the bodies were drawn
+///   past each other in the frame before (against the sides the push keeps), and how far one body came past the other's
+///   centre in the frame, which the two fighters' own moves and their bodies' moves over their feet bound;
 /// - the distance clamp: a fighter held 50 from its opponent is pulled along by the opponent's own move;
 /// along y by the larger of its vertical velocities before and after the frame plus its clip's root motion; and along z
 /// (toward the camera) by its clip's root motion only.
@@ -39,7 +41,8 @@ public static class MovesPerFrame
     {
         public Player pl;
         public int frame;
-        public Vector3 pos, rootStep;
+        public Vector3 pos, rootStep, pushPos;
+        public Quaternion rot;
         public float pushX, pushedAtX;
         public float rateX, rateGX, rateY, rateGY;
         public Player.MOVESTATUS state;
@@ -90,7 +93,8 @@ public static class MovesPerFrame
 
     static Seen Look(Player pl, int frame) => new()
     {
-        pl = pl, frame = frame, pos = pl.transform.position, rootStep = pl.mRootStep,
+        pl = pl, frame = frame, pos = pl.transform.position, rot = pl.transform.rotation, rootStep = pl.mRootStep,
+        pushPos = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mPushSphere.transform.position : pl.transform.position,
         pushX = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mPushSphere.transform.position.x : pl.transform.position.x,
         // where the frame's push-apart held the body: its sphere as the push took it, plus the push's own move. A hit
         // or throw after the push may set a new clip, so the pose drawn is not the one the push saw
@@ -125,7 +129,7 @@ public static class MovesPerFrame
         {
             var vs = pl.mVsPlayer;
             int vsSlot = vs != null ? Array.IndexOf(players, vs) : -1;
-            allowX += PushFrom(a, b, ownX, vsSlot, players);
+            allowX += PushJudged(a, b, vsSlot, players);
             // the distance clamp of the one-on-one fight
             if (Paired(vsSlot, players, a.frame) && MathF.Abs(b.pos.x - vs.transform.position.x) >= WallDist - Rounding)
                 allowX += MathF.Abs(vs.transform.position.x - sBefore[vsSlot].pos.x);
@@ -170,10 +174,12 @@ public static class MovesPerFrame
     static bool Paired(int slot, Player[] players, int before) => slot >= 0 && slot < sLast.Length && slot < players.Length
         && players[slot] != null && sBefore[slot].pl == players[slot] && sBefore[slot].frame == before && sLast[slot].pl == players[slot];
 
-    // How far the push-apart with the fighter in slot k can have moved this one (a to b, its own move ownX): half of
-    // the bodies' overlap, while they touch. The sides are taken from the places at the last push, so a body that
-    // came past the other's centre within the frame overlaps it by the spheres' reach and the distance it crossed,
-    // which the two bodies' moves of the frame bound: each fighter's own move and its body's over its feet.
+    // How far the hero's wave-field push with the fighter in slot k can have moved this one (a to b, its own move ownX):
+    // half of the bodies' overlap, while they touch. The field refreshes the drawn places between one enemy's push and
+    // the next, so the fighters' own moves of the frame can be in what a push finds. The sides are taken from the places
+    // at the last push, so a body that came past the other's centre within the frame overlaps it by the spheres' reach
+    // and the distance it crossed, which the two bodies' moves of the frame bound: each fighter's own move and its
+    // body's over its feet.
     static float PushFrom(in Seen a, in Seen b, float ownX, int k, Player[] players)
     {
         if (!Paired(k, players, a.frame) || players[k] == b.pl) return 0f;
@@ -189,6 +195,31 @@ public static class MovesPerFrame
         if (crossed == 0f && MathF.Abs(a.pushX - va.pushX) > reach + closing + Rounding && MathF.Abs(b.pushX - vb.pushX) > reach + Rounding
             && MathF.Abs(pushedA - pushedB) > reach + Rounding && MathF.Abs(b.pushedAtX - vb.pushedAtX) > reach + Rounding) return 0f;
         return 0.5f * (reach + crossed + ownX + BodyStep(a, b) + OwnX(va, vb) + BodyStep(va, vb));
+    }
+
+    // How far the one-on-one push moved this fighter (a to b) away from the fighter in slot k: half of the overlap of
+    // the two push spheres where the push judged them, on the sides of its last record. It runs before the fight step
+    // carries either fighter's moves of the frame to its object, so it found each body at the place drawn in the frame
+    // before, turned as then, in this frame's pose.
+    static float PushJudged(in Seen a, in Seen b, int k, Player[] players)
+    {
+        if (!Paired(k, players, a.frame) || players[k] == b.pl) return 0f;
+        var va = sBefore[k];
+        var vb = sLast[k];
+        float reach = PushReach(b.pl, vb.pl);
+        // (how far the other body stands to this one's right)
+        float apart = Judged(va, vb) - Judged(a, b);
+        // after a landing the push takes the sides from the places it judged, which overlap no more than on the
+        // record's sides; on level records either may stand left
+        float overlap = a.pushedAtX < va.pushedAtX ? reach - apart : a.pushedAtX > va.pushedAtX ? reach + apart : reach + MathF.Abs(apart);
+        return 0.5f * MathF.Max(0f, overlap);
+    }
+
+    // Where the push judged a fighter's body: its sphere as posed now, on its object as drawn in the frame before.
+    static float Judged(in Seen before, in Seen now)
+    {
+        var local = Quaternion.Inverse(now.rot) * (now.pushPos - now.pos);
+        return before.pos.x + (before.rot * local).x;
     }
 
     // How far the push found the two bodies past each other, against the sides its last record keeps. The push works on

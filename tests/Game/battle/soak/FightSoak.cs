@@ -34,8 +34,11 @@ public static class FightSoak
 
     const int ciMAX_FRAMES = 40000;
 
-    /// <summary>Plays the match of player's fighter against computer's at a difficulty (single-mode series position 4).</summary>
-    public static Result Play(int player, int computer, int difficulty, Behaviour behaviour, int seed = 1)
+    /// <summary>
+    /// Plays the match of player's fighter against computer's at a difficulty (single-mode series position 4); plant, when
+    /// given, sees each fight frame (its number) before the rules do.
+    /// </summary>
+    public static Result Play(int player, int computer, int difficulty, Behaviour behaviour, int seed = 1, Action<int> plant = null)
     {
         using var f = new LoadedFight(player, computer, CharSel.single_stage_tbl[computer]);
         SysManager.sDiffIndex = (short)difficulty;
@@ -55,6 +58,7 @@ public static class FightSoak
             f.Step();
             if (!FightersDrawn.IsFightFrame()) continue;
             r.Frames++;
+            plant?.Invoke(frames);
             for (int i = 0; i < Rules.Length; i++)
             {
                 bool failed = false;

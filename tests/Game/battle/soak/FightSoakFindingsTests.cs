@@ -1,3 +1,5 @@
+using Lawan.Game;
+
 namespace Lawan.Tests.Game.battle.soak;
 
 // Matches of the whole soak that fail a fight rule on today's fighters and camera, each the first match of its fighter
@@ -35,5 +37,34 @@ public class FightSoakFindingsTests
         for (int i = 0; i < FightSoak.Rules.Length; i++)
             if (r.Failed[i] > 0) faults.Add($"{FightSoak.Rules[i].name}: {r.Failed[i]} of {r.Frames} frames, first {r.First[i]}");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // The match of the two combo lunges that crossed: in the frame the push sets them back to their sides (the bodies
+    // drawn past each other in the frame before, on their sides again now), as a hit knocks fighter 0 back, fighter 1
+    // set down 0.3 further along its move than the push took it is still a set-down.
+    [Fact]
+    public void A_set_down_beyond_the_push_that_sets_crossed_bodies_back_is_a_fault()
+    {
+        const int cSLOT = 1;
+        int last = -2, planted = -1;
+        bool crossed = false;
+        float from = 0f;
+        var r = FightSoak.Play(0, 14, 4, Behaviour.Random, plant: frame =>
+        {
+            var p = GameManager.soPlayer;
+            float s0 = p[0].mAttackData.mPushSphere.transform.position.x, s1 = p[1].mAttackData.mPushSphere.transform.position.x;
+            bool crossedNow = s0 < s1 != p[0].mAttackData.mOldPushPos.x < p[1].mAttackData.mOldPushPos.x;
+            var pl = p[cSLOT];
+            if (planted < 0 && last == frame - 1 && crossed && !crossedNow)
+            {
+                pl.transform.position += new Vector3(0.3f * MathF.Sign(pl.transform.position.x - from), 0f, 0f);
+                planted = frame;
+            }
+            crossed = crossedNow;
+            from = pl.transform.position.x;
+            last = frame;
+        });
+        Assert.True(planted >= 0, "no frame in which the push set crossed bodies back");
+        Assert.StartsWith($"0 v 14 diff 4 Random, frame {planted}: fighter {cSLOT} (Player2) moved ", r.First[2] ?? "no set-down seen");
     }
 }
