@@ -14,12 +14,15 @@ public class LandedBlowTouchTests
     static readonly EnemyDataTbl[] Observe = { new EnemyDataTbl { mEye = 100, mNoGuard = 100 } };
     static readonly int[][] Grid = { new int[4], new int[4], new int[4], new int[4] };
 
+    public static TheoryData<int> EveryFighter()
+    {
+        var d = new TheoryData<int>();
+        for (int i = 0; i < CharSel.single_stage_tbl.Length; i++) d.Add(i);
+        return d;
+    }
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(5)]
-    [InlineData(12)]
-    [InlineData(17)]
-    [InlineData(39)]
+    [MemberData(nameof(EveryFighter))]
     public void A_blow_landed_from_8_to_12_touches_the_defender_as_drawn(int fighter)
     {
         using var f = new LoadedFight(IdleMatch.NewPlayersFighter, fighter, CharSel.single_stage_tbl[fighter]);
