@@ -248,7 +248,7 @@ public static class FighterClips
             // Leaning into it, the upper arm level with the shoulder, the forearm straightened along it; from the crouch
             // the shoulder stands lower, so the lean goes further to reach as far.
             p.spine = (crouched ? 35f : 25f) * k;
-            p.arm1R = (crouched ? -80f : -70f) * k;
+            p.arm1R = (crouched ? -80f : -60f) * k;
             p.arm2R = 100f * k;
         }
         else
