@@ -240,7 +240,8 @@ public static class FighterModel
         {
             p.Add(Segment("Skl_shoulder" + side, "Skl_arm1" + side, 0.8f, Look.Body));
             p.Add(Segment("Skl_arm1" + side, "Skl_arm2" + side, 0.75f, Look.Skin));
-            p.Add(Segment("Skl_arm2" + side, "Skl_hand" + side, 0.7f, Look.Skin));
+            // the forearm runs on to the fist, which is drawn on the finger bone where a punch is judged
+            p.Add(Segment("Skl_arm2" + side, "Skl_finger" + side, 0.7f, Look.Skin));
             p.Add(new("Skl_finger" + side, "fist", PrimitiveType.Sphere, Vector3.zero, Quaternion.identity, new Vector3(0.85f, 0.85f, 0.95f), Look.Dark));
             p.Add(Segment("Skl_leg1" + side, "Skl_leg2" + side, 1.0f, Look.Dark));
             p.Add(Segment("Skl_leg2" + side, "Skl_foot1" + side, 0.85f, Look.Dark));
