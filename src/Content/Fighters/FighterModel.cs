@@ -47,7 +47,7 @@ public static class FighterModel
     // blow is judged on the hurt sphere's own place, so a sphere must not stand out in front of the part drawn there.
     static readonly (string bone, float attack, float damage, Vector3 damageCentre, float push)[] sMarkers =
     {
-        ("Skl_spine1", 1.2f, 2.0f, new Vector3(0f, 0.6f, 0f), 1.6f),
+        ("Skl_spine1", 1.2f, 1.5f, new Vector3(0f, 0.6f, 0f), 1.6f),
         ("Skl_head", 1.0f, 1.2f, new Vector3(0f, 0.3f, 0f), 0f),
         ("Skl_arm2_L", 0.8f, ForearmRadius, Vector3.zero, 0f),
         ("Skl_arm2_R", 0.8f, ForearmRadius, Vector3.zero, 0f),
