@@ -245,8 +245,9 @@ public static class FighterClips
         }
         if (punch)
         {
-            // Leaning into it, the upper arm level with the shoulder, the forearm straightened along it; from the crouch
-            // the shoulder stands lower, so the lean goes further to reach as far.
+            // Leaning into it, the forearm straightened along the upper arm and a little down, at the body's middle,
+            // where a blow from close by still meets it; from the crouch the shoulder stands lower, so the lean goes
+            // further to reach as far and the arm goes out level.
             p.spine = (crouched ? 35f : 25f) * k;
             p.arm1R = (crouched ? -80f : -60f) * k;
             p.arm2R = 100f * k;
