@@ -109,8 +109,8 @@ public static class FighterClips
                 case Family.FlyLie: FlyLie(ref p, m, u); break;
                 case Family.Guard: p.arm1L = p.arm1R = -40f; p.arm2L = p.arm2R = -50f; p.spine = 10f; break;
                 // A jump attack strikes where the jump carries it, without a lunge.
-                case Family.Punch: Strike(ref p, Reach(m, u), true, StrikeLimb(m, out _, out _) != Limb.None); break;
-                case Family.Kick: Strike(ref p, Reach(m, u), false, StrikeLimb(m, out _, out _) != Limb.None); break;
+                case Family.Punch: Strike(ref p, Reach(m, u), true, StrikeLimb(m, out _, out _) != Limb.None, crouched); break;
+                case Family.Kick: Strike(ref p, Reach(m, u), false, StrikeLimb(m, out _, out _) != Limb.None, crouched); break;
                 default: Generic(ref p, u, sub); break;
             }
             if (crouched) Crouch(ref p, 1f);
@@ -188,8 +188,8 @@ public static class FighterClips
     // How far forward a strike carries the fighter: a lunge on the front foot, so that a punch or kick reaches a
     // fighter standing 12 away, where the computer throws its near attacks without stepping in. It is a step of the
     // fighter's own, not of its drawn body, so the push-apart stops it at the other's body and a hero's hold keeps the
-    // enemy's body where the enemy stands.
-    public const float Lunge = 5f;
+    // enemy's body where the enemy stands. An arm is shorter than a leg, so a punch steps a little further.
+    public const float Lunge = 5f, PunchLunge = 5.5f;
 
     /// <summary>
     /// The limb a ground strike clip reaches out with (the right fist or the right foot; none for clips that do not
@@ -232,22 +232,24 @@ public static class FighterClips
         };
     }
 
-    static void Strike(ref Limbs p, float k, bool punch, bool lunge)
+    static void Strike(ref Limbs p, float k, bool punch, bool lunge, bool crouched)
     {
         if (lunge)
         {
-            p.lunge = Lunge * k;
+            p.lunge = (punch ? PunchLunge : Lunge) * k;
             p.steps = true;
             // The front (left) foot steps out under the lunge, the back one stays behind.
             p.leg1L = -35f * k;
             p.leg2L = 20f * k;
             p.leg1R = 20f * k;
         }
-        p.spine = 10f * k;
         if (punch)
         {
-            // Upper arm level with the shoulder, forearm straightened along it.
-            p.arm1R = -55f * k;
+            // Leaning into it, the forearm straightened along the upper arm and a little down, at the body's middle,
+            // where a blow from close by still meets it; from the crouch the shoulder stands lower, so the lean goes
+            // further to reach as far and the arm goes out level.
+            p.spine = (crouched ? 35f : 25f) * k;
+            p.arm1R = (crouched ? -80f : -60f) * k;
             p.arm2R = 100f * k;
         }
         else

@@ -38,20 +38,32 @@ public static class FighterModel
         ("Skl_foot1_R", "Skl_leg2_R", new Vector3(0.9f, 0.4f, 0f)),
     };
 
-    // Spheres of each marked bone: attack radius, hurt radius and centre (0 for none), push radius (spine only).
+    /// <summary>The drawn fist's half size: it sits on the finger bone, where a punch's blow is centred.</summary>
+    public const float FistRadius = 0.5f;
+    /// <summary>About the ankle, the sphere that takes in the drawn shoe, where a kick's blow is centred.</summary>
+    public const float FootRadius = 0.9f;
+
+    // Spheres of each marked bone: attack radius, hurt radius and centre (0 for none), push radius (spine only). A
+    // blow is judged on the hurt sphere's own place, so no sphere reaches out in front of what is drawn there: the
+    // torso's goes no further forward than the guard held before the body (it is wider than the torso is deep, so a
+    // blow whose lunge carries the fist a little past the body's middle still lands), the forearm's sits in the forearm.
     static readonly (string bone, float attack, float damage, Vector3 damageCentre, float push)[] sMarkers =
     {
-        ("Skl_spine1", 1.2f, 1.8f, new Vector3(0f, 0.6f, 0f), 1.6f),
+        ("Skl_spine1", 1.2f, 1.5f, new Vector3(0f, 0.6f, 0f), 1.6f),
         ("Skl_head", 1.0f, 1.2f, new Vector3(0f, 0.3f, 0f), 0f),
-        ("Skl_arm2_L", 0.8f, 1.0f, new Vector3(0f, 0.5f, 0.5f), 0f),
-        ("Skl_arm2_R", 0.8f, 1.0f, new Vector3(0f, 0.5f, 0.5f), 0f),
+        ("Skl_arm2_L", 0.8f, ForearmRadius, Vector3.zero, 0f),
+        ("Skl_arm2_R", 0.8f, ForearmRadius, Vector3.zero, 0f),
         ("Skl_leg2_L", 0.9f, 1.3f, new Vector3(0f, 1.0f, 0f), 0f),
         ("Skl_leg2_R", 0.9f, 1.3f, new Vector3(0f, 1.0f, 0f), 0f),
-        ("Skl_finger_L", 0.8f, 0f, Vector3.zero, 0f),
-        ("Skl_finger_R", 0.8f, 0f, Vector3.zero, 0f),
-        ("Skl_foot1_L", 0.9f, 0f, Vector3.zero, 0f),
-        ("Skl_foot1_R", 0.9f, 0f, Vector3.zero, 0f),
+        ("Skl_finger_L", FistRadius, 0f, Vector3.zero, 0f),
+        ("Skl_finger_R", FistRadius, 0f, Vector3.zero, 0f),
+        ("Skl_foot1_L", FootRadius, 0f, Vector3.zero, 0f),
+        ("Skl_foot1_R", FootRadius, 0f, Vector3.zero, 0f),
     };
+
+    // The elbow is where the two arm capsules taper to their ends, so the forearm's hurt sphere sits in the forearm's
+    // middle, as thick as the forearm is drawn; the guard holds the forearms out in front.
+    const float ForearmRadius = 0.35f;
 
     // The dress of the skeleton; the model is built from it and the clips stand it on the floor by it.
     static readonly Part[] sParts = BuildParts();
@@ -230,8 +242,9 @@ public static class FighterModel
         {
             p.Add(Segment("Skl_shoulder" + side, "Skl_arm1" + side, 0.8f, Look.Body));
             p.Add(Segment("Skl_arm1" + side, "Skl_arm2" + side, 0.75f, Look.Skin));
-            p.Add(Segment("Skl_arm2" + side, "Skl_hand" + side, 0.7f, Look.Skin));
-            p.Add(new("Skl_hand" + side, "fist", PrimitiveType.Sphere, Vector3.zero, Quaternion.identity, new Vector3(0.85f, 0.85f, 0.95f), Look.Dark));
+            // the forearm runs on to the fist, which is drawn on the finger bone where a punch is judged
+            p.Add(Segment("Skl_arm2" + side, "Skl_finger" + side, 0.7f, Look.Skin));
+            p.Add(new("Skl_finger" + side, "fist", PrimitiveType.Sphere, Vector3.zero, Quaternion.identity, new Vector3(0.85f, 0.85f, 0.95f), Look.Dark));
             p.Add(Segment("Skl_leg1" + side, "Skl_leg2" + side, 1.0f, Look.Dark));
             p.Add(Segment("Skl_leg2" + side, "Skl_foot1" + side, 0.85f, Look.Dark));
             p.Add(new("Skl_foot1" + side, "shoe", PrimitiveType.Cube, new Vector3(0f, -0.15f, 0.4f), Quaternion.identity, new Vector3(0.8f, 0.5f, 1.6f), Look.Body));
@@ -250,7 +263,8 @@ public static class FighterModel
         }
     }
 
-    // A marker on the bone object itself, its spheres on the same object.
+    // A marker on the bone object itself, its spheres on the same object; the forearm's hurt sphere on an object of
+    // its own in the middle of the forearm.
     static void Mark(Transform bone, float attack, float damage, Vector3 damageCentre, float push)
     {
         var go = bone.gameObject;
@@ -261,7 +275,14 @@ public static class FighterModel
         marker.hits[0] = a;
         if (damage > 0f)
         {
-            var d = go.AddComponent<SphereCollider>();
+            var holder = go;
+            if (sForearmOf.TryGetValue(bone.name, out var hand))
+            {
+                holder = new GameObject(bone.name + "_dmg");
+                holder.transform.SetParent(bone, false);
+                holder.transform.localPosition = (RestPosition(hand) - RestPosition(bone.name)) * 0.5f;
+            }
+            var d = holder.AddComponent<SphereCollider>();
             d.radius = damage;
             d.center = damageCentre;
             marker.hits[1] = d;
@@ -273,6 +294,8 @@ public static class FighterModel
             marker.hits[2] = p;
         }
     }
+
+    static readonly Dictionary<string, string> sForearmOf = new() { ["Skl_arm2_L"] = "Skl_hand_L", ["Skl_arm2_R"] = "Skl_hand_R" };
 
     static Part Segment(string from, string to, float thickness, Look look) =>
         Limb(from, from + "_mesh", Vector3.zero, RestPosition(to) - RestPosition(from), thickness, look);

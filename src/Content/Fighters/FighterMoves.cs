@@ -32,9 +32,6 @@ public static class FighterMoves
     const int EFC_OWN_SPARK = 2;
     // A rush super's wind-up outlasts the special-move shot (1.5 s) it starts.
     const float RUSH = 48f;
-    // A fist's blow sits out from the knuckles by this share of its radius, the sphere taking in the fist; a kick's
-    // sits on the ankle, the sphere taking in the foot.
-    const float FIST_END = 0.9f;
 
     /// <summary>The tables of a fighter type; false for a type without table rows.</summary>
     public static bool Build(int type, out PLATTACK_SEQ[][] seq, out PLATTACK_DATA[] data)
@@ -466,7 +463,9 @@ public static class FighterMoves
                 var row = mRows[step.mAttackNo];
                 if (limb == FighterClips.Limb.None || row.mAttackBone is PLATTACK_COLL_SPINE or PLATTACK_COLL_MAX) continue;
                 row.mAttackBone = limb == FighterClips.Limb.Fist ? PLATTACK_COLL_HAND_R : PLATTACK_COLL_FOOT_R;
-                row.mAttackOffset = limb == FighterClips.Limb.Fist ? V(0f, 0f, FIST_END * row.mAttackRadius) : Vector3.zero;
+                // Centred in the drawn fist or on the ankle, about the limb's own size: it touches what the limb does.
+                row.mAttackOffset = Vector3.zero;
+                row.mAttackRadius = limb == FighterClips.Limb.Fist ? FighterModel.FistRadius : FighterModel.FootRadius;
             }
             Put(id, steps);
         }

@@ -26,7 +26,7 @@ public class HeroHitCounterShutterTests
             if (SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_NORMAL)
             {
                 // walks on between the punches, to the enemies that keep off
-                if (frame % 6 < 3) pads.KeyDown(KeyCode.J);
+                if (frame % 4 < 2) pads.KeyDown(KeyCode.J);
                 else if (frame % 40 >= 20) pads.KeyDown(KeyCode.RightArrow);
             }
             h.Step();

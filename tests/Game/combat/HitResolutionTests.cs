@@ -347,7 +347,7 @@ public class HitResolutionTests
     public void Hero_wave_form_pairs_the_hero_with_every_enemy_once_per_frame()
     {
         var f = new Fight(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL);
-        var hero = f.Add(0, -3f);
+        var hero = f.Add(0, -2f);
         var e1 = f.Add(1, 3f);
         var e2 = f.Add(2, 3.5f);
         var e3 = f.Add(3, 40f);
@@ -387,6 +387,7 @@ public class HitResolutionTests
         hero.mAttackData.InitAttackCollision(PUNCH);
         for (int i = 0; i < 4; i++) hero.mAttackData.MoveAttackCollision();
         Assert.True(hero.mAttackData.mAttackOn);
+        hero.GetComponent<Fight.ScriptedFighter>().Pose();
 
         hero.mLateUpdateFinish = e1.mLateUpdateFinish = true;
         e2.mLateUpdateFinish = false;

@@ -72,8 +72,12 @@ public class FighterFightTests
         Assert.Equal(MOVESTATUS_GUARD, b.mMoveStatus);
         f.Step(0, 0, 40);
 
-        // Trade: both punch in one frame; both take the judge's damage and freeze for the hit-stop together.
+        // Trade: both punch in one frame from where their lunges meet; both take the judge's damage and freeze for the
+        // hit-stop together.
         f.Step(0, L, 4);
+        float mid = 0.5f * (a.mPos.x + b.mPos.x);
+        a.mPos.x = mid - 6f;
+        b.mPos.x = mid + 6f;
         f.Step(PN, PN);
         int hp0 = f.Hp(0), hp1 = f.Hp(1);
         int t = 0;

@@ -21,6 +21,29 @@ public sealed class Fight
             if (pd.mSeqNow == null) return;
             if (pd.mSeqNow.mStartTime < 0f) { pd.ClearAttackCollision(); return; }
             pd.MoveAttackCollision();
+            Pose();
+        }
+
+        // The model takes the pose of the move's clip where its timeline stands, as a fighter's own motion plays it: a
+        // blow reaches as the fighter is drawn.
+        static readonly Dictionary<PLAYER_MOTION, string> sNames = new();
+
+        public void Pose()
+        {
+            var pd = pl.mAttackData;
+            var anim = pl.GetComponent<Animation>();
+            var step = pd.mSeqNow;
+            if (anim == null || step == null) return;
+            if (!sNames.TryGetValue(step.mAnmNo, out var name)) sNames[step.mAnmNo] = name = step.mAnmNo.ToString();
+            if (anim[name] == null) anim.AddClip(FighterClips.Build(step.mAnmNo), name);
+            FighterClips.StrikeLimb(step.mAnmNo, out bool whole, out _);
+            anim.Stop();
+            var s = anim[name];
+            s.enabled = true;
+            s.weight = 1f;
+            s.wrapMode = WrapMode.ClampForever;
+            s.time = pd.mAttackTimer - (whole ? 0f : step.mStartTime / 30f);
+            anim.Sample();
         }
 
         public override void LateUpdate()

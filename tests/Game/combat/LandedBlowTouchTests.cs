@@ -1,0 +1,156 @@
+using Lawan.Content;
+using Lawan.Game;
+using Lawan.Tests.Game.Fixtures;
+
+namespace Lawan.Tests.Game.Combat;
+
+// A blow the computer lands from its near and low lists, where it throws them (8 to 12), is seen to land: on the
+// frame the hit is judged the striking fist or foot, as drawn, reaches the defender's drawn body. Measured along the
+// stage only (heights left out), so a limb that passes above or below the body still counts as reaching it.
+[Collection("Scene")]
+public class LandedBlowTouchTests
+{
+    static readonly EnemyDataTbl[] Hold = { new EnemyDataTbl { mIdle = 100, mNoGuard = 100 } };
+    static readonly EnemyDataTbl[] Observe = { new EnemyDataTbl { mEye = 100, mNoGuard = 100 } };
+    static readonly int[][] Grid = { new int[4], new int[4], new int[4], new int[4] };
+
+    public static TheoryData<int> EveryFighter()
+    {
+        var d = new TheoryData<int>();
+        for (int i = 0; i < CharSel.single_stage_tbl.Length; i++) d.Add(i);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryFighter))]
+    public void A_blow_landed_from_8_to_12_touches_the_defender_as_drawn(int fighter)
+    {
+        using var f = new LoadedFight(IdleMatch.NewPlayersFighter, fighter, CharSel.single_stage_tbl[fighter]);
+        SysManager.sDiffIndex = 4;
+        SysManager.sDifficult = CharSel.single_difficult_tbl[4, 0];
+        for (int i = 0; i < 3000 && !(GameManager.sRNo != null && GameManager.sRNo[0] == GameManager.eRNO.MOVE); i++) f.Step();
+        Assert.Equal(GameManager.eRNO.MOVE, GameManager.sRNo[0]);
+        var com = GameManager.soPlayer[1];
+        var pl = GameManager.soPlayer[0];
+        var lists = com.mEnemy.mEmTypeTbl[com.mEnemy.mEmData.mType];
+        var hold = new EnemyData { mNando = 255, mEmTransition = Grid, mEmDataTbl = Hold };
+        var observe = new EnemyData { mNando = 255, mEmTransition = Grid, mEmDataTbl = Observe };
+
+        var air = new List<(float gap, string what)>();
+        int landed = 0;
+        foreach (var (name, ids, from) in new[] { ("near", lists.mNearAttack, 9f), ("low", lists.mGedanAttack, 8f) })
+            foreach (int id in ids)
+            {
+                if (id == -1) continue;
+                var one = new[] { id };
+                com.mEnemy.mEmTypeTbl = new[] { new EnemyTypeTbl { mCloseAttack = one, mNearAttack = one, mMiddleAttack = one, mFarAttack = one,
+                    mVsAirAttack = one, mGedanAttack = one, mTyuudanAttack = one, mNageAttack = one, mGCAttack = one, mBulletAttack = one } };
+                for (float d = from; d < 12f; d += 1f)
+                {
+                    var gap = Landed(f, com, pl, hold, observe, d, out string what);
+                    if (gap == null) continue;
+                    landed++;
+                    if (gap > 0f) air.Add((gap.Value, $"{name} {id} at {d:0.0}: {what} lands {gap:0.00} short of the body"));
+                }
+            }
+        Assert.True(landed > 0, $"fighter {fighter}: no blow of its near and low lists landed");
+        Assert.True(air.Count == 0, $"fighter {fighter}: {air.Count} of {landed} blows landed on the air: {string.Join("; ", air.OrderByDescending(a => a.gap).Take(6).Select(a => a.what))}");
+    }
+
+    // The gap along the stage between the striking limb and the defender's body, as drawn, on the frame the first
+    // blow struck by a fist or foot is judged; null when none was.
+    static float? Landed(LoadedFight f, Player com, Player pl, EnemyData hold, EnemyData observe, float d, out string what)
+    {
+        what = null;
+        com.mEnemy.mEmData = hold;
+        for (int k = 0; k < 400 && !(k > 20 && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
+        {
+            Refill();
+            f.Step();
+        }
+        float side = com.mPos.x >= pl.mPos.x ? 1f : -1f;
+        float x = Math.Clamp(pl.mPos.x, -20f, 20f);
+        for (int k = 0; k < 3; k++)
+        {
+            pl.mPos.x = x;
+            com.mPos.x = x + side * d;
+            f.Step();
+        }
+        pl.mPos.x = x;
+        com.mPos.x = x + side * d;
+        com.mEnemy.mEmData = observe;
+        com.mEnemy.FullReset();
+        com.mEnemy.mEmWaitRno = 2;
+        com.mEnemy.mNowNando = 25500;
+        bool started = false;
+        float? gap = null;
+        for (int k = 0; k < 300 && !(started && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
+        {
+            Refill();
+            int hpBefore = SysManager.sPlayer[0].miHP;
+            f.Step();
+            if (com.mMoveStatus != Player.MOVESTATUS.MOVESTATUS_IDLE && com.mMoveStatus != Player.MOVESTATUS.MOVESTATUS_WALK)
+            {
+                started = true;
+                com.mEnemy.mEmData = hold;
+            }
+            var A = com.mAttackData;
+            var H = A.mDataNow;
+            bool struck = SysManager.sPlayer[0].miHP < hpBefore || A.mHitFlag == 1 || A.mHitFlag == 2;
+            if (gap == null && struck && H != null && A.mSeqNow != null
+                && FighterClips.StrikeLimb(A.mSeqNow.mAnmNo, out _, out _) != FighterClips.Limb.None
+                && H.mAttackBone is PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R or PLATTACK_COLL_NO.PLATTACK_COLL_FOOT_R)
+            {
+                var limb = Find(com.transform, H.mAttackBone == PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R ? "Skl_hand_R" : "Skl_foot1_R");
+                float toward = pl.mPos.x >= com.mPos.x ? 1f : -1f;
+                // the limb's front, the body's nearest point, both along the way the blow goes
+                float front = Extent(com, limb, toward, true);
+                float body = Extent(pl, pl.transform, toward, false);
+                gap = body - front;
+                what = $"{A.mSeqNow.mAnmNo} ({H.mAttackBone}, radius {H.mAttackRadius:0.0})";
+            }
+        }
+        com.mEnemy.mEmData = hold;
+        return gap;
+    }
+
+    static readonly List<Renderer> sParts = new();
+
+    // The furthest (front) or nearest (back) point of the drawn meshes under t along the direction, as a distance.
+    static float Extent(Player pl, Transform t, float toward, bool front)
+    {
+        float best = front ? float.MinValue : float.MaxValue;
+        sParts.Clear();
+        t.gameObject.GetComponentsInChildren(true, sParts);
+        foreach (var r in sParts)
+        {
+            var m = r.DrawnMesh;
+            if (m == null || !r.enabled || !r.gameObject.activeInHierarchy || !FightersDrawn.IsBody(pl, r.transform)) continue;
+            var w = r.transform.localToWorldMatrix;
+            foreach (var v in m.vertices)
+            {
+                float xw = (w.m00 * v.x + w.m01 * v.y + w.m02 * v.z + w.m03) * toward;
+                best = front ? MathF.Max(best, xw) : MathF.Min(best, xw);
+            }
+        }
+        return best;
+    }
+
+    static Transform Find(Transform t, string name)
+    {
+        if (t.name == name) return t;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var r = Find(t.GetChild(i), name);
+            if (r != null) return r;
+        }
+        return null;
+    }
+
+    static void Refill()
+    {
+        SysManager.sGameTime = SysManager.sGameTimeMax;
+        SysManager.sPlayer[0].miHP = SysManager.sPlayer[0].miHPMax;
+        SysManager.sPlayer[1].miHP = SysManager.sPlayer[1].miHPMax;
+    }
+}
