@@ -396,15 +396,22 @@ public class ActRecover : MonoBehaviour
                 SysManager.DeleteBanner();
                 mLoadTimer = 0f;
                 if (mAdmobReward == null) ToCloseWait();
+                // the box keeps its question while the video loads; the spinner tells why its choices take no tap
+                else SysManager.sLoadIndicator?.SetLoadingIndicator();
                 break;
             case eR1Reward.R1_A_INIT1:
                 mLoadTimer += Time.deltaTime;
                 if (mAdmobReward.IsLoaded())
                 {
+                    SysManager.sLoadIndicator?.StopLoadingIndicator();
                     mRNo1 = (int)eR1Reward.R1_A_MOVE0;
                     mAdmobReward.Show();
                 }
-                else if (mAdmobReward.is_failed_reward || mLoadTimer > cfREWARD_LOAD_LIMIT) ToCloseWait();
+                else if (mAdmobReward.is_failed_reward || mLoadTimer > cfREWARD_LOAD_LIMIT)
+                {
+                    SysManager.sLoadIndicator?.StopLoadingIndicator();
+                    ToCloseWait();
+                }
                 break;
             case eR1Reward.R1_A_MOVE0:
                 if (!mAdmobReward.is_close_reward) break;

@@ -510,6 +510,8 @@ public class StartupEndToEndTests : IDisposable
     }
 
     // A stored list that breaks half-way is a missing one: the half it read does not linger into the fresh list.
+    // The list is asked for in the step that finds the stored one unreadable; the step its answer is read in is
+    // the machine's (an answer can be in before the fetch's first look at it), so the test waits on the request.
     [Fact]
     public void A_stored_list_that_fails_to_parse_is_fetched_again_and_its_read_half_dropped()
     {
@@ -519,9 +521,10 @@ public class StartupEndToEndTests : IDisposable
         Assert.True(RunUntil(() => BootManager.sRNo[0] == BootManager.eRNO.VERSION && BootManager.sRNo[1] == BootManager.eRNO.TERM));
         LocalSaveLoadScript.Save("dlver", DLManager.sDLVer, true);
         LocalSaveLoadScript.Save("dllst", "Sound/sys_se,1,0\nSound/stale,1,0\nMenu/broken,x,0\n", true);
-        Assert.True(RunUntil(() => BootManager.sRNo[0] == BootManager.eRNO.LOAD && BootManager.sRNo[1] != BootManager.eRNO.INIT, 5));
-        Assert.Equal(BootManager.eRNO.LIST, BootManager.sRNo[1]);
+        int ListFetches() => mServer.RequestLog.Entries().Count(e => e == "dl:DLList0a.txt");
+        Assert.True(RunUntil(() => ListFetches() == 1, 5), "the list was not fetched within 5 frames; start-up at " + BootManager.sRNo[0] + " " + BootManager.sRNo[1]);
         Assert.True(RunToTitle(), "the title never opened");
+        Assert.Equal(1, ListFetches());
         Assert.False(DLManager.sDLList.ContainsKey("Sound/stale"));
         Assert.False(DLManager.sDLList.ContainsKey("Menu/broken"));
         Assert.Equal(Lawan.Content.Bundles.BundleContent.All.Count, DLManager.sDLList.Count);

@@ -121,33 +121,40 @@ public sealed class StandInPagesBackKeyTests : IDisposable
         Assert.Equal(1, SysManager.sActPoint);
     }
 
-    // A video that does not load: the box closes by itself without a point. In the wait before it closes (the wait the
-    // tap rule spares the box's blocker in) a player sees no choice that looks live under the blocker.
+    // A video that does not load: the box closes by itself without a point. Every frame from the tap to its close in
+    // which the box holds its blocker (the wait for the load, then the wait before it closes) is held to the tap rule as
+    // a still view would be: a player sees no choice that looks live under the blocker. The header's countdown reads a
+    // held clock, so what is drawn hangs on the frames alone. A failed load holds the blocker through the 0.4 s close
+    // wait and its first frames; no fill adds the 5 s, 150 frames, the box waits for the load.
     [Theory]
-    [InlineData(AdService.Outcome.LoadFailed)]
-    [InlineData(AdService.Outcome.NoFill)]
-    public void A_video_that_does_not_load_leaves_no_live_looking_choice_in_the_box_s_close_wait(AdService.Outcome outcome)
+    [InlineData(AdService.Outcome.LoadFailed, 15)]
+    [InlineData(AdService.Outcome.NoFill, 165)]
+    public void A_video_that_does_not_load_leaves_no_live_looking_choice_while_the_box_waits(AdService.Outcome outcome, int heldFrames)
     {
         mRun.StartUp();
+        var now = Clock.LocalNow;
+        Clock.SetLocal(() => now);
         AdService.Setting = outcome;
         var box = mRun.ToEmptyStaminaBox(out var title);
-        var choices = new[] { "/act", "/act1", "/friend", "/admob" }.Select(c => box.transform.Find(ActRecover.csQUESTION + c)?.gameObject)
-            .Where(g => g != null).SelectMany(g => g.GetComponentsInChildren<UiWidget>()).ToHashSet();
-        Assert.NotEmpty(choices);
         var seen = new List<string>();
+        int held = 0;
         mRun.Drawn.OnFrame = drawn =>
         {
             if (box == null || box.mRNo0 != ActRecover.eRNo0.R0_REWARD__ || box.mHitBan == null || !box.mHitBan.activeInHierarchy) return;
-            if (box.mRNo1 is not ((int)ActRecover.eR1Reward.R1_A_TERM3 or (int)ActRecover.eR1Reward.R1_A_TERM0 or (int)ActRecover.eR1Reward.R1_A_TERM1)) return;
-            foreach (var w in drawn)
-                if (choices.Contains(w)) { seen.Add((ActRecover.eR1Reward)box.mRNo1 + ": " + ScreenRules.PathOf(w.transform)); break; }
+            held++;
+            var faults = new List<string>();
+            ButtonsTakeTaps.Check(new SettledView(drawn.ToList(), Time.frameCount, "the stamina box"), faults.Add);
+            if (faults.Count > 0) seen.Add("frame " + Time.frameCount + ", " + (ActRecover.eR1Reward)box.mRNo1 + ": " + string.Join("; ", faults));
         };
         mRun.TapIn(box, ActRecover.csADMOB);
         Assert.True(RunUntil(() => box == null || !box.gameObject.activeInHierarchy, 600), "the stamina box stayed");
         mRun.Drawn.OnFrame = null;
         Assert.Null(Find<AdVideoScreen>());
         Assert.Equal(0, SysManager.sActPoint);
-        Assert.True(seen.Count == 0, seen.Count + " frames of the box's close wait draw its choices under its blocker, first " + seen.FirstOrDefault());
+        Assert.False(ActivityIndicator.IsSpinning, "the spinner turns on after the box closed");
+        Assert.Equal(heldFrames, held);
+        Assert.True(seen.Count == 0, seen.Count + " of " + held + " frames of the box's waits draw a button under its blocker that takes no tap, first "
+            + seen.FirstOrDefault() + ", last " + seen.LastOrDefault());
     }
 
     // Confirmed while the network cannot be reached, or cancelled: the login fails, the page is gone, the screen that
