@@ -48,7 +48,9 @@ public static class ModeEnd
                 else
                 {
                     dash = 0;
-                    if (frame % 2 == 0) button = Throwable(foe) ? KeyCode.L : Reeling(foe) ? KeyCode.J : KeyCode.None;
+                    // a punch between throws: now that a blow lands only where the fist meets the body, throws alone
+                    // leave an event's first opponent standing at the bell
+                    if (frame % 2 == 0) button = Throwable(foe) && frame % 4 == 0 ? KeyCode.L : Throwable(foe) || Reeling(foe) ? KeyCode.J : KeyCode.None;
                 }
             }
             else dash = 0;
