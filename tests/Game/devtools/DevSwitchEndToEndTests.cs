@@ -20,7 +20,7 @@ public class DevSwitchEndToEndTests : IDisposable
     {
         mDriver = new UiTestDriver(mGame.Host);
         Screen.SetSize(800, 480);
-        mServer = LocalServerHost.Start(0, LocalServerHost.DefaultBundleFolder, Path.Combine(mGame.Folder, "server.db"));
+        mServer = LocalServerHost.Start(0, LocalServerHost.DefaultBundleFolder, Path.Combine(mGame.Folder, "server.db"), mGame.Clock);
         DLManager.sServer = mServer.DownloadUrl;
         NetScript.sServerUrl = mServer.BaseUrl;
     }

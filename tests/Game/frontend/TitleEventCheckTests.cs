@@ -15,7 +15,7 @@ public sealed class TitleEventCheckTests : IDisposable
     public TitleEventCheckTests()
     {
         WebRequest.Backend = null;
-        mServer = LocalServerHost.Start(0, Path.Combine(G.Folder, "bundles"), Path.Combine(G.Folder, "server.db"));
+        mServer = LocalServerHost.Start(0, Path.Combine(G.Folder, "bundles"), Path.Combine(G.Folder, "server.db"), G.Clock);
         NetScript.sServerUrl = mServer.BaseUrl;
         SysManager.InitVar();
         SysManager.sVer = csVERSION;

@@ -247,7 +247,7 @@ public sealed class TitleOptionTests : IDisposable
     [Fact]
     public void The_social_button_logs_in_and_then_out_again_at_once()
     {
-        var server = Lawan.LocalServer.LocalServerHost.Start(0, null, Path.Combine(G.Folder, "server.db"));
+        var server = Lawan.LocalServer.LocalServerHost.Start(0, null, Path.Combine(G.Folder, "server.db"), G.Clock);
         SocialSdk.ServerUrl = server.BaseUrl + Lawan.LocalServer.Social.SocialRoutes.BasePath;
         SocialLogin.AnswerEvery(true);
         try

@@ -16,7 +16,7 @@ public class FacebookManagerTests : IDisposable
 
     public FacebookManagerTests()
     {
-        mServer = LocalServerHost.Start(0, null, Path.Combine(G.Folder, "server.db"));
+        mServer = LocalServerHost.Start(0, null, Path.Combine(G.Folder, "server.db"), G.Clock);
         SocialSdk.ServerUrl = mServer.BaseUrl + SocialRoutes.BasePath;
         SocialSdk.CredentialName = "social-a";
         F = FacebookManager.Instance;

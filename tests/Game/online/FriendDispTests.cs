@@ -18,7 +18,7 @@ public sealed class FriendDispTests : IDisposable
     public FriendDispTests()
     {
         SysManager.InitVar();
-        mServer = LocalServerHost.Start(0, null, Path.Combine(G.Folder, "server.db"));
+        mServer = LocalServerHost.Start(0, null, Path.Combine(G.Folder, "server.db"), G.Clock);
         SocialSdk.ServerUrl = mServer.BaseUrl + SocialRoutes.BasePath;
         SocialLogin.AnswerEvery(true);
         F = FacebookManager.Instance;

@@ -17,7 +17,7 @@ public sealed class MailDispTests : IDisposable
     public MailDispTests()
     {
         SysManager.InitVar();
-        mServer = LocalServerHost.Start(0, null, Path.Combine(G.Folder, "server.db"));
+        mServer = LocalServerHost.Start(0, null, Path.Combine(G.Folder, "server.db"), G.Clock);
         SocialSdk.ServerUrl = mServer.BaseUrl + SocialRoutes.BasePath;
         F = FacebookManager.Instance;
         F._isInit = true;

@@ -15,7 +15,7 @@ public sealed class ShopFixture : IDisposable
     public ShopFixture()
     {
         WebRequest.Backend = null;
-        Server = LocalServerHost.Start(0, Path.Combine(G.Folder, "bundles"), Path.Combine(G.Folder, "server.db"));
+        Server = LocalServerHost.Start(0, Path.Combine(G.Folder, "bundles"), Path.Combine(G.Folder, "server.db"), G.Clock);
         NetScript.sServerUrl = Server.BaseUrl;
         SysManager.InitVar();
         SysManager.sConnectOK = true;

@@ -29,7 +29,7 @@ public sealed class VSGetItemDispTests : IDisposable
 
     void WithServer()
     {
-        mServer = LocalServerHost.Start(0, null, Path.Combine(G.Folder, "server.db"));
+        mServer = LocalServerHost.Start(0, null, Path.Combine(G.Folder, "server.db"), G.Clock);
         SocialSdk.ServerUrl = mServer.BaseUrl + SocialRoutes.BasePath;
         SocialLogin.AnswerEvery(true);
     }

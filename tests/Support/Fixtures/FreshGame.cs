@@ -4,17 +4,19 @@ using Lawan.Game;
 namespace Lawan.Tests.Game.Fixtures;
 
 /// <summary>A program start for one test: a headless host (engine set-up, fixed seed), every game static back
-/// to program start, the templates registered, the clock real, and the store and download cache in a temp
+/// to program start, the templates registered, the game's clock held to the frames (<see cref="Clock"/>), and the store and download cache in a temp
 /// folder of its own that disposing removes.</summary>
 public sealed class FreshGame : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly string Folder = Path.Combine(Path.GetTempPath(), "lawan-test-" + Guid.NewGuid().ToString("N"));
+    /// <summary>The game's clock for the run; a server the run starts takes it too, so the two agree.</summary>
+    public readonly FrameClock Clock = new();
 
     public FreshGame(bool rethrow = true, bool templates = true)
     {
         Host = new HeadlessHost(rethrow);
-        Clock.Reset();
+        Clock.Hold();
         GameStatics.ResetAll();
         Lawan.Content.ContentStatics.ResetAll();
         Prefs.Folder = StoreFolder;
@@ -36,6 +38,7 @@ public sealed class FreshGame : IDisposable
     /// <summary>A restart of the program against the same store: statics back to program start, the store read again.</summary>
     public void Restart()
     {
+        Clock.BeforeSceneReset();
         Scene.Reset();
         GameStatics.ResetAll();
         Lawan.Content.ContentStatics.ResetAll();
@@ -83,7 +86,7 @@ public sealed class FreshGame : IDisposable
         Scene.Reset();
         GameStatics.ResetAll();
         Lawan.Content.ContentStatics.ResetAll();
-        Clock.Reset();
+        Lawan.Engine.Clock.Reset();
         Prefs.Folder = null;
         Prefs.Reload();
         SecureStore.Folder = null;

@@ -63,7 +63,7 @@ public sealed class TitleRun : IDisposable
         if (mServer == null)
         {
             Db = Path.Combine(Game.Folder, "server.db");
-            mServer = LocalServerHost.Start(0, LocalServerHost.DefaultBundleFolder, Db);
+            mServer = LocalServerHost.Start(0, LocalServerHost.DefaultBundleFolder, Db, Game.Clock);
         }
         DLManager.sServer = mServer.DownloadUrl;
         NetScript.sServerUrl = mServer.BaseUrl;
