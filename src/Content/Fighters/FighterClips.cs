@@ -108,9 +108,8 @@ public static class FighterClips
                 case Family.Flinch: p.spine = -25f * MathF.Sin(MathF.PI * u); p.head = -20f * MathF.Sin(MathF.PI * u); break;
                 case Family.FlyLie: FlyLie(ref p, m, u); break;
                 case Family.Guard: p.arm1L = p.arm1R = -40f; p.arm2L = p.arm2R = -50f; p.spine = 10f; break;
-                // A jump attack strikes where the jump carries it, without a lunge.
-                case Family.Punch: Strike(ref p, Reach(m, u), true, StrikeLimb(m, out _, out _) != Limb.None, crouched); break;
-                case Family.Kick: Strike(ref p, Reach(m, u), false, StrikeLimb(m, out _, out _) != Limb.None, crouched); break;
+                case Family.Punch: Strike(ref p, Reach(m, u), true, crouched, JumpStrike(m)); break;
+                case Family.Kick: Strike(ref p, Reach(m, u), false, crouched, JumpStrike(m)); break;
                 default: Generic(ref p, u, sub); break;
             }
             if (crouched) Crouch(ref p, 1f);
@@ -192,7 +191,7 @@ public static class FighterClips
     public const float Lunge = 5f, PunchLunge = 5.5f;
 
     /// <summary>
-    /// The limb a ground strike clip reaches out with (the right fist or the right foot; none for clips that do not
+    /// The limb a strike clip reaches out with (the right fist or the right foot; none for clips that do not
     /// strike), and where in its move the clip stands: whole (wind-up, reach, draw back in one clip) or one phase
     /// of a move in three clips (0 wind-up, 1 the blow, 2 the draw back; the phases of one move share the blow's limb).
     /// </summary>
@@ -204,6 +203,8 @@ public static class FighterClips
         {
             case PLMOTION_N_PUNCH: case PLMOTION_F_PUNCH: case PLMOTION_S_PUNCH: case PLMOTION_GBREAK_S: return Limb.Fist;
             case PLMOTION_N_KICK: case PLMOTION_F_KICK: case PLMOTION_S_KICK: case PLMOTION_GBREAK_L: return Limb.Foot;
+            case PLMOTION_UJ_PUNCH: case PLMOTION_FJ_PUNCH: return Limb.Fist;
+            case PLMOTION_UJ_KICK: case PLMOTION_FJ_KICK: return Limb.Foot;
         }
         if (m >= PLMOTION_COMBO6_0 && m <= PLMOTION_COMBO8_2) return ((int)m & 1) == 0 ? Limb.Foot : Limb.Fist;
         if (m >= PLMOTION_COMBO1_0 && m <= PLMOTION_COMBO5_2 || m >= PLMOTION_SPECIAL1_0 && m <= PLMOTION_SPECIAL4_2
@@ -232,17 +233,21 @@ public static class FighterClips
         };
     }
 
-    static void Strike(ref Limbs p, float k, bool punch, bool lunge, bool crouched)
+    static bool JumpStrike(PLAYER_MOTION m) => m is PLMOTION_UJ_PUNCH or PLMOTION_FJ_PUNCH or PLMOTION_UJ_KICK or PLMOTION_FJ_KICK;
+
+    static void Strike(ref Limbs p, float k, bool punch, bool crouched, bool jump)
     {
-        if (lunge)
+        if (jump)
         {
-            p.lunge = (punch ? PunchLunge : Lunge) * k;
-            p.steps = true;
-            // The front (left) foot steps out under the lunge, the back one stays behind.
-            p.leg1L = -35f * k;
-            p.leg2L = 20f * k;
-            p.leg1R = 20f * k;
+            JumpStrike(ref p, k, punch);
+            return;
         }
+        p.lunge = (punch ? PunchLunge : Lunge) * k;
+        p.steps = true;
+        // The front (left) foot steps out under the lunge, the back one stays behind.
+        p.leg1L = -35f * k;
+        p.leg2L = 20f * k;
+        p.leg1R = 20f * k;
         if (punch)
         {
             // Leaning into it, the forearm straightened along the upper arm and a little down, at the body's middle,
@@ -256,6 +261,29 @@ public static class FighterClips
         {
             p.leg1R = -95f * k;
             p.leg2R = -10f * k;
+            p.spine = -15f * k;
+        }
+    }
+
+    // A jump attack strikes where the jump carries it, without a lunge: from above, the fist or foot goes down and
+    // forward at the other's head and body, the other leg tucked under. A kick's foot is the pose's lowest point, so it
+    // comes down on the other first.
+    static void JumpStrike(ref Limbs p, float k, bool punch)
+    {
+        p.leg1L = -60f * k;
+        p.leg2L = 90f * k;
+        if (punch)
+        {
+            p.spine = 30f * k;
+            p.arm1R = -35f * k;
+            p.arm2R = 100f * k;
+            p.leg1R = -30f * k;
+            p.leg2R = 60f * k;
+        }
+        else
+        {
+            p.leg1R = -65f * k;
+            p.leg2R = -5f * k;
             p.spine = -15f * k;
         }
     }
