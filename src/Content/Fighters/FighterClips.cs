@@ -109,8 +109,8 @@ public static class FighterClips
                 case Family.FlyLie: FlyLie(ref p, m, u); break;
                 case Family.Guard: p.arm1L = p.arm1R = -40f; p.arm2L = p.arm2R = -50f; p.spine = 10f; break;
                 // A jump attack strikes where the jump carries it, without a lunge.
-                case Family.Punch: Strike(ref p, Reach(m, u), true, StrikeLimb(m, out _, out _) != Limb.None, crouched); break;
-                case Family.Kick: Strike(ref p, Reach(m, u), false, StrikeLimb(m, out _, out _) != Limb.None, crouched); break;
+                case Family.Punch: Strike(ref p, Reach(m, u), true, LungeOf(m, true), crouched); break;
+                case Family.Kick: Strike(ref p, Reach(m, u), false, LungeOf(m, false), crouched); break;
                 default: Generic(ref p, u, sub); break;
             }
             if (crouched) Crouch(ref p, 1f);
@@ -191,6 +191,18 @@ public static class FighterClips
     // enemy's body where the enemy stands. An arm is shorter than a leg, so a punch steps a little further.
     public const float Lunge = 5f, PunchLunge = 5.5f;
 
+    // A guard crush is thrown from further out, 12 to 16 against a fighter standing or guarding there, where nothing
+    // else is thrown without stepping in: it steps in the whole way.
+    public const float CrushLunge = 10f;
+
+    // The lunge a ground strike clip takes; 0 for a jump attack, which strikes where the jump carries it.
+    static float LungeOf(PLAYER_MOTION m, bool punch)
+    {
+        if (StrikeLimb(m, out _, out _) == Limb.None) return 0f;
+        if (m is PLMOTION_GBREAK_S or PLMOTION_GBREAK_L) return CrushLunge;
+        return punch ? PunchLunge : Lunge;
+    }
+
     /// <summary>
     /// The limb a ground strike clip reaches out with (the right fist or the right foot; none for clips that do not
     /// strike), and where in its move the clip stands: whole (wind-up, reach, draw back in one clip) or one phase
@@ -232,11 +244,11 @@ public static class FighterClips
         };
     }
 
-    static void Strike(ref Limbs p, float k, bool punch, bool lunge, bool crouched)
+    static void Strike(ref Limbs p, float k, bool punch, float lunge, bool crouched)
     {
-        if (lunge)
+        if (lunge > 0f)
         {
-            p.lunge = (punch ? PunchLunge : Lunge) * k;
+            p.lunge = lunge * k;
             p.steps = true;
             // The front (left) foot steps out under the lunge, the back one stays behind.
             p.leg1L = -35f * k;

@@ -78,6 +78,38 @@ public class ComputerReachTests
         Assert.True(shorts.Count == 0, $"fighter {fighter} falls short of a standing fighter {IdleMatch.NewPlayersFighter}: {string.Join(", ", shorts)}");
     }
 
+    // From 12 to 16 the computer answers a fighter standing or guarding with its guard-crush list, without stepping
+    // in: a guard crush there that falls short never breaks the guard, and the throws that follow a broken guard never
+    // come, so the top step, which waits there most, dealt less than the one below.
+    [Theory]
+    [MemberData(nameof(EveryFighter))]
+    public void Guard_crushes_the_computer_throws_from_12_to_16_reach_a_new_players_fighter_standing_still(int fighter)
+    {
+        using var f = FoughtAtTheTopStep(fighter);
+        var com = GameManager.soPlayer[1];
+        var pl = GameManager.soPlayer[0];
+        var lists = com.mEnemy.mEmTypeTbl[com.mEnemy.mEmData.mType];
+        var hold = new EnemyData { mNando = 255, mEmTransition = Grid, mEmDataTbl = Hold };
+        var observe = new EnemyData { mNando = 255, mEmTransition = Grid, mEmDataTbl = Observe };
+
+        var shorts = new List<string>();
+        foreach (int id in lists.mGCAttack)
+        {
+            if (id == -1 || !GuardCrush(com.mAttackData.mSeqTop[id])) continue;
+            com.mEnemy.mEmTypeTbl = OnlyAttack(new[] { id });
+            for (float d = 12f; d <= 16f; d += 0.5f)
+                if (Reaches(f, com, pl, hold, observe, d) == false)
+                {
+                    shorts.Add($"gc {id} at {d:0.0}");
+                    break;
+                }
+        }
+        Assert.True(shorts.Count == 0, $"fighter {fighter}'s guard crush falls short of a standing fighter {IdleMatch.NewPlayersFighter}: {string.Join(", ", shorts)}");
+    }
+
+    static bool GuardCrush(PLATTACK_SEQ[] seq) =>
+        Array.Exists(seq, s => s.mAttackNo != 0 && s.mAnmNo is PLAYER_MOTION.PLMOTION_GBREAK_S or PLAYER_MOTION.PLMOTION_GBREAK_L);
+
     // A strike's lunge is the striker's own step: its body, and the push sphere on it, stay where it stands, so the
     // push-apart stops a lunge thrown from close by at the other's body instead of letting it poke through to the far
     // side, where the push would take it for standing there.
