@@ -39,32 +39,37 @@ public class FightSoakFindingsTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    // The match of the two combo lunges that crossed: in the frame the push sets them back to their sides (the bodies
-    // drawn past each other in the frame before, on their sides again now), as a hit knocks fighter 0 back, fighter 1
-    // set down 0.3 further along its move than the push took it is still a set-down.
+    // Two lunges that carried the fighters past each other (a straight punch's stride and a combo's): in the frame the
+    // push sets them back to their sides, the bodies drawn past each other in the frame before stand on their sides
+    // again and the push has left them side by side, touching; fighter 1 set down 0.3 further than the push took it
+    // is still a set-down.
     [Fact]
     public void A_set_down_beyond_the_push_that_sets_crossed_bodies_back_is_a_fault()
     {
         const int cSLOT = 1;
         int last = -2, planted = -1;
-        bool crossed = false;
-        float from = 0f;
-        var r = FightSoak.Play(0, 14, 4, Behaviour.Random, plant: frame =>
+        bool crossed = false, keptLeft = false;
+        var r = FightSoak.Play(0, 9, 4, Behaviour.Random, plant: frame =>
         {
             var p = GameManager.soPlayer;
-            float s0 = p[0].mAttackData.mPushSphere.transform.position.x, s1 = p[1].mAttackData.mPushSphere.transform.position.x;
-            bool crossedNow = s0 < s1 != p[0].mAttackData.mOldPushPos.x < p[1].mAttackData.mOldPushPos.x;
-            var pl = p[cSLOT];
-            if (planted < 0 && last == frame - 1 && crossed && !crossedNow)
+            var a = p[0].mAttackData;
+            var b = p[1].mAttackData;
+            float s0 = a.mPushSphere.transform.position.x, s1 = b.mPushSphere.transform.position.x;
+            bool leftNow = s0 < s1, recordLeft = a.mOldPushPos.x < b.mOldPushPos.x;
+            // the push sets the bodies it moves apart side by side: its records stand their reach apart
+            float reach = a.mPushSphere.radius + b.mPushSphere.radius + MathF.Abs(a.mPushSphere.center.x) + MathF.Abs(b.mPushSphere.center.x);
+            bool sideBySide = MathF.Abs(MathF.Abs(a.mOldPushPos.x - b.mOldPushPos.x) - reach) < 1e-3f;
+            if (planted < 0 && last == frame - 1 && crossed && leftNow == keptLeft && recordLeft == keptLeft && sideBySide)
             {
-                pl.transform.position += new Vector3(0.3f * MathF.Sign(pl.transform.position.x - from), 0f, 0f);
+                // along the push: away from fighter 0, on the side the push kept
+                p[cSLOT].transform.position += new Vector3(keptLeft ? 0.3f : -0.3f, 0f, 0f);
                 planted = frame;
             }
-            crossed = crossedNow;
-            from = pl.transform.position.x;
+            crossed = leftNow != recordLeft;
+            keptLeft = recordLeft;
             last = frame;
         });
         Assert.True(planted >= 0, "no frame in which the push set crossed bodies back");
-        Assert.StartsWith($"0 v 14 diff 4 Random, frame {planted}: fighter {cSLOT} (Player2) moved ", r.First[2] ?? "no set-down seen");
+        Assert.StartsWith($"0 v 9 diff 4 Random, frame {planted}: fighter {cSLOT} (Player2) moved ", r.First[2] ?? "no set-down seen");
     }
 }
