@@ -12,7 +12,10 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   action sets its speed in the velocity, so it moves by that);
 /// - the push-apart: in a one-on-one fight, half of the overlap the push found between the two bodies, where it judged
 ///   them (the places drawn in the frame before, in this frame's poses, on the sides of its last record); neither
-///   fighter's own move of the frame reaches the objects before the push. On the hero's wave field, whose drawn places
+///   fighter's own move of the frame reaches the objects before the push; a body in the air and one on the ground it
+///   passes over each other where its heights keep them apart, and sets touching ones apart on the sides it finds them
+///   on. It moves a fighter only toward the side its record keeps it on, so against that side the fighter has its own
+///   move alone. On the hero's wave field, whose drawn places
 ///   the fight step refreshes between the hero's push with one enemy and the next, from every fighter the frame's push
 ///   pairs it with (the hero with each enemy, each enemy with the hero): while two bodies touch (in the frame before or
 ///   after), each gives way by half of what their push spheres can overlap: their reach, how far the bodies were drawn
