@@ -72,4 +72,76 @@ public class FightSoakFindingsTests
         Assert.True(planted >= 0, "no frame in which the push set crossed bodies back");
         Assert.StartsWith($"0 v 9 diff 4 Random, frame {planted}: fighter {cSLOT} (Player2) moved ", r.First[2] ?? "no set-down seen");
     }
+
+    // A jump over a fighter on the ground: the push passes bodies a height apart over each other. In a frame the push
+    // judged one body in the air that high over the other, their spheres overlapping along x, a fighter that stood
+    // still set down 0.3 away from the other is a set-down, not a push.
+    [Fact]
+    public void A_set_down_under_a_body_passing_over_it_is_a_fault()
+    {
+        int planted = -1, slot = -1, last = -2;
+        float x0 = 0f, x1 = 0f;
+        var r = FightSoak.Play(0, 14, 4, Behaviour.Random, plant: frame =>
+        {
+            var p = GameManager.soPlayer;
+            var a = p[0].mAttackData;
+            var b = p[1].mAttackData;
+            var sa = a.mPushSphere;
+            var sb = b.mPushSphere;
+            float ha = a.mOldPushPos.y + sa.center.y + (a.mOldJumpFlag ? PlayerData.PUSH_AIR_LIFT : 0f);
+            float hb = b.mOldPushPos.y + sb.center.y + (b.mOldJumpFlag ? PlayerData.PUSH_AIR_LIFT : 0f);
+            bool passing = a.mOldJumpFlag != b.mOldJumpFlag && MathF.Abs(ha - hb) >= sa.radius + sb.radius;
+            float reach = sa.radius + sb.radius + MathF.Abs(sa.center.x) + MathF.Abs(sb.center.x);
+            bool overlapping = MathF.Abs(sa.transform.position.x - sb.transform.position.x) < reach - 1f;
+            float n0 = p[0].transform.position.x, n1 = p[1].transform.position.x;
+            if (planted < 0 && last == frame - 1 && passing && overlapping)
+            {
+                int still = n1 == x1 && MathF.Abs(p[1].mRateX) < 0.01f ? 1 : n0 == x0 && MathF.Abs(p[0].mRateX) < 0.01f ? 0 : -1;
+                if (still >= 0)
+                {
+                    var other = p[1 - still];
+                    p[still].transform.position += new Vector3(p[still].transform.position.x < other.transform.position.x ? -0.3f : 0.3f, 0f, 0f);
+                    planted = frame;
+                    slot = still;
+                }
+            }
+            x0 = n0;
+            x1 = n1;
+            last = frame;
+        });
+        Assert.True(planted >= 0, "no frame in which a body passed over the other");
+        Assert.StartsWith($"0 v 14 diff 4 Random, frame {planted}: fighter {slot} (Player{slot + 1}) moved ", r.First[2] ?? "no set-down seen");
+    }
+
+    // The push moves a body only away from the other. In a frame the push set a fighter standing still on its feet
+    // aside, that fighter set down 0.3 back past where it stood, toward the one pushing it, is a set-down.
+    [Fact]
+    public void A_set_down_against_the_push_is_a_fault()
+    {
+        int planted = -1, slot = -1, last = -2;
+        var was = new float[2];
+        var r = FightSoak.Play(0, 0, 0, Behaviour.Random, plant: frame =>
+        {
+            var p = GameManager.soPlayer;
+            if (planted < 0 && last == frame - 1)
+                for (int i = 0; i < 2 && planted < 0; i++)
+                {
+                    var pl = p[i];
+                    // the side its push record keeps it on, against the other's
+                    float side = MathF.Sign(pl.mAttackData.mOldPushPos.x - p[1 - i].mAttackData.mOldPushPos.x);
+                    bool still = pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f;
+                    if (side != 0f && still && (pl.transform.position.x - was[i]) * side > 0.1f)
+                    {
+                        pl.transform.position = new Vector3(was[i] - 0.3f * side, pl.transform.position.y, pl.transform.position.z);
+                        planted = frame;
+                        slot = i;
+                    }
+                }
+            was[0] = p[0].transform.position.x;
+            was[1] = p[1].transform.position.x;
+            last = frame;
+        });
+        Assert.True(planted >= 0, "no frame in which the push set a standing fighter aside");
+        Assert.StartsWith($"0 v 0 diff 0 Random, frame {planted}: fighter {slot} (Player{slot + 1}) moved 0.30 ", r.First[2] ?? "no set-down seen");
+    }
 }
