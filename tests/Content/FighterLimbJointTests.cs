@@ -45,13 +45,7 @@ public class FighterLimbJointTests
             string where = null;
             for (int f = 0; f <= frames; f++)
             {
-                anim.Stop();
-                var s = anim[name];
-                s.enabled = true;
-                s.weight = 1f;
-                s.wrapMode = WrapMode.ClampForever;
-                s.time = f / 30f;
-                anim.Sample();
+                ClipPose.Sample(anim, name, f / 30f);
                 foreach (var (mesh, next) in limbs)
                 {
                     // the capsule's tip, at the end of its long axis
