@@ -49,13 +49,7 @@ public class FighterPoseFloorTests
                 string lowPart = null, highPart = null;
                 for (int f = 0; f <= frames; f++)
                 {
-                    anim.Stop();
-                    var s = anim[name];
-                    s.enabled = true;
-                    s.weight = 1f;
-                    s.wrapMode = WrapMode.ClampForever;
-                    s.time = f / 30f;
-                    anim.Sample();
+                    ClipPose.Sample(anim, name, f / 30f);
                     float y = DrawnBody.Lowest(go, null, out var part);
                     if (y < low) { low = y; lowFrame = f; lowPart = part; }
                     if (y > high) { high = y; highFrame = f; highPart = part; }

@@ -207,6 +207,51 @@ public sealed class FightFrameRulesTests : IDisposable
         else Assert.Equal(expected, Assert.Single(faults));
     }
 
+    // One fighter in the air over one on the ground: the push passes bodies a height apart over each other and sets
+    // touching ones apart on the sides it finds them on. Fighter 1 hangs over fighter 0, their spheres overlapping by 2
+    // along x; a set-down by what a push between them on the ground would give is a fault where the push gave nothing.
+    [Theory]
+    [InlineData(20f, 0f, null)]
+    [InlineData(20f, 1f, "fighter 1 (Player2) moved 1.00 in one frame, from (-6.80, 20.00) to (-5.80, 20.00), where its move allows 0.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    // low enough to touch: the push sets it right by half of the overlap
+    [InlineData(1f, 0f, null)]
+    [InlineData(1f, 0.3f, "fighter 1 (Player2) moved 1.30 in one frame, from (-6.80, 1.00) to (-5.50, 1.00), where its move allows 1.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    public void A_body_in_the_air_over_the_other_is_pushed_only_where_they_touch(float y, float planted, string expected)
+    {
+        var pl = Fighter(1);
+        pl.mPos = new Vector3(-8f + PushReach() - 2f, y, 0f);
+        // held in the air, as a jump's top holds it
+        pl.mJumpFlag = true;
+        pl.UpdatePlayerTransform();
+        Assert.Empty(Moves());
+        mFight.Step();
+        pl.transform.position += new Vector3(planted, 0f, 0f);
+        var faults = Moves();
+        if (expected == null) Assert.True(faults.Count == 0, string.Join("\n", faults));
+        else Assert.Equal(expected, Assert.Single(faults));
+    }
+
+    // The push moves a body only away from the other: a fighter stepping back into the one pushing it moves by its own
+    // step less the push, never by both. Fighter 1 overlaps fighter 0 by 2 from its right and steps by 0.5 either way.
+    [Theory]
+    [InlineData(1.5f, null)]
+    [InlineData(-0.5f, null)]
+    [InlineData(-1.5f, "fighter 1 (Player2) moved 1.50 in one frame, from (-6.80, 0.00) to (-8.30, 0.00), where its move allows 0.50 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    public void A_push_gives_no_room_against_its_side(float moved, string expected)
+    {
+        var pl = Fighter(1);
+        pl.mPos.x = -8f + PushReach() - 2f;
+        pl.UpdatePlayerTransform();
+        float start = pl.transform.position.x;
+        Assert.Empty(Moves());
+        mFight.Step();
+        pl.mRateX = moved < 0f ? -0.5f : 0.5f;
+        pl.transform.position = new Vector3(start + moved, 0f, 0f);
+        var faults = Moves();
+        if (expected == null) Assert.True(faults.Count == 0, string.Join("\n", faults));
+        else Assert.Equal(expected, Assert.Single(faults));
+    }
+
     static float PushReach()
     {
         var a = Fighter(0).mAttackData.mPushSphere;

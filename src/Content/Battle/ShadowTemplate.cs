@@ -12,12 +12,15 @@ public static class ShadowTemplate
     static GameObject Build()
     {
         var go = new GameObject("shadow");
-        go.AddComponent<MeshFilter>().sharedMesh = Primitives.SharedMesh(PrimitiveType.Cylinder);
-        go.AddComponent<MeshRenderer>().sharedMaterial =
+        // The fight sets the shadow's own scale each frame (one, or longer when the body leans), so the disc's
+        // flatness lives on a child the fight leaves alone.
+        var disc = new GameObject("disc");
+        disc.transform.SetParent(go.transform, false);
+        disc.AddComponent<MeshFilter>().sharedMesh = Primitives.SharedMesh(PrimitiveType.Cylinder);
+        disc.AddComponent<MeshRenderer>().sharedMaterial =
             new Material(Shader.Find("Standard")) { name = "shad_1", color = new Color(0f, 0f, 0f, 0.45f) };
-        var disc = go.transform;
-        disc.localPosition = new Vector3(0f, 0.02f, 0f);
-        disc.localScale = new Vector3(4f, 0.01f, 3f);
+        disc.transform.localPosition = new Vector3(0f, 0.02f, 0f);
+        disc.transform.localScale = new Vector3(4f, 0.01f, 3f);
         return go;
     }
 }

@@ -108,8 +108,11 @@ public static class FighterClips
                 case Family.Flinch: p.spine = -25f * MathF.Sin(MathF.PI * u); p.head = -20f * MathF.Sin(MathF.PI * u); break;
                 case Family.FlyLie: FlyLie(ref p, m, u); break;
                 case Family.Guard: p.arm1L = p.arm1R = -40f; p.arm2L = p.arm2R = -50f; p.spine = 10f; break;
-                case Family.Punch: Strike(ref p, Reach(m, u), true, crouched, JumpStrike(m)); break;
-                case Family.Kick: Strike(ref p, Reach(m, u), false, crouched, JumpStrike(m)); break;
+                // A jump attack strikes where the jump carries it, without a lunge.
+                case Family.Punch when JumpStrike(m): JumpStrike(ref p, Reach(m, u), true); break;
+                case Family.Kick when JumpStrike(m): JumpStrike(ref p, Reach(m, u), false); break;
+                case Family.Punch: Strike(ref p, Reach(m, u), true, LungeOf(m, true), crouched); break;
+                case Family.Kick: Strike(ref p, Reach(m, u), false, LungeOf(m, false), crouched); break;
                 default: Generic(ref p, u, sub); break;
             }
             if (crouched) Crouch(ref p, 1f);
@@ -190,6 +193,18 @@ public static class FighterClips
     // enemy's body where the enemy stands. An arm is shorter than a leg, so a punch steps a little further.
     public const float Lunge = 5f, PunchLunge = 5.5f;
 
+    // A guard crush is thrown from further out, 12 to 16 against a fighter standing or guarding there, where nothing
+    // else is thrown without stepping in: it steps in the whole way.
+    public const float CrushLunge = 10f;
+
+    // The lunge a ground strike clip takes; 0 for a jump attack, which strikes where the jump carries it.
+    static float LungeOf(PLAYER_MOTION m, bool punch)
+    {
+        if (StrikeLimb(m, out _, out _) == Limb.None || JumpStrike(m)) return 0f;
+        if (m is PLMOTION_GBREAK_S or PLMOTION_GBREAK_L) return CrushLunge;
+        return punch ? PunchLunge : Lunge;
+    }
+
     /// <summary>
     /// The limb a strike clip reaches out with (the right fist or the right foot; none for clips that do not
     /// strike), and where in its move the clip stands: whole (wind-up, reach, draw back in one clip) or one phase
@@ -235,19 +250,17 @@ public static class FighterClips
 
     static bool JumpStrike(PLAYER_MOTION m) => m is PLMOTION_UJ_PUNCH or PLMOTION_FJ_PUNCH or PLMOTION_UJ_KICK or PLMOTION_FJ_KICK;
 
-    static void Strike(ref Limbs p, float k, bool punch, bool crouched, bool jump)
+    static void Strike(ref Limbs p, float k, bool punch, float lunge, bool crouched)
     {
-        if (jump)
+        if (lunge > 0f)
         {
-            JumpStrike(ref p, k, punch);
-            return;
+            p.lunge = lunge * k;
+            p.steps = true;
+            // The front (left) foot steps out under the lunge, the back one stays behind.
+            p.leg1L = -35f * k;
+            p.leg2L = 20f * k;
+            p.leg1R = 20f * k;
         }
-        p.lunge = (punch ? PunchLunge : Lunge) * k;
-        p.steps = true;
-        // The front (left) foot steps out under the lunge, the back one stays behind.
-        p.leg1L = -35f * k;
-        p.leg2L = 20f * k;
-        p.leg1R = 20f * k;
         if (punch)
         {
             // Leaning into it, the forearm straightened along the upper arm and a little down, at the body's middle,

@@ -7,7 +7,7 @@ public partial class PlayerData
     const int SLOT_MAX = 7;
     // Below this height a fighter is out of the push-apart for the frame.
     const float PUSH_FLOOR_Y = -5.0f;
-    const float PUSH_AIR_LIFT = 2.0f;
+    internal const float PUSH_AIR_LIFT = 2.0f;
     const float PUSH_ORDER_GAP = 0.01f;
 
     // Judge results per fighter slot, reused every frame.

@@ -74,8 +74,8 @@ public class FightLoadingTests
         var light = GameManager.soStageWork[0].GetComponent<StageLight>();
         Assert.Equal(light.Intensity, GameManager.soLight.intensity);
         Assert.Equal(light.AmbColor, RenderSettings.ambientLight);
-        var s1 = p0.transform.Find("Body/Shadow1").GetComponent<Renderer>();
-        var s2 = p1.transform.Find("Body/Shadow2").GetComponent<Renderer>();
+        var s1 = p0.transform.Find("Body/Shadow1").GetComponentInChildren<Renderer>();
+        var s2 = p1.transform.Find("Body/Shadow2").GetComponentInChildren<Renderer>();
         Assert.Same(s1.sharedMaterial, s2.sharedMaterial);
         Assert.Equal(light.ShadowColor, s1.sharedMaterial.color);
         Assert.Equal(LayerMask.NameToLayer("PLAYER2"), s2.gameObject.layer);

@@ -10,31 +10,16 @@ namespace Lawan.Tests.Game.Combat;
 [Collection("Scene")]
 public class LandedBlowTouchTests
 {
-    static readonly EnemyDataTbl[] Hold = { new EnemyDataTbl { mIdle = 100, mNoGuard = 100 } };
-    static readonly EnemyDataTbl[] Observe = { new EnemyDataTbl { mEye = 100, mNoGuard = 100 } };
-    static readonly int[][] Grid = { new int[4], new int[4], new int[4], new int[4] };
-
-    public static TheoryData<int> EveryFighter()
-    {
-        var d = new TheoryData<int>();
-        for (int i = 0; i < CharSel.single_stage_tbl.Length; i++) d.Add(i);
-        return d;
-    }
-
     [Theory]
-    [MemberData(nameof(EveryFighter))]
+    [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
     public void A_blow_landed_from_8_to_12_touches_the_defender_as_drawn(int fighter)
     {
-        using var f = new LoadedFight(IdleMatch.NewPlayersFighter, fighter, CharSel.single_stage_tbl[fighter]);
-        SysManager.sDiffIndex = 4;
-        SysManager.sDifficult = CharSel.single_difficult_tbl[4, 0];
-        for (int i = 0; i < 3000 && !(GameManager.sRNo != null && GameManager.sRNo[0] == GameManager.eRNO.MOVE); i++) f.Step();
-        Assert.Equal(GameManager.eRNO.MOVE, GameManager.sRNo[0]);
+        using var f = ComputerAtDistance.FoughtAtTheTopStep(fighter);
         var com = GameManager.soPlayer[1];
         var pl = GameManager.soPlayer[0];
         var lists = com.mEnemy.mEmTypeTbl[com.mEnemy.mEmData.mType];
-        var hold = new EnemyData { mNando = 255, mEmTransition = Grid, mEmDataTbl = Hold };
-        var observe = new EnemyData { mNando = 255, mEmTransition = Grid, mEmDataTbl = Observe };
+        var hold = ComputerAtDistance.Hold();
+        var observe = ComputerAtDistance.Observe();
 
         var air = new List<(float gap, string what)>();
         int landed = 0;
@@ -43,8 +28,7 @@ public class LandedBlowTouchTests
             {
                 if (id == -1) continue;
                 var one = new[] { id };
-                com.mEnemy.mEmTypeTbl = new[] { new EnemyTypeTbl { mCloseAttack = one, mNearAttack = one, mMiddleAttack = one, mFarAttack = one,
-                    mVsAirAttack = one, mGedanAttack = one, mTyuudanAttack = one, mNageAttack = one, mGCAttack = one, mBulletAttack = one } };
+                com.mEnemy.mEmTypeTbl = ComputerAtDistance.OnlyAttack(one);
                 for (float d = from; d < 12f; d += 1f)
                 {
                     var gap = Landed(f, com, pl, hold, observe, d, out string what);
@@ -62,31 +46,12 @@ public class LandedBlowTouchTests
     static float? Landed(LoadedFight f, Player com, Player pl, EnemyData hold, EnemyData observe, float d, out string what)
     {
         what = null;
-        com.mEnemy.mEmData = hold;
-        for (int k = 0; k < 400 && !(k > 20 && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
-        {
-            Refill();
-            f.Step();
-        }
-        float side = com.mPos.x >= pl.mPos.x ? 1f : -1f;
-        float x = Math.Clamp(pl.mPos.x, -20f, 20f);
-        for (int k = 0; k < 3; k++)
-        {
-            pl.mPos.x = x;
-            com.mPos.x = x + side * d;
-            f.Step();
-        }
-        pl.mPos.x = x;
-        com.mPos.x = x + side * d;
-        com.mEnemy.mEmData = observe;
-        com.mEnemy.FullReset();
-        com.mEnemy.mEmWaitRno = 2;
-        com.mEnemy.mNowNando = 25500;
+        ComputerAtDistance.StandApart(f, com, pl, hold, observe, d);
         bool started = false;
         float? gap = null;
         for (int k = 0; k < 300 && !(started && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
         {
-            Refill();
+            ComputerAtDistance.Refill();
             int hpBefore = SysManager.sPlayer[0].miHP;
             f.Step();
             if (com.mMoveStatus != Player.MOVESTATUS.MOVESTATUS_IDLE && com.mMoveStatus != Player.MOVESTATUS.MOVESTATUS_WALK)
@@ -147,10 +112,4 @@ public class LandedBlowTouchTests
         return null;
     }
 
-    static void Refill()
-    {
-        SysManager.sGameTime = SysManager.sGameTimeMax;
-        SysManager.sPlayer[0].miHP = SysManager.sPlayer[0].miHPMax;
-        SysManager.sPlayer[1].miHP = SysManager.sPlayer[1].miHPMax;
-    }
 }

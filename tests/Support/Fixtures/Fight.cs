@@ -37,13 +37,7 @@ public sealed class Fight
             if (!sNames.TryGetValue(step.mAnmNo, out var name)) sNames[step.mAnmNo] = name = step.mAnmNo.ToString();
             if (anim[name] == null) anim.AddClip(FighterClips.Build(step.mAnmNo), name);
             FighterClips.StrikeLimb(step.mAnmNo, out bool whole, out _);
-            anim.Stop();
-            var s = anim[name];
-            s.enabled = true;
-            s.weight = 1f;
-            s.wrapMode = WrapMode.ClampForever;
-            s.time = pd.mAttackTimer - (whole ? 0f : step.mStartTime / 30f);
-            anim.Sample();
+            ClipPose.Sample(anim, name, pd.mAttackTimer - (whole ? 0f : step.mStartTime / 30f));
         }
 
         public override void LateUpdate()

@@ -12,7 +12,10 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   action sets its speed in the velocity, so it moves by that);
 /// - the push-apart: in a one-on-one fight, half of the overlap the push found between the two bodies, where it judged
 ///   them (the places drawn in the frame before, in this frame's poses, on the sides of its last record); neither
-///   fighter's own move of the frame reaches the objects before the push. On the hero's wave field, whose drawn places
+///   fighter's own move of the frame reaches the objects before the push; a body in the air and one on the ground it
+///   passes over each other where its heights keep them apart, and sets touching ones apart on the sides it finds them
+///   on. It moves a fighter only toward the side its record keeps it on, so against that side the fighter has its own
+///   move alone. On the hero's wave field, whose drawn places
 ///   the fight step refreshes between the hero's push with one enemy and the next, from every fighter the frame's push
 ///   pairs it with (the hero with each enemy, each enemy with the hero): while two bodies touch (in the frame before or
 ///   after), each gives way by half of what their push spheres can overlap: their reach, how far the bodies were drawn
@@ -41,9 +44,11 @@ public static class MovesPerFrame
     {
         public Player pl;
         public int frame;
-        public Vector3 pos, rootStep, pushPos;
+        public Vector3 pos, rootStep, pushPos, pushedAt;
         public Quaternion rot;
         public float pushX, pushedAtX;
+        // the push's record of whether the fighter was in the air when it last judged it
+        public bool pushedInAir;
         public float rateX, rateGX, rateY, rateGY;
         public Player.MOVESTATUS state;
         public DT_KIND damage;
@@ -99,6 +104,8 @@ public static class MovesPerFrame
         // where the frame's push-apart held the body: its sphere as the push took it, plus the push's own move. A hit
         // or throw after the push may set a new clip, so the pose drawn is not the one the push saw
         pushedAtX = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mOldPushPos.x : pl.transform.position.x,
+        pushedAt = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mOldPushPos : pl.transform.position,
+        pushedInAir = pl.mAttackData != null && pl.mAttackData.mOldJumpFlag,
         rateX = pl.mRateX, rateGX = pl.mRateGX, rateY = pl.mRateY, rateGY = pl.mRateGY,
         state = pl.mMoveStatus, damage = pl.mDamageType, rNo = pl.mRNo[0], press = pl.mPress, motion = pl.mAnmNo,
     };
@@ -118,6 +125,9 @@ public static class MovesPerFrame
         ownY += MathF.Abs(b.rootStep.y);
         float ownZ = MathF.Abs(b.rootStep.z);
         float allowX = ownX;
+        // the one-on-one push's share and the side it moved this fighter to (+1 right, -1 left, 0 either)
+        float push = 0f;
+        int side = 0;
         if (HeroField())
         {
             // the hero's wave field pairs the hero with each enemy in turn, and each enemy with the hero only
@@ -129,7 +139,8 @@ public static class MovesPerFrame
         {
             var vs = pl.mVsPlayer;
             int vsSlot = vs != null ? Array.IndexOf(players, vs) : -1;
-            allowX += PushJudged(a, b, vsSlot, players);
+            push = PushJudged(a, b, vsSlot, players);
+            side = PushSide(b, vsSlot, players);
             // the distance clamp of the one-on-one fight
             if (Paired(vsSlot, players, a.frame) && MathF.Abs(b.pos.x - vs.transform.position.x) >= WallDist - Rounding)
                 allowX += MathF.Abs(vs.transform.position.x - sBefore[vsSlot].pos.x);
@@ -137,15 +148,18 @@ public static class MovesPerFrame
         // the win pose sets the winner at -8 and its opponent at 8 every frame, the first as the win shot cuts in; each
         // then makes its own move of the frame from there, and the push-apart its part
         var place = WinPlace(b, players);
-        if (place.HasValue && MathF.Abs(b.pos.x - place.Value.x) <= allowX + Rounding && MathF.Abs(b.pos.y - place.Value.y) <= ownY + Rounding
+        if (place.HasValue && MathF.Abs(b.pos.x - place.Value.x) <= allowX + push + Rounding && MathF.Abs(b.pos.y - place.Value.y) <= ownY + Rounding
             && MathF.Abs(b.pos.z - place.Value.z) <= ownZ + Rounding) return null;
         var c = CultureInfo.InvariantCulture;
         if (dz > ownZ + Rounding)
             return string.Format(c, "fighter {0} ({1}) moved {2:0.00} toward or away from the camera in one frame, from z {3:0.00} to z {4:0.00}, where its move allows {5:0.00}, in {6} (was {7}), {8}",
                 slot, pl.name, dz, a.pos.z, b.pos.z, ownZ, b.state, a.state, pl.mAnmNo);
-        if (dx <= allowX + Rounding && dy <= ownY + Rounding) return null;
+        // the push moves a fighter only toward the side it keeps it on: against that side it has its own move alone
+        float sdx = b.pos.x - a.pos.x;
+        float upX = allowX + (side >= 0 ? push : 0f), downX = allowX + (side <= 0 ? push : 0f);
+        if (sdx <= upX + Rounding && -sdx <= downX + Rounding && dy <= ownY + Rounding) return null;
         return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), where its move allows {7:0.00} along x and {8:0.00} along y, in {9} (was {10}), {11}",
-            slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, allowX, ownY, b.state, a.state, pl.mAnmNo);
+            slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, sdx >= 0f ? upX : downX, ownY, b.state, a.state, pl.mAnmNo);
     }
 
     // How far a fighter's own moves take it along x from a to b: its velocities (an attack's action sets its speed
@@ -209,10 +223,38 @@ public static class MovesPerFrame
         float reach = PushReach(b.pl, vb.pl);
         // (how far the other body stands to this one's right)
         float apart = Judged(va, vb) - Judged(a, b);
+        if (b.pushedInAir != vb.pushedInAir)
+        {
+            // one in the air, one on the ground: bodies a height apart pass over each other, and touching ones are
+            // set apart on the sides they stand on
+            if (!PushTouchesInHeight(b, vb)) return 0f;
+            return 0.5f * MathF.Max(0f, reach - MathF.Abs(apart));
+        }
         // after a landing the push takes the sides from the places it judged, which overlap no more than on the
         // record's sides; on level records either may stand left
         float overlap = a.pushedAtX < va.pushedAtX ? reach - apart : a.pushedAtX > va.pushedAtX ? reach + apart : reach + MathF.Abs(apart);
         return 0.5f * MathF.Max(0f, overlap);
+    }
+
+    // Whether the push's records of an airborne and a grounded body, as it judged them, stand close enough in height
+    // for their spheres to touch: a body in the air counts a lift above its sphere.
+    static bool PushTouchesInHeight(in Seen a, in Seen b)
+    {
+        var sa = a.pl.mAttackData?.mPushSphere;
+        var sb = b.pl.mAttackData?.mPushSphere;
+        if (sa == null || sb == null) return true;
+        float ha = a.pushedAt.y + sa.center.y + (a.pushedInAir ? PlayerData.PUSH_AIR_LIFT : 0f);
+        float hb = b.pushedAt.y + sb.center.y + (b.pushedInAir ? PlayerData.PUSH_AIR_LIFT : 0f);
+        return MathF.Abs(ha - hb) < sa.radius + sb.radius;
+    }
+
+    // The side the frame's one-on-one push kept this fighter on against the fighter in slot k, by its records: the push
+    // leaves the left body's record left of the other's. Level records tell no side.
+    static int PushSide(in Seen b, int k, Player[] players)
+    {
+        if (!Paired(k, players, b.frame - 1) || players[k] == b.pl) return 0;
+        float other = sLast[k].pushedAtX;
+        return b.pushedAtX < other ? -1 : b.pushedAtX > other ? 1 : 0;
     }
 
     // Where the push judged a fighter's body: its sphere as posed now, on its object as drawn in the frame before.

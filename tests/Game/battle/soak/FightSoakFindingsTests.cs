@@ -39,32 +39,109 @@ public class FightSoakFindingsTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    // The match of the two combo lunges that crossed: in the frame the push sets them back to their sides (the bodies
-    // drawn past each other in the frame before, on their sides again now), as a hit knocks fighter 0 back, fighter 1
-    // set down 0.3 further along its move than the push took it is still a set-down.
+    // Two lunges that carried the fighters past each other (a straight punch's stride and a combo's): in the frame the
+    // push sets them back to their sides, the bodies drawn past each other in the frame before stand on their sides
+    // again and the push has left them side by side, touching; fighter 1 set down 0.3 further than the push took it
+    // is still a set-down.
     [Fact]
     public void A_set_down_beyond_the_push_that_sets_crossed_bodies_back_is_a_fault()
     {
         const int cSLOT = 1;
         int last = -2, planted = -1;
-        bool crossed = false;
-        float from = 0f;
-        var r = FightSoak.Play(0, 14, 4, Behaviour.Random, plant: frame =>
+        bool crossed = false, keptLeft = false;
+        var r = FightSoak.Play(0, 9, 4, Behaviour.Random, plant: frame =>
         {
             var p = GameManager.soPlayer;
-            float s0 = p[0].mAttackData.mPushSphere.transform.position.x, s1 = p[1].mAttackData.mPushSphere.transform.position.x;
-            bool crossedNow = s0 < s1 != p[0].mAttackData.mOldPushPos.x < p[1].mAttackData.mOldPushPos.x;
-            var pl = p[cSLOT];
-            if (planted < 0 && last == frame - 1 && crossed && !crossedNow)
+            var a = p[0].mAttackData;
+            var b = p[1].mAttackData;
+            float s0 = a.mPushSphere.transform.position.x, s1 = b.mPushSphere.transform.position.x;
+            bool leftNow = s0 < s1, recordLeft = a.mOldPushPos.x < b.mOldPushPos.x;
+            // the push sets the bodies it moves apart side by side: its records stand their reach apart
+            float reach = a.mPushSphere.radius + b.mPushSphere.radius + MathF.Abs(a.mPushSphere.center.x) + MathF.Abs(b.mPushSphere.center.x);
+            bool sideBySide = MathF.Abs(MathF.Abs(a.mOldPushPos.x - b.mOldPushPos.x) - reach) < 1e-3f;
+            if (planted < 0 && last == frame - 1 && crossed && leftNow == keptLeft && recordLeft == keptLeft && sideBySide)
             {
-                pl.transform.position += new Vector3(0.3f * MathF.Sign(pl.transform.position.x - from), 0f, 0f);
+                // along the push: away from fighter 0, on the side the push kept
+                p[cSLOT].transform.position += new Vector3(keptLeft ? 0.3f : -0.3f, 0f, 0f);
                 planted = frame;
             }
-            crossed = crossedNow;
-            from = pl.transform.position.x;
+            crossed = leftNow != recordLeft;
+            keptLeft = recordLeft;
             last = frame;
         });
         Assert.True(planted >= 0, "no frame in which the push set crossed bodies back");
-        Assert.StartsWith($"0 v 14 diff 4 Random, frame {planted}: fighter {cSLOT} (Player2) moved ", r.First[2] ?? "no set-down seen");
+        Assert.StartsWith($"0 v 9 diff 4 Random, frame {planted}: fighter {cSLOT} (Player2) moved ", r.First[2] ?? "no set-down seen");
+    }
+
+    // A jump over a fighter on the ground: the push passes bodies a height apart over each other. In a frame the push
+    // judged one body in the air that high over the other, their spheres overlapping along x, a fighter that stood
+    // still set down 0.3 away from the other is a set-down, not a push.
+    [Fact]
+    public void A_set_down_under_a_body_passing_over_it_is_a_fault()
+    {
+        int planted = -1, slot = -1, last = -2;
+        float x0 = 0f, x1 = 0f;
+        var r = FightSoak.Play(0, 14, 4, Behaviour.Random, plant: frame =>
+        {
+            var p = GameManager.soPlayer;
+            var a = p[0].mAttackData;
+            var b = p[1].mAttackData;
+            var sa = a.mPushSphere;
+            var sb = b.mPushSphere;
+            float ha = a.mOldPushPos.y + sa.center.y + (a.mOldJumpFlag ? PlayerData.PUSH_AIR_LIFT : 0f);
+            float hb = b.mOldPushPos.y + sb.center.y + (b.mOldJumpFlag ? PlayerData.PUSH_AIR_LIFT : 0f);
+            bool passing = a.mOldJumpFlag != b.mOldJumpFlag && MathF.Abs(ha - hb) >= sa.radius + sb.radius;
+            float reach = sa.radius + sb.radius + MathF.Abs(sa.center.x) + MathF.Abs(sb.center.x);
+            bool overlapping = MathF.Abs(sa.transform.position.x - sb.transform.position.x) < reach - 1f;
+            float n0 = p[0].transform.position.x, n1 = p[1].transform.position.x;
+            if (planted < 0 && last == frame - 1 && passing && overlapping)
+            {
+                int still = n1 == x1 && MathF.Abs(p[1].mRateX) < 0.01f ? 1 : n0 == x0 && MathF.Abs(p[0].mRateX) < 0.01f ? 0 : -1;
+                if (still >= 0)
+                {
+                    var other = p[1 - still];
+                    p[still].transform.position += new Vector3(p[still].transform.position.x < other.transform.position.x ? -0.3f : 0.3f, 0f, 0f);
+                    planted = frame;
+                    slot = still;
+                }
+            }
+            x0 = n0;
+            x1 = n1;
+            last = frame;
+        });
+        Assert.True(planted >= 0, "no frame in which a body passed over the other");
+        Assert.StartsWith($"0 v 14 diff 4 Random, frame {planted}: fighter {slot} (Player{slot + 1}) moved ", r.First[2] ?? "no set-down seen");
+    }
+
+    // The push moves a body only away from the other. In a frame the push set a fighter standing still on its feet
+    // aside, that fighter set down 0.3 back past where it stood, toward the one pushing it, is a set-down.
+    [Fact]
+    public void A_set_down_against_the_push_is_a_fault()
+    {
+        int planted = -1, slot = -1, last = -2;
+        var was = new float[2];
+        var r = FightSoak.Play(0, 0, 0, Behaviour.Random, plant: frame =>
+        {
+            var p = GameManager.soPlayer;
+            if (planted < 0 && last == frame - 1)
+                for (int i = 0; i < 2 && planted < 0; i++)
+                {
+                    var pl = p[i];
+                    // the side its push record keeps it on, against the other's
+                    float side = MathF.Sign(pl.mAttackData.mOldPushPos.x - p[1 - i].mAttackData.mOldPushPos.x);
+                    bool still = pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f;
+                    if (side != 0f && still && (pl.transform.position.x - was[i]) * side > 0.1f)
+                    {
+                        pl.transform.position = new Vector3(was[i] - 0.3f * side, pl.transform.position.y, pl.transform.position.z);
+                        planted = frame;
+                        slot = i;
+                    }
+                }
+            was[0] = p[0].transform.position.x;
+            was[1] = p[1].transform.position.x;
+            last = frame;
+        });
+        Assert.True(planted >= 0, "no frame in which the push set a standing fighter aside");
+        Assert.StartsWith($"0 v 0 diff 0 Random, frame {planted}: fighter {slot} (Player{slot + 1}) moved 0.30 ", r.First[2] ?? "no set-down seen");
     }
 }

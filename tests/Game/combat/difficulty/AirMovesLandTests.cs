@@ -9,10 +9,8 @@ namespace Lawan.Tests.Game.Combat;
 [Collection("Scene")]
 public class AirMovesLandTests
 {
-    public static TheoryData<int> EveryFighter() => ComputerReachTests.EveryFighter();
-
     [Theory]
-    [MemberData(nameof(EveryFighter))]
+    [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
     public void Every_air_move_comes_down_before_it_ends(int fighter)
     {
         using var f = new LoadedFight(IdleMatch.NewPlayersFighter, fighter, CharSel.single_stage_tbl[fighter]);

@@ -9,55 +9,21 @@ namespace Lawan.Tests.Game.Combat;
 [Collection("Scene")]
 public class ComputerReachTests
 {
-    static readonly EnemyDataTbl[] Hold = { new EnemyDataTbl { mIdle = 100, mNoGuard = 100 } };
-    static readonly EnemyDataTbl[] Observe = { new EnemyDataTbl { mEye = 100, mNoGuard = 100 } };
-    static readonly int[][] Grid = { new int[4], new int[4], new int[4], new int[4] };
-
     static bool Attacking(Player.MOVESTATUS st) =>
         st == Player.MOVESTATUS.MOVESTATUS_ATTACK || st == Player.MOVESTATUS.MOVESTATUS_SPECIAL || st == Player.MOVESTATUS.MOVESTATUS_EXSP
         || st == Player.MOVESTATUS.MOVESTATUS_SUPER || st == Player.MOVESTATUS.MOVESTATUS_GCRUSH || st == Player.MOVESTATUS.MOVESTATUS_NAGE;
 
-    public static TheoryData<int> EveryFighter()
-    {
-        var d = new TheoryData<int>();
-        for (int i = 0; i < CharSel.single_stage_tbl.Length; i++) d.Add(i);
-        return d;
-    }
-
-    // A fight of the new player's fighter against this one at the top step, stepped to its first fighting frame.
-    static LoadedFight FoughtAtTheTopStep(int fighter)
-    {
-        var f = new LoadedFight(IdleMatch.NewPlayersFighter, fighter, CharSel.single_stage_tbl[fighter]);
-        try
-        {
-            SysManager.sDiffIndex = 4;
-            SysManager.sDifficult = CharSel.single_difficult_tbl[4, 0];
-            for (int i = 0; i < 3000 && !(GameManager.sRNo != null && GameManager.sRNo[0] == GameManager.eRNO.MOVE); i++) f.Step();
-            Assert.Equal(GameManager.eRNO.MOVE, GameManager.sRNo[0]);
-            return f;
-        }
-        catch
-        {
-            f.Dispose();
-            throw;
-        }
-    }
-
-    // Attack lists that hold one attack for every way of the decision.
-    static EnemyTypeTbl[] OnlyAttack(int[] one) => new[] { new EnemyTypeTbl { mCloseAttack = one, mNearAttack = one, mMiddleAttack = one,
-        mFarAttack = one, mVsAirAttack = one, mGedanAttack = one, mTyuudanAttack = one, mNageAttack = one, mGCAttack = one, mBulletAttack = one } };
-
     // The near list serves 9 to 12, the low list 8 to 12 (under 8 a throw is asked for instead).
     [Theory]
-    [MemberData(nameof(EveryFighter))]
+    [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
     public void Attacks_the_computer_throws_under_12_reach_a_new_players_fighter_standing_still(int fighter)
     {
-        using var f = FoughtAtTheTopStep(fighter);
+        using var f = ComputerAtDistance.FoughtAtTheTopStep(fighter);
         var com = GameManager.soPlayer[1];
         var pl = GameManager.soPlayer[0];
         var lists = com.mEnemy.mEmTypeTbl[com.mEnemy.mEmData.mType];
-        var hold = new EnemyData { mNando = 255, mEmTransition = Grid, mEmDataTbl = Hold };
-        var observe = new EnemyData { mNando = 255, mEmTransition = Grid, mEmDataTbl = Observe };
+        var hold = ComputerAtDistance.Hold();
+        var observe = ComputerAtDistance.Observe();
 
         var shorts = new List<string>();
         foreach (var (name, ids, from) in new[] { ("near", lists.mNearAttack, 9f), ("low", lists.mGedanAttack, 8f) })
@@ -66,7 +32,7 @@ public class ComputerReachTests
             {
                 if (id == -1) continue;
                 var one = new[] { id };
-                com.mEnemy.mEmTypeTbl = OnlyAttack(one);
+                com.mEnemy.mEmTypeTbl = ComputerAtDistance.OnlyAttack(one);
                 for (float d = from; d < 12f; d += 0.5f)
                     if (Reaches(f, com, pl, hold, observe, d) == false)
                     {
@@ -78,22 +44,54 @@ public class ComputerReachTests
         Assert.True(shorts.Count == 0, $"fighter {fighter} falls short of a standing fighter {IdleMatch.NewPlayersFighter}: {string.Join(", ", shorts)}");
     }
 
+    // From 12 to 16 the computer answers a fighter standing or guarding with its guard-crush list, without stepping
+    // in: a guard crush there that falls short never breaks the guard, and the throws that follow a broken guard never
+    // come, so the top step, which waits there most, dealt less than the one below.
+    [Theory]
+    [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
+    public void Guard_crushes_the_computer_throws_from_12_to_16_reach_a_new_players_fighter_standing_still(int fighter)
+    {
+        using var f = ComputerAtDistance.FoughtAtTheTopStep(fighter);
+        var com = GameManager.soPlayer[1];
+        var pl = GameManager.soPlayer[0];
+        var lists = com.mEnemy.mEmTypeTbl[com.mEnemy.mEmData.mType];
+        var hold = ComputerAtDistance.Hold();
+        var observe = ComputerAtDistance.Observe();
+
+        var shorts = new List<string>();
+        foreach (int id in lists.mGCAttack)
+        {
+            if (id == -1 || !GuardCrush(com.mAttackData.mSeqTop[id])) continue;
+            com.mEnemy.mEmTypeTbl = ComputerAtDistance.OnlyAttack(new[] { id });
+            for (float d = 12f; d <= 16f; d += 0.5f)
+                if (Reaches(f, com, pl, hold, observe, d) == false)
+                {
+                    shorts.Add($"gc {id} at {d:0.0}");
+                    break;
+                }
+        }
+        Assert.True(shorts.Count == 0, $"fighter {fighter}'s guard crush falls short of a standing fighter {IdleMatch.NewPlayersFighter}: {string.Join(", ", shorts)}");
+    }
+
+    static bool GuardCrush(PLATTACK_SEQ[] seq) =>
+        Array.Exists(seq, s => s.mAttackNo != 0 && s.mAnmNo is PLAYER_MOTION.PLMOTION_GBREAK_S or PLAYER_MOTION.PLMOTION_GBREAK_L);
+
     // A strike's lunge is the striker's own step: its body, and the push sphere on it, stay where it stands, so the
     // push-apart stops a lunge thrown from close by at the other's body instead of letting it poke through to the far
     // side, where the push would take it for standing there.
     [Theory]
-    [MemberData(nameof(EveryFighter))]
+    [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
     public void A_strike_thrown_from_close_by_carries_the_strikers_body_where_it_stands(int fighter)
     {
-        using var f = FoughtAtTheTopStep(fighter);
+        using var f = ComputerAtDistance.FoughtAtTheTopStep(fighter);
         var com = GameManager.soPlayer[1];
         var pl = GameManager.soPlayer[0];
         var lists = com.mEnemy.mEmTypeTbl[com.mEnemy.mEmData.mType];
         int id = Array.Find(lists.mNearAttack, a => a != -1);
         var one = new[] { id };
-        com.mEnemy.mEmTypeTbl = OnlyAttack(one);
-        var hold = new EnemyData { mNando = 255, mEmTransition = Grid, mEmDataTbl = Hold };
-        var observe = new EnemyData { mNando = 255, mEmTransition = Grid, mEmDataTbl = Observe };
+        com.mEnemy.mEmTypeTbl = ComputerAtDistance.OnlyAttack(one);
+        var hold = ComputerAtDistance.Hold();
+        var observe = ComputerAtDistance.Observe();
 
         // the frame its body is drawn furthest from where it stands, and the first that has it past the other's
         string worst = null, through = null;
@@ -117,30 +115,11 @@ public class ComputerReachTests
     // did not start (a super without a full stock): that is no reach to judge.
     static bool? Reaches(LoadedFight f, Player com, Player pl, EnemyData hold, EnemyData observe, float d, Action look = null)
     {
-        com.mEnemy.mEmData = hold;
-        for (int k = 0; k < 400 && !(k > 20 && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
-        {
-            Refill();
-            f.Step();
-        }
-        float side = com.mPos.x >= pl.mPos.x ? 1f : -1f;
-        float x = Math.Clamp(pl.mPos.x, -20f, 20f);
-        for (int k = 0; k < 3; k++)
-        {
-            pl.mPos.x = x;
-            com.mPos.x = x + side * d;
-            f.Step();
-        }
-        pl.mPos.x = x;
-        com.mPos.x = x + side * d;
-        com.mEnemy.mEmData = observe;
-        com.mEnemy.FullReset();
-        com.mEnemy.mEmWaitRno = 2;
-        com.mEnemy.mNowNando = 25500;
+        ComputerAtDistance.StandApart(f, com, pl, hold, observe, d);
         bool started = false, reached = false;
         for (int k = 0; k < 300 && !(started && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
         {
-            Refill();
+            ComputerAtDistance.Refill();
             f.Step();
             look?.Invoke();
             if (Attacking(com.mMoveStatus))
@@ -157,11 +136,4 @@ public class ComputerReachTests
         return started ? reached : null;
     }
 
-    // The round never runs out and nobody falls while the attacks are tried.
-    static void Refill()
-    {
-        SysManager.sGameTime = SysManager.sGameTimeMax;
-        SysManager.sPlayer[0].miHP = SysManager.sPlayer[0].miHPMax;
-        SysManager.sPlayer[1].miHP = SysManager.sPlayer[1].miHPMax;
-    }
 }
