@@ -50,7 +50,7 @@ public static class FighterModel
     static readonly (string bone, float attack, float damage, Vector3 damageCentre, float push)[] sMarkers =
     {
         ("Skl_spine1", 1.2f, 1.5f, new Vector3(0f, 0.6f, 0f), 1.6f),
-        ("Skl_head", 1.0f, 1.2f, new Vector3(0f, 0.3f, 0f), 0f),
+        ("Skl_head", 1.0f, 0.95f, new Vector3(0f, 0.3f, 0f), 0f),
         ("Skl_arm2_L", 0.8f, ForearmRadius, Vector3.zero, 0f),
         ("Skl_arm2_R", 0.8f, ForearmRadius, Vector3.zero, 0f),
         ("Skl_leg2_L", 0.9f, 1.3f, new Vector3(0f, 1.0f, 0f), 0f),
