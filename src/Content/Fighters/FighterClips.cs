@@ -111,13 +111,14 @@ public static class FighterClips
                 // A jump attack strikes where the jump carries it, without a lunge.
                 case Family.Punch when JumpStrike(m): JumpStrike(ref p, Reach(m, u), true); break;
                 case Family.Kick when JumpStrike(m): JumpStrike(ref p, Reach(m, u), false); break;
+                // The sweep is posed over its crouch, below.
+                case Family.Kick when m == PLMOTION_S_KICK: break;
                 case Family.Punch: Strike(ref p, Reach(m, u), true, LungeOf(m, true), crouched); break;
                 case Family.Kick: Strike(ref p, Reach(m, u), false, LungeOf(m, false), crouched); break;
                 default: Generic(ref p, u, sub); break;
             }
             if (crouched) Crouch(ref p, 1f);
-            // The sweep kicks out low from the crouch, on the other leg.
-            if (m == PLMOTION_S_KICK) Sweep(ref p, Reach(m, u));
+            if (m == PLMOTION_S_KICK) Sweep(ref p, u);
             p.Apply(pose, air);
         });
         clip.wrapMode = Loops(m) ? WrapMode.Loop : WrapMode.Once;
@@ -192,6 +193,10 @@ public static class FighterClips
     // fighter's own, not of its drawn body, so the push-apart stops it at the other's body and a hero's hold keeps the
     // enemy's body where the enemy stands. An arm is shorter than a leg, so a punch steps a little further.
     public const float Lunge = 5f, PunchLunge = 5.5f;
+
+    // The sweep is thrown from as far as 12 and must meet the shins, which stand a body's breadth in front of the
+    // other's body wherever it stands: it slides in the whole way and the push-apart stops it where the bodies meet.
+    public const float SweepLunge = 9f;
 
     // A guard crush is thrown from further out, 12 to 16 against a fighter standing or guarding there, where nothing
     // else is thrown without stepping in: it steps in the whole way.
@@ -301,10 +306,19 @@ public static class FighterClips
         }
     }
 
-    static void Sweep(ref Limbs p, float k)
+    // The sweep slides in low on the crouch; once the slide has stopped at the other's body, the other leg's knee comes
+    // up and forward and its foot goes out, low, into the other's shins, which stand as far in front of the other as the
+    // bent leg reaches: a straight leg would reach through them. The slide is kept: the sweeper stays where it stopped
+    // and draws the foot back in.
+    static void Sweep(ref Limbs p, float u)
     {
+        p.lunge = SweepLunge * MathF.Sin(0.5f * MathF.PI * Math.Clamp(u / 0.2f, 0f, 1f));
+        p.steps = true;
+        float x = Math.Clamp((u - 0.15f) / 0.15f, 0f, 1f);
+        float k = u < 0.85f ? x * x * (3f - 2f * x) : MathF.Cos(0.5f * MathF.PI * (u - 0.85f) / 0.15f);
         p.leg1R = -70f - 15f * k;
-        p.leg2R = 110f * (1f - k);
+        p.leg2R = 110f - 25f * k;
+        p.spine = -15f * k;
     }
 
     static void Generic(ref Limbs p, float u, int sub)

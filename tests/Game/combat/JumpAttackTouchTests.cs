@@ -105,7 +105,7 @@ public class JumpAttackTouchTests
             if (gap == null && struck && H != null && A.mSeqNow != null && JumpStrike(A.mSeqNow.mAnmNo)
                 && H.mAttackBone is PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R or PLATTACK_COLL_NO.PLATTACK_COLL_FOOT_R)
             {
-                var limb = Find(com.transform, H.mAttackBone == PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R ? "Skl_arm2_R" : "Skl_leg2_R");
+                var limb = DrawnTouch.Find(com.transform, H.mAttackBone == PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R ? "Skl_arm2_R" : "Skl_leg2_R");
                 gap = Gap(com, limb, pl, out string part);
                 what = $"{A.mSeqNow.mAnmNo} (radius {H.mAttackRadius:0.0}, {com.mPos.y - pl.mPos.y:0.0} above) at the {part}";
             }
@@ -120,71 +120,9 @@ public class JumpAttackTouchTests
     // The nearest distance from the limb's drawn vertices to the solids of the body's drawn parts (0 inside one).
     static float Gap(Player com, Transform limb, Player pl, out string part)
     {
-        part = null;
-        Parts(com, limb, sLimb);
-        Parts(pl, pl.transform, sBody);
-        float best = float.MaxValue;
-        foreach (var r in sLimb)
-        {
-            var w = r.transform.localToWorldMatrix;
-            foreach (var v in r.DrawnMesh.vertices)
-            {
-                var p = w.MultiplyPoint3x4(v);
-                foreach (var b in sBody)
-                {
-                    float g = ToSolid(b, p);
-                    if (g >= best) continue;
-                    best = g;
-                    part = b.name;
-                }
-            }
-        }
-        return best;
-    }
-
-    static void Parts(Player pl, Transform t, List<Renderer> into)
-    {
-        into.Clear();
-        var all = new List<Renderer>();
-        t.gameObject.GetComponentsInChildren(true, all);
-        foreach (var r in all)
-            if (r.DrawnMesh != null && r.enabled && r.gameObject.activeInHierarchy && FightersDrawn.IsBody(pl, r.transform)) into.Add(r);
-    }
-
-    // The distance from a point to the nearest point of a drawn part's solid: the point is taken into the part's
-    // own frame, set onto its sphere, box or capsule there, and the distance measured back in the world.
-    static float ToSolid(Renderer r, Vector3 p)
-    {
-        var m = r.DrawnMesh;
-        var w = r.transform.localToWorldMatrix;
-        var q = w.inverse.MultiplyPoint3x4(p);
-        var e = m.bounds.extents;
-        var c = m.bounds.center;
-        var l = q - c;
-        Vector3 near;
-        if (m == Primitives.SharedMesh(PrimitiveType.Sphere))
-            near = l.magnitude <= e.x ? l : l * (e.x / l.magnitude);
-        else if (m == Primitives.SharedMesh(PrimitiveType.Capsule))
-        {
-            float half = e.y - e.x;
-            var axis = new Vector3(0f, Math.Clamp(l.y, -half, half), 0f);
-            var off = l - axis;
-            near = axis + (off.magnitude <= e.x ? off : off * (e.x / off.magnitude));
-        }
-        else
-            near = new Vector3(Math.Clamp(l.x, -e.x, e.x), Math.Clamp(l.y, -e.y, e.y), Math.Clamp(l.z, -e.z, e.z));
-        return (w.MultiplyPoint3x4(near + c) - p).magnitude;
-    }
-
-    static Transform Find(Transform t, string name)
-    {
-        if (t.name == name) return t;
-        for (int i = 0; i < t.childCount; i++)
-        {
-            var r = Find(t.GetChild(i), name);
-            if (r != null) return r;
-        }
-        return null;
+        DrawnTouch.Parts(com, limb, sLimb);
+        DrawnTouch.Parts(pl, pl.transform, sBody);
+        return DrawnTouch.Gap(sLimb, sBody, out part);
     }
 
     static void Refill()
