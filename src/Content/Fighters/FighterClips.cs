@@ -308,11 +308,12 @@ public static class FighterClips
 
     // The sweep slides in low on the crouch; once the slide has stopped at the other's body, the other leg's knee comes
     // up and forward and its foot goes out, low, into the other's shins, which stand as far in front of the other as the
-    // bent leg reaches: a straight leg would reach through them. The slide is kept: the sweeper stays where it stopped
-    // and draws the foot back in.
+    // bent leg reaches: a straight leg would reach through them. As every strike's step, the slide goes back at the end,
+    // leaving a downed fighter room to get up; it starts back before the foot comes in, so it is not a jump.
     static void Sweep(ref Limbs p, float u)
     {
-        p.lunge = SweepLunge * MathF.Sin(0.5f * MathF.PI * Math.Clamp(u / 0.2f, 0f, 1f));
+        p.lunge = SweepLunge * (u < 0.7f ? MathF.Sin(0.5f * MathF.PI * Math.Clamp(u / 0.2f, 0f, 1f))
+            : MathF.Cos(0.5f * MathF.PI * (u - 0.7f) / 0.3f));
         p.steps = true;
         float x = Math.Clamp((u - 0.15f) / 0.15f, 0f, 1f);
         float k = u < 0.85f ? x * x * (3f - 2f * x) : MathF.Cos(0.5f * MathF.PI * (u - 0.85f) / 0.15f);
