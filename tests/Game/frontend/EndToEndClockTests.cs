@@ -72,7 +72,7 @@ public sealed class EndToEndClockTests : IDisposable
         var asked = mRun.Game.Clock.UtcNow;
         net.Clear();
         net.SendUTC();
-        Assert.True(mRun.RunUntil(() => net.GetSendStatus() == NetScript.eSTATUS.DONE, 30), when + ": no answer to the clock request");
+        Assert.True(mRun.RunUntil(() => net.GetSendStatus() == NetScript.eSTATUS.DONE), when + ": no answer to the clock request");
         var answered = mRun.Game.Clock.UtcNow;
         Assert.Equal(NetScript.eERROR.NONE, net.GetErrorCode());
         var from = asked.AddTicks(-(asked.Ticks % TimeSpan.TicksPerSecond));
