@@ -24,6 +24,23 @@ public sealed class RewardVideoEndToEndTests : IDisposable
 
     static T Find<T>() where T : Component => EngineObject.FindObjectOfType<T>();
 
+    // Each picture of the game drawn under the video that no opaque picture of the video covers whole.
+    static void ShownBeside(Transform video, IReadOnlyList<UiWidget> drawn, SortedSet<string> showing)
+    {
+        var covers = new List<Rect>();
+        foreach (var w in drawn)
+            if (w.transform.IsChildOf(video) && w.finalAlpha >= ScreenRects.Opaque) covers.Add(ScreenRects.Of(w));
+        foreach (var w in drawn)
+        {
+            if (w.transform.IsChildOf(video) || w.finalAlpha <= 0f) continue;
+            var r = ScreenRects.Of(w);
+            if (r.width <= 0f || r.height <= 0f) continue;
+            // within half a pixel: a picture the size of the window lands a rounding off its edges
+            if (!covers.Exists(c => c.xMin <= r.xMin + 0.5f && c.yMin <= r.yMin + 0.5f && c.xMax >= r.xMax - 0.5f && c.yMax >= r.yMax - 0.5f))
+                showing.Add(ScreenRules.PathOf(w.transform) + " " + ScreenRects.Show(r));
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -39,7 +56,13 @@ public sealed class RewardVideoEndToEndTests : IDisposable
         Assert.True(RunUntil(() => (video = Find<AdVideoScreen>()) != null, 60), "no video after the video button; stamina " + SysManager.sActPoint
             + ", box at " + box?.mRNo0 + " " + box?.mRNo1);
         var close = video.transform.Find(AdVideoScreen.csCLOSE).gameObject;
+        // the video plays full-screen, as an ad service's does: nothing of the game shows beside it
+        var showing = new SortedSet<string>(StringComparer.Ordinal);
+        var root = video.transform;
+        mRun.Drawn.OnFrame = drawn => ShownBeside(root, drawn, showing);
         Assert.True(RunUntil(() => close.activeInHierarchy, AdVideoPlayback.Frames + 10), "the video shows no close");
+        mRun.Drawn.OnFrame = null;
+        Assert.True(showing.Count == 0, "while the video plays, the game shows beside it: " + string.Join("; ", showing));
         mRun.Settle("the video's end");
         Assert.Equal(Localization.Get(rewarded ? "AD_VIDEO_REWARD" : "AD_VIDEO_DONE"), video.transform.Find(AdVideoScreen.csSTR).GetComponent<UiLabel>().text);
         Assert.Equal(0, SysManager.sActPoint);
