@@ -9,8 +9,8 @@ namespace Lawan.Tests.Game.Fixtures;
 /// - its own move: its velocity before or after the frame, each only along its own way (a step, jump, back step,
 ///   knock-back, launch, bounce or attack flight moves by the velocity before it changes, so a landing moves by the
 ///   flight's speed and no further the other way), plus its walking speed (0.5 × MoveX) while it walks or hovers and
-///   its dash speed while it dashes, plus the root motion its clip applied this frame (an attack's action sets its
-///   speed in the velocity, so it moves by that);
+///   its dash speed while it dashes (or the faster of the two where it steps off into one within the frame), plus the
+///   root motion its clip applied this frame (an attack's action sets its speed in the velocity, so it moves by that);
 /// - the push-apart: in a one-on-one fight, half of the overlap the push found between the two bodies, where it judged
 ///   them (the places drawn in the frame before, in this frame's poses, on the sides of its last record), in a frame
 ///   whose records show it set them apart: it moves bodies until their spheres touch and leaves its records there, so
@@ -185,13 +185,16 @@ public static class MovesPerFrame
     {
         var pl = b.pl;
         float steps = 0f;
-        // a fighter standing or guarding that presses left or right steps off into a walk in the frame, as the walk's
-        // first step runs at once, and a throw or hit later in the frame leaves it thrown or in its reaction where that
-        // step set it down: it never shows the walk
-        bool walkedOff = a.state is Player.MOVESTATUS.MOVESTATUS_IDLE or Player.MOVESTATUS.MOVESTATUS_GUARD && (b.press & PadLeftRight) != 0;
-        if (Either(a, b, Player.MOVESTATUS.MOVESTATUS_WALK) || Either(a, b, Player.MOVESTATUS.MOVESTATUS_HOVER) || walkedOff)
-            steps += 0.5f * pl.MoveX;
-        if (Either(a, b, Player.MOVESTATUS.MOVESTATUS_DASH)) steps += pl.DashX;
+        bool walks = Either(a, b, Player.MOVESTATUS.MOVESTATUS_WALK) || Either(a, b, Player.MOVESTATUS.MOVESTATUS_HOVER);
+        bool dashes = Either(a, b, Player.MOVESTATUS.MOVESTATUS_DASH);
+        if (walks) steps += 0.5f * pl.MoveX;
+        if (dashes) steps += pl.DashX;
+        // a fighter that presses left or right as it stands or guards, or as its step, guard or hit reaction ends, goes
+        // on through idle into a walk or a dash in the frame, as their first steps run at once; a throw or hit later in
+        // the frame leaves it thrown or in its reaction where that step set it down: it never shows the walk or dash
+        bool steppedOff = a.state is Player.MOVESTATUS.MOVESTATUS_IDLE or Player.MOVESTATUS.MOVESTATUS_GUARD or Player.MOVESTATUS.MOVESTATUS_DAMAGE
+            or Player.MOVESTATUS.MOVESTATUS_FSTEP or Player.MOVESTATUS.MOVESTATUS_BSTEP && (b.press & PadLeftRight) != 0;
+        if (steppedOff && !walks && !dashes) steps += MathF.Max(0.5f * pl.MoveX, pl.DashX);
         steps += MathF.Abs(b.rootStep.x);
         // on the hero's wave field the hero's drawn place takes up a root step of his in the frame after it
         if (HeroField()) steps += MathF.Abs(a.rootStep.x);

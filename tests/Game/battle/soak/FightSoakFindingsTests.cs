@@ -30,6 +30,10 @@ public class FightSoakFindingsTests
     [InlineData(28, 28, 0, Behaviour.Random)]
     // two combo lunges that carried both fighters past each other, set back to their sides by the push a frame later
     [InlineData(0, 14, 4, Behaviour.Random)]
+    // a hit reaction that ends into a walk, and a guard into a dash, in the frame the next hit lands: hit again where
+    // that first step set it down
+    [InlineData(0, 1, 4, Behaviour.Forward)]
+    [InlineData(0, 8, 4, Behaviour.Random)]
     public void A_match_of_the_soak_holds_the_fight_rules_on_every_frame(int player, int computer, int difficulty, Behaviour behaviour)
     {
         var r = FightSoak.Play(player, computer, difficulty, behaviour);
