@@ -30,8 +30,10 @@ public class StageOpponentNameTests
             foreach (var stage in doc.RootElement.GetProperty(key).EnumerateArray())
             {
                 var id = (SysManager.ePlID)stage[1].GetInt32();
+                // an id past the table has no fighter and shows the table's fallback name
+                bool fighter = id >= 0 && id < SysManager.ePlID.ID_MAX________;
                 // allowed: an event stage's opponent the server names later
-                if (id != SysManager.ePlID.ID_QUESTION___ && GameUI.GetCharacterNameDelCR(id) == "DUMMY" + ((int)id).ToString("D3", System.Globalization.CultureInfo.InvariantCulture))
+                if (id != SysManager.ePlID.ID_QUESTION___ && (!fighter || GameUI.GetCharacterNameDelCR(id) == "DUMMY" + ((int)id).ToString("D3", System.Globalization.CultureInfo.InvariantCulture)))
                     placeholders.Add($"\"{key}\" row {row}: fighter {(int)id} \"{GameUI.GetCharacterNameDelCR(id)}\"");
                 row++;
             }
