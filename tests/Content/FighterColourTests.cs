@@ -32,6 +32,51 @@ public class FighterColourTests
         }
     }
 
+    // A fighter's tile, face and ladder icon, its portrait and its body in the fight show one colour: a player knows
+    // the fighter of the VS card again in the field by it.
+    [Theory]
+    [MemberData(nameof(Types))]
+    public void A_types_icon_and_portrait_wear_its_body_colour(int type)
+    {
+        _ = new HeadlessHost();
+        var body = FighterTemplates.Build(type).transform.Find("Body").GetComponent<MeshRenderer>().sharedMaterial.color;
+        var icons = Icons();
+        var sprite = icons.GetSprite(Lawan.Content.Bundles.PlIconAtlasBundle.SpriteName(type));
+        // inside the border, above the number
+        var icon = icons.texture.GetPixel(sprite.x + 8, icons.texture.height - 1 - (sprite.y + 8));
+        var portrait = Lawan.Content.Bundles.BustUpBundles.Draw(type).GetPixel(Lawan.Content.Bundles.BustUpBundles.Width / 2, 60);
+        foreach (var (c, what) in new[] { (icon, "icon"), (portrait, "portrait") })
+        {
+            float d = HueDistance(Hue(c), Hue(body));
+            Assert.True(d <= 0.02f, $"type {type}: its {what} ({c}) is {d:0.000} round the hue circle from its body ({body})");
+        }
+    }
+
+    static UiAtlas sIcons;
+
+    static UiAtlas Icons()
+    {
+        if (sIcons != null) return sIcons;
+        var builder = new AssetBundleBuilder();
+        Lawan.Content.Bundles.PlIconAtlasBundle.Fill(builder);
+        var bundle = AssetBundle.LoadFromMemory(builder.ToArray());
+        return sIcons = bundle.LoadAsset<GameObject>(Lawan.Content.Bundles.PlIconAtlasBundle.AtlasName).GetComponent<UiAtlas>();
+    }
+
+    static float Hue(Color c)
+    {
+        float max = MathF.Max(c.r, MathF.Max(c.g, c.b)), min = MathF.Min(c.r, MathF.Min(c.g, c.b)), d = max - min;
+        if (d <= 0f) return 0f;
+        float h = max == c.r ? (c.g - c.b) / d : max == c.g ? 2f + (c.b - c.r) / d : 4f + (c.r - c.g) / d;
+        return (h / 6f % 1f + 1f) % 1f;
+    }
+
+    static float HueDistance(float a, float b)
+    {
+        float d = MathF.Abs(a - b) % 1f;
+        return MathF.Min(d, 1f - d);
+    }
+
     static float Distance(Color a, Color b)
     {
         var (l1, a1, b1) = Lab(a);

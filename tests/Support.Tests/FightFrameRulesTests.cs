@@ -116,6 +116,8 @@ public sealed class FightFrameRulesTests : IDisposable
     [Theory]
     [InlineData(1.0f, null)]
     [InlineData(0.5f, "fighter 1 (Player2) moved 1.00 in one frame, from (8.00, 0.00) to (9.00, 0.00), where its move allows 0.50 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    // a speed carries a fighter its own way only: a slide to the left does not let it be set down to the right
+    [InlineData(-1.0f, "fighter 1 (Player2) moved 1.00 in one frame, from (8.00, 0.00) to (9.00, 0.00), where its move allows 0.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
     public void A_fighter_moves_as_far_as_its_velocity_carries_it(float rate, string expected)
     {
         var pl = Fighter(1);
@@ -179,11 +181,45 @@ public sealed class FightFrameRulesTests : IDisposable
         else Assert.Equal(expected, Assert.Single(faults));
     }
 
+    // A move that skips the push (a fighter thrown out of the one that swallowed it, an air move's flight) leaves the
+    // bodies overlapping: the push moved neither, so the half of the overlap it would have given is no room. Fighter 1
+    // overlaps fighter 0 by 2 and is set down 1 away from it.
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, "fighter 1 (Player2) moved 1.00 in one frame, from (-6.80, 0.00) to (-5.80, 0.00), where its move allows 0.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    public void A_push_that_a_move_skips_gives_no_room(bool skipped, string expected)
+    {
+        var pl = Fighter(1);
+        pl.mPos.x = -8f + PushReach() - 2f - 0.001f;
+        pl.UpdatePlayerTransform();
+        float start = pl.transform.position.x;
+        Assert.Empty(Moves());
+        var skip = new GameObject("no push").AddComponent<NoPush>();
+        skip.pl = skipped ? pl : null;
+        mFight.Step();
+        EngineObject.Destroy(skip.gameObject);
+        pl.transform.position = new Vector3(start + 1f, 0f, 0f);
+        var faults = Moves();
+        if (expected == null) Assert.True(faults.Count == 0, string.Join("\n", faults));
+        else Assert.Equal(expected, Assert.Single(faults));
+    }
+
+    /// <summary>Sets a fighter's push aside for the frame after its step, as the moves that skip the push do.</summary>
+    public class NoPush : MonoBehaviour
+    {
+        public Player pl;
+
+        public override void Update()
+        {
+            if (pl != null) pl.mNoPushFlag = true;
+        }
+    }
+
     // Two lunges carried the bodies past each other; the push sets them back to their sides a frame later by half of
     // what it found overlapping, however fast the two still lunge. A push doubled under the lunges' speeds is a set-down.
     [Theory]
     [InlineData(1f, null)]
-    [InlineData(2f, "fighter 1 (Player2) moved 3.30 in one frame, from (-9.00, 0.00) to (-5.70, 0.00), where its move allows 3.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    [InlineData(2f, "fighter 1 (Player2) moved 3.30 in one frame, from (-9.00, 0.00) to (-5.70, 0.00), where its move allows 2.10 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
     public void A_push_under_both_fighters_lunges_moves_by_what_it_found(float pushes, string expected)
     {
         const float lunge = 0.9f;

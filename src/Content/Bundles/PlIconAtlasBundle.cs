@@ -52,8 +52,8 @@ public static class PlIconAtlasBundle
 
     static void DrawIcon(Texture2D tex, int left, int top, int id)
     {
-        // Spread the hues so neighbouring fighters look different.
-        float hue = id * 0.618034f % 1f;
+        // The fighter's body hue, as its portrait and its model wear it: one fighter, one colour on every screen.
+        float hue = FighterModel.BodyHue(id);
         var fill = FromHue(hue, 0.55f, 0.85f);
         var edge = FromHue(hue, 0.7f, 0.35f);
         for (int y = 0; y < IconSize; y++)

@@ -16,6 +16,7 @@ public class AdVideoScreen : MonoBehaviour
 
     const int ciBAR_W = 560;
     static readonly Color sBox = new(0.08f, 0.08f, 0.1f, 1f);
+    static readonly Color sScreen = new(0f, 0f, 0f, 1f);
     static readonly Color sFilm = new(0.18f, 0.3f, 0.45f, 1f);
     static readonly Color sTrack = new(0.25f, 0.25f, 0.3f, 1f);
     static readonly Color sBar = new(0.95f, 0.75f, 0.2f, 1f);
@@ -50,6 +51,8 @@ public class AdVideoScreen : MonoBehaviour
     {
         var (root, bg) = StandInPage.Root("AdVideoScreen", 640, 400, sBox);
         root.AddComponent<AdVideoScreen>();
+        // an ad service's video takes the whole screen: nothing of the game shows beside it
+        root.transform.Find(StandInPage.csDIM).GetComponent<UiSprite>().color = sScreen;
         var film = OverlayUi.AddSprite(bg, "film", OverlayUi.csWHITE, 2, 600, 260, sFilm);
         film.transform.localPosition = new Vector3(0f, 50f, 0f);
         DialogParts.Text(bg, "title", "AD_VIDEO_TITLE", 0, 50, 560, 60, 32, 3);

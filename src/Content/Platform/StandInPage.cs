@@ -9,6 +9,9 @@ public static class StandInPage
     /// <summary>Panel depth of a stand-in page: over the game's dialogs, under the fade layer.</summary>
     public const int ciPANEL_DEPTH = OverlayUi.ciFADE_PANEL_DEPTH - 10;
 
+    /// <summary>The dim over the whole window, under the page's box.</summary>
+    public const string csDIM = "Panel/dim";
+
     static readonly Color sDim = new(0f, 0f, 0f, 0.6f);
 
     /// <summary>The page's root and its panel "Panel" with the dim "dim" and the box "Panel/bg".</summary>
@@ -18,7 +21,7 @@ public static class StandInPage
         root.AddComponent<UiRoot>();
         var panel = UiTools.AddChild(root, "Panel");
         panel.AddComponent<UiPanel>().depth = ciPANEL_DEPTH;
-        var dim = OverlayUi.AddSprite(panel, "dim", OverlayUi.csWHITE, 0, 800, 480, sDim);
+        var dim = OverlayUi.AddSprite(panel, OverlayUi.Leaf(csDIM), OverlayUi.csWHITE, 0, 800, 480, sDim);
         UiTools.AddWidgetCollider(dim.gameObject);
         OverlayUi.SpanWindow(dim, true);
         var bg = OverlayUi.AddSprite(panel, "bg", OverlayUi.csWINDOW, 1, w, h, box);

@@ -48,4 +48,36 @@ public sealed class EndToEndClockTests : IDisposable
         Assert.Equal(0, SysManager.sActPoint);
         Assert.Equal(3, Watch(90).changes);
     }
+
+    // The run's server dates everything (the login day, stamina, an event's period, a mail) by the run's clock, not
+    // the machine's, and it keeps that clock through a day's wait and the restart after it.
+    [Fact]
+    public void The_server_reads_the_run_s_clock_before_and_after_a_day_s_wait()
+    {
+        mRun.StartUp();
+        ServerReadsTheRunsClock("the first start");
+        SysManager.SaveVar(true);
+        mRun.Game.Clock.Advance(TimeSpan.FromDays(1));
+        mRun.Game.Restart();
+        mRun.StartUp();
+        ServerReadsTheRunsClock("the start a day later");
+    }
+
+    // The server's clock asked from the title: its answer is in whole seconds, read while the request was out.
+    void ServerReadsTheRunsClock(string when)
+    {
+        mRun.AtTitleSelect();
+        var net = SysManager.sNet;
+        Assert.Equal(NetScript.eSTATUS.DONE, net.GetSendStatus());
+        var asked = mRun.Game.Clock.UtcNow;
+        net.Clear();
+        net.SendUTC();
+        Assert.True(mRun.RunUntil(() => net.GetSendStatus() == NetScript.eSTATUS.DONE), when + ": no answer to the clock request");
+        var answered = mRun.Game.Clock.UtcNow;
+        Assert.Equal(NetScript.eERROR.NONE, net.GetErrorCode());
+        var from = asked.AddTicks(-(asked.Ticks % TimeSpan.TicksPerSecond));
+        Assert.True(net.mServerDateTime >= from && net.mServerDateTime <= answered, when + ": the server's clock read "
+            + net.mServerDateTime.ToString("yyyy-MM-dd HH:mm:ss") + " while the run's went from " + asked.ToString("yyyy-MM-dd HH:mm:ss.fff")
+            + " to " + answered.ToString("yyyy-MM-dd HH:mm:ss.fff"));
+    }
 }

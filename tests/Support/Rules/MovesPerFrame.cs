@@ -6,12 +6,15 @@ namespace Lawan.Tests.Game.Fixtures;
 /// <summary>
 /// No fighter moves further in one frame than its move allows: a fighter set down far from where it stood is a jump
 /// the player sees. Between two fight frames in a row a fighter's drawn place moves along x by at most
-/// - its own move: the larger of its velocity before and after the frame (a step, jump, back step, knock-back, launch,
-///   bounce or attack flight moves by the velocity before it changes), plus its walking speed (0.5 × MoveX) while it
-///   walks or hovers and its dash speed while it dashes, plus the root motion its clip applied this frame (an attack's
-///   action sets its speed in the velocity, so it moves by that);
+/// - its own move: its velocity before or after the frame, each only along its own way (a step, jump, back step,
+///   knock-back, launch, bounce or attack flight moves by the velocity before it changes, so a landing moves by the
+///   flight's speed and no further the other way), plus its walking speed (0.5 × MoveX) while it walks or hovers and
+///   its dash speed while it dashes (or the faster of the two where it steps off into one within the frame), plus the
+///   root motion its clip applied this frame (an attack's action sets its speed in the velocity, so it moves by that);
 /// - the push-apart: in a one-on-one fight, half of the overlap the push found between the two bodies, where it judged
-///   them (the places drawn in the frame before, in this frame's poses, on the sides of its last record); neither
+///   them (the places drawn in the frame before, in this frame's poses, on the sides of its last record), in a frame
+///   whose records show it set them apart: it moves bodies until their spheres touch and leaves its records there, so
+///   records not side by side show a push that moved neither (a move skipped it, or the bodies were apart); neither
 ///   fighter's own move of the frame reaches the objects before the push; a body in the air and one on the ground it
 ///   passes over each other where its heights keep them apart, and sets touching ones apart on the sides it finds them
 ///   on. It moves a fighter only toward the side its record keeps it on, so against that side the fighter has its own
@@ -119,12 +122,14 @@ public static class MovesPerFrame
         float dx = MathF.Abs(b.pos.x - a.pos.x), dy = MathF.Abs(b.pos.y - a.pos.y), dz = MathF.Abs(b.pos.z - a.pos.z);
         if (Placed(slot, a, b, players)) return null;
 
-        float ownX = OwnX(a, b);
+        float steps = Steps(a, b);
+        float ownX = Speed(a, b) + steps;
         float ownY = Max(MathF.Abs(a.rateY), MathF.Abs(b.rateY), MathF.Abs(b.rateY - b.rateGY));
         // this frame's root motion, as the late step applied it (its x is in the own move)
         ownY += MathF.Abs(b.rootStep.y);
         float ownZ = MathF.Abs(b.rootStep.z);
-        float allowX = ownX;
+        // what moves the fighter either way: its walk, dash and root step, the wave field's pushes and the distance clamp
+        float either = steps;
         // the one-on-one push's share and the side it moved this fighter to (+1 right, -1 left, 0 either)
         float push = 0f;
         int side = 0;
@@ -132,8 +137,8 @@ public static class MovesPerFrame
         {
             // the hero's wave field pairs the hero with each enemy in turn, and each enemy with the hero only
             if (slot == 0)
-                for (int k = 1; k < players.Length && k < sLast.Length; k++) allowX += PushFrom(a, b, ownX, k, players);
-            else allowX += PushFrom(a, b, ownX, 0, players);
+                for (int k = 1; k < players.Length && k < sLast.Length; k++) either += PushFrom(a, b, ownX, k, players);
+            else either += PushFrom(a, b, ownX, 0, players);
         }
         else
         {
@@ -143,8 +148,9 @@ public static class MovesPerFrame
             side = PushSide(b, vsSlot, players);
             // the distance clamp of the one-on-one fight
             if (Paired(vsSlot, players, a.frame) && MathF.Abs(b.pos.x - vs.transform.position.x) >= WallDist - Rounding)
-                allowX += MathF.Abs(vs.transform.position.x - sBefore[vsSlot].pos.x);
+                either += MathF.Abs(vs.transform.position.x - sBefore[vsSlot].pos.x);
         }
+        float allowX = Speed(a, b) + either;
         // the win pose sets the winner at -8 and its opponent at 8 every frame, the first as the win shot cuts in; each
         // then makes its own move of the frame from there, and the push-apart its part
         var place = WinPlace(b, players);
@@ -154,9 +160,9 @@ public static class MovesPerFrame
         if (dz > ownZ + Rounding)
             return string.Format(c, "fighter {0} ({1}) moved {2:0.00} toward or away from the camera in one frame, from z {3:0.00} to z {4:0.00}, where its move allows {5:0.00}, in {6} (was {7}), {8}",
                 slot, pl.name, dz, a.pos.z, b.pos.z, ownZ, b.state, a.state, pl.mAnmNo);
-        // the push moves a fighter only toward the side it keeps it on: against that side it has its own move alone
+        // a speed carries the fighter only its own way, and the push only toward the side it keeps the fighter on
         float sdx = b.pos.x - a.pos.x;
-        float upX = allowX + (side >= 0 ? push : 0f), downX = allowX + (side <= 0 ? push : 0f);
+        float upX = Toward(a, b, 1f) + either + (side >= 0 ? push : 0f), downX = Toward(a, b, -1f) + either + (side <= 0 ? push : 0f);
         if (sdx <= upX + Rounding && -sdx <= downX + Rounding && dy <= ownY + Rounding) return null;
         return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), where its move allows {7:0.00} along x and {8:0.00} along y, in {9} (was {10}), {11}",
             slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, sdx >= 0f ? upX : downX, ownY, b.state, a.state, pl.mAnmNo);
@@ -164,21 +170,35 @@ public static class MovesPerFrame
 
     // How far a fighter's own moves take it along x from a to b: its velocities (an attack's action sets its speed
     // there), its walk or dash, and the root motion its clip applied this frame.
-    static float OwnX(in Seen a, in Seen b)
+    static float OwnX(in Seen a, in Seen b) => Speed(a, b) + Steps(a, b);
+
+    // How far its velocities take a fighter along x in the frame, either way.
+    static float Speed(in Seen a, in Seen b) => MathF.Max(Toward(a, b, 1f), Toward(a, b, -1f));
+
+    // How far its velocities take a fighter along x toward +x (way 1) or -x (way -1): the frame moves it by its
+    // velocity before the frame, or by the one after where a move began in the frame and took its first step, or by
+    // nothing where it did not run its move.
+    static float Toward(in Seen a, in Seen b, float way) => MathF.Max(0f, Max(way * a.rateX, way * b.rateX, way * (b.rateX - b.rateGX)));
+
+    // How far its walk or dash and its root motion take a fighter along x in the frame, either way.
+    static float Steps(in Seen a, in Seen b)
     {
         var pl = b.pl;
-        float ownX = Max(MathF.Abs(a.rateX), MathF.Abs(b.rateX), MathF.Abs(b.rateX - b.rateGX));
-        // a fighter standing or guarding that presses left or right steps off into a walk in the frame, as the walk's
-        // first step runs at once, and a throw or hit later in the frame leaves it thrown or in its reaction where that
-        // step set it down: it never shows the walk
-        bool walkedOff = a.state is Player.MOVESTATUS.MOVESTATUS_IDLE or Player.MOVESTATUS.MOVESTATUS_GUARD && (b.press & PadLeftRight) != 0;
-        if (Either(a, b, Player.MOVESTATUS.MOVESTATUS_WALK) || Either(a, b, Player.MOVESTATUS.MOVESTATUS_HOVER) || walkedOff)
-            ownX += 0.5f * pl.MoveX;
-        if (Either(a, b, Player.MOVESTATUS.MOVESTATUS_DASH)) ownX += pl.DashX;
-        ownX += MathF.Abs(b.rootStep.x);
+        float steps = 0f;
+        bool walks = Either(a, b, Player.MOVESTATUS.MOVESTATUS_WALK) || Either(a, b, Player.MOVESTATUS.MOVESTATUS_HOVER);
+        bool dashes = Either(a, b, Player.MOVESTATUS.MOVESTATUS_DASH);
+        if (walks) steps += 0.5f * pl.MoveX;
+        if (dashes) steps += pl.DashX;
+        // a fighter that presses left or right as it stands or guards, or as its step, guard or hit reaction ends, goes
+        // on through idle into a walk or a dash in the frame, as their first steps run at once; a throw or hit later in
+        // the frame leaves it thrown or in its reaction where that step set it down: it never shows the walk or dash
+        bool steppedOff = a.state is Player.MOVESTATUS.MOVESTATUS_IDLE or Player.MOVESTATUS.MOVESTATUS_GUARD or Player.MOVESTATUS.MOVESTATUS_DAMAGE
+            or Player.MOVESTATUS.MOVESTATUS_FSTEP or Player.MOVESTATUS.MOVESTATUS_BSTEP && (b.press & PadLeftRight) != 0;
+        if (steppedOff && !walks && !dashes) steps += MathF.Max(0.5f * pl.MoveX, pl.DashX);
+        steps += MathF.Abs(b.rootStep.x);
         // on the hero's wave field the hero's drawn place takes up a root step of his in the frame after it
-        if (HeroField()) ownX += MathF.Abs(a.rootStep.x);
-        return ownX;
+        if (HeroField()) steps += MathF.Abs(a.rootStep.x);
+        return steps;
     }
 
     static bool HeroField() => SysManager.sGameMode == SysManager.eGAMEMODE.HERO
@@ -220,6 +240,8 @@ public static class MovesPerFrame
         if (!Paired(k, players, a.frame) || players[k] == b.pl) return 0f;
         var va = sBefore[k];
         var vb = sLast[k];
+        // the push leaves the bodies it sets apart side by side: elsewhere it moved neither
+        if (!SideBySide(b, vb)) return 0f;
         float reach = PushReach(b.pl, vb.pl);
         // (how far the other body stands to this one's right)
         float apart = Judged(va, vb) - Judged(a, b);
@@ -287,6 +309,17 @@ public static class MovesPerFrame
         var sb = b.mAttackData?.mPushSphere;
         if (sa == null || sb == null) return 0f;
         return sa.radius + sb.radius + MathF.Abs(sa.center.x) + MathF.Abs(sb.center.x);
+    }
+
+    // Whether the push's records of the two bodies stand where it sets bodies apart: their spheres' edges meeting, the
+    // centres' x offsets counted toward each other.
+    static bool SideBySide(in Seen a, in Seen b)
+    {
+        var sa = a.pl.mAttackData?.mPushSphere;
+        var sb = b.pl.mAttackData?.mPushSphere;
+        if (sa == null || sb == null) return false;
+        float touch = sa.radius + sb.radius + sa.center.x + sb.center.x;
+        return MathF.Abs(MathF.Abs(a.pushedAtX - b.pushedAtX) - touch) <= Rounding;
     }
 
     // A place the Parts set outright.

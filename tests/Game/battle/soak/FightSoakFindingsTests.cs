@@ -30,6 +30,10 @@ public class FightSoakFindingsTests
     [InlineData(28, 28, 0, Behaviour.Random)]
     // two combo lunges that carried both fighters past each other, set back to their sides by the push a frame later
     [InlineData(0, 14, 4, Behaviour.Random)]
+    // a hit reaction that ends into a walk, and a guard into a dash, in the frame the next hit lands: hit again where
+    // that first step set it down
+    [InlineData(0, 1, 4, Behaviour.Forward)]
+    [InlineData(0, 8, 4, Behaviour.Random)]
     public void A_match_of_the_soak_holds_the_fight_rules_on_every_frame(int player, int computer, int difficulty, Behaviour behaviour)
     {
         var r = FightSoak.Play(player, computer, difficulty, behaviour);
@@ -71,6 +75,50 @@ public class FightSoakFindingsTests
         });
         Assert.True(planted >= 0, "no frame in which the push set crossed bodies back");
         Assert.StartsWith($"0 v 9 diff 4 Random, frame {planted}: fighter {cSLOT} (Player2) moved ", r.First[2] ?? "no set-down seen");
+    }
+
+    // A landing while the bodies overlap: the fighter comes down on its flight's speed toward the other, and the push
+    // sets both apart. Its speed carried it only its own way, so a set-down 0.5 further along the push, away from the
+    // other, is more than its move allows.
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(0, 8, 0)]
+    [InlineData(0, 29, 4)]
+    public void A_set_down_at_a_landing_the_push_sets_apart_is_a_fault(int player, int computer, int difficulty)
+    {
+        int planted = -1, slot = -1, last = -2;
+        var wasInAir = new bool[2];
+        var wasRate = new float[2];
+        var r = FightSoak.Play(player, computer, difficulty, Behaviour.Random, plant: frame =>
+        {
+            var p = GameManager.soPlayer;
+            if (planted < 0 && last == frame - 1)
+                for (int i = 0; i < 2 && planted < 0; i++)
+                {
+                    var me = p[i].mAttackData;
+                    var other = p[1 - i].mAttackData;
+                    // the push leaves the bodies it set apart side by side: their records stand their reach apart
+                    float reach = me.mPushSphere.radius + other.mPushSphere.radius + me.mPushSphere.center.x + other.mPushSphere.center.x;
+                    bool setApart = MathF.Abs(MathF.Abs(me.mOldPushPos.x - other.mOldPushPos.x) - reach) < 1e-3f;
+                    float away = MathF.Sign(me.mOldPushPos.x - other.mOldPushPos.x);
+                    bool landed = wasInAir[i] && !me.mOldJumpFlag && !p[i].mJumpFlag;
+                    // its speed before the landing took it toward the other
+                    if (landed && setApart && wasRate[i] * away < -0.1f)
+                    {
+                        p[i].transform.position += new Vector3(0.5f * away, 0f, 0f);
+                        planted = frame;
+                        slot = i;
+                    }
+                }
+            for (int i = 0; i < 2; i++)
+            {
+                wasInAir[i] = p[i].mAttackData.mOldJumpFlag;
+                wasRate[i] = p[i].mRateX;
+            }
+            last = frame;
+        });
+        Assert.True(planted >= 0, "no landing in which the push set the bodies apart");
+        Assert.StartsWith($"{player} v {computer} diff {difficulty} Random, frame {planted}: fighter {slot} (Player{slot + 1}) moved ", r.First[2] ?? $"no set-down seen at frame {planted}");
     }
 
     // A jump over a fighter on the ground: the push passes bodies a height apart over each other. In a frame the push

@@ -24,6 +24,24 @@ public sealed class RewardVideoEndToEndTests : IDisposable
 
     static T Find<T>() where T : Component => EngineObject.FindObjectOfType<T>();
 
+    // Each picture of the game that no opaque picture of the video, drawn after it, covers whole.
+    static void ShownBeside(Transform video, IReadOnlyList<UiWidget> drawn, SortedSet<string> showing)
+    {
+        var covers = new List<(int at, Rect r)>();
+        for (int i = 0; i < drawn.Count; i++)
+            if (drawn[i].transform.IsChildOf(video) && drawn[i].finalAlpha >= ScreenRects.Opaque) covers.Add((i, ScreenRects.Of(drawn[i])));
+        for (int i = 0; i < drawn.Count; i++)
+        {
+            var w = drawn[i];
+            if (w.transform.IsChildOf(video) || w.finalAlpha <= 0f) continue;
+            var r = ScreenRects.Of(w);
+            if (r.width <= 0f || r.height <= 0f) continue;
+            // within half a pixel: a picture the size of the window lands a rounding off its edges
+            if (!covers.Exists(c => c.at > i && c.r.xMin <= r.xMin + 0.5f && c.r.yMin <= r.yMin + 0.5f && c.r.xMax >= r.xMax - 0.5f && c.r.yMax >= r.yMax - 0.5f))
+                showing.Add(ScreenRules.PathOf(w.transform) + " " + ScreenRects.Show(r));
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -39,8 +57,16 @@ public sealed class RewardVideoEndToEndTests : IDisposable
         Assert.True(RunUntil(() => (video = Find<AdVideoScreen>()) != null, 60), "no video after the video button; stamina " + SysManager.sActPoint
             + ", box at " + box?.mRNo0 + " " + box?.mRNo1);
         var close = video.transform.Find(AdVideoScreen.csCLOSE).gameObject;
+        // the video plays full-screen, as an ad service's does: nothing of the game shows beside it
+        var showing = new SortedSet<string>(StringComparer.Ordinal);
+        var root = video.transform;
+        mRun.Drawn.OnFrame = drawn => ShownBeside(root, drawn, showing);
         Assert.True(RunUntil(() => close.activeInHierarchy, AdVideoPlayback.Frames + 10), "the video shows no close");
+        Assert.True(showing.Count == 0, "while the video plays, the game shows beside it: " + string.Join("; ", showing));
+        // its end, with what it gave and its close, is the video's screen too, until the player closes it
         mRun.Settle("the video's end");
+        mRun.Drawn.OnFrame = null;
+        Assert.True(showing.Count == 0, "at the video's end, the game shows beside it: " + string.Join("; ", showing));
         Assert.Equal(Localization.Get(rewarded ? "AD_VIDEO_REWARD" : "AD_VIDEO_DONE"), video.transform.Find(AdVideoScreen.csSTR).GetComponent<UiLabel>().text);
         Assert.Equal(0, SysManager.sActPoint);
 

@@ -13,6 +13,14 @@ BOSS = [14, 19, 15, 5, 14, 19, 15, 6, 20, 19, 15, 16, 17, 14, 6, 20, 14, 15, 21,
 # Stage backgrounds that exist (0..23); each area keeps to one look and its boss stage to another.
 BG = [3, 7, 11, 19, 5, 9, 13, 2, 16, 7, 11, 21, 15, 3, 2, 16, 5, 13, 8, 16, 9, 19, 23, 21, 15, 8, 22]
 FIELD = [11, 12, 13]
+# Fighters the name table names; a drawn opponent without a name becomes one of those with none of its own forms
+# banned against it, so that no player meets a placeholder name and any fighter may still be picked.
+NAMED = {0, 1, 2, 5, 6, 8, 9, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 33, 38, 39}
+STAND_IN = [6, 8, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 39]
+
+
+def named(em):
+    return em if em in NAMED else STAND_IN[em % len(STAND_IN)]
 
 COUNT_K_, COUNT_KB, TIME_TR_, BOSS____, DIST____, HARD____ = 0x1000, 0x2000, 0x4000, 0x8000, 0x20000, 0x40000
 INC_HP__, INC_ATK_ = 0x400000, 0x800000
@@ -73,6 +81,7 @@ def area_text(area):
     for s in range(6):
         rule = 0 if s == 5 else rule_for(area, s, rnd)
         em = BOSS[area] if s == 5 or rule & BOSS____ else rnd.choice(FIELD if area < 3 or s < 2 else FIELD + [rnd.randint(0, 46)])
+        em = named(em)
         diff = min(7, area // 4 + s // 3)
         time = 1000 if (area % 4 == 3 and s == 2) or (area == 0 and s == 0) else rnd.randint(60, 99)
         if rule & TIME_TR_:
