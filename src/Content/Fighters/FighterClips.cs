@@ -109,13 +109,16 @@ public static class FighterClips
                 case Family.FlyLie: FlyLie(ref p, m, u); break;
                 case Family.Guard: p.arm1L = p.arm1R = -40f; p.arm2L = p.arm2R = -50f; p.spine = 10f; break;
                 // A jump attack strikes where the jump carries it, without a lunge.
+                case Family.Punch when JumpStrike(m): JumpStrike(ref p, Reach(m, u), true); break;
+                case Family.Kick when JumpStrike(m): JumpStrike(ref p, Reach(m, u), false); break;
+                // The sweep is posed over its crouch, below.
+                case Family.Kick when m == PLMOTION_S_KICK: break;
                 case Family.Punch: Strike(ref p, Reach(m, u), true, LungeOf(m, true), crouched); break;
                 case Family.Kick: Strike(ref p, Reach(m, u), false, LungeOf(m, false), crouched); break;
                 default: Generic(ref p, u, sub); break;
             }
             if (crouched) Crouch(ref p, 1f);
-            // The sweep kicks out low from the crouch, on the other leg.
-            if (m == PLMOTION_S_KICK) Sweep(ref p, Reach(m, u));
+            if (m == PLMOTION_S_KICK) Sweep(ref p, u);
             p.Apply(pose, air);
         });
         clip.wrapMode = Loops(m) ? WrapMode.Loop : WrapMode.Once;
@@ -191,6 +194,10 @@ public static class FighterClips
     // enemy's body where the enemy stands. An arm is shorter than a leg, so a punch steps a little further.
     public const float Lunge = 5f, PunchLunge = 5.5f;
 
+    // The sweep is thrown from as far as 12 and must meet the shins, which stand a body's breadth in front of the
+    // other's body wherever it stands: it slides in the whole way and the push-apart stops it where the bodies meet.
+    public const float SweepLunge = 9f;
+
     // A guard crush is thrown from further out, 12 to 16 against a fighter standing or guarding there, where nothing
     // else is thrown without stepping in: it steps in the whole way.
     public const float CrushLunge = 10f;
@@ -198,13 +205,13 @@ public static class FighterClips
     // The lunge a ground strike clip takes; 0 for a jump attack, which strikes where the jump carries it.
     static float LungeOf(PLAYER_MOTION m, bool punch)
     {
-        if (StrikeLimb(m, out _, out _) == Limb.None) return 0f;
+        if (StrikeLimb(m, out _, out _) == Limb.None || JumpStrike(m)) return 0f;
         if (m is PLMOTION_GBREAK_S or PLMOTION_GBREAK_L) return CrushLunge;
         return punch ? PunchLunge : Lunge;
     }
 
     /// <summary>
-    /// The limb a ground strike clip reaches out with (the right fist or the right foot; none for clips that do not
+    /// The limb a strike clip reaches out with (the right fist or the right foot; none for clips that do not
     /// strike), and where in its move the clip stands: whole (wind-up, reach, draw back in one clip) or one phase
     /// of a move in three clips (0 wind-up, 1 the blow, 2 the draw back; the phases of one move share the blow's limb).
     /// </summary>
@@ -216,6 +223,8 @@ public static class FighterClips
         {
             case PLMOTION_N_PUNCH: case PLMOTION_F_PUNCH: case PLMOTION_S_PUNCH: case PLMOTION_GBREAK_S: return Limb.Fist;
             case PLMOTION_N_KICK: case PLMOTION_F_KICK: case PLMOTION_S_KICK: case PLMOTION_GBREAK_L: return Limb.Foot;
+            case PLMOTION_UJ_PUNCH: case PLMOTION_FJ_PUNCH: return Limb.Fist;
+            case PLMOTION_UJ_KICK: case PLMOTION_FJ_KICK: return Limb.Foot;
         }
         if (m >= PLMOTION_COMBO6_0 && m <= PLMOTION_COMBO8_2) return ((int)m & 1) == 0 ? Limb.Foot : Limb.Fist;
         if (m >= PLMOTION_COMBO1_0 && m <= PLMOTION_COMBO5_2 || m >= PLMOTION_SPECIAL1_0 && m <= PLMOTION_SPECIAL4_2
@@ -243,6 +252,8 @@ public static class FighterClips
             _ => u < 0.3f ? 1f : MathF.Cos(0.5f * MathF.PI * (u - 0.3f) / 0.7f),
         };
     }
+
+    static bool JumpStrike(PLAYER_MOTION m) => m is PLMOTION_UJ_PUNCH or PLMOTION_FJ_PUNCH or PLMOTION_UJ_KICK or PLMOTION_FJ_KICK;
 
     static void Strike(ref Limbs p, float k, bool punch, float lunge, bool crouched)
     {
@@ -272,10 +283,43 @@ public static class FighterClips
         }
     }
 
-    static void Sweep(ref Limbs p, float k)
+    // A jump attack strikes where the jump carries it, without a lunge: from above, the fist or foot goes down and
+    // forward at the other's head and body, the other leg tucked under. A kick's foot is the pose's lowest point, so it
+    // comes down on the other first.
+    static void JumpStrike(ref Limbs p, float k, bool punch)
     {
+        p.leg1L = -60f * k;
+        p.leg2L = 90f * k;
+        if (punch)
+        {
+            p.spine = 30f * k;
+            p.arm1R = -35f * k;
+            p.arm2R = 100f * k;
+            p.leg1R = -30f * k;
+            p.leg2R = 60f * k;
+        }
+        else
+        {
+            p.leg1R = -65f * k;
+            p.leg2R = -5f * k;
+            p.spine = -15f * k;
+        }
+    }
+
+    // The sweep slides in low on the crouch; once the slide has stopped at the other's body, the other leg's knee comes
+    // up and forward and its foot goes out, low, into the other's shins, which stand as far in front of the other as the
+    // bent leg reaches: a straight leg would reach through them. As every strike's step, the slide goes back at the end,
+    // leaving a downed fighter room to get up; it starts back before the foot comes in, so it is not a jump.
+    static void Sweep(ref Limbs p, float u)
+    {
+        p.lunge = SweepLunge * (u < 0.7f ? MathF.Sin(0.5f * MathF.PI * Math.Clamp(u / 0.2f, 0f, 1f))
+            : MathF.Cos(0.5f * MathF.PI * (u - 0.7f) / 0.3f));
+        p.steps = true;
+        float x = Math.Clamp((u - 0.15f) / 0.15f, 0f, 1f);
+        float k = u < 0.85f ? x * x * (3f - 2f * x) : MathF.Cos(0.5f * MathF.PI * (u - 0.85f) / 0.15f);
         p.leg1R = -70f - 15f * k;
-        p.leg2R = 110f * (1f - k);
+        p.leg2R = 110f - 25f * k;
+        p.spine = -15f * k;
     }
 
     static void Generic(ref Limbs p, float u, int sub)

@@ -50,11 +50,11 @@ public static class FighterModel
     static readonly (string bone, float attack, float damage, Vector3 damageCentre, float push)[] sMarkers =
     {
         ("Skl_spine1", 1.2f, 1.5f, new Vector3(0f, 0.6f, 0f), 1.6f),
-        ("Skl_head", 1.0f, 1.2f, new Vector3(0f, 0.3f, 0f), 0f),
+        ("Skl_head", 1.0f, 0.95f, new Vector3(0f, 0.3f, 0f), 0f),
         ("Skl_arm2_L", 0.8f, ForearmRadius, Vector3.zero, 0f),
         ("Skl_arm2_R", 0.8f, ForearmRadius, Vector3.zero, 0f),
-        ("Skl_leg2_L", 0.9f, 1.3f, new Vector3(0f, 1.0f, 0f), 0f),
-        ("Skl_leg2_R", 0.9f, 1.3f, new Vector3(0f, 1.0f, 0f), 0f),
+        ("Skl_leg2_L", 0.9f, ShinRadius, Vector3.zero, 0f),
+        ("Skl_leg2_R", 0.9f, ShinRadius, Vector3.zero, 0f),
         ("Skl_finger_L", FistRadius, 0f, Vector3.zero, 0f),
         ("Skl_finger_R", FistRadius, 0f, Vector3.zero, 0f),
         ("Skl_foot1_L", FootRadius, 0f, Vector3.zero, 0f),
@@ -64,6 +64,9 @@ public static class FighterModel
     // The elbow is where the two arm capsules taper to their ends, so the forearm's hurt sphere sits in the forearm's
     // middle, as thick as the forearm is drawn; the guard holds the forearms out in front.
     const float ForearmRadius = 0.35f;
+    // A blow is judged on the place of the hurt sphere's object, whatever its centre, so the leg's, marked on the knee,
+    // sits on an object of its own in the middle of the shin, a little thicker than the shin is drawn.
+    const float ShinRadius = 0.6f;
 
     // The dress of the skeleton; the model is built from it and the clips stand it on the floor by it.
     static readonly Part[] sParts = BuildParts();
@@ -263,8 +266,8 @@ public static class FighterModel
         }
     }
 
-    // A marker on the bone object itself, its spheres on the same object; the forearm's hurt sphere on an object of
-    // its own in the middle of the forearm.
+    // A marker on the bone object itself, its spheres on the same object; the forearm's and the shin's hurt spheres on
+    // an object of their own in the middle of the forearm and the shin.
     static void Mark(Transform bone, float attack, float damage, Vector3 damageCentre, float push)
     {
         var go = bone.gameObject;
@@ -276,11 +279,11 @@ public static class FighterModel
         if (damage > 0f)
         {
             var holder = go;
-            if (sForearmOf.TryGetValue(bone.name, out var hand))
+            if (sLimbEndOf.TryGetValue(bone.name, out var end))
             {
                 holder = new GameObject(bone.name + "_dmg");
                 holder.transform.SetParent(bone, false);
-                holder.transform.localPosition = (RestPosition(hand) - RestPosition(bone.name)) * 0.5f;
+                holder.transform.localPosition = (RestPosition(end) - RestPosition(bone.name)) * 0.5f;
             }
             var d = holder.AddComponent<SphereCollider>();
             d.radius = damage;
@@ -295,7 +298,10 @@ public static class FighterModel
         }
     }
 
-    static readonly Dictionary<string, string> sForearmOf = new() { ["Skl_arm2_L"] = "Skl_hand_L", ["Skl_arm2_R"] = "Skl_hand_R" };
+    static readonly Dictionary<string, string> sLimbEndOf = new()
+    {
+        ["Skl_arm2_L"] = "Skl_hand_L", ["Skl_arm2_R"] = "Skl_hand_R", ["Skl_leg2_L"] = "Skl_foot1_L", ["Skl_leg2_R"] = "Skl_foot1_R",
+    };
 
     static Part Segment(string from, string to, float thickness, Look look) =>
         Limb(from, from + "_mesh", Vector3.zero, RestPosition(to) - RestPosition(from), thickness, look);

@@ -138,7 +138,7 @@ public static class MovesPerFrame
             // the hero's wave field pairs the hero with each enemy in turn, and each enemy with the hero only
             if (slot == 0)
                 for (int k = 1; k < players.Length && k < sLast.Length; k++) either += PushFrom(a, b, ownX, k, players);
-            else either += PushFrom(a, b, ownX, 0, players);
+            else either += PushFrom(a, b, ownX, 0, players) + HeldBeforeHero(a, b, players);
         }
         else
         {
@@ -323,6 +323,20 @@ public static class MovesPerFrame
     }
 
     // A place the Parts set outright.
+    // The wave field holds an enemy the hero has not passed a body's width before his feet (before its own body, where
+    // a stride carries that behind its feet): an enemy set down there was placed by the hold, whatever it moved by itself.
+    static float HeldBeforeHero(in Seen a, in Seen b, Player[] players)
+    {
+        var hero = players.Length > 0 ? players[0] : null;
+        var pl = b.pl;
+        if (hero == null || hero == pl || pl.mHeroPassed || b.pos.x <= a.pos.x) return 0f;
+        var mine = pl.mAttackData?.mPushSphere;
+        var his = hero.mAttackData?.mPushSphere;
+        if (mine == null || his == null) return 0f;
+        float front = hero.mPos.x + his.radius + mine.radius + MathF.Max(0f, pl.transform.position.x - mine.transform.position.x);
+        return MathF.Abs(b.pos.x - front) <= Rounding ? b.pos.x - a.pos.x : 0f;
+    }
+
     static bool Placed(int slot, in Seen a, in Seen b, Player[] players)
     {
         var pl = b.pl;

@@ -1,0 +1,134 @@
+using Lawan.Content;
+using Lawan.Game;
+using Lawan.Tests.Game.Fixtures;
+using static Lawan.Game.PLAYER_MOTION;
+
+namespace Lawan.Tests.Game.Combat;
+
+// A jump attack the computer lands is seen to land: on the frame the hit is judged the striking fist or foot, as
+// drawn, meets the defender's drawn body, heights included. The computer jumps in from where its lists throw jump
+// attacks (up close it jumps straight up, further out forward) and strikes near the top of the jump, at a fighter
+// standing or crouching.
+[Collection("Scene")]
+public class JumpAttackTouchTests
+{
+    static readonly EnemyDataTbl[] Hold = { new EnemyDataTbl { mIdle = 100, mNoGuard = 100 } };
+    static readonly EnemyDataTbl[] Observe = { new EnemyDataTbl { mEye = 100, mNoGuard = 100 } };
+    static readonly int[][] Grid = { new int[4], new int[4], new int[4], new int[4] };
+    const int PAD_D = 4;
+
+    public static TheoryData<int> EveryFighter()
+    {
+        var d = new TheoryData<int>();
+        for (int i = 0; i < CharSel.single_stage_tbl.Length; i++) d.Add(i);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryFighter))]
+    public void A_jump_attack_landed_on_a_standing_or_crouching_fighter_touches_it_as_drawn(int fighter)
+    {
+        using var f = new LoadedFight(IdleMatch.NewPlayersFighter, fighter, CharSel.single_stage_tbl[fighter]);
+        SysManager.sDiffIndex = 4;
+        SysManager.sDifficult = CharSel.single_difficult_tbl[4, 0];
+        for (int i = 0; i < 3000 && !(GameManager.sRNo != null && GameManager.sRNo[0] == GameManager.eRNO.MOVE); i++) f.Step();
+        Assert.Equal(GameManager.eRNO.MOVE, GameManager.sRNo[0]);
+        var com = GameManager.soPlayer[1];
+        var pl = GameManager.soPlayer[0];
+        var hold = new EnemyData { mNando = 255, mEmTransition = Grid, mEmDataTbl = Hold };
+        var observe = new EnemyData { mNando = 255, mEmTransition = Grid, mEmDataTbl = Observe };
+        // Any jump id makes the computer jump; what it strikes with at the top follows from the distance.
+        var one = new[] { 8 };
+        com.mEnemy.mEmTypeTbl = new[] { new EnemyTypeTbl { mCloseAttack = one, mNearAttack = one, mMiddleAttack = one, mFarAttack = one,
+            mVsAirAttack = one, mGedanAttack = one, mTyuudanAttack = one, mNageAttack = one, mGCAttack = one, mBulletAttack = one } };
+
+        var air = new List<(float gap, string what)>();
+        int thrown = 0, landed = 0;
+        foreach (bool crouch in new[] { false, true })
+            for (float d = 3f; d <= 24f; d += 1f)
+            {
+                var gap = Landed(f, com, pl, hold, observe, d, crouch ? PAD_D : 0, out bool threw, out string what);
+                if (threw) thrown++;
+                if (gap == null) continue;
+                landed++;
+                if (gap > 0f) air.Add((gap.Value, $"{(crouch ? "crouching" : "standing")} at {d:0}: {what} lands {gap:0.00} from the body"));
+            }
+        GameIO.sGamePad_Press[0] = 0;
+        Assert.True(thrown > 0, $"fighter {fighter}: no jump attack thrown");
+        Assert.True(air.Count == 0, $"fighter {fighter}: {air.Count} of {landed} jump attacks landed on the air: {string.Join("; ", air.OrderByDescending(a => a.gap).Take(6).Select(a => a.what))}");
+    }
+
+    static bool JumpStrike(PLAYER_MOTION m) => m is PLMOTION_UJ_PUNCH or PLMOTION_UJ_KICK or PLMOTION_FJ_PUNCH or PLMOTION_FJ_KICK;
+
+    // The nearest distance between the striking limb and the defender's body, as drawn, on the frame the first jump
+    // attack's hit is judged; null when none was.
+    static float? Landed(LoadedFight f, Player com, Player pl, EnemyData hold, EnemyData observe, float d, int pad, out bool threw, out string what)
+    {
+        what = null;
+        threw = false;
+        com.mEnemy.mEmData = hold;
+        for (int k = 0; k < 400 && !(k > 20 && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
+        {
+            Refill();
+            GameIO.sGamePad_Press[0] = pad;
+            f.Step();
+        }
+        float side = com.mPos.x >= pl.mPos.x ? 1f : -1f;
+        float x = Math.Clamp(pl.mPos.x, -20f, 20f);
+        for (int k = 0; k < 3; k++)
+        {
+            pl.mPos.x = x;
+            com.mPos.x = x + side * d;
+            GameIO.sGamePad_Press[0] = pad;
+            f.Step();
+        }
+        pl.mPos.x = x;
+        com.mPos.x = x + side * d;
+        com.mEnemy.mEmData = observe;
+        com.mEnemy.FullReset();
+        com.mEnemy.mEmWaitRno = 2;
+        com.mEnemy.mNowNando = 25500;
+        bool started = false;
+        float? gap = null;
+        for (int k = 0; k < 300 && !(started && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
+        {
+            Refill();
+            int hpBefore = SysManager.sPlayer[0].miHP;
+            GameIO.sGamePad_Press[0] = pad;
+            f.Step();
+            if (com.mMoveStatus != Player.MOVESTATUS.MOVESTATUS_IDLE && com.mMoveStatus != Player.MOVESTATUS.MOVESTATUS_WALK) started = true;
+            if (com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_JATTACK) com.mEnemy.mEmData = hold;
+            var A = com.mAttackData;
+            var H = A.mDataNow;
+            bool struck = SysManager.sPlayer[0].miHP < hpBefore || A.mHitFlag == 1 || A.mHitFlag == 2;
+            if (A.mSeqNow != null && JumpStrike(A.mSeqNow.mAnmNo)) threw = true;
+            if (gap == null && struck && H != null && A.mSeqNow != null && JumpStrike(A.mSeqNow.mAnmNo)
+                && H.mAttackBone is PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R or PLATTACK_COLL_NO.PLATTACK_COLL_FOOT_R)
+            {
+                var limb = DrawnTouch.Find(com.transform, H.mAttackBone == PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R ? "Skl_arm2_R" : "Skl_leg2_R");
+                gap = Gap(com, limb, pl, out string part);
+                what = $"{A.mSeqNow.mAnmNo} (radius {H.mAttackRadius:0.0}, {com.mPos.y - pl.mPos.y:0.0} above) at the {part}";
+            }
+        }
+        GameIO.sGamePad_Press[0] = 0;
+        com.mEnemy.mEmData = hold;
+        return gap;
+    }
+
+    static readonly List<Renderer> sLimb = new(), sBody = new();
+
+    // The nearest distance from the limb's drawn vertices to the solids of the body's drawn parts (0 inside one).
+    static float Gap(Player com, Transform limb, Player pl, out string part)
+    {
+        DrawnTouch.Parts(com, limb, sLimb);
+        DrawnTouch.Parts(pl, pl.transform, sBody);
+        return DrawnTouch.Gap(sLimb, sBody, out part);
+    }
+
+    static void Refill()
+    {
+        SysManager.sGameTime = SysManager.sGameTimeMax;
+        SysManager.sPlayer[0].miHP = SysManager.sPlayer[0].miHPMax;
+        SysManager.sPlayer[1].miHP = SysManager.sPlayer[1].miHPMax;
+    }
+}
