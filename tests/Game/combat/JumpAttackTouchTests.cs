@@ -12,35 +12,19 @@ namespace Lawan.Tests.Game.Combat;
 [Collection("Scene")]
 public class JumpAttackTouchTests
 {
-    static readonly EnemyDataTbl[] Hold = { new EnemyDataTbl { mIdle = 100, mNoGuard = 100 } };
-    static readonly EnemyDataTbl[] Observe = { new EnemyDataTbl { mEye = 100, mNoGuard = 100 } };
-    static readonly int[][] Grid = { new int[4], new int[4], new int[4], new int[4] };
     const int PAD_D = 4;
 
-    public static TheoryData<int> EveryFighter()
-    {
-        var d = new TheoryData<int>();
-        for (int i = 0; i < CharSel.single_stage_tbl.Length; i++) d.Add(i);
-        return d;
-    }
-
     [Theory]
-    [MemberData(nameof(EveryFighter))]
+    [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
     public void A_jump_attack_landed_on_a_standing_or_crouching_fighter_touches_it_as_drawn(int fighter)
     {
-        using var f = new LoadedFight(IdleMatch.NewPlayersFighter, fighter, CharSel.single_stage_tbl[fighter]);
-        SysManager.sDiffIndex = 4;
-        SysManager.sDifficult = CharSel.single_difficult_tbl[4, 0];
-        for (int i = 0; i < 3000 && !(GameManager.sRNo != null && GameManager.sRNo[0] == GameManager.eRNO.MOVE); i++) f.Step();
-        Assert.Equal(GameManager.eRNO.MOVE, GameManager.sRNo[0]);
+        using var f = ComputerAtDistance.FoughtAtTheTopStep(fighter);
         var com = GameManager.soPlayer[1];
         var pl = GameManager.soPlayer[0];
-        var hold = new EnemyData { mNando = 255, mEmTransition = Grid, mEmDataTbl = Hold };
-        var observe = new EnemyData { mNando = 255, mEmTransition = Grid, mEmDataTbl = Observe };
+        var hold = ComputerAtDistance.Hold();
+        var observe = ComputerAtDistance.Observe();
         // Any jump id makes the computer jump; what it strikes with at the top follows from the distance.
-        var one = new[] { 8 };
-        com.mEnemy.mEmTypeTbl = new[] { new EnemyTypeTbl { mCloseAttack = one, mNearAttack = one, mMiddleAttack = one, mFarAttack = one,
-            mVsAirAttack = one, mGedanAttack = one, mTyuudanAttack = one, mNageAttack = one, mGCAttack = one, mBulletAttack = one } };
+        com.mEnemy.mEmTypeTbl = ComputerAtDistance.OnlyAttack(new[] { 8 });
 
         var air = new List<(float gap, string what)>();
         int thrown = 0, landed = 0;
@@ -66,33 +50,12 @@ public class JumpAttackTouchTests
     {
         what = null;
         threw = false;
-        com.mEnemy.mEmData = hold;
-        for (int k = 0; k < 400 && !(k > 20 && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
-        {
-            Refill();
-            GameIO.sGamePad_Press[0] = pad;
-            f.Step();
-        }
-        float side = com.mPos.x >= pl.mPos.x ? 1f : -1f;
-        float x = Math.Clamp(pl.mPos.x, -20f, 20f);
-        for (int k = 0; k < 3; k++)
-        {
-            pl.mPos.x = x;
-            com.mPos.x = x + side * d;
-            GameIO.sGamePad_Press[0] = pad;
-            f.Step();
-        }
-        pl.mPos.x = x;
-        com.mPos.x = x + side * d;
-        com.mEnemy.mEmData = observe;
-        com.mEnemy.FullReset();
-        com.mEnemy.mEmWaitRno = 2;
-        com.mEnemy.mNowNando = 25500;
+        ComputerAtDistance.StandApart(f, com, pl, hold, observe, d, pad);
         bool started = false;
         float? gap = null;
         for (int k = 0; k < 300 && !(started && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
         {
-            Refill();
+            ComputerAtDistance.Refill();
             int hpBefore = SysManager.sPlayer[0].miHP;
             GameIO.sGamePad_Press[0] = pad;
             f.Step();
@@ -123,12 +86,5 @@ public class JumpAttackTouchTests
         DrawnTouch.Parts(com, limb, sLimb);
         DrawnTouch.Parts(pl, pl.transform, sBody);
         return DrawnTouch.Gap(sLimb, sBody, out part);
-    }
-
-    static void Refill()
-    {
-        SysManager.sGameTime = SysManager.sGameTimeMax;
-        SysManager.sPlayer[0].miHP = SysManager.sPlayer[0].miHPMax;
-        SysManager.sPlayer[1].miHP = SysManager.sPlayer[1].miHPMax;
     }
 }

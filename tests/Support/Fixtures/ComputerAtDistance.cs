@@ -48,13 +48,15 @@ public static class ComputerAtDistance
     public static EnemyTypeTbl[] OnlyAttack(int[] one) => new[] { new EnemyTypeTbl { mCloseAttack = one, mNearAttack = one, mMiddleAttack = one,
         mFarAttack = one, mVsAirAttack = one, mGedanAttack = one, mTyuudanAttack = one, mNageAttack = one, mGCAttack = one, mBulletAttack = one } };
 
-    /// <summary>Both settle, stand d apart on the sides they had, and the computer is set to observe and attack.</summary>
-    public static void StandApart(LoadedFight f, Player com, Player pl, EnemyData hold, EnemyData observe, float d)
+    /// <summary>Both settle, stand d apart on the sides they had, and the computer is set to observe and attack; the
+    /// player holds the pad bits pad meanwhile (crouching, say), or leaves the pad as it is with 0.</summary>
+    public static void StandApart(LoadedFight f, Player com, Player pl, EnemyData hold, EnemyData observe, float d, int pad = 0)
     {
         com.mEnemy.mEmData = hold;
         for (int k = 0; k < 400 && !(k > 20 && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
         {
             Refill();
+            if (pad != 0) GameIO.sGamePad_Press[0] = pad;
             f.Step();
         }
         float side = com.mPos.x >= pl.mPos.x ? 1f : -1f;
@@ -63,6 +65,7 @@ public static class ComputerAtDistance
         {
             pl.mPos.x = x;
             com.mPos.x = x + side * d;
+            if (pad != 0) GameIO.sGamePad_Press[0] = pad;
             f.Step();
         }
         pl.mPos.x = x;
