@@ -25,6 +25,8 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   past each other in the frame before (against the sides the push keeps), and how far one body came past the other's
 ///   centre in the frame, which the two fighters' own moves and their bodies' moves over their feet bound;
 /// - the distance clamp: a fighter held 50 from its opponent is pulled along by the opponent's own move;
+/// - the wave field's hold: an enemy that stood before the hero, set a body's width before his feet, no further on than
+///   he came and its own move took it;
 /// along y by the larger of its vertical velocities before and after the frame plus its clip's root motion; and along z
 /// (toward the camera) by its clip's root motion only.
 /// Allowed, each a place the Parts set outright: the round's reset (ResetPlayer: slot 0 at x -8, any other at x 8;
@@ -138,7 +140,7 @@ public static class MovesPerFrame
             // the hero's wave field pairs the hero with each enemy in turn, and each enemy with the hero only
             if (slot == 0)
                 for (int k = 1; k < players.Length && k < sLast.Length; k++) either += PushFrom(a, b, ownX, k, players);
-            else either += PushFrom(a, b, ownX, 0, players) + HeldBeforeHero(a, b, players);
+            else either += PushFrom(a, b, ownX, 0, players) + HeldBeforeHero(a, b, ownX, players);
         }
         else
         {
@@ -322,21 +324,27 @@ public static class MovesPerFrame
         return MathF.Abs(MathF.Abs(a.pushedAtX - b.pushedAtX) - touch) <= Rounding;
     }
 
-    // A place the Parts set outright.
     // The wave field holds an enemy the hero has not passed a body's width before his feet (before its own body, where
-    // a stride carries that behind its feet): an enemy set down there was placed by the hold, whatever it moved by itself.
-    static float HeldBeforeHero(in Seen a, in Seen b, Player[] players)
+    // a stride carries that behind its feet). An enemy that stood before him a frame before and is set down there, no
+    // further on than he came and it moved itself, was placed by the hold; one set there from behind him jumped.
+    static float HeldBeforeHero(in Seen a, in Seen b, float ownX, Player[] players)
     {
         var hero = players.Length > 0 ? players[0] : null;
         var pl = b.pl;
-        if (hero == null || hero == pl || pl.mHeroPassed || b.pos.x <= a.pos.x) return 0f;
+        if (hero == null || hero == pl || pl.mHeroPassed || b.pos.x <= a.pos.x || sLast.Length == 0 || sLast[0].pl != hero) return 0f;
+        var heroBefore = sBefore[0];
+        var heroNow = sLast[0];
+        if (heroBefore.pl != hero || a.pos.x <= heroBefore.pos.x) return 0f;
         var mine = pl.mAttackData?.mPushSphere;
         var his = hero.mAttackData?.mPushSphere;
         if (mine == null || his == null) return 0f;
         float front = hero.mPos.x + his.radius + mine.radius + MathF.Max(0f, pl.transform.position.x - mine.transform.position.x);
-        return MathF.Abs(b.pos.x - front) <= Rounding ? b.pos.x - a.pos.x : 0f;
+        float moved = b.pos.x - a.pos.x;
+        if (MathF.Abs(b.pos.x - front) > Rounding || moved > MathF.Max(0f, heroNow.pos.x - heroBefore.pos.x) + ownX + Rounding) return 0f;
+        return moved;
     }
 
+    // A place the Parts set outright.
     static bool Placed(int slot, in Seen a, in Seen b, Player[] players)
     {
         var pl = b.pl;

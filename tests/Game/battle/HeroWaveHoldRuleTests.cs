@@ -1,0 +1,34 @@
+using Lawan.Game;
+using Lawan.Tests.Game.Fixtures;
+
+namespace Lawan.Tests.Game.Battle;
+
+// The wave field's hold keeps an enemy the hero has not passed before him: a step at a time, as the enemy walks into
+// him. An enemy that stood behind him and is set down before him in one frame is the jump the player sees, whoever set
+// it there.
+[Collection("Scene")]
+public class HeroWaveHoldRuleTests
+{
+    [Fact]
+    public void An_enemy_behind_the_hero_that_the_hold_sets_down_before_him_is_a_jump()
+    {
+        using var h = HeroFightFixture.OneSturdyEnemyComing();
+        var hero = GameManager.GetPlayer(0);
+        var e = GameManager.GetPlayer(1);
+        Assert.True(h.F.StepUntil(() => e.mPos.x - hero.mPos.x < 8f, 600) > 0, "the enemy never walked up to the hero");
+        Assert.False(e.mHeroPassed);
+        // where a flight that does not pass it leaves it, as the jump attack did
+        e.mPos.x = hero.mPos.x - 10f;
+        e.UpdatePlayerTransform();
+        float from = e.transform.position.x;
+        MovesPerFrame.Forget();
+        var faults = new List<string>();
+        MovesPerFrame.Check(faults.Add);
+        Assert.Empty(faults);
+        h.Step();
+        Assert.True(e.transform.position.x > hero.mPos.x, $"the hold did not set the enemy before the hero: enemy at x {e.transform.position.x:F2}, hero at {hero.mPos.x:F2}");
+        MovesPerFrame.Check(faults.Add);
+        Assert.True(faults.Exists(f => f.StartsWith("fighter 1 ", StringComparison.Ordinal)),
+            $"the enemy was set down from x {from:F2} to x {e.transform.position.x:F2}, before the hero at x {hero.mPos.x:F2}, and the moves rule found nothing");
+    }
+}
