@@ -8,10 +8,11 @@ namespace Lawan.Tests.Game.Fixtures;
 /// the player sees. Between two fight frames in a row a fighter's drawn place moves along x by at most
 /// - its own move: its velocity before or after the frame, each only along its own way (a step, jump, back step,
 ///   knock-back, launch, bounce or attack flight moves by the velocity before it changes, so a landing moves by the
-///   flight's speed and no further the other way; a hit's knock-back takes its first step in the frame after the hit),
+///   flight's speed and no further the other way; a hit's or knock-out's knock-back takes its first step in the frame
+///   after the hit),
 ///   plus its walking speed (0.5 × MoveX) the way its pad points while it walks or hovers, its dash speed while it
 ///   dashes, the first step of a walk or dash (half the faster of the two) where it steps off into one in a frame that
-///   ends in a throw or in a hit or guard begun in it, and the root motion its clip applied this frame the way it
+///   ends in a throw or in a hit, knock-out or guard begun in it, and the root motion its clip applied this frame the way it
 ///   carried the body (an attack's action sets its speed in the velocity, so it moves by that);
 /// - the push-apart: in a one-on-one fight, half of the overlap the push found between the two bodies, where it judged
 ///   them (the places drawn in the frame before, in this frame's poses, on the sides of its last record), in a frame
@@ -196,7 +197,9 @@ public static class MovesPerFrame
     // frame) or another attack's hit data.
     static bool FreshHit(in Seen a, in Seen b) => b.hitStop > Math.Max(0, a.hitStop - 1) || !ReferenceEquals(b.hit, a.hit);
 
-    static bool HitNow(in Seen a, in Seen b) => b.state == Player.MOVESTATUS.MOVESTATUS_DAMAGE && FreshHit(a, b);
+    // The frame's hit resolution set the fighter in its hit reaction or knock-out fall, the only places either begins.
+    static bool HitNow(in Seen a, in Seen b) => b.state is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD
+        && (b.state != a.state || FreshHit(a, b));
 
     // How far its dash and a step off into a walk or dash take a fighter along x in the frame, either way.
     static float Steps(in Seen a, in Seen b)
@@ -208,12 +211,13 @@ public static class MovesPerFrame
         if (dashes) steps += pl.DashX;
         // a fighter that presses left or right as it stands or guards, or as its step, guard or hit reaction ends, goes
         // on through idle into a walk or a dash in the frame, whose first step (half a walk's or a dash's, a dash
-        // starting at half speed) runs at once; only a throw, or a hit or guard begun in the frame's hit resolution,
-        // leaves it elsewhere where that step set it down: otherwise it shows the walk or dash, or took no step
+        // starting at half speed) runs at once; only a throw, or a hit, knock-out or guard begun in the frame's hit
+        // resolution, leaves it elsewhere where that step set it down: otherwise it shows the walk or dash, or took no step
         bool steppedOff = a.state is Player.MOVESTATUS.MOVESTATUS_IDLE or Player.MOVESTATUS.MOVESTATUS_GUARD or Player.MOVESTATUS.MOVESTATUS_DAMAGE
                 or Player.MOVESTATUS.MOVESTATUS_FSTEP or Player.MOVESTATUS.MOVESTATUS_BSTEP
             && (b.press & PadLeftRight) != 0
-            && b.state is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_NAGERARE or Player.MOVESTATUS.MOVESTATUS_GUARD
+            && b.state is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD or Player.MOVESTATUS.MOVESTATUS_NAGERARE
+                or Player.MOVESTATUS.MOVESTATUS_GUARD
             && (b.state != a.state || FreshHit(a, b));
         if (steppedOff && !walks && !dashes) steps += MathF.Max(0.5f * pl.MoveX, 0.5f * pl.DashX);
         // on the hero's wave field the hero's drawn place takes up a root step of his in the frame after it
