@@ -8,8 +8,7 @@ namespace Lawan.Tests.Game.Fixtures;
 /// the player sees. Between two fight frames in a row a fighter's drawn place moves along x by at most
 /// - its own move: its velocity before or after the frame, each only along its own way (a step, jump, back step,
 ///   knock-back, launch, bounce or attack flight moves by the velocity before it changes, so a landing moves by the
-///   flight's speed and no further the other way; a hit's or knock-out's knock-back takes its first step in the frame
-///   after the hit),
+///   flight's speed and no further the other way; a hit's knock-back takes its first step in the frame after the hit),
 ///   plus its walking speed (0.5 × MoveX) the way its pad points while it walks or hovers, its dash speed while it
 ///   dashes, the first step of a walk or dash (half the faster of the two) where it steps off into one in a frame that
 ///   ends in a throw or in a hit, knock-out or guard begun in it, and the root motion its clip applied this frame the way it
@@ -197,9 +196,7 @@ public static class MovesPerFrame
     // frame) or another attack's hit data.
     static bool FreshHit(in Seen a, in Seen b) => b.hitStop > Math.Max(0, a.hitStop - 1) || !ReferenceEquals(b.hit, a.hit);
 
-    // The frame's hit resolution set the fighter in its hit reaction or knock-out fall, the only places either begins.
-    static bool HitNow(in Seen a, in Seen b) => b.state is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD
-        && (b.state != a.state || FreshHit(a, b));
+    static bool HitNow(in Seen a, in Seen b) => b.state == Player.MOVESTATUS.MOVESTATUS_DAMAGE && FreshHit(a, b);
 
     // How far its dash and a step off into a walk or dash take a fighter along x in the frame, either way.
     static float Steps(in Seen a, in Seen b)
