@@ -8,9 +8,11 @@ namespace Lawan.Tests.Game.Fixtures;
 /// the player sees. Between two fight frames in a row a fighter's drawn place moves along x by at most
 /// - its own move: its velocity before or after the frame, each only along its own way (a step, jump, back step,
 ///   knock-back, launch, bounce or attack flight moves by the velocity before it changes, so a landing moves by the
-///   flight's speed and no further the other way), plus its walking speed (0.5 × MoveX) while it walks or hovers and
-///   its dash speed while it dashes (or the faster of the two where it steps off into one within the frame), plus the
-///   root motion its clip applied this frame (an attack's action sets its speed in the velocity, so it moves by that);
+///   flight's speed and no further the other way; a hit's knock-back takes its first step in the frame after the hit),
+///   plus its walking speed (0.5 × MoveX) the way its pad points while it walks or hovers, its dash speed while it
+///   dashes, the first step of a walk or dash (half the faster of the two) where it steps off into one in a frame that
+///   ends in a throw or in a hit, knock-out or guard begun in it, and the root motion its clip applied this frame the way it
+///   carried the body (an attack's action sets its speed in the velocity, so it moves by that);
 /// - the push-apart: in a one-on-one fight, half of the overlap the push found between the two bodies, where it judged
 ///   them (the places drawn in the frame before, in this frame's poses, on the sides of its last record), in a frame
 ///   whose records show it set them apart: it moves bodies until their spheres touch and leaves its records there, so
@@ -43,7 +45,7 @@ public static class MovesPerFrame
     const float WallDist = 50f;
 
     /// <summary>The pad words' left and right, which walk a fighter.</summary>
-    const int PadLeftRight = 2 | 8;
+    const int PadLeft = 2, PadRight = 8, PadLeftRight = PadLeft | PadRight;
 
     struct Seen
     {
@@ -57,7 +59,9 @@ public static class MovesPerFrame
         public float rateX, rateGX, rateY, rateGY;
         public Player.MOVESTATUS state;
         public DT_KIND damage;
-        public int rNo, press;
+        public int rNo, press, hitStop;
+        // the hit data of the last hit taken, by reference
+        public object hit;
         public PLAYER_MOTION motion;
     }
 
@@ -112,7 +116,7 @@ public static class MovesPerFrame
         pushedAt = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mOldPushPos : pl.transform.position,
         pushedInAir = pl.mAttackData != null && pl.mAttackData.mOldJumpFlag,
         rateX = pl.mRateX, rateGX = pl.mRateGX, rateY = pl.mRateY, rateGY = pl.mRateGY,
-        state = pl.mMoveStatus, damage = pl.mDamageType, rNo = pl.mRNo[0], press = pl.mPress, motion = pl.mAnmNo,
+        state = pl.mMoveStatus, damage = pl.mDamageType, hitStop = pl.mAttackData != null ? pl.mAttackData.mHitStopTimer : 0, hit = pl.mDamageData, rNo = pl.mRNo[0], press = pl.mPress, motion = pl.mAnmNo,
     };
 
     static bool Either(in Seen a, in Seen b, Player.MOVESTATUS s) => a.state == s || b.state == s;
@@ -174,30 +178,47 @@ public static class MovesPerFrame
     // there), its walk or dash, and the root motion its clip applied this frame.
     static float OwnX(in Seen a, in Seen b) => Speed(a, b) + Steps(a, b);
 
-    // How far its velocities take a fighter along x in the frame, either way.
+    // How far its velocities, walk and root motion take a fighter along x in the frame, either way.
     static float Speed(in Seen a, in Seen b) => MathF.Max(Toward(a, b, 1f), Toward(a, b, -1f));
 
-    // How far its velocities take a fighter along x toward +x (way 1) or -x (way -1): the frame moves it by its
-    // velocity before the frame, or by the one after where a move began in the frame and took its first step, or by
-    // nothing where it did not run its move.
-    static float Toward(in Seen a, in Seen b, float way) => MathF.Max(0f, Max(way * a.rateX, way * b.rateX, way * (b.rateX - b.rateGX)));
+    // How far its own moves take a fighter along x toward +x (way 1) or -x (way -1): its velocity before the frame, or
+    // the one after where a move began in the frame and took its first step, or nothing where it did not run its move;
+    // its walk the way its pad points; and the root motion its clip applied this frame, the way it carried the body.
+    static float Toward(in Seen a, in Seen b, float way)
+    {
+        // a hit lands after both fighters' moves of the frame, so its knock-back takes its first step only in the next
+        float v = HitNow(a, b) ? way * a.rateX : Max(way * a.rateX, way * b.rateX, way * (b.rateX - b.rateGX));
+        bool walks = Either(a, b, Player.MOVESTATUS.MOVESTATUS_WALK) || Either(a, b, Player.MOVESTATUS.MOVESTATUS_HOVER);
+        int pad = way > 0 ? PadRight : PadLeft;
+        float walk = walks && ((a.press | b.press) & pad) != 0 ? 0.5f * b.pl.MoveX : 0f;
+        return MathF.Max(0f, v) + MathF.Max(0f, way * b.rootStep.x) + walk;
+    }
 
-    // How far its walk or dash and its root motion take a fighter along x in the frame, either way.
+    // A hit landed on the fighter in this frame's hit resolution: a fresh hit stop (the old one counts down by one a
+    // frame) or another attack's hit data.
+    static bool FreshHit(in Seen a, in Seen b) => b.hitStop > Math.Max(0, a.hitStop - 1) || !ReferenceEquals(b.hit, a.hit);
+
+    static bool HitNow(in Seen a, in Seen b) => b.state == Player.MOVESTATUS.MOVESTATUS_DAMAGE && FreshHit(a, b);
+
+    // How far its dash and a step off into a walk or dash take a fighter along x in the frame, either way.
     static float Steps(in Seen a, in Seen b)
     {
         var pl = b.pl;
         float steps = 0f;
         bool walks = Either(a, b, Player.MOVESTATUS.MOVESTATUS_WALK) || Either(a, b, Player.MOVESTATUS.MOVESTATUS_HOVER);
         bool dashes = Either(a, b, Player.MOVESTATUS.MOVESTATUS_DASH);
-        if (walks) steps += 0.5f * pl.MoveX;
         if (dashes) steps += pl.DashX;
         // a fighter that presses left or right as it stands or guards, or as its step, guard or hit reaction ends, goes
-        // on through idle into a walk or a dash in the frame, as their first steps run at once; a throw or hit later in
-        // the frame leaves it thrown or in its reaction where that step set it down: it never shows the walk or dash
+        // on through idle into a walk or a dash in the frame, whose first step (half a walk's or a dash's, a dash
+        // starting at half speed) runs at once; only a throw, or a hit, knock-out or guard begun in the frame's hit
+        // resolution, leaves it elsewhere where that step set it down: otherwise it shows the walk or dash, or took no step
         bool steppedOff = a.state is Player.MOVESTATUS.MOVESTATUS_IDLE or Player.MOVESTATUS.MOVESTATUS_GUARD or Player.MOVESTATUS.MOVESTATUS_DAMAGE
-            or Player.MOVESTATUS.MOVESTATUS_FSTEP or Player.MOVESTATUS.MOVESTATUS_BSTEP && (b.press & PadLeftRight) != 0;
-        if (steppedOff && !walks && !dashes) steps += MathF.Max(0.5f * pl.MoveX, pl.DashX);
-        steps += MathF.Abs(b.rootStep.x);
+                or Player.MOVESTATUS.MOVESTATUS_FSTEP or Player.MOVESTATUS.MOVESTATUS_BSTEP
+            && (b.press & PadLeftRight) != 0
+            && b.state is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD or Player.MOVESTATUS.MOVESTATUS_NAGERARE
+                or Player.MOVESTATUS.MOVESTATUS_GUARD
+            && (b.state != a.state || FreshHit(a, b));
+        if (steppedOff && !walks && !dashes) steps += MathF.Max(0.5f * pl.MoveX, 0.5f * pl.DashX);
         // on the hero's wave field the hero's drawn place takes up a root step of his in the frame after it
         if (HeroField()) steps += MathF.Abs(a.rootStep.x);
         return steps;

@@ -34,6 +34,9 @@ public class FightSoakFindingsTests
     // that first step set it down
     [InlineData(0, 1, 4, Behaviour.Forward)]
     [InlineData(0, 8, 4, Behaviour.Random)]
+    // a walk's first step, from standing and as a hit reaction ends, in the frame a hit knocks the walker out
+    [InlineData(10, 10, 4, Behaviour.Random)]
+    [InlineData(2, 2, 4, Behaviour.Forward)]
     public void A_match_of_the_soak_holds_the_fight_rules_on_every_frame(int player, int computer, int difficulty, Behaviour behaviour)
     {
         var r = FightSoak.Play(player, computer, difficulty, behaviour);
@@ -191,5 +194,167 @@ public class FightSoakFindingsTests
         });
         Assert.True(planted >= 0, "no frame in which the push set a standing fighter aside");
         Assert.StartsWith($"0 v 0 diff 0 Random, frame {planted}: fighter {slot} (Player{slot + 1}) moved 0.30 ", r.First[2] ?? "no set-down seen");
+    }
+
+    public enum NoStep { MidReaction, MidGuard, Crouching, IdleIntoAttack, InHitStop }
+
+    // A fighter holding left or right goes on into a walk or a dash only where its step, guard or hit reaction ends or
+    // where it stands on its feet. Where none of them ends (a reaction or a guard that goes on, a crouch, an attack
+    // chosen from idle, a hit stop counting down), no hit lands, it has no speed and the push did not move it, no first
+    // step ran: a set-down of 0.5 there is one, and in a hit stop one of 0.3, short of a first step.
+    [Theory]
+    [InlineData(NoStep.MidReaction, 0, 0, 4, Behaviour.Back)]
+    [InlineData(NoStep.MidGuard, 0, 8, 4, Behaviour.Random)]
+    [InlineData(NoStep.Crouching, 0, 0, 0, Behaviour.Random)]
+    [InlineData(NoStep.IdleIntoAttack, 0, 29, 4, Behaviour.Random)]
+    [InlineData(NoStep.InHitStop, 0, 0, 4, Behaviour.Back)]
+    public void A_set_down_where_no_walk_or_dash_begins_is_a_fault(NoStep kind, int player, int computer, int difficulty, Behaviour behaviour)
+    {
+        const int cPAD_LR = 2 | 8;
+        // (in hit stop, less than the first step of a walk or dash of the fighters here: 0.5 x 0.8)
+        float by = kind == NoStep.InHitStop ? 0.3f : 0.5f;
+        int planted = -1, slot = -1, last = -2;
+        var was = new Player.MOVESTATUS[2];
+        var wasRate = new float[2];
+        var wasHit = new PLATTACK_DATA[2];
+        var wasStop = new int[2];
+        var r = FightSoak.Play(player, computer, difficulty, behaviour, plant: frame =>
+        {
+            var p = GameManager.soPlayer;
+            if (planted < 0 && last == frame - 1)
+                for (int i = 0; i < 2 && planted < 0; i++)
+                {
+                    var pl = p[i];
+                    var me = pl.mAttackData;
+                    var other = p[1 - i].mAttackData;
+                    float reach = me.mPushSphere.radius + other.mPushSphere.radius + me.mPushSphere.center.x + other.mPushSphere.center.x;
+                    bool pushed = MathF.Abs(MathF.Abs(me.mOldPushPos.x - other.mOldPushPos.x) - reach) < 1e-3f;
+                    bool still = MathF.Abs(wasRate[i]) < 0.01f && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f && !pl.mJumpFlag;
+                    // (a hit stop that only counts down is no fresh hit)
+                    bool noHit = pl.mDamageData == wasHit[i] && (kind == NoStep.InHitStop ? me.mHitStopTimer > 0 && me.mHitStopTimer == wasStop[i] - 1 : me.mHitStopTimer == 0);
+                    var s = pl.mMoveStatus;
+                    bool frameOfKind = kind switch
+                    {
+                        NoStep.MidReaction => was[i] == Player.MOVESTATUS.MOVESTATUS_DAMAGE && s == was[i],
+                        NoStep.MidGuard => was[i] == Player.MOVESTATUS.MOVESTATUS_GUARD && s == was[i],
+                        NoStep.InHitStop => was[i] is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_GUARD && s == was[i],
+                        NoStep.Crouching => was[i] == Player.MOVESTATUS.MOVESTATUS_IDLE && s == was[i] && pl.mSitFlag,
+                        _ => was[i] == Player.MOVESTATUS.MOVESTATUS_IDLE && s == Player.MOVESTATUS.MOVESTATUS_ATTACK,
+                    };
+                    if (frameOfKind && (pl.mPress & cPAD_LR) != 0 && still && noHit && !pushed)
+                    {
+                        float toward = MathF.Sign(p[1 - i].transform.position.x - pl.transform.position.x);
+                        pl.mPos.x += by * toward;
+                        pl.transform.position += new Vector3(by * toward, 0f, 0f);
+                        planted = frame;
+                        slot = i;
+                    }
+                }
+            for (int i = 0; i < 2; i++)
+            {
+                was[i] = p[i].mMoveStatus;
+                wasRate[i] = p[i].mRateX;
+                wasHit[i] = p[i].mDamageData;
+                wasStop[i] = p[i].mAttackData.mHitStopTimer;
+            }
+            last = frame;
+        });
+        Assert.True(planted >= 0, $"no {kind} frame with left or right held");
+        Assert.StartsWith($"{player} v {computer} diff {difficulty} {behaviour}, frame {planted}: fighter {slot} (Player{slot + 1}) moved {(kind == NoStep.InHitStop ? "0.30" : "0.50")} ", r.First[2] ?? $"no set-down seen at frame {planted}");
+    }
+
+    // A guard that ends into a dash in the frame a hit lands: the dash's first frame moves half its speed, so the
+    // fighter is hit where that half step set it down. A set-down 0.3 further along the dash is more than that step.
+    [Fact]
+    public void A_set_down_past_a_dash_s_first_step_is_a_fault()
+    {
+        int planted = -1, slot = -1, last = -2;
+        var was = new Player.MOVESTATUS[2];
+        var wasX = new float[2];
+        var wasRate = new float[2];
+        var r = FightSoak.Play(0, 8, 4, Behaviour.Random, plant: frame =>
+        {
+            var p = GameManager.soPlayer;
+            if (planted < 0 && last == frame - 1)
+                for (int i = 0; i < 2 && planted < 0; i++)
+                {
+                    var pl = p[i];
+                    float moved = pl.transform.position.x - wasX[i];
+                    bool halfDash = MathF.Abs(MathF.Abs(moved) - 0.5f * pl.DashX) < 1e-3f && MathF.Abs(wasRate[i]) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f;
+                    if (was[i] == Player.MOVESTATUS.MOVESTATUS_GUARD && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE && halfDash)
+                    {
+                        float along = MathF.Sign(moved);
+                        pl.mPos.x += 0.3f * along;
+                        pl.transform.position += new Vector3(0.3f * along, 0f, 0f);
+                        planted = frame;
+                        slot = i;
+                    }
+                }
+            for (int i = 0; i < 2; i++)
+            {
+                was[i] = p[i].mMoveStatus;
+                wasX[i] = p[i].transform.position.x;
+                wasRate[i] = p[i].mRateX;
+            }
+            last = frame;
+        });
+        Assert.True(planted >= 0, "no guard that ended into a dash as a hit landed");
+        Assert.StartsWith($"0 v 8 diff 4 Random, frame {planted}: fighter {slot} (Player{slot + 1}) moved ", r.First[2] ?? $"no set-down seen at frame {planted}");
+    }
+    public enum OwnWay { RootStepBack, KnockBackBeforeItsStep, WalkOffAgainstItsPad }
+
+    // A move carries a fighter only its own way and only once it has taken its step: a clip's root step that carries the
+    // body forward, set down half of that step backward instead; a hit that lands after the frame's moves, whose
+    // knock-back takes its first step only in the next frame, set down 0.5 along it in the hit's own frame; and a hit
+    // reaction that ends into a walk back as the player holds back, set down 0.5 toward the other instead.
+    [Theory]
+    [InlineData(OwnWay.RootStepBack, 0, 8, 4, Behaviour.Random)]
+    [InlineData(OwnWay.KnockBackBeforeItsStep, 0, 0, 0, Behaviour.Random)]
+    [InlineData(OwnWay.WalkOffAgainstItsPad, 0, 0, 4, Behaviour.Back)]
+    public void A_set_down_beyond_a_move_s_own_way_is_a_fault(OwnWay kind, int player, int computer, int difficulty, Behaviour behaviour)
+    {
+        int planted = -1, slot = -1, last = -2;
+        var wasX = new float[2];
+        var wasRate = new float[2];
+        var was = new Player.MOVESTATUS[2];
+        var r = FightSoak.Play(player, computer, difficulty, behaviour, plant: frame =>
+        {
+            var p = GameManager.soPlayer;
+            if (planted < 0 && last == frame - 1)
+                for (int i = 0; i < 2 && planted < 0; i++)
+                {
+                    var pl = p[i];
+                    var me = pl.mAttackData;
+                    var other = p[1 - i].mAttackData;
+                    float reach = me.mPushSphere.radius + other.mPushSphere.radius + me.mPushSphere.center.x + other.mPushSphere.center.x;
+                    bool pushed = MathF.Abs(MathF.Abs(me.mOldPushPos.x - other.mOldPushPos.x) - reach) < 1e-3f;
+                    float moved = pl.transform.position.x - wasX[i];
+                    bool pad = (pl.mPress & (2 | 8)) != 0;
+                    if (pushed || pl.mJumpFlag || MathF.Abs(wasRate[i]) > 0.01f || pad != (kind == OwnWay.WalkOffAgainstItsPad)) continue;
+                    float by = 0f;
+                    if (kind == OwnWay.RootStepBack && MathF.Abs(pl.mRootStep.x) > 1f && MathF.Abs(pl.mRateX) < 0.01f)
+                        by = -1.5f * pl.mRootStep.x;
+                    else if (kind == OwnWay.KnockBackBeforeItsStep && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE && me.mHitStopTimer > 0
+                        && MathF.Abs(moved) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f && MathF.Abs(pl.mRateX) >= 0.5f)
+                        by = 0.5f * MathF.Sign(pl.mRateX);
+                    else if (kind == OwnWay.WalkOffAgainstItsPad && was[i] == Player.MOVESTATUS.MOVESTATUS_DAMAGE && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_WALK
+                        && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f && MathF.Abs(moved) > 0.01f)
+                        by = -0.5f * MathF.Sign(moved);
+                    if (by == 0f) continue;
+                    pl.mPos.x += by;
+                    pl.transform.position += new Vector3(by, 0f, 0f);
+                    planted = frame;
+                    slot = i;
+                }
+            for (int i = 0; i < 2; i++)
+            {
+                was[i] = p[i].mMoveStatus;
+                wasX[i] = p[i].transform.position.x;
+                wasRate[i] = p[i].mRateX;
+            }
+            last = frame;
+        });
+        Assert.True(planted >= 0, $"no {kind} frame");
+        Assert.StartsWith($"{player} v {computer} diff {difficulty} {behaviour}, frame {planted}: fighter {slot} (Player{slot + 1}) moved ", r.First[2] ?? $"no set-down seen at frame {planted}");
     }
 }
