@@ -19,8 +19,9 @@ public static class ShadowTemplate
         disc.AddComponent<MeshFilter>().sharedMesh = Primitives.SharedMesh(PrimitiveType.Cylinder);
         disc.AddComponent<MeshRenderer>().sharedMaterial =
             new Material(Shader.Find("Standard")) { name = "shad_1", color = new Color(0f, 0f, 0f, 0.45f) };
-        disc.transform.localPosition = new Vector3(0f, 0.02f, 0f);
+        disc.transform.localPosition = new Vector3(0f, FloorShadow.Height, 0f);
         disc.transform.localScale = new Vector3(4f, 0.01f, 3f);
+        disc.AddComponent<FloorShadow>();
         return go;
     }
 }

@@ -33,4 +33,25 @@ public class FightShadowTests
             }
         }
     }
+
+    // A blob shadow lies on the floor under the fighter, however high it jumps.
+    [Fact]
+    public void A_jumping_fighters_shadow_stays_on_the_floor()
+    {
+        using var f = new LoadedFight(0, 24, 3);
+        Assert.True(f.StepUntil(() => GameManager.sRNo[0] == GameManager.eRNO.MOVE, 2000) > 0, "the fight never started");
+        var pl = GameManager.soPlayer[0];
+        float highest = 0f, worst = 0f;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            GameIO.sGamePad_Press[0] = 1;
+            f.Step();
+            highest = MathF.Max(highest, pl.mPos.y);
+            var b = pl.mShadowWork.GetComponentInChildren<Renderer>().bounds;
+            worst = MathF.Max(worst, b.max.y);
+        }
+        GameIO.sGamePad_Press[0] = 0;
+        Assert.True(highest > 5f, $"fighter 0 never jumped (highest {highest:F2})");
+        Assert.True(worst <= 0.05f, $"fighter 0 jumped to {highest:F2} and its shadow rose to y {worst:F2}");
+    }
 }
