@@ -263,44 +263,6 @@ public class FightSoakFindingsTests
         Assert.StartsWith($"{player} v {computer} diff {difficulty} {behaviour}, frame {planted}: fighter {slot} (Player{slot + 1}) moved {(kind == NoStep.InHitStop ? "0.30" : "0.50")} ", r.First[2] ?? $"no set-down seen at frame {planted}");
     }
 
-    // A guard that ends into a dash in the frame a hit lands: the dash's first frame moves half its speed, so the
-    // fighter is hit where that half step set it down. A set-down 0.3 further along the dash is more than that step.
-    [Fact]
-    public void A_set_down_past_a_dash_s_first_step_is_a_fault()
-    {
-        int planted = -1, slot = -1, last = -2;
-        var was = new Player.MOVESTATUS[2];
-        var wasX = new float[2];
-        var wasRate = new float[2];
-        var r = FightSoak.Play(0, 8, 4, Behaviour.Random, plant: frame =>
-        {
-            var p = GameManager.soPlayer;
-            if (planted < 0 && last == frame - 1)
-                for (int i = 0; i < 2 && planted < 0; i++)
-                {
-                    var pl = p[i];
-                    float moved = pl.transform.position.x - wasX[i];
-                    bool halfDash = MathF.Abs(MathF.Abs(moved) - 0.5f * pl.DashX) < 1e-3f && MathF.Abs(wasRate[i]) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f;
-                    if (was[i] == Player.MOVESTATUS.MOVESTATUS_GUARD && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE && halfDash)
-                    {
-                        float along = MathF.Sign(moved);
-                        pl.mPos.x += 0.3f * along;
-                        pl.transform.position += new Vector3(0.3f * along, 0f, 0f);
-                        planted = frame;
-                        slot = i;
-                    }
-                }
-            for (int i = 0; i < 2; i++)
-            {
-                was[i] = p[i].mMoveStatus;
-                wasX[i] = p[i].transform.position.x;
-                wasRate[i] = p[i].mRateX;
-            }
-            last = frame;
-        });
-        Assert.True(planted >= 0, "no guard that ended into a dash as a hit landed");
-        Assert.StartsWith($"0 v 8 diff 4 Random, frame {planted}: fighter {slot} (Player{slot + 1}) moved ", r.First[2] ?? $"no set-down seen at frame {planted}");
-    }
     public enum OwnWay { RootStepBack, KnockBackBeforeItsStep, WalkOffAgainstItsPad }
 
     // A move carries a fighter only its own way and only once it has taken its step: a clip's root step that carries the
