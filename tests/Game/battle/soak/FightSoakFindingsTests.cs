@@ -226,9 +226,7 @@ public class FightSoakFindingsTests
                 {
                     var pl = p[i];
                     var me = pl.mAttackData;
-                    var other = p[1 - i].mAttackData;
-                    float reach = me.mPushSphere.radius + other.mPushSphere.radius + me.mPushSphere.center.x + other.mPushSphere.center.x;
-                    bool pushed = MathF.Abs(MathF.Abs(me.mOldPushPos.x - other.mOldPushPos.x) - reach) < 1e-3f;
+                    bool pushed = PushedApart(p, i);
                     bool still = MathF.Abs(wasRate[i]) < 0.01f && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f && !pl.mJumpFlag;
                     // (a hit stop that only counts down is no fresh hit)
                     bool noHit = pl.mDamageData == wasHit[i] && (kind == NoStep.InHitStop ? me.mHitStopTimer > 0 && me.mHitStopTimer == wasStop[i] - 1 : me.mHitStopTimer == 0);
@@ -263,6 +261,15 @@ public class FightSoakFindingsTests
         Assert.StartsWith($"{player} v {computer} diff {difficulty} {behaviour}, frame {planted}: fighter {slot} (Player{slot + 1}) moved {(kind == NoStep.InHitStop ? "0.30" : "0.50")} ", r.First[2] ?? $"no set-down seen at frame {planted}");
     }
 
+    // The push's records of the two stand side by side: it set the bodies apart this frame.
+    static bool PushedApart(Player[] p, int i)
+    {
+        var me = p[i].mAttackData;
+        var other = p[1 - i].mAttackData;
+        float reach = me.mPushSphere.radius + other.mPushSphere.radius + me.mPushSphere.center.x + other.mPushSphere.center.x;
+        return MathF.Abs(MathF.Abs(me.mOldPushPos.x - other.mOldPushPos.x) - reach) < 1e-3f;
+    }
+
     public enum OwnWay { RootStepBack, KnockBackBeforeItsStep, WalkOffAgainstItsPad }
 
     // A move carries a fighter only its own way and only once it has taken its step: a clip's root step that carries the
@@ -287,9 +294,7 @@ public class FightSoakFindingsTests
                 {
                     var pl = p[i];
                     var me = pl.mAttackData;
-                    var other = p[1 - i].mAttackData;
-                    float reach = me.mPushSphere.radius + other.mPushSphere.radius + me.mPushSphere.center.x + other.mPushSphere.center.x;
-                    bool pushed = MathF.Abs(MathF.Abs(me.mOldPushPos.x - other.mOldPushPos.x) - reach) < 1e-3f;
+                    bool pushed = PushedApart(p, i);
                     float moved = pl.transform.position.x - wasX[i];
                     bool pad = (pl.mPress & (2 | 8)) != 0;
                     if (pushed || pl.mJumpFlag || MathF.Abs(wasRate[i]) > 0.01f || pad != (kind == OwnWay.WalkOffAgainstItsPad)) continue;
