@@ -66,11 +66,13 @@ public class LandedBlowTouchTests
                 && FighterClips.StrikeLimb(A.mSeqNow.mAnmNo, out _, out _) != FighterClips.Limb.None
                 && H.mAttackBone is PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R or PLATTACK_COLL_NO.PLATTACK_COLL_FOOT_R)
             {
-                var limb = Find(com.transform, H.mAttackBone == PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R ? "Skl_hand_R" : "Skl_foot1_R");
+                var limb = DrawnTouch.Find(com.transform, H.mAttackBone == PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R ? "Skl_hand_R" : "Skl_foot1_R");
                 float toward = pl.mPos.x >= com.mPos.x ? 1f : -1f;
                 // the limb's front, the body's nearest point, both along the way the blow goes
-                float front = Extent(com, limb, toward, true);
-                float body = Extent(pl, pl.transform, toward, false);
+                DrawnTouch.Parts(com, limb, sLimb);
+                DrawnTouch.Parts(pl, pl.transform, sBody);
+                float front = DrawnTouch.Extent(sLimb, toward, true);
+                float body = DrawnTouch.Extent(sBody, toward, false);
                 gap = body - front;
                 what = $"{A.mSeqNow.mAnmNo} ({H.mAttackBone}, radius {H.mAttackRadius:0.0})";
             }
@@ -79,37 +81,5 @@ public class LandedBlowTouchTests
         return gap;
     }
 
-    static readonly List<Renderer> sParts = new();
-
-    // The furthest (front) or nearest (back) point of the drawn meshes under t along the direction, as a distance.
-    static float Extent(Player pl, Transform t, float toward, bool front)
-    {
-        float best = front ? float.MinValue : float.MaxValue;
-        sParts.Clear();
-        t.gameObject.GetComponentsInChildren(true, sParts);
-        foreach (var r in sParts)
-        {
-            var m = r.DrawnMesh;
-            if (m == null || !r.enabled || !r.gameObject.activeInHierarchy || !FightersDrawn.IsBody(pl, r.transform)) continue;
-            var w = r.transform.localToWorldMatrix;
-            foreach (var v in m.vertices)
-            {
-                float xw = (w.m00 * v.x + w.m01 * v.y + w.m02 * v.z + w.m03) * toward;
-                best = front ? MathF.Max(best, xw) : MathF.Min(best, xw);
-            }
-        }
-        return best;
-    }
-
-    static Transform Find(Transform t, string name)
-    {
-        if (t.name == name) return t;
-        for (int i = 0; i < t.childCount; i++)
-        {
-            var r = Find(t.GetChild(i), name);
-            if (r != null) return r;
-        }
-        return null;
-    }
-
+    static readonly List<Renderer> sLimb = new(), sBody = new();
 }
