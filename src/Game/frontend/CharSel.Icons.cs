@@ -260,6 +260,39 @@ public partial class CharSel
             mIconAdd[list, pos] = c >= mIconPos[list, pos] ? -step : step;
             icon.transform.localPosition = new Vector3(c, lp.y, lp.z);
         }
+        StackAppearIcon(list, c);
+    }
+
+    readonly List<UiWidget> mIconWidgets = new();
+
+    // The tiles start the slide-out piled at the centre and spread in piles; made in list order with one depth, the
+    // last made would cover the cursor's tile and each pile would show a far tile. Each tile is drawn over the tiles
+    // whose places lie further from the centre, lock plate and all, so the strip reads in its order as it spreads.
+    void StackAppearIcon(int list, float c)
+    {
+        var prefab = Resources.Load<GameObject>(csPLICON_PREFAB);
+        var baseSprite = prefab != null ? prefab.GetComponent<UiSprite>() : null;
+        if (baseSprite == null) return;
+        prefab.GetComponentsInChildren(true, mIconWidgets);
+        int lo = int.MaxValue, hi = int.MinValue;
+        foreach (var w in mIconWidgets)
+        {
+            lo = Math.Min(lo, w.depth);
+            hi = Math.Max(hi, w.depth);
+        }
+        int band = hi - lo + 1;
+        for (int pos = 0; pos < SELABLE_NUM; pos++)
+        {
+            var icon = mPlIconPrefab[list, pos];
+            var sprite = icon != null ? icon.GetComponent<UiSprite>() : null;
+            if (sprite == null) continue;
+            int away = (int)MathF.Round(MathF.Abs(mIconPos[list, pos] - c) / mScrollViewItemWidth[list]);
+            int add = band * Math.Max(0, SELABLE_NUM - away) - (sprite.depth - baseSprite.depth);
+            if (add == 0) continue;
+            icon.GetComponentsInChildren(true, mIconWidgets);
+            foreach (var w in mIconWidgets) w.depth += add;
+        }
+        mIconWidgets.Clear();
     }
 
     /// <summary>One frame of the slide-out; no icon passes its place.</summary>

@@ -1,0 +1,147 @@
+using Lawan.Tests.Game.Fixtures;
+using Lawan.Game;
+using eRNo0 = Lawan.Game.CharSel.eRNo0;
+using static Lawan.Game.CharSel;
+using static Lawan.Game.MenuManager;
+
+namespace Lawan.Tests.Game;
+
+// The strip as a player reads it, from what each frame draws: where two tiles overlap (every tile starts the slide-out
+// at the centre), the one nearer the cursor in the list's order is drawn wholly over the other, lock plate and all, so
+// the strip reads in the list's order at every frame, the spreading piles showing the tile that stops next.
+// Played from the title as a new player, with taps on the drawn buttons.
+[Collection("Scene")]
+public class CharSelStripTests : IDisposable
+{
+    readonly TitleRun mRun = new();
+    readonly List<string> mFaults = new();
+    readonly Dictionary<GameObject, (int first, int last, int sprite)> mDrawnAt = new();
+    int mFrame, mOverlapFrames;
+
+    public void Dispose() => mRun.Dispose();
+
+    static CharSel Screen => EngineObject.FindObjectOfType<CharSel>();
+
+    static string Fighter(GameObject tile) => tile.GetComponent<UiSprite>().spriteName[^2..];
+
+    void Look(IReadOnlyList<UiWidget> drawn)
+    {
+        mFrame++;
+        var s = Screen;
+        if (s == null || (s.mRNo0 != eRNo0.R0_SEL_PL__ && s.mRNo0 != eRNo0.R0_SEL_EM__)) return;
+        int slot = s.mRNo0 == eRNo0.R0_SEL_EM__ ? s.mID ^ 1 : s.mID;
+        bool overlapped = false;
+        for (int list = 0; list < SV_MAX_____; list++)
+        {
+            var wrap = s.mWrapObject[list]?.transform;
+            if (wrap == null) continue;
+            mDrawnAt.Clear();
+            for (int i = 0; i < drawn.Count; i++)
+            {
+                var t = drawn[i].transform;
+                while (t != null && t.parent != wrap) t = t.parent;
+                if (t == null) continue;
+                (int first, int last, int sprite) at = mDrawnAt.TryGetValue(t.gameObject, out var seen) ? (seen.first, i, seen.sprite) : (i, i, -1);
+                if (t == drawn[i].transform) at.sprite = i;
+                mDrawnAt[t.gameObject] = at;
+            }
+            if (mDrawnAt.Count == 0) continue;
+            // the list's order, and each drawn tile's distance from the cursor along it (round either way)
+            var order = new List<int>();
+            for (int pos = 0; pos < SELABLE_NUM; pos++) if (s.mPlIconPrefab[list, pos] != null) order.Add(pos);
+            int cursor = order.IndexOf(s.mSelIx[slot, list]);
+            var tiles = new List<(GameObject go, float x, float half, int d)>();
+            foreach (int pos in order)
+            {
+                var go = s.mPlIconPrefab[list, pos];
+                if (!mDrawnAt.ContainsKey(go)) continue;
+                int k = ((order.IndexOf(pos) - cursor) % order.Count + order.Count) % order.Count;
+                float half = go.GetComponent<UiSprite>().width * go.transform.localScale.x / 2f;
+                tiles.Add((go, s.transform.InverseTransformPoint(go.transform.position).x, half, Math.Min(k, order.Count - k)));
+            }
+            tiles.Sort((a, b) => a.x.CompareTo(b.x));
+            // of the faults a frame has, the one a player sees best: a far tile's picture over the picture of the
+            // tile nearest the cursor
+            string fault = null;
+            var best = (seen: false, near: int.MinValue, far: -1);
+            foreach (var near in tiles)
+                foreach (var far in tiles)
+                {
+                    if (near.d >= far.d || MathF.Abs(near.x - far.x) >= near.half + far.half) continue;
+                    overlapped = true;
+                    var (n, f) = (mDrawnAt[near.go], mDrawnAt[far.go]);
+                    if (n.first > f.last) continue;
+                    var rank = (seen: f.sprite > n.sprite, near: -near.d, far: f.sprite);
+                    if (fault != null && rank.CompareTo(best) <= 0) continue;
+                    best = rank;
+                    fault = $"{Fighter(far.go)} drawn over {Fighter(near.go)} at x {far.x:F0}";
+                }
+            if (fault != null) mFaults.Add($"frame {mFrame}, {s.mRNo0} {s.mRNo1}: list {list} reads {Reading(tiles)}: {fault}");
+        }
+        if (overlapped) mOverlapFrames++;
+    }
+
+    // Left to right, of the tiles at one place the one drawn last.
+    string Reading(List<(GameObject go, float x, float half, int d)> tiles)
+    {
+        var faces = new List<string>();
+        for (int i = 0; i < tiles.Count;)
+        {
+            var face = tiles[i].go;
+            int j = i;
+            for (; j < tiles.Count && MathF.Abs(tiles[j].x - tiles[i].x) < 1f; j++)
+                if (mDrawnAt[tiles[j].go].last > mDrawnAt[face].last) face = tiles[j].go;
+            faces.Add(tiles[i].d == 0 && MathF.Abs(tiles[i].x) < 1f ? "[" + Fighter(face) + "]" : Fighter(face));
+            i = j;
+        }
+        return string.Join(" ", faces);
+    }
+
+    // The choice waits on a list at rest with the centred fighter's picture asked for and nothing loading.
+    bool Waits(eRNo0 step, eR1SelPl sub)
+    {
+        var s = Screen;
+        if (s == null || s.mRNo0 != step || s.mRNo1 != (int)sub || s.mLoadBusy || !s.mbSelectOK) return false;
+        int list = sub == eR1SelPl.R1_SELPL_SUB_SEL1 ? 1 : 0, slot = step == eRNo0.R0_SEL_EM__ ? s.mID ^ 1 : s.mID;
+        int mark = s.mSelIDTbl[list, s.mSelIx[slot, list]];
+        return (mark < 0 || s.mLoadBusUpID[slot] == mark) && s.mScrollView[list].GetComponent<UiSpringPanel>() is not { enabled: true };
+    }
+
+    void Tap(GameObject button, string what) => Assert.True(button != null && mRun.Driver.Tap(button), what + " is not on screen");
+
+    void Reach(Func<bool> there, string what) => Assert.True(mRun.RunUntil(there, 900), "never reached " + what + "; " + string.Join("\n", mFaults.Take(10)));
+
+    // Fighter 00's group icon, its group list, back to the main list (which slides out again), the group and its
+    // first member.
+    void ChooseFighter0(eRNo0 step)
+    {
+        Reach(() => Waits(step, eR1SelPl.R1_SELPL_MAIN_SEL), step + " main list");
+        Tap(Screen.mButtonOK, "Pilih");
+        Reach(() => Waits(step, eR1SelPl.R1_SELPL_SUB_SEL1), step + " group list");
+        Tap(Screen.mButtonCancel, "Batal");
+        Reach(() => Waits(step, eR1SelPl.R1_SELPL_MAIN_SEL), step + " main list again");
+        Tap(Screen.mButtonOK, "Pilih");
+        Reach(() => Waits(step, eR1SelPl.R1_SELPL_SUB_SEL1), step + " group list again");
+        Tap(Screen.mButtonOK, "OK");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_strip_reads_in_the_lists_order_on_every_frame_of_a_choice(bool vsCom)
+    {
+        mRun.To(eMENUUI.MENU_CHAR_SEL_, difficulty: 2, vsCom: vsCom);
+        mRun.Drawn.OnFrame = Look;
+        ChooseFighter0(eRNo0.R0_SEL_PL__);
+        if (vsCom)
+        {
+            ChooseFighter0(eRNo0.R0_SEL_EM__);
+            Reach(() => Screen?.mRNo0 == eRNo0.R0_SEL_STG_, "the stage window");
+        }
+        else Reach(() => Screen?.mRNo0 == eRNo0.R0_VS______, "the VS display");
+        mRun.Drawn.OnFrame = null;
+        // the slide-outs were looked at: the main list spreads from its centre twice per player
+        Assert.True(mOverlapFrames >= (vsCom ? 4 : 2) * 14, mOverlapFrames + " frames with tiles over each other");
+        Assert.True(mFaults.Count == 0, mFaults.Count + " frames:\n" + string.Join("\n", mFaults.Take(20)));
+    }
+}
