@@ -24,6 +24,7 @@ public class AdVideoScreen : MonoBehaviour
     /// <summary>The video this screen plays.</summary>
     public AdVideoPlayback mPlayback;
     int mFrame;
+    int mClosedAt = -1;
     GameObject mClose;
     Transform mBar;
     UiLabel mLeft, mStr;
@@ -84,7 +85,7 @@ public class AdVideoScreen : MonoBehaviour
     {
         if (mPlayback == null || mPlayback.Closed)
         {
-            Gone();
+            if (Time.frameCount > mClosedAt) Gone();
             return;
         }
         if (mPlayback.Ended) return;
@@ -101,8 +102,16 @@ public class AdVideoScreen : MonoBehaviour
     /// <summary>The close button, shown once the video has played.</summary>
     public void PressClose()
     {
-        mPlayback?.Close();
-        Gone();
+        if (mPlayback == null)
+        {
+            Gone();
+            return;
+        }
+        // the video stays until the next frame, when its close has reached the game: the screen under it is never
+        // drawn as it stood before the video gave what it gave
+        UiTools.SetActive(mClose, false);
+        mClosedAt = Time.frameCount;
+        mPlayback.Close();
     }
 
     void Gone()

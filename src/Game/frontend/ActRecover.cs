@@ -106,14 +106,7 @@ public class ActRecover : MonoBehaviour
         mRNo0 = eRNo0.R0_QUESTION;
         HitBan(true);
         mItemKind = SysManager.eITEMKIND.ITEM_LIFE__;
-        var q = Label(csQ_TEXT);
-        if (q != null)
-        {
-            string key = mKind == eKind.KIND_RCVR_Q__ ? "RCVY_Q" : "NO_LIFE";
-            var loc = q.GetComponent<UiLocalize>();
-            if (loc != null) loc.key = key;
-            q.text = Localization.Get(key);
-        }
+        SetQuestionText(mKind == eKind.KIND_RCVR_Q__ ? "RCVY_Q" : "NO_LIFE");
         var max = Label(csMAX);
         if (max != null) max.text = "5";
         if (mNowText != null) mNowText.text = SysManager.sActPoint.ToString(CultureInfo.InvariantCulture);
@@ -121,6 +114,15 @@ public class ActRecover : MonoBehaviour
         var adGo = ad != null ? Instantiate(ad) : null;
         mAdmobReward = adGo != null ? adGo.GetComponent<AdmobReward>() : null;
         if (AdmobOff) UiTools.SetActive(Obj(csADMOB), false);
+    }
+
+    void SetQuestionText(string key)
+    {
+        var q = Label(csQ_TEXT);
+        if (q == null) return;
+        var loc = q.GetComponent<UiLocalize>();
+        if (loc != null) loc.key = key;
+        q.text = Localization.Get(key);
     }
 
     void HitBan(bool on) => UiTools.SetActive(mHitBan, on);
@@ -422,6 +424,8 @@ public class ActRecover : MonoBehaviour
                     SysManager.sLoadIndicator?.SetLoadingIndicator();
                     net?.HistoryClear();
                     net?.HistoryProc();
+                    // the point is given: the box says so instead of still asking to recover
+                    SetQuestionText("RCVY_DONE");
                 }
                 Destroy(mAdmobReward.gameObject);
                 mAdmobReward = null;

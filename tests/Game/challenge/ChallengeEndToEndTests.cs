@@ -138,6 +138,22 @@ public class ChallengeEndToEndTests : IDisposable
         Assert.True(lastLine < firstCell, $"a path line drawn at {lastLine}, over the first cell at {firstCell}");
     }
 
+    // Out of stamina, the stage's start opens the stamina box over the map, with the screen rules held on it.
+    [Fact]
+    public void Out_of_stamina_the_stage_start_opens_the_stamina_box_over_the_map()
+    {
+        StartUp();
+        SysManager.SubActPoint(SysManager.ciACT_MAX);
+        ToChallenge();
+        var s = ToAreaOneMap();
+        Assert.True(mDriver.Tap(s.mGridInfo[1].spr.gameObject), "cell 1 is not on screen");
+        Assert.True(RunUntil(() => s.mWindowObject?.GetComponent<ChallengeContentsDisp>() is { } b && b.mWindowSimple.GetEnable(), 300), "no briefing");
+        Assert.True(mDriver.Tap(s.mWindowObject.transform.Find(ChallengeContentsDisp.csSTART).gameObject), "the start button is not on screen");
+        ActRecover box = null;
+        Assert.True(RunUntil(() => (box = s.mWindowObject?.GetComponent<ActRecover>()) != null && box.mRNo1 == (int)ActRecover.eR1Question.R1_Q_MOVE0, 600), "no stamina box");
+        mRun.Settle("area 1's stamina box");
+    }
+
     [Fact]
     public void The_first_stage_won_from_the_title_opens_cell_2_synchronised_and_kept_over_a_restart()
     {

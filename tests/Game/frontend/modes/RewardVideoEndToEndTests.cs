@@ -70,19 +70,27 @@ public sealed class RewardVideoEndToEndTests : IDisposable
         Assert.Equal(Localization.Get(rewarded ? "AD_VIDEO_REWARD" : "AD_VIDEO_DONE"), video.transform.Find(AdVideoScreen.csSTR).GetComponent<UiLabel>().text);
         Assert.Equal(0, SysManager.sActPoint);
 
-        // what the frames after the close draw on the box's and the header's counters
+        // what the frames after the close draw on the box's and the header's counters, and the box's words beside them
         var counters = new HashSet<(string now, string header)>();
+        var read = new SortedSet<string>(StringComparer.Ordinal);
         var header = Find<VitalButton>().transform.Find(VitalButton.csNUM).GetComponent<UiLabel>();
         var now = box.mNowText;
+        var question = box.transform.Find(ActRecover.csQ_TEXT).GetComponent<UiLabel>();
         mRun.Drawn.OnFrame = drawn =>
         {
-            if (drawn.Contains(now) && drawn.Contains(header)) counters.Add((now.text, header.text));
+            // the frames the video no longer covers
+            if (!drawn.Contains(now) || !drawn.Contains(header) || root != null && drawn.Any(w => w.transform.IsChildOf(root))) return;
+            counters.Add((now.text, header.text));
+            read.Add(now.text + " / 5: " + (drawn.Contains(question) ? question.text.Replace("\n", " ") : "no words"));
         };
         Assert.True(mDriver.Tap(close), "the video's close is not on screen");
         Assert.True(RunUntil(() => box == null || !box.gameObject.activeInHierarchy, 120), "the stamina box stayed");
         mRun.Drawn.OnFrame = null;
         string points = rewarded ? "1" : "0";
         Assert.Contains((points, points), counters);
+        // once the video gave its point, the box says so beside it: it no longer asks to recover what it just did
+        if (rewarded)
+            Assert.True(read.SetEquals(new[] { "1 / 5: " + Localization.Get("RCVY_DONE") }), "after the video's close the box read: " + string.Join(" | ", read));
 
         if (rewarded)
             Assert.True(RunUntil(() => title.mRNo0 == eRNo0.R0_DIFF_SEL && title.mRNo1 == (int)eDiffSelR1.R1_DSEL_SELECT__, 600), "no difficulty page");
