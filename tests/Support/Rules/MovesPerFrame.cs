@@ -60,6 +60,8 @@ public static class MovesPerFrame
         public Player.MOVESTATUS state;
         public DT_KIND damage;
         public int rNo, press, hitStop;
+        // the facing (0 right, 1 left), which a dash runs along
+        public int dir;
         // the hit data of the last hit taken, by reference
         public object hit;
         public PLAYER_MOTION motion;
@@ -116,7 +118,7 @@ public static class MovesPerFrame
         pushedAt = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mOldPushPos : pl.transform.position,
         pushedInAir = pl.mAttackData != null && pl.mAttackData.mOldJumpFlag,
         rateX = pl.mRateX, rateGX = pl.mRateGX, rateY = pl.mRateY, rateGY = pl.mRateGY,
-        state = pl.mMoveStatus, damage = pl.mDamageType, hitStop = pl.mAttackData != null ? pl.mAttackData.mHitStopTimer : 0, hit = pl.mDamageData, rNo = pl.mRNo[0], press = pl.mPress, motion = pl.mAnmNo,
+        state = pl.mMoveStatus, damage = pl.mDamageType, hitStop = pl.mAttackData != null ? pl.mAttackData.mHitStopTimer : 0, hit = pl.mDamageData, rNo = pl.mRNo[0], press = pl.mPress, dir = pl.mDir, motion = pl.mAnmNo,
     };
 
     static bool Either(in Seen a, in Seen b, Player.MOVESTATUS s) => a.state == s || b.state == s;
