@@ -136,10 +136,10 @@ public sealed class FightFrameRulesTests : IDisposable
     // reached its object when the push runs, so the other's velocity moves no one.
     [Theory]
     [InlineData(2f, 0f, 0f, 1.0f, null)]
-    [InlineData(2f, 0f, 0f, 1.3f, "fighter 1 (Player2) moved 1.30 in one frame, from (-6.80, 0.00) to (-5.50, 0.00), where its move allows 1.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    [InlineData(2f, 0f, 0f, 1.3f, "fighter 1 (Player2) moved 1.30 in one frame, from (-6.80, 0.00) to (-5.50, 0.00), where its move and the push's 1.00 allow 1.00 to 1.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
     [InlineData(2f, 0f, 1f, 1.5f, null)]
-    [InlineData(2f, 1f, 0f, 1.5f, "fighter 1 (Player2) moved 1.50 in one frame, from (-6.80, 0.00) to (-5.30, 0.00), where its move allows 1.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
-    [InlineData(0f, 0f, 0f, 1.5f, "fighter 1 (Player2) moved 1.50 in one frame, from (-4.80, 0.00) to (-3.30, 0.00), where its move allows 0.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    [InlineData(2f, 1f, 0f, 1.5f, "fighter 1 (Player2) moved 1.50 in one frame, from (-6.80, 0.00) to (-5.30, 0.00), where its move and the push's 1.00 allow 1.00 to 1.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    [InlineData(0f, 0f, 0f, 1.5f, "fighter 1 (Player2) moved 1.50 in one frame, from (-4.80, 0.00) to (-3.30, 0.00), where its move and the push's 0.00 allow 0.00 to 0.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
     public void A_push_moves_a_fighter_by_half_the_overlap_it_found(float overlap, float otherRate, float otherStride, float moved, string expected)
     {
         var pl = Fighter(1);
@@ -150,9 +150,10 @@ public sealed class FightFrameRulesTests : IDisposable
         float start = pl.transform.position.x;
         other.mRateX = otherRate;
         Assert.Empty(Moves());
+        // the stride is in the pose the push judges
+        other.mAttackData.mPushSphere.transform.position += new Vector3(otherStride, 0f, 0f);
         mFight.Step();
         other.mRateX = otherRate;
-        other.mAttackData.mPushSphere.transform.position += new Vector3(otherStride, 0f, 0f);
         pl.transform.position = new Vector3(start + moved, 0f, 0f);
         var faults = Moves();
         if (expected == null) Assert.True(faults.Count == 0, string.Join("\n", faults));
@@ -164,7 +165,7 @@ public sealed class FightFrameRulesTests : IDisposable
     // That is the push's own move; a set-down beyond it is not.
     [Theory]
     [InlineData(0f, null)]
-    [InlineData(0.3f, "fighter 1 (Player2) moved 2.40 in one frame, from (-9.00, 0.00) to (-6.60, 0.00), where its move allows 2.10 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    [InlineData(0.3f, "fighter 1 (Player2) moved 2.40 in one frame, from (-9.00, 0.00) to (-6.60, 0.00), where its move and the push's 2.10 allow 2.10 to 2.10 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
     public void A_push_sets_bodies_drawn_past_each_other_back_to_their_sides(float planted, string expected)
     {
         var pl = Fighter(1);
@@ -219,7 +220,7 @@ public sealed class FightFrameRulesTests : IDisposable
     // what it found overlapping, however fast the two still lunge. A push doubled under the lunges' speeds is a set-down.
     [Theory]
     [InlineData(1f, null)]
-    [InlineData(2f, "fighter 1 (Player2) moved 3.30 in one frame, from (-9.00, 0.00) to (-5.70, 0.00), where its move allows 2.10 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    [InlineData(2f, "fighter 1 (Player2) moved 3.30 in one frame, from (-9.00, 0.00) to (-5.70, 0.00), where its move and the push's 2.10 allow 1.20 to 2.10 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
     public void A_push_under_both_fighters_lunges_moves_by_what_it_found(float pushes, string expected)
     {
         const float lunge = 0.9f;
@@ -251,7 +252,7 @@ public sealed class FightFrameRulesTests : IDisposable
     [InlineData(20f, 1f, "fighter 1 (Player2) moved 1.00 in one frame, from (-6.80, 20.00) to (-5.80, 20.00), where its move allows 0.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
     // low enough to touch: the push sets it right by half of the overlap
     [InlineData(1f, 0f, null)]
-    [InlineData(1f, 0.3f, "fighter 1 (Player2) moved 1.30 in one frame, from (-6.80, 1.00) to (-5.50, 1.00), where its move allows 1.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    [InlineData(1f, 0.3f, "fighter 1 (Player2) moved 1.30 in one frame, from (-6.80, 1.00) to (-5.50, 1.00), where its move and the push's 1.00 allow 1.00 to 1.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
     public void A_body_in_the_air_over_the_other_is_pushed_only_where_they_touch(float y, float planted, string expected)
     {
         var pl = Fighter(1);
@@ -268,12 +269,14 @@ public sealed class FightFrameRulesTests : IDisposable
     }
 
     // The push moves a body only away from the other: a fighter stepping back into the one pushing it moves by its own
-    // step less the push, never by both. Fighter 1 overlaps fighter 0 by 2 from its right and steps by 0.5 either way.
+    // step less the push, never by both, nor by its step alone as if the push had not moved it. Fighter 1 overlaps
+    // fighter 0 by 2 from its right, the push sets it 1 right, and it steps by 0.5 either way.
     [Theory]
-    [InlineData(1.5f, null)]
-    [InlineData(-0.5f, null)]
-    [InlineData(-1.5f, "fighter 1 (Player2) moved 1.50 in one frame, from (-6.80, 0.00) to (-8.30, 0.00), where its move allows 0.50 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
-    public void A_push_gives_no_room_against_its_side(float moved, string expected)
+    [InlineData(0.5f, 1.5f, null)]
+    [InlineData(-0.5f, 0.5f, null)]
+    [InlineData(-0.5f, -0.5f, "fighter 1 (Player2) moved 0.50 in one frame, from (-6.80, 0.00) to (-7.30, 0.00), where its move and the push's 1.00 allow 0.50 to 1.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    [InlineData(-0.5f, -1.5f, "fighter 1 (Player2) moved 1.50 in one frame, from (-6.80, 0.00) to (-8.30, 0.00), where its move and the push's 1.00 allow 0.50 to 1.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    public void A_push_gives_no_room_against_its_side(float step, float moved, string expected)
     {
         var pl = Fighter(1);
         pl.mPos.x = -8f + PushReach() - 2f;
@@ -281,7 +284,7 @@ public sealed class FightFrameRulesTests : IDisposable
         float start = pl.transform.position.x;
         Assert.Empty(Moves());
         mFight.Step();
-        pl.mRateX = moved < 0f ? -0.5f : 0.5f;
+        pl.mRateX = step;
         pl.transform.position = new Vector3(start + moved, 0f, 0f);
         var faults = Moves();
         if (expected == null) Assert.True(faults.Count == 0, string.Join("\n", faults));

@@ -9,10 +9,11 @@ namespace Lawan.Tests.Game.Fixtures;
 /// - its own move: its velocity before or after the frame, each only along its own way (a step, jump, back step,
 ///   knock-back, launch, bounce or attack flight moves by the velocity before it changes, so a landing moves by the
 ///   flight's speed and no further the other way; a hit's knock-back takes its first step in the frame after the hit),
-///   plus its walking speed (0.5 × MoveX) the way its pad points while it walks or hovers, its dash speed while it
-///   dashes, the first step of a walk or dash (half the faster of the two) where it steps off into one in a frame that
-///   ends in a throw or in a hit, knock-out or guard begun in it, and the root motion its clip applied this frame the way it
-///   carried the body (an attack's action sets its speed in the velocity, so it moves by that);
+///   plus its walking speed (0.5 × MoveX) the way its pad points while it walks or hovers, its dash speed the way it
+///   faces while it dashes, the first step of a walk or dash (half the faster of the two) the way its pad points where
+///   it steps off into one in a frame that ends in a throw or in a hit, knock-out or guard begun in it, and the root
+///   motion its clip applied this frame the way it carried the body (an attack's action sets its speed in the velocity,
+///   so it moves by that);
 /// - the push-apart: in a one-on-one fight, half of the overlap the push found between the two bodies, where it judged
 ///   them (the places drawn in the frame before, in this frame's poses, on the sides of its last record), in a frame
 ///   whose records show it set them apart: it moves bodies until their spheres touch and leaves its records there, so
@@ -20,7 +21,9 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   fighter's own move of the frame reaches the objects before the push; a body in the air and one on the ground it
 ///   passes over each other where its heights keep them apart, and sets touching ones apart on the sides it finds them
 ///   on. It moves a fighter only toward the side its record keeps it on, so against that side the fighter has its own
-///   move alone. On the hero's wave field, whose drawn places
+///   move alone. Where the pose drawn is the one it judged (no hit, guard, throw or counter set a new clip after it),
+///   its records tell how far it moved the fighter, from where it found the body to where it left it, and the fighter
+///   moves by its own move and that. On the hero's wave field, whose drawn places
 ///   the fight step refreshes between the hero's push with one enemy and the next, from every fighter the frame's push
 ///   pairs it with (the hero with each enemy, each enemy with the hero): while two bodies touch (in the frame before or
 ///   after), each gives way by half of what their push spheres can overlap: their reach, how far the bodies were drawn
@@ -60,6 +63,8 @@ public static class MovesPerFrame
         public Player.MOVESTATUS state;
         public DT_KIND damage;
         public int rNo, press, hitStop;
+        // the facing (0 right, 1 left), which a dash runs along
+        public int dir;
         // the hit data of the last hit taken, by reference
         public object hit;
         public PLAYER_MOTION motion;
@@ -116,7 +121,7 @@ public static class MovesPerFrame
         pushedAt = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mOldPushPos : pl.transform.position,
         pushedInAir = pl.mAttackData != null && pl.mAttackData.mOldJumpFlag,
         rateX = pl.mRateX, rateGX = pl.mRateGX, rateY = pl.mRateY, rateGY = pl.mRateGY,
-        state = pl.mMoveStatus, damage = pl.mDamageType, hitStop = pl.mAttackData != null ? pl.mAttackData.mHitStopTimer : 0, hit = pl.mDamageData, rNo = pl.mRNo[0], press = pl.mPress, motion = pl.mAnmNo,
+        state = pl.mMoveStatus, damage = pl.mDamageType, hitStop = pl.mAttackData != null ? pl.mAttackData.mHitStopTimer : 0, hit = pl.mDamageData, rNo = pl.mRNo[0], press = pl.mPress, dir = pl.mDir, motion = pl.mAnmNo,
     };
 
     static bool Either(in Seen a, in Seen b, Player.MOVESTATUS s) => a.state == s || b.state == s;
@@ -134,11 +139,14 @@ public static class MovesPerFrame
         // this frame's root motion, as the late step applied it (its x is in the own move)
         ownY += MathF.Abs(b.rootStep.y);
         float ownZ = MathF.Abs(b.rootStep.z);
-        // what moves the fighter either way: its walk, dash and root step, the wave field's pushes and the distance clamp
+        // what moves the fighter either way: the hero's late root step, the wave field's pushes and the distance clamp
         float either = steps;
-        // the one-on-one push's share and the side it moved this fighter to (+1 right, -1 left, 0 either)
+        // the one-on-one push's share and the side it moved this fighter to (+1 right, -1 left, 0 either); where its
+        // records tell, how far it moved it (+ right)
         float push = 0f;
         int side = 0;
+        bool pushKnown = false;
+        float pushed = 0f;
         if (HeroField())
         {
             // the hero's wave field pairs the hero with each enemy in turn, and each enemy with the hero only
@@ -152,6 +160,7 @@ public static class MovesPerFrame
             int vsSlot = vs != null ? Array.IndexOf(players, vs) : -1;
             push = PushJudged(a, b, vsSlot, players);
             side = PushSide(b, vsSlot, players);
+            pushKnown = PushMoved(a, b, vsSlot, players, out pushed);
             // the distance clamp of the one-on-one fight
             if (Paired(vsSlot, players, a.frame) && MathF.Abs(b.pos.x - vs.transform.position.x) >= WallDist - Rounding)
                 either += MathF.Abs(vs.transform.position.x - sBefore[vsSlot].pos.x);
@@ -166,12 +175,24 @@ public static class MovesPerFrame
         if (dz > ownZ + Rounding)
             return string.Format(c, "fighter {0} ({1}) moved {2:0.00} toward or away from the camera in one frame, from z {3:0.00} to z {4:0.00}, where its move allows {5:0.00}, in {6} (was {7}), {8}",
                 slot, pl.name, dz, a.pos.z, b.pos.z, ownZ, b.state, a.state, pl.mAnmNo);
-        // a speed carries the fighter only its own way, and the push only toward the side it keeps the fighter on
+        // a speed carries the fighter only its own way, and the push only toward the side it keeps the fighter on; a push
+        // whose records tell how far it moved the fighter moved it by that, on top of its own move
         float sdx = b.pos.x - a.pos.x;
-        float upX = Toward(a, b, 1f) + either + (side >= 0 ? push : 0f), downX = Toward(a, b, -1f) + either + (side <= 0 ? push : 0f);
+        float upX = Toward(a, b, 1f) + either, downX = Toward(a, b, -1f) + either;
+        if (pushKnown)
+        {
+            upX += pushed;
+            downX -= pushed;
+        }
+        else
+        {
+            upX += side >= 0 ? push : 0f;
+            downX += side <= 0 ? push : 0f;
+        }
         if (sdx <= upX + Rounding && -sdx <= downX + Rounding && dy <= ownY + Rounding) return null;
-        return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), where its move allows {7:0.00} along x and {8:0.00} along y, in {9} (was {10}), {11}",
-            slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, sdx >= 0f ? upX : downX, ownY, b.state, a.state, pl.mAnmNo);
+        string alongX = pushKnown ? string.Format(c, "and the push's {0:0.00} allow {1:0.00} to {2:0.00}", pushed, -downX, upX) : string.Format(c, "allows {0:0.00}", sdx >= 0f ? upX : downX);
+        return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), where its move {7} along x and {8:0.00} along y, in {9} (was {10}), {11}",
+            slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, alongX, ownY, b.state, a.state, pl.mAnmNo);
     }
 
     // How far a fighter's own moves take it along x from a to b: its velocities (an attack's action sets its speed
@@ -183,7 +204,8 @@ public static class MovesPerFrame
 
     // How far its own moves take a fighter along x toward +x (way 1) or -x (way -1): its velocity before the frame, or
     // the one after where a move began in the frame and took its first step, or nothing where it did not run its move;
-    // its walk the way its pad points; and the root motion its clip applied this frame, the way it carried the body.
+    // its walk the way its pad points, its dash the way it faces, the first step of a walk or dash it stepped off into
+    // the way its pad points; and the root motion its clip applied this frame, the way it carried the body.
     static float Toward(in Seen a, in Seen b, float way)
     {
         // a hit lands after both fighters' moves of the frame, so its knock-back takes its first step only in the next
@@ -191,7 +213,13 @@ public static class MovesPerFrame
         bool walks = Either(a, b, Player.MOVESTATUS.MOVESTATUS_WALK) || Either(a, b, Player.MOVESTATUS.MOVESTATUS_HOVER);
         int pad = way > 0 ? PadRight : PadLeft;
         float walk = walks && ((a.press | b.press) & pad) != 0 ? 0.5f * b.pl.MoveX : 0f;
-        return MathF.Max(0f, v) + MathF.Max(0f, way * b.rootStep.x) + walk;
+        // a dash runs the way it faced as it dashed: set at its start, kept through it
+        int faces = way > 0 ? 0 : 1;
+        float dash = a.state == Player.MOVESTATUS.MOVESTATUS_DASH && a.dir == faces || b.state == Player.MOVESTATUS.MOVESTATUS_DASH && b.dir == faces
+            ? b.pl.DashX : 0f;
+        // a step off goes the way of the pad that chose it: a walk where it points, a dash forward only where it points
+        float stepOff = SteppedOff(a, b) && (b.press & pad) != 0 ? MathF.Max(0.5f * b.pl.MoveX, 0.5f * b.pl.DashX) : 0f;
+        return MathF.Max(0f, v) + MathF.Max(0f, way * b.rootStep.x) + walk + dash + stepOff;
     }
 
     // A hit landed on the fighter in this frame's hit resolution: a fresh hit stop (the old one counts down by one a
@@ -200,29 +228,21 @@ public static class MovesPerFrame
 
     static bool HitNow(in Seen a, in Seen b) => b.state == Player.MOVESTATUS.MOVESTATUS_DAMAGE && FreshHit(a, b);
 
-    // How far its dash and a step off into a walk or dash take a fighter along x in the frame, either way.
-    static float Steps(in Seen a, in Seen b)
-    {
-        var pl = b.pl;
-        float steps = 0f;
-        bool walks = Either(a, b, Player.MOVESTATUS.MOVESTATUS_WALK) || Either(a, b, Player.MOVESTATUS.MOVESTATUS_HOVER);
-        bool dashes = Either(a, b, Player.MOVESTATUS.MOVESTATUS_DASH);
-        if (dashes) steps += pl.DashX;
-        // a fighter that presses left or right as it stands or guards, or as its step, guard or hit reaction ends, goes
-        // on through idle into a walk or a dash in the frame, whose first step (half a walk's or a dash's, a dash
-        // starting at half speed) runs at once; only a throw, or a hit, knock-out or guard begun in the frame's hit
-        // resolution, leaves it elsewhere where that step set it down: otherwise it shows the walk or dash, or took no step
-        bool steppedOff = a.state is Player.MOVESTATUS.MOVESTATUS_IDLE or Player.MOVESTATUS.MOVESTATUS_GUARD or Player.MOVESTATUS.MOVESTATUS_DAMAGE
-                or Player.MOVESTATUS.MOVESTATUS_FSTEP or Player.MOVESTATUS.MOVESTATUS_BSTEP
-            && (b.press & PadLeftRight) != 0
-            && b.state is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD or Player.MOVESTATUS.MOVESTATUS_NAGERARE
-                or Player.MOVESTATUS.MOVESTATUS_GUARD
-            && (b.state != a.state || FreshHit(a, b));
-        if (steppedOff && !walks && !dashes) steps += MathF.Max(0.5f * pl.MoveX, 0.5f * pl.DashX);
-        // on the hero's wave field the hero's drawn place takes up a root step of his in the frame after it
-        if (HeroField()) steps += MathF.Abs(a.rootStep.x);
-        return steps;
-    }
+    // A fighter that presses left or right as it stands or guards, or as its step, guard or hit reaction ends, goes on
+    // through idle into a walk or a dash in the frame, whose first step (half a walk's or a dash's, a dash starting at
+    // half speed) runs at once; only a throw, or a hit, knock-out or guard begun in the frame's hit resolution, leaves it
+    // elsewhere where that step set it down: otherwise it shows the walk or dash, or took no step.
+    static bool SteppedOff(in Seen a, in Seen b) =>
+        a.state is Player.MOVESTATUS.MOVESTATUS_IDLE or Player.MOVESTATUS.MOVESTATUS_GUARD or Player.MOVESTATUS.MOVESTATUS_DAMAGE
+            or Player.MOVESTATUS.MOVESTATUS_FSTEP or Player.MOVESTATUS.MOVESTATUS_BSTEP
+        && (b.press & PadLeftRight) != 0
+        && b.state is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD or Player.MOVESTATUS.MOVESTATUS_NAGERARE
+            or Player.MOVESTATUS.MOVESTATUS_GUARD
+        && (b.state != a.state || FreshHit(a, b));
+
+    // What moves a fighter along x in the frame either way, of its own: on the hero's wave field his drawn place takes up
+    // a root step of his in the frame after it.
+    static float Steps(in Seen a, in Seen b) => HeroField() ? MathF.Abs(a.rootStep.x) : 0f;
 
     static bool HeroField() => SysManager.sGameMode == SysManager.eGAMEMODE.HERO
         && SysManager.sGameSubMode is SysManager.eGAMESUBMODE.HERO_NORMAL or SysManager.eGAMESUBMODE.HERO_SHUTTER;
@@ -280,6 +300,23 @@ public static class MovesPerFrame
         float overlap = a.pushedAtX < va.pushedAtX ? reach - apart : a.pushedAtX > va.pushedAtX ? reach + apart : reach + MathF.Abs(apart);
         return 0.5f * MathF.Max(0f, overlap);
     }
+
+    // How far the one-on-one push moved this fighter (a to b) along x, where its records tell: in a frame its records show
+    // it set the two bodies apart, from where it found this body (Judged) to where it left it. The hit resolution after
+    // the push sets a new clip on a fighter a hit, guard, throw or counter takes, so there the pose drawn is not the one
+    // the push judged and only the push's share bounds it.
+    static bool PushMoved(in Seen a, in Seen b, int k, Player[] players, out float pushed)
+    {
+        pushed = 0f;
+        if (!Paired(k, players, a.frame) || players[k] == b.pl || !SideBySide(b, sLast[k]) || !PosedAsPushed(a, b)) return false;
+        pushed = b.pushedAtX - Judged(a, b);
+        return true;
+    }
+
+    static bool PosedAsPushed(in Seen a, in Seen b) => !FreshHit(a, b)
+        && !(b.state != a.state && b.state is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD or Player.MOVESTATUS.MOVESTATUS_GUARD
+            or Player.MOVESTATUS.MOVESTATUS_NAGE or Player.MOVESTATUS.MOVESTATUS_NAGERARE)
+        && !(b.state == Player.MOVESTATUS.MOVESTATUS_ATEMI && b.rNo != a.rNo);
 
     // Whether the push's records of an airborne and a grounded body, as it judged them, stand close enough in height
     // for their spheres to touch: a body in the air counts a lift above its sphere.

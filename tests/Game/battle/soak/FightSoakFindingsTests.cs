@@ -82,16 +82,22 @@ public class FightSoakFindingsTests
 
     // A landing while the bodies overlap: the fighter comes down on its flight's speed toward the other, and the push
     // sets both apart. Its speed carried it only its own way, so a set-down 0.5 further along the push, away from the
-    // other, is more than its move allows.
+    // other, is more than its move allows; and the push did move it, so one set down where its flight alone took it, as
+    // if no push had set it apart, is not its move either.
     [Theory]
-    [InlineData(0, 0, 0)]
-    [InlineData(0, 8, 0)]
-    [InlineData(0, 29, 4)]
-    public void A_set_down_at_a_landing_the_push_sets_apart_is_a_fault(int player, int computer, int difficulty)
+    [InlineData(0, 0, 0, false)]
+    [InlineData(0, 8, 0, false)]
+    [InlineData(0, 29, 4, false)]
+    [InlineData(0, 0, 0, true)]
+    [InlineData(0, 8, 0, true)]
+    [InlineData(0, 29, 4, true)]
+    public void A_set_down_at_a_landing_the_push_sets_apart_is_a_fault(int player, int computer, int difficulty, bool undone)
     {
         int planted = -1, slot = -1, last = -2;
         var wasInAir = new bool[2];
         var wasRate = new float[2];
+        var wasX = new float[2];
+        var wasRot = new Quaternion[2];
         var r = FightSoak.Play(player, computer, difficulty, Behaviour.Random, plant: frame =>
         {
             var p = GameManager.soPlayer;
@@ -105,10 +111,17 @@ public class FightSoakFindingsTests
                     bool setApart = MathF.Abs(MathF.Abs(me.mOldPushPos.x - other.mOldPushPos.x) - reach) < 1e-3f;
                     float away = MathF.Sign(me.mOldPushPos.x - other.mOldPushPos.x);
                     bool landed = wasInAir[i] && !me.mOldJumpFlag && !p[i].mJumpFlag;
+                    // how far the push set it apart: from where it found the body (the place drawn in the frame before,
+                    // turned as then) to where it left it
+                    var t = p[i].transform;
+                    float found = wasX[i] + me.mPushSphere.transform.position.x - t.position.x;
+                    float pushed = (me.mOldPushPos.x - found) * away;
                     // its speed before the landing took it toward the other
-                    if (landed && setApart && wasRate[i] * away < -0.1f)
+                    if (landed && setApart && wasRate[i] * away < -0.1f && (!undone || t.rotation == wasRot[i] && pushed > 0.1f))
                     {
-                        p[i].transform.position += new Vector3(0.5f * away, 0f, 0f);
+                        float by = undone ? -pushed * away : 0.5f * away;
+                        if (undone) p[i].mPos.x += by;
+                        t.position += new Vector3(by, 0f, 0f);
                         planted = frame;
                         slot = i;
                     }
@@ -117,6 +130,8 @@ public class FightSoakFindingsTests
             {
                 wasInAir[i] = p[i].mAttackData.mOldJumpFlag;
                 wasRate[i] = p[i].mRateX;
+                wasX[i] = p[i].transform.position.x;
+                wasRot[i] = p[i].transform.rotation;
             }
             last = frame;
         });
@@ -270,22 +285,30 @@ public class FightSoakFindingsTests
         return MathF.Abs(MathF.Abs(me.mOldPushPos.x - other.mOldPushPos.x) - reach) < 1e-3f;
     }
 
-    public enum OwnWay { RootStepBack, KnockBackBeforeItsStep, WalkOffAgainstItsPad }
+    public enum OwnWay { RootStepBack, KnockBackBeforeItsStep, WalkOffAgainstItsPad, StepOffAgainstItsPad, DashAgainstItsFacing }
 
     // A move carries a fighter only its own way and only once it has taken its step: a clip's root step that carries the
     // body forward, set down half of that step backward instead; a hit that lands after the frame's moves, whose
-    // knock-back takes its first step only in the next frame, set down 0.5 along it in the hit's own frame; and a hit
-    // reaction that ends into a walk back as the player holds back, set down 0.5 toward the other instead.
+    // knock-back takes its first step only in the next frame, set down 0.5 along it in the hit's own frame; a hit
+    // reaction that ends into a walk back as the player holds back, set down 0.5 toward the other instead; a step off
+    // into a walk or dash in the frame a hit or a throw takes the fighter, set down 0.3 against the pad that walked it
+    // (less than a walk's first step, 0.5 x 0.8); and a dash set down 0.3 against the way it faces.
     [Theory]
     [InlineData(OwnWay.RootStepBack, 0, 8, 4, Behaviour.Random)]
     [InlineData(OwnWay.KnockBackBeforeItsStep, 0, 0, 0, Behaviour.Random)]
     [InlineData(OwnWay.WalkOffAgainstItsPad, 0, 0, 4, Behaviour.Back)]
+    [InlineData(OwnWay.StepOffAgainstItsPad, 7, 7, 0, Behaviour.Random)]
+    [InlineData(OwnWay.StepOffAgainstItsPad, 0, 0, 4, Behaviour.Back)]
+    [InlineData(OwnWay.DashAgainstItsFacing, 0, 0, 4, Behaviour.Idle)]
+    [InlineData(OwnWay.DashAgainstItsFacing, 0, 20, 0, Behaviour.Random)]
     public void A_set_down_beyond_a_move_s_own_way_is_a_fault(OwnWay kind, int player, int computer, int difficulty, Behaviour behaviour)
     {
         int planted = -1, slot = -1, last = -2;
         var wasX = new float[2];
         var wasRate = new float[2];
         var was = new Player.MOVESTATUS[2];
+        var wasHit = new PLATTACK_DATA[2];
+        var wasStop = new int[2];
         var r = FightSoak.Play(player, computer, difficulty, behaviour, plant: frame =>
         {
             var p = GameManager.soPlayer;
@@ -297,7 +320,15 @@ public class FightSoakFindingsTests
                     bool pushed = PushedApart(p, i);
                     float moved = pl.transform.position.x - wasX[i];
                     bool pad = (pl.mPress & (2 | 8)) != 0;
-                    if (pushed || pl.mJumpFlag || MathF.Abs(wasRate[i]) > 0.01f || pad != (kind == OwnWay.WalkOffAgainstItsPad)) continue;
+                    bool walked = kind is OwnWay.WalkOffAgainstItsPad or OwnWay.StepOffAgainstItsPad or OwnWay.DashAgainstItsFacing;
+                    // (held 50 apart, a fighter is pulled along by its opponent's move)
+                    bool clamped = MathF.Abs(p[0].transform.position.x - p[1].transform.position.x) > 49f;
+                    if (pushed || clamped || pl.mJumpFlag || MathF.Abs(wasRate[i]) > 0.01f || pad != walked) continue;
+                    var s = pl.mMoveStatus;
+                    float padWay = (pl.mPress & 2) != 0 ? -1f : 1f;
+                    bool freshHit = pl.mDamageData != wasHit[i] || me.mHitStopTimer > Math.Max(0, wasStop[i] - 1);
+                    // no speed of the frame took it against the pad
+                    bool noSpeedAgainst = MathF.Max(-padWay * pl.mRateX, -padWay * (pl.mRateX - pl.mRateGX)) < 0.01f;
                     float by = 0f;
                     if (kind == OwnWay.RootStepBack && MathF.Abs(pl.mRootStep.x) > 1f && MathF.Abs(pl.mRateX) < 0.01f)
                         by = -1.5f * pl.mRootStep.x;
@@ -307,6 +338,16 @@ public class FightSoakFindingsTests
                     else if (kind == OwnWay.WalkOffAgainstItsPad && was[i] == Player.MOVESTATUS.MOVESTATUS_DAMAGE && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_WALK
                         && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f && MathF.Abs(moved) > 0.01f)
                         by = -0.5f * MathF.Sign(moved);
+                    else if (kind == OwnWay.StepOffAgainstItsPad && MathF.Abs(pl.mRootStep.x) < 0.01f && noSpeedAgainst
+                        && was[i] is Player.MOVESTATUS.MOVESTATUS_IDLE or Player.MOVESTATUS.MOVESTATUS_GUARD or Player.MOVESTATUS.MOVESTATUS_DAMAGE
+                            or Player.MOVESTATUS.MOVESTATUS_FSTEP or Player.MOVESTATUS.MOVESTATUS_BSTEP
+                        && s is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD or Player.MOVESTATUS.MOVESTATUS_NAGERARE
+                            or Player.MOVESTATUS.MOVESTATUS_GUARD
+                        && (s != was[i] || freshHit))
+                        by = -0.3f * padWay - moved;
+                    else if (kind == OwnWay.DashAgainstItsFacing && was[i] == Player.MOVESTATUS.MOVESTATUS_DASH && s == was[i]
+                        && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f)
+                        by = (pl.mDir == 0 ? -0.3f : 0.3f) - moved;
                     if (by == 0f) continue;
                     pl.mPos.x += by;
                     pl.transform.position += new Vector3(by, 0f, 0f);
@@ -318,10 +359,13 @@ public class FightSoakFindingsTests
                 was[i] = p[i].mMoveStatus;
                 wasX[i] = p[i].transform.position.x;
                 wasRate[i] = p[i].mRateX;
+                wasHit[i] = p[i].mDamageData;
+                wasStop[i] = p[i].mAttackData.mHitStopTimer;
             }
             last = frame;
         });
         Assert.True(planted >= 0, $"no {kind} frame");
-        Assert.StartsWith($"{player} v {computer} diff {difficulty} {behaviour}, frame {planted}: fighter {slot} (Player{slot + 1}) moved ", r.First[2] ?? $"no set-down seen at frame {planted}");
+        string by = kind is OwnWay.StepOffAgainstItsPad or OwnWay.DashAgainstItsFacing ? "0.30 " : "";
+        Assert.StartsWith($"{player} v {computer} diff {difficulty} {behaviour}, frame {planted}: fighter {slot} (Player{slot + 1}) moved {by}", r.First[2] ?? $"no set-down seen at frame {planted}");
     }
 }
