@@ -111,18 +111,31 @@ public class CharSelStripTests : IDisposable
 
     void Reach(Func<bool> there, string what) => Assert.True(mRun.RunUntil(there, 900), "never reached " + what + "; " + string.Join("\n", mFaults.Take(10)));
 
-    // Fighter 00's group icon, its group list, back to the main list (which slides out again), the group and its
-    // first member.
+    // The cursor taken along the list to the other group's icon, its group list, back to the main list (which slides
+    // out again round that icon), then back along to fighter 00's group and its first member.
     void ChooseFighter0(eRNo0 step)
     {
         Reach(() => Waits(step, eR1SelPl.R1_SELPL_MAIN_SEL), step + " main list");
+        Walk(step, 2, 4, 5);
         Tap(Screen.mButtonOK, "Pilih");
         Reach(() => Waits(step, eR1SelPl.R1_SELPL_SUB_SEL1), step + " group list");
         Tap(Screen.mButtonCancel, "Batal");
         Reach(() => Waits(step, eR1SelPl.R1_SELPL_MAIN_SEL), step + " main list again");
+        Walk(step, 3, 1, 0);
         Tap(Screen.mButtonOK, "Pilih");
-        Reach(() => Waits(step, eR1SelPl.R1_SELPL_SUB_SEL1), step + " group list again");
+        Reach(() => Waits(step, eR1SelPl.R1_SELPL_SUB_SEL1), step + " group list of fighter 00");
         Tap(Screen.mButtonOK, "OK");
+    }
+
+    // Taps on tiles in reach, each waited on at the centre.
+    void Walk(eRNo0 step, params int[] stops)
+    {
+        int slot = step == eRNo0.R0_SEL_EM__ ? Screen.mID ^ 1 : Screen.mID;
+        foreach (int pos in stops)
+        {
+            Tap(Screen.mPlIconPrefab[0, pos], "tile " + pos);
+            Reach(() => Waits(step, eR1SelPl.R1_SELPL_MAIN_SEL) && Screen.mSelIx[slot, 0] == pos, step + " tile " + pos + " at the centre");
+        }
     }
 
     [Theory]
