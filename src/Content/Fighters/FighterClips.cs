@@ -109,8 +109,8 @@ public static class FighterClips
                 case Family.FlyLie: FlyLie(ref p, m, u); break;
                 case Family.Guard: p.arm1L = p.arm1R = -40f; p.arm2L = p.arm2R = -50f; p.spine = 10f; break;
                 // A jump attack strikes where the jump carries it, without a lunge.
-                case Family.Punch when JumpStrike(m): JumpStrike(ref p, Reach(m, u), true); break;
-                case Family.Kick when JumpStrike(m): JumpStrike(ref p, Reach(m, u), false); break;
+                case Family.Punch when JumpStrike(m): JumpStrike(ref p, Reach(m, u), true, JumpLungeOf(m) * Carry(u)); break;
+                case Family.Kick when JumpStrike(m): JumpStrike(ref p, Reach(m, u), false, JumpLungeOf(m) * Carry(u)); break;
                 // The sweep is posed over its crouch, below.
                 case Family.Kick when m == PLMOTION_S_KICK: break;
                 case Family.Punch: Strike(ref p, Reach(m, u), true, LungeOf(m, true), crouched); break;
@@ -202,6 +202,11 @@ public static class FighterClips
     // else is thrown without stepping in: it steps in the whole way.
     public const float CrushLunge = 10f;
 
+    public static float UpJumpLunge = 7f, ForwardJumpLunge = 5f;
+    // A jump strike's carry goes out with the blow and stays: the body does not go back in the air.
+    static float Carry(float u) => MathF.Sin(0.5f * MathF.PI * Math.Clamp(u / 0.3f, 0f, 1f));
+    static float JumpLungeOf(PLAYER_MOTION m) => m is PLMOTION_UJ_PUNCH or PLMOTION_UJ_KICK ? UpJumpLunge : ForwardJumpLunge;
+
     // The lunge a ground strike clip takes; 0 for a jump attack, which strikes where the jump carries it.
     static float LungeOf(PLAYER_MOTION m, bool punch)
     {
@@ -286,8 +291,10 @@ public static class FighterClips
     // A jump attack strikes where the jump carries it, without a lunge: from above, the fist or foot goes down and
     // forward at the other's head and body, the other leg tucked under. A kick's foot is the pose's lowest point, so it
     // comes down on the other first.
-    static void JumpStrike(ref Limbs p, float k, bool punch)
+    static void JumpStrike(ref Limbs p, float k, bool punch, float lunge)
     {
+        p.lunge = lunge;
+        p.steps = true;
         p.leg1L = -60f * k;
         p.leg2L = 90f * k;
         if (punch)
