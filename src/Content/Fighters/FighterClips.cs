@@ -202,7 +202,8 @@ public static class FighterClips
     // else is thrown without stepping in: it steps in the whole way.
     public const float CrushLunge = 10f;
 
-    public static float UpJumpLunge = 7f, ForwardJumpLunge = 5f;
+    public static float JumpKickRadius = 0.3f;
+    public static float UpJumpLunge = 7f, ForwardJumpLunge = 5f, JumpPunchTurn = 25f, JumpKickTurn = 12f;
     // A jump strike's carry goes out with the blow and stays: the body does not go back in the air.
     static float Carry(float u) => MathF.Sin(0.5f * MathF.PI * Math.Clamp(u / 0.3f, 0f, 1f));
     static float JumpLungeOf(PLAYER_MOTION m) => m is PLMOTION_UJ_PUNCH or PLMOTION_UJ_KICK ? UpJumpLunge : ForwardJumpLunge;
@@ -258,7 +259,8 @@ public static class FighterClips
         };
     }
 
-    static bool JumpStrike(PLAYER_MOTION m) => m is PLMOTION_UJ_PUNCH or PLMOTION_FJ_PUNCH or PLMOTION_UJ_KICK or PLMOTION_FJ_KICK;
+    /// <summary>True for the four jump attacks' clips.</summary>
+    public static bool JumpStrike(PLAYER_MOTION m) => m is PLMOTION_UJ_PUNCH or PLMOTION_FJ_PUNCH or PLMOTION_UJ_KICK or PLMOTION_FJ_KICK;
 
     static void Strike(ref Limbs p, float k, bool punch, float lunge, bool crouched)
     {
@@ -295,6 +297,9 @@ public static class FighterClips
     {
         p.lunge = lunge;
         p.steps = true;
+        // The body turns its striking side in, so the fist or foot comes down on the middle of the other's head and
+        // body rather than beside them.
+        p.yaw = (punch ? -JumpPunchTurn : -JumpKickTurn) * k;
         p.leg1L = -60f * k;
         p.leg2L = 90f * k;
         if (punch)
@@ -353,7 +358,7 @@ public static class FighterClips
     // Angles in degrees about the side axis (negative swings forward).
     struct Limbs
     {
-        public float pitch, spine, head, lunge;
+        public float pitch, yaw, spine, head, lunge;
         public bool steps;
         public float arm1L, arm1R, arm2L, arm2R, leg1L, leg1R, leg2L, leg2R;
 
@@ -367,7 +372,7 @@ public static class FighterClips
                 turns = sTurns = new Quaternion[FighterModel.JointCount];
                 Array.Fill(turns, Quaternion.identity);
             }
-            turns[sRoot] = Quaternion.Euler(pitch, 0f, 0f);
+            turns[sRoot] = Quaternion.Euler(pitch, yaw, 0f);
             turns[sSpine] = Quaternion.Euler(spine, 0f, 0f);
             turns[sHead] = Quaternion.Euler(head, 0f, 0f);
             turns[sArm1L] = Quaternion.Euler(arm1L, 0f, 0f);
