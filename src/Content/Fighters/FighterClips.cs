@@ -205,7 +205,7 @@ public static class FighterClips
     // A jump attack carries the body on in the air as it strikes, so the fist or foot comes down on a fighter where the
     // computer throws it: straight up from 8 to 12, forward from 21 to 24. The push stops the carry at the other's
     // body, but lets a body a height above pass over.
-    public const float UpJumpLunge = 7f, ForwardJumpLunge = 5f;
+    public const float UpJumpLunge = 7f, ForwardJumpLunge = 7f;
     const float JumpPunchTurn = 25f, JumpKickTurn = 12f;
 
     /// <summary>A jump kick's blow, on the ankle: it comes in from above and in front, where the other's hurt spheres
@@ -320,7 +320,9 @@ public static class FighterClips
         }
         else
         {
-            p.leg1R = -65f * k;
+            // The leg points down and forward, and the carry takes the body on over the other, so the foot comes
+            // down on the head and shoulders rather than sliding down in front of the chest.
+            p.leg1R = -50f * k;
             p.leg2R = -5f * k;
             p.spine = -15f * k;
         }

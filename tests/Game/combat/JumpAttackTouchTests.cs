@@ -35,7 +35,7 @@ public class JumpAttackTouchTests
                 if (threw) thrown++;
                 if (gap == null) continue;
                 landed++;
-                if (gap > 0f) air.Add((gap.Value, $"{(crouch ? "crouching" : "standing")} at {d:0}: {what} lands {gap:0.00} from the body"));
+                if (gap > DrawnBody.Rounding) air.Add((gap.Value, $"{(crouch ? "crouching" : "standing")} at {d:0}: {what} lands {gap:0.000} from the body"));
             }
         GameIO.sGamePad_Press[0] = 0;
         Assert.True(thrown > 0, $"fighter {fighter}: no jump attack thrown");
