@@ -85,8 +85,8 @@ public class FightSoakFindingsTests
     // other, is more than its move allows.
     [Theory]
     [InlineData(0, 0, 0)]
-    [InlineData(0, 8, 0)]
-    [InlineData(0, 29, 4)]
+    [InlineData(0, 9, 0)]
+    [InlineData(0, 12, 4)]
     public void A_set_down_at_a_landing_the_push_sets_apart_is_a_fault(int player, int computer, int difficulty)
     {
         int planted = -1, slot = -1, last = -2;
