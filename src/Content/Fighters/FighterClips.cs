@@ -108,9 +108,9 @@ public static class FighterClips
                 case Family.Flinch: p.spine = -25f * MathF.Sin(MathF.PI * u); p.head = -20f * MathF.Sin(MathF.PI * u); break;
                 case Family.FlyLie: FlyLie(ref p, m, u); break;
                 case Family.Guard: p.arm1L = p.arm1R = -40f; p.arm2L = p.arm2R = -50f; p.spine = 10f; break;
-                // A jump attack strikes where the jump carries it, without a lunge.
-                case Family.Punch when JumpStrike(m): JumpStrike(ref p, Reach(m, u), true); break;
-                case Family.Kick when JumpStrike(m): JumpStrike(ref p, Reach(m, u), false); break;
+                // A jump attack is carried on in the air as it strikes, without the ground strikes' step.
+                case Family.Punch when JumpStrike(m): JumpStrike(ref p, Reach(m, u), true, JumpLungeOf(m) * Carry(u)); break;
+                case Family.Kick when JumpStrike(m): JumpStrike(ref p, Reach(m, u), false, JumpLungeOf(m) * Carry(u)); break;
                 // The sweep is posed over its crouch, below.
                 case Family.Kick when m == PLMOTION_S_KICK: break;
                 case Family.Punch: Strike(ref p, Reach(m, u), true, LungeOf(m, true), crouched); break;
@@ -202,7 +202,21 @@ public static class FighterClips
     // else is thrown without stepping in: it steps in the whole way.
     public const float CrushLunge = 10f;
 
-    // The lunge a ground strike clip takes; 0 for a jump attack, which strikes where the jump carries it.
+    // A jump attack carries the body on in the air as it strikes, so the fist or foot comes down on a fighter where the
+    // computer throws it: straight up from 8 to 12, forward from 21 to 24. The push stops the carry at the other's
+    // body, but lets a body a height above pass over.
+    public const float UpJumpLunge = 7f, ForwardJumpLunge = 7f;
+    const float JumpPunchTurn = 25f, JumpKickTurn = 12f;
+
+    /// <summary>A jump kick's blow, on the ankle: it comes in from above and in front, where the other's hurt spheres
+    /// reach out past the drawn body, so it lands only once the shoe is on the body.</summary>
+    public const float JumpKickRadius = 0.3f;
+
+    // A jump strike's carry goes out with the blow and stays: the body does not go back in the air.
+    static float Carry(float u) => MathF.Sin(0.5f * MathF.PI * Math.Clamp(u / 0.3f, 0f, 1f));
+    static float JumpLungeOf(PLAYER_MOTION m) => m is PLMOTION_UJ_PUNCH or PLMOTION_UJ_KICK ? UpJumpLunge : ForwardJumpLunge;
+
+    // The lunge a ground strike clip takes; 0 for a jump attack, whose carry is its own.
     static float LungeOf(PLAYER_MOTION m, bool punch)
     {
         if (StrikeLimb(m, out _, out _) == Limb.None || JumpStrike(m)) return 0f;
@@ -253,7 +267,8 @@ public static class FighterClips
         };
     }
 
-    static bool JumpStrike(PLAYER_MOTION m) => m is PLMOTION_UJ_PUNCH or PLMOTION_FJ_PUNCH or PLMOTION_UJ_KICK or PLMOTION_FJ_KICK;
+    /// <summary>True for the four jump attacks' clips.</summary>
+    public static bool JumpStrike(PLAYER_MOTION m) => m is PLMOTION_UJ_PUNCH or PLMOTION_FJ_PUNCH or PLMOTION_UJ_KICK or PLMOTION_FJ_KICK;
 
     static void Strike(ref Limbs p, float k, bool punch, float lunge, bool crouched)
     {
@@ -283,11 +298,16 @@ public static class FighterClips
         }
     }
 
-    // A jump attack strikes where the jump carries it, without a lunge: from above, the fist or foot goes down and
+    // A jump attack is carried on as it strikes: from above, the fist or foot goes down and
     // forward at the other's head and body, the other leg tucked under. A kick's foot is the pose's lowest point, so it
     // comes down on the other first.
-    static void JumpStrike(ref Limbs p, float k, bool punch)
+    static void JumpStrike(ref Limbs p, float k, bool punch, float lunge)
     {
+        p.lunge = lunge;
+        p.steps = true;
+        // The body turns its striking side in, so the fist or foot comes down on the middle of the other's head and
+        // body rather than beside them.
+        p.yaw = (punch ? -JumpPunchTurn : -JumpKickTurn) * k;
         p.leg1L = -60f * k;
         p.leg2L = 90f * k;
         if (punch)
@@ -300,7 +320,9 @@ public static class FighterClips
         }
         else
         {
-            p.leg1R = -65f * k;
+            // The leg points down and forward, and the carry takes the body on over the other, so the foot comes
+            // down on the head and shoulders rather than sliding down in front of the chest.
+            p.leg1R = -50f * k;
             p.leg2R = -5f * k;
             p.spine = -15f * k;
         }
@@ -346,7 +368,7 @@ public static class FighterClips
     // Angles in degrees about the side axis (negative swings forward).
     struct Limbs
     {
-        public float pitch, spine, head, lunge;
+        public float pitch, yaw, spine, head, lunge;
         public bool steps;
         public float arm1L, arm1R, arm2L, arm2R, leg1L, leg1R, leg2L, leg2R;
 
@@ -360,7 +382,7 @@ public static class FighterClips
                 turns = sTurns = new Quaternion[FighterModel.JointCount];
                 Array.Fill(turns, Quaternion.identity);
             }
-            turns[sRoot] = Quaternion.Euler(pitch, 0f, 0f);
+            turns[sRoot] = Quaternion.Euler(pitch, yaw, 0f);
             turns[sSpine] = Quaternion.Euler(spine, 0f, 0f);
             turns[sHead] = Quaternion.Euler(head, 0f, 0f);
             turns[sArm1L] = Quaternion.Euler(arm1L, 0f, 0f);

@@ -465,7 +465,8 @@ public static class FighterMoves
                 row.mAttackBone = limb == FighterClips.Limb.Fist ? PLATTACK_COLL_HAND_R : PLATTACK_COLL_FOOT_R;
                 // Centred in the drawn fist or on the ankle, about the limb's own size: it touches what the limb does.
                 row.mAttackOffset = Vector3.zero;
-                row.mAttackRadius = limb == FighterClips.Limb.Fist ? FighterModel.FistRadius : FighterModel.FootRadius;
+                row.mAttackRadius = limb == FighterClips.Limb.Fist ? FighterModel.FistRadius
+                    : FighterClips.JumpStrike(step.mAnmNo) ? FighterClips.JumpKickRadius : FighterModel.FootRadius;
             }
             Put(id, steps);
         }

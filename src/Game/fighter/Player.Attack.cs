@@ -38,6 +38,7 @@ public partial class Player
         StartSequence(mAttackID);
         SetMotion(mAttackData.mSeqNow.mAnmNo, 1f, 0f, false, 0f);
         GainSpGauge(mAttackData.CalcNoHitSpPoint());
+        RestartRootMotion();
     }
 
     /// <summary>The next attack of a recognised chain; it starts where its blend frame says.</summary>
@@ -176,6 +177,8 @@ public partial class Player
         {
             case 1:
             {
+                // our jump strikes carry the body on as they strike, as the ground strikes' lunge does
+                mAnmMoveFlag = true;
                 mPos.x += mRateX;
                 mRateX += mRateGX;
                 mPos.y += mRateY;

@@ -47,17 +47,31 @@ public class HeroWaveFlightPassTests
         Assert.True(hero.mJumpFlag, "the hero came down before the enemy reached him");
 
         Player.MOVESTATUS over = Player.MOVESTATUS.MOVESTATUS_MAX;
+        // a flight that carries him far enough on leaves the passed enemy so far behind that the field takes it off:
+        // then what it was on its last frame there counts
+        bool passed = false;
+        float ex = 0f, hx = 0f;
+        void Seen()
+        {
+            if (GetPlayer(1) != e) return;
+            passed = e.mHeroPassed;
+            ex = e.mPos.x;
+            hx = hero.mPos.x;
+        }
         Assert.True(h.F.StepUntil(() =>
         {
+            Seen();
             if (over == Player.MOVESTATUS.MOVESTATUS_MAX && e.mPos.x < hero.mPos.x && hero.mJumpFlag) over = hero.mMoveStatus;
             return !hero.mJumpFlag;
         }, 150) > 0, "the hero never landed");
         pads.KeyUp(KeyCode.RightArrow);
         if (move != Player.MOVESTATUS.MOVESTATUS_HOVER) Assert.Equal(move, over);
         h.Step();
-        Assert.Same(e, GetPlayer(1));
-        Assert.True(e.mHeroPassed && e.mPos.x < hero.mPos.x,
-            $"{flight} carried the hero over the enemy ({over} as it came behind him) but did not pass it: passed {e.mHeroPassed}, enemy at x {e.mPos.x:F2}, hero at {hero.mPos.x:F2}");
+        Seen();
+        bool gone = GetPlayer(1) != e;
+        Assert.True(!gone || hx - ex > cfPASSED, $"the enemy left the field {hx - ex:F2} behind the hero, nearer than a passed one leaves");
+        Assert.True(passed && ex < hx,
+            $"{flight} carried the hero over the enemy ({over} as it came behind him) but did not pass it: passed {passed}, enemy at x {ex:F2}, hero at {hx:F2}{(gone ? " as it left the field" : "")}");
     }
 
     static void Press(HeroFightFixture h, KeyCode key)

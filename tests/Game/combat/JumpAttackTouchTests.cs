@@ -35,10 +35,12 @@ public class JumpAttackTouchTests
                 if (threw) thrown++;
                 if (gap == null) continue;
                 landed++;
-                if (gap > 0f) air.Add((gap.Value, $"{(crouch ? "crouching" : "standing")} at {d:0}: {what} lands {gap:0.00} from the body"));
+                if (gap > DrawnBody.Rounding) air.Add((gap.Value, $"{(crouch ? "crouching" : "standing")} at {d:0}: {what} lands {gap:0.000} from the body"));
             }
         GameIO.sGamePad_Press[0] = 0;
         Assert.True(thrown > 0, $"fighter {fighter}: no jump attack thrown");
+        // a touch test that sees no blow land proves nothing: where the computer throws them, some land
+        Assert.True(landed > 0, $"fighter {fighter}: none of {thrown} jump attacks thrown at a standing or crouching fighter from 3 to 24 landed");
         Assert.True(air.Count == 0, $"fighter {fighter}: {air.Count} of {landed} jump attacks landed on the air: {string.Join("; ", air.OrderByDescending(a => a.gap).Take(6).Select(a => a.what))}");
     }
 

@@ -86,11 +86,11 @@ public class FightSoakFindingsTests
     // if no push had set it apart, is not its move either.
     [Theory]
     [InlineData(0, 0, 0, false)]
-    [InlineData(0, 8, 0, false)]
-    [InlineData(0, 29, 4, false)]
+    [InlineData(0, 9, 0, false)]
+    [InlineData(0, 12, 4, false)]
     [InlineData(0, 0, 0, true)]
-    [InlineData(0, 8, 0, true)]
-    [InlineData(0, 29, 4, true)]
+    [InlineData(0, 9, 0, true)]
+    [InlineData(0, 12, 4, true)]
     public void A_set_down_at_a_landing_the_push_sets_apart_is_a_fault(int player, int computer, int difficulty, bool undone)
     {
         int planted = -1, slot = -1, last = -2;
