@@ -52,6 +52,10 @@ public partial class Player
         if (mVsPlayer == null || !mVsPlayer.mLateUpdateFinish) return;
         if (GameManager.GetPlayer(0) != null) PlayerData.CalcAttackCollisionOffset(GameManager.GetPlayer(0).mAttackData);
         if (GameManager.GetPlayer(1) != null) PlayerData.CalcAttackCollisionOffset(GameManager.GetPlayer(1).mAttackData);
+        // The push reads the bodies where they are drawn this frame: with the objects still where the last frame left
+        // them, a slide or a landing is drawn a frame's move into the other before the push sees it.
+        UpdatePlayerTransform();
+        mVsPlayer.UpdatePlayerTransform();
         PlayerData.UpdatePlayerPush();
         UpdatePlayerTransform();
         mVsPlayer.UpdatePlayerTransform();

@@ -65,6 +65,9 @@ public partial class Player
         StartPerformance(DEMO_WIN);
         SetMotion(PLAYER_MOTION.PLMOTION_WIN, 1f, 0.2f, false, 0f);
         PlaceForWin();
+        // the performance's places are set outright from here on, this first frame too: a winner set down on the
+        // other side would be thrown back across the stage by the push, which keeps the sides they fought on
+        mNoPushFlag = true;
         mRotY = 180f;
         RestartRootMotion();
     }

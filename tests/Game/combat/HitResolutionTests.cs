@@ -464,10 +464,13 @@ public class HitResolutionTests
         f.AddShell(p0, 0, SHELL0_SEQ, new Vector3(40f, 5f, 0f));
         f.AddShell(f.pl[1], 0, SHELL0_SEQ, new Vector3(40f, 5f, 0f));
         var slots = GameManager.soPlayer;
-        int taken = 0;
+        int taken = 0, frame = 0;
 
         void Frame()
         {
+            // every other frame the bodies come closer than the push lets them, so that the blows reach; the push
+            // runs in the frames between
+            bool close = (++frame & 1) == 0;
             // Everyone is kept standing: a KO is a fall once a round, whose voice names its sound on first use; the
             // step measured is the blows' resolution, counted by the life they take.
             for (int k = 0; k < slots.Length; k++)
@@ -485,6 +488,7 @@ public class HitResolutionTests
                 if (pd.mSeqNow == null || pd.mSeqNow.mStartTime < 0f) pd.InitAttackCollision(PUNCH);
                 pd.MoveAttackCollision();
                 p.mPos.x += k == 0 ? 0.3f : -0.3f;
+                p.mNoPushFlag = close;
                 p.mLateUpdateFinish = false;
             }
             for (int k = 0; k < slots.Length; k++)

@@ -17,8 +17,8 @@ namespace Lawan.Tests.Game.Fixtures;
 /// - the push-apart: in a one-on-one fight, half of the overlap the push found between the two bodies, where it judged
 ///   them (the places drawn in the frame before, in this frame's poses, on the sides of its last record), in a frame
 ///   whose records show it set them apart: it moves bodies until their spheres touch and leaves its records there, so
-///   records not side by side show a push that moved neither (a move skipped it, or the bodies were apart); neither
-///   fighter's own move of the frame reaches the objects before the push; a body in the air and one on the ground it
+///   records not side by side show a push that moved neither (a move skipped it, or the bodies were apart); both
+///   fighters' own moves of the frame reach the objects before the push; a body in the air and one on the ground it
 ///   passes over each other where its heights keep them apart, and sets touching ones apart on the sides it finds them
 ///   on. It moves a fighter only toward the side its record keeps it on, so against that side the fighter has its own
 ///   move alone. Where the pose drawn is the one it judged (no hit, guard, throw or counter set a new clip after it),
@@ -275,9 +275,8 @@ public static class MovesPerFrame
     }
 
     // How far the one-on-one push moved this fighter (a to b) away from the fighter in slot k: half of the overlap of
-    // the two push spheres where the push judged them, on the sides of its last record. It runs before the fight step
-    // carries either fighter's moves of the frame to its object, so it found each body at the place drawn in the frame
-    // before, turned as then, in this frame's pose.
+    // the two push spheres where the push judged them, on the sides of its last record: each body at the place drawn in
+    // the frame before, in this frame's pose, and carried on by the fighters' own moves of the frame.
     static float PushJudged(in Seen a, in Seen b, int k, Player[] players)
     {
         if (!Paired(k, players, a.frame) || players[k] == b.pl) return 0f;
@@ -288,17 +287,19 @@ public static class MovesPerFrame
         float reach = PushReach(b.pl, vb.pl);
         // (how far the other body stands to this one's right)
         float apart = Judged(va, vb) - Judged(a, b);
+        // the push runs after the frame's moves, so the two fighters' own moves of the frame close what it finds
+        float closing = OwnX(a, b) + OwnX(va, vb);
         if (b.pushedInAir != vb.pushedInAir)
         {
             // one in the air, one on the ground: bodies a height apart pass over each other, and touching ones are
             // set apart on the sides they stand on
             if (!PushTouchesInHeight(b, vb)) return 0f;
-            return 0.5f * MathF.Max(0f, reach - MathF.Abs(apart));
+            return 0.5f * MathF.Max(0f, reach - MathF.Abs(apart) + closing);
         }
         // after a landing the push takes the sides from the places it judged, which overlap no more than on the
         // record's sides; on level records either may stand left
         float overlap = a.pushedAtX < va.pushedAtX ? reach - apart : a.pushedAtX > va.pushedAtX ? reach + apart : reach + MathF.Abs(apart);
-        return 0.5f * MathF.Max(0f, overlap);
+        return 0.5f * MathF.Max(0f, overlap + closing);
     }
 
     // How far the one-on-one push moved this fighter (a to b) along x, where its records tell: in a frame its records show

@@ -28,7 +28,7 @@ public class FightSoakFindingsTests
     // knocks it down
     [InlineData(7, 7, 0, Behaviour.Random)]
     [InlineData(28, 28, 0, Behaviour.Random)]
-    // two combo lunges that carried both fighters past each other, set back to their sides by the push a frame later
+    // two combo lunges that carry both fighters into each other, set back to their sides by the push
     [InlineData(0, 14, 4, Behaviour.Random)]
     // a hit reaction that ends into a walk, and a guard into a dash, in the frame the next hit lands: hit again where
     // that first step set it down
@@ -44,40 +44,6 @@ public class FightSoakFindingsTests
         for (int i = 0; i < FightSoak.Rules.Length; i++)
             if (r.Failed[i] > 0) faults.Add($"{FightSoak.Rules[i].name}: {r.Failed[i]} of {r.Frames} frames, first {r.First[i]}");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
-    }
-
-    // Two lunges that carried the fighters past each other (a straight punch's stride and a combo's): in the frame the
-    // push sets them back to their sides, the bodies drawn past each other in the frame before stand on their sides
-    // again and the push has left them side by side, touching; fighter 1 set down 0.3 further than the push took it
-    // is still a set-down.
-    [Fact]
-    public void A_set_down_beyond_the_push_that_sets_crossed_bodies_back_is_a_fault()
-    {
-        const int cSLOT = 1;
-        int last = -2, planted = -1;
-        bool crossed = false, keptLeft = false;
-        var r = FightSoak.Play(0, 9, 4, Behaviour.Random, plant: frame =>
-        {
-            var p = GameManager.soPlayer;
-            var a = p[0].mAttackData;
-            var b = p[1].mAttackData;
-            float s0 = a.mPushSphere.transform.position.x, s1 = b.mPushSphere.transform.position.x;
-            bool leftNow = s0 < s1, recordLeft = a.mOldPushPos.x < b.mOldPushPos.x;
-            // the push sets the bodies it moves apart side by side: its records stand their reach apart
-            float reach = a.mPushSphere.radius + b.mPushSphere.radius + MathF.Abs(a.mPushSphere.center.x) + MathF.Abs(b.mPushSphere.center.x);
-            bool sideBySide = MathF.Abs(MathF.Abs(a.mOldPushPos.x - b.mOldPushPos.x) - reach) < 1e-3f;
-            if (planted < 0 && last == frame - 1 && crossed && leftNow == keptLeft && recordLeft == keptLeft && sideBySide)
-            {
-                // along the push: away from fighter 0, on the side the push kept
-                p[cSLOT].transform.position += new Vector3(keptLeft ? 0.3f : -0.3f, 0f, 0f);
-                planted = frame;
-            }
-            crossed = leftNow != recordLeft;
-            keptLeft = recordLeft;
-            last = frame;
-        });
-        Assert.True(planted >= 0, "no frame in which the push set crossed bodies back");
-        Assert.StartsWith($"0 v 9 diff 4 Random, frame {planted}: fighter {cSLOT} (Player2) moved ", r.First[2] ?? "no set-down seen");
     }
 
     // A landing while the bodies overlap: the fighter comes down on its flight's speed toward the other, and the push

@@ -1,0 +1,136 @@
+using Lawan.Game;
+
+namespace Lawan.Tests.Game.Fixtures;
+
+/// <summary>
+/// No part of one fighter's drawn body lies inside the other's drawn torso or head: on every fight frame each vertex of
+/// each of a fighter's body meshes, as drawn, stays out of the solids (capsule, sphere) the other's torso and head are
+/// drawn as. Bodies meet at their surfaces; a fist held up in guard, a lunge or a slide stops at the other's chest.
+/// Spared: the striking limb of a blow that has landed, in the frame it lands and while the hit stop holds that
+/// picture (a blow is seen to meet the body it hits); and a fighter the vanish move hides under the stage.
+/// </summary>
+public static class BodiesApart
+{
+    /// <summary>The drawn parts a body may not be inside of.</summary>
+    public static readonly string[] HostParts = { "torso", "head" };
+
+    static readonly Dictionary<Mesh, Vector3[]> sVertices = new();
+    static readonly List<Renderer> sAll = new(), sHost = new(), sIntruder = new();
+
+    /// <summary>Holds this frame to the rule; call on fight frames only.</summary>
+    public static void Check(Action<string> fault)
+    {
+        var players = GameManager.soPlayer;
+        if (players == null || players.Length < 2) return;
+        var a = players[0];
+        for (int slot = 1; slot < players.Length; slot++)
+        {
+            var b = players[slot];
+            if (!Fighting(a) || !Fighting(b)) continue;
+            string wrong = Inside(a, 0, b, slot) ?? Inside(b, slot, a, 0);
+            if (wrong != null) fault(wrong + " at " + GameManager.sRNo[0] + " of round " + (GameManager.sRound + 1));
+        }
+    }
+
+    static bool Fighting(Player pl) =>
+        pl != null && pl.mInitFlag && pl.gameObject.activeInHierarchy && pl.mPos.y != BodiesAboveFloor.VanishY;
+
+    /// <summary>What of the intruder's drawn body lies inside the host's torso or head, deepest first; null when nothing.</summary>
+    public static string Inside(Player intruder, int intruderSlot, Player host, int hostSlot)
+    {
+        Collect(host, sHost, HostParts);
+        Collect(intruder, sIntruder, null);
+        var spared = SparedLimb(intruder);
+        float deepest = 0f;
+        string what = null;
+        foreach (var h in sHost)
+        {
+            var hb = h.bounds;
+            var inv = h.transform.localToWorldMatrix.inverse;
+            var m = h.DrawnMesh;
+            bool sphere = m == Primitives.SharedMesh(PrimitiveType.Sphere);
+            var c = m.bounds.center;
+            var e = m.bounds.extents;
+            foreach (var r in sIntruder)
+            {
+                if (spared != null && r.transform.IsChildOf(spared)) continue;
+                if (!Overlap(hb, r.bounds)) continue;
+                var toHost = inv * r.transform.localToWorldMatrix;
+                if (!sVertices.TryGetValue(r.DrawnMesh, out var vs)) sVertices[r.DrawnMesh] = vs = r.DrawnMesh.vertices;
+                foreach (var v in vs)
+                {
+                    float d = Depth(toHost.MultiplyPoint3x4(v) - c, e, sphere);
+                    if (d <= deepest) continue;
+                    deepest = d;
+                    what = $"fighter {intruderSlot}'s {Name(intruder, r)} is {d:0.00} of its depth inside fighter {hostSlot}'s {h.name}"
+                        + $" (fighter {intruderSlot} {intruder.mMoveStatus} {intruder.mAnmNo}, fighter {hostSlot} {host.mMoveStatus} {host.mAnmNo},"
+                        + $" {MathF.Abs(intruder.mPos.x - host.mPos.x):0.00} apart)";
+                }
+            }
+        }
+        return what;
+    }
+
+    // How far in a point of the part's own frame lies, as a share of the part's radius there (0 outside or on its
+    // surface). A share, not a length, so the unit sphere and capsule are read alike however the part is scaled; the
+    // rounding of a vertex on the surface reads a share of a single-precision step.
+    static float Depth(Vector3 l, Vector3 e, bool sphere)
+    {
+        float r = e.x;
+        float off;
+        if (sphere) off = l.magnitude;
+        else
+        {
+            float half = e.y - e.x;
+            float y = Math.Clamp(l.y, -half, half);
+            off = new Vector3(l.x, l.y - y, l.z).magnitude;
+        }
+        float share = 1f - off / r;
+        return share > DrawnBody.Rounding ? share : 0f;
+    }
+
+    // The limb a landed blow strikes with, spared from its landing frame through the hit stop; null when none.
+    static Transform SparedLimb(Player pl)
+    {
+        var A = pl.mAttackData;
+        if (A == null || A.mDataNow == null || (A.mHitFlag != 1 && A.mHitFlag != 2) || A.mHitStopTimer == 0) return null;
+        string bone = A.mDataNow.mAttackBone switch
+        {
+            PLATTACK_COLL_NO.PLATTACK_COLL_ARM_L or PLATTACK_COLL_NO.PLATTACK_COLL_HAND_L => "Skl_arm1_L",
+            PLATTACK_COLL_NO.PLATTACK_COLL_ARM_R or PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R => "Skl_arm1_R",
+            PLATTACK_COLL_NO.PLATTACK_COLL_LEG_L or PLATTACK_COLL_NO.PLATTACK_COLL_FOOT_L => "Skl_leg1_L",
+            PLATTACK_COLL_NO.PLATTACK_COLL_LEG_R or PLATTACK_COLL_NO.PLATTACK_COLL_FOOT_R => "Skl_leg1_R",
+            PLATTACK_COLL_NO.PLATTACK_COLL_HEAD => "Skl_head",
+            PLATTACK_COLL_NO.PLATTACK_COLL_SPINE => "Skl_spine1",
+            _ => null,
+        };
+        return bone == null ? pl.transform : DrawnTouch.Find(pl.transform, bone);
+    }
+
+    static void Collect(Player pl, List<Renderer> into, string[] names)
+    {
+        into.Clear();
+        sAll.Clear();
+        pl.gameObject.GetComponentsInChildren(true, sAll);
+        foreach (var r in sAll)
+        {
+            var m = r.DrawnMesh;
+            if (m == null || m.vertexCount == 0 || !r.enabled || !r.gameObject.activeInHierarchy) continue;
+            if (names != null && Array.IndexOf(names, r.name) < 0) continue;
+            if (!FightersDrawn.IsBody(pl, r.transform)) continue;
+            // only what the model draws as capsules and spheres can hold another body in it here
+            if (names != null && m != Primitives.SharedMesh(PrimitiveType.Sphere) && m != Primitives.SharedMesh(PrimitiveType.Capsule)) continue;
+            into.Add(r);
+        }
+    }
+
+    static bool Overlap(Bounds a, Bounds b) =>
+        MathF.Abs(a.center.x - b.center.x) <= a.extents.x + b.extents.x && MathF.Abs(a.center.y - b.center.y) <= a.extents.y + b.extents.y
+        && MathF.Abs(a.center.z - b.center.z) <= a.extents.z + b.extents.z;
+
+    static string Name(Player pl, Renderer r)
+    {
+        var t = r.transform;
+        return t.parent != null && t.parent != pl.transform ? t.parent.name + "/" + t.name : t.name;
+    }
+}
