@@ -138,10 +138,15 @@ public class ChallengeEndToEndTests : IDisposable
         Assert.True(lastLine < firstCell, $"a path line drawn at {lastLine}, over the first cell at {firstCell}");
     }
 
-    // Out of stamina, the stage's start opens the stamina box over the map, with the screen rules held on it.
-    [Fact]
-    public void Out_of_stamina_the_stage_start_opens_the_stamina_box_over_the_map()
+    // Out of stamina, the stage's start opens the stamina box over the map, with the screen rules held on it; in a
+    // taller or a wider window too, whose bands beyond the laid-out screen the box's dim must cover.
+    [Theory]
+    [InlineData(800, 480)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    public void Out_of_stamina_the_stage_start_opens_the_stamina_box_over_the_map(int width, int height)
     {
+        Screen.SetSize(width, height);
         StartUp();
         SysManager.SubActPoint(SysManager.ciACT_MAX);
         ToChallenge();

@@ -88,9 +88,10 @@ public sealed class RewardVideoEndToEndTests : IDisposable
         mRun.Drawn.OnFrame = null;
         string points = rewarded ? "1" : "0";
         Assert.Contains((points, points), counters);
-        // once the video gave its point, the box says so beside it: it no longer asks to recover what it just did
-        if (rewarded)
-            Assert.True(read.SetEquals(new[] { "1 / 5: " + Localization.Get("RCVY_DONE") }), "after the video's close the box read: " + string.Join(" | ", read));
+        // once the video gave its point, the box says so beside it: it no longer asks to recover what it just did; a
+        // video closed without its point leaves the question standing
+        string words = Localization.Get(rewarded ? "RCVY_DONE" : "NO_LIFE").Replace("\n", " ");
+        Assert.True(read.SetEquals(new[] { points + " / 5: " + words }), "after the video's close the box read: " + string.Join(" | ", read));
 
         if (rewarded)
             Assert.True(RunUntil(() => title.mRNo0 == eRNo0.R0_DIFF_SEL && title.mRNo1 == (int)eDiffSelR1.R1_DSEL_SELECT__, 600), "no difficulty page");
