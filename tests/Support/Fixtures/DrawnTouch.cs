@@ -68,17 +68,23 @@ public static class DrawnTouch
         var c = m.bounds.center;
         var l = q - c;
         Vector3 near;
+        bool inside;
         if (m == Primitives.SharedMesh(PrimitiveType.Sphere))
-            near = l.magnitude <= e.x ? l : l * (e.x / l.magnitude);
+            near = (inside = l.magnitude <= e.x) ? l : l * (e.x / l.magnitude);
         else if (m == Primitives.SharedMesh(PrimitiveType.Capsule))
         {
             float half = e.y - e.x;
             var axis = new Vector3(0f, Math.Clamp(l.y, -half, half), 0f);
             var off = l - axis;
-            near = axis + (off.magnitude <= e.x ? off : off * (e.x / off.magnitude));
+            near = axis + ((inside = off.magnitude <= e.x) ? off : off * (e.x / off.magnitude));
         }
         else
+        {
             near = new Vector3(Math.Clamp(l.x, -e.x, e.x), Math.Clamp(l.y, -e.y, e.y), Math.Clamp(l.z, -e.z, e.z));
+            inside = near.x == l.x && near.y == l.y && near.z == l.z;
+        }
+        // A point inside is inside: taken there and back it would come out a rounding away from itself.
+        if (inside) return 0f;
         return (w.MultiplyPoint3x4(near + c) - p).magnitude;
     }
 
