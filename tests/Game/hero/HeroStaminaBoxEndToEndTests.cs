@@ -6,8 +6,9 @@ using eR1MapSel = Lawan.Game.HeroMode.eR1MapSel;
 namespace Lawan.Tests.Game.Hero;
 
 // Out of stamina, a stage's start on the hero map opens the stamina box over the map, with the screen rules held on it
-// and on the notice and the briefing before it: each holds the screen's own blocker up, which must cover a wider or a
-// taller window's sides too, or the header's buttons beyond it look live.
+// and on each screen of a first visit before it, in the window's own size and a taller one too: the notice, the briefing
+// and the box hold the screen's own blocker up, which must cover the window's bands beyond the laid-out screen, and the
+// area list and the map hold their first-visit blocks, which leave the header free.
 [Collection("Scene")]
 public class HeroStaminaBoxEndToEndTests : IDisposable
 {
@@ -39,9 +40,11 @@ public class HeroStaminaBoxEndToEndTests : IDisposable
         }
         Assert.True(mDriver.Tap(notice.transform.Find(HeroPagedNotice.csNEXT).gameObject));
         Assert.True(RunUntil(() => HeroFixture.IsIdle(s), 300), "no area list");
+        mRun.Settle("the hero area list");
         // the first visit's block leaves the area's card to its handler
         s.PressAreaButton(0);
         Assert.True(RunUntil(() => s.mRNo0 == HeroMode.eRNo0.R0_CHG_MAP_ && s.mRNo1 == (int)eR1MapSel.R1_MAP_MOVE_0__), "no map");
+        mRun.Settle("the hero map");
         s.onGridTouch(1);
         Assert.True(RunUntil(() => s.mWindowObject?.GetComponent<HeroContentsDisp>() is { } b && b.mWindowSimple.GetEnable(), 300), "no briefing");
         mRun.Settle("the hero briefing");
