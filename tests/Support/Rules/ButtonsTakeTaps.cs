@@ -8,7 +8,9 @@ namespace Lawan.Tests.Game.Fixtures;
 /// picture drawn after it) or a touch blocker the player can see the reason for takes the tap first, as the
 /// interface camera's own ranking of what lies under the point says. A touch blocker is a live collider across the
 /// whole width of the window and at least four fifths of its height (a dialog's "hit_ban", a tap-anywhere catcher, a
-/// first visit's block that leaves only the header free). Allowed: a blocker while the busy spinner turns over the
+/// first visit's block that leaves only the header free; the hero screen's first-visit blocks are such blocks by name, as a
+/// taller window adds bands beyond the laid-out screen above the header and below the screen that they leave free).
+/// Allowed: a blocker while the busy spinner turns over the
 /// screen; a map's blocker in the short wait after a cell's tap, its cursor on that cell, before the cell's briefing
 /// opens; the act-point box's in its short wait before it closes itself after a video, its choices hidden; one under which the screen is seen dimmed
 /// (a picture over the whole window, drawn over the button, at least <see cref="Dim"/> opaque), and one of a window
@@ -54,7 +56,7 @@ public static class ButtonsTakeTaps
         {
             var go = h.gameObject;
             if (Within(go.transform, button.transform)) break;
-            if (!SpansWindow(go)) continue;
+            if (!SpansWindow(go) && !FirstVisitBlock(go)) continue;
             if (Explained(view, go, button)) return (go, true);
             first ??= go;
         }
@@ -124,6 +126,15 @@ public static class ButtonsTakeTaps
             if (a.mHitBan == blocker && a.mRNo0 == ActRecover.eRNo0.R0_REWARD__
                 && a.mRNo1 is (int)ActRecover.eR1Reward.R1_A_TERM3 or (int)ActRecover.eR1Reward.R1_A_TERM0 or (int)ActRecover.eR1Reward.R1_A_TERM1
                 && ChoicesHidden(a)) return true;
+        return false;
+    }
+
+    // The hero area list's and map's first-visit blocks: they leave the header free, and in a taller window also the
+    // bands beyond the laid-out screen, so they span less than four fifths of its height.
+    static bool FirstVisitBlock(GameObject go)
+    {
+        foreach (var h in EngineObject.FindObjectsOfType<HeroMode>())
+            if (go.transform == h.transform.Find(HeroMode.csAREA_T_HIT_BAN) || go.transform == h.transform.Find(HeroMode.csMAP_T_HIT_BAN)) return true;
         return false;
     }
 

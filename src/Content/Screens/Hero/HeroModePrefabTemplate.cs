@@ -48,7 +48,8 @@ public static class HeroModePrefabTemplate
         return go;
     }
 
-    // a blocker on a panel of its own, so it lies over the list's clipped panel
+    // a blocker on a panel of its own, so it lies over the list's clipped panel; it spans the whole window, as a wider
+    // or a taller one shows more than the laid-out screen at its sides, and those must not take taps either
     static GameObject Blocker(GameObject camGo, string path, int panelDepth, HeroMode screen)
     {
         var holder = UiTools.AddChild(camGo, OverlayUi.Leaf(path));
@@ -57,6 +58,7 @@ public static class HeroModePrefabTemplate
         w.width = 800;
         w.height = 480;
         UiTools.AddWidgetCollider(holder);
+        OverlayUi.SpanWindow(w, true);
         OverlayUi.AddButton(holder).onClick.Add(new EventDelegate(screen, nameof(HeroMode.HitbanOnClick)));
         return holder;
     }
