@@ -312,9 +312,11 @@ public static class FighterClips
         p.leg2L = 90f * k;
         if (punch)
         {
-            p.spine = 30f * k;
-            p.arm1R = -35f * k;
-            p.arm2R = 100f * k;
+            // Leaning well over it, the upper arm near straight down, so the fist is low under the body while the
+            // blow is live: a fighter that jumps high comes down on the other only late in its fall.
+            p.spine = 60f * k;
+            p.arm1R = -20f * k;
+            p.arm2R = 110f * k;
             p.leg1R = -30f * k;
             p.leg2R = 60f * k;
         }
