@@ -228,50 +228,50 @@ public class FightSoakFindingsTests
         };
         PlantedIsCaught($"{kind} frame with left or right held", matches, at =>
         {
-        int last = -2;
-        var was = new Player.MOVESTATUS[2];
-        var wasRate = new float[2];
-        var wasHit = new PLATTACK_DATA[2];
-        var wasStop = new int[2];
-        return frame =>
-        {
-            var p = GameManager.soPlayer;
-            if (at.frame < 0 && last == frame - 1)
-                for (int i = 0; i < 2 && at.frame < 0; i++)
-                {
-                    var pl = p[i];
-                    var me = pl.mAttackData;
-                    bool pushed = PushedApart(p, i);
-                    bool still = MathF.Abs(wasRate[i]) < 0.01f && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f && !pl.mJumpFlag;
-                    // (a hit stop that only counts down is no fresh hit)
-                    bool noHit = pl.mDamageData == wasHit[i] && (kind == NoStep.InHitStop ? me.mHitStopTimer > 0 && me.mHitStopTimer == wasStop[i] - 1 : me.mHitStopTimer == 0);
-                    var s = pl.mMoveStatus;
-                    bool frameOfKind = kind switch
-                    {
-                        NoStep.MidReaction => was[i] == Player.MOVESTATUS.MOVESTATUS_DAMAGE && s == was[i],
-                        NoStep.MidGuard => was[i] == Player.MOVESTATUS.MOVESTATUS_GUARD && s == was[i],
-                        NoStep.InHitStop => was[i] is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_GUARD && s == was[i],
-                        NoStep.Crouching => was[i] == Player.MOVESTATUS.MOVESTATUS_IDLE && s == was[i] && pl.mSitFlag,
-                        _ => was[i] == Player.MOVESTATUS.MOVESTATUS_IDLE && s == Player.MOVESTATUS.MOVESTATUS_ATTACK,
-                    };
-                    if (frameOfKind && (pl.mPress & cPAD_LR) != 0 && still && noHit && !pushed)
-                    {
-                        float toward = MathF.Sign(p[1 - i].transform.position.x - pl.transform.position.x);
-                        pl.mPos.x += by * toward;
-                        pl.transform.position += new Vector3(by * toward, 0f, 0f);
-                        at.frame = frame;
-                        at.slot = i;
-                    }
-                }
-            for (int i = 0; i < 2; i++)
+            int last = -2;
+            var was = new Player.MOVESTATUS[2];
+            var wasRate = new float[2];
+            var wasHit = new PLATTACK_DATA[2];
+            var wasStop = new int[2];
+            return frame =>
             {
-                was[i] = p[i].mMoveStatus;
-                wasRate[i] = p[i].mRateX;
-                wasHit[i] = p[i].mDamageData;
-                wasStop[i] = p[i].mAttackData.mHitStopTimer;
-            }
-            last = frame;
-        };
+                var p = GameManager.soPlayer;
+                if (at.frame < 0 && last == frame - 1)
+                    for (int i = 0; i < 2 && at.frame < 0; i++)
+                    {
+                        var pl = p[i];
+                        var me = pl.mAttackData;
+                        bool pushed = PushedApart(p, i);
+                        bool still = MathF.Abs(wasRate[i]) < 0.01f && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f && !pl.mJumpFlag;
+                        // (a hit stop that only counts down is no fresh hit)
+                        bool noHit = pl.mDamageData == wasHit[i] && (kind == NoStep.InHitStop ? me.mHitStopTimer > 0 && me.mHitStopTimer == wasStop[i] - 1 : me.mHitStopTimer == 0);
+                        var s = pl.mMoveStatus;
+                        bool frameOfKind = kind switch
+                        {
+                            NoStep.MidReaction => was[i] == Player.MOVESTATUS.MOVESTATUS_DAMAGE && s == was[i],
+                            NoStep.MidGuard => was[i] == Player.MOVESTATUS.MOVESTATUS_GUARD && s == was[i],
+                            NoStep.InHitStop => was[i] is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_GUARD && s == was[i],
+                            NoStep.Crouching => was[i] == Player.MOVESTATUS.MOVESTATUS_IDLE && s == was[i] && pl.mSitFlag,
+                            _ => was[i] == Player.MOVESTATUS.MOVESTATUS_IDLE && s == Player.MOVESTATUS.MOVESTATUS_ATTACK,
+                        };
+                        if (frameOfKind && (pl.mPress & cPAD_LR) != 0 && still && noHit && !pushed)
+                        {
+                            float toward = MathF.Sign(p[1 - i].transform.position.x - pl.transform.position.x);
+                            pl.mPos.x += by * toward;
+                            pl.transform.position += new Vector3(by * toward, 0f, 0f);
+                            at.frame = frame;
+                            at.slot = i;
+                        }
+                    }
+                for (int i = 0; i < 2; i++)
+                {
+                    was[i] = p[i].mMoveStatus;
+                    wasRate[i] = p[i].mRateX;
+                    wasHit[i] = p[i].mDamageData;
+                    wasStop[i] = p[i].mAttackData.mHitStopTimer;
+                }
+                last = frame;
+            };
         }, kind == NoStep.InHitStop ? "0.30 " : "0.50 ");
     }
 
@@ -310,67 +310,67 @@ public class FightSoakFindingsTests
         };
         PlantedIsCaught($"{kind} frame", matches, at =>
         {
-        int last = -2;
-        var wasX = new float[2];
-        var wasRate = new float[2];
-        var was = new Player.MOVESTATUS[2];
-        var wasHit = new PLATTACK_DATA[2];
-        var wasStop = new int[2];
-        return frame =>
-        {
-            var p = GameManager.soPlayer;
-            if (at.frame < 0 && last == frame - 1)
-                for (int i = 0; i < 2 && at.frame < 0; i++)
-                {
-                    var pl = p[i];
-                    var me = pl.mAttackData;
-                    bool pushed = PushedApart(p, i);
-                    float moved = pl.transform.position.x - wasX[i];
-                    bool pad = (pl.mPress & (2 | 8)) != 0;
-                    bool walked = kind is OwnWay.WalkOffAgainstItsPad or OwnWay.StepOffAgainstItsPad or OwnWay.DashAgainstItsFacing;
-                    // (held 50 apart, a fighter is pulled along by its opponent's move)
-                    bool clamped = MathF.Abs(p[0].transform.position.x - p[1].transform.position.x) > 49f;
-                    if (pushed || clamped || pl.mJumpFlag || MathF.Abs(wasRate[i]) > 0.01f || pad != walked) continue;
-                    var s = pl.mMoveStatus;
-                    float padWay = (pl.mPress & 2) != 0 ? -1f : 1f;
-                    bool freshHit = pl.mDamageData != wasHit[i] || me.mHitStopTimer > Math.Max(0, wasStop[i] - 1);
-                    // no speed of the frame took it against the pad
-                    bool noSpeedAgainst = MathF.Max(-padWay * pl.mRateX, -padWay * (pl.mRateX - pl.mRateGX)) < 0.01f;
-                    float by = 0f;
-                    if (kind == OwnWay.RootStepBack && MathF.Abs(pl.mRootStep.x) > 1f && MathF.Abs(pl.mRateX) < 0.01f)
-                        by = -1.5f * pl.mRootStep.x;
-                    else if (kind == OwnWay.KnockBackBeforeItsStep && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE && me.mHitStopTimer > 0
-                        && MathF.Abs(moved) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f && MathF.Abs(pl.mRateX) >= 0.5f)
-                        by = 0.5f * MathF.Sign(pl.mRateX);
-                    else if (kind == OwnWay.WalkOffAgainstItsPad && was[i] == Player.MOVESTATUS.MOVESTATUS_DAMAGE && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_WALK
-                        && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f && MathF.Abs(moved) > 0.01f)
-                        by = -0.5f * MathF.Sign(moved);
-                    else if (kind == OwnWay.StepOffAgainstItsPad && MathF.Abs(pl.mRootStep.x) < 0.01f && noSpeedAgainst
-                        && was[i] is Player.MOVESTATUS.MOVESTATUS_IDLE or Player.MOVESTATUS.MOVESTATUS_GUARD or Player.MOVESTATUS.MOVESTATUS_DAMAGE
-                            or Player.MOVESTATUS.MOVESTATUS_FSTEP or Player.MOVESTATUS.MOVESTATUS_BSTEP
-                        && s is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD or Player.MOVESTATUS.MOVESTATUS_NAGERARE
-                            or Player.MOVESTATUS.MOVESTATUS_GUARD
-                        && (s != was[i] || freshHit))
-                        by = -0.3f * padWay - moved;
-                    else if (kind == OwnWay.DashAgainstItsFacing && was[i] == Player.MOVESTATUS.MOVESTATUS_DASH && s == was[i]
-                        && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f)
-                        by = (pl.mDir == 0 ? -0.3f : 0.3f) - moved;
-                    if (by == 0f) continue;
-                    pl.mPos.x += by;
-                    pl.transform.position += new Vector3(by, 0f, 0f);
-                    at.frame = frame;
-                    at.slot = i;
-                }
-            for (int i = 0; i < 2; i++)
+            int last = -2;
+            var wasX = new float[2];
+            var wasRate = new float[2];
+            var was = new Player.MOVESTATUS[2];
+            var wasHit = new PLATTACK_DATA[2];
+            var wasStop = new int[2];
+            return frame =>
             {
-                was[i] = p[i].mMoveStatus;
-                wasX[i] = p[i].transform.position.x;
-                wasRate[i] = p[i].mRateX;
-                wasHit[i] = p[i].mDamageData;
-                wasStop[i] = p[i].mAttackData.mHitStopTimer;
-            }
-            last = frame;
-        };
+                var p = GameManager.soPlayer;
+                if (at.frame < 0 && last == frame - 1)
+                    for (int i = 0; i < 2 && at.frame < 0; i++)
+                    {
+                        var pl = p[i];
+                        var me = pl.mAttackData;
+                        bool pushed = PushedApart(p, i);
+                        float moved = pl.transform.position.x - wasX[i];
+                        bool pad = (pl.mPress & (2 | 8)) != 0;
+                        bool walked = kind is OwnWay.WalkOffAgainstItsPad or OwnWay.StepOffAgainstItsPad or OwnWay.DashAgainstItsFacing;
+                        // (held 50 apart, a fighter is pulled along by its opponent's move)
+                        bool clamped = MathF.Abs(p[0].transform.position.x - p[1].transform.position.x) > 49f;
+                        if (pushed || clamped || pl.mJumpFlag || MathF.Abs(wasRate[i]) > 0.01f || pad != walked) continue;
+                        var s = pl.mMoveStatus;
+                        float padWay = (pl.mPress & 2) != 0 ? -1f : 1f;
+                        bool freshHit = pl.mDamageData != wasHit[i] || me.mHitStopTimer > Math.Max(0, wasStop[i] - 1);
+                        // no speed of the frame took it against the pad
+                        bool noSpeedAgainst = MathF.Max(-padWay * pl.mRateX, -padWay * (pl.mRateX - pl.mRateGX)) < 0.01f;
+                        float by = 0f;
+                        if (kind == OwnWay.RootStepBack && MathF.Abs(pl.mRootStep.x) > 1f && MathF.Abs(pl.mRateX) < 0.01f)
+                            by = -1.5f * pl.mRootStep.x;
+                        else if (kind == OwnWay.KnockBackBeforeItsStep && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE && me.mHitStopTimer > 0
+                            && MathF.Abs(moved) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f && MathF.Abs(pl.mRateX) >= 0.5f)
+                            by = 0.5f * MathF.Sign(pl.mRateX);
+                        else if (kind == OwnWay.WalkOffAgainstItsPad && was[i] == Player.MOVESTATUS.MOVESTATUS_DAMAGE && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_WALK
+                            && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f && MathF.Abs(moved) > 0.01f)
+                            by = -0.5f * MathF.Sign(moved);
+                        else if (kind == OwnWay.StepOffAgainstItsPad && MathF.Abs(pl.mRootStep.x) < 0.01f && noSpeedAgainst
+                            && was[i] is Player.MOVESTATUS.MOVESTATUS_IDLE or Player.MOVESTATUS.MOVESTATUS_GUARD or Player.MOVESTATUS.MOVESTATUS_DAMAGE
+                                or Player.MOVESTATUS.MOVESTATUS_FSTEP or Player.MOVESTATUS.MOVESTATUS_BSTEP
+                            && s is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD or Player.MOVESTATUS.MOVESTATUS_NAGERARE
+                                or Player.MOVESTATUS.MOVESTATUS_GUARD
+                            && (s != was[i] || freshHit))
+                            by = -0.3f * padWay - moved;
+                        else if (kind == OwnWay.DashAgainstItsFacing && was[i] == Player.MOVESTATUS.MOVESTATUS_DASH && s == was[i]
+                            && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f)
+                            by = (pl.mDir == 0 ? -0.3f : 0.3f) - moved;
+                        if (by == 0f) continue;
+                        pl.mPos.x += by;
+                        pl.transform.position += new Vector3(by, 0f, 0f);
+                        at.frame = frame;
+                        at.slot = i;
+                    }
+                for (int i = 0; i < 2; i++)
+                {
+                    was[i] = p[i].mMoveStatus;
+                    wasX[i] = p[i].transform.position.x;
+                    wasRate[i] = p[i].mRateX;
+                    wasHit[i] = p[i].mDamageData;
+                    wasStop[i] = p[i].mAttackData.mHitStopTimer;
+                }
+                last = frame;
+            };
         }, kind is OwnWay.StepOffAgainstItsPad or OwnWay.DashAgainstItsFacing ? "0.30 " : "");
     }
 }
