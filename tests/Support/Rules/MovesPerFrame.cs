@@ -22,9 +22,9 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   other where its heights keep them apart, and sets touching ones apart on the sides it finds them on. It moves a
 ///   fighter only toward the side its record keeps it on, so against that side the fighter has its own move alone. It
 ///   runs after the frame's moves, so nothing moves a body after it: where the pose drawn is the one it judged (no hit,
-///   guard, throw or counter set a new clip after it), the body is drawn where its record left it. On the hero's wave field, whose drawn places
-///   the fight step refreshes between the hero's push with one enemy and the next, from every fighter the frame's push
-///   pairs it with (the hero with each enemy, each enemy with the hero): while two bodies touch (in the frame before or
+///   guard, throw or counter set a new clip after it), the body is drawn where its record left it. On the hero's wave
+///   field, whose drawn places the fight step refreshes between the hero's push with one enemy and the next, from every
+///   fighter the frame's push pairs it with (the hero with each enemy, each enemy with the hero): while two bodies touch (in the frame before or
 ///   after), each gives way by half of what their push spheres can overlap: their reach, how far the bodies were drawn
 ///   past each other in the frame before (against the sides the push keeps), and how far one body came past the other's
 ///   centre in the frame, which the two fighters' own moves and their bodies' moves over their feet bound;
@@ -33,7 +33,7 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   he came and its own move took it;
 /// along y by the larger of its vertical velocities before and after the frame plus its clip's root motion; and along z
 /// (toward the camera) by its clip's root motion only.
-/// Allowed, each a place the Parts set outright: the round's reset (ResetPlayer: slot 0 at x -8, any other at x 8;
+/// Allowed, each a place the game sets outright: the round's reset (ResetPlayer: slot 0 at x -8, any other at x 8;
 /// x -30 and 40 in a hero wave fight), the win pose (landing on its places: the winner at x -8 and its opponent at x 8
 /// every frame of it, the first as the win shot cuts in), the swallow (while DT_EAT draws the fighter into its
 /// opponent and holds it there, and the frame it is placed to be thrown out), and the vanish move (hidden at y -50 under the stage and
@@ -390,7 +390,7 @@ public static class MovesPerFrame
         return moved;
     }
 
-    // A place the Parts set outright.
+    // A place the game sets outright.
     static bool Placed(int slot, in Seen a, in Seen b, Player[] players)
     {
         var pl = b.pl;
