@@ -131,15 +131,15 @@ public sealed class FightFrameRulesTests : IDisposable
         else Assert.Equal(expected, Assert.Single(faults));
     }
 
-    // The push gives each body half of the overlap it found: where the bodies were drawn in the frame before, in this
-    // frame's poses (a strike's stride carries its body ahead of its feet). Neither fighter's own move of the frame has
-    // reached its object when the push runs, so the other's velocity moves no one.
+    // The push gives each body half of the overlap it found at this frame's places, in this frame's poses (a strike's
+    // stride carries its body ahead of its feet), and nothing moves a body after it: a fighter drawn off where the push
+    // left it was set down there, however far the push or the other's velocity could have taken it.
     [Theory]
     [InlineData(2f, 0f, 0f, 1.0f, null)]
-    [InlineData(2f, 0f, 0f, 1.3f, "fighter 1 (Player2) moved 1.30 in one frame, from (-6.80, 0.00) to (-5.50, 0.00), where its move and the push's 1.00 allow 1.00 to 1.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    [InlineData(2f, 0f, 0f, 1.3f, "fighter 1 (Player2) moved 1.30 in one frame, from (-6.80, 0.00) to (-5.50, 0.00), drawn 0.30 from where the push left it, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
     [InlineData(2f, 0f, 1f, 1.5f, null)]
-    [InlineData(2f, 1f, 0f, 1.5f, "fighter 1 (Player2) moved 1.50 in one frame, from (-6.80, 0.00) to (-5.30, 0.00), where its move and the push's 1.00 allow 1.00 to 1.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
-    [InlineData(0f, 0f, 0f, 1.5f, "fighter 1 (Player2) moved 1.50 in one frame, from (-4.80, 0.00) to (-3.30, 0.00), where its move and the push's 0.00 allow 0.00 to 0.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    [InlineData(2f, 1f, 0f, 1.5f, "fighter 1 (Player2) moved 1.50 in one frame, from (-6.80, 0.00) to (-5.30, 0.00), drawn 0.50 from where the push left it, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    [InlineData(0f, 0f, 0f, 1.5f, "fighter 1 (Player2) moved 1.50 in one frame, from (-4.80, 0.00) to (-3.30, 0.00), drawn 1.50 from where the push left it, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
     public void A_push_moves_a_fighter_by_half_the_overlap_it_found(float overlap, float otherRate, float otherStride, float moved, string expected)
     {
         var pl = Fighter(1);
@@ -160,12 +160,12 @@ public sealed class FightFrameRulesTests : IDisposable
         else Assert.Equal(expected, Assert.Single(faults));
     }
 
-    // The push works on the places drawn in the frame before: bodies drawn past each other there, against the sides of
-    // the push's last record, are set back by half of the spheres' reach and of how far they came past, a frame late.
-    // That is the push's own move; a set-down beyond it is not.
+    // Bodies found past each other against the sides of the push's last record (a clip set after the push can leave a
+    // body's sphere past the other's) are set back to their sides by half of the spheres' reach and of how far they came
+    // past. That is the push's own move; a set-down beyond where it left the body is not.
     [Theory]
     [InlineData(0f, null)]
-    [InlineData(0.3f, "fighter 1 (Player2) moved 2.40 in one frame, from (-9.00, 0.00) to (-6.60, 0.00), where its move and the push's 2.10 allow 2.10 to 2.10 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    [InlineData(0.3f, "fighter 1 (Player2) moved 2.40 in one frame, from (-9.00, 0.00) to (-6.60, 0.00), drawn 0.30 from where the push left it, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
     public void A_push_sets_bodies_drawn_past_each_other_back_to_their_sides(float planted, string expected)
     {
         var pl = Fighter(1);
@@ -216,34 +216,6 @@ public sealed class FightFrameRulesTests : IDisposable
         }
     }
 
-    // Two lunges carried the bodies past each other; the push sets them back to their sides a frame later by half of
-    // what it found overlapping, however fast the two still lunge. A push doubled under the lunges' speeds is a set-down.
-    [Theory]
-    [InlineData(1f, null)]
-    [InlineData(2f, "fighter 1 (Player2) moved 3.30 in one frame, from (-9.00, 0.00) to (-5.70, 0.00), where its move and the push's 2.10 allow 1.20 to 2.10 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
-    public void A_push_under_both_fighters_lunges_moves_by_what_it_found(float pushes, string expected)
-    {
-        const float lunge = 0.9f;
-        var pl = Fighter(1);
-        var other = Fighter(0);
-        Assert.Empty(Moves());
-        mFight.Step();
-        pl.mPos.x = -9f;
-        pl.UpdatePlayerTransform();
-        pl.mRateX = -lunge;
-        other.mRateX = lunge;
-        Moves();
-        mFight.Step();
-        pl.mRateX = -lunge;
-        other.mRateX = lunge;
-        // the push found the bodies a step past each other: each goes back by half the reach and that step
-        float push = 0.5f * (PushReach() + 1f);
-        pl.transform.position = new Vector3(-9f - lunge + pushes * push, 0f, 0f);
-        var faults = Moves();
-        if (expected == null) Assert.True(faults.Count == 0, string.Join("\n", faults));
-        else Assert.Equal(expected, Assert.Single(faults));
-    }
-
     // One fighter in the air over one on the ground: the push passes bodies a height apart over each other and sets
     // touching ones apart on the sides it finds them on. Fighter 1 hangs over fighter 0, their spheres overlapping by 2
     // along x; a set-down by what a push between them on the ground would give is a fault where the push gave nothing.
@@ -252,7 +224,7 @@ public sealed class FightFrameRulesTests : IDisposable
     [InlineData(20f, 1f, "fighter 1 (Player2) moved 1.00 in one frame, from (-6.80, 20.00) to (-5.80, 20.00), where its move allows 0.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
     // low enough to touch: the push sets it right by half of the overlap
     [InlineData(1f, 0f, null)]
-    [InlineData(1f, 0.3f, "fighter 1 (Player2) moved 1.30 in one frame, from (-6.80, 1.00) to (-5.50, 1.00), where its move and the push's 1.00 allow 1.00 to 1.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    [InlineData(1f, 0.3f, "fighter 1 (Player2) moved 1.30 in one frame, from (-6.80, 1.00) to (-5.50, 1.00), drawn 0.30 from where the push left it, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
     public void A_body_in_the_air_over_the_other_is_pushed_only_where_they_touch(float y, float planted, string expected)
     {
         var pl = Fighter(1);
@@ -263,29 +235,6 @@ public sealed class FightFrameRulesTests : IDisposable
         Assert.Empty(Moves());
         mFight.Step();
         pl.transform.position += new Vector3(planted, 0f, 0f);
-        var faults = Moves();
-        if (expected == null) Assert.True(faults.Count == 0, string.Join("\n", faults));
-        else Assert.Equal(expected, Assert.Single(faults));
-    }
-
-    // The push moves a body only away from the other: a fighter stepping back into the one pushing it moves by its own
-    // step less the push, never by both, nor by its step alone as if the push had not moved it. Fighter 1 overlaps
-    // fighter 0 by 2 from its right, the push sets it 1 right, and it steps by 0.5 either way.
-    [Theory]
-    [InlineData(0.5f, 1.5f, null)]
-    [InlineData(-0.5f, 0.5f, null)]
-    [InlineData(-0.5f, -0.5f, "fighter 1 (Player2) moved 0.50 in one frame, from (-6.80, 0.00) to (-7.30, 0.00), where its move and the push's 1.00 allow 0.50 to 1.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
-    [InlineData(-0.5f, -1.5f, "fighter 1 (Player2) moved 1.50 in one frame, from (-6.80, 0.00) to (-8.30, 0.00), where its move and the push's 1.00 allow 0.50 to 1.00 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
-    public void A_push_gives_no_room_against_its_side(float step, float moved, string expected)
-    {
-        var pl = Fighter(1);
-        pl.mPos.x = -8f + PushReach() - 2f;
-        pl.UpdatePlayerTransform();
-        float start = pl.transform.position.x;
-        Assert.Empty(Moves());
-        mFight.Step();
-        pl.mRateX = step;
-        pl.transform.position = new Vector3(start + moved, 0f, 0f);
         var faults = Moves();
         if (expected == null) Assert.True(faults.Count == 0, string.Join("\n", faults));
         else Assert.Equal(expected, Assert.Single(faults));

@@ -15,17 +15,16 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   motion its clip applied this frame the way it carried the body (an attack's action sets its speed in the velocity,
 ///   so it moves by that);
 /// - the push-apart: in a one-on-one fight, half of the overlap the push found between the two bodies, where it judged
-///   them (the places drawn in the frame before, in this frame's poses, on the sides of its last record), in a frame
-///   whose records show it set them apart: it moves bodies until their spheres touch and leaves its records there, so
-///   records not side by side show a push that moved neither (a move skipped it, or the bodies were apart); both
-///   fighters' own moves of the frame reach the objects before the push; a body in the air and one on the ground it
-///   passes over each other where its heights keep them apart, and sets touching ones apart on the sides it finds them
-///   on. It moves a fighter only toward the side its record keeps it on, so against that side the fighter has its own
-///   move alone. Where the pose drawn is the one it judged (no hit, guard, throw or counter set a new clip after it),
-///   its records tell how far it moved the fighter, from where it found the body to where it left it, and the fighter
-///   moves by its own move and that. On the hero's wave field, whose drawn places
-///   the fight step refreshes between the hero's push with one enemy and the next, from every fighter the frame's push
-///   pairs it with (the hero with each enemy, each enemy with the hero): while two bodies touch (in the frame before or
+///   them (each at its place of this frame, carried there from the place drawn in the frame before by its own move, in
+///   this frame's pose, on the sides of its last record), in a frame whose records show it set them apart: it moves
+///   bodies until their spheres touch and leaves its records there, so records not side by side show a push that moved
+///   neither (a move skipped it, or the bodies were apart); a body in the air and one on the ground it passes over each
+///   other where its heights keep them apart, and sets touching ones apart on the sides it finds them on. It moves a
+///   fighter only toward the side its record keeps it on, so against that side the fighter has its own move alone. It
+///   runs after the frame's moves, so nothing moves a body after it: where the pose drawn is the one it judged (no hit,
+///   guard, throw or counter set a new clip after it), the body is drawn where its record left it. On the hero's wave
+///   field, whose drawn places the fight step refreshes between the hero's push with one enemy and the next, from every
+///   fighter the frame's push pairs it with (the hero with each enemy, each enemy with the hero): while two bodies touch (in the frame before or
 ///   after), each gives way by half of what their push spheres can overlap: their reach, how far the bodies were drawn
 ///   past each other in the frame before (against the sides the push keeps), and how far one body came past the other's
 ///   centre in the frame, which the two fighters' own moves and their bodies' moves over their feet bound;
@@ -34,7 +33,7 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   he came and its own move took it;
 /// along y by the larger of its vertical velocities before and after the frame plus its clip's root motion; and along z
 /// (toward the camera) by its clip's root motion only.
-/// Allowed, each a place the Parts set outright: the round's reset (ResetPlayer: slot 0 at x -8, any other at x 8;
+/// Allowed, each a place the game sets outright: the round's reset (ResetPlayer: slot 0 at x -8, any other at x 8;
 /// x -30 and 40 in a hero wave fight), the win pose (landing on its places: the winner at x -8 and its opponent at x 8
 /// every frame of it, the first as the win shot cuts in), the swallow (while DT_EAT draws the fighter into its
 /// opponent and holds it there, and the frame it is placed to be thrown out), and the vanish move (hidden at y -50 under the stage and
@@ -146,7 +145,7 @@ public static class MovesPerFrame
         float push = 0f;
         int side = 0;
         bool pushKnown = false;
-        float pushed = 0f;
+        float offRecord = 0f;
         if (HeroField())
         {
             // the hero's wave field pairs the hero with each enemy in turn, and each enemy with the hero only
@@ -160,7 +159,7 @@ public static class MovesPerFrame
             int vsSlot = vs != null ? Array.IndexOf(players, vs) : -1;
             push = PushJudged(a, b, vsSlot, players);
             side = PushSide(b, vsSlot, players);
-            pushKnown = PushMoved(a, b, vsSlot, players, out pushed);
+            pushKnown = PushLeft(a, b, vsSlot, players, out offRecord);
             // the distance clamp of the one-on-one fight
             if (Paired(vsSlot, players, a.frame) && MathF.Abs(b.pos.x - vs.transform.position.x) >= WallDist - Rounding)
                 either += MathF.Abs(vs.transform.position.x - sBefore[vsSlot].pos.x);
@@ -175,24 +174,15 @@ public static class MovesPerFrame
         if (dz > ownZ + Rounding)
             return string.Format(c, "fighter {0} ({1}) moved {2:0.00} toward or away from the camera in one frame, from z {3:0.00} to z {4:0.00}, where its move allows {5:0.00}, in {6} (was {7}), {8}",
                 slot, pl.name, dz, a.pos.z, b.pos.z, ownZ, b.state, a.state, pl.mAnmNo);
-        // a speed carries the fighter only its own way, and the push only toward the side it keeps the fighter on; a push
-        // whose records tell how far it moved the fighter moved it by that, on top of its own move
+        // a speed carries the fighter only its own way, and the push only toward the side it keeps the fighter on
         float sdx = b.pos.x - a.pos.x;
-        float upX = Toward(a, b, 1f) + either, downX = Toward(a, b, -1f) + either;
-        if (pushKnown)
-        {
-            upX += pushed;
-            downX -= pushed;
-        }
-        else
-        {
-            upX += side >= 0 ? push : 0f;
-            downX += side <= 0 ? push : 0f;
-        }
+        float upX = Toward(a, b, 1f) + either + (side >= 0 ? push : 0f), downX = Toward(a, b, -1f) + either + (side <= 0 ? push : 0f);
+        if (pushKnown && MathF.Abs(offRecord) > Rounding)
+            return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), drawn {7:0.00} from where the push left it, in {8} (was {9}), {10}",
+                slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, offRecord, b.state, a.state, pl.mAnmNo);
         if (sdx <= upX + Rounding && -sdx <= downX + Rounding && dy <= ownY + Rounding) return null;
-        string alongX = pushKnown ? string.Format(c, "and the push's {0:0.00} allow {1:0.00} to {2:0.00}", pushed, -downX, upX) : string.Format(c, "allows {0:0.00}", sdx >= 0f ? upX : downX);
-        return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), where its move {7} along x and {8:0.00} along y, in {9} (was {10}), {11}",
-            slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, alongX, ownY, b.state, a.state, pl.mAnmNo);
+        return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), where its move allows {7:0.00} along x and {8:0.00} along y, in {9} (was {10}), {11}",
+            slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, sdx >= 0f ? upX : downX, ownY, b.state, a.state, pl.mAnmNo);
     }
 
     // How far a fighter's own moves take it along x from a to b: its velocities (an attack's action sets its speed
@@ -275,8 +265,8 @@ public static class MovesPerFrame
     }
 
     // How far the one-on-one push moved this fighter (a to b) away from the fighter in slot k: half of the overlap of
-    // the two push spheres where the push judged them, on the sides of its last record: each body at the place drawn in
-    // the frame before, in this frame's pose, and carried on by the fighters' own moves of the frame.
+    // the two push spheres where the push judged them, on the sides of its last record: each body at its place of this
+    // frame, which is the place drawn in the frame before carried on by the fighter's own move of the frame.
     static float PushJudged(in Seen a, in Seen b, int k, Player[] players)
     {
         if (!Paired(k, players, a.frame) || players[k] == b.pl) return 0f;
@@ -302,15 +292,15 @@ public static class MovesPerFrame
         return 0.5f * MathF.Max(0f, overlap + closing);
     }
 
-    // How far the one-on-one push moved this fighter (a to b) along x, where its records tell: in a frame its records show
-    // it set the two bodies apart, from where it found this body (Judged) to where it left it. The hit resolution after
-    // the push sets a new clip on a fighter a hit, guard, throw or counter takes, so there the pose drawn is not the one
-    // the push judged and only the push's share bounds it.
-    static bool PushMoved(in Seen a, in Seen b, int k, Player[] players, out float pushed)
+    // Where its records tell, how far the fighter (a to b) is drawn from where the one-on-one push left it: in a frame its
+    // records show it set the two bodies apart, the push ran on this frame's places and left the body at its record. The
+    // hit resolution after the push sets a new clip on a fighter a hit, guard, throw or counter takes, so there the pose
+    // drawn is not the one the push judged and only the push's share bounds it.
+    static bool PushLeft(in Seen a, in Seen b, int k, Player[] players, out float off)
     {
-        pushed = 0f;
+        off = 0f;
         if (!Paired(k, players, a.frame) || players[k] == b.pl || !SideBySide(b, sLast[k]) || !PosedAsPushed(a, b)) return false;
-        pushed = b.pushedAtX - Judged(a, b);
+        off = b.pushX - b.pushedAtX;
         return true;
     }
 
@@ -340,15 +330,12 @@ public static class MovesPerFrame
         return b.pushedAtX < other ? -1 : b.pushedAtX > other ? 1 : 0;
     }
 
-    // Where the push judged a fighter's body: its sphere as posed now, on its object as drawn in the frame before.
-    static float Judged(in Seen before, in Seen now)
-    {
-        var local = Quaternion.Inverse(now.rot) * (now.pushPos - now.pos);
-        return before.pos.x + (before.rot * local).x;
-    }
+    // Where the push judged a fighter's body, less its own move of the frame: its sphere as posed and turned now, on its
+    // object as drawn in the frame before.
+    static float Judged(in Seen before, in Seen now) => before.pos.x + now.pushX - now.pos.x;
 
-    // How far the push found the two bodies past each other, against the sides its last record keeps. The push works on
-    // the places drawn in the frame before (a fighter's object takes its root step of the frame only after the push), so
+    // How far the wave field's push found the two bodies past each other, against the sides its last record keeps. It
+    // finds an enemy at the place drawn in the frame before (its object takes the frame's moves only after its push), so
     // two lunges that carried the bodies past each other in that frame are set back to their sides in this one, each by
     // half of the spheres' reach and of that crossing.
     static float Crossed(in Seen a, in Seen va, float pushedA, float pushedB)
@@ -403,7 +390,7 @@ public static class MovesPerFrame
         return moved;
     }
 
-    // A place the Parts set outright.
+    // A place the game sets outright.
     static bool Placed(int slot, in Seen a, in Seen b, Player[] players)
     {
         var pl = b.pl;
