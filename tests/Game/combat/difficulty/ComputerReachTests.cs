@@ -44,6 +44,58 @@ public class ComputerReachTests
         Assert.True(shorts.Count == 0, $"fighter {fighter} falls short of a standing fighter {IdleMatch.NewPlayersFighter}: {string.Join(", ", shorts)}");
     }
 
+    // Against a fighter standing or guarding from 8 to 12 the computer throws its low list, and its plans that step in
+    // throw the near list from 9 whatever the other does. A fighter left standing guards on its own, so a list whose
+    // every move that guard stops deals only chip there: the step that waits there most dealt no more than the one
+    // below. Each list holds, at every distance of its band, a move that gets past the guard.
+    [Theory]
+    [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
+    public void Under_12_the_near_and_low_lists_hold_a_move_a_standing_guard_does_not_stop(int fighter)
+    {
+        using var f = ComputerAtDistance.FoughtAtTheTopStep(fighter);
+        var com = GameManager.soPlayer[1];
+        var pl = GameManager.soPlayer[0];
+        var lists = com.mEnemy.mEmTypeTbl[com.mEnemy.mEmData.mType];
+        var hold = ComputerAtDistance.Hold();
+        var observe = ComputerAtDistance.Observe();
+
+        var stopped = new List<string>();
+        foreach (var (name, ids, from) in new[] { ("near", lists.mNearAttack, 9f), ("low", lists.mGedanAttack, 8f) })
+        {
+            var open = new List<float>();
+            for (float d = from; d < 12f; d += 0.5f) open.Add(d);
+            foreach (int id in ids)
+            {
+                if (id == -1 || open.Count == 0) continue;
+                com.mEnemy.mEmTypeTbl = ComputerAtDistance.OnlyAttack(new[] { id });
+                open.RemoveAll(d => GetsPastTheGuard(f, com, pl, hold, observe, d));
+            }
+            if (open.Count > 0) stopped.Add($"{name} [{string.Join(", ", ids)}] at {string.Join(", ", open.ConvertAll(d => d.ToString("0.0")))}");
+        }
+        Assert.True(stopped.Count == 0, $"fighter {fighter}: a standing guard stops every move of {string.Join("; ", stopped)}");
+    }
+
+    // One attack from d against the fighter left standing: whether a blow of it got past the guard.
+    static bool GetsPastTheGuard(LoadedFight f, Player com, Player pl, EnemyData hold, EnemyData observe, float d)
+    {
+        ComputerAtDistance.StandApart(f, com, pl, hold, observe, d);
+        bool started = false, past = false;
+        for (int k = 0; k < 300 && !(started && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
+        {
+            ComputerAtDistance.Refill();
+            f.Step();
+            if (Attacking(com.mMoveStatus))
+            {
+                started = true;
+                com.mEnemy.mEmData = hold;
+            }
+            if (com.mAttackData.mHitFlag == 1 || pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE || pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_NAGERARE)
+                past = true;
+        }
+        com.mEnemy.mEmData = hold;
+        return past;
+    }
+
     // From 12 to 16 the computer answers a fighter standing or guarding with its guard-crush list, without stepping
     // in: a guard crush there that falls short never breaks the guard, and the throws that follow a broken guard never
     // come, so the top step, which waits there most, dealt less than the one below.
