@@ -187,6 +187,7 @@ public partial class CharSel
     /// <summary>The choice of the fighter of a slot over the two lists.</summary>
     public void selPlayer(int slot)
     {
+        bool fromGroup = false;
         switch ((eR1SelPl)mRNo1)
         {
             case eR1SelPl.R1_SELPL_INIT____:
@@ -214,6 +215,7 @@ public partial class CharSel
                 mDecPlID[slot] = -1;
                 SetHitBan(true);
                 mRNo1 = (int)eR1SelPl.R1_SELPL_INIT2___;
+                if (fromGroup) goto case eR1SelPl.R1_SELPL_INIT2___;
                 break;
             case eR1SelPl.R1_SELPL_INIT2___:
                 initPlIcon(0);
@@ -303,8 +305,11 @@ public partial class CharSel
             case eR1SelPl.R1_SELPL_SUB_SEL2:
                 resetPlIconPrefab(1);
                 mbSelectOK = false;
+                // the main list's tiles take the cursor's place in this frame: a frame between would show the strip
+                // empty, the chosen tile too
                 mRNo1 = (int)eR1SelPl.R1_SELPL_INIT1___;
-                break;
+                fromGroup = true;
+                goto case eR1SelPl.R1_SELPL_INIT1___;
             case eR1SelPl.R1_SELPL_TERM_0__:
                 if (mDecPlID[slot] == mLoadBusUpID[slot])
                 {

@@ -16,7 +16,8 @@ public class CharSelStripTests : IDisposable
     readonly TitleRun mRun = new();
     readonly List<string> mFaults = new();
     readonly Dictionary<GameObject, (int first, int last, int sprite)> mDrawnAt = new();
-    int mFrame, mOverlapFrames;
+    int mFrame, mOverlapFrames, mBatalFrames;
+    bool mAfterBatal;
 
     public void Dispose() => mRun.Dispose();
 
@@ -79,6 +80,26 @@ public class CharSelStripTests : IDisposable
             if (fault != null) mFaults.Add($"frame {mFrame}, {s.mRNo0} {s.mRNo1}: list {list} reads {Reading(tiles)}: {fault}");
         }
         if (overlapped) mOverlapFrames++;
+        if (mAfterBatal) LookAfterBatal(s, slot, drawn);
+    }
+
+    // From Batal until the main list waits again, the cursor's tile stays drawn at the centre: the group's tiles give
+    // way to the main list's round it, and no frame shows the strip empty.
+    void LookAfterBatal(CharSel s, int slot, IReadOnlyList<UiWidget> drawn)
+    {
+        mBatalFrames++;
+        var seen = new List<string>();
+        for (int list = 0; list < SV_MAX_____; list++)
+        {
+            var tile = s.mPlIconPrefab[list, s.mSelIx[slot, list]];
+            var sprite = tile != null ? tile.GetComponent<UiSprite>() : null;
+            if (sprite == null || !drawn.Contains(sprite)) continue;
+            float x = s.transform.InverseTransformPoint(tile.transform.position).x;
+            if (MathF.Abs(x - s.mScrollViewCenterX[list]) < 1f) return;
+            seen.Add($"list {list}'s {Fighter(tile)} at x {x:F0}");
+        }
+        mFaults.Add($"frame {mFrame}, {s.mRNo0} {(eR1SelPl)s.mRNo1} after Batal: no cursor tile drawn at the centre"
+            + (seen.Count > 0 ? " (" + string.Join(", ", seen) + ")" : $" ({drawn.Count} widgets drawn, none a cursor tile)"));
     }
 
     // Left to right, of the tiles at one place the one drawn last.
@@ -119,8 +140,10 @@ public class CharSelStripTests : IDisposable
         Walk(step, 2, 4, 5);
         Tap(Screen.mButtonOK, "Pilih");
         Reach(() => Waits(step, eR1SelPl.R1_SELPL_SUB_SEL1), step + " group list");
+        mAfterBatal = true;
         Tap(Screen.mButtonCancel, "Batal");
         Reach(() => Waits(step, eR1SelPl.R1_SELPL_MAIN_SEL), step + " main list again");
+        mAfterBatal = false;
         Walk(step, 3, 1, 0);
         Tap(Screen.mButtonOK, "Pilih");
         Reach(() => Waits(step, eR1SelPl.R1_SELPL_SUB_SEL1), step + " group list of fighter 00");
@@ -155,6 +178,7 @@ public class CharSelStripTests : IDisposable
         mRun.Drawn.OnFrame = null;
         // the slide-outs were looked at: the main list spreads from its centre twice per player
         Assert.True(mOverlapFrames >= (vsCom ? 4 : 2) * 14, mOverlapFrames + " frames with tiles over each other");
+        Assert.True(mBatalFrames >= (vsCom ? 2 : 1) * 15, mBatalFrames + " frames looked at after Batal");
         Assert.True(mFaults.Count == 0, mFaults.Count + " frames:\n" + string.Join("\n", mFaults.Take(20)));
     }
 }
