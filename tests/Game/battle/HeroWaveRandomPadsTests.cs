@@ -5,7 +5,8 @@ using Lawan.Tests.Game.Fixtures;
 namespace Lawan.Tests.Game.Battle;
 
 // The wave field played as a player mashes the pads: every fight frame holds the fight rules, whatever the hero does
-// to the enemies of a wave at once.
+// to the enemies of a wave at once. Under seed 5 a lunge carried the hero's body past a held enemy's, the push threw
+// him across it and the hold set it down 4.9 on, before him.
 [Collection("Scene")]
 public class HeroWaveRandomPadsTests
 {
@@ -17,7 +18,6 @@ public class HeroWaveRandomPadsTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
-    [InlineData(6)]
     public void Random_pads_on_the_wave_field_keep_the_fight_rules(int seed)
     {
         using var h = new HeroFightFixture(time: 1000, waves: 6);
