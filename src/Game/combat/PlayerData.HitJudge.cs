@@ -35,13 +35,23 @@ public partial class PlayerData
     {
         var hero = GameManager.GetPlayer(0);
         if (hero == null) return;
+        var ph = hero.mAttackData;
+        // the hero's own call rewrites his record before the enemies' pushes read it: each enemy judges the sides
+        // from where the hero stood at the last frame's push, as in a fight of two, or a lunge past an enemy's body
+        // would throw him across it
+        if (emId == 0 && ph != null)
+        {
+            ph.mHeroSideX = ph.mOldPushPos.x;
+            ph.mHeroSideJump = ph.mOldJumpFlag;
+        }
         float x0 = hero.mPos.x;
-        PushApart(hero, GameManager.GetPlayer(emId));
+        PushApart(hero, GameManager.GetPlayer(emId), emId != 0);
         // an enemy pushing the hero on is not his flight ahead over it
         hero.mFrameStartX += hero.mPos.x - x0;
+        if (ph != null) ph.mHeroSideX += hero.mPos.x - x0;
     }
 
-    static void PushApart(Player A, Player B)
+    static void PushApart(Player A, Player B, bool heroSide = false)
     {
         if (A == null || B == null) return;
         var PA = A.mAttackData;
@@ -52,8 +62,8 @@ public partial class PlayerData
 
         Vector3 posA = SA.transform.position;
         Vector3 posB = SB.transform.position;
-        float oldA = PA.mOldPushPos.x, oldB = PB.mOldPushPos.x;
-        bool jA = PA.mOldJumpFlag, jB = PB.mOldJumpFlag;
+        float oldA = heroSide ? PA.mHeroSideX : PA.mOldPushPos.x, oldB = PB.mOldPushPos.x;
+        bool jA = heroSide ? PA.mHeroSideJump : PA.mOldJumpFlag, jB = PB.mOldJumpFlag;
         PA.mOldPushPos = posA;
         PB.mOldPushPos = posB;
         PA.mOldJumpFlag = A.mJumpFlag;

@@ -17,6 +17,10 @@ public partial class PlayerData
     public SphereCollider[] mDamageSphere;
     public Vector3 mOldPushPos;
     public bool mOldJumpFlag;
+    /// <summary>The hero's push record as the wave field's push began this frame (moved by its pushes since): the
+    /// side each enemy is judged against.</summary>
+    internal float mHeroSideX;
+    internal bool mHeroSideJump;
     public PLATTACK_SEQ[][] mSeqTop;
     public PLATTACK_SEQ mSeqNow;
     public PLATTACK_DATA[] mDataTop;

@@ -74,8 +74,16 @@ public partial class Player
 
     void PlaceForWin()
     {
-        mPos = new Vector3(-WIN_POS_X, 0f, 0f);
-        if (mVsPlayer != null) mVsPlayer.mPos = new Vector3(WIN_POS_X, 0f, 0f);
+        SetDownAt(this, -WIN_POS_X);
+        if (mVsPlayer != null) SetDownAt(mVsPlayer, WIN_POS_X);
+    }
+
+    // Its push record goes with it, as at the round's reset: on the wave field the other enemies' pushes judge the
+    // sides from the hero's record, and would throw them across the stage to where he was set down.
+    static void SetDownAt(Player p, float x)
+    {
+        p.mPos = new Vector3(x, 0f, 0f);
+        if (p.mAttackData != null) p.mAttackData.mOldPushPos = p.mPos;
     }
 
     public bool move_win()

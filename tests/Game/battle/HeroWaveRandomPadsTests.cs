@@ -1,0 +1,66 @@
+using Lawan.Engine;
+using Lawan.Game;
+using Lawan.Tests.Game.Fixtures;
+
+namespace Lawan.Tests.Game.Battle;
+
+// The wave field played as a player mashes the pads: every fight frame holds the fight rules, whatever the hero does
+// to the enemies of a wave at once. Under seed 5 a lunge carried the hero's body past a held enemy's, the push threw
+// him across it and the hold set it down 4.9 on, before him.
+[Collection("Scene")]
+public class HeroWaveRandomPadsTests
+{
+    const int ciFRAMES = 1200;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Random_pads_on_the_wave_field_keep_the_fight_rules(int seed)
+    {
+        using var h = new HeroFightFixture(time: 1000, waves: 6);
+        h.ToMove();
+        MovesPerFrame.Forget();
+        var input = h.F.host.Inputs;
+        var pads = new System.Random(seed);
+        var held = new List<KeyCode>();
+        int hold = 0;
+        var faults = new List<string>();
+        for (int frame = 0; frame < ciFRAMES && h.Moving && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_NORMAL; frame++)
+        {
+            Press(input, pads, held, ref hold);
+            h.Step();
+            if (!FightersDrawn.IsFightFrame()) continue;
+            foreach (var (name, rule) in ScreenRules.FightRules)
+                rule(f => faults.Add($"frame {frame}: {name}: {f}"));
+        }
+        input.ReleaseAll();
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(5)));
+    }
+
+    // A new held word every few frames: a lever position or none, and each button now and then.
+    static void Press(ScriptedInput input, System.Random pads, List<KeyCode> held, ref int hold)
+    {
+        if (--hold > 0) return;
+        hold = 1 + pads.Next(8);
+        foreach (var k in held) input.KeyUp(k);
+        held.Clear();
+        int lever = pads.Next(9);
+        if (lever is 0 or 1 or 2) Add(input, held, KeyCode.UpArrow);
+        if (lever is 6 or 7 or 8) Add(input, held, KeyCode.DownArrow);
+        if (lever % 3 == 0) Add(input, held, KeyCode.LeftArrow);
+        if (lever % 3 == 2) Add(input, held, KeyCode.RightArrow);
+        foreach (var b in sButtons)
+            if (pads.Next(100) < 15) Add(input, held, b);
+    }
+
+    static readonly KeyCode[] sButtons = { KeyCode.J, KeyCode.K, KeyCode.L, KeyCode.I };
+
+    static void Add(ScriptedInput input, List<KeyCode> held, KeyCode key)
+    {
+        input.KeyDown(key);
+        held.Add(key);
+    }
+}
