@@ -24,13 +24,11 @@ public class HeroWaveRandomPadsTests
         h.ToMove();
         MovesPerFrame.Forget();
         var input = h.F.host.Inputs;
-        var pads = new System.Random(seed);
-        var held = new List<KeyCode>();
-        int hold = 0;
+        var pads = new RandomPads(input, seed);
         var faults = new List<string>();
         for (int frame = 0; frame < ciFRAMES && h.Moving && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_NORMAL; frame++)
         {
-            Press(input, pads, held, ref hold);
+            pads.Press();
             h.Step();
             if (!FightersDrawn.IsFightFrame()) continue;
             foreach (var (name, rule) in ScreenRules.FightRules)
@@ -38,29 +36,5 @@ public class HeroWaveRandomPadsTests
         }
         input.ReleaseAll();
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(5)));
-    }
-
-    // A new held word every few frames: a lever position or none, and each button now and then.
-    static void Press(ScriptedInput input, System.Random pads, List<KeyCode> held, ref int hold)
-    {
-        if (--hold > 0) return;
-        hold = 1 + pads.Next(8);
-        foreach (var k in held) input.KeyUp(k);
-        held.Clear();
-        int lever = pads.Next(9);
-        if (lever is 0 or 1 or 2) Add(input, held, KeyCode.UpArrow);
-        if (lever is 6 or 7 or 8) Add(input, held, KeyCode.DownArrow);
-        if (lever % 3 == 0) Add(input, held, KeyCode.LeftArrow);
-        if (lever % 3 == 2) Add(input, held, KeyCode.RightArrow);
-        foreach (var b in sButtons)
-            if (pads.Next(100) < 15) Add(input, held, b);
-    }
-
-    static readonly KeyCode[] sButtons = { KeyCode.J, KeyCode.K, KeyCode.L, KeyCode.I };
-
-    static void Add(ScriptedInput input, List<KeyCode> held, KeyCode key)
-    {
-        input.KeyDown(key);
-        held.Add(key);
     }
 }

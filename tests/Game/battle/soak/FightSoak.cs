@@ -46,15 +46,13 @@ public static class FightSoak
         SysManager.sDifficult = CharSel.single_difficult_tbl[difficulty, 4];
         MovesPerFrame.Forget();
         var input = f.host.Inputs;
-        var pads = new System.Random(seed * 7919 + computer * 31 + player * 131 + difficulty);
-        var held = new List<KeyCode>();
-        int hold = 0;
+        var pads = new RandomPads(input, seed * 7919 + computer * 31 + player * 131 + difficulty);
         var r = new Result();
         string label = $"{player} v {computer} diff {difficulty} {behaviour}";
         int frames = 0;
         for (; frames < ciMAX_FRAMES && SysManager.sRNo[0] == SysManager.eRNO.GAME; frames++)
         {
-            Press(input, behaviour, pads, held, ref hold);
+            Press(behaviour, pads);
             f.Step();
             if (!FightersDrawn.IsFightFrame()) continue;
             r.Frames++;
@@ -81,46 +79,20 @@ public static class FightSoak
     }
 
     // Player one's keys for the next frame. Back and forward are taken from where the opponent stands now.
-    static void Press(ScriptedInput input, Behaviour behaviour, System.Random pads, List<KeyCode> held, ref int hold)
+    static void Press(Behaviour behaviour, RandomPads pads)
     {
         if (behaviour == Behaviour.Idle) return;
+        if (behaviour == Behaviour.Random)
+        {
+            pads.Press();
+            return;
+        }
         var players = GameManager.soPlayer;
         var me = players != null && players.Length > 1 ? players[0] : null;
         var foe = me != null ? players[1] : null;
         bool foeRight = me == null || foe == null || foe.mPos.x >= me.mPos.x;
-        if (behaviour is Behaviour.Back or Behaviour.Forward)
-        {
-            bool right = behaviour == Behaviour.Forward ? foeRight : !foeRight;
-            Hold(input, held, right ? KeyCode.RightArrow : KeyCode.LeftArrow);
-            return;
-        }
-        if (--hold > 0) return;
-        // a new held word: a lever position or none, and each button now and then, held a few frames
-        hold = 1 + pads.Next(8);
-        foreach (var k in held) input.KeyUp(k);
-        held.Clear();
-        int lever = pads.Next(9);
-        if (lever is 0 or 1 or 2) Add(input, held, KeyCode.UpArrow);
-        if (lever is 6 or 7 or 8) Add(input, held, KeyCode.DownArrow);
-        if (lever % 3 == 0) Add(input, held, KeyCode.LeftArrow);
-        if (lever % 3 == 2) Add(input, held, KeyCode.RightArrow);
-        KeyCode[] buttons = { KeyCode.J, KeyCode.K, KeyCode.L, KeyCode.I };
-        foreach (var b in buttons)
-            if (pads.Next(100) < 15) Add(input, held, b);
-    }
-
-    static void Hold(ScriptedInput input, List<KeyCode> held, KeyCode key)
-    {
-        if (held.Count == 1 && held[0] == key) return;
-        foreach (var k in held) input.KeyUp(k);
-        held.Clear();
-        Add(input, held, key);
-    }
-
-    static void Add(ScriptedInput input, List<KeyCode> held, KeyCode key)
-    {
-        input.KeyDown(key);
-        held.Add(key);
+        bool right = behaviour == Behaviour.Forward ? foeRight : !foeRight;
+        pads.Hold(right ? KeyCode.RightArrow : KeyCode.LeftArrow);
     }
 
     // The fault's words without its numbers: one kind of failure however often it comes.
