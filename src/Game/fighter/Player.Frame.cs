@@ -15,7 +15,11 @@ public partial class Player
     public override void Update()
     {
         if (!SysManager.sLoadFlag || !mInitFlag) return;
-        if (SysManager.IsPause() || GameIO.IsLinkHeld())
+        bool linkHeld = GameIO.IsLinkHeld();
+        // A linked fight's frame without the peer's pads leaves the pose as it is: a paused clip's cross-fade still
+        // runs on, and the peer, which may take no such frame here, would push and hit another pose.
+        if (mAnimation != null) mAnimation.enabled = !linkHeld;
+        if (SysManager.IsPause() || linkHeld)
         {
             if (mAnimation != null) EtcUtilScript.AnimationPause(mAnimation, true, mAnmSpeed);
             return;

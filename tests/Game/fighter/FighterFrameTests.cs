@@ -73,6 +73,32 @@ public class FighterFrameTests
         Assert.Equal(2, a.mMutekiTimer);
     }
 
+    // The peer may take none of these frames: a fade that ran on through them would give the two programs two poses
+    // for the push and the blows to meet.
+    [Fact]
+    public void An_unsynchronised_linked_frame_leaves_a_cross_fade_and_the_pose_as_they_were()
+    {
+        var f = new FighterFight(SysManager.eGAMEMODE.VS, SysManager.eGAMESUBMODE.VS_FRIEND);
+        var a = f.Add(0);
+        f.Add(1);
+        SysManager.sLoadFlag = true;
+        f.Step();
+        f.Step(R, 0, 2);
+        Assert.Equal(MOVESTATUS_WALK, a.mMoveStatus);
+        string Pose() => a.mAttackData.mPushSphere.transform.position + " " + string.Join(" ",
+            a.mAnimation.Cast<AnimationState>().Where(s => s.enabled).Select(s => $"{s.name}:{s.time:R}:{s.weight:R}"));
+        string before = Pose();
+        Assert.Contains(a.mAnimation.Cast<AnimationState>(), s => s.enabled && s.weight > 0f && s.weight < 1f);
+
+        GameIO.sNetworkPad_FightStep = false;
+        f.Step(R, 0, 3);
+        Assert.Equal(before, Pose());
+
+        GameIO.sNetworkPad_FightStep = true;
+        f.Step(R);
+        Assert.NotEqual(before, Pose());
+    }
+
     [Fact]
     public void A_turn_takes_six_calls_and_the_facing_changes_on_the_last()
     {
