@@ -301,7 +301,12 @@ public class FightSoakFindingsTests
                         var pl = p[i];
                         var me = pl.mAttackData;
                         bool pushed = PushedApart(p, i);
-                        bool still = MathF.Abs(wasRate[i]) < 0.01f && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f && !pl.mJumpFlag;
+                        float toward = MathF.Sign(p[1 - i].transform.position.x - pl.transform.position.x);
+                        // (a hit stop holds the knock-back's speed, which runs away from the other)
+                        bool still = kind == NoStep.InHitStop
+                            ? wasRate[i] * toward < 0.01f && pl.mRateX * toward < 0.01f && (pl.mRateX - pl.mRateGX) * toward < 0.01f
+                            : MathF.Abs(wasRate[i]) < 0.01f && MathF.Abs(pl.mRateX) < 0.01f;
+                        still = still && MathF.Abs(pl.mRootStep.x) < 0.01f && !pl.mJumpFlag;
                         // (a hit stop that only counts down is no fresh hit)
                         bool noHit = pl.mDamageData == wasHit[i] && (kind == NoStep.InHitStop ? me.mHitStopTimer > 0 && me.mHitStopTimer == wasStop[i] - 1 : me.mHitStopTimer == 0);
                         var s = pl.mMoveStatus;
@@ -315,7 +320,6 @@ public class FightSoakFindingsTests
                         };
                         if (frameOfKind && (pl.mPress & cPAD_LR) != 0 && still && noHit && !pushed)
                         {
-                            float toward = MathF.Sign(p[1 - i].transform.position.x - pl.transform.position.x);
                             pl.mPos.x += by * toward;
                             pl.transform.position += new Vector3(by * toward, 0f, 0f);
                             at.frame = frame;
