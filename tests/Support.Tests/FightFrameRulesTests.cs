@@ -131,6 +131,30 @@ public sealed class FightFrameRulesTests : IDisposable
         else Assert.Equal(expected, Assert.Single(faults));
     }
 
+    // Only a clip's root step moves a fighter toward or away from the camera, and only the way it carried the body; in
+    // the win pose too, which sets the fighters' places along x alone.
+    [Theory]
+    [InlineData(0.3f, false, null)]
+    [InlineData(-0.3f, false, "fighter 1 (Player2) moved 0.30 toward or away from the camera in one frame, from z 0.00 to z 0.30, where its move allows 0.30, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    [InlineData(0.3f, true, null)]
+    [InlineData(-0.3f, true, "fighter 1 (Player2) moved 0.30 toward or away from the camera in one frame, from z 0.00 to z 0.30, where its move allows 0.30, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL at MOVE of round 1")]
+    public void A_root_step_in_depth_moves_a_fighter_only_its_way(float root, bool winPose, string expected)
+    {
+        var pl = Fighter(1);
+        Assert.Empty(Moves());
+        mFight.Step();
+        if (winPose)
+        {
+            Fighter(0).mMoveStatus = Player.MOVESTATUS.MOVESTATUS_WIN;
+            Fighter(0).mAnmNo = PLAYER_MOTION.PLMOTION_WIN;
+        }
+        pl.mRootStep = new Vector3(0f, 0f, root);
+        pl.transform.position = new Vector3(8f, 0f, 0.3f);
+        var faults = Moves();
+        if (expected == null) Assert.Empty(faults);
+        else Assert.Equal(expected, Assert.Single(faults));
+    }
+
     // The push gives each body half of the overlap it found at this frame's places, in this frame's poses (a strike's
     // stride carries its body ahead of its feet), and nothing moves a body after it: a fighter drawn off where the push
     // left it was set down there, however far the push or the other's velocity could have taken it.

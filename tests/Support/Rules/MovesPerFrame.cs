@@ -9,9 +9,9 @@ namespace Lawan.Tests.Game.Fixtures;
 /// - its own move: its velocity before or after the frame, each only along its own way (a step, jump, back step,
 ///   knock-back, launch, bounce or attack flight moves by the velocity before it changes, so a landing moves by the
 ///   flight's speed and no further the other way; a hit's knock-back takes its first step in the frame after the hit),
-///   plus its walking speed (0.5 × MoveX) the way its pad points while it walks or hovers, its dash speed the way it
-///   faces while it dashes, the first step of a walk or dash (half the faster of the two) the way its pad points where
-///   it steps off into one in a frame that ends in a throw or in a hit, knock-out or guard begun in it, and the root
+///   plus its walking speed (0.5 × MoveX) the way this frame's pad points (left before right) while it walks or hovers,
+///   its dash speed the way it faces while it dashes, the first step of a walk or dash (half the faster of the two) the
+///   way its pad points where it steps off into one in a frame that ends in a throw or in a hit, knock-out or guard begun in it, and the root
 ///   motion its clip applied this frame the way it carried the body (an attack's action sets its speed in the velocity,
 ///   so it moves by that);
 /// - the push-apart: in a one-on-one fight, half of the overlap the push found between the two bodies, where it judged
@@ -27,12 +27,14 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   fighter the frame's push pairs it with (the hero with each enemy, each enemy with the hero): while two bodies touch (in the frame before or
 ///   after), each gives way by half of what their push spheres can overlap: their reach, how far the bodies were drawn
 ///   past each other in the frame before (against the sides the push keeps), and how far one body came past the other's
-///   centre in the frame, which the two fighters' own moves and their bodies' moves over their feet bound;
+///   centre in the frame, which the two fighters' own moves and their bodies' moves over their feet bound; and no more
+///   than the bodies overlapped in the frame before and those moves closed, the hero's give to the other enemies he
+///   touches with them;
 /// - the distance clamp: a fighter held 50 from its opponent is pulled along by the opponent's own move;
 /// - the wave field's hold: an enemy that stood before the hero, set a body's width before his feet, no further on than
 ///   he came and its own move took it;
 /// along y by the larger of its vertical velocities before and after the frame plus its clip's root motion; and along z
-/// (toward the camera) by its clip's root motion only.
+/// (toward the camera) by its clip's root motion only, the way it carried the body.
 /// Allowed, each a place the game sets outright: the round's reset (ResetPlayer: slot 0 at x -8, any other at x 8;
 /// x -30 and 40 in a hero wave fight), the win pose (landing on its places: the winner at x -8 and its opponent at x 8
 /// every frame of it, the first as the win shot cuts in), the swallow (while DT_EAT draws the fighter into its
@@ -146,6 +148,10 @@ public static class MovesPerFrame
         int side = 0;
         bool pushKnown = false;
         float offRecord = 0f;
+        // where a hit, guard or throw set this one a new clip after the push and the other's pose is the one it judged,
+        // how far the other moved in the frame and its own moves either way
+        bool mirrored = false;
+        float otherMoved = 0f, otherUp = 0f, otherDown = 0f;
         if (HeroField())
         {
             // the hero's wave field pairs the hero with each enemy in turn, and each enemy with the hero only
@@ -160,6 +166,7 @@ public static class MovesPerFrame
             push = PushJudged(a, b, vsSlot, players);
             side = PushSide(b, vsSlot, players);
             pushKnown = PushLeft(a, b, vsSlot, players, out offRecord);
+            mirrored = !pushKnown && PushMirrored(a, b, vsSlot, players, out otherMoved, out otherUp, out otherDown);
             // the distance clamp of the one-on-one fight
             if (Paired(vsSlot, players, a.frame) && MathF.Abs(b.pos.x - vs.transform.position.x) >= WallDist - Rounding)
                 either += MathF.Abs(vs.transform.position.x - sBefore[vsSlot].pos.x);
@@ -169,14 +176,21 @@ public static class MovesPerFrame
         // then makes its own move of the frame from there, and the push-apart its part
         var place = WinPlace(b, players);
         if (place.HasValue && MathF.Abs(b.pos.x - place.Value.x) <= allowX + push + Rounding && MathF.Abs(b.pos.y - place.Value.y) <= ownY + Rounding
-            && MathF.Abs(b.pos.z - place.Value.z) <= ownZ + Rounding) return null;
+            && AlongRoot(b.pos.z - place.Value.z, b.rootStep.z)) return null;
         var c = CultureInfo.InvariantCulture;
-        if (dz > ownZ + Rounding)
+        if (!AlongRoot(b.pos.z - a.pos.z, b.rootStep.z))
             return string.Format(c, "fighter {0} ({1}) moved {2:0.00} toward or away from the camera in one frame, from z {3:0.00} to z {4:0.00}, where its move allows {5:0.00}, in {6} (was {7}), {8}",
                 slot, pl.name, dz, a.pos.z, b.pos.z, ownZ, b.state, a.state, pl.mAnmNo);
         // a speed carries the fighter only its own way, and the push only toward the side it keeps the fighter on
         float sdx = b.pos.x - a.pos.x;
         float upX = Toward(a, b, 1f) + either + (side >= 0 ? push : 0f), downX = Toward(a, b, -1f) + either + (side <= 0 ? push : 0f);
+        // the push moved the two by halves of one overlap, so this one as far as the other, the other way: the other's
+        // move less its own, turned, and this one's own move
+        if (mirrored)
+        {
+            upX = MathF.Min(upX, -otherMoved + otherUp + Toward(a, b, 1f) + either);
+            downX = MathF.Min(downX, otherMoved + otherDown + Toward(a, b, -1f) + either);
+        }
         if (pushKnown && MathF.Abs(offRecord) > Rounding)
             return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), drawn {7:0.00} from where the push left it, in {8} (was {9}), {10}",
                 slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, offRecord, b.state, a.state, pl.mAnmNo);
@@ -202,7 +216,9 @@ public static class MovesPerFrame
         float v = HitNow(a, b) ? way * a.rateX : Max(way * a.rateX, way * b.rateX, way * (b.rateX - b.rateGX));
         bool walks = Either(a, b, Player.MOVESTATUS.MOVESTATUS_WALK) || Either(a, b, Player.MOVESTATUS.MOVESTATUS_HOVER);
         int pad = way > 0 ? PadRight : PadLeft;
-        float walk = walks && ((a.press | b.press) & pad) != 0 ? 0.5f * b.pl.MoveX : 0f;
+        // a walk reads this frame's pad, left before right
+        int walkPad = (b.press & PadLeft) != 0 ? PadLeft : b.press & PadRight;
+        float walk = walks && walkPad == pad ? 0.5f * b.pl.MoveX : 0f;
         // a dash runs the way it faced as it dashed: set at its start, kept through it
         int faces = way > 0 ? 0 : 1;
         float dash = a.state == Player.MOVESTATUS.MOVESTATUS_DASH && a.dir == faces || b.state == Player.MOVESTATUS.MOVESTATUS_DASH && b.dir == faces
@@ -247,8 +263,27 @@ public static class MovesPerFrame
     // at the last push, so a body that came past the other's centre within the frame overlaps it by the spheres' reach
     // and the distance it crossed, which the two bodies' moves of the frame bound: each fighter's own move and its
     // body's over its feet.
+    // Bodies that stood apart on the ground in the frame before overlap at the push by no more than the frame's moves
+    // closed: those of the two, and the hero's give to the other enemies he touches, whose pushes move him before or
+    // after this one.
     static float PushFrom(in Seen a, in Seen b, float ownX, int k, Player[] players)
     {
+        float gives = Gives(a, b, ownX, k, players, out float overlap, out float closing);
+        // (a body in the air passes over the other, and one that lands takes its side afresh)
+        if (gives == 0f || a.pushedInAir || b.pushedInAir || sBefore[k].pushedInAir || sLast[k].pushedInAir) return gives;
+        int enemy = b.pl == players[0] ? k : Array.IndexOf(players, b.pl);
+        float others = 0f;
+        if (Paired(0, players, a.frame))
+            for (int j = 1; j < players.Length && j < sLast.Length; j++)
+                if (j != enemy) others += Gives(sBefore[0], sLast[0], OwnX(sBefore[0], sLast[0]), j, players, out _, out _);
+        return MathF.Min(gives, 0.5f * (overlap + closing + others));
+    }
+
+    // PushFrom's bound from the spheres' reach and what crossed it, with the overlap the bodies stood at in the frame
+    // before and the frame's moves that closed them.
+    static float Gives(in Seen a, in Seen b, float ownX, int k, Player[] players, out float overlap, out float closing)
+    {
+        overlap = closing = 0f;
         if (!Paired(k, players, a.frame) || players[k] == b.pl) return 0f;
         var va = sBefore[k];
         var vb = sLast[k];
@@ -257,12 +292,20 @@ public static class MovesPerFrame
         float pushedA = b.pushX - b.pos.x + a.pos.x, pushedB = vb.pushX - vb.pos.x + va.pos.x;
         // the push runs after the frame's moves: two bodies apart by more than their reach in the frame before touch at
         // the push when their own moves of the frame closed the gap
-        float closing = ownX + BodyStep(a, b) + OwnX(va, vb) + BodyStep(va, vb);
+        closing = ownX + BodyStep(a, b) + OwnX(va, vb) + BodyStep(va, vb);
         float crossed = Crossed(a, va, pushedA, pushedB);
         if (crossed == 0f && MathF.Abs(a.pushX - va.pushX) > reach + closing + Rounding && MathF.Abs(b.pushX - vb.pushX) > reach + Rounding
             && MathF.Abs(pushedA - pushedB) > reach + Rounding && MathF.Abs(b.pushedAtX - vb.pushedAtX) > reach + Rounding) return 0f;
-        return 0.5f * (reach + crossed + ownX + BodyStep(a, b) + OwnX(va, vb) + BodyStep(va, vb));
+        // (as drawn then, and in this frame's poses)
+        float apart = MathF.Min(OnSides(a, va, a.pushX, va.pushX), OnSides(a, va, pushedA, pushedB));
+        overlap = MathF.Max(0f, reach - apart);
+        return 0.5f * (reach + crossed + closing);
     }
+
+    // How far the second place stands from the first on the sides the records keep (less where past each other); level
+    // records keep none, so the two count as past each other.
+    static float OnSides(in Seen a, in Seen va, float x, float vx) =>
+        a.pushedAtX < va.pushedAtX ? vx - x : a.pushedAtX > va.pushedAtX ? x - vx : -MathF.Abs(x - vx);
 
     // How far the one-on-one push moved this fighter (a to b) away from the fighter in slot k: half of the overlap of
     // the two push spheres where the push judged them, on the sides of its last record: each body at its place of this
@@ -304,7 +347,28 @@ public static class MovesPerFrame
         return true;
     }
 
-    static bool PosedAsPushed(in Seen a, in Seen b) => !FreshHit(a, b)
+    // Where the push set the two bodies apart and only the other's pose is the one it judged (a hit, guard, throw or
+    // counter set this one a new clip after it), the other is drawn where the push left it: how far it moved in the
+    // frame (+ right) besides its clip's root step, which the late step applied before the push, and how far its other
+    // moves take it right (up) and left (down). The distance clamp moves bodies it
+    // holds 50 apart after the push, so it tells nothing of those.
+    static bool PushMirrored(in Seen a, in Seen b, int k, Player[] players, out float moved, out float up, out float down)
+    {
+        moved = up = down = 0f;
+        if (!Paired(k, players, a.frame) || players[k] == b.pl || !SideBySide(b, sLast[k]) || PosedAsPushed(a, b)) return false;
+        var va = sBefore[k];
+        var vb = sLast[k];
+        if (!PosedAsPushed(va, vb) || MathF.Abs(b.pos.x - vb.pos.x) >= WallDist - Rounding) return false;
+        float root = vb.rootStep.x;
+        moved = vb.pos.x - va.pos.x - root;
+        up = Toward(va, vb, 1f) - MathF.Max(0f, root);
+        down = Toward(va, vb, -1f) - MathF.Max(0f, -root);
+        return true;
+    }
+
+    // (a hit stop that rises on the fighter whose hit landed pauses its clip only from the next frame)
+    static bool PosedAsPushed(in Seen a, in Seen b) => !(FreshHit(a, b) && b.state is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD
+            or Player.MOVESTATUS.MOVESTATUS_GUARD or Player.MOVESTATUS.MOVESTATUS_NAGERARE)
         && !(b.state != a.state && b.state is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD or Player.MOVESTATUS.MOVESTATUS_GUARD
             or Player.MOVESTATUS.MOVESTATUS_NAGE or Player.MOVESTATUS.MOVESTATUS_NAGERARE)
         && !(b.state == Player.MOVESTATUS.MOVESTATUS_ATEMI && b.rNo != a.rNo);
@@ -423,6 +487,9 @@ public static class MovesPerFrame
     // DamageSwallow's steps 0 (drawn in) and 1 (held, until PlaceInsideOpponent throws it out); the flight and the
     // landing after it move by the fighter's own speeds.
     static bool Swallowed(in Seen s) => s.state == Player.MOVESTATUS.MOVESTATUS_DAMAGE && s.damage == DT_KIND.DT_EAT && s.rNo <= 1;
+
+    // A move toward or away from the camera that the clip's root step of the frame makes, and only the way it carried the body.
+    static bool AlongRoot(float moved, float root) => moved <= MathF.Max(0f, root) + Rounding && -moved <= MathF.Max(0f, -root) + Rounding;
 
     static float Max(float a, float b, float c) => MathF.Max(a, MathF.Max(b, c));
 }

@@ -125,6 +125,65 @@ public class FightSoakFindingsTests
         });
     }
 
+    // A hit that lands on bodies the push set apart: the hit sets the one it takes a new clip after the push, so its pose
+    // is not the one the push judged, but the push moved both by halves of one overlap, and the other, standing in the
+    // pose it judged, shows how far. The one hit, with no move of its own, set down where it stood, as if no push had set
+    // it apart, is a set-down.
+    [Fact]
+    public void A_set_down_that_undoes_the_push_in_the_frame_a_hit_lands_is_a_fault()
+    {
+        var matches = new[] { M(7, 7, 0), M(0, 29, 4), M(0, 8, 4), M(0, 0, 4), M(0, 0, 0) };
+        PlantedIsCaught("frame in which a hit landed on bodies the push set apart", matches, at =>
+        {
+            int last = -2;
+            var wasX = new float[2];
+            var wasRot = new Quaternion[2];
+            var wasRate = new float[2];
+            var was = new Player.MOVESTATUS[2];
+            var wasHit = new PLATTACK_DATA[2];
+            var wasStop = new int[2];
+            return frame =>
+            {
+                var p = GameManager.soPlayer;
+                bool Fresh(int i) => p[i].mDamageData != wasHit[i] || p[i].mAttackData.mHitStopTimer > Math.Max(0, wasStop[i] - 1);
+                // no speed, root step, walk or dash of its own
+                bool Still(int i) => MathF.Abs(wasRate[i]) < 0.01f && MathF.Abs(p[i].mRootStep.x) < 0.01f && (p[i].mPress & (2 | 8)) == 0
+                    && was[i] is not (Player.MOVESTATUS.MOVESTATUS_WALK or Player.MOVESTATUS.MOVESTATUS_DASH or Player.MOVESTATUS.MOVESTATUS_HOVER);
+                if (at.frame < 0 && last == frame - 1)
+                    for (int i = 0; i < 2 && at.frame < 0; i++)
+                    {
+                        int o = 1 - i;
+                        var other = p[o];
+                        float away = MathF.Sign(p[i].mAttackData.mOldPushPos.x - other.mAttackData.mOldPushPos.x);
+                        // the other moved by its clip's root step and the push, so this one was pushed as far the other way
+                        float pushed = -(other.transform.position.x - wasX[o] - other.mRootStep.x) * away;
+                        bool clamped = MathF.Abs(p[0].transform.position.x - p[1].transform.position.x) > 49f;
+                        bool otherStill = MathF.Abs(wasRate[o]) < 0.01f && MathF.Abs(other.mRateX) < 0.01f
+                            && was[o] is not (Player.MOVESTATUS.MOVESTATUS_WALK or Player.MOVESTATUS.MOVESTATUS_DASH or Player.MOVESTATUS.MOVESTATUS_HOVER) && MathF.Abs(other.mRateX - other.mRateGX) < 0.01f
+                            && other.mDamageData == wasHit[o] && other.mMoveStatus == was[o] && other.transform.rotation == wasRot[o];
+                        if (p[i].mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE && Fresh(i) && PushedApart(p, i) && !clamped
+                            && Still(i) && otherStill && pushed > 0.3f)
+                        {
+                            p[i].mPos.x -= pushed * away;
+                            p[i].transform.position -= new Vector3(pushed * away, 0f, 0f);
+                            at.frame = frame;
+                            at.slot = i;
+                        }
+                    }
+                for (int i = 0; i < 2; i++)
+                {
+                    was[i] = p[i].mMoveStatus;
+                    wasX[i] = p[i].transform.position.x;
+                    wasRot[i] = p[i].transform.rotation;
+                    wasRate[i] = p[i].mRateX;
+                    wasHit[i] = p[i].mDamageData;
+                    wasStop[i] = p[i].mAttackData.mHitStopTimer;
+                }
+                last = frame;
+            };
+        });
+    }
+
     // A jump over a fighter on the ground: the push passes bodies a height apart over each other. In a frame the push
     // judged one body in the air that high over the other, their spheres overlapping along x, a fighter that stood
     // still set down 0.3 away from the other is a set-down, not a push.
@@ -242,7 +301,12 @@ public class FightSoakFindingsTests
                         var pl = p[i];
                         var me = pl.mAttackData;
                         bool pushed = PushedApart(p, i);
-                        bool still = MathF.Abs(wasRate[i]) < 0.01f && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f && !pl.mJumpFlag;
+                        float toward = MathF.Sign(p[1 - i].transform.position.x - pl.transform.position.x);
+                        // (a hit stop holds the knock-back's speed, which runs away from the other)
+                        bool still = kind == NoStep.InHitStop
+                            ? wasRate[i] * toward < 0.01f && pl.mRateX * toward < 0.01f && (pl.mRateX - pl.mRateGX) * toward < 0.01f
+                            : MathF.Abs(wasRate[i]) < 0.01f && MathF.Abs(pl.mRateX) < 0.01f;
+                        still = still && MathF.Abs(pl.mRootStep.x) < 0.01f && !pl.mJumpFlag;
                         // (a hit stop that only counts down is no fresh hit)
                         bool noHit = pl.mDamageData == wasHit[i] && (kind == NoStep.InHitStop ? me.mHitStopTimer > 0 && me.mHitStopTimer == wasStop[i] - 1 : me.mHitStopTimer == 0);
                         var s = pl.mMoveStatus;
@@ -256,7 +320,6 @@ public class FightSoakFindingsTests
                         };
                         if (frameOfKind && (pl.mPress & cPAD_LR) != 0 && still && noHit && !pushed)
                         {
-                            float toward = MathF.Sign(p[1 - i].transform.position.x - pl.transform.position.x);
                             pl.mPos.x += by * toward;
                             pl.transform.position += new Vector3(by * toward, 0f, 0f);
                             at.frame = frame;
@@ -284,20 +347,24 @@ public class FightSoakFindingsTests
         return MathF.Abs(MathF.Abs(me.mOldPushPos.x - other.mOldPushPos.x) - reach) < 1e-3f;
     }
 
-    public enum OwnWay { RootStepBack, KnockBackBeforeItsStep, WalkOffAgainstItsPad, StepOffAgainstItsPad, DashAgainstItsFacing }
+    public enum OwnWay { RootStepBack, KnockBackBeforeItsStep, WalkOffAgainstItsPad, StepOffAgainstItsPad, DashAgainstItsFacing, WalkAgainstThisFramesPad, WalkRightWithBothPads }
 
     // A move carries a fighter only its own way and only once it has taken its step: a clip's root step that carries the
     // body forward, set down half of that step backward instead; a hit that lands after the frame's moves, whose
     // knock-back takes its first step only in the next frame, set down 0.5 along it in the hit's own frame; a hit
     // reaction that ends into a walk back as the player holds back, set down 0.5 toward the other instead; a step off
     // into a walk or dash in the frame a hit or a throw takes the fighter, set down 0.3 against the pad that walked it
-    // (less than a walk's first step, 0.5 x 0.8); and a dash set down 0.3 against the way it faces.
+    // (less than a walk's first step, 0.5 x 0.8); a dash set down 0.3 against the way it faces; a walk whose pad turned
+    // this frame, set down a step the way of last frame's pad; a walk left with right held as well, set down a step
+    // right (the walk reads left first).
     [Theory]
     [InlineData(OwnWay.RootStepBack)]
     [InlineData(OwnWay.KnockBackBeforeItsStep)]
     [InlineData(OwnWay.WalkOffAgainstItsPad)]
     [InlineData(OwnWay.StepOffAgainstItsPad)]
     [InlineData(OwnWay.DashAgainstItsFacing)]
+    [InlineData(OwnWay.WalkAgainstThisFramesPad)]
+    [InlineData(OwnWay.WalkRightWithBothPads)]
     public void A_set_down_beyond_a_move_s_own_way_is_a_fault(OwnWay kind)
     {
         var matches = kind switch
@@ -306,6 +373,8 @@ public class FightSoakFindingsTests
             OwnWay.KnockBackBeforeItsStep => new[] { M(0, 0, 0), M(0, 8, 0), M(0, 9, 0) },
             OwnWay.WalkOffAgainstItsPad => new[] { M(0, 0, 4, Behaviour.Back), M(0, 8, 4, Behaviour.Back), M(0, 1, 4, Behaviour.Back) },
             OwnWay.StepOffAgainstItsPad => new[] { M(7, 7, 0), M(0, 0, 4, Behaviour.Back), M(28, 28, 0), M(10, 10, 4), M(2, 2, 4, Behaviour.Forward) },
+            OwnWay.WalkAgainstThisFramesPad => new[] { M(0, 29, 4), M(7, 7, 0), M(0, 0, 4) },
+            OwnWay.WalkRightWithBothPads => new[] { M(0, 0, 4, Behaviour.Back), M(0, 8, 4, Behaviour.Back), M(0, 1, 4, Behaviour.Back) },
             _ => new[] { M(0, 0, 4, Behaviour.Idle), M(0, 20, 0), M(0, 8, 4, Behaviour.Idle), M(0, 1, 4, Behaviour.Idle), M(0, 0, 0) },
         };
         PlantedIsCaught($"{kind} frame", matches, at =>
@@ -316,6 +385,7 @@ public class FightSoakFindingsTests
             var was = new Player.MOVESTATUS[2];
             var wasHit = new PLATTACK_DATA[2];
             var wasStop = new int[2];
+            var wasPress = new int[2];
             return frame =>
             {
                 var p = GameManager.soPlayer;
@@ -327,7 +397,10 @@ public class FightSoakFindingsTests
                         bool pushed = PushedApart(p, i);
                         float moved = pl.transform.position.x - wasX[i];
                         bool pad = (pl.mPress & (2 | 8)) != 0;
-                        bool walked = kind is OwnWay.WalkOffAgainstItsPad or OwnWay.StepOffAgainstItsPad or OwnWay.DashAgainstItsFacing;
+                        bool walked = kind is OwnWay.WalkOffAgainstItsPad or OwnWay.StepOffAgainstItsPad or OwnWay.DashAgainstItsFacing
+                            or OwnWay.WalkAgainstThisFramesPad or OwnWay.WalkRightWithBothPads;
+                        bool walking = was[i] == Player.MOVESTATUS.MOVESTATUS_WALK && pl.mMoveStatus == was[i] && MathF.Abs(pl.mRateX) < 0.01f
+                            && MathF.Abs(pl.mRootStep.x) < 0.01f;
                         // (held 50 apart, a fighter is pulled along by its opponent's move)
                         bool clamped = MathF.Abs(p[0].transform.position.x - p[1].transform.position.x) > 49f;
                         if (pushed || clamped || pl.mJumpFlag || MathF.Abs(wasRate[i]) > 0.01f || pad != walked) continue;
@@ -355,6 +428,15 @@ public class FightSoakFindingsTests
                         else if (kind == OwnWay.DashAgainstItsFacing && was[i] == Player.MOVESTATUS.MOVESTATUS_DASH && s == was[i]
                             && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f)
                             by = (pl.mDir == 0 ? -0.3f : 0.3f) - moved;
+                        else if (kind == OwnWay.WalkAgainstThisFramesPad && walking && (wasPress[i] & (2 | 8)) is 2 or 8 && (pl.mPress & (2 | 8)) is 2 or 8
+                            && (wasPress[i] & (2 | 8)) != (pl.mPress & (2 | 8)) && MathF.Abs(moved) > 0.1f)
+                            by = -2f * moved;
+                        // (player one's pad word is read afresh each frame, so the right added here stays in this frame's record)
+                        else if (kind == OwnWay.WalkRightWithBothPads && i == 0 && walking && (pl.mPress & (2 | 8)) == 2 && moved < -0.1f)
+                        {
+                            pl.mPress |= 8;
+                            by = -2f * moved;
+                        }
                         if (by == 0f) continue;
                         pl.mPos.x += by;
                         pl.transform.position += new Vector3(by, 0f, 0f);
@@ -368,6 +450,7 @@ public class FightSoakFindingsTests
                     wasRate[i] = p[i].mRateX;
                     wasHit[i] = p[i].mDamageData;
                     wasStop[i] = p[i].mAttackData.mHitStopTimer;
+                    wasPress[i] = p[i].mPress;
                 }
                 last = frame;
             };
