@@ -36,13 +36,21 @@ public partial class Player
                 var pl = GameManager.GetPlayer(k);
                 if (pl == null) continue;
                 PlayerData.UpdatePlayerPushHeroMode(k);
-                // a push does not take the hero or the enemy past the field's end either
+                // a push does not take the hero past the field's end either
                 GameManager.GetPlayer(0)?.CheckWall();
-                pl.CheckWall();
                 pl.UpdatePlayerTransform();
                 if (k == 0) continue;
                 PlayerData.ShellCheckHeroMode(k);
                 PlayerData.AtemiCheckHeroMode(k);
+            }
+            // the enemies are held at the field's end and before the hero where the last push left him: one held to
+            // where an earlier push had him would be carried on with a lunge that a later enemy's push took back
+            for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
+            {
+                var pl = GameManager.GetPlayer(k);
+                if (pl == null) continue;
+                pl.CheckWall();
+                pl.UpdatePlayerTransform();
             }
             PlayerData.HitCheckHeroMode(0);
             PlayerData.ExshlCheckHeroMode();
