@@ -85,18 +85,20 @@ public class FighterFrameTests
         f.Step();
         f.Step(R, 0, 2);
         Assert.Equal(MOVESTATUS_WALK, a.mMoveStatus);
-        string Pose() => a.mAttackData.mPushSphere.transform.position + " " + string.Join(" ",
+        string Clips() => string.Join(" ",
             a.mAnimation.Cast<AnimationState>().Where(s => s.enabled).Select(s => $"{s.name}:{s.time:R}:{s.weight:R}"));
-        string before = Pose();
+        string Pose() => a.mAttackData.mPushSphere.transform.position + " " + Clips();
+        string before = Pose(), clipsBefore = Clips();
         Assert.Contains(a.mAnimation.Cast<AnimationState>(), s => s.enabled && s.weight > 0f && s.weight < 1f);
 
         GameIO.sNetworkPad_FightStep = false;
         f.Step(R, 0, 3);
         Assert.Equal(before, Pose());
 
+        // the walk carries the push sphere on by itself: the clips must move on too, on the first frame back
         GameIO.sNetworkPad_FightStep = true;
         f.Step(R);
-        Assert.NotEqual(before, Pose());
+        Assert.NotEqual(clipsBefore, Clips());
     }
 
     [Fact]

@@ -93,6 +93,43 @@ public sealed class LinkedFightSide : IDisposable
             mRounds.Add(((int)GameManager.sWinLose & 3) + ":" + SysManager.sPlayer[0].miWin + "-" + SysManager.sPlayer[1].miWin);
         if (r == GameManager.eRNO.MOVE && mLastState != GameManager.eRNO.MOVE && mMovePair == 0) mMovePair = GameIO.sNetworkPad_RecvCounter;
         mLastState = r;
+        if (GameManager.GetPlayer(0) == null || GameManager.GetPlayer(1) == null) return;
+        string clips = PoseNow(false);
+        if (GameIO.sNetworkPad_FightStep)
+        {
+            int pair = GameIO.sNetworkPad_RecvCounter;
+            if (pair >= 0 && pair < mPoses.Length) mPoses[pair] = PoseNow(true);
+        }
+        else if (GameIO.sNetworkPad_StartCounter > 0 && mLastClips != null && clips != mLastClips)
+            HeldClipChange ??= mLastClips + " => " + clips;
+        mLastClips = clips;
+    }
+
+    readonly string[] mPoses = new string[20000];
+    string mLastClips;
+
+    /// <summary>Both fighters' pose after each pair: push spheres, and every playing clip's time and weight.</summary>
+    public string[] Poses => (string[])mPoses.Clone();
+    /// <summary>The first change of a clip's time or weight on a frame that took no pair, or null.</summary>
+    public string HeldClipChange { get; private set; }
+
+    static string PoseNow(bool spheres)
+    {
+        var sb = new System.Text.StringBuilder();
+        for (int p = 0; p < 2; p++)
+        {
+            var f = GameManager.GetPlayer(p);
+            sb.Append(p).Append('|');
+            if (spheres && f.mAttackData?.mPushSphere != null)
+            {
+                var c = f.mAttackData.mPushSphere.transform.position;
+                sb.Append(c.x.ToString("R")).Append(',').Append(c.y.ToString("R")).Append(',').Append(c.z.ToString("R")).Append(' ');
+            }
+            if (f.mAnimation == null) continue;
+            foreach (AnimationState st in f.mAnimation)
+                if (st.enabled) sb.Append(st.name).Append(':').Append(st.time.ToString("R")).Append(':').Append(st.weight.ToString("R")).Append(' ');
+        }
+        return sb.ToString();
     }
 
     public string[] Pairs => mLog.pairs.ToArray();

@@ -99,6 +99,13 @@ public sealed class LinkedFightTests : IDisposable
         Assert.Equal((string[])mHost.Rounds, (string[])mGuest.Rounds);
         Assert.True(((string[])mHost.Rounds).Length >= 2);
         Assert.Equal((string)mHost.Result, (string)mGuest.Result);
+        // What is drawn too: a clip or a fade that ran on through a wait on one phone shows the players two fights
+        // before the digest's counters part.
+        string[] hp = mHost.Poses, gp = mGuest.Poses;
+        for (int p = start; p <= last; p++)
+            Assert.True(hp[p] == gp[p], $"the poses differ at pair {p}: host {hp[p]}, guest {gp[p]}");
+        Assert.True(mHost.HeldClipChange == null, "a clip moved on the host while it waited: " + (string)mHost.HeldClipChange);
+        Assert.True(mGuest.HeldClipChange == null, "a clip moved on the guest while it waited: " + (string)mGuest.HeldClipChange);
     }
 
     // The joining side's generator is seeded from the host's announcement, not from anything of its own.
