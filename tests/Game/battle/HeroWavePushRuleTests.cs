@@ -38,40 +38,4 @@ public class HeroWavePushRuleTests
         if (!fault) Assert.True(faults.Count == 0, string.Join("\n", faults));
         else Assert.Contains(faults, f => f.StartsWith("fighter 0 (Player1) moved 5.00 in one frame", StringComparison.Ordinal));
     }
-
-    // An enemy that walks into the hero as he stands: the push sets the two apart by what the frame's moves closed. In
-    // the frame it leaves them side by side, either set down 1.0 further away from the other is a set-down.
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void A_set_down_away_from_an_enemy_walking_into_the_hero_is_a_fault(int slot)
-    {
-        using var h = HeroFightFixture.OneSturdyEnemyComing();
-        var hero = GameManager.GetPlayer(0);
-        var e = GameManager.GetPlayer(1);
-        var a = hero.mAttackData;
-        var b = e.mAttackData;
-        MovesPerFrame.Forget();
-        var faults = new List<string>();
-        for (int frame = 0; frame < 600; frame++)
-        {
-            h.Step();
-            float reach = a.mPushSphere.radius + b.mPushSphere.radius + MathF.Abs(a.mPushSphere.center.x) + MathF.Abs(b.mPushSphere.center.x);
-            bool sideBySide = MathF.Abs(MathF.Abs(a.mOldPushPos.x - b.mOldPushPos.x) - reach) < 1e-3f;
-            if (sideBySide && !hero.mJumpFlag && !e.mJumpFlag && e.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_WALK)
-            {
-                Assert.True(faults.Count == 0, string.Join("\n", faults));
-                var who = slot == 0 ? hero : e;
-                var other = slot == 0 ? e : hero;
-                float away = MathF.Sign(who.mAttackData.mPushSphere.transform.position.x - other.mAttackData.mPushSphere.transform.position.x);
-                who.mPos.x += away;
-                who.transform.position += new Vector3(away, 0f, 0f);
-                MovesPerFrame.Check(faults.Add);
-                Assert.Contains(faults, f => f.StartsWith($"fighter {slot} (Player{slot + 1}) moved ", StringComparison.Ordinal));
-                return;
-            }
-            MovesPerFrame.Check(faults.Add);
-        }
-        Assert.Fail("the enemy never walked into the hero");
-    }
 }

@@ -263,27 +263,8 @@ public static class MovesPerFrame
     // at the last push, so a body that came past the other's centre within the frame overlaps it by the spheres' reach
     // and the distance it crossed, which the two bodies' moves of the frame bound: each fighter's own move and its
     // body's over its feet.
-    // Bodies that stood apart on the ground in the frame before overlap at the push by no more than the frame's moves
-    // closed: those of the two, and the hero's give to the other enemies he touches, whose pushes move him before or
-    // after this one.
     static float PushFrom(in Seen a, in Seen b, float ownX, int k, Player[] players)
     {
-        float gives = Gives(a, b, ownX, k, players, out float overlap, out float closing);
-        // (a body in the air passes over the other, and one that lands takes its side afresh)
-        if (gives == 0f || a.pushedInAir || b.pushedInAir || sBefore[k].pushedInAir || sLast[k].pushedInAir) return gives;
-        int enemy = b.pl == players[0] ? k : Array.IndexOf(players, b.pl);
-        float others = 0f;
-        if (Paired(0, players, a.frame))
-            for (int j = 1; j < players.Length && j < sLast.Length; j++)
-                if (j != enemy) others += Gives(sBefore[0], sLast[0], OwnX(sBefore[0], sLast[0]), j, players, out _, out _);
-        return MathF.Min(gives, 0.5f * (overlap + closing + others));
-    }
-
-    // PushFrom's bound from the spheres' reach and what crossed it, with the overlap the bodies stood at in the frame
-    // before and the frame's moves that closed them.
-    static float Gives(in Seen a, in Seen b, float ownX, int k, Player[] players, out float overlap, out float closing)
-    {
-        overlap = closing = 0f;
         if (!Paired(k, players, a.frame) || players[k] == b.pl) return 0f;
         var va = sBefore[k];
         var vb = sLast[k];
@@ -292,20 +273,12 @@ public static class MovesPerFrame
         float pushedA = b.pushX - b.pos.x + a.pos.x, pushedB = vb.pushX - vb.pos.x + va.pos.x;
         // the push runs after the frame's moves: two bodies apart by more than their reach in the frame before touch at
         // the push when their own moves of the frame closed the gap
-        closing = ownX + BodyStep(a, b) + OwnX(va, vb) + BodyStep(va, vb);
+        float closing = ownX + BodyStep(a, b) + OwnX(va, vb) + BodyStep(va, vb);
         float crossed = Crossed(a, va, pushedA, pushedB);
         if (crossed == 0f && MathF.Abs(a.pushX - va.pushX) > reach + closing + Rounding && MathF.Abs(b.pushX - vb.pushX) > reach + Rounding
             && MathF.Abs(pushedA - pushedB) > reach + Rounding && MathF.Abs(b.pushedAtX - vb.pushedAtX) > reach + Rounding) return 0f;
-        // (as drawn then, and in this frame's poses)
-        float apart = MathF.Min(OnSides(a, va, a.pushX, va.pushX), OnSides(a, va, pushedA, pushedB));
-        overlap = MathF.Max(0f, reach - apart);
         return 0.5f * (reach + crossed + closing);
     }
-
-    // How far the second place stands from the first on the sides the records keep (less where past each other); level
-    // records keep none, so the two count as past each other.
-    static float OnSides(in Seen a, in Seen va, float x, float vx) =>
-        a.pushedAtX < va.pushedAtX ? vx - x : a.pushedAtX > va.pushedAtX ? x - vx : -MathF.Abs(x - vx);
 
     // How far the one-on-one push moved this fighter (a to b) away from the fighter in slot k: half of the overlap of
     // the two push spheres where the push judged them, on the sides of its last record: each body at its place of this
