@@ -161,6 +161,48 @@ public class CharSelStripTests : IDisposable
         }
     }
 
+    // Batal belongs to the group list: from the frame of its tap it is drawn no more, and a tap where it stood on the
+    // main list leaves the main list waiting as it was, the strip and its cursor whole.
+    [Fact]
+    public void Batal_goes_with_the_group_list_and_a_second_tap_where_it_stood_does_nothing()
+    {
+        const eRNo0 step = eRNo0.R0_SEL_PL__;
+        mRun.To(eMENUUI.MENU_CHAR_SEL_, difficulty: 2);
+        Reach(() => Waits(step, eR1SelPl.R1_SELPL_MAIN_SEL), "the main list");
+        Walk(step, 2, 4, 5);
+        Tap(Screen.mButtonOK, "Pilih");
+        Reach(() => Waits(step, eR1SelPl.R1_SELPL_SUB_SEL1), "the group list");
+        var batal = Screen.mButtonCancel;
+        var seen = new List<(int frame, string what)>();
+        int frame = 0;
+        mRun.Drawn.OnFrame = drawn =>
+        {
+            frame++;
+            var s = Screen;
+            string sub = s == null ? "no screen" : s.mRNo0 + " " + (eR1SelPl)s.mRNo1;
+            foreach (var w in drawn)
+                if (w.transform.IsChildOf(batal.transform)) { seen.Add((frame, $"frame {frame}, {sub}: Batal drawn")); break; }
+            if (s != null && s.mRNo1 == (int)eR1SelPl.R1_SELPL_SUB_SEL2) seen.Add((frame, $"frame {frame}, {sub}"));
+        };
+        Tap(batal, "Batal");
+        int tapped = frame;
+        Reach(() => Waits(step, eR1SelPl.R1_SELPL_MAIN_SEL), "the main list again");
+        Assert.True(seen.TrueForAll(f => f.frame < tapped), $"Batal tapped in frame {tapped}:\n" + string.Join("\n", seen.Select(f => f.what)));
+        Assert.False(batal.activeInHierarchy, "Batal is live on the main list");
+        seen.Clear();
+
+        int cursor = Screen.mSelIx[0, 0];
+        var strip = new GameObject[SELABLE_NUM];
+        for (int pos = 0; pos < SELABLE_NUM; pos++) strip[pos] = Screen.mPlIconPrefab[0, pos];
+        Tap(batal, "where Batal stood");
+        Assert.False(mRun.RunUntil(() => !Waits(step, eR1SelPl.R1_SELPL_MAIN_SEL), 60),
+            $"a tap where Batal stood: {Screen?.mRNo0} {(eR1SelPl?)Screen?.mRNo1}\n" + string.Join("\n", seen.Select(f => f.what)));
+        mRun.Drawn.OnFrame = null;
+        Assert.True(seen.Count == 0, "after the second tap:\n" + string.Join("\n", seen.Select(f => f.what)));
+        Assert.Equal(cursor, Screen.mSelIx[0, 0]);
+        for (int pos = 0; pos < SELABLE_NUM; pos++) Assert.Same(strip[pos], Screen.mPlIconPrefab[0, pos]);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
