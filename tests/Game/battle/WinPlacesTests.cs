@@ -9,8 +9,6 @@ namespace Lawan.Tests.Game;
 [Collection("Scene")]
 public sealed class WinPlacesTests
 {
-    const int RoundFrames = 60;
-
     [Fact]
     public void A_winner_from_the_right_is_drawn_at_the_win_places_from_the_pose_s_first_frame()
     {
@@ -21,18 +19,8 @@ public sealed class WinPlacesTests
         int frames = f.StepUntil(() =>
         {
             if (SysManager.sRNo[0] != SysManager.eRNO.GAME) return true;
-            if (GameManager.sRNo[0] == GameManager.eRNO.MOVE)
-            {
-                // the computer leads on HP, so each round ends as its on the clock
-                var pl = SysManager.sPlayer;
-                pl[1].miHP = pl[1].miHPMax;
-                pl[0].miHP = Math.Min(pl[0].miHP, pl[0].miHPMax - 50);
-                if (shortened != GameManager.sRound)
-                {
-                    shortened = GameManager.sRound;
-                    SysManager.sGameTime = RoundFrames;
-                }
-            }
+            // the computer leads on HP, so each round ends as its on the clock
+            OnTheClock.Lead(1, ref shortened);
             var win = GameManager.soPlayer[1];
             var lose = GameManager.soPlayer[0];
             if (win != null && win.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_WIN && win.mAnmNo == PLAYER_MOTION.PLMOTION_WIN)

@@ -11,8 +11,6 @@ namespace Lawan.Tests.Game;
 public sealed class WinShotFramingTests
 {
     const int SungaiRimba = 17;
-    // a short clock, so each round ends on it in a few seconds
-    const int RoundFrames = 60;
 
     [Theory]
     [InlineData(0)]
@@ -28,22 +26,11 @@ public sealed class WinShotFramingTests
         int frames = f.StepUntil(() =>
         {
             if (SysManager.sRNo[0] != SysManager.eRNO.GAME) return true;
-            if (GameManager.sRNo[0] == GameManager.eRNO.MOVE)
+            // the player leads on HP, so each round ends as his on the clock
+            if (OnTheClock.Lead(0, ref shortened) && GameManager.sRound == 1)
             {
-                // the player leads on HP, so each round ends as his on the clock
-                var pl = SysManager.sPlayer;
-                pl[0].miHP = pl[0].miHPMax;
-                pl[1].miHP = Math.Min(pl[1].miHP, pl[1].miHPMax - 50);
-                if (shortened != GameManager.sRound)
-                {
-                    shortened = GameManager.sRound;
-                    SysManager.sGameTime = RoundFrames;
-                    if (GameManager.sRound == 1)
-                    {
-                        GameManager.soPlayer[0].mPos.x = -40f;
-                        GameManager.soPlayer[1].mPos.x = -25f;
-                    }
-                }
+                GameManager.soPlayer[0].mPos.x = -40f;
+                GameManager.soPlayer[1].mPos.x = -25f;
             }
             if (GameManager.sRound == 1 && (GameManager.sWinLose & GameManager.eWINLOSE.TIMEUP) != 0) timeUp2 = true;
             if (FightersDrawn.IsFightFrame())
