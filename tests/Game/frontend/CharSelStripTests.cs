@@ -16,8 +16,9 @@ public class CharSelStripTests : IDisposable
     readonly TitleRun mRun = new();
     readonly List<string> mFaults = new();
     readonly Dictionary<GameObject, (int first, int last, int sprite)> mDrawnAt = new();
-    int mFrame, mOverlapFrames, mBatalFrames;
+    int mFrame, mOverlapFrames, mBatalFrames, mStripFrames;
     bool mAfterBatal;
+    CharSel mStripScreen;
 
     public void Dispose() => mRun.Dispose();
 
@@ -81,6 +82,29 @@ public class CharSelStripTests : IDisposable
         }
         if (overlapped) mOverlapFrames++;
         if (mAfterBatal) LookAfterBatal(s, slot, drawn);
+        LookStrip(s, drawn);
+    }
+
+    // Once a screen has drawn its strip, every frame of the choice draws tiles of a list: the group list opening and
+    // closing, and player 2's list following player 1's choice, take the strip's place in the frame the old one goes.
+    // Before its first strip a screen is still in its entry, where the lists stay hidden.
+    void LookStrip(CharSel s, IReadOnlyList<UiWidget> drawn)
+    {
+        bool tile = false;
+        for (int i = 0; i < drawn.Count && !tile; i++)
+            for (int list = 0; list < SV_MAX_____ && !tile; list++)
+            {
+                var wrap = s.mWrapObject[list]?.transform;
+                tile = wrap != null && drawn[i].transform != wrap && drawn[i].transform.IsChildOf(wrap);
+            }
+        if (mStripScreen != s)
+        {
+            if (!tile) return;
+            mStripScreen = s;
+        }
+        mStripFrames++;
+        if (!tile)
+            mFaults.Add($"frame {mFrame}, {s.mRNo0} {(eR1SelPl)s.mRNo1}: the strip is empty ({drawn.Count} widgets drawn, no tile of a list)");
     }
 
     // From Batal until the main list waits again, the cursor's tile stays drawn at the centre: the group's tiles give
@@ -201,6 +225,30 @@ public class CharSelStripTests : IDisposable
         Assert.True(seen.Count == 0, "after the second tap:\n" + string.Join("\n", seen.Select(f => f.what)));
         Assert.Equal(cursor, Screen.mSelIx[0, 0]);
         for (int pos = 0; pos < SELABLE_NUM; pos++) Assert.Same(strip[pos], Screen.mPlIconPrefab[0, pos]);
+    }
+
+    // VS against the computer from the title: player 1's choice, player 2's list sliding out in its place, then back
+    // from player 2 to the difficulty page and into the screen again, to player 1's list.
+    [Fact]
+    public void Player_2s_list_takes_the_strips_place_in_the_frame_player_1_decides()
+    {
+        mRun.To(eMENUUI.MENU_CHAR_SEL_, difficulty: 2, vsCom: true);
+        mRun.Drawn.OnFrame = Look;
+        ChooseFighter0(eRNo0.R0_SEL_PL__);
+        int decided = mStripFrames;
+        Reach(() => Waits(eRNo0.R0_SEL_EM__, eR1SelPl.R1_SELPL_MAIN_SEL), "player 2's list");
+        Assert.True(mStripFrames - decided >= 15, mStripFrames - decided + " frames looked at from player 1's choice to player 2's list");
+
+        var first = Screen;
+        Tap(Screen.mButtonBack, "back");
+        var title = (Title)null;
+        Reach(() => (title = EngineObject.FindObjectOfType<Title>()) != null && title.mRNo0 == Title.eRNo0.R0_DIFF2SEL
+            && title.mRNo1 == (int)Title.eDiffSelR1.R1_DSEL_SELECT__ && title.mDiffOK.activeSelf, "the difficulty page");
+        Tap(title.mDiffOK, "the difficulty page's OK");
+        Reach(() => Screen != null && Screen != first && Waits(eRNo0.R0_SEL_PL__, eR1SelPl.R1_SELPL_MAIN_SEL), "player 1's list again");
+        mRun.Drawn.OnFrame = null;
+        Assert.True(mStripScreen == Screen, "the screen entered again never drew its strip");
+        Assert.True(mFaults.Count == 0, mFaults.Count + " frames:\n" + string.Join("\n", mFaults.Take(20)));
     }
 
     [Theory]
