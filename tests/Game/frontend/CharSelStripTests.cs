@@ -16,9 +16,9 @@ public class CharSelStripTests : IDisposable
     readonly TitleRun mRun = new();
     readonly List<string> mFaults = new();
     readonly Dictionary<GameObject, (int first, int last, int sprite)> mDrawnAt = new();
-    int mFrame, mOverlapFrames, mBatalFrames, mStripFrames;
+    readonly CharSelStrip mStrip = new();
+    int mFrame, mOverlapFrames, mBatalFrames;
     bool mAfterBatal;
-    CharSel mStripScreen;
 
     public void Dispose() => mRun.Dispose();
 
@@ -29,6 +29,7 @@ public class CharSelStripTests : IDisposable
     void Look(IReadOnlyList<UiWidget> drawn)
     {
         mFrame++;
+        mStrip.Look(drawn);
         var s = Screen;
         if (s == null || (s.mRNo0 != eRNo0.R0_SEL_PL__ && s.mRNo0 != eRNo0.R0_SEL_EM__)) return;
         int slot = s.mRNo0 == eRNo0.R0_SEL_EM__ ? s.mID ^ 1 : s.mID;
@@ -82,29 +83,6 @@ public class CharSelStripTests : IDisposable
         }
         if (overlapped) mOverlapFrames++;
         if (mAfterBatal) LookAfterBatal(s, slot, drawn);
-        LookStrip(s, drawn);
-    }
-
-    // Once a screen has drawn its strip, every frame of the choice draws tiles of a list: the group list opening and
-    // closing, and player 2's list following player 1's choice, take the strip's place in the frame the old one goes.
-    // Before its first strip a screen is still in its entry, where the lists stay hidden.
-    void LookStrip(CharSel s, IReadOnlyList<UiWidget> drawn)
-    {
-        bool tile = false;
-        for (int i = 0; i < drawn.Count && !tile; i++)
-            for (int list = 0; list < SV_MAX_____ && !tile; list++)
-            {
-                var wrap = s.mWrapObject[list]?.transform;
-                tile = wrap != null && drawn[i].transform != wrap && drawn[i].transform.IsChildOf(wrap);
-            }
-        if (mStripScreen != s)
-        {
-            if (!tile) return;
-            mStripScreen = s;
-        }
-        mStripFrames++;
-        if (!tile)
-            mFaults.Add($"frame {mFrame}, {s.mRNo0} {(eR1SelPl)s.mRNo1}: the strip is empty ({drawn.Count} widgets drawn, no tile of a list)");
     }
 
     // From Batal until the main list waits again, the cursor's tile stays drawn at the centre: the group's tiles give
@@ -235,9 +213,9 @@ public class CharSelStripTests : IDisposable
         mRun.To(eMENUUI.MENU_CHAR_SEL_, difficulty: 2, vsCom: true);
         mRun.Drawn.OnFrame = Look;
         ChooseFighter0(eRNo0.R0_SEL_PL__);
-        int decided = mStripFrames;
+        int decided = mStrip.Frames;
         Reach(() => Waits(eRNo0.R0_SEL_EM__, eR1SelPl.R1_SELPL_MAIN_SEL), "player 2's list");
-        Assert.True(mStripFrames - decided >= 15, mStripFrames - decided + " frames looked at from player 1's choice to player 2's list");
+        Assert.True(mStrip.Frames - decided >= 15, mStrip.Frames - decided + " frames looked at from player 1's choice to player 2's list");
 
         var first = Screen;
         Tap(Screen.mButtonBack, "back");
@@ -247,7 +225,8 @@ public class CharSelStripTests : IDisposable
         Tap(title.mDiffOK, "the difficulty page's OK");
         Reach(() => Screen != null && Screen != first && Waits(eRNo0.R0_SEL_PL__, eR1SelPl.R1_SELPL_MAIN_SEL), "player 1's list again");
         mRun.Drawn.OnFrame = null;
-        Assert.True(mStripScreen == Screen, "the screen entered again never drew its strip");
+        Assert.True(mStrip.Screen == Screen, "the screen entered again never drew its strip");
+        Assert.True(mStrip.Faults.Count == 0, mStrip.Faults.Count + " frames:\n" + string.Join("\n", mStrip.Faults.Take(20)));
         Assert.True(mFaults.Count == 0, mFaults.Count + " frames:\n" + string.Join("\n", mFaults.Take(20)));
     }
 
@@ -269,6 +248,7 @@ public class CharSelStripTests : IDisposable
         // the slide-outs were looked at: the main list spreads from its centre twice per player
         Assert.True(mOverlapFrames >= (vsCom ? 4 : 2) * 14, mOverlapFrames + " frames with tiles over each other");
         Assert.True(mBatalFrames >= (vsCom ? 2 : 1) * 15, mBatalFrames + " frames looked at after Batal");
+        Assert.True(mStrip.Faults.Count == 0, mStrip.Faults.Count + " frames:\n" + string.Join("\n", mStrip.Faults.Take(20)));
         Assert.True(mFaults.Count == 0, mFaults.Count + " frames:\n" + string.Join("\n", mFaults.Take(20)));
     }
 }
