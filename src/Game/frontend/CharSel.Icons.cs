@@ -198,6 +198,8 @@ public partial class CharSel
         for (int pos = 0; pos < SELABLE_NUM; pos++)
         {
             if (mPlIconPrefab[list, pos] == null) continue;
+            // out of the wrap at once: a list made again in this frame lines up and wraps its new tiles only
+            mPlIconPrefab[list, pos].transform.SetParent(null, false);
             UiTools.Destroy(mPlIconPrefab[list, pos]);
             mPlIconPrefab[list, pos] = null;
             any = true;

@@ -185,9 +185,12 @@ public partial class CharSel
     // ------------------------------------------------------------------ a fighter choice
 
     /// <summary>The choice of the fighter of a slot over the two lists.</summary>
-    public void selPlayer(int slot)
+    public void selPlayer(int slot) => selPlayer(slot, false);
+
+    // With inPlace the main list's slide-out starts in this frame, where another strip (the group list, the other
+    // player's list) has just gone: a frame between would show the strip empty.
+    void selPlayer(int slot, bool inPlace)
     {
-        bool fromGroup = false;
         switch ((eR1SelPl)mRNo1)
         {
             case eR1SelPl.R1_SELPL_INIT____:
@@ -215,7 +218,7 @@ public partial class CharSel
                 mDecPlID[slot] = -1;
                 SetHitBan(true);
                 mRNo1 = (int)eR1SelPl.R1_SELPL_INIT2___;
-                if (fromGroup) goto case eR1SelPl.R1_SELPL_INIT2___;
+                if (inPlace) goto case eR1SelPl.R1_SELPL_INIT2___;
                 break;
             case eR1SelPl.R1_SELPL_INIT2___:
                 initPlIcon(0);
@@ -305,10 +308,9 @@ public partial class CharSel
             case eR1SelPl.R1_SELPL_SUB_SEL2:
                 resetPlIconPrefab(1);
                 mbSelectOK = false;
-                // the main list's tiles take the cursor's place in this frame: a frame between would show the strip
-                // empty, the chosen tile too
+                // the main list's tiles take the cursor's place in this frame, the chosen tile too
                 mRNo1 = (int)eR1SelPl.R1_SELPL_INIT1___;
-                fromGroup = true;
+                inPlace = true;
                 goto case eR1SelPl.R1_SELPL_INIT1___;
             case eR1SelPl.R1_SELPL_TERM_0__:
                 if (mDecPlID[slot] == mLoadBusUpID[slot])
@@ -389,6 +391,8 @@ public partial class CharSel
         SetStep(next);
         mbCharSelected = true;
         SetHitBan(true);
+        // player 2's list takes the place of player 1's, whose tiles went above, in this frame
+        if (next == eRNo0.R0_SEL_EM__) selPlayer(mID ^ 1, true);
     }
 
     // ------------------------------------------------------------------ stage pick

@@ -16,6 +16,7 @@ public class CharSelStripTests : IDisposable
     readonly TitleRun mRun = new();
     readonly List<string> mFaults = new();
     readonly Dictionary<GameObject, (int first, int last, int sprite)> mDrawnAt = new();
+    readonly CharSelStrip mStrip = new();
     int mFrame, mOverlapFrames, mBatalFrames;
     bool mAfterBatal;
 
@@ -28,6 +29,7 @@ public class CharSelStripTests : IDisposable
     void Look(IReadOnlyList<UiWidget> drawn)
     {
         mFrame++;
+        mStrip.Look(drawn);
         var s = Screen;
         if (s == null || (s.mRNo0 != eRNo0.R0_SEL_PL__ && s.mRNo0 != eRNo0.R0_SEL_EM__)) return;
         int slot = s.mRNo0 == eRNo0.R0_SEL_EM__ ? s.mID ^ 1 : s.mID;
@@ -203,6 +205,31 @@ public class CharSelStripTests : IDisposable
         for (int pos = 0; pos < SELABLE_NUM; pos++) Assert.Same(strip[pos], Screen.mPlIconPrefab[0, pos]);
     }
 
+    // VS against the computer from the title: player 1's choice, player 2's list sliding out in its place, then back
+    // from player 2 to the difficulty page and into the screen again, to player 1's list.
+    [Fact]
+    public void Player_2s_list_takes_the_strips_place_in_the_frame_player_1_decides()
+    {
+        mRun.To(eMENUUI.MENU_CHAR_SEL_, difficulty: 2, vsCom: true);
+        mRun.Drawn.OnFrame = Look;
+        ChooseFighter0(eRNo0.R0_SEL_PL__);
+        int decided = mStrip.Frames;
+        Reach(() => Waits(eRNo0.R0_SEL_EM__, eR1SelPl.R1_SELPL_MAIN_SEL), "player 2's list");
+        Assert.True(mStrip.Frames - decided >= 15, mStrip.Frames - decided + " frames looked at from player 1's choice to player 2's list");
+
+        var first = Screen;
+        Tap(Screen.mButtonBack, "back");
+        var title = (Title)null;
+        Reach(() => (title = EngineObject.FindObjectOfType<Title>()) != null && title.mRNo0 == Title.eRNo0.R0_DIFF2SEL
+            && title.mRNo1 == (int)Title.eDiffSelR1.R1_DSEL_SELECT__ && title.mDiffOK.activeSelf, "the difficulty page");
+        Tap(title.mDiffOK, "the difficulty page's OK");
+        Reach(() => Screen != null && Screen != first && Waits(eRNo0.R0_SEL_PL__, eR1SelPl.R1_SELPL_MAIN_SEL), "player 1's list again");
+        mRun.Drawn.OnFrame = null;
+        Assert.True(mStrip.Screen == Screen, "the screen entered again never drew its strip");
+        Assert.True(mStrip.Faults.Count == 0, mStrip.Faults.Count + " frames:\n" + string.Join("\n", mStrip.Faults.Take(20)));
+        Assert.True(mFaults.Count == 0, mFaults.Count + " frames:\n" + string.Join("\n", mFaults.Take(20)));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -221,6 +248,7 @@ public class CharSelStripTests : IDisposable
         // the slide-outs were looked at: the main list spreads from its centre twice per player
         Assert.True(mOverlapFrames >= (vsCom ? 4 : 2) * 14, mOverlapFrames + " frames with tiles over each other");
         Assert.True(mBatalFrames >= (vsCom ? 2 : 1) * 15, mBatalFrames + " frames looked at after Batal");
+        Assert.True(mStrip.Faults.Count == 0, mStrip.Faults.Count + " frames:\n" + string.Join("\n", mStrip.Faults.Take(20)));
         Assert.True(mFaults.Count == 0, mFaults.Count + " frames:\n" + string.Join("\n", mFaults.Take(20)));
     }
 }

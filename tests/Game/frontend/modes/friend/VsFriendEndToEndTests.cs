@@ -15,6 +15,7 @@ namespace Lawan.Tests.Game;
 public sealed class VsFriendEndToEndTests : IDisposable
 {
     readonly TitleRun mRun = new();
+    readonly CharSelStrip mStrip = new();
     LinkPeerStandIn mPeer;
 
     public void Dispose()
@@ -51,6 +52,7 @@ public sealed class VsFriendEndToEndTests : IDisposable
         using var held = new HeldPort();
         int port = hosts ? 0 : held.Port;
         mRun.StartUp();
+        mRun.Drawn.OnFrame = mStrip.Look;
         var link = new TcpLinkPlugin(new TcpLinkOptions { Port = port });
         LinkPlatform.Install(link);
         var title = mRun.ToVsMenu();
@@ -138,6 +140,8 @@ public sealed class VsFriendEndToEndTests : IDisposable
         Assert.Equal((SysManager.eGAMEMODE.VS, SysManager.eGAMESUBMODE.VS_FRIEND), (SysManager.sGameMode, SysManager.sGameSubMode));
         Assert.Equal(hosts ? 0 : 1, Sel().mID);
         Assert.True(BluetoothManager.Instance.isConnected(), "the link did not last to the next fight's choice");
+        Assert.True(mStrip.Screen == Sel(), "the choice after the fight never drew its strip");
+        Assert.True(mStrip.Faults.Count == 0, mStrip.Faults.Count + " frames:\n" + string.Join("\n", mStrip.Faults.Take(20)));
 
         // and its back button leaves the room: the VS menu, where the run came in
         mRun.Tap(Sel().mButtonBack, "character select's back button");
