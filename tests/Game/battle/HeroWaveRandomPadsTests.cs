@@ -18,6 +18,11 @@ public class HeroWaveRandomPadsTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
     public void Random_pads_on_the_wave_field_keep_the_fight_rules(int seed)
     {
         using var h = new HeroFightFixture(time: 1000, waves: 6);
