@@ -6,7 +6,8 @@ namespace Lawan.Tests.Game.Battle;
 
 // The wave field played as a player mashes the pads: every fight frame holds the fight rules, whatever the hero does
 // to the enemies of a wave at once. Under seed 5 a lunge carried the hero's body past a held enemy's, the push threw
-// him across it and the hold set it down 4.9 on, before him.
+// him across it and the hold set it down 4.9 on, before him. Under seed 6 a jump attack stopped in the air over a lying
+// enemy whose feet it had let in under his front, and the hold threw them out 0.33.
 [Collection("Scene")]
 public class HeroWaveRandomPadsTests
 {
