@@ -263,7 +263,9 @@ public partial class Player
             // behind him, it stays passed or his flight ahead carried him over it since it was last before him;
             // ahead of him, it is before him again
             bool ahead = hero.IsFlyingAhead();
-            mHeroPassed = mPos.x < hero.mPos.x && (mHeroPassed || (!mBehindHero && ahead));
+            // (a passed one stays behind where he stood as the frame began: an air attack that draws him back before
+            // its stride carries him on does not bring it back before him)
+            mHeroPassed = mHeroPassed ? mPos.x < MathF.Max(hero.mPos.x, hero.mFrameStartX) : mPos.x < hero.mPos.x && !mBehindHero && ahead;
             // only his flight ahead goes over it; rising in place or thrown up, he keeps it before him as on the
             // ground, else it walks in under him and has to be set down before him when he lands
             if (mHeroPassed || ahead) return;
@@ -273,10 +275,16 @@ public partial class Player
         // strike carries the body ahead on a stride, and a body held past his is taken by the push for behind him
         float front = hero.mPos.x + BodyRadius(hero) + BodyRadius(this) + MathF.Max(0f, transform.position.x - BodyX(this));
         if (mPos.x >= front) return;
+        float to = front;
+        // one that began the frame before his feet but inside his front (his flight ahead let it in under him, or he
+        // came back over it) is kept from coming further, not thrown out before him in one frame: it goes no further
+        // on than he came
+        if (mFrameStartX > hero.mFrameStartX) to = MathF.Min(front, mFrameStartX + MathF.Max(0f, hero.mPos.x - hero.mFrameStartX));
+        if (to <= mPos.x) return;
         // its body and its push record go with it, as with a push: the push would otherwise take it for still behind
         // him and throw him before it, frame after frame
-        if (mAttackData != null) mAttackData.mOldPushPos.x += front - mPos.x;
-        mPos.x = front;
+        if (mAttackData != null) mAttackData.mOldPushPos.x += to - mPos.x;
+        mPos.x = to;
         UpdatePlayerTransform();
     }
 

@@ -272,7 +272,8 @@ public class HeroFightFlowTests
         var hero = GetPlayer(0);
         Assert.Equal(-30f, hero.mPos.x);
         hero.mPos.x = -60f;
-        GetPlayer(1).mPos.x = -58f;
+        // (beyond his front: one already inside it is only kept from coming further)
+        GetPlayer(1).mPos.x = -56f;
         h.Step();
         // the enemy stays a body's width (two push radii of 1.6) ahead of the hero
         Assert.Equal(-46f, hero.mPos.x);

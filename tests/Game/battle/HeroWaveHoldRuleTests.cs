@@ -1,3 +1,4 @@
+using Lawan.Engine;
 using Lawan.Game;
 using Lawan.Tests.Game.Fixtures;
 
@@ -30,5 +31,34 @@ public class HeroWaveHoldRuleTests
         MovesPerFrame.Check(faults.Add);
         Assert.True(faults.Exists(f => f.StartsWith("fighter 1 ", StringComparison.Ordinal)),
             $"the enemy was set down from x {from:F2} to x {e.transform.position.x:F2}, before the hero at x {hero.mPos.x:F2}, and the moves rule found nothing");
+    }
+
+    // His flight ahead lets an enemy in under his front without passing it (a lying one's feet, under a jump attack that
+    // stops in the air): as the flight stops, the hold keeps it from coming further and never throws it out before him.
+    [Fact]
+    public void An_enemy_let_in_under_the_heros_front_is_not_thrown_out_when_his_flight_stops()
+    {
+        using var h = HeroFightFixture.OneSturdyEnemyComing();
+        var pads = h.F.host.Inputs;
+        var hero = GameManager.GetPlayer(0);
+        var e = GameManager.GetPlayer(1);
+        Assert.True(h.F.StepUntil(() => e.mPos.x - hero.mPos.x < 8f, 600) > 0, "the enemy never walked up to the hero");
+        pads.KeyDown(KeyCode.UpArrow);
+        Assert.True(h.F.StepUntil(() => hero.mJumpFlag, 30) > 0, "the jump key did not make the hero jump");
+        pads.KeyUp(KeyCode.UpArrow);
+        // where his flight ahead leaves it: before his feet, inside the body's width the hold keeps
+        e.mPos.x = hero.mPos.x + 1f;
+        e.mAttackData.mOldPushPos.x = e.mPos.x;
+        e.UpdatePlayerTransform();
+        MovesPerFrame.Forget();
+        var faults = new List<string>();
+        MovesPerFrame.Check(faults.Add);
+        Assert.True(h.F.StepUntil(() =>
+        {
+            MovesPerFrame.Check(faults.Add);
+            return faults.Count > 0 || !hero.mJumpFlag;
+        }, 90) > 0 && faults.Count == 0, string.Join("\n", faults));
+        Assert.False(e.mHeroPassed);
+        Assert.True(e.mPos.x > hero.mPos.x, $"the enemy came behind the hero: enemy at x {e.mPos.x:F2}, hero at {hero.mPos.x:F2}");
     }
 }

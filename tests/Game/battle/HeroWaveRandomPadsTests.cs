@@ -6,7 +6,8 @@ namespace Lawan.Tests.Game.Battle;
 
 // The wave field played as a player mashes the pads: every fight frame holds the fight rules, whatever the hero does
 // to the enemies of a wave at once. Under seed 5 a lunge carried the hero's body past a held enemy's, the push threw
-// him across it and the hold set it down 4.9 on, before him.
+// him across it and the hold set it down 4.9 on, before him. Under seed 6 a jump attack stopped in the air over a lying
+// enemy whose feet it had let in under his front, and the hold threw them out 0.33.
 [Collection("Scene")]
 public class HeroWaveRandomPadsTests
 {
@@ -18,6 +19,11 @@ public class HeroWaveRandomPadsTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
     public void Random_pads_on_the_wave_field_keep_the_fight_rules(int seed)
     {
         using var h = new HeroFightFixture(time: 1000, waves: 6);

@@ -24,12 +24,11 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   runs after the frame's moves, so nothing moves a body after it: where the pose drawn is the one it judged (no hit,
 ///   guard, throw or counter set a new clip after it), the body is drawn where its record left it. On the hero's wave
 ///   field, whose drawn places the fight step refreshes between the hero's push with one enemy and the next, from every
-///   fighter the frame's push pairs it with (the hero with each enemy, each enemy with the hero): while two bodies touch (in the frame before or
-///   after), each gives way by half of what their push spheres can overlap: their reach, how far the bodies were drawn
-///   past each other in the frame before (against the sides the push keeps), and how far one body came past the other's
-///   centre in the frame, which the two fighters' own moves and their bodies' moves over their feet bound; and no more
-///   than the bodies overlapped in the frame before and those moves closed, the hero's give to the other enemies he
-///   touches with them;
+///   fighter the frame's push pairs it with (the hero with each enemy, each enemy with the hero): while two bodies touch
+///   (in the frame before or after, or, for the hero, whose drawn move shows the pushes of the frame before, where that
+///   push judged them), each gives way by half of what their push spheres can overlap: their reach, how far the bodies
+///   were drawn past each other in the frame before (against the sides the push keeps), and how far one body came past
+///   the other's centre in the frame, which the two fighters' own moves and their bodies' moves over their feet bound;
 /// - the distance clamp: a fighter held 50 from its opponent is pulled along by the opponent's own move;
 /// - the wave field's hold: an enemy that stood before the hero, set a body's width before his feet, no further on than
 ///   he came and its own move took it;
@@ -71,14 +70,16 @@ public static class MovesPerFrame
         public PLAYER_MOTION motion;
     }
 
-    // the last frame seen of each slot, and the one before it, so that a second look in one frame compares alike
-    static Seen[] sLast = new Seen[8], sBefore = new Seen[8];
+    // the last frame seen of each slot, and the one before it, so that a second look in one frame compares alike; and the
+    // one before that, where the wave field's push judged the enemies that the hero's drawn move shows a frame late
+    static Seen[] sLast = new Seen[8], sBefore = new Seen[8], sOlder = new Seen[8];
 
     /// <summary>Forgets the frames seen, as a new fight starts.</summary>
     public static void Forget()
     {
         sLast = new Seen[8];
         sBefore = new Seen[8];
+        sOlder = new Seen[8];
     }
 
     /// <summary>Holds this frame to the rule; call on fight frames only.</summary>
@@ -98,6 +99,7 @@ public static class MovesPerFrame
         for (int slot = 0; slot < n; slot++)
             if (now[slot].pl != null && sLast[slot].frame != frame)
             {
+                sOlder[slot] = sBefore[slot];
                 sBefore[slot] = sLast[slot];
                 sLast[slot] = now[slot];
             }
@@ -276,8 +278,19 @@ public static class MovesPerFrame
         float closing = ownX + BodyStep(a, b) + OwnX(va, vb) + BodyStep(va, vb);
         float crossed = Crossed(a, va, pushedA, pushedB);
         if (crossed == 0f && MathF.Abs(a.pushX - va.pushX) > reach + closing + Rounding && MathF.Abs(b.pushX - vb.pushX) > reach + Rounding
-            && MathF.Abs(pushedA - pushedB) > reach + Rounding && MathF.Abs(b.pushedAtX - vb.pushedAtX) > reach + Rounding) return 0f;
+            && MathF.Abs(pushedA - pushedB) > reach + Rounding && MathF.Abs(b.pushedAtX - vb.pushedAtX) > reach + Rounding
+            && !HeroPushedLate(a, b, k, reach, players)) return 0f;
         return 0.5f * (reach + crossed + closing);
+    }
+
+    // The hero's drawn place is refreshed before the enemies' pushes and each enemy's right after its own, so his drawn
+    // move shows the pushes of the frame before, which judged him where he was drawn then and each enemy where it was
+    // drawn in the frame before that: bodies within reach there touched at that push, whatever either did since.
+    static bool HeroPushedLate(in Seen a, in Seen b, int k, float reach, Player[] players)
+    {
+        if (!HeroField() || b.pl != players[0] || k >= sOlder.Length) return false;
+        var vz = sOlder[k];
+        return vz.pl == players[k] && vz.frame == a.frame - 1 && MathF.Abs(a.pushX - vz.pushX) <= reach + Rounding;
     }
 
     // How far the one-on-one push moved this fighter (a to b) away from the fighter in slot k: half of the overlap of
