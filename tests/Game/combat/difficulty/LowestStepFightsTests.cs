@@ -5,8 +5,8 @@ using Xunit.Abstractions;
 namespace Lawan.Tests.Game.Combat;
 
 // The lowest step is the easiest, not a statue: against a new player who has not yet touched the pad it walks in and
-// throws blows. Its idle pauses once chained back to back, so for most of a round it stood still while the player
-// waited for something to happen.
+// throws blows. Idle pauses taken at a high chance chain back to back, and a step that takes them so stands still for
+// most of a round while the player waits for something to happen.
 [Collection("Scene")]
 public class LowestStepFightsTests
 {
@@ -60,7 +60,7 @@ public class LowestStepFightsTests
 
     // What a player waiting for the fight feels: a computer that stands still for more than half of the round, or
     // begins an attack less often than once every five seconds, is not fighting. The lowest step stays the easiest
-    // by its low skill (blows that miss their chance, a slow hand in a combo) and by pausing more than the steps above.
+    // by its low skill (blows that miss their chance, a slow hand in a combo) and by pausing no less than the steps above.
     const int MostStandPercent = 50;
     const int FewestAttacksPerRoundClock = 20;
 
@@ -76,5 +76,26 @@ public class LowestStepFightsTests
             if (r.StandPercent > MostStandPercent || r.AttacksPerRoundClock < FewestAttacksPerRoundClock) faults.Add(text);
         }
         Assert.True(faults.Count == 0, "at the lowest step, against a player who does nothing:\n" + string.Join("\n", faults));
+    }
+
+    // Fighting more must not make the lowest step quicker to attack than the steps above it: no step pauses more, row
+    // by row, than the one below.
+    [Fact]
+    public void No_step_of_difficulty_pauses_more_than_the_one_below()
+    {
+        for (int position = 0; position <= 8; position++)
+        {
+            EnemyDataTbl[] below = null;
+            for (int d = 0; d <= 4; d++)
+            {
+                var path = $"Game/Prefabs/Enemy/Single/se{d:D4}{position:D3}";
+                var rows = PlayerEnemy.Json2EnemyData(Resources.Load<TextAsset>(path).text).mEmDataTbl;
+                if (below != null)
+                    for (int i = 0; i < rows.Length; i++)
+                        Assert.True(rows[i].mIdle <= below[i].mIdle,
+                            $"{path}: row {i} pauses at {rows[i].mIdle} %, more than difficulty {d - 1} ({below[i].mIdle} %)");
+                below = rows;
+            }
+        }
     }
 }
