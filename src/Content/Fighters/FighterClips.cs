@@ -154,13 +154,13 @@ public static class FighterClips
         p.arm2L = p.arm2R = HoldUpArm2;
     }
 
-    // The guard raises the elbows before the chest and stands the forearms up in front of the face, leaning a little
-    // back from the blow; nothing of it reaches further out than the fists held up at the chin.
+    // The guard raises the elbows before the chest and brings the fists up by the cheeks; nothing of it reaches further
+    // out than half the push's reach, so two guards at contact meet at the elbows rather than crossing forearms.
     static void Guard(ref Limbs p)
     {
         p.arm1L = p.arm1R = -15f;
-        p.arm2L = p.arm2R = -40f;
-        p.spine = -5f;
+        p.arm2L = p.arm2R = -60f;
+        p.spine = 0f;
     }
 
     static void Stride(ref Limbs p, float u, float dir, float amp)
