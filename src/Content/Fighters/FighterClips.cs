@@ -100,14 +100,14 @@ public static class FighterClips
             var p = new Limbs();
             switch (family)
             {
-                case Family.Stand: p.spine = 3f * MathF.Sin(u * MathF.Tau); break;
-                case Family.Crouch: Crouch(ref p, CrouchDepth(m, u)); break;
+                case Family.Stand: HoldUp(ref p); p.spine = 3f * MathF.Sin(u * MathF.Tau); break;
+                case Family.Crouch: HoldUp(ref p); Crouch(ref p, CrouchDepth(m, u)); break;
                 case Family.Walk: Stride(ref p, u, back ? -1f : 1f, 30f); break;
                 case Family.Run: Stride(ref p, u, 1f, 50f); p.spine = 15f; break;
                 case Family.Jump: JumpPose(ref p, sub, u); break;
                 case Family.Flinch: p.spine = -25f * MathF.Sin(MathF.PI * u); p.head = -20f * MathF.Sin(MathF.PI * u); break;
                 case Family.FlyLie: FlyLie(ref p, m, u); break;
-                case Family.Guard: p.arm1L = p.arm1R = -40f; p.arm2L = p.arm2R = -50f; p.spine = 10f; break;
+                case Family.Guard: Guard(ref p); break;
                 // A jump attack is carried on in the air as it strikes, without the ground strikes' step.
                 case Family.Punch when JumpStrike(m): JumpStrike(ref p, Reach(m, u), true, JumpLungeOf(m) * Carry(u)); break;
                 case Family.Kick when JumpStrike(m): JumpStrike(ref p, Reach(m, u), false, JumpLungeOf(m) * Carry(u)); break;
@@ -144,6 +144,25 @@ public static class FighterClips
         p.leg2L = p.leg2R = 110f * depth;
     }
 
+    // Fists held up at the chin, elbows in at the sides: the push keeps two bodies' spines 3.2 apart, so anything held
+    // out more than half that before the body meets the other's fists or sinks into its chest.
+    const float HoldUpArm1 = 10f, HoldUpArm2 = -50f;
+
+    static void HoldUp(ref Limbs p)
+    {
+        p.arm1L = p.arm1R = HoldUpArm1;
+        p.arm2L = p.arm2R = HoldUpArm2;
+    }
+
+    // The guard raises the elbows before the chest and brings the fists up by the cheeks; nothing of it reaches further
+    // out than half the push's reach, so two guards at contact meet at the elbows rather than crossing forearms.
+    static void Guard(ref Limbs p)
+    {
+        p.arm1L = p.arm1R = -15f;
+        p.arm2L = p.arm2R = -60f;
+        p.spine = 0f;
+    }
+
     static void Stride(ref Limbs p, float u, float dir, float amp)
     {
         float s = MathF.Sin(u * MathF.Tau) * dir;
@@ -151,8 +170,10 @@ public static class FighterClips
         p.leg1R = -amp * s;
         p.leg2L = 30f * MathF.Max(0f, -s);
         p.leg2R = 30f * MathF.Max(0f, s);
-        p.arm1L = -0.5f * amp * s;
-        p.arm1R = 0.5f * amp * s;
+        // the fists stay up at the chin and swing with the stride
+        HoldUp(ref p);
+        p.arm1L += -0.5f * amp * s;
+        p.arm1R += 0.5f * amp * s;
     }
 
     static void JumpPose(ref Limbs p, int sub, float u)

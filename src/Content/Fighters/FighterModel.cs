@@ -235,7 +235,8 @@ public static class FighterModel
     {
         var p = new List<Part>
         {
-            new("Skl_head", "head", PrimitiveType.Sphere, new Vector3(0f, 0.3f, 0f), Quaternion.identity, new Vector3(1.8f, 2.0f, 1.9f), Look.Skin),
+            // as wide as the head's hurt sphere, so a blow that meets the sphere from the side meets the drawn head
+            new("Skl_head", "head", PrimitiveType.Sphere, new Vector3(0f, 0.3f, 0f), Quaternion.identity, new Vector3(1.9f, 2.0f, 1.9f), Look.Skin),
             new("Skl_head", "hair", PrimitiveType.Sphere, new Vector3(0f, 0.75f, -0.15f), Quaternion.identity, new Vector3(1.9f, 1.3f, 1.9f), Look.Dark),
             Limb("Skl_spine3", "neck", Vector3.zero, RestPosition("Skl_head") - RestPosition("Skl_spine3"), 0.8f, Look.Skin),
             Limb("Skl_waist", "torso", new Vector3(0f, 0.2f, 0f), RestPosition("Skl_neck") - RestPosition("Skl_waist"), 2.4f, Look.Body, 1.4f),

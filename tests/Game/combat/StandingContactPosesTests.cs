@@ -1,0 +1,66 @@
+using Lawan.Game;
+using Lawan.Tests.Game.Fixtures;
+using static Lawan.Game.PLAYER_MOTION;
+
+namespace Lawan.Tests.Game.Combat;
+
+// Two fighters the push has brought together, spines its two radii apart, each standing, crouching, walking in or
+// guarding as it does there: nothing of one's drawn body is inside the other's drawn torso or head. The fists and
+// forearms a guard holds up before the body stop short of the other's chest and face.
+[Collection("Scene")]
+public class StandingContactPosesTests
+{
+    // What a fighter holds at standing contact when it is not striking: idle, crouched, walking in or backing off,
+    // and the standing and crouching guard with its recoil.
+    static readonly PLAYER_MOTION[] sPoses =
+    {
+        PLMOTION_NORMAL, PLMOTION_SIT, PLMOTION_F_WALK, PLMOTION_B_WALK,
+        PLMOTION_GUARD_0, PLMOTION_GUARD_1, PLMOTION_GUARD_2, PLMOTION_GUARD_HIT_0, PLMOTION_GUARD_HIT_1,
+        PLMOTION_GUARD_S_0, PLMOTION_GUARD_S_1, PLMOTION_GUARD_S_2, PLMOTION_GUARD_HIT_S_0, PLMOTION_GUARD_HIT_S_1,
+    };
+
+    [Theory]
+    [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
+    public void Bodies_at_standing_contact_stay_out_of_each_others_torso_and_head(int fighter)
+    {
+        using var f = ComputerAtDistance.FoughtAtTheTopStep(fighter);
+        var pl = GameManager.soPlayer[0];
+        var com = GameManager.soPlayer[1];
+        var wrong = new List<string>();
+        foreach (var a in sPoses)
+            foreach (var b in sPoses)
+                // a loop's whole cycle, every third frame; a clip played once is held at its end past its length
+                for (int frame = 0; frame <= 60; frame += 3)
+                {
+                    Pose(pl, a, frame);
+                    Pose(com, b, frame);
+                    AtContact(pl, com);
+                    string inside = BodiesApart.Inside(pl, 0, com, 1) ?? BodiesApart.Inside(com, 1, pl, 0);
+                    if (inside == null) continue;
+                    wrong.Add($"{a} against {b} at frame {frame}: {inside}");
+                    break;
+                }
+        Assert.True(wrong.Count == 0, $"fighter {fighter} in slot 1 against fighter {IdleMatch.NewPlayersFighter} in slot 0, {wrong.Count} of "
+            + $"{sPoses.Length * sPoses.Length} pairs of poses at standing contact: {string.Join("; ", wrong.Take(6))}");
+    }
+
+    static void Pose(Player pl, PLAYER_MOTION m, int frame)
+    {
+        string name = Player.GetMotionAnimName(pl.mPlType, m);
+        Assert.True(pl.mAnimation[name] != null, $"fighter type {pl.mPlType} has no clip {name}");
+        ClipPose.Sample(pl.mAnimation, name, frame / 30f);
+    }
+
+    // The computer is set where the push leaves a fighter walked into another: push spheres their radii apart along
+    // the fight's line, on the side it stands.
+    static void AtContact(Player pl, Player com)
+    {
+        var sa = pl.mAttackData.mPushSphere;
+        var sb = com.mAttackData.mPushSphere;
+        float side = com.transform.position.x >= pl.transform.position.x ? 1f : -1f;
+        float shift = sa.transform.position.x + side * (sa.radius + sb.radius) - sb.transform.position.x;
+        var p = com.transform.position;
+        com.transform.position = new Vector3(p.x + shift, p.y, p.z);
+        com.mPos.x += shift;
+    }
+}
