@@ -230,6 +230,30 @@ public class CharSelStripTests : IDisposable
         Assert.True(mFaults.Count == 0, mFaults.Count + " frames:\n" + string.Join("\n", mFaults.Take(20)));
     }
 
+    // Player 2's list starts on its first tile whatever player 1 chose: its slide-out spreads round that tile and the
+    // choice waits on it.
+    [Fact]
+    public void Player_2s_list_slides_out_round_its_first_tile()
+    {
+        mRun.StartUp();
+        SysManager.SetSaveSelableID(6);
+        mRun.To(eMENUUI.MENU_CHAR_SEL_, difficulty: 2, vsCom: true, startUp: false);
+        mRun.Drawn.OnFrame = Look;
+        Reach(() => Waits(eRNo0.R0_SEL_PL__, eR1SelPl.R1_SELPL_MAIN_SEL), "player 1's list");
+        int p2 = Screen.mID ^ 1;
+        Walk(eRNo0.R0_SEL_PL__, 2);
+        Tap(Screen.mButtonOK, "OK");
+        Reach(() => Screen.mRNo0 == eRNo0.R0_SEL_EM__, "player 2's choice");
+        Assert.Equal(6, Screen.mDecPlID[Screen.mID]);
+        Reach(() => Waits(eRNo0.R0_SEL_EM__, eR1SelPl.R1_SELPL_MAIN_SEL), "player 2's list");
+        mRun.Drawn.OnFrame = null;
+        var first = Screen.mPlIconPrefab[0, 0];
+        Assert.Equal(0, Screen.mSelIx[p2, 0]);
+        Assert.True(MathF.Abs(Screen.transform.InverseTransformPoint(first.transform.position).x - Screen.mScrollViewCenterX[0]) < 1f,
+            "player 2's list waits with " + Fighter(first) + " off the centre");
+        Assert.True(mFaults.Count == 0, mFaults.Count + " frames:\n" + string.Join("\n", mFaults.Take(20)));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -4,9 +4,9 @@ namespace Lawan.Tests.Game.Fixtures;
 
 /// <summary>
 /// Character select's strip, held on every drawn frame of a choice: once a screen has drawn tiles of a list, every
-/// frame in which it stands in a fighter's choice draws tiles of a list, so the group list opening and closing, and
-/// player 2's list following player 1's, take the strip's place in the frame the old one goes. Hook <see cref="Look"/>
-/// to the drawn frames.
+/// frame in which it stands in a fighter's choice draws tiles of one list, so the group list opening and closing, and
+/// player 2's list following player 1's, take the strip's place in the frame the old one goes; each tile drawn shows
+/// the fighter its list holds at its place. Hook <see cref="Look"/> to the drawn frames.
 /// Allowed: a screen's entry before its first strip, where its lists stay hidden; the steps past the choice (the stage
 /// window, the wait for the linked phone, the shop window, the way out) are no choice and are not held.
 /// </summary>
@@ -25,20 +25,45 @@ public sealed class CharSelStrip
         mFrame++;
         var s = EngineObject.FindObjectOfType<CharSel>();
         if (s == null || (s.mRNo0 != CharSel.eRNo0.R0_SEL_PL__ && s.mRNo0 != CharSel.eRNo0.R0_SEL_EM__)) return;
-        bool tile = false;
-        for (int i = 0; i < drawn.Count && !tile; i++)
-            for (int list = 0; list < CharSel.SV_MAX_____ && !tile; list++)
+        int lists = 0;
+        string wrong = null;
+        for (int list = 0; list < CharSel.SV_MAX_____; list++)
+        {
+            var wrap = s.mWrapObject[list]?.transform;
+            if (wrap == null) continue;
+            bool any = false;
+            for (int i = 0; i < drawn.Count; i++)
             {
-                var wrap = s.mWrapObject[list]?.transform;
-                tile = wrap != null && drawn[i].transform != wrap && drawn[i].transform.IsChildOf(wrap);
+                var t = drawn[i].transform;
+                if (t == wrap || !t.IsChildOf(wrap)) continue;
+                any = true;
+                if (wrong == null) wrong = Misread(s, list, t, wrap);
             }
+            if (any) lists++;
+        }
         if (Screen != s)
         {
-            if (!tile) return;
+            if (lists == 0) return;
             Screen = s;
         }
         Frames++;
-        if (!tile)
-            Faults.Add($"frame {mFrame}, {s.mRNo0} {(CharSel.eR1SelPl)s.mRNo1}: the strip is empty ({drawn.Count} widgets drawn, no tile of a list)");
+        string at = $"frame {mFrame}, {s.mRNo0} {(CharSel.eR1SelPl)s.mRNo1}: ";
+        if (lists == 0) Faults.Add(at + $"the strip is empty ({drawn.Count} widgets drawn, no tile of a list)");
+        else if (lists > 1) Faults.Add(at + "the main list and the group list drawn together");
+        if (wrong != null) Faults.Add(at + wrong);
+    }
+
+    // A drawn tile is one of its list's tiles now and shows the fighter the list holds at its place: a tile left from
+    // another list, or the group list of the last group opened, reads as a choice the player does not have.
+    static string Misread(CharSel s, int list, Transform t, Transform wrap)
+    {
+        while (t.parent != wrap) t = t.parent;
+        for (int pos = 0; pos < CharSel.SELABLE_NUM; pos++)
+        {
+            if (s.mPlIconPrefab[list, pos] != t.gameObject) continue;
+            string shows = t.GetComponent<UiSprite>()?.spriteName, holds = CharSel.IconName(s.convCharSelPlIdTbl(list, pos));
+            return shows == holds ? null : $"list {list}'s tile {pos} shows {shows} where the list holds {holds}";
+        }
+        return $"list {list} draws {t.name}, none of its tiles";
     }
 }
