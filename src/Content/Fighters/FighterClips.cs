@@ -268,13 +268,14 @@ public static class FighterClips
         };
     }
 
-    // How far through its lunge a strike clip is, 0 to 1. A whole clip steps as it reaches; a three-clip move steps in
-    // while it winds up, so that its blow, which reaches out at once, is not a step that carries the body through the
-    // other's in one frame, past where the push-apart stops it.
+    // How far through its lunge a strike clip is, 0 to 1. The step is taken before the blow is live, so that no live
+    // frame carries the body through the other's, past where the push-apart stops it: a whole clip steps while it
+    // winds up and holds, a three-clip move steps while it winds up, its blow reaching out at once from there.
     static float Step(PLAYER_MOTION m, float u)
     {
         StrikeLimb(m, out bool whole, out int phase);
-        if (whole || phase == 2) return Reach(m, u);
+        if (whole) return u < 0.85f ? MathF.Sin(0.5f * MathF.PI * Math.Clamp(u / 0.15f, 0f, 1f)) : Reach(m, u);
+        if (phase == 2) return Reach(m, u);
         if (phase == 1) return 1f;
         float x = Math.Clamp(u / 0.2f, 0f, 1f);
         return x * x * (3f - 2f * x);
