@@ -113,8 +113,8 @@ public static class FighterClips
                 case Family.Kick when JumpStrike(m): JumpStrike(ref p, Reach(m, u), false, JumpLungeOf(m) * Carry(u)); break;
                 // The sweep is posed over its crouch, below.
                 case Family.Kick when m == PLMOTION_S_KICK: break;
-                case Family.Punch: Strike(ref p, Reach(m, u), true, LungeOf(m, true), crouched); break;
-                case Family.Kick: Strike(ref p, Reach(m, u), false, LungeOf(m, false), crouched); break;
+                case Family.Punch: Strike(ref p, m, u, Reach(m, u), Step(m, u), true, LungeOf(m, true), crouched); break;
+                case Family.Kick: Strike(ref p, m, u, Reach(m, u), Step(m, u), false, LungeOf(m, false), crouched); break;
                 default: Generic(ref p, u, sub); break;
             }
             if (crouched) Crouch(ref p, 1f);
@@ -212,8 +212,9 @@ public static class FighterClips
     // How far forward a strike carries the fighter: a lunge on the front foot, so that a punch or kick reaches a
     // fighter standing 12 away, where the computer throws its near attacks without stepping in. It is a step of the
     // fighter's own, not of its drawn body, so the push-apart stops it at the other's body and a hero's hold keeps the
-    // enemy's body where the enemy stands. An arm is shorter than a leg, so a punch steps a little further.
-    public const float Lunge = 5f, PunchLunge = 5.5f;
+    // enemy's body where the enemy stands. Where the bodies meet the fist or foot ends inside the other's body, not
+    // through it, so from 12 the lunge must carry the fighter to within that reach; a punch reaches less than a kick.
+    public const float Lunge = 7f, PunchLunge = 7.5f;
 
     // The sweep is thrown from as far as 12 and must meet the shins, which stand a body's breadth in front of the
     // other's body wherever it stands: it slides in the whole way and the push-apart stops it where the bodies meet.
@@ -221,7 +222,7 @@ public static class FighterClips
 
     // A guard crush is thrown from further out, 12 to 16 against a fighter standing or guarding there, where nothing
     // else is thrown without stepping in: it steps in the whole way.
-    public const float CrushLunge = 10f;
+    public const float CrushLunge = 12f;
 
     // A jump attack carries the body on in the air as it strikes, so the fist or foot comes down on a fighter where the
     // computer throws it: straight up from 8 to 12, forward from 21 to 24. The push stops the carry at the other's
@@ -288,14 +289,34 @@ public static class FighterClips
         };
     }
 
+    // How far through its lunge a strike clip is, 0 to 1. The step is taken before the blow is live, so that no live
+    // frame carries the body through the other's, past where the push-apart stops it: a whole clip steps while it
+    // winds up and holds, a three-clip move steps while it winds up, its blow reaching out at once from there.
+    static float Step(PLAYER_MOTION m, float u)
+    {
+        StrikeLimb(m, out bool whole, out int phase);
+        if (whole) return u < 0.85f ? MathF.Sin(0.5f * MathF.PI * Math.Clamp(u / 0.15f, 0f, 1f)) : Reach(m, u);
+        if (phase == 2) return Reach(m, u);
+        if (phase == 1) return 1f;
+        float x = Math.Clamp(u / 0.2f, 0f, 1f);
+        return x * x * (3f - 2f * x);
+    }
+
+    // How far a three-clip move's wind-up has raised the knee (0 for a whole clip): up over the wind-up, held after.
+    static float Chamber(PLAYER_MOTION m, float u)
+    {
+        StrikeLimb(m, out bool whole, out int phase);
+        return whole ? 0f : phase == 0 ? Step(m, u) : 1f;
+    }
+
     /// <summary>True for the four jump attacks' clips.</summary>
     public static bool JumpStrike(PLAYER_MOTION m) => m is PLMOTION_UJ_PUNCH or PLMOTION_FJ_PUNCH or PLMOTION_UJ_KICK or PLMOTION_FJ_KICK;
 
-    static void Strike(ref Limbs p, float k, bool punch, float lunge, bool crouched)
+    static void Strike(ref Limbs p, PLAYER_MOTION m, float u, float k, float step, bool punch, float lunge, bool crouched)
     {
         if (lunge > 0f)
         {
-            p.lunge = lunge * k;
+            p.lunge = lunge * step;
             p.steps = true;
             // The front (left) foot steps out under the lunge, the back one stays behind.
             p.leg1L = -35f * k;
@@ -304,17 +325,19 @@ public static class FighterClips
         }
         if (punch)
         {
-            // Leaning into it, the forearm straightened along the upper arm and a little down, at the body's middle,
-            // where a blow from close by still meets it; from the crouch the shoulder stands lower, so the lean goes
-            // further to reach as far and the arm goes out level.
-            p.spine = (crouched ? 35f : 25f) * k;
-            p.arm1R = (crouched ? -80f : -60f) * k;
-            p.arm2R = 100f * k;
+            // Leaning into it at the body's middle, the elbow a little bent, so that from where the bodies meet the
+            // fist stays in the other's body; from the crouch the arm goes out lower and nearly straight.
+            p.spine = (crouched ? 12f : 15f) * k;
+            p.arm1R = (crouched ? -25f : -60f) * k;
+            p.arm2R = (crouched ? 30f : 125f) * k;
         }
         else
         {
-            p.leg1R = -95f * k;
-            p.leg2R = -10f * k;
+            // A three-clip kick winds up with the knee raised, so that its blow, which goes out at once, goes out from
+            // there at the other's body and does not sweep up through its shins on the way.
+            float c = Chamber(m, u) * (1f - k);
+            p.leg1R = -130f * k - 90f * c;
+            p.leg2R = 55f * k + 110f * c;
             p.spine = -15f * k;
         }
     }

@@ -155,7 +155,7 @@ public class DamageTests
     public void Chip_damage_that_empties_hp_counts_as_a_hit_and_takes_the_fighter_down()
     {
         var f = new Fight();
-        var p0 = f.Add(0, -3f);
+        var p0 = f.Add(0, -2f); // within the punch's reach, as the scripted fighter takes no step
         var p1 = f.Add(1, 3f);
         p1.mMoveStatus = Player.MOVESTATUS.MOVESTATUS_GUARD;
         // The reference punch has no chip share: a guarded one still takes 1.

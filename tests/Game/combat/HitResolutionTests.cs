@@ -9,11 +9,14 @@ public class HitResolutionTests
     // Attack numbers of the reference fighter's tables.
     const int PUNCH = 0, TWO_HIT = 19, SHELL0_SEQ = 18, COUNTER = 22;
 
+    // The scripted fighters pose the blow but take no step, so an attacker that must land stands within its arm's reach
+    // of the defender's body: 5 apart (the drawn fist reaches 5.5).
+
     [Fact]
     public void A_live_hit_lands_once_on_its_frame_with_hit_stop_on_both_sides_and_sp()
     {
         var f = new Fight();
-        var p0 = f.Add(0, -3f);
+        var p0 = f.Add(0, -2f);
         var p1 = f.Add(1, 3f);
         p0.mAttackData.InitAttackCollision(PUNCH);
 
@@ -48,7 +51,7 @@ public class HitResolutionTests
     public void Each_identity_lands_once_two_rows_land_twice_and_a_new_start_again()
     {
         var f = new Fight();
-        var p0 = f.Add(0, -3f);
+        var p0 = f.Add(0, -2f);
         f.Add(1, 3f);
 
         p0.mAttackData.InitAttackCollision(TWO_HIT);
@@ -191,7 +194,7 @@ public class HitResolutionTests
     public void Invincibility_and_counter_stance_by_form(bool field, bool defenderInvincible, bool attackerInStance, int expectedLoss)
     {
         var f = field ? new Fight(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL) : new Fight();
-        var p0 = f.Add(0, -3f);
+        var p0 = f.Add(0, -2f);
         var p1 = f.Add(1, 3f);
         p0.mAttackData.InitAttackCollision(PUNCH);
         p0.mAtemiFlag = attackerInStance;
@@ -228,7 +231,7 @@ public class HitResolutionTests
     public void Projectiles_clash_before_hits_and_land_before_the_fighters_own_attack()
     {
         var f = new Fight();
-        var p0 = f.Add(0, -3f);
+        var p0 = f.Add(0, -2f);
         var p1 = f.Add(1, 3f);
         var onBody = new Vector3(3f, 6.2f, 0f);
 
@@ -302,7 +305,7 @@ public class HitResolutionTests
     public void A_special_move_camera_holds_hits_but_not_push_apart_clashes_or_counters()
     {
         var f = new Fight();
-        var p0 = f.Add(0, -3f);
+        var p0 = f.Add(0, -2f);
         var p1 = f.Add(1, 3f);
         var cam = f.Stage();
         cam.mStatus = GameCamera.STATUS_SPECIAL;
@@ -325,7 +328,7 @@ public class HitResolutionTests
 
         // Released, a punch lands.
         cam.mStatus = GameCamera.STATUS_NORMAL;
-        p0.mPos.x = -3f;
+        p0.mPos.x = -2f;
         p0.mAttackData.InitAttackCollision(PUNCH);
         f.host.Step(4);
         Assert.Equal(380, f.Hp(1));
@@ -381,7 +384,7 @@ public class HitResolutionTests
     public void Hero_wave_form_waits_for_every_fighters_late_step()
     {
         var f = new Fight(SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL);
-        var hero = f.Add(0, -3f);
+        var hero = f.Add(0, -2f);
         var e1 = f.Add(1, 3f);
         var e2 = f.Add(2, 30f);
         hero.mAttackData.InitAttackCollision(PUNCH);

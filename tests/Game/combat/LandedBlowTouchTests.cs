@@ -5,8 +5,7 @@ using Lawan.Tests.Game.Fixtures;
 namespace Lawan.Tests.Game.Combat;
 
 // A blow the computer lands from its near and low lists, where it throws them (8 to 12), is seen to land: on the
-// frame the hit is judged the striking fist or foot, as drawn, reaches the defender's drawn body. Measured along the
-// stage only (heights left out), so a limb that passes above or below the body still counts as reaching it.
+// frame the hit is judged the striking fist or foot, as drawn, meets the defender's drawn body, heights included.
 [Collection("Scene")]
 public class LandedBlowTouchTests
 {
@@ -34,15 +33,15 @@ public class LandedBlowTouchTests
                     var gap = Landed(f, com, pl, hold, observe, d, out string what);
                     if (gap == null) continue;
                     landed++;
-                    if (gap > 0f) air.Add((gap.Value, $"{name} {id} at {d:0.0}: {what} lands {gap:0.00} short of the body"));
+                    if (gap > 0f) air.Add((gap.Value, $"{name} {id} at {d:0.0}: {what} lands {gap:0.00} from the body"));
                 }
             }
         Assert.True(landed > 0, $"fighter {fighter}: no blow of its near and low lists landed");
         Assert.True(air.Count == 0, $"fighter {fighter}: {air.Count} of {landed} blows landed on the air: {string.Join("; ", air.OrderByDescending(a => a.gap).Take(6).Select(a => a.what))}");
     }
 
-    // The gap along the stage between the striking limb and the defender's body, as drawn, on the frame the first
-    // blow struck by a fist or foot is judged; null when none was.
+    // The nearest distance between the striking fist or foot and the defender's body, as drawn, on the frame the
+    // first blow struck by a fist or foot is judged; null when none was.
     static float? Landed(LoadedFight f, Player com, Player pl, EnemyData hold, EnemyData observe, float d, out string what)
     {
         what = null;
@@ -67,14 +66,10 @@ public class LandedBlowTouchTests
                 && H.mAttackBone is PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R or PLATTACK_COLL_NO.PLATTACK_COLL_FOOT_R)
             {
                 var limb = DrawnTouch.Find(com.transform, H.mAttackBone == PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R ? "Skl_hand_R" : "Skl_foot1_R");
-                float toward = pl.mPos.x >= com.mPos.x ? 1f : -1f;
-                // the limb's front, the body's nearest point, both along the way the blow goes
                 DrawnTouch.Parts(com, limb, sLimb);
                 DrawnTouch.Parts(pl, pl.transform, sBody);
-                float front = DrawnTouch.Extent(sLimb, toward, true);
-                float body = DrawnTouch.Extent(sBody, toward, false);
-                gap = body - front;
-                what = $"{A.mSeqNow.mAnmNo} ({H.mAttackBone}, radius {H.mAttackRadius:0.0})";
+                gap = DrawnTouch.Gap(sLimb, sBody, out string part);
+                what = $"{A.mSeqNow.mAnmNo} ({H.mAttackBone}, radius {H.mAttackRadius:0.0}) at the {part}";
             }
         }
         com.mEnemy.mEmData = hold;
