@@ -365,8 +365,14 @@ public static class OneLanguage
             ShopMode.ReadShopItemData(goods);
             foreach (var g in goods)
             {
-                // fighters go by their names in every language
-                if (g.mID >= 1000) { s.Fighters.Add(g.mName_E); s.Fighters.Add(g.mName_I); continue; }
+                // fighters go by their names in every language; the offer's explanation is the language's own
+                if (g.mID >= 1000)
+                {
+                    s.Fighters.Add(g.mName_E);
+                    s.Fighters.Add(g.mName_I);
+                    s.Texts.Add(("goods " + g.mID + " explanation", english ? g.mExp_E : g.mExp_I));
+                    continue;
+                }
                 s.Texts.Add(("goods " + g.mID + " name", english ? g.mName_E : g.mName_I));
                 s.Texts.Add(("goods " + g.mID + " explanation", english ? g.mExp_E : g.mExp_I));
             }
