@@ -98,4 +98,45 @@ public class LowestStepFightsTests
             }
         }
     }
+
+    // The fight above meets position 0's rows at full HP only. A player meets the lowest step at every fight of the
+    // series, and hurts it: the row the grid moves to then, or at a later fight, stands no more than the rows the
+    // fight holds to its bounds. The steps above pause no more than this one, row by row, so it bounds them too.
+    [Fact]
+    public void No_row_the_lowest_step_meets_pauses_more_than_the_rows_its_fight_measures()
+    {
+        var measured = PlayerEnemy.Json2EnemyData(Resources.Load<TextAsset>("Game/Prefabs/Enemy/Single/se0000000").text);
+        int most = 0;
+        foreach (var line in measured.mEmTransition) most = Math.Max(most, measured.mEmDataTbl[line[0]].mIdle);
+        for (int position = 0; position <= 8; position++)
+        {
+            var path = $"Game/Prefabs/Enemy/Single/se0000{position:D3}";
+            var d = PlayerEnemy.Json2EnemyData(Resources.Load<TextAsset>(path).text);
+            for (int t = 0; t < 4; t++)
+                for (int hp = 0; hp < 4; hp++)
+                {
+                    int row = d.mEmTransition[t][hp];
+                    Assert.True(d.mEmDataTbl[row].mIdle <= most,
+                        $"{path}: time quarter {t}, HP quarter {hp} moves to row {row}, which pauses at {d.mEmDataTbl[row].mIdle} %, more than the {most} % the fight at full HP meets");
+                }
+        }
+    }
+
+    // The damage the steps deal is measured at the VS-computer fight's position alone; a player meets every position,
+    // and a step that starts at more skill than the one above it deals more there. Every step starts above the one below.
+    [Fact]
+    public void At_every_series_position_each_step_starts_with_more_skill_than_the_one_below()
+    {
+        for (int position = 0; position <= 8; position++)
+        {
+            int below = -1;
+            for (int d = 0; d <= 4; d++)
+            {
+                var path = $"Game/Prefabs/Enemy/Single/se{d:D4}{position:D3}";
+                int nando = Math.Clamp(PlayerEnemy.Json2EnemyData(Resources.Load<TextAsset>(path).text).mNando, 0, 255);
+                Assert.True(nando > below, $"{path}: difficulty {d} starts at skill {nando}, not above difficulty {d - 1} ({below})");
+                below = nando;
+            }
+        }
+    }
 }
