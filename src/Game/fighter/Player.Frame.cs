@@ -27,6 +27,7 @@ public partial class Player
 
         mAdvanced = true;
         mFrameStartX = mPos.x;
+        mPassedAtStart = mHeroPassed;
         mLateUpdateFinish = false;
         mAnmMoveFlag = false;
         mAttackFlag = false;
@@ -215,6 +216,9 @@ public partial class Player
     /// along by the wave field's push-apart since, so that only its own moves count from it.</summary>
     internal float mFrameStartX;
 
+    /// <summary>On the hero's wave field: whether this enemy stood passed when the frame's step began.</summary>
+    internal bool mPassedAtStart;
+
     // In flight by a move of his own (not a knock-up, nor the crouch or landing of a jump) and going ahead in this
     // frame: a jump rising in place while an enemy walks under it, or pushed on by that enemy, goes nowhere.
     bool IsFlyingAhead() => mJumpFlag && IsOwnFlight() && mPos.x > mFrameStartX;
@@ -280,6 +284,9 @@ public partial class Player
         // came back over it) is kept from coming further, not thrown out before him in one frame: it goes no further
         // on than he came
         if (mFrameStartX > hero.mFrameStartX) to = MathF.Min(front, mFrameStartX + MathF.Max(0f, hero.mPos.x - hero.mFrameStartX));
+        // one passed as the frame began that came before him again in it (its own stride under him as he drifts back)
+        // stays where it came to: from there it is one let in under him
+        else if (mPassedAtStart) return;
         if (to <= mPos.x) return;
         // its body and its push record go with it, as with a push: the push would otherwise take it for still behind
         // him and throw him before it, frame after frame

@@ -436,7 +436,10 @@ public static class MovesPerFrame
         if (mine == null || his == null) return 0f;
         float front = hero.mPos.x + his.radius + mine.radius + MathF.Max(0f, pl.transform.position.x - mine.transform.position.x);
         float moved = b.pos.x - a.pos.x;
-        if (MathF.Abs(b.pos.x - front) > Rounding || moved > MathF.Max(0f, heroNow.pos.x - heroBefore.pos.x) + ownX + Rounding) return 0f;
+        // how far he came: as drawn, or by his own moves of the frame (his drawn move shows the last frame's pushes)
+        float came = MathF.Max(0f, MathF.Max(heroNow.pos.x - heroBefore.pos.x, hero.mPos.x - hero.mFrameStartX));
+        bool atFront = MathF.Abs(b.pos.x - front) <= Rounding, cameWithHim = b.pos.x < front + Rounding && MathF.Abs(moved - came) <= Rounding;
+        if (!atFront && !cameWithHim || moved > came + ownX + Rounding) return 0f;
         return moved;
     }
 
