@@ -49,7 +49,7 @@ public partial class Player
             {
                 var pl = GameManager.GetPlayer(k);
                 if (pl == null) continue;
-                pl.CheckWall();
+                pl.CheckWall(true);
                 pl.UpdatePlayerTransform();
             }
             PlayerData.HitCheckHeroMode(0);

@@ -234,14 +234,17 @@ public partial class Player
     /// <summary>Keeps this fighter within 50 units of its opponent along x; on the hero's wave field, the hero and
     /// the enemies before him short of the field's left end, and an enemy the hero has not passed short of his
     /// back.</summary>
-    public void CheckWall()
+    public void CheckWall() => CheckWall(false);
+
+    /// <summary>The same; pushed tells that the wave field's pushes of the frame have run.</summary>
+    internal void CheckWall(bool pushed)
     {
         if (IsHeroWave())
         {
             // a passed enemy walks off behind until the sweep removes it; held at the field's end it could stand
             // behind a hero who keeps near there for good
             if (!mHeroPassed) GameManager.KeepOnHeroStage(ref mPos);
-            KeepBeforeHero();
+            KeepBeforeHero(pushed);
             var hero = GameManager.GetPlayer(0);
             if (hero != null && hero != this) mBehindHero = mPos.x < hero.mPos.x;
             return;
@@ -255,7 +258,7 @@ public partial class Player
     // Wave fighters face one way: an enemy that got behind the hero could neither be hit by him nor turn back to
     // him, and would walk off. His push sphere lies far behind his feet while he is down, so the push alone does
     // not stop an enemy walking in; his back does.
-    void KeepBeforeHero()
+    void KeepBeforeHero(bool pushed)
     {
         var hero = GameManager.GetPlayer(0);
         if (hero == null || hero == this) return;
@@ -277,7 +280,12 @@ public partial class Player
         else if (mHeroPassed) return;
         // a body's width ahead of his feet, where the push holds a standing enemy; its body as well as its feet, since a
         // strike carries the body ahead on a stride, and a body held past his is taken by the push for behind him
-        float front = hero.mPos.x + BodyRadius(hero) + BodyRadius(this) + MathF.Max(0f, transform.position.x - BodyX(this));
+        // (his stride of the frame, the root step his late step took before this one's, meets an enemy as in a fight of
+        // two: the push sets the two apart by halves, and the hold after the pushes keeps it before where they leave
+        // him. Held to his stride before them, it is thrown the whole stride on, clear of him once another enemy's push
+        // holds him back)
+        float stride = !pushed && hero.mLateUpdateFinish ? MathF.Max(0f, hero.mRootStep.x) : 0f;
+        float front = hero.mPos.x - stride + BodyRadius(hero) + BodyRadius(this) + MathF.Max(0f, transform.position.x - BodyX(this));
         if (mPos.x >= front) return;
         float to = front;
         // one that began the frame before his feet but inside his front (his flight ahead let it in under him, or he

@@ -40,6 +40,42 @@ public class LandedBlowTouchTests
         Assert.True(air.Count == 0, $"fighter {fighter}: {air.Count} of {landed} blows landed on the air: {string.Join("; ", air.OrderByDescending(a => a.gap).Take(6).Select(a => a.what))}");
     }
 
+    // Where a blow is judged, the torso's hurt sphere (its object's place, its radius) lies within the drawn body in the
+    // poses blows meet it in: a sphere standing out before the chest takes blows that stop short of it.
+    [Theory]
+    [InlineData(PLAYER_MOTION.PLMOTION_NORMAL)]
+    [InlineData(PLAYER_MOTION.PLMOTION_SIT)]
+    [InlineData(PLAYER_MOTION.PLMOTION_GUARD_1)]
+    public void The_torsos_hurt_sphere_lies_within_the_drawn_body(PLAYER_MOTION pose)
+    {
+        var f = new Fight();
+        var pl = f.Add(0, 0f);
+        var anim = pl.GetComponent<Animation>();
+        string name = pose.ToString();
+        anim.AddClip(FighterClips.Build(pose), name);
+        var sphere = DrawnTouch.Find(pl.transform, "Skl_spine1").GetComponent<cmCollider>().hits[1];
+        Assert.Contains(sphere, pl.mAttackData.mDamageSphere);
+        var body = new List<Renderer>();
+        var out_ = new List<(float gap, string what)>();
+        for (int t = 0; t <= 4; t++)
+        {
+            ClipPose.Sample(anim, name, anim[name].length * t / 4f);
+            DrawnTouch.Parts(pl, pl.transform, body);
+            var c = sphere.transform.position;
+            // the sphere's outline, every 15 degrees about its centre
+            for (int a = 0; a < 24; a++)
+                for (int b = -5; b <= 5; b++)
+                {
+                    float yaw = a * MathF.PI / 12f, pitch = b * MathF.PI / 12f;
+                    var dir = new Vector3(MathF.Cos(pitch) * MathF.Cos(yaw), MathF.Sin(pitch), MathF.Cos(pitch) * MathF.Sin(yaw));
+                    float gap = DrawnTouch.Gap(c + dir * sphere.radius, body, out _);
+                    if (gap > DrawnBody.Rounding)
+                        out_.Add((gap, $"at {t}/4 of the clip, {a * 15} degrees round and {b * 15} up: {gap:0.00} out of the drawn body"));
+                }
+        }
+        Assert.True(out_.Count == 0, $"{pose}: the torso's hurt sphere (radius {sphere.radius:0.00}) stands out of the drawn body at {out_.Count} points: {string.Join("; ", out_.OrderByDescending(o => o.gap).Take(6).Select(o => o.what))}");
+    }
+
     // The nearest distance between the striking fist or foot and the defender's body, as drawn, on the frame the
     // first blow struck by a fist or foot is judged; null when none was.
     static float? Landed(LoadedFight f, Player com, Player pl, EnemyData hold, EnemyData observe, float d, out string what)

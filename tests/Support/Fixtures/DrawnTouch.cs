@@ -41,6 +41,21 @@ public static class DrawnTouch
         return best;
     }
 
+    /// <summary>The nearest distance from a point to the solids of the parts (0 inside one), and that part.</summary>
+    public static float Gap(Vector3 p, List<Renderer> parts, out string part)
+    {
+        part = null;
+        float best = float.MaxValue;
+        foreach (var b in parts)
+        {
+            float g = ToSolid(b, p);
+            if (g >= best) continue;
+            best = g;
+            part = b.name;
+        }
+        return best;
+    }
+
     /// <summary>The furthest (front) or nearest (back) drawn point of the parts along x, times the direction.</summary>
     public static float Extent(List<Renderer> parts, float toward, bool front)
     {
