@@ -29,8 +29,9 @@ public class StandingContactPosesTests
         var wrong = new List<string>();
         foreach (var a in sPoses)
             foreach (var b in sPoses)
-                // a loop's whole cycle, every third frame; a clip played once is held at its end past its length
-                for (int frame = 0; frame <= 60; frame += 3)
+                // a loop's whole cycle, every frame, so a pose that reaches in for a frame or two of a clip is seen; a clip
+                // played once is held at its end past its length
+                for (int frame = 0; frame <= 60; frame++)
                 {
                     Pose(pl, a, frame);
                     Pose(com, b, frame);
@@ -49,6 +50,8 @@ public class StandingContactPosesTests
         string name = Player.GetMotionAnimName(pl.mPlType, m);
         Assert.True(pl.mAnimation[name] != null, $"fighter type {pl.mPlType} has no clip {name}");
         ClipPose.Sample(pl.mAnimation, name, frame / 30f);
+        // the fault names the pose shown
+        pl.mAnmNo = m;
     }
 
     // The computer is set where the push leaves a fighter walked into another: push spheres their radii apart along
