@@ -19,18 +19,34 @@ public class StandingContactPosesTests
         PLMOTION_GUARD_S_0, PLMOTION_GUARD_S_1, PLMOTION_GUARD_S_2, PLMOTION_GUARD_HIT_S_0, PLMOTION_GUARD_HIT_S_1,
     };
 
+    // On the way into or out of those: the steps in and back, crouching down and standing up, met by a fighter that
+    // stands, crouches or guards there.
+    static readonly PLAYER_MOTION[] sOnTheWay =
+    {
+        PLMOTION_F_STEP_0, PLMOTION_F_STEP_1, PLMOTION_F_STEP_2, PLMOTION_B_STEP_0, PLMOTION_B_STEP_1, PLMOTION_B_STEP_2,
+        PLMOTION_SITDOWN_0, PLMOTION_SITDOWN_1, PLMOTION_SITDOWN_2, PLMOTION_STANDUP_0, PLMOTION_STANDUP_1, PLMOTION_STANDUP_2,
+    };
+    static readonly PLAYER_MOTION[] sHeld = { PLMOTION_NORMAL, PLMOTION_SIT, PLMOTION_GUARD_1, PLMOTION_GUARD_S_1 };
+
     [Theory]
     [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
-    public void Bodies_at_standing_contact_stay_out_of_each_others_torso_and_head(int fighter)
+    public void Bodies_at_standing_contact_stay_out_of_each_others_torso_and_head(int fighter) => Apart(fighter, sPoses, sPoses);
+
+    [Theory]
+    [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
+    public void Steps_and_crouching_down_at_standing_contact_stay_out_of_the_others_torso_and_head(int fighter) => Apart(fighter, sOnTheWay, sHeld);
+
+    static void Apart(int fighter, PLAYER_MOTION[] these, PLAYER_MOTION[] against)
     {
         using var f = ComputerAtDistance.FoughtAtTheTopStep(fighter);
         var pl = GameManager.soPlayer[0];
         var com = GameManager.soPlayer[1];
         var wrong = new List<string>();
-        foreach (var a in sPoses)
-            foreach (var b in sPoses)
-                // a loop's whole cycle, every third frame; a clip played once is held at its end past its length
-                for (int frame = 0; frame <= 60; frame += 3)
+        foreach (var a in these)
+            foreach (var b in against)
+                // a loop's whole cycle, every frame, so a pose that reaches in for a frame or two of a clip is seen; a clip
+                // played once is held at its end past its length
+                for (int frame = 0; frame <= 60; frame++)
                 {
                     Pose(pl, a, frame);
                     Pose(com, b, frame);
@@ -41,7 +57,7 @@ public class StandingContactPosesTests
                     break;
                 }
         Assert.True(wrong.Count == 0, $"fighter {fighter} in slot 1 against fighter {IdleMatch.NewPlayersFighter} in slot 0, {wrong.Count} of "
-            + $"{sPoses.Length * sPoses.Length} pairs of poses at standing contact: {string.Join("; ", wrong.Take(6))}");
+            + $"{these.Length * against.Length} pairs of poses at standing contact: {string.Join("; ", wrong.Take(6))}");
     }
 
     static void Pose(Player pl, PLAYER_MOTION m, int frame)
@@ -49,6 +65,8 @@ public class StandingContactPosesTests
         string name = Player.GetMotionAnimName(pl.mPlType, m);
         Assert.True(pl.mAnimation[name] != null, $"fighter type {pl.mPlType} has no clip {name}");
         ClipPose.Sample(pl.mAnimation, name, frame / 30f);
+        // the fault names the pose shown
+        pl.mAnmNo = m;
     }
 
     // The computer is set where the push leaves a fighter walked into another: push spheres their radii apart along
