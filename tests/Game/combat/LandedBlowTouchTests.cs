@@ -76,9 +76,39 @@ public class LandedBlowTouchTests
         Assert.True(out_.Count == 0, $"{pose}: the torso's hurt sphere (radius {sphere.radius:0.00}) stands out of the drawn body at {out_.Count} points: {string.Join("; ", out_.OrderByDescending(o => o.gap).Take(6).Select(o => o.what))}");
     }
 
+    // A player throws any move from anywhere, and so does the computer from 12 to 16 with a list that holds it: thrown
+    // from further out than its lunge carries it, a blow lands only where the fist or foot meets the body as drawn,
+    // not on a hurt sphere that reaches out in front of it. Measured in the stage's plane, as blows are judged and as
+    // the camera looks across it: a fist at the torso's edge passes a few hundredths beside it in depth.
+    [Theory]
+    [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
+    public void A_blow_thrown_from_12_to_16_lands_only_where_it_touches_the_defender_as_drawn(int fighter)
+    {
+        using var f = ComputerAtDistance.FoughtAtTheTopStep(fighter);
+        var com = GameManager.soPlayer[1];
+        var pl = GameManager.soPlayer[0];
+        var lists = com.mEnemy.mEmTypeTbl[com.mEnemy.mEmData.mType];
+        var hold = ComputerAtDistance.Hold();
+        var observe = ComputerAtDistance.Observe();
+
+        var air = new List<(float gap, string what)>();
+        foreach (var (name, ids) in new[] { ("near", lists.mNearAttack), ("low", lists.mGedanAttack) })
+            foreach (int id in ids)
+            {
+                if (id == -1) continue;
+                com.mEnemy.mEmTypeTbl = ComputerAtDistance.OnlyAttack(new[] { id });
+                for (float d = 12f; d < 16f; d += 0.5f)
+                {
+                    var gap = Landed(f, com, pl, hold, observe, d, out string what, true);
+                    if (gap > 0f) air.Add((gap.Value, $"{name} {id} at {d:0.0}: {what} lands {gap:0.00} from the body"));
+                }
+            }
+        Assert.True(air.Count == 0, $"fighter {fighter}: {air.Count} blows thrown from 12 to 16 landed on the air: {string.Join("; ", air.OrderByDescending(a => a.gap).Take(6).Select(a => a.what))}");
+    }
+
     // The nearest distance between the striking fist or foot and the defender's body, as drawn, on the frame the
-    // first blow struck by a fist or foot is judged; null when none was.
-    static float? Landed(LoadedFight f, Player com, Player pl, EnemyData hold, EnemyData observe, float d, out string what)
+    // first blow struck by a fist or foot is judged (in the stage's plane alone when asked); null when none was.
+    static float? Landed(LoadedFight f, Player com, Player pl, EnemyData hold, EnemyData observe, float d, out string what, bool inStagePlane = false)
     {
         what = null;
         ComputerAtDistance.StandApart(f, com, pl, hold, observe, d);
@@ -104,7 +134,7 @@ public class LandedBlowTouchTests
                 var limb = DrawnTouch.Find(com.transform, H.mAttackBone == PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R ? "Skl_hand_R" : "Skl_foot1_R");
                 DrawnTouch.Parts(com, limb, sLimb);
                 DrawnTouch.Parts(pl, pl.transform, sBody);
-                gap = DrawnTouch.Gap(sLimb, sBody, out string part);
+                gap = DrawnTouch.Gap(sLimb, sBody, out string part, inStagePlane);
                 what = $"{A.mSeqNow.mAnmNo} ({H.mAttackBone}, radius {H.mAttackRadius:0.0}) at the {part}";
             }
         }

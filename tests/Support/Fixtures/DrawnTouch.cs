@@ -18,8 +18,9 @@ public static class DrawnTouch
             if (r.DrawnMesh != null && r.enabled && r.gameObject.activeInHierarchy && FightersDrawn.IsBody(pl, r.transform)) into.Add(r);
     }
 
-    /// <summary>The nearest distance from the limb's drawn vertices to the solids of the parts (0 inside one), and that part.</summary>
-    public static float Gap(List<Renderer> limb, List<Renderer> parts, out string part)
+    /// <summary>The nearest distance from the limb's drawn vertices to the solids of the parts (0 inside one), and that part;
+    /// in the stage's plane with inStagePlane, the depth across the stage left out (each part is turned only about that axis).</summary>
+    public static float Gap(List<Renderer> limb, List<Renderer> parts, out string part, bool inStagePlane = false)
     {
         part = null;
         float best = float.MaxValue;
@@ -31,7 +32,9 @@ public static class DrawnTouch
                 var p = w.MultiplyPoint3x4(v);
                 foreach (var b in parts)
                 {
-                    float g = ToSolid(b, p);
+                    var q = p;
+                    if (inStagePlane) q.z = b.transform.position.z;
+                    float g = ToSolid(b, q);
                     if (g >= best) continue;
                     best = g;
                     part = b.name;
