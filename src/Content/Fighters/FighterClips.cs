@@ -105,7 +105,8 @@ public static class FighterClips
                 case Family.Walk: Stride(ref p, u, back ? -1f : 1f, 30f); break;
                 case Family.Run: Stride(ref p, u, 1f, 50f); p.spine = 15f; break;
                 case Family.Jump: JumpPose(ref p, sub, u); break;
-                case Family.Flinch: p.spine = -25f * MathF.Sin(MathF.PI * u); p.head = -20f * MathF.Sin(MathF.PI * u); break;
+                // the body and head snap back from the hit while the fists stay up at the chin
+                case Family.Flinch: HoldUp(ref p); p.spine = -25f * MathF.Sin(MathF.PI * u); p.head = -20f * MathF.Sin(MathF.PI * u); break;
                 case Family.FlyLie: FlyLie(ref p, m, u); break;
                 case Family.Guard: Guard(ref p); break;
                 // A jump attack is carried on in the air as it strikes, without the ground strikes' step.
@@ -180,7 +181,8 @@ public static class FighterClips
     {
         switch (sub)
         {
-            case 0: case 4: Crouch(ref p, 0.5f); break;
+            // the take-off and landing crouch keeps the fists up as the crouch does
+            case 0: case 4: HoldUp(ref p); Crouch(ref p, 0.5f); break;
             case 1: p.leg1L = p.leg1R = -20f; p.arm1L = p.arm1R = -60f; break;
             case 2: p.leg1L = p.leg1R = -60f; p.leg2L = p.leg2R = 90f; break;
             default: p.leg1L = -30f; p.leg1R = 10f; p.arm1L = p.arm1R = -30f; break;

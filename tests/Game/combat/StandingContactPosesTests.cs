@@ -28,6 +28,15 @@ public class StandingContactPosesTests
     };
     static readonly PLAYER_MOTION[] sHeld = { PLMOTION_NORMAL, PLMOTION_SIT, PLMOTION_GUARD_1, PLMOTION_GUARD_S_1 };
 
+    // Played where the other stands close without striking: a flinch from a hit, the dizzy sway, a crushed guard or
+    // a caught strike, and the crouch of a jump's take-off and landing.
+    static readonly PLAYER_MOTION[] sHitAndJumpCrouch =
+    {
+        PLMOTION_DM_BODY_S, PLMOTION_DM_BODY_L, PLMOTION_DM_HEAD_S, PLMOTION_DM_HEAD_L, PLMOTION_DM_SIT_S, PLMOTION_DM_SIT_L,
+        PLMOTION_DM_PIYO, PLMOTION_GUARD_CRUSH_S, PLMOTION_GUARD_CRUSH_L, PLMOTION_DM_ATEMI,
+        PLMOTION_U_JUMP_0, PLMOTION_F_JUMP_0, PLMOTION_B_JUMP_0, PLMOTION_U_JUMP_4, PLMOTION_F_JUMP_4, PLMOTION_B_JUMP_4,
+    };
+
     [Theory]
     [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
     public void Bodies_at_standing_contact_stay_out_of_each_others_torso_and_head(int fighter) => Apart(fighter, sPoses, sPoses);
@@ -35,6 +44,11 @@ public class StandingContactPosesTests
     [Theory]
     [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
     public void Steps_and_crouching_down_at_standing_contact_stay_out_of_the_others_torso_and_head(int fighter) => Apart(fighter, sOnTheWay, sHeld);
+
+    [Theory]
+    [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
+    public void Flinches_dizziness_and_jump_crouches_at_standing_contact_stay_out_of_the_others_torso_and_head(int fighter) =>
+        Apart(fighter, sHitAndJumpCrouch, sPoses);
 
     static void Apart(int fighter, PLAYER_MOTION[] these, PLAYER_MOTION[] against)
     {
