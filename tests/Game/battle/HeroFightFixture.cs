@@ -22,6 +22,24 @@ public sealed class HeroFightFixture : IDisposable
         return h;
     }
 
+    /// <summary>One sturdy enemy walks up; the hero jumps straight up and the enemy is set where his flight ahead leaves
+    /// one: before his feet, inside the body's width the hold keeps.</summary>
+    public static (HeroFightFixture h, Player hero, Player enemy) EnemyLetInUnderJump()
+    {
+        var h = OneSturdyEnemyComing();
+        var pads = h.F.host.Inputs;
+        var hero = GameManager.GetPlayer(0);
+        var e = GameManager.GetPlayer(1);
+        Assert.True(h.F.StepUntil(() => e.mPos.x - hero.mPos.x < 8f, 600) > 0, "the enemy never walked up to the hero");
+        pads.KeyDown(KeyCode.UpArrow);
+        Assert.True(h.F.StepUntil(() => hero.mJumpFlag, 30) > 0, "the jump key did not make the hero jump");
+        pads.KeyUp(KeyCode.UpArrow);
+        e.mPos.x = hero.mPos.x + 1f;
+        e.mAttackData.mOldPushPos.x = e.mPos.x;
+        e.UpdatePlayerTransform();
+        return (h, hero, e);
+    }
+
     public HeroFightFixture(uint clear = 0, int time = 60, int waves = 4, int stage = 1, uint emSet1 = 0, Lottery.LOT_ENEMY_DATA[] list = null, int hero = 0)
     {
         F = new LoadedFight(hero, ciBOSS, 3, SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL);

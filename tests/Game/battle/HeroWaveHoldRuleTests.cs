@@ -38,18 +38,9 @@ public class HeroWaveHoldRuleTests
     [Fact]
     public void An_enemy_let_in_under_the_heros_front_is_not_thrown_out_when_his_flight_stops()
     {
-        using var h = HeroFightFixture.OneSturdyEnemyComing();
+        var (h, hero, e) = HeroFightFixture.EnemyLetInUnderJump();
+        using var _ = h;
         var pads = h.F.host.Inputs;
-        var hero = GameManager.GetPlayer(0);
-        var e = GameManager.GetPlayer(1);
-        Assert.True(h.F.StepUntil(() => e.mPos.x - hero.mPos.x < 8f, 600) > 0, "the enemy never walked up to the hero");
-        pads.KeyDown(KeyCode.UpArrow);
-        Assert.True(h.F.StepUntil(() => hero.mJumpFlag, 30) > 0, "the jump key did not make the hero jump");
-        pads.KeyUp(KeyCode.UpArrow);
-        // where his flight ahead leaves it: before his feet, inside the body's width the hold keeps
-        e.mPos.x = hero.mPos.x + 1f;
-        e.mAttackData.mOldPushPos.x = e.mPos.x;
-        e.UpdatePlayerTransform();
         MovesPerFrame.Forget();
         var faults = new List<string>();
         MovesPerFrame.Check(faults.Add);

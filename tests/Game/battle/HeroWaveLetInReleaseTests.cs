@@ -12,17 +12,9 @@ public class HeroWaveLetInReleaseTests
     [Fact]
     public void A_let_in_enemy_comes_no_further_in_and_walks_after_the_hero_as_he_walks_back_off_it()
     {
-        using var h = HeroFightFixture.OneSturdyEnemyComing();
+        var (h, hero, e) = HeroFightFixture.EnemyLetInUnderJump();
+        using var _ = h;
         var pads = h.F.host.Inputs;
-        var hero = GameManager.GetPlayer(0);
-        var e = GameManager.GetPlayer(1);
-        Assert.True(h.F.StepUntil(() => e.mPos.x - hero.mPos.x < 8f, 600) > 0, "the enemy never walked up to the hero");
-        pads.KeyDown(KeyCode.UpArrow);
-        Assert.True(h.F.StepUntil(() => hero.mJumpFlag, 30) > 0, "the jump key did not make the hero jump");
-        pads.KeyUp(KeyCode.UpArrow);
-        e.mPos.x = hero.mPos.x + 1f;
-        e.mAttackData.mOldPushPos.x = e.mPos.x;
-        e.UpdatePlayerTransform();
         Assert.True(h.F.StepUntil(() => !hero.mJumpFlag, 90) > 0, "the hero never landed");
         pads.KeyDown(KeyCode.LeftArrow);
         h.F.StepUntil(() => hero.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_WALK, 30);
