@@ -6,9 +6,11 @@ namespace Lawan.Tests.Game.Fixtures;
 /// Character select's strip, held on every drawn frame of a choice: once a screen has drawn tiles of a list, every
 /// frame in which it stands in a fighter's choice draws tiles of one list, so the group list opening and closing, and
 /// player 2's list following player 1's, take the strip's place in the frame the old one goes; each tile drawn shows
-/// the fighter its list holds at its place. Hook <see cref="Look"/> to the drawn frames.
+/// the fighter its list holds at its place. The shop window a locked tile opens stands over the choice: while it
+/// opens, stands and closes the strip stays drawn under it, and is back in the frame it goes.
+/// Hook <see cref="Look"/> to the drawn frames.
 /// Allowed: a screen's entry before its first strip, where its lists stay hidden; the steps past the choice (the stage
-/// window, the wait for the linked phone, the shop window, the way out) are no choice and are not held.
+/// window, the wait for the linked phone, the way out) are no choice and are not held.
 /// </summary>
 public sealed class CharSelStrip
 {
@@ -24,8 +26,14 @@ public sealed class CharSelStrip
     {
         mFrame++;
         var s = EngineObject.FindObjectOfType<CharSel>();
-        if (s == null || (s.mRNo0 != CharSel.eRNo0.R0_SEL_PL__ && s.mRNo0 != CharSel.eRNo0.R0_SEL_EM__)) return;
-        int lists = 0;
+        if (s == null || !InChoice(s)) return;
+        bool shop = s.mRNo0 == CharSel.eRNo0.R0_SHOP____;
+        // the shop window's first widget drawn (its dim): a tile drawn after it stands over the window
+        int window = -1;
+        var win = shop ? s.mWindowObject?.transform : null;
+        for (int i = 0; win != null && i < drawn.Count; i++)
+            if (drawn[i].transform.IsChildOf(win)) { window = i; break; }
+        int lists = 0, over = 0;
         string wrong = null;
         for (int list = 0; list < CharSel.SV_MAX_____; list++)
         {
@@ -37,6 +45,7 @@ public sealed class CharSelStrip
                 var t = drawn[i].transform;
                 if (t == wrap || !t.IsChildOf(wrap)) continue;
                 any = true;
+                if (window >= 0 && i > window) over++;
                 if (wrong == null) wrong = Misread(s, list, t, wrap);
             }
             if (any) lists++;
@@ -47,10 +56,22 @@ public sealed class CharSelStrip
             Screen = s;
         }
         Frames++;
-        string at = $"frame {mFrame}, {s.mRNo0} {(CharSel.eR1SelPl)s.mRNo1}: ";
+        string at = $"frame {mFrame}, {s.mRNo0} {(shop ? ((CharSel.eR1Shop)s.mRNo1).ToString() : ((CharSel.eR1SelPl)s.mRNo1).ToString())}: ";
         if (lists == 0) Faults.Add(at + $"the strip is empty ({drawn.Count} widgets drawn, no tile of a list)");
         else if (lists > 1) Faults.Add(at + "the main list and the group list drawn together");
+        if (over > 0) Faults.Add(at + $"{over} widgets of the strip drawn over the shop window");
         if (wrong != null) Faults.Add(at + wrong);
+    }
+
+    /// <summary>The frames in which the player's choice stands: the choice itself, and the shop window opened over it.</summary>
+    public int ShopFrames { get; private set; }
+
+    bool InChoice(CharSel s)
+    {
+        if (s.mRNo0 == CharSel.eRNo0.R0_SEL_PL__ || s.mRNo0 == CharSel.eRNo0.R0_SEL_EM__) return true;
+        if (s.mRNo0 != CharSel.eRNo0.R0_SHOP____ || (s.mOldRNo0 != CharSel.eRNo0.R0_SEL_PL__ && s.mOldRNo0 != CharSel.eRNo0.R0_SEL_EM__)) return false;
+        ShopFrames++;
+        return true;
     }
 
     // A drawn tile is one of its list's tiles now and shows the fighter the list holds at its place: a tile left from
