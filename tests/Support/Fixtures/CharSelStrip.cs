@@ -18,6 +18,8 @@ public sealed class CharSelStrip
     public readonly List<string> Faults = new();
     /// <summary>The frames of a choice held to the rule.</summary>
     public int Frames { get; private set; }
+    /// <summary>The frames of the shop window opened over a choice, held to the rule from the screen's first strip.</summary>
+    public int ShopFrames { get; private set; }
     /// <summary>The last screen whose strip was drawn.</summary>
     public CharSel Screen { get; private set; }
     int mFrame;
@@ -56,6 +58,7 @@ public sealed class CharSelStrip
             Screen = s;
         }
         Frames++;
+        if (shop) ShopFrames++;
         string at = $"frame {mFrame}, {s.mRNo0} {(shop ? ((CharSel.eR1Shop)s.mRNo1).ToString() : ((CharSel.eR1SelPl)s.mRNo1).ToString())}: ";
         if (lists == 0) Faults.Add(at + $"the strip is empty ({drawn.Count} widgets drawn, no tile of a list)");
         else if (lists > 1) Faults.Add(at + "the main list and the group list drawn together");
@@ -63,16 +66,10 @@ public sealed class CharSelStrip
         if (wrong != null) Faults.Add(at + wrong);
     }
 
-    /// <summary>The frames in which the player's choice stands: the choice itself, and the shop window opened over it.</summary>
-    public int ShopFrames { get; private set; }
+    // The choice stands in its own steps and under the shop window opened from them.
+    static bool InChoice(CharSel s) => IsChoice(s.mRNo0) || (s.mRNo0 == CharSel.eRNo0.R0_SHOP____ && IsChoice(s.mOldRNo0));
 
-    bool InChoice(CharSel s)
-    {
-        if (s.mRNo0 == CharSel.eRNo0.R0_SEL_PL__ || s.mRNo0 == CharSel.eRNo0.R0_SEL_EM__) return true;
-        if (s.mRNo0 != CharSel.eRNo0.R0_SHOP____ || (s.mOldRNo0 != CharSel.eRNo0.R0_SEL_PL__ && s.mOldRNo0 != CharSel.eRNo0.R0_SEL_EM__)) return false;
-        ShopFrames++;
-        return true;
-    }
+    static bool IsChoice(CharSel.eRNo0 step) => step == CharSel.eRNo0.R0_SEL_PL__ || step == CharSel.eRNo0.R0_SEL_EM__;
 
     // A drawn tile is one of its list's tiles now and shows the fighter the list holds at its place: a tile left from
     // another list, or the group list of the last group opened, reads as a choice the player does not have.
