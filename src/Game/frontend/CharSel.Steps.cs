@@ -455,11 +455,9 @@ public partial class CharSel
             case eR1Shop.R1_SHOP_INIT_0_:
                 mRNo1 = (int)eR1Shop.R1_SHOP_MOVE_0_;
                 SetHitBan(true);
-                for (int n = 0; n < SV_MAX_____; n++)
-                {
-                    mIconActive[n] = mIconsObject[n].activeSelf;
-                    mIconsObject[n].SetActive(false);
-                }
+                // the strip stays drawn under the window's dim, the blocker keeping its touches; hidden, it would
+                // vanish from the choice the player still stands in
+                for (int n = 0; n < SV_MAX_____; n++) mIconActive[n] = mIconsObject[n].activeSelf;
                 mWindowObject = Make(csSHOP_CONTENTS_PREFAB);
                 mWindowBaseScript = mWindowObject != null ? mWindowObject.GetComponent<WindowBaseScript>() : null;
                 var shop = mWindowObject != null ? mWindowObject.GetComponent<ShopContents>() : null;

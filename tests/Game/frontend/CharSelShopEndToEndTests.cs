@@ -5,11 +5,13 @@ using static Lawan.Game.MenuManager;
 namespace Lawan.Tests.Game;
 
 // The shop window that a locked tile opens, over character select as a player sees it: from the title by taps on
-// drawn buttons, the window settled and held to the screen rules, then closed back to the choice.
+// drawn buttons, the window settled and held to the screen rules, then closed back to the choice; the strip held on
+// every frame, the shop's own frames too, where it stays under the window's dim.
 [Collection("Scene")]
 public class CharSelShopEndToEndTests : IDisposable
 {
     readonly TitleRun mRun = new();
+    readonly CharSelStrip mStrip = new();
 
     public void Dispose() => mRun.Dispose();
 
@@ -31,6 +33,7 @@ public class CharSelShopEndToEndTests : IDisposable
     public void The_shop_window_a_locked_tile_opens_keeps_the_choice_behind_it_apart(bool vsCom, int slot)
     {
         mRun.To(eMENUUI.MENU_CHAR_SEL_, vsCom: vsCom);
+        mRun.Drawn.OnFrame = mStrip.Look;
         var step = slot == 0 ? CharSel.eRNo0.R0_SEL_PL__ : CharSel.eRNo0.R0_SEL_EM__;
         Assert.True(mRun.RunUntil(() => Ready(CharSel.eRNo0.R0_SEL_PL__, 0), 600), "no choice for player 1");
         if (slot == 1)
@@ -59,5 +62,9 @@ public class CharSelShopEndToEndTests : IDisposable
         mRun.Tap(shop.mClose.gameObject, "the shop window's close button");
         Assert.True(mRun.RunUntil(() => Ready(step, slot), 600), "not back at the choice after the shop");
         mRun.Settle("character select after the shop");
+        Assert.True(mStrip.Screen == screen && mStrip.ShopFrames > 0, $"the strip was held on {mStrip.ShopFrames} frames of the shop window");
+        // the first frames the window stood and the last ones, where it closes
+        var f = mStrip.Faults;
+        Assert.True(f.Count == 0, f.Count + " frames:\n" + string.Join("\n", f.Take(5).Concat(f.Skip(Math.Max(5, f.Count - 5)))));
     }
 }
