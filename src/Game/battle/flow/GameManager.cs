@@ -257,6 +257,21 @@ public partial class GameManager : MonoBehaviour
         if (SysManager.sGameMode == SysManager.eGAMEMODE.CHALLENGE) StageVarInitChallenge();
         else if (SysManager.sGameMode == SysManager.eGAMEMODE.HERO) StageVarInitHero();
         else StageVarInitSingle();
+        ClearCombos();
+    }
+
+    // The records outlive the fight, and the round's own reset comes only once the curtain is up: a count the last
+    // fight ended on would show through this one's loading and opening.
+    static void ClearCombos()
+    {
+        var pl = SysManager.sPlayer;
+        for (int p = 0; p < pl.Length; p++)
+        {
+            pl[p].miCombo = 0;
+            pl[p].miComboTime = 0;
+            pl[p].miReCombo = 0;
+            pl[p].miReComboTime = 0;
+        }
     }
 
     /// <summary>Per-round set-up of the current mode.</summary>

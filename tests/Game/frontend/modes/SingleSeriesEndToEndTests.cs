@@ -64,6 +64,62 @@ public class SingleSeriesEndToEndTests : IDisposable
         Assert.Equal(CharSel.BustUpName(second), Sel().mBustUpSprite[1].spriteName);
     }
 
+    // The hit counter and both combo counters as this frame draws them, such as "hit 2 HITS, combo 1 2 HITS".
+    static string Counters(IReadOnlyList<UiWidget> drawn)
+    {
+        var hud = SysManager.sManager != null ? SysManager.sManager.GetComponent<GameUI>() : null;
+        if (hud == null) return null;
+        var shown = new List<string>();
+        void Look(string what, string count, string word)
+        {
+            var c = hud.transform.Find(count)?.GetComponent<UiLabel>();
+            var w = hud.transform.Find(word)?.GetComponent<UiLabel>();
+            if (c != null && drawn.Contains(c)) shown.Add(what + " " + c.text + (w != null && drawn.Contains(w) ? " " + w.text : ""));
+        }
+        Look("hit", GameUI.csHIT, GameUI.csHIT_WORD);
+        for (int j = 1; j <= 2; j++)
+        {
+            string combo = GameUI.csGAUGE + j + "/" + GameUI.csCOMBO;
+            Look("combo " + j, combo, combo + "/" + GameUI.csCOMBO_WORD);
+        }
+        return string.Join(", ", shown);
+    }
+
+    // A fight won on a combo: the next fight, from its loading to its first blow, shows its own count, none yet.
+    [Fact]
+    public void The_next_fight_opens_without_the_count_the_won_fight_ended_on()
+    {
+        ToCharSel();
+        Assert.True(RunUntil(() => AtVs(0), 300), "no first VS display");
+        string last = null;
+        mRun.Drawn.OnFrame = drawn =>
+        {
+            if (SysManager.sRNo[0] == SysManager.eRNO.GAME && Counters(drawn) is { } c) last = c;
+        };
+        Fight(true, "the first fight");
+        Assert.True(SysManager.sPlayer[0].miCombo >= 2, "the first fight was not won on a combo: its last frame drew " + last);
+        string ended = last;
+        PassPostFight(() => AtVs(1));
+        int frames = 0, old = 0;
+        string first = null, latest = null;
+        mRun.Drawn.OnFrame = drawn =>
+        {
+            if (SysManager.sRNo[0] != SysManager.eRNO.GAME || GameManager.sRNo[0] == GameManager.eRNO.MOVE) return;
+            string c = Counters(drawn);
+            if (c == null) return;
+            frames++;
+            if (c == "hit 0 HITS") return;
+            old++;
+            latest = "frame " + Time.frameCount + " (" + GameManager.sRNo[0] + " " + (int)GameManager.sRNo[1] + ") drew " + c;
+            first ??= latest;
+        };
+        Assert.True(RunUntil(() => SysManager.sRNo[0] == SysManager.eRNO.GAME && GameManager.sRNo[0] == GameManager.eRNO.MOVE, 3000), "the next fight did not start");
+        mRun.Drawn.OnFrame = null;
+        Assert.True(frames > 0, "the next fight's opening drew no hit counter");
+        Assert.True(old == 0, "the first fight ended on " + ended + "; " + old + " of " + frames + " frames of the next fight's opening showed a count, the first "
+            + first + ", the last " + latest);
+    }
+
     bool AtVs(int index) => Sel() is { } s && s.mRNo0 == CharSel.eRNo0.R0_VS______ && s.mRNo1 == (int)CharSel.eR1Vs.R1_VSDISP_DISP___
         && SysManager.sSingleIndex == index;
 
