@@ -239,7 +239,10 @@ public static class FighterModel
             new("Skl_head", "head", PrimitiveType.Sphere, new Vector3(0f, 0.3f, 0f), Quaternion.identity, new Vector3(1.9f, 2.0f, 1.9f), Look.Skin),
             new("Skl_head", "hair", PrimitiveType.Sphere, new Vector3(0f, 0.75f, -0.15f), Quaternion.identity, new Vector3(1.9f, 1.3f, 1.9f), Look.Dark),
             Limb("Skl_spine3", "neck", Vector3.zero, RestPosition("Skl_head") - RestPosition("Skl_spine3"), 0.8f, Look.Skin),
-            Limb("Skl_waist", "torso", new Vector3(0f, 0.2f, 0f), RestPosition("Skl_neck") - RestPosition("Skl_waist"), 2.4f, Look.Body, 1.4f),
+            // on the bone the clips lean the upper body by, so the neck, shoulders and chest's hurt sphere lean with it;
+            // at rest it spans the waist to the neck, its lower end swinging inside the pelvis
+            Limb("Skl_spine1", "torso", RestPosition("Skl_waist") + new Vector3(0f, 0.2f, 0f) - RestPosition("Skl_spine1"),
+                RestPosition("Skl_neck") - RestPosition("Skl_waist"), 2.4f, Look.Body, 1.4f),
             new("Skl_waist", "pelvis", PrimitiveType.Cube, new Vector3(0f, -0.1f, 0f), Quaternion.identity, new Vector3(2.2f, 0.9f, 1.4f), Look.Dark),
         };
         foreach (var side in new[] { "_L", "_R" })
