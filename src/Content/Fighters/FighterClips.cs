@@ -114,7 +114,7 @@ public static class FighterClips
                 case Family.Kick when JumpStrike(m): JumpStrike(ref p, Reach(m, u), false, JumpLungeOf(m) * Carry(u)); break;
                 // The sweep is posed over its crouch, below.
                 case Family.Kick when m == PLMOTION_S_KICK: break;
-                case Family.Punch: Strike(ref p, m, u, Reach(m, u), Step(m, u), true, LungeOf(m, true), crouched); break;
+                case Family.Punch: Strike(ref p, m, u, Reach(m, u), Step(m, u), true, LungeOf(m, true), crouched); p.lunge += FollowOf(m, u); break;
                 case Family.Kick: Strike(ref p, m, u, Reach(m, u), Step(m, u), false, LungeOf(m, false), crouched); break;
                 default: Generic(ref p, u, sub); break;
             }
@@ -240,11 +240,25 @@ public static class FighterClips
     static float Carry(float u) => MathF.Sin(0.5f * MathF.PI * Math.Clamp(u / 0.3f, 0f, 1f));
     static float JumpLungeOf(PLAYER_MOTION m) => m is PLMOTION_UJ_PUNCH or PLMOTION_UJ_KICK ? UpJumpLunge : ForwardJumpLunge;
 
+    // The two-blow special's first blow knocks the other back out of the fist's reach, so the fighter follows it in
+    // between the blows, before the second is live; the push-apart stops it at the other's body. Its draw back
+    // starts from there, so the body does not jump back when the clip changes.
+    public const float FollowLunge = 3f;
+
+    static float FollowOf(PLAYER_MOTION m, float u)
+    {
+        if (m != PLMOTION_SPECIAL4_1) return 0f;
+        // the first blow is live from 0 to 0.2 of the clip, the second from 0.2 to 0.4
+        float x = Math.Clamp((u - 0.05f) / 0.15f, 0f, 1f);
+        return FollowLunge * x * x * (3f - 2f * x);
+    }
+
     // The lunge a ground strike clip takes; 0 for a jump attack, whose carry is its own.
     static float LungeOf(PLAYER_MOTION m, bool punch)
     {
         if (StrikeLimb(m, out _, out _) == Limb.None || JumpStrike(m)) return 0f;
         if (m is PLMOTION_GBREAK_S or PLMOTION_GBREAK_L) return CrushLunge;
+        if (m == PLMOTION_SPECIAL4_2) return PunchLunge + FollowLunge;
         return punch ? PunchLunge : Lunge;
     }
 

@@ -131,6 +131,34 @@ public class FighterActionFightTests
         Assert.Equal(MOVESTATUS_SPECIAL, a.mMoveStatus);
         Assert.Equal(PLAYER_MOTION.PLMOTION_SPECIAL5_2, a.mAnmNo);
     }
+
+    // The two-blow EX special thrown by the pads at a standing fighter: its first blow knocks the other back, and the
+    // second still lands, from as close as the bodies stand to as far as its step carries it.
+    [Theory]
+    [InlineData(4f)]
+    [InlineData(5f)]
+    [InlineData(6f)]
+    [InlineData(8f)]
+    [InlineData(10f)]
+    public void Both_blows_of_the_two_blow_special_land_on_a_standing_fighter(float apart)
+    {
+        var r = new Rig();
+        var (a, b) = (r.a, r.b);
+        a.mPos.x = b.mPos.x - apart;
+        r.f.Step(R);
+        r.f.Step(0);
+        r.f.Step(R | PN);
+        Assert.Equal((MOVESTATUS_EXSP, 19), (a.mMoveStatus, a.mAttackID));
+        int landed = 0, hp = r.f.Hp(1);
+        for (int k = 0; k < 60 && a.mMoveStatus == MOVESTATUS_EXSP; k++)
+        {
+            r.f.Step(0);
+            if (r.f.Hp(1) < hp) landed++;
+            hp = r.f.Hp(1);
+        }
+        Assert.True(landed == 2, $"from {apart} apart {landed} of the 2 blows landed");
+    }
+
     static PlayEffectScript Find(string template)
     {
         foreach (var e in EffectFixture.All())
