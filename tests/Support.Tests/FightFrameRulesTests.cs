@@ -34,7 +34,7 @@ public sealed class FightFrameRulesTests : IDisposable
     [Theory]
     [InlineData(Sink.None, null)]
     [InlineData(Sink.Whole, "fighter 1 (Player2): its mesh Player2/Skl_U005_00/Skl_waist/Skl_leg1_*/Skl_leg2_*/Skl_foot1_*/shoe reaches y -2.00, below the floor, in PLMOTION_NORMAL (MOVESTATUS_IDLE) at MOVE of round 1")]
-    [InlineData(Sink.Torso, "fighter 0 (Player1): its mesh Player1/Skl_U005_00/Skl_waist/torso reaches y -4.40, below the floor, in PLMOTION_NORMAL (MOVESTATUS_IDLE) at MOVE of round 1")]
+    [InlineData(Sink.Torso, "fighter 0 (Player1): its mesh Player1/Skl_U005_00/Skl_waist/Skl_spine1/torso reaches y -4.40, below the floor, in PLMOTION_NORMAL (MOVESTATUS_IDLE) at MOVE of round 1")]
     [InlineData(Sink.Vanished, null)]
     public void A_body_part_below_the_floor_is_a_fault(Sink sink, string expected)
     {

@@ -42,9 +42,9 @@ public sealed class FightersDrawnTests : IDisposable
 
     [Theory]
     [InlineData(Plant.None, null)]
-    [InlineData(Plant.MeshOff, "fighter 1 (Player2): its mesh Player2/Skl_U005_00/Skl_waist/torso is switched off in normal tracking at MOVE of round 1")]
-    [InlineData(Plant.PartInactive, "fighter 0 (Player1): its mesh Player1/Skl_U005_00/Skl_waist/torso is switched off in normal tracking at MOVE of round 1")]
-    [InlineData(Plant.LayerNotDrawn, "fighter 0 (Player1): its mesh Player1/Skl_U005_00/Skl_waist/torso is on layer \"UI\", which the fight camera does not draw in normal tracking at MOVE of round 1")]
+    [InlineData(Plant.MeshOff, "fighter 1 (Player2): its mesh Player2/Skl_U005_00/Skl_waist/Skl_spine1/torso is switched off in normal tracking at MOVE of round 1")]
+    [InlineData(Plant.PartInactive, "fighter 0 (Player1): its mesh Player1/Skl_U005_00/Skl_waist/Skl_spine1/torso is switched off in normal tracking at MOVE of round 1")]
+    [InlineData(Plant.LayerNotDrawn, "fighter 0 (Player1): its mesh Player1/Skl_U005_00/Skl_waist/Skl_spine1/torso is on layer \"UI\", which the fight camera does not draw in normal tracking at MOVE of round 1")]
     [InlineData(Plant.OutOfView, "fighter 1 (Player2) lies outside the fight camera's view in normal tracking at MOVE of round 1")]
     [InlineData(Plant.ShadowOnly, "fighter 0 (Player1): its mesh Player1/* is switched off in normal tracking at MOVE of round 1")]
     [InlineData(Plant.CameraOff, "the fight camera draws nothing in normal tracking at MOVE of round 1")]
