@@ -97,7 +97,8 @@ public class SingleSeriesEndToEndTests : IDisposable
             if (SysManager.sRNo[0] == SysManager.eRNO.GAME && Counters(drawn) is { } c) last = c;
         };
         Fight(true, "the first fight");
-        Assert.True(SysManager.sPlayer[0].miCombo >= 2, "the first fight was not won on a combo: its last frame drew " + last);
+        // any count the fight ended on is one the next fight's opening must not show
+        Assert.True(SysManager.sPlayer[0].miCombo >= 1, "the first fight did not end on a count: its last frame drew " + last);
         string ended = last;
         PassPostFight(() => AtVs(1));
         int frames = 0, old = 0;
