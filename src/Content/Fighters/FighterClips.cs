@@ -243,7 +243,7 @@ public static class FighterClips
     // The two-blow special's first blow knocks the other back out of the fist's reach, so the fighter follows it in
     // between the blows, before the second is live; the push-apart stops it at the other's body. Its draw back
     // starts from there, so the body does not jump back when the clip changes.
-    public const float FollowLunge = 3f;
+    public const float FollowLunge = 1f;
 
     static float FollowOf(PLAYER_MOTION m, float u)
     {
