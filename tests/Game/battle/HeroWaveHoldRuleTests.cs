@@ -52,4 +52,38 @@ public class HeroWaveHoldRuleTests
         Assert.False(e.mHeroPassed);
         Assert.True(e.mPos.x > hero.mPos.x, $"the enemy came behind the hero: enemy at x {e.mPos.x:F2}, hero at {hero.mPos.x:F2}");
     }
+
+    // A lying enemy's feet let in under his front (its body lies far beyond them, out of the push's reach): thrown out to
+    // his front while he and it stand still, it is set on further than he came and its own move took it, which the hold
+    // never does.
+    [Fact]
+    public void A_let_in_enemy_thrown_out_to_the_front_of_the_standing_hero_is_a_jump()
+    {
+        using var h = HeroFightFixture.OneSturdyEnemyComing();
+        var hero = GameManager.GetPlayer(0);
+        var e = GameManager.GetPlayer(1);
+        Assert.True(h.F.StepUntil(() => e.mPos.x - hero.mPos.x < 8f, 600) > 0, "the enemy never walked up to the hero");
+        float touch = hero.mAttackData.mPushSphere.radius + e.mAttackData.mPushSphere.radius;
+        e.mDamageType = DT_KIND.DT_DOWN_S;
+        e.SetupDamage();
+        var body = e.mAttackData.mPushSphere.transform;
+        Assert.True(h.F.StepUntil(() => body.position.x - e.mPos.x > touch + 1f, 60) > 0,
+            $"the enemy's body never lay beyond its feet: feet at x {e.mPos.x:F2}, body at {body.position.x:F2}");
+        const float letIn = 0.5f;
+        e.mPos.x = hero.mPos.x + touch - letIn;
+        e.mAttackData.mOldPushPos.x = body.position.x + e.mPos.x - e.transform.position.x;
+        e.UpdatePlayerTransform();
+        MovesPerFrame.Forget();
+        var faults = new List<string>();
+        MovesPerFrame.Check(faults.Add);
+        h.Step();
+        MovesPerFrame.Check(faults.Add);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.True(MathF.Abs(e.mPos.x - (hero.mPos.x + touch - letIn)) <= 1e-3f,
+            $"the let-in enemy did not lie still under the standing hero's front: feet at x {e.mPos.x:F2}, his at {hero.mPos.x:F2}");
+        e.transform.position += new Vector3(letIn, 0f, 0f);
+        MovesPerFrame.Check(faults.Add);
+        Assert.True(faults.Exists(f => f.StartsWith("fighter 1 (Player2) moved 0.50 ", StringComparison.Ordinal)),
+            $"the enemy let in {letIn:F2} under the standing hero's front was thrown out to it, and the moves rule found: " + string.Join("\n", faults));
+    }
 }
