@@ -63,9 +63,11 @@ public class ComputerDifficultyTests
 
     static bool ClearlyHarder(int mean, int below) => mean * 100 >= below * (100 + StepMarginPercent) && mean > below;
 
-    // a handful spread over the character list, the weakest at the top difficulty among them
+    // a handful spread over the character list, the weakest at the top difficulty among them, and 2, whose
+    // projectile at close range once left its top step barely above the one below
     [Theory]
     [InlineData(0)]
+    [InlineData(2)]
     [InlineData(5)]
     [InlineData(12)]
     [InlineData(17)]
