@@ -458,4 +458,24 @@ public sealed class PassiveRuleTests
         Assert.True(says == "" == (faults.Count == 0), planted + ": " + string.Join("; ", faults));
         if (says != "") Assert.StartsWith(says, faults[0]);
     }
+
+    [Theory]
+    // a dialog's dim under its box, and drawn over it; one laid out as the 800 x 480 screen in a wider and a taller
+    // window, and stretched over the wider one; a faint picture smaller than the screen is a box's, no dim
+    [InlineData("under its box", 800, 480, 0, false, 800, "")]
+    [InlineData("over its box", 800, 480, 5, false, 800, "UI Root/Window/dim is drawn over UI Root/Window/box, a widget of the box it sets apart")]
+    [InlineData("in a wider window", 1280, 720, 0, false, 800, "UI Root/Window/dim dims (40..1240, 0..720), not the whole 1280x720 window")]
+    [InlineData("in a taller window", 1024, 768, 0, false, 800, "UI Root/Window/dim dims (0..1024, 77..691), not the whole 1024x768 window")]
+    [InlineData("stretched over the wider window", 1280, 720, 0, true, 800, "")]
+    [InlineData("a faint box", 1280, 720, 0, false, 700, "")]
+    public void A_dim_covers_the_window_under_its_box(string planted, int width, int height, int depth, bool span, int dimWidth, string says)
+    {
+        Screen.SetSize(width, height);
+        var dim = Picture("dim", 0f, 0f, dimWidth, dimWidth * 480 / 800, depth, alpha: 0.5f, parent: mWindow);
+        if (span) Lawan.Content.OverlayUi.SpanWindow(dim, true);
+        Picture("box", 0f, 0f, 300, 200, 1, parent: mWindow);
+        var faults = Faults(DimsUnderTheirBox.Check);
+        Assert.True(says == "" == (faults.Count == 0), planted + ": " + string.Join("; ", faults));
+        if (says != "") Assert.Equal(says, faults[0]);
+    }
 }

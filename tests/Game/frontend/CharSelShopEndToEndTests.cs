@@ -6,7 +6,8 @@ namespace Lawan.Tests.Game;
 
 // The shop window that a locked tile opens, over character select as a player sees it: from the title by taps on
 // drawn buttons, the window settled and held to the screen rules, then closed back to the choice; the strip held on
-// every frame, the shop's own frames too, where it stays under the window's dim.
+// every frame, the shop's own frames too, where it stays under the window's dim; in a wider and a taller window too,
+// whose bands beyond the laid-out screen the window's dim must cover.
 [Collection("Scene")]
 public class CharSelShopEndToEndTests : IDisposable
 {
@@ -27,11 +28,14 @@ public class CharSelShopEndToEndTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, 0)]
-    [InlineData(true, 0)]
-    [InlineData(true, 1)]
-    public void The_shop_window_a_locked_tile_opens_keeps_the_choice_behind_it_apart(bool vsCom, int slot)
+    [InlineData(false, 0, 800, 480)]
+    [InlineData(true, 0, 800, 480)]
+    [InlineData(true, 1, 800, 480)]
+    [InlineData(false, 0, 1024, 768)]
+    [InlineData(false, 0, 1280, 720)]
+    public void The_shop_window_a_locked_tile_opens_keeps_the_choice_behind_it_apart(bool vsCom, int slot, int width, int height)
     {
+        Screen.SetSize(width, height);
         mRun.To(eMENUUI.MENU_CHAR_SEL_, vsCom: vsCom);
         mRun.Drawn.OnFrame = mStrip.Look;
         var step = slot == 0 ? CharSel.eRNo0.R0_SEL_PL__ : CharSel.eRNo0.R0_SEL_EM__;

@@ -39,6 +39,7 @@ public static class ScreenRules
         ("one item, one picture", OneItemOnePicture.Rule),
         ("one language", OneLanguage.Check),
         ("a layer is drawn by one camera", LayersDrawnOnce.Check),
+        ("a dim covers the window, under its box", DimsUnderTheirBox.Check),
     };
 
     /// <summary>The active rules, by name; run where a run settles on a screen on purpose.</summary>
