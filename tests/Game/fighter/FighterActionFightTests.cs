@@ -159,6 +159,39 @@ public class FighterActionFightTests
         Assert.True(landed == 2, $"from {apart} apart {landed} of the 2 blows landed");
     }
 
+    // Between the blows the fighter follows the other its first blow knocked back only as far as its body: from the first
+    // blow to the second the other moves by its knock-back alone, not shoved on by the follow.
+    [Theory]
+    [InlineData(4f)]
+    [InlineData(6f)]
+    [InlineData(10f)]
+    public void The_two_blow_specials_follow_does_not_shove_the_other_between_its_blows(float apart)
+    {
+        var r = new Rig();
+        var (a, b) = (r.a, r.b);
+        a.mPos.x = b.mPos.x - apart;
+        r.f.Step(R);
+        r.f.Step(0);
+        r.f.Step(R | PN);
+        Assert.Equal((MOVESTATUS_EXSP, 19), (a.mMoveStatus, a.mAttackID));
+        int landed = 0, hp = r.f.Hp(1);
+        float x = b.transform.position.x, rate = b.mRateX;
+        var shoved = new List<string>();
+        for (int k = 0; k < 60 && a.mMoveStatus == MOVESTATUS_EXSP && landed < 2; k++)
+        {
+            r.f.Step(0);
+            float moved = b.transform.position.x - x;
+            if (landed == 1 && MathF.Abs(moved) > MathF.Abs(rate) + 1e-3f)
+                shoved.Add($"frame {k}: it moved {moved:0.00} where its knock-back was {rate:0.00}");
+            if (r.f.Hp(1) < hp) landed++;
+            hp = r.f.Hp(1);
+            x = b.transform.position.x;
+            rate = b.mRateX;
+        }
+        Assert.True(landed == 2, $"from {apart} apart {landed} of the 2 blows landed");
+        Assert.True(shoved.Count == 0, $"from {apart} apart the follow shoved the other between the blows: {string.Join("; ", shoved)}");
+    }
+
     static PlayEffectScript Find(string template)
     {
         foreach (var e in EffectFixture.All())

@@ -41,11 +41,14 @@ public class LandedBlowTouchTests
     }
 
     // Where a blow is judged, the torso's hurt sphere (its object's place, its radius) lies within the drawn body in the
-    // poses blows meet it in: a sphere standing out before the chest takes blows that stop short of it.
+    // poses blows meet it in: a sphere standing out before the chest takes blows that stop short of it. A strike leans
+    // the body in and a flinch throws it back, and the sphere goes with it.
     [Theory]
     [InlineData(PLAYER_MOTION.PLMOTION_NORMAL)]
     [InlineData(PLAYER_MOTION.PLMOTION_SIT)]
     [InlineData(PLAYER_MOTION.PLMOTION_GUARD_1)]
+    [InlineData(PLAYER_MOTION.PLMOTION_N_PUNCH)]
+    [InlineData(PLAYER_MOTION.PLMOTION_DM_BODY_L)]
     public void The_torsos_hurt_sphere_lies_within_the_drawn_body(PLAYER_MOTION pose)
     {
         var f = new Fight();

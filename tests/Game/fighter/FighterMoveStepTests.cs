@@ -1,0 +1,75 @@
+using Lawan.Content;
+using Lawan.Game;
+using Lawan.Tests.Game.Fixtures;
+
+namespace Lawan.Tests.Game;
+
+// Where a move's clips carry the body, over every fighter's move table as the sequences play the clips: a clip plays on
+// from where its first step started it until a step names another.
+[Collection("Scene")]
+public class FighterMoveStepTests
+{
+    // The body does not jump as one clip of a move gives way to the next (each starts where the last left it), and it
+    // holds its place from a blow's first live frame to its last, so no live frame carries it on into the other. Spared:
+    // the jump attacks, carried on in the air as they strike; the projectiles' sequences, which move no body; and the
+    // first of the two-blow special's blows, over which the fighter follows the other its hit knocked back.
+    [Fact]
+    public void Every_move_starts_each_clip_where_the_last_left_the_body_and_holds_it_over_its_blows()
+    {
+        using var game = new FreshGame();
+        var go = EngineObject.Instantiate(Resources.Load<GameObject>(FighterTemplates.Path(0)));
+        var anim = go.GetComponent<Animation>();
+        Transform root = null;
+        foreach (var t in go.GetComponentsInChildren<Transform>(true)) if (t.name == "move") root = t;
+        Assert.True(root != null, "no root the clips carry the body on");
+        float Carried(PLAYER_MOTION m, float frames)
+        {
+            string name = m.ToString();
+            if (anim[name] == null) anim.AddClip(FighterClips.Build(m), name);
+            ClipPose.Sample(anim, name, frames / 30f);
+            return root.localPosition.z;
+        }
+
+        var wrong = new List<string>();
+        for (int type = 0; type < FighterMoves.TYPE_DATA_MAX; type++)
+        {
+            Assert.True(FighterMoves.Build(type, out var seqs, out _));
+            var shots = new HashSet<int>();
+            foreach (var s in Shell.sSHELL_SETUP_TBL) if (s.mType / 100 == type && s.mSeq >= 0) shots.Add(s.mSeq);
+            for (int id = 0; id < seqs.Length; id++)
+            {
+                var seq = seqs[id];
+                if (seq == null || shots.Contains(id)) continue;
+                float clipStart = 0f;
+                for (int k = 0; k < seq.Length && seq[k] != null && seq[k].mStartTime >= 0f; k++)
+                {
+                    var step = seq[k];
+                    var before = k > 0 ? seq[k - 1] : null;
+                    if (before == null || before.mAnmNo != step.mAnmNo)
+                    {
+                        if (before != null)
+                        {
+                            float left = Carried(before.mAnmNo, step.mStartTime - clipStart), starts = Carried(step.mAnmNo, 0f);
+                            if (MathF.Abs(starts - left) > DrawnBody.Rounding)
+                                wrong.Add($"type {type} move {id}: the body jumps {starts - left:0.00} as {before.mAnmNo} gives way to {step.mAnmNo} at frame {step.mStartTime}");
+                        }
+                        clipStart = step.mStartTime;
+                    }
+                    var next = k + 1 < seq.Length ? seq[k + 1] : null;
+                    bool follows = step.mAnmNo == PLAYER_MOTION.PLMOTION_SPECIAL4_1 && next != null && next.mAnmNo == step.mAnmNo && next.mAttackNo != 0;
+                    if (step.mAttackNo == 0 || FighterClips.JumpStrike(step.mAnmNo) || follows) continue;
+                    float at = Carried(step.mAnmNo, step.mStartTime - clipStart);
+                    for (float f = step.mStartTime + 1f; f < step.mEndTime; f++)
+                    {
+                        float moved = Carried(step.mAnmNo, f - clipStart) - at;
+                        if (MathF.Abs(moved) <= DrawnBody.Rounding) continue;
+                        wrong.Add($"type {type} move {id}: the body moves {moved:0.00} by frame {f} of {step.mAnmNo}'s blow, live from {step.mStartTime} to {step.mEndTime}");
+                        break;
+                    }
+                }
+            }
+        }
+        EngineObject.DestroyImmediate(go);
+        Assert.True(wrong.Count == 0, $"{wrong.Count} faults:\n  " + string.Join("\n  ", wrong.Take(12)));
+    }
+}
