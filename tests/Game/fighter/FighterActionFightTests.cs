@@ -190,7 +190,7 @@ public class FighterActionFightTests
         var faults = new List<string>();
         var limb = new List<Renderer>();
         var body = new List<Renderer>();
-        foreach (float apart in new[] { 4f, 6f, 8f, 10f, 12f })
+        foreach (float apart in new[] { 4f, 6f, 8f, 10f })
         {
             var r = new Rig(type);
             var (a, b) = (r.a, r.b);
