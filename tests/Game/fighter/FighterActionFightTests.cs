@@ -173,9 +173,9 @@ public class FighterActionFightTests
         return d;
     }
 
-    // The rush super thrown by the pads at a standing fighter: each blow knocks the other back, and every one of them
-    // still lands, and lands where the striking fist or foot meets the other's body as drawn, from as close as the
-    // bodies stand to as far as its step carries it.
+    // The rush super thrown by the pads at a standing fighter, a player's that guards it or a computer's that takes it:
+    // each blow knocks the other back, and every one of them still lands, and lands where the striking fist or foot
+    // meets the other's body as drawn, from as close as the bodies stand to as far as its step carries it.
     [Theory]
     [MemberData(nameof(RushSupers))]
     public void Every_blow_of_the_rush_super_lands_on_a_standing_fighter(int type, int slot)
@@ -190,12 +190,16 @@ public class FighterActionFightTests
         var faults = new List<string>();
         var limb = new List<Renderer>();
         var body = new List<Renderer>();
+        foreach (bool guards in new[] { true, false })
         foreach (float apart in new[] { 4f, 6f, 8f, 10f })
         {
             var r = new Rig(type);
             var (a, b) = (r.a, r.b);
             a.mPos.x = b.mPos.x - apart;
             r.f.Step(0);
+            // a standing player guards an attack; the computer, left without a guard, takes it
+            b.mEnemyFlag = !guards;
+            string at = $"{(guards ? "guarded" : "taken")} from {apart} apart";
             SysManager.sPlayer[0].miSpGauge = 200;
             // facing right, the row's words are the pad's own
             for (int k = 3; k < row.Length; k++)
@@ -216,11 +220,11 @@ public class FighterActionFightTests
                     DrawnTouch.Parts(a, bone, limb);
                     DrawnTouch.Parts(b, b.transform, body);
                     float gap = DrawnTouch.Gap(limb, body, out string part);
-                    if (gap > 0f) faults.Add($"from {apart} apart blow {landed} ({a.mAnmNo}, {H.mAttackBone}) lands {gap:0.00} from the {part}");
+                    if (gap > 0f) faults.Add($"{at} blow {landed} ({a.mAnmNo}, {H.mAttackBone}) lands {gap:0.00} from the {part}");
                 }
                 hp = r.f.Hp(1);
             }
-            if (landed != blows) faults.Add($"from {apart} apart {landed} of the {blows} blows landed");
+            if (landed != blows) faults.Add($"{at} {landed} of the {blows} blows landed");
         }
         Assert.True(faults.Count == 0, $"type {type}: rush super {id}: {string.Join("; ", faults)}");
     }
