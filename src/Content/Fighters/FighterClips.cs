@@ -114,7 +114,7 @@ public static class FighterClips
                 case Family.Kick when JumpStrike(m): JumpStrike(ref p, Reach(m, u), false, JumpLungeOf(m) * Carry(u)); break;
                 // The sweep is posed over its crouch, below.
                 case Family.Kick when m == PLMOTION_S_KICK: break;
-                case Family.Punch: Strike(ref p, m, u, Reach(m, u), Step(m, u), true, LungeOf(m, true), crouched); p.lunge += FollowOf(m, u); break;
+                case Family.Punch: Strike(ref p, m, u, Reach(m, u), Step(m, u), true, LungeOf(m, true) + FollowOf(m, u), crouched); break;
                 case Family.Kick: Strike(ref p, m, u, Reach(m, u), Step(m, u), false, LungeOf(m, false), crouched); break;
                 default: Generic(ref p, u, sub); break;
             }
@@ -240,17 +240,28 @@ public static class FighterClips
     static float Carry(float u) => MathF.Sin(0.5f * MathF.PI * Math.Clamp(u / 0.3f, 0f, 1f));
     static float JumpLungeOf(PLAYER_MOTION m) => m is PLMOTION_UJ_PUNCH or PLMOTION_UJ_KICK ? UpJumpLunge : ForwardJumpLunge;
 
-    // The two-blow special's first blow knocks the other back out of the fist's reach, so the fighter follows it in
-    // between the blows, before the second is live; the push-apart stops it at the other's body. Its draw back
-    // starts from there, so the body does not jump back when the clip changes.
-    public const float FollowLunge = 1f;
+    // A blow of the two-blow special or of the rush super knocks the other back out of the fist's reach, so the
+    // fighter follows it in after the blow, before the next is live; the push-apart stops it at the other's body. The
+    // next clip's lunge starts from there, so the body does not jump when the clip changes, and its draw back takes
+    // the follow back with the step. The rush's blows come every 4 frames, two on its blow clip and the rest on its
+    // draw back; each knocks the other on again before it has stopped, so the rush follows by about as far as the
+    // other goes in those frames, no faster than it goes.
+    public const float FollowLunge = 1f, RushFollowLunge = 1.5f;
 
-    static float FollowOf(PLAYER_MOTION m, float u)
+    static float FollowOf(PLAYER_MOTION m, float u) => m switch
     {
-        if (m != PLMOTION_SPECIAL4_1) return 0f;
         // the first blow is live from 0 to 0.2 of the clip, the second from 0.2 to 0.4
-        float x = Math.Clamp((u - 0.05f) / 0.15f, 0f, 1f);
-        return FollowLunge * x * x * (3f - 2f * x);
+        PLMOTION_SPECIAL4_1 => FollowLunge * Follow(u, 0.05f),
+        PLMOTION_SUPER3_1 => RushFollowLunge * (Follow(u, 0.05f) + Follow(u, 0.25f)),
+        PLMOTION_SUPER3_2 => RushFollowLunge * Follow(u, 0.05f),
+        _ => 0f,
+    };
+
+    // How far one follow is taken, 0 to 1, over the 3 frames after a blow struck at the start of its 4.
+    static float Follow(float u, float from)
+    {
+        float x = Math.Clamp((u - from) / 0.15f, 0f, 1f);
+        return x * x * (3f - 2f * x);
     }
 
     // The lunge a ground strike clip takes; 0 for a jump attack, whose carry is its own.
@@ -259,6 +270,7 @@ public static class FighterClips
         if (StrikeLimb(m, out _, out _) == Limb.None || JumpStrike(m)) return 0f;
         if (m is PLMOTION_GBREAK_S or PLMOTION_GBREAK_L) return CrushLunge;
         if (m == PLMOTION_SPECIAL4_2) return PunchLunge + FollowLunge;
+        if (m == PLMOTION_SUPER3_2) return PunchLunge + 2f * RushFollowLunge;
         return punch ? PunchLunge : Lunge;
     }
 

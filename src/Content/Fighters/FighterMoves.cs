@@ -374,11 +374,13 @@ public static class FighterMoves
             S(0f, 99f, PLMOTION_N_PUNCH, t.Row(45, DT_BODY_S, HMSP_FIRE_L, PLATTACK_COLL_ARM_L, 2.2f, Vector3.zero, stop: 8, piyo: 10, queke: 1, kezuri: 25, id: 1)),
             S(1f, 99f, PLMOTION_N_PUNCH, t.Row(45, DT_BODY_S, HMSP_FIRE_L, PLATTACK_COLL_ARM_L, 2.2f, Vector3.zero, stop: 8, piyo: 10, queke: 1, kezuri: 25, id: 2)),
             S(2f, 99f, PLMOTION_N_PUNCH, t.Row(60, DT_BUTOBI, HMSP_BOM_L, PLATTACK_COLL_ARM_L, 2.6f, Vector3.zero, stop: 12, back: 3, vec: 1, piyo: 15, queke: 2, kezuri: 25, id: 3)));
+        // As every fighter's rush, two blows on the blow clip and the rest on the draw back, whose step starts where
+        // the blow clip's follow left it.
         t.Seq(32,
             S(0f, RUSH, PLMOTION_SUPER3_0, sound: SE_SUPER, action: ACT_SPECIAL_START),
             S(RUSH, RUSH + 4f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_R, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 1)),
             S(RUSH + 4f, RUSH + 8f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_L, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 2)),
-            S(RUSH + 8f, RUSH + 12f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_FOOT_R, 2f, V(0f, 5f, 4.5f), stop: 6, piyo: 8, kezuri: 25, id: 3)),
+            S(RUSH + 8f, RUSH + 12f, PLMOTION_SUPER3_2, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_FOOT_R, 2f, V(0f, 5f, 4.5f), stop: 6, piyo: 8, kezuri: 25, id: 3)),
             S(RUSH + 12f, RUSH + 18f, PLMOTION_SUPER3_2, t.Row(80, DT_BUTOBI, HMSP_BOM_L, PLATTACK_COLL_HAND_R, 2.4f, V(0f, 2f, 3.5f), stop: 16, back: 4, vec: 2, piyo: 20, queke: 3, kezuri: 25, id: 4)),
             S(RUSH + 18f, RUSH + 46f, PLMOTION_SUPER3_2));
 

@@ -1,5 +1,6 @@
 using Lawan.Content;
 using Lawan.Game;
+using Lawan.Tests.Game.Fixtures;
 using static Lawan.Game.Player.MOVESTATUS;
 
 namespace Lawan.Tests.Game;
@@ -190,6 +191,75 @@ public class FighterActionFightTests
         }
         Assert.True(landed == 2, $"from {apart} apart {landed} of the 2 blows landed");
         Assert.True(shoved.Count == 0, $"from {apart} apart the follow shoved the other between the blows: {string.Join("; ", shoved)}");
+    }
+
+    // Every fighter's rush super (a ground super that throws no projectile), by its row's command.
+    public static TheoryData<int, int> RushSupers()
+    {
+        var d = new TheoryData<int, int>();
+        for (int type = 0; type < CharSel.single_stage_tbl.Length; type++)
+            for (int slot = 0; slot < PlayerTbl1.SLOT_MAX; slot++)
+            {
+                int[] row = PlayerTbl1.sSpecialAttackTbl[type, slot];
+                if (row[0] != -1 && PlayerTbl1.GetKind(row[0]) == 4 && PlayerTbl1.GetShellSlot(row[0]) < 0) d.Add(type, slot);
+            }
+        return d;
+    }
+
+    // The rush super thrown by the pads at a standing fighter, a player's that guards it or a computer's that takes it:
+    // each blow knocks the other back, and every one of them still lands, and lands where the striking fist or foot
+    // meets the other's body as drawn, from as close as the bodies stand to as far as its step carries it.
+    [Theory]
+    [MemberData(nameof(RushSupers))]
+    public void Every_blow_of_the_rush_super_lands_on_a_standing_fighter(int type, int slot)
+    {
+        int[] row = PlayerTbl1.sSpecialAttackTbl[type, slot];
+        int id = row[1];
+        Assert.True(FighterMoves.Build(type, out var seqs, out var rows));
+        int blows = 0;
+        foreach (var s in seqs[id]) if (s.mStartTime >= 0f && s.mAttackNo != 0) blows++;
+        Assert.True(blows > 1, $"type {type}: its rush super {id} has {blows} blows");
+
+        var faults = new List<string>();
+        var limb = new List<Renderer>();
+        var body = new List<Renderer>();
+        foreach (bool guards in new[] { true, false })
+        foreach (float apart in new[] { 4f, 6f, 8f, 10f })
+        {
+            var r = new Rig(type);
+            var (a, b) = (r.a, r.b);
+            a.mPos.x = b.mPos.x - apart;
+            r.f.Step(0);
+            // a standing player guards an attack; the computer, left without a guard, takes it
+            b.mEnemyFlag = !guards;
+            string at = $"{(guards ? "guarded" : "taken")} from {apart} apart";
+            SysManager.sPlayer[0].miSpGauge = 200;
+            // facing right, the row's words are the pad's own
+            for (int k = 3; k < row.Length; k++)
+            {
+                r.f.Step(row[k]);
+                if (k + 1 < row.Length) r.f.Step(0);
+            }
+            Assert.Equal((MOVESTATUS_SUPER, id), (a.mMoveStatus, a.mAttackID));
+            int landed = 0, hp = r.f.Hp(1);
+            for (int k = 0; k < 150 && a.mMoveStatus == MOVESTATUS_SUPER; k++)
+            {
+                r.f.Step(0);
+                if (r.f.Hp(1) < hp)
+                {
+                    landed++;
+                    var H = a.mAttackData.mDataNow;
+                    var bone = DrawnTouch.Find(a.transform, H.mAttackBone == PLATTACK_COLL_NO.PLATTACK_COLL_FOOT_R ? "Skl_foot1_R" : "Skl_hand_R");
+                    DrawnTouch.Parts(a, bone, limb);
+                    DrawnTouch.Parts(b, b.transform, body);
+                    float gap = DrawnTouch.Gap(limb, body, out string part);
+                    if (gap > 0f) faults.Add($"{at} blow {landed} ({a.mAnmNo}, {H.mAttackBone}) lands {gap:0.00} from the {part}");
+                }
+                hp = r.f.Hp(1);
+            }
+            if (landed != blows) faults.Add($"{at} {landed} of the {blows} blows landed");
+        }
+        Assert.True(faults.Count == 0, $"type {type}: rush super {id}: {string.Join("; ", faults)}");
     }
 
     static PlayEffectScript Find(string template)
