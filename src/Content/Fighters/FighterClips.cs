@@ -257,6 +257,10 @@ public static class FighterClips
         _ => 0f,
     };
 
+    /// <summary>Whether the clip follows the other in after its blows strike (the body moves on over a blow's later
+    /// frames, once it has struck).</summary>
+    public static bool FollowsItsBlows(PLAYER_MOTION m) => m is PLMOTION_SPECIAL4_1 or PLMOTION_SUPER3_1 or PLMOTION_SUPER3_2;
+
     // How far one follow is taken, 0 to 1, over the 3 frames after a blow struck at the start of its 4.
     static float Follow(float u, float from)
     {
@@ -313,9 +317,13 @@ public static class FighterClips
         {
             0 => 0f,
             1 => u < 0.1f ? MathF.Sin(0.5f * MathF.PI * u / 0.1f) : 1f,
-            _ => u < 0.3f ? 1f : MathF.Cos(0.5f * MathF.PI * (u - 0.3f) / 0.7f),
+            _ => u < DrawBackFrom(m) ? 1f : MathF.Cos(0.5f * MathF.PI * (u - DrawBackFrom(m)) / (1f - DrawBackFrom(m))),
         };
     }
+
+    // Where a draw back clip starts to draw back: the reference fighter's rush strikes its last blow 4 to 10 frames into
+    // its draw back, which holds the body till that blow is done.
+    static float DrawBackFrom(PLAYER_MOTION m) => m == PLMOTION_SUPER3_2 ? 0.5f : 0.3f;
 
     // How far through its lunge a strike clip is, 0 to 1. The step is taken before the blow is live, so that no live
     // frame carries the body through the other's, past where the push-apart stops it: a whole clip steps while it

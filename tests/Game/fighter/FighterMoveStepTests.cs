@@ -12,7 +12,7 @@ public class FighterMoveStepTests
     // The body does not jump as one clip of a move gives way to the next (each starts where the last left it), and it
     // holds its place from a blow's first live frame to its last, so no live frame carries it on into the other. Spared:
     // the jump attacks, carried on in the air as they strike; the projectiles' sequences, which move no body; and the
-    // first of the two-blow special's blows, over which the fighter follows the other its hit knocked back.
+    // blows of the two-blow special and of the rush super, over which the fighter follows the other its hit knocked back.
     [Fact]
     public void Every_move_starts_each_clip_where_the_last_left_the_body_and_holds_it_over_its_blows()
     {
@@ -55,9 +55,7 @@ public class FighterMoveStepTests
                         }
                         clipStart = step.mStartTime;
                     }
-                    var next = k + 1 < seq.Length ? seq[k + 1] : null;
-                    bool follows = step.mAnmNo == PLAYER_MOTION.PLMOTION_SPECIAL4_1 && next != null && next.mAnmNo == step.mAnmNo && next.mAttackNo != 0;
-                    if (step.mAttackNo == 0 || FighterClips.JumpStrike(step.mAnmNo) || follows) continue;
+                    if (step.mAttackNo == 0 || FighterClips.JumpStrike(step.mAnmNo) || FighterClips.FollowsItsBlows(step.mAnmNo)) continue;
                     float at = Carried(step.mAnmNo, step.mStartTime - clipStart);
                     for (float f = step.mStartTime + 1f; f < step.mEndTime; f++)
                     {
