@@ -271,8 +271,10 @@ public partial class Player
             // ahead of him, it is before him again
             bool ahead = hero.IsFlyingAhead();
             // (a passed one stays behind where he stood as the frame began: an air attack that draws him back before
-            // its stride carries him on does not bring it back before him)
-            mHeroPassed = mHeroPassed ? mPos.x < MathF.Max(hero.mPos.x, hero.mFrameStartX) : mPos.x < hero.mPos.x && !mBehindHero && ahead;
+            // its stride carries him on does not bring it back before him. One passed as the frame began is judged so
+            // however its moves of the frame went: a knock-back that takes its feet past his while its body is still
+            // drawn behind him comes before him, but the push then sets it back behind him, passed)
+            mHeroPassed = mHeroPassed || mPassedAtStart ? mPos.x < MathF.Max(hero.mPos.x, hero.mFrameStartX) : mPos.x < hero.mPos.x && !mBehindHero && ahead;
             // only his flight ahead goes over it; rising in place or thrown up, he keeps it before him as on the
             // ground, else it walks in under him and has to be set down before him when he lands
             if (mHeroPassed || ahead) return;
