@@ -99,6 +99,9 @@ public static class FightersDrawn
         return false;
     }
 
+    /// <summary>Whether the fighter's body is drawn inside the fight camera's view.</summary>
+    public static bool Drawn(Player pl) => pl != null && Undrawn(GameManager.soCamera.mMainCam, pl, pl.mPlID) == null;
+
     // Why the fighter in the slot is not drawn, or null when it is.
     static string Undrawn(Camera cam, Player pl, int slot)
     {
