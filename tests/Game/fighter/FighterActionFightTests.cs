@@ -142,13 +142,8 @@ public class FighterActionFightTests
     [InlineData(10f)]
     public void Both_blows_of_the_two_blow_special_land_on_a_standing_fighter(float apart)
     {
-        var r = new Rig();
+        var r = TwoBlowSpecialThrown(apart);
         var (a, b) = (r.a, r.b);
-        a.mPos.x = b.mPos.x - apart;
-        r.f.Step(R);
-        r.f.Step(0);
-        r.f.Step(R | PN);
-        Assert.Equal((MOVESTATUS_EXSP, 19), (a.mMoveStatus, a.mAttackID));
         int landed = 0, hp = r.f.Hp(1);
         for (int k = 0; k < 60 && a.mMoveStatus == MOVESTATUS_EXSP; k++)
         {
@@ -167,13 +162,8 @@ public class FighterActionFightTests
     [InlineData(10f)]
     public void The_two_blow_specials_follow_does_not_shove_the_other_between_its_blows(float apart)
     {
-        var r = new Rig();
+        var r = TwoBlowSpecialThrown(apart);
         var (a, b) = (r.a, r.b);
-        a.mPos.x = b.mPos.x - apart;
-        r.f.Step(R);
-        r.f.Step(0);
-        r.f.Step(R | PN);
-        Assert.Equal((MOVESTATUS_EXSP, 19), (a.mMoveStatus, a.mAttackID));
         int landed = 0, hp = r.f.Hp(1);
         float x = b.transform.position.x, rate = b.mRateX;
         var shoved = new List<string>();
@@ -190,6 +180,18 @@ public class FighterActionFightTests
         }
         Assert.True(landed == 2, $"from {apart} apart {landed} of the 2 blows landed");
         Assert.True(shoved.Count == 0, $"from {apart} apart the follow shoved the other between the blows: {string.Join("; ", shoved)}");
+    }
+
+    // The pads throw the two-blow EX special from apart away at the other standing still.
+    static Rig TwoBlowSpecialThrown(float apart)
+    {
+        var r = new Rig();
+        r.a.mPos.x = r.b.mPos.x - apart;
+        r.f.Step(R);
+        r.f.Step(0);
+        r.f.Step(R | PN);
+        Assert.Equal((MOVESTATUS_EXSP, 19), (r.a.mMoveStatus, r.a.mAttackID));
+        return r;
     }
 
     static PlayEffectScript Find(string template)
