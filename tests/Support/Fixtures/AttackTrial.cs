@@ -45,6 +45,10 @@ public sealed class AttackTrial : IDisposable
     /// <summary>Any move but standing and walking.</summary>
     public static bool Acting(Player.MOVESTATUS st) => st != Player.MOVESTATUS.MOVESTATUS_IDLE && st != Player.MOVESTATUS.MOVESTATUS_WALK;
 
+    /// <summary>Whether the computer's blow struck the player in the frame just stepped: the player lost life from
+    /// hpBefore, or the blow was judged a hit or a guarded one.</summary>
+    public bool Struck(int hpBefore) => SysManager.sPlayer[0].miHP < hpBefore || Com.mAttackData.mHitFlag == 1 || Com.mAttackData.mHitFlag == 2;
+
     /// <summary>Both stand d apart and the computer attacks once. Every frame, until the attack it started is over (300
     /// at the most), the round is refilled, the pad set when given, the frame stepped and then seen by look with the
     /// player's life before the step. The computer started on the frame starts (any move by default) first holds, and

@@ -55,13 +55,13 @@ public class JumpAttackTouchTests
         {
             var A = com.mAttackData;
             var H = A.mDataNow;
-            bool struck = SysManager.sPlayer[0].miHP < hpBefore || A.mHitFlag == 1 || A.mHitFlag == 2;
+            bool struck = t.Struck(hpBefore);
             if (A.mSeqNow != null && JumpStrike(A.mSeqNow.mAnmNo)) thrown = true;
             if (gap == null && struck && H != null && A.mSeqNow != null && JumpStrike(A.mSeqNow.mAnmNo)
                 && H.mAttackBone is PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R or PLATTACK_COLL_NO.PLATTACK_COLL_FOOT_R)
             {
                 var limb = DrawnTouch.Find(com.transform, H.mAttackBone == PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R ? "Skl_arm2_R" : "Skl_leg2_R");
-                gap = Gap(com, limb, pl, out string part);
+                gap = DrawnTouch.LimbToBody(com, limb, pl, out string part);
                 seen = $"{A.mSeqNow.mAnmNo} (radius {H.mAttackRadius:0.0}, {com.mPos.y - pl.mPos.y:0.0} above) at the {part}";
             }
         }, holds: st => st == Player.MOVESTATUS.MOVESTATUS_JATTACK, pad: pad);
@@ -69,15 +69,5 @@ public class JumpAttackTouchTests
         what = seen;
         threw = thrown;
         return gap;
-    }
-
-    static readonly List<Renderer> sLimb = new(), sBody = new();
-
-    // The nearest distance from the limb's drawn vertices to the solids of the body's drawn parts (0 inside one).
-    static float Gap(Player com, Transform limb, Player pl, out string part)
-    {
-        DrawnTouch.Parts(com, limb, sLimb);
-        DrawnTouch.Parts(pl, pl.transform, sBody);
-        return DrawnTouch.Gap(sLimb, sBody, out part);
     }
 }

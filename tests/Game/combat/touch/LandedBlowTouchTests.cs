@@ -99,21 +99,17 @@ public class LandedBlowTouchTests
         {
             var A = com.mAttackData;
             var H = A.mDataNow;
-            bool struck = SysManager.sPlayer[0].miHP < hpBefore || A.mHitFlag == 1 || A.mHitFlag == 2;
+            bool struck = t.Struck(hpBefore);
             if (gap == null && struck && H != null && A.mSeqNow != null
                 && FighterClips.StrikeLimb(A.mSeqNow.mAnmNo, out _, out _) != FighterClips.Limb.None
                 && H.mAttackBone is PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R or PLATTACK_COLL_NO.PLATTACK_COLL_FOOT_R)
             {
                 var limb = DrawnTouch.Find(com.transform, H.mAttackBone == PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R ? "Skl_hand_R" : "Skl_foot1_R");
-                DrawnTouch.Parts(com, limb, sLimb);
-                DrawnTouch.Parts(pl, pl.transform, sBody);
-                gap = DrawnTouch.Gap(sLimb, sBody, out string part, inStagePlane);
+                gap = DrawnTouch.LimbToBody(com, limb, pl, out string part, inStagePlane);
                 seen = $"{A.mSeqNow.mAnmNo} ({H.mAttackBone}, radius {H.mAttackRadius:0.0}) at the {part}";
             }
         });
         what = seen;
         return gap;
     }
-
-    static readonly List<Renderer> sLimb = new(), sBody = new();
 }

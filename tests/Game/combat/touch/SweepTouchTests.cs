@@ -31,7 +31,7 @@ public class SweepTouchTests
             bool started = t.AttackOnce(d, hpBefore =>
             {
                 var A = com.mAttackData;
-                bool struck = SysManager.sPlayer[0].miHP < hpBefore || A.mHitFlag == 1 || A.mHitFlag == 2;
+                bool struck = t.Struck(hpBefore);
                 if (seen != null || !struck || A.mSeqNow == null || A.mSeqNow.mAnmNo != PLAYER_MOTION.PLMOTION_S_KICK) return;
                 seen = Where(com, pl);
             });
