@@ -15,14 +15,20 @@ public class StageOpponentNameTests
         yield return new object[] { "Menu/Prefabs/Event2/a1" };
     }
 
+    // The area's stages as the game loads them.
+    static JsonDocument Area(string path)
+    {
+        var text = Resources.Load<TextAsset>(path);
+        Assert.NotNull(text);
+        return JsonDocument.Parse(text.text);
+    }
+
     [Theory]
     [MemberData(nameof(Areas))]
     public void Each_stage_meets_a_named_fighter(string path)
     {
         using var game = new FreshGame(templates: false);
-        var text = Resources.Load<TextAsset>(path);
-        Assert.NotNull(text);
-        using var doc = JsonDocument.Parse(text.text);
+        using var doc = Area(path);
         var placeholders = new List<string>();
         foreach (var key in new[] { "normal", "challenge", "boss" })
         {
@@ -46,9 +52,7 @@ public class StageOpponentNameTests
     public void Each_condition_and_prize_names_a_named_fighter(string path)
     {
         using var game = new FreshGame(templates: false);
-        var text = Resources.Load<TextAsset>(path);
-        Assert.NotNull(text);
-        using var doc = JsonDocument.Parse(text.text);
+        using var doc = Area(path);
         var placeholders = new List<string>();
         void Word(string where, JsonElement w)
         {

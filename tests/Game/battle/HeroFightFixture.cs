@@ -28,9 +28,7 @@ public sealed class HeroFightFixture : IDisposable
     {
         var h = OneSturdyEnemyComing();
         var pads = h.F.host.Inputs;
-        var hero = GameManager.GetPlayer(0);
-        var e = GameManager.GetPlayer(1);
-        Assert.True(h.F.StepUntil(() => e.mPos.x - hero.mPos.x < 8f, 600) > 0, "the enemy never walked up to the hero");
+        var (hero, e) = h.EnemyWalkedUp();
         pads.KeyDown(KeyCode.UpArrow);
         Assert.True(h.F.StepUntil(() => hero.mJumpFlag, 30) > 0, "the jump key did not make the hero jump");
         pads.KeyUp(KeyCode.UpArrow);
@@ -38,6 +36,15 @@ public sealed class HeroFightFixture : IDisposable
         e.mAttackData.mOldPushPos.x = e.mPos.x;
         e.UpdatePlayerTransform();
         return (h, hero, e);
+    }
+
+    /// <summary>Steps on until the enemy has walked up to the hero, 8 from him; the hero and the enemy.</summary>
+    public (Player hero, Player enemy) EnemyWalkedUp()
+    {
+        var hero = GameManager.GetPlayer(0);
+        var e = GameManager.GetPlayer(1);
+        Assert.True(F.StepUntil(() => e.mPos.x - hero.mPos.x < 8f, 600) > 0, "the enemy never walked up to the hero");
+        return (hero, e);
     }
 
     public HeroFightFixture(uint clear = 0, int time = 60, int waves = 4, int stage = 1, uint emSet1 = 0, Lottery.LOT_ENEMY_DATA[] list = null, int hero = 0)

@@ -198,7 +198,7 @@ public class HeroFightFlowTests
         Assert.Equal(-30f, hero.mPos.x);
 
         // it walks in; the hero jumps straight up as it reaches him, and again as he lands
-        Assert.True(h.F.StepUntil(() => e.mPos.x - hero.mPos.x < 8f, 600) > 0, "the enemy never walked up to the hero");
+        h.EnemyWalkedUp();
         MovesPerFrame.Forget();
         var jumps = new List<string>();
         float under = float.MaxValue;

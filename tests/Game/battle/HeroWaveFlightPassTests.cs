@@ -29,7 +29,7 @@ public class HeroWaveFlightPassTests
         // the hover spends the gauge
         SysManager.sPlayer[0].miSpGauge = ciPLAYERSPGAUGEMAX;
 
-        Assert.True(h.F.StepUntil(() => e.mPos.x - hero.mPos.x < 8f, 600) > 0, "the enemy never walked up to the hero");
+        h.EnemyWalkedUp();
         pads.KeyDown(KeyCode.RightArrow);
         pads.KeyDown(KeyCode.UpArrow);
         Assert.True(h.F.StepUntil(() => hero.mJumpFlag, 30) > 0, "the jump keys did not make the hero jump");

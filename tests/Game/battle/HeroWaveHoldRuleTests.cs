@@ -14,9 +14,7 @@ public class HeroWaveHoldRuleTests
     public void An_enemy_behind_the_hero_that_the_hold_sets_down_before_him_is_a_jump()
     {
         using var h = HeroFightFixture.OneSturdyEnemyComing();
-        var hero = GameManager.GetPlayer(0);
-        var e = GameManager.GetPlayer(1);
-        Assert.True(h.F.StepUntil(() => e.mPos.x - hero.mPos.x < 8f, 600) > 0, "the enemy never walked up to the hero");
+        var (hero, e) = h.EnemyWalkedUp();
         Assert.False(e.mHeroPassed);
         // where a flight that does not pass it leaves it, as the jump attack did
         e.mPos.x = hero.mPos.x - 10f;
@@ -60,9 +58,7 @@ public class HeroWaveHoldRuleTests
     public void A_let_in_enemy_thrown_out_to_the_front_of_the_standing_hero_is_a_jump()
     {
         using var h = HeroFightFixture.OneSturdyEnemyComing();
-        var hero = GameManager.GetPlayer(0);
-        var e = GameManager.GetPlayer(1);
-        Assert.True(h.F.StepUntil(() => e.mPos.x - hero.mPos.x < 8f, 600) > 0, "the enemy never walked up to the hero");
+        var (hero, e) = h.EnemyWalkedUp();
         float touch = hero.mAttackData.mPushSphere.radius + e.mAttackData.mPushSphere.radius;
         e.mDamageType = DT_KIND.DT_DOWN_S;
         e.SetupDamage();

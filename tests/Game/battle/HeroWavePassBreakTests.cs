@@ -46,7 +46,7 @@ public class HeroWavePassBreakTests
         var e = GetPlayer(1);
         SysManager.sPlayer[0].miSpGauge = ciPLAYERSPGAUGEMAX;
 
-        Assert.True(h.F.StepUntil(() => e.mPos.x - hero.mPos.x < 8f, 600) > 0, "the enemy never walked up to the hero");
+        h.EnemyWalkedUp();
         pads.KeyDown(KeyCode.UpArrow);
         Assert.True(h.F.StepUntil(() => hero.mJumpFlag, 30) > 0, "the up key did not make the hero jump");
         pads.KeyUp(KeyCode.UpArrow);

@@ -16,9 +16,7 @@ public class HeroWavePassedComeBackTests
     {
         using var h = HeroFightFixture.OneSturdyEnemyComing();
         var pads = h.F.host.Inputs;
-        var hero = GameManager.GetPlayer(0);
-        var e = GameManager.GetPlayer(1);
-        Assert.True(h.F.StepUntil(() => e.mPos.x - hero.mPos.x < 8f, 600) > 0, "the enemy never walked up to the hero");
+        var (hero, e) = h.EnemyWalkedUp();
         e.mEnemyFlag = false;
         pads.KeyDown(KeyCode.LeftArrow);
         pads.KeyDown(KeyCode.UpArrow);

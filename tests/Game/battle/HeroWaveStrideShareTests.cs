@@ -14,9 +14,7 @@ public class HeroWaveStrideShareTests
     {
         using var h = HeroFightFixture.OneSturdyEnemyComing();
         var pads = h.F.host.Inputs;
-        var hero = GameManager.GetPlayer(0);
-        var e = GameManager.GetPlayer(1);
-        Assert.True(h.F.StepUntil(() => e.mPos.x - hero.mPos.x < 8f, 600) > 0, "the enemy never walked up to the hero");
+        var (hero, e) = h.EnemyWalkedUp();
         // touching him, where the push holds a standing one
         e.mPos.x = hero.mPos.x + hero.mAttackData.mPushSphere.radius + e.mAttackData.mPushSphere.radius;
         e.mAttackData.mOldPushPos.x = e.mPos.x;

@@ -15,42 +15,26 @@ public class DrawnPushTests
     [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
     public void Grounded_bodies_are_drawn_no_closer_than_the_push_keeps_them(int fighter)
     {
-        using var f = ComputerAtDistance.FoughtAtTheTopStep(fighter);
-        var com = GameManager.soPlayer[1];
-        var pl = GameManager.soPlayer[0];
-        var lists = com.mEnemy.mEmTypeTbl[com.mEnemy.mEmData.mType];
-        var hold = ComputerAtDistance.Hold();
-        var observe = ComputerAtDistance.Observe();
+        using var t = ComputerAtDistance.Trial(fighter);
+        var (f, com, pl) = (t.Fight, t.Com, t.Pl);
 
         var wrong = new List<(float sunk, string what)>();
         int frames = 0;
-        foreach (var (name, ids) in new[] { ("near", lists.mNearAttack), ("low", lists.mGedanAttack) })
+        foreach (var (name, ids, _) in t.NearAndLow)
             foreach (int id in ids.Distinct())
             {
                 if (id == -1) continue;
-                com.mEnemy.mEmTypeTbl = ComputerAtDistance.OnlyAttack(new[] { id });
+                t.Only(id);
                 foreach (float d in new[] { 5f, 10f })
-                {
-                    ComputerAtDistance.StandApart(f, com, pl, hold, observe, d);
-                    bool started = false;
-                    for (int k = 0; k < 300 && !(started && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
+                    t.AttackOnce(d, _ =>
                     {
-                        ComputerAtDistance.Refill();
-                        f.Step();
-                        if (com.mMoveStatus != Player.MOVESTATUS.MOVESTATUS_IDLE && com.mMoveStatus != Player.MOVESTATUS.MOVESTATUS_WALK)
-                        {
-                            started = true;
-                            com.mEnemy.mEmData = hold;
-                        }
                         frames++;
                         Hold(com, pl, $"{name} {id} from {d:0}", wrong);
-                    }
-                    com.mEnemy.mEmData = hold;
-                }
+                    });
             }
 
         // the player walks in on the computer standing still
-        ComputerAtDistance.StandApart(f, com, pl, hold, hold, 12f);
+        ComputerAtDistance.StandApart(f, com, pl, t.Hold, t.Hold, 12f);
         int toward = com.mPos.x > pl.mPos.x ? (int)GameIO.PAD.PAD_R : (int)GameIO.PAD.PAD_L;
         for (int k = 0; k < 60; k++)
         {

@@ -143,13 +143,8 @@ public class FighterActionFightTests
     [InlineData(10f)]
     public void Both_blows_of_the_two_blow_special_land_on_a_standing_fighter(float apart)
     {
-        var r = new Rig();
+        var r = TwoBlowSpecialThrown(apart);
         var (a, b) = (r.a, r.b);
-        a.mPos.x = b.mPos.x - apart;
-        r.f.Step(R);
-        r.f.Step(0);
-        r.f.Step(R | PN);
-        Assert.Equal((MOVESTATUS_EXSP, 19), (a.mMoveStatus, a.mAttackID));
         int landed = 0, hp = r.f.Hp(1);
         for (int k = 0; k < 60 && a.mMoveStatus == MOVESTATUS_EXSP; k++)
         {
@@ -168,13 +163,8 @@ public class FighterActionFightTests
     [InlineData(10f)]
     public void The_two_blow_specials_follow_does_not_shove_the_other_between_its_blows(float apart)
     {
-        var r = new Rig();
+        var r = TwoBlowSpecialThrown(apart);
         var (a, b) = (r.a, r.b);
-        a.mPos.x = b.mPos.x - apart;
-        r.f.Step(R);
-        r.f.Step(0);
-        r.f.Step(R | PN);
-        Assert.Equal((MOVESTATUS_EXSP, 19), (a.mMoveStatus, a.mAttackID));
         int landed = 0, hp = r.f.Hp(1);
         float x = b.transform.position.x, rate = b.mRateX;
         var shoved = new List<string>();
@@ -260,6 +250,18 @@ public class FighterActionFightTests
             if (landed != blows) faults.Add($"{at} {landed} of the {blows} blows landed");
         }
         Assert.True(faults.Count == 0, $"type {type}: rush super {id}: {string.Join("; ", faults)}");
+    }
+
+    // The pads throw the two-blow EX special from apart away at the other standing still.
+    static Rig TwoBlowSpecialThrown(float apart)
+    {
+        var r = new Rig();
+        r.a.mPos.x = r.b.mPos.x - apart;
+        r.f.Step(R);
+        r.f.Step(0);
+        r.f.Step(R | PN);
+        Assert.Equal((MOVESTATUS_EXSP, 19), (r.a.mMoveStatus, r.a.mAttackID));
+        return r;
     }
 
     static PlayEffectScript Find(string template)

@@ -27,9 +27,30 @@ public static class ComputerAtDistance
         {
             SysManager.sDiffIndex = 4;
             SysManager.sDifficult = CharSel.single_difficult_tbl[4, 0];
-            for (int i = 0; i < 3000 && !(GameManager.sRNo != null && GameManager.sRNo[0] == GameManager.eRNO.MOVE); i++) f.Step();
-            Assert.Equal(GameManager.eRNO.MOVE, GameManager.sRNo[0]);
+            ToTheFirstFightingFrame(f);
             return f;
+        }
+        catch
+        {
+            f.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Steps a fight on from its opening to its first fighting frame.</summary>
+    public static void ToTheFirstFightingFrame(LoadedFight f)
+    {
+        for (int i = 0; i < 3000 && !(GameManager.sRNo != null && GameManager.sRNo[0] == GameManager.eRNO.MOVE); i++) f.Step();
+        Assert.Equal(GameManager.eRNO.MOVE, GameManager.sRNo[0]);
+    }
+
+    /// <summary>That fight, with its fighters and the computer's lists and data ready to try its attacks.</summary>
+    public static AttackTrial Trial(int fighter)
+    {
+        var f = FoughtAtTheTopStep(fighter);
+        try
+        {
+            return new AttackTrial(f);
         }
         catch
         {

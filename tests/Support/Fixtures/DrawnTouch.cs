@@ -44,6 +44,17 @@ public static class DrawnTouch
         return best;
     }
 
+    /// <summary>The nearest distance from the striker's limb under limb, as drawn, to the other's whole drawn body (0
+    /// inside a part), and that part; in the stage's plane with inStagePlane.</summary>
+    public static float LimbToBody(Player striker, Transform limb, Player other, out string part, bool inStagePlane = false)
+    {
+        Parts(striker, limb, sLimb);
+        Parts(other, other.transform, sBody);
+        return Gap(sLimb, sBody, out part, inStagePlane);
+    }
+
+    static readonly List<Renderer> sLimb = new(), sBody = new();
+
     /// <summary>The nearest distance from a point to the solids of the parts (0 inside one), and that part.</summary>
     public static float Gap(Vector3 p, List<Renderer> parts, out string part)
     {

@@ -75,6 +75,70 @@ public class FightSoakFindingsTests
 
     static Match M(int player, int computer, int difficulty, Behaviour behaviour = Behaviour.Random) => new(player, computer, difficulty, behaviour);
 
+    /// <summary>What the two fighters were in the frame before, as a planter reads it.</summary>
+    sealed class Was
+    {
+        public readonly Player.MOVESTATUS[] status = new Player.MOVESTATUS[2];
+        public readonly float[] x = new float[2], rate = new float[2];
+        public readonly Quaternion[] rot = new Quaternion[2];
+        public readonly PLATTACK_DATA[] hit = new PLATTACK_DATA[2];
+        public readonly int[] stop = new int[2], press = new int[2];
+        public readonly bool[] inAir = new bool[2];
+
+        public void Keep(Player[] p)
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                status[i] = p[i].mMoveStatus;
+                x[i] = p[i].transform.position.x;
+                rot[i] = p[i].transform.rotation;
+                rate[i] = p[i].mRateX;
+                hit[i] = p[i].mDamageData;
+                stop[i] = p[i].mAttackData.mHitStopTimer;
+                press[i] = p[i].mPress;
+                inAir[i] = p[i].mAttackData.mOldJumpFlag;
+            }
+        }
+    }
+
+    // A planter that plants once, in a frame right after one it saw, so what the fighters were is the frame before:
+    // plantIn plants in a fighter and gives its slot, or -1.
+    static Func<Plant, Action<int>> AfterAFrame(Func<Player[], Was, int> plantIn) => at =>
+    {
+        int last = -2;
+        var was = new Was();
+        return frame =>
+        {
+            var p = GameManager.soPlayer;
+            if (at.frame < 0 && last == frame - 1)
+            {
+                int slot = plantIn(p, was);
+                if (slot >= 0)
+                {
+                    at.frame = frame;
+                    at.slot = slot;
+                }
+            }
+            was.Keep(p);
+            last = frame;
+        };
+    };
+
+    // The same, trying each fighter in turn: plant plants in fighter i and says so.
+    static Func<Plant, Action<int>> EachFighterAfterAFrame(Func<Player[], int, Was, bool> plant) => AfterAFrame((p, was) =>
+    {
+        for (int i = 0; i < 2; i++)
+            if (plant(p, i, was)) return i;
+        return -1;
+    });
+
+    // Sets a fighter down by along x, its place and its body.
+    static void SetDown(Player pl, float by)
+    {
+        pl.mPos.x += by;
+        pl.transform.position += new Vector3(by, 0f, 0f);
+    }
+
     // A landing while the bodies overlap: the fighter comes down on its flight's speed toward the other, and the push
     // sets both apart. Its speed carried it only its own way, so a set-down 0.5 further along the push, away from the
     // other, is more than its move allows; and the push did move it, so one set down where its flight alone took it, as
@@ -85,44 +149,21 @@ public class FightSoakFindingsTests
     public void A_set_down_at_a_landing_the_push_sets_apart_is_a_fault(bool undone)
     {
         var matches = new[] { M(0, 0, 0), M(0, 9, 0), M(0, 12, 4), M(0, 29, 0), M(0, 8, 0), M(0, 0, 4) };
-        PlantedIsCaught("landing in which the push set the bodies apart", matches, at =>
+        PlantedIsCaught("landing in which the push set the bodies apart", matches, EachFighterAfterAFrame((p, i, was) =>
         {
-            int last = -2;
-            var wasInAir = new bool[2];
-            var wasRate = new float[2];
-            var wasX = new float[2];
-            return frame =>
-            {
-                var p = GameManager.soPlayer;
-                if (at.frame < 0 && last == frame - 1)
-                    for (int i = 0; i < 2 && at.frame < 0; i++)
-                    {
-                        var me = p[i].mAttackData;
-                        bool setApart = PushedApart(p, i);
-                        float away = MathF.Sign(me.mOldPushPos.x - p[1 - i].mAttackData.mOldPushPos.x);
-                        bool landed = wasInAir[i] && !me.mOldJumpFlag && !p[i].mJumpFlag;
-                        var t = p[i].transform;
-                        // where its flight's speed alone took it from where it was drawn, short of where the push left it
-                        float flight = wasX[i] + wasRate[i] - t.position.x;
-                        // its speed before the landing took it toward the other
-                        if (landed && setApart && wasRate[i] * away < -0.1f && (!undone || flight * away < -0.1f))
-                        {
-                            float by = undone ? flight : 0.5f * away;
-                            if (undone) p[i].mPos.x += by;
-                            t.position += new Vector3(by, 0f, 0f);
-                            at.frame = frame;
-                            at.slot = i;
-                        }
-                    }
-                for (int i = 0; i < 2; i++)
-                {
-                    wasInAir[i] = p[i].mAttackData.mOldJumpFlag;
-                    wasRate[i] = p[i].mRateX;
-                    wasX[i] = p[i].transform.position.x;
-                }
-                last = frame;
-            };
-        });
+            var me = p[i].mAttackData;
+            bool setApart = PushedApart(p, i);
+            float away = MathF.Sign(me.mOldPushPos.x - p[1 - i].mAttackData.mOldPushPos.x);
+            bool landed = was.inAir[i] && !me.mOldJumpFlag && !p[i].mJumpFlag;
+            var t = p[i].transform;
+            // where its flight's speed alone took it from where it was drawn, short of where the push left it
+            float flight = was.x[i] + was.rate[i] - t.position.x;
+            // its speed before the landing took it toward the other
+            if (!(landed && setApart && was.rate[i] * away < -0.1f && (!undone || flight * away < -0.1f))) return false;
+            if (undone) SetDown(p[i], flight);
+            else t.position += new Vector3(0.5f * away, 0f, 0f);
+            return true;
+        }));
     }
 
     // A hit that lands on bodies the push set apart: the hit sets the one it takes a new clip after the push, so its pose
@@ -133,55 +174,26 @@ public class FightSoakFindingsTests
     public void A_set_down_that_undoes_the_push_in_the_frame_a_hit_lands_is_a_fault()
     {
         var matches = new[] { M(7, 7, 0), M(0, 29, 4), M(0, 8, 4), M(0, 0, 4), M(0, 0, 0) };
-        PlantedIsCaught("frame in which a hit landed on bodies the push set apart", matches, at =>
+        PlantedIsCaught("frame in which a hit landed on bodies the push set apart", matches, EachFighterAfterAFrame((p, i, was) =>
         {
-            int last = -2;
-            var wasX = new float[2];
-            var wasRot = new Quaternion[2];
-            var wasRate = new float[2];
-            var was = new Player.MOVESTATUS[2];
-            var wasHit = new PLATTACK_DATA[2];
-            var wasStop = new int[2];
-            return frame =>
-            {
-                var p = GameManager.soPlayer;
-                bool Fresh(int i) => p[i].mDamageData != wasHit[i] || p[i].mAttackData.mHitStopTimer > Math.Max(0, wasStop[i] - 1);
-                // no speed, root step, walk or dash of its own
-                bool Still(int i) => MathF.Abs(wasRate[i]) < 0.01f && MathF.Abs(p[i].mRootStep.x) < 0.01f && (p[i].mPress & (2 | 8)) == 0
-                    && was[i] is not (Player.MOVESTATUS.MOVESTATUS_WALK or Player.MOVESTATUS.MOVESTATUS_DASH or Player.MOVESTATUS.MOVESTATUS_HOVER);
-                if (at.frame < 0 && last == frame - 1)
-                    for (int i = 0; i < 2 && at.frame < 0; i++)
-                    {
-                        int o = 1 - i;
-                        var other = p[o];
-                        float away = MathF.Sign(p[i].mAttackData.mOldPushPos.x - other.mAttackData.mOldPushPos.x);
-                        // the other moved by its clip's root step and the push, so this one was pushed as far the other way
-                        float pushed = -(other.transform.position.x - wasX[o] - other.mRootStep.x) * away;
-                        bool clamped = MathF.Abs(p[0].transform.position.x - p[1].transform.position.x) > 49f;
-                        bool otherStill = MathF.Abs(wasRate[o]) < 0.01f && MathF.Abs(other.mRateX) < 0.01f
-                            && was[o] is not (Player.MOVESTATUS.MOVESTATUS_WALK or Player.MOVESTATUS.MOVESTATUS_DASH or Player.MOVESTATUS.MOVESTATUS_HOVER) && MathF.Abs(other.mRateX - other.mRateGX) < 0.01f
-                            && other.mDamageData == wasHit[o] && other.mMoveStatus == was[o] && other.transform.rotation == wasRot[o];
-                        if (p[i].mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE && Fresh(i) && PushedApart(p, i) && !clamped
-                            && Still(i) && otherStill && pushed > 0.3f)
-                        {
-                            p[i].mPos.x -= pushed * away;
-                            p[i].transform.position -= new Vector3(pushed * away, 0f, 0f);
-                            at.frame = frame;
-                            at.slot = i;
-                        }
-                    }
-                for (int i = 0; i < 2; i++)
-                {
-                    was[i] = p[i].mMoveStatus;
-                    wasX[i] = p[i].transform.position.x;
-                    wasRot[i] = p[i].transform.rotation;
-                    wasRate[i] = p[i].mRateX;
-                    wasHit[i] = p[i].mDamageData;
-                    wasStop[i] = p[i].mAttackData.mHitStopTimer;
-                }
-                last = frame;
-            };
-        });
+            bool fresh = p[i].mDamageData != was.hit[i] || p[i].mAttackData.mHitStopTimer > Math.Max(0, was.stop[i] - 1);
+            // no speed, root step, walk or dash of its own
+            bool still = MathF.Abs(was.rate[i]) < 0.01f && MathF.Abs(p[i].mRootStep.x) < 0.01f && (p[i].mPress & (2 | 8)) == 0
+                && was.status[i] is not (Player.MOVESTATUS.MOVESTATUS_WALK or Player.MOVESTATUS.MOVESTATUS_DASH or Player.MOVESTATUS.MOVESTATUS_HOVER);
+            int o = 1 - i;
+            var other = p[o];
+            float away = MathF.Sign(p[i].mAttackData.mOldPushPos.x - other.mAttackData.mOldPushPos.x);
+            // the other moved by its clip's root step and the push, so this one was pushed as far the other way
+            float pushed = -(other.transform.position.x - was.x[o] - other.mRootStep.x) * away;
+            bool clamped = MathF.Abs(p[0].transform.position.x - p[1].transform.position.x) > 49f;
+            bool otherStill = MathF.Abs(was.rate[o]) < 0.01f && MathF.Abs(other.mRateX) < 0.01f
+                && was.status[o] is not (Player.MOVESTATUS.MOVESTATUS_WALK or Player.MOVESTATUS.MOVESTATUS_DASH or Player.MOVESTATUS.MOVESTATUS_HOVER) && MathF.Abs(other.mRateX - other.mRateGX) < 0.01f
+                && other.mDamageData == was.hit[o] && other.mMoveStatus == was.status[o] && other.transform.rotation == was.rot[o];
+            if (!(p[i].mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE && fresh && PushedApart(p, i) && !clamped
+                && still && otherStill && pushed > 0.3f)) return false;
+            SetDown(p[i], -pushed * away);
+            return true;
+        }));
     }
 
     // A jump over a fighter on the ground: the push passes bodies a height apart over each other. In a frame the push
@@ -191,39 +203,27 @@ public class FightSoakFindingsTests
     public void A_set_down_under_a_body_passing_over_it_is_a_fault()
     {
         var matches = new[] { M(0, 14, 4), M(0, 0, 4), M(0, 9, 4), M(0, 29, 4) };
-        PlantedIsCaught("frame in which a body passed over the other", matches, at =>
+        PlantedIsCaught("frame in which a body passed over the other", matches, AfterAFrame((p, was) =>
         {
-            int last = -2;
-            float x0 = 0f, x1 = 0f;
-            return frame =>
+            var a = p[0].mAttackData;
+            var b = p[1].mAttackData;
+            var sa = a.mPushSphere;
+            var sb = b.mPushSphere;
+            float ha = a.mOldPushPos.y + sa.center.y + (a.mOldJumpFlag ? PlayerData.PUSH_AIR_LIFT : 0f);
+            float hb = b.mOldPushPos.y + sb.center.y + (b.mOldJumpFlag ? PlayerData.PUSH_AIR_LIFT : 0f);
+            bool passing = a.mOldJumpFlag != b.mOldJumpFlag && MathF.Abs(ha - hb) >= sa.radius + sb.radius;
+            float reach = sa.radius + sb.radius + MathF.Abs(sa.center.x) + MathF.Abs(sb.center.x);
+            bool overlapping = MathF.Abs(sa.transform.position.x - sb.transform.position.x) < reach - 1f;
+            if (!(passing && overlapping)) return -1;
+            float n0 = p[0].transform.position.x, n1 = p[1].transform.position.x;
+            int still = n1 == was.x[1] && MathF.Abs(p[1].mRateX) < 0.01f ? 1 : n0 == was.x[0] && MathF.Abs(p[0].mRateX) < 0.01f ? 0 : -1;
+            if (still >= 0)
             {
-                var p = GameManager.soPlayer;
-                var a = p[0].mAttackData;
-                var b = p[1].mAttackData;
-                var sa = a.mPushSphere;
-                var sb = b.mPushSphere;
-                float ha = a.mOldPushPos.y + sa.center.y + (a.mOldJumpFlag ? PlayerData.PUSH_AIR_LIFT : 0f);
-                float hb = b.mOldPushPos.y + sb.center.y + (b.mOldJumpFlag ? PlayerData.PUSH_AIR_LIFT : 0f);
-                bool passing = a.mOldJumpFlag != b.mOldJumpFlag && MathF.Abs(ha - hb) >= sa.radius + sb.radius;
-                float reach = sa.radius + sb.radius + MathF.Abs(sa.center.x) + MathF.Abs(sb.center.x);
-                bool overlapping = MathF.Abs(sa.transform.position.x - sb.transform.position.x) < reach - 1f;
-                float n0 = p[0].transform.position.x, n1 = p[1].transform.position.x;
-                if (at.frame < 0 && last == frame - 1 && passing && overlapping)
-                {
-                    int still = n1 == x1 && MathF.Abs(p[1].mRateX) < 0.01f ? 1 : n0 == x0 && MathF.Abs(p[0].mRateX) < 0.01f ? 0 : -1;
-                    if (still >= 0)
-                    {
-                        var other = p[1 - still];
-                        p[still].transform.position += new Vector3(p[still].transform.position.x < other.transform.position.x ? -0.3f : 0.3f, 0f, 0f);
-                        at.frame = frame;
-                        at.slot = still;
-                    }
-                }
-                x0 = n0;
-                x1 = n1;
-                last = frame;
-            };
-        });
+                var other = p[1 - still];
+                p[still].transform.position += new Vector3(p[still].transform.position.x < other.transform.position.x ? -0.3f : 0.3f, 0f, 0f);
+            }
+            return still;
+        }));
     }
 
     // The push moves a body only away from the other. In a frame the push set a fighter standing still on its feet
@@ -232,32 +232,16 @@ public class FightSoakFindingsTests
     public void A_set_down_against_the_push_is_a_fault()
     {
         var matches = new[] { M(0, 0, 0), M(0, 8, 0), M(0, 9, 0), M(0, 0, 4) };
-        PlantedIsCaught("frame in which the push set a standing fighter aside", matches, at =>
+        PlantedIsCaught("frame in which the push set a standing fighter aside", matches, EachFighterAfterAFrame((p, i, was) =>
         {
-            int last = -2;
-            var was = new float[2];
-            return frame =>
-            {
-                var p = GameManager.soPlayer;
-                if (at.frame < 0 && last == frame - 1)
-                    for (int i = 0; i < 2 && at.frame < 0; i++)
-                    {
-                        var pl = p[i];
-                        // the side its push record keeps it on, against the other's
-                        float side = MathF.Sign(pl.mAttackData.mOldPushPos.x - p[1 - i].mAttackData.mOldPushPos.x);
-                        bool still = pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f;
-                        if (side != 0f && still && (pl.transform.position.x - was[i]) * side > 0.1f)
-                        {
-                            pl.transform.position = new Vector3(was[i] - 0.3f * side, pl.transform.position.y, pl.transform.position.z);
-                            at.frame = frame;
-                            at.slot = i;
-                        }
-                    }
-                was[0] = p[0].transform.position.x;
-                was[1] = p[1].transform.position.x;
-                last = frame;
-            };
-        }, "0.30 ");
+            var pl = p[i];
+            // the side its push record keeps it on, against the other's
+            float side = MathF.Sign(pl.mAttackData.mOldPushPos.x - p[1 - i].mAttackData.mOldPushPos.x);
+            bool still = pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f;
+            if (!(side != 0f && still && (pl.transform.position.x - was.x[i]) * side > 0.1f)) return false;
+            pl.transform.position = new Vector3(was.x[i] - 0.3f * side, pl.transform.position.y, pl.transform.position.z);
+            return true;
+        }), "0.30 ");
     }
 
     public enum NoStep { MidReaction, MidGuard, Crouching, IdleIntoAttack, InHitStop }
@@ -285,57 +269,32 @@ public class FightSoakFindingsTests
             NoStep.IdleIntoAttack => new[] { M(0, 29, 4), M(0, 0, 4), M(0, 8, 4) },
             _ => new[] { M(0, 0, 4, Behaviour.Back), M(0, 8, 4, Behaviour.Back), M(0, 1, 4, Behaviour.Back) },
         };
-        PlantedIsCaught($"{kind} frame with left or right held", matches, at =>
+        PlantedIsCaught($"{kind} frame with left or right held", matches, EachFighterAfterAFrame((p, i, was) =>
         {
-            int last = -2;
-            var was = new Player.MOVESTATUS[2];
-            var wasRate = new float[2];
-            var wasHit = new PLATTACK_DATA[2];
-            var wasStop = new int[2];
-            return frame =>
+            var pl = p[i];
+            var me = pl.mAttackData;
+            bool pushed = PushedApart(p, i);
+            float toward = MathF.Sign(p[1 - i].transform.position.x - pl.transform.position.x);
+            // (a hit stop holds the knock-back's speed, which runs away from the other)
+            bool still = kind == NoStep.InHitStop
+                ? was.rate[i] * toward < 0.01f && pl.mRateX * toward < 0.01f && (pl.mRateX - pl.mRateGX) * toward < 0.01f
+                : MathF.Abs(was.rate[i]) < 0.01f && MathF.Abs(pl.mRateX) < 0.01f;
+            still = still && MathF.Abs(pl.mRootStep.x) < 0.01f && !pl.mJumpFlag;
+            // (a hit stop that only counts down is no fresh hit)
+            bool noHit = pl.mDamageData == was.hit[i] && (kind == NoStep.InHitStop ? me.mHitStopTimer > 0 && me.mHitStopTimer == was.stop[i] - 1 : me.mHitStopTimer == 0);
+            var s = pl.mMoveStatus;
+            bool frameOfKind = kind switch
             {
-                var p = GameManager.soPlayer;
-                if (at.frame < 0 && last == frame - 1)
-                    for (int i = 0; i < 2 && at.frame < 0; i++)
-                    {
-                        var pl = p[i];
-                        var me = pl.mAttackData;
-                        bool pushed = PushedApart(p, i);
-                        float toward = MathF.Sign(p[1 - i].transform.position.x - pl.transform.position.x);
-                        // (a hit stop holds the knock-back's speed, which runs away from the other)
-                        bool still = kind == NoStep.InHitStop
-                            ? wasRate[i] * toward < 0.01f && pl.mRateX * toward < 0.01f && (pl.mRateX - pl.mRateGX) * toward < 0.01f
-                            : MathF.Abs(wasRate[i]) < 0.01f && MathF.Abs(pl.mRateX) < 0.01f;
-                        still = still && MathF.Abs(pl.mRootStep.x) < 0.01f && !pl.mJumpFlag;
-                        // (a hit stop that only counts down is no fresh hit)
-                        bool noHit = pl.mDamageData == wasHit[i] && (kind == NoStep.InHitStop ? me.mHitStopTimer > 0 && me.mHitStopTimer == wasStop[i] - 1 : me.mHitStopTimer == 0);
-                        var s = pl.mMoveStatus;
-                        bool frameOfKind = kind switch
-                        {
-                            NoStep.MidReaction => was[i] == Player.MOVESTATUS.MOVESTATUS_DAMAGE && s == was[i],
-                            NoStep.MidGuard => was[i] == Player.MOVESTATUS.MOVESTATUS_GUARD && s == was[i],
-                            NoStep.InHitStop => was[i] is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_GUARD && s == was[i],
-                            NoStep.Crouching => was[i] == Player.MOVESTATUS.MOVESTATUS_IDLE && s == was[i] && pl.mSitFlag,
-                            _ => was[i] == Player.MOVESTATUS.MOVESTATUS_IDLE && s == Player.MOVESTATUS.MOVESTATUS_ATTACK,
-                        };
-                        if (frameOfKind && (pl.mPress & cPAD_LR) != 0 && still && noHit && !pushed)
-                        {
-                            pl.mPos.x += by * toward;
-                            pl.transform.position += new Vector3(by * toward, 0f, 0f);
-                            at.frame = frame;
-                            at.slot = i;
-                        }
-                    }
-                for (int i = 0; i < 2; i++)
-                {
-                    was[i] = p[i].mMoveStatus;
-                    wasRate[i] = p[i].mRateX;
-                    wasHit[i] = p[i].mDamageData;
-                    wasStop[i] = p[i].mAttackData.mHitStopTimer;
-                }
-                last = frame;
+                NoStep.MidReaction => was.status[i] == Player.MOVESTATUS.MOVESTATUS_DAMAGE && s == was.status[i],
+                NoStep.MidGuard => was.status[i] == Player.MOVESTATUS.MOVESTATUS_GUARD && s == was.status[i],
+                NoStep.InHitStop => was.status[i] is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_GUARD && s == was.status[i],
+                NoStep.Crouching => was.status[i] == Player.MOVESTATUS.MOVESTATUS_IDLE && s == was.status[i] && pl.mSitFlag,
+                _ => was.status[i] == Player.MOVESTATUS.MOVESTATUS_IDLE && s == Player.MOVESTATUS.MOVESTATUS_ATTACK,
             };
-        }, kind == NoStep.InHitStop ? "0.30 " : "0.50 ");
+            if (!(frameOfKind && (pl.mPress & cPAD_LR) != 0 && still && noHit && !pushed)) return false;
+            SetDown(pl, by * toward);
+            return true;
+        }), kind == NoStep.InHitStop ? "0.30 " : "0.50 ");
     }
 
     // The push's records of the two stand side by side: it set the bodies apart this frame.
@@ -377,83 +336,56 @@ public class FightSoakFindingsTests
             OwnWay.WalkRightWithBothPads => new[] { M(0, 0, 4, Behaviour.Back), M(0, 8, 4, Behaviour.Back), M(0, 1, 4, Behaviour.Back) },
             _ => new[] { M(0, 0, 4, Behaviour.Idle), M(0, 20, 0), M(0, 8, 4, Behaviour.Idle), M(0, 1, 4, Behaviour.Idle), M(0, 0, 0) },
         };
-        PlantedIsCaught($"{kind} frame", matches, at =>
+        PlantedIsCaught($"{kind} frame", matches, EachFighterAfterAFrame((p, i, was) =>
         {
-            int last = -2;
-            var wasX = new float[2];
-            var wasRate = new float[2];
-            var was = new Player.MOVESTATUS[2];
-            var wasHit = new PLATTACK_DATA[2];
-            var wasStop = new int[2];
-            var wasPress = new int[2];
-            return frame =>
+            var pl = p[i];
+            var me = pl.mAttackData;
+            bool pushed = PushedApart(p, i);
+            float moved = pl.transform.position.x - was.x[i];
+            bool pad = (pl.mPress & (2 | 8)) != 0;
+            bool walked = kind is OwnWay.WalkOffAgainstItsPad or OwnWay.StepOffAgainstItsPad or OwnWay.DashAgainstItsFacing
+                or OwnWay.WalkAgainstThisFramesPad or OwnWay.WalkRightWithBothPads;
+            bool walking = was.status[i] == Player.MOVESTATUS.MOVESTATUS_WALK && pl.mMoveStatus == was.status[i] && MathF.Abs(pl.mRateX) < 0.01f
+                && MathF.Abs(pl.mRootStep.x) < 0.01f;
+            // (held 50 apart, a fighter is pulled along by its opponent's move)
+            bool clamped = MathF.Abs(p[0].transform.position.x - p[1].transform.position.x) > 49f;
+            if (pushed || clamped || pl.mJumpFlag || MathF.Abs(was.rate[i]) > 0.01f || pad != walked) return false;
+            var s = pl.mMoveStatus;
+            float padWay = (pl.mPress & 2) != 0 ? -1f : 1f;
+            bool freshHit = pl.mDamageData != was.hit[i] || me.mHitStopTimer > Math.Max(0, was.stop[i] - 1);
+            // no speed of the frame took it against the pad
+            bool noSpeedAgainst = MathF.Max(-padWay * pl.mRateX, -padWay * (pl.mRateX - pl.mRateGX)) < 0.01f;
+            float by = 0f;
+            if (kind == OwnWay.RootStepBack && MathF.Abs(pl.mRootStep.x) > 1f && MathF.Abs(pl.mRateX) < 0.01f)
+                by = -1.5f * pl.mRootStep.x;
+            else if (kind == OwnWay.KnockBackBeforeItsStep && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE && me.mHitStopTimer > 0
+                && MathF.Abs(moved) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f && MathF.Abs(pl.mRateX) >= 0.5f)
+                by = 0.5f * MathF.Sign(pl.mRateX);
+            else if (kind == OwnWay.WalkOffAgainstItsPad && was.status[i] == Player.MOVESTATUS.MOVESTATUS_DAMAGE && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_WALK
+                && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f && MathF.Abs(moved) > 0.01f)
+                by = -0.5f * MathF.Sign(moved);
+            else if (kind == OwnWay.StepOffAgainstItsPad && MathF.Abs(pl.mRootStep.x) < 0.01f && noSpeedAgainst
+                && was.status[i] is Player.MOVESTATUS.MOVESTATUS_IDLE or Player.MOVESTATUS.MOVESTATUS_GUARD or Player.MOVESTATUS.MOVESTATUS_DAMAGE
+                    or Player.MOVESTATUS.MOVESTATUS_FSTEP or Player.MOVESTATUS.MOVESTATUS_BSTEP
+                && s is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD or Player.MOVESTATUS.MOVESTATUS_NAGERARE
+                    or Player.MOVESTATUS.MOVESTATUS_GUARD
+                && (s != was.status[i] || freshHit))
+                by = -0.3f * padWay - moved;
+            else if (kind == OwnWay.DashAgainstItsFacing && was.status[i] == Player.MOVESTATUS.MOVESTATUS_DASH && s == was.status[i]
+                && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f)
+                by = (pl.mDir == 0 ? -0.3f : 0.3f) - moved;
+            else if (kind == OwnWay.WalkAgainstThisFramesPad && walking && (was.press[i] & (2 | 8)) is 2 or 8 && (pl.mPress & (2 | 8)) is 2 or 8
+                && (was.press[i] & (2 | 8)) != (pl.mPress & (2 | 8)) && MathF.Abs(moved) > 0.1f)
+                by = -2f * moved;
+            // (player one's pad word is read afresh each frame, so the right added here stays in this frame's record)
+            else if (kind == OwnWay.WalkRightWithBothPads && i == 0 && walking && (pl.mPress & (2 | 8)) == 2 && moved < -0.1f)
             {
-                var p = GameManager.soPlayer;
-                if (at.frame < 0 && last == frame - 1)
-                    for (int i = 0; i < 2 && at.frame < 0; i++)
-                    {
-                        var pl = p[i];
-                        var me = pl.mAttackData;
-                        bool pushed = PushedApart(p, i);
-                        float moved = pl.transform.position.x - wasX[i];
-                        bool pad = (pl.mPress & (2 | 8)) != 0;
-                        bool walked = kind is OwnWay.WalkOffAgainstItsPad or OwnWay.StepOffAgainstItsPad or OwnWay.DashAgainstItsFacing
-                            or OwnWay.WalkAgainstThisFramesPad or OwnWay.WalkRightWithBothPads;
-                        bool walking = was[i] == Player.MOVESTATUS.MOVESTATUS_WALK && pl.mMoveStatus == was[i] && MathF.Abs(pl.mRateX) < 0.01f
-                            && MathF.Abs(pl.mRootStep.x) < 0.01f;
-                        // (held 50 apart, a fighter is pulled along by its opponent's move)
-                        bool clamped = MathF.Abs(p[0].transform.position.x - p[1].transform.position.x) > 49f;
-                        if (pushed || clamped || pl.mJumpFlag || MathF.Abs(wasRate[i]) > 0.01f || pad != walked) continue;
-                        var s = pl.mMoveStatus;
-                        float padWay = (pl.mPress & 2) != 0 ? -1f : 1f;
-                        bool freshHit = pl.mDamageData != wasHit[i] || me.mHitStopTimer > Math.Max(0, wasStop[i] - 1);
-                        // no speed of the frame took it against the pad
-                        bool noSpeedAgainst = MathF.Max(-padWay * pl.mRateX, -padWay * (pl.mRateX - pl.mRateGX)) < 0.01f;
-                        float by = 0f;
-                        if (kind == OwnWay.RootStepBack && MathF.Abs(pl.mRootStep.x) > 1f && MathF.Abs(pl.mRateX) < 0.01f)
-                            by = -1.5f * pl.mRootStep.x;
-                        else if (kind == OwnWay.KnockBackBeforeItsStep && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE && me.mHitStopTimer > 0
-                            && MathF.Abs(moved) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f && MathF.Abs(pl.mRateX) >= 0.5f)
-                            by = 0.5f * MathF.Sign(pl.mRateX);
-                        else if (kind == OwnWay.WalkOffAgainstItsPad && was[i] == Player.MOVESTATUS.MOVESTATUS_DAMAGE && pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_WALK
-                            && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f && MathF.Abs(moved) > 0.01f)
-                            by = -0.5f * MathF.Sign(moved);
-                        else if (kind == OwnWay.StepOffAgainstItsPad && MathF.Abs(pl.mRootStep.x) < 0.01f && noSpeedAgainst
-                            && was[i] is Player.MOVESTATUS.MOVESTATUS_IDLE or Player.MOVESTATUS.MOVESTATUS_GUARD or Player.MOVESTATUS.MOVESTATUS_DAMAGE
-                                or Player.MOVESTATUS.MOVESTATUS_FSTEP or Player.MOVESTATUS.MOVESTATUS_BSTEP
-                            && s is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD or Player.MOVESTATUS.MOVESTATUS_NAGERARE
-                                or Player.MOVESTATUS.MOVESTATUS_GUARD
-                            && (s != was[i] || freshHit))
-                            by = -0.3f * padWay - moved;
-                        else if (kind == OwnWay.DashAgainstItsFacing && was[i] == Player.MOVESTATUS.MOVESTATUS_DASH && s == was[i]
-                            && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f)
-                            by = (pl.mDir == 0 ? -0.3f : 0.3f) - moved;
-                        else if (kind == OwnWay.WalkAgainstThisFramesPad && walking && (wasPress[i] & (2 | 8)) is 2 or 8 && (pl.mPress & (2 | 8)) is 2 or 8
-                            && (wasPress[i] & (2 | 8)) != (pl.mPress & (2 | 8)) && MathF.Abs(moved) > 0.1f)
-                            by = -2f * moved;
-                        // (player one's pad word is read afresh each frame, so the right added here stays in this frame's record)
-                        else if (kind == OwnWay.WalkRightWithBothPads && i == 0 && walking && (pl.mPress & (2 | 8)) == 2 && moved < -0.1f)
-                        {
-                            pl.mPress |= 8;
-                            by = -2f * moved;
-                        }
-                        if (by == 0f) continue;
-                        pl.mPos.x += by;
-                        pl.transform.position += new Vector3(by, 0f, 0f);
-                        at.frame = frame;
-                        at.slot = i;
-                    }
-                for (int i = 0; i < 2; i++)
-                {
-                    was[i] = p[i].mMoveStatus;
-                    wasX[i] = p[i].transform.position.x;
-                    wasRate[i] = p[i].mRateX;
-                    wasHit[i] = p[i].mDamageData;
-                    wasStop[i] = p[i].mAttackData.mHitStopTimer;
-                    wasPress[i] = p[i].mPress;
-                }
-                last = frame;
-            };
-        }, kind is OwnWay.StepOffAgainstItsPad or OwnWay.DashAgainstItsFacing ? "0.30 " : "");
+                pl.mPress |= 8;
+                by = -2f * moved;
+            }
+            if (by == 0f) return false;
+            SetDown(pl, by);
+            return true;
+        }), kind is OwnWay.StepOffAgainstItsPad or OwnWay.DashAgainstItsFacing ? "0.30 " : "");
     }
 }

@@ -52,9 +52,8 @@ public class StandingContactPosesTests
 
     static void Apart(int fighter, PLAYER_MOTION[] these, PLAYER_MOTION[] against)
     {
-        using var f = ComputerAtDistance.FoughtAtTheTopStep(fighter);
-        var pl = GameManager.soPlayer[0];
-        var com = GameManager.soPlayer[1];
+        using var t = ComputerAtDistance.Trial(fighter);
+        var (pl, com) = (t.Pl, t.Com);
         var wrong = new List<string>();
         foreach (var a in these)
             foreach (var b in against)

@@ -14,8 +14,7 @@ public class AirMovesLandTests
     public void Every_air_move_comes_down_before_it_ends(int fighter)
     {
         using var f = new LoadedFight(IdleMatch.NewPlayersFighter, fighter, CharSel.single_stage_tbl[fighter]);
-        for (int i = 0; i < 3000 && !(GameManager.sRNo != null && GameManager.sRNo[0] == GameManager.eRNO.MOVE); i++) f.Step();
-        Assert.Equal(GameManager.eRNO.MOVE, GameManager.sRNo[0]);
+        ComputerAtDistance.ToTheFirstFightingFrame(f);
         var com = GameManager.soPlayer[1];
         var pl = GameManager.soPlayer[0];
         com.mEnemyFlag = false;
@@ -38,8 +37,8 @@ public class AirMovesLandTests
         var faults = new List<string>();
         foreach (var (name, id, super) in moves)
         {
-            for (int k = 0; k < 200 && com.mMoveStatus != Player.MOVESTATUS.MOVESTATUS_IDLE; k++) { Refill(); f.Step(); }
-            Refill();
+            for (int k = 0; k < 200 && com.mMoveStatus != Player.MOVESTATUS.MOVESTATUS_IDLE; k++) { ComputerAtDistance.Refill(); f.Step(); }
+            ComputerAtDistance.Refill();
             pl.mPos.x = com.mPos.x + (com.mPos.x < pl.mPos.x ? 30f : -30f);
             com.mPos.y = 12f;
             com.mJumpFlag = true;
@@ -51,7 +50,7 @@ public class AirMovesLandTests
             bool ended = false;
             for (int k = 0; k < 300; k++)
             {
-                Refill();
+                ComputerAtDistance.Refill();
                 f.Step();
                 if (com.mMoveStatus != state)
                 {
@@ -64,12 +63,5 @@ public class AirMovesLandTests
             if (!ended) faults.Add($"{name} {id} does not end in 300 frames");
         }
         Assert.True(faults.Count == 0, $"fighter {fighter}: {string.Join(", ", faults)}");
-    }
-
-    static void Refill()
-    {
-        SysManager.sGameTime = SysManager.sGameTimeMax;
-        SysManager.sPlayer[0].miHP = SysManager.sPlayer[0].miHPMax;
-        SysManager.sPlayer[1].miHP = SysManager.sPlayer[1].miHPMax;
     }
 }

@@ -18,29 +18,16 @@ public class ComputerReachTests
     [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
     public void Attacks_the_computer_throws_under_12_reach_a_new_players_fighter_standing_still(int fighter)
     {
-        using var f = ComputerAtDistance.FoughtAtTheTopStep(fighter);
-        var com = GameManager.soPlayer[1];
-        var pl = GameManager.soPlayer[0];
-        var lists = com.mEnemy.mEmTypeTbl[com.mEnemy.mEmData.mType];
-        var hold = ComputerAtDistance.Hold();
-        var observe = ComputerAtDistance.Observe();
+        using var t = ComputerAtDistance.Trial(fighter);
 
         var shorts = new List<string>();
-        foreach (var (name, ids, from) in new[] { ("near", lists.mNearAttack, 9f), ("low", lists.mGedanAttack, 8f) })
-        {
-            foreach (int id in ids)
-            {
-                if (id == -1) continue;
-                var one = new[] { id };
-                com.mEnemy.mEmTypeTbl = ComputerAtDistance.OnlyAttack(one);
-                for (float d = from; d < 12f; d += 0.5f)
-                    if (Reaches(f, com, pl, hold, observe, d) == false)
-                    {
-                        shorts.Add($"{name} {id} at {d:0.0}");
-                        break;
-                    }
-            }
-        }
+        foreach (var (name, id, from) in t.EachNearAndLowAttack())
+            for (float d = from; d < 12f; d += 0.5f)
+                if (Reaches(t, d) == false)
+                {
+                    shorts.Add($"{name} {id} at {d:0.0}");
+                    break;
+                }
         Assert.True(shorts.Count == 0, $"fighter {fighter} falls short of a standing fighter {IdleMatch.NewPlayersFighter}: {string.Join(", ", shorts)}");
     }
 
@@ -52,23 +39,18 @@ public class ComputerReachTests
     [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
     public void Under_12_the_near_and_low_lists_hold_a_move_a_standing_guard_does_not_stop(int fighter)
     {
-        using var f = ComputerAtDistance.FoughtAtTheTopStep(fighter);
-        var com = GameManager.soPlayer[1];
-        var pl = GameManager.soPlayer[0];
-        var lists = com.mEnemy.mEmTypeTbl[com.mEnemy.mEmData.mType];
-        var hold = ComputerAtDistance.Hold();
-        var observe = ComputerAtDistance.Observe();
+        using var t = ComputerAtDistance.Trial(fighter);
 
         var stopped = new List<string>();
-        foreach (var (name, ids, from) in new[] { ("near", lists.mNearAttack, 9f), ("low", lists.mGedanAttack, 8f) })
+        foreach (var (name, ids, from) in t.NearAndLow)
         {
             var open = new List<float>();
             for (float d = from; d < 12f; d += 0.5f) open.Add(d);
             foreach (int id in ids)
             {
                 if (id == -1 || open.Count == 0) continue;
-                com.mEnemy.mEmTypeTbl = ComputerAtDistance.OnlyAttack(new[] { id });
-                open.RemoveAll(d => GetsPastTheGuard(f, com, pl, hold, observe, d));
+                t.Only(id);
+                open.RemoveAll(d => GetsPastTheGuard(t, d));
             }
             if (open.Count > 0) stopped.Add($"{name} [{string.Join(", ", ids)}] at {string.Join(", ", open.ConvertAll(d => d.ToString("0.0")))}");
         }
@@ -76,23 +58,14 @@ public class ComputerReachTests
     }
 
     // One attack from d against the fighter left standing: whether a blow of it got past the guard.
-    static bool GetsPastTheGuard(LoadedFight f, Player com, Player pl, EnemyData hold, EnemyData observe, float d)
+    static bool GetsPastTheGuard(AttackTrial t, float d)
     {
-        ComputerAtDistance.StandApart(f, com, pl, hold, observe, d);
-        bool started = false, past = false;
-        for (int k = 0; k < 300 && !(started && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
+        bool past = false;
+        t.AttackOnce(d, _ =>
         {
-            ComputerAtDistance.Refill();
-            f.Step();
-            if (Attacking(com.mMoveStatus))
-            {
-                started = true;
-                com.mEnemy.mEmData = hold;
-            }
-            if (com.mAttackData.mHitFlag == 1 || pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE || pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_NAGERARE)
+            if (t.Com.mAttackData.mHitFlag == 1 || t.Pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE || t.Pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_NAGERARE)
                 past = true;
-        }
-        com.mEnemy.mEmData = hold;
+        }, Attacking);
         return past;
     }
 
@@ -103,20 +76,15 @@ public class ComputerReachTests
     [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
     public void Guard_crushes_the_computer_throws_from_12_to_16_reach_a_new_players_fighter_standing_still(int fighter)
     {
-        using var f = ComputerAtDistance.FoughtAtTheTopStep(fighter);
-        var com = GameManager.soPlayer[1];
-        var pl = GameManager.soPlayer[0];
-        var lists = com.mEnemy.mEmTypeTbl[com.mEnemy.mEmData.mType];
-        var hold = ComputerAtDistance.Hold();
-        var observe = ComputerAtDistance.Observe();
+        using var t = ComputerAtDistance.Trial(fighter);
 
         var shorts = new List<string>();
-        foreach (int id in lists.mGCAttack)
+        foreach (int id in t.Lists.mGCAttack)
         {
-            if (id == -1 || !GuardCrush(com.mAttackData.mSeqTop[id])) continue;
-            com.mEnemy.mEmTypeTbl = ComputerAtDistance.OnlyAttack(new[] { id });
+            if (id == -1 || !GuardCrush(t.Com.mAttackData.mSeqTop[id])) continue;
+            t.Only(id);
             for (float d = 12f; d <= 16f; d += 0.5f)
-                if (Reaches(f, com, pl, hold, observe, d) == false)
+                if (Reaches(t, d) == false)
                 {
                     shorts.Add($"gc {id} at {d:0.0}");
                     break;
@@ -135,15 +103,10 @@ public class ComputerReachTests
     [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
     public void A_strike_thrown_from_close_by_carries_the_strikers_body_where_it_stands(int fighter)
     {
-        using var f = ComputerAtDistance.FoughtAtTheTopStep(fighter);
-        var com = GameManager.soPlayer[1];
-        var pl = GameManager.soPlayer[0];
-        var lists = com.mEnemy.mEmTypeTbl[com.mEnemy.mEmData.mType];
-        int id = Array.Find(lists.mNearAttack, a => a != -1);
-        var one = new[] { id };
-        com.mEnemy.mEmTypeTbl = ComputerAtDistance.OnlyAttack(one);
-        var hold = ComputerAtDistance.Hold();
-        var observe = ComputerAtDistance.Observe();
+        using var t = ComputerAtDistance.Trial(fighter);
+        var (com, pl) = (t.Com, t.Pl);
+        int id = Array.Find(t.Lists.mNearAttack, a => a != -1);
+        t.Only(id);
 
         // the frame its body is drawn furthest from where it stands, and the first that has it past the other's
         string worst = null, through = null;
@@ -158,33 +121,24 @@ public class ComputerReachTests
             if (MathF.Abs(body - com.mPos.x) > off) { off = MathF.Abs(body - com.mPos.x); worst = seen; }
             if (through == null && MathF.Sign(body - other) != MathF.Sign(com.mPos.x - pl.mPos.x)) through = seen;
         }
-        Assert.True(Reaches(f, com, pl, hold, observe, 4f, Look) != null, $"fighter {fighter} did not throw near attack {id} from 4");
+        Assert.True(Reaches(t, 4f, Look) != null, $"fighter {fighter} did not throw near attack {id} from 4");
         Assert.True(worst == null && through == null, $"fighter {fighter}, near attack {id} from 4: {worst}; past the other: {through ?? "never"}");
         Assert.True(lunged > 0, $"fighter {fighter}'s near attack {id} took no step");
     }
 
     // Both stand at the distance, on the sides they had; the computer observes and attacks once. Null when the attack
     // did not start (a super without a full stock): that is no reach to judge.
-    static bool? Reaches(LoadedFight f, Player com, Player pl, EnemyData hold, EnemyData observe, float d, Action look = null)
+    static bool? Reaches(AttackTrial t, float d, Action look = null)
     {
-        ComputerAtDistance.StandApart(f, com, pl, hold, observe, d);
-        bool started = false, reached = false;
-        for (int k = 0; k < 300 && !(started && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
+        bool reached = false;
+        bool started = t.AttackOnce(d, _ =>
         {
-            ComputerAtDistance.Refill();
-            f.Step();
             look?.Invoke();
-            if (Attacking(com.mMoveStatus))
-            {
-                started = true;
-                com.mEnemy.mEmData = hold;
-            }
-            int hit = com.mAttackData.mHitFlag;
+            int hit = t.Com.mAttackData.mHitFlag;
             if (hit == 1 || hit == 2 || SysManager.sPlayer[0].miHP < SysManager.sPlayer[0].miHPMax
-                || pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE || pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_NAGERARE)
+                || t.Pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE || t.Pl.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_NAGERARE)
                 reached = true;
-        }
-        com.mEnemy.mEmData = hold;
+        }, Attacking);
         return started ? reached : null;
     }
 

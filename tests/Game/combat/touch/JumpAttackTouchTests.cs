@@ -18,20 +18,16 @@ public class JumpAttackTouchTests
     [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
     public void A_jump_attack_landed_on_a_standing_or_crouching_fighter_touches_it_as_drawn(int fighter)
     {
-        using var f = ComputerAtDistance.FoughtAtTheTopStep(fighter);
-        var com = GameManager.soPlayer[1];
-        var pl = GameManager.soPlayer[0];
-        var hold = ComputerAtDistance.Hold();
-        var observe = ComputerAtDistance.Observe();
+        using var t = ComputerAtDistance.Trial(fighter);
         // Any jump id makes the computer jump; what it strikes with at the top follows from the distance.
-        com.mEnemy.mEmTypeTbl = ComputerAtDistance.OnlyAttack(new[] { 8 });
+        t.Only(8);
 
         var air = new List<(float gap, string what)>();
         int thrown = 0, landed = 0;
         foreach (bool crouch in new[] { false, true })
             for (float d = 3f; d <= 24f; d += 1f)
             {
-                var gap = Landed(f, com, pl, hold, observe, d, crouch ? PAD_D : 0, out bool threw, out string what);
+                var gap = Landed(t, d, crouch ? PAD_D : 0, out bool threw, out string what);
                 if (threw) thrown++;
                 if (gap == null) continue;
                 landed++;
@@ -48,45 +44,30 @@ public class JumpAttackTouchTests
 
     // The nearest distance between the striking limb and the defender's body, as drawn, on the frame the first jump
     // attack's hit is judged; null when none was.
-    static float? Landed(LoadedFight f, Player com, Player pl, EnemyData hold, EnemyData observe, float d, int pad, out bool threw, out string what)
+    static float? Landed(AttackTrial t, float d, int pad, out bool threw, out string what)
     {
-        what = null;
-        threw = false;
-        ComputerAtDistance.StandApart(f, com, pl, hold, observe, d, pad);
-        bool started = false;
+        var (com, pl) = (t.Com, t.Pl);
+        string seen = null;
+        bool thrown = false;
         float? gap = null;
-        for (int k = 0; k < 300 && !(started && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
+        // held still only once it strikes: the jump's strike is chosen in the air
+        t.AttackOnce(d, hpBefore =>
         {
-            ComputerAtDistance.Refill();
-            int hpBefore = SysManager.sPlayer[0].miHP;
-            GameIO.sGamePad_Press[0] = pad;
-            f.Step();
-            if (com.mMoveStatus != Player.MOVESTATUS.MOVESTATUS_IDLE && com.mMoveStatus != Player.MOVESTATUS.MOVESTATUS_WALK) started = true;
-            if (com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_JATTACK) com.mEnemy.mEmData = hold;
             var A = com.mAttackData;
             var H = A.mDataNow;
-            bool struck = SysManager.sPlayer[0].miHP < hpBefore || A.mHitFlag == 1 || A.mHitFlag == 2;
-            if (A.mSeqNow != null && JumpStrike(A.mSeqNow.mAnmNo)) threw = true;
+            bool struck = t.Struck(hpBefore);
+            if (A.mSeqNow != null && JumpStrike(A.mSeqNow.mAnmNo)) thrown = true;
             if (gap == null && struck && H != null && A.mSeqNow != null && JumpStrike(A.mSeqNow.mAnmNo)
                 && H.mAttackBone is PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R or PLATTACK_COLL_NO.PLATTACK_COLL_FOOT_R)
             {
                 var limb = DrawnTouch.Find(com.transform, H.mAttackBone == PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R ? "Skl_arm2_R" : "Skl_leg2_R");
-                gap = Gap(com, limb, pl, out string part);
-                what = $"{A.mSeqNow.mAnmNo} (radius {H.mAttackRadius:0.0}, {com.mPos.y - pl.mPos.y:0.0} above) at the {part}";
+                gap = DrawnTouch.LimbToBody(com, limb, pl, out string part);
+                seen = $"{A.mSeqNow.mAnmNo} (radius {H.mAttackRadius:0.0}, {com.mPos.y - pl.mPos.y:0.0} above) at the {part}";
             }
-        }
+        }, holds: st => st == Player.MOVESTATUS.MOVESTATUS_JATTACK, pad: pad);
         GameIO.sGamePad_Press[0] = 0;
-        com.mEnemy.mEmData = hold;
+        what = seen;
+        threw = thrown;
         return gap;
-    }
-
-    static readonly List<Renderer> sLimb = new(), sBody = new();
-
-    // The nearest distance from the limb's drawn vertices to the solids of the body's drawn parts (0 inside one).
-    static float Gap(Player com, Transform limb, Player pl, out string part)
-    {
-        DrawnTouch.Parts(com, limb, sLimb);
-        DrawnTouch.Parts(pl, pl.transform, sBody);
-        return DrawnTouch.Gap(sLimb, sBody, out part);
     }
 }

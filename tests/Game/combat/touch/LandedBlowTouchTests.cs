@@ -13,28 +13,17 @@ public class LandedBlowTouchTests
     [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
     public void A_blow_landed_from_8_to_12_touches_the_defender_as_drawn(int fighter)
     {
-        using var f = ComputerAtDistance.FoughtAtTheTopStep(fighter);
-        var com = GameManager.soPlayer[1];
-        var pl = GameManager.soPlayer[0];
-        var lists = com.mEnemy.mEmTypeTbl[com.mEnemy.mEmData.mType];
-        var hold = ComputerAtDistance.Hold();
-        var observe = ComputerAtDistance.Observe();
+        using var t = ComputerAtDistance.Trial(fighter);
 
         var air = new List<(float gap, string what)>();
         int landed = 0;
-        foreach (var (name, ids, from) in new[] { ("near", lists.mNearAttack, 9f), ("low", lists.mGedanAttack, 8f) })
-            foreach (int id in ids)
+        foreach (var (name, id, from) in t.EachNearAndLowAttack())
+            for (float d = from; d < 12f; d += 1f)
             {
-                if (id == -1) continue;
-                var one = new[] { id };
-                com.mEnemy.mEmTypeTbl = ComputerAtDistance.OnlyAttack(one);
-                for (float d = from; d < 12f; d += 1f)
-                {
-                    var gap = Landed(f, com, pl, hold, observe, d, out string what);
-                    if (gap == null) continue;
-                    landed++;
-                    if (gap > 0f) air.Add((gap.Value, $"{name} {id} at {d:0.0}: {what} lands {gap:0.00} from the body"));
-                }
+                var gap = Landed(t, d, out string what);
+                if (gap == null) continue;
+                landed++;
+                if (gap > 0f) air.Add((gap.Value, $"{name} {id} at {d:0.0}: {what} lands {gap:0.00} from the body"));
             }
         Assert.True(landed > 0, $"fighter {fighter}: no blow of its near and low lists landed");
         Assert.True(air.Count == 0, $"fighter {fighter}: {air.Count} of {landed} blows landed on the air: {string.Join("; ", air.OrderByDescending(a => a.gap).Take(6).Select(a => a.what))}");
@@ -87,63 +76,40 @@ public class LandedBlowTouchTests
     [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
     public void A_blow_thrown_from_12_to_16_lands_only_where_it_touches_the_defender_as_drawn(int fighter)
     {
-        using var f = ComputerAtDistance.FoughtAtTheTopStep(fighter);
-        var com = GameManager.soPlayer[1];
-        var pl = GameManager.soPlayer[0];
-        var lists = com.mEnemy.mEmTypeTbl[com.mEnemy.mEmData.mType];
-        var hold = ComputerAtDistance.Hold();
-        var observe = ComputerAtDistance.Observe();
+        using var t = ComputerAtDistance.Trial(fighter);
 
         var air = new List<(float gap, string what)>();
-        foreach (var (name, ids) in new[] { ("near", lists.mNearAttack), ("low", lists.mGedanAttack) })
-            foreach (int id in ids)
+        foreach (var (name, id, _) in t.EachNearAndLowAttack())
+            for (float d = 12f; d < 16f; d += 0.5f)
             {
-                if (id == -1) continue;
-                com.mEnemy.mEmTypeTbl = ComputerAtDistance.OnlyAttack(new[] { id });
-                for (float d = 12f; d < 16f; d += 0.5f)
-                {
-                    var gap = Landed(f, com, pl, hold, observe, d, out string what, true);
-                    if (gap > 0f) air.Add((gap.Value, $"{name} {id} at {d:0.0}: {what} lands {gap:0.00} from the body"));
-                }
+                var gap = Landed(t, d, out string what, true);
+                if (gap > 0f) air.Add((gap.Value, $"{name} {id} at {d:0.0}: {what} lands {gap:0.00} from the body"));
             }
         Assert.True(air.Count == 0, $"fighter {fighter}: {air.Count} blows thrown from 12 to 16 landed on the air: {string.Join("; ", air.OrderByDescending(a => a.gap).Take(6).Select(a => a.what))}");
     }
 
     // The nearest distance between the striking fist or foot and the defender's body, as drawn, on the frame the
     // first blow struck by a fist or foot is judged (in the stage's plane alone when asked); null when none was.
-    static float? Landed(LoadedFight f, Player com, Player pl, EnemyData hold, EnemyData observe, float d, out string what, bool inStagePlane = false)
+    static float? Landed(AttackTrial t, float d, out string what, bool inStagePlane = false)
     {
-        what = null;
-        ComputerAtDistance.StandApart(f, com, pl, hold, observe, d);
-        bool started = false;
+        var (com, pl) = (t.Com, t.Pl);
+        string seen = null;
         float? gap = null;
-        for (int k = 0; k < 300 && !(started && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
+        t.AttackOnce(d, hpBefore =>
         {
-            ComputerAtDistance.Refill();
-            int hpBefore = SysManager.sPlayer[0].miHP;
-            f.Step();
-            if (com.mMoveStatus != Player.MOVESTATUS.MOVESTATUS_IDLE && com.mMoveStatus != Player.MOVESTATUS.MOVESTATUS_WALK)
-            {
-                started = true;
-                com.mEnemy.mEmData = hold;
-            }
             var A = com.mAttackData;
             var H = A.mDataNow;
-            bool struck = SysManager.sPlayer[0].miHP < hpBefore || A.mHitFlag == 1 || A.mHitFlag == 2;
+            bool struck = t.Struck(hpBefore);
             if (gap == null && struck && H != null && A.mSeqNow != null
                 && FighterClips.StrikeLimb(A.mSeqNow.mAnmNo, out _, out _) != FighterClips.Limb.None
                 && H.mAttackBone is PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R or PLATTACK_COLL_NO.PLATTACK_COLL_FOOT_R)
             {
                 var limb = DrawnTouch.Find(com.transform, H.mAttackBone == PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R ? "Skl_hand_R" : "Skl_foot1_R");
-                DrawnTouch.Parts(com, limb, sLimb);
-                DrawnTouch.Parts(pl, pl.transform, sBody);
-                gap = DrawnTouch.Gap(sLimb, sBody, out string part, inStagePlane);
-                what = $"{A.mSeqNow.mAnmNo} ({H.mAttackBone}, radius {H.mAttackRadius:0.0}) at the {part}";
+                gap = DrawnTouch.LimbToBody(com, limb, pl, out string part, inStagePlane);
+                seen = $"{A.mSeqNow.mAnmNo} ({H.mAttackBone}, radius {H.mAttackRadius:0.0}) at the {part}";
             }
-        }
-        com.mEnemy.mEmData = hold;
+        });
+        what = seen;
         return gap;
     }
-
-    static readonly List<Renderer> sLimb = new(), sBody = new();
 }

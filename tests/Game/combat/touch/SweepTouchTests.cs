@@ -20,35 +20,21 @@ public class SweepTouchTests
     [MemberData(nameof(ComputerAtDistance.EveryFighter), MemberType = typeof(ComputerAtDistance))]
     public void The_sweep_thrown_from_close_by_to_12_lands_on_a_standing_fighters_legs_as_drawn(int fighter)
     {
-        using var f = ComputerAtDistance.FoughtAtTheTopStep(fighter);
-        var com = GameManager.soPlayer[1];
-        var pl = GameManager.soPlayer[0];
-        var hold = ComputerAtDistance.Hold();
-        var observe = ComputerAtDistance.Observe();
-        com.mEnemy.mEmTypeTbl = ComputerAtDistance.OnlyAttack(new[] { Sweep });
+        using var t = ComputerAtDistance.Trial(fighter);
+        var (com, pl) = (t.Com, t.Pl);
+        t.Only(Sweep);
 
         var wrong = new List<string>();
         foreach (float d in new[] { 4f, 6f, 8f, 9f, 10f, 11f, 12f })
         {
-            ComputerAtDistance.StandApart(f, com, pl, hold, observe, d);
-            bool started = false;
             string seen = null;
-            for (int k = 0; k < 300 && !(started && com.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_IDLE); k++)
+            bool started = t.AttackOnce(d, hpBefore =>
             {
-                ComputerAtDistance.Refill();
-                int hpBefore = SysManager.sPlayer[0].miHP;
-                f.Step();
-                if (com.mMoveStatus != Player.MOVESTATUS.MOVESTATUS_IDLE && com.mMoveStatus != Player.MOVESTATUS.MOVESTATUS_WALK)
-                {
-                    started = true;
-                    com.mEnemy.mEmData = hold;
-                }
                 var A = com.mAttackData;
-                bool struck = SysManager.sPlayer[0].miHP < hpBefore || A.mHitFlag == 1 || A.mHitFlag == 2;
-                if (seen != null || !struck || A.mSeqNow == null || A.mSeqNow.mAnmNo != PLAYER_MOTION.PLMOTION_S_KICK) continue;
+                bool struck = t.Struck(hpBefore);
+                if (seen != null || !struck || A.mSeqNow == null || A.mSeqNow.mAnmNo != PLAYER_MOTION.PLMOTION_S_KICK) return;
                 seen = Where(com, pl);
-            }
-            com.mEnemy.mEmData = hold;
+            });
             if (!started) wrong.Add($"at {d:0}: not thrown");
             else if (seen == null) wrong.Add($"at {d:0}: did not land");
             else if (seen.Length > 0) wrong.Add($"at {d:0}: {seen}");

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using Lawan.Game;
 using Lawan.Tests.Game.Fixtures;
 using static Lawan.Game.Title;
+using static Lawan.Tests.Game.FriendScreens;
 
 namespace Lawan.Tests.Game;
 
@@ -22,10 +23,6 @@ public sealed class TitleSocialButtonEndToEndTests : IDisposable
     }
 
     bool RunUntil(Func<bool> cond, int maxFrames) => mRun.RunUntil(cond, maxFrames);
-
-    static WindowSimple Box(Title t) => t.mWindowBaseScript as WindowSimple;
-
-    static CharSel Sel() => EngineObject.FindObjectOfType<CharSel>();
 
     static Title Screen_() => EngineObject.FindObjectOfType<Title>();
 

@@ -4,6 +4,7 @@ using Lawan.Game;
 using Lawan.Tests.Game.Fixtures;
 using static Lawan.Game.MenuManager;
 using static Lawan.Game.Title;
+using static Lawan.Tests.Game.FriendScreens;
 
 namespace Lawan.Tests.Game;
 
@@ -25,20 +26,6 @@ public sealed class VsFriendEndToEndTests : IDisposable
     }
 
     bool RunUntil(Func<bool> cond, int maxFrames) => mRun.RunUntil(cond, maxFrames);
-
-    static WindowSimple Box(Title t) => t.mWindowBaseScript as WindowSimple;
-
-    static CharSel Sel() => EngineObject.FindObjectOfType<CharSel>();
-
-    // The choice waits on a list with its centred fighter's picture asked for and nothing moving.
-    static bool Ready(CharSel.eR1SelPl sub)
-    {
-        if (Sel() is not { } s || s.mRNo0 != CharSel.eRNo0.R0_SEL_PL__ || s.mRNo1 != (int)sub || !s.mbSelectOK || s.mLoadBusy) return false;
-        int list = sub == CharSel.eR1SelPl.R1_SELPL_MAIN_SEL ? 0 : 1;
-        if (s.mScrollView[list].GetComponent<UiSpringPanel>() is { enabled: true }) return false;
-        int mark = s.mSelIDTbl[list, s.mSelIx[s.mID, list]];
-        return mark < 0 || s.mLoadBusUpID[s.mID] == mark;
-    }
 
     static StageSel StageWindow(CharSel s) => s.mWindowObject?.GetComponent<StageSel>() is { } w && w.mWindowSimple.GetEnable() ? w : null;
 

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using Lawan.Game;
 using Lawan.Tests.Game.Fixtures;
 using static Lawan.Game.Title;
+using static Lawan.Tests.Game.FriendScreens;
 
 namespace Lawan.Tests.Game;
 
@@ -25,10 +26,6 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
     }
 
     bool RunUntil(Func<bool> cond, int maxFrames) => mRun.RunUntil(cond, maxFrames);
-
-    static WindowSimple Box(Title t) => t.mWindowBaseScript as WindowSimple;
-
-    static CharSel Sel() => EngineObject.FindObjectOfType<CharSel>();
 
     // From the title through the VS sub-menu's friend button to the room window's answer: host with the rules as
     // they stand, or join.
@@ -62,16 +59,6 @@ public sealed class VsFriendRoomEndToEndTests : IDisposable
         mRun.TapIn(title.mWindowObject, WindowLabelItem.csITEM2 + "/0");
         Assert.True(RunUntil(() => Sel() is { mRNo0: CharSel.eRNo0.R0_SEL_PL__ }, 300), "no character select");
         return Sel();
-    }
-
-    // The choice waits with its centred fighter's picture asked for and nothing moving.
-    static bool Ready(CharSel.eR1SelPl sub)
-    {
-        if (Sel() is not { } s || s.mRNo0 != CharSel.eRNo0.R0_SEL_PL__ || s.mRNo1 != (int)sub || !s.mbSelectOK || s.mLoadBusy) return false;
-        int list = sub == CharSel.eR1SelPl.R1_SELPL_MAIN_SEL ? 0 : 1;
-        if (s.mScrollView[list].GetComponent<UiSpringPanel>() is { enabled: true }) return false;
-        int mark = s.mSelIDTbl[list, s.mSelIx[s.mID, list]];
-        return mark < 0 || s.mLoadBusUpID[s.mID] == mark;
     }
 
     // The centred fighter of the main list, then the first of its group.
