@@ -208,7 +208,8 @@ public class FighterActionFightTests
 
     // The rush super thrown by the pads at a standing fighter, a player's that guards it or a computer's that takes it:
     // each blow knocks the other back, and every one of them still lands, and lands where the striking fist or foot
-    // meets the other's body as drawn, from as close as the bodies stand to as far as its step carries it.
+    // meets the other's body as drawn, from as close as the bodies stand to as far as its step carries it; the fighter
+    // follows it in between the blows without shoving it on.
     [Theory]
     [MemberData(nameof(RushSupers))]
     public void Every_blow_of_the_rush_super_lands_on_a_standing_fighter(int type, int slot)
@@ -233,7 +234,7 @@ public class FighterActionFightTests
             // a standing player guards an attack; the computer, left without a guard, takes it
             b.mEnemyFlag = !guards;
             string at = $"{(guards ? "guarded" : "taken")} from {apart} apart";
-            SysManager.sPlayer[0].miSpGauge = 200;
+            SysManager.sPlayer[0].miSpGauge = Player.SP_GAUGE_ONE;
             // facing right, the row's words are the pad's own
             for (int k = 3; k < row.Length; k++)
             {
@@ -242,9 +243,17 @@ public class FighterActionFightTests
             }
             Assert.Equal((MOVESTATUS_SUPER, id), (a.mMoveStatus, a.mAttackID));
             int landed = 0, hp = r.f.Hp(1);
+            float x = b.transform.position.x, rate = b.mRateX;
+            string shoved = null;
             for (int k = 0; k < 150 && a.mMoveStatus == MOVESTATUS_SUPER; k++)
             {
                 r.f.Step(0);
+                // between the blows the other goes by its knock-back alone, not shoved on by the follow
+                float moved = b.transform.position.x - x;
+                if (landed >= 1 && landed < blows && shoved == null && MathF.Abs(moved) > MathF.Abs(rate) + 1e-3f)
+                    shoved = $"{at} the follow shoved the other {moved:0.00} after blow {landed}, its knock-back {rate:0.00}";
+                x = b.transform.position.x;
+                rate = b.mRateX;
                 if (r.f.Hp(1) < hp)
                 {
                     landed++;
@@ -258,6 +267,7 @@ public class FighterActionFightTests
                 hp = r.f.Hp(1);
             }
             if (landed != blows) faults.Add($"{at} {landed} of the {blows} blows landed");
+            if (shoved != null) faults.Add(shoved);
         }
         Assert.True(faults.Count == 0, $"type {type}: rush super {id}: {string.Join("; ", faults)}");
     }
