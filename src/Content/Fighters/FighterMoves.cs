@@ -246,10 +246,12 @@ public static class FighterMoves
                     // The rush comes once the special-move shot, which holds every hit, is over.
                     t.Set(id, plan.Air[id],
                         S(0f, RUSH, PLMOTION_SUPER3_0, sound: SE_SUPER, action: plan.Air[id] ? ACT_AIR_SPECIAL_START : ACT_SPECIAL_START),
-                        S(RUSH, RUSH + 4f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_R, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 1)),
+                        S(RUSH, RUSH + 4f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_R, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 1), blend: 0f),
                         S(RUSH + 4f, RUSH + 8f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_FOOT_R, 2f, V(0f, 5f, 4.5f), stop: 6, piyo: 8, kezuri: 25, id: 2)),
-                        S(RUSH + 8f, RUSH + 14f, PLMOTION_SUPER3_2, t.Row(75 + 5 * v, DT_BUTOBI, HMSP_BOM_L, PLATTACK_COLL_HAND_R, 2.4f, V(0f, 2f, 3.5f), stop: 16, back: 4, vec: 2, piyo: 20, queke: 3, kezuri: 25, id: 3)),
-                        S(RUSH + 14f, RUSH + 42f, PLMOTION_SUPER3_2));
+                        // the draw back follows its first blow in to the finisher, as the reference fighter's does
+                        S(RUSH + 8f, RUSH + 12f, PLMOTION_SUPER3_2, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_R, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 3)),
+                        S(RUSH + 12f, RUSH + 18f, PLMOTION_SUPER3_2, t.Row(75 + 5 * v, DT_BUTOBI, HMSP_BOM_L, PLATTACK_COLL_HAND_R, 2.4f, V(0f, 2f, 3.5f), stop: 16, back: 4, vec: 2, piyo: 20, queke: 3, kezuri: 25, id: 4)),
+                        S(RUSH + 18f, RUSH + 46f, PLMOTION_SUPER3_2));
                     break;
                 case Make.SpecialShot:
                     // A projectile has one sphere, its own: hits sit on it with no offset.
@@ -378,7 +380,8 @@ public static class FighterMoves
         // the blow clip's follow left it.
         t.Seq(32,
             S(0f, RUSH, PLMOTION_SUPER3_0, sound: SE_SUPER, action: ACT_SPECIAL_START),
-            S(RUSH, RUSH + 4f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_R, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 1)),
+            // the blow snaps out of the wind-up, so it lands on its first live frame, before the follow starts
+            S(RUSH, RUSH + 4f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_R, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 1), blend: 0f),
             S(RUSH + 4f, RUSH + 8f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_L, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 2)),
             S(RUSH + 8f, RUSH + 12f, PLMOTION_SUPER3_2, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_FOOT_R, 2f, V(0f, 5f, 4.5f), stop: 6, piyo: 8, kezuri: 25, id: 3)),
             S(RUSH + 12f, RUSH + 18f, PLMOTION_SUPER3_2, t.Row(80, DT_BUTOBI, HMSP_BOM_L, PLATTACK_COLL_HAND_R, 2.4f, V(0f, 2f, 3.5f), stop: 16, back: 4, vec: 2, piyo: 20, queke: 3, kezuri: 25, id: 4)),
