@@ -41,6 +41,8 @@ public class FighterMoveStepTests
             {
                 var seq = seqs[id];
                 if (seq == null || shots.Contains(id)) continue;
+                // every move starts its root motion afresh, and a clip that does not step leaves the body where it is
+                root.localPosition = Vector3.zero;
                 float clipStart = 0f;
                 for (int k = 0; k < seq.Length && seq[k] != null && seq[k].mStartTime >= 0f; k++)
                 {
