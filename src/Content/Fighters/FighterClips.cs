@@ -316,6 +316,8 @@ public static class FighterClips
         return phase switch
         {
             0 => 0f,
+            // the rush's first blow is out on its first live frame, as guarded so taken, before its follow starts
+            1 when m == PLMOTION_SUPER3_1 => 1f,
             1 => u < 0.1f ? MathF.Sin(0.5f * MathF.PI * u / 0.1f) : 1f,
             _ => u < DrawBackFrom(m) ? 1f : MathF.Cos(0.5f * MathF.PI * (u - DrawBackFrom(m)) / (1f - DrawBackFrom(m))),
         };

@@ -243,13 +243,7 @@ public static class FighterMoves
                     t.Launch(id, v % 2 == 0 ? PLMOTION_SUPER1_0 : PLMOTION_SUPER2_0, 20, 2, 26, sLaunchAction[plan.ShellSlot[id]], SE_SUPER, true, false, plan.Air[id]);
                     break;
                 case Make.RushSuper:
-                    // The rush comes once the special-move shot, which holds every hit, is over.
-                    t.Set(id, plan.Air[id],
-                        S(0f, RUSH, PLMOTION_SUPER3_0, sound: SE_SUPER, action: plan.Air[id] ? ACT_AIR_SPECIAL_START : ACT_SPECIAL_START),
-                        S(RUSH, RUSH + 4f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_R, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 1)),
-                        S(RUSH + 4f, RUSH + 8f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_FOOT_R, 2f, V(0f, 5f, 4.5f), stop: 6, piyo: 8, kezuri: 25, id: 2)),
-                        S(RUSH + 8f, RUSH + 14f, PLMOTION_SUPER3_2, t.Row(75 + 5 * v, DT_BUTOBI, HMSP_BOM_L, PLATTACK_COLL_HAND_R, 2.4f, V(0f, 2f, 3.5f), stop: 16, back: 4, vec: 2, piyo: 20, queke: 3, kezuri: 25, id: 3)),
-                        S(RUSH + 14f, RUSH + 42f, PLMOTION_SUPER3_2));
+                    RushSuper(t, id, plan.Air[id], v);
                     break;
                 case Make.SpecialShot:
                     // A projectile has one sphere, its own: hits sit on it with no offset.
@@ -263,6 +257,35 @@ public static class FighterMoves
                     break;
             }
         }
+    }
+
+    // The rush comes once the special-move shot, which holds every hit, is over. A jump or hover rush first comes down,
+    // held in its fall till it lands, and rushes on from the ground: its step would carry it in the air over the other.
+    static void RushSuper(Table t, int id, bool air, int v)
+    {
+        float o = air ? 3f : 0f;
+        var fall = PLMOTION_U_JUMP_3;
+        var rush = new[]
+        {
+            S(o, RUSH, PLMOTION_SUPER3_0, sound: air ? 0 : SE_SUPER, action: air ? 0 : ACT_SPECIAL_START),
+            S(RUSH, RUSH + 4f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_R, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 1), blend: 0f),
+            S(RUSH + 4f, RUSH + 8f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_FOOT_R, 2f, V(0f, 5f, 4.5f), stop: 6, piyo: 8, kezuri: 25, id: 2)),
+            // the draw back follows its first blow in to the finisher, as the reference fighter's does
+            S(RUSH + 8f, RUSH + 12f, PLMOTION_SUPER3_2, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_R, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 3)),
+            S(RUSH + 12f, RUSH + 18f, PLMOTION_SUPER3_2, t.Row(75 + 5 * v, DT_BUTOBI, HMSP_BOM_L, PLATTACK_COLL_HAND_R, 2.4f, V(0f, 2f, 3.5f), stop: 16, back: 4, vec: 2, piyo: 20, queke: 3, kezuri: 25, id: 4)),
+            S(RUSH + 18f, RUSH + 46f, PLMOTION_SUPER3_2),
+        };
+        if (!air)
+        {
+            t.Set(id, rush);
+            return;
+        }
+        var steps = new PLATTACK_SEQ[rush.Length + 3];
+        steps[0] = S(0f, 1f, fall, sound: SE_SUPER, action: ACT_AIR_SPECIAL_START);
+        steps[1] = S(1f, 2f, fall, action: ACT_RATE_DROP);
+        steps[2] = S(2f, o, fall, action: ACT_FLY_TO_LANDING);
+        Array.Copy(rush, 0, steps, 3, rush.Length);
+        t.Set(id, steps);
     }
 
     static readonly PLATTACK_COLL_NO[] sMeleeBones = { PLATTACK_COLL_HAND_R, PLATTACK_COLL_FOOT_R, PLATTACK_COLL_HAND_L, PLATTACK_COLL_FOOT_L };
@@ -378,7 +401,8 @@ public static class FighterMoves
         // the blow clip's follow left it.
         t.Seq(32,
             S(0f, RUSH, PLMOTION_SUPER3_0, sound: SE_SUPER, action: ACT_SPECIAL_START),
-            S(RUSH, RUSH + 4f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_R, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 1)),
+            // the blow snaps out of the wind-up, so it lands on its first live frame, before the follow starts
+            S(RUSH, RUSH + 4f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_R, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 1), blend: 0f),
             S(RUSH + 4f, RUSH + 8f, PLMOTION_SUPER3_1, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_HAND_L, 2f, V(0f, 0f, 3.5f), stop: 6, piyo: 8, kezuri: 25, id: 2)),
             S(RUSH + 8f, RUSH + 12f, PLMOTION_SUPER3_2, t.Row(30, DT_BODY_S, HMSP_HIT_S, PLATTACK_COLL_FOOT_R, 2f, V(0f, 5f, 4.5f), stop: 6, piyo: 8, kezuri: 25, id: 3)),
             S(RUSH + 12f, RUSH + 18f, PLMOTION_SUPER3_2, t.Row(80, DT_BUTOBI, HMSP_BOM_L, PLATTACK_COLL_HAND_R, 2.4f, V(0f, 2f, 3.5f), stop: 16, back: 4, vec: 2, piyo: 20, queke: 3, kezuri: 25, id: 4)),

@@ -10,7 +10,7 @@ namespace Lawan.Tests.Game;
 [Collection("Scene")]
 public class FighterActionFightTests
 {
-    const int L = 2, D = 4, R = 8, U = 1, PN = 16, SP = 128;
+    const int L = 2, D = 4, R = 8, U = 1, PN = 16, EX = 64, SP = 128;
 
     static readonly string[] sClips =
     {
@@ -183,7 +183,7 @@ public class FighterActionFightTests
         Assert.True(shoved.Count == 0, $"from {apart} apart the follow shoved the other between the blows: {string.Join("; ", shoved)}");
     }
 
-    // Every fighter's rush super (a ground super that throws no projectile), by its row's command.
+    // Every fighter's rush super (a super that throws no projectile: from the ground, a jump or a hover), by its row's command.
     public static TheoryData<int, int> RushSupers()
     {
         var d = new TheoryData<int, int>();
@@ -191,14 +191,16 @@ public class FighterActionFightTests
             for (int slot = 0; slot < PlayerTbl1.SLOT_MAX; slot++)
             {
                 int[] row = PlayerTbl1.sSpecialAttackTbl[type, slot];
-                if (row[0] != -1 && PlayerTbl1.GetKind(row[0]) == 4 && PlayerTbl1.GetShellSlot(row[0]) < 0) d.Add(type, slot);
+                if (row[0] != -1 && PlayerTbl1.GetKind(row[0]) >= 4 && PlayerTbl1.GetShellSlot(row[0]) < 0) d.Add(type, slot);
             }
         return d;
     }
 
     // The rush super thrown by the pads at a standing fighter, a player's that guards it or a computer's that takes it:
     // each blow knocks the other back, and every one of them still lands, and lands where the striking fist or foot
-    // meets the other's body as drawn, from as close as the bodies stand to as far as its step carries it.
+    // meets the other's body as drawn, from as close as the bodies stand to as far as its step carries it; the fighter
+    // follows it in between the blows without shoving it on. A jump or
+    // hover super is thrown from a jump straight up there, once it is high enough to be thrown.
     [Theory]
     [MemberData(nameof(RushSupers))]
     public void Every_blow_of_the_rush_super_lands_on_a_standing_fighter(int type, int slot)
@@ -223,7 +225,21 @@ public class FighterActionFightTests
             // a standing player guards an attack; the computer, left without a guard, takes it
             b.mEnemyFlag = !guards;
             string at = $"{(guards ? "guarded" : "taken")} from {apart} apart";
-            SysManager.sPlayer[0].miSpGauge = 200;
+            SysManager.sPlayer[0].miSpGauge = Player.SP_GAUGE_ONE;
+            int kind = PlayerTbl1.GetKind(row[0]);
+            if (kind >= 5)
+            {
+                r.f.Step(U);
+                for (int k = 0; k < 30 && a.mPos.y < Player.AIR_MOVE_HEIGHT; k++) r.f.Step(0);
+                if (kind == 6)
+                {
+                    r.f.Step(EX);
+                    r.f.Step(0);
+                    Assert.Equal(MOVESTATUS_HOVER, a.mMoveStatus);
+                    // the hover spends the stock the super needs
+                    SysManager.sPlayer[0].miSpGauge = Player.SP_GAUGE_ONE;
+                }
+            }
             // facing right, the row's words are the pad's own
             for (int k = 3; k < row.Length; k++)
             {
@@ -232,9 +248,17 @@ public class FighterActionFightTests
             }
             Assert.Equal((MOVESTATUS_SUPER, id), (a.mMoveStatus, a.mAttackID));
             int landed = 0, hp = r.f.Hp(1);
+            float x = b.transform.position.x, rate = b.mRateX;
+            string shoved = null;
             for (int k = 0; k < 150 && a.mMoveStatus == MOVESTATUS_SUPER; k++)
             {
                 r.f.Step(0);
+                // between the blows the other goes by its knock-back alone, not shoved on by the follow
+                float moved = b.transform.position.x - x;
+                if (landed >= 1 && landed < blows && shoved == null && MathF.Abs(moved) > MathF.Abs(rate) + 1e-3f)
+                    shoved = $"{at} the follow shoved the other {moved:0.00} after blow {landed}, its knock-back {rate:0.00}";
+                x = b.transform.position.x;
+                rate = b.mRateX;
                 if (r.f.Hp(1) < hp)
                 {
                     landed++;
@@ -248,6 +272,7 @@ public class FighterActionFightTests
                 hp = r.f.Hp(1);
             }
             if (landed != blows) faults.Add($"{at} {landed} of the {blows} blows landed");
+            if (shoved != null) faults.Add(shoved);
         }
         Assert.True(faults.Count == 0, $"type {type}: rush super {id}: {string.Join("; ", faults)}");
     }

@@ -12,7 +12,8 @@ public class FighterMoveStepTests
     // The body does not jump as one clip of a move gives way to the next (each starts where the last left it), and it
     // holds its place from a blow's first live frame to its last, so no live frame carries it on into the other. Spared:
     // the jump attacks, carried on in the air as they strike; the projectiles' sequences, which move no body; and the
-    // blows of the two-blow special and of the rush super, over which the fighter follows the other its hit knocked back.
+    // blows of the two-blow special and of the rush super that another blow comes after, over whose later frames the
+    // fighter follows the other its hit knocked back on to the next.
     [Fact]
     public void Every_move_starts_each_clip_where_the_last_left_the_body_and_holds_it_over_its_blows()
     {
@@ -40,6 +41,8 @@ public class FighterMoveStepTests
             {
                 var seq = seqs[id];
                 if (seq == null || shots.Contains(id)) continue;
+                // every move starts its root motion afresh, and a clip that does not step leaves the body where it is
+                root.localPosition = Vector3.zero;
                 float clipStart = 0f;
                 for (int k = 0; k < seq.Length && seq[k] != null && seq[k].mStartTime >= 0f; k++)
                 {
@@ -55,9 +58,13 @@ public class FighterMoveStepTests
                         }
                         clipStart = step.mStartTime;
                     }
-                    if (step.mAttackNo == 0 || FighterClips.JumpStrike(step.mAnmNo) || FighterClips.FollowsItsBlows(step.mAnmNo)) continue;
-                    float at = Carried(step.mAnmNo, step.mStartTime - clipStart);
-                    for (float f = step.mStartTime + 1f; f < step.mEndTime; f++)
+                    if (step.mAttackNo == 0 || FighterClips.JumpStrike(step.mAnmNo)) continue;
+                    // a follow leads on to the next blow (a move's last blow has none to follow in to); it starts once
+                    // its blow has struck, on its first live frame, and is done by the next blow's first
+                    var next = k + 1 < seq.Length ? seq[k + 1] : null;
+                    bool follows = FighterClips.FollowsItsBlows(step.mAnmNo) && next != null && next.mStartTime >= 0f && next.mAttackNo != 0;
+                    float at = Carried(step.mAnmNo, step.mStartTime - clipStart), held = follows ? step.mStartTime + 2f : step.mEndTime;
+                    for (float f = step.mStartTime + 1f; f < held; f++)
                     {
                         float moved = Carried(step.mAnmNo, f - clipStart) - at;
                         if (MathF.Abs(moved) <= DrawnBody.Rounding) continue;
