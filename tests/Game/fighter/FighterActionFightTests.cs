@@ -277,6 +277,72 @@ public class FighterActionFightTests
         Assert.True(faults.Count == 0, $"type {type}: rush super {id}: {string.Join("; ", faults)}");
     }
 
+    // The jump and hover rush supers, by their row's command.
+    public static TheoryData<int, int> AirRushSupers()
+    {
+        var d = new TheoryData<int, int>();
+        foreach (var c in RushSupers())
+        {
+            int type = (int)c[0], slot = (int)c[1];
+            if (PlayerTbl1.GetKind(PlayerTbl1.sSpecialAttackTbl[type, slot][0]) >= 5) d.Add(type, slot);
+        }
+        return d;
+    }
+
+    // A jump or hover rush thrown high (at the top of the jump, or from a hover begun there, which holds that height)
+    // comes down with no jump in one frame past what its move allows, and every blow still lands from the ground.
+    [Theory]
+    [MemberData(nameof(AirRushSupers))]
+    public void An_air_rush_super_thrown_high_comes_down_by_its_move_and_lands_every_blow(int type, int slot)
+    {
+        int[] row = PlayerTbl1.sSpecialAttackTbl[type, slot];
+        int id = row[1], kind = PlayerTbl1.GetKind(row[0]);
+        Assert.True(FighterMoves.Build(type, out var seqs, out _));
+        int blows = 0;
+        foreach (var s in seqs[id]) if (s.mStartTime >= 0f && s.mAttackNo != 0) blows++;
+
+        var faults = new List<string>();
+        foreach (bool guards in new[] { true, false })
+        {
+            var r = new Rig(type);
+            var (a, b) = (r.a, r.b);
+            a.mPos.x = b.mPos.x - 6f;
+            r.f.Step(0);
+            b.mEnemyFlag = !guards;
+            string at = guards ? "guarded" : "taken";
+            SysManager.sPlayer[0].miSpGauge = Player.SP_GAUGE_ONE;
+            r.f.Step(U);
+            for (int k = 0; k < 30 && a.mPos.y < Player.AIR_MOVE_HEIGHT; k++) r.f.Step(0);
+            for (int k = 0; k < 60 && a.mRateY > 0f; k++) r.f.Step(0);
+            if (kind == 6)
+            {
+                r.f.Step(EX);
+                r.f.Step(0);
+                Assert.Equal(MOVESTATUS_HOVER, a.mMoveStatus);
+                SysManager.sPlayer[0].miSpGauge = Player.SP_GAUGE_ONE;
+            }
+            float high = a.mPos.y;
+            for (int k = 3; k < row.Length; k++)
+            {
+                r.f.Step(row[k]);
+                if (k + 1 < row.Length) r.f.Step(0);
+            }
+            Assert.Equal((MOVESTATUS_SUPER, id), (a.mMoveStatus, a.mAttackID));
+            MovesPerFrame.Forget();
+            int landed = 0, hp = r.f.Hp(1);
+            for (int k = 0; k < 150 && a.mMoveStatus == MOVESTATUS_SUPER; k++)
+            {
+                r.f.Step(0);
+                MovesPerFrame.Check(s => faults.Add($"{at} from {high:0.00} up: {s}"));
+                if (r.f.Hp(1) < hp && a.mPos.y > 0f) faults.Add($"{at} from {high:0.00} up: blow {landed + 1} lands {a.mPos.y:0.00} up in the air");
+                if (r.f.Hp(1) < hp) landed++;
+                hp = r.f.Hp(1);
+            }
+            if (landed != blows) faults.Add($"{at} from {high:0.00} up: {landed} of the {blows} blows landed");
+        }
+        Assert.True(faults.Count == 0, $"type {type}: rush super {id}: {string.Join("; ", faults)}");
+    }
+
     // The pads throw the two-blow EX special from apart away at the other standing still.
     static Rig TwoBlowSpecialThrown(float apart)
     {

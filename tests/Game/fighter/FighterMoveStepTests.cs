@@ -9,8 +9,9 @@ namespace Lawan.Tests.Game;
 [Collection("Scene")]
 public class FighterMoveStepTests
 {
-    // The body does not jump as one clip of a move gives way to the next (each starts where the last left it), and it
-    // holds its place from a blow's first live frame to its last, so no live frame carries it on into the other. Spared:
+    // The body does not jump as a move starts (its first clip starts it where it stands) or as one clip gives way to the
+    // next (each starts where the last left it), and it holds its place from a blow's first live frame to its last, so
+    // no live frame carries it on into the other. Spared:
     // the jump attacks, carried on in the air as they strike; the projectiles' sequences, which move no body; and the
     // blows of the two-blow special and of the rush super that another blow comes after, over whose later frames the
     // fighter follows the other its hit knocked back on to the next.
@@ -50,6 +51,10 @@ public class FighterMoveStepTests
                     var before = k > 0 ? seq[k - 1] : null;
                     if (before == null || before.mAnmNo != step.mAnmNo)
                     {
+                        // the first clip starts the body where the fighter stands, or the move sets it off there at once
+                        float first = before == null ? Carried(step.mAnmNo, 0f) : 0f;
+                        if (MathF.Abs(first) > DrawnBody.Rounding)
+                            wrong.Add($"type {type} move {id}: the body starts {first:0.00} off where the fighter stands as {step.mAnmNo} starts the move");
                         if (before != null)
                         {
                             float left = Carried(before.mAnmNo, step.mStartTime - clipStart), starts = Carried(step.mAnmNo, 0f);
