@@ -259,7 +259,7 @@ public static class FighterClips
 
     /// <summary>Whether the clip follows the other in after its blows strike (the body moves on over a blow's later
     /// frames, once it has struck).</summary>
-    public static bool FollowsItsBlows(PLAYER_MOTION m) => m is PLMOTION_SPECIAL4_1 or PLMOTION_SUPER3_1 or PLMOTION_SUPER3_2;
+    public static bool FollowsItsBlows(PLAYER_MOTION m) => FollowOf(m, 1f) > 0f;
 
     // How far one follow is taken, 0 to 1, over the 3 frames after a blow struck at the start of its 4.
     static float Follow(float u, float from)
@@ -273,8 +273,9 @@ public static class FighterClips
     {
         if (StrikeLimb(m, out _, out _) == Limb.None || JumpStrike(m)) return 0f;
         if (m is PLMOTION_GBREAK_S or PLMOTION_GBREAK_L) return CrushLunge;
-        if (m == PLMOTION_SPECIAL4_2) return PunchLunge + FollowLunge;
-        if (m == PLMOTION_SUPER3_2) return PunchLunge + 2f * RushFollowLunge;
+        // a draw back starts where its blow clip's follows left the body
+        if (m == PLMOTION_SPECIAL4_2) return PunchLunge + FollowOf(PLMOTION_SPECIAL4_1, 1f);
+        if (m == PLMOTION_SUPER3_2) return PunchLunge + FollowOf(PLMOTION_SUPER3_1, 1f);
         return punch ? PunchLunge : Lunge;
     }
 

@@ -16,8 +16,6 @@ public static class ActRecoveryTemplate
     static readonly Color sButton = new(0.22f, 0.36f, 0.62f, 1f);
     static readonly Color sYes = new(0.55f, 0.22f, 0.2f, 1f);
     static readonly Color sClose = new(0.85f, 0.3f, 0.28f, 1f);
-    static readonly Color sDim = new(0f, 0f, 0f, 0.5f);
-    const string csDIM = "dim";
 
     public static void Register() => Resources.RegisterTemplate(csPATH, Build);
 
@@ -33,8 +31,7 @@ public static class ActRecoveryTemplate
         panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
         // the box is sized for mode select, whose header it hides whole; over a map's taller header the dim sets the
         // screen apart, so no header word shows cut at the box's edge
-        var dim = OverlayUi.AddSprite(panel, csDIM, OverlayUi.csWHITE, -1, 800, 480, sDim);
-        OverlayUi.SpanWindow(dim, true);
+        OverlayUi.AddDim(panel);
         var bg = OverlayUi.AddWindowBox(panel, frame, ciW, ciH, sFrame, cfOPEN_TIME);
         OverlayUi.AddCloseButton(bg, frame, 8, 48, 20f, sClose);
 

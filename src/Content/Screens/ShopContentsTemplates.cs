@@ -22,8 +22,6 @@ public static class ShopContentsTemplates
     static readonly Color sButton = new(0.55f, 0.22f, 0.2f, 1f);
     static readonly Color sClose = new(0.85f, 0.3f, 0.28f, 1f);
     static readonly Color sPrice = new(1f, 0.86f, 0.35f, 1f);
-    static readonly Color sDim = new(0f, 0f, 0f, 0.5f);
-    const string csDIM = "dim";
 
     public static void Register()
     {
@@ -41,8 +39,7 @@ public static class ShopContentsTemplates
         panel.AddComponent<UiPanel>().depth = OverlayUi.ciDIALOG_PANEL_DEPTH;
         // the frame is sized for the shop's own screen; over character select it would cut the side marks at its top
         // edge, so the screen behind is dimmed apart from the window whatever opened it
-        var dim = OverlayUi.AddSprite(panel, csDIM, OverlayUi.csWHITE, -1, 800, 480, sDim);
-        OverlayUi.SpanWindow(dim, true);
+        OverlayUi.AddDim(panel);
         var bg = OverlayUi.AddSprite(panel, OverlayUi.Leaf(ShopContents.csBG), OverlayUi.csWINDOW, 0, ciW, ciH, sFrame);
         UiTools.AddWidgetCollider(bg.gameObject);
         var open = bg.gameObject.AddComponent<TweenScale>();

@@ -79,6 +79,16 @@ public static class OverlayUi
         return ban;
     }
 
+    /// <summary>Adds the half-dark sprite "dim" over the whole window, under its box (depth -1): it sets the screen behind
+    /// apart from a box sized for a smaller screen, and takes the touches beside the box when asked.</summary>
+    public static UiSprite AddDim(GameObject panel, bool takesTouches = false)
+    {
+        var dim = AddSprite(panel, "dim", csWHITE, -1, 800, 480, new Color(0f, 0f, 0f, 0.5f));
+        if (takesTouches) UiTools.AddWidgetCollider(dim.gameObject);
+        SpanWindow(dim, true);
+        return dim;
+    }
+
     /// <summary>Stretches a widget across the whole window, and also from its bottom to its top when full: a screen is laid
     /// out on the 800 by 480 virtual screen, and a wider window shows more at its sides, which the screen's backgrounds,
     /// bars and touch blockers must still cover. The widget must already hang under its screen's UI root.</summary>

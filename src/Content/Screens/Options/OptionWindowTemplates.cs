@@ -15,8 +15,6 @@ public static class OptionWindowTemplates
     public const string csQUALITY_PATH = Title.csQUALITY_PREFAB;
     public const string csSOUND_PATH = Title.csOPTION_SOUND_PREFAB;
     const string csCHOICE_ATLAS = "Menu/Atlas/TitleDiffAtlas";
-    const string csDIM = "dim";
-    static readonly Color sDim = new(0f, 0f, 0f, 0.5f);
 
     public static void Register()
     {
@@ -133,9 +131,7 @@ public static class OptionWindowTemplates
         var (panel, bg) = DialogParts.Box(root, frame, DialogParts.ciWIDE, 320);
         // the screen behind holds its taps until the choice is made: dim it and take the taps beside the box, so the
         // title's side buttons neither look live nor answer a tap next to the first start's question
-        var dim = OverlayUi.AddSprite(panel, csDIM, OverlayUi.csWHITE, -1, 800, 480, sDim);
-        UiTools.AddWidgetCollider(dim.gameObject);
-        OverlayUi.SpanWindow(dim, true);
+        OverlayUi.AddDim(panel, takesTouches: true);
         // low enough to leave the first row of option buttons and the title's side buttons whole above it
         panel.transform.localPosition = new Vector3(0f, -25f, 0f);
         DialogParts.Text(bg, "title", titleKey, 0, 110, 400, 40, 26);
