@@ -176,19 +176,22 @@ public partial class DemoGame
         SysManager.sLoadIndicator?.SetLoadingIndicator();
     }
 
-    /// <summary>Turns the event reward's slots 1 to 21 into drop codes for the item window; at most 20.</summary>
+    /// <summary>Turns the event reward's slots 0 to 21 into drop codes for the item window; at most 20.</summary>
     public static void BuildEventDrops()
     {
         ClearHeroDrops();
         var info = SysManager.sEventItemInfo;
         int opponent = (int)SysManager.sPlayer[1].miPlID;
         int last = Math.Min(21, Math.Min(info.mKind.Length, info.mCount.Length) - 1);
-        for (int slot = 1; slot <= last; slot++)
+        // The plain list starts at slot 1 and leaves the recovery item out: a prize of heal items alone would open
+        // "items found" with no row in it, and the player would never see what the win gave. The recovery item takes
+        // its rows too, under the code every item has (its kind less 8).
+        for (int slot = 0; slot <= last; slot++)
         {
             int kind = info.mKind[slot];
             if (kind == -1) continue;
             int code;
-            if (kind >= 8 && kind <= 23) code = kind - 8;
+            if (kind >= 8 && kind <= 23 || slot == 0 && kind == (int)SysManager.eITEMKIND.ITEM_LIFE__) code = kind - 8;
             else if (kind >= 2000 && kind <= 2004 && IsFighter(opponent)) code = opponent * 100 + kind - 1984;
             else continue;
             for (int n = 0; n < info.mCount[slot]; n++)

@@ -13,13 +13,16 @@ internal static class HeroRewardSlot
     const int ciPART_SIZES = 5;
     internal const string csITEM_ATLAS = MenuManager.csITEM_ATLAS;
 
-    /// <summary>The item kind a code 0 to 15 grants.</summary>
+    /// <summary>The item kind a code 0 to 15 (or the heal item's code) grants.</summary>
     internal static int ItemKind(int code) => code + (int)SysManager.eITEMKIND.ITEM_ST_UP_;
 
     /// <summary>The item-icon atlas; null when missing.</summary>
     internal static UiAtlas ItemAtlas() => MenuManager.GetItemAtlas();
 
-    internal static bool IsItem(int code) => code >= 0 && code < ciITEM_CODES;
+    // an event's heal items come in its drop list under their kind less 8, the only code below 0 that names an item
+    internal const int ciLIFE_CODE = (int)SysManager.eITEMKIND.ITEM_LIFE__ - (int)SysManager.eITEMKIND.ITEM_ST_UP_;
+
+    internal static bool IsItem(int code) => code >= 0 && code < ciITEM_CODES || code == ciLIFE_CODE;
 
     /// <summary>Fighter and part size of a part code; false for every other code.</summary>
     internal static bool IsPart(int code, out int fighter, out int size)

@@ -18,7 +18,7 @@ static class ChallengeRun
 
     /// <summary>From the fight's end through the post-fight screen to the map waiting for a tap; the result, and the
     /// reward window when one comes, are held to the rules on the way.</summary>
-    public static ChallengeMode BackToTheMap(TitleRun run, string where, bool reward = false)
+    public static ChallengeMode BackToTheMap(TitleRun run, string where, bool reward = false, Action<GameObject> readReward = null)
     {
         Assert.True(run.RunUntil(() => EngineObject.FindObjectOfType<DemoGame>() != null, 900), "no post-fight screen");
         run.Settle("the result");
@@ -27,6 +27,7 @@ static class ChallengeRun
             ModeEnd.PassPostFight(run, () => EngineObject.FindObjectOfType<DemoGame>() is { mWindowObject: { } w }
                 && w.GetComponent<WindowSimple>() is { } frame && frame.GetEnable());
             run.Settle("the reward");
+            readReward?.Invoke(EngineObject.FindObjectOfType<DemoGame>().mWindowObject);
         }
         ModeEnd.PassPostFight(run, () => Screen() is { mRNo0: eRNo0.R0_CHG_MAP_, mRNo1: (int)eR1MapSel.R1_MAP_MOVE_0__ });
         var s = Screen();

@@ -52,7 +52,26 @@ public class EventEndToEndTests : IDisposable
 
         ModeEnd.FightByPads(mRun, attack: true);
         Assert.True(SysManager.eRESULT.WIN1P == SysManager.sResult, ChallengeRun.FightInfo());
-        s = ChallengeRun.BackToTheMap(mRun, "event map after the win", reward: true);
+        // the prize shows in the window that says what was found: a row for each heal item, drawn whole
+        var rows = new List<string>();
+        s = ChallengeRun.BackToTheMap(mRun, "event map after the win", reward: true, readReward: window =>
+        {
+            var items = window.GetComponent<HeroGetItemDisp>();
+            Assert.NotNull(items);
+            var grid = items.mGridObject.transform;
+            var shown = new List<string>();
+            mRun.Drawn.OnFrame = drawn =>
+            {
+                shown.Clear();
+                foreach (var w in drawn)
+                    if (w.transform.parent == grid && w is UiSprite row && row.finalAlpha >= 1f) shown.Add(row.spriteName);
+            };
+            // the rows fade in one after another, a quarter second apart
+            RunUntil(() => shown.Count >= 3, 300);
+            mRun.Drawn.OnFrame = null;
+            rows.AddRange(shown);
+        });
+        Assert.Equal(new[] { "Item0003", "Item0003", "Item0003" }, rows);
         Assert.Equal(SysManager.eGAMESUBMODE.CHALLENGE_EVENT, SysManager.sGameSubMode);
         Assert.NotEqual(0u, SysManager.GetClearAreaStage(0, 1));
         Assert.NotEqual(0u, SysManager.GetAreaStageAdvance(0, 2));

@@ -30,9 +30,10 @@ public class DemoGameRewardTests : IDisposable
         sPlayer[1].miPlID = (ePlID)14;
         sEventItemInfo = Reward(10, (0, 3, 4), (3, 10, 2), (18, 2001, 1));
         DemoGame.BuildEventDrops();
-        Assert.Equal(3, sHeroDropCount);
-        Assert.Equal(new[] { 2, 2, 1417 }, sHeroDrops.Take(3));
-        Assert.All(sHeroDrops.Skip(3), c => Assert.Equal(0, c));
+        // the heal items of slot 0 take rows too, under their kind less 8
+        Assert.Equal(7, sHeroDropCount);
+        Assert.Equal(new[] { -5, -5, -5, -5, 2, 2, 1417 }, sHeroDrops.Take(7));
+        Assert.All(sHeroDrops.Skip(7), c => Assert.Equal(0, c));
     }
 
     [Fact]
