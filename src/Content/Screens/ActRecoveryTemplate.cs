@@ -55,7 +55,14 @@ public static class ActRecoveryTemplate
         q2.SetActive(false);
 
         var fin = UiTools.AddChild(bg.gameObject, OverlayUi.Leaf(ActRecover.csFINISHED));
-        Text(fin, "str", 0, 50, 500, 80, 24).text = Localization.Get("RCVY_DONE");
+        Text(fin, "str", 0, 70, 500, 60, 24).text = Localization.Get("RCVY_DONE");
+        // the points as they are once recovered
+        var finData = UiTools.AddChild(fin, "data");
+        finData.transform.localPosition = new Vector3(0f, 10f, 0f);
+        Text(finData, "caption", -70, 0, 140, 30, 20).text = Localization.Get("ACT_TITLE");
+        Text(finData, "now", 10, 0, 40, 30, 24);
+        Text(finData, "slash", 40, 0, 20, 30, 24).text = "/";
+        Text(finData, "max", 70, 0, 40, 30, 24);
         Button(fin, "btn_ok", "OK", 0, -80, sYes, rcv, nameof(ActRecover.PressFinishedOkButton));
         fin.SetActive(false);
 

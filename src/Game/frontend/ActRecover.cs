@@ -35,6 +35,8 @@ public class ActRecover : MonoBehaviour
     internal const string csQ_TEXT = "Panel/bg/Question/str";
     internal const string csADMOB = "Panel/bg/Question/admob";
     internal const string csFINISHED = "Panel/bg/Finished";
+    internal const string csFIN_NOW = "Panel/bg/Finished/data/now";
+    internal const string csFIN_MAX = "Panel/bg/Finished/data/max";
     internal const string csHIT_BAN = "Panel/hit_ban";
     internal const string csPANEL = "Panel";
     internal const string csFRAME = "frame";
@@ -62,6 +64,7 @@ public class ActRecover : MonoBehaviour
     internal WindowBaseScript mWindowBaseScript;
     internal AdmobReward mAdmobReward;
     float mLoadTimer;
+    bool mEarned;
 
     public override void Awake()
     {
@@ -271,14 +274,12 @@ public class ActRecover : MonoBehaviour
             case eR1Item.R1_I_INIT0:
                 mRNo1 = (int)eR1Item.R1_I_MOVE0;
                 HitBan(false);
-                UiTools.SetActive(mQuestion, false);
-                UiTools.SetActive(mQuestion2, false);
-                UiTools.SetActive(mFinished, true);
                 if (SysManager.SubItems(mItemKind, 1))
                 {
                     SysManager.AddActPoint(mItemKind == SysManager.eITEMKIND.ITEM_LIFE__ ? 5 : 1);
                     SysManager.SaveVar(true);
                 }
+                ShowFinished();
                 break;
             case eR1Item.R1_I_TERM0:
                 mTimer = 0f;
@@ -294,12 +295,24 @@ public class ActRecover : MonoBehaviour
         }
     }
 
-    /// <summary>OK of the finished panel.</summary>
+    /// <summary>OK of the finished panel, after an item or an earned video.</summary>
     public void PressFinishedOkButton()
     {
         if (IsHitBan) return;
-        mRNo1 = (int)eR1Item.R1_I_TERM0;
+        mRNo1 = mRNo0 == eRNo0.R0_REWARD__ ? (int)eR1Reward.R1_A_TERM0 : (int)eR1Item.R1_I_TERM0;
         HitBan(true);
+    }
+
+    // The panel that says the points came back, with the points as they are now.
+    void ShowFinished()
+    {
+        UiTools.SetActive(mQuestion, false);
+        UiTools.SetActive(mQuestion2, false);
+        UiTools.SetActive(mFinished, true);
+        var now = Label(csFIN_NOW);
+        if (now != null) now.text = SysManager.sActPoint.ToString(CultureInfo.InvariantCulture);
+        var max = Label(csFIN_MAX);
+        if (max != null) max.text = SysManager.ciACT_MAX.ToString(CultureInfo.InvariantCulture);
     }
 
     bool OpenSub(string path)
@@ -417,7 +430,8 @@ public class ActRecover : MonoBehaviour
                 break;
             case eR1Reward.R1_A_MOVE0:
                 if (!mAdmobReward.is_close_reward) break;
-                if (mAdmobReward.is_get_reward)
+                mEarned = mAdmobReward.is_get_reward;
+                if (mEarned)
                 {
                     SysManager.AddActPoint(1);
                     SysManager.SaveVar(true);
@@ -443,7 +457,17 @@ public class ActRecover : MonoBehaviour
             case eR1Reward.R1_A_TERM3:
                 UiTools.SetActive(mPanel, true);
                 UiTools.SetActive(mFrame, true);
-                ToCloseWait();
+                if (!mEarned)
+                {
+                    ToCloseWait();
+                    break;
+                }
+                // The plain box would close 0.4 s after the video, so the point it gave went by unseen and the mode
+                // went on as if nothing had happened; an earned video ends on the finished panel, as an item does, and
+                // the box closes after its OK.
+                if (mFinished != null && mFinished.activeSelf) break;
+                ShowFinished();
+                HitBan(false);
                 break;
             case eR1Reward.R1_A_TERM0:
                 mTimer = 0f;

@@ -136,6 +136,15 @@ public sealed class ActRecoverTests : IDisposable
             Assert.True(r.mPanel.activeInHierarchy);
             Assert.Equal(points.ToString(), r.mNowText.text);
         }
+        if (points > 0)
+        {
+            // an earned point waits on the finished panel for the player's OK
+            Assert.True(G.Host.StepUntil(() => r.mFinished.activeInHierarchy && !r.mHitBan.activeSelf, 60), "no finished panel");
+            G.Step(300);
+            Assert.Equal(eRNo0.R0_REWARD__, r.mRNo0);
+            Assert.Equal(points.ToString(), r.transform.Find(csFIN_NOW).GetComponent<UiLabel>().text);
+            r.PressFinishedOkButton();
+        }
         Assert.True(G.Host.StepUntil(() => r.mRNo0 == eRNo0.R0_TERM____, 400));
         Assert.Equal(points, SysManager.sActPoint);
         Assert.True(G.Host.StepUntil(() => r.mWindowSimple.IsDead(), 30));
@@ -166,6 +175,7 @@ public sealed class ActRecoverTests : IDisposable
         for (int frame = 0; frame < 400 && r.mRNo0 != eRNo0.R0_TERM____; frame++)
         {
             if (EngineObject.FindObjectOfType<AdVideoScreen>() is { } video && video.transform.Find(AdVideoScreen.csCLOSE).gameObject.activeInHierarchy) video.PressClose();
+            if (r.mFinished.activeSelf && !r.mHitBan.activeSelf) r.PressFinishedOkButton();
             G.Step();
             if (r.mRNo0 != eRNo0.R0_REWARD__ || r.mRNo1 is not ((int)eR1Reward.R1_A_TERM3 or (int)eR1Reward.R1_A_TERM0 or (int)eR1Reward.R1_A_TERM1)) continue;
             waited++;

@@ -42,6 +42,9 @@ public class ContinueVideoTests : IDisposable
         Assert.True(P.Host.StepUntil(() => close.activeInHierarchy, AdVideoPlayback.Frames + 10), "no close");
         P.Step(5);
         Assert.True(P.Driver.Tap(close), "the close is not on screen");
+        // the box says the point came back until its OK
+        Assert.True(P.Host.StepUntil(() => recover.mFinished.activeInHierarchy && !recover.mHitBan.activeSelf, 120), "no word of the point");
+        Assert.True(P.Driver.Tap(recover.transform.Find(ActRecover.csFINISHED + "/btn_ok").gameObject), "the box's OK is not on screen");
         Assert.True(P.RunToExit() > 0, "the continue never ended");
         Assert.Equal(eMENUUI.MENU_VS_DISP__, GetNextMenuID());
         Assert.True(P.Screen.mbContinue, "the continue was given up");

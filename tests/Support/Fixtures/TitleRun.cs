@@ -223,6 +223,13 @@ public sealed class TitleRun : IDisposable
         return drawn[0];
     }
 
+    /// <summary>After an earned video: the box's finished panel, which says the point came back, and its OK.</summary>
+    public void OkTheRecoveredBox(ActRecover box, string where)
+    {
+        Assert.True(RunUntil(() => box.mFinished.activeInHierarchy && !box.mHitBan.activeSelf, 120), "no word of the point, " + where);
+        TapIn(box, ActRecover.csFINISHED + "/btn_ok");
+    }
+
     /// <summary>From the title with the stamina spent: mode select's single button, and the stamina box that asks
     /// for more, settled.</summary>
     public ActRecover ToEmptyStaminaBox(out Title title)

@@ -74,8 +74,9 @@ public sealed class RewardVideoEndToEndTests : IDisposable
         var counters = new HashSet<(string now, string header)>();
         var read = new SortedSet<string>(StringComparer.Ordinal);
         var header = Find<VitalButton>().transform.Find(VitalButton.csNUM).GetComponent<UiLabel>();
-        var now = box.mNowText;
-        var question = box.transform.Find(ActRecover.csQ_TEXT).GetComponent<UiLabel>();
+        // an earned point shows on the box's finished panel until its OK; without it the question stands
+        var now = rewarded ? box.transform.Find(ActRecover.csFIN_NOW).GetComponent<UiLabel>() : box.mNowText;
+        var question = box.transform.Find(rewarded ? ActRecover.csFINISHED + "/str" : ActRecover.csQ_TEXT).GetComponent<UiLabel>();
         mRun.Drawn.OnFrame = drawn =>
         {
             // the frames the video no longer covers
@@ -84,6 +85,11 @@ public sealed class RewardVideoEndToEndTests : IDisposable
             read.Add(now.text + " / 5: " + (drawn.Contains(question) ? question.text.Replace("\n", " ") : "no words"));
         };
         Assert.True(mDriver.Tap(close), "the video's close is not on screen");
+        if (rewarded)
+        {
+            Assert.True(RunUntil(() => box.mFinished.activeInHierarchy && box.mHitBan != null && !box.mHitBan.activeSelf, 120), "no word of the point");
+            mRun.TapIn(box, ActRecover.csFINISHED + "/btn_ok");
+        }
         Assert.True(RunUntil(() => box == null || !box.gameObject.activeInHierarchy, 120), "the stamina box stayed");
         mRun.Drawn.OnFrame = null;
         string points = rewarded ? "1" : "0";

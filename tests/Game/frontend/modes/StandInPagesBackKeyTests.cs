@@ -117,6 +117,7 @@ public sealed class StandInPagesBackKeyTests : IDisposable
         var close = video.transform.Find(AdVideoScreen.csCLOSE).gameObject;
         Assert.True(RunUntil(() => close.activeInHierarchy, AdVideoPlayback.Frames + 10), "no close");
         Assert.True(mDriver.Tap(close));
+        mRun.OkTheRecoveredBox(box, "after the video");
         Assert.True(RunUntil(() => title.mRNo0 == eRNo0.R0_DIFF_SEL, 600), "no difficulty page; " + States());
         Assert.Equal(1, SysManager.sActPoint);
     }
@@ -215,6 +216,7 @@ public sealed class StandInPagesBackKeyTests : IDisposable
             mRun.Settle("the video's end, round " + round);
             seen.Add(video.transform.Find(AdVideoScreen.csSTR).GetComponent<UiLabel>().text);
             Assert.True(mDriver.Tap(close));
+            mRun.OkTheRecoveredBox(box, "round " + round);
             Assert.True(RunUntil(() => box == null || !box.gameObject.activeInHierarchy, 120), "the box stayed, round " + round);
             Assert.True(RunUntil(() => title.mWindowObject == null && title.mRNo1 == (int)eModeSelR1.R1_MSEL_SELECT__, 120), "not back at mode select, round " + round);
             mRun.Settle("mode select after video " + round);
