@@ -32,6 +32,77 @@ public class FighterColourTests
         }
     }
 
+    // Any two fighters who can meet are told apart by their bodies: every pair of the roster a fight may set up (the
+    // second of two of one kind in its second colour), and a hero against each boss of the hero areas (in its third
+    // colour) and each wave enemy (of the waves' one kind, in the colour of its kind). Each fighter the game's own maps
+    // set in a fight wears its own tile.
+    [Fact]
+    public void Two_fighters_who_can_meet_wear_colours_apart_and_their_own_tiles()
+    {
+        _ = new HeadlessHost();
+        var own = new Color[Roster];
+        var second = new Color[Roster];
+        var third = new Color[Roster];
+        for (int t = 0; t < Roster; t++)
+        {
+            var go = FighterTemplates.Build(t);
+            var pl = go.GetComponent<Player>();
+            own[t] = go.transform.Find("Body").GetComponent<MeshRenderer>().sharedMaterial.color;
+            second[t] = pl.Material2P.color;
+            third[t] = pl.Material3P.color;
+        }
+        var faults = new List<string>();
+        void Apart(string what, Color a, Color b)
+        {
+            float d = Distance(a, b);
+            if (d < MinDistance) faults.Add($"{what}: {d:0.0} ({a} and {b})");
+        }
+        for (int a = 0; a < Roster; a++)
+            for (int b = a; b < Roster; b++)
+                if (Player.SameCharacterCheck(a, b)) Apart($"{a} against {b} in its second colour", own[a], second[b]);
+                else Apart($"{a} against {b}", own[a], own[b]);
+
+        // the fighters with faces of their own are the game's; any of them may be the hero
+        var heroes = Enumerable.Range(0, Roster).Where(i => i == 0 || GameUI.GetCharacterFace(i) != GameUI.GetCharacterFace(0)).ToArray();
+        var bosses = new SortedSet<int>();
+        var met = new SortedSet<int>();
+        for (int n = 1; n <= SysManager.ciHERO_AREA_MAX; n++) Opponents(ChallengeTools.sMAPHEROFOLDER, n, bosses);
+        for (int n = 1; n <= 27; n++) Opponents("Menu/Prefabs/Challenge", n, met);
+        met.UnionWith(bosses);
+        int wave = (int)Player.LotEnemyName2PlID("QUORVAN1_0");
+        foreach (int h in heroes)
+        {
+            foreach (int b in bosses) Apart($"hero {h} against boss {b} in its third colour", own[h], third[b]);
+            // a hero of the waves' own kind meets the first kind in its own colour: the waves wear the colour of their kind
+            if (h != wave) Apart($"hero {h} against the waves' first kind", own[h], own[wave]);
+            Apart($"hero {h} against the waves' second kind", own[h], second[wave]);
+            Apart($"hero {h} against the waves' hard first kind", own[h], third[wave]);
+        }
+        Assert.True(faults.Count == 0, faults.Count + " meetings in colours too near:\n" + string.Join("\n", faults));
+
+        Assert.NotEmpty(met);
+        var icons = Icons();
+        foreach (int id in met)
+        {
+            string face = GameUI.GetCharacterFace(id);
+            Assert.True(face == Lawan.Content.Bundles.PlIconAtlasBundle.SpriteName(id) && icons.GetSprite(face) != null, $"fighter {id} of the maps wears the tile {face}");
+        }
+    }
+
+    // The roster a fight may set up: every fighter with attack data.
+    const int Roster = 40;
+
+    // The opponents an area's stages set in a fight.
+    static void Opponents(string folder, int n, ISet<int> into)
+    {
+        var text = Resources.Load<TextAsset>(folder + "/a" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.NotNull(text);
+        var area = (Dictionary<string, object>)Json.Parse(text.text);
+        foreach (var key in new[] { "normal", "challenge" })
+            foreach (var row in (List<object>)area[key])
+                if (row is List<object> r && r.Count > 1 && Json.TryToInt(r[1], out int id) && id >= 0 && id < Roster) into.Add(id);
+    }
+
     // A fighter's tile, face and ladder icon, its portrait and its body in the fight show one colour: a player knows
     // the fighter of the VS card again in the field by it.
     [Theory]

@@ -333,13 +333,46 @@ public static class FighterModel
     public static readonly Color HairColour = new(0.12f, 0.1f, 0.1f);
 
     /// <summary>Colour of a fighter type's body (torso, shoulders, shoes).</summary>
-    public static Color BodyColour(int type)
-    {
-        return HsvColour(BodyHue(type), 0.65f, 0.8f);
-    }
+    public static Color BodyColour(int type) => type >= 0 && type < sBody.Length ? Hsv(sBody[type]) : HsvColour(BodyHue(type), 0.65f, 0.8f);
 
-    /// <summary>Hue of a type's body colour, 0 to 1: a spread so that fighter types tell apart at a glance.</summary>
-    public static float BodyHue(int type) => (type * 0.137f) % 1f;
+    /// <summary>The body colour a type wears as the second of two of its kind.</summary>
+    public static Color SecondColour(int type) => type >= 0 && type < sSecond.Length ? Hsv(sSecond[type]) : HsvColour(BodyHue(type) + 1f / 3f, 0.7f, 0.6f);
+
+    /// <summary>The body colour of a third of its kind, as a hero's boss wears it.</summary>
+    public static Color ThirdColour(int type) => type >= 0 && type < sThird.Length ? Hsv(sThird[type]) : HsvColour(BodyHue(type) + 2f / 3f, 0.45f, 0.95f);
+
+    /// <summary>Hue of a type's body colour, 0 to 1.</summary>
+    public static float BodyHue(int type) => type >= 0 && type < sBody.Length ? sBody[type].hue / 1000f : (type * 0.137f) % 1f;
+
+    static Color Hsv((short hue, byte s, byte v) c) => HsvColour(c.hue / 1000f, c.s / 100f, c.v / 100f);
+
+    // The roster's colours, hue in thousandths of the circle, saturation and value in percent: any two fighters who
+    // can meet wear colours well apart (two of one kind the second one's, a hero's boss its third), and none is near
+    // the skin or the dark parts they all share. A plain step round the hue circle put fighters 5 and 27, 17 and 39,
+    // 2 and 24 in one colour.
+    static readonly (short hue, byte s, byte v)[] sBody =
+    {
+        (0, 65, 80), (137, 65, 80), (274, 65, 80), (411, 65, 80), (548, 65, 80), (658, 60, 95), (822, 65, 80), (896, 90, 45), (672, 90, 95), (98, 80, 45),
+        (602, 90, 45), (420, 50, 45), (910, 90, 95), (84, 90, 95), (168, 90, 95), (56, 60, 95), (336, 90, 95), (588, 80, 95), (490, 50, 95), (350, 90, 45),
+        (0, 90, 95), (924, 50, 85), (798, 90, 95), (770, 50, 65), (546, 90, 45), (994, 70, 45), (224, 90, 95), (658, 90, 45), (406, 90, 95), (196, 50, 95),
+        (154, 50, 55), (196, 90, 55), (546, 80, 95), (980, 70, 85), (140, 90, 75), (294, 90, 75), (448, 90, 85), (84, 70, 45), (994, 90, 65), (742, 90, 75),
+    };
+
+    static readonly (short hue, byte s, byte v)[] sSecond =
+    {
+        (333, 70, 60), (470, 70, 60), (607, 70, 60), (744, 70, 60), (881, 70, 60), (991, 70, 60), (155, 70, 60), (229, 70, 60), (5, 70, 60), (431, 70, 60),
+        (935, 70, 60), (448, 90, 95), (243, 70, 60), (336, 90, 95), (501, 70, 60), (389, 70, 60), (669, 70, 60), (921, 70, 60), (823, 70, 60), (683, 70, 60),
+        (333, 70, 60), (257, 70, 60), (131, 70, 60), (103, 70, 60), (879, 70, 60), (327, 70, 60), (557, 70, 60), (991, 70, 60), (739, 70, 60), (529, 70, 60),
+        (487, 70, 60), (529, 70, 60), (879, 70, 60), (313, 70, 60), (473, 70, 60), (627, 70, 60), (781, 70, 60), (417, 70, 60), (327, 70, 60), (75, 70, 60),
+    };
+
+    static readonly (short hue, byte s, byte v)[] sThird =
+    {
+        (448, 90, 95), (804, 45, 95), (941, 45, 95), (0, 90, 95), (215, 45, 95), (448, 90, 95), (448, 90, 95), (563, 45, 95), (448, 90, 95), (765, 45, 95),
+        (269, 45, 95), (546, 80, 95), (577, 45, 95), (448, 90, 95), (448, 90, 95), (546, 80, 95), (448, 90, 95), (448, 90, 95), (448, 90, 95), (448, 90, 95),
+        (448, 90, 95), (591, 45, 95), (448, 90, 95), (448, 90, 95), (213, 45, 95), (661, 45, 95), (891, 45, 95), (325, 45, 95), (0, 90, 95), (863, 45, 95),
+        (821, 45, 95), (863, 45, 95), (213, 45, 95), (647, 45, 95), (807, 45, 95), (961, 45, 95), (0, 90, 95), (751, 45, 95), (661, 45, 95), (409, 45, 95),
+    };
 
     /// <summary>A colour from hue (any value, taken round the circle), saturation and value, each 0 to 1.</summary>
     public static Color HsvColour(float h, float s, float v)

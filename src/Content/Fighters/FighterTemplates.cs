@@ -72,11 +72,11 @@ public static class FighterTemplates
         return root;
     }
 
-    /// <summary>The body colour a type wears as the second of two of its kind: a third of the hue circle on, darker.</summary>
-    public static Color SecondColour(int type) => FighterModel.HsvColour(FighterModel.BodyHue(type) + 1f / 3f, 0.7f, 0.6f);
+    /// <summary>The body colour a type wears as the second of two of its kind.</summary>
+    public static Color SecondColour(int type) => FighterModel.SecondColour(type);
 
-    /// <summary>The body colour of a third of its kind: two thirds of the hue circle on, paler and brighter.</summary>
-    public static Color ThirdColour(int type) => FighterModel.HsvColour(FighterModel.BodyHue(type) + 2f / 3f, 0.45f, 0.95f);
+    /// <summary>The body colour of a third of its kind.</summary>
+    public static Color ThirdColour(int type) => FighterModel.ThirdColour(type);
 
     // A copy of the body material in another colour; the name keeps "0" at index 5 as the loader looks for it.
     static Material Recolour(Material body, string suffix, Color c) =>
