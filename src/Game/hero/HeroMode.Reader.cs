@@ -226,7 +226,7 @@ public partial class HeroMode
         mName = r[2] != 0 ? "QUORVAN1_" + r[1].ToString(CultureInfo.InvariantCulture) : "",
     };
 
-    static void ReadHeroStage(ref SysManager.CHALLENGEINFO c, int[] r)
+    internal static void ReadHeroStage(ref SysManager.CHALLENGEINFO c, int[] r)
     {
         c.mAct = r[0];
         c.miEmID = r[1];
