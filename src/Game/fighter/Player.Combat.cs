@@ -17,6 +17,9 @@ public partial class Player
             && (SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_NORMAL
                 || SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_SHUTTER))
         {
+            // An enemy the field removed this frame (knocked out, or left behind) still takes this late step; it holds
+            // no slot, and the pass run from it would push and judge the frame's fighters a second time.
+            if (GameManager.GetPlayer(mPlID) != this) return;
             if (GameManager.GetPlayer(0) != null) GameManager.GetPlayer(0).UpdatePlayerTransform();
             // Only the last fighter to finish goes on, and it takes every attack point: the earlier ones would be
             // taken again from the same poses.
@@ -36,8 +39,6 @@ public partial class Player
                 var pl = GameManager.GetPlayer(k);
                 if (pl == null) continue;
                 PlayerData.UpdatePlayerPushHeroMode(k);
-                // a push does not take the hero past the field's end either
-                GameManager.GetPlayer(0)?.CheckWall();
                 pl.UpdatePlayerTransform();
                 if (k == 0) continue;
                 PlayerData.ShellCheckHeroMode(k);
