@@ -144,9 +144,10 @@ public partial class PlayerData
         PA.mOldPushPos.x += dA;
         PB.mOldPushPos.x += dB;
 
-        // The order is kept on the bodies, where the sides were taken. A lying body's sphere lies a body's length from
-        // its feet, so a fighter standing on its legs has its feet past the other's with both bodies on their sides;
-        // setting its feet beside the other's would throw it across the legs in one frame.
+        // Kept on the fighters' feet, the order would be judged where the sides were not taken: a lying body's sphere
+        // lies a body's length from its feet, so a fighter standing on its legs has its feet past the other's with both
+        // bodies on their sides, and setting its feet beside the other's would throw it across the legs in one frame.
+        // The order is kept on the push records, the bodies' places the sides were taken from.
         if (aLeft && PA.mOldPushPos.x > PB.mOldPushPos.x)
         {
             float d = PA.mOldPushPos.x + PUSH_ORDER_GAP - PB.mOldPushPos.x;
