@@ -196,8 +196,9 @@ public static class MovesPerFrame
             return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), drawn {7:0.00} from where the push left it, in {8} (was {9}), {10}",
                 slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, offRecord, b.state, a.state, pl.mAnmNo);
         if (sdx <= upX + Rounding && -sdx <= downX + Rounding && dy <= ownY + Rounding) return null;
-        return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), where its move allows {7:0.00} along x and {8:0.00} along y, in {9} (was {10}), {11}",
-            slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, sdx >= 0f ? upX : downX, ownY, b.state, a.state, pl.mAnmNo);
+        return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), where its move allows {7:0.00} along x{12} and {8:0.00} along y, in {9} (was {10}), {11}",
+            slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, sdx >= 0f ? upX : downX, ownY, b.state, a.state, pl.mAnmNo,
+            pushed != 0f ? string.Format(c, " past the {0:0.00} the wave field's pushes moved it", pushed) : "");
     }
 
     // How far a fighter's own moves take it along x from a to b: its velocities (an attack's action sets its speed
