@@ -1,3 +1,5 @@
+using Lawan.Game;
+
 namespace Lawan.Content;
 
 /// <summary>
@@ -14,6 +16,9 @@ public sealed class FighterGrounding : Behaviour, IFrameSampler
     void IFrameSampler.SampleFrame(float dt)
     {
         if (!isActiveAndEnabled) return;
+        // A linked fight's frame without its pair changes nothing of the fight: the fighter's clips stand, and a pose
+        // grounded again here rises by its rounding on the one phone that waited, so the two phones draw two poses.
+        if (GameIO.IsLinkHeld()) return;
         // A copy of the model binds its own joints, not those of the model it was copied from.
         if (mJoints == null || mJoints[0] == null || mJoints[0].parent != transform) Bind();
         if (mJoints == null) return;

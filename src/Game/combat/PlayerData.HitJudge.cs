@@ -24,10 +24,24 @@ public partial class PlayerData
 
     // ------------------------------------------------------------------ push-apart
 
+    /// <summary>What one pair's push-apart did in a frame: where it found the two bodies (their push spheres' x) and
+    /// how far it moved each along x, the order guard and, for the hero on the wave field, the field's end included.</summary>
+    public struct PushDone
+    {
+        /// <summary>The frame it was written in; a pair the push did not reach keeps an older one.</summary>
+        public int frame;
+        public float foundA, foundB;
+        public float movedA, movedB;
+    }
+
+    /// <summary>The last push-apart of each pair, by the slot of its second fighter: slot 1 in a fight of two; on the
+    /// hero's wave field slot k, the hero with enemy k (0 the hero's own call).</summary>
+    public static readonly PushDone[] sPushDone = new PushDone[SLOT_MAX];
+
     /// <summary>Keeps the bodies of slots 0 and 1 from overlapping along x.</summary>
     public static void UpdatePlayerPush()
     {
-        PushApart(GameManager.GetPlayer(0), GameManager.GetPlayer(1));
+        PushApart(GameManager.GetPlayer(0), GameManager.GetPlayer(1), 1);
     }
 
     /// <summary>Push-apart of the hero and slot emId; with emId 0 it only refreshes the hero's push record.</summary>
@@ -45,13 +59,16 @@ public partial class PlayerData
             ph.mHeroSideJump = ph.mOldJumpFlag;
         }
         float x0 = hero.mPos.x;
-        PushApart(hero, GameManager.GetPlayer(emId), emId != 0);
+        PushApart(hero, GameManager.GetPlayer(emId), emId, emId != 0);
         // an enemy pushing the hero on is not his flight ahead over it
         hero.mFrameStartX += hero.mPos.x - x0;
         if (ph != null) ph.mHeroSideX += hero.mPos.x - x0;
+        // a push does not take the hero past the field's end either
+        hero.CheckWall();
+        if (emId < SLOT_MAX && sPushDone[emId].frame == Time.frameCount) sPushDone[emId].movedA = hero.mPos.x - x0;
     }
 
-    static void PushApart(Player A, Player B, bool heroSide = false)
+    static void PushApart(Player A, Player B, int pair, bool heroSide = false)
     {
         if (A == null || B == null) return;
         var PA = A.mAttackData;
@@ -62,6 +79,12 @@ public partial class PlayerData
 
         Vector3 posA = SA.transform.position;
         Vector3 posB = SB.transform.position;
+        float startA = A.mPos.x, startB = B.mPos.x;
+        ref var done = ref sPushDone[pair];
+        done.frame = Time.frameCount;
+        done.foundA = posA.x;
+        done.foundB = posB.x;
+        done.movedA = done.movedB = 0f;
         float oldA = heroSide ? PA.mHeroSideX : PA.mOldPushPos.x, oldB = PB.mOldPushPos.x;
         bool jA = heroSide ? PA.mHeroSideJump : PA.mOldJumpFlag, jB = PB.mOldJumpFlag;
         PA.mOldPushPos = posA;
@@ -121,9 +144,10 @@ public partial class PlayerData
         PA.mOldPushPos.x += dA;
         PB.mOldPushPos.x += dB;
 
-        // The order is kept on the bodies, where the sides were taken. A lying body's sphere lies a body's length from
-        // its feet, so a fighter standing on its legs has its feet past the other's with both bodies on their sides;
-        // setting its feet beside the other's would throw it across the legs in one frame.
+        // Kept on the fighters' feet, the order would be judged where the sides were not taken: a lying body's sphere
+        // lies a body's length from its feet, so a fighter standing on its legs has its feet past the other's with both
+        // bodies on their sides, and setting its feet beside the other's would throw it across the legs in one frame.
+        // The order is kept on the push records, the bodies' places the sides were taken from.
         if (aLeft && PA.mOldPushPos.x > PB.mOldPushPos.x)
         {
             float d = PA.mOldPushPos.x + PUSH_ORDER_GAP - PB.mOldPushPos.x;
@@ -136,6 +160,8 @@ public partial class PlayerData
             A.mPos.x += d;
             PA.mOldPushPos.x += d;
         }
+        done.movedA = A.mPos.x - startA;
+        done.movedB = B.mPos.x - startB;
     }
 
     // ------------------------------------------------------------------ projectile clashes

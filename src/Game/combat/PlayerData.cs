@@ -50,6 +50,7 @@ public partial class PlayerData
     {
         sAttackRand = 0;
         PIYO_MAX = 1600;
+        Array.Clear(sPushDone);
     }
 
     // Stands in for a sequence the tables do not have, so that the move ends at once.

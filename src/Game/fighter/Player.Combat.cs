@@ -17,6 +17,9 @@ public partial class Player
             && (SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_NORMAL
                 || SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_SHUTTER))
         {
+            // An enemy the field removed this frame (knocked out, or left behind) still takes this late step; it holds
+            // no slot, and the pass run from it would push and judge the frame's fighters a second time.
+            if (GameManager.GetPlayer(mPlID) != this) return;
             if (GameManager.GetPlayer(0) != null) GameManager.GetPlayer(0).UpdatePlayerTransform();
             // Only the last fighter to finish goes on, and it takes every attack point: the earlier ones would be
             // taken again from the same poses.
@@ -36,15 +39,14 @@ public partial class Player
                 var pl = GameManager.GetPlayer(k);
                 if (pl == null) continue;
                 PlayerData.UpdatePlayerPushHeroMode(k);
-                // a push does not take the hero past the field's end either
-                GameManager.GetPlayer(0)?.CheckWall();
                 pl.UpdatePlayerTransform();
                 if (k == 0) continue;
                 PlayerData.ShellCheckHeroMode(k);
                 PlayerData.AtemiCheckHeroMode(k);
             }
-            // the enemies are held at the field's end and before the hero where the last push left him: one held to
-            // where an earlier push had him would be carried on with a lunge that a later enemy's push took back
+            // The wave field's hold (see KeepBeforeHero) also runs once the pushes are done, at the field's end and
+            // before the hero where the last push left him: held after each enemy's own push, to where that push had
+            // him, an enemy would be carried on with a lunge of his that a later enemy's push took back.
             for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
             {
                 var pl = GameManager.GetPlayer(k);
@@ -60,8 +62,9 @@ public partial class Player
         if (mVsPlayer == null || !mVsPlayer.mLateUpdateFinish) return;
         if (GameManager.GetPlayer(0) != null) PlayerData.CalcAttackCollisionOffset(GameManager.GetPlayer(0).mAttackData);
         if (GameManager.GetPlayer(1) != null) PlayerData.CalcAttackCollisionOffset(GameManager.GetPlayer(1).mAttackData);
-        // The push reads the bodies where they are drawn this frame: with the objects still where the last frame left
-        // them, a slide or a landing is drawn a frame's move into the other before the push sees it.
+        // Pushed before the objects take the frame's moves, the bodies would be judged where the last frame drew them,
+        // and a slide or a landing would be drawn a frame's move inside the other fighter; the objects take this
+        // frame's places first, the push runs on them, and they take where it leaves them.
         UpdatePlayerTransform();
         mVsPlayer.UpdatePlayerTransform();
         PlayerData.UpdatePlayerPush();

@@ -419,7 +419,8 @@ public partial class Player
         if (mGuardFlag)
         {
             SlideStep();
-            // held within the distance limit as it slides, or the next wall check sets it back in one frame
+            // Checked for distance only once its clip ends, a recoil at the distance limit would slide past it and be
+            // pulled back in one frame as it ends; it is held within the limit on every frame of the slide instead.
             CheckWall();
             if (IsMotionPlaying()) return false;
             SetupGuard();

@@ -255,9 +255,10 @@ public partial class Player
         else if (d < -WALL_DIST) mPos.x = mVsPlayer.mPos.x - WALL_DIST;
     }
 
-    // Wave fighters face one way: an enemy that got behind the hero could neither be hit by him nor turn back to
-    // him, and would walk off. His push sphere lies far behind his feet while he is down, so the push alone does
-    // not stop an enemy walking in; his back does.
+    // With no distance check on the wave field the push alone keeps the hero and an enemy apart, and wave fighters
+    // face one way: an enemy that got behind him could neither be hit by him nor turn back to him, and would walk
+    // off; and his push sphere lies far behind his feet while he is down, so the push does not stop an enemy walking
+    // in. An enemy he has not passed is held before him instead.
     void KeepBeforeHero(bool pushed)
     {
         var hero = GameManager.GetPlayer(0);

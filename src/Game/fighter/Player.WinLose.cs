@@ -65,8 +65,9 @@ public partial class Player
         StartPerformance(DEMO_WIN);
         SetMotion(PLAYER_MOTION.PLMOTION_WIN, 1f, 0.2f, false, 0f);
         PlaceForWin();
-        // the performance's places are set outright from here on, this first frame too: a winner set down on the
-        // other side would be thrown back across the stage by the push, which keeps the sides they fought on
+        // With the push left on until the win handler's first frame, a winner set down on its opponent's side would be
+        // thrown back across the stage by the push, which keeps the sides they fought on; the performance's places
+        // are set outright without the push from this first frame.
         mNoPushFlag = true;
         mRotY = 180f;
         RestartRootMotion();
@@ -78,8 +79,9 @@ public partial class Player
         if (mVsPlayer != null) SetDownAt(mVsPlayer, WIN_POS_X);
     }
 
-    // Its push record goes with it, as at the round's reset: on the wave field the other enemies' pushes judge the
-    // sides from the hero's record, and would throw them across the stage to where he was set down.
+    // Set down with its push record left behind, a fighter would keep the sides of where it stood: on the wave field
+    // the other enemies' pushes judge the sides from the hero's record and would throw them across the stage to where
+    // he was set down. Its push record goes with it, as at the round's reset.
     static void SetDownAt(Player p, float x)
     {
         p.mPos = new Vector3(x, 0f, 0f);

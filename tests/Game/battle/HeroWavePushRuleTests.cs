@@ -32,10 +32,109 @@ public class HeroWavePushRuleTests
         MovesPerFrame.Check(faults.Add);
         Assert.Empty(faults);
         float start = hero.transform.position.x;
+        // his drawn place is refreshed before the enemies' pushes, so it shows this push in the next frame
         h.Step();
-        hero.transform.position = new Vector3(start - moved, 0f, 0f);
         MovesPerFrame.Check(faults.Add);
-        if (!fault) Assert.True(faults.Count == 0, string.Join("\n", faults));
+        h.Step();
+        if (fault) hero.transform.position = new Vector3(start - moved, 0f, 0f);
+        MovesPerFrame.Check(faults.Add);
+        if (!fault)
+        {
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+            Assert.Equal(start - moved, hero.transform.position.x, 3);
+        }
         else Assert.Contains(faults, f => f.StartsWith("fighter 0 (Player1) moved 5.00 in one frame", StringComparison.Ordinal));
+    }
+
+    // An enemy the field removes still takes its late step in that frame; the frame's pushes and hits run once all the
+    // same, so the hero's push with another enemy shows in his drawn place only in the next frame, as in any other.
+    [Fact]
+    public void The_frame_an_enemy_leaves_the_field_is_judged_once()
+    {
+        var sturdy = HeroFightFixture.E(0, hp: 5000);
+        using var h = new HeroFightFixture(time: 1000, list: new[] { sturdy, sturdy, sturdy });
+        h.ToMove();
+        Assert.True(h.F.StepUntil(() => h.M.mCreateEnemyCnt == 1, 300) > 0, "no wave");
+        var hero = GameManager.GetPlayer(0);
+        for (int k = 1; k <= 3; k++) GameManager.GetPlayer(k).mEnemyFlag = false;
+        h.Step(5);
+        var e = GameManager.GetPlayer(2);
+        var a = hero.mAttackData.mPushSphere;
+        var b = e.mAttackData.mPushSphere;
+        e.mPos.x = hero.mPos.x + a.radius + b.radius + MathF.Abs(a.center.x) + MathF.Abs(b.center.x) - 3f;
+        e.UpdatePlayerTransform();
+        // the last enemy is knocked out: the field sweeps it away at the start of the next frame
+        SysManager.sPlayer[3].miHP = 0;
+        float start = hero.transform.position.x, at = hero.mPos.x;
+        h.Step();
+        Assert.Null(GameManager.GetPlayer(3));
+        Assert.Equal(at - 1.5f, hero.mPos.x, 3);
+        Assert.Equal(start, hero.transform.position.x, 3);
+    }
+
+    // A standing hero set back in one frame while an enemy's body touches his, on the wave field played with random
+    // pads: each such shove is a fault, however hard the enemies press on him. The push gives way by what it moved
+    // him, not by what the bodies could overlap.
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(2.5f)]
+    public void A_standing_hero_shoved_back_while_an_enemy_touches_him_is_a_fault(float shove)
+    {
+        int planted = 0, caught = 0;
+        var missed = new List<string>();
+        for (int seed = 1; seed <= 5; seed++)
+        {
+            using var h = new HeroFightFixture(time: 1000, waves: 6);
+            h.ToMove();
+            MovesPerFrame.Forget();
+            var input = h.F.host.Inputs;
+            var pads = new RandomPads(input, seed);
+            var hero = GameManager.GetPlayer(0);
+            int touching = 0;
+            float lastRoot = 0f;
+            for (int frame = 0; frame < 1200 && h.Moving && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_NORMAL; frame++)
+            {
+                pads.Press();
+                h.Step();
+                if (!FightersDrawn.IsFightFrame()) continue;
+                bool plant = Standing(hero) && TouchesAnEnemy(hero) && ++touching % 15 == 0;
+                // set back past his clip's strides of this frame and the one before, which his own move may show
+                float back = shove + MathF.Abs(hero.mRootStep.x) + MathF.Abs(lastRoot);
+                lastRoot = hero.mRootStep.x;
+                if (plant)
+                {
+                    hero.mPos.x -= back;
+                    hero.transform.position -= new Vector3(back, 0f, 0f);
+                }
+                var faults = new List<string>();
+                MovesPerFrame.Check(faults.Add);
+                if (!plant) continue;
+                planted++;
+                if (faults.Exists(f => f.StartsWith("fighter 0 ", StringComparison.Ordinal))) caught++;
+                else missed.Add($"seed {seed} frame {frame}");
+            }
+            input.ReleaseAll();
+        }
+        Assert.True(planted > 0, "no standing hero touched an enemy");
+        Assert.True(caught == planted, $"{caught} of {planted} shoves caught; missed {string.Join(", ", missed.Take(5))}");
+    }
+
+    // On the floor with no speed of his own, neither walking nor dashing (a strike's stride may carry him).
+    static bool Standing(Player p) => !p.mJumpFlag && p.mRateX == 0f
+        && p.mMoveStatus is not (Player.MOVESTATUS.MOVESTATUS_WALK or Player.MOVESTATUS.MOVESTATUS_DASH);
+
+    // Whether the hero's push sphere reaches into an enemy's along x, as the push measures them.
+    static bool TouchesAnEnemy(Player hero)
+    {
+        var a = hero.mAttackData.mPushSphere;
+        for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
+        {
+            var e = GameManager.GetPlayer(k);
+            var b = e?.mAttackData?.mPushSphere;
+            if (b == null) continue;
+            float reach = a.radius + b.radius + MathF.Abs(a.center.x) + MathF.Abs(b.center.x);
+            if (MathF.Abs(b.transform.position.x - a.transform.position.x) <= reach) return true;
+        }
+        return false;
     }
 }

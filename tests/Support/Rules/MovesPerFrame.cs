@@ -23,12 +23,10 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   fighter only toward the side its record keeps it on, so against that side the fighter has its own move alone. It
 ///   runs after the frame's moves, so nothing moves a body after it: where the pose drawn is the one it judged (no hit,
 ///   guard, throw or counter set a new clip after it), the body is drawn where its record left it. On the hero's wave
-///   field, whose drawn places the fight step refreshes between the hero's push with one enemy and the next, from every
-///   fighter the frame's push pairs it with (the hero with each enemy, each enemy with the hero): while two bodies touch
-///   (in the frame before or after, or, for the hero, whose drawn move shows the pushes of the frame before, where that
-///   push judged them), each gives way by half of what their push spheres can overlap: their reach, how far the bodies
-///   were drawn past each other in the frame before (against the sides the push keeps), and how far one body came past
-///   the other's centre in the frame, which the two fighters' own moves and their bodies' moves over their feet bound;
+///   field, where the push pairs the hero with each enemy in turn, what each push recorded moving the two
+///   (PlayerData.sPushDone): an enemy by its push with the hero in the frame, the hero by all of his pushes of the frame
+///   before (his drawn place is refreshed before the enemies' pushes, so it shows them a frame late), the field's end
+///   included;
 /// - the distance clamp: a fighter held 50 from its opponent is pulled along by the opponent's own move;
 /// - the wave field's hold: an enemy that stood before the hero, set a body's width before his feet, no further on than
 ///   he came and its own move took it;
@@ -60,6 +58,8 @@ public static class MovesPerFrame
         // the push's record of whether the fighter was in the air when it last judged it
         public bool pushedInAir;
         public float rateX, rateGX, rateY, rateGY;
+        // on the wave field, how far the frame's pushes recorded moving the fighter along x (+ right)
+        public float pushMoved;
         public Player.MOVESTATUS state;
         public DT_KIND damage;
         public int rNo, press, hitStop;
@@ -70,16 +70,14 @@ public static class MovesPerFrame
         public PLAYER_MOTION motion;
     }
 
-    // the last frame seen of each slot, and the one before it, so that a second look in one frame compares alike; and the
-    // one before that, where the wave field's push judged the enemies that the hero's drawn move shows a frame late
-    static Seen[] sLast = new Seen[8], sBefore = new Seen[8], sOlder = new Seen[8];
+    // the last frame seen of each slot, and the one before it, so that a second look in one frame compares alike
+    static Seen[] sLast = new Seen[8], sBefore = new Seen[8];
 
     /// <summary>Forgets the frames seen, as a new fight starts.</summary>
     public static void Forget()
     {
         sLast = new Seen[8];
         sBefore = new Seen[8];
-        sOlder = new Seen[8];
     }
 
     /// <summary>Holds this frame to the rule; call on fight frames only.</summary>
@@ -94,12 +92,11 @@ public static class MovesPerFrame
         {
             var pl = players[slot];
             if (pl == null || !pl.mInitFlag || !pl.gameObject.activeInHierarchy) continue;
-            now[slot] = Look(pl, frame);
+            now[slot] = Look(pl, slot, frame);
         }
         for (int slot = 0; slot < n; slot++)
             if (now[slot].pl != null && sLast[slot].frame != frame)
             {
-                sOlder[slot] = sBefore[slot];
                 sBefore[slot] = sLast[slot];
                 sLast[slot] = now[slot];
             }
@@ -113,8 +110,9 @@ public static class MovesPerFrame
         }
     }
 
-    static Seen Look(Player pl, int frame) => new()
+    static Seen Look(Player pl, int slot, int frame) => new()
     {
+        pushMoved = PushedOnField(slot, frame),
         pl = pl, frame = frame, pos = pl.transform.position, rot = pl.transform.rotation, rootStep = pl.mRootStep,
         pushPos = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mPushSphere.transform.position : pl.transform.position,
         pushX = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mPushSphere.transform.position.x : pl.transform.position.x,
@@ -154,12 +152,13 @@ public static class MovesPerFrame
         // how far the other moved in the frame and its own moves either way
         bool mirrored = false;
         float otherMoved = 0f, otherUp = 0f, otherDown = 0f;
+        // on the wave field, what the pushes recorded moving the fighter into its drawn move: the hero's shows those of
+        // the frame before, an enemy's its own of this frame
+        float pushed = 0f;
         if (HeroField())
         {
-            // the hero's wave field pairs the hero with each enemy in turn, and each enemy with the hero only
-            if (slot == 0)
-                for (int k = 1; k < players.Length && k < sLast.Length; k++) either += PushFrom(a, b, ownX, k, players);
-            else either += PushFrom(a, b, ownX, 0, players) + HeldBeforeHero(a, b, ownX, players);
+            pushed = slot == 0 ? a.pushMoved : b.pushMoved;
+            if (slot != 0) either += HeldBeforeHero(a, b, ownX, players);
         }
         else
         {
@@ -184,7 +183,7 @@ public static class MovesPerFrame
             return string.Format(c, "fighter {0} ({1}) moved {2:0.00} toward or away from the camera in one frame, from z {3:0.00} to z {4:0.00}, where its move allows {5:0.00}, in {6} (was {7}), {8}",
                 slot, pl.name, dz, a.pos.z, b.pos.z, ownZ, b.state, a.state, pl.mAnmNo);
         // a speed carries the fighter only its own way, and the push only toward the side it keeps the fighter on
-        float sdx = b.pos.x - a.pos.x;
+        float sdx = b.pos.x - a.pos.x - pushed;
         float upX = Toward(a, b, 1f) + either + (side >= 0 ? push : 0f), downX = Toward(a, b, -1f) + either + (side <= 0 ? push : 0f);
         // the push moved the two by halves of one overlap, so this one as far as the other, the other way: the other's
         // move less its own, turned, and this one's own move
@@ -197,8 +196,9 @@ public static class MovesPerFrame
             return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), drawn {7:0.00} from where the push left it, in {8} (was {9}), {10}",
                 slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, offRecord, b.state, a.state, pl.mAnmNo);
         if (sdx <= upX + Rounding && -sdx <= downX + Rounding && dy <= ownY + Rounding) return null;
-        return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), where its move allows {7:0.00} along x and {8:0.00} along y, in {9} (was {10}), {11}",
-            slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, sdx >= 0f ? upX : downX, ownY, b.state, a.state, pl.mAnmNo);
+        return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), where its move allows {7:0.00} along x{12} and {8:0.00} along y, in {9} (was {10}), {11}",
+            slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, sdx >= 0f ? upX : downX, ownY, b.state, a.state, pl.mAnmNo,
+            pushed != 0f ? string.Format(c, " past the {0:0.00} the wave field's pushes moved it", pushed) : "");
     }
 
     // How far a fighter's own moves take it along x from a to b: its velocities (an attack's action sets its speed
@@ -259,38 +259,17 @@ public static class MovesPerFrame
     static bool Paired(int slot, Player[] players, int before) => slot >= 0 && slot < sLast.Length && slot < players.Length
         && players[slot] != null && sBefore[slot].pl == players[slot] && sBefore[slot].frame == before && sLast[slot].pl == players[slot];
 
-    // How far the hero's wave-field push with the fighter in slot k can have moved this one (a to b, its own move ownX):
-    // half of the bodies' overlap, while they touch. The field refreshes the drawn places between one enemy's push and
-    // the next, so the fighters' own moves of the frame can be in what a push finds. The sides are taken from the places
-    // at the last push, so a body that came past the other's centre within the frame overlaps it by the spheres' reach
-    // and the distance it crossed, which the two bodies' moves of the frame bound: each fighter's own move and its
-    // body's over its feet.
-    static float PushFrom(in Seen a, in Seen b, float ownX, int k, Player[] players)
+    // On the wave field, how far the frame's pushes recorded moving the fighter in this slot along x: the hero by each of
+    // his pushes, an enemy by its push with him; a pair the push did not reach in the frame moved neither.
+    static float PushedOnField(int slot, int frame)
     {
-        if (!Paired(k, players, a.frame) || players[k] == b.pl) return 0f;
-        var va = sBefore[k];
-        var vb = sLast[k];
-        float reach = PushReach(b.pl, vb.pl);
-        // (the bodies' places of the frame before, in this frame's poses)
-        float pushedA = b.pushX - b.pos.x + a.pos.x, pushedB = vb.pushX - vb.pos.x + va.pos.x;
-        // the push runs after the frame's moves: two bodies apart by more than their reach in the frame before touch at
-        // the push when their own moves of the frame closed the gap
-        float closing = ownX + BodyStep(a, b) + OwnX(va, vb) + BodyStep(va, vb);
-        float crossed = Crossed(a, va, pushedA, pushedB);
-        if (crossed == 0f && MathF.Abs(a.pushX - va.pushX) > reach + closing + Rounding && MathF.Abs(b.pushX - vb.pushX) > reach + Rounding
-            && MathF.Abs(pushedA - pushedB) > reach + Rounding && MathF.Abs(b.pushedAtX - vb.pushedAtX) > reach + Rounding
-            && !HeroPushedLate(a, b, k, reach, players)) return 0f;
-        return 0.5f * (reach + crossed + closing);
-    }
-
-    // The hero's drawn place is refreshed before the enemies' pushes and each enemy's right after its own, so his drawn
-    // move shows the pushes of the frame before, which judged him where he was drawn then and each enemy where it was
-    // drawn in the frame before that: bodies within reach there touched at that push, whatever either did since.
-    static bool HeroPushedLate(in Seen a, in Seen b, int k, float reach, Player[] players)
-    {
-        if (!HeroField() || b.pl != players[0] || k >= sOlder.Length) return false;
-        var vz = sOlder[k];
-        return vz.pl == players[k] && vz.frame == a.frame - 1 && MathF.Abs(a.pushX - vz.pushX) <= reach + Rounding;
+        if (!HeroField()) return 0f;
+        var done = PlayerData.sPushDone;
+        if (slot != 0) return slot < done.Length && done[slot].frame == frame ? done[slot].movedB : 0f;
+        float moved = 0f;
+        for (int k = 0; k < done.Length; k++)
+            if (done[k].frame == frame) moved += done[k].movedA;
+        return moved;
     }
 
     // How far the one-on-one push moved this fighter (a to b) away from the fighter in slot k: half of the overlap of
@@ -383,21 +362,6 @@ public static class MovesPerFrame
     // Where the push judged a fighter's body, less its own move of the frame: its sphere as posed and turned now, on its
     // object as drawn in the frame before.
     static float Judged(in Seen before, in Seen now) => before.pos.x + now.pushX - now.pos.x;
-
-    // How far the wave field's push found the two bodies past each other, against the sides its last record keeps. It
-    // finds an enemy at the place drawn in the frame before (its object takes the frame's moves only after its push), so
-    // two lunges that carried the bodies past each other in that frame are set back to their sides in this one, each by
-    // half of the spheres' reach and of that crossing.
-    static float Crossed(in Seen a, in Seen va, float pushedA, float pushedB)
-    {
-        float apart = pushedB - pushedA;
-        if (a.pushedAtX < va.pushedAtX) return MathF.Max(0f, -apart);
-        if (a.pushedAtX > va.pushedAtX) return MathF.Max(0f, apart);
-        return MathF.Abs(apart);
-    }
-
-    // How far a fighter's body moved over its feet in the frame: a strike's stride carries the body, not the feet.
-    static float BodyStep(in Seen a, in Seen b) => MathF.Abs((b.pushX - b.pos.x) - (a.pushX - a.pos.x));
 
     // How far apart the two push spheres' centres stand when they touch side by side; the push-apart gives each half
     // of their overlap, at most half of this.

@@ -94,33 +94,33 @@ public sealed class LinkedFightSide : IDisposable
         if (r == GameManager.eRNO.MOVE && mLastState != GameManager.eRNO.MOVE && mMovePair == 0) mMovePair = GameIO.sNetworkPad_RecvCounter;
         mLastState = r;
         if (GameManager.GetPlayer(0) == null || GameManager.GetPlayer(1) == null) return;
-        string clips = PoseNow(false);
+        string pose = PoseNow();
         if (GameIO.sNetworkPad_FightStep)
         {
             int pair = GameIO.sNetworkPad_RecvCounter;
-            if (pair >= 0 && pair < mPoses.Length) mPoses[pair] = PoseNow(true);
+            if (pair >= 0 && pair < mPoses.Length) mPoses[pair] = pose;
         }
-        else if (GameIO.sNetworkPad_StartCounter > 0 && mLastClips != null && clips != mLastClips)
-            HeldClipChange ??= mLastClips + " => " + clips;
-        mLastClips = clips;
+        else if (GameIO.sNetworkPad_StartCounter > 0 && mLastPose != null && pose != mLastPose)
+            HeldPoseChange ??= mLastPose + " => " + pose;
+        mLastPose = pose;
     }
 
     readonly string[] mPoses = new string[20000];
-    string mLastClips;
+    string mLastPose;
 
     /// <summary>Both fighters' pose after each pair: push spheres, and every playing clip's time and weight.</summary>
     public string[] Poses => (string[])mPoses.Clone();
-    /// <summary>The first change of a clip's time or weight on a frame that took no pair, or null.</summary>
-    public string HeldClipChange { get; private set; }
+    /// <summary>The first change of a body's place or a clip's time or weight on a frame that took no pair, or null.</summary>
+    public string HeldPoseChange { get; private set; }
 
-    static string PoseNow(bool spheres)
+    static string PoseNow()
     {
         var sb = new System.Text.StringBuilder();
         for (int p = 0; p < 2; p++)
         {
             var f = GameManager.GetPlayer(p);
             sb.Append(p).Append('|');
-            if (spheres && f.mAttackData?.mPushSphere != null)
+            if (f.mAttackData?.mPushSphere != null)
             {
                 var c = f.mAttackData.mPushSphere.transform.position;
                 sb.Append(c.x.ToString("R")).Append(',').Append(c.y.ToString("R")).Append(',').Append(c.z.ToString("R")).Append(' ');

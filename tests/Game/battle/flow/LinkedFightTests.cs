@@ -49,12 +49,20 @@ public sealed class LinkedFightTests : IDisposable
     bool BothAt(string screen) => (string)mHost.TopState == "MENU" && (string)mGuest.TopState == "MENU"
         && (string)mHost.Screen == screen && (string)mGuest.Screen == screen;
 
+    // A few delays with and without stalls, and a run of seeds at the longest delay with stalls, where the waits
+    // are many and long.
+    public static IEnumerable<object[]> SeededMatches()
+    {
+        yield return new object[] { 11, 0, true };
+        yield return new object[] { 23, 1, true };
+        yield return new object[] { 37, 2, true };
+        yield return new object[] { 41, 0, false };
+        yield return new object[] { 53, 2, false };
+        for (int seed = 101; seed <= 120; seed++) yield return new object[] { seed, 3, true };
+    }
+
     [Theory]
-    [InlineData(11, 0, true)]
-    [InlineData(23, 1, true)]
-    [InlineData(37, 2, true)]
-    [InlineData(41, 0, false)]
-    [InlineData(53, 2, false)]
+    [MemberData(nameof(SeededMatches))]
     public void A_seeded_match_is_the_same_fight_on_both_pair_for_pair(int seed, int delay, bool stalls)
     {
         mPair.DelayFrames = delay;
@@ -104,8 +112,8 @@ public sealed class LinkedFightTests : IDisposable
         string[] hp = mHost.Poses, gp = mGuest.Poses;
         for (int p = start; p <= last; p++)
             Assert.True(hp[p] == gp[p], $"the poses differ at pair {p}: host {hp[p]}, guest {gp[p]}");
-        Assert.True(mHost.HeldClipChange == null, "a clip moved on the host while it waited: " + (string)mHost.HeldClipChange);
-        Assert.True(mGuest.HeldClipChange == null, "a clip moved on the guest while it waited: " + (string)mGuest.HeldClipChange);
+        Assert.True(mHost.HeldPoseChange == null, "a body or a clip moved on the host while it waited: " + (string)mHost.HeldPoseChange);
+        Assert.True(mGuest.HeldPoseChange == null, "a body or a clip moved on the guest while it waited: " + (string)mGuest.HeldPoseChange);
     }
 
     // The joining side's generator is seeded from the host's announcement, not from anything of its own.
