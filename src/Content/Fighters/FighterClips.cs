@@ -184,8 +184,8 @@ public static class FighterClips
             // the take-off and landing crouch keeps the fists up as the crouch does
             case 0: case 4: HoldUp(ref p); Crouch(ref p, 0.5f); break;
             // In the air the push holds a body beside the other's, spines its two radii apart, at any height the two
-            // meet: the legs hang under the body, the toes no further out than the shoes stand, and the knees tucked at
-            // the top no further than half that, so the feet and knees meet the other's chest or head and go no further.
+            // meet: the legs hang under the body, toes no further out than standing, and the knees tuck at the top no
+            // further forward than the other's chest stands, so feet and knees meet its chest or head and go no further.
             case 1: p.leg2L = p.leg2R = 20f; p.arm1L = p.arm1R = -60f; break;
             case 2: p.leg1L = p.leg1R = -50f; p.leg2L = p.leg2R = 90f; break;
             default: p.leg1L = -10f; p.leg2L = 20f; p.leg1R = 10f; p.leg2R = 10f; p.arm1L = p.arm1R = -30f; break;
@@ -412,9 +412,10 @@ public static class FighterClips
         p.leg2L = 90f * k;
         if (punch)
         {
-            // Leaning well over it, the upper arm near straight down, so the fist is low under the body while the
-            // blow is live: a fighter that jumps high comes down on the other only late in its fall.
-            p.spine = 45f * k;
+            // Leaning over it, the upper arm near straight down, so the fist is low under the body while the blow is
+            // live: a fighter that jumps high comes down on the other only late in its fall. No further over than
+            // keeps the head out of the other's chest where the push holds the two.
+            p.spine = 30f * k;
             p.arm1R = -20f * k;
             p.arm2R = 110f * k;
             p.leg1R = -30f * k;
