@@ -8,7 +8,7 @@ namespace Lawan.Tests.Game.Fixtures;
 /// drawn as. Bodies meet at their surfaces; a fist held up in guard, a lunge or a slide stops at the other's chest.
 /// Spared: the striking limb of a blow that has landed, in the frame it lands and while the hit stop holds that
 /// picture (a blow is seen to meet the body it hits); and a fighter the vanish move hides under the stage.
-/// The narrower rule every fight frame is held to (<see cref="CheckBody"/>): no fighter's hips, legs or torso inside the
+/// The narrower rule (<see cref="CheckBody"/>, <see cref="InsideBody"/>): no fighter's hips, legs or torso inside the
 /// other's torso or head. Spared: the striking leg of a kick while its blow is live (the frames its hit is judged on:
 /// the foot goes into the body it meets), and a fighter the vanish move hides; a hero wave field's fighters are not held
 /// to it (the hero jumps over the enemies before him, and they crowd each other).
