@@ -183,9 +183,12 @@ public static class FighterClips
         {
             // the take-off and landing crouch keeps the fists up as the crouch does
             case 0: case 4: HoldUp(ref p); Crouch(ref p, 0.5f); break;
-            case 1: p.leg1L = p.leg1R = -20f; p.arm1L = p.arm1R = -60f; break;
-            case 2: p.leg1L = p.leg1R = -60f; p.leg2L = p.leg2R = 90f; break;
-            default: p.leg1L = -30f; p.leg1R = 10f; p.arm1L = p.arm1R = -30f; break;
+            // In the air the push holds a body beside the other's, spines its two radii apart, at any height the two
+            // meet: the legs hang under the body, toes no further out than standing, and the knees tuck at the top no
+            // further forward than the other's chest stands, so feet and knees meet its chest or head and go no further.
+            case 1: p.leg2L = p.leg2R = 20f; p.arm1L = p.arm1R = -60f; break;
+            case 2: p.leg1L = p.leg1R = -50f; p.leg2L = p.leg2R = 90f; break;
+            default: p.leg1L = -10f; p.leg2L = 20f; p.leg1R = 10f; p.leg2R = 10f; p.arm1L = p.arm1R = -30f; break;
         }
     }
 
@@ -235,6 +238,13 @@ public static class FighterClips
     /// <summary>A jump kick's blow, on the ankle: it comes in from above and in front, where the other's hurt spheres
     /// reach out past the drawn body, so it lands only once the shoe is on the body.</summary>
     public const float JumpKickRadius = 0.3f;
+
+    // A jump strike's blow is live to frame 12 of its clip's 20 (the straight-up strikes), 13 (the forward punch) or 14
+    // (the forward kick). The push holds a body falling beside the other's with the fist or foot still in it, so the
+    // strike is back by the first frame after: the body comes down upright beside the other's, not leaning into its
+    // head and chest or with the foot sliding down inside it.
+    static float JumpBlowEnd(PLAYER_MOTION m) => m switch { PLMOTION_FJ_PUNCH => 13f / 20f, PLMOTION_FJ_KICK => 14f / 20f, _ => 12f / 20f };
+    const float JumpDrawBack = 1f / 20f;
 
     // A jump strike's carry goes out with the blow and stays: the body does not go back in the air.
     static float Carry(float u) => MathF.Sin(0.5f * MathF.PI * Math.Clamp(u / 0.3f, 0f, 1f));
@@ -313,6 +323,12 @@ public static class FighterClips
     static float Reach(PLAYER_MOTION m, float u)
     {
         if (StrikeLimb(m, out bool whole, out int phase) == Limb.None) return MathF.Sin(MathF.PI * Math.Clamp(u * 1.4f, 0f, 1f));
+        if (JumpStrike(m))
+        {
+            float end = JumpBlowEnd(m) - JumpDrawBack;
+            return u < 0.3f ? MathF.Sin(0.5f * MathF.PI * u / 0.3f) : u < end ? 1f
+                : MathF.Cos(0.5f * MathF.PI * Math.Clamp((u - end) / JumpDrawBack, 0f, 1f));
+        }
         if (whole) return u < 0.3f ? MathF.Sin(0.5f * MathF.PI * u / 0.3f) : u < 0.85f ? 1f : MathF.Cos(0.5f * MathF.PI * (u - 0.85f) / 0.15f);
         return phase switch
         {
@@ -391,13 +407,15 @@ public static class FighterClips
         // The body turns its striking side in, so the fist or foot comes down on the middle of the other's head and
         // body rather than beside them.
         p.yaw = (punch ? -JumpPunchTurn : -JumpKickTurn) * k;
-        p.leg1L = -60f * k;
+        // the other leg tucked as at the top of the jump
+        p.leg1L = -50f * k;
         p.leg2L = 90f * k;
         if (punch)
         {
-            // Leaning well over it, the upper arm near straight down, so the fist is low under the body while the
-            // blow is live: a fighter that jumps high comes down on the other only late in its fall.
-            p.spine = 60f * k;
+            // Leaning over it, the upper arm near straight down, so the fist is low under the body while the blow is
+            // live: a fighter that jumps high comes down on the other only late in its fall. No further over than
+            // keeps the head out of the other's chest where the push holds the two.
+            p.spine = 30f * k;
             p.arm1R = -20f * k;
             p.arm2R = 110f * k;
             p.leg1R = -30f * k;

@@ -8,6 +8,8 @@ public partial class PlayerData
     // Below this height a fighter is out of the push-apart for the frame.
     const float PUSH_FLOOR_Y = -5.0f;
     internal const float PUSH_AIR_LIFT = 2.0f;
+    // How far above the other a body in the air must be to pass over it in a fight of two: a body's height and the lift.
+    internal const float PUSH_PASS_OVER = 13.0f;
     const float PUSH_ORDER_GAP = 0.01f;
 
     // Judge results per fighter slot, reused every frame.
@@ -68,6 +70,9 @@ public partial class PlayerData
         if (emId < SLOT_MAX && sPushDone[emId].frame == Time.frameCount) sPushDone[emId].movedA = hero.mPos.x - x0;
     }
 
+    /// <summary>How far apart in height a body in the air and one on the ground pass each other without a push.</summary>
+    internal static float PassOver(float rA, float rB, bool heroField) => heroField ? rA + rB : PUSH_PASS_OVER;
+
     static void PushApart(Player A, Player B, int pair, bool heroSide = false)
     {
         if (A == null || B == null) return;
@@ -120,7 +125,12 @@ public partial class PlayerData
         {
             float dh = hA - hB;
             if (dh < 0f) dh = -dh;
-            if (dh >= rA + rB) return;
+            // Passing over once the push spheres are their two radii apart in height would let a jumper through with its
+            // feet at the other's knees: a jump that comes down on the other would be drawn with its legs and hips in
+            // the other's head and chest until it lands. In a fight of two a body in the air passes over only a body's
+            // height above the other, and below that the push sets the two apart as on the ground. The hero's wave
+            // field keeps the two radii, so the hero still jumps over the enemies before him.
+            if (dh >= PassOver(rA, rB, heroSide)) return;
             aLeft = posA.x < posB.x;
         }
 

@@ -98,7 +98,11 @@ public class HitResolutionTests
         new object[] { "B on the left", 1f, 0f, false, -1f, 1f, -1f, false, 1.6f, -1.6f, 1.6f, -1.6f },
         new object[] { "passing within a frame: the old sides hold", 0.5f, 0f, false, 0.2f, -1.6f, 1.6f, false, -1.25f, 1.95f, -1.25f, 1.95f },
         new object[] { "landing after a jump over: the far side holds", 1.5f, 0f, false, 1f, -1f, 1f, true, 2.85f, -0.35f, 2.85f, -0.35f },
-        new object[] { "high in the air: passes over", 0.5f, 6f, true, 1f, -1f, 1f, false, 0.5f, 1f, 0.5f, 1f },
+        // (11 and the lift of 2 is the 13 a body in the air must be above the other; a tenth either side, as the
+        // spheres' heights round)
+        new object[] { "a body's height up: passes over", 0.5f, 11.1f, true, 1f, -1f, 1f, false, 0.5f, 1f, 0.5f, 1f },
+        new object[] { "just under a body's height up: set apart as on the ground", 0.5f, 10.9f, true, 1f, -1f, 1f, false, -0.85f, 2.35f, -0.85f, 2.35f },
+        new object[] { "at head height: set apart as on the ground", 0.5f, 6f, true, 1f, -1f, 1f, false, -0.85f, 2.35f, -0.85f, 2.35f },
         new object[] { "low in the air: the current sides decide", 0.5f, 0.5f, true, 1f, 3f, -3f, false, -0.85f, 2.35f, -0.85f, 2.35f },
         new object[] { "apart: nothing moves", -3f, 0f, false, 3f, -3f, 3f, false, -3f, 3f, -3f, 3f },
         new object[] { "below the floor: left out", 0.5f, -6f, false, 1f, -1f, 1f, false, 0.5f, 1f, 0.5f, 1f },

@@ -8,6 +8,10 @@ namespace Lawan.Tests.Game.Fixtures;
 /// drawn as. Bodies meet at their surfaces; a fist held up in guard, a lunge or a slide stops at the other's chest.
 /// Spared: the striking limb of a blow that has landed, in the frame it lands and while the hit stop holds that
 /// picture (a blow is seen to meet the body it hits); and a fighter the vanish move hides under the stage.
+/// The narrower rule (<see cref="CheckBody"/>, <see cref="InsideBody"/>): no fighter's hips, legs or torso inside the
+/// other's torso or head. Spared: the striking leg of a kick while its blow is live (the frames its hit is judged on:
+/// the foot goes into the body it meets), and a fighter the vanish move hides; a hero wave field's fighters are not held
+/// to it (the hero jumps over the enemies before him, and they crowd each other).
 /// </summary>
 public static class BodiesApart
 {
@@ -35,12 +39,38 @@ public static class BodiesApart
     static bool Fighting(Player pl) =>
         pl != null && pl.mInitFlag && pl.gameObject.activeInHierarchy && pl.mPos.y != BodiesAboveFloor.VanishY;
 
-    /// <summary>What of the intruder's drawn body lies inside the host's torso or head, deepest first; null when nothing.</summary>
-    public static string Inside(Player intruder, int intruderSlot, Player host, int hostSlot)
+    /// <summary>The drawn parts of a body's hips, legs and torso.</summary>
+    public static readonly string[] BodyParts =
+        { "pelvis", "torso", "Skl_leg1_L_mesh", "Skl_leg2_L_mesh", "Skl_leg1_R_mesh", "Skl_leg2_R_mesh", "shoe" };
+
+    /// <summary>Holds this frame to the narrower rule: no fighter's hips, legs or torso inside the other's torso or head,
+    /// but a kick's leg while its blow is live; call on fight frames only.</summary>
+    public static void CheckBody(Action<string> fault)
     {
-        Collect(host, sHost, HostParts);
-        Collect(intruder, sIntruder, null);
-        var spared = SparedLimb(intruder);
+        var players = GameManager.soPlayer;
+        if (players == null || players.Length < 2 || HeroWaveField()) return;
+        Player a = players[0], b = players[1];
+        if (!Fighting(a) || !Fighting(b)) return;
+        string wrong = InsideBody(a, 0, b, 1) ?? InsideBody(b, 1, a, 0);
+        if (wrong != null) fault(wrong + " at " + GameManager.sRNo[0] + " of round " + (GameManager.sRound + 1));
+    }
+
+    static bool HeroWaveField() => SysManager.sGameMode == SysManager.eGAMEMODE.HERO
+        && SysManager.sGameSubMode is SysManager.eGAMESUBMODE.HERO_NORMAL or SysManager.eGAMESUBMODE.HERO_SHUTTER;
+
+    /// <summary>What of the intruder's hips, legs and torso lies inside the host's torso or head, deepest first, but the
+    /// leg a live kick strikes with; null when nothing.</summary>
+    public static string InsideBody(Player intruder, int intruderSlot, Player host, int hostSlot) =>
+        Inside(intruder, intruderSlot, host, hostSlot, BodyParts, LiveLimb(intruder));
+
+    /// <summary>What of the intruder's drawn body lies inside the host's torso or head, deepest first; null when nothing.</summary>
+    public static string Inside(Player intruder, int intruderSlot, Player host, int hostSlot) =>
+        Inside(intruder, intruderSlot, host, hostSlot, null, SparedLimb(intruder));
+
+    static string Inside(Player intruder, int intruderSlot, Player host, int hostSlot, string[] parts, Transform spared)
+    {
+        Collect(host, sHost, HostParts, true);
+        Collect(intruder, sIntruder, parts, false);
         float deepest = 0f;
         string what = null;
         foreach (var h in sHost)
@@ -94,7 +124,23 @@ public static class BodiesApart
     {
         var A = pl.mAttackData;
         if (A == null || A.mDataNow == null || (A.mHitFlag != 1 && A.mHitFlag != 2) || A.mHitStopTimer == 0) return null;
-        string bone = A.mDataNow.mAttackBone switch
+        return Limb(pl, A.mDataNow.mAttackBone);
+    }
+
+    // The leg a kick strikes with while its blow is live (the step it is on judges a hit, landed or not); null otherwise.
+    static Transform LiveLimb(Player pl)
+    {
+        var A = pl.mAttackData;
+        if (A == null || A.mSeqNow == null || A.mSeqNow.mAttackNo == 0 || A.mDataNow == null) return null;
+        var bone = A.mDataNow.mAttackBone;
+        if (bone is not (PLATTACK_COLL_NO.PLATTACK_COLL_LEG_L or PLATTACK_COLL_NO.PLATTACK_COLL_FOOT_L
+            or PLATTACK_COLL_NO.PLATTACK_COLL_LEG_R or PLATTACK_COLL_NO.PLATTACK_COLL_FOOT_R)) return null;
+        return Limb(pl, bone);
+    }
+
+    static Transform Limb(Player pl, PLATTACK_COLL_NO attackBone)
+    {
+        string bone = attackBone switch
         {
             PLATTACK_COLL_NO.PLATTACK_COLL_ARM_L or PLATTACK_COLL_NO.PLATTACK_COLL_HAND_L => "Skl_arm1_L",
             PLATTACK_COLL_NO.PLATTACK_COLL_ARM_R or PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R => "Skl_arm1_R",
@@ -107,7 +153,7 @@ public static class BodiesApart
         return bone == null ? pl.transform : DrawnTouch.Find(pl.transform, bone);
     }
 
-    static void Collect(Player pl, List<Renderer> into, string[] names)
+    static void Collect(Player pl, List<Renderer> into, string[] names, bool host)
     {
         into.Clear();
         sAll.Clear();
@@ -119,7 +165,7 @@ public static class BodiesApart
             if (names != null && Array.IndexOf(names, r.name) < 0) continue;
             if (!FightersDrawn.IsBody(pl, r.transform)) continue;
             // only what the model draws as capsules and spheres can hold another body in it here
-            if (names != null && m != Primitives.SharedMesh(PrimitiveType.Sphere) && m != Primitives.SharedMesh(PrimitiveType.Capsule)) continue;
+            if (host && m != Primitives.SharedMesh(PrimitiveType.Sphere) && m != Primitives.SharedMesh(PrimitiveType.Capsule)) continue;
             into.Add(r);
         }
     }

@@ -347,7 +347,7 @@ public static class MovesPerFrame
         if (sa == null || sb == null) return true;
         float ha = a.pushedAt.y + sa.center.y + (a.pushedInAir ? PlayerData.PUSH_AIR_LIFT : 0f);
         float hb = b.pushedAt.y + sb.center.y + (b.pushedInAir ? PlayerData.PUSH_AIR_LIFT : 0f);
-        return MathF.Abs(ha - hb) < sa.radius + sb.radius;
+        return MathF.Abs(ha - hb) < PlayerData.PassOver(sa.radius, sb.radius, false);
     }
 
     // The side the frame's one-on-one push kept this fighter on against the fighter in slot k, by its records: the push

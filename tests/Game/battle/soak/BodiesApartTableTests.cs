@@ -28,7 +28,8 @@ public class BodiesApartTableTests
         var only = Environment.GetEnvironmentVariable("LAWAN_SOAK_FIGHTERS");
         int[] fighters = string.IsNullOrEmpty(only) ? new[] { 0, 5, 12, 17, 20, 24 } : Array.ConvertAll(only.Split(','), s => int.Parse(s, CultureInfo.InvariantCulture));
         var kinds = new Dictionary<string, (int n, float deepest, float near, float far, string first)>();
-        int frames = 0, failed = 0;
+        var bodyKinds = new Dictionary<string, (int n, float deepest, float near, float far, string first)>();
+        int frames = 0, failed = 0, bodyFailed = 0;
         foreach (int f in fighters)
             foreach (int d in new[] { 0, 4 })
                 foreach (Behaviour b in Enum.GetValues<Behaviour>())
@@ -37,28 +38,38 @@ public class BodiesApartTableTests
                     FightSoak.Play(0, f, d, b, plant: frame =>
                     {
                         frames++;
-                        bool bad = false;
-                        BodiesApart.Check(fault =>
-                        {
-                            bad = true;
-                            var m = sFault.Match(fault);
-                            if (!m.Success) return;
-                            string key = $"{m.Groups[4]} {m.Groups[5]} {m.Groups[1]} in {m.Groups[3]} ({m.Groups[6]})";
-                            float deep = float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
-                            float apart = float.Parse(m.Groups[7].Value, CultureInfo.InvariantCulture);
-                            kinds.TryGetValue(key, out var k);
-                            if (k.n == 0) k = (0, 0f, float.MaxValue, 0f, label + ", frame " + frame);
-                            kinds[key] = (k.n + 1, MathF.Max(k.deepest, deep), MathF.Min(k.near, apart), MathF.Max(k.far, apart), k.first);
-                        });
+                        bool bad = false, bodyBad = false;
+                        BodiesApart.Check(fault => { bad = true; Count(kinds, fault, label, frame); });
+                        BodiesApart.CheckBody(fault => { bodyBad = true; Count(bodyKinds, fault, label, frame); });
                         if (bad) failed++;
+                        if (bodyBad) bodyFailed++;
                     });
                 }
         var text = new StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"{bodyFailed} of {frames} fight frames drew hips, legs or a torso inside the other's torso or head, but a live kick's leg\n");
+        Kinds(text, bodyKinds);
         text.Append(CultureInfo.InvariantCulture, $"{failed} of {frames} fight frames drew a body inside the other's torso or head\n");
+        Kinds(text, kinds);
+        mOut.WriteLine(text.ToString());
+        Assert.True(failed == 0 && bodyFailed == 0, text.ToString());
+    }
+
+    static void Count(Dictionary<string, (int n, float deepest, float near, float far, string first)> kinds, string fault, string label, int frame)
+    {
+        var m = sFault.Match(fault);
+        if (!m.Success) return;
+        string key = $"{m.Groups[4]} {m.Groups[5]} {m.Groups[1]} in {m.Groups[3]} ({m.Groups[6]})";
+        float deep = float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+        float apart = float.Parse(m.Groups[7].Value, CultureInfo.InvariantCulture);
+        kinds.TryGetValue(key, out var k);
+        if (k.n == 0) k = (0, 0f, float.MaxValue, 0f, label + ", frame " + frame);
+        kinds[key] = (k.n + 1, MathF.Max(k.deepest, deep), MathF.Min(k.near, apart), MathF.Max(k.far, apart), k.first);
+    }
+
+    static void Kinds(StringBuilder text, Dictionary<string, (int n, float deepest, float near, float far, string first)> kinds)
+    {
         text.Append("frames | deepest | apart     | intruder's state, clip and part in the host's part (host's clip), first seen\n");
         foreach (var (k, v) in kinds.OrderByDescending(x => x.Value.n))
             text.Append(CultureInfo.InvariantCulture, $"{v.n,6} | {v.deepest,7:0.00} | {v.near,4:0.0}-{v.far,4:0.0} | {k}, {v.first}\n");
-        mOut.WriteLine(text.ToString());
-        Assert.True(failed == 0, text.ToString());
     }
 }

@@ -79,7 +79,7 @@ public class FightSoakFindingsTests
     sealed class Was
     {
         public readonly Player.MOVESTATUS[] status = new Player.MOVESTATUS[2];
-        public readonly float[] x = new float[2], rate = new float[2];
+        public readonly float[] x = new float[2], y = new float[2], rate = new float[2];
         public readonly Quaternion[] rot = new Quaternion[2];
         public readonly PLATTACK_DATA[] hit = new PLATTACK_DATA[2];
         public readonly int[] stop = new int[2], press = new int[2];
@@ -91,6 +91,7 @@ public class FightSoakFindingsTests
             {
                 status[i] = p[i].mMoveStatus;
                 x[i] = p[i].transform.position.x;
+                y[i] = p[i].transform.position.y;
                 rot[i] = p[i].transform.rotation;
                 rate[i] = p[i].mRateX;
                 hit[i] = p[i].mDamageData;
@@ -279,7 +280,8 @@ public class FightSoakFindingsTests
             bool still = kind == NoStep.InHitStop
                 ? was.rate[i] * toward < 0.01f && pl.mRateX * toward < 0.01f && (pl.mRateX - pl.mRateGX) * toward < 0.01f
                 : MathF.Abs(was.rate[i]) < 0.01f && MathF.Abs(pl.mRateX) < 0.01f;
-            still = still && MathF.Abs(pl.mRootStep.x) < 0.01f && !pl.mJumpFlag;
+            // (nor one coming down onto the floor from a bounce, which the set-down's move would be added to)
+            still = still && MathF.Abs(pl.mRootStep.x) < 0.01f && !pl.mJumpFlag && MathF.Abs(pl.transform.position.y - was.y[i]) < 0.01f;
             // (a hit stop that only counts down is no fresh hit)
             bool noHit = pl.mDamageData == was.hit[i] && (kind == NoStep.InHitStop ? me.mHitStopTimer > 0 && me.mHitStopTimer == was.stop[i] - 1 : me.mHitStopTimer == 0);
             var s = pl.mMoveStatus;
