@@ -20,10 +20,11 @@ public sealed class TestShardAttribute : Attribute
 }
 
 /// <summary>
-/// xunit as it is, except that a shard keeps only its share of the test cases: the cases of each test method, in the
-/// order its data gives them, go round the shards, starting at a shard chosen by the method's name. Every project
-/// of a set compiles the same files, so each case runs in exactly one of them, and the set's processes run side by
-/// side. The share is chosen by name and row alone, never by the order the compiler lists the classes in.
+/// xunit as it is, except that a shard keeps only its share of the test cases: the cases of each test class (its
+/// methods by name, each method's in the order its data gives them) go round the shards, starting at a shard chosen by
+/// the class's name. Every project of a set compiles the same files, so each case runs in exactly one of them, and the
+/// set's processes run side by side. The share is chosen by names and rows alone, never by the order the compiler
+/// lists the classes and methods in.
 /// </summary>
 public sealed class ShardedTestFramework : XunitTestFramework
 {
@@ -35,8 +36,8 @@ public sealed class ShardedTestFramework : XunitTestFramework
     protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assemblyName) =>
         new Executor(assemblyName, SourceInformationProvider, DiagnosticMessageSink);
 
-    /// <summary>The shard a method's row-th case runs in, of count.</summary>
-    public static int ShardOf(string method, int row, int count) => (int)((Fnv(method) + (uint)row) % (uint)count);
+    /// <summary>The shard the n-th case of a class runs in, of count.</summary>
+    public static int ShardOf(string testClass, int n, int count) => (int)((Fnv(testClass) + (uint)n) % (uint)count);
 
     // a hash that is the same in every process and every build (string.GetHashCode is not)
     static uint Fnv(string s)
@@ -68,32 +69,36 @@ public sealed class ShardedTestFramework : XunitTestFramework
             if (mCount < 1 || mIndex < 0 || mIndex >= mCount) throw new InvalidOperationException($"{assembly.Name}: shard {mIndex} of {mCount}");
         }
 
-        protected override bool FindTestsForMethod(ITestMethod testMethod, bool includeSourceInformation, IMessageBus messageBus, ITestFrameworkDiscoveryOptions discoveryOptions)
+        // The class's methods by name, not in the order the compiler happened to list them (a partial class's files
+        // can come in another order in another project); its cases go round the shards from one chosen by its name.
+        protected override bool FindTestsForType(ITestClass testClass, bool includeSourceInformation, IMessageBus messageBus, ITestFrameworkDiscoveryOptions discoveryOptions)
         {
-            var bus = new ShareBus(messageBus, testMethod.TestClass.Class.Name + "." + testMethod.Method.Name, mIndex, mCount);
-            return base.FindTestsForMethod(testMethod, includeSourceInformation, bus, discoveryOptions);
+            var bus = new ShareBus(messageBus, testClass.Class.Name, mIndex, mCount);
+            foreach (var method in testClass.Class.GetMethods(true).OrderBy(m => m.Name, StringComparer.Ordinal))
+                if (!FindTestsForMethod(new TestMethod(testClass, method), includeSourceInformation, bus, discoveryOptions)) return false;
+            return true;
         }
     }
 
-    // Passes on the cases of one method that fall to this shard, and every other message.
+    // Passes on the cases of one class that fall to this shard, and every other message.
     sealed class ShareBus : IMessageBus
     {
         readonly IMessageBus mInner;
-        readonly string mMethod;
+        readonly string mClass;
         readonly int mIndex, mCount;
-        int mRow;
+        int mCase;
 
-        public ShareBus(IMessageBus inner, string method, int index, int count)
+        public ShareBus(IMessageBus inner, string testClass, int index, int count)
         {
             mInner = inner;
-            mMethod = method;
+            mClass = testClass;
             mIndex = index;
             mCount = count;
         }
 
         public bool QueueMessage(IMessageSinkMessage message)
         {
-            if (message is ITestCaseDiscoveryMessage && ShardOf(mMethod, mRow++, mCount) != mIndex) return true;
+            if (message is ITestCaseDiscoveryMessage && ShardOf(mClass, mCase++, mCount) != mIndex) return true;
             return mInner.QueueMessage(message);
         }
 
