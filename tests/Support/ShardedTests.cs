@@ -37,7 +37,7 @@ public sealed class ShardedTestFramework : XunitTestFramework
         new Executor(assemblyName, SourceInformationProvider, DiagnosticMessageSink);
 
     /// <summary>The shard the n-th case of a class runs in, of count.</summary>
-    public static int ShardOf(string testClass, int n, int count) => (int)((Fnv(testClass) + (uint)n) % (uint)count);
+    public static int ShardOf(string testClass, int n, int count) => (int)((Fnv(testClass) % (uint)count + (uint)n) % (uint)count);
 
     // a hash that is the same in every process and every build (string.GetHashCode is not)
     static uint Fnv(string s)
