@@ -49,4 +49,65 @@ public class TestProjectsTests
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    static int? Number(string csproj, string property)
+    {
+        var m = Regex.Match(csproj, "<" + property + ">([0-9]+)</" + property + ">");
+        return m.Success ? int.Parse(m.Groups[1].Value) : null;
+    }
+
+    // A long project runs in shards: its folder's project is shard 0 of N and shards/1 .. shards/N-1 compile the same
+    // files, each running its share of the cases. A shard missing, numbered twice or counting another N drops or
+    // repeats a share of the cases, and a test file in a subfolder of the project's own is in shard 0 alone.
+    [Fact]
+    public void A_sharded_project_has_every_shard_and_each_compiles_all_of_its_files()
+    {
+        string root = Root();
+        var projects = Projects(root);
+        var faults = new List<string>();
+        foreach (var p in projects)
+        {
+            string text = File.ReadAllText(Path.Combine(root, p));
+            string dir = Path.GetDirectoryName(p)!.Replace('\\', '/');
+            var parts = dir.Split('/');
+            bool isShard = parts.Length >= 2 && parts[^2] == "shards";
+            int? shard = Number(text, "TestShard"), count = Number(text, "TestShards");
+            if (isShard)
+            {
+                string owner = string.Join("/", parts.Take(parts.Length - 2));
+                string ownerProject = projects.FirstOrDefault(q => Path.GetDirectoryName(q)!.Replace('\\', '/') == owner);
+                int? ownerCount = ownerProject == null ? null : Number(File.ReadAllText(Path.Combine(root, ownerProject)), "TestShards");
+                if (shard?.ToString() != parts[^1] || count == null || count != ownerCount)
+                    faults.Add($"{p} is not shard {parts[^1]} of {owner}'s {ownerCount?.ToString() ?? "(none: it is not sharded)"}: <TestShard>{shard}</TestShard> <TestShards>{count}</TestShards>");
+                if (!text.Contains("<Compile Include=\"../../*.cs\" />", StringComparison.Ordinal))
+                    faults.Add($"{p} does not compile {owner}'s files (<Compile Include=\"../../*.cs\" />)");
+                continue;
+            }
+            if (count == null && shard == null) continue;
+            if (shard != 0 || count == null || count < 2)
+            {
+                faults.Add($"{p}: a sharded project's own is shard 0 of 2 or more, not <TestShard>{shard}</TestShard> <TestShards>{count}</TestShards>");
+                continue;
+            }
+            for (int k = 1; k < count; k++)
+                if (!projects.Any(q => Path.GetDirectoryName(q)!.Replace('\\', '/') == $"{dir}/shards/{k}"))
+                    faults.Add($"{p} is in {count} shards, but {dir}/shards/{k} has no project: its share of the cases never runs");
+            if (Directory.Exists(Path.Combine(root, dir, "shards")))
+                foreach (var extra in Directory.GetDirectories(Path.Combine(root, dir, "shards")))
+                    if (!int.TryParse(Path.GetFileName(extra), out int k) || k < 1 || k >= count)
+                        faults.Add($"{dir}/shards/{Path.GetFileName(extra)} is no shard of {count}");
+            // the shards compile the top folder's files alone
+            var below = projects.Select(q => Path.GetDirectoryName(q)!.Replace('\\', '/')).Where(d => d.StartsWith(dir + "/", StringComparison.Ordinal)).ToList();
+            foreach (var file in Directory.GetFiles(Path.Combine(root, dir), "*.cs", SearchOption.AllDirectories))
+            {
+                string rel = Path.GetRelativePath(root, file).Replace('\\', '/');
+                string fileDir = Path.GetDirectoryName(rel)!.Replace('\\', '/');
+                if (fileDir == dir || rel.Split('/').Any(part => part is "bin" or "obj")) continue;
+                if (below.Any(d => fileDir == d || fileDir.StartsWith(d + "/", StringComparison.Ordinal))) continue;
+                if (fileDir.StartsWith(dir + "/shards/", StringComparison.Ordinal)) continue;
+                faults.Add($"{rel} is below {dir} in no project of its own: shard 0 compiles it and the other shards do not");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }
