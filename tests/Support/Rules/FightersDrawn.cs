@@ -1,11 +1,16 @@
+using System.Globalization;
+using Lawan.Content;
 using Lawan.Game;
 
 namespace Lawan.Tests.Game.Fixtures;
 
 /// <summary>
 /// Both fighters are drawn: on every fight frame each fighter's meshes are switched on, on a layer the fight camera
-/// draws, and some of them lie inside its view. A fighter's blob shadow and the effects played on it are not its
-/// meshes: a shadow left on an empty stage is the fault this rule is for.
+/// draws, and some of them lie inside its view; in the shots that track both fighters (normal tracking, the KO shot
+/// and the shot after an EX move) each fighter's body lies whole in the part of the picture the HUD leaves clear:
+/// inside its sides and its lower edge, and under the HUD's top band (the HUD places nothing of its own at the
+/// bottom: the item tray there is one of the touch controls, drawn over the stage like the pad). A fighter's blob
+/// shadow and the effects played on it are not its meshes: a shadow left on an empty stage is the fault this rule is for.
 /// Allowed: the shots that feature one fighter draw that fighter alone (the special-move and EX-move clips, the
 /// entry, win and lose clips, and the hold where an entry, win or lose clip ended), so there one fighter drawn is
 /// enough: the featured one, or on the clip's first frame the one the view before it showed; a hero-mode wave
@@ -55,10 +60,11 @@ public static class FightersDrawn
         var featured = cam.mTargetPlayer;
         if (!oneFighter)
         {
+            float top = ClearTop();
             for (int slot = 0; slot < (heroField ? 1 : 2); slot++)
             {
                 var pl = slot < players.Length ? players[slot] : null;
-                string wrong = Undrawn(engineCam, pl, slot);
+                string wrong = Undrawn(engineCam, pl, slot) ?? Cut(engineCam, pl, slot, top);
                 if (wrong != null) fault(wrong + where);
             }
             return;
@@ -123,6 +129,49 @@ public static class FightersDrawn
         }
         if (meshes == 0) return who + " has no mesh";
         return seen ? null : who + " lies outside the fight camera's view";
+    }
+
+    // How far a box corner may lie past an edge of the clear picture, in picture heights or widths: the rounding of
+    // the projection, not a share of the body.
+    const float cfEDGE_SLACK = 1e-4f;
+
+    /// <summary>The height of the HUD's top band's lower edge in the picture (0 its bottom, 1 its top) on this window.</summary>
+    public static float ClearTop() => 0.5f + BattleHud.cfBAND_BOTTOM / UiRoot.ActiveHeight(800, 480, Screen.width, Screen.height);
+
+    // Where the fighter's body leaves the clear picture the most (top the band's lower edge), or null when it is whole in it.
+    static string Cut(Camera cam, Player pl, int slot, float top)
+    {
+        float worst = cfEDGE_SLACK;
+        string edge = null, part = null;
+        foreach (var r in pl.GetComponentsInChildren<Renderer>(true))
+        {
+            var m = r.DrawnMesh;
+            if (m == null || m.vertexCount == 0 || !IsBody(pl, r.transform)) continue;
+            var b = r.bounds;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) != 0 ? b.max.x : b.min.x, (i & 2) != 0 ? b.max.y : b.min.y, (i & 4) != 0 ? b.max.z : b.min.z);
+                var v = cam.WorldToViewportPoint(corner);
+                string side = null;
+                float over = 0f;
+                if (v.z <= cam.nearClipPlane) { side = "behind the camera"; over = float.MaxValue; }
+                else
+                {
+                    if (-v.x > over) { over = -v.x; side = "past the picture's left edge"; }
+                    if (v.x - 1f > over) { over = v.x - 1f; side = "past the picture's right edge"; }
+                    if (-v.y > over) { over = -v.y; side = "past the picture's lower edge"; }
+                    if (v.y - top > over) { over = v.y - top; side = "into the HUD's top band"; }
+                }
+                if (over <= worst) continue;
+                worst = over;
+                edge = side;
+                part = Path(pl.transform, r.transform);
+            }
+        }
+        if (edge == null) return null;
+        string who = "fighter " + slot + " (" + pl.name + ")";
+        if (worst == float.MaxValue) return who + ": its mesh " + part + " lies behind the camera";
+        return who + ": its mesh " + part + " reaches " + (worst * 100f).ToString("0.0", CultureInfo.InvariantCulture) + " % of the picture " + edge;
     }
 
     /// <summary>The fighter's own body: not its blob shadow, not an effect played on it.</summary>
