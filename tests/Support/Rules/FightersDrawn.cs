@@ -115,17 +115,17 @@ public static class FightersDrawn
         if (pl == null || !pl.gameObject.activeInHierarchy) return who + " is gone";
         int meshes = 0;
         bool seen = false;
-        foreach (var r in pl.GetComponentsInChildren<Renderer>(true))
+        var view = new View(cam);
+        foreach (var r in Renderers(pl))
         {
             var m = r.DrawnMesh;
             if (m == null || m.vertexCount == 0 || !IsBody(pl, r.transform)) continue;
             meshes++;
-            string part = Path(pl.transform, r.transform);
-            if (!r.enabled || !r.gameObject.activeInHierarchy) return who + ": its mesh " + part + " is switched off";
+            if (!r.enabled || !r.gameObject.activeInHierarchy) return who + ": its mesh " + Path(pl.transform, r.transform) + " is switched off";
             int layer = r.gameObject.layer;
             if ((cam.cullingMask & (1 << (layer & 31))) == 0)
-                return who + ": its mesh " + part + " is on layer \"" + LayerMask.LayerToName(layer) + "\", which the fight camera does not draw";
-            seen |= InView(cam, r.bounds);
+                return who + ": its mesh " + Path(pl.transform, r.transform) + " is on layer \"" + LayerMask.LayerToName(layer) + "\", which the fight camera does not draw";
+            seen |= view.InView(r.bounds);
         }
         if (meshes == 0) return who + " has no mesh";
         return seen ? null : who + " lies outside the fight camera's view";
@@ -142,8 +142,10 @@ public static class FightersDrawn
     static string Cut(Camera cam, Player pl, int slot, float top)
     {
         float worst = cfEDGE_SLACK;
-        string edge = null, part = null;
-        foreach (var r in pl.GetComponentsInChildren<Renderer>(true))
+        string edge = null;
+        Renderer part = null;
+        var view = new View(cam);
+        foreach (var r in Renderers(pl))
         {
             var m = r.DrawnMesh;
             if (m == null || m.vertexCount == 0 || !IsBody(pl, r.transform)) continue;
@@ -151,10 +153,10 @@ public static class FightersDrawn
             for (int i = 0; i < 8; i++)
             {
                 var corner = new Vector3((i & 1) != 0 ? b.max.x : b.min.x, (i & 2) != 0 ? b.max.y : b.min.y, (i & 4) != 0 ? b.max.z : b.min.z);
-                var v = cam.WorldToViewportPoint(corner);
+                var v = view.Viewport(corner);
                 string side = null;
                 float over = 0f;
-                if (v.z <= cam.nearClipPlane) { side = "behind the camera"; over = float.MaxValue; }
+                if (view.Behind(v)) { side = "behind the camera"; over = float.MaxValue; }
                 else
                 {
                     if (-v.x > over) { over = -v.x; side = "past the picture's left edge"; }
@@ -165,13 +167,13 @@ public static class FightersDrawn
                 if (over <= worst) continue;
                 worst = over;
                 edge = side;
-                part = Path(pl.transform, r.transform);
+                part = r;
             }
         }
         if (edge == null) return null;
-        string who = "fighter " + slot + " (" + pl.name + ")";
-        if (worst == float.MaxValue) return who + ": its mesh " + part + " lies behind the camera";
-        return who + ": its mesh " + part + " reaches " + (worst * 100f).ToString("0.0", CultureInfo.InvariantCulture) + " % of the picture " + edge;
+        string who = "fighter " + slot + " (" + pl.name + "): its mesh " + Path(pl.transform, part.transform);
+        if (worst == float.MaxValue) return who + " lies behind the camera";
+        return who + " reaches " + (worst * 100f).ToString("0.0", CultureInfo.InvariantCulture) + " % of the picture " + edge;
     }
 
     /// <summary>The fighter's own body: not its blob shadow, not an effect played on it.</summary>
@@ -181,23 +183,62 @@ public static class FightersDrawn
         return t.GetComponentInParent<PlayEffectScript>() == null;
     }
 
-    // Some of the box projects into the camera's picture, in front of its near plane.
-    static bool InView(Camera cam, Bounds b)
+    [ThreadStatic] static List<Renderer> sRenderers;
+
+    // Every renderer of the fighter's object, switched on or not, in a list kept for the next call.
+    static List<Renderer> Renderers(Player pl)
     {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        bool front = false;
-        var c = b.center;
-        var e = b.extents;
-        for (int i = 0; i < 8; i++)
+        var list = sRenderers ??= new List<Renderer>();
+        pl.gameObject.GetComponentsInChildren(true, list);
+        return list;
+    }
+
+    // The fight camera's view of this frame: its matrices taken once, so that each box corner costs a few products.
+    readonly struct View
+    {
+        readonly Matrix4x4 mWorldToCamera, mProjection;
+        readonly float mNear, mFar;
+
+        public View(Camera cam)
         {
-            var corner = new Vector3(c.x + ((i & 1) != 0 ? e.x : -e.x), c.y + ((i & 2) != 0 ? e.y : -e.y), c.z + ((i & 4) != 0 ? e.z : -e.z));
-            var v = cam.WorldToViewportPoint(corner);
-            if (v.z <= cam.nearClipPlane || v.z >= cam.farClipPlane) continue;
-            front = true;
-            x0 = MathF.Min(x0, v.x); x1 = MathF.Max(x1, v.x);
-            y0 = MathF.Min(y0, v.y); y1 = MathF.Max(y1, v.y);
+            mWorldToCamera = cam.worldToCameraMatrix;
+            mProjection = cam.projectionMatrix;
+            mNear = cam.nearClipPlane;
+            mFar = cam.farClipPlane;
         }
-        return front && x1 >= 0f && x0 <= 1f && y1 >= 0f && y0 <= 1f;
+
+        /// <summary>The point in the picture, as the camera's own projection puts it (z the depth in front).</summary>
+        public Vector3 Viewport(Vector3 position)
+        {
+            var v = mWorldToCamera.MultiplyPoint3x4(position);
+            var p = mProjection;
+            float cx = p.m00 * v.x + p.m01 * v.y + p.m02 * v.z + p.m03;
+            float cy = p.m10 * v.x + p.m11 * v.y + p.m12 * v.z + p.m13;
+            float cw = p.m30 * v.x + p.m31 * v.y + p.m32 * v.z + p.m33;
+            if (MathF.Abs(cw) < 1e-7f) cw = cw < 0f ? -1e-7f : 1e-7f;
+            return new Vector3(cx / cw * 0.5f + 0.5f, cy / cw * 0.5f + 0.5f, v.z);
+        }
+
+        public bool Behind(Vector3 v) => v.z <= mNear;
+
+        /// <summary>Some of the box projects into the camera's picture, in front of its near plane.</summary>
+        public bool InView(Bounds b)
+        {
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            bool front = false;
+            var c = b.center;
+            var e = b.extents;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3(c.x + ((i & 1) != 0 ? e.x : -e.x), c.y + ((i & 2) != 0 ? e.y : -e.y), c.z + ((i & 4) != 0 ? e.z : -e.z));
+                var v = Viewport(corner);
+                if (v.z <= mNear || v.z >= mFar) continue;
+                front = true;
+                x0 = MathF.Min(x0, v.x); x1 = MathF.Max(x1, v.x);
+                y0 = MathF.Min(y0, v.y); y1 = MathF.Max(y1, v.y);
+            }
+            return front && x1 >= 0f && x0 <= 1f && y1 >= 0f && y0 <= 1f;
+        }
     }
 
     /// <summary>The camera's shot by its status, for messages; whether it features one fighter.</summary>
