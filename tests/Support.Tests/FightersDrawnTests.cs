@@ -68,6 +68,29 @@ public sealed class FightersDrawnTests : IDisposable
         else Like(expected, Assert.Single(faults));
     }
 
+    // The tracked shot keeps each body whole in the picture under the HUD's top band: the camera moved a step at a time,
+    // the first step that takes a body past an edge is a fault naming that edge, by no more than the step.
+    [Theory]
+    [InlineData(0f, -1f, "into the HUD's top band")]
+    [InlineData(0f, 1f, "past the picture's lower edge")]
+    [InlineData(1f, 0f, "past the picture's left edge")]
+    [InlineData(-1f, 0f, "past the picture's right edge")]
+    public void A_body_just_past_an_edge_of_the_clear_picture_is_a_fault(float x, float y, string edge)
+    {
+        var t = GameManager.soCamera.transform;
+        Assert.Empty(Faults());
+        List<string> faults;
+        int steps = 0;
+        do
+        {
+            t.position += new Vector3(x, y, 0f) * 0.005f;
+            steps++;
+            faults = Faults();
+        } while (faults.Count == 0 && steps < 4000);
+        Assert.Matches(@"^fighter \d \(Player\d\): its mesh Player\d/\S+ reaches 0\.[01] % of the picture " + System.Text.RegularExpressions.Regex.Escape(edge)
+            + " in normal tracking at MOVE of round 1$", Assert.Single(faults));
+    }
+
     [Fact]
     public void The_win_shot_may_draw_its_winner_alone_but_not_an_empty_stage()
     {

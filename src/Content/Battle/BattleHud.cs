@@ -13,10 +13,10 @@ public static class BattleHud
     /// <summary>Panel depth of the HUD: under the controls and the banners.</summary>
     public const int ciPANEL_DEPTH = 10;
 
-    const float cfSHADE_Y = 196f;
     const int ciSHADE_H = 96;
     /// <summary>Lower edge of the top band (faces, gauges, clock) above the UI root's centre: shots keep fighters under it.</summary>
-    public const float cfBAND_BOTTOM = cfSHADE_Y - ciSHADE_H / 2;
+    public const float cfBAND_BOTTOM = GameUI.cfTOP_BAND_BOTTOM;
+    const float cfSHADE_Y = cfBAND_BOTTOM + ciSHADE_H / 2;
 
     const float cfGAUGE_X = 205f, cfGAUGE_Y = 208f;
     const int ciHP_W = 240, ciHP_H = 18;

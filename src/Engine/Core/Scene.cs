@@ -423,7 +423,11 @@ public sealed class Scene
                 DisableTree(go);
                 DestroyTree(go);
                 var p = go.transform.mParent;
-                if (p != null) p.mChildren.Remove(go.transform);
+                if (p != null)
+                {
+                    p.mChildren.Remove(go.transform);
+                    p.MarkTreeChanged();
+                }
                 else mRoots.Remove(go);
                 go.transform.mParent = null;
                 break;

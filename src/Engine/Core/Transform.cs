@@ -26,6 +26,17 @@ public sealed class Transform : Component
     /// <summary>Child by index in child order.</summary>
     public Transform GetChild(int index) => mChildren[index];
 
+    int mTreeVersion;
+    /// <summary>Changes whenever an object joins or leaves this transform's hierarchy, or a renderer is added to it or
+    /// removed from it.</summary>
+    public int hierarchyVersion => mTreeVersion;
+
+    // this transform and every ancestor: their hierarchies changed
+    internal void MarkTreeChanged()
+    {
+        for (var t = this; t != null; t = t.mParent) t.mTreeVersion++;
+    }
+
     /// <summary>Position relative to the parent.</summary>
     public Vector3 localPosition { get => mLocalPosition; set { mLocalPosition = value; MarkDirty(); } }
     /// <summary>Rotation relative to the parent.</summary>
@@ -164,9 +175,11 @@ public sealed class Transform : Component
         Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
         mParent?.mChildren.Remove(this);
+        mParent?.MarkTreeChanged();
         Scene.Current.OnReparent(this, mParent, p);
         mParent = p;
         p?.mChildren.Add(this);
+        p?.MarkTreeChanged();
         mDirty = false; MarkDirty();
         if (worldPositionStays)
         {

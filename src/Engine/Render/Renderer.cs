@@ -108,6 +108,15 @@ public abstract class Renderer : Component
         mDrawnFrame = -1;
     }
 
-    internal override void OnAttached() => sAll.Add(this);
-    internal override void OnDetached() => sAll.Remove(this);
+    internal override void OnAttached()
+    {
+        sAll.Add(this);
+        transform.MarkTreeChanged();
+    }
+
+    internal override void OnDetached()
+    {
+        sAll.Remove(this);
+        transform.MarkTreeChanged();
+    }
 }

@@ -286,6 +286,46 @@ public class CoreTests
         Assert.True(Vector3.Distance(p.transform.InverseTransformPoint(d.transform.position), new Vector3(1, 0, 0)) < 1e-4f);
     }
 
+    // The hierarchy's version changes with what is in it, not with where it stands.
+    [Fact]
+    public void A_hierarchy_version_changes_when_an_object_or_renderer_joins_or_leaves_it()
+    {
+        var host = new HeadlessHost();
+        var root = new GameObject("root").transform;
+        var bone = new GameObject("bone").transform;
+        bone.SetParent(root, false);
+        var other = new GameObject("other").transform;
+        int v = root.hierarchyVersion;
+        bool Changed()
+        {
+            bool c = root.hierarchyVersion != v;
+            v = root.hierarchyVersion;
+            return c;
+        }
+        root.position = new Vector3(1, 2, 3);
+        bone.localRotation = Quaternion.Euler(0, 90, 0);
+        bone.gameObject.SetActive(false);
+        bone.gameObject.SetActive(true);
+        Assert.False(Changed(), "a move or a switch changed the version");
+        var part = new GameObject("part");
+        part.transform.SetParent(bone, false);
+        Assert.True(Changed(), "an object put under a bone");
+        part.AddComponent<MeshRenderer>();
+        Assert.True(Changed(), "a renderer added to a part");
+        part.transform.SetParent(other, false);
+        Assert.True(Changed(), "an object taken out");
+        part.transform.SetParent(bone, false);
+        Changed();
+        EngineObject.Destroy(part.GetComponent<MeshRenderer>());
+        host.Step();
+        Assert.True(Changed(), "a renderer destroyed");
+        EngineObject.Destroy(part);
+        host.Step();
+        Assert.True(Changed(), "an object destroyed");
+        other.gameObject.AddComponent<MeshRenderer>();
+        Assert.False(Changed(), "a renderer elsewhere changed the version");
+    }
+
     sealed class Marker : MonoBehaviour
     {
         public Transform Child;

@@ -69,11 +69,12 @@ public sealed class CameraRig
         box.transform.localScale = size;
     }
 
-    /// <summary>Where each fighter's body box leaves the picture (its lowest and highest points and its ends, near and
-    /// far), or nothing when both are whole in it.</summary>
+    /// <summary>Where each fighter's body box leaves the picture under the HUD's top band (its lowest and highest points
+    /// and its ends, near and far), or nothing when both are whole in it.</summary>
     public string Cut()
     {
         string cut = null;
+        float top = FightersDrawn.ClearTop();
         foreach (var p in new[] { p0, p1 })
             foreach (var r in p.GetComponentsInChildren<Renderer>(false))
             {
@@ -82,10 +83,10 @@ public sealed class CameraRig
                 {
                     var corner = new Vector3((i & 1) != 0 ? b.max.x : b.min.x, (i & 2) != 0 ? b.max.y : b.min.y, (i & 4) != 0 ? b.max.z : b.min.z);
                     var v = engineCam.WorldToViewportPoint(corner);
-                    if (v.y < -1e-4f || v.y > 1f + 1e-4f)
+                    if (v.y < -1e-4f || v.y > top + 1e-4f)
                     {
                         cut = (cut == null ? "" : cut + "; ") + p.name + "'s " + ((i & 2) != 0 ? "highest" : "lowest") + " point (" + corner.y
-                            + " up, " + corner.z + " deep) is at " + v.y + " of the picture's height";
+                            + " up, " + corner.z + " deep) is at " + v.y + " of the picture's height, the band begins at " + top;
                         break;
                     }
                     if (v.x < -1e-4f || v.x > 1f + 1e-4f)

@@ -1,11 +1,16 @@
+using System.Globalization;
+using Lawan.Content;
 using Lawan.Game;
 
 namespace Lawan.Tests.Game.Fixtures;
 
 /// <summary>
 /// Both fighters are drawn: on every fight frame each fighter's meshes are switched on, on a layer the fight camera
-/// draws, and some of them lie inside its view. A fighter's blob shadow and the effects played on it are not its
-/// meshes: a shadow left on an empty stage is the fault this rule is for.
+/// draws, and some of them lie inside its view; in the shots that track both fighters (normal tracking, the KO shot
+/// and the shot after an EX move) each fighter's body lies whole in the part of the picture the HUD leaves clear:
+/// inside its sides and its lower edge, and under the HUD's top band (the HUD places nothing of its own at the
+/// bottom: the item tray there is one of the touch controls, drawn over the stage like the pad). A fighter's blob
+/// shadow and the effects played on it are not its meshes: a shadow left on an empty stage is the fault this rule is for.
 /// Allowed: the shots that feature one fighter draw that fighter alone (the special-move and EX-move clips, the
 /// entry, win and lose clips, and the hold where an entry, win or lose clip ended), so there one fighter drawn is
 /// enough: the featured one, or on the clip's first frame the one the view before it showed; a hero-mode wave
@@ -55,10 +60,11 @@ public static class FightersDrawn
         var featured = cam.mTargetPlayer;
         if (!oneFighter)
         {
+            float top = ClearTop();
             for (int slot = 0; slot < (heroField ? 1 : 2); slot++)
             {
                 var pl = slot < players.Length ? players[slot] : null;
-                string wrong = Undrawn(engineCam, pl, slot);
+                string wrong = Undrawn(engineCam, pl, slot) ?? Cut(engineCam, pl, slot, top);
                 if (wrong != null) fault(wrong + where);
             }
             return;
@@ -109,20 +115,65 @@ public static class FightersDrawn
         if (pl == null || !pl.gameObject.activeInHierarchy) return who + " is gone";
         int meshes = 0;
         bool seen = false;
-        foreach (var r in pl.GetComponentsInChildren<Renderer>(true))
+        var view = new View(cam);
+        foreach (var r in Renderers(pl))
         {
             var m = r.DrawnMesh;
             if (m == null || m.vertexCount == 0 || !IsBody(pl, r.transform)) continue;
             meshes++;
-            string part = Path(pl.transform, r.transform);
-            if (!r.enabled || !r.gameObject.activeInHierarchy) return who + ": its mesh " + part + " is switched off";
+            if (!r.enabled || !r.gameObject.activeInHierarchy) return who + ": its mesh " + Path(pl.transform, r.transform) + " is switched off";
             int layer = r.gameObject.layer;
             if ((cam.cullingMask & (1 << (layer & 31))) == 0)
-                return who + ": its mesh " + part + " is on layer \"" + LayerMask.LayerToName(layer) + "\", which the fight camera does not draw";
-            seen |= InView(cam, r.bounds);
+                return who + ": its mesh " + Path(pl.transform, r.transform) + " is on layer \"" + LayerMask.LayerToName(layer) + "\", which the fight camera does not draw";
+            seen |= view.InView(r.bounds);
         }
         if (meshes == 0) return who + " has no mesh";
         return seen ? null : who + " lies outside the fight camera's view";
+    }
+
+    // How far a box corner may lie past an edge of the clear picture, in picture heights or widths: the rounding of
+    // the projection, not a share of the body.
+    const float cfEDGE_SLACK = 1e-4f;
+
+    /// <summary>The height of the HUD's top band's lower edge in the picture (0 its bottom, 1 its top) on this window.</summary>
+    public static float ClearTop() => 0.5f + BattleHud.cfBAND_BOTTOM / UiRoot.ActiveHeight(800, 480, Screen.width, Screen.height);
+
+    // Where the fighter's body leaves the clear picture the most (top the band's lower edge), or null when it is whole in it.
+    static string Cut(Camera cam, Player pl, int slot, float top)
+    {
+        float worst = cfEDGE_SLACK;
+        string edge = null;
+        Renderer part = null;
+        var view = new View(cam);
+        foreach (var r in Renderers(pl))
+        {
+            var m = r.DrawnMesh;
+            if (m == null || m.vertexCount == 0 || !IsBody(pl, r.transform)) continue;
+            var b = r.bounds;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) != 0 ? b.max.x : b.min.x, (i & 2) != 0 ? b.max.y : b.min.y, (i & 4) != 0 ? b.max.z : b.min.z);
+                var v = view.Viewport(corner);
+                string side = null;
+                float over = 0f;
+                if (view.Behind(v)) { side = "behind the camera"; over = float.MaxValue; }
+                else
+                {
+                    if (-v.x > over) { over = -v.x; side = "past the picture's left edge"; }
+                    if (v.x - 1f > over) { over = v.x - 1f; side = "past the picture's right edge"; }
+                    if (-v.y > over) { over = -v.y; side = "past the picture's lower edge"; }
+                    if (v.y - top > over) { over = v.y - top; side = "into the HUD's top band"; }
+                }
+                if (over <= worst) continue;
+                worst = over;
+                edge = side;
+                part = r;
+            }
+        }
+        if (edge == null) return null;
+        string who = "fighter " + slot + " (" + pl.name + "): its mesh " + Path(pl.transform, part.transform);
+        if (worst == float.MaxValue) return who + " lies behind the camera";
+        return who + " reaches " + (worst * 100f).ToString("0.0", CultureInfo.InvariantCulture) + " % of the picture " + edge;
     }
 
     /// <summary>The fighter's own body: not its blob shadow, not an effect played on it.</summary>
@@ -132,23 +183,62 @@ public static class FightersDrawn
         return t.GetComponentInParent<PlayEffectScript>() == null;
     }
 
-    // Some of the box projects into the camera's picture, in front of its near plane.
-    static bool InView(Camera cam, Bounds b)
+    [ThreadStatic] static List<Renderer> sRenderers;
+
+    // Every renderer of the fighter's object, switched on or not, in a list kept for the next call.
+    static List<Renderer> Renderers(Player pl)
     {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        bool front = false;
-        var c = b.center;
-        var e = b.extents;
-        for (int i = 0; i < 8; i++)
+        var list = sRenderers ??= new List<Renderer>();
+        pl.gameObject.GetComponentsInChildren(true, list);
+        return list;
+    }
+
+    // The fight camera's view of this frame: its matrices taken once, so that each box corner costs a few products.
+    readonly struct View
+    {
+        readonly Matrix4x4 mWorldToCamera, mProjection;
+        readonly float mNear, mFar;
+
+        public View(Camera cam)
         {
-            var corner = new Vector3(c.x + ((i & 1) != 0 ? e.x : -e.x), c.y + ((i & 2) != 0 ? e.y : -e.y), c.z + ((i & 4) != 0 ? e.z : -e.z));
-            var v = cam.WorldToViewportPoint(corner);
-            if (v.z <= cam.nearClipPlane || v.z >= cam.farClipPlane) continue;
-            front = true;
-            x0 = MathF.Min(x0, v.x); x1 = MathF.Max(x1, v.x);
-            y0 = MathF.Min(y0, v.y); y1 = MathF.Max(y1, v.y);
+            mWorldToCamera = cam.worldToCameraMatrix;
+            mProjection = cam.projectionMatrix;
+            mNear = cam.nearClipPlane;
+            mFar = cam.farClipPlane;
         }
-        return front && x1 >= 0f && x0 <= 1f && y1 >= 0f && y0 <= 1f;
+
+        /// <summary>The point in the picture, as the camera's own projection puts it (z the depth in front).</summary>
+        public Vector3 Viewport(Vector3 position)
+        {
+            var v = mWorldToCamera.MultiplyPoint3x4(position);
+            var p = mProjection;
+            float cx = p.m00 * v.x + p.m01 * v.y + p.m02 * v.z + p.m03;
+            float cy = p.m10 * v.x + p.m11 * v.y + p.m12 * v.z + p.m13;
+            float cw = p.m30 * v.x + p.m31 * v.y + p.m32 * v.z + p.m33;
+            if (MathF.Abs(cw) < 1e-7f) cw = cw < 0f ? -1e-7f : 1e-7f;
+            return new Vector3(cx / cw * 0.5f + 0.5f, cy / cw * 0.5f + 0.5f, v.z);
+        }
+
+        public bool Behind(Vector3 v) => v.z <= mNear;
+
+        /// <summary>Some of the box projects into the camera's picture, in front of its near plane.</summary>
+        public bool InView(Bounds b)
+        {
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            bool front = false;
+            var c = b.center;
+            var e = b.extents;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3(c.x + ((i & 1) != 0 ? e.x : -e.x), c.y + ((i & 2) != 0 ? e.y : -e.y), c.z + ((i & 4) != 0 ? e.z : -e.z));
+                var v = Viewport(corner);
+                if (v.z <= mNear || v.z >= mFar) continue;
+                front = true;
+                x0 = MathF.Min(x0, v.x); x1 = MathF.Max(x1, v.x);
+                y0 = MathF.Min(y0, v.y); y1 = MathF.Max(y1, v.y);
+            }
+            return front && x1 >= 0f && x0 <= 1f && y1 >= 0f && y0 <= 1f;
+        }
     }
 
     /// <summary>The camera's shot by its status, for messages; whether it features one fighter.</summary>

@@ -205,12 +205,12 @@ public partial class GameCamera : MonoBehaviour
         FitFighters();
     }
 
-    // The tracked pose keeps both fighters whole. Raised by the mean height, the picture lost a fighter lying on the
-    // floor while the other jumped, and the top of one flung high over the other; a wide window at the closest framing
-    // cut the feet off even level; and at the distance limit the widest framing ends just past each fighter's place,
-    // so a body lying or rolling behind it was cut. So the tilt stays the tracked one while it shows every framed
-    // body from its lowest to its highest point, else it turns just far enough to; where the bodies span more than
-    // the picture is high or wide at that distance, the camera stands back until they fit.
+    // The plain tracking aims at the fighters' mean height and stands back by their spread alone: a fighter lying on
+    // the floor while the other jumped fell out under the picture, one flung high went out over it, a wide window at the
+    // closest framing cut the feet off, a body lying behind its place at the distance limit was cut at the side, and
+    // the head and torso at the top of a jump went under the HUD's top band. So the tilt stays the tracked one while it
+    // shows every framed body whole between the picture's lower edge and the band, else it turns just far enough to;
+    // where the bodies span more than that or than the picture is wide, the camera stands back until they fit.
     void FitFighters()
     {
         if (!CollectBodies()) return;
@@ -219,16 +219,20 @@ public partial class GameCamera : MonoBehaviour
         mFitted = true;
         float camY = mPos.y;
         float halfFov = mMainCam.fieldOfView * 0.5f * 0.017453292f;
-        float wide = mMainCam.aspect * MathF.Tan(halfFov);
+        float tanHalf = MathF.Tan(halfFov);
+        float wide = mMainCam.aspect * tanHalf;
+        // the sight lines above the picture's middle reach up to the band, those below it down to the lower edge
+        float above = MathF.Atan((2f * GameUI.TopBandEdge() - 1f) * tanHalf), below = halfFov;
+        float tanSpan = MathF.Tan(above + below);
         float dist = -mPos.z, tilt = 0f;
         // standing back for the width changes the tilt's room a little, and the tilt the width's
         for (int pass = 0; pass < 4; pass++)
         {
             Span(camY, dist);
-            if (mFitUp - mFitDown > 2f * halfFov)
+            if (mFitUp - mFitDown > above + below)
             {
                 // every point as near as the nearest: the span this needs is never short of the real one
-                float u = mFitTop - camY, l = mFitBottom - camY, k = (u - l) / MathF.Tan(2f * halfFov);
+                float u = mFitTop - camY, l = mFitBottom - camY, k = (u - l) / tanSpan;
                 float need = (k + MathF.Sqrt(MathF.Max(k * k - 4f * u * l, 0f))) * 0.5f - mFitNear;
                 if (need > dist)
                 {
@@ -236,7 +240,7 @@ public partial class GameCamera : MonoBehaviour
                     Span(camY, dist);
                 }
             }
-            float low = mFitUp - halfFov, high = mFitDown + halfFov;
+            float low = mFitUp - above, high = mFitDown + below;
             tilt = MathF.Atan((mAt.y - camY) / dist);
             if (low > high) tilt = (low + high) * 0.5f;
             else if (tilt < low) tilt = low;
@@ -265,7 +269,7 @@ public partial class GameCamera : MonoBehaviour
             var pl = GameManager.GetPlayer(slot);
             if (pl == null || !pl.mInitFlag) continue;
             any = true;
-            if (AddBody(pl)) continue;
+            if (AddBody(slot, pl)) continue;
             // on the floor at the lowest, as the tracking counts it
             var p = pl.mPos;
             mBoxes.Add(new Bounds(new Vector3(p.x, MathF.Max(p.y, 0f), p.z), Vector3.zero));
@@ -273,25 +277,60 @@ public partial class GameCamera : MonoBehaviour
         return any;
     }
 
-    // Takes in the fighter's drawn body, its meshes without its shadow and the effects played on it; false when none is drawn.
-    bool AddBody(Player pl)
+    // One mesh of a framed fighter's body, with the filter that gives a plain mesh renderer its mesh.
+    struct BodyPart
     {
-        pl.gameObject.GetComponentsInChildren(false, mBodies);
-        int mask = mMainCam.cullingMask;
-        bool found = false;
+        public Renderer renderer;
+        public MeshFilter filter;
+    }
+
+    // per framed slot: the fighter, shadow and model version the parts were gathered from, and its body's meshes,
+    // switched on or not
+    readonly Player[] mPartsOf = new Player[2];
+    readonly GameObject[] mPartsShadow = new GameObject[2];
+    readonly int[] mPartsVersion = new int[2];
+    readonly List<BodyPart>[] mParts = { new(), new() };
+
+    // A fighter's meshes are its model's: they are gathered again only when the slot holds another fighter or shadow,
+    // or a part or mesh joined or left the model. Its shadow and the effects played on it are not its body.
+    List<BodyPart> BodyParts(int slot, Player pl)
+    {
+        var parts = mParts[slot];
+        int version = pl.transform.hierarchyVersion;
+        if (ReferenceEquals(mPartsOf[slot], pl) && ReferenceEquals(mPartsShadow[slot], pl.mShadowWork) && mPartsVersion[slot] == version)
+            return parts;
+        mPartsOf[slot] = pl;
+        mPartsShadow[slot] = pl.mShadowWork;
+        mPartsVersion[slot] = version;
+        parts.Clear();
+        pl.gameObject.GetComponentsInChildren(true, mBodies);
         for (int i = 0; i < mBodies.Count; i++)
         {
             var r = mBodies[i];
-            if (!r.enabled || (mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
-            var mesh = r is SkinnedMeshRenderer sk ? sk.sharedMesh : r.GetComponent<MeshFilter>()?.sharedMesh;
-            if (mesh == null || mesh.vertexCount == 0) continue;
             var t = r.transform;
             if (pl.mShadowWork != null && t.IsChildOf(pl.mShadowWork.transform)) continue;
             if (t.GetComponentInParent<PlayEffectScript>() != null) continue;
+            parts.Add(new BodyPart { renderer = r, filter = r is SkinnedMeshRenderer ? null : r.GetComponent<MeshFilter>() });
+        }
+        mBodies.Clear();
+        return parts;
+    }
+
+    // Takes in the fighter's drawn body; false when none is drawn.
+    bool AddBody(int slot, Player pl)
+    {
+        var parts = BodyParts(slot, pl);
+        int mask = mMainCam.cullingMask;
+        bool found = false;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var r = parts[i].renderer;
+            if (r == null || !r.enabled || (mask & (1 << (r.gameObject.layer & 31))) == 0 || !r.gameObject.activeInHierarchy) continue;
+            var mesh = r is SkinnedMeshRenderer sk ? sk.sharedMesh : parts[i].filter != null ? parts[i].filter.sharedMesh : null;
+            if (mesh == null || mesh.vertexCount == 0) continue;
             mBoxes.Add(r.bounds);
             found = true;
         }
-        mBodies.Clear();
         return found;
     }
 

@@ -47,6 +47,13 @@ public partial class GameUI : MonoBehaviour
     // The flash's animations are the ones of this group.
     public const int ciFLASH_GROUP = 3;
 
+    /// <summary>Lower edge of the top band (faces, gauges, clock) above the centre of the HUD's 800 x 480 screen.</summary>
+    public const float cfTOP_BAND_BOTTOM = 148f;
+    const int ciSCREEN_W = 800, ciSCREEN_H = 480;
+
+    /// <summary>Where the top band begins on the current window, as a share of the picture's height from its bottom.</summary>
+    public static float TopBandEdge() => 0.5f + cfTOP_BAND_BOTTOM / UiRoot.ActiveHeight(ciSCREEN_W, ciSCREEN_H, Screen.width, Screen.height);
+
     // The bar's full width; its clip region is centred on it.
     const float cfHP_WIDTH = 240f;
     const int ciSP_SEGMENT = GameManager.ciPLAYERSPGAUGEONE;
