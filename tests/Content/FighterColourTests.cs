@@ -121,6 +121,10 @@ public class FighterColourTests
             float d = HueDistance(Hue(c), Hue(body));
             Assert.True(d <= 0.02f, $"type {type}: its {what} ({c}) is {d:0.000} round the hue circle from its body ({body})");
         }
+        // the bodies of one hue are told apart by how pale or dark they are: the tile wears that too, or the select
+        // grid and the fight's tiles show fighters 0 and 20, 5 and 8, 16 and 19 in one colour
+        float far = Distance(icon, body);
+        Assert.True(far <= 3f, $"type {type}: its icon ({icon}) is {far:0.0} from its body's colour ({body})");
     }
 
     static UiAtlas sIcons;
