@@ -57,8 +57,9 @@ public class FighterColourTests
             float d = Distance(a, b);
             if (d < MinDistance) faults.Add($"{what}: {d:0.0} ({a} and {b})");
         }
+        // either of two forms of one character may be the first, who keeps his own colour (a linked guest picks too)
         for (int a = 0; a < Roster; a++)
-            for (int b = a; b < Roster; b++)
+            for (int b = 0; b < Roster; b++)
                 if (Player.SameCharacterCheck(a, b)) Apart($"{a} against {b} in its second colour", own[a], second[b]);
                 else Apart($"{a} against {b}", own[a], own[b]);
 
