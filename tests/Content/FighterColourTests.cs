@@ -74,7 +74,7 @@ public class FighterColourTests
         foreach (int h in heroes)
         {
             foreach (int b in bosses) Apart($"hero {h} against boss {b} in its third colour", own[h], third[b]);
-            // a hero of the waves' own kind meets the first kind in its own colour: the waves wear the colour of their kind
+            // a hero of the waves' own character meets the first kind in its third colour (the hard first kind's, below)
             if (h != wave) Apart($"hero {h} against the waves' first kind", own[h], own[wave]);
             Apart($"hero {h} against the waves' second kind", own[h], second[wave]);
             Apart($"hero {h} against the waves' hard first kind", own[h], third[wave]);
