@@ -57,8 +57,9 @@ public class FighterColourTests
             float d = Distance(a, b);
             if (d < MinDistance) faults.Add($"{what}: {d:0.0} ({a} and {b})");
         }
+        // either of two forms of one character may be the first, who keeps his own colour (a linked guest picks too)
         for (int a = 0; a < Roster; a++)
-            for (int b = a; b < Roster; b++)
+            for (int b = 0; b < Roster; b++)
                 if (Player.SameCharacterCheck(a, b)) Apart($"{a} against {b} in its second colour", own[a], second[b]);
                 else Apart($"{a} against {b}", own[a], own[b]);
 
@@ -73,7 +74,7 @@ public class FighterColourTests
         foreach (int h in heroes)
         {
             foreach (int b in bosses) Apart($"hero {h} against boss {b} in its third colour", own[h], third[b]);
-            // a hero of the waves' own kind meets the first kind in its own colour: the waves wear the colour of their kind
+            // a hero of the waves' own character meets the first kind in its third colour (the hard first kind's, below)
             if (h != wave) Apart($"hero {h} against the waves' first kind", own[h], own[wave]);
             Apart($"hero {h} against the waves' second kind", own[h], second[wave]);
             Apart($"hero {h} against the waves' hard first kind", own[h], third[wave]);
@@ -121,6 +122,10 @@ public class FighterColourTests
             float d = HueDistance(Hue(c), Hue(body));
             Assert.True(d <= 0.02f, $"type {type}: its {what} ({c}) is {d:0.000} round the hue circle from its body ({body})");
         }
+        // the bodies of one hue are told apart by how pale or dark they are: the tile wears that too, or the select
+        // grid and the fight's tiles show fighters 0 and 20, 5 and 8, 16 and 19 in one colour
+        float far = Distance(icon, body);
+        Assert.True(far <= 3f, $"type {type}: its icon ({icon}) is {far:0.0} from its body's colour ({body})");
     }
 
     static UiAtlas sIcons;

@@ -52,10 +52,11 @@ public static class PlIconAtlasBundle
 
     static void DrawIcon(Texture2D tex, int left, int top, int id)
     {
-        // The fighter's body hue, as its portrait and its model wear it: one fighter, one colour on every screen.
-        float hue = FighterModel.BodyHue(id);
-        var fill = FromHue(hue, 0.55f, 0.85f);
-        var edge = FromHue(hue, 0.7f, 0.35f);
+        // The fighter's body colour, as its portrait and its model wear it: one fighter, one colour on every screen.
+        // Fighters of one hue are told apart by how pale or dark they are, so the tile takes the whole colour.
+        var body = FighterModel.BodyColour(id);
+        var fill = Byte(body, 1f);
+        var edge = Byte(body, 0.4f);
         for (int y = 0; y < IconSize; y++)
             for (int x = 0; x < IconSize; x++)
             {
@@ -107,15 +108,7 @@ public static class PlIconAtlasBundle
     // Image coordinates from the top-left; the texture keeps its rows from the bottom.
     internal static void Put(Texture2D tex, int x, int y, Color32 c) => tex.SetPixel(x, tex.height - 1 - y, c);
 
-    static Color32 FromHue(float h, float s, float v)
-    {
-        float r = Channel(5f, h, s, v), g = Channel(3f, h, s, v), b = Channel(1f, h, s, v);
-        return new Color32((byte)(r * 255f), (byte)(g * 255f), (byte)(b * 255f), 255);
-    }
-
-    static float Channel(float n, float h, float s, float v)
-    {
-        float k = (n + h * 6f) % 6f;
-        return v - v * s * MathF.Max(0f, MathF.Min(MathF.Min(k, 4f - k), 1f));
-    }
+    static Color32 Byte(Color c, float scale) =>
+        new((byte)(Math.Clamp(c.r * scale, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.g * scale, 0f, 1f) * 255f + 0.5f),
+            (byte)(Math.Clamp(c.b * scale, 0f, 1f) * 255f + 0.5f), 255);
 }

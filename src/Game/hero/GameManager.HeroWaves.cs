@@ -175,7 +175,11 @@ public partial class GameManager
             return;
         }
         soPlayer[emId] = pl;
-        var mat = colour == 1 ? pl.Material2P : colour == 2 ? pl.Material3P : null;
+        // The plain rule leaves a wave of the first kind in its template's own colour, so a hero who is a form of the
+        // waves' character fought enemies dressed as himself; such waves wear the third colour instead (the second
+        // is the other kind's). The colour number the kills and the score read stays.
+        int wear = colour == 0 && GetPlayer(0) is { } hero && Player.SameCharacterCheck((int)hero.mPlType, (int)pl.mPlType) ? 2 : colour;
+        var mat = wear == 1 ? pl.Material2P : wear == 2 ? pl.Material3P : null;
         if (mat != null)
         {
             foreach (var r in pl.GetComponentsInChildren<SkinnedMeshRenderer>(false)) RecolourPart(r, mat);

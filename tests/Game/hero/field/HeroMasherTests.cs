@@ -58,7 +58,7 @@ public class HeroMasherTests
     }
 
     // The stage's record and the mission's waves, read from the first mission's data as the hero map reads them.
-    static (SysManager.CHALLENGEINFO info, Lottery.LOT_ENEMY_DATA[][] waves) FirstMission(int stage)
+    internal static (SysManager.CHALLENGEINFO info, Lottery.LOT_ENEMY_DATA[][] waves) FirstMission(int stage)
     {
         _ = new HeadlessHost();
         var text = Resources.Load<TextAsset>(ChallengeTools.sMAPHEROFOLDER + "/a1");

@@ -49,19 +49,18 @@ def rule_for(area, stage, rnd):
     return r
 
 
-def enemy_row(rnd, area, kind, projectile):
+def enemy_row(rnd, area, kind, projectile, atk):
     if projectile:
         return [2, rnd.randint(0, 2), 0, 0, 100, -1, 0, -1, 0]
     t = rnd.choice([0, 1, 2] + [100 * rnd.randint(1, 6) + rnd.randint(0, 2)])
     hp = 60 + area * 12 + rnd.randint(0, 40)
     nando = min(3, area // 7 + rnd.randint(0, 1))
-    atk = 80 + area * 3
     item = rnd.choice(list(range(0, 16)) + [21, 22])
     item2 = rnd.choice([4, 5, 6, 21, 22])
     return [kind, t, hp, nando, atk, item, rnd.randint(10, 30), item2, rnd.randint(5, 15)]
 
 
-def waves(rnd, area, rule):
+def waves(rnd, area, rule, atk):
     count = rnd.randint(2, 4)
     rows = []
     for w in range(count):
@@ -71,7 +70,7 @@ def waves(rnd, area, rule):
             else:
                 kind = 1 if rnd.random() < 0.3 else 0
             projectile = p == 1 and not rule & (COUNT_KB | COUNT_K_) and rnd.random() < 0.35
-            rows.append(enemy_row(rnd, area, kind, projectile))
+            rows.append(enemy_row(rnd, area, kind, projectile, atk))
     return rows
 
 
@@ -89,8 +88,13 @@ def area_text(area):
         act = 1 if area < 3 else min(3, 1 + (s + area) % 3)
         emset0 = INC_HP__ | (100 + area * 5 + (50 if s == 5 else 0)) if area >= 2 else 0
         emset1 = INC_ATK_ | (100 + area * 2) if area >= 5 and s == 5 else 0
+        atk = 80 + area * 3
+        if area == 0 and s == 0:
+            # a new player's first stage, eased: its waves hit at 60 per cent, its boss has half its HP and 60 per
+            # cent of its attack, so that one who mashes the keys wins it more often than not
+            emset0, emset1, atk = INC_HP__ | 50, INC_ATK_ | 60, 60
         normal.append([act, em, diff, s % 3, rule, time, 0, 0, emset0, emset1, 1, 16])
-        enemys.append(waves(rnd, area, rule))
+        enemys.append(waves(rnd, area, rule, atk))
     base = 20000 + area * 3000
     return {
         "area": [[0, k] for k in range(6)],
