@@ -35,6 +35,8 @@ public class HeroAreaTextsTests
             {
                 run = null;
             }
+            // as the window tests do without a display: skipped on a developer's machine, failed under CI, whose set-up installs it
+            if (run == null && Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail("no python3 to run the generator, though CI's set-up installs it");
             Skip.If(run == null, "no python3 here to run the generator");
             string err = run.StandardError.ReadToEnd();
             run.WaitForExit();
