@@ -103,8 +103,13 @@ public class TestProjectsTests
                 string rel = Path.GetRelativePath(root, file).Replace('\\', '/');
                 string fileDir = Path.GetDirectoryName(rel)!.Replace('\\', '/');
                 if (fileDir == dir || rel.Split('/').Any(part => part is "bin" or "obj")) continue;
+                // a shard's own folder holds its project alone: a test file there is in that shard only, its share alone run
+                if (fileDir.StartsWith(dir + "/shards/", StringComparison.Ordinal))
+                {
+                    faults.Add($"{rel} is in a shard's folder: only that shard compiles it, and it runs its share of the cases alone");
+                    continue;
+                }
                 if (below.Any(d => fileDir == d || fileDir.StartsWith(d + "/", StringComparison.Ordinal))) continue;
-                if (fileDir.StartsWith(dir + "/shards/", StringComparison.Ordinal)) continue;
                 faults.Add($"{rel} is below {dir} in no project of its own: shard 0 compiles it and the other shards do not");
             }
         }
