@@ -26,7 +26,7 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   field, where the push pairs the hero with each enemy in turn, what each push recorded moving the two
 ///   (PlayerData.sPushDone): an enemy by its push with the hero in the frame, the hero by all of his pushes of the frame
 ///   before (his drawn place is refreshed before the enemies' pushes, so it shows them a frame late), the field's end
-///   included;
+///   included; a set-back only as far as half the overlap of the bodies where the push recorded finding them;
 /// - the distance clamp: a fighter held 50 from its opponent is pulled along by the opponent's own move;
 /// - the wave field's hold: an enemy that stood before the hero, set a body's width before his feet, no further on than
 ///   he came and its own move took it;
