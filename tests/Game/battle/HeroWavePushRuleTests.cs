@@ -46,6 +46,36 @@ public class HeroWavePushRuleTests
         else Assert.Contains(faults, f => f.StartsWith("fighter 0 (Player1) moved 5.00 in one frame", StringComparison.Ordinal));
     }
 
+    // The push's record is what the rule spares, so a push that sets the hero back further than the overlap it found
+    // him in (here 1.5 past the 1.5 it owed) is a shove all the same.
+    [Fact]
+    public void A_push_that_moves_the_hero_past_the_overlap_it_found_is_a_fault()
+    {
+        var sturdy = HeroFightFixture.E(0, hp: 5000);
+        using var h = new HeroFightFixture(time: 1000, list: new[] { sturdy, sturdy, sturdy });
+        h.ToMove();
+        Assert.True(h.F.StepUntil(() => h.M.mCreateEnemyCnt == 1, 300) > 0, "no wave");
+        var hero = GameManager.GetPlayer(0);
+        for (int k = 1; k <= 3; k++) GameManager.GetPlayer(k).mEnemyFlag = false;
+        h.Step(5);
+        var e = GameManager.GetPlayer(2);
+        var a = hero.mAttackData.mPushSphere;
+        var b = e.mAttackData.mPushSphere;
+        e.mPos.x = hero.mPos.x + a.radius + b.radius + MathF.Abs(a.center.x) + MathF.Abs(b.center.x) - 3f;
+        e.UpdatePlayerTransform();
+        MovesPerFrame.Forget();
+        var faults = new List<string>();
+        MovesPerFrame.Check(faults.Add);
+        h.Step();
+        Assert.Equal(-1.5f, PlayerData.sPushDone[2].movedA, 3);
+        hero.mPos.x -= 1.5f;
+        PlayerData.sPushDone[2].movedA -= 1.5f;
+        MovesPerFrame.Check(faults.Add);
+        h.Step();
+        MovesPerFrame.Check(faults.Add);
+        Assert.Contains(faults, f => f.StartsWith("fighter 0 (Player1) moved 3.00 in one frame", StringComparison.Ordinal));
+    }
+
     // An enemy the field removes still takes its late step in that frame; the frame's pushes and hits run once all the
     // same, so the hero's push with another enemy shows in his drawn place only in the next frame, as in any other.
     [Fact]

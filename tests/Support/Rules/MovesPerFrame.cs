@@ -26,7 +26,7 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   field, where the push pairs the hero with each enemy in turn, what each push recorded moving the two
 ///   (PlayerData.sPushDone): an enemy by its push with the hero in the frame, the hero by all of his pushes of the frame
 ///   before (his drawn place is refreshed before the enemies' pushes, so it shows them a frame late), the field's end
-///   included;
+///   included; a set-back only as far as half the overlap of the bodies where the push recorded finding them;
 /// - the distance clamp: a fighter held 50 from its opponent is pulled along by the opponent's own move;
 /// - the wave field's hold: an enemy that stood before the hero, set a body's width before his feet, no further on than
 ///   he came and its own move took it;
@@ -60,6 +60,8 @@ public static class MovesPerFrame
         public float rateX, rateGX, rateY, rateGY;
         // on the wave field, how far the frame's pushes recorded moving the fighter along x (+ right)
         public float pushMoved;
+        // and how much of a move back toward the far side it took past the overlap it recorded finding the bodies in
+        public float pushOver;
         public Player.MOVESTATUS state;
         public DT_KIND damage;
         public int rNo, press, hitStop;
@@ -113,6 +115,7 @@ public static class MovesPerFrame
     static Seen Look(Player pl, int slot, int frame) => new()
     {
         pushMoved = PushedOnField(slot, frame),
+        pushOver = PushedPastFound(slot, frame),
         pl = pl, frame = frame, pos = pl.transform.position, rot = pl.transform.rotation, rootStep = pl.mRootStep,
         pushPos = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mPushSphere.transform.position : pl.transform.position,
         pushX = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mPushSphere.transform.position.x : pl.transform.position.x,
@@ -157,7 +160,7 @@ public static class MovesPerFrame
         float pushed = 0f;
         if (HeroField())
         {
-            pushed = slot == 0 ? a.pushMoved : b.pushMoved;
+            pushed = slot == 0 ? a.pushMoved + a.pushOver : b.pushMoved + b.pushOver;
             if (slot != 0) either += HeldBeforeHero(a, b, ownX, players);
         }
         else
@@ -270,6 +273,31 @@ public static class MovesPerFrame
         for (int k = 0; k < done.Length; k++)
             if (done[k].frame == frame) moved += done[k].movedA;
         return moved;
+    }
+
+    // On the wave field, how far the frame's pushes recorded setting the fighter in this slot back (the hero left, an
+    // enemy right of him left) past half the overlap of the bodies where they recorded finding them: the push moves each
+    // by half of it, the field's end only takes the hero back in, and the order guard moves only the other one.
+    static float PushedPastFound(int slot, int frame)
+    {
+        if (!HeroField()) return 0f;
+        var done = PlayerData.sPushDone;
+        var hero = GameManager.GetPlayer(0);
+        if (hero == null || slot >= done.Length) return 0f;
+        float over = 0f;
+        for (int k = 1; k < done.Length; k++)
+        {
+            if (done[k].frame != frame || slot != 0 && slot != k) continue;
+            var e = GameManager.GetPlayer(k);
+            var sa = hero.mAttackData?.mPushSphere;
+            var sb = e?.mAttackData?.mPushSphere;
+            if (sa == null || sb == null) continue;
+            float touch = sa.radius + sb.radius + sa.center.x + sb.center.x, apart = done[k].foundB - done[k].foundA;
+            // the hero set left: he stood left of it; the enemy set left: it stood left of him
+            if (slot == 0 && done[k].movedA < 0f) over += MathF.Max(0f, -done[k].movedA - 0.5f * MathF.Max(0f, touch - apart));
+            else if (slot == k && done[k].movedB < 0f) over += MathF.Max(0f, -done[k].movedB - 0.5f * MathF.Max(0f, touch + apart));
+        }
+        return over;
     }
 
     // How far the one-on-one push moved this fighter (a to b) away from the fighter in slot k: half of the overlap of
