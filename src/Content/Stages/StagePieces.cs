@@ -55,16 +55,20 @@ public static class StagePieces
         }
         var rng = new System.Random(stage * 31 + piece * 7 + 1);
         bool indoor = !float.IsNaN(t.WallAt);
+        Mesh sky = null;
         if (indoor) Back(root, t);
         else
         {
-            Sky(root, t, piece, rng);
+            sky = Sky(t, piece, rng);
             Outlines(root, t, stage, piece, rng);
         }
         Floor(root, t, piece, indoor);
         Surround(root, t, indoor);
         if (!float.IsNaN(t.WaterFrom)) Water(root, t);
         Props(root, t, rng);
+        // The sky is drawn after everything that stands before it: drawn first, each of its pixels behind the
+        // horizon, the trees and the floor was filled and then filled over; now the depth test turns them away.
+        if (sky != null) StageMaterials.AddMesh(root, "sky", sky, true, "Default");
         Culling(root, t, indoor);
         return root;
     }
@@ -90,7 +94,7 @@ public static class StagePieces
 
     static float FloorFar(StageTheme t, bool indoor) => indoor ? t.WallAt : !float.IsNaN(t.WaterFrom) ? t.WaterFrom : cfHORIZON;
 
-    static void Sky(GameObject root, StageTheme t, int piece, System.Random rng)
+    static Mesh Sky(StageTheme t, int piece, System.Random rng)
     {
         var k = new MeshKit();
         k.Upright(-cfEDGE, cfEDGE, cfSKY_LOW, 4f, cfSKY_AT, t.SkyHorizon, t.SkyHorizon);
@@ -105,7 +109,7 @@ public static class StagePieces
             }
         // One sun or moon for the whole stage: the first tile only, and never two of them on screen.
         if (t.Orb.a > 0f && piece == 1) Disc(k, new Vector3(t.OrbX, t.OrbY, cfSKY_AT - 1f), t.OrbSize, t.Orb, Color.Lerp(t.Orb, t.SkyMid, 0.35f));
-        StageMaterials.AddMesh(root, "sky", k.Build("sky"), true, "Default");
+        return k.Build("sky");
     }
 
     static void Back(GameObject root, StageTheme t)
