@@ -11,5 +11,6 @@ public static class ContentStatics
         CurtainTemplates.ResetStatics();
         FighterClips.ResetStatics();
         FighterModel.ResetStatics();
+        StageSurroundCulling.ResetStatics();
     }
 }

@@ -16,6 +16,9 @@ internal sealed unsafe class SceneRenderer
     readonly GpuMeshes mMeshes;
     readonly GpuTextures mTextures;
     readonly LitShaders mShaders;
+    // A software GL fills pixels on its own threads only once it is handed the draws: sent in parts, the first
+    // parts are filled while the rest are still being sent, instead of all of them after the last.
+    const int FlushEvery = 24;
     RL.Material mMaterial;
     RL.Texture2D mWhite;
     int mPass;
@@ -49,7 +52,11 @@ internal sealed unsafe class SceneRenderer
         // what each camera draws, first: whether a camera that draws nothing must still clear depth depends on
         // what the cameras after it draw
         while (mLists.Count < mCameras.Count) mLists.Add(new List<Renderer>(256));
-        for (int i = 0; i < mCameras.Count; i++) CollectVisible(mCameras[i], mLists[i]);
+        for (int i = 0; i < mCameras.Count; i++)
+        {
+            Camera.onPreCull?.Invoke(mCameras[i]);
+            CollectVisible(mCameras[i], mLists[i]);
+        }
         for (int i = 0; i < mCameras.Count; i++)
         {
             var cam = mCameras[i];
@@ -216,6 +223,7 @@ internal sealed unsafe class SceneRenderer
             mMaterial.Shader = mShaders.For(textured, mat.IsUnlit);
             R.DrawMesh(gpu.Parts[s], mMaterial, RlConvert.Matrix(model));
             DrawCalls++;
+            if (DrawCalls % FlushEvery == 0) { Rlgl.DrawRenderBatchActive(); GlFinish.Flush(); }
         }
         if (drew) r.mDrawnFrame = frame;
     }

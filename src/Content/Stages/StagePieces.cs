@@ -14,6 +14,8 @@ public static class StagePieces
     const float cfFLOOR_NEAR = -30f;
     const float cfHORIZON = 150f;
     const float cfSKY_AT = 175f;
+    // the sky's and the hall wall's lowest and highest edges
+    const float cfSKY_LOW = -40f, cfSKY_HIGH = 140f, cfWALL_LOW = -10f, cfWALL_HIGH = 160f;
     const float cfFAR_AT = 155f;
     const float cfNEAR_AT = 128f;
     // The surround: walls, a lid and a ground round every tile, far enough out that an event shot looking
@@ -53,25 +55,51 @@ public static class StagePieces
         }
         var rng = new System.Random(stage * 31 + piece * 7 + 1);
         bool indoor = !float.IsNaN(t.WallAt);
+        Mesh sky = null;
         if (indoor) Back(root, t);
         else
         {
-            Sky(root, t, piece, rng);
+            sky = Sky(t, piece, rng);
             Outlines(root, t, stage, piece, rng);
         }
         Floor(root, t, piece, indoor);
         Surround(root, t, indoor);
         if (!float.IsNaN(t.WaterFrom)) Water(root, t);
         Props(root, t, rng);
+        // The sky is drawn after everything that stands before it: drawn first, each of its pixels behind the
+        // horizon, the trees and the floor was filled and then filled over; now the depth test turns them away.
+        if (sky != null) StageMaterials.AddMesh(root, "sky", sky, true, "Default");
+        Culling(root, t, indoor);
         return root;
     }
 
-    static void Sky(GameObject root, StageTheme t, int piece, System.Random rng)
+    // What covers the surround and the ground in the tracked shot, for leaving them out where nothing of them shows.
+    static void Culling(GameObject root, StageTheme t, bool indoor)
+    {
+        var c = root.AddComponent<StageSurroundCulling>();
+        c.Surround = root.transform.Find("surround").GetComponent<MeshRenderer>();
+        c.Ground = root.transform.Find("ground").GetComponent<MeshRenderer>();
+        c.BackHalf = cfEDGE;
+        c.BackLow = indoor ? cfWALL_LOW : cfSKY_LOW;
+        c.BackHigh = indoor ? cfWALL_HIGH : cfSKY_HIGH;
+        c.BackAt = indoor ? t.WallAt + 0.5f : cfSKY_AT;
+        c.RoomHalf = cfROOM_SIDE;
+        c.RoomTop = cfROOM_TOP;
+        c.RoomFront = cfROOM_FRONT;
+        c.FloorHalf = cfEDGE;
+        c.FloorNear = cfFLOOR_NEAR;
+        c.FloorFar = FloorFar(t, indoor);
+        c.GroundFar = indoor ? t.WallAt : cfHORIZON;
+    }
+
+    static float FloorFar(StageTheme t, bool indoor) => indoor ? t.WallAt : !float.IsNaN(t.WaterFrom) ? t.WaterFrom : cfHORIZON;
+
+    static Mesh Sky(StageTheme t, int piece, System.Random rng)
     {
         var k = new MeshKit();
-        k.Upright(-cfEDGE, cfEDGE, -40f, 4f, cfSKY_AT, t.SkyHorizon, t.SkyHorizon);
+        k.Upright(-cfEDGE, cfEDGE, cfSKY_LOW, 4f, cfSKY_AT, t.SkyHorizon, t.SkyHorizon);
         k.Upright(-cfEDGE, cfEDGE, 4f, 38f, cfSKY_AT, t.SkyHorizon, t.SkyMid);
-        k.Upright(-cfEDGE, cfEDGE, 38f, 140f, cfSKY_AT, t.SkyMid, t.SkyTop);
+        k.Upright(-cfEDGE, cfEDGE, 38f, cfSKY_HIGH, cfSKY_AT, t.SkyMid, t.SkyTop);
         if (t.Stars)
             for (int i = 0; i < 40; i++)
             {
@@ -81,14 +109,14 @@ public static class StagePieces
             }
         // One sun or moon for the whole stage: the first tile only, and never two of them on screen.
         if (t.Orb.a > 0f && piece == 1) Disc(k, new Vector3(t.OrbX, t.OrbY, cfSKY_AT - 1f), t.OrbSize, t.Orb, Color.Lerp(t.Orb, t.SkyMid, 0.35f));
-        StageMaterials.AddMesh(root, "sky", k.Build("sky"), true, "Default");
+        return k.Build("sky");
     }
 
     static void Back(GameObject root, StageTheme t)
     {
         var k = new MeshKit();
-        k.Upright(-cfEDGE, cfEDGE, -10f, 60f, t.WallAt + 0.5f, t.WallLow, t.WallHigh);
-        k.Upright(-cfEDGE, cfEDGE, 60f, 160f, t.WallAt + 0.5f, t.WallHigh, t.SkyTop);
+        k.Upright(-cfEDGE, cfEDGE, cfWALL_LOW, 60f, t.WallAt + 0.5f, t.WallLow, t.WallHigh);
+        k.Upright(-cfEDGE, cfEDGE, 60f, cfWALL_HIGH, t.WallAt + 0.5f, t.WallHigh, t.SkyTop);
         StageMaterials.AddMesh(root, "wall", k.Build("wall"), true, "Default");
     }
 
@@ -244,7 +272,7 @@ public static class StagePieces
 
     static void Floor(GameObject root, StageTheme t, int piece, bool indoor)
     {
-        float far = indoor ? t.WallAt : !float.IsNaN(t.WaterFrom) ? t.WaterFrom : cfHORIZON;
+        float far = FloorFar(t, indoor);
         var k = new MeshKit();
         float cell = t.Cell;
         int cols = (int)MathF.Round(100f / cell);

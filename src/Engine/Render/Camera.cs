@@ -33,6 +33,10 @@ public sealed class Camera : Behaviour
     float mAspect;
     bool mAspectSet;
 
+    /// <summary>Called with each camera just before the window finds what it draws: a renderer switched off here is
+    /// left out of that camera's picture.</summary>
+    public static Action<Camera> onPreCull;
+
     /// <summary>The first enabled camera tagged "MainCamera" on an active object, or null.</summary>
     public static Camera main
     {
