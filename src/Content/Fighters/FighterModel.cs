@@ -107,13 +107,33 @@ public static class FighterModel
     // The same seen along the side axis: a joint turned only about that axis (as every clip turns them) lowers a
     // point by its height and depth alone, so only the outline of those matters.
     static readonly Vector3[][] sPartOutline = Array.ConvertAll(sPartCorners, Outline);
+    // A ball about each set of points that holds them all: no point of a part lies lower than its ball's bottom, so a
+    // part whose ball lies above the lowest point found so far need not be walked.
+    static readonly (Vector3 centre, float radius)[] sCornerBall = Array.ConvertAll(sPartCorners, Ball);
+    static readonly (Vector3 centre, float radius)[] sOutlineBall = Array.ConvertAll(sPartOutline, Ball);
+    // More than the float error of a point's height, so a ball's bottom is never above a point's height as computed.
+    const float BallSlack = 1e-3f;
     [ThreadStatic] static Quaternion[] sWorldRot;
     [ThreadStatic] static Vector3[] sWorldPos;
+    // The part the last call found lowest: walked first, it is most often the lowest again and rules out the rest.
+    [ThreadStatic] static int sLowPart;
 
     internal static void ResetStatics()
     {
         sWorldRot = null;
         sWorldPos = null;
+        sLowPart = 0;
+    }
+
+    static (Vector3, float) Ball(Vector3[] points)
+    {
+        if (points.Length == 0) return (Vector3.zero, 0f);
+        Vector3 min = points[0], max = points[0];
+        foreach (var v in points) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
+        var centre = (min + max) * 0.5f;
+        float r = 0f;
+        foreach (var v in points) r = MathF.Max(r, (v - centre).magnitude);
+        return (centre, r);
     }
 
     static int[] BuildParentIndex()
@@ -158,7 +178,13 @@ public static class FighterModel
     /// each joint's local rotation (by joint index, over the rest pose's none) and the root joint's local position;
     /// every other joint keeps its rest place. Allocates nothing after the first call on a thread.
     /// </summary>
-    public static float LowestPoint(Quaternion[] turns, Vector3 rootPosition)
+    public static float LowestPoint(Quaternion[] turns, Vector3 rootPosition) => Lowest(turns, rootPosition, true);
+
+    /// <summary>The same, walking every point of every part: what LowestPoint, which leaves out the parts that cannot
+    /// hold the lowest point, must equal to the last bit.</summary>
+    public static float LowestPointOfEveryPart(Quaternion[] turns, Vector3 rootPosition) => Lowest(turns, rootPosition, false);
+
+    static float Lowest(Quaternion[] turns, Vector3 rootPosition, bool prune)
     {
         var rot = sWorldRot ??= new Quaternion[sJoints.Length];
         var pos = sWorldPos ??= new Vector3[sJoints.Length];
@@ -174,20 +200,36 @@ public static class FighterModel
             rot[i] = rot[p] * turns[i];
             pos[i] = pos[p] + rot[p] * (sJoints[i].pos - sJoints[p].pos);
         }
-        float low = float.MaxValue;
+        int first = prune ? sLowPart : 0;
+        float low = PartLow(first, rot, pos, float.MaxValue, prune);
+        int lowest = first;
         for (int k = 0; k < sParts.Length; k++)
         {
-            int j = sPartJoint[k];
-            var q = rot[j];
-            // Only the height is wanted: the second row of the joint's rotation.
-            float rx = 2f * (q.x * q.y + q.w * q.z), ry = 1f - 2f * (q.x * q.x + q.z * q.z), rz = 2f * (q.y * q.z - q.w * q.x);
-            float y0 = pos[j].y;
-            var points = q.y == 0f && q.z == 0f ? sPartOutline[k] : sPartCorners[k];
-            foreach (var v in points)
-            {
-                float y = y0 + rx * v.x + ry * v.y + rz * v.z;
-                if (y < low) low = y;
-            }
+            if (k == first) continue;
+            float y = PartLow(k, rot, pos, low, prune);
+            if (y < low) { low = y; lowest = k; }
+        }
+        if (prune) sLowPart = lowest;
+        return low;
+    }
+
+    // The lowest height of part k's points, or `below` itself when none lies lower (its ball may show it at once).
+    static float PartLow(int k, Quaternion[] rot, Vector3[] pos, float below, bool prune)
+    {
+        int j = sPartJoint[k];
+        var q = rot[j];
+        // Only the height is wanted: the second row of the joint's rotation.
+        float rx = 2f * (q.x * q.y + q.w * q.z), ry = 1f - 2f * (q.x * q.x + q.z * q.z), rz = 2f * (q.y * q.z - q.w * q.x);
+        float y0 = pos[j].y;
+        bool side = q.y == 0f && q.z == 0f;
+        var (c, r) = side ? sOutlineBall[k] : sCornerBall[k];
+        float bottom = y0 + rx * c.x + ry * c.y + rz * c.z - r * MathF.Sqrt(rx * rx + ry * ry + rz * rz) - BallSlack;
+        if (prune && bottom >= below) return below;
+        float low = below;
+        foreach (var v in side ? sPartOutline[k] : sPartCorners[k])
+        {
+            float y = y0 + rx * v.x + ry * v.y + rz * v.z;
+            if (y < low) low = y;
         }
         return low;
     }

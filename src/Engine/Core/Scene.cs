@@ -9,6 +9,13 @@ public sealed class Scene
     internal readonly List<GameObject> mRoots = new();
     readonly List<MonoBehaviour> mBehaviours = new(256);
     readonly List<MonoBehaviour> mAdded = new(64);
+    // The registered components whose type has a per-frame, late or immediate-mode step of its own, in step order:
+    // the steps skip the rest, whose steps do nothing. Made again from mBehaviours when that changed.
+    readonly List<MonoBehaviour> mUpdaters = new(128), mLaters = new(128), mGuis = new(16);
+    int mListVersion, mFilteredVersion = -1;
+    // Set when a component may have become ready to start since the last start pass (merged in, woken, started again):
+    // without it no registered component can be both unstarted and running, and the pass has nothing to do.
+    internal bool mStartsPending = true;
     readonly List<EngineObject> mDestroyQueue = new();
     readonly List<(EngineObject obj, double time)> mDelayed = new();
     readonly List<IFrameSampler> mSamplers = new();
@@ -50,6 +57,7 @@ public sealed class Scene
             try { DestroyNow(mRoots[i]); } catch (Exception e) { Log.Error("teardown: " + e.Message); }
         }
         mRoots.Clear(); mBehaviours.Clear(); mAdded.Clear(); mDestroyQueue.Clear(); mDelayed.Clear(); mSamplers.Clear();
+        mListVersion++;
         Routines.Clear();
     }
 
@@ -97,9 +105,13 @@ public sealed class Scene
         var list = mBehaviours;
         int n = list.Count;
         StartPending(list, n);
-        for (int i = 0; i < n; i++)
+        // Nothing changes mBehaviours from here to the end of the immediate-mode pass: additions wait in mAdded and
+        // removals for the end of the frame.
+        Filter();
+        var updaters = mUpdaters;
+        for (int i = 0; i < updaters.Count; i++)
         {
-            var b = list[i];
+            var b = updaters[i];
             if (b.mStarted && !b.mDestroyed && b.isActiveAndEnabled)
             {
                 try { b.Update(); } catch (Exception e) { Report(e, b, "Update"); }
@@ -112,15 +124,16 @@ public sealed class Scene
             var s = mSamplers[i];
             try { s.SampleFrame(dt); } catch (Exception e) { Report(e, s as EngineObject, "Sample"); }
         }
-        for (int i = 0; i < n; i++)
+        var laters = mLaters;
+        for (int i = 0; i < laters.Count; i++)
         {
-            var b = list[i];
+            var b = laters[i];
             if (b.mStarted && !b.mDestroyed && b.isActiveAndEnabled)
             {
                 try { b.LateUpdate(); } catch (Exception e) { Report(e, b, "LateUpdate"); }
             }
         }
-        GuiPass(list, n);
+        GuiPass();
         EndOfFrame();
         Settle();
         BackgroundWork.EndOfFrame();
@@ -134,6 +147,8 @@ public sealed class Scene
 
     void StartPending(List<MonoBehaviour> list, int n)
     {
+        if (!mStartsPending) return;
+        mStartsPending = false;
         for (int i = 0; i < n; i++)
         {
             var b = list[i];
@@ -182,28 +197,46 @@ public sealed class Scene
     }
 
     // Immediate-mode buttons are asked for after everything moved, so they see this frame's state.
-    void GuiPass(List<MonoBehaviour> list, int n)
+    void GuiPass()
     {
         ImmediateGui.BeginPass();
-        for (int i = 0; i < n; i++)
+        var guis = mGuis;
+        for (int i = 0; i < guis.Count; i++)
         {
-            var b = list[i];
-            if (b.mHasGui && b.mStarted && !b.mDestroyed && b.isActiveAndEnabled)
+            var b = guis[i];
+            if (b.mStarted && !b.mDestroyed && b.isActiveAndEnabled)
             {
                 try { b.OnGUI(); } catch (Exception e) { Report(e, b, "OnGUI"); }
             }
         }
     }
 
-    static readonly Dictionary<Type, bool> sGuiCache = new();
-
-    // Only types that override OnGUI take part in the pass; looked up once per type.
-    static bool HasGui(Type t)
+    void Filter()
     {
-        if (sGuiCache.TryGetValue(t, out bool has)) return has;
-        var m = t.GetMethod(nameof(MonoBehaviour.OnGUI), Type.EmptyTypes);
+        if (mFilteredVersion == mListVersion) return;
+        mFilteredVersion = mListVersion;
+        mUpdaters.Clear();
+        mLaters.Clear();
+        mGuis.Clear();
+        var list = mBehaviours;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.mHasUpdate) mUpdaters.Add(b);
+            if (b.mHasLate) mLaters.Add(b);
+            if (b.mHasGui) mGuis.Add(b);
+        }
+    }
+
+    static readonly Dictionary<(Type, string), bool> sStepCache = new();
+
+    // Only types that override a step take part in its pass; looked up once per type.
+    static bool HasStep(Type t, string step)
+    {
+        if (sStepCache.TryGetValue((t, step), out bool has)) return has;
+        var m = t.GetMethod(step, Type.EmptyTypes);
         has = m != null && m.DeclaringType != typeof(MonoBehaviour);
-        sGuiCache[t] = has;
+        sStepCache[(t, step)] = has;
         return has;
     }
 
@@ -231,6 +264,8 @@ public sealed class Scene
         mAdded.Clear();
         mBehaviours.Sort(sComparer);
         mNeedSort = false;
+        mListVersion++;
+        mStartsPending = true;
     }
 
     void EndOfFrame()
@@ -257,6 +292,7 @@ public sealed class Scene
         if (mNeedCompact)
         {
             mBehaviours.RemoveAll(static b => b.mDestroyed);
+            mListVersion++;
             mSamplers.RemoveAll(static s => s is EngineObject eo && eo.mDestroyed);
             mNeedCompact = false;
         }
@@ -289,7 +325,10 @@ public sealed class Scene
         {
             mb.mInUpdateList = true;
             mb.mOrder = OrderOf(mb.GetType());
-            mb.mHasGui = HasGui(mb.GetType());
+            var type = mb.GetType();
+            mb.mHasGui = HasStep(type, nameof(MonoBehaviour.OnGUI));
+            mb.mHasUpdate = HasStep(type, nameof(MonoBehaviour.Update));
+            mb.mHasLate = HasStep(type, nameof(MonoBehaviour.LateUpdate));
             mAdded.Add(mb);
         }
         if (c is IFrameSampler s) mSamplers.Add(s);
@@ -306,7 +345,7 @@ public sealed class Scene
         }
         if (c is Behaviour b && b.mEnabled && !b.mEnableCalled && !b.mDestroyed && b.mGameObject.activeInHierarchy)
         {
-            if (b is MonoBehaviour { mStarted: false }) mWoken = true;
+            if (b is MonoBehaviour { mStarted: false }) mWoken = mStartsPending = true;
             b.mEnableCalled = true;
             try { b.OnEnable(); } catch (Exception e) { Report(e, b, "OnEnable"); }
         }
