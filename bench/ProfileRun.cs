@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Lawan.Game;
 
 namespace Lawan.Bench;
 
@@ -9,12 +10,12 @@ namespace Lawan.Bench;
 /// </summary>
 internal static class ProfileRun
 {
-    public const string Usage = "--profile fight|hero|wave [--computer true|false] [--challenge true|false] [--frames N]";
+    public const string Usage = "--profile fight|hero|wave [--computer true|false] [--challenge true|false] [--frames N] [--no-camera]";
 
     public static int Run(string[] args)
     {
         string what = args.Length > 1 ? args[1] : "fight";
-        bool computer = true, challenge = false;
+        bool computer = true, challenge = false, camera = true;
         int frames = 300_000;
         for (int i = 2; i < args.Length; i++)
         {
@@ -25,6 +26,8 @@ internal static class ProfileRun
                 case "--computer": computer = bool.Parse(Next()); break;
                 case "--challenge": challenge = bool.Parse(Next()); break;
                 case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                // the battle camera switched off after the set-up, to tell its share of a frame from the rest
+                case "--no-camera": camera = false; break;
                 default: Console.Error.WriteLine("unknown option " + a + "; " + Usage); return 2;
             }
         }
@@ -37,6 +40,7 @@ internal static class ProfileRun
             {
                 var b = new FightFrameBenchmark { Computer = computer, Challenge = challenge };
                 b.Setup();
+                if (!camera) GameManager.soCamera.enabled = false;
                 cpu0 = ThreadCpu.Read();
                 for (; done < frames; done += FightFrameBenchmark.FramesPerBatch)
                 {
@@ -54,6 +58,7 @@ internal static class ProfileRun
             {
                 var b = new HeroWaveFightBenchmark();
                 b.Setup();
+                if (!camera) GameManager.soCamera.enabled = false;
                 cpu0 = ThreadCpu.Read();
                 for (; done < frames; done += what == "hero" ? HeroWaveFightBenchmark.FramesPerBatch : 1)
                 {
