@@ -65,11 +65,11 @@ awk -F'\t' '
         for (i = 1; i <= n; i++) for (j = i + 1; j <= n; j++) if (a[j] + 0 < a[i] + 0) { t = a[i]; a[i] = a[j]; a[j] = t }
         return n % 2 ? a[(n + 1) / 2] : (a[n / 2] + a[n / 2 + 1]) / 2 }
     { v[$1, $3] = v[$1, $3] (v[$1, $3] == "" ? "" : " ") $4; if (!($3 in seen)) { seen[$3] = 1; keys[++k] = $3 }
-      bytes[$1, $3] = $5 }
+      if (index(" " bytes[$1, $3] " ", " " $5 " ") == 0) bytes[$1, $3] = bytes[$1, $3] (bytes[$1, $3] == "" ? "" : " ") $5 }
     END {
-        printf "%-50s %-34s %-34s %9s %9s %6s %s\n", "benchmark (us, median per round)", "old", "new", "old med", "new med", "ratio", "bytes old/new"
+        printf "%-50s %-34s %-34s %9s %9s %6s %s\n", "benchmark (us, median per round)", "old", "new", "old med", "new med", "ratio", "bytes a frame old / new, every round"
         for (i = 1; i <= k; i++) { key = keys[i]; mo = median(v["old", key]); mn = median(v["new", key])
-            printf "%-50s %-34s %-34s %9.3f %9.3f %6.2f %s / %s\n", key, v["old", key], v["new", key], mo, mn, mo > 0 ? mn / mo : 0,
+            printf "%-50s %-34s %-34s %9.3f %9.3f %6.2f %s / %s\n", key, v["old", key], v["new", key], mo, mn, (mo > 0 ? mn / mo : 0),
                 bytes["old", key], bytes["new", key] }
     }' "$OUT/rows.tsv" | tee "$OUT/summary.txt"
 echo "logs in $OUT" >&2

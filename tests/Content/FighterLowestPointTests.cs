@@ -52,7 +52,9 @@ public class FighterLowestPointTests
             bool side = n % 2 == 0;
             for (int i = 0; i < turns.Length; i++)
                 turns[i] = random.Next(3) == 0 ? Quaternion.identity : Quaternion.Euler(Angle(), side ? 0f : Angle(), side ? 0f : Angle());
+            // the same turns again over another root height: the pose's answer is kept, but only for that height
             Check($"random pose {n} ({(side ? "side turns" : "any turns")})", new Vector3(0f, (float)(random.NextDouble() * 10.0 - 5.0), 0f));
+            Check($"random pose {n} raised", new Vector3(0f, (float)(random.NextDouble() * 10.0 - 5.0), 0f));
         }
         EngineObject.DestroyImmediate(go);
         Assert.True(differing == 0, $"the lowest point differs in {differing} of {poses} poses (the first ones):\n" + string.Join("\n", differ));
