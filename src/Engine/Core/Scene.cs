@@ -475,7 +475,11 @@ public sealed class Scene
                     try { b.OnDisable(); } catch (Exception e) { Report(e, b, "OnDisable"); }
                 }
                 DestroyComponent(c);
-                c.mGameObject?.mComponents.Remove(c);
+                if (c.mGameObject != null)
+                {
+                    c.mGameObject.mComponents.Remove(c);
+                    c.mGameObject.mComponentsVersion++;
+                }
                 break;
             default:
                 obj.mDestroyed = true;
@@ -518,6 +522,7 @@ public sealed class Scene
         }
         if (c.mGameObject.mLive) { try { c.OnDetached(); } catch (Exception e) { Report(e, c, "Detach"); } }
         c.mDestroyed = true;
+        if (c.mGameObject != null) c.mGameObject.mComponentsVersion++;
         mNeedCompact = true;
     }
 
