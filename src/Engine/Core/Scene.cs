@@ -11,8 +11,11 @@ public sealed class Scene
     readonly List<MonoBehaviour> mAdded = new(64);
     // The registered components whose type has a per-frame, late or immediate-mode step of its own, in step order:
     // the steps skip the rest, whose steps do nothing. Made again from mBehaviours when that changed.
-    readonly List<MonoBehaviour> mUpdaters = new(128), mLaters = new(128), mGuis = new(16);
+    readonly StepPass mUpdaters = new(), mLaters = new();
+    readonly List<MonoBehaviour> mGuis = new(16);
     int mListVersion, mFilteredVersion = -1;
+    // Counts the changes of whether an object is active in the hierarchy or a component enabled.
+    int mActivityVersion;
     // Set when a component may have become ready to start since the last start pass (merged in, woken, started again):
     // without it no registered component can be both unstarted and running, and the pass has nothing to do.
     internal bool mStartsPending = true;
@@ -108,15 +111,7 @@ public sealed class Scene
         // Nothing changes mBehaviours from here to the end of the immediate-mode pass: additions wait in mAdded and
         // removals for the end of the frame.
         Filter();
-        var updaters = mUpdaters;
-        for (int i = 0; i < updaters.Count; i++)
-        {
-            var b = updaters[i];
-            if (b.mStarted && !b.mDestroyed && b.isActiveAndEnabled)
-            {
-                try { b.Update(); } catch (Exception e) { Report(e, b, "Update"); }
-            }
-        }
+        RunPass(mUpdaters, false);
         Routines.Step();
         float dt = Time.deltaTime;
         for (int i = 0; i < mSamplers.Count; i++)
@@ -124,15 +119,7 @@ public sealed class Scene
             var s = mSamplers[i];
             try { s.SampleFrame(dt); } catch (Exception e) { Report(e, s as EngineObject, "Sample"); }
         }
-        var laters = mLaters;
-        for (int i = 0; i < laters.Count; i++)
-        {
-            var b = laters[i];
-            if (b.mStarted && !b.mDestroyed && b.isActiveAndEnabled)
-            {
-                try { b.LateUpdate(); } catch (Exception e) { Report(e, b, "LateUpdate"); }
-            }
-        }
+        RunPass(mLaters, true);
         GuiPass();
         EndOfFrame();
         Settle();
@@ -222,9 +209,67 @@ public sealed class Scene
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (b.mHasUpdate) mUpdaters.Add(b);
-            if (b.mHasLate) mLaters.Add(b);
+            if (b.mHasUpdate) mUpdaters.all.Add(b);
+            if (b.mHasLate) mLaters.all.Add(b);
             if (b.mHasGui) mGuis.Add(b);
+        }
+    }
+
+    // The components of one step's pass: all whose type has the step, in step order, and those of them that ran
+    // (active and enabled) when the list of running ones was made, each with its place among all.
+    sealed class StepPass
+    {
+        public readonly List<MonoBehaviour> all = new(128), running = new(64);
+        public readonly List<int> at = new(64);
+        public int madeAt = -1;
+
+        public void Clear()
+        {
+            all.Clear();
+            madeAt = -1;
+        }
+    }
+
+    // Most of a pass's components sit switched off in pools: the pass goes over the running ones, made again once
+    // anything was switched on or off. Should a step switch something on or off, the rest of the pass goes over all,
+    // each as it stands when its turn comes, as the pass over all would have.
+    void RunPass(StepPass pass, bool late)
+    {
+        if (pass.madeAt != mActivityVersion)
+        {
+            pass.running.Clear();
+            pass.at.Clear();
+            var all = pass.all;
+            for (int i = 0; i < all.Count; i++)
+            {
+                if (!all[i].isActiveAndEnabled) continue;
+                pass.running.Add(all[i]);
+                pass.at.Add(i);
+            }
+            pass.madeAt = mActivityVersion;
+        }
+        int seen = mActivityVersion;
+        var running = pass.running;
+        for (int k = 0; k < running.Count; k++)
+        {
+            RunStep(running[k], late);
+            if (mActivityVersion == seen) continue;
+            var all = pass.all;
+            for (int i = pass.at[k] + 1; i < all.Count; i++) RunStep(all[i], late);
+            return;
+        }
+    }
+
+    void RunStep(MonoBehaviour b, bool late)
+    {
+        if (!b.mStarted || b.mDestroyed || !b.isActiveAndEnabled) return;
+        if (late)
+        {
+            try { b.LateUpdate(); } catch (Exception e) { Report(e, b, "LateUpdate"); }
+        }
+        else
+        {
+            try { b.Update(); } catch (Exception e) { Report(e, b, "Update"); }
         }
     }
 
@@ -372,6 +417,7 @@ public sealed class Scene
     {
         go.mLive = true;
         go.mActiveInHierarchy = parentActive && go.mActiveSelf;
+        mActivityVersion++;
         for (int i = 0; i < go.mComponents.Count; i++) Register(go.mComponents[i]);
         var t = go.transform;
         for (int i = 0; i < t.childCount; i++) SetLive(t.GetChild(i).gameObject, go.mActiveInHierarchy);
@@ -400,6 +446,7 @@ public sealed class Scene
         bool now = parentActive && go.mActiveSelf;
         bool was = go.mActiveInHierarchy;
         go.mActiveInHierarchy = now;
+        if (now != was) mActivityVersion++;
         if (now && !was)
         {
             for (int i = 0; i < go.mComponents.Count; i++) Wake(go.mComponents[i]);
@@ -424,6 +471,7 @@ public sealed class Scene
 
     internal void RefreshEnabled(Behaviour b)
     {
+        mActivityVersion++;
         if (b.mGameObject == null || !b.mGameObject.mLive || b.mDestroyed) return;
         if (b.mEnabled) Wake(b);
         else if (b.mEnableCalled)
