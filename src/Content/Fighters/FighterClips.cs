@@ -478,7 +478,8 @@ public static class FighterClips
             turns[sLeg1R] = Quaternion.Euler(leg1R, 0f, 0f);
             turns[sLeg2L] = Quaternion.Euler(leg2L, 0f, 0f);
             turns[sLeg2R] = Quaternion.Euler(leg2R, 0f, 0f);
-            float low = FighterModel.LowestPoint(turns, Vector3.zero);
+            // (binding the clip only learns the bones it names: nothing it sets is kept)
+            float low = pose.isWriting ? FighterModel.LowestPoint(turns, Vector3.zero) : 0f;
             float y = air ? MathF.Max(0f, -low) : -low;
             pose.SetLocalPosition(ROOT, new Vector3(0f, y, 0f));
             if (steps) pose.SetLocalPosition(MOVE, new Vector3(0f, 0f, lunge));

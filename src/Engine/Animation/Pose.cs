@@ -9,6 +9,10 @@ public sealed class Pose
 
     internal Pose(Animation anim) { mAnim = anim; }
 
+    /// <summary>False while a clip is being bound: its pose is asked for once to learn the bones it names, and what it
+    /// sets is not kept.</summary>
+    public bool isWriting => mWriting;
+
     // A procedural clip names the same bones in the same order every sample, by the same strings: the names met are
     // kept by reference with their channels, and each lookup starts where the last one hit.
     const int KeptNames = 32;
