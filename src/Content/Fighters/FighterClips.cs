@@ -496,24 +496,25 @@ public static class FighterClips
             turns[sLeg1R] = Quaternion.Euler(leg1R, 0f, 0f);
             turns[sLeg2L] = Quaternion.Euler(leg2L, 0f, 0f);
             turns[sLeg2R] = Quaternion.Euler(leg2R, 0f, 0f);
-            float low = FighterModel.LowestPoint(turns, Vector3.zero);
+            // (binding the clip only learns the bones it names: nothing it sets is kept)
+            float low = pose.isWriting ? FighterModel.LowestPoint(turns, Vector3.zero) : 0f;
             float y = air ? MathF.Max(0f, -low) : -low;
             pose.SetLocalPosition(ROOT, new Vector3(0f, y, 0f));
             if (steps) pose.SetLocalPosition(MOVE, new Vector3(0f, 0f, lunge));
             pose.SetLocalRotation(ROOT, turns[sRoot]);
-            Turn(pose, "Skl_spine1", spine);
-            Turn(pose, "Skl_head", head);
-            Turn(pose, "Skl_arm1_L", arm1L);
-            Turn(pose, "Skl_arm1_R", arm1R);
-            Turn(pose, "Skl_arm2_L", arm2L);
-            Turn(pose, "Skl_arm2_R", arm2R);
-            Turn(pose, "Skl_leg1_L", leg1L);
-            Turn(pose, "Skl_leg1_R", leg1R);
-            Turn(pose, "Skl_leg2_L", leg2L);
-            Turn(pose, "Skl_leg2_R", leg2R);
+            // each joint's turn as the lowest point took it
+            Turn(pose, "Skl_spine1", turns[sSpine]);
+            Turn(pose, "Skl_head", turns[sHead]);
+            Turn(pose, "Skl_arm1_L", turns[sArm1L]);
+            Turn(pose, "Skl_arm1_R", turns[sArm1R]);
+            Turn(pose, "Skl_arm2_L", turns[sArm2L]);
+            Turn(pose, "Skl_arm2_R", turns[sArm2R]);
+            Turn(pose, "Skl_leg1_L", turns[sLeg1L]);
+            Turn(pose, "Skl_leg1_R", turns[sLeg1R]);
+            Turn(pose, "Skl_leg2_L", turns[sLeg2L]);
+            Turn(pose, "Skl_leg2_R", turns[sLeg2R]);
         }
 
-        static void Turn(Pose pose, string bone, float degrees) =>
-            pose.SetLocalRotation(bone, pose.RestLocalRotation(bone) * Quaternion.Euler(degrees, 0f, 0f));
+        static void Turn(Pose pose, string bone, Quaternion turn) => pose.SetLocalRotation(bone, pose.RestLocalRotation(bone) * turn);
     }
 }

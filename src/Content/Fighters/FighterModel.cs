@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Lawan.Game;
 
 namespace Lawan.Content;
@@ -107,13 +108,48 @@ public static class FighterModel
     // The same seen along the side axis: a joint turned only about that axis (as every clip turns them) lowers a
     // point by its height and depth alone, so only the outline of those matters.
     static readonly Vector3[][] sPartOutline = Array.ConvertAll(sPartCorners, Outline);
+    // A ball about each set of points that holds them all: no point of a part lies lower than its ball's bottom, so a
+    // part whose ball lies above the lowest point found so far need not be walked.
+    static readonly (Vector3 centre, float radius)[] sCornerBall = Array.ConvertAll(sPartCorners, Ball);
+    static readonly (Vector3 centre, float radius)[] sOutlineBall = Array.ConvertAll(sPartOutline, Ball);
+    // More than the float error of a point's height, so a ball's bottom is never above a point's height as computed.
+    const float BallSlack = 1e-3f;
     [ThreadStatic] static Quaternion[] sWorldRot;
     [ThreadStatic] static Vector3[] sWorldPos;
+    [ThreadStatic] static float[] sWorldY;
+    // Each joint's rest offset from its parent.
+    static readonly Vector3[] sJointOffset = BuildJointOffsets();
+    // The part the last call found lowest: walked first, it is most often the lowest again and rules out the rest.
+    [ThreadStatic] static int sLowPart;
 
     internal static void ResetStatics()
     {
         sWorldRot = null;
         sWorldPos = null;
+        sWorldY = null;
+        sLowPart = 0;
+        sKeptPoses = null;
+        sKeptLows = null;
+        sNextKept = 0;
+    }
+
+    static (Vector3, float) Ball(Vector3[] points)
+    {
+        if (points.Length == 0) return (Vector3.zero, 0f);
+        Vector3 min = points[0], max = points[0];
+        foreach (var v in points) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
+        var centre = (min + max) * 0.5f;
+        float r = 0f;
+        foreach (var v in points) r = MathF.Max(r, (v - centre).magnitude);
+        return (centre, r);
+    }
+
+    static Vector3[] BuildJointOffsets()
+    {
+        var offsets = new Vector3[sJoints.Length];
+        for (int i = 0; i < sJoints.Length; i++)
+            if (sParentIndex[i] >= 0) offsets[i] = sJoints[i].pos - sJoints[sParentIndex[i]].pos;
+        return offsets;
     }
 
     static int[] BuildParentIndex()
@@ -156,38 +192,115 @@ public static class FighterModel
     /// <summary>
     /// The lowest height of the drawn body in the model's own space, vertex by vertex as drawn, for a pose given by
     /// each joint's local rotation (by joint index, over the rest pose's none) and the root joint's local position;
-    /// every other joint keeps its rest place. Allocates nothing after the first call on a thread.
+    /// every other joint keeps its rest place. Allocates nothing once a thread has met a few poses.
     /// </summary>
     public static float LowestPoint(Quaternion[] turns, Vector3 rootPosition)
     {
-        var rot = sWorldRot ??= new Quaternion[sJoints.Length];
-        var pos = sWorldPos ??= new Vector3[sJoints.Length];
-        for (int i = 0; i < sJoints.Length; i++)
+        // A held pose (a guard, a crouch) comes again frame after frame, from its clip and from the mix: its answer is
+        // kept with the pose, to the bit, and given again for the same pose.
+        var keys = sKeptPoses ??= new int[KeptPoses][];
+        var lows = sKeptLows ??= new float[KeptPoses];
+        var pose = MemoryMarshal.Cast<Quaternion, int>(turns.AsSpan());
+        int root = BitConverter.SingleToInt32Bits(rootPosition.y);
+        for (int i = 0; i < KeptPoses; i++)
         {
-            int p = sParentIndex[i];
-            if (p < 0)
-            {
-                rot[i] = turns[i];
-                pos[i] = rootPosition;
-                continue;
-            }
-            rot[i] = rot[p] * turns[i];
-            pos[i] = pos[p] + rot[p] * (sJoints[i].pos - sJoints[p].pos);
+            var key = keys[i];
+            if (key != null && key[^1] == root && pose.SequenceEqual(key.AsSpan(0, key.Length - 1))) return lows[i];
         }
-        float low = float.MaxValue;
+        float low = Lowest(turns, rootPosition, true);
+        int slot = sNextKept;
+        sNextKept = (slot + 1) % KeptPoses;
+        var kept = keys[slot];
+        if (kept == null || kept.Length != pose.Length + 1) kept = keys[slot] = new int[pose.Length + 1];
+        pose.CopyTo(kept);
+        kept[^1] = root;
+        lows[slot] = low;
+        return low;
+    }
+
+    // Poses kept with their lowest points, by the bits of each joint's turn and the root's height; the oldest goes.
+    const int KeptPoses = 8;
+    [ThreadStatic] static int[][] sKeptPoses;
+    [ThreadStatic] static float[] sKeptLows;
+    [ThreadStatic] static int sNextKept;
+
+    /// <summary>The same, walking every point of every part: what LowestPoint, which leaves out the parts that cannot
+    /// hold the lowest point, must equal to the last bit.</summary>
+    public static float LowestPointOfEveryPart(Quaternion[] turns, Vector3 rootPosition) => Lowest(turns, rootPosition, false);
+
+    static float Lowest(Quaternion[] turns, Vector3 rootPosition, bool prune)
+    {
+        var rot = sWorldRot ??= new Quaternion[sJoints.Length];
+        var height = sWorldY ??= new float[sJoints.Length];
+        if (prune)
+        {
+            for (int i = 0; i < sJoints.Length; i++)
+            {
+                int p = sParentIndex[i];
+                if (p < 0)
+                {
+                    rot[i] = turns[i];
+                    height[i] = rootPosition.y;
+                    continue;
+                }
+                var q = rot[p];
+                rot[i] = q * turns[i];
+                // the height of the parent's turn of the joint's offset, as the full turn of the vector reckons it
+                var v = sJointOffset[i];
+                float x2 = q.x * 2f, y2 = q.y * 2f, z2 = q.z * 2f;
+                float xx = q.x * x2, zz = q.z * z2, xy = q.x * y2, yz = q.y * z2, wx = q.w * x2, wz = q.w * z2;
+                height[i] = height[p] + ((xy + wz) * v.x + (1f - (xx + zz)) * v.y + (yz - wx) * v.z);
+            }
+        }
+        else
+        {
+            var pos = sWorldPos ??= new Vector3[sJoints.Length];
+            for (int i = 0; i < sJoints.Length; i++)
+            {
+                int p = sParentIndex[i];
+                if (p < 0)
+                {
+                    rot[i] = turns[i];
+                    pos[i] = rootPosition;
+                }
+                else
+                {
+                    rot[i] = rot[p] * turns[i];
+                    pos[i] = pos[p] + rot[p] * (sJoints[i].pos - sJoints[p].pos);
+                }
+                height[i] = pos[i].y;
+            }
+        }
+        int first = prune ? sLowPart : 0;
+        float low = PartLow(first, rot, height, float.MaxValue, prune);
+        int lowest = first;
         for (int k = 0; k < sParts.Length; k++)
         {
-            int j = sPartJoint[k];
-            var q = rot[j];
-            // Only the height is wanted: the second row of the joint's rotation.
-            float rx = 2f * (q.x * q.y + q.w * q.z), ry = 1f - 2f * (q.x * q.x + q.z * q.z), rz = 2f * (q.y * q.z - q.w * q.x);
-            float y0 = pos[j].y;
-            var points = q.y == 0f && q.z == 0f ? sPartOutline[k] : sPartCorners[k];
-            foreach (var v in points)
-            {
-                float y = y0 + rx * v.x + ry * v.y + rz * v.z;
-                if (y < low) low = y;
-            }
+            if (k == first) continue;
+            float y = PartLow(k, rot, height, low, prune);
+            if (y < low) { low = y; lowest = k; }
+        }
+        if (prune) sLowPart = lowest;
+        return low;
+    }
+
+    // The lowest height of part k's points, or `below` itself when none lies lower (its ball may show it at once).
+    static float PartLow(int k, Quaternion[] rot, float[] height, float below, bool prune)
+    {
+        int j = sPartJoint[k];
+        var q = rot[j];
+        // Only the height is wanted: the second row of the joint's rotation.
+        float rx = 2f * (q.x * q.y + q.w * q.z), ry = 1f - 2f * (q.x * q.x + q.z * q.z), rz = 2f * (q.y * q.z - q.w * q.x);
+        float y0 = height[j];
+        bool side = q.y == 0f && q.z == 0f;
+        var (c, r) = side ? sOutlineBall[k] : sCornerBall[k];
+        float bottom = y0 + rx * c.x + ry * c.y + rz * c.z - r * MathF.Sqrt(rx * rx + ry * ry + rz * rz) - BallSlack;
+        if (prune && bottom >= below) return below;
+        float low = below;
+        foreach (var v in side ? sPartOutline[k] : sPartCorners[k])
+        {
+            float y = y0 + rx * v.x + ry * v.y + rz * v.z;
+            if (y < low) low = y;
         }
         return low;
     }

@@ -284,7 +284,11 @@ public sealed partial class Animation
 
     static void Clear(Channel ch)
     {
-        Array.Clear(ch.pos); Array.Clear(ch.posW); Array.Clear(ch.scale); Array.Clear(ch.scaleW);
+        // three numbers each: cleared by hand, without a call per array
+        var p = ch.pos; p[0] = p[1] = p[2] = 0f;
+        p = ch.posW; p[0] = p[1] = p[2] = 0f;
+        p = ch.scale; p[0] = p[1] = p[2] = 0f;
+        p = ch.scaleW; p[0] = p[1] = p[2] = 0f;
         ch.rot = default;
         ch.rotW = 0f;
         ch.touched = false;

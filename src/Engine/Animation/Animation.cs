@@ -48,12 +48,32 @@ public sealed partial class Animation : Behaviour, IFrameSampler, IEnumerable<An
         if (playAutomatically && mClip is not null && !isPlaying) Play();
     }
 
+    // Whether every state's speed is mEverySpeed to the bit, so that setting them all to it again changes nothing.
+    bool mSpeedsEven = true;
+    float mEverySpeed = 1f;
+
+    internal void SpeedSet(float speed)
+    {
+        if (BitConverter.SingleToInt32Bits(speed) != BitConverter.SingleToInt32Bits(mEverySpeed)) mSpeedsEven = false;
+    }
+
+    /// <summary>Sets the playback speed of every clip's state.</summary>
+    public void SetEverySpeed(float speed)
+    {
+        // a fighter sets them all every frame, to the speed they already have but when a pause begins or ends
+        if (mSpeedsEven && BitConverter.SingleToInt32Bits(speed) == BitConverter.SingleToInt32Bits(mEverySpeed)) return;
+        for (int i = 0; i < mStates.Count; i++) mStates[i].mSpeed = speed;
+        mEverySpeed = speed;
+        mSpeedsEven = true;
+    }
+
     /// <summary>Adds a clip under a name (replacing what that name held) and binds it to the hierarchy.</summary>
     public void AddClip(AnimationClip clip, string newName)
     {
         ArgumentNullException.ThrowIfNull(clip);
         ArgumentNullException.ThrowIfNull(newName);
         var s = new AnimationState(this, newName, clip);
+        SpeedSet(s.speed);
         s.mBinding = BindingFor(clip);
         if (mByName.TryGetValue(newName, out var old))
         {

@@ -65,7 +65,16 @@ public sealed class AnimationState
     }
 
     /// <summary>Playback speed (1 normal, 0 holds the pose, negative plays backwards).</summary>
-    public float speed { get; set; } = 1f;
+    public float speed
+    {
+        get => mSpeed;
+        set
+        {
+            mSpeed = value;
+            mOwner.SpeedSet(value);
+        }
+    }
+    internal float mSpeed = 1f;
 
     /// <summary>Blend weight; setting it cancels a fade in progress.</summary>
     public float weight

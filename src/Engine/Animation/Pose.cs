@@ -9,34 +9,63 @@ public sealed class Pose
 
     internal Pose(Animation anim) { mAnim = anim; }
 
+    /// <summary>False while a clip is being bound: its pose is asked for once to learn the bones it names, and what it
+    /// sets is not kept.</summary>
+    public bool isWriting => mWriting;
+
+    // A procedural clip names the same bones in the same order every sample, by the same strings: the names met are
+    // kept by reference with their channels, and each lookup starts where the last one hit.
+    const int KeptNames = 32;
+    readonly string[] mNames = new string[KeptNames];
+    readonly int[] mChannels = new int[KeptNames];
+    int mKept, mLastHit;
+
+    int Channel(string bone)
+    {
+        for (int n = 0, i = mLastHit; n < mKept; n++, i = i + 1 == mKept ? 0 : i + 1)
+        {
+            if (!ReferenceEquals(mNames[i], bone)) continue;
+            mLastHit = i;
+            return mChannels[i];
+        }
+        int c = mAnim.BoneChannel(bone);
+        if (mKept < KeptNames)
+        {
+            mNames[mKept] = bone;
+            mChannels[mKept] = c;
+            mLastHit = mKept++;
+        }
+        return c;
+    }
+
     /// <summary>Sets a bone's local position ("" is the animated object itself).</summary>
     public void SetLocalPosition(string bone, Vector3 position)
     {
-        int c = mAnim.BoneChannel(bone);
+        int c = Channel(bone);
         if (c >= 0 && mWriting) mAnim.AddPosition(c, position, mWeight);
     }
 
     /// <summary>Sets a bone's local rotation.</summary>
     public void SetLocalRotation(string bone, Quaternion rotation)
     {
-        int c = mAnim.BoneChannel(bone);
+        int c = Channel(bone);
         if (c >= 0 && mWriting) mAnim.AddRotation(c, rotation, mWeight);
     }
 
     /// <summary>Sets a bone's local scale.</summary>
     public void SetLocalScale(string bone, Vector3 scale)
     {
-        int c = mAnim.BoneChannel(bone);
+        int c = Channel(bone);
         if (c >= 0 && mWriting) mAnim.AddScale(c, scale, mWeight);
     }
 
     /// <summary>True when the name leads to a bone.</summary>
-    public bool HasBone(string bone) => mAnim.BoneChannel(bone) >= 0;
+    public bool HasBone(string bone) => Channel(bone) >= 0;
 
     /// <summary>The bone's local position before any clip moved it (zero for an unknown bone).</summary>
-    public Vector3 RestLocalPosition(string bone) { int c = mAnim.BoneChannel(bone); return c >= 0 ? mAnim.Rest(c).restPos : Vector3.zero; }
+    public Vector3 RestLocalPosition(string bone) { int c = Channel(bone); return c >= 0 ? mAnim.Rest(c).restPos : Vector3.zero; }
     /// <summary>The bone's local rotation before any clip moved it (identity for an unknown bone).</summary>
-    public Quaternion RestLocalRotation(string bone) { int c = mAnim.BoneChannel(bone); return c >= 0 ? mAnim.Rest(c).restRot : Quaternion.identity; }
+    public Quaternion RestLocalRotation(string bone) { int c = Channel(bone); return c >= 0 ? mAnim.Rest(c).restRot : Quaternion.identity; }
     /// <summary>The bone's local scale before any clip moved it (one for an unknown bone).</summary>
-    public Vector3 RestLocalScale(string bone) { int c = mAnim.BoneChannel(bone); return c >= 0 ? mAnim.Rest(c).restScale : Vector3.one; }
+    public Vector3 RestLocalScale(string bone) { int c = Channel(bone); return c >= 0 ? mAnim.Rest(c).restScale : Vector3.one; }
 }

@@ -66,6 +66,7 @@ internal static class Cloner
             if (k is Behaviour b) b.mEnableCalled = false;
             if (k is MonoBehaviour mb) { mb.mStarted = false; mb.mInUpdateList = false; }
             go.mComponents.Add(k);
+            go.mComponentsVersion++;
             map[c] = k;
         }
         for (int i = 0; i < src.transform.childCount; i++)

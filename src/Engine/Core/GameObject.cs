@@ -4,6 +4,8 @@ namespace Lawan.Engine;
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> mComponents = new(4);
+    // Counts the changes of mComponents (a component added, destroyed or removed), for lookups kept by its users.
+    internal int mComponentsVersion;
     internal bool mActiveSelf = true;
     internal bool mActiveInHierarchy;
     internal bool mLive;          // part of the running scene (not a dormant template)
@@ -76,6 +78,7 @@ public sealed class GameObject : EngineObject
     {
         c.mGameObject = this;
         mComponents.Add(c);
+        mComponentsVersion++;
         Scene.Current.OnComponentAdded(c);
     }
 

@@ -8,10 +8,15 @@ public abstract class MonoBehaviour : Behaviour
     internal bool mStarted;
 
     /// <summary>Has Start run again before the next frame's steps, as for a new component; for an object taken back from a pool.</summary>
-    public void StartAgain() => mStarted = false;
+    public void StartAgain()
+    {
+        mStarted = false;
+        Scene.Current.mStartsPending = true;
+    }
     internal int mOrder;
     internal bool mInUpdateList;
-    internal bool mHasGui;
+    // whether the type has steps of its own (the scene's passes skip the no-op ones)
+    internal bool mHasGui, mHasUpdate, mHasLate;
 
     /// <summary>Called once before the first per-frame step.</summary>
     public virtual void Start() { }

@@ -9,6 +9,16 @@ public sealed class Scene
     internal readonly List<GameObject> mRoots = new();
     readonly List<MonoBehaviour> mBehaviours = new(256);
     readonly List<MonoBehaviour> mAdded = new(64);
+    // The registered components whose type has a per-frame, late or immediate-mode step of its own, in step order:
+    // the steps skip the rest, whose steps do nothing. Made again from mBehaviours when that changed.
+    readonly StepPass mUpdaters = new(), mLaters = new();
+    readonly List<MonoBehaviour> mGuis = new(16);
+    int mListVersion, mFilteredVersion = -1;
+    // Counts the changes of whether an object is active in the hierarchy or a component enabled.
+    int mActivityVersion;
+    // Set when a component may have become ready to start since the last start pass (merged in, woken, started again):
+    // without it no registered component can be both unstarted and running, and the pass has nothing to do.
+    internal bool mStartsPending = true;
     readonly List<EngineObject> mDestroyQueue = new();
     readonly List<(EngineObject obj, double time)> mDelayed = new();
     readonly List<IFrameSampler> mSamplers = new();
@@ -50,6 +60,7 @@ public sealed class Scene
             try { DestroyNow(mRoots[i]); } catch (Exception e) { Log.Error("teardown: " + e.Message); }
         }
         mRoots.Clear(); mBehaviours.Clear(); mAdded.Clear(); mDestroyQueue.Clear(); mDelayed.Clear(); mSamplers.Clear();
+        mListVersion++;
         Routines.Clear();
     }
 
@@ -97,14 +108,10 @@ public sealed class Scene
         var list = mBehaviours;
         int n = list.Count;
         StartPending(list, n);
-        for (int i = 0; i < n; i++)
-        {
-            var b = list[i];
-            if (b.mStarted && !b.mDestroyed && b.isActiveAndEnabled)
-            {
-                try { b.Update(); } catch (Exception e) { Report(e, b, "Update"); }
-            }
-        }
+        // Nothing changes mBehaviours from here to the end of the immediate-mode pass: additions wait in mAdded and
+        // removals for the end of the frame.
+        Filter();
+        RunPass(mUpdaters, false);
         Routines.Step();
         float dt = Time.deltaTime;
         for (int i = 0; i < mSamplers.Count; i++)
@@ -112,15 +119,8 @@ public sealed class Scene
             var s = mSamplers[i];
             try { s.SampleFrame(dt); } catch (Exception e) { Report(e, s as EngineObject, "Sample"); }
         }
-        for (int i = 0; i < n; i++)
-        {
-            var b = list[i];
-            if (b.mStarted && !b.mDestroyed && b.isActiveAndEnabled)
-            {
-                try { b.LateUpdate(); } catch (Exception e) { Report(e, b, "LateUpdate"); }
-            }
-        }
-        GuiPass(list, n);
+        RunPass(mLaters, true);
+        GuiPass();
         EndOfFrame();
         Settle();
         BackgroundWork.EndOfFrame();
@@ -134,6 +134,8 @@ public sealed class Scene
 
     void StartPending(List<MonoBehaviour> list, int n)
     {
+        if (!mStartsPending) return;
+        mStartsPending = false;
         for (int i = 0; i < n; i++)
         {
             var b = list[i];
@@ -182,28 +184,104 @@ public sealed class Scene
     }
 
     // Immediate-mode buttons are asked for after everything moved, so they see this frame's state.
-    void GuiPass(List<MonoBehaviour> list, int n)
+    void GuiPass()
     {
         ImmediateGui.BeginPass();
-        for (int i = 0; i < n; i++)
+        var guis = mGuis;
+        for (int i = 0; i < guis.Count; i++)
         {
-            var b = list[i];
-            if (b.mHasGui && b.mStarted && !b.mDestroyed && b.isActiveAndEnabled)
+            var b = guis[i];
+            if (b.mStarted && !b.mDestroyed && b.isActiveAndEnabled)
             {
                 try { b.OnGUI(); } catch (Exception e) { Report(e, b, "OnGUI"); }
             }
         }
     }
 
-    static readonly Dictionary<Type, bool> sGuiCache = new();
-
-    // Only types that override OnGUI take part in the pass; looked up once per type.
-    static bool HasGui(Type t)
+    void Filter()
     {
-        if (sGuiCache.TryGetValue(t, out bool has)) return has;
-        var m = t.GetMethod(nameof(MonoBehaviour.OnGUI), Type.EmptyTypes);
+        if (mFilteredVersion == mListVersion) return;
+        mFilteredVersion = mListVersion;
+        mUpdaters.Clear();
+        mLaters.Clear();
+        mGuis.Clear();
+        var list = mBehaviours;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.mHasUpdate) mUpdaters.all.Add(b);
+            if (b.mHasLate) mLaters.all.Add(b);
+            if (b.mHasGui) mGuis.Add(b);
+        }
+    }
+
+    // The components of one step's pass: all whose type has the step, in step order, and those of them that ran
+    // (active and enabled) when the list of running ones was made, each with its place among all.
+    sealed class StepPass
+    {
+        public readonly List<MonoBehaviour> all = new(128), running = new(64);
+        public readonly List<int> at = new(64);
+        public int madeAt = -1;
+
+        public void Clear()
+        {
+            all.Clear();
+            madeAt = -1;
+        }
+    }
+
+    // Most of a pass's components sit switched off in pools: the pass goes over the running ones, made again once
+    // anything was switched on or off. Should a step switch something on or off, the rest of the pass goes over all,
+    // each as it stands when its turn comes, as the pass over all would have.
+    void RunPass(StepPass pass, bool late)
+    {
+        if (pass.madeAt != mActivityVersion)
+        {
+            pass.running.Clear();
+            pass.at.Clear();
+            var all = pass.all;
+            for (int i = 0; i < all.Count; i++)
+            {
+                if (!all[i].isActiveAndEnabled) continue;
+                pass.running.Add(all[i]);
+                pass.at.Add(i);
+            }
+            pass.madeAt = mActivityVersion;
+        }
+        int seen = mActivityVersion;
+        var running = pass.running;
+        for (int k = 0; k < running.Count; k++)
+        {
+            RunStep(running[k], late);
+            if (mActivityVersion == seen) continue;
+            var all = pass.all;
+            for (int i = pass.at[k] + 1; i < all.Count; i++) RunStep(all[i], late);
+            return;
+        }
+    }
+
+    void RunStep(MonoBehaviour b, bool late)
+    {
+        if (!b.mStarted || b.mDestroyed || !b.isActiveAndEnabled) return;
+        if (late)
+        {
+            try { b.LateUpdate(); } catch (Exception e) { Report(e, b, "LateUpdate"); }
+        }
+        else
+        {
+            try { b.Update(); } catch (Exception e) { Report(e, b, "Update"); }
+        }
+    }
+
+    static readonly Dictionary<(Type, string), bool> sStepCache = new();
+
+    // Only types that override a step take part in its pass; looked up once per type.
+    static bool HasStep(Type t, string step)
+    {
+        if (sStepCache.TryGetValue((t, step), out bool has)) return has;
+        var m = t.GetMethod(step, Type.EmptyTypes);
         has = m != null && m.DeclaringType != typeof(MonoBehaviour);
-        sGuiCache[t] = has;
+        sStepCache[(t, step)] = has;
         return has;
     }
 
@@ -231,6 +309,8 @@ public sealed class Scene
         mAdded.Clear();
         mBehaviours.Sort(sComparer);
         mNeedSort = false;
+        mListVersion++;
+        mStartsPending = true;
     }
 
     void EndOfFrame()
@@ -257,6 +337,7 @@ public sealed class Scene
         if (mNeedCompact)
         {
             mBehaviours.RemoveAll(static b => b.mDestroyed);
+            mListVersion++;
             mSamplers.RemoveAll(static s => s is EngineObject eo && eo.mDestroyed);
             mNeedCompact = false;
         }
@@ -289,7 +370,10 @@ public sealed class Scene
         {
             mb.mInUpdateList = true;
             mb.mOrder = OrderOf(mb.GetType());
-            mb.mHasGui = HasGui(mb.GetType());
+            var type = mb.GetType();
+            mb.mHasGui = HasStep(type, nameof(MonoBehaviour.OnGUI));
+            mb.mHasUpdate = HasStep(type, nameof(MonoBehaviour.Update));
+            mb.mHasLate = HasStep(type, nameof(MonoBehaviour.LateUpdate));
             mAdded.Add(mb);
         }
         if (c is IFrameSampler s) mSamplers.Add(s);
@@ -306,7 +390,7 @@ public sealed class Scene
         }
         if (c is Behaviour b && b.mEnabled && !b.mEnableCalled && !b.mDestroyed && b.mGameObject.activeInHierarchy)
         {
-            if (b is MonoBehaviour { mStarted: false }) mWoken = true;
+            if (b is MonoBehaviour { mStarted: false }) mWoken = mStartsPending = true;
             b.mEnableCalled = true;
             try { b.OnEnable(); } catch (Exception e) { Report(e, b, "OnEnable"); }
         }
@@ -333,6 +417,7 @@ public sealed class Scene
     {
         go.mLive = true;
         go.mActiveInHierarchy = parentActive && go.mActiveSelf;
+        mActivityVersion++;
         for (int i = 0; i < go.mComponents.Count; i++) Register(go.mComponents[i]);
         var t = go.transform;
         for (int i = 0; i < t.childCount; i++) SetLive(t.GetChild(i).gameObject, go.mActiveInHierarchy);
@@ -361,6 +446,7 @@ public sealed class Scene
         bool now = parentActive && go.mActiveSelf;
         bool was = go.mActiveInHierarchy;
         go.mActiveInHierarchy = now;
+        if (now != was) mActivityVersion++;
         if (now && !was)
         {
             for (int i = 0; i < go.mComponents.Count; i++) Wake(go.mComponents[i]);
@@ -385,6 +471,7 @@ public sealed class Scene
 
     internal void RefreshEnabled(Behaviour b)
     {
+        mActivityVersion++;
         if (b.mGameObject == null || !b.mGameObject.mLive || b.mDestroyed) return;
         if (b.mEnabled) Wake(b);
         else if (b.mEnableCalled)
@@ -440,7 +527,11 @@ public sealed class Scene
                     try { b.OnDisable(); } catch (Exception e) { Report(e, b, "OnDisable"); }
                 }
                 DestroyComponent(c);
-                c.mGameObject?.mComponents.Remove(c);
+                if (c.mGameObject != null)
+                {
+                    c.mGameObject.mComponents.Remove(c);
+                    c.mGameObject.mComponentsVersion++;
+                }
                 break;
             default:
                 obj.mDestroyed = true;
@@ -483,6 +574,7 @@ public sealed class Scene
         }
         if (c.mGameObject.mLive) { try { c.OnDetached(); } catch (Exception e) { Report(e, c, "Detach"); } }
         c.mDestroyed = true;
+        if (c.mGameObject != null) c.mGameObject.mComponentsVersion++;
         mNeedCompact = true;
     }
 

@@ -38,11 +38,23 @@ public sealed class Transform : Component
     }
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 localPosition { get => mLocalPosition; set { mLocalPosition = value; MarkDirty(); } }
+    public Vector3 localPosition { get => mLocalPosition; set { if (Same(mLocalPosition, value)) return; mLocalPosition = value; MarkDirty(); } }
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion localRotation { get => mLocalRotation; set { mLocalRotation = value; MarkDirty(); } }
+    public Quaternion localRotation { get => mLocalRotation; set { if (Same(mLocalRotation, value)) return; mLocalRotation = value; MarkDirty(); } }
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 localScale { get => mLocalScale; set { mLocalScale = value; MarkDirty(); } }
+    public Vector3 localScale { get => mLocalScale; set { if (Same(mLocalScale, value)) return; mLocalScale = value; MarkDirty(); } }
+
+    // The same value to the bit: setting it again would mark the subtree for a refresh that gives what it holds.
+    static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
+        && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y)
+        && BitConverter.SingleToInt32Bits(a.z) == BitConverter.SingleToInt32Bits(b.z);
+
+    static bool Same(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
+        && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y)
+        && BitConverter.SingleToInt32Bits(a.z) == BitConverter.SingleToInt32Bits(b.z)
+        && BitConverter.SingleToInt32Bits(a.w) == BitConverter.SingleToInt32Bits(b.w);
     /// <summary>Local rotation as Euler angles in degrees.</summary>
     public Vector3 localEulerAngles { get => mLocalRotation.eulerAngles; set => localRotation = Quaternion.Euler(value); }
 
@@ -87,7 +99,11 @@ public sealed class Transform : Component
     public Vector3 up => rotation * Vector3.up;
 
     /// <summary>Sets local position and rotation together.</summary>
-    public void SetLocalPositionAndRotation(Vector3 p, Quaternion r) { mLocalPosition = p; mLocalRotation = r; MarkDirty(); }
+    public void SetLocalPositionAndRotation(Vector3 p, Quaternion r)
+    {
+        if (Same(mLocalPosition, p) && Same(mLocalRotation, r)) return;
+        mLocalPosition = p; mLocalRotation = r; MarkDirty();
+    }
     /// <summary>Sets world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 p, Quaternion r) { position = p; rotation = r; }
 

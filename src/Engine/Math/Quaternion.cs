@@ -60,10 +60,13 @@ public struct Quaternion : IEquatable<Quaternion>
     {
         float hx = ex * Mathf.Deg2Rad * 0.5f, hy = ey * Mathf.Deg2Rad * 0.5f, hz = ez * Mathf.Deg2Rad * 0.5f;
         var qx = new Quaternion(MathF.Sin(hx), 0f, 0f, MathF.Cos(hx));
-        var qy = new Quaternion(0f, MathF.Sin(hy), 0f, MathF.Cos(hy));
-        var qz = new Quaternion(0f, 0f, MathF.Sin(hz), MathF.Cos(hz));
+        // a turn about one axis is the common case: the sine and cosine of +0 are +0 and 1 to the bit
+        var qy = IsPlusZero(hy) ? identity : new Quaternion(0f, MathF.Sin(hy), 0f, MathF.Cos(hy));
+        var qz = IsPlusZero(hz) ? identity : new Quaternion(0f, 0f, MathF.Sin(hz), MathF.Cos(hz));
         return qy * qx * qz;
     }
+
+    static bool IsPlusZero(float f) => BitConverter.SingleToInt32Bits(f) == 0;
 
     /// <summary>Rotation from Euler angles in degrees.</summary>
     public static Quaternion Euler(Vector3 e) => Euler(e.x, e.y, e.z);

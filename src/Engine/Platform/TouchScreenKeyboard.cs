@@ -29,6 +29,8 @@ public sealed class TouchScreenKeyboard
     static TouchScreenKeyboard sCurrent;
     static readonly bool[] sPrevKeys = new bool[512];
     static readonly bool[] sSwallowed = new bool[512];
+    // Whether any key of sSwallowed is held back: with none, and no keyboard up, the keys pass untouched.
+    static bool sAnySwallowed;
     static bool sSwallowPointer;
 
     Status mStatus = Status.Visible;
@@ -96,11 +98,16 @@ public sealed class TouchScreenKeyboard
             }
         }
         Array.Copy(raw.Keys, sPrevKeys, sPrevKeys.Length);
-        for (int k = 0; k < sSwallowed.Length; k++)
+        if (up || sAnySwallowed)
         {
-            if (raw.Keys[k] && up) sSwallowed[k] = true;
-            else if (!raw.Keys[k]) sSwallowed[k] = false;
-            if (sSwallowed[k]) raw.Keys[k] = false;
+            bool any = false;
+            for (int k = 0; k < sSwallowed.Length; k++)
+            {
+                if (raw.Keys[k] && up) sSwallowed[k] = true;
+                else if (!raw.Keys[k]) sSwallowed[k] = false;
+                if (sSwallowed[k]) { raw.Keys[k] = false; any = true; }
+            }
+            sAnySwallowed = any;
         }
         bool pointer = raw.ContactCount > 0 || raw.MouseButtons[0] || raw.MouseButtons[1] || raw.MouseButtons[2];
         if (up) sSwallowPointer = true;
@@ -120,6 +127,7 @@ public sealed class TouchScreenKeyboard
         sCurrent = null;
         Array.Clear(sPrevKeys);
         Array.Clear(sSwallowed);
+        sAnySwallowed = false;
         sSwallowPointer = false;
         hint = DefaultHint;
     }

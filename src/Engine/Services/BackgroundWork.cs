@@ -12,6 +12,8 @@ public static class BackgroundWork
     static readonly List<BackgroundJob> sPending = new();
     // Reused so that a frame with pending work allocates nothing for the wait.
     static readonly List<BackgroundJob> sWaiting = new();
+    // sPending's count as last left under the lock: a frame with nothing pending takes no lock.
+    static int sPendingCount;
 
     /// <summary>When true (the headless host), pending work ends before the next frame starts.</summary>
     public static bool CompleteBeforeNextFrame { get; set; }
@@ -25,7 +27,11 @@ public static class BackgroundWork
         if (!(wallLimitSeconds > 0f) || !float.IsFinite(wallLimitSeconds))
             throw new ArgumentOutOfRangeException(nameof(wallLimitSeconds), "a job needs a finite wall-time limit above zero");
         var job = new BackgroundJob<T>(wallLimitSeconds);
-        lock (sLock) sPending.Add(job);
+        lock (sLock)
+        {
+            sPending.Add(job);
+            Volatile.Write(ref sPendingCount, sPending.Count);
+        }
         job.Start(work);
         return job;
     }
@@ -45,6 +51,7 @@ public static class BackgroundWork
             lock (sLock)
             {
                 sPending.RemoveAll(static j => j.isDone);
+                Volatile.Write(ref sPendingCount, sPending.Count);
                 return sPending.Count;
             }
         }
@@ -53,9 +60,11 @@ public static class BackgroundWork
     /// <summary>Called by the scene after each frame: under CompleteBeforeNextFrame, waits for every pending job.</summary>
     public static void EndOfFrame()
     {
+        if (Volatile.Read(ref sPendingCount) == 0) return;
         lock (sLock)
         {
             sPending.RemoveAll(static j => j.isDone);
+            Volatile.Write(ref sPendingCount, sPending.Count);
             if (!CompleteBeforeNextFrame || sPending.Count == 0) return;
             sWaiting.AddRange(sPending);
         }
@@ -64,7 +73,11 @@ public static class BackgroundWork
             for (int i = 0; i < sWaiting.Count; i++) sWaiting[i].WaitEnded();
         }
         finally { sWaiting.Clear(); }
-        lock (sLock) sPending.RemoveAll(static j => j.isDone);
+        lock (sLock)
+        {
+            sPending.RemoveAll(static j => j.isDone);
+            Volatile.Write(ref sPendingCount, sPending.Count);
+        }
     }
 
     /// <summary>Cancels whatever is pending and forgets it; a fresh scene starts with no work.</summary>
@@ -75,6 +88,7 @@ public static class BackgroundWork
         {
             jobs = sPending.ToArray();
             sPending.Clear();
+            Volatile.Write(ref sPendingCount, 0);
         }
         foreach (var job in jobs) job.Cancel();
         CompleteBeforeNextFrame = false;

@@ -20,11 +20,7 @@ public partial class EtcUtilScript : MonoBehaviour
     /// <summary>Freezes every state of the animation (speed 0), or sets every state to speed when released.</summary>
     public static void AnimationPause(Animation anim, bool isPause, float speed)
     {
-        float s = isPause ? 0f : speed;
-        foreach (AnimationState state in anim)
-        {
-            state.speed = s;
-        }
+        anim.SetEverySpeed(isPause ? 0f : speed);
     }
 
     /// <summary>Puts the object and its whole hierarchy on the named layer, parent before children.</summary>

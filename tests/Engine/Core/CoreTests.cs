@@ -398,6 +398,45 @@ public class CoreTests
         Assert.Equal(alone.localPosition.x, nested.localPosition.x, 5);
     }
 
+    // Switches other objects on or off in its own step, once armed.
+    [ExecutionOrder(-10)]
+    sealed class Switcher : MonoBehaviour
+    {
+        public Action Act;
+        public override void Update()
+        {
+            Act?.Invoke();
+            Act = null;
+        }
+    }
+
+    // The steps skip the components that are switched off, but one that a step before it switches on or off in the
+    // same frame is stepped or left as it stands when its turn comes, as in a pass over every component.
+    [Fact]
+    public void A_component_switched_on_or_off_by_an_earlier_step_is_stepped_as_it_stands_then()
+    {
+        var host = new HeadlessHost();
+        var switcher = new GameObject("switch").AddComponent<Switcher>();
+        var x = new GameObject("x").AddComponent<Recorder>();
+        x.Tag = "x";
+        var y = new GameObject("y").AddComponent<Recorder>();
+        y.Tag = "y";
+        var z = new GameObject("z").AddComponent<Recorder>();
+        z.Tag = "z";
+        host.Step();
+        x.gameObject.SetActive(false);
+        z.enabled = false;
+        host.Step();
+        sLog.Clear();
+        switcher.Act = () => { x.gameObject.SetActive(true); y.gameObject.SetActive(false); z.enabled = true; };
+        host.Step();
+        Assert.Equal(new[] { "x.OnEnable", "y.OnDisable", "z.OnEnable", "x.Update", "z.Update", "x.LateUpdate", "z.LateUpdate" }, sLog);
+        sLog.Clear();
+        switcher.Act = () => { x.gameObject.SetActive(false); y.gameObject.SetActive(true); };
+        host.Step();
+        Assert.Equal(new[] { "x.OnDisable", "y.OnEnable", "y.Update", "z.Update", "y.LateUpdate", "z.LateUpdate" }, sLog);
+    }
+
     sealed class Idle : MonoBehaviour
     {
         public int N;
