@@ -16,6 +16,9 @@ public class FighterRootStepTests
     /// <summary>How far one frame's root step may carry a fighter: its body's breadth, as the push-apart keeps it.</summary>
     public const float BodyAcross = 2f * FighterModel.PushRadius;
 
+    // Float rounding of a clip's pose, as the moves rule takes it.
+    const float Rounding = 1e-3f;
+
     public static IEnumerable<object[]> EveryMotion()
     {
         for (int m = 0; m < (int)PLAYER_MOTION.PLMOTION_MAX; m++) yield return new object[] { (PLAYER_MOTION)m };
@@ -33,7 +36,7 @@ public class FighterRootStepTests
         {
             var at = FighterClips.RootAt(m, k / 30f, out var root) ? root : Vector3.zero;
             float step = (at - was).magnitude;
-            if (step > BodyAcross) jumps.Add($"{step:0.00} at frame {k}");
+            if (step > BodyAcross + Rounding) jumps.Add($"{step:0.00} at frame {k}");
             was = at;
         }
         if (FighterClips.Loops(m))
@@ -41,7 +44,7 @@ public class FighterRootStepTests
             // as it comes round, from its last frame to its first
             var first = FighterClips.RootAt(m, 0f, out var r0) ? r0 : Vector3.zero;
             float step = (first - was).magnitude;
-            if (step > BodyAcross) jumps.Add($"{step:0.00} as it comes round");
+            if (step > BodyAcross + Rounding) jumps.Add($"{step:0.00} as it comes round");
         }
         Assert.True(jumps.Count == 0, $"{m} carries the fighter further in one frame than its body is across ({BodyAcross:0.00}): {string.Join(", ", jumps)}");
     }

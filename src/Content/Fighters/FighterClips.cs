@@ -134,12 +134,12 @@ public static class FighterClips
             case Family.Kick when JumpStrike(m): JumpStrike(ref p, Reach(m, u), false, JumpLungeOf(m) * Carry(u)); break;
             // The sweep is posed over its crouch, below.
             case Family.Kick when m == PLMOTION_S_KICK: break;
-            case Family.Punch: Strike(ref p, m, u, Reach(m, u), Step(m, u), true, LungeOf(m, true) + FollowOf(m, u), crouched); break;
-            case Family.Kick: Strike(ref p, m, u, Reach(m, u), Step(m, u), false, LungeOf(m, false), crouched); break;
+            case Family.Punch: Strike(ref p, m, u, length, Reach(m, u), Step(m, u), true, LungeOf(m, true) + FollowOf(m, u), crouched); break;
+            case Family.Kick: Strike(ref p, m, u, length, Reach(m, u), Step(m, u), false, LungeOf(m, false), crouched); break;
             default: Generic(ref p, u, sub); break;
         }
         if (crouched) Crouch(ref p, 1f);
-        if (m == PLMOTION_S_KICK) Sweep(ref p, u);
+        if (m == PLMOTION_S_KICK) Sweep(ref p, u, length);
         return p;
     }
 
@@ -348,13 +348,11 @@ public static class FighterClips
 
     // How far through its lunge a strike clip is, 0 to 1. The step is taken before the blow is live, so that no live
     // frame carries the body through the other's, past where the push-apart stops it: a whole clip steps while it
-    // winds up and holds, a three-clip move steps while it winds up, its blow reaching out at once from there. A whole
-    // clip steps out and back at an even pace, so that no frame carries the body further than it is across: eased out
-    // of a standstill, its first frame took half the lunge and drew the body clear of where it stood, a jump.
+    // winds up and holds, a three-clip move steps while it winds up, its blow reaching out at once from there.
     static float Step(PLAYER_MOTION m, float u)
     {
         StrikeLimb(m, out bool whole, out int phase);
-        if (whole) return u < 0.85f ? Math.Clamp(u / StepOutBy(m), 0f, 1f) : Math.Clamp((1f - u) / 0.15f, 0f, 1f);
+        if (whole) return u < 0.85f ? MathF.Sin(0.5f * MathF.PI * Math.Clamp(u / StepOutBy(m), 0f, 1f)) : Reach(m, u);
         if (phase == 2) return Reach(m, u);
         if (phase == 1) return 1f;
         float x = Math.Clamp(u / 0.2f, 0f, 1f);
@@ -375,11 +373,19 @@ public static class FighterClips
     /// <summary>True for the four jump attacks' clips.</summary>
     public static bool JumpStrike(PLAYER_MOTION m) => m is PLMOTION_UJ_PUNCH or PLMOTION_FJ_PUNCH or PLMOTION_UJ_KICK or PLMOTION_FJ_KICK;
 
-    static void Strike(ref Limbs p, PLAYER_MOTION m, float u, float k, float step, bool punch, float lunge, bool crouched)
+    // How far a step may carry the fighter in one frame: its body's breadth, as the push-apart keeps it. A step eased
+    // out of a standstill took half a lunge in its first frame and drew the body clear of where it stood, a jump the
+    // player sees; the step out and the step back go no faster than this.
+    const float StepMax = 2f * FighterModel.PushRadius;
+
+    // The step at u of a clip length seconds long, held to StepMax a frame from its start and to its end.
+    static float HeldStep(float step, float u, float length) => MathF.Min(step, StepMax * 30f * length * MathF.Min(u, 1f - u));
+
+    static void Strike(ref Limbs p, PLAYER_MOTION m, float u, float length, float k, float step, bool punch, float lunge, bool crouched)
     {
         if (lunge > 0f)
         {
-            p.lunge = lunge * step;
+            p.lunge = StrikeLimb(m, out bool whole, out _) != Limb.None && whole ? HeldStep(lunge * step, u, length) : lunge * step;
             p.steps = true;
             // The front (left) foot steps out under the lunge, the back one stays behind.
             p.leg1L = -35f * k;
@@ -440,11 +446,12 @@ public static class FighterClips
     // The sweep slides in low on the crouch; once the slide has stopped at the other's body, the other leg's knee comes
     // up and forward and its foot goes out, low, into the other's shins, which stand as far in front of the other as the
     // bent leg reaches: a straight leg would reach through them. As every strike's step, the slide goes back at the end,
-    // leaving a downed fighter room to get up; it starts back before the foot comes in, so it is not a jump. It slides in
-    // at an even pace, no further a frame than the body is across.
-    static void Sweep(ref Limbs p, float u)
+    // leaving a downed fighter room to get up; it starts back before the foot comes in, so it is not a jump. Its slide
+    // is held to a step a frame as every strike's.
+    static void Sweep(ref Limbs p, float u, float length)
     {
-        p.lunge = SweepLunge * (u < 0.7f ? Math.Clamp(u / 0.2f, 0f, 1f) : MathF.Cos(0.5f * MathF.PI * (u - 0.7f) / 0.3f));
+        p.lunge = HeldStep(SweepLunge * (u < 0.7f ? MathF.Sin(0.5f * MathF.PI * Math.Clamp(u / 0.2f, 0f, 1f))
+            : MathF.Cos(0.5f * MathF.PI * (u - 0.7f) / 0.3f)), u, length);
         p.steps = true;
         float x = Math.Clamp((u - 0.15f) / 0.15f, 0f, 1f);
         float k = u < 0.85f ? x * x * (3f - 2f * x) : MathF.Cos(0.5f * MathF.PI * (u - 0.85f) / 0.15f);
