@@ -375,22 +375,25 @@ public static class FighterClips
 
     // How far a step may carry the fighter in one frame: its body's breadth, as the push-apart keeps it. A step eased
     // out of a standstill took half a lunge in its first frame and drew the body clear of where it stood, a jump the
-    // player sees; the step out goes no faster than this. A move can end as its clip steps back, and in that frame the
-    // idle's cross-fade (0.2 s, 6 frames) takes a sixth of what the clip still holds back at once: the step back goes
-    // slower by a sixth of the lunge.
+    // player sees; the step out and back go no faster than this. A combo link's move ends as its clip steps back, and in
+    // that frame the idle's cross-fade (0.2 s, 6 frames) takes a sixth of what the clip still holds back at once: a
+    // link's step back goes slower by a sixth of its lunge.
     const float StepMax = 2f * FighterModel.PushRadius;
     const float IdleFadeFrames = 6f;
 
-    // The step at u of a clip length seconds long, held to StepMax a frame from its start, and to that less a sixth of
-    // the lunge to its end.
-    static float HeldStep(float step, float lunge, float u, float length) =>
-        MathF.Min(step, 30f * length * MathF.Min(StepMax * u, (StepMax - lunge / IdleFadeFrames) * (1f - u)));
+    // The step at u of a clip length seconds long, held to StepMax a frame from its start and to its end (less a sixth
+    // of the lunge for a combo link).
+    static float HeldStep(PLAYER_MOTION m, float step, float lunge, float u, float length)
+    {
+        float back = m >= PLMOTION_COMBO6_0 && m <= PLMOTION_COMBO8_2 ? StepMax - lunge / IdleFadeFrames : StepMax;
+        return MathF.Min(step, 30f * length * MathF.Min(StepMax * u, back * (1f - u)));
+    }
 
     static void Strike(ref Limbs p, PLAYER_MOTION m, float u, float length, float k, float step, bool punch, float lunge, bool crouched)
     {
         if (lunge > 0f)
         {
-            p.lunge = StrikeLimb(m, out bool whole, out _) != Limb.None && whole ? HeldStep(lunge * step, lunge, u, length) : lunge * step;
+            p.lunge = StrikeLimb(m, out bool whole, out _) != Limb.None && whole ? HeldStep(m, lunge * step, lunge, u, length) : lunge * step;
             p.steps = true;
             // The front (left) foot steps out under the lunge, the back one stays behind.
             p.leg1L = -35f * k;
@@ -455,7 +458,7 @@ public static class FighterClips
     // is held to a step a frame as every strike's.
     static void Sweep(ref Limbs p, float u, float length)
     {
-        p.lunge = HeldStep(SweepLunge * (u < 0.7f ? MathF.Sin(0.5f * MathF.PI * Math.Clamp(u / 0.2f, 0f, 1f))
+        p.lunge = HeldStep(PLMOTION_S_KICK, SweepLunge * (u < 0.7f ? MathF.Sin(0.5f * MathF.PI * Math.Clamp(u / 0.2f, 0f, 1f))
             : MathF.Cos(0.5f * MathF.PI * (u - 0.7f) / 0.3f)), SweepLunge, u, length);
         p.steps = true;
         float x = Math.Clamp((u - 0.15f) / 0.15f, 0f, 1f);
