@@ -131,6 +131,23 @@ public sealed class FightFrameRulesTests : IDisposable
         else Assert.Equal(expected, Assert.Single(faults));
     }
 
+    // A clip's root step carries a fighter no further in a frame than its body is across (twice its push sphere's
+    // radius): a step past that draws the body clear of where it stood, a jump, however far the clip stepped.
+    [Theory]
+    [InlineData(3.2f, null)]
+    [InlineData(3.3f, "fighter 1 (Player2) moved 3.30 in one frame, from (8.00, 0.00) to (11.30, 0.00), where its move allows 3.20 along x and 0.00 along y, in MOVESTATUS_IDLE (was MOVESTATUS_IDLE), PLMOTION_NORMAL, its clip's root step of 3.30 longer than its body is across (3.20) at MOVE of round 1")]
+    public void A_root_step_carries_a_fighter_no_further_than_its_body_is_across(float root, string expected)
+    {
+        var pl = Fighter(1);
+        Assert.Empty(Moves());
+        mFight.Step();
+        pl.mRootStep = new Vector3(root, 0f, 0f);
+        pl.transform.position = new Vector3(8f + root, 0f, 0f);
+        var faults = Moves();
+        if (expected == null) Assert.True(faults.Count == 0, string.Join("\n", faults));
+        else Assert.Equal(expected, Assert.Single(faults));
+    }
+
     // Only a clip's root step moves a fighter toward or away from the camera, and only the way it carried the body; in
     // the win pose too, which sets the fighters' places along x alone.
     [Theory]

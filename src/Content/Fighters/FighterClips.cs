@@ -45,6 +45,7 @@ public static class FighterClips
         PLMOTION_DM_BODY_L or PLMOTION_DM_HEAD_L or PLMOTION_DM_SIT_L => 18,
         PLMOTION_GUARD_HIT_0 or PLMOTION_GUARD_HIT_1 or PLMOTION_GUARD_HIT_S_0 or PLMOTION_GUARD_HIT_S_1 => 9,
         PLMOTION_GUARD_CRUSH_S or PLMOTION_GUARD_CRUSH_L or PLMOTION_DM_ATEMI => 24,
+        PLMOTION_GBREAK_S or PLMOTION_GBREAK_L => 30,
         PLMOTION_DM_KUZURE or PLMOTION_DM_DOWN_S or PLMOTION_DM_DOWN_L => 30,
         PLMOTION_DM_OKI => 30,
         PLMOTION_DM_UKEMI => 18,
@@ -78,7 +79,8 @@ public static class FighterClips
         return Family.Generic;
     }
 
-    static bool Loops(PLAYER_MOTION m) =>
+    /// <summary>Whether the motion's clip repeats.</summary>
+    public static bool Loops(PLAYER_MOTION m) =>
         m is PLMOTION_NORMAL or PLMOTION_SIT or PLMOTION_F_WALK or PLMOTION_B_WALK or PLMOTION_DASH_1 or PLMOTION_DM_PIYO
             or PLMOTION_GUARD_1 or PLMOTION_GUARD_S_1;
 
@@ -87,43 +89,58 @@ public static class FighterClips
     {
         float length = LengthFrames(m) / 30f;
         var family = FamilyOf(m);
-        bool crouched = m is PLMOTION_S_PUNCH or PLMOTION_S_KICK or PLMOTION_DM_SIT_S or PLMOTION_DM_SIT_L
-            || m >= PLMOTION_GUARD_S_0 && m <= PLMOTION_GUARD_HIT_S_1 || m is PLMOTION_ATEMI_S_0 or PLMOTION_ATEMI_S_1;
-        bool back = m is PLMOTION_B_WALK or PLMOTION_B_STEP_0 or PLMOTION_B_STEP_1 or PLMOTION_B_STEP_2;
+        bool crouched = Crouched(m), back = Backward(m);
         int sub = SubIndex(m);
         // The rise, the top and the fall of a jump are posed over a root the jump lifts; every other clip stands,
         // crouches or lies on the floor under its root.
         bool air = family == Family.Jump && sub >= 1 && sub <= 3;
-        var clip = AnimationClip.Procedural(m.ToString(), length, (t, pose) =>
-        {
-            float u = length > 0f ? Math.Clamp(t / length, 0f, 1f) : 0f;
-            var p = new Limbs();
-            switch (family)
-            {
-                case Family.Stand: HoldUp(ref p); p.spine = 3f * MathF.Sin(u * MathF.Tau); break;
-                case Family.Crouch: HoldUp(ref p); Crouch(ref p, CrouchDepth(m, u)); break;
-                case Family.Walk: Stride(ref p, u, back ? -1f : 1f, 30f); break;
-                case Family.Run: Stride(ref p, u, 1f, 50f); p.spine = 15f; break;
-                case Family.Jump: JumpPose(ref p, sub, u); break;
-                // the body and head snap back from the hit while the fists stay up at the chin
-                case Family.Flinch: HoldUp(ref p); p.spine = -25f * MathF.Sin(MathF.PI * u); p.head = -20f * MathF.Sin(MathF.PI * u); break;
-                case Family.FlyLie: FlyLie(ref p, m, u); break;
-                case Family.Guard: Guard(ref p); break;
-                // A jump attack is carried on in the air as it strikes, without the ground strikes' step.
-                case Family.Punch when JumpStrike(m): JumpStrike(ref p, Reach(m, u), true, JumpLungeOf(m) * Carry(u)); break;
-                case Family.Kick when JumpStrike(m): JumpStrike(ref p, Reach(m, u), false, JumpLungeOf(m) * Carry(u)); break;
-                // The sweep is posed over its crouch, below.
-                case Family.Kick when m == PLMOTION_S_KICK: break;
-                case Family.Punch: Strike(ref p, m, u, Reach(m, u), Step(m, u), true, LungeOf(m, true) + FollowOf(m, u), crouched); break;
-                case Family.Kick: Strike(ref p, m, u, Reach(m, u), Step(m, u), false, LungeOf(m, false), crouched); break;
-                default: Generic(ref p, u, sub); break;
-            }
-            if (crouched) Crouch(ref p, 1f);
-            if (m == PLMOTION_S_KICK) Sweep(ref p, u);
-            p.Apply(pose, air);
-        });
+        var clip = AnimationClip.Procedural(m.ToString(), length, (t, pose) => Posed(m, length, family, crouched, back, sub, t).Apply(pose, air));
         clip.wrapMode = Loops(m) ? WrapMode.Loop : WrapMode.Once;
         return clip;
+    }
+
+    /// <summary>Where the motion's clip sets the "move" joint at time t (seconds): the step it carries the fighter on,
+    /// which the fighter takes as root motion; false where the clip leaves the joint alone.</summary>
+    public static bool RootAt(PLAYER_MOTION m, float t, out Vector3 root)
+    {
+        var p = Posed(m, LengthFrames(m) / 30f, FamilyOf(m), Crouched(m), Backward(m), SubIndex(m), t);
+        root = new Vector3(0f, 0f, p.lunge);
+        return p.steps;
+    }
+
+    static bool Crouched(PLAYER_MOTION m) => m is PLMOTION_S_PUNCH or PLMOTION_S_KICK or PLMOTION_DM_SIT_S or PLMOTION_DM_SIT_L
+        || m >= PLMOTION_GUARD_S_0 && m <= PLMOTION_GUARD_HIT_S_1 || m is PLMOTION_ATEMI_S_0 or PLMOTION_ATEMI_S_1;
+
+    static bool Backward(PLAYER_MOTION m) => m is PLMOTION_B_WALK or PLMOTION_B_STEP_0 or PLMOTION_B_STEP_1 or PLMOTION_B_STEP_2;
+
+    // The pose of a clip at time t.
+    static Limbs Posed(PLAYER_MOTION m, float length, Family family, bool crouched, bool back, int sub, float t)
+    {
+        float u = length > 0f ? Math.Clamp(t / length, 0f, 1f) : 0f;
+        var p = new Limbs();
+        switch (family)
+        {
+            case Family.Stand: HoldUp(ref p); p.spine = 3f * MathF.Sin(u * MathF.Tau); break;
+            case Family.Crouch: HoldUp(ref p); Crouch(ref p, CrouchDepth(m, u)); break;
+            case Family.Walk: Stride(ref p, u, back ? -1f : 1f, 30f); break;
+            case Family.Run: Stride(ref p, u, 1f, 50f); p.spine = 15f; break;
+            case Family.Jump: JumpPose(ref p, sub, u); break;
+            // the body and head snap back from the hit while the fists stay up at the chin
+            case Family.Flinch: HoldUp(ref p); p.spine = -25f * MathF.Sin(MathF.PI * u); p.head = -20f * MathF.Sin(MathF.PI * u); break;
+            case Family.FlyLie: FlyLie(ref p, m, u); break;
+            case Family.Guard: Guard(ref p); break;
+            // A jump attack is carried on in the air as it strikes, without the ground strikes' step.
+            case Family.Punch when JumpStrike(m): JumpStrike(ref p, Reach(m, u), true, JumpLungeOf(m) * Carry(u)); break;
+            case Family.Kick when JumpStrike(m): JumpStrike(ref p, Reach(m, u), false, JumpLungeOf(m) * Carry(u)); break;
+            // The sweep is posed over its crouch, below.
+            case Family.Kick when m == PLMOTION_S_KICK: break;
+            case Family.Punch: Strike(ref p, m, u, length, Reach(m, u), Step(m, u), true, LungeOf(m, true) + FollowOf(m, u), crouched); break;
+            case Family.Kick: Strike(ref p, m, u, length, Reach(m, u), Step(m, u), false, LungeOf(m, false), crouched); break;
+            default: Generic(ref p, u, sub); break;
+        }
+        if (crouched) Crouch(ref p, 1f);
+        if (m == PLMOTION_S_KICK) Sweep(ref p, u, length);
+        return p;
     }
 
     static int SubIndex(PLAYER_MOTION m)
@@ -226,7 +243,8 @@ public static class FighterClips
     public const float SweepLunge = 9f;
 
     // A guard crush is thrown from further out, 12 to 16 against a fighter standing or guarding there, where nothing
-    // else is thrown without stepping in: it steps in the whole way.
+    // else is thrown without stepping in: it steps in the whole way, over the first 9 frames of its wind-up (its clip
+    // as long as its shortest move), and back over its recovery.
     public const float CrushLunge = 12f;
 
     // A jump attack carries the body on in the air as it strikes, so the fist or foot comes down on a fighter where the
@@ -350,12 +368,16 @@ public static class FighterClips
     static float Step(PLAYER_MOTION m, float u)
     {
         StrikeLimb(m, out bool whole, out int phase);
-        if (whole) return u < 0.85f ? MathF.Sin(0.5f * MathF.PI * Math.Clamp(u / 0.15f, 0f, 1f)) : Reach(m, u);
+        if (whole) return u < 0.85f ? MathF.Sin(0.5f * MathF.PI * Math.Clamp(u / StepOutBy(m), 0f, 1f)) : Reach(m, u);
         if (phase == 2) return Reach(m, u);
         if (phase == 1) return 1f;
         float x = Math.Clamp(u / 0.2f, 0f, 1f);
         return x * x * (3f - 2f * x);
     }
+
+    // Where in its clip a whole strike has stepped in: the guard crush's long step over the first part of its long
+    // wind-up, every other by the time its blow winds up.
+    static float StepOutBy(PLAYER_MOTION m) => m is PLMOTION_GBREAK_S or PLMOTION_GBREAK_L ? 0.3f : 0.15f;
 
     // How far a three-clip move's wind-up has raised the knee (0 for a whole clip): up over the wind-up, held after.
     static float Chamber(PLAYER_MOTION m, float u)
@@ -367,11 +389,27 @@ public static class FighterClips
     /// <summary>True for the four jump attacks' clips.</summary>
     public static bool JumpStrike(PLAYER_MOTION m) => m is PLMOTION_UJ_PUNCH or PLMOTION_FJ_PUNCH or PLMOTION_UJ_KICK or PLMOTION_FJ_KICK;
 
-    static void Strike(ref Limbs p, PLAYER_MOTION m, float u, float k, float step, bool punch, float lunge, bool crouched)
+    // How far a step may carry the fighter in one frame: its body's breadth, as the push-apart keeps it. A step eased
+    // out of a standstill took half a lunge in its first frame and drew the body clear of where it stood, a jump the
+    // player sees; the step out and back go no faster than this. A combo link's move ends as its clip steps back, and in
+    // that frame the idle's cross-fade (0.2 s, 6 frames) takes a sixth of what the clip still holds back at once: a
+    // link's step back goes slower by a sixth of its lunge.
+    const float StepMax = 2f * FighterModel.PushRadius;
+    const float IdleFadeFrames = 6f;
+
+    // The step at u of a clip length seconds long, held to StepMax a frame from its start and to its end (less a sixth
+    // of the lunge for a combo link).
+    static float HeldStep(PLAYER_MOTION m, float step, float lunge, float u, float length)
+    {
+        float back = m >= PLMOTION_COMBO6_0 && m <= PLMOTION_COMBO8_2 ? StepMax - lunge / IdleFadeFrames : StepMax;
+        return MathF.Min(step, 30f * length * MathF.Min(StepMax * u, back * (1f - u)));
+    }
+
+    static void Strike(ref Limbs p, PLAYER_MOTION m, float u, float length, float k, float step, bool punch, float lunge, bool crouched)
     {
         if (lunge > 0f)
         {
-            p.lunge = lunge * step;
+            p.lunge = StrikeLimb(m, out bool whole, out _) != Limb.None && whole ? HeldStep(m, lunge * step, lunge, u, length) : lunge * step;
             p.steps = true;
             // The front (left) foot steps out under the lunge, the back one stays behind.
             p.leg1L = -35f * k;
@@ -434,11 +472,12 @@ public static class FighterClips
     // The sweep slides in low on the crouch; once the slide has stopped at the other's body, the other leg's knee comes
     // up and forward and its foot goes out, low, into the other's shins, which stand as far in front of the other as the
     // bent leg reaches: a straight leg would reach through them. As every strike's step, the slide goes back at the end,
-    // leaving a downed fighter room to get up; it starts back before the foot comes in, so it is not a jump.
-    static void Sweep(ref Limbs p, float u)
+    // leaving a downed fighter room to get up; it starts back before the foot comes in, so it is not a jump. Its slide
+    // is held to a step a frame as every strike's.
+    static void Sweep(ref Limbs p, float u, float length)
     {
-        p.lunge = SweepLunge * (u < 0.7f ? MathF.Sin(0.5f * MathF.PI * Math.Clamp(u / 0.2f, 0f, 1f))
-            : MathF.Cos(0.5f * MathF.PI * (u - 0.7f) / 0.3f));
+        p.lunge = HeldStep(PLMOTION_S_KICK, SweepLunge * (u < 0.7f ? MathF.Sin(0.5f * MathF.PI * Math.Clamp(u / 0.2f, 0f, 1f))
+            : MathF.Cos(0.5f * MathF.PI * (u - 0.7f) / 0.3f)), SweepLunge, u, length);
         p.steps = true;
         float x = Math.Clamp((u - 0.15f) / 0.15f, 0f, 1f);
         float k = u < 0.85f ? x * x * (3f - 2f * x) : MathF.Cos(0.5f * MathF.PI * (u - 0.85f) / 0.15f);

@@ -44,13 +44,16 @@ public static class FighterModel
     /// <summary>About the ankle, the sphere that takes in the drawn shoe, where a kick's blow is centred.</summary>
     public const float FootRadius = 0.9f;
 
+    /// <summary>The radius of the push sphere on the spine: the body as the push-apart keeps it from another's.</summary>
+    public const float PushRadius = 1.6f;
+
     // Spheres of each marked bone: attack radius, hurt radius and centre (0 for none), push radius (spine only). A
     // blow is judged on the hurt sphere's own place, so no sphere reaches out in front of what is drawn there: the
     // torso's lies inside the drawn torso, which narrows toward the waist below it (the guard held before it is the
     // forearms', which have their own), the forearm's sits in the forearm.
     static readonly (string bone, float attack, float damage, Vector3 damageCentre, float push)[] sMarkers =
     {
-        ("Skl_spine1", 1.2f, 0.6f, new Vector3(0f, 0.6f, 0f), 1.6f),
+        ("Skl_spine1", 1.2f, 0.6f, new Vector3(0f, 0.6f, 0f), PushRadius),
         ("Skl_head", 1.0f, 0.95f, new Vector3(0f, 0.3f, 0f), 0f),
         ("Skl_arm2_L", 0.8f, ForearmRadius, Vector3.zero, 0f),
         ("Skl_arm2_R", 0.8f, ForearmRadius, Vector3.zero, 0f),

@@ -38,6 +38,8 @@ public partial class Player
         StartSequence(mAttackID);
         SetMotion(mAttackData.mSeqNow.mAnmNo, 1f, 0f, false, 0f);
         GainSpGauge(mAttackData.CalcNoHitSpPoint());
+        // A jump attack would leave the root motion as the jump had it, taking none; ours takes its clip's carry
+        // (move_jattack), so that starts afresh here as a ground attack's step does.
         RestartRootMotion();
     }
 
@@ -177,7 +179,10 @@ public partial class Player
         {
             case 1:
             {
-                // our jump strikes carry the body on as they strike, as the ground strikes' lunge does
+                // A jump attack would take no root motion: the jump's arc alone would carry the body while the clip
+                // strikes in place, and a fist or foot thrown where the computer throws it would come down short of
+                // the other, striking the air. Our jump strikes' clips carry the body on as they strike, as a ground
+                // strike's lunge does, so the fighter takes their root motion in the air too.
                 mAnmMoveFlag = true;
                 mPos.x += mRateX;
                 mRateX += mRateGX;

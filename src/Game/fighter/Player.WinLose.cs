@@ -70,7 +70,16 @@ public partial class Player
         // are set outright without the push from this first frame.
         mNoPushFlag = true;
         mRotY = 180f;
+        // Starting the win's root motion from zero, as a move's starts, would take what a strike's clip still fading out
+        // of the last move holds on the "move" joint as the winner's step: the win shot would open with the winner up
+        // to a stride off its place, snapping back the frame after. The win's cross-fade goes on from the pose the
+        // clips hold as it starts, so its root motion starts from there.
         RestartRootMotion();
+        if (mJointTrans != null && mAnimation != null)
+        {
+            mAnimation.Sample();
+            mKeepLocalPos = mJointTrans.localPosition;
+        }
     }
 
     void PlaceForWin()

@@ -129,6 +129,35 @@ public class FighterResultTests
         Assert.Equal(PLMOTION_DM_KUZURE, b.mAnmNo);
     }
 
+    // A strike's clip fades out over the idle after its move, its step still on the "move" joint. The win performance,
+    // begun in that fade, cross-fades on from it and sets its places outright: its first frame draws the winner where
+    // the win puts it, taking no step from the clip that fades out.
+    [Fact]
+    public void A_win_begun_as_a_strikes_clip_fades_out_opens_where_the_win_puts_the_winner()
+    {
+        var f = FighterFight.Ready();
+        f.AddCamera();
+        f.Step();
+        var (a, b) = (f.pl[0], f.pl[1]);
+        b.mEnemyFlag = false;
+        // the near punch: its move ends before its clip draws its step back
+        a.mAttackID = 0;
+        a.SetupAttack();
+        while (a.mMoveStatus != MOVESTATUS_IDLE) f.Step();
+        MovesPerFrame.Forget();
+        var faults = new List<string>();
+        MovesPerFrame.Check(faults.Add);
+        GameManager.sWinLose = WIN1P;
+        SysManager.sPlayer[0].miWin = 2;
+        for (int k = 0; k < 10; k++)
+        {
+            f.Step();
+            MovesPerFrame.Check(faults.Add);
+        }
+        Assert.Equal(MOVESTATUS_WIN, a.mMoveStatus);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Fact]
     public void The_computers_difficulty_rises_for_a_lost_round_and_falls_for_a_won_one()
     {

@@ -55,6 +55,39 @@ public static class DrawnTouch
 
     static readonly List<Renderer> sLimb = new(), sBody = new();
 
+    /// <summary>The nearest distance from the limb a blow is judged on, as drawn, to the other's whole drawn body (0
+    /// inside a part), and that part; in the stage's plane with inStagePlane.</summary>
+    public static float BlowToBody(Player striker, PLATTACK_COLL_NO bone, Player other, out string part, bool inStagePlane = false)
+    {
+        BlowLimb(striker, bone, sLimb);
+        Parts(other, other.transform, sBody);
+        return Gap(sLimb, sBody, out part, inStagePlane);
+    }
+
+    /// <summary>The drawn parts of the limb a blow's hit row names, the bone its blow sphere rides: the parts on that
+    /// bone and below it, short of the next bone that carries spheres of its own (the fist for the hand, the forearm for
+    /// the arm, the shoe for the foot, the shin for the leg, the trunk for the spine, the head); the whole body for a blow
+    /// on the fighter itself.</summary>
+    public static void BlowLimb(Player pl, PLATTACK_COLL_NO bone, List<Renderer> into)
+    {
+        if (bone == PLATTACK_COLL_NO.PLATTACK_COLL_MAX)
+        {
+            Parts(pl, pl.transform, into);
+            return;
+        }
+        into.Clear();
+        var at = Find(pl.transform, PLATTACK_COLL_BONE_NAME.name[(int)bone]);
+        if (at != null) LimbParts(pl, at, at, into);
+    }
+
+    static void LimbParts(Player pl, Transform bone, Transform t, List<Renderer> into)
+    {
+        if (t != bone && t.GetComponent<cmCollider>() != null) return;
+        var r = t.GetComponent<Renderer>();
+        if (r != null && r.DrawnMesh != null && r.enabled && r.gameObject.activeInHierarchy && FightersDrawn.IsBody(pl, t)) into.Add(r);
+        for (int i = 0; i < t.childCount; i++) LimbParts(pl, bone, t.GetChild(i), into);
+    }
+
     /// <summary>The nearest distance from a point to the solids of the parts (0 inside one), and that part.</summary>
     public static float Gap(Vector3 p, List<Renderer> parts, out string part)
     {

@@ -13,7 +13,8 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   its dash speed the way it faces while it dashes, the first step of a walk or dash (half the faster of the two) the
 ///   way its pad points where it steps off into one in a frame that ends in a throw or in a hit, knock-out or guard begun in it, and the root
 ///   motion its clip applied this frame the way it carried the body (an attack's action sets its speed in the velocity,
-///   so it moves by that);
+///   so it moves by that), no longer than its body is across (twice its push sphere's radius): a longer step draws the
+///   body clear of where it stood the frame before, a jump the player sees, and no clip is spared that;
 /// - the push-apart: in a one-on-one fight, half of the overlap the push found between the two bodies, where it judged
 ///   them (each at its place of this frame, carried there from the place drawn in the frame before by its own move, in
 ///   this frame's pose, on the sides of its last record), in a frame whose records show it set them apart: it moves
@@ -31,7 +32,7 @@ namespace Lawan.Tests.Game.Fixtures;
 /// - the wave field's hold: an enemy that stood before the hero, set a body's width before his feet, no further on than
 ///   he came and its own move took it;
 /// along y by the larger of its vertical velocities before and after the frame plus its clip's root motion; and along z
-/// (toward the camera) by its clip's root motion only, the way it carried the body.
+/// (toward the camera) by its clip's root motion only, the way it carried the body (each of the root step held as above).
 /// Allowed, each a place the game sets outright: the round's reset (ResetPlayer: slot 0 at x -8, any other at x 8;
 /// x -30 and 40 in a hero wave fight), the win pose (landing on its places: the winner at x -8 and its opponent at x 8
 /// every frame of it, the first as the win shot cuts in), the swallow (while DT_EAT draws the fighter into its
@@ -53,6 +54,8 @@ public static class MovesPerFrame
         public Player pl;
         public int frame;
         public Vector3 pos, rootStep, pushPos, pushedAt;
+        // how far one frame's root step may carry the fighter: its body's breadth, its push sphere's
+        public float rootCap;
         public Quaternion rot;
         public float pushX, pushedAtX;
         // the push's record of whether the fighter was in the air when it last judged it
@@ -117,6 +120,7 @@ public static class MovesPerFrame
         pushMoved = PushedOnField(slot, frame),
         pushOver = PushedPastFound(slot, frame),
         pl = pl, frame = frame, pos = pl.transform.position, rot = pl.transform.rotation, rootStep = pl.mRootStep,
+        rootCap = pl.mAttackData?.mPushSphere != null ? 2f * pl.mAttackData.mPushSphere.radius : 0f,
         pushPos = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mPushSphere.transform.position : pl.transform.position,
         pushX = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mPushSphere.transform.position.x : pl.transform.position.x,
         // where the frame's push-apart held the body: its sphere as the push took it, plus the push's own move. A hit
@@ -141,8 +145,8 @@ public static class MovesPerFrame
         float ownX = Speed(a, b) + steps;
         float ownY = Max(MathF.Abs(a.rateY), MathF.Abs(b.rateY), MathF.Abs(b.rateY - b.rateGY));
         // this frame's root motion, as the late step applied it (its x is in the own move)
-        ownY += MathF.Abs(b.rootStep.y);
-        float ownZ = MathF.Abs(b.rootStep.z);
+        ownY += MathF.Abs(Root(b).y);
+        float ownZ = MathF.Abs(Root(b).z);
         // what moves the fighter either way: the hero's late root step, the wave field's pushes and the distance clamp
         float either = steps;
         // the one-on-one push's share and the side it moved this fighter to (+1 right, -1 left, 0 either); where its
@@ -180,11 +184,11 @@ public static class MovesPerFrame
         // then makes its own move of the frame from there, and the push-apart its part
         var place = WinPlace(b, players);
         if (place.HasValue && MathF.Abs(b.pos.x - place.Value.x) <= allowX + push + Rounding && MathF.Abs(b.pos.y - place.Value.y) <= ownY + Rounding
-            && AlongRoot(b.pos.z - place.Value.z, b.rootStep.z)) return null;
+            && AlongRoot(b.pos.z - place.Value.z, Root(b).z)) return null;
         var c = CultureInfo.InvariantCulture;
-        if (!AlongRoot(b.pos.z - a.pos.z, b.rootStep.z))
+        if (!AlongRoot(b.pos.z - a.pos.z, Root(b).z))
             return string.Format(c, "fighter {0} ({1}) moved {2:0.00} toward or away from the camera in one frame, from z {3:0.00} to z {4:0.00}, where its move allows {5:0.00}, in {6} (was {7}), {8}",
-                slot, pl.name, dz, a.pos.z, b.pos.z, ownZ, b.state, a.state, pl.mAnmNo);
+                slot, pl.name, dz, a.pos.z, b.pos.z, ownZ, b.state, a.state, pl.mAnmNo) + RootPast(b, c);
         // a speed carries the fighter only its own way, and the push only toward the side it keeps the fighter on
         float sdx = b.pos.x - a.pos.x - pushed;
         float upX = Toward(a, b, 1f) + either + (side >= 0 ? push : 0f), downX = Toward(a, b, -1f) + either + (side <= 0 ? push : 0f);
@@ -201,7 +205,7 @@ public static class MovesPerFrame
         if (sdx <= upX + Rounding && -sdx <= downX + Rounding && dy <= ownY + Rounding) return null;
         return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), where its move allows {7:0.00} along x{12} and {8:0.00} along y, in {9} (was {10}), {11}",
             slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, sdx >= 0f ? upX : downX, ownY, b.state, a.state, pl.mAnmNo,
-            pushed != 0f ? string.Format(c, " past the {0:0.00} the wave field's pushes moved it", pushed) : "");
+            pushed != 0f ? string.Format(c, " past the {0:0.00} the wave field's pushes moved it", pushed) : "") + RootPast(b, c);
     }
 
     // How far a fighter's own moves take it along x from a to b: its velocities (an attack's action sets its speed
@@ -230,7 +234,7 @@ public static class MovesPerFrame
             ? b.pl.DashX : 0f;
         // a step off goes the way of the pad that chose it: a walk where it points, a dash forward only where it points
         float stepOff = SteppedOff(a, b) && (b.press & pad) != 0 ? MathF.Max(0.5f * b.pl.MoveX, 0.5f * b.pl.DashX) : 0f;
-        return MathF.Max(0f, v) + MathF.Max(0f, way * b.rootStep.x) + walk + dash + stepOff;
+        return MathF.Max(0f, v) + MathF.Max(0f, way * Root(b).x) + walk + dash + stepOff;
     }
 
     // A hit landed on the fighter in this frame's hit resolution: a fresh hit stop (the old one counts down by one a
@@ -253,7 +257,20 @@ public static class MovesPerFrame
 
     // What moves a fighter along x in the frame either way, of its own: on the hero's wave field his drawn place takes up
     // a root step of his in the frame after it.
-    static float Steps(in Seen a, in Seen b) => HeroField() ? MathF.Abs(a.rootStep.x) : 0f;
+    static float Steps(in Seen a, in Seen b) => HeroField() ? MathF.Abs(Root(a).x) : 0f;
+
+    // The root step its clip applied in the frame, held to the body's breadth: a step no longer than the body is across
+    // draws it over where it stood, a longer one clear of there, a jump the player sees. No clip is spared: the places
+    // the fight sets a fighter down outright (below) are not root steps.
+    static Vector3 Root(in Seen s)
+    {
+        float len = s.rootStep.magnitude;
+        return len <= s.rootCap ? s.rootStep : len > 0f ? s.rootStep * (s.rootCap / len) : Vector3.zero;
+    }
+
+    // The clip's root step past the body's breadth, in a fault's words; empty within it.
+    static string RootPast(in Seen s, CultureInfo c) => s.rootStep.magnitude > s.rootCap + Rounding
+        ? string.Format(c, ", its clip's root step of {0:0.00} longer than its body is across ({1:0.00})", s.rootStep.magnitude, s.rootCap) : "";
 
     static bool HeroField() => SysManager.sGameMode == SysManager.eGAMEMODE.HERO
         && SysManager.sGameSubMode is SysManager.eGAMESUBMODE.HERO_NORMAL or SysManager.eGAMESUBMODE.HERO_SHUTTER;

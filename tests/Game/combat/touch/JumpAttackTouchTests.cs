@@ -5,8 +5,8 @@ using static Lawan.Game.PLAYER_MOTION;
 
 namespace Lawan.Tests.Game.Combat;
 
-// A jump attack the computer lands is seen to land: on the frame the hit is judged the striking fist or foot, as
-// drawn, meets the defender's drawn body, heights included. The computer jumps in from where its lists throw jump
+// A jump attack the computer lands is seen to land: on the frame the hit is judged the limb it is judged on (the one its
+// hit row names), as drawn, meets the defender's drawn body, heights included. The computer jumps in from where its lists throw jump
 // attacks (up close it jumps straight up, further out forward) and strikes near the top of the jump, at a fighter
 // standing or crouching.
 [Collection("Scene")]
@@ -42,8 +42,8 @@ public class JumpAttackTouchTests
 
     static bool JumpStrike(PLAYER_MOTION m) => m is PLMOTION_UJ_PUNCH or PLMOTION_UJ_KICK or PLMOTION_FJ_PUNCH or PLMOTION_FJ_KICK;
 
-    // The nearest distance between the striking limb and the defender's body, as drawn, on the frame the first jump
-    // attack's hit is judged; null when none was.
+    // The nearest distance between the limb the first jump attack's hit row names and the defender's body, as drawn, on
+    // the frame that hit is judged; null when none was.
     static float? Landed(AttackTrial t, float d, int pad, out bool threw, out string what)
     {
         var (com, pl) = (t.Com, t.Pl);
@@ -51,18 +51,15 @@ public class JumpAttackTouchTests
         bool thrown = false;
         float? gap = null;
         // held still only once it strikes: the jump's strike is chosen in the air
-        t.AttackOnce(d, hpBefore =>
+        t.AttackOnce(d, _ =>
         {
             var A = com.mAttackData;
             var H = A.mDataNow;
-            bool struck = t.Struck(hpBefore);
             if (A.mSeqNow != null && JumpStrike(A.mSeqNow.mAnmNo)) thrown = true;
-            if (gap == null && struck && H != null && A.mSeqNow != null && JumpStrike(A.mSeqNow.mAnmNo)
-                && H.mAttackBone is PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R or PLATTACK_COLL_NO.PLATTACK_COLL_FOOT_R)
+            if (gap == null && A.mHitFlag is 1 or 2 && H != null && A.mSeqNow != null && JumpStrike(A.mSeqNow.mAnmNo))
             {
-                var limb = DrawnTouch.Find(com.transform, H.mAttackBone == PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R ? "Skl_arm2_R" : "Skl_leg2_R");
-                gap = DrawnTouch.LimbToBody(com, limb, pl, out string part);
-                seen = $"{A.mSeqNow.mAnmNo} (radius {H.mAttackRadius:0.0}, {com.mPos.y - pl.mPos.y:0.0} above) at the {part}";
+                gap = DrawnTouch.BlowToBody(com, H.mAttackBone, pl, out string part);
+                seen = $"{A.mSeqNow.mAnmNo} ({H.mAttackBone}, radius {H.mAttackRadius:0.0}, {com.mPos.y - pl.mPos.y:0.0} above) at the {part}";
             }
         }, holds: st => st == Player.MOVESTATUS.MOVESTATUS_JATTACK, pad: pad);
         GameIO.sGamePad_Press[0] = 0;

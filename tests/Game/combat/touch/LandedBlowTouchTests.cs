@@ -5,7 +5,8 @@ using Lawan.Tests.Game.Fixtures;
 namespace Lawan.Tests.Game.Combat;
 
 // A blow the computer lands from its near and low lists, where it throws them (8 to 12), is seen to land: on the
-// frame the hit is judged the striking fist or foot, as drawn, meets the defender's drawn body, heights included.
+// frame the hit is judged the limb it is judged on (the fist, foot, forearm, shin, trunk or head its hit row names), as
+// drawn, meets the defender's drawn body, heights included.
 [Collection("Scene")]
 public class LandedBlowTouchTests
 {
@@ -69,7 +70,7 @@ public class LandedBlowTouchTests
     }
 
     // A player throws any move from anywhere, and so does the computer from 12 to 16 with a list that holds it: thrown
-    // from further out than its lunge carries it, a blow lands only where the fist or foot meets the body as drawn,
+    // from further out than its lunge carries it, a blow lands only where the limb it is judged on meets the body as drawn,
     // not on a hurt sphere that reaches out in front of it. Measured in the stage's plane, as blows are judged and as
     // the camera looks across it: a fist at the torso's edge passes a few hundredths beside it in depth.
     [Theory]
@@ -88,24 +89,21 @@ public class LandedBlowTouchTests
         Assert.True(air.Count == 0, $"fighter {fighter}: {air.Count} blows thrown from 12 to 16 landed on the air: {string.Join("; ", air.OrderByDescending(a => a.gap).Take(6).Select(a => a.what))}");
     }
 
-    // The nearest distance between the striking fist or foot and the defender's body, as drawn, on the frame the
-    // first blow struck by a fist or foot is judged (in the stage's plane alone when asked); null when none was.
+    // The nearest distance between the limb the blow is judged on (the one its hit row names) and the defender's body,
+    // as drawn, on the frame the computer's first blow of its own (not a projectile's) is judged (in the stage's plane
+    // alone when asked); null when none was.
     static float? Landed(AttackTrial t, float d, out string what, bool inStagePlane = false)
     {
         var (com, pl) = (t.Com, t.Pl);
         string seen = null;
         float? gap = null;
-        t.AttackOnce(d, hpBefore =>
+        t.AttackOnce(d, _ =>
         {
             var A = com.mAttackData;
             var H = A.mDataNow;
-            bool struck = t.Struck(hpBefore);
-            if (gap == null && struck && H != null && A.mSeqNow != null
-                && FighterClips.StrikeLimb(A.mSeqNow.mAnmNo, out _, out _) != FighterClips.Limb.None
-                && H.mAttackBone is PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R or PLATTACK_COLL_NO.PLATTACK_COLL_FOOT_R)
+            if (gap == null && A.mHitFlag is 1 or 2 && H != null && A.mSeqNow != null)
             {
-                var limb = DrawnTouch.Find(com.transform, H.mAttackBone == PLATTACK_COLL_NO.PLATTACK_COLL_HAND_R ? "Skl_hand_R" : "Skl_foot1_R");
-                gap = DrawnTouch.LimbToBody(com, limb, pl, out string part, inStagePlane);
+                gap = DrawnTouch.BlowToBody(com, H.mAttackBone, pl, out string part, inStagePlane);
                 seen = $"{A.mSeqNow.mAnmNo} ({H.mAttackBone}, radius {H.mAttackRadius:0.0}) at the {part}";
             }
         });

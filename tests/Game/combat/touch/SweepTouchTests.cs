@@ -6,8 +6,8 @@ namespace Lawan.Tests.Game.Combat;
 
 // The computer throws its sweep from close by (its close list, under 9) to 12 (its low list, from 8) at a fighter
 // standing still. Wherever it stands in that band the sweep lands, and is seen to land on the legs: on the frame the
-// hit is judged the drawn foot meets the defender's drawn legs, in 3D, and has not gone through them and out past
-// their far side.
+// hit is judged the limb its hit row names, as drawn, meets the defender's drawn legs, in 3D, and has not gone through
+// them and out past their far side.
 [Collection("Scene")]
 public class SweepTouchTests
 {
@@ -32,8 +32,8 @@ public class SweepTouchTests
             {
                 var A = com.mAttackData;
                 bool struck = t.Struck(hpBefore);
-                if (seen != null || !struck || A.mSeqNow == null || A.mSeqNow.mAnmNo != PLAYER_MOTION.PLMOTION_S_KICK) return;
-                seen = Where(com, pl);
+                if (seen != null || !struck || A.mSeqNow == null || A.mSeqNow.mAnmNo != PLAYER_MOTION.PLMOTION_S_KICK || A.mDataNow == null) return;
+                seen = Where(com, A.mDataNow.mAttackBone, pl);
             });
             if (!started) wrong.Add($"at {d:0}: not thrown");
             else if (seen == null) wrong.Add($"at {d:0}: did not land");
@@ -42,10 +42,10 @@ public class SweepTouchTests
         Assert.True(wrong.Count == 0, $"fighter {fighter}'s sweep at a standing fighter {IdleMatch.NewPlayersFighter}: {string.Join("; ", wrong)}");
     }
 
-    // Empty when the striking foot meets the legs and stops in them; else what is wrong.
-    static string Where(Player com, Player pl)
+    // Empty when the limb the sweep is judged on (its hit row's) meets the legs and stops in them; else what is wrong.
+    static string Where(Player com, PLATTACK_COLL_NO blow, Player pl)
     {
-        DrawnTouch.Parts(com, DrawnTouch.Find(com.transform, "Skl_leg2_R"), sFoot);
+        DrawnTouch.BlowLimb(com, blow, sFoot);
         sLegs.Clear();
         foreach (var bone in sLegBones)
         {
