@@ -66,6 +66,25 @@ public class HighFighterFramingTests
     }
 
     [Theory]
+    // window, each fighter's place and its body's depth: both bodies wholly above the camera, as a jump attack meets
+    // a fighter flung higher (13 against 13, difficulty 0, random pads, frame 1248 of the match)
+    [InlineData(1280, 720, -62.67f, 12.01f, -76.42f, 17.21f, 2f)]
+    [InlineData(1280, 720, -7f, 12f, 7f, 17f, 6f)]
+    public void Two_fighters_high_in_the_air_stay_whole(int w, int h, float x0, float y0, float x1, float y1, float depth)
+    {
+        var rig = new CameraRig(w, h);
+        CameraRig.Place(rig.p0, x0, y0, x0 < x1 ? 0 : 1);
+        CameraRig.Place(rig.p1, x1, y1, x0 < x1 ? 1 : 0);
+        CameraRig.Body(rig.p0, new Vector3(x0, y0 + Height * 0.5f, 0f), new Vector3(3f, Height, depth));
+        CameraRig.Body(rig.p1, new Vector3(x1, y1 + Height * 0.5f, 0f), new Vector3(3f, Height, depth));
+        rig.cam.SetupNormalCamera();
+        rig.host.Step(1);
+
+        string cut = rig.Cut();
+        Assert.True(cut == null, cut + "; the camera looks at y " + rig.cam.mAt.y + " from z " + rig.cam.mPos.z);
+    }
+
+    [Theory]
     // window: two fighters standing at the round's start, whose framing the tracking gives unchanged where it shows them whole
     [InlineData(960, 720, -112.6667f)]
     [InlineData(1280, 720, -84.5f)]
