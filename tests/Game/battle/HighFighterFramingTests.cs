@@ -103,6 +103,37 @@ public class HighFighterFramingTests
         Assert.Equal(9f, rig.cam.mAt.y, 4);
     }
 
+    // The fit keeps each fighter's meshes from frame to frame: a part put on a fighter after the fit has seen it, a
+    // part's mesh grown and a part switched back on are framed in the frame they show.
+    [Theory]
+    [InlineData("added")]
+    [InlineData("grown")]
+    [InlineData("switched on")]
+    public void A_part_that_changes_after_the_fit_saw_the_body_is_framed(string change)
+    {
+        var rig = new CameraRig();
+        CameraRig.Body(rig.p0, new Vector3(-8f, Height * 0.5f, 0f), new Vector3(3f, Height, 2f));
+        CameraRig.Body(rig.p1, new Vector3(8f, Height * 0.5f, 0f), new Vector3(3f, Height, 2f));
+        if (change != "added") CameraRig.Body(rig.p1, new Vector3(8f, Height + 1f, 0f), new Vector3(1f, 1f, 1f));
+        var part = change != "added" ? rig.p1.transform.GetChild(rig.p1.transform.childCount - 1).gameObject : null;
+        if (change == "switched on") part.SetActive(false);
+        rig.cam.SetupNormalCamera();
+        rig.host.Step(1);
+        Assert.Null(rig.Cut());
+        // a pole held high over the head
+        if (change == "added") CameraRig.Body(rig.p1, new Vector3(8f, 40f, 0f), new Vector3(1f, 12f, 1f));
+        else
+        {
+            part.transform.position = new Vector3(8f, 40f, 0f);
+            part.transform.localScale = new Vector3(1f, 12f, 1f);
+            if (change == "switched on") part.SetActive(true);
+        }
+        rig.cam.SetupNormalCamera();
+        rig.host.Step(1);
+        string cut = rig.Cut();
+        Assert.True(cut == null, cut + "; the camera looks at y " + rig.cam.mAt.y + " from z " + rig.cam.mPos.z);
+    }
+
     [Fact]
     public void Fitting_the_bodies_allocates_nothing()
     {
