@@ -66,6 +66,25 @@ public class HighFighterFramingTests
     }
 
     [Theory]
+    // window, each fighter's place and its body's depth: both bodies wholly above the camera, as a jump attack meets
+    // a fighter flung higher (13 against 13, difficulty 0, random pads, frame 1248 of the match)
+    [InlineData(1280, 720, -62.67f, 12.01f, -76.42f, 17.21f, 2f)]
+    [InlineData(1280, 720, -7f, 12f, 7f, 17f, 6f)]
+    public void Two_fighters_high_in_the_air_stay_whole(int w, int h, float x0, float y0, float x1, float y1, float depth)
+    {
+        var rig = new CameraRig(w, h);
+        CameraRig.Place(rig.p0, x0, y0, x0 < x1 ? 0 : 1);
+        CameraRig.Place(rig.p1, x1, y1, x0 < x1 ? 1 : 0);
+        CameraRig.Body(rig.p0, new Vector3(x0, y0 + Height * 0.5f, 0f), new Vector3(3f, Height, depth));
+        CameraRig.Body(rig.p1, new Vector3(x1, y1 + Height * 0.5f, 0f), new Vector3(3f, Height, depth));
+        rig.cam.SetupNormalCamera();
+        rig.host.Step(1);
+
+        string cut = rig.Cut();
+        Assert.True(cut == null, cut + "; the camera looks at y " + rig.cam.mAt.y + " from z " + rig.cam.mPos.z);
+    }
+
+    [Theory]
     // window: two fighters standing at the round's start, whose framing the tracking gives unchanged where it shows them whole
     [InlineData(960, 720, -112.6667f)]
     [InlineData(1280, 720, -84.5f)]
@@ -82,6 +101,37 @@ public class HighFighterFramingTests
         Assert.Null(rig.Cut());
         Assert.Equal(z, rig.cam.mPos.z, 3);
         Assert.Equal(9f, rig.cam.mAt.y, 4);
+    }
+
+    // The fit keeps each fighter's meshes from frame to frame: a part put on a fighter after the fit has seen it, a
+    // part's mesh grown and a part switched back on are framed in the frame they show.
+    [Theory]
+    [InlineData("added")]
+    [InlineData("grown")]
+    [InlineData("switched on")]
+    public void A_part_that_changes_after_the_fit_saw_the_body_is_framed(string change)
+    {
+        var rig = new CameraRig();
+        CameraRig.Body(rig.p0, new Vector3(-8f, Height * 0.5f, 0f), new Vector3(3f, Height, 2f));
+        CameraRig.Body(rig.p1, new Vector3(8f, Height * 0.5f, 0f), new Vector3(3f, Height, 2f));
+        if (change != "added") CameraRig.Body(rig.p1, new Vector3(8f, Height + 1f, 0f), new Vector3(1f, 1f, 1f));
+        var part = change != "added" ? rig.p1.transform.GetChild(rig.p1.transform.childCount - 1).gameObject : null;
+        if (change == "switched on") part.SetActive(false);
+        rig.cam.SetupNormalCamera();
+        rig.host.Step(1);
+        Assert.Null(rig.Cut());
+        // a pole held high over the head
+        if (change == "added") CameraRig.Body(rig.p1, new Vector3(8f, 40f, 0f), new Vector3(1f, 12f, 1f));
+        else
+        {
+            part.transform.position = new Vector3(8f, 40f, 0f);
+            part.transform.localScale = new Vector3(1f, 12f, 1f);
+            if (change == "switched on") part.SetActive(true);
+        }
+        rig.cam.SetupNormalCamera();
+        rig.host.Step(1);
+        string cut = rig.Cut();
+        Assert.True(cut == null, cut + "; the camera looks at y " + rig.cam.mAt.y + " from z " + rig.cam.mPos.z);
     }
 
     [Fact]

@@ -239,6 +239,9 @@ public partial class GameCamera : MonoBehaviour
                     dist = need;
                     Span(camY, dist);
                 }
+                // bodies wholly above the camera (or below it) have their lowest (highest) sight line on the far
+                // side, so the nearest depth falls short there: the camera steps back until the span fits
+                if (mFitUp - mFitDown > above + below) dist = StandBackFor(camY, dist, above + below);
             }
             float low = mFitUp - above, high = mFitDown + below;
             tilt = MathF.Atan((mAt.y - camY) / dist);
@@ -353,6 +356,28 @@ public partial class GameCamera : MonoBehaviour
             if (mn.y < mFitBottom) mFitBottom = mn.y;
             if (mn.z < mFitNear) mFitNear = mn.z;
         }
+    }
+
+    // The least distance past dist (to a ten-thousandth or so) at which the boxes' sight lines span no more than room;
+    // leaves the span taken there.
+    float StandBackFor(float camY, float dist, float room)
+    {
+        float lo = dist, hi = dist;
+        for (int i = 0; i < 32; i++)
+        {
+            lo = hi;
+            hi = hi * 1.25f + 1f;
+            Span(camY, hi);
+            if (mFitUp - mFitDown <= room) break;
+        }
+        for (int i = 0; i < 16; i++)
+        {
+            float mid = (lo + hi) * 0.5f;
+            Span(camY, mid);
+            if (mFitUp - mFitDown <= room) hi = mid; else lo = mid;
+        }
+        Span(camY, hi);
+        return hi;
     }
 
     // The least distance at which every box corner lies inside the picture's sides, the camera tilted by tilt
