@@ -108,6 +108,28 @@ public class StepPassTests
         b.enabled = true;
     }
 
+    // Made in a late step, destroyed at once by an earlier or a later one, switched off by its own step, started again.
+    [Fact]
+    public void Objects_made_destroyed_and_switched_in_the_steps_are_stepped_as_a_full_pass_would()
+    {
+        var host = new HeadlessHost();
+        var a = new GameObject("a").AddComponent<Acts>();
+        var b = new GameObject("b").AddComponent<Acts>(); b.Tag = "b";
+        var c = new GameObject("c").AddComponent<Acts>(); c.Tag = "c";
+        var d = new GameObject("d").AddComponent<Acts>(); d.Tag = "d";
+        host.Step();
+        sLog.Clear();
+        b.OnUpdate = () => { EngineObject.DestroyImmediate(c.gameObject); b.enabled = false; };
+        b.OnLate = () => sLog.Add("never");
+        d.OnLate = () => { var e = new GameObject("e").AddComponent<Acts>(); e.Tag = "e"; EngineObject.DestroyImmediate(a.gameObject); };
+        host.Step();
+        sLog.Add("|");
+        d.OnUpdate = () => { b.enabled = true; b.StartAgain(); d.StartAgain(); };
+        host.Step(2);
+        Assert.Equal("a.Update b.Update d.Update a.LateUpdate d.LateUpdate e.Start | d.Update e.Update e.LateUpdate "
+            + "b.Start d.Start b.Update d.Update e.Update b.LateUpdate never d.LateUpdate e.LateUpdate", string.Join(" ", sLog));
+    }
+
     // A start that throws (its report thrown on, as in a test) leaves those after it to start in a later frame.
     [Fact]
     public void Starts_left_by_a_throwing_start_run_in_a_later_frame()
