@@ -59,4 +59,33 @@ public class FighterLowestPointTests
         EngineObject.DestroyImmediate(go);
         Assert.True(differing == 0, $"the lowest point differs in {differing} of {poses} poses (the first ones):\n" + string.Join("\n", differ));
     }
+
+    // A pose met again gets its kept answer: one a little away from a kept one (any joint, any part of its turn)
+    // is worked out afresh, and the kept one is still given for the pose itself.
+    [Fact]
+    public void A_kept_answer_is_given_only_for_the_same_pose()
+    {
+        var turns = new Quaternion[FighterModel.JointCount];
+        for (int i = 0; i < turns.Length; i++) turns[i] = Quaternion.Euler(i % 3 == 0 ? -40f : 25f, 0f, 0f);
+        var root = new Vector3(0f, 0.3f, 0f);
+        int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+        int kept = Bits(FighterModel.LowestPoint(turns, root));
+        Assert.Equal(Bits(FighterModel.LowestPointOfEveryPart(turns, root)), kept);
+        var wrong = new List<string>();
+        for (int j = 0; j < turns.Length; j++)
+        {
+            var held = turns[j];
+            for (int c = 0; c < 4; c++)
+            {
+                var q = held;
+                static float Nudge(float f) => f + 0.02f;
+                switch (c) { case 0: q.x = Nudge(q.x); break; case 1: q.y = Nudge(q.y); break; case 2: q.z = Nudge(q.z); break; default: q.w = Nudge(q.w); break; }
+                turns[j] = q;
+                if (Bits(FighterModel.LowestPoint(turns, root)) != Bits(FighterModel.LowestPointOfEveryPart(turns, root))) wrong.Add($"joint {j} part {c}");
+                turns[j] = held;
+                if (Bits(FighterModel.LowestPoint(turns, root)) != kept) wrong.Add($"joint {j} part {c} restored");
+            }
+        }
+        Assert.Empty(wrong);
+    }
 }

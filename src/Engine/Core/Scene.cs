@@ -136,14 +136,23 @@ public sealed class Scene
     {
         if (!mStartsPending) return;
         mStartsPending = false;
-        for (int i = 0; i < n; i++)
+        try
         {
-            var b = list[i];
-            if (!b.mStarted && !b.mDestroyed && b.isActiveAndEnabled)
+            for (int i = 0; i < n; i++)
             {
-                b.mStarted = true;
-                try { b.Start(); } catch (Exception e) { Report(e, b, "Start"); }
+                var b = list[i];
+                if (!b.mStarted && !b.mDestroyed && b.isActiveAndEnabled)
+                {
+                    b.mStarted = true;
+                    try { b.Start(); } catch (Exception e) { Report(e, b, "Start"); }
+                }
             }
+        }
+        catch
+        {
+            // a start's report thrown on (as tests have it) leaves the rest of the pass to a later frame's pass
+            mStartsPending = true;
+            throw;
         }
     }
 

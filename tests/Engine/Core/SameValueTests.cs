@@ -1,0 +1,122 @@
+namespace Lawan.Tests.Engine;
+
+// Setting what is already held is skipped, and lookups are kept between changes: each must give what the full work
+// would have.
+[Collection("Scene")]
+public class SameValueTests
+{
+    static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+
+    [Fact]
+    public void A_transform_set_to_its_value_still_follows_its_parent_and_tells_signed_zeros_apart()
+    {
+        _ = new HeadlessHost();
+        var parent = new GameObject("p").transform;
+        var child = new GameObject("c").transform;
+        child.SetParent(parent, false);
+        child.localPosition = new Vector3(1f, 0f, 0f);
+        Assert.Equal(1f, child.position.x);
+        parent.localPosition = new Vector3(0f, 5f, 0f);
+        child.localPosition = new Vector3(1f, 0f, 0f);
+        Assert.Equal(5f, child.position.y);
+        // -0 is another value: its world place keeps its sign
+        child.SetParent(null, false);
+        child.localPosition = Vector3.zero;
+        Assert.Equal(0, Bits(child.position.x));
+        child.localPosition = new Vector3(-0f, 0f, 0f);
+        Assert.Equal(Bits(-0f), Bits(child.position.x));
+        child.localPosition = new Vector3(float.NaN, 0f, 0f);
+        Assert.True(float.IsNaN(child.position.x));
+        child.localPosition = new Vector3(float.NaN, 0f, 0f);
+        child.localPosition = new Vector3(2f, 0f, 0f);
+        Assert.Equal(2f, child.position.x);
+        child.localRotation = Quaternion.Euler(0f, 90f, 0f);
+        child.SetLocalPositionAndRotation(new Vector3(2f, 0f, 0f), Quaternion.Euler(0f, 90f, 0f));
+        Assert.Equal(Quaternion.Euler(0f, 90f, 0f).y, child.rotation.y);
+    }
+
+    // The turn from Euler angles, as worked out before the zero angles were skipped.
+    static Quaternion EulerInFull(float ex, float ey, float ez)
+    {
+        float hx = ex * Mathf.Deg2Rad * 0.5f, hy = ey * Mathf.Deg2Rad * 0.5f, hz = ez * Mathf.Deg2Rad * 0.5f;
+        var qx = new Quaternion(MathF.Sin(hx), 0f, 0f, MathF.Cos(hx));
+        var qy = new Quaternion(0f, MathF.Sin(hy), 0f, MathF.Cos(hy));
+        var qz = new Quaternion(0f, 0f, MathF.Sin(hz), MathF.Cos(hz));
+        return qy * qx * qz;
+    }
+
+    [Fact]
+    public void Euler_is_the_full_turn_to_the_bit()
+    {
+        // signed zeros, angles whose half underflows to zero, NaN and infinity among plain ones
+        var cases = new (float x, float y, float z)[]
+        {
+            (0f, 0f, 0f), (-0f, -0f, -0f), (30f, 0f, 0f), (30f, -0f, 0f), (-0f, 0f, 45f), (1e-45f, 1e-45f, 1e-45f),
+            (float.NaN, 0f, 0f), (0f, float.NaN, float.PositiveInfinity), (-170f, 33f, 0f), (0f, 0f, -0f),
+        };
+        foreach (var (x, y, z) in cases)
+        {
+            var a = Quaternion.Euler(x, y, z);
+            var b = EulerInFull(x, y, z);
+            Assert.True((Bits(b.x), Bits(b.y), Bits(b.z), Bits(b.w)) == (Bits(a.x), Bits(a.y), Bits(a.z), Bits(a.w)),
+                $"Euler({x:R}, {y:R}, {z:R}) is {a.x:R} {a.y:R} {a.z:R} {a.w:R}, in full {b.x:R} {b.y:R} {b.z:R} {b.w:R}");
+        }
+    }
+
+    [Fact]
+    public void A_mesh_renderer_draws_the_filter_as_it_stands()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject("m");
+        var r = go.AddComponent<MeshRenderer>();
+        Assert.Null(r.DrawnMesh);
+        var f = go.AddComponent<MeshFilter>();
+        Assert.Null(r.DrawnMesh);
+        var m1 = new Mesh();
+        var m2 = new Mesh();
+        f.sharedMesh = m1;
+        Assert.Same(m1, r.DrawnMesh);
+        f.sharedMesh = m2;
+        Assert.Same(m2, r.DrawnMesh);
+        EngineObject.Destroy(f);
+        host.Step();
+        Assert.Null(r.DrawnMesh);
+        var g = go.AddComponent<MeshFilter>();
+        g.sharedMesh = m1;
+        Assert.Same(m1, r.DrawnMesh);
+        var copy = EngineObject.Instantiate(go);
+        var cf = copy.GetComponent<MeshFilter>();
+        cf.sharedMesh = m2;
+        Assert.Same(m2, copy.GetComponent<MeshRenderer>().DrawnMesh);
+        Assert.Same(m1, r.DrawnMesh);
+        EngineObject.DestroyImmediate(g);
+        Assert.Null(r.DrawnMesh);
+    }
+
+    [Fact]
+    public void Every_speed_reaches_states_set_alone_and_added_while_paused()
+    {
+        _ = new HeadlessHost();
+        var anim = new GameObject("a").AddComponent<Animation>();
+        anim.AddClip(new AnimationClip("idle") { length = 1f }, "idle");
+        anim.SetEverySpeed(0f);
+        anim.AddClip(new AnimationClip("walk") { length = 1f }, "walk");
+        anim.SetEverySpeed(0f);
+        Assert.Equal(0f, anim["walk"].speed);
+        anim["idle"].speed = 2f;
+        anim["idle"].speed = 0f;
+        anim.SetEverySpeed(0f);
+        anim["idle"].speed = 3f;
+        anim.SetEverySpeed(0f);
+        Assert.Equal(0f, anim["idle"].speed);
+        anim.SetEverySpeed(-0f);
+        Assert.Equal(Bits(-0f), Bits(anim["walk"].speed));
+        var copy = EngineObject.Instantiate(anim.gameObject).GetComponent<Animation>();
+        copy["walk"].speed = 1f;
+        copy.SetEverySpeed(-0f);
+        Assert.Equal(Bits(-0f), Bits(copy["walk"].speed));
+        anim.AddClip(new AnimationClip("walk") { length = 1f }, "walk");
+        anim.SetEverySpeed(-0f);
+        Assert.Equal(Bits(-0f), Bits(anim["walk"].speed));
+    }
+}
