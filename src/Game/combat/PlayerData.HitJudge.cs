@@ -8,7 +8,8 @@ public partial class PlayerData
     // Below this height a fighter is out of the push-apart for the frame.
     const float PUSH_FLOOR_Y = -5.0f;
     internal const float PUSH_AIR_LIFT = 2.0f;
-    // How far above the other a body in the air must be to pass over it in a fight of two: a body's height and the lift.
+    // How far above the other a body in the air coming down must be to pass over it in a fight of two: a body's height
+    // and the lift.
     internal const float PUSH_PASS_OVER = 13.0f;
     const float PUSH_ORDER_GAP = 0.01f;
 
@@ -70,8 +71,9 @@ public partial class PlayerData
         if (emId < SLOT_MAX && sPushDone[emId].frame == Time.frameCount) sPushDone[emId].movedA = hero.mPos.x - x0;
     }
 
-    /// <summary>How far apart in height a body in the air and one on the ground pass each other without a push.</summary>
-    internal static float PassOver(float rA, float rB, bool heroField) => heroField ? rA + rB : PUSH_PASS_OVER;
+    /// <summary>How far apart in height a body in the air and one on the ground pass each other without a push; coming
+    /// down is whether the body in the air is lower than at the last push, in a fight of two.</summary>
+    internal static float PassOver(float rA, float rB, bool comingDown) => comingDown ? PUSH_PASS_OVER : rA + rB;
 
     static void PushApart(Player A, Player B, int pair, bool heroSide = false)
     {
@@ -91,6 +93,7 @@ public partial class PlayerData
         done.foundB = posB.x;
         done.movedA = done.movedB = 0f;
         float oldA = heroSide ? PA.mHeroSideX : PA.mOldPushPos.x, oldB = PB.mOldPushPos.x;
+        float wasUp = A.mJumpFlag ? PA.mOldPushPos.y : PB.mOldPushPos.y;
         bool jA = heroSide ? PA.mHeroSideJump : PA.mOldJumpFlag, jB = PB.mOldJumpFlag;
         PA.mOldPushPos = posA;
         PB.mOldPushPos = posB;
@@ -127,10 +130,13 @@ public partial class PlayerData
             if (dh < 0f) dh = -dh;
             // Passing over once the push spheres are their two radii apart in height would let a jumper through with its
             // feet at the other's knees: a jump that comes down on the other would be drawn with its legs and hips in
-            // the other's head and chest until it lands. In a fight of two a body in the air passes over only a body's
-            // height above the other, and below that the push sets the two apart as on the ground. The hero's wave
-            // field keeps the two radii, so the hero still jumps over the enemies before him.
-            if (dh >= PassOver(rA, rB, heroSide)) return;
+            // the other's head and chest until it lands. In a fight of two a body in the air coming down passes over only
+            // a body's height above the other, and below that the push sets the two apart on the sides they stand on now,
+            // so one already past the other's middle lands on the far side. On the way up the two radii are kept, or most
+            // fighters, whose jumps top out under a body's height, could never jump over the other. The hero's wave field
+            // keeps the two radii throughout, so the hero still jumps over the enemies before him.
+            bool comingDown = !heroSide && (A.mJumpFlag ? posA.y : posB.y) < wasUp;
+            if (dh >= PassOver(rA, rB, comingDown)) return;
             aLeft = posA.x < posB.x;
         }
 
