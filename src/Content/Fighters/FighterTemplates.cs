@@ -16,7 +16,8 @@ public static class FighterTemplates
     /// <summary>Resource path the template is registered under.</summary>
     public static string Path(int type) => "Game/Prefabs/Player/" + Name(type);
 
-    // Stand-in tuning, one row per look-alike group; types pick a row and add a small spread of their own.
+    // Stand-in tuning, one row per look-alike group; types pick a row and add a small spread of their own. Every row
+    // tops its jump a body's height over a standing fighter, so a forward jump from close by clears it coming down.
     //  walk  dash  jumpY  jumpGY   fjumpX fjumpGX bjumpX bjumpGX fstepX fstepGX bstepX bstepGX bstepY bstepGY def rel
     static readonly float[][] sBase =
     {

@@ -132,9 +132,9 @@ public partial class PlayerData
             // feet at the other's knees: a jump that comes down on the other would be drawn with its legs and hips in
             // the other's head and chest until it lands. In a fight of two a body in the air coming down passes over only
             // a body's height above the other, and below that the push sets the two apart on the sides they stand on now,
-            // so one already past the other's middle lands on the far side. On the way up the two radii are kept, or most
-            // fighters, whose jumps top out under a body's height, could never jump over the other. The hero's wave field
-            // keeps the two radii throughout, so the hero still jumps over the enemies before him.
+            // so one already past the other's middle lands on the far side. On the way up and hovering the two radii are
+            // kept, or a jump from close by would be pushed back as it rises and never get over the other. The hero's wave
+            // field keeps the two radii throughout, so the hero still jumps over the enemies before him.
             bool comingDown = !heroSide && (A.mJumpFlag ? posA.y : posB.y) < wasUp;
             if (dh >= PassOver(rA, rB, comingDown)) return;
             aLeft = posA.x < posB.x;
