@@ -16,14 +16,13 @@ public static class FighterTemplates
     /// <summary>Resource path the template is registered under.</summary>
     public static string Path(int type) => "Game/Prefabs/Player/" + Name(type);
 
-    // Stand-in tuning, one row per look-alike group; types pick a row and add a small spread of their own. Every row
-    // tops its jump a body's height over a standing fighter, so a forward jump from close by clears it coming down.
+    // Stand-in tuning, one row per look-alike group; types pick a row and add a small spread of their own.
     //  walk  dash  jumpY  jumpGY   fjumpX fjumpGX bjumpX bjumpGX fstepX fstepGX bstepX bstepGX bstepY bstepGY def rel
     static readonly float[][] sBase =
     {
-        new[] { 0.5f, 0.8f, 1.5f, -0.098f, 0.45f, 0f, -0.4f, 0f, 1.2f, -0.1f, 1.0f, -0.05f, 0.8f, -0.16f, 10f, 10f }, // balanced
+        new[] { 0.5f, 0.8f, 1.4f, -0.098f, 0.45f, 0f, -0.4f, 0f, 1.2f, -0.1f, 1.0f, -0.05f, 0.8f, -0.16f, 10f, 10f }, // balanced
         new[] { 0.6f, 0.9f, 1.5f, -0.098f, 0.5f, 0f, -0.45f, 0f, 1.3f, -0.1f, 1.1f, -0.05f, 0.8f, -0.16f, 8f, 10f },  // quick
-        new[] { 0.4f, 0.7f, 1.5f, -0.098f, 0.4f, 0f, -0.35f, 0f, 1.1f, -0.1f, 0.9f, -0.05f, 0.7f, -0.16f, 14f, 10f }, // heavy
+        new[] { 0.4f, 0.7f, 1.3f, -0.098f, 0.4f, 0f, -0.35f, 0f, 1.1f, -0.1f, 0.9f, -0.05f, 0.7f, -0.16f, 14f, 10f }, // heavy
     };
 
     // Types that hover in the air on their gauge.

@@ -75,6 +75,19 @@ public partial class PlayerData
     /// down is whether the body in the air is lower than at the last push, in a fight of two.</summary>
     internal static float PassOver(float rA, float rB, bool comingDown) => comingDown ? PUSH_PASS_OVER : rA + rB;
 
+    // Whether a body in the air, at x, comes down on its flight's course at least reach past the other's middle at
+    // other, on the far side from where it is now.
+    static bool LandsClearPast(Player J, float x, float other, float reach)
+    {
+        float vy = J.mRateY, gy = J.mRateGY, y = J.mPos.y;
+        float t;
+        if (gy < 0f) t = (-vy - MathF.Sqrt(MathF.Max(0f, vy * vy - 2f * gy * y))) / gy;
+        else if (vy < 0f) t = -y / vy;
+        else return false;
+        float land = x + J.mRateX * t + 0.5f * J.mRateGX * t * t;
+        return x < other ? land - other >= reach : other - land >= reach;
+    }
+
     static void PushApart(Player A, Player B, int pair, bool heroSide = false)
     {
         if (A == null || B == null) return;
@@ -130,12 +143,14 @@ public partial class PlayerData
             if (dh < 0f) dh = -dh;
             // Passing over once the push spheres are their two radii apart in height would let a jumper through with its
             // feet at the other's knees: a jump that comes down on the other would be drawn with its legs and hips in
-            // the other's head and chest until it lands. In a fight of two a body in the air coming down passes over only
-            // a body's height above the other, and below that the push sets the two apart on the sides they stand on now,
-            // so one already past the other's middle lands on the far side. On the way up and hovering the two radii are
-            // kept, or a jump from close by would be pushed back as it rises and never get over the other. The hero's wave
-            // field keeps the two radii throughout, so the hero still jumps over the enemies before him.
-            bool comingDown = !heroSide && (A.mJumpFlag ? posA.y : posB.y) < wasUp;
+            // the other's head and chest until it lands. In a fight of two a body in the air coming down onto the other
+            // passes over only a body's height above it, and below that the push sets the two apart on the sides they
+            // stand on now. Held so on the way up as well, or whenever it comes down, most fighters, whose jumps top out
+            // under a body's height, could never jump over the other: on the way up, hovering, and coming down clear of
+            // the other's far side, the two radii are kept. The hero's wave field keeps the two radii throughout, so the
+            // hero still jumps over the enemies before him.
+            bool comingDown = !heroSide && (A.mJumpFlag ? posA.y : posB.y) < wasUp
+                && !LandsClearPast(A.mJumpFlag ? A : B, A.mJumpFlag ? posA.x : posB.x, A.mJumpFlag ? posB.x : posA.x, rA + rB + cA.x + cB.x);
             if (dh >= PassOver(rA, rB, comingDown)) return;
             aLeft = posA.x < posB.x;
         }
