@@ -133,26 +133,35 @@ public class HitResolutionTests
         Assert.Equal(aAir || ay < -5f, A.mAttackData.mOldJumpFlag);
     }
 
-    // On the way up, or hovering level, a body in the air passes over the other once the spheres are their two radii
-    // (3.2) apart in height, the lift of 2 counted: a jump from close by rises over the other instead of being pushed back.
-    public static IEnumerable<object[]> PushesGoingUp => new[]
+    // Hovering level, or on a course that sets it down clear of the other's far side, a body in the air passes over the
+    // other once the spheres are their two radii (3.2) apart in height, the lift of 2 counted: a jump from close by goes
+    // over the other instead of being pushed back. Straight up it is held a body's height above the other.
+    public static IEnumerable<object[]> PushesPassingOver => new[]
     {
-        // name, A y, how far A rose since the last push, expected A x, B x
-        new object[] { "rising at head height: passes over", 6f, 1f, 0.5f, 1f },
-        new object[] { "hovering level at head height: passes over", 6f, 0f, 0.5f, 1f },
-        new object[] { "rising the two radii up: passes over", 1.3f, 1f, 0.5f, 1f },
-        new object[] { "rising just under the two radii up: the current sides decide", 1.1f, 1f, -0.85f, 2.35f },
+        // name, A y, how far A rose since the last push, A's speed along x and up, expected A x, B x
+        new object[] { "straight up at head height: set apart", 6f, 1f, 0f, 1f, -0.85f, 2.35f },
+        new object[] { "hovering level at head height: passes over", 6f, 0f, 0f, 0f, 0.5f, 1f },
+        new object[] { "hovering level the two radii up: passes over", 1.3f, 0f, 0f, 0f, 0.5f, 1f },
+        new object[] { "hovering level just under the two radii up: the current sides decide", 1.1f, 0f, 0f, 0f, -0.85f, 2.35f },
+        // (rising at 1.5 it lands in 34.2 frames, at 17.6)
+        new object[] { "rising at head height to land clear past: passes over", 6f, 1f, 0.5f, 1.5f, 0.5f, 1f },
+        // (falling at 1 with the jump's fall of 0.098 a frame, it lands in 4.85 frames: at 7.8, and at 3.9, 2.9 past)
+        new object[] { "coming down at head height to land clear past: passes over", 6f, -1f, 1.5f, -1f, 0.5f, 1f },
+        new object[] { "coming down at head height to land just short of clear: set apart", 6f, -1f, 0.7f, -1f, -0.85f, 2.35f },
     };
 
     [Theory]
-    [MemberData(nameof(PushesGoingUp))]
-    public void Push_apart_of_a_body_going_up(string name, float ay, float rose, float expA, float expB)
+    [MemberData(nameof(PushesPassingOver))]
+    public void Push_apart_of_a_body_passing_over(string name, float ay, float rose, float vx, float vy, float expA, float expB)
     {
         _ = name;
         var f = new Fight();
         var A = f.Add(0, 0.5f, ay);
         var B = f.Add(1, 1f);
         A.mJumpFlag = true;
+        A.mRateX = vx;
+        A.mRateY = vy;
+        A.mRateGY = -0.098f;
         A.mAttackData.mOldPushPos.x = -1f;
         B.mAttackData.mOldPushPos.x = 1f;
         A.mAttackData.mOldJumpFlag = true;
