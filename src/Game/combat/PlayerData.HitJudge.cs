@@ -8,7 +8,8 @@ public partial class PlayerData
     // Below this height a fighter is out of the push-apart for the frame.
     const float PUSH_FLOOR_Y = -5.0f;
     internal const float PUSH_AIR_LIFT = 2.0f;
-    // How far above the other a body in the air must be to pass over it in a fight of two: a body's height and the lift.
+    // How far above the other a body in the air must be to pass over it in a fight of two, but for one going over it:
+    // a body's height and the lift.
     internal const float PUSH_PASS_OVER = 13.0f;
     const float PUSH_ORDER_GAP = 0.01f;
 
@@ -70,8 +71,22 @@ public partial class PlayerData
         if (emId < SLOT_MAX && sPushDone[emId].frame == Time.frameCount) sPushDone[emId].movedA = hero.mPos.x - x0;
     }
 
-    /// <summary>How far apart in height a body in the air and one on the ground pass each other without a push.</summary>
-    internal static float PassOver(float rA, float rB, bool heroField) => heroField ? rA + rB : PUSH_PASS_OVER;
+    /// <summary>How far apart in height a body in the air and one on the ground pass each other without a push; held is
+    /// a fight of two's body in the air that neither hovers level nor flies on to come down clear past the other.</summary>
+    internal static float PassOver(float rA, float rB, bool held) => held ? PUSH_PASS_OVER : rA + rB;
+
+    // Whether a body in the air, at x, comes down on its flight's course at least reach past the other's middle at
+    // other, on the far side from where it is now.
+    static bool LandsClearPast(Player J, float x, float other, float reach)
+    {
+        float vy = J.mRateY, gy = J.mRateGY, y = J.mPos.y;
+        float t;
+        if (gy < 0f) t = (-vy - MathF.Sqrt(MathF.Max(0f, vy * vy - 2f * gy * y))) / gy;
+        else if (vy < 0f) t = -y / vy;
+        else return false;
+        float land = x + J.mRateX * t + 0.5f * J.mRateGX * t * t;
+        return x < other ? land - other >= reach : other - land >= reach;
+    }
 
     static void PushApart(Player A, Player B, int pair, bool heroSide = false)
     {
@@ -91,6 +106,7 @@ public partial class PlayerData
         done.foundB = posB.x;
         done.movedA = done.movedB = 0f;
         float oldA = heroSide ? PA.mHeroSideX : PA.mOldPushPos.x, oldB = PB.mOldPushPos.x;
+        float wasUp = A.mJumpFlag ? PA.mOldPushPos.y : PB.mOldPushPos.y;
         bool jA = heroSide ? PA.mHeroSideJump : PA.mOldJumpFlag, jB = PB.mOldJumpFlag;
         PA.mOldPushPos = posA;
         PB.mOldPushPos = posB;
@@ -128,9 +144,14 @@ public partial class PlayerData
             // Passing over once the push spheres are their two radii apart in height would let a jumper through with its
             // feet at the other's knees: a jump that comes down on the other would be drawn with its legs and hips in
             // the other's head and chest until it lands. In a fight of two a body in the air passes over only a body's
-            // height above the other, and below that the push sets the two apart as on the ground. The hero's wave
-            // field keeps the two radii, so the hero still jumps over the enemies before him.
-            if (dh >= PassOver(rA, rB, heroSide)) return;
+            // height above the other, and below that the push sets the two apart on the sides they stand on now. Held so
+            // throughout, most fighters, whose jumps top out under a body's height, could never jump over the other: a
+            // body whose flight sets it down clear of the other's far side, and one hovering level, keep the two radii.
+            // The hero's wave field keeps the two radii throughout, so the hero still jumps over the enemies before him.
+            float yJ = A.mJumpFlag ? posA.y : posB.y;
+            bool held = !heroSide && yJ != wasUp
+                && !LandsClearPast(A.mJumpFlag ? A : B, A.mJumpFlag ? posA.x : posB.x, A.mJumpFlag ? posB.x : posA.x, rA + rB + cA.x + cB.x);
+            if (dh >= PassOver(rA, rB, held)) return;
             aLeft = posA.x < posB.x;
         }
 

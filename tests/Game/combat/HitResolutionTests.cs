@@ -98,8 +98,8 @@ public class HitResolutionTests
         new object[] { "B on the left", 1f, 0f, false, -1f, 1f, -1f, false, 1.6f, -1.6f, 1.6f, -1.6f },
         new object[] { "passing within a frame: the old sides hold", 0.5f, 0f, false, 0.2f, -1.6f, 1.6f, false, -1.25f, 1.95f, -1.25f, 1.95f },
         new object[] { "landing after a jump over: the far side holds", 1.5f, 0f, false, 1f, -1f, 1f, true, 2.85f, -0.35f, 2.85f, -0.35f },
-        // (11 and the lift of 2 is the 13 a body in the air must be above the other; a tenth either side, as the
-        // spheres' heights round)
+        // (11 and the lift of 2 is the 13 a body in the air coming down must be above the other; a tenth either side,
+        // as the spheres' heights round)
         new object[] { "a body's height up: passes over", 0.5f, 11.1f, true, 1f, -1f, 1f, false, 0.5f, 1f, 0.5f, 1f },
         new object[] { "just under a body's height up: set apart as on the ground", 0.5f, 10.9f, true, 1f, -1f, 1f, false, -0.85f, 2.35f, -0.85f, 2.35f },
         new object[] { "at head height: set apart as on the ground", 0.5f, 6f, true, 1f, -1f, 1f, false, -0.85f, 2.35f, -0.85f, 2.35f },
@@ -121,6 +121,8 @@ public class HitResolutionTests
         A.mAttackData.mOldPushPos.x = oldA;
         B.mAttackData.mOldPushPos.x = oldB;
         A.mAttackData.mOldJumpFlag = aWasAir;
+        // A in the air comes down: at the last push it stood higher
+        A.mAttackData.mOldPushPos.y = A.mAttackData.mPushSphere.transform.position.y + 1f;
 
         PlayerData.UpdatePlayerPush();
 
@@ -129,6 +131,46 @@ public class HitResolutionTests
         Assert.Equal(recA, A.mAttackData.mOldPushPos.x, 3);
         Assert.Equal(recB, B.mAttackData.mOldPushPos.x, 3);
         Assert.Equal(aAir || ay < -5f, A.mAttackData.mOldJumpFlag);
+    }
+
+    // Hovering level, or on a course that sets it down clear of the other's far side, a body in the air passes over the
+    // other once the spheres are their two radii (3.2) apart in height, the lift of 2 counted: a jump from close by goes
+    // over the other instead of being pushed back. Straight up it is held a body's height above the other.
+    public static IEnumerable<object[]> PushesPassingOver => new[]
+    {
+        // name, A y, how far A rose since the last push, A's speed along x and up, expected A x, B x
+        new object[] { "straight up at head height: set apart", 6f, 1f, 0f, 1f, -0.85f, 2.35f },
+        new object[] { "hovering level at head height: passes over", 6f, 0f, 0f, 0f, 0.5f, 1f },
+        new object[] { "hovering level the two radii up: passes over", 1.3f, 0f, 0f, 0f, 0.5f, 1f },
+        new object[] { "hovering level just under the two radii up: the current sides decide", 1.1f, 0f, 0f, 0f, -0.85f, 2.35f },
+        // (rising at 1.5 it lands in 34.2 frames, at 17.6)
+        new object[] { "rising at head height to land clear past: passes over", 6f, 1f, 0.5f, 1.5f, 0.5f, 1f },
+        // (falling at 1 with the jump's fall of 0.098 a frame, it lands in 4.85 frames: at 7.8, and at 3.9, 2.9 past)
+        new object[] { "coming down at head height to land clear past: passes over", 6f, -1f, 1.5f, -1f, 0.5f, 1f },
+        new object[] { "coming down at head height to land just short of clear: set apart", 6f, -1f, 0.7f, -1f, -0.85f, 2.35f },
+    };
+
+    [Theory]
+    [MemberData(nameof(PushesPassingOver))]
+    public void Push_apart_of_a_body_passing_over(string name, float ay, float rose, float vx, float vy, float expA, float expB)
+    {
+        _ = name;
+        var f = new Fight();
+        var A = f.Add(0, 0.5f, ay);
+        var B = f.Add(1, 1f);
+        A.mJumpFlag = true;
+        A.mRateX = vx;
+        A.mRateY = vy;
+        A.mRateGY = -0.098f;
+        A.mAttackData.mOldPushPos.x = -1f;
+        B.mAttackData.mOldPushPos.x = 1f;
+        A.mAttackData.mOldJumpFlag = true;
+        A.mAttackData.mOldPushPos.y = A.mAttackData.mPushSphere.transform.position.y - rose;
+
+        PlayerData.UpdatePlayerPush();
+
+        Assert.Equal(expA, A.mPos.x, 3);
+        Assert.Equal(expB, B.mPos.x, 3);
     }
 
     // A lying fighter's push sphere rides on its spine, a body's length from its feet, so a fighter standing on its legs

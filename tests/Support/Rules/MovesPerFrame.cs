@@ -336,7 +336,7 @@ public static class MovesPerFrame
         {
             // one in the air, one on the ground: bodies a height apart pass over each other, and touching ones are
             // set apart on the sides they stand on
-            if (!PushTouchesInHeight(b, vb)) return 0f;
+            if (!PushTouchesInHeight(a, b, va, vb)) return 0f;
             return 0.5f * MathF.Max(0f, reach - MathF.Abs(apart) + closing);
         }
         // after a landing the push takes the sides from the places it judged, which overlap no more than on the
@@ -384,15 +384,18 @@ public static class MovesPerFrame
         && !(b.state == Player.MOVESTATUS.MOVESTATUS_ATEMI && b.rNo != a.rNo);
 
     // Whether the push's records of an airborne and a grounded body, as it judged them, stand close enough in height
-    // for their spheres to touch: a body in the air counts a lift above its sphere.
-    static bool PushTouchesInHeight(in Seen a, in Seen b)
+    // for their spheres to touch: a body in the air counts a lift above its sphere, and unless hovering level (at the height
+    // of the push before) it may be held until a body's height above the other, as it is unless its flight sets it down
+    // clear past the other.
+    static bool PushTouchesInHeight(in Seen wasA, in Seen a, in Seen wasB, in Seen b)
     {
         var sa = a.pl.mAttackData?.mPushSphere;
         var sb = b.pl.mAttackData?.mPushSphere;
         if (sa == null || sb == null) return true;
         float ha = a.pushedAt.y + sa.center.y + (a.pushedInAir ? PlayerData.PUSH_AIR_LIFT : 0f);
         float hb = b.pushedAt.y + sb.center.y + (b.pushedInAir ? PlayerData.PUSH_AIR_LIFT : 0f);
-        return MathF.Abs(ha - hb) < PlayerData.PassOver(sa.radius, sb.radius, false);
+        bool level = a.pushedInAir ? a.pushedAt.y == wasA.pushedAt.y : b.pushedAt.y == wasB.pushedAt.y;
+        return MathF.Abs(ha - hb) < PlayerData.PassOver(sa.radius, sb.radius, !level);
     }
 
     // The side the frame's one-on-one push kept this fighter on against the fighter in slot k, by its records: the push
