@@ -35,6 +35,9 @@ public class StageSurroundCullingTests
         (new Vector3(-20f, 6f, -4f), new Vector3(20f, 6f, 2f), false),
         (new Vector3(0f, 6f, 20f), new Vector3(0f, 6f, -10f), false),
         (new Vector3(0f, 60f, -40f), new Vector3(0f, 0f, 10f), false),
+        // so near the floor, or the sky, that the camera's near plane cuts them away in front of what stands behind
+        (new Vector3(0f, 0.8f, -20f), new Vector3(0f, 0f, -19.5f), false),
+        (new Vector3(0f, 8f, 174.3f), new Vector3(0f, 8f, 200f), false),
     };
 
     [Theory]
@@ -115,6 +118,38 @@ public class StageSurroundCullingTests
         {
             EngineObject.DestroyImmediate(tile);
             EngineObject.DestroyImmediate(cam.gameObject);
+        }
+    }
+
+    [Fact]
+    public void Choosing_what_to_leave_out_takes_no_memory_a_frame()
+    {
+        using var game = new FreshGame();
+        Screen.SetSize(1280, 720);
+        var made = new List<GameObject>();
+        try
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                var tile = EngineObject.Instantiate(Resources.Load<GameObject>(StagePieces.TemplatePath(0, i % 2 + 1)));
+                tile.transform.position = new Vector3((i - 1) * 100f, 0f, 0f);
+                made.Add(tile);
+            }
+            var cam = EngineObject.Instantiate(Resources.Load<GameObject>(MainCameraTemplate.csPATH)).GetComponent<Camera>();
+            made.Add(cam.gameObject);
+            cam.transform.position = new Vector3(0f, 8f, -52f);
+            cam.transform.LookAt(new Vector3(0f, 8f, 0f), Vector3.up);
+            var hook = Camera.onPreCull;
+            Assert.NotNull(hook);
+            hook(cam);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 0; f < 100; f++) hook(cam);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.False(made[1].transform.Find("surround").GetComponent<Renderer>().enabled);
+        }
+        finally
+        {
+            foreach (var g in made) EngineObject.DestroyImmediate(g);
         }
     }
 
