@@ -35,14 +35,21 @@ public class StageSurroundCullingTests
         (new Vector3(-20f, 6f, -4f), new Vector3(20f, 6f, 2f), false),
         (new Vector3(0f, 6f, 20f), new Vector3(0f, 6f, -10f), false),
         (new Vector3(0f, 60f, -40f), new Vector3(0f, 0f, 10f), false),
+        // so near the floor, or the sky, that the camera's near plane cuts them away in front of what stands behind
+        (new Vector3(0f, 0.8f, -20f), new Vector3(0f, 0f, -19.5f), false),
+        (new Vector3(0f, 8f, 174.3f), new Vector3(0f, 8f, 200f), false),
     };
+
+    static readonly (int, int)[] sWindows = { (1280, 720), (960, 720), (2520, 1080) };
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void What_is_left_out_is_wholly_hidden_and_the_tracked_shot_leaves_it_out(int stage)
     {
         using var game = new FreshGame();
-        Screen.SetSize(1280, 720);
+        // the window's shape changes the view's width: 16:9, 4:3 and 21:9 in turn over the stages
+        var (width, height) = sWindows[stage % sWindows.Length];
+        Screen.SetSize(width, height);
         var theme = StageThemes.All[stage];
         var tiles = new List<GameObject>();
         try
@@ -72,7 +79,7 @@ public class StageSurroundCullingTests
                         var r = t.transform.Find(name).GetComponent<Renderer>();
                         if (!r.enabled) left.Add(r);
                     }
-                string view = $"stage {stage}, eye {eye} at {at}";
+                string view = $"stage {stage} at {width} x {height}, eye {eye} at {at}";
                 // under an open sky over a floor without water the saving is whole; a hall's wall stands nearer than
                 // the picture's foot reaches, and water ends the floor before the ground does, so they keep more
                 if (tracked && float.IsNaN(theme.WaterFrom) && float.IsNaN(theme.WallAt) && left.Count != 6)
@@ -115,6 +122,38 @@ public class StageSurroundCullingTests
         {
             EngineObject.DestroyImmediate(tile);
             EngineObject.DestroyImmediate(cam.gameObject);
+        }
+    }
+
+    [Fact]
+    public void Choosing_what_to_leave_out_takes_no_memory_a_frame()
+    {
+        using var game = new FreshGame();
+        Screen.SetSize(1280, 720);
+        var made = new List<GameObject>();
+        try
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                var tile = EngineObject.Instantiate(Resources.Load<GameObject>(StagePieces.TemplatePath(0, i % 2 + 1)));
+                tile.transform.position = new Vector3((i - 1) * 100f, 0f, 0f);
+                made.Add(tile);
+            }
+            var cam = EngineObject.Instantiate(Resources.Load<GameObject>(MainCameraTemplate.csPATH)).GetComponent<Camera>();
+            made.Add(cam.gameObject);
+            cam.transform.position = new Vector3(0f, 8f, -52f);
+            cam.transform.LookAt(new Vector3(0f, 8f, 0f), Vector3.up);
+            var hook = Camera.onPreCull;
+            Assert.NotNull(hook);
+            hook(cam);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 0; f < 100; f++) hook(cam);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.False(made[1].transform.Find("surround").GetComponent<Renderer>().enabled);
+        }
+        finally
+        {
+            foreach (var g in made) EngineObject.DestroyImmediate(g);
         }
     }
 
@@ -201,10 +240,12 @@ public class StageSurroundCullingTests
         float inv = 1f / det;
         var s = ray.origin - a;
         float u = Vector3.Dot(s, p) * inv;
-        if (u < 0f || u > 1f) return false;
+        // a ray along the edge two triangles share meets one of them, as GL fills such a pixel from one of them
+        const float slack = 1e-5f;
+        if (u < -slack || u > 1f + slack) return false;
         var q = Vector3.Cross(s, e1);
         float w = Vector3.Dot(ray.direction, q) * inv;
-        if (w < 0f || u + w > 1f) return false;
+        if (w < -slack || u + w > 1f + slack) return false;
         t = Vector3.Dot(e2, q) * inv;
         return t > 0f;
     }

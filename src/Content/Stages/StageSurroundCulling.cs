@@ -26,6 +26,9 @@ public sealed class StageSurroundCulling : MonoBehaviour
 
     static readonly List<StageSurroundCulling> sShown = new();
     static readonly Vector3[] sDirs = new Vector3[4];
+    // How far in front of the eye a point of the picture at least lies, for each unit of its distance from the eye,
+    // and the nearest a point can lie and still be drawn.
+    static float sLeastCos, sNear;
     static readonly Vector3[] sPoly = new Vector3[16], sClip = new Vector3[16];
 
     /// <summary>Forgets the shown tiles and stops listening to the cameras (tests).</summary>
@@ -55,6 +58,7 @@ public sealed class StageSurroundCulling : MonoBehaviour
     static void PreCull(Camera cam)
     {
         bool view = Corners(cam, out var eye);
+        sNear = cam.nearClipPlane;
         for (int i = 0; i < sShown.Count; i++)
         {
             var t = sShown[i];
@@ -70,11 +74,14 @@ public sealed class StageSurroundCulling : MonoBehaviour
     {
         eye = cam.transform.position;
         if (cam.orthographic) return false;
+        var forward = cam.transform.forward;
+        sLeastCos = 1f;
         for (int c = 0; c < 4; c++)
         {
             var d = cam.ViewportPointToRay(new Vector3(c & 1, c >> 1, 0f)).direction;
             if (!(d.z > 0f)) return false;
             sDirs[c] = d;
+            sLeastCos = MathF.Min(sLeastCos, Vector3.Dot(d.normalized, forward));
         }
         return true;
     }
@@ -112,6 +119,8 @@ public sealed class StageSurroundCulling : MonoBehaviour
         float ox = tr.position.x;
         if (eye.z >= BackAt - cfMARGIN || eye.y >= RoomTop - cfMARGIN || eye.z <= RoomFront + cfMARGIN
             || MathF.Abs(eye.x - ox) >= RoomHalf - cfMARGIN) return false;
+        // nearer than the near plane the backdrop is cut away and what stands behind it shows through
+        if ((BackAt - eye.z) * sLeastCos <= sNear + cfMARGIN) return false;
         float lo = float.MaxValue, hi = float.MinValue;
         for (int c = 0; c < 4; c++)
         {
@@ -130,7 +139,7 @@ public sealed class StageSurroundCulling : MonoBehaviour
     bool GroundHidden(Vector3 eye)
     {
         var tr = transform;
-        if (!Placed(tr) || eye.y <= cfMARGIN) return false;
+        if (!Placed(tr) || eye.y * sLeastCos <= sNear + cfMARGIN) return false;
         // the floors' plane seen by the view: a large square on it cut by the view's four side planes
         int n = 4;
         const float far = 1e5f;
