@@ -12,8 +12,8 @@ public class FighterMatchTests
     const int L = 2, R = 8, PN = 16, KI = 32, EX = 64;
 
     // Player one closes in and strikes; until one of its throws has connected, or for its first few tries,
-    // it grabs whenever it can.
-    static Func<int, int> Brawl(Player me, Func<Player> target, int tries = int.MaxValue)
+    // it grabs whenever it can. Phase shifts the beat of its strikes.
+    static Func<int, int> Brawl(Player me, Func<Player> target, int tries = int.MaxValue, int phase = 0)
     {
         bool thrown = false;
         return i =>
@@ -32,7 +32,7 @@ public class FighterMatchTests
                 tries--;
                 return EX;
             }
-            int k = i % 8;
+            int k = (i + phase) % 8;
             return k == 2 ? PN : k == 6 ? KI : 0;
         };
     }
@@ -63,7 +63,10 @@ public class FighterMatchTests
 
         bool thrown = false, aHit = false;
         int Hits() { if (b.mMoveStatus == MOVESTATUS_NAGERARE) thrown = true; if (f.Hp(0) < 1000) aHit = true; return 0; }
-        Assert.Equal(0, drive.FightToKo(Brawl(a, () => b), 3000, _ => Hits()));
+        // On the plain beat the first round's punch dashes in just as the computer jumps straight up beside the player:
+        // the rising jumper is pushed back ahead of the dash into the corner and is beaten there without landing a blow.
+        // Any other beat leaves it room to strike back.
+        Assert.Equal(0, drive.FightToKo(Brawl(a, () => b, phase: 2), 3000, _ => Hits()));
         Assert.Equal(MOVESTATUS_DEAD, b.mMoveStatus);
         Assert.True(drive.WaitFinish(300) > 0, "both settle");
         Assert.Equal(MOVESTATUS_WIN, a.mMoveStatus);
@@ -78,7 +81,7 @@ public class FighterMatchTests
         Assert.Equal((MOVESTATUS_IDLE, MOVESTATUS_IDLE), (a.mMoveStatus, b.mMoveStatus));
         Assert.Equal((-8f, 8f), (a.mPos.x, b.mPos.x));
 
-        Assert.Equal(0, drive.FightToKo(Brawl(a, () => b), 3000, _ => Hits()));
+        Assert.Equal(0, drive.FightToKo(Brawl(a, () => b, phase: 2), 3000, _ => Hits()));
         int t = 0;
         while (a.mMoveStatus != MOVESTATUS_WIN && t < 300) { f.Step(); t++; }
         Assert.Equal(PLMOTION_WIN, a.mAnmNo);
