@@ -90,9 +90,10 @@ def area_text(area):
         emset1 = INC_ATK_ | (100 + area * 2) if area >= 5 and s == 5 else 0
         atk = 80 + area * 3
         if area == 0 and s == 0:
-            # a new player's first stage, eased: its waves hit at 60 per cent, its boss has half its HP and 60 per
-            # cent of its attack, so that one who mashes the keys wins it more often than not
-            emset0, emset1, atk = INC_HP__ | 50, INC_ATK_ | 60, 60
+            # a new player's first stage, eased: its waves hit at 60 per cent, its boss has 40 per cent of its HP and
+            # 60 per cent of its attack, so that one who mashes the keys wins it more often than not (at half its HP,
+            # a masher who can jump over the boss lost to it more often than he beat it)
+            emset0, emset1, atk = INC_HP__ | 40, INC_ATK_ | 60, 60
         normal.append([act, em, diff, s % 3, rule, time, 0, 0, emset0, emset1, 1, 16])
         enemys.append(waves(rnd, area, rule, atk))
     base = 20000 + area * 3000
