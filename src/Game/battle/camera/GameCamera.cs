@@ -58,6 +58,10 @@ public partial class GameCamera : MonoBehaviour
     float mFitUp, mFitDown, mFitTop, mFitBottom, mFitNear;
     readonly List<Renderer> mBodies = new();
     readonly List<Bounds> mBoxes = new();
+    // per box, what the fit reads of it over and over: its heights, depths and widest reach off the camera's line
+    struct FitBox { public float minY, maxY, minZ, maxZ, side; }
+    FitBox[] mFitBoxes = new FitBox[16];
+    int mFitCount;
 
     // the featured fighter, under the name the hit judge's tests know
     internal Player mTargetPlayer { get => mPlayer; set => mPlayer = value; }
@@ -214,6 +218,7 @@ public partial class GameCamera : MonoBehaviour
     void FitFighters()
     {
         if (!CollectBodies()) return;
+        TakeBoxes();
         // the fight reads the tracked pose's pitch until the camera is placed anew
         mTrackedPitch = DrawnPitch();
         mFitted = true;
@@ -328,7 +333,9 @@ public partial class GameCamera : MonoBehaviour
         for (int i = 0; i < parts.Count; i++)
         {
             var r = parts[i].renderer;
-            if (r == null || !r.enabled || (mask & (1 << (r.gameObject.layer & 31))) == 0 || !r.gameObject.activeInHierarchy) continue;
+            if (r == null || !r.enabled) continue;
+            var go = r.gameObject;
+            if ((mask & (1 << (go.layer & 31))) == 0 || !go.activeInHierarchy) continue;
             var mesh = r is SkinnedMeshRenderer sk ? sk.sharedMesh : parts[i].filter != null ? parts[i].filter.sharedMesh : null;
             if (mesh == null || mesh.vertexCount == 0) continue;
             mBoxes.Add(r.bounds);
@@ -337,25 +344,57 @@ public partial class GameCamera : MonoBehaviour
         return found;
     }
 
-    // From a camera the given distance before the fight line: the steepest and the lowest sight lines over the boxes'
-    // corners (a level camera's picture spans heights by angle alone), their top, bottom and nearest depth.
-    void Span(float camY, float dist)
+    // The boxes' corners once per fit, and what of them no distance changes: their top, bottom and nearest depth.
+    void TakeBoxes()
     {
-        mFitUp = float.MinValue; mFitDown = float.MaxValue;
+        if (mFitBoxes.Length < mBoxes.Count) mFitBoxes = new FitBox[mBoxes.Count * 2];
+        mFitCount = mBoxes.Count;
         mFitTop = float.MinValue; mFitBottom = float.MaxValue; mFitNear = float.MaxValue;
-        for (int i = 0; i < mBoxes.Count; i++)
+        for (int i = 0; i < mFitCount; i++)
         {
             var b = mBoxes[i];
             Vector3 mn = b.min, mx = b.max;
-            float zn = mn.z + dist, zf = mx.z + dist;
-            float up = MathF.Max(MathF.Atan2(mx.y - camY, zn), MathF.Atan2(mx.y - camY, zf));
-            float down = MathF.Min(MathF.Atan2(mn.y - camY, zn), MathF.Atan2(mn.y - camY, zf));
-            if (up > mFitUp) mFitUp = up;
-            if (down < mFitDown) mFitDown = down;
+            mFitBoxes[i] = new FitBox
+            {
+                minY = mn.y, maxY = mx.y, minZ = mn.z, maxZ = mx.z,
+                side = MathF.Max(MathF.Abs(mn.x - mPos.x), MathF.Abs(mx.x - mPos.x)),
+            };
             if (mx.y > mFitTop) mFitTop = mx.y;
             if (mn.y < mFitBottom) mFitBottom = mn.y;
             if (mn.z < mFitNear) mFitNear = mn.z;
         }
+    }
+
+    // From a camera the given distance before the fight line: the steepest and the lowest sight lines over the boxes'
+    // corners (a level camera's picture spans heights by angle alone). In front of the camera a sight line's angle
+    // grows with its slope, so the corners are ranked by slope and only the winners' angles are taken.
+    void Span(float camY, float dist)
+    {
+        float upAngle = float.MinValue, downAngle = float.MaxValue;
+        float upSlope = float.MinValue, downSlope = float.MaxValue, upY = 0f, upZ = 1f, downY = 0f, downZ = 1f;
+        for (int i = 0; i < mFitCount; i++)
+        {
+            ref readonly var b = ref mFitBoxes[i];
+            float zn = b.minZ + dist, zf = b.maxZ + dist, yu = b.maxY - camY, yd = b.minY - camY;
+            if (zn > 0f)
+            {
+                // a corner above the camera looks steepest from its near side, one below from its far side
+                float z = yu >= 0f ? zn : zf, s = yu / z;
+                if (s > upSlope) { upSlope = s; upY = yu; upZ = z; }
+                z = yd >= 0f ? zf : zn;
+                s = yd / z;
+                if (s < downSlope) { downSlope = s; downY = yd; downZ = z; }
+                continue;
+            }
+            float up = MathF.Max(MathF.Atan2(yu, zn), MathF.Atan2(yu, zf));
+            float down = MathF.Min(MathF.Atan2(yd, zn), MathF.Atan2(yd, zf));
+            if (up > upAngle) upAngle = up;
+            if (down < downAngle) downAngle = down;
+        }
+        if (upSlope != float.MinValue) upAngle = MathF.Max(upAngle, MathF.Atan2(upY, upZ));
+        if (downSlope != float.MaxValue) downAngle = MathF.Min(downAngle, MathF.Atan2(downY, downZ));
+        mFitUp = upAngle;
+        mFitDown = downAngle;
     }
 
     // The least distance past dist (to a ten-thousandth or so) at which the boxes' sight lines span no more than room;
@@ -384,18 +423,14 @@ public partial class GameCamera : MonoBehaviour
     // (radians); wide is the tangent of half the picture's width.
     float WidthNeed(float camY, float tilt, float wide)
     {
-        float need = 0f, cos = MathF.Cos(tilt), tan = MathF.Tan(tilt);
-        for (int i = 0; i < mBoxes.Count; i++)
+        float need = 0f, cos = MathF.Cos(tilt), tan = MathF.Tan(tilt), across = wide * cos;
+        // the corner needing most is the nearest, and the lowest one under an upward tilt (the highest under a downward)
+        bool up = tan >= 0f;
+        for (int i = 0; i < mFitCount; i++)
         {
-            var b = mBoxes[i];
-            Vector3 mn = b.min, mx = b.max;
-            float side = MathF.Max(MathF.Abs(mn.x - mPos.x), MathF.Abs(mx.x - mPos.x)) / (wide * cos);
-            for (int c = 0; c < 4; c++)
-            {
-                float y = (c & 1) != 0 ? mx.y : mn.y, z = (c & 2) != 0 ? mx.z : mn.z;
-                float d = side - z - (y - camY) * tan;
-                if (d > need) need = d;
-            }
+            ref readonly var b = ref mFitBoxes[i];
+            float d = b.side / across - b.minZ - ((up ? b.minY : b.maxY) - camY) * tan;
+            if (d > need) need = d;
         }
         return need;
     }
