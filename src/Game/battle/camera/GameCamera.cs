@@ -57,7 +57,6 @@ public partial class GameCamera : MonoBehaviour
     // the fit's span: sight-line angles (radians) and heights over the framed bodies, the nearest depth
     float mFitUp, mFitDown, mFitTop, mFitBottom, mFitNear;
     readonly List<Renderer> mBodies = new();
-    readonly List<Bounds> mBoxes = new();
     // per box, what the fit reads of it over and over: its heights, depths and widest reach off the camera's line
     struct FitBox { public float minY, maxY, minZ, maxZ, side; }
     FitBox[] mFitBoxes = new FitBox[16];
@@ -218,7 +217,6 @@ public partial class GameCamera : MonoBehaviour
     void FitFighters()
     {
         if (!CollectBodies()) return;
-        TakeBoxes();
         // the fight reads the tracked pose's pitch until the camera is placed anew
         mTrackedPitch = DrawnPitch();
         mFitted = true;
@@ -270,7 +268,8 @@ public partial class GameCamera : MonoBehaviour
     // The boxes of the framed fighters' drawn bodies, or the place of one that draws none; false when none is framed.
     bool CollectBodies()
     {
-        mBoxes.Clear();
+        mFitCount = 0;
+        mFitTop = float.MinValue; mFitBottom = float.MaxValue; mFitNear = float.MaxValue;
         bool any = false;
         for (int slot = 0; slot < (IsHeroFieldFight() ? 1 : 2); slot++)
         {
@@ -280,7 +279,7 @@ public partial class GameCamera : MonoBehaviour
             if (AddBody(slot, pl)) continue;
             // on the floor at the lowest, as the tracking counts it
             var p = pl.mPos;
-            mBoxes.Add(new Bounds(new Vector3(p.x, MathF.Max(p.y, 0f), p.z), Vector3.zero));
+            AddBox(new Bounds(new Vector3(p.x, MathF.Max(p.y, 0f), p.z), Vector3.zero));
         }
         return any;
     }
@@ -338,31 +337,25 @@ public partial class GameCamera : MonoBehaviour
             if ((mask & (1 << (go.layer & 31))) == 0 || !go.activeInHierarchy) continue;
             var mesh = r is SkinnedMeshRenderer sk ? sk.sharedMesh : parts[i].filter != null ? parts[i].filter.sharedMesh : null;
             if (mesh == null || mesh.vertexCount == 0) continue;
-            mBoxes.Add(r.bounds);
+            AddBox(r.bounds);
             found = true;
         }
         return found;
     }
 
-    // The boxes' corners once per fit, and what of them no distance changes: their top, bottom and nearest depth.
-    void TakeBoxes()
+    // A box's corners are taken once per fit, with what of them no distance changes: the top, bottom and nearest depth.
+    void AddBox(in Bounds b)
     {
-        if (mFitBoxes.Length < mBoxes.Count) mFitBoxes = new FitBox[mBoxes.Count * 2];
-        mFitCount = mBoxes.Count;
-        mFitTop = float.MinValue; mFitBottom = float.MaxValue; mFitNear = float.MaxValue;
-        for (int i = 0; i < mFitCount; i++)
+        if (mFitCount == mFitBoxes.Length) Array.Resize(ref mFitBoxes, mFitCount * 2);
+        Vector3 mn = b.min, mx = b.max;
+        mFitBoxes[mFitCount++] = new FitBox
         {
-            var b = mBoxes[i];
-            Vector3 mn = b.min, mx = b.max;
-            mFitBoxes[i] = new FitBox
-            {
-                minY = mn.y, maxY = mx.y, minZ = mn.z, maxZ = mx.z,
-                side = MathF.Max(MathF.Abs(mn.x - mPos.x), MathF.Abs(mx.x - mPos.x)),
-            };
-            if (mx.y > mFitTop) mFitTop = mx.y;
-            if (mn.y < mFitBottom) mFitBottom = mn.y;
-            if (mn.z < mFitNear) mFitNear = mn.z;
-        }
+            minY = mn.y, maxY = mx.y, minZ = mn.z, maxZ = mx.z,
+            side = MathF.Max(MathF.Abs(mn.x - mPos.x), MathF.Abs(mx.x - mPos.x)),
+        };
+        if (mx.y > mFitTop) mFitTop = mx.y;
+        if (mn.y < mFitBottom) mFitBottom = mn.y;
+        if (mn.z < mFitNear) mFitNear = mn.z;
     }
 
     // From a camera the given distance before the fight line: the steepest and the lowest sight lines over the boxes'
