@@ -57,7 +57,10 @@ public partial class GameCamera : MonoBehaviour
     // the fit's span: sight-line angles (radians) and heights over the framed bodies, the nearest depth
     float mFitUp, mFitDown, mFitTop, mFitBottom, mFitNear;
     readonly List<Renderer> mBodies = new();
-    readonly List<Bounds> mBoxes = new();
+    // per box, what the fit reads of it over and over: its heights, depths and widest reach off the camera's line
+    struct FitBox { public float minY, maxY, minZ, maxZ, side; }
+    FitBox[] mFitBoxes = new FitBox[16];
+    int mFitCount;
 
     // the featured fighter, under the name the hit judge's tests know
     internal Player mTargetPlayer { get => mPlayer; set => mPlayer = value; }
@@ -265,7 +268,8 @@ public partial class GameCamera : MonoBehaviour
     // The boxes of the framed fighters' drawn bodies, or the place of one that draws none; false when none is framed.
     bool CollectBodies()
     {
-        mBoxes.Clear();
+        mFitCount = 0;
+        mFitTop = float.MinValue; mFitBottom = float.MaxValue; mFitNear = float.MaxValue;
         bool any = false;
         for (int slot = 0; slot < (IsHeroFieldFight() ? 1 : 2); slot++)
         {
@@ -275,7 +279,7 @@ public partial class GameCamera : MonoBehaviour
             if (AddBody(slot, pl)) continue;
             // on the floor at the lowest, as the tracking counts it
             var p = pl.mPos;
-            mBoxes.Add(new Bounds(new Vector3(p.x, MathF.Max(p.y, 0f), p.z), Vector3.zero));
+            AddBox(new Bounds(new Vector3(p.x, MathF.Max(p.y, 0f), p.z), Vector3.zero));
         }
         return any;
     }
@@ -328,34 +332,62 @@ public partial class GameCamera : MonoBehaviour
         for (int i = 0; i < parts.Count; i++)
         {
             var r = parts[i].renderer;
-            if (r == null || !r.enabled || (mask & (1 << (r.gameObject.layer & 31))) == 0 || !r.gameObject.activeInHierarchy) continue;
+            if (r == null || !r.enabled) continue;
+            var go = r.gameObject;
+            if ((mask & (1 << (go.layer & 31))) == 0 || !go.activeInHierarchy) continue;
             var mesh = r is SkinnedMeshRenderer sk ? sk.sharedMesh : parts[i].filter != null ? parts[i].filter.sharedMesh : null;
             if (mesh == null || mesh.vertexCount == 0) continue;
-            mBoxes.Add(r.bounds);
+            AddBox(r.bounds);
             found = true;
         }
         return found;
     }
 
+    // A box's corners are taken once per fit, with what of them no distance changes: the top, bottom and nearest depth.
+    void AddBox(in Bounds b)
+    {
+        if (mFitCount == mFitBoxes.Length) Array.Resize(ref mFitBoxes, mFitCount * 2);
+        Vector3 mn = b.min, mx = b.max;
+        mFitBoxes[mFitCount++] = new FitBox
+        {
+            minY = mn.y, maxY = mx.y, minZ = mn.z, maxZ = mx.z,
+            side = MathF.Max(MathF.Abs(mn.x - mPos.x), MathF.Abs(mx.x - mPos.x)),
+        };
+        if (mx.y > mFitTop) mFitTop = mx.y;
+        if (mn.y < mFitBottom) mFitBottom = mn.y;
+        if (mn.z < mFitNear) mFitNear = mn.z;
+    }
+
     // From a camera the given distance before the fight line: the steepest and the lowest sight lines over the boxes'
-    // corners (a level camera's picture spans heights by angle alone), their top, bottom and nearest depth.
+    // corners (a level camera's picture spans heights by angle alone). In front of the camera a sight line's angle
+    // grows with its slope, so the corners are ranked by slope and only the winners' angles are taken.
     void Span(float camY, float dist)
     {
-        mFitUp = float.MinValue; mFitDown = float.MaxValue;
-        mFitTop = float.MinValue; mFitBottom = float.MaxValue; mFitNear = float.MaxValue;
-        for (int i = 0; i < mBoxes.Count; i++)
+        float upAngle = float.MinValue, downAngle = float.MaxValue;
+        float upSlope = float.MinValue, downSlope = float.MaxValue, upY = 0f, upZ = 1f, downY = 0f, downZ = 1f;
+        for (int i = 0; i < mFitCount; i++)
         {
-            var b = mBoxes[i];
-            Vector3 mn = b.min, mx = b.max;
-            float zn = mn.z + dist, zf = mx.z + dist;
-            float up = MathF.Max(MathF.Atan2(mx.y - camY, zn), MathF.Atan2(mx.y - camY, zf));
-            float down = MathF.Min(MathF.Atan2(mn.y - camY, zn), MathF.Atan2(mn.y - camY, zf));
-            if (up > mFitUp) mFitUp = up;
-            if (down < mFitDown) mFitDown = down;
-            if (mx.y > mFitTop) mFitTop = mx.y;
-            if (mn.y < mFitBottom) mFitBottom = mn.y;
-            if (mn.z < mFitNear) mFitNear = mn.z;
+            ref readonly var b = ref mFitBoxes[i];
+            float zn = b.minZ + dist, zf = b.maxZ + dist, yu = b.maxY - camY, yd = b.minY - camY;
+            if (zn > 0f)
+            {
+                // a corner above the camera looks steepest from its near side, one below from its far side
+                float z = yu >= 0f ? zn : zf, s = yu / z;
+                if (s > upSlope) { upSlope = s; upY = yu; upZ = z; }
+                z = yd >= 0f ? zf : zn;
+                s = yd / z;
+                if (s < downSlope) { downSlope = s; downY = yd; downZ = z; }
+                continue;
+            }
+            float up = MathF.Max(MathF.Atan2(yu, zn), MathF.Atan2(yu, zf));
+            float down = MathF.Min(MathF.Atan2(yd, zn), MathF.Atan2(yd, zf));
+            if (up > upAngle) upAngle = up;
+            if (down < downAngle) downAngle = down;
         }
+        if (upSlope != float.MinValue) upAngle = MathF.Max(upAngle, MathF.Atan2(upY, upZ));
+        if (downSlope != float.MaxValue) downAngle = MathF.Min(downAngle, MathF.Atan2(downY, downZ));
+        mFitUp = upAngle;
+        mFitDown = downAngle;
     }
 
     // The least distance past dist (to a ten-thousandth or so) at which the boxes' sight lines span no more than room;
@@ -384,18 +416,14 @@ public partial class GameCamera : MonoBehaviour
     // (radians); wide is the tangent of half the picture's width.
     float WidthNeed(float camY, float tilt, float wide)
     {
-        float need = 0f, cos = MathF.Cos(tilt), tan = MathF.Tan(tilt);
-        for (int i = 0; i < mBoxes.Count; i++)
+        float need = 0f, cos = MathF.Cos(tilt), tan = MathF.Tan(tilt), across = wide * cos;
+        // the corner needing most is the nearest, and the lowest one under an upward tilt (the highest under a downward)
+        bool up = tan >= 0f;
+        for (int i = 0; i < mFitCount; i++)
         {
-            var b = mBoxes[i];
-            Vector3 mn = b.min, mx = b.max;
-            float side = MathF.Max(MathF.Abs(mn.x - mPos.x), MathF.Abs(mx.x - mPos.x)) / (wide * cos);
-            for (int c = 0; c < 4; c++)
-            {
-                float y = (c & 1) != 0 ? mx.y : mn.y, z = (c & 2) != 0 ? mx.z : mn.z;
-                float d = side - z - (y - camY) * tan;
-                if (d > need) need = d;
-            }
+            ref readonly var b = ref mFitBoxes[i];
+            float d = b.side / across - b.minZ - ((up ? b.minY : b.maxY) - camY) * tan;
+            if (d > need) need = d;
         }
         return need;
     }
