@@ -145,7 +145,8 @@ public class StageSurroundCullingTests
             cam.transform.LookAt(new Vector3(0f, 8f, 0f), Vector3.up);
             var hook = Camera.onPreCull;
             Assert.NotNull(hook);
-            hook(cam);
+            // warmed past the runtime's tiering of the hook's methods, which may allocate on their first calls
+            for (int f = 0; f < 500; f++) hook(cam);
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int f = 0; f < 100; f++) hook(cam);
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
