@@ -146,7 +146,7 @@ public class EventShotBackdropTests
     }
 
     // The ray against a box, by its slabs.
-    static bool Crosses(Ray ray, Vector3 lo, Vector3 hi)
+    internal static bool Crosses(Ray ray, Vector3 lo, Vector3 hi)
     {
         float near = 0f, far = float.MaxValue;
         for (int a = 0; a < 3; a++)

@@ -180,7 +180,7 @@ public class StageSurroundCullingTests
                 Renderer nearest = null;
                 foreach (var d in drawn)
                 {
-                    if (!Crosses(ray, d.lo, d.hi)) continue;
+                    if (!EventShotBackdropTests.Crosses(ray, d.lo, d.hi)) continue;
                     for (int k = 0; k + 2 < d.tris.Length; k += 3)
                         if (Meets(ray, d.tris[k], d.tris[k + 1], d.tris[k + 2], out float t) && t < best)
                         {
@@ -212,22 +212,6 @@ public class StageSurroundCullingTests
             hi = Vector3.Max(hi, p);
         }
         return (r, tris, lo, hi);
-    }
-
-    static bool Crosses(Ray ray, Vector3 lo, Vector3 hi)
-    {
-        float near = 0f, far = float.MaxValue;
-        for (int a = 0; a < 3; a++)
-        {
-            float o = ray.origin[a], d = ray.direction[a];
-            if (MathF.Abs(d) < 1e-9f) { if (o < lo[a] - 1e-3f || o > hi[a] + 1e-3f) return false; continue; }
-            float t0 = (lo[a] - 1e-3f - o) / d, t1 = (hi[a] + 1e-3f - o) / d;
-            if (t0 > t1) (t0, t1) = (t1, t0);
-            near = MathF.Max(near, t0);
-            far = MathF.Min(far, t1);
-            if (near > far) return false;
-        }
-        return true;
     }
 
     static bool Meets(Ray ray, Vector3 a, Vector3 b, Vector3 c, out float t)
