@@ -8,25 +8,40 @@ namespace Lawan.Tests.Game.Battle;
 [Collection("Scene")]
 public class HeroWavePushRuleTests
 {
+    // A wave of three sturdy enemies held still, the second of them standing 3.0 into the hero.
+    static HeroFightFixture WaveWithTheSecondEnemyInTheHero(out Player hero, out Player e)
+    {
+        var sturdy = HeroFightFixture.E(0, hp: 5000);
+        var h = new HeroFightFixture(time: 1000, list: new[] { sturdy, sturdy, sturdy });
+        try
+        {
+            h.ToMove();
+            Assert.True(h.F.StepUntil(() => h.M.mCreateEnemyCnt == 1, 300) > 0, "no wave");
+            hero = GameManager.GetPlayer(0);
+            for (int k = 1; k <= 3; k++) GameManager.GetPlayer(k).mEnemyFlag = false;
+            h.Step(5);
+            e = GameManager.GetPlayer(2);
+            var a = hero.mAttackData.mPushSphere;
+            var b = e.mAttackData.mPushSphere;
+            e.mPos.x = hero.mPos.x + a.radius + b.radius + MathF.Abs(a.center.x) + MathF.Abs(b.center.x) - 3f;
+            e.UpdatePlayerTransform();
+            return h;
+        }
+        catch
+        {
+            h.Dispose();
+            throw;
+        }
+    }
+
     [Theory]
     [InlineData(1.5f, false)]
     [InlineData(5.0f, true)]
     public void The_hero_gives_way_to_every_enemy_that_touches_him(float moved, bool fault)
     {
-        var sturdy = HeroFightFixture.E(0, hp: 5000);
-        using var h = new HeroFightFixture(time: 1000, list: new[] { sturdy, sturdy, sturdy });
-        h.ToMove();
-        Assert.True(h.F.StepUntil(() => h.M.mCreateEnemyCnt == 1, 300) > 0, "no wave");
-        var hero = GameManager.GetPlayer(0);
-        for (int k = 1; k <= 3; k++) GameManager.GetPlayer(k).mEnemyFlag = false;
-        h.Step(5);
         // the second enemy stands 3.0 into him, the one he faces far off: the push sets each 1.5 back
-        var e = GameManager.GetPlayer(2);
+        using var h = WaveWithTheSecondEnemyInTheHero(out var hero, out var e);
         Assert.NotSame(e, hero.mVsPlayer);
-        var a = hero.mAttackData.mPushSphere;
-        var b = e.mAttackData.mPushSphere;
-        e.mPos.x = hero.mPos.x + a.radius + b.radius + MathF.Abs(a.center.x) + MathF.Abs(b.center.x) - 3f;
-        e.UpdatePlayerTransform();
         MovesPerFrame.Forget();
         var faults = new List<string>();
         MovesPerFrame.Check(faults.Add);
@@ -51,18 +66,7 @@ public class HeroWavePushRuleTests
     [Fact]
     public void A_push_that_moves_the_hero_past_the_overlap_it_found_is_a_fault()
     {
-        var sturdy = HeroFightFixture.E(0, hp: 5000);
-        using var h = new HeroFightFixture(time: 1000, list: new[] { sturdy, sturdy, sturdy });
-        h.ToMove();
-        Assert.True(h.F.StepUntil(() => h.M.mCreateEnemyCnt == 1, 300) > 0, "no wave");
-        var hero = GameManager.GetPlayer(0);
-        for (int k = 1; k <= 3; k++) GameManager.GetPlayer(k).mEnemyFlag = false;
-        h.Step(5);
-        var e = GameManager.GetPlayer(2);
-        var a = hero.mAttackData.mPushSphere;
-        var b = e.mAttackData.mPushSphere;
-        e.mPos.x = hero.mPos.x + a.radius + b.radius + MathF.Abs(a.center.x) + MathF.Abs(b.center.x) - 3f;
-        e.UpdatePlayerTransform();
+        using var h = WaveWithTheSecondEnemyInTheHero(out var hero, out var e);
         MovesPerFrame.Forget();
         var faults = new List<string>();
         MovesPerFrame.Check(faults.Add);
@@ -81,18 +85,7 @@ public class HeroWavePushRuleTests
     [Fact]
     public void The_frame_an_enemy_leaves_the_field_is_judged_once()
     {
-        var sturdy = HeroFightFixture.E(0, hp: 5000);
-        using var h = new HeroFightFixture(time: 1000, list: new[] { sturdy, sturdy, sturdy });
-        h.ToMove();
-        Assert.True(h.F.StepUntil(() => h.M.mCreateEnemyCnt == 1, 300) > 0, "no wave");
-        var hero = GameManager.GetPlayer(0);
-        for (int k = 1; k <= 3; k++) GameManager.GetPlayer(k).mEnemyFlag = false;
-        h.Step(5);
-        var e = GameManager.GetPlayer(2);
-        var a = hero.mAttackData.mPushSphere;
-        var b = e.mAttackData.mPushSphere;
-        e.mPos.x = hero.mPos.x + a.radius + b.radius + MathF.Abs(a.center.x) + MathF.Abs(b.center.x) - 3f;
-        e.UpdatePlayerTransform();
+        using var h = WaveWithTheSecondEnemyInTheHero(out var hero, out var e);
         // the last enemy is knocked out: the field sweeps it away at the start of the next frame
         SysManager.sPlayer[3].miHP = 0;
         float start = hero.transform.position.x, at = hero.mPos.x;
