@@ -23,7 +23,17 @@ public partial class GameManager
     /// <summary>Holds the hero, or an enemy before him, at the wave field's left end.</summary>
     public static void KeepOnHeroStage(ref Vector3 pos)
     {
-        if (pos.x < sHeroStageLeft) pos.x = sHeroStageLeft;
+        // the win performance stands the winner and the hero at its own places by the stage's middle, which a fight
+        // lost past the first wave has left behind; held at the end, both would stand on one spot out of its shot
+        if (pos.x < sHeroStageLeft && !WinPerformanceStands()) pos.x = sHeroStageLeft;
+    }
+
+    static bool WinPerformanceStands()
+    {
+        for (int k = 1; k < ciPLAYER_MAX; k++)
+            if (GetPlayer(k) is { } p && p.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_WIN && p.mAnmNo == PLAYER_MOTION.PLMOTION_WIN)
+                return true;
+        return false;
     }
 
     /// <summary>Per-fight set-up of a hero stage: the hero's status from his levels and boosts, the boss's base record.</summary>

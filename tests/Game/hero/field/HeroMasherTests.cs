@@ -19,10 +19,13 @@ public class HeroMasherTests
     // Five minutes of fighting: the first stage has no clock, and a fight a masher has not won by then he has not won.
     const int ciMAX_FRAMES = 9000;
 
-    public readonly record struct Run(bool Won, int Frames, string End);
+    public readonly record struct Run(bool Won, bool AtBoss, int Frames, string End, float HeroX, float WinnerX, float FieldLeft);
 
     /// <summary>One stage of the first mission played by random pads from a seed, to its result or the frame cap.</summary>
-    public static Run Play(int stage, int seed)
+    public static Run Play(int stage, int seed) => Play(stage, seed, null);
+
+    /// <summary>The same with another way of pressing the keys (one call a frame, given the frame number).</summary>
+    public static Run Play(int stage, int seed, Action<ScriptedInput, System.Random, int> press)
     {
         var (info, waves) = FirstMission(stage);
         using var f = new LoadedFight(0, info.miEmID, 3, SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL);
@@ -38,14 +41,29 @@ public class HeroMasherTests
         SysManager.sLotEnemy = lot;
 
         var pads = new RandomPads(f.host.Inputs, seed);
-        int frames = 0, fieldFrames = 0, most = 0, heroAtBoss = -1;
+        var rng = new System.Random(seed);
+        int frames = 0, fieldFrames = 0, most = 0, heroAtBoss = -1, hits = 0, leftHits = 0;
+        bool wasHurt = false;
+        float maxX = float.MinValue;
         while (frames < ciMAX_FRAMES && GameManager.sRNo[0] is not (GameManager.eRNO.WINLOSE or GameManager.eRNO.CLOSE or GameManager.eRNO.RESULT or GameManager.eRNO.TERM))
         {
-            if (GameManager.sRNo[0] is GameManager.eRNO.MOVE or GameManager.eRNO.FINISH) pads.Press();
+            if (GameManager.sRNo[0] is GameManager.eRNO.MOVE or GameManager.eRNO.FINISH)
+            {
+                if (press == null) pads.Press();
+                else press(f.host.Inputs, rng, frames);
+            }
             f.Step();
             frames++;
             if (SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_NORMAL) fieldFrames++;
             else if (heroAtBoss < 0) heroAtBoss = SysManager.sPlayer[0].miHP;
+            var h = GameManager.GetPlayer(0);
+            if (h != null && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_NORMAL)
+            {
+                bool hurt = h.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE;
+                if (hurt && !wasHurt) { hits++; if (h.mPos.x <= GameManager.sHeroStageLeft + 2f) leftHits++; }
+                wasHurt = hurt;
+                maxX = Math.Max(maxX, h.mPos.x);
+            }
             int n = 0;
             for (int i = 1; i < 7; i++) if (GameManager.GetPlayer(i) != null) n++;
             most = Math.Max(most, n);
@@ -54,8 +72,13 @@ public class HeroMasherTests
         bool won = frames < ciMAX_FRAMES && SysManager.sResult == SysManager.eRESULT.WIN1P;
         string end = frames >= ciMAX_FRAMES ? "no end" : won ? "won" : SysManager.sPlayer[0].miHP <= 0 ? "knocked out" : "time up";
         var hero = GameManager.GetPlayer(0);
-        return new Run(won, frames, $"{end} in {SysManager.sGameSubMode} at x {(hero != null ? hero.mPos.x : float.NaN):0.0}, kills {SysManager.sHeroZakoKillCount[0] + SysManager.sHeroZakoKillCount[1]}, field {fieldFrames} frames with at most {most} enemies, hp {heroAtBoss} of {SysManager.sPlayer[0].miHPMax} at the boss, boss hp {SysManager.sPlayer[1].miHP}");
+        float winnerX = float.NaN;
+        for (int i = 1; i < 7; i++)
+            if (GameManager.GetPlayer(i) is { mMoveStatus: Player.MOVESTATUS.MOVESTATUS_WIN } w) winnerX = w.mPos.x;
+        return new Run(won, heroAtBoss >= 0, frames, $"{end} in {SysManager.sGameSubMode} at x {(hero != null ? hero.mPos.x : float.NaN):0.0}, kills {SysManager.sHeroZakoKillCount[0] + SysManager.sHeroZakoKillCount[1]}, field {fieldFrames} frames with at most {most} enemies, hp {heroAtBoss} of {SysManager.sPlayer[0].miHPMax} at the boss, boss hp {SysManager.sPlayer[1].miHP}, field hits {hits} ({leftHits} at the left end {GameManager.sHeroStageLeft:0.0}), furthest x {maxX:0.0}, waves {Waves()}", hero != null ? hero.mPos.x : float.NaN, winnerX, GameManager.sHeroStageLeft);
     }
+
+    static int Waves() => SysManager.sManager != null && SysManager.sManager.GetComponent<GameManager>() is { } m ? m.mCreateEnemyCnt : -1;
 
     // The stage's record and the mission's waves, read from the first mission's data as the hero map reads them.
     internal static (SysManager.CHALLENGEINFO info, Lottery.LOT_ENEMY_DATA[][] waves) FirstMission(int stage)

@@ -49,18 +49,22 @@ def rule_for(area, stage, rnd):
     return r
 
 
-def enemy_row(rnd, area, kind, projectile, atk):
+def enemy_row(rnd, area, kind, projectile, atk, first):
     if projectile:
         return [2, rnd.randint(0, 2), 0, 0, 100, -1, 0, -1, 0]
     t = rnd.choice([0, 1, 2] + [100 * rnd.randint(1, 6) + rnd.randint(0, 2)])
-    hp = 60 + area * 12 + rnd.randint(0, 40)
+    # the hero's blows take one point each on the field, so a wave enemy's HP is the blows it takes: a few on the
+    # first areas. (The same draw as before keeps every other entry of the tables where it was.)
+    hp = 3 + area // 3 + rnd.randint(0, 40) // 10
     nando = min(3, area // 7 + rnd.randint(0, 1))
+    if first:
+        hp = 2 + hp % 2  # (see area_text)
     item = rnd.choice(list(range(0, 16)) + [21, 22])
     item2 = rnd.choice([4, 5, 6, 21, 22])
     return [kind, t, hp, nando, atk, item, rnd.randint(10, 30), item2, rnd.randint(5, 15)]
 
 
-def waves(rnd, area, rule, atk):
+def waves(rnd, area, rule, atk, first=False):
     count = rnd.randint(2, 4)
     rows = []
     for w in range(count):
@@ -70,7 +74,7 @@ def waves(rnd, area, rule, atk):
             else:
                 kind = 1 if rnd.random() < 0.3 else 0
             projectile = p == 1 and not rule & (COUNT_KB | COUNT_K_) and rnd.random() < 0.35
-            rows.append(enemy_row(rnd, area, kind, projectile, atk))
+            rows.append(enemy_row(rnd, area, kind, projectile, atk, first))
     return rows
 
 
@@ -90,12 +94,13 @@ def area_text(area):
         emset1 = INC_ATK_ | (100 + area * 2) if area >= 5 and s == 5 else 0
         atk = 80 + area * 3
         if area == 0 and s == 0:
-            # a new player's first stage, eased: its waves hit at 60 per cent, its boss has 40 per cent of its HP and
-            # 60 per cent of its attack, so that one who mashes the keys wins it more often than not (at half its HP,
-            # a masher who can jump over the boss lost to it more often than he beat it)
-            emset0, emset1, atk = INC_HP__ | 40, INC_ATK_ | 60, 60
+            # a new player's first stage, eased: its wave enemies go down in two or three blows and hit at 60 per
+            # cent, its boss has 40 per cent of its HP and 50 per cent of its attack, so that one who mashes the keys
+            # wins it more often than not (at half its HP, a masher who can jump over the boss lost to it more often
+            # than he beat it; at 60 per cent of its attack one who holds right and mashes lost to it more often)
+            emset0, emset1, atk = INC_HP__ | 40, INC_ATK_ | 50, 60
         normal.append([act, em, diff, s % 3, rule, time, 0, 0, emset0, emset1, 1, 16])
-        enemys.append(waves(rnd, area, rule, atk))
+        enemys.append(waves(rnd, area, rule, atk, area == 0 and s == 0))
     base = 20000 + area * 3000
     return {
         "area": [[0, k] for k in range(6)],
