@@ -98,8 +98,8 @@ public static class FighterClips
         // The rise, the top and the fall of a jump are posed over a root the jump lifts; every other clip stands,
         // crouches or lies on the floor under its root.
         bool air = family == Family.Jump && sub >= 1 && sub <= 3;
-        float blowEnd = family == Family.Kick ? KickBlowEnd(type, m) : 0f;
-        var clip = AnimationClip.Procedural(m.ToString(), length, (t, pose) => Posed(m, length, family, crouched, back, sub, t, blowEnd).Apply(pose, air));
+        var blow = family == Family.Kick ? KickBlow(type, m) : default;
+        var clip = AnimationClip.Procedural(m.ToString(), length, (t, pose) => Posed(m, length, family, crouched, back, sub, t, blow).Apply(pose, air));
         clip.wrapMode = Loops(m) ? WrapMode.Loop : WrapMode.Once;
         return clip;
     }
@@ -119,7 +119,7 @@ public static class FighterClips
     static bool Backward(PLAYER_MOTION m) => m is PLMOTION_B_WALK or PLMOTION_B_STEP_0 or PLMOTION_B_STEP_1 or PLMOTION_B_STEP_2;
 
     // The pose of a clip at time t.
-    static Limbs Posed(PLAYER_MOTION m, float length, Family family, bool crouched, bool back, int sub, float t, float blowEnd = 0f)
+    static Limbs Posed(PLAYER_MOTION m, float length, Family family, bool crouched, bool back, int sub, float t, (float from, float to) blow = default)
     {
         float u = length > 0f ? Math.Clamp(t / length, 0f, 1f) : 0f;
         var p = new Limbs();
@@ -140,7 +140,7 @@ public static class FighterClips
             // The sweep is posed over its crouch, below.
             case Family.Kick when m == PLMOTION_S_KICK: break;
             case Family.Punch: Strike(ref p, m, u, length, Reach(m, u), Step(m, u), true, LungeOf(m, true) + FollowOf(m, u), crouched); break;
-            case Family.Kick: Strike(ref p, m, u, length, Reach(m, u), Step(m, u), false, LungeOf(m, false), crouched, KickOut(m, t * 30f, blowEnd)); break;
+            case Family.Kick: Strike(ref p, m, u, length, Reach(m, u), Step(m, u), false, LungeOf(m, false), crouched, KickOut(m, t * 30f, blow)); break;
             default: Generic(ref p, u, sub); break;
         }
         if (crouched) Crouch(ref p, 1f);
@@ -384,35 +384,44 @@ public static class FighterClips
     // wind-up, every other by the time its blow winds up.
     static float StepOutBy(PLAYER_MOTION m) => m is PLMOTION_GBREAK_S or PLMOTION_GBREAK_L ? 0.3f : 0.15f;
 
-    // A ground kick's foot goes into the body it meets while its blow is live, and the push holds the two bodies there
-    // after it: a leg held out on the frames after would stand inside the other's chest. So the kicking leg is out
-    // (1) until the blow's last live frame and back under the body (0) by the first frame after, the step and the
-    // stance leg going back at the clip's own pace; a three-clip kick's draw back clip has it back from its start.
-    static float KickOut(PLAYER_MOTION m, float frame, float blowEnd)
+    // A ground kick's foot goes into the body it meets while its blow is live, and the step and the push hold the two
+    // bodies there: a leg out on the frames before or after would stand inside the other's chest. So a whole kick's
+    // leg winds up with the knee raised under the body (negative: how far), goes out (1) on the blow's first live frame,
+    // and is back under the body (0) by the first frame after, the step and the stance leg going at the clip's own
+    // pace; a three-clip kick's draw back clip has it back from its start.
+    static float KickOut(PLAYER_MOTION m, float frame, (float from, float to) blow)
     {
         if (JumpStrike(m) || m == PLMOTION_S_KICK) return 1f;
         StrikeLimb(m, out bool whole, out int phase);
         if (!whole) return phase == 2 ? 0f : 1f;
-        if (blowEnd <= 0f) return 1f;
-        float x = Math.Clamp(frame - (blowEnd - 1f), 0f, 1f);
-        return MathF.Cos(0.5f * MathF.PI * x);
+        if (blow.to <= 0f) return 1f;
+        if (frame < blow.from)
+        {
+            float x = Math.Clamp(frame - (blow.from - 1f), 0f, 1f);
+            return x > 0f ? MathF.Sin(0.5f * MathF.PI * x) : -1f;
+        }
+        return MathF.Cos(0.5f * MathF.PI * Math.Clamp(frame - (blow.to - 1f), 0f, 1f));
     }
 
-    // The frame a whole kick's blow stops being live, the latest over the moves of the type that strike with the clip;
-    // 0 where none of its moves does.
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, PLAYER_MOTION), float> sBlowEnds = new();
+    // The frames a whole kick's blow is live over, from the earliest start to the latest end over the moves of the type
+    // that strike with the clip; none where no move does.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, PLAYER_MOTION), (float, float)> sBlows = new();
 
-    static float KickBlowEnd(int type, PLAYER_MOTION m)
+    static (float from, float to) KickBlow(int type, PLAYER_MOTION m)
     {
-        if (!StrikeLimb(m, out bool whole, out _).Equals(Limb.Foot) || !whole || JumpStrike(m)) return 0f;
-        return sBlowEnds.GetOrAdd((type, m), key =>
+        if (StrikeLimb(m, out bool whole, out _) != Limb.Foot || !whole || JumpStrike(m)) return default;
+        return sBlows.GetOrAdd((type, m), key =>
         {
-            if (!FighterMoves.Build(key.Item1, out var seq, out _)) return 0f;
-            float end = 0f;
+            if (!FighterMoves.Build(key.Item1, out var seq, out _)) return default;
+            float from = float.MaxValue, to = 0f;
             foreach (var steps in seq)
                 foreach (var s in steps)
-                    if (s.mAnmNo == key.Item2 && s.mAttackNo != 0) end = MathF.Max(end, s.mEndTime);
-            return end;
+                    if (s.mAnmNo == key.Item2 && s.mAttackNo != 0)
+                    {
+                        from = MathF.Min(from, s.mStartTime);
+                        to = MathF.Max(to, s.mEndTime);
+                    }
+            return to > 0f ? (from, to) : default;
         });
     }
 
@@ -467,8 +476,18 @@ public static class FighterClips
             // A three-clip kick winds up with the knee raised, so that its blow, which goes out at once, goes out from
             // there at the other's body and does not sweep up through its shins on the way.
             float c = Chamber(m, u) * (1f - k);
-            p.leg1R = (-130f * k - 90f * c) * legOut + 20f * k * (1f - legOut);
-            p.leg2R = (55f * k + 110f * c) * legOut;
+            if (legOut < 0f)
+            {
+                // a whole kick's wind-up: the knee comes up under the body, the foot to go out from there once live
+                float w = -legOut;
+                p.leg1R = -90f * k * w + 20f * k * (1f - w);
+                p.leg2R = 110f * k * w;
+            }
+            else
+            {
+                p.leg1R = (-130f * k - 90f * c) * legOut + 20f * k * (1f - legOut);
+                p.leg2R = (55f * k + 110f * c) * legOut;
+            }
             p.spine = -15f * k;
         }
     }
