@@ -140,7 +140,7 @@ public static class FighterClips
             // The sweep is posed over its crouch, below.
             case Family.Kick when m == PLMOTION_S_KICK: break;
             case Family.Punch: Strike(ref p, m, u, length, Reach(m, u), Step(m, u), true, LungeOf(m, true) + FollowOf(m, u), crouched); break;
-            case Family.Kick: Strike(ref p, m, u, length, Reach(m, u), Step(m, u), false, LungeOf(m, false), crouched, KickOut(m, t * 30f, blow)); break;
+            case Family.Kick: Strike(ref p, m, u, length, Reach(m, u), Step(m, u), false, LungeOf(m, false), crouched, KickOut(m, t * 30f, blow, out float tuck), tuck); break;
             default: Generic(ref p, u, sub); break;
         }
         if (crouched) Crouch(ref p, 1f);
@@ -386,19 +386,20 @@ public static class FighterClips
 
     // A ground kick's foot goes into the body it meets while its blow is live, and the step and the push hold the two
     // bodies there: a leg out on the frames before or after would stand inside the other's chest. So a whole kick's
-    // leg winds up with the knee raised under the body (negative: how far), goes out (1) on the blow's first live frame,
-    // and is back under the body (0) by the first frame after, the step and the stance leg going at the clip's own
-    // pace; a three-clip kick's draw back clip has it back from its start.
-    static float KickOut(PLAYER_MOTION m, float frame, (float from, float to) blow)
+    // leg winds up with the knee raised under the body (tuck 1), goes out (1) on the blow's first live frame, and is
+    // back under the body (0, tuck 0: the foot down as in the stance) by the first frame after, the step and the
+    // stance leg going at the clip's own pace; a three-clip kick's draw back clip has it back from its start.
+    static float KickOut(PLAYER_MOTION m, float frame, (float from, float to) blow, out float tuck)
     {
+        tuck = 0f;
         if (JumpStrike(m) || m == PLMOTION_S_KICK) return 1f;
         StrikeLimb(m, out bool whole, out int phase);
         if (!whole) return phase == 2 ? 0f : 1f;
         if (blow.to <= 0f) return 1f;
         if (frame < blow.from)
         {
-            float x = Math.Clamp(frame - (blow.from - 1f), 0f, 1f);
-            return x > 0f ? MathF.Sin(0.5f * MathF.PI * x) : -1f;
+            tuck = 1f;
+            return MathF.Sin(0.5f * MathF.PI * Math.Clamp(frame - (blow.from - 1f), 0f, 1f));
         }
         return MathF.Cos(0.5f * MathF.PI * Math.Clamp(frame - (blow.to - 1f), 0f, 1f));
     }
@@ -452,7 +453,7 @@ public static class FighterClips
     }
 
     static void Strike(ref Limbs p, PLAYER_MOTION m, float u, float length, float k, float step, bool punch, float lunge, bool crouched,
-        float legOut = 1f)
+        float legOut = 1f, float tuck = 0f)
     {
         if (lunge > 0f)
         {
@@ -476,18 +477,11 @@ public static class FighterClips
             // A three-clip kick winds up with the knee raised, so that its blow, which goes out at once, goes out from
             // there at the other's body and does not sweep up through its shins on the way.
             float c = Chamber(m, u) * (1f - k);
-            if (legOut < 0f)
-            {
-                // a whole kick's wind-up: the knee comes up under the body, the foot to go out from there once live
-                float w = -legOut;
-                p.leg1R = -90f * k * w + 20f * k * (1f - w);
-                p.leg2R = 110f * k * w;
-            }
-            else
-            {
-                p.leg1R = (-130f * k - 90f * c) * legOut + 20f * k * (1f - legOut);
-                p.leg2R = (55f * k + 110f * c) * legOut;
-            }
+            // where the leg is not out it is tucked (the knee raised under the body, the foot to go out from there) or
+            // down behind as in the stance
+            float inHip = (-90f * tuck + 20f * (1f - tuck)) * k, inKnee = 110f * tuck * k;
+            p.leg1R = (-130f * k - 90f * c) * legOut + inHip * (1f - legOut);
+            p.leg2R = (55f * k + 110f * c) * legOut + inKnee * (1f - legOut);
             p.spine = -15f * k;
         }
     }
