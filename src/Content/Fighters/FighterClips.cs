@@ -33,7 +33,8 @@ public static class FighterClips
             for (int t = 0; t < TypeCount; t++)
             {
                 var type = (Player.PLAYER_TYPE)t;
-                Resources.RegisterAsset(Player.GetMotionResourcePath(type, motion), () => Build(motion));
+                int of = t;
+                Resources.RegisterAsset(Player.GetMotionResourcePath(type, motion), () => Build(motion, of));
             }
         }
     }
@@ -84,8 +85,11 @@ public static class FighterClips
         m is PLMOTION_NORMAL or PLMOTION_SIT or PLMOTION_F_WALK or PLMOTION_B_WALK or PLMOTION_DASH_1 or PLMOTION_DM_PIYO
             or PLMOTION_GUARD_1 or PLMOTION_GUARD_S_1;
 
-    /// <summary>Makes the clip of a motion.</summary>
-    public static AnimationClip Build(PLAYER_MOTION m)
+    /// <summary>Makes the clip of a motion, as the reference fighter strikes it.</summary>
+    public static AnimationClip Build(PLAYER_MOTION m) => Build(m, 0);
+
+    /// <summary>Makes the clip of a motion for a fighter type: a kick is drawn back when the type's blow stops being live.</summary>
+    public static AnimationClip Build(PLAYER_MOTION m, int type)
     {
         float length = LengthFrames(m) / 30f;
         var family = FamilyOf(m);
@@ -94,7 +98,8 @@ public static class FighterClips
         // The rise, the top and the fall of a jump are posed over a root the jump lifts; every other clip stands,
         // crouches or lies on the floor under its root.
         bool air = family == Family.Jump && sub >= 1 && sub <= 3;
-        var clip = AnimationClip.Procedural(m.ToString(), length, (t, pose) => Posed(m, length, family, crouched, back, sub, t).Apply(pose, air));
+        var blow = family == Family.Kick ? KickBlow(type, m) : default;
+        var clip = AnimationClip.Procedural(m.ToString(), length, (t, pose) => Posed(m, length, family, crouched, back, sub, t, blow).Apply(pose, air));
         clip.wrapMode = Loops(m) ? WrapMode.Loop : WrapMode.Once;
         return clip;
     }
@@ -114,7 +119,7 @@ public static class FighterClips
     static bool Backward(PLAYER_MOTION m) => m is PLMOTION_B_WALK or PLMOTION_B_STEP_0 or PLMOTION_B_STEP_1 or PLMOTION_B_STEP_2;
 
     // The pose of a clip at time t.
-    static Limbs Posed(PLAYER_MOTION m, float length, Family family, bool crouched, bool back, int sub, float t)
+    static Limbs Posed(PLAYER_MOTION m, float length, Family family, bool crouched, bool back, int sub, float t, (float from, float to) blow = default)
     {
         float u = length > 0f ? Math.Clamp(t / length, 0f, 1f) : 0f;
         var p = new Limbs();
@@ -135,7 +140,7 @@ public static class FighterClips
             // The sweep is posed over its crouch, below.
             case Family.Kick when m == PLMOTION_S_KICK: break;
             case Family.Punch: Strike(ref p, m, u, length, Reach(m, u), Step(m, u), true, LungeOf(m, true) + FollowOf(m, u), crouched); break;
-            case Family.Kick: Strike(ref p, m, u, length, Reach(m, u), Step(m, u), false, LungeOf(m, false), crouched); break;
+            case Family.Kick: Strike(ref p, m, u, length, Reach(m, u), Step(m, u), false, LungeOf(m, false), crouched, KickOut(m, t * 30f, blow, out float tuck), tuck); break;
             default: Generic(ref p, u, sub); break;
         }
         if (crouched) Crouch(ref p, 1f);
@@ -379,6 +384,48 @@ public static class FighterClips
     // wind-up, every other by the time its blow winds up.
     static float StepOutBy(PLAYER_MOTION m) => m is PLMOTION_GBREAK_S or PLMOTION_GBREAK_L ? 0.3f : 0.15f;
 
+    // A ground kick's foot goes into the body it meets while its blow is live, and the step and the push hold the two
+    // bodies there: a leg out on the frames before or after would stand inside the other's chest. So a whole kick's
+    // leg winds up with the knee raised under the body (tuck 1), goes out (1) on the blow's first live frame, and is
+    // back under the body (0, tuck 0: the foot down as in the stance) by the first frame after, the step and the
+    // stance leg going at the clip's own pace; a three-clip kick's draw back clip has it back from its start.
+    static float KickOut(PLAYER_MOTION m, float frame, (float from, float to) blow, out float tuck)
+    {
+        tuck = 0f;
+        if (JumpStrike(m) || m == PLMOTION_S_KICK) return 1f;
+        StrikeLimb(m, out bool whole, out int phase);
+        if (!whole) return phase == 2 ? 0f : 1f;
+        if (blow.to <= 0f) return 1f;
+        if (frame < blow.from)
+        {
+            tuck = 1f;
+            return MathF.Sin(0.5f * MathF.PI * Math.Clamp(frame - (blow.from - 1f), 0f, 1f));
+        }
+        return MathF.Cos(0.5f * MathF.PI * Math.Clamp(frame - (blow.to - 1f), 0f, 1f));
+    }
+
+    // The frames a whole kick's blow is live over, from the earliest start to the latest end over the moves of the type
+    // that strike with the clip; none where no move does.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, PLAYER_MOTION), (float, float)> sBlows = new();
+
+    static (float from, float to) KickBlow(int type, PLAYER_MOTION m)
+    {
+        if (StrikeLimb(m, out bool whole, out _) != Limb.Foot || !whole || JumpStrike(m)) return default;
+        return sBlows.GetOrAdd((type, m), key =>
+        {
+            if (!FighterMoves.Build(key.Item1, out var seq, out _)) return default;
+            float from = float.MaxValue, to = 0f;
+            foreach (var steps in seq)
+                foreach (var s in steps)
+                    if (s.mAnmNo == key.Item2 && s.mAttackNo != 0)
+                    {
+                        from = MathF.Min(from, s.mStartTime);
+                        to = MathF.Max(to, s.mEndTime);
+                    }
+            return to > 0f ? (from, to) : default;
+        });
+    }
+
     // How far a three-clip move's wind-up has raised the knee (0 for a whole clip): up over the wind-up, held after.
     static float Chamber(PLAYER_MOTION m, float u)
     {
@@ -405,7 +452,8 @@ public static class FighterClips
         return MathF.Min(step, 30f * length * MathF.Min(StepMax * u, back * (1f - u)));
     }
 
-    static void Strike(ref Limbs p, PLAYER_MOTION m, float u, float length, float k, float step, bool punch, float lunge, bool crouched)
+    static void Strike(ref Limbs p, PLAYER_MOTION m, float u, float length, float k, float step, bool punch, float lunge, bool crouched,
+        float legOut = 1f, float tuck = 0f)
     {
         if (lunge > 0f)
         {
@@ -429,8 +477,11 @@ public static class FighterClips
             // A three-clip kick winds up with the knee raised, so that its blow, which goes out at once, goes out from
             // there at the other's body and does not sweep up through its shins on the way.
             float c = Chamber(m, u) * (1f - k);
-            p.leg1R = -130f * k - 90f * c;
-            p.leg2R = 55f * k + 110f * c;
+            // where the leg is not out it is tucked (the knee raised under the body, the foot to go out from there) or
+            // down behind as in the stance
+            float inHip = (-90f * tuck + 20f * (1f - tuck)) * k, inKnee = 110f * tuck * k;
+            p.leg1R = (-130f * k - 90f * c) * legOut + inHip * (1f - legOut);
+            p.leg2R = (55f * k + 110f * c) * legOut + inKnee * (1f - legOut);
             p.spine = -15f * k;
         }
     }

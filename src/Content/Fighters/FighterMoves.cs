@@ -516,12 +516,15 @@ public static class FighterMoves
         {
             int step = phases ? 1 : 0;
             float a = startup, b = startup + active, c = b + recovery;
+            // A kick's draw back clip has the leg back under the body from its first frame: cross-faded in, the leg
+            // would stay out in the other's body over the fade.
+            float back = phases && FighterClips.StrikeLimb(m + 1, out _, out _) == FighterClips.Limb.Foot ? 0f : 0.1f;
             // Nothing cuts in while the blow is live: hits are judged after the moves of the frame, so a move started
             // on a live frame would take the blow back before it could land. Cancels and combos go on from the recovery.
             Set(id,
                 S(0f, a, m, sound: sound),
                 S(a, b, m + step, row, commandOk),
-                S(b, c, m + 2 * step, 0, commandOk, cancel));
+                S(b, c, m + 2 * step, 0, commandOk, cancel, blend: back));
         }
 
         // A move that only fires a projectile: its no-hit SP is the projectile sequence's that follows it.
