@@ -24,13 +24,15 @@ public partial class GameManager
     public static void KeepOnHeroStage(ref Vector3 pos)
     {
         // the win performance stands the winner and the hero at its own places by the stage's middle, which a fight
-        // lost past the first wave has left behind; held at the end, both would stand on one spot out of its shot
+        // ended past the first wave has left behind; held at the end, a fallen hero and his winner would stand on one
+        // spot, and a hero who won by knock-outs or distance alone at the end, both out of the performance's shot
         if (pos.x < sHeroStageLeft && !WinPerformanceStands()) pos.x = sHeroStageLeft;
     }
 
+    // the hero's own win on the field takes the performance as an enemy's does
     static bool WinPerformanceStands()
     {
-        for (int k = 1; k < ciPLAYER_MAX; k++)
+        for (int k = 0; k < ciPLAYER_MAX; k++)
             if (GetPlayer(k) is { } p && p.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_WIN && p.mAnmNo == PLAYER_MOTION.PLMOTION_WIN)
                 return true;
         return false;

@@ -19,7 +19,7 @@ public class HeroMasherTests
     // Five minutes of fighting: the first stage has no clock, and a fight a masher has not won by then he has not won.
     const int ciMAX_FRAMES = 9000;
 
-    public readonly record struct Run(bool Won, bool AtBoss, int Frames, string End, float HeroX, float WinnerX, float FieldLeft);
+    public readonly record struct Run(bool Won, bool AtBoss, int Frames, string End, float HeroX, float WinnerX, float LoserX, float FieldLeft);
 
     /// <summary>One stage of the first mission played by random pads from a seed, to its result or the frame cap.</summary>
     public static Run Play(int stage, int seed) => Play(stage, seed, null);
@@ -72,10 +72,11 @@ public class HeroMasherTests
         bool won = frames < ciMAX_FRAMES && SysManager.sResult == SysManager.eRESULT.WIN1P;
         string end = frames >= ciMAX_FRAMES ? "no end" : won ? "won" : SysManager.sPlayer[0].miHP <= 0 ? "knocked out" : "time up";
         var hero = GameManager.GetPlayer(0);
-        float winnerX = float.NaN;
-        for (int i = 1; i < 7; i++)
-            if (GameManager.GetPlayer(i) is { mMoveStatus: Player.MOVESTATUS.MOVESTATUS_WIN } w) winnerX = w.mPos.x;
-        return new Run(won, heroAtBoss >= 0, frames, $"{end} in {SysManager.sGameSubMode} at x {(hero != null ? hero.mPos.x : float.NaN):0.0}, kills {SysManager.sHeroZakoKillCount[0] + SysManager.sHeroZakoKillCount[1]}, field {fieldFrames} frames with at most {most} enemies, hp {heroAtBoss} of {SysManager.sPlayer[0].miHPMax} at the boss, boss hp {SysManager.sPlayer[1].miHP}, field hits {hits} ({leftHits} at the left end {GameManager.sHeroStageLeft:0.0}), furthest x {maxX:0.0}, waves {Waves()}", hero != null ? hero.mPos.x : float.NaN, winnerX, GameManager.sHeroStageLeft);
+        float winnerX = float.NaN, loserX = float.NaN;
+        for (int i = 0; i < 7; i++)
+            if (GameManager.GetPlayer(i) is { mMoveStatus: Player.MOVESTATUS.MOVESTATUS_WIN } w)
+                (winnerX, loserX) = (w.mPos.x, w.mVsPlayer != null ? w.mVsPlayer.mPos.x : float.NaN);
+        return new Run(won, heroAtBoss >= 0, frames, $"{end} in {SysManager.sGameSubMode} at x {(hero != null ? hero.mPos.x : float.NaN):0.0}, kills {SysManager.sHeroZakoKillCount[0] + SysManager.sHeroZakoKillCount[1]}, field {fieldFrames} frames with at most {most} enemies, hp {heroAtBoss} of {SysManager.sPlayer[0].miHPMax} at the boss, boss hp {SysManager.sPlayer[1].miHP}, field hits {hits} ({leftHits} at the left end {GameManager.sHeroStageLeft:0.0}), furthest x {maxX:0.0}, waves {Waves()}", hero != null ? hero.mPos.x : float.NaN, winnerX, loserX, GameManager.sHeroStageLeft);
     }
 
     static int Waves() => SysManager.sManager != null && SysManager.sManager.GetComponent<GameManager>() is { } m ? m.mCreateEnemyCnt : -1;
