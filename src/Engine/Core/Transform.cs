@@ -11,6 +11,9 @@ public sealed class Transform : Component
     Matrix4x4 mWorld = Matrix4x4.identity;
     Quaternion mWorldRotation = Quaternion.identity;
     bool mDirty = true;
+    // the world rotation is made only when asked for: a drawn part's matrix is needed every frame, its turn seldom.
+    // Dirty whenever the matrix is.
+    bool mRotationDirty = true;
     // the local placement as a matrix, made again only when the local values change: a part hung on a bone keeps its
     // own while the bone turns under it
     Matrix4x4 mLocal;
@@ -72,7 +75,7 @@ public sealed class Transform : Component
     /// <summary>World rotation.</summary>
     public Quaternion rotation
     {
-        get { Refresh(); return mWorldRotation; }
+        get { Refresh(); RefreshRotation(); return mWorldRotation; }
         set => localRotation = mParent == null ? value : Quaternion.Inverse(mParent.rotation) * value;
     }
 
@@ -117,6 +120,7 @@ public sealed class Transform : Component
     {
         if (mDirty) { return; }
         mDirty = true;
+        mRotationDirty = true;
         for (int i = 0; i < mChildren.Count; i++) mChildren[i].MarkDirty();
     }
 
@@ -128,14 +132,26 @@ public sealed class Transform : Component
             mLocal = Matrix4x4.TRS(mLocalPosition, mLocalRotation, mLocalScale);
             mLocalDirty = false;
         }
-        if (mParent == null) { mWorld = mLocal; mWorldRotation = mLocalRotation; }
+        if (mParent == null) mWorld = mLocal;
         else
         {
             mParent.Refresh();
-            mWorld = mParent.mWorld * mLocal;
-            mWorldRotation = mParent.mWorldRotation * mLocalRotation;
+            Matrix4x4.Multiply(in mParent.mWorld, in mLocal, out mWorld);
         }
         mDirty = false;
+    }
+
+    // called after Refresh, so that the flag is never clear while the matrix is dirty
+    void RefreshRotation()
+    {
+        if (!mRotationDirty) return;
+        if (mParent == null) mWorldRotation = mLocalRotation;
+        else
+        {
+            mParent.RefreshRotation();
+            mWorldRotation = mParent.mWorldRotation * mLocalRotation;
+        }
+        mRotationDirty = false;
     }
 
     /// <summary>Local point to world.</summary>
