@@ -11,6 +11,13 @@ public sealed class Transform : Component
     Matrix4x4 mWorld = Matrix4x4.identity;
     Quaternion mWorldRotation = Quaternion.identity;
     bool mDirty = true;
+    // the world rotation is made only when asked for: a drawn part's matrix is needed every frame, its turn seldom.
+    // Dirty whenever the matrix is.
+    bool mRotationDirty = true;
+    // the local placement as a matrix, made again only when the local values change: a part hung on a bone keeps its
+    // own while the bone turns under it
+    Matrix4x4 mLocal;
+    bool mLocalDirty = true;
 
     /// <summary>The parent, or null for a root.</summary>
     public Transform parent
@@ -38,11 +45,11 @@ public sealed class Transform : Component
     }
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 localPosition { get => mLocalPosition; set { if (Same(mLocalPosition, value)) return; mLocalPosition = value; MarkDirty(); } }
+    public Vector3 localPosition { get => mLocalPosition; set { if (Same(mLocalPosition, value)) return; mLocalPosition = value; mLocalDirty = true; MarkDirty(); } }
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion localRotation { get => mLocalRotation; set { if (Same(mLocalRotation, value)) return; mLocalRotation = value; MarkDirty(); } }
+    public Quaternion localRotation { get => mLocalRotation; set { if (Same(mLocalRotation, value)) return; mLocalRotation = value; mLocalDirty = true; MarkDirty(); } }
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 localScale { get => mLocalScale; set { if (Same(mLocalScale, value)) return; mLocalScale = value; MarkDirty(); } }
+    public Vector3 localScale { get => mLocalScale; set { if (Same(mLocalScale, value)) return; mLocalScale = value; mLocalDirty = true; MarkDirty(); } }
 
     // The same value to the bit: setting it again would mark the subtree for a refresh that gives what it holds.
     static bool Same(Vector3 a, Vector3 b) =>
@@ -68,7 +75,7 @@ public sealed class Transform : Component
     /// <summary>World rotation.</summary>
     public Quaternion rotation
     {
-        get { Refresh(); return mWorldRotation; }
+        get { Refresh(); RefreshRotation(); return mWorldRotation; }
         set => localRotation = mParent == null ? value : Quaternion.Inverse(mParent.rotation) * value;
     }
 
@@ -88,6 +95,8 @@ public sealed class Transform : Component
 
     /// <summary>Local-to-world matrix.</summary>
     public Matrix4x4 localToWorldMatrix { get { Refresh(); return mWorld; } }
+    // the same, read in place
+    internal ref readonly Matrix4x4 WorldMatrixRef() { Refresh(); return ref mWorld; }
     /// <summary>World-to-local matrix.</summary>
     public Matrix4x4 worldToLocalMatrix => localToWorldMatrix.inverse;
 
@@ -102,7 +111,7 @@ public sealed class Transform : Component
     public void SetLocalPositionAndRotation(Vector3 p, Quaternion r)
     {
         if (Same(mLocalPosition, p) && Same(mLocalRotation, r)) return;
-        mLocalPosition = p; mLocalRotation = r; MarkDirty();
+        mLocalPosition = p; mLocalRotation = r; mLocalDirty = true; MarkDirty();
     }
     /// <summary>Sets world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 p, Quaternion r) { position = p; rotation = r; }
@@ -111,21 +120,38 @@ public sealed class Transform : Component
     {
         if (mDirty) { return; }
         mDirty = true;
+        mRotationDirty = true;
         for (int i = 0; i < mChildren.Count; i++) mChildren[i].MarkDirty();
     }
 
     void Refresh()
     {
         if (!mDirty) return;
-        var local = Matrix4x4.TRS(mLocalPosition, mLocalRotation, mLocalScale);
-        if (mParent == null) { mWorld = local; mWorldRotation = mLocalRotation; }
+        if (mLocalDirty)
+        {
+            mLocal = Matrix4x4.TRS(mLocalPosition, mLocalRotation, mLocalScale);
+            mLocalDirty = false;
+        }
+        if (mParent == null) mWorld = mLocal;
         else
         {
             mParent.Refresh();
-            mWorld = mParent.mWorld * local;
-            mWorldRotation = mParent.mWorldRotation * mLocalRotation;
+            Matrix4x4.Multiply(in mParent.mWorld, in mLocal, out mWorld);
         }
         mDirty = false;
+    }
+
+    // called after Refresh, so that the flag is never clear while the matrix is dirty
+    void RefreshRotation()
+    {
+        if (!mRotationDirty) return;
+        if (mParent == null) mWorldRotation = mLocalRotation;
+        else
+        {
+            mParent.RefreshRotation();
+            mWorldRotation = mParent.mWorldRotation * mLocalRotation;
+        }
+        mRotationDirty = false;
     }
 
     /// <summary>Local point to world.</summary>

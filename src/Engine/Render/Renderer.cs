@@ -79,6 +79,25 @@ public abstract class Renderer : Component
         }
     }
 
+    /// <summary>The corners of bounds, to the bit, without the box between.</summary>
+    public void WorldBox(out Vector3 min, out Vector3 max)
+    {
+        var m = DrawnMesh;
+        var t = transform;
+        if (m is null || m.mDestroyed) { min = max = t.position; return; }
+        var b = m.bounds;
+        ref readonly var w = ref t.WorldMatrixRef();
+        Vector3 c = w.MultiplyPoint3x4(b.center), e = b.extents;
+        var ext = new Vector3(
+            MathF.Abs(w.m00) * e.x + MathF.Abs(w.m01) * e.y + MathF.Abs(w.m02) * e.z,
+            MathF.Abs(w.m10) * e.x + MathF.Abs(w.m11) * e.y + MathF.Abs(w.m12) * e.z,
+            MathF.Abs(w.m20) * e.x + MathF.Abs(w.m21) * e.y + MathF.Abs(w.m22) * e.z);
+        // as a box of twice these extents gives them back
+        ext = ext * 2f * 0.5f;
+        min = c - ext;
+        max = c + ext;
+    }
+
     internal int MaterialCount => mMaterials.Length;
     internal Material MaterialAt(int i) => mMaterials.Length == 0 ? null : mMaterials[Math.Min(i, mMaterials.Length - 1)];
 

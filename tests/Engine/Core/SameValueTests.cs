@@ -119,4 +119,60 @@ public class SameValueTests
         anim.SetEverySpeed(-0f);
         Assert.Equal(Bits(-0f), Bits(anim["walk"].speed));
     }
+
+    // The placement as worked out from scratch: every local matrix made anew, every turn multiplied down the parents.
+    static Matrix4x4 WorldInFull(Transform t) => t.parent == null
+        ? Matrix4x4.TRS(t.localPosition, t.localRotation, t.localScale)
+        : WorldInFull(t.parent) * Matrix4x4.TRS(t.localPosition, t.localRotation, t.localScale);
+
+    static Quaternion TurnInFull(Transform t) => t.parent == null ? t.localRotation : TurnInFull(t.parent) * t.localRotation;
+
+    static string MatrixBits(Matrix4x4 m) => string.Join(" ", new[]
+    {
+        m.m00, m.m01, m.m02, m.m03, m.m10, m.m11, m.m12, m.m13, m.m20, m.m21, m.m22, m.m23, m.m30, m.m31, m.m32, m.m33,
+    }.Select(f => Bits(f).ToString("X8")));
+
+    [Fact]
+    public void Kept_matrices_turns_and_boxes_are_what_the_full_work_gives_after_any_change()
+    {
+        _ = new HeadlessHost();
+        var rng = new System.Random(63);
+        var nodes = new Transform[6];
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            nodes[i] = new GameObject("n" + i).transform;
+            if (i > 0) nodes[i].SetParent(nodes[(i - 1) / 2], false);
+        }
+        var leaf = nodes[^1].gameObject;
+        leaf.AddComponent<MeshFilter>().sharedMesh = Primitives.SharedMesh(PrimitiveType.Capsule);
+        var drawn = leaf.AddComponent<MeshRenderer>();
+        float R() => (float)(rng.NextDouble() * 4.0 - 2.0);
+        for (int step = 0; step < 400; step++)
+        {
+            var t = nodes[rng.Next(nodes.Length)];
+            switch (rng.Next(6))
+            {
+                case 0: t.localPosition = new Vector3(R(), R(), R()); break;
+                case 1: t.localRotation = Quaternion.Euler(R() * 90f, R() * 90f, R() * 90f); break;
+                case 2: t.localScale = new Vector3(R(), R(), R()); break;
+                case 3: t.SetLocalPositionAndRotation(new Vector3(R(), R(), R()), Quaternion.Euler(R() * 90f, 0f, R() * 90f)); break;
+                case 4: t.rotation = Quaternion.Euler(R() * 90f, R() * 90f, 0f); break;
+                // a node under one of the first three, never under itself
+                default: if (t != nodes[0]) t.SetParent(nodes[rng.Next(Array.IndexOf(nodes, t) is var k && k < 3 ? k : 3)], rng.Next(2) == 0); break;
+            }
+            // read some of them now and then, so that kept answers of every age meet the next change
+            if (rng.Next(3) != 0) continue;
+            foreach (var n in nodes)
+            {
+                Assert.True(MatrixBits(WorldInFull(n)) == MatrixBits(n.localToWorldMatrix), $"{n.name}'s matrix after step {step}");
+                var q = n.rotation;
+                var f = TurnInFull(n);
+                Assert.True((Bits(f.x), Bits(f.y), Bits(f.z), Bits(f.w)) == (Bits(q.x), Bits(q.y), Bits(q.z), Bits(q.w)), $"{n.name}'s turn after step {step}");
+            }
+            var b = drawn.bounds;
+            drawn.WorldBox(out var mn, out var mx);
+            Assert.True((Bits(b.min.x), Bits(b.min.y), Bits(b.min.z), Bits(b.max.x), Bits(b.max.y), Bits(b.max.z))
+                == (Bits(mn.x), Bits(mn.y), Bits(mn.z), Bits(mx.x), Bits(mx.y), Bits(mx.z)), $"the box after step {step}");
+        }
+    }
 }

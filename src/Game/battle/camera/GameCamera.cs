@@ -279,7 +279,8 @@ public partial class GameCamera : MonoBehaviour
             if (AddBody(slot, pl)) continue;
             // on the floor at the lowest, as the tracking counts it
             var p = pl.mPos;
-            AddBox(new Bounds(new Vector3(p.x, MathF.Max(p.y, 0f), p.z), Vector3.zero));
+            var at = new Vector3(p.x, MathF.Max(p.y, 0f), p.z);
+            AddBox(at, at);
         }
         return any;
     }
@@ -337,17 +338,17 @@ public partial class GameCamera : MonoBehaviour
             if ((mask & (1 << (go.layer & 31))) == 0 || !go.activeInHierarchy) continue;
             var mesh = r is SkinnedMeshRenderer sk ? sk.sharedMesh : parts[i].filter != null ? parts[i].filter.sharedMesh : null;
             if (mesh == null || mesh.vertexCount == 0) continue;
-            AddBox(r.bounds);
+            r.WorldBox(out var mn, out var mx);
+            AddBox(mn, mx);
             found = true;
         }
         return found;
     }
 
     // A box's corners are taken once per fit, with what of them no distance changes: the top, bottom and nearest depth.
-    void AddBox(in Bounds b)
+    void AddBox(Vector3 mn, Vector3 mx)
     {
         if (mFitCount == mFitBoxes.Length) Array.Resize(ref mFitBoxes, mFitCount * 2);
-        Vector3 mn = b.min, mx = b.max;
         mFitBoxes[mFitCount++] = new FitBox
         {
             minY = mn.y, maxY = mx.y, minZ = mn.z, maxZ = mx.z,
