@@ -1,0 +1,59 @@
+using Lawan.Content;
+using Lawan.Game;
+using Lawan.Tests.Game.Fixtures;
+
+namespace Lawan.Tests.Game;
+
+// A whole ground kick's blow rides the drawn foot, so the foot is out on the blow's live frames and under the body on
+// the others: out a frame late, the blow's first live frame strikes from under the body and lands a frame after its
+// move says; out a frame early or drawn back a frame late, the foot stands in the other's body. Each fighter type's
+// clip, as the fighter asks for it by its resource path, against that type's own moves.
+[Collection("Scene")]
+public class KickClipLiveFramesTests
+{
+    [Fact]
+    public void A_whole_kicks_foot_is_out_on_its_live_frames_alone_for_every_fighter_type()
+    {
+        using var game = new FreshGame();
+        var go = EngineObject.Instantiate(Resources.Load<GameObject>(FighterTemplates.Path(0)));
+        var anim = go.GetComponent<Animation>();
+        var foot = FighterModel.FindJoint(go.transform, FighterModel.JointIndex("Skl_foot1_R"));
+        Assert.NotNull(foot);
+        var wrong = new List<string>();
+        int kicks = 0;
+        for (int type = 0; type < FighterClips.TypeCount; type++)
+        {
+            Assert.True(FighterMoves.Build(type, out var seq, out _), $"type {type}: no move tables");
+            foreach (var steps in seq)
+                foreach (var s in steps)
+                {
+                    var m = s.mAnmNo;
+                    if (s.mAttackNo == 0 || FighterClips.StrikeLimb(m, out bool whole, out _) != FighterClips.Limb.Foot || !whole
+                        || FighterClips.JumpStrike(m) || m == PLAYER_MOTION.PLMOTION_S_KICK) continue;
+                    var clip = Resources.Load<AnimationClip>(Player.GetMotionResourcePath((Player.PLAYER_TYPE)type, m));
+                    Assert.True(clip != null, $"type {type}: no clip of {m}");
+                    string name = $"{type}_{m}";
+                    if (anim[name] == null) anim.AddClip(clip, name);
+                    kicks++;
+                    // how far forward of the body the foot is drawn, frame by frame
+                    int from = (int)s.mStartTime, to = (int)s.mEndTime;
+                    float liveLeast = float.MaxValue, elseMost = float.MinValue;
+                    int liveAt = -1, elseAt = -1;
+                    for (int f = 0; f <= FighterClips.LengthFrames(m); f++)
+                    {
+                        ClipPose.Sample(anim, name, f / 30f);
+                        float z = go.transform.InverseTransformPoint(foot.position).z;
+                        bool live = f >= from && f < to;
+                        if (live && z < liveLeast) (liveLeast, liveAt) = (z, f);
+                        if (!live && z > elseMost) (elseMost, elseAt) = (z, f);
+                    }
+                    if (liveLeast <= elseMost)
+                        wrong.Add($"type {type} {m} (live {from}-{to - 1}): {liveLeast:0.00} forward at live frame {liveAt}, {elseMost:0.00} at frame {elseAt}");
+                }
+        }
+        EngineObject.DestroyImmediate(go);
+        Assert.True(kicks > 0, "no whole ground kick in any type's moves");
+        Assert.True(wrong.Count == 0, $"{wrong.Count} of {kicks} whole kicks draw the foot out off their live frames or under the body on one:\n  "
+            + string.Join("\n  ", wrong));
+    }
+}
