@@ -74,20 +74,31 @@ public class HeroKeyMashTests
         Assert.True(atBoss >= 3, $"holding right and mashing J and K reached the boss {atBoss} times of {runs.Count}:\n" + string.Join("\n", runs));
     }
 
-    // Seed 3 of that way on the first stage falls on the field in the fourth wave, and seed 9 on the second stage (won
-    // at five knock-outs) wins there, both far past where the field began: the win performance stands its winner and
-    // the hero at their own places, not held at the field's end behind them (the fallen hero and his winner on one
-    // spot; the winning hero alone at the end, away from the shot that waits for him at his place).
+    // A fight of that way that falls on the field (the third stage) and one that wins there (the second, won at five
+    // knock-outs), both far past where the field began: the win performance stands its winner and the hero at their own
+    // places, not held at the field's end behind them (the fallen hero and his winner on one spot; the winning hero
+    // alone at the end, away from the shot that waits for him at his place). The first such seed of 1-20 is taken, so
+    // the case stays one however the fight's details move; none found fails.
     [Theory]
-    [InlineData(1, 3, false)]
-    [InlineData(2, 9, true)]
-    public void A_fight_ended_on_the_field_past_the_first_wave_stands_the_win_performance_at_its_places(int stage, int seed, bool won)
+    [InlineData(3, false)]
+    [InlineData(2, true)]
+    public void A_fight_ended_on_the_field_past_the_first_wave_stands_the_win_performance_at_its_places(int stage, bool won)
     {
-        var r = HeroMasherTests.Play(stage, seed, Ways[1].way());
-        Assert.True(r.Won == won && !r.AtBoss, "not " + (won ? "won" : "lost") + " on the field: " + r.End);
         float heroPlace = won ? -Player.WIN_POS_X : Player.WIN_POS_X;
-        Assert.True(r.FieldLeft > heroPlace, "ended before the field moved on past the hero's place: " + r.End);
-        Assert.Equal((-Player.WIN_POS_X, heroPlace), (r.WinnerX, r.HeroX));
+        var seen = new List<string>();
+        for (int seed = 1; seed <= 20; seed++)
+        {
+            var r = HeroMasherTests.Play(stage, seed, Ways[1].way());
+            if (r.Won != won || r.AtBoss || r.FieldLeft <= heroPlace)
+            {
+                seen.Add($"seed {seed}: {r.End}");
+                continue;
+            }
+            Assert.True((-Player.WIN_POS_X, heroPlace) == (r.WinnerX, r.HeroX),
+                $"seed {seed}: winner at {r.WinnerX}, hero at {r.HeroX}, not at {-Player.WIN_POS_X} and {heroPlace}: {r.End}");
+            return;
+        }
+        Assert.Fail("no seed of 1-20 " + (won ? "won" : "lost") + " on the field past the hero's place:\n" + string.Join("\n", seen));
     }
 
     /// <summary>Each way's win share on the first stage, 20 seeds: on demand (with the masher's own measurement).</summary>
