@@ -512,8 +512,11 @@ public static class FighterClips
             p.spine = 30f * k;
             p.arm1R = -20f * k;
             p.arm2R = 110f * k;
-            p.leg1R = -30f * k;
-            p.leg2R = 60f * k;
+            // The leg folded up behind, the knee under the hip: a forward jump that tops out about a head's height
+            // passes over the other with its carry, and a leg swung forward under the body would draw the foot through
+            // the other's head; a knee raised in front would reach into it where the push holds the two side by side.
+            p.leg1R = 0f;
+            p.leg2R = 130f * k;
         }
         else
         {
