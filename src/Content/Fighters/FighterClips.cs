@@ -464,9 +464,12 @@ public static class FighterClips
         {
             p.lunge = StrikeLimb(m, out bool whole, out _) != Limb.None && whole ? HeldStep(m, lunge * step, lunge, u, length) : lunge * step;
             p.steps = true;
-            // The front (left) foot steps out under the lunge, the back one stays behind.
-            p.leg1L = -35f * k;
-            p.leg2L = 20f * k;
+            // The front (left) foot steps out under the lunge, the back one stays behind. It lands about a foot's length
+            // before the hips: the push stops the lunge with the spines two radii apart, and a foot set further out
+            // came down in the chest of a fighter lying there with its feet toward the striker. The back leg stays the
+            // lower, so the body stands as high as it did.
+            p.leg1L = -30f * k;
+            p.leg2L = 35f * k;
             p.leg1R = 20f * k;
         }
         if (punch)

@@ -16,6 +16,10 @@ public class BodiesApartFindingsTests
     // foot hanging under the body went through the other's head
     [InlineData(0, 0, 0, Behaviour.Forward, PLAYER_MOTION.PLMOTION_FJ_PUNCH)]
     [InlineData(0, 0, 0, Behaviour.Idle, PLAYER_MOTION.PLMOTION_FJ_PUNCH)]
+    // a punch's lunge stopped by the push at the chest of a fighter lying on the floor, feet toward it: the front foot,
+    // stepped out under the lunge, came down in the lying body's torso
+    [InlineData(0, 12, 4, Behaviour.Idle, PLAYER_MOTION.PLMOTION_F_PUNCH)]
+    [InlineData(0, 0, 0, Behaviour.Idle, PLAYER_MOTION.PLMOTION_N_PUNCH)]
     public void No_frame_draws_a_body_in_that_clip_inside_the_other(int player, int computer, int difficulty, Behaviour behaviour, PLAYER_MOTION clip)
     {
         int frames = 0, seen = 0;
