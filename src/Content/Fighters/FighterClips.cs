@@ -223,7 +223,8 @@ public static class FighterClips
             case PLMOTION_DM_TOBI_1: case PLMOTION_DM_BUTTO_1: case PLMOTION_DM_UPPER_1:
                 p.pitch = -40f - 30f * u; break;
             case PLMOTION_DM_UKEMI:
-                p.pitch = 360f * u; p.leg1L = p.leg1R = -80f; p.leg2L = p.leg2R = 120f; break;
+                // rolled up in a ball, knees at the chest, over the ball's middle rather than the feet
+                p.pitch = 360f * u; p.leg1L = p.leg1R = -80f; p.leg2L = p.leg2R = 120f; p.turnAbout = RollMiddle; break;
             case PLMOTION_DM_OKI:
                 p.pitch = -90f * (1f - u); break;
             case PLMOTION_DM_KUZURE: case PLMOTION_DM_DOWN_S: case PLMOTION_DM_DOWN_L:
@@ -232,6 +233,10 @@ public static class FighterClips
                 p.pitch = -90f; break;
         }
     }
+
+    // Halfway up the rolled-up body, from its tucked feet to the top of its head. Turned about its feet, the roll would
+    // swing the head and chest a body's length out from where the fighter lies, into one standing there.
+    const float RollMiddle = 6.5f;
 
     /// <summary>What a fighter strikes with in a clip, as the hit rows ride it.</summary>
     public enum Limb { None, Fist, Foot }
@@ -459,9 +464,12 @@ public static class FighterClips
         {
             p.lunge = StrikeLimb(m, out bool whole, out _) != Limb.None && whole ? HeldStep(m, lunge * step, lunge, u, length) : lunge * step;
             p.steps = true;
-            // The front (left) foot steps out under the lunge, the back one stays behind.
-            p.leg1L = -35f * k;
-            p.leg2L = 20f * k;
+            // The front (left) foot steps out under the lunge, the back one stays behind. It lands about a foot's length
+            // before the hips: the push stops the lunge with the spines two radii apart, and a foot set further out
+            // came down in the chest of a fighter lying there with its feet toward the striker. The back leg stays the
+            // lower, so the body stands as high as it did.
+            p.leg1L = -30f * k;
+            p.leg2L = 35f * k;
             p.leg1R = 20f * k;
         }
         if (punch)
@@ -507,8 +515,11 @@ public static class FighterClips
             p.spine = 30f * k;
             p.arm1R = -20f * k;
             p.arm2R = 110f * k;
-            p.leg1R = -30f * k;
-            p.leg2R = 60f * k;
+            // The leg folded up behind, the knee under the hip: a forward jump that tops out about a head's height
+            // passes over the other with its carry, and a leg swung forward under the body would draw the foot through
+            // the other's head; a knee raised in front would reach into it where the push holds the two side by side.
+            p.leg1R = 0f;
+            p.leg2R = 130f * k;
         }
         else
         {
@@ -562,6 +573,8 @@ public static class FighterClips
     struct Limbs
     {
         public float pitch, yaw, spine, head, lunge;
+        // the height above the root the pitch turns the body about (0: the root)
+        public float turnAbout;
         public bool steps;
         public float arm1L, arm1R, arm2L, arm2R, leg1L, leg1R, leg2L, leg2R;
 
@@ -589,7 +602,8 @@ public static class FighterClips
             // (binding the clip only learns the bones it names: nothing it sets is kept)
             float low = pose.isWriting ? FighterModel.LowestPoint(turns, Vector3.zero) : 0f;
             float y = air ? MathF.Max(0f, -low) : -low;
-            pose.SetLocalPosition(ROOT, new Vector3(0f, y, 0f));
+            float z = turnAbout != 0f ? -(turns[sRoot] * new Vector3(0f, turnAbout, 0f)).z : 0f;
+            pose.SetLocalPosition(ROOT, new Vector3(0f, y, z));
             if (steps) pose.SetLocalPosition(MOVE, new Vector3(0f, 0f, lunge));
             pose.SetLocalRotation(ROOT, turns[sRoot]);
             // each joint's turn as the lowest point took it
