@@ -216,4 +216,23 @@ public class SameValueTests
         var f = parent.rotation * child.localRotation;
         Assert.Equal((Bits(f.x), Bits(f.y), Bits(f.z), Bits(f.w)), (Bits(q.x), Bits(q.y), Bits(q.z), Bits(q.w)));
     }
+
+    // A box so big that its size no longer fits a float: bounds holds it as a size, so its corners go to infinity, and
+    // the corners read in place must go there too.
+    [Theory]
+    [InlineData(1f, 2e38f)]
+    [InlineData(-1f, -2e38f)]
+    public void A_box_too_big_to_double_has_the_corners_of_bounds(float x, float scale)
+    {
+        _ = new HeadlessHost();
+        var go = new GameObject("huge");
+        go.transform.localScale = new Vector3(x, scale, 1f);
+        // a capsule stands 2 high: half its height times the scale is more than half the largest float
+        go.AddComponent<MeshFilter>().sharedMesh = Primitives.SharedMesh(PrimitiveType.Capsule);
+        var drawn = go.AddComponent<MeshRenderer>();
+        var b = drawn.bounds;
+        drawn.WorldBox(out var mn, out var mx);
+        Assert.Equal((Bits(b.min.x), Bits(b.min.y), Bits(b.min.z), Bits(b.max.x), Bits(b.max.y), Bits(b.max.z)),
+            (Bits(mn.x), Bits(mn.y), Bits(mn.z), Bits(mx.x), Bits(mx.y), Bits(mx.z)));
+    }
 }
