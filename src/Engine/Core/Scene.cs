@@ -525,7 +525,7 @@ public sealed class Scene
                     p.MarkTreeChanged();
                 }
                 else mRoots.Remove(go);
-                go.transform.mParent = null;
+                go.transform.CutFromParent();
                 break;
             case Transform:
                 break;

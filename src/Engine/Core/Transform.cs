@@ -154,6 +154,14 @@ public sealed class Transform : Component
         mRotationDirty = false;
     }
 
+    // A destroyed object is cut from its parent without a refresh, so it keeps what it holds; its turn, made only when
+    // asked for, is made first from the parent it had, or it would no longer match the kept matrix.
+    internal void CutFromParent()
+    {
+        if (!mDirty) RefreshRotation();
+        mParent = null;
+    }
+
     /// <summary>Local point to world.</summary>
     public Vector3 TransformPoint(Vector3 p) => localToWorldMatrix.MultiplyPoint3x4(p);
     /// <summary>Local point to world.</summary>

@@ -84,7 +84,14 @@ public abstract class Renderer : Component
     {
         var m = DrawnMesh;
         var t = transform;
-        if (m is null || m.mDestroyed) { min = max = t.position; return; }
+        if (m is null || m.mDestroyed)
+        {
+            // a point box's corners are its place less and plus nothing, so a place of -0 has +0 as its highest corner
+            var p = t.position;
+            min = p - Vector3.zero;
+            max = p + Vector3.zero;
+            return;
+        }
         var b = m.bounds;
         ref readonly var w = ref t.WorldMatrixRef();
         Vector3 c = w.MultiplyPoint3x4(b.center), e = b.extents;

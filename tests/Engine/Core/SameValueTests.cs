@@ -175,4 +175,64 @@ public class SameValueTests
                 == (Bits(mn.x), Bits(mn.y), Bits(mn.z), Bits(mx.x), Bits(mx.y), Bits(mx.z)), $"the box after step {step}");
         }
     }
+
+    // With nothing to draw the box is a point at the object's place, and its corners keep what the box gives: a place
+    // of -0 has a highest corner of +0.
+    [Theory]
+    [InlineData(-0f, 1f, -0f)]
+    [InlineData(0f, -0f, 2f)]
+    [InlineData(float.NaN, -0f, 0f)]
+    public void A_box_with_no_mesh_has_the_corners_of_bounds(float x, float y, float z)
+    {
+        _ = new HeadlessHost();
+        var go = new GameObject("bare");
+        go.transform.localPosition = new Vector3(x, y, z);
+        go.AddComponent<MeshFilter>();
+        var drawn = go.AddComponent<MeshRenderer>();
+        var b = drawn.bounds;
+        drawn.WorldBox(out var mn, out var mx);
+        Assert.Equal((Bits(b.min.x), Bits(b.min.y), Bits(b.min.z), Bits(b.max.x), Bits(b.max.y), Bits(b.max.z)),
+            (Bits(mn.x), Bits(mn.y), Bits(mn.z), Bits(mx.x), Bits(mx.y), Bits(mx.z)));
+    }
+
+    // A destroyed object is cut from its parent without a refresh, so what it kept stays: its turn is the one its kept
+    // matrix was made with, whether or not the turn was read before.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_destroyed_child_keeps_the_turn_of_its_kept_matrix(bool turnReadBefore)
+    {
+        _ = new HeadlessHost();
+        var parent = new GameObject("p").transform;
+        parent.localRotation = Quaternion.Euler(0f, 90f, 0f);
+        var child = new GameObject("c").transform;
+        child.SetParent(parent, false);
+        child.localRotation = Quaternion.Euler(30f, 0f, 0f);
+        var kept = child.localToWorldMatrix;
+        if (turnReadBefore) _ = child.rotation;
+        EngineObject.DestroyImmediate(child.gameObject);
+        Assert.Equal(MatrixBits(kept), MatrixBits(child.localToWorldMatrix));
+        var q = child.rotation;
+        var f = parent.rotation * child.localRotation;
+        Assert.Equal((Bits(f.x), Bits(f.y), Bits(f.z), Bits(f.w)), (Bits(q.x), Bits(q.y), Bits(q.z), Bits(q.w)));
+    }
+
+    // A box so big that its size no longer fits a float: bounds holds it as a size, so its corners go to infinity, and
+    // the corners read in place must go there too.
+    [Theory]
+    [InlineData(1f, 2e38f)]
+    [InlineData(-1f, -2e38f)]
+    public void A_box_too_big_to_double_has_the_corners_of_bounds(float x, float scale)
+    {
+        _ = new HeadlessHost();
+        var go = new GameObject("huge");
+        go.transform.localScale = new Vector3(x, scale, 1f);
+        // a capsule stands 2 high: half its height times the scale is more than half the largest float
+        go.AddComponent<MeshFilter>().sharedMesh = Primitives.SharedMesh(PrimitiveType.Capsule);
+        var drawn = go.AddComponent<MeshRenderer>();
+        var b = drawn.bounds;
+        drawn.WorldBox(out var mn, out var mx);
+        Assert.Equal((Bits(b.min.x), Bits(b.min.y), Bits(b.min.z), Bits(b.max.x), Bits(b.max.y), Bits(b.max.z)),
+            (Bits(mn.x), Bits(mn.y), Bits(mn.z), Bits(mx.x), Bits(mx.y), Bits(mx.z)));
+    }
 }
