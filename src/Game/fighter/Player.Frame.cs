@@ -294,10 +294,11 @@ public partial class Player
         // holds him back)
         float stride = !pushed && hero.mLateUpdateFinish ? MathF.Max(0f, hero.mRootStep.x) : 0f;
         float front = hero.mPos.x - stride + BodyRadius(hero) + BodyRadius(this) + MathF.Max(0f, transform.position.x - BodyX(this));
-        // held in its own step before the hero where his move had taken him, and a later enemy's push then set him
-        // back: it was carried further on than the body's width before his feet; the hold takes it no further than
-        // where the pushes leave him, and not behind where it stood before the hold took it
-        if (pushed && !float.IsNaN(mHeldFromX) && mPos.x > MathF.Max(front, mHeldFromX))
+        // held in its own step before the hero where his move had taken him, untouched by its push with him, and another
+        // enemy's push then set him back: left there it stood further on than a body's width before his feet, carried
+        // away from him while it walked in. The hold takes it no further than where the pushes leave him, and not
+        // behind where it stood before the hold took it (one its push moved stands where that push left it)
+        if (pushed && !float.IsNaN(mHeldFromX) && mPos.x > MathF.Max(front, mHeldFromX) && !MovedByItsPush())
         {
             float back = MathF.Max(front, mHeldFromX);
             if (mAttackData != null) mAttackData.mOldPushPos.x += back - mPos.x;
@@ -321,6 +322,12 @@ public partial class Player
         if (mAttackData != null) mAttackData.mOldPushPos.x += to - mPos.x;
         mPos.x = to;
         UpdatePlayerTransform();
+    }
+
+    bool MovedByItsPush()
+    {
+        var done = PlayerData.sPushDone;
+        return mPlID >= 0 && mPlID < done.Length && done[mPlID].frame == Time.frameCount && done[mPlID].movedB != 0f;
     }
 
     static bool HeroPlacedForWin()
