@@ -28,6 +28,7 @@ public partial class Player
         mAdvanced = true;
         mFrameStartX = mPos.x;
         mPassedAtStart = mHeroPassed;
+        mHeldFromX = float.NaN;
         mLateUpdateFinish = false;
         mAnmMoveFlag = false;
         mAttackFlag = false;
@@ -219,6 +220,10 @@ public partial class Player
     /// <summary>On the hero's wave field: whether this enemy stood passed when the frame's step began.</summary>
     internal bool mPassedAtStart;
 
+    /// <summary>On the hero's wave field: where this enemy stood when the hold first set it on in the frame's own step,
+    /// before the pushes; NaN when the hold has not moved it in this frame.</summary>
+    internal float mHeldFromX = float.NaN;
+
     // In flight by a move of his own (not a knock-up, nor the crouch or landing of a jump) and going ahead in this
     // frame: a jump rising in place while an enemy walks under it, or pushed on by that enemy, goes nowhere.
     bool IsFlyingAhead() => mJumpFlag && IsOwnFlight() && mPos.x > mFrameStartX;
@@ -289,6 +294,18 @@ public partial class Player
         // holds him back)
         float stride = !pushed && hero.mLateUpdateFinish ? MathF.Max(0f, hero.mRootStep.x) : 0f;
         float front = hero.mPos.x - stride + BodyRadius(hero) + BodyRadius(this) + MathF.Max(0f, transform.position.x - BodyX(this));
+        // held in its own step before the hero where his move had taken him, untouched by its push with him, and another
+        // enemy's push then set him back: left there it stood further on than a body's width before his feet, carried
+        // away from him while it walked in. The hold takes it no further than where the pushes leave him, and not
+        // behind where it stood before the hold took it (one its push moved stands where that push left it)
+        if (pushed && !float.IsNaN(mHeldFromX) && mPos.x > MathF.Max(front, mHeldFromX) && !MovedByItsPush())
+        {
+            float back = MathF.Max(front, mHeldFromX);
+            if (mAttackData != null) mAttackData.mOldPushPos.x += back - mPos.x;
+            mPos.x = back;
+            UpdatePlayerTransform();
+            return;
+        }
         if (mPos.x >= front) return;
         float to = front;
         // one that began the frame before his feet but inside his front (his flight ahead let it in under him, or he
@@ -301,9 +318,16 @@ public partial class Player
         if (to <= mPos.x) return;
         // its body and its push record go with it, as with a push: the push would otherwise take it for still behind
         // him and throw him before it, frame after frame
+        if (!pushed && float.IsNaN(mHeldFromX)) mHeldFromX = mPos.x;
         if (mAttackData != null) mAttackData.mOldPushPos.x += to - mPos.x;
         mPos.x = to;
         UpdatePlayerTransform();
+    }
+
+    bool MovedByItsPush()
+    {
+        var done = PlayerData.sPushDone;
+        return mPlID >= 0 && mPlID < done.Length && done[mPlID].frame == Time.frameCount && done[mPlID].movedB != 0f;
     }
 
     static bool HeroPlacedForWin()

@@ -162,12 +162,23 @@ public partial class GameCamera
         // on the clip's first frame the camera keeps its previous layers, and its pose unless it was tracking
         if (mAnimState != null && mAnimState.time == 0f)
         {
-            if (mTrackTillClip) MoveCamera();
+            if (mTrackTillClip) TrackTillClip();
             return cCLIP_WAIT;
         }
         root_move_sub();
         animation_camera_sub(mirrorFlag);
         return cCLIP_RAN;
+    }
+
+    // The wave field's tracking frames the hero alone, and the win pose sets an enemy that won on the other side of
+    // the centre from him: tracked so, the win shot's first frames looked past the winner at the hero. An enemy's win
+    // shot frames the winner with the hero, as the tracking of two fighters does.
+    void TrackTillClip()
+    {
+        var hero = GameManager.GetPlayer(0);
+        if (mStatus != STATUS_WIN || !IsHeroFieldFight() || mPlayer == hero || hero == null) { MoveCamera(); return; }
+        Frame(mPlayer.mPos.x, hero.mPos.x, (MathF.Max(mPlayer.mPos.y, 0f) + MathF.Max(hero.mPos.y, 0f)) * 0.5f);
+        Stage.MoveStage();
     }
 
     void ShotLook(bool floor, int light)
