@@ -3,35 +3,64 @@ using Lawan.Tests.Game.Fixtures;
 
 namespace Lawan.Tests.Game.Hero;
 
-// Two enemies stand on one spot before the hero as he walks into them (third stage, holding right and mashing J, K, L
-// and I, seed 9, frames 401-402): each is held a body's width before his feet, and the push with the second sets him
-// back a little after the first was held where his walk had taken him. Held there, the first went further on than
-// the hold sets it, walking towards him. Every frame of the run is held to the moves rule; a shove planted just past
-// the hold's place must still be caught.
+// Two enemies stand on one spot before the hero as he walks into them (second stage, holding right and mashing J, K,
+// L and I, seed 11, frame 1219): each is held a body's width before his feet, and the push with the second sets him
+// back a little after the first was held where his walk had taken him. Held there, the first went further on than the
+// hold sets it (0.25 in the frame), walking towards him. Every frame of the run is held to the moves rule; a shove
+// planted on the stacked enemy, just past the hold's place, must still be caught. The run must still stack the two
+// there (the case is read off the fight; when the fight's details move it away, this fails and the case is found again).
 [Collection("Scene")]
 public class HeroWaveHoldTests
 {
-    const int ciPLANT_FRAME = 402, ciPLANT_SLOT = 2;
+    const int ciSTAGE = 2, ciSEED = 11, ciFRAME = 1219, ciSLOT = 2;
 
     [Theory]
     [InlineData(0f)]
     [InlineData(0.05f)]
     public void Enemies_stacked_before_a_walking_hero_are_held_no_further_than_the_hold_sets_them(float shove)
     {
-        var faults = new List<string>();
         var way = HeroKeyMashTests.Ways[5].way();
+        var faults = new List<string>();
+        bool stacked = false;
         MovesPerFrame.Forget();
-        var r = HeroMasherTests.Play(3, 9, (input, rng, frame) =>
+        HeroMasherTests.Play(ciSTAGE, ciSEED, (input, rng, frame) =>
         {
             // the frame just stepped, as drawn
-            if (frame == ciPLANT_FRAME && shove != 0f && GameManager.GetPlayer(ciPLANT_SLOT) is { } p)
+            if (frame == ciFRAME - 1 && FightersDrawn.IsFightFrame()) stacked = Stacked(out _);
+            if (frame == ciFRAME && shove != 0f && GameManager.GetPlayer(ciSLOT) is { } p)
                 p.transform.position += new Vector3(shove, 0f, 0f);
             if (FightersDrawn.IsFightFrame())
                 MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
             way(input, rng, frame);
         });
-        Assert.True(!r.AtBoss, "reached the boss: " + r.End);
+        Assert.True(stacked, $"the run no longer stacks two enemies before the walking hero as frame {ciFRAME} begins: {sSeen}");
         if (shove == 0f) Assert.True(faults.Count == 0, string.Join("\n", faults));
-        else Assert.Contains(faults, f => f.StartsWith($"frame {ciPLANT_FRAME}: fighter {ciPLANT_SLOT} "));
+        else Assert.Contains(faults, f => f.StartsWith($"frame {ciFRAME}: fighter {ciSLOT} "));
+    }
+
+    // Two enemies on one spot (a hundredth apart) a body's width or less before the hero; the one further on.
+    static string sSeen;
+
+    static bool Stacked(out int slot)
+    {
+        slot = -1;
+        sSeen = "";
+        for (int k = 0; k < GameManager.ciPLAYER_MAX; k++)
+            if (GameManager.GetPlayer(k) is { } q) sSeen += $"{k}:{q.mPos.x:0.000} {q.mMoveStatus}; ";
+        var hero = GameManager.GetPlayer(0);
+        if (hero == null) return false;
+        for (int a = 1; a < GameManager.ciPLAYER_MAX; a++)
+            for (int b = a + 1; b < GameManager.ciPLAYER_MAX; b++)
+            {
+                var pa = GameManager.GetPlayer(a);
+                var pb = GameManager.GetPlayer(b);
+                if (pa == null || pb == null || !pa.gameObject.activeInHierarchy || !pb.gameObject.activeInHierarchy) continue;
+                if (MathF.Abs(pa.mPos.x - pb.mPos.x) > 0.01f) continue;
+                float ahead = MathF.Min(pa.mPos.x, pb.mPos.x) - hero.mPos.x;
+                if (ahead <= 0f || ahead > 3.4f) continue;
+                slot = pa.mPos.x >= pb.mPos.x ? a : b;
+                return true;
+            }
+        return false;
     }
 }
