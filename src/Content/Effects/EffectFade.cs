@@ -14,6 +14,10 @@ public sealed class EffectFade : MonoBehaviour
     Animation mAnim;
     Material[] mMaterials;
     float[] mAlpha;
+    // The clip's state, looked up again only when the animation's clips change (or the name does).
+    AnimationState mState;
+    string mStateName;
+    int mStateVersion = -1;
 
     /// <summary>Takes own copies of the shapes' materials, so fading one copy leaves the others alone.</summary>
     public override void Start()
@@ -32,7 +36,17 @@ public sealed class EffectFade : MonoBehaviour
     /// <summary>Sets the shapes' opacity from the clip's time.</summary>
     public override void LateUpdate()
     {
-        var state = mAnim != null ? mAnim[clipName] : null;
+        AnimationState state = null;
+        if (mAnim != null)
+        {
+            if (mStateVersion != mAnim.clipsVersion || !ReferenceEquals(mStateName, clipName))
+            {
+                mState = mAnim[clipName];
+                mStateName = clipName;
+                mStateVersion = mAnim.clipsVersion;
+            }
+            state = mState;
+        }
         if (state == null || mMaterials == null) return;
         float t = state.normalizedTime;
         float k;

@@ -177,7 +177,7 @@ public sealed partial class Animation
     void SamplePass()
     {
         var channels = mChannels;
-        var states = mStates;
+        var states = mLive;
         for (int i = 0; i < states.Count; i++)
         {
             var s = states[i];

@@ -13,6 +13,13 @@ public sealed partial class Animation : Behaviour, IFrameSampler, IEnumerable<An
     AnimationClip mClip;
     List<AnimationState> mStates = new();
     Dictionary<string, AnimationState> mByName = new();
+    // The states that may be enabled, in the order of mStates (the mix sums in that order): every enabled state is
+    // here; ones turned off since are dropped at the next frame step.
+    List<AnimationState> mLive = new();
+    int mClipsVersion;
+
+    /// <summary>Bumped whenever a clip is added or removed, so a kept state can tell it may be stale.</summary>
+    public int clipsVersion => mClipsVersion;
 
     /// <summary>Plays the default clip when the component is enabled and nothing plays yet.</summary>
     public bool playAutomatically = true;
@@ -37,7 +44,7 @@ public sealed partial class Animation : Behaviour, IFrameSampler, IEnumerable<An
     {
         get
         {
-            for (int i = 0; i < mStates.Count; i++) if (mStates[i].Playing) return true;
+            for (int i = 0; i < mLive.Count; i++) if (mLive[i].Playing) return true;
             return false;
         }
     }
@@ -75,13 +82,44 @@ public sealed partial class Animation : Behaviour, IFrameSampler, IEnumerable<An
         var s = new AnimationState(this, newName, clip);
         SpeedSet(s.speed);
         s.mBinding = BindingFor(clip);
+        mClipsVersion++;
         if (mByName.TryGetValue(newName, out var old))
         {
-            mStates[mStates.IndexOf(old)] = s;
+            int at = mStates.IndexOf(old);
+            mStates[at] = s;
+            s.mOrder = at;
+            Unlist(old);
             ForgetBindingIfUnused(old.clip);
         }
-        else mStates.Add(s);
+        else
+        {
+            s.mOrder = mStates.Count;
+            mStates.Add(s);
+        }
         mByName[newName] = s;
+    }
+
+    // Puts a state being enabled on the live list, at its place in the order of mStates.
+    internal void Enlist(AnimationState s)
+    {
+        if (s.mListed) return;
+        s.mListed = true;
+        int i = mLive.Count;
+        while (i > 0 && mLive[i - 1].mOrder > s.mOrder) i--;
+        mLive.Insert(i, s);
+    }
+
+    void Unlist(AnimationState s)
+    {
+        if (!s.mListed) return;
+        s.mListed = false;
+        mLive.Remove(s);
+    }
+
+    // After states were taken out of mStates: their places move up.
+    void Renumber()
+    {
+        for (int i = 0; i < mStates.Count; i++) mStates[i].mOrder = i;
     }
 
     /// <summary>Removes the clip added under a name.</summary>
@@ -90,6 +128,9 @@ public sealed partial class Animation : Behaviour, IFrameSampler, IEnumerable<An
         if (clipName == null || !mByName.TryGetValue(clipName, out var s)) return;
         mByName.Remove(clipName);
         mStates.Remove(s);
+        Unlist(s);
+        Renumber();
+        mClipsVersion++;
         ForgetBindingIfUnused(s.clip);
     }
 
@@ -102,7 +143,10 @@ public sealed partial class Animation : Behaviour, IFrameSampler, IEnumerable<An
             if (!ReferenceEquals(s.clip, clip)) continue;
             mStates.RemoveAt(i);
             mByName.Remove(s.name);
+            Unlist(s);
         }
+        Renumber();
+        mClipsVersion++;
         if (clip is not null) mBindings.Remove(clip);
     }
 
@@ -132,6 +176,7 @@ public sealed partial class Animation : Behaviour, IFrameSampler, IEnumerable<An
             s.mFresh = true;
         }
         s.mEnabled = true;
+        Enlist(s);
         s.mEnding = false;
         s.mWeight = 1f;
         s.mFading = false;
@@ -165,10 +210,11 @@ public sealed partial class Animation : Behaviour, IFrameSampler, IEnumerable<An
         else s.FadeTo(targetWeight, fadeLength, false);
     }
 
-    static void StartIfIdle(AnimationState s)
+    void StartIfIdle(AnimationState s)
     {
         if (s.Playing) return;
         s.mEnabled = true;
+        Enlist(s);
         s.mEnding = false;
         s.mTime = 0f;
         s.mWeight = 0f;
@@ -210,8 +256,16 @@ public sealed partial class Animation : Behaviour, IFrameSampler, IEnumerable<An
 
     void IFrameSampler.SampleFrame(float dt)
     {
-        if (!isActiveAndEnabled || mStates.Count == 0) return;
-        var states = mStates;
+        if (!isActiveAndEnabled || mLive.Count == 0) return;
+        var states = mLive;
+        int kept = 0;
+        for (int i = 0; i < states.Count; i++)
+        {
+            var s = states[i];
+            if (s.mEnabled) states[kept++] = s;
+            else s.mListed = false;
+        }
+        if (kept < states.Count) states.RemoveRange(kept, states.Count - kept);
         bool any = false;
         for (int i = 0; i < states.Count; i++)
         {
@@ -255,12 +309,15 @@ public sealed partial class Animation : Behaviour, IFrameSampler, IEnumerable<An
         var states = mStates;
         mStates = new List<AnimationState>(states.Count);
         mByName = new Dictionary<string, AnimationState>();
+        mLive = new List<AnimationState>();
         for (int i = 0; i < states.Count; i++)
         {
             var s = states[i].CopyFor(this);
             s.mBinding = BindingFor(s.clip);
+            s.mOrder = i;
             mStates.Add(s);
             mByName[s.name] = s;
+            if (s.mEnabled) Enlist(s);
         }
     }
 }

@@ -14,6 +14,9 @@ public sealed class AnimationState
     internal float mFadeTarget, mFadeSpeed;
     internal bool mStopAtZero;
     internal bool mEnding;
+    // Place among the owner's states, and whether the owner's live list holds it.
+    internal int mOrder;
+    internal bool mListed;
 
     internal AnimationState(Animation owner, string name, AnimationClip clip)
     {
@@ -46,7 +49,11 @@ public sealed class AnimationState
             if (mEnabled == value) return;
             mEnabled = value;
             mFading = false;
-            if (value) mFresh = true;
+            if (value)
+            {
+                mFresh = true;
+                mOwner.Enlist(this);
+            }
         }
     }
 

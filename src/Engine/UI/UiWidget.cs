@@ -162,7 +162,9 @@ public class UiWidget : MonoBehaviour
         var po = PivotOffset(mPivot);
         var pos = transform.localPosition;
         int w = width, h = height;
-        bool l = AnchorRect(leftAnchor, parent, out var lr), r = AnchorRect(rightAnchor, parent, out var rr);
+        // edges usually share one target: its rectangle is found once
+        var seen = default(SeenRect);
+        bool l = AnchorRect(leftAnchor, parent, ref seen, out var lr), r = AnchorRect(rightAnchor, parent, ref seen, out var rr);
         if (l || r)
         {
             float left = l ? Mathf.LerpUnclamped(lr.xMin, lr.xMax, leftAnchor.relative) + leftAnchor.absolute : 0f;
@@ -171,7 +173,7 @@ public class UiWidget : MonoBehaviour
             else if (l) pos.x = left + po.x * w;
             else pos.x = right - (1f - po.x) * w;
         }
-        bool b = AnchorRect(bottomAnchor, parent, out var br), t = AnchorRect(topAnchor, parent, out var tr);
+        bool b = AnchorRect(bottomAnchor, parent, ref seen, out var br), t = AnchorRect(topAnchor, parent, ref seen, out var tr);
         if (b || t)
         {
             float bottom = b ? Mathf.LerpUnclamped(br.yMin, br.yMax, bottomAnchor.relative) + bottomAnchor.absolute : 0f;
@@ -183,6 +185,26 @@ public class UiWidget : MonoBehaviour
         if (w != width) width = w;
         if (h != height) height = h;
         if (pos != transform.localPosition) transform.localPosition = pos;
+    }
+
+    // The last target whose rectangle one placing found.
+    struct SeenRect
+    {
+        public Transform target;
+        public bool found;
+        public Rect rect;
+    }
+
+    bool AnchorRect(AnchorPoint a, Transform parent, ref SeenRect seen, out Rect r)
+    {
+        if (a.target is not null && ReferenceEquals(a.target, seen.target))
+        {
+            r = seen.rect;
+            return seen.found;
+        }
+        bool found = AnchorRect(a, parent, out r);
+        seen = new SeenRect { target = a.target, found = found, rect = r };
+        return found;
     }
 
     // The anchor target's rectangle in the parent's space.

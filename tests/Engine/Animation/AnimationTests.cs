@@ -302,6 +302,47 @@ public class AnimationTests
         Near(Vector3.zero, r.root.transform.localPosition);
     }
 
+    // The frame step walks only the states that may be enabled: each way of switching one on or off must reach it.
+    [Fact]
+    public void States_switched_on_or_off_any_way_drive_the_pose_from_the_next_frame()
+    {
+        var host = new HeadlessHost();
+        var r = MakeRig();
+        r.anim.AddClip(Hold("a", 10f), "a");
+        r.anim.AddClip(Hold("b", 20f), "b");
+        r.anim.AddClip(Hold("c", 60f), "c");
+
+        r.anim["b"].enabled = true;
+        host.Step();
+        Assert.Equal(20f, r.X, 3);
+
+        // stopped and blended in again within one frame: it counts once, half against the rest pose
+        r.anim.Stop();
+        r.anim.Blend("c", 0.5f, 0f);
+        r.anim.Stop("c");
+        r.anim.Blend("c", 0.5f, 0f);
+        host.Step();
+        Assert.Equal(30f, r.X, 3);
+
+        // a name given a new clip: the old state no longer plays
+        r.anim.Play("a");
+        host.Step();
+        r.anim.AddClip(Hold("a2", 5f), "a");
+        r.anim.Blend("c", 1f, 0f);
+        host.Step();
+        Assert.Equal(60f, r.X, 3);
+
+        // a removed clip no longer plays, and the others keep their places
+        r.anim.Blend("b", 1f, 0f);
+        r.anim.RemoveClip("c");
+        host.Step();
+        Assert.Equal(20f, r.X, 3);
+        r.anim.Blend("a", 1f, 0f);
+        host.Step();
+        Assert.Equal(12.5f, r.X, 3);
+        Assert.Equal(new[] { "a", "b" }, r.anim.Select(s => s.name));
+    }
+
     [Fact]
     public void Copy_animates_its_own_hierarchy()
     {

@@ -77,6 +77,51 @@ public class GameCameraTests
         Assert.Equal(new Vector3(8f, 8f, 0f), rig.cam.mAt);
     }
 
+    // The fit keeps each fighter's meshes until its tree changes. A mesh high above the fighters, put in after the
+    // first fit, must move the picture when it is part of a body, and must not as (or inside) an effect played on
+    // the fighter or its shadow.
+    [Theory]
+    [InlineData("body", true)]
+    [InlineData("effect", false)]
+    [InlineData("inside an effect", false)]
+    [InlineData("shadow", false)]
+    public void A_mesh_joining_a_fighter_after_the_first_fit_is_framed_only_as_its_body(string what, bool framed)
+    {
+        Vector3 Drawn(string joining)
+        {
+            var rig = new CameraRig();
+            CameraRig.Body(rig.p0, new Vector3(-8f, 5.5f, 0f), new Vector3(3f, 11f, 2f));
+            CameraRig.Body(rig.p1, new Vector3(8f, 5.5f, 0f), new Vector3(3f, 11f, 2f));
+            rig.cam.SetupNormalCamera();
+            rig.host.Step(2);
+            if (joining != null)
+            {
+                var holder = new GameObject("holder");
+                holder.transform.SetParent(rig.p0.transform, false);
+                if (joining.Contains("effect")) holder.AddComponent<PlayEffectScript>().lifeTime = -1f;
+                if (joining == "inside an effect")
+                {
+                    var inner = new GameObject("inner");
+                    inner.transform.SetParent(holder.transform, false);
+                    holder = inner;
+                }
+                if (joining == "shadow") rig.p0.mShadowWork = holder;
+                var high = Primitives.Create(PrimitiveType.Cube, "high");
+                high.layer = LayerMask.NameToLayer("PLAYER1");
+                high.transform.SetParent(holder.transform, false);
+                high.transform.position = new Vector3(-8f, 40f, 0f);
+                high.transform.localScale = new Vector3(3f, 3f, 3f);
+            }
+            rig.host.Step(3);
+            return rig.engineCam.transform.position;
+        }
+
+        var without = Drawn(null);
+        var with = Drawn(what);
+        if (framed) Assert.True(with.z < without.z - 1f, $"{what}: the camera stands at {with}, as without it at {without}");
+        else Assert.Equal(without, with);
+    }
+
     [Fact]
     public void Missing_or_unready_fighters_leave_camera_and_shake_untouched()
     {

@@ -311,17 +311,28 @@ public partial class GameCamera : MonoBehaviour
         mPartsShadow[slot] = pl.mShadowWork;
         mPartsVersion[slot] = version;
         parts.Clear();
-        pl.gameObject.GetComponentsInChildren(true, mBodies);
+        var shadow = pl.mShadowWork != null ? pl.mShadowWork.transform : null;
+        var above = pl.transform.parent;
+        if (above is null || !(above.GetComponentInParent<PlayEffectScript>() != null || (shadow != null && above.IsChildOf(shadow))))
+            GatherBody(pl.transform, shadow, parts);
+        mBodies.Clear();
+        return parts;
+    }
+
+    // The tree below t in order, without the shadow's and the effects' branches: an effect joining or leaving the
+    // fighter makes the parts be gathered again, and its branch need not be walked.
+    void GatherBody(Transform t, Transform shadow, List<BodyPart> parts)
+    {
+        if (shadow != null && t == shadow) return;
+        var go = t.gameObject;
+        if (go.GetComponent<PlayEffectScript>() != null) return;
+        go.GetComponents(mBodies);
         for (int i = 0; i < mBodies.Count; i++)
         {
             var r = mBodies[i];
-            var t = r.transform;
-            if (pl.mShadowWork != null && t.IsChildOf(pl.mShadowWork.transform)) continue;
-            if (t.GetComponentInParent<PlayEffectScript>() != null) continue;
             parts.Add(new BodyPart { renderer = r, filter = r is SkinnedMeshRenderer ? null : r.GetComponent<MeshFilter>() });
         }
-        mBodies.Clear();
-        return parts;
+        for (int i = 0; i < t.childCount; i++) GatherBody(t.GetChild(i), shadow, parts);
     }
 
     // Takes in the fighter's drawn body; false when none is drawn.

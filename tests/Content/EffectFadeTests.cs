@@ -1,0 +1,44 @@
+using Lawan.Content;
+
+namespace Lawan.Tests.Content;
+
+[Collection("Scene")]
+public class EffectFadeTests
+{
+    static AnimationClip Clip(string name)
+    {
+        var c = new AnimationClip(name);
+        c.SetCurve("", typeof(Transform), "localPosition.x", AnimationCurve.Linear(0f, 0f, 1f, 1f));
+        return c;
+    }
+
+    // The fade keeps its clip's state between frames: a clip put under its name later, or in place of another, must
+    // be read anew.
+    [Fact]
+    public void The_fade_follows_the_clip_now_under_its_name()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject("Effect");
+        var anim = go.AddComponent<Animation>();
+        anim.AddClip(Clip("other"), "other");
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.sharedMaterial = new Material(Shader.Find("Standard")) { color = new Color(1f, 1f, 1f, 1f) };
+        go.AddComponent<EffectFade>().clipName = "fade";
+        anim.Play("other");
+        host.Step(16);
+        Assert.Equal(1f, mr.material.color.a);
+
+        anim.AddClip(Clip("first"), "fade");
+        anim.Play("fade");
+        host.Step(16);
+        float half = mr.material.color.a;
+        Assert.InRange(half, 0.7f, 0.8f);
+
+        // the new clip plays from its start: the effect shows whole again, then fades with it
+        anim.AddClip(Clip("second"), "fade");
+        anim.Play("fade");
+        host.Step(6);
+        float a = mr.material.color.a;
+        Assert.True(a > 0.95f, $"alpha {a} after the clip was replaced, {half} before");
+    }
+}
