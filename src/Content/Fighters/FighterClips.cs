@@ -49,7 +49,9 @@ public static class FighterClips
         PLMOTION_GBREAK_S or PLMOTION_GBREAK_L => 30,
         PLMOTION_DM_KUZURE or PLMOTION_DM_DOWN_S or PLMOTION_DM_DOWN_L => 30,
         PLMOTION_DM_OKI => 30,
-        PLMOTION_DM_UKEMI => 18,
+        // the roll comes round in the time the fight gives it before the stand: a longer one was left most of the way
+        // round and rocked back the rest of the turn to stand up
+        PLMOTION_DM_UKEMI => 13,
         PLMOTION_DASH_2 => 9,
         PLMOTION_NAGE_START => 18,
         PLMOTION_U_JUMP_2 or PLMOTION_F_JUMP_2 or PLMOTION_B_JUMP_2 => 6,

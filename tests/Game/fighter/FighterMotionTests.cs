@@ -137,7 +137,8 @@ public class FighterMotionTests
     public void Awaited_clips_have_their_lengths()
     {
         int Frames(PLAYER_MOTION m) => (int)MathF.Round(FighterClips.Build(m).length * 30f);
-        Assert.Equal(new[] { 12, 18, 9, 24, 30, 30, 18, 9, 18, 6 },
+        // the roll is as long as the fight waits on it before the stand (0.43 s), so it has come round by then
+        Assert.Equal(new[] { 12, 18, 9, 24, 30, 30, 13, 9, 18, 6 },
             new[] { PLMOTION_DM_BODY_S, PLMOTION_DM_HEAD_L, PLMOTION_GUARD_HIT_0, PLMOTION_GUARD_CRUSH_L, PLMOTION_DM_DOWN_S,
                 PLMOTION_DM_OKI, PLMOTION_DM_UKEMI, PLMOTION_DASH_2, PLMOTION_NAGE_START, PLMOTION_U_JUMP_2 }.Select(Frames));
     }
