@@ -343,6 +343,29 @@ public class AnimationTests
         Assert.Equal(new[] { "a", "b" }, r.anim.Select(s => s.name));
     }
 
+    // A state whose name was given another clip, or whose clip was removed, is out of the mix for good, even when a
+    // kept handle switches it on again.
+    [Theory]
+    [InlineData("replaced")]
+    [InlineData("removed")]
+    public void A_state_taken_out_stays_out_when_switched_on_again(string how)
+    {
+        var host = new HeadlessHost();
+        var r = MakeRig();
+        r.anim.AddClip(Hold("a", 10f), "a");
+        r.anim.AddClip(Hold("b", 20f), "b");
+        var kept = r.anim["a"];
+        r.anim.Play("a");
+        host.Step();
+        if (how == "replaced") r.anim.AddClip(Hold("a2", 40f), "a");
+        else r.anim.RemoveClip("a");
+        r.anim.Play("b");
+        kept.enabled = false;
+        kept.enabled = true;
+        host.Step();
+        Assert.Equal(20f, r.X, 3);
+    }
+
     [Fact]
     public void Copy_animates_its_own_hierarchy()
     {
