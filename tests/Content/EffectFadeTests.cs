@@ -41,4 +41,26 @@ public class EffectFadeTests
         float a = mr.material.color.a;
         Assert.True(a > 0.95f, $"alpha {a} after the clip was replaced, {half} before");
     }
+
+    // A copy of an effect already fading reads its own clip, not the one of the effect it was copied from.
+    [Fact]
+    public void A_copy_of_a_fading_effect_fades_with_its_own_clip()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject("Effect");
+        var anim = go.AddComponent<Animation>();
+        anim.AddClip(Clip("fade"), "fade");
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.sharedMaterial = new Material(Shader.Find("Standard")) { color = new Color(1f, 1f, 1f, 1f) };
+        go.AddComponent<EffectFade>().clipName = "fade";
+        anim.Play("fade");
+        host.Step();
+
+        // the copy's clip goes on; the original's is stopped
+        var copy = EngineObject.Instantiate(go);
+        anim.Stop();
+        host.Step(15);
+        float a = copy.GetComponent<MeshRenderer>().material.color.a;
+        Assert.True(a > 0.7f && a < 0.8f, $"copy's alpha {a} halfway through its clip, the original's {mr.material.color.a}");
+    }
 }

@@ -23,6 +23,10 @@ public sealed class EffectFade : MonoBehaviour
     public override void Start()
     {
         mAnim = GetComponent<Animation>();
+        // a copy of a fading effect comes with the original's state: it must look up its own
+        mState = null;
+        mStateName = null;
+        mStateVersion = -1;
         var renderers = GetComponentsInChildren<Renderer>(true);
         mMaterials = new Material[renderers.Length];
         mAlpha = new float[renderers.Length];

@@ -89,6 +89,7 @@ public sealed partial class Animation : Behaviour, IFrameSampler, IEnumerable<An
             mStates[at] = s;
             s.mOrder = at;
             Unlist(old);
+            old.mOrder = -1;
             ForgetBindingIfUnused(old.clip);
         }
         else
@@ -102,7 +103,8 @@ public sealed partial class Animation : Behaviour, IFrameSampler, IEnumerable<An
     // Puts a state being enabled on the live list, at its place in the order of mStates.
     internal void Enlist(AnimationState s)
     {
-        if (s.mListed) return;
+        // a state whose clip was removed or replaced is no longer one of ours: switched on, it still does not play
+        if (s.mListed || s.mOrder < 0) return;
         s.mListed = true;
         int i = mLive.Count;
         while (i > 0 && mLive[i - 1].mOrder > s.mOrder) i--;
@@ -129,6 +131,7 @@ public sealed partial class Animation : Behaviour, IFrameSampler, IEnumerable<An
         mByName.Remove(clipName);
         mStates.Remove(s);
         Unlist(s);
+        s.mOrder = -1;
         Renumber();
         mClipsVersion++;
         ForgetBindingIfUnused(s.clip);
@@ -144,6 +147,7 @@ public sealed partial class Animation : Behaviour, IFrameSampler, IEnumerable<An
             mStates.RemoveAt(i);
             mByName.Remove(s.name);
             Unlist(s);
+            s.mOrder = -1;
         }
         Renumber();
         mClipsVersion++;

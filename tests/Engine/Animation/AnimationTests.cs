@@ -343,6 +343,56 @@ public class AnimationTests
         Assert.Equal(new[] { "a", "b" }, r.anim.Select(s => s.name));
     }
 
+    // The mix sums in the order the clips were added, whatever order they were switched on in: float sums depend on
+    // their order, and a pose must not change with the path that started its states.
+    [Fact]
+    public void The_mix_sums_in_the_clips_order_whatever_order_they_started_in()
+    {
+        var host = new HeadlessHost();
+        float Mixed(params string[] order)
+        {
+            var r = MakeRig();
+            r.anim.AddClip(Hold("a", 1e8f), "a");
+            r.anim.AddClip(Hold("b", 1f), "b");
+            r.anim.AddClip(Hold("c", -1e8f), "c");
+            foreach (var n in order)
+            {
+                if (n == "b") r.anim[n].enabled = true;
+                else r.anim.Blend(n, 1f, 0f);
+            }
+            host.Step();
+            float x = r.X;
+            EngineObject.Destroy(r.root);
+            return x;
+        }
+        float inOrder = Mixed("a", "b", "c");
+        Assert.Equal(BitConverter.SingleToInt32Bits(inOrder), BitConverter.SingleToInt32Bits(Mixed("c", "a", "b")));
+        Assert.Equal(BitConverter.SingleToInt32Bits(inOrder), BitConverter.SingleToInt32Bits(Mixed("b", "c", "a")));
+    }
+
+    // A state whose name was given another clip, or whose clip was removed, is out of the mix for good, even when a
+    // kept handle switches it on again.
+    [Theory]
+    [InlineData("replaced")]
+    [InlineData("removed")]
+    public void A_state_taken_out_stays_out_when_switched_on_again(string how)
+    {
+        var host = new HeadlessHost();
+        var r = MakeRig();
+        r.anim.AddClip(Hold("a", 10f), "a");
+        r.anim.AddClip(Hold("b", 20f), "b");
+        var kept = r.anim["a"];
+        r.anim.Play("a");
+        host.Step();
+        if (how == "replaced") r.anim.AddClip(Hold("a2", 40f), "a");
+        else r.anim.RemoveClip("a");
+        r.anim.Play("b");
+        kept.enabled = false;
+        kept.enabled = true;
+        host.Step();
+        Assert.Equal(20f, r.X, 3);
+    }
+
     [Fact]
     public void Copy_animates_its_own_hierarchy()
     {
