@@ -28,7 +28,7 @@ public partial class Player
         mAdvanced = true;
         mFrameStartX = mPos.x;
         mPassedAtStart = mHeroPassed;
-        mHeldFromX = float.NaN;
+        mHeldCarryX = 0f;
         mLateUpdateFinish = false;
         mAnmMoveFlag = false;
         mAttackFlag = false;
@@ -220,9 +220,9 @@ public partial class Player
     /// <summary>On the hero's wave field: whether this enemy stood passed when the frame's step began.</summary>
     internal bool mPassedAtStart;
 
-    /// <summary>On the hero's wave field: where this enemy stood when the hold first set it on in the frame's own step,
-    /// before the pushes; NaN when the hold has not moved it in this frame.</summary>
-    internal float mHeldFromX = float.NaN;
+    /// <summary>On the hero's wave field: how far the hold set this enemy on in the frame's own step, before the
+    /// pushes; 0 when the hold has not moved it in this frame.</summary>
+    internal float mHeldCarryX;
 
     // In flight by a move of his own (not a knock-up, nor the crouch or landing of a jump) and going ahead in this
     // frame: a jump rising in place while an enemy walks under it, or pushed on by that enemy, goes nowhere.
@@ -297,10 +297,11 @@ public partial class Player
         // held in its own step before the hero where his move had taken him, untouched by its push with him, and another
         // enemy's push then set him back: left there it stood further on than a body's width before his feet, carried
         // away from him while it walked in. The hold takes it no further than where the pushes leave him, and not
-        // behind where it stood before the hold took it (one its push moved stands where that push left it)
-        if (pushed && !float.IsNaN(mHeldFromX) && mPos.x > MathF.Max(front, mHeldFromX) && !MovedByItsPush())
+        // behind where it would stand had the hold not taken it (one its push moved stands where that push left it).
+        // Only the hold's carry is taken back: a step its clip took after the hold, away from him, stays its own
+        if (pushed && mHeldCarryX > 0f && mPos.x > front && !MovedByItsPush())
         {
-            float back = MathF.Max(front, mHeldFromX);
+            float back = MathF.Max(front, mPos.x - mHeldCarryX);
             if (mAttackData != null) mAttackData.mOldPushPos.x += back - mPos.x;
             mPos.x = back;
             UpdatePlayerTransform();
@@ -318,7 +319,7 @@ public partial class Player
         if (to <= mPos.x) return;
         // its body and its push record go with it, as with a push: the push would otherwise take it for still behind
         // him and throw him before it, frame after frame
-        if (!pushed && float.IsNaN(mHeldFromX)) mHeldFromX = mPos.x;
+        if (!pushed) mHeldCarryX += to - mPos.x;
         if (mAttackData != null) mAttackData.mOldPushPos.x += to - mPos.x;
         mPos.x = to;
         UpdatePlayerTransform();

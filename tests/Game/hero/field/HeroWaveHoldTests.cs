@@ -38,6 +38,50 @@ public class HeroWaveHoldTests
         else Assert.Contains(faults, f => f.StartsWith($"frame {ciFRAME}: fighter {ciSLOT} "));
     }
 
+    // An enemy held before the walking hero throws a punch whose clip steps it back, away from him (second stage,
+    // random pads, seed 6, frames 1644-1645: 1.1, then 3.2). The hold's set-back after the pushes took it back to where
+    // it stood before the hold, and with that took back the clip's step as well: it punched standing on one spot, the
+    // step drawn nowhere. A step of its clip away from him that no push took part in carries it on by at least half of
+    // the step (its walk in before the hold takes the rest).
+    [Fact]
+    public void The_holds_set_back_leaves_an_enemy_the_step_its_own_clip_took_away_from_the_hero()
+    {
+        var ends = new float[GameManager.ciPLAYER_MAX];
+        var was = new Player[GameManager.ciPLAYER_MAX];
+        var lost = new List<string>();
+        int stepped = 0;
+        RandomPads pads = null;
+        HeroMasherTests.Play(2, 6, (input, rng, frame) =>
+        {
+            // the frame just stepped, as drawn
+            pads ??= new RandomPads(input, 6);
+            var hero = GameManager.GetPlayer(0);
+            bool field = FightersDrawn.IsFightFrame() && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_NORMAL
+                && GameManager.sRNo[0] == GameManager.eRNO.MOVE && hero != null;
+            for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
+            {
+                var e = GameManager.GetPlayer(k);
+                if (field && e != null && e == was[k] && !e.mHeroPassed && e.mPos.x > hero.mPos.x)
+                {
+                    float r = e.mRootStep.x;
+                    var done = PlayerData.sPushDone[k];
+                    bool pushed = done.frame == Time.frameCount && done.movedB != 0f;
+                    if (r >= 1f && !pushed)
+                    {
+                        stepped++;
+                        if (e.mPos.x - ends[k] < r * 0.5f)
+                            lost.Add($"frame {frame - 1}: enemy {k} ({e.mAnmNo}) stepped {r:0.00} away by its clip and went {e.mPos.x - ends[k]:0.00}, from {ends[k]:0.000} to {e.mPos.x:0.000}, the hero at {hero.mPos.x:0.000}");
+                    }
+                }
+                was[k] = e;
+                ends[k] = e != null ? e.mPos.x : 0f;
+            }
+            pads.Press();
+        });
+        Assert.True(stepped > 0, "no enemy before the hero stepped away from him by its clip in the run");
+        Assert.True(lost.Count == 0, $"{lost.Count} of {stepped} steps away lost:\n" + string.Join("\n", lost));
+    }
+
     // Two enemies on one spot (a hundredth apart) a body's width or less before the hero; the one further on.
     static string sSeen;
 
