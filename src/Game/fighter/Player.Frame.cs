@@ -30,6 +30,7 @@ public partial class Player
         mPassedAtStart = mHeroPassed;
         mHeldCarryX = 0f;
         mLateUpdateFinish = false;
+        bool carried = mAnmMoveFlag;
         mAnmMoveFlag = false;
         mAttackFlag = false;
         mNageFlag = 0;
@@ -56,7 +57,18 @@ public partial class Player
         }
         update_command_special();
 
-        if (pd.mHitStopTimer == 0 && !held) Dispatch();
+        if (pd.mHitStopTimer == 0 && !held)
+        {
+            Dispatch();
+            mRootMoveAnm = mAnmNo;
+            mRootMoveRNo = mRNo[0];
+        }
+        // With the flag cleared, a frame whose handler the hit stop or the camera skips takes no root step, and on the
+        // wave field, where the clip plays on through such a frame, the next frame would take both frames' steps at
+        // once: a lunge doubled into one frame, the fighter seen to jump on. There the move's root motion goes on
+        // through the skipped frame while the fighter is still in the move and clip that took it.
+        else if (carried && IsHeroWave() && mMoveStatus == mRootMoveStatus && mAnmNo == mRootMoveAnm && mRNo[0] == mRootMoveRNo)
+            mAnmMoveFlag = true;
 
         update_command_combo();
         updatePadAfter();
@@ -80,6 +92,7 @@ public partial class Player
         for (int pass = 0; pass < DISPATCH_MAX; pass++)
         {
             var st = mMoveStatus;
+            mRootMoveStatus = st;
             if (!RunHandler(st) || !RunsAgain(st)) return;
         }
     }
@@ -216,6 +229,11 @@ public partial class Player
     /// <summary>Where this fighter's own moves of the frame began: its place when the frame's step began, carried
     /// along by the wave field's push-apart since, so that only its own moves count from it.</summary>
     internal float mFrameStartX;
+    // The state whose handler the last dispatch ran last, and the clip and step it left: a skipped frame on the wave
+    // field carries on the root motion of that handler's move while the fighter is still in it.
+    MOVESTATUS mRootMoveStatus;
+    PLAYER_MOTION mRootMoveAnm;
+    int mRootMoveRNo;
 
     /// <summary>On the hero's wave field: whether this enemy stood passed when the frame's step began.</summary>
     internal bool mPassedAtStart;

@@ -1,0 +1,91 @@
+using System.Globalization;
+using Lawan.Game;
+using Lawan.Tests.Game.Fixtures;
+
+namespace Lawan.Tests.Game.Hero;
+
+// On the wave field a fighter's clip plays on through a frame whose handler the hit stop or the camera skips. A strike
+// in such a frame took no root step: the clip's step was left on the "move" joint, and the next frame took both steps
+// at once (the hero's COMBO1_0 carried him 5.91 in one frame as the third stage's clock ran out, twice his body's
+// breadth). Mashers' runs of the first stages are searched for strikes whose handler a frame skipped while their clip
+// carried them on: in each such frame the fighter takes the clip's step as it goes, and no fighter of the searched runs
+// takes a root step longer than its body is across.
+[Collection("Scene")]
+public class HeroRootStepTests
+{
+    // Skipped frames with a step in them, enough to stand for the case; the search stops once it has them.
+    const int ciCASES = 8;
+
+    struct Seen
+    {
+        public Player pl;
+        public bool root;
+        public Player.MOVESTATUS state;
+        public PLAYER_MOTION motion;
+        public float timer;
+        public int rNo;
+        // what skips the next frame's handler: a hit stop of 2 or more, or the camera holding the fighter
+        public bool stops;
+    }
+
+    [Fact]
+    public void A_strike_carried_on_through_a_frame_its_handler_skips_takes_each_frame_its_own_step()
+    {
+        var c = CultureInfo.InvariantCulture;
+        var faults = new List<string>();
+        var searched = new List<string>();
+        int cases = 0;
+        // the ways that hammer all four attack keys, whose combos and specials lunge
+        foreach (int w in new[] { 5, 6 })
+        for (int stage = 1; stage <= 3 && cases < ciCASES; stage++)
+            for (int seed = 1; seed <= 12 && cases < ciCASES; seed++)
+            {
+                var way = HeroKeyMashTests.Ways[w].way();
+                var seen = new Seen[GameManager.ciPLAYER_MAX];
+                var left = new string[GameManager.ciPLAYER_MAX];
+                int found = 0;
+                HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
+                {
+                    bool fight = FightersDrawn.IsFightFrame() && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_NORMAL;
+                    for (int k = 0; k < seen.Length; k++)
+                    {
+                        var p = GameManager.GetPlayer(k);
+                        if (p == null || !p.mInitFlag || !p.gameObject.activeInHierarchy || p.mAttackData == null) { seen[k] = default; left[k] = null; continue; }
+                        var was = seen[k];
+                        float across = p.mAttackData.mPushSphere != null ? 2f * p.mAttackData.mPushSphere.radius : 0f;
+                        if (fight && p.mRootStep.magnitude > across + 1e-3f)
+                            faults.Add(string.Format(c, "way {8} stage {0} seed {1} frame {2}: fighter {3}'s {4} carried it {5:0.00} in one frame, longer than its body is across ({6:0.00}){7}",
+                                stage, seed, frame, k, p.mAnmNo, p.mRootStep.magnitude, across, left[k] != null ? "; " + left[k] : "", w));
+                        left[k] = null;
+                        // the frame just stepped kept the move, clip and root motion of the one before, and its
+                        // handler, which the hit stop or the camera stopped, did not advance the move
+                        if (fight && was.pl == p && was.root && was.stops && was.state == p.mMoveStatus && Strikes(p.mMoveStatus) && was.motion == p.mAnmNo
+                            && was.rNo == p.mRNo[0] && was.timer == p.mAttackData.mAttackTimer && p.mJointTrans != null)
+                        {
+                            // a step taken leaves the joint at the origin; one left untaken leaves the clip's pose on it
+                            var joint = p.mJointTrans.localPosition;
+                            float untaken = joint != Vector3.zero ? (joint - p.mKeepLocalPos).magnitude : 0f;
+                            if (untaken > 1e-3f || p.mRootStep.magnitude > 1e-3f) { cases++; found++; }
+                            if (untaken > 1e-3f)
+                            {
+                                left[k] = string.Format(c, "the frame before, which its handler skipped, left {0:0.00} of its clip's step untaken", untaken);
+                                faults.Add(string.Format(c, "way {8} stage {0} seed {1} frame {2}: fighter {3} in {4} ({5}) took a root step of {6:0.00} in a frame its handler skipped, its clip's step of {7:0.00} left on its joint",
+                                    stage, seed, frame, k, p.mAnmNo, p.mMoveStatus, p.mRootStep.magnitude, untaken, w));
+                            }
+                        }
+                        seen[k] = new Seen { pl = p, root = p.mAnmMoveFlag, state = p.mMoveStatus, motion = p.mAnmNo, timer = p.mAttackData.mAttackTimer, rNo = p.mRNo[0],
+                            stops = p.mAttackData.mHitStopTimer >= 2 || GameManager.soCamera != null && GameManager.soCamera.IsStopInSpCamera(p) };
+                    }
+                    way(input, rng, frame);
+                });
+                searched.Add($"way {w} stage {stage} seed {seed}: {found}");
+            }
+        Assert.True(cases >= ciCASES, $"the mashers' runs showed {cases} strikes carried on through a frame their handler skipped, fewer than {ciCASES} ({string.Join(", ", searched)})");
+        Assert.True(faults.Count == 0, $"{faults.Count} faults in {cases} skipped frames ({string.Join(", ", searched)}):\n" + string.Join("\n", faults.Take(20)));
+    }
+
+    // The moves whose handler takes the clip's root motion in every frame it runs, advancing the move's timer.
+    static bool Strikes(Player.MOVESTATUS s) => s is Player.MOVESTATUS.MOVESTATUS_ATTACK or Player.MOVESTATUS.MOVESTATUS_JATTACK
+        or Player.MOVESTATUS.MOVESTATUS_SPECIAL or Player.MOVESTATUS.MOVESTATUS_EXSP or Player.MOVESTATUS.MOVESTATUS_SUPER
+        or Player.MOVESTATUS.MOVESTATUS_GCRUSH;
+}
