@@ -12,18 +12,25 @@ public class EffectFadeTests
         return c;
     }
 
+    // An effect whose fade reads the clip under "fade", its material whole.
+    static (GameObject go, Animation anim, MeshRenderer mr) Effect()
+    {
+        var go = new GameObject("Effect");
+        var anim = go.AddComponent<Animation>();
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.sharedMaterial = new Material(Shader.Find("Standard")) { color = new Color(1f, 1f, 1f, 1f) };
+        go.AddComponent<EffectFade>().clipName = "fade";
+        return (go, anim, mr);
+    }
+
     // The fade keeps its clip's state between frames: a clip put under its name later, or in place of another, must
     // be read anew.
     [Fact]
     public void The_fade_follows_the_clip_now_under_its_name()
     {
         var host = new HeadlessHost();
-        var go = new GameObject("Effect");
-        var anim = go.AddComponent<Animation>();
+        var (_, anim, mr) = Effect();
         anim.AddClip(Clip("other"), "other");
-        var mr = go.AddComponent<MeshRenderer>();
-        mr.sharedMaterial = new Material(Shader.Find("Standard")) { color = new Color(1f, 1f, 1f, 1f) };
-        go.AddComponent<EffectFade>().clipName = "fade";
         anim.Play("other");
         host.Step(16);
         Assert.Equal(1f, mr.material.color.a);
@@ -47,12 +54,8 @@ public class EffectFadeTests
     public void A_copy_of_a_fading_effect_fades_with_its_own_clip()
     {
         var host = new HeadlessHost();
-        var go = new GameObject("Effect");
-        var anim = go.AddComponent<Animation>();
+        var (go, anim, mr) = Effect();
         anim.AddClip(Clip("fade"), "fade");
-        var mr = go.AddComponent<MeshRenderer>();
-        mr.sharedMaterial = new Material(Shader.Find("Standard")) { color = new Color(1f, 1f, 1f, 1f) };
-        go.AddComponent<EffectFade>().clipName = "fade";
         anim.Play("fade");
         host.Step();
 
