@@ -162,7 +162,8 @@ public class EventShotBackdropTests
         return true;
     }
 
-    static bool Meets(Ray ray, Vector3 a, Vector3 b, Vector3 c, out float t)
+    // Where a ray meets a triangle (t along it); slack widens the triangle by that share of its edges.
+    internal static bool Meets(Ray ray, Vector3 a, Vector3 b, Vector3 c, out float t, float slack = 0f)
     {
         t = 0f;
         var e1 = b - a;
@@ -173,10 +174,10 @@ public class EventShotBackdropTests
         float inv = 1f / det;
         var s = ray.origin - a;
         float u = Vector3.Dot(s, p) * inv;
-        if (u < 0f || u > 1f) return false;
+        if (u < -slack || u > 1f + slack) return false;
         var q = Vector3.Cross(s, e1);
         float w = Vector3.Dot(ray.direction, q) * inv;
-        if (w < 0f || u + w > 1f) return false;
+        if (w < -slack || u + w > 1f + slack) return false;
         t = Vector3.Dot(e2, q) * inv;
         return t > 0f;
     }

@@ -12,6 +12,9 @@ namespace Lawan.Tests.Content;
 /// </summary>
 public class StageSurroundCullingTests
 {
+    // a ray along the edge two triangles share meets one of them, as GL fills such a pixel from one of them
+    const float EdgeSlack = 1e-5f;
+
     const int Columns = 32, Rows = 18;
 
     public static IEnumerable<object[]> Cases()
@@ -182,7 +185,7 @@ public class StageSurroundCullingTests
                 {
                     if (!EventShotBackdropTests.Crosses(ray, d.lo, d.hi)) continue;
                     for (int k = 0; k + 2 < d.tris.Length; k += 3)
-                        if (Meets(ray, d.tris[k], d.tris[k + 1], d.tris[k + 2], out float t) && t < best)
+                        if (EventShotBackdropTests.Meets(ray, d.tris[k], d.tris[k + 1], d.tris[k + 2], out float t, EdgeSlack) && t < best)
                         {
                             float depth = Vector3.Dot(ray.GetPoint(t) - eye, forward);
                             if (depth < cam.nearClipPlane || depth > cam.farClipPlane) continue;
@@ -212,26 +215,5 @@ public class StageSurroundCullingTests
             hi = Vector3.Max(hi, p);
         }
         return (r, tris, lo, hi);
-    }
-
-    static bool Meets(Ray ray, Vector3 a, Vector3 b, Vector3 c, out float t)
-    {
-        t = 0f;
-        var e1 = b - a;
-        var e2 = c - a;
-        var p = Vector3.Cross(ray.direction, e2);
-        float det = Vector3.Dot(e1, p);
-        if (MathF.Abs(det) < 1e-9f) return false;
-        float inv = 1f / det;
-        var s = ray.origin - a;
-        float u = Vector3.Dot(s, p) * inv;
-        // a ray along the edge two triangles share meets one of them, as GL fills such a pixel from one of them
-        const float slack = 1e-5f;
-        if (u < -slack || u > 1f + slack) return false;
-        var q = Vector3.Cross(s, e1);
-        float w = Vector3.Dot(ray.direction, q) * inv;
-        if (w < -slack || u + w > 1f + slack) return false;
-        t = Vector3.Dot(e2, q) * inv;
-        return t > 0f;
     }
 }

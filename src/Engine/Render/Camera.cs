@@ -123,10 +123,13 @@ public sealed class Camera : Behaviour
         : Matrix4x4.Perspective(fieldOfView, aspect, nearClipPlane, farClipPlane);
 
     /// <summary>World point to viewport (0..1 over the camera's rectangle; z the distance in front).</summary>
-    public Vector3 WorldToViewportPoint(Vector3 position)
+    public Vector3 WorldToViewportPoint(Vector3 position) => WorldToViewportPoint(worldToCameraMatrix, projectionMatrix, position);
+
+    /// <summary>The same for a camera's matrices taken once, for many points.</summary>
+    public static Vector3 WorldToViewportPoint(Matrix4x4 worldToCamera, Matrix4x4 projection, Vector3 position)
     {
-        var v = worldToCameraMatrix.MultiplyPoint3x4(position);
-        var p = projectionMatrix;
+        var v = worldToCamera.MultiplyPoint3x4(position);
+        var p = projection;
         float cx = p.m00 * v.x + p.m01 * v.y + p.m02 * v.z + p.m03;
         float cy = p.m10 * v.x + p.m11 * v.y + p.m12 * v.z + p.m13;
         float cw = p.m30 * v.x + p.m31 * v.y + p.m32 * v.z + p.m33;

@@ -208,16 +208,7 @@ public static class FightersDrawn
         }
 
         /// <summary>The point in the picture, as the camera's own projection puts it (z the depth in front).</summary>
-        public Vector3 Viewport(Vector3 position)
-        {
-            var v = mWorldToCamera.MultiplyPoint3x4(position);
-            var p = mProjection;
-            float cx = p.m00 * v.x + p.m01 * v.y + p.m02 * v.z + p.m03;
-            float cy = p.m10 * v.x + p.m11 * v.y + p.m12 * v.z + p.m13;
-            float cw = p.m30 * v.x + p.m31 * v.y + p.m32 * v.z + p.m33;
-            if (MathF.Abs(cw) < 1e-7f) cw = cw < 0f ? -1e-7f : 1e-7f;
-            return new Vector3(cx / cw * 0.5f + 0.5f, cy / cw * 0.5f + 0.5f, v.z);
-        }
+        public Vector3 Viewport(Vector3 position) => Camera.WorldToViewportPoint(mWorldToCamera, mProjection, position);
 
         public bool Behind(Vector3 v) => v.z <= mNear;
 
