@@ -2,6 +2,7 @@ using Lawan.Content;
 
 namespace Lawan.Tests.Content;
 
+// in the scene line: it makes objects in the one scene and steps its frames
 [Collection("Scene")]
 public class EffectFadeTests
 {

@@ -4,6 +4,7 @@ using Lawan.Tests.Game.Fixtures;
 
 namespace Lawan.Tests.Game;
 
+// in the scene line: it builds fighters in the one scene and steps its frames
 [Collection("Scene")]
 public class FighterLowestPointTests
 {

@@ -5,6 +5,7 @@ using static Lawan.Game.Player.MOVESTATUS;
 
 namespace Lawan.Tests.Game;
 
+// in the scene line: it builds fighters in the one scene and steps its frames
 [Collection("Scene")]
 public class FighterRollTests
 {

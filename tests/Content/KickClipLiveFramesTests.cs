@@ -8,6 +8,7 @@ namespace Lawan.Tests.Game;
 // the others: out a frame late, the blow's first live frame strikes from under the body and lands a frame after its
 // move says; out a frame early or drawn back a frame late, the foot stands in the other's body. Each fighter type's
 // clip, as the fighter asks for it by its resource path, against that type's own moves.
+// in the scene line: it builds fighters in the one scene and steps its frames
 [Collection("Scene")]
 public class KickClipLiveFramesTests
 {

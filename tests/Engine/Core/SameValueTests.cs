@@ -2,6 +2,7 @@ namespace Lawan.Tests.Engine;
 
 // Setting what is already held is skipped, and lookups are kept between changes: each must give what the full work
 // would have.
+// in the scene line: it makes objects in the one scene and steps its frames
 [Collection("Scene")]
 public class SameValueTests
 {

@@ -4,6 +4,7 @@ namespace Lawan.Tests.Engine;
 
 // The passes skip components whose type has no step of its own and those switched off; what they step must be what
 // a pass over every component would.
+// in the scene line: it makes objects in the one scene and steps its frames
 [Collection("Scene")]
 public class StepPassTests
 {

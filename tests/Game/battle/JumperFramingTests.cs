@@ -6,6 +6,7 @@ namespace Lawan.Tests.Game.battle;
 // the HUD's top band. Every frame that tracks both fighters holds the drawn rule, which keeps each body whole under
 // the band, in a wide window and a narrow one, at both qualities; the band's edge
 // the rule holds is where the HUD draws its band's shade on that window.
+// in the scene line: it plays fights in the one scene
 [Collection("Scene")]
 public class JumperFramingTests
 {

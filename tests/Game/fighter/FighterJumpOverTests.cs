@@ -4,6 +4,7 @@ namespace Lawan.Tests.Game;
 
 // A forward jump from close by at a fighter who stands still goes over it and lands on the far side, and stays there:
 // every kind of fighter (balanced, quick, heavy, and the tall one), in a fight of two.
+// in the scene line: it plays fights in the one scene
 [Collection("Scene")]
 public class FighterJumpOverTests
 {

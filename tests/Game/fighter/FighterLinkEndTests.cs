@@ -8,6 +8,7 @@ namespace Lawan.Tests.Game;
 // A combo link's move can end as its clip steps back, and in that frame the idle's cross-fade takes back a part of what
 // the clip still holds too. Each such link of the fighter, played alone from where the fighter stands: no frame of it,
 // its last included, carries the fighter further than the moves rule allows.
+// in the scene line: it builds fighters in the one scene and steps its frames
 [Collection("Scene")]
 public class FighterLinkEndTests
 {

@@ -6,6 +6,7 @@ namespace Lawan.Tests.Game.battle.soak;
 
 // Matches of the soak that drew one body's hips, legs or torso inside the other's torso or head, each with the clip of
 // the body that went in: no frame of the match draws a body in that clip inside the other.
+// in the scene line: it plays whole fights in the one scene
 [Collection("Scene")]
 public class BodiesApartFindingsTests
 {

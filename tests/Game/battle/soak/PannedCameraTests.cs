@@ -5,6 +5,7 @@ namespace Lawan.Tests.Game.battle.soak;
 // A camera panned 9 to the left in every frame that tracks both fighters: whole matches in which the picture cuts a
 // body by more than 2 % of its width or height on hundreds of frames. The drawn rule must fail each of those frames,
 // not only the few in which a fighter leaves the picture altogether.
+// in the scene line: it plays whole fights in the one scene
 [Collection("Scene")]
 public class PannedCameraTests
 {

@@ -7,6 +7,7 @@ namespace Lawan.Tests.Game.Combat;
 // close straight up, further out forward), at a fighter standing or crouching, no frame of the jump, the strike, the
 // landing and what follows draws the hips, legs or torso of one inside the other's torso or head, but the leg of a
 // kick while its blow is live.
+// in the scene line: it builds fighters in the one scene and steps its frames
 [Collection("Scene")]
 public class JumpAttackLandingTests
 {

@@ -8,6 +8,7 @@ namespace Lawan.Tests.Game.Combat;
 // leg still out on the frames after stands inside the other's chest. Every ground kick the fighter's tables hold, thrown
 // by the computer from close and from where it lunges in, at a fighter standing or crouching: no frame of it draws the
 // hips, legs or torso of one inside the other's torso or head, but the kicking leg while its blow is live.
+// in the scene line: it builds fighters in the one scene and steps its frames
 [Collection("Scene")]
 public class KickDrawBackTests
 {

@@ -8,6 +8,7 @@ namespace Lawan.Tests.Game.Hero;
 
 // A person at a keyboard does not press at random: he holds a key or none and hammers one or two others. Each way
 // below presses the keys a frame at a time through the same input as the keyboard, on the first stage.
+// in the scene line: it plays whole fights in the one scene
 [Collection("Scene")]
 public class HeroKeyMashTests
 {

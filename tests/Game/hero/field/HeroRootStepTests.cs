@@ -10,6 +10,7 @@ namespace Lawan.Tests.Game.Hero;
 // breadth). Mashers' runs of the first stages are searched for strikes whose handler a frame skipped while their clip
 // carried them on: in each such frame the fighter takes the clip's step as it goes, and no fighter of the searched runs
 // takes a root step longer than its body is across.
+// in the scene line: it plays whole fights in the one scene
 [Collection("Scene")]
 public class HeroRootStepTests
 {

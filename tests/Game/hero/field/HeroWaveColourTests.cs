@@ -5,6 +5,7 @@ namespace Lawan.Tests.Game.Hero;
 
 // A hero of the waves' own kind: the waves of the first kind must not wear his colour, or the player cannot tell
 // himself from the enemies around him. What the kill counts and the score read of a wave (its colour number) stays.
+// in the scene line: it builds fighters in the one scene and steps its frames
 [Collection("Scene")]
 public class HeroWaveColourTests
 {

@@ -9,6 +9,7 @@ namespace Lawan.Tests.Game.Hero;
 // hold sets it (0.25 in the frame), walking towards him. Every frame of the run is held to the moves rule; a shove
 // planted on the stacked enemy, just past the hold's place, must still be caught. The run must still stack the two
 // there (the case is read off the fight; when the fight's details move it away, this fails and the case is found again).
+// in the scene line: it plays whole fights in the one scene
 [Collection("Scene")]
 public class HeroWaveHoldTests
 {

@@ -6,6 +6,7 @@ namespace Lawan.Tests.Game.Hero;
 // A fight lost on the field: the enemy that won is set down at its win place across the centre from the hero, and the
 // win shot features it. Holding right and mashing J and K on the third stage, seed 5 is knocked out and seed 2 runs
 // out of time, each far from where the win pose sets the two down.
+// in the scene line: it plays whole fights in the one scene
 [Collection("Scene")]
 public class HeroWinShotTests
 {
