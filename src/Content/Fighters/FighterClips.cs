@@ -220,10 +220,14 @@ public static class FighterClips
     {
         switch (m)
         {
+            // The body is thrown back from its feet, but the legs hang on under the hips, knees bent: the push holds
+            // one following it in against its spine, and legs turned back with the body would reach out a body's
+            // breadth in front of the spine, the feet into the follower's chest and head.
             case PLMOTION_DM_TOBI_0: case PLMOTION_DM_BUTTO_0: case PLMOTION_DM_UPPER_0:
-                p.pitch = -40f * u; p.arm1L = p.arm1R = -80f; break;
+                p.pitch = -40f * u; p.arm1L = p.arm1R = -80f; HangLegs(ref p, u); break;
+            // the bounce off the back swings the legs out along the body, as it lies
             case PLMOTION_DM_TOBI_1: case PLMOTION_DM_BUTTO_1: case PLMOTION_DM_UPPER_1:
-                p.pitch = -40f - 30f * u; break;
+                p.pitch = -40f - 30f * u; HangLegs(ref p, 1f - u); break;
             case PLMOTION_DM_UKEMI:
                 // rolled up in a ball, knees at the chest, over the ball's middle rather than the feet
                 p.pitch = 360f * u; p.leg1L = p.leg1R = -80f; p.leg2L = p.leg2R = 120f; p.turnAbout = RollMiddle; break;
@@ -234,6 +238,14 @@ public static class FighterClips
             default:
                 p.pitch = -90f; break;
         }
+    }
+
+    // The thighs turned back by as much as the body is thrown back (share 1: at the flight's full 40 degrees), the
+    // shins back under them.
+    static void HangLegs(ref Limbs p, float share)
+    {
+        p.leg1L = p.leg1R = 40f * share;
+        p.leg2L = p.leg2R = 30f * share;
     }
 
     // Halfway up the rolled-up body, from its tucked feet to the top of its head. Turned about its feet, the roll would

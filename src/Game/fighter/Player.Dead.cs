@@ -36,6 +36,7 @@ public partial class Player
         pd.mDamageCount = 0;
         pd.mComboCount = 0;
         pd.mExshlFlag = false;
+        mDirNow = KoSide();
         FacingSnap();
 
         var records = SysManager.sPlayer;
@@ -65,6 +66,22 @@ public partial class Player
                 set_damage_hitback(hitBack);
                 break;
         }
+    }
+
+    // The other's side is read off the two fighters' feet, and the fall turns to face it and slides away from it. A
+    // fighter going down on its back lies a body's length behind its feet, and the push keeps the two bodies on the
+    // sides their push records hold, so a strike may carry the other over its legs, past its feet. Knocked out there,
+    // the fighter would stand up into its fall facing away, the push would set it back on its own side, and it would
+    // fall back across the other's legs, its head under the winner's feet. On the ground it faces the side the push
+    // keeps it on instead; in the air, or just landed, the push takes the sides from where the bodies are, as the feet do.
+    int KoSide()
+    {
+        var vs = mVsPlayer;
+        var pd = mAttackData;
+        if (vs == null || IsHeroWave() || pd == null || vs.mAttackData == null) return mDirNow;
+        var vd = vs.mAttackData;
+        if (mJumpFlag || vs.mJumpFlag || pd.mOldJumpFlag || vd.mOldJumpFlag || pd.mOldPushPos.x == vd.mOldPushPos.x) return mDirNow;
+        return pd.mOldPushPos.x > vd.mOldPushPos.x ? 1 : 0;
     }
 
     void KoOnce()

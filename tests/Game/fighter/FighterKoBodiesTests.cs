@@ -1,0 +1,108 @@
+using Lawan.Content;
+using Lawan.Game;
+using Lawan.Tests.Game.Fixtures;
+using static Lawan.Game.DT_KIND;
+using static Lawan.Game.Player.MOVESTATUS;
+
+namespace Lawan.Tests.Game;
+
+// Knocked down, knocked up and knocked out bodies beside the fighter that hit them: no frame draws the hips, legs or
+// torso of one inside the other's torso or head.
+// in the scene line: it builds fighters in the one scene and steps its frames
+[Collection("Scene")]
+public class FighterKoBodiesTests
+{
+    // Every frame from now until the knocked-out fighter has settled, and a second more: the frames that drew one body
+    // inside the other, and the first of them.
+    static (int frames, string first) Watch(FighterFight f, int more = 30)
+    {
+        Player a = f.pl[0], b = f.pl[1];
+        int frames = 0;
+        string first = null;
+        for (int k = 0; k < 120 && (!a.mFinishFlag || more-- > 0); k++)
+        {
+            f.Step();
+            string inside = BodiesApart.InsideBody(a, 0, b, 1) ?? BodiesApart.InsideBody(b, 1, a, 0);
+            if (inside == null) continue;
+            frames++;
+            first ??= $"frame {k}: {inside}";
+        }
+        Assert.True(a.mFinishFlag, "the knocked-out fighter never settled");
+        return (frames, first);
+    }
+
+    // A fighter going down on its back lies a body's length behind its feet, and a strike can carry the other over its
+    // legs, past its feet. Knocked out there, it stands up into its fall where it lies: it must fall away from the
+    // other, where the push sets the two, not back across the other's legs.
+    [Theory]
+    // how far past the falling fighter's feet the other stands (its body is further back)
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void A_fighter_knocked_out_on_its_way_down_falls_away_from_one_standing_over_its_legs(float past)
+    {
+        var f = new FighterFight();
+        Player a = f.Add(0), b = f.Add(1);
+        SysManager.sLoadFlag = true;
+        f.Step(0, 0, 31);
+        a.mDamageType = DT_DOWN_S;
+        a.mDamageData = new PLATTACK_DATA();
+        a.SetupDamage();
+        f.Step(0, 0, 14);
+        // its feet where they fell, its body on its way down behind them: the other steps in over its legs
+        Assert.Equal(MOVESTATUS_DAMAGE, a.mMoveStatus);
+        b.mPos.x = a.mPos.x - past;
+        f.Step();
+        Assert.True(b.mPos.x < a.mPos.x, $"the other was set back off the legs: at {b.mPos.x:0.00}, the feet at {a.mPos.x:0.00}");
+        SysManager.sPlayer[0].miHP = 0;
+        a.mDamageType = DT_BODY_L;
+        a.mDamageData = new PLATTACK_DATA { mHitBack = 3 };
+        a.SetupDead();
+        var (frames, first) = Watch(f);
+        Assert.True(frames == 0, $"{past} past the feet: {frames} frames drew a body inside the other, first {first}");
+    }
+
+    // A knocked-up body flies off with its torso thrown back. The push keeps the two bodies' spines apart, so a strike
+    // following it in (a lunge, a dash) stops with its body against the flying spine: the flying legs must not reach
+    // out in front of the spine into the chest and head of the one following, on any frame of the flight and the
+    // bounce, knocked up or knocked out, high or low.
+    [Theory]
+    // reaction, launch column, knock-back row, knocked out
+    [InlineData(DT_TOBI, 0, 2, false)]
+    [InlineData(DT_TOBI, 0, 2, true)]
+    [InlineData(DT_BUTOBI, 5, 4, false)]
+    [InlineData(DT_UPPER, 1, 3, false)]
+    [InlineData(DT_TOBI, 6, 1, true)]
+    public void A_knocked_up_body_keeps_its_legs_out_of_one_following_it_in(DT_KIND kind, int hitVec, int hitBack, bool ko)
+    {
+        var f = new FighterFight();
+        Player a = f.Add(0), b = f.Add(1);
+        SysManager.sLoadFlag = true;
+        f.Step(0, 0, 31);
+        a.mDamageType = kind;
+        a.mDamageData = new PLATTACK_DATA { mHitVec = hitVec, mHitBack = hitBack };
+        if (ko)
+        {
+            SysManager.sPlayer[0].miHP = 0;
+            a.SetupDead();
+        }
+        else a.SetupDamage();
+        int frames = 0, flying = 0;
+        string first = null;
+        var spine = a.mAttackData.mPushSphere.transform;
+        // from the launch until it lies on the floor
+        for (int k = 0; k < 120 && a.mAnmNo != PLAYER_MOTION.PLMOTION_DM_TOBI_2; k++)
+        {
+            // the other held by the push against the flying body's spine, on the side it was hit from
+            b.mPos.x = spine.position.x + 2f * FighterModel.PushRadius;
+            f.Step();
+            flying++;
+            string inside = BodiesApart.InsideBody(a, 0, b, 1) ?? BodiesApart.InsideBody(b, 1, a, 0);
+            if (inside == null) continue;
+            frames++;
+            first ??= $"frame {k}: {inside}";
+        }
+        Assert.Equal(PLAYER_MOTION.PLMOTION_DM_TOBI_2, a.mAnmNo);
+        Assert.True(frames == 0, $"{kind} {hitVec}/{hitBack}{(ko ? " KO" : "")}: {frames} of {flying} frames drew a body inside the other, first {first}");
+    }
+}
