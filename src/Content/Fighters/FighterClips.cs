@@ -220,14 +220,20 @@ public static class FighterClips
     {
         switch (m)
         {
-            // The body is thrown back from its feet, but the legs hang on under the hips, knees bent: the push holds
-            // one following it in against its spine, and legs turned back with the body would reach out a body's
-            // breadth in front of the spine, the feet into the follower's chest and head.
+            // The body is thrown back about its hips, and the legs hang on under them, knees bent. The push holds one
+            // following it in against its spine, and the fight takes the sides from its feet: a body turned back about
+            // its feet would have its spine a body's breadth behind them, so the feet would reach into the follower's
+            // chest and head, and a strike carried under the flight past its feet would have the two face away.
             case PLMOTION_DM_TOBI_0: case PLMOTION_DM_BUTTO_0: case PLMOTION_DM_UPPER_0:
-                p.pitch = -40f * u; p.arm1L = p.arm1R = -80f; HangLegs(ref p, u); break;
-            // the bounce off the back swings the legs out along the body, as it lies
+                p.pitch = -40f * u; p.arm1L = p.arm1R = -80f; HangLegs(ref p, u); p.turnAbout = Hips; break;
+            // The bounce off the back lays the body down behind its feet, as it lies: the legs swing out along it and
+            // the hips go back over the bounce's first frames, before the fight lays it on the floor.
             case PLMOTION_DM_TOBI_1: case PLMOTION_DM_BUTTO_1: case PLMOTION_DM_UPPER_1:
-                p.pitch = -40f - 30f * u; HangLegs(ref p, 1f - u); break;
+                {
+                    float down = Math.Clamp(u / BounceDown, 0f, 1f);
+                    down = down * down * (3f - 2f * down);
+                    p.pitch = -40f - 30f * u; HangLegs(ref p, 1f - down); p.turnAbout = Hips * (1f - down); break;
+                }
             case PLMOTION_DM_UKEMI:
                 // rolled up in a ball, knees at the chest, over the ball's middle rather than the feet
                 p.pitch = 360f * u; p.leg1L = p.leg1R = -80f; p.leg2L = p.leg2R = 120f; p.turnAbout = RollMiddle; break;
@@ -247,6 +253,12 @@ public static class FighterClips
         p.leg1L = p.leg1R = 40f * share;
         p.leg2L = p.leg2R = 30f * share;
     }
+
+    // Where the thighs meet the body.
+    static readonly float Hips = FighterModel.RestPosition("Skl_leg1_L").y;
+    // The share of the bounce's clip in which the body is laid down behind its feet: the bounce is in the air for
+    // about 10 of its 20 frames.
+    const float BounceDown = 0.35f;
 
     // Halfway up the rolled-up body, from its tucked feet to the top of its head. Turned about its feet, the roll would
     // swing the head and chest a body's length out from where the fighter lies, into one standing there.
