@@ -65,7 +65,9 @@ public class FighterKoBodiesTests
     // A knocked-up body flies off with its torso thrown back. The push keeps the two bodies' spines apart, so a strike
     // following it in (a lunge, a dash) stops with its body against the flying spine: the flying legs must not reach
     // out in front of the spine into the chest and head of the one following, on any frame of the flight and the
-    // bounce, knocked up or knocked out, high or low.
+    // bounce, knocked up or knocked out, high or low; and in the flight the one following must not stand past the
+    // flying feet, where the fight would take it to be on the far side (the body would land facing away from it and
+    // roll or fall into it).
     [Theory]
     // reaction, launch column, knock-back row, knocked out
     [InlineData(DT_TOBI, 0, 2, false)]
@@ -87,8 +89,8 @@ public class FighterKoBodiesTests
             a.SetupDead();
         }
         else a.SetupDamage();
-        int frames = 0, flying = 0;
-        string first = null;
+        int frames = 0, flying = 0, past = 0;
+        string first = null, firstPast = null;
         var spine = a.mAttackData.mPushSphere.transform;
         // from the launch until it lies on the floor
         for (int k = 0; k < 120 && a.mAnmNo != PLAYER_MOTION.PLMOTION_DM_TOBI_2; k++)
@@ -97,12 +99,21 @@ public class FighterKoBodiesTests
             b.mPos.x = spine.position.x + 2f * FighterModel.PushRadius;
             f.Step();
             flying++;
+            // in the flight; once it is down on its back it lies behind its feet, as a body knocked down does
+            bool flight = a.mAnmNo is PLAYER_MOTION.PLMOTION_DM_TOBI_0 or PLAYER_MOTION.PLMOTION_DM_BUTTO_0 or PLAYER_MOTION.PLMOTION_DM_UPPER_0;
+            if (flight && b.mPos.x <= a.mPos.x)
+            {
+                past++;
+                firstPast ??= $"frame {k} ({a.mAnmNo}): the other at {b.mPos.x:0.00}, the flying feet at {a.mPos.x:0.00}";
+            }
             string inside = BodiesApart.InsideBody(a, 0, b, 1) ?? BodiesApart.InsideBody(b, 1, a, 0);
             if (inside == null) continue;
             frames++;
             first ??= $"frame {k}: {inside}";
         }
         Assert.Equal(PLAYER_MOTION.PLMOTION_DM_TOBI_2, a.mAnmNo);
-        Assert.True(frames == 0, $"{kind} {hitVec}/{hitBack}{(ko ? " KO" : "")}: {frames} of {flying} frames drew a body inside the other, first {first}");
+        string what = $"{kind} {hitVec}/{hitBack}{(ko ? " KO" : "")}";
+        Assert.True(frames == 0, $"{what}: {frames} of {flying} frames drew a body inside the other, first {first}");
+        Assert.True(past == 0, $"{what}: {past} of {flying} frames had the other past the flying feet, first {firstPast}");
     }
 }
