@@ -119,8 +119,9 @@ public static class HeroContentsDispTemplate
             // the caption stands under the slot's icon, not over it
             Label(slot.gameObject, D.csGET, new Vector3(0f, -22f, 0f), 14, Color.white, "GET", 80);
             // each slot's mark is its item's own icon (the time slot's the one its tutorial lifts): with one owned the
-            // "get" caption goes, and a slot without its icon would show a bare count
-            var mark = Sprite(slot.gameObject, OverlayUi.Leaf(D.csSLOT2_MARK), new Vector3(0f, 12f, 0f), 40, 40, Color.white, 3);
+            // "get" caption goes, and a slot without its icon would show a bare count. It stands right of the "rec"
+            // marker's corner, clear of its word
+            var mark = Sprite(slot.gameObject, OverlayUi.Leaf(D.csSLOT2_MARK), new Vector3(12f, 10f, 0f), 36, 36, Color.white, 3);
             mark.atlas = ChallengeGetItemDisp.ItemAtlas();
             mark.spriteName = ChallengeGetItemDisp.ItemIcon((int)D.sSlotKind[i]);
         }
