@@ -334,10 +334,11 @@ public partial class Player
         float to = front;
         // one that began the frame before his feet but inside his front (his flight ahead let it in under him, or he
         // came back over it, or another enemy's push set him on into it after its own) is kept from coming further, not
-        // thrown out before him in one frame: it goes no further on than he came, as he is drawn. (By his own moves
-        // alone, one he was shoved into from behind would be left inside his body and pushed out by halves in every
-        // frame the shove goes on, seen carried off faster than he comes; his drawn move shows the last frame's
-        // pushes, which set him on after his place was drawn)
+        // thrown out before him in one frame: it goes no further on than he came, as he is drawn. (Held to his own
+        // moves alone, one he was shoved into from behind after its push with him ends the frame inside his body, and
+        // in the next the hold carries it his walk while its push with him sets it on again: a step on in each frame
+        // that neither he nor its push is drawn taking. His drawn move shows the last frame's pushes, which set him on
+        // after his place was drawn)
         if (mFrameStartX > hero.mFrameStartX)
             to = MathF.Min(front, mFrameStartX + MathF.Max(0f, hero.mPos.x - hero.mFrameStartX + (pushed ? 0f : MathF.Max(0f, hero.mFrameLagX))));
         // one passed as the frame began that came before him again in it (its own stride under him as he drifts back)
