@@ -171,15 +171,19 @@ public static class BattleHud
         }
     }
 
+    // The hero field's counters stand in the top band beside the clock, between it and player 1's gauge: the camera
+    // frames the fighters under the band, so a counter below it would be drawn over their heads.
+    static readonly Vector3 sFieldCounter = new(58f, 210f, 0f);
+
     // The hero mode's count of enemies left, with a flash that plays when it changes.
     static void KillCount(GameObject sp)
     {
-        var kc = Label(sp, "kcount", "00", 30, Color.white, new Vector3(0f, 112f, 0f));
-        Label(kc.gameObject, "caption", "LEFT", 14, Color.white, new Vector3(0f, -24f, 0f));
+        var kc = Label(sp, "kcount", "00", 24, Color.white, sFieldCounter);
+        Label(kc.gameObject, "caption", "LEFT", 12, Color.white, new Vector3(0f, -20f, 0f));
         var flash = UiTools.AddSprite(kc.gameObject, null, "flash", 4);
         flash.gameObject.name = "flash";
-        flash.width = 76;
-        flash.height = 44;
+        flash.width = 50;
+        flash.height = 32;
         flash.alpha = 0f;
         var fade = flash.gameObject.AddComponent<TweenAlpha>();
         fade.from = 0.9f;
@@ -200,9 +204,9 @@ public static class BattleHud
     static void Distance(GameObject sp)
     {
         var dist = UiTools.AddChild(sp, "dist");
-        dist.transform.localPosition = new Vector3(0f, 112f, 0f);
-        Label(dist, "count", "0000", 26, Color.white, Vector3.zero);
-        Label(dist, "caption", "TO GO", 14, Color.white, new Vector3(0f, -22f, 0f));
+        dist.transform.localPosition = sFieldCounter;
+        Label(dist, "count", "0000", 18, Color.white, Vector3.zero);
+        Label(dist, "caption", "TO GO", 12, Color.white, new Vector3(0f, -20f, 0f));
         dist.SetActive(false);
     }
 

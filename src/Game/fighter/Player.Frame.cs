@@ -27,6 +27,7 @@ public partial class Player
 
         mAdvanced = true;
         mFrameStartX = mPos.x;
+        mFrameLagX = mPos.x - transform.position.x;
         mPassedAtStart = mHeroPassed;
         mHeldCarryX = 0f;
         mLateUpdateFinish = false;
@@ -235,6 +236,10 @@ public partial class Player
     PLAYER_MOTION mRootMoveAnm;
     int mRootMoveRNo;
 
+    /// <summary>How far the last frame's moves after this fighter's drawn place was refreshed (on the wave field, the
+    /// hero's pushes) had set it on as this frame's step began; its drawn place shows them in this frame.</summary>
+    internal float mFrameLagX;
+
     /// <summary>On the hero's wave field: whether this enemy stood passed when the frame's step began.</summary>
     internal bool mPassedAtStart;
 
@@ -328,9 +333,14 @@ public partial class Player
         if (mPos.x >= front) return;
         float to = front;
         // one that began the frame before his feet but inside his front (his flight ahead let it in under him, or he
-        // came back over it) is kept from coming further, not thrown out before him in one frame: it goes no further
-        // on than he came
-        if (mFrameStartX > hero.mFrameStartX) to = MathF.Min(front, mFrameStartX + MathF.Max(0f, hero.mPos.x - hero.mFrameStartX));
+        // came back over it, or another enemy's push set him on into it after its own) is kept from coming further, not
+        // thrown out before him in one frame: it goes no further on than he came, as he is drawn. (Held to his own
+        // moves alone, one he was shoved into from behind after its push with him ends the frame inside his body, and
+        // in the next the hold carries it his walk while its push with him sets it on again: a step on in each frame
+        // that neither he nor its push is drawn taking. His drawn move shows the last frame's pushes, which set him on
+        // after his place was drawn)
+        if (mFrameStartX > hero.mFrameStartX)
+            to = MathF.Min(front, mFrameStartX + MathF.Max(0f, hero.mPos.x - hero.mFrameStartX + (pushed ? 0f : MathF.Max(0f, hero.mFrameLagX))));
         // one passed as the frame began that came before him again in it (its own stride under him as he drifts back)
         // stays where it came to: from there it is one let in under him
         else if (mPassedAtStart) return;

@@ -19,7 +19,7 @@ public class HeroContentsDisp : StageBriefingDisp
     const int ciNO_LIMIT = 1000;
     const uint COUNT_K_ = 0x1000, COUNT_KB = 0x2000, TIME_TR_ = 0x4000, BOSS____ = 0x8000, DIST____ = 0x20000, HARD____ = 0x40000;
 
-    static readonly SysManager.eITEMKIND[] sSlotKind =
+    internal static readonly SysManager.eITEMKIND[] sSlotKind =
     {
         SysManager.eITEMKIND.ITEM_ST_UP_, SysManager.eITEMKIND.ITEM_EX_UP_, SysManager.eITEMKIND.ITEM_TIMEUP, SysManager.eITEMKIND.ITEM_DROPUP,
     };

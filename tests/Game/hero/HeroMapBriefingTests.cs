@@ -181,4 +181,28 @@ public class HeroMapBriefingTests : IDisposable
         Assert.Equal("Item0006", mark.spriteName);
         Assert.NotNull(mark.atlas.GetSprite(mark.spriteName));
     }
+
+    // Each slot draws its item's picture, owned or not: with one owned its "get" word is hidden, and a slot without a
+    // picture of its own showed the count alone (stage 3's briefing, a strength boost owned: a bare "1").
+    [Theory]
+    [InlineData(0, "Item0004", 0)]
+    [InlineData(0, "Item0004", 1)]
+    [InlineData(1, "Item0009", 1)]
+    [InlineData(2, "Item0006", 1)]
+    [InlineData(3, "Item0008", 0)]
+    [InlineData(3, "Item0008", 1)]
+    public void Every_boost_slot_shows_its_items_icon_whether_or_not_one_is_owned(int slot, string icon, int owned)
+    {
+        SysManager.sItems[(int)SysManager.eITEMKIND.ITEM_ST_UP_ + slot] = owned;
+        var d = Make(Info());
+        Opened(d);
+        string path = D.csCONTENTS + "/" + slot;
+        Assert.Equal(owned == 0, Go(path + "/get").activeSelf);
+        var drawn = ScreenRects.Drawn();
+        var pictures = Go(path).GetComponentsInChildren<UiSprite>().Where(s => s.gameObject != Go(path) && drawn.Contains(s)).ToList();
+        Assert.True(pictures.Count == 1, $"slot {slot} with {owned} owned draws {pictures.Count} pictures ({string.Join(", ", pictures.Select(s => s.spriteName))}) beside its count \"{d.mItemLabelTbl[slot].text}\"");
+        Assert.Same(MenuManager.GetItemAtlas(), pictures[0].atlas);
+        Assert.Equal(icon, pictures[0].spriteName);
+        Assert.NotNull(pictures[0].atlas.GetSprite(icon));
+    }
 }

@@ -116,15 +116,14 @@ public static class HeroContentsDispTemplate
             Label(slot.gameObject, D.csNUM, new Vector3(27f, -34f, 0f), 16, Color.white, "", 50);
             Label(slot.gameObject, D.csCNT, new Vector3(0f, 56f, 0f), 16, Color.white, "", 100);
             Label(slot.gameObject, D.csREC, new Vector3(-27f, 34f, 0f), 12, sGold, "REC", 40).gameObject.SetActive(false);
-            // the time slot's caption stands under its icon, not over it
-            Label(slot.gameObject, D.csGET, new Vector3(0f, i == 2 ? -22f : 0f, 0f), 14, Color.white, "GET", 80);
-            if (i == 2)
-            {
-                // the time slot's mark is the time item's own icon
-                var mark = Sprite(slot.gameObject, OverlayUi.Leaf(D.csSLOT2_MARK), new Vector3(0f, 12f, 0f), 40, 40, Color.white, 3);
-                mark.atlas = ChallengeGetItemDisp.ItemAtlas();
-                mark.spriteName = ChallengeGetItemDisp.ItemIcon((int)SysManager.eITEMKIND.ITEM_TIMEUP);
-            }
+            // the caption stands under the slot's icon, not over it
+            Label(slot.gameObject, D.csGET, new Vector3(0f, -22f, 0f), 14, Color.white, "GET", 80);
+            // each slot's mark is its item's own icon (the time slot's the one its tutorial lifts): with one owned the
+            // "get" caption goes, and a slot without its icon would show a bare count. It stands right of the "rec"
+            // marker's corner, clear of its word
+            var mark = Sprite(slot.gameObject, OverlayUi.Leaf(D.csSLOT2_MARK), new Vector3(12f, 10f, 0f), 36, 36, Color.white, 3);
+            mark.atlas = ChallengeGetItemDisp.ItemAtlas();
+            mark.spriteName = ChallengeGetItemDisp.ItemIcon((int)D.sSlotKind[i]);
         }
 
         var start = Sprite(contents, "start", new Vector3(150f, -145f, 0f), 200, 60, new Color(0.78f, 0.4f, 0.05f, 1f));

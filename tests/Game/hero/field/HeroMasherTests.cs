@@ -27,9 +27,17 @@ public class HeroMasherTests
     /// <summary>The same with another way of pressing the keys (one call a frame, given the frame number).</summary>
     public static Run Play(int stage, int seed, Action<ScriptedInput, System.Random, int> press)
     {
+        using var f = Start(stage);
+        return PlayFrom(f, seed, press);
+    }
+
+    /// <summary>One stage of the first mission requested as its map hands it to the fight, before its first frame.</summary>
+    public static LoadedFight Start(int stage)
+    {
         var (info, waves) = FirstMission(stage);
-        using var f = new LoadedFight(0, info.miEmID, 3, SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL);
-        // the map's hand-off: the stage's record, the hero against the stage's fighter in every enemy slot
+        var f = new LoadedFight(0, info.miEmID, 3, SysManager.eGAMEMODE.HERO, SysManager.eGAMESUBMODE.HERO_NORMAL);
+        // the map's hand-off: the stage's record, the hero against the stage's fighter in every enemy slot (nothing
+        // here can throw: the fight is handed back to its caller to dispose)
         SysManager.sChallengeAreaNo = 0;
         SysManager.sChallengeStageNo = stage;
         SysManager.sChallengeInfo = info;
@@ -39,7 +47,12 @@ public class HeroMasherTests
         var lot = new Lottery.LOT_ENEMY_DATA[SysManager.ciHERO_ST_NUM][];
         for (int s = 0; s < lot.Length; s++) lot[s] = waves[s];
         SysManager.sLotEnemy = lot;
+        return f;
+    }
 
+    /// <summary>The same run from a seed and a way of pressing (null: random pads).</summary>
+    static Run PlayFrom(LoadedFight f, int seed, Action<ScriptedInput, System.Random, int> press)
+    {
         var pads = new RandomPads(f.host.Inputs, seed);
         var rng = new System.Random(seed);
         int frames = 0, fieldFrames = 0, most = 0, heroAtBoss = -1, hits = 0, leftHits = 0;

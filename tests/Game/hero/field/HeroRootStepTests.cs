@@ -85,6 +85,80 @@ public class HeroRootStepTests
         Assert.True(faults.Count == 0, $"{faults.Count} faults in {cases} skipped frames ({string.Join(", ", searched)}):\n" + string.Join("\n", faults.Take(20)));
     }
 
+    // What changes about the hero's strike in a frame whose handler the hit stop skips: a hit that knocks him out of it
+    // (move, clip and step all new), or one of the three alone, as a change from outside the handler would leave it.
+    public enum Change { None, Hit, Move, Clip, Step }
+
+    // The hero lunges on the wave field, his strike's clip stepping the "move" joint 1.0 a frame, and the next frame's
+    // handler is skipped by a hit stop. Kept on, the strike's root motion carries him the clip's step of that frame; once
+    // he has left the move, the clip or the step that took it, the kept flag would carry him by whatever the joint now
+    // holds (a damage clip's, another clip's), a move none of his handlers asked for. Our damage clips hold no step on
+    // the joint, so the hit's clip and the new clip here are ones that do (2.0 a frame from 5.0).
+    [Theory]
+    [InlineData(Change.None)]
+    [InlineData(Change.Hit)]
+    [InlineData(Change.Move)]
+    [InlineData(Change.Clip)]
+    [InlineData(Change.Step)]
+    public void A_kept_root_motion_flag_moves_the_fighter_only_while_it_stays_in_the_move_clip_and_step_that_set_it(Change change)
+    {
+        using var f = HeroMasherTests.Start(1);
+        var input = f.host.Inputs;
+        Assert.True(f.StepUntil(() => GameManager.sRNo[0] == GameManager.eRNO.MOVE && GameManager.GetPlayer(0) is { mInitFlag: true }, 3000) > 0, "the field fight never ran");
+        var hero = GameManager.GetPlayer(0);
+        input.KeyDown(KeyCode.J);
+        Assert.True(f.StepUntil(() => hero.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_ATTACK, 30) > 0, "J did not start a strike");
+        input.KeyUp(KeyCode.J);
+        var strike = hero.mAnmNo;
+        hero.mAnimation.AddClip(Stepper("lunge", 0f, 1f), "lunge");
+        hero.mAnimName[(int)strike] = "lunge";
+        hero.SetMotion(strike, 1f, 0f, false, 0f);
+        // frames of the strike with its handler run, so the flag is the strike's own (the clip's first frame shows its
+        // start, the second its first step)
+        f.Step(2);
+        Assert.True(hero.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_ATTACK && hero.mAnmNo == strike && hero.mAnmMoveFlag,
+            $"the strike did not go on ({hero.mMoveStatus}, {hero.mAnmNo})");
+        Assert.Equal(1f, hero.mRootStep.magnitude, 3);
+
+        hero.mAnimation.AddClip(Stepper("other", 5f, 2f), "other");
+        // DT_NONE's reaction, the small body hit
+        var other = change == Change.Hit ? PLAYER_MOTION.PLMOTION_DM_BODY_S : PLAYER_MOTION.PLMOTION_F_KICK;
+        Assert.NotEqual(strike, other);
+        hero.mAnimName[(int)other] = "other";
+        switch (change)
+        {
+            case Change.Hit:
+                hero.mDamageType = DT_KIND.DT_NONE;
+                hero.SetupDamage();
+                break;
+            case Change.Move: hero.mMoveStatus = Player.MOVESTATUS.MOVESTATUS_GCRUSH; break;
+            case Change.Clip: hero.SetMotion(other, 1f, 0f, false, 0f); break;
+            case Change.Step: hero.mRNo[0]++; break;
+        }
+        hero.mAttackData.mHitStopTimer = 2;
+        f.Step();
+        Assert.True(hero.mAttackData.mHitStopTimer == 1, "the hit stop did not skip the frame's handler");
+        var joint = hero.mJointTrans.localPosition;
+        float untaken = joint != Vector3.zero ? (joint - hero.mKeepLocalPos).magnitude : 0f;
+        if (change == Change.None)
+            Assert.True(MathF.Abs(hero.mRootStep.magnitude - 1f) < 1e-3f, $"the skipped frame carried the hero {hero.mRootStep.magnitude:0.00} on, not his strike's step of 1.00");
+        else
+        {
+            Assert.True(hero.mRootStep.magnitude < 1e-3f,
+                $"after the change ({change}: {hero.mMoveStatus}, {hero.mAnmNo}, step {hero.mRNo[0]}) the skipped frame carried the hero {hero.mRootStep.magnitude:0.00} by the kept root motion");
+            // and the joint holds a step a kept flag would have taken
+            Assert.True(untaken > 0.5f, $"the joint holds no step after the change ({joint})");
+        }
+    }
+
+    // A clip that steps the fighter's "move" joint along z by the rate a frame, from a start.
+    static AnimationClip Stepper(string name, float from, float perFrame)
+    {
+        var clip = new AnimationClip(name);
+        clip.SetCurve("move", typeof(Transform), "localPosition.z", AnimationCurve.Linear(0f, from, 1f, from + 30f * perFrame));
+        return clip;
+    }
+
     // The moves whose handler takes the clip's root motion in every frame it runs, advancing the move's timer.
     static bool Strikes(Player.MOVESTATUS s) => s is Player.MOVESTATUS.MOVESTATUS_ATTACK or Player.MOVESTATUS.MOVESTATUS_JATTACK
         or Player.MOVESTATUS.MOVESTATUS_SPECIAL or Player.MOVESTATUS.MOVESTATUS_EXSP or Player.MOVESTATUS.MOVESTATUS_SUPER

@@ -39,6 +39,69 @@ public class HeroWaveHoldTests
         else Assert.Contains(faults, f => f.StartsWith($"frame {ciFRAME}: fighter {ciSLOT} "));
     }
 
+    // A passed enemy's combo behind the hero shoves him on into an enemy held before him (second stage, random pads,
+    // seed 9, from frame 299): the shove comes after that enemy's own push with him, so the frame ends with him a
+    // little inside its body, and the hold in its next step let it come on only as far as his own walk, not his drawn
+    // move (his walk and the shove, which his drawn place shows a frame late): left inside his front it was pushed
+    // out by halves, frame after frame, 0.27-0.34 a frame where its own move and push allow 0.02-0.09. Every frame of
+    // the run is held to the moves rule, a shove planted on the held enemy in the first such frame must be caught, and
+    // the run must still show the case.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.05f)]
+    public void An_enemy_held_before_a_hero_shoved_on_from_behind_goes_on_as_he_is_drawn(float shove)
+    {
+        const int seed = 9;
+        var faults = new List<string>();
+        int first = -1;
+        string seen = null;
+        RandomPads pads = null;
+        MovesPerFrame.Forget();
+        HeroMasherTests.Play(2, seed, (input, rng, frame) =>
+        {
+            // the frame just stepped, as drawn
+            pads ??= new RandomPads(input, seed);
+            if (first < 0 && FightersDrawn.IsFightFrame() && ShovedIntoAHeldEnemy(out seen))
+            {
+                first = frame;
+                if (shove != 0f && GameManager.GetPlayer(int.Parse(seen.Split(' ')[1])) is { } p) p.transform.position += new Vector3(shove, 0f, 0f);
+            }
+            if (FightersDrawn.IsFightFrame())
+                MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+            pads.Press();
+        });
+        Assert.True(first >= 0, "the run no longer shoves the hero on from behind into an enemy held before him");
+        if (shove == 0f) Assert.True(faults.Count == 0, $"first shoved in at frame {first} ({seen}):\n" + string.Join("\n", faults));
+        else Assert.Contains(faults, f => f.StartsWith($"frame {first}: fighter {seen.Split(' ')[1]} "));
+    }
+
+    // In the frame just stepped a passed enemy's push set the hero on, and an enemy he has not passed, which the hold
+    // carried in its own step, stands less than a body's width before him.
+    static bool ShovedIntoAHeldEnemy(out string seen)
+    {
+        seen = null;
+        var hero = GameManager.GetPlayer(0);
+        if (hero == null) return false;
+        int shover = -1;
+        for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
+            if (GameManager.GetPlayer(k) is { mHeroPassed: true } && PlayerData.sPushDone[k].frame == Time.frameCount && PlayerData.sPushDone[k].movedA > 0.01f) shover = k;
+        if (shover < 0) return false;
+        var his = hero.mAttackData.mPushSphere;
+        for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
+        {
+            var e = GameManager.GetPlayer(k);
+            var mine = e?.mAttackData?.mPushSphere;
+            if (e == null || e.mHeroPassed || mine == null || e.mHeldCarryX <= 0f) continue;
+            float gap = e.mPos.x - hero.mPos.x;
+            if (gap > 0f && gap < his.radius + mine.radius - 0.01f)
+            {
+                seen = $"enemy {k} held {gap:0.000} before the hero, shoved on {PlayerData.sPushDone[shover].movedA:0.000} by enemy {shover}";
+                return true;
+            }
+        }
+        return false;
+    }
+
     // An enemy held before the walking hero throws a punch whose clip steps it back, away from him (second stage,
     // random pads, seed 6, frames 1644-1645: 1.1, then 3.2). The hold's set-back after the pushes took it back to where
     // it stood before the hold, and with that took back the clip's step as well: it punched standing on one spot, the
