@@ -106,7 +106,6 @@ public partial class PlayerData
         done.foundB = posB.x;
         done.movedA = done.movedB = 0f;
         float oldA = heroSide ? PA.mHeroSideX : PA.mOldPushPos.x, oldB = PB.mOldPushPos.x;
-        float wasUp = A.mJumpFlag ? PA.mOldPushPos.y : PB.mOldPushPos.y;
         bool jA = heroSide ? PA.mHeroSideJump : PA.mOldJumpFlag, jB = PB.mOldJumpFlag;
         PA.mOldPushPos = posA;
         PB.mOldPushPos = posB;
@@ -148,9 +147,14 @@ public partial class PlayerData
             // throughout, most fighters, whose jumps top out under a body's height, could never jump over the other: a
             // body whose flight sets it down clear of the other's far side, and one hovering level, keep the two radii.
             // The hero's wave field keeps the two radii throughout, so the hero still jumps over the enemies before him.
-            float yJ = A.mJumpFlag ? posA.y : posB.y;
-            bool held = !heroSide && yJ != wasUp
-                && !LandsClearPast(A.mJumpFlag ? A : B, A.mJumpFlag ? posA.x : posB.x, A.mJumpFlag ? posB.x : posA.x, rA + rB + cA.x + cB.x);
+            // Hovering is the hover's own state, not a body that stays at its height; and a body the camera holds still
+            // does not fly on to land anywhere until the shot lets it go. A jumper the other's super start held in the
+            // air was taken for one hovering, or for one flying on clear past, and the super's lunge ran in under it,
+            // the jumper's legs and chest drawn in the other's body for the whole start.
+            var J = A.mJumpFlag ? A : B;
+            bool hovers = J.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_HOVER && J.mRNo[0] == 0;
+            bool held = !heroSide && !hovers && (IsHeld(J)
+                || !LandsClearPast(J, A.mJumpFlag ? posA.x : posB.x, A.mJumpFlag ? posB.x : posA.x, rA + rB + cA.x + cB.x));
             if (dh >= PassOver(rA, rB, held)) return;
             aLeft = posA.x < posB.x;
         }
