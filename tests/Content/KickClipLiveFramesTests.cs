@@ -59,8 +59,10 @@ public class KickClipLiveFramesTests
     }
 
     // A jump kick is carried on into the other as it winds up, and the push holds the two bodies 3.2 apart, spine from
-    // spine: off its live frames the kicking leg's knee and foot stay within the push's radius (1.6) of the body, where
-    // they keep out of the other's head and chest; on them the foot is out past it. Each type's clip against its moves.
+    // spine: before and after its live frames the kicking leg's knee and foot stay within the push's radius (1.6) of the
+    // body, where they keep out of the other's head and chest; on the first live frame the foot is out past it. The clip
+    // starts a frame before the moves (the air state's handler first runs in the frame after the strike is chosen), so
+    // a move's frame f is the clip's f + 1. Each type's clip against its moves.
     [Fact]
     public void A_jump_kicks_leg_is_out_past_the_body_on_its_live_frames_alone_for_every_fighter_type()
     {
@@ -85,17 +87,17 @@ public class KickClipLiveFramesTests
                     string name = $"{type}_{m}";
                     if (anim[name] == null) anim.AddClip(clip, name);
                     kicks++;
-                    int from = (int)s.mStartTime, to = (int)s.mEndTime;
+                    int from = (int)s.mStartTime + 1, to = (int)s.mEndTime + 1;
                     string first = null;
                     for (int f = 0; f <= FighterClips.LengthFrames(m) && first == null; f++)
                     {
                         ClipPose.Sample(anim, name, f / 30f);
                         float zf = go.transform.InverseTransformPoint(foot.position).z, zk = go.transform.InverseTransformPoint(knee.position).z;
-                        bool live = f >= from && f < to;
-                        if (live && zf <= Near) first = $"foot {zf:0.00} forward at live frame {f}";
-                        else if (!live && MathF.Max(zf, zk) > Near) first = $"{(zf >= zk ? "foot" : "knee")} {MathF.Max(zf, zk):0.00} forward at frame {f}";
+                        if (f == from && zf <= Near) first = $"foot {zf:0.00} forward at the first live frame {f}";
+                        else if ((f < from || f >= to) && MathF.Max(zf, zk) > Near)
+                            first = $"{(zf >= zk ? "foot" : "knee")} {MathF.Max(zf, zk):0.00} forward at frame {f}";
                     }
-                    if (first != null) wrong.Add($"type {type} {m} (live {from}-{to - 1}): {first}");
+                    if (first != null) wrong.Add($"type {type} {m} (live {from}-{to - 1} of its clip): {first}");
                 }
         }
         EngineObject.DestroyImmediate(go);

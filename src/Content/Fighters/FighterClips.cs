@@ -413,9 +413,11 @@ public static class FighterClips
 
     // A jump kick is carried on into the other as it winds up, and the push holds the two bodies side by side: a foot
     // put out before the blow is live stood in the other's head or chest for the frames before it. The foot stays tucked
-    // up under the knee and goes out on the blow's first live frame; the draw back is the strike's.
+    // up under the knee and goes out on the blow's first live frame; the draw back is the strike's. The clip starts in
+    // the frame the jump strike is chosen and its moves a frame later, when the air state's handler first runs, so the
+    // blow's first live frame is its clip's frame one past the move's start.
     static float JumpKickOut(float frame, (float from, float to) blow) =>
-        blow.to <= 0f ? 1f : MathF.Sin(0.5f * MathF.PI * Math.Clamp(frame - (blow.from - 1f), 0f, 1f));
+        blow.to <= 0f ? 1f : MathF.Sin(0.5f * MathF.PI * Math.Clamp(frame - blow.from, 0f, 1f));
 
     // The frames a whole kick's blow is live over, from the earliest start to the latest end over the moves of the type
     // that strike with the clip; none where no move does.
@@ -534,7 +536,7 @@ public static class FighterClips
             // The leg points down and forward, and the carry takes the body on over the other, so the foot comes
             // down on the head and shoulders rather than sliding down in front of the chest.
             // Tucked, the knee comes up no further forward than the other's head stands where the push holds the two.
-            p.leg1R = (-50f * legOut - 35f * (1f - legOut)) * k;
+            p.leg1R = (-50f * legOut - 25f * (1f - legOut)) * k;
             p.leg2R = (-5f * legOut + 100f * (1f - legOut)) * k;
             p.spine = -15f * k;
         }

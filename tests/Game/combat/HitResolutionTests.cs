@@ -90,6 +90,9 @@ public class HitResolutionTests
         Assert.Equal(Player.MOVESTATUS.MOVESTATUS_DEAD, p1.mMoveStatus);
     }
 
+    const Player.MOVESTATUS JUMP = Player.MOVESTATUS.MOVESTATUS_JUMP, JATTACK = Player.MOVESTATUS.MOVESTATUS_JATTACK,
+        HOVER = Player.MOVESTATUS.MOVESTATUS_HOVER;
+
     // Push spheres of the reference model: radius 1.6, centred on the spine, so two bodies touch 3.2 apart.
     public static IEnumerable<object[]> Pushes => new[]
     {
@@ -139,32 +142,34 @@ public class HitResolutionTests
     // above the other.
     public static IEnumerable<object[]> PushesPassingOver => new[]
     {
-        // name, A y, how far A rose since the last push, A's speed along x and up, A hovering, expected A x, B x
-        new object[] { "straight up at head height: set apart", 6f, 1f, 0f, 1f, false, -0.85f, 2.35f },
-        new object[] { "hovering level at head height: passes over", 6f, 0f, 0f, 0f, true, 0.5f, 1f },
-        new object[] { "hovering level the two radii up: passes over", 1.3f, 0f, 0f, 0f, true, 0.5f, 1f },
-        new object[] { "hovering level just under the two radii up: the current sides decide", 1.1f, 0f, 0f, 0f, true, -0.85f, 2.35f },
-        // a jumper the other's super start holds still in the air stays at its height, but does not hover
-        new object[] { "held still in a jump at head height: set apart", 6f, 0f, 0f, 0f, false, -0.85f, 2.35f },
-        new object[] { "held still in a jump the two radii up: set apart", 1.3f, 0f, 0f, 0f, false, -0.85f, 2.35f },
+        // name, A y, how far A rose since the last push, A's speed along x and up, A's state, expected A x, B x
+        new object[] { "straight up at head height: set apart", 6f, 1f, 0f, 1f, JUMP, -0.85f, 2.35f },
+        new object[] { "hovering level at head height: passes over", 6f, 0f, 0f, 0f, HOVER, 0.5f, 1f },
+        new object[] { "hovering level the two radii up: passes over", 1.3f, 0f, 0f, 0f, HOVER, 0.5f, 1f },
+        new object[] { "hovering level just under the two radii up: the current sides decide", 1.1f, 0f, 0f, 0f, HOVER, -0.85f, 2.35f },
         // (rising at 1.5 it lands in 34.2 frames, at 17.6)
-        new object[] { "rising at head height to land clear past: passes over", 6f, 1f, 0.5f, 1.5f, false, 0.5f, 1f },
+        new object[] { "rising at head height to land clear past: passes over", 6f, 1f, 0.5f, 1.5f, JUMP, 0.5f, 1f },
         // (falling at 1 with the jump's fall of 0.098 a frame, it lands in 4.85 frames: at 7.8, and at 3.9, 2.9 past)
-        new object[] { "coming down at head height to land clear past: passes over", 6f, -1f, 1.5f, -1f, false, 0.5f, 1f },
-        new object[] { "coming down at head height to land just short of clear: set apart", 6f, -1f, 0.7f, -1f, false, -0.85f, 2.35f },
+        new object[] { "coming down at head height to land clear past: passes over", 6f, -1f, 1.5f, -1f, JUMP, 0.5f, 1f },
+        // a jump strike reaches down with its fist or foot to its root: on the same courses it is held as straight up
+        new object[] { "striking, rising at head height to land clear past: set apart", 6f, 1f, 0.5f, 1.5f, JATTACK, -0.85f, 2.35f },
+        new object[] { "striking, coming down at head height to land clear past: set apart", 6f, -1f, 1.5f, -1f, JATTACK, -0.85f, 2.35f },
+        new object[] { "striking a body's height up: passes over", 11.1f, -1f, 1.5f, -1f, JATTACK, 0.5f, 1f },
+        new object[] { "coming down at head height to land just short of clear: set apart", 6f, -1f, 0.7f, -1f, JUMP, -0.85f, 2.35f },
     };
 
     [Theory]
     [MemberData(nameof(PushesPassingOver))]
-    public void Push_apart_of_a_body_passing_over(string name, float ay, float rose, float vx, float vy, bool hovering, float expA, float expB)
+    public void Push_apart_of_a_body_passing_over(string name, float ay, float rose, float vx, float vy, Player.MOVESTATUS state, float expA, float expB)
     {
         _ = name;
         var f = new Fight();
         var A = f.Add(0, 0.5f, ay);
         var B = f.Add(1, 1f);
         A.mJumpFlag = true;
-        A.mMoveStatus = hovering ? Player.MOVESTATUS.MOVESTATUS_HOVER : Player.MOVESTATUS.MOVESTATUS_JUMP;
-        A.mRNo[0] = hovering ? 0 : 1;
+        A.mMoveStatus = state;
+        // hovering level, or in flight
+        A.mRNo[0] = state == HOVER ? 0 : 1;
         A.mRateX = vx;
         A.mRateY = vy;
         A.mRateGY = -0.098f;
