@@ -138,7 +138,7 @@ public static class FighterClips
             case Family.Guard: Guard(ref p); break;
             // A jump attack is carried on in the air as it strikes, without the ground strikes' step.
             case Family.Punch when JumpStrike(m): JumpStrike(ref p, Reach(m, u), true, JumpLungeOf(m) * Carry(u)); break;
-            case Family.Kick when JumpStrike(m): JumpStrike(ref p, Reach(m, u), false, JumpLungeOf(m) * Carry(u)); break;
+            case Family.Kick when JumpStrike(m): JumpStrike(ref p, Reach(m, u), false, JumpLungeOf(m) * Carry(u), JumpKickOut(t * 30f, blow)); break;
             // The sweep is posed over its crouch, below.
             case Family.Kick when m == PLMOTION_S_KICK: break;
             case Family.Punch: Strike(ref p, m, u, length, Reach(m, u), Step(m, u), true, LungeOf(m, true) + FollowOf(m, u), crouched); break;
@@ -435,13 +435,21 @@ public static class FighterClips
         return MathF.Cos(0.5f * MathF.PI * Math.Clamp(frame - (blow.to - 1f), 0f, 1f));
     }
 
+    // A jump kick is carried on into the other as it winds up, and the push holds the two bodies side by side: a foot
+    // put out before the blow is live stood in the other's head or chest for the frames before it. The foot stays tucked
+    // up under the knee and goes out on the blow's first live frame; the draw back is the strike's. The clip starts in
+    // the frame the jump strike is chosen and its moves a frame later, when the air state's handler first runs, so the
+    // blow's first live frame is its clip's frame one past the move's start.
+    static float JumpKickOut(float frame, (float from, float to) blow) =>
+        blow.to <= 0f ? 1f : MathF.Sin(0.5f * MathF.PI * Math.Clamp(frame - blow.from, 0f, 1f));
+
     // The frames a whole kick's blow is live over, from the earliest start to the latest end over the moves of the type
     // that strike with the clip; none where no move does.
     static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, PLAYER_MOTION), (float, float)> sBlows = new();
 
     static (float from, float to) KickBlow(int type, PLAYER_MOTION m)
     {
-        if (StrikeLimb(m, out bool whole, out _) != Limb.Foot || !whole || JumpStrike(m)) return default;
+        if (StrikeLimb(m, out bool whole, out _) != Limb.Foot || !whole) return default;
         return sBlows.GetOrAdd((type, m), key =>
         {
             if (!FighterMoves.Build(key.Item1, out var seq, out _)) return default;
@@ -523,7 +531,7 @@ public static class FighterClips
     // A jump attack is carried on as it strikes: from above, the fist or foot goes down and
     // forward at the other's head and body, the other leg tucked under. A kick's foot is the pose's lowest point, so it
     // comes down on the other first.
-    static void JumpStrike(ref Limbs p, float k, bool punch, float lunge)
+    static void JumpStrike(ref Limbs p, float k, bool punch, float lunge, float legOut = 1f)
     {
         p.lunge = lunge;
         p.steps = true;
@@ -551,8 +559,9 @@ public static class FighterClips
         {
             // The leg points down and forward, and the carry takes the body on over the other, so the foot comes
             // down on the head and shoulders rather than sliding down in front of the chest.
-            p.leg1R = -50f * k;
-            p.leg2R = -5f * k;
+            // Tucked, the knee comes up no further forward than the other's head stands where the push holds the two.
+            p.leg1R = (-50f * legOut - 25f * (1f - legOut)) * k;
+            p.leg2R = (-5f * legOut + 100f * (1f - legOut)) * k;
             p.spine = -15f * k;
         }
     }

@@ -148,9 +148,18 @@ public partial class PlayerData
             // throughout, most fighters, whose jumps top out under a body's height, could never jump over the other: a
             // body whose flight sets it down clear of the other's far side, and one hovering level, keep the two radii.
             // The hero's wave field keeps the two radii throughout, so the hero still jumps over the enemies before him.
+            // A body the camera holds still stays at its height without hovering, and does not fly on to land anywhere
+            // until the shot lets it go: a jumper the other's super start held in the air was taken for one hovering
+            // level, or flying on clear past, and the super's lunge ran in under it, the jumper's legs and chest drawn in
+            // the other's body for the whole start. A jump strike's fist or foot reaches down to its root, under the
+            // body, and its carry takes it on over the other: passing over at the two radii it drew that fist or foot
+            // through the other's head on its way past, so a body striking in the air passes over only a body's height
+            // above the other, on any course.
+            var J = A.mJumpFlag ? A : B;
             float yJ = A.mJumpFlag ? posA.y : posB.y;
-            bool held = !heroSide && yJ != wasUp
-                && !LandsClearPast(A.mJumpFlag ? A : B, A.mJumpFlag ? posA.x : posB.x, A.mJumpFlag ? posB.x : posA.x, rA + rB + cA.x + cB.x);
+            bool stopped = IsHeld(J);
+            bool held = !heroSide && (yJ != wasUp || stopped) && (stopped || J.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_JATTACK
+                || !LandsClearPast(J, A.mJumpFlag ? posA.x : posB.x, A.mJumpFlag ? posB.x : posA.x, rA + rB + cA.x + cB.x));
             if (dh >= PassOver(rA, rB, held)) return;
             aLeft = posA.x < posB.x;
         }

@@ -90,6 +90,9 @@ public class HitResolutionTests
         Assert.Equal(Player.MOVESTATUS.MOVESTATUS_DEAD, p1.mMoveStatus);
     }
 
+    const Player.MOVESTATUS JUMP = Player.MOVESTATUS.MOVESTATUS_JUMP, JATTACK = Player.MOVESTATUS.MOVESTATUS_JATTACK,
+        HOVER = Player.MOVESTATUS.MOVESTATUS_HOVER;
+
     // Push spheres of the reference model: radius 1.6, centred on the spine, so two bodies touch 3.2 apart.
     public static IEnumerable<object[]> Pushes => new[]
     {
@@ -135,30 +138,38 @@ public class HitResolutionTests
 
     // Hovering level, or on a course that sets it down clear of the other's far side, a body in the air passes over the
     // other once the spheres are their two radii (3.2) apart in height, the lift of 2 counted: a jump from close by goes
-    // over the other instead of being pushed back. Straight up it is held a body's height above the other.
+    // over the other instead of being pushed back. Straight up, or held still in the air, it is held a body's height
+    // above the other.
     public static IEnumerable<object[]> PushesPassingOver => new[]
     {
-        // name, A y, how far A rose since the last push, A's speed along x and up, expected A x, B x
-        new object[] { "straight up at head height: set apart", 6f, 1f, 0f, 1f, -0.85f, 2.35f },
-        new object[] { "hovering level at head height: passes over", 6f, 0f, 0f, 0f, 0.5f, 1f },
-        new object[] { "hovering level the two radii up: passes over", 1.3f, 0f, 0f, 0f, 0.5f, 1f },
-        new object[] { "hovering level just under the two radii up: the current sides decide", 1.1f, 0f, 0f, 0f, -0.85f, 2.35f },
+        // name, A y, how far A rose since the last push, A's speed along x and up, A's state, expected A x, B x
+        new object[] { "straight up at head height: set apart", 6f, 1f, 0f, 1f, JUMP, -0.85f, 2.35f },
+        new object[] { "hovering level at head height: passes over", 6f, 0f, 0f, 0f, HOVER, 0.5f, 1f },
+        new object[] { "hovering level the two radii up: passes over", 1.3f, 0f, 0f, 0f, HOVER, 0.5f, 1f },
+        new object[] { "hovering level just under the two radii up: the current sides decide", 1.1f, 0f, 0f, 0f, HOVER, -0.85f, 2.35f },
         // (rising at 1.5 it lands in 34.2 frames, at 17.6)
-        new object[] { "rising at head height to land clear past: passes over", 6f, 1f, 0.5f, 1.5f, 0.5f, 1f },
+        new object[] { "rising at head height to land clear past: passes over", 6f, 1f, 0.5f, 1.5f, JUMP, 0.5f, 1f },
         // (falling at 1 with the jump's fall of 0.098 a frame, it lands in 4.85 frames: at 7.8, and at 3.9, 2.9 past)
-        new object[] { "coming down at head height to land clear past: passes over", 6f, -1f, 1.5f, -1f, 0.5f, 1f },
-        new object[] { "coming down at head height to land just short of clear: set apart", 6f, -1f, 0.7f, -1f, -0.85f, 2.35f },
+        new object[] { "coming down at head height to land clear past: passes over", 6f, -1f, 1.5f, -1f, JUMP, 0.5f, 1f },
+        // a jump strike reaches down with its fist or foot to its root: on the same courses it is held as straight up
+        new object[] { "striking, rising at head height to land clear past: set apart", 6f, 1f, 0.5f, 1.5f, JATTACK, -0.85f, 2.35f },
+        new object[] { "striking, coming down at head height to land clear past: set apart", 6f, -1f, 1.5f, -1f, JATTACK, -0.85f, 2.35f },
+        new object[] { "striking a body's height up: passes over", 11.1f, -1f, 1.5f, -1f, JATTACK, 0.5f, 1f },
+        new object[] { "coming down at head height to land just short of clear: set apart", 6f, -1f, 0.7f, -1f, JUMP, -0.85f, 2.35f },
     };
 
     [Theory]
     [MemberData(nameof(PushesPassingOver))]
-    public void Push_apart_of_a_body_passing_over(string name, float ay, float rose, float vx, float vy, float expA, float expB)
+    public void Push_apart_of_a_body_passing_over(string name, float ay, float rose, float vx, float vy, Player.MOVESTATUS state, float expA, float expB)
     {
         _ = name;
         var f = new Fight();
         var A = f.Add(0, 0.5f, ay);
         var B = f.Add(1, 1f);
         A.mJumpFlag = true;
+        A.mMoveStatus = state;
+        // hovering level, or in flight
+        A.mRNo[0] = state == HOVER ? 0 : 1;
         A.mRateX = vx;
         A.mRateY = vy;
         A.mRateGY = -0.098f;
@@ -171,6 +182,36 @@ public class HitResolutionTests
 
         Assert.Equal(expA, A.mPos.x, 3);
         Assert.Equal(expB, B.mPos.x, 3);
+    }
+
+    // A jumper the other's super start holds still in the air flies on to land clear past only once the shot lets it go:
+    // until then it is held a body's height above the other, so the super's lunge stops at its body, not under it.
+    [Fact]
+    public void Push_apart_of_a_body_held_still_on_a_course_clear_past()
+    {
+        var f = new Fight();
+        var A = f.Add(0, 0.5f, 6f);
+        var B = f.Add(1, 1f);
+        A.mJumpFlag = true;
+        A.mMoveStatus = Player.MOVESTATUS.MOVESTATUS_JUMP;
+        A.mRNo[0] = 1;
+        // (as the row rising at head height to land clear past, which passes over)
+        A.mRateX = 0.5f;
+        A.mRateY = 1.5f;
+        A.mRateGY = -0.098f;
+        A.mAttackData.mOldPushPos.x = -1f;
+        B.mAttackData.mOldPushPos.x = 1f;
+        A.mAttackData.mOldJumpFlag = true;
+        A.mAttackData.mOldPushPos.y = A.mAttackData.mPushSphere.transform.position.y;
+        var cam = new GameObject("camera").AddComponent<GameCamera>();
+        cam.mStatus = GameCamera.STATUS_SPECIAL;
+        GameManager.soCamera = cam;
+        Assert.True(cam.IsStopInSpCamera(A));
+
+        PlayerData.UpdatePlayerPush();
+
+        Assert.Equal(-0.85f, A.mPos.x, 3);
+        Assert.Equal(2.35f, B.mPos.x, 3);
     }
 
     // A lying fighter's push sphere rides on its spine, a body's length from its feet, so a fighter standing on its legs

@@ -66,6 +66,8 @@ public static class MovesPerFrame
         // and how much of a move back toward the far side it took past the overlap it recorded finding the bodies in
         public float pushOver;
         public Player.MOVESTATUS state;
+        // the camera's shot holds the fighter still this frame
+        public bool stopped;
         public DT_KIND damage;
         public int rNo, press, hitStop;
         // the facing (0 right, 1 left), which a dash runs along
@@ -129,7 +131,7 @@ public static class MovesPerFrame
         pushedAt = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mOldPushPos : pl.transform.position,
         pushedInAir = pl.mAttackData != null && pl.mAttackData.mOldJumpFlag,
         rateX = pl.mRateX, rateGX = pl.mRateGX, rateY = pl.mRateY, rateGY = pl.mRateGY,
-        state = pl.mMoveStatus, damage = pl.mDamageType, hitStop = pl.mAttackData != null ? pl.mAttackData.mHitStopTimer : 0, hit = pl.mDamageData, rNo = pl.mRNo[0], press = pl.mPress, dir = pl.mDir, motion = pl.mAnmNo,
+        state = pl.mMoveStatus, stopped = GameManager.soCamera != null && GameManager.soCamera.IsStopInSpCamera(pl), damage = pl.mDamageType, hitStop = pl.mAttackData != null ? pl.mAttackData.mHitStopTimer : 0, hit = pl.mDamageData, rNo = pl.mRNo[0], press = pl.mPress, dir = pl.mDir, motion = pl.mAnmNo,
     };
 
     static bool Either(in Seen a, in Seen b, Player.MOVESTATUS s) => a.state == s || b.state == s;
@@ -385,8 +387,8 @@ public static class MovesPerFrame
 
     // Whether the push's records of an airborne and a grounded body, as it judged them, stand close enough in height
     // for their spheres to touch: a body in the air counts a lift above its sphere, and unless hovering level (at the height
-    // of the push before) it may be held until a body's height above the other, as it is unless its flight sets it down
-    // clear past the other.
+    // of the push before, and not held there by the camera's shot) it may be held until a body's height above the other,
+    // as it is unless its flight sets it down clear past the other.
     static bool PushTouchesInHeight(in Seen wasA, in Seen a, in Seen wasB, in Seen b)
     {
         var sa = a.pl.mAttackData?.mPushSphere;
@@ -394,7 +396,7 @@ public static class MovesPerFrame
         if (sa == null || sb == null) return true;
         float ha = a.pushedAt.y + sa.center.y + (a.pushedInAir ? PlayerData.PUSH_AIR_LIFT : 0f);
         float hb = b.pushedAt.y + sb.center.y + (b.pushedInAir ? PlayerData.PUSH_AIR_LIFT : 0f);
-        bool level = a.pushedInAir ? a.pushedAt.y == wasA.pushedAt.y : b.pushedAt.y == wasB.pushedAt.y;
+        bool level = a.pushedInAir ? a.pushedAt.y == wasA.pushedAt.y && !a.stopped : b.pushedAt.y == wasB.pushedAt.y && !b.stopped;
         return MathF.Abs(ha - hb) < PlayerData.PassOver(sa.radius, sb.radius, !level);
     }
 

@@ -18,8 +18,9 @@ public class BodiesApartFindingsTests
     [InlineData(0, 0, 0, Behaviour.Forward, PLAYER_MOTION.PLMOTION_FJ_PUNCH)]
     [InlineData(0, 0, 0, Behaviour.Idle, PLAYER_MOTION.PLMOTION_FJ_PUNCH)]
     // a punch's lunge stopped by the push at the chest of a fighter lying on the floor, feet toward it: the front foot,
-    // stepped out under the lunge, came down in the lying body's torso
-    [InlineData(0, 12, 4, Behaviour.Idle, PLAYER_MOTION.PLMOTION_F_PUNCH)]
+    // stepped out under the lunge, came down in the lying body's torso (the match the fight now lunges at one lying in;
+    // the one it first did so in, against fighter 12, went another way once jump strikes no longer passed over)
+    [InlineData(0, 20, 4, Behaviour.Idle, PLAYER_MOTION.PLMOTION_F_PUNCH)]
     [InlineData(0, 0, 0, Behaviour.Idle, PLAYER_MOTION.PLMOTION_N_PUNCH)]
     public void No_frame_draws_a_body_in_that_clip_inside_the_other(int player, int computer, int difficulty, Behaviour behaviour, PLAYER_MOTION clip)
     {
