@@ -8,7 +8,8 @@ namespace Lawan.Bench;
 /// <summary>
 /// One fighting frame of a loaded single fight: two fighters on stage 3 after the real loader,
 /// every per-frame and late step (input, fight manager, fighters, projectiles, camera, banners, effects), no drawing.
-/// HP and the clock are refilled before each batch so the fight stays in MOVE.
+/// Each batch starts the round over from the same state, so every batch times the same frames of the fight; HP is
+/// refilled as it starts, so the fight stays in MOVE.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -18,6 +19,9 @@ public class FightFrameBenchmark
     // The runtime first runs quickly made code and swaps in optimised code in the background once a method has
     // run a while; a short job's few batches would time the first. A fight runs minutes, so the figure is the second.
     public const int WarmBatches = 200;
+    // A fight run on from batch to batch times whatever stretch it has come to (a clinch, a chase, both on the floor),
+    // and a computer fight's batches then differ by 3x. The shared generator's seed as each round starts over.
+    const int Seed = 63;
     static readonly string[] sBundles =
     {
         "Menu/PlIconAtlas", "Sound/sys_se", "Sound/btl_se", "Sound/id00_voice", "Sound/id05_voice", "Game/EFCOM",
@@ -53,10 +57,45 @@ public class FightFrameBenchmark
         // warm every path: first spawns, clip lookups, pools, and the optimised code
         for (int b = 0; b < WarmBatches; b++)
         {
-            Refill();
+            Batch();
             for (int i = 0; i < FramesPerBatch; i++) mHost.Step(1);
+            Check();
         }
     }
+
+    /// <summary>Where the fighters stand and what they do after a batch, and what is left of their HP and the
+    /// clock: equal after every batch when every batch times the same frames.</summary>
+    public static ulong EndDigest()
+    {
+        ulong h = 14695981039346656037UL;
+        void Mix(int v) { h = (h ^ (uint)v) * 1099511628211UL; }
+        for (int p = 0; p < 2; p++)
+        {
+            var pl = GameManager.soPlayer[p];
+            Mix(BitConverter.SingleToInt32Bits(pl.mPos.x));
+            Mix(BitConverter.SingleToInt32Bits(pl.mPos.y));
+            Mix(BitConverter.SingleToInt32Bits(pl.mPos.z));
+            Mix((int)pl.mAnmNo);
+            Mix(SysManager.sPlayer[p].miHP);
+        }
+        Mix(SysManager.sGameTime);
+        return h;
+    }
+
+    ulong mFirstDigest;
+    int mBatches;
+
+    // A batch that ends elsewhere than the first timed other frames: the figures would not compare.
+    void Check()
+    {
+        ulong d = EndDigest();
+        if (mBatches++ == 0) mFirstDigest = d;
+        else if (d != mFirstDigest)
+            throw new InvalidOperationException("batch " + mBatches + " ended elsewhere than the first: " + d.ToString("X16") + " against " + mFirstDigest.ToString("X16"));
+    }
+
+    /// <summary>The digest every batch has ended on so far, and how many batches.</summary>
+    public (ulong digest, int batches) Digest => (mFirstDigest, mBatches);
 
     // A combo stage whose count is never reached, with combo and time EX conditions, so the fight stays in MOVE.
     static void SetChallengeStage()
@@ -89,12 +128,21 @@ public class FightFrameBenchmark
         SysManager.sGameTime = GameManager.ciROUND_TIME;
     }
 
+    /// <summary>Starts the round over as the game does between rounds (the curtain and the count-in, not timed),
+    /// the shared generator seeded, and refills HP as the fighting starts.</summary>
     [IterationSetup]
     public void Batch()
     {
-        Refill();
         if (GameManager.sRNo[0] != GameManager.eRNO.MOVE) throw new InvalidOperationException("the fight left MOVE: " + GameManager.sRNo[0]);
+        Lawan.Engine.Random.InitState(Seed);
+        GameManager.SetRNo(GameManager.eRNO.OPEN2, GameManager.eRNO.INIT);
+        for (int i = 0; i < 2000 && GameManager.sRNo[0] != GameManager.eRNO.MOVE; i++) mHost.Step(1);
+        if (GameManager.sRNo[0] != GameManager.eRNO.MOVE) throw new InvalidOperationException("the round did not start again: " + GameManager.sRNo[0]);
+        Refill();
     }
+
+    [IterationCleanup]
+    public void BatchEnd() => Check();
 
     [Benchmark(Description = "fight frame", OperationsPerInvoke = FramesPerBatch)]
     [InvocationCount(1, 1)]

@@ -8,17 +8,22 @@ namespace Lawan.Bench;
 /// <summary>
 /// One frame of a hero wave fight on the field: the hero, six computer-driven enemies and three projectile enemies on
 /// stage 3 after the real loaders, every per-frame and late step, no drawing. Placing a wave is measured on its own.
-/// HP, the clock and any projectile enemy that has run out are refilled between batches, so the frames stay in MOVE.
+/// Each batch starts the field's fighters over from their line-up (HP and the clock refilled, the projectile enemies
+/// made again, the shared generator seeded) and runs a stretch untimed before its frames, so every batch times the
+/// same frames.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class HeroWaveFightBenchmark
 {
     public const int FramesPerBatch = 20;
+    // Untimed frames after the line-up: the last batch's hit effects die out, and the fighters close in.
+    const int LeadFrames = 60;
     // A short job's few batches would otherwise time the runtime's first, quickly made code, not the optimised code
     // a fight runs on after its first minute. As many frames as the two-fighter benchmark warms: at 200 batches of 20
     // the frames still ran three times slower than they settle at.
-    public const int WarmBatches = FightFrameBenchmark.WarmBatches * FightFrameBenchmark.FramesPerBatch / FramesPerBatch;
+    public const int WarmBatches = FightFrameBenchmark.WarmBatches * FightFrameBenchmark.FramesPerBatch / (FramesPerBatch + LeadFrames);
+    const int Seed = 63;
     static readonly string[] sBundles =
     {
         "Menu/PlIconAtlas", "Sound/sys_se", "Sound/btl_se", "Sound/id00_voice", "Sound/id14_voice", "Sound/id11_voice",
@@ -65,10 +70,48 @@ public class HeroWaveFightBenchmark
         mLinedUp = true;
         for (int b = 0; b < WarmBatches; b++)
         {
-            Refill();
+            Batch();
             for (int i = 0; i < FramesPerBatch; i++) mHost.Step(1);
+            BatchEnd();
         }
     }
+
+    ulong mFirstDigest;
+    int mBatches;
+
+    /// <summary>The first batch's end digest, and how many batches.</summary>
+    public (ulong digest, int batches) Digest => (mFirstDigest, mBatches);
+
+    // Where the seven stand and what they do after a batch, their HP and the clock: equal after every batch when
+    // every batch times the same frames.
+    [IterationCleanup(Target = nameof(Frames))]
+    public void BatchEnd()
+    {
+        ulong h = 14695981039346656037UL;
+        void Mix(int v) { h = (h ^ (uint)v) * 1099511628211UL; }
+        for (int p = 0; p < 7; p++)
+        {
+            var pl = GameManager.GetPlayer(p);
+            if (pl == null) { Mix(-1); continue; }
+            Mix(BitConverter.SingleToInt32Bits(pl.mPos.x));
+            Mix(BitConverter.SingleToInt32Bits(pl.mPos.y));
+            Mix((int)pl.mAnmNo);
+            Mix(SysManager.sPlayer[p].miHP);
+        }
+        for (int id = 1; id <= 3; id++)
+            Mix(GameManager.sExshl[id] == null ? -1 : BitConverter.SingleToInt32Bits(GameManager.sExshl[id].mPos.x));
+        Mix(SysManager.sGameTime);
+        if (mBatches++ == 0) mFirstDigest = h;
+        if (h != mFirstDigest && !mEnds.Contains(h)) mEnds.Add(h);
+    }
+
+    // Now and then one of the six, reset to the same line-up, walks a frame longer on its way in than in the batches
+    // before (some of a wave enemy's state outlives the reset), and the batches after end there too: the ends other
+    // than the first, kept, so a run says how many stretches it timed.
+    readonly List<ulong> mEnds = new();
+
+    /// <summary>How many different ends the batches so far came to.</summary>
+    public int Ends => mBatches == 0 ? 0 : 1 + mEnds.Count;
 
     [GlobalCleanup]
     public void Cleanup()
@@ -98,12 +141,26 @@ public class HeroWaveFightBenchmark
             if (GameManager.sExshl[id] == null) mManager.CreateExshlHeroMode(id, 6, x + 40f + 10f * id);
     }
 
+    /// <summary>The field's fighters back at their line-up as the game puts them there when the fight starts (the
+    /// round's values set, the camera and every fighter reset), the projectile enemies made again, then the lead
+    /// frames.</summary>
     [IterationSetup(Target = nameof(Frames))]
     public void Batch()
     {
+        Lawan.Engine.Random.InitState(Seed);
+        mManager.RoundVarInit();
+        GameManager.soCamera?.SetupNormalCamera();
+        for (int slot = 0; slot < 7; slot++)
+        {
+            var pl = GameManager.GetPlayer(slot);
+            if (pl == null) continue;
+            pl.ResetPlayer();
+            // a wave enemy's own start as the game places it
+            if (slot > 0) pl.CreateNextEnemyHeroMode(pl.mLotEnemyData, mLineup[slot]);
+        }
+        for (int id = 1; id <= 3; id++) GameManager.sExshl[id]?.Exit();
         Refill();
-        // the projectile enemies make their first frame outside the measured batch
-        mHost.Step(1);
+        for (int i = 0; i < LeadFrames; i++) mHost.Step(1);
         if (GameManager.sRNo[0] != GameManager.eRNO.MOVE) throw new InvalidOperationException("the fight left MOVE: " + GameManager.sRNo[0]);
     }
 

@@ -8,10 +8,12 @@
 #
 # ROUNDS defaults to 4, FILTER to '*FightFrame*' '*HeroWave*'. CORE (default 4) is the core the runs are pinned to;
 # SKIP_BUILD=1 uses the Release builds already there; OUT (default a new folder under /tmp) keeps every run's log.
+# RUNTIME (default DOTNET_TieredPGO=0, space-separated NAME=VALUE pairs) is set for both builds' benchmark processes;
+# RUNTIME= runs them as the game runs.
 set -euo pipefail
 
 if [ $# -lt 2 ]; then
-    sed -n '2,11p' "$0" | sed 's/^# \{0,1\}//'
+    sed -n '2,13p' "$0" | sed 's/^# \{0,1\}//'
     exit 2
 fi
 OLD=$(cd "$1" && pwd)
@@ -21,6 +23,11 @@ shift $(( $# < 3 ? $# : 3 ))
 FILTERS=("$@")
 [ ${#FILTERS[@]} -gt 0 ] || FILTERS=('*FightFrame*' '*HeroWave*')
 CORE=${CORE:-4}
+# The runtime's profile-guided recompiling settles each process on code of its own: the same build's computer fight
+# ran 15 us a frame in some processes and 30 in others. Without it the processes still differ, by less.
+RUNTIME=${RUNTIME-DOTNET_TieredPGO=0}
+ENVARGS=()
+for kv in $RUNTIME; do ENVARGS+=(--envVars "${kv%%=*}:${kv#*=}"); done
 OUT=${OUT:-$(mktemp -d /tmp/lawan-pair.XXXXXX)}
 mkdir -p "$OUT"
 
@@ -35,14 +42,14 @@ fi
 run() {
     local dir=$1 tag=$2 filter=$3 log=$OUT/$2.log
     (cd "$dir" && taskset -c "$CORE" dotnet bench/bin/Release/net10.0/Lawan.Bench.dll --filter "$filter" --job short \
-        --artifacts "$OUT/$tag" > "$log" 2>&1) || { echo "run failed, see $log" >&2; exit 1; }
+        "${ENVARGS[@]}" --artifacts "$OUT/$tag" > "$log" 2>&1) || { echo "run failed, see $log" >&2; exit 1; }
     awk -F'|' '
         function us(v,  n, u) { n = v; gsub(/[^0-9.]/, "", n); u = v; gsub(/[0-9., ]/, "", u)
             return u == "ns" ? n / 1000 : u == "ms" ? n * 1000 : u == "s" ? n * 1e6 : n }
         function trim(s) { gsub(/^ +| +$/, "", s); return s }
-        /^\| *Method/ { for (i = 2; i < NF; i++) { h = trim($i); col[h] = i; if (h == "Mean") mean = i } next }
+        /^\| *Method/ { for (i = 2; i < NF; i++) { h = trim($i); col[h] = i; hdr[i] = h; if (h == "Mean") mean = i } next }
         /^\|[-: |]+$/ { next }
-        /^\|/ && mean { key = ""; for (i = 2; i < mean; i++) key = key (key == "" ? "" : " ") trim($i)
+        /^\|/ && mean { key = ""; for (i = 2; i < mean; i++) if (hdr[i] != "Job" && hdr[i] != "EnvironmentVariables") key = key (key == "" ? "" : " ") trim($i)
             printf "%s\t%.3f\t%s\n", key, us($col["Median"]), trim($col["Allocated"]) }
     ' "$log"
 }

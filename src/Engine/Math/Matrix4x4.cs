@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+
 namespace Lawan.Engine;
 
 /// <summary>4x4 matrix acting on column vectors (mRC is row R, column C).</summary>
@@ -46,25 +49,30 @@ public struct Matrix4x4
         m33 = a.m30 * b.m03 + a.m31 * b.m13 + a.m32 * b.m23 + a.m33 * b.m33,
     };
 
-    // The product as the operator reckons it, to the bit, read and written in place.
+    // The product as the operator reckons it, to the bit, read and written in place. Four lanes take a row of b each
+    // step, each lane summing its column's products in the operator's order, so every entry rounds as it does there.
     internal static void Multiply(in Matrix4x4 a, in Matrix4x4 b, out Matrix4x4 r)
     {
-        r.m00 = a.m00 * b.m00 + a.m01 * b.m10 + a.m02 * b.m20 + a.m03 * b.m30;
-        r.m01 = a.m00 * b.m01 + a.m01 * b.m11 + a.m02 * b.m21 + a.m03 * b.m31;
-        r.m02 = a.m00 * b.m02 + a.m01 * b.m12 + a.m02 * b.m22 + a.m03 * b.m32;
-        r.m03 = a.m00 * b.m03 + a.m01 * b.m13 + a.m02 * b.m23 + a.m03 * b.m33;
-        r.m10 = a.m10 * b.m00 + a.m11 * b.m10 + a.m12 * b.m20 + a.m13 * b.m30;
-        r.m11 = a.m10 * b.m01 + a.m11 * b.m11 + a.m12 * b.m21 + a.m13 * b.m31;
-        r.m12 = a.m10 * b.m02 + a.m11 * b.m12 + a.m12 * b.m22 + a.m13 * b.m32;
-        r.m13 = a.m10 * b.m03 + a.m11 * b.m13 + a.m12 * b.m23 + a.m13 * b.m33;
-        r.m20 = a.m20 * b.m00 + a.m21 * b.m10 + a.m22 * b.m20 + a.m23 * b.m30;
-        r.m21 = a.m20 * b.m01 + a.m21 * b.m11 + a.m22 * b.m21 + a.m23 * b.m31;
-        r.m22 = a.m20 * b.m02 + a.m21 * b.m12 + a.m22 * b.m22 + a.m23 * b.m32;
-        r.m23 = a.m20 * b.m03 + a.m21 * b.m13 + a.m22 * b.m23 + a.m23 * b.m33;
-        r.m30 = a.m30 * b.m00 + a.m31 * b.m10 + a.m32 * b.m20 + a.m33 * b.m30;
-        r.m31 = a.m30 * b.m01 + a.m31 * b.m11 + a.m32 * b.m21 + a.m33 * b.m31;
-        r.m32 = a.m30 * b.m02 + a.m31 * b.m12 + a.m32 * b.m22 + a.m33 * b.m32;
-        r.m33 = a.m30 * b.m03 + a.m31 * b.m13 + a.m32 * b.m23 + a.m33 * b.m33;
+        if (!Vector128.IsHardwareAccelerated)
+        {
+            r = a * b;
+            return;
+        }
+        ref float pb = ref Unsafe.AsRef(in b.m00);
+        var b0 = Vector128.LoadUnsafe(ref pb);
+        var b1 = Vector128.LoadUnsafe(ref pb, 4);
+        var b2 = Vector128.LoadUnsafe(ref pb, 8);
+        var b3 = Vector128.LoadUnsafe(ref pb, 12);
+        var r0 = Vector128.Create(a.m00) * b0 + Vector128.Create(a.m01) * b1 + Vector128.Create(a.m02) * b2 + Vector128.Create(a.m03) * b3;
+        var r1 = Vector128.Create(a.m10) * b0 + Vector128.Create(a.m11) * b1 + Vector128.Create(a.m12) * b2 + Vector128.Create(a.m13) * b3;
+        var r2 = Vector128.Create(a.m20) * b0 + Vector128.Create(a.m21) * b1 + Vector128.Create(a.m22) * b2 + Vector128.Create(a.m23) * b3;
+        var r3 = Vector128.Create(a.m30) * b0 + Vector128.Create(a.m31) * b1 + Vector128.Create(a.m32) * b2 + Vector128.Create(a.m33) * b3;
+        Unsafe.SkipInit(out r);
+        ref float pr = ref r.m00;
+        r0.StoreUnsafe(ref pr);
+        r1.StoreUnsafe(ref pr, 4);
+        r2.StoreUnsafe(ref pr, 8);
+        r3.StoreUnsafe(ref pr, 12);
     }
 
     /// <summary>Transforms a point (w = 1) with perspective divide.</summary>
