@@ -79,6 +79,10 @@ public partial class Player
         var vs = mVsPlayer;
         var pd = mAttackData;
         if (vs == null || IsHeroWave() || pd == null || vs.mAttackData == null) return mDirNow;
+        // Knocked up, it is in the air from the blow on, and the push takes the sides from where the bodies are now.
+        // Faced by the push records, a body launched up from under one standing over its legs would fly facing away
+        // from it and come down on its back under the other's feet.
+        if (KoGroupOf(mDamageType) == KoGroup.Flight) return mDirNow;
         var vd = vs.mAttackData;
         if (mJumpFlag || vs.mJumpFlag || pd.mOldJumpFlag || vd.mOldJumpFlag || pd.mOldPushPos.x == vd.mOldPushPos.x) return mDirNow;
         return pd.mOldPushPos.x > vd.mOldPushPos.x ? 1 : 0;

@@ -62,6 +62,53 @@ public class FighterKoBodiesTests
         Assert.True(frames == 0, $"{past} past the feet: {frames} frames drew a body inside the other, first {first}");
     }
 
+    // Knocked out into the air from there, the body is in the air from the blow on, where the push takes the sides from
+    // where the two bodies are, as the feet do: a launch mostly straight up must fly and come down facing the other, and
+    // lie away from it. Once the flight has carried it clear of the other, no frame draws the two inside each other again.
+    [Theory]
+    // reaction, launch column, knock-back row
+    [InlineData(DT_TOBI, 1, 0)]
+    [InlineData(DT_UPPER, 1, 4)]
+    [InlineData(DT_BUTOBI, 2, 0)]
+    [InlineData(DT_EAT, 6, 2)]
+    public void A_fighter_knocked_up_and_out_on_its_way_down_comes_down_away_from_one_standing_over_its_legs(DT_KIND kind, int hitVec, int hitBack)
+    {
+        var f = new FighterFight();
+        Player a = f.Add(0), b = f.Add(1);
+        SysManager.sLoadFlag = true;
+        f.Step(0, 0, 31);
+        a.mDamageType = DT_DOWN_S;
+        a.mDamageData = new PLATTACK_DATA();
+        a.SetupDamage();
+        f.Step(0, 0, 14);
+        b.mPos.x = a.mPos.x - 1f;
+        f.Step();
+        Assert.True(b.mPos.x < a.mPos.x, $"the other was set back off the legs: at {b.mPos.x:0.00}, the feet at {a.mPos.x:0.00}");
+        SysManager.sPlayer[0].miHP = 0;
+        a.mDamageType = kind;
+        a.mDamageData = new PLATTACK_DATA { mHitVec = hitVec, mHitBack = hitBack };
+        a.SetupDead();
+        bool clear = false;
+        int again = 0;
+        string first = null;
+        // until it has settled, and a second more as it lies there
+        for (int k = 0, more = 30; k < 150 && (!a.mFinishFlag || more-- > 0); k++)
+        {
+            f.Step();
+            string inside = BodiesApart.InsideBody(a, 0, b, 1) ?? BodiesApart.InsideBody(b, 1, a, 0);
+            if (inside == null) { clear = true; continue; }
+            if (!clear) continue;
+            again++;
+            first ??= $"frame {k} ({a.mAnmNo}): {inside}";
+        }
+        Assert.True(a.mFinishFlag, "the knocked-out fighter never settled");
+        string what = $"{kind} {hitVec}/{hitBack}";
+        Assert.True(again == 0, $"{what}: {again} frames after the flight was clear of the other drew a body inside it, first {first}");
+        float head = a.mEffectNode[1].position.x;
+        bool away = b.mPos.x < a.mPos.x ? head > a.mPos.x : head < a.mPos.x;
+        Assert.True(away, $"{what}: lies with its head at {head:0.00}, its feet at {a.mPos.x:0.00}, toward the other at {b.mPos.x:0.00}");
+    }
+
     // A knocked-up body flies off with its torso thrown back. The push keeps the two bodies' spines apart, so a strike
     // following it in (a lunge, a dash) stops with its body against the flying spine: the flying legs must not reach
     // out in front of the spine into the chest and head of the one following, on any frame of the flight and the
