@@ -72,19 +72,19 @@ public partial class Player
     // fighter going down on its back lies a body's length behind its feet, and the push keeps the two bodies on the
     // sides their push records hold, so a strike may carry the other over its legs, past its feet. Knocked out there,
     // the fighter would stand up into its fall facing away, the push would set it back on its own side, and it would
-    // fall back across the other's legs, its head under the winner's feet. On the ground it faces the side the push
-    // keeps it on instead; in the air, or just landed, the push takes the sides from where the bodies are, as the feet do.
+    // fall back across the other's legs, its head under the winner's feet. It faces the side the push keeps the other
+    // on from the blow on instead: the records' side while both are on the ground, and while both are in the air (a
+    // launch, the flight of a knock-up, is in the air from the blow on). With one in the air and one on the ground, or
+    // just landed, the push takes the sides from where the bodies are, as the feet do: faced by the records, a body
+    // launched up from under one standing over its legs would fly facing away from it and come down under its feet.
     int KoSide()
     {
         var vs = mVsPlayer;
         var pd = mAttackData;
         if (vs == null || IsHeroWave() || pd == null || vs.mAttackData == null) return mDirNow;
-        // Knocked up, it is in the air from the blow on, and the push takes the sides from where the bodies are now.
-        // Faced by the push records, a body launched up from under one standing over its legs would fly facing away
-        // from it and come down on its back under the other's feet.
-        if (KoGroupOf(mDamageType) == KoGroup.Flight) return mDirNow;
         var vd = vs.mAttackData;
-        if (mJumpFlag || vs.mJumpFlag || pd.mOldJumpFlag || vd.mOldJumpFlag || pd.mOldPushPos.x == vd.mOldPushPos.x) return mDirNow;
+        bool up = mJumpFlag || KoGroupOf(mDamageType) == KoGroup.Flight;
+        if (up != vs.mJumpFlag || !up && (pd.mOldJumpFlag || vd.mOldJumpFlag) || pd.mOldPushPos.x == vd.mOldPushPos.x) return mDirNow;
         return pd.mOldPushPos.x > vd.mOldPushPos.x ? 1 : 0;
     }
 

@@ -12,6 +12,8 @@ namespace Lawan.Tests.Game;
 [Collection("Scene")]
 public class FighterKoBodiesTests
 {
+    const int U = 1;
+
     // Every frame from now until the knocked-out fighter has settled, and a second more: the frames that drew one body
     // inside the other, and the first of them.
     static (int frames, string first) Watch(FighterFight f, int more = 30)
@@ -62,16 +64,22 @@ public class FighterKoBodiesTests
         Assert.True(frames == 0, $"{past} past the feet: {frames} frames drew a body inside the other, first {first}");
     }
 
-    // Knocked out into the air from there, the body is in the air from the blow on, where the push takes the sides from
-    // where the two bodies are, as the feet do: a launch mostly straight up must fly and come down facing the other, and
-    // lie away from it. Once the flight has carried it clear of the other, no frame draws the two inside each other again.
+    // Knocked out into the air from there, the body is in the air from the blow on. The push takes the sides from where
+    // the two bodies are while the other stands on the ground, as the feet do, and keeps the sides of its records while
+    // the other is in the air too (it jumped in over the legs): either way the launch must fly and come down facing the
+    // other, and lie away from it. Once the flight has carried it clear of the other, no frame draws the two inside each
+    // other again.
     [Theory]
-    // reaction, launch column, knock-back row
-    [InlineData(DT_TOBI, 1, 0)]
-    [InlineData(DT_UPPER, 1, 4)]
-    [InlineData(DT_BUTOBI, 2, 0)]
-    [InlineData(DT_EAT, 6, 2)]
-    public void A_fighter_knocked_up_and_out_on_its_way_down_comes_down_away_from_one_standing_over_its_legs(DT_KIND kind, int hitVec, int hitBack)
+    // reaction, launch column, knock-back row, the other in the air
+    [InlineData(DT_TOBI, 1, 0, false)]
+    [InlineData(DT_UPPER, 1, 4, false)]
+    [InlineData(DT_BUTOBI, 2, 0, false)]
+    [InlineData(DT_EAT, 6, 2, false)]
+    [InlineData(DT_TOBI, 0, 2, true)]
+    [InlineData(DT_UPPER, 1, 2, true)]
+    [InlineData(DT_BUTOBI, 5, 2, true)]
+    [InlineData(DT_EAT, 7, 0, true)]
+    public void A_fighter_knocked_up_and_out_on_its_way_down_comes_down_away_from_one_over_its_legs(DT_KIND kind, int hitVec, int hitBack, bool otherUp)
     {
         var f = new FighterFight();
         Player a = f.Add(0), b = f.Add(1);
@@ -80,10 +88,18 @@ public class FighterKoBodiesTests
         a.mDamageType = DT_DOWN_S;
         a.mDamageData = new PLATTACK_DATA();
         a.SetupDamage();
-        f.Step(0, 0, 14);
+        if (otherUp)
+        {
+            // a jump straight up, in its first frames of flight as the fall reaches the floor
+            f.Step(0, 0, 5);
+            f.Step(0, U);
+            f.Step(0, 0, 8);
+        }
+        else f.Step(0, 0, 14);
         b.mPos.x = a.mPos.x - 1f;
         f.Step();
         Assert.True(b.mPos.x < a.mPos.x, $"the other was set back off the legs: at {b.mPos.x:0.00}, the feet at {a.mPos.x:0.00}");
+        Assert.Equal(otherUp, b.mJumpFlag);
         SysManager.sPlayer[0].miHP = 0;
         a.mDamageType = kind;
         a.mDamageData = new PLATTACK_DATA { mHitVec = hitVec, mHitBack = hitBack };
@@ -102,7 +118,7 @@ public class FighterKoBodiesTests
             first ??= $"frame {k} ({a.mAnmNo}): {inside}";
         }
         Assert.True(a.mFinishFlag, "the knocked-out fighter never settled");
-        string what = $"{kind} {hitVec}/{hitBack}";
+        string what = $"{kind} {hitVec}/{hitBack}{(otherUp ? ", the other in the air" : "")}";
         Assert.True(again == 0, $"{what}: {again} frames after the flight was clear of the other drew a body inside it, first {first}");
         float head = a.mEffectNode[1].position.x;
         bool away = b.mPos.x < a.mPos.x ? head > a.mPos.x : head < a.mPos.x;
