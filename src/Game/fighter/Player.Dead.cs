@@ -77,6 +77,8 @@ public partial class Player
     // launch, the flight of a knock-up, is in the air from the blow on). With one in the air and one on the ground, or
     // just landed, the push takes the sides from where the bodies are, as the feet do: faced by the records, a body
     // launched up from under one standing over its legs would fly facing away from it and come down under its feet.
+    // The feet are read where this frame's push left them: read as the frame began, they would show the other where it
+    // stood before the lying body's push set it back past the feet.
     int KoSide()
     {
         var vs = mVsPlayer;
@@ -84,7 +86,8 @@ public partial class Player
         if (vs == null || IsHeroWave() || pd == null || vs.mAttackData == null) return mDirNow;
         var vd = vs.mAttackData;
         bool up = mJumpFlag || KoGroupOf(mDamageType) == KoGroup.Flight;
-        if (up != vs.mJumpFlag || !up && (pd.mOldJumpFlag || vd.mOldJumpFlag) || pd.mOldPushPos.x == vd.mOldPushPos.x) return mDirNow;
+        if (up != vs.mJumpFlag || !up && (pd.mOldJumpFlag || vd.mOldJumpFlag) || pd.mOldPushPos.x == vd.mOldPushPos.x)
+            return mPos.x > vs.mPos.x ? 1 : 0;
         return pd.mOldPushPos.x > vd.mOldPushPos.x ? 1 : 0;
     }
 

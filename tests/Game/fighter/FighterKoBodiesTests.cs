@@ -70,16 +70,19 @@ public class FighterKoBodiesTests
     // other, and lie away from it. Once the flight has carried it clear of the other, no frame draws the two inside each
     // other again.
     [Theory]
-    // reaction, launch column, knock-back row, the other in the air
-    [InlineData(DT_TOBI, 1, 0, false)]
-    [InlineData(DT_UPPER, 1, 4, false)]
-    [InlineData(DT_BUTOBI, 2, 0, false)]
-    [InlineData(DT_EAT, 6, 2, false)]
-    [InlineData(DT_TOBI, 0, 2, true)]
-    [InlineData(DT_UPPER, 1, 2, true)]
-    [InlineData(DT_BUTOBI, 5, 2, true)]
-    [InlineData(DT_EAT, 7, 0, true)]
-    public void A_fighter_knocked_up_and_out_on_its_way_down_comes_down_away_from_one_over_its_legs(DT_KIND kind, int hitVec, int hitBack, bool otherUp)
+    // reaction, launch column, knock-back row, the other in the air, frames of the fall before the blow (in its first
+    // frames the lying body's push sets the other stepping in over its legs back past its feet in the frame of the blow)
+    [InlineData(DT_TOBI, 1, 0, false, 14)]
+    [InlineData(DT_UPPER, 1, 4, false, 14)]
+    [InlineData(DT_BUTOBI, 2, 0, false, 14)]
+    [InlineData(DT_EAT, 6, 2, false, 14)]
+    [InlineData(DT_TOBI, 1, 2, false, 6)]
+    [InlineData(DT_UPPER, 6, 2, false, 8)]
+    [InlineData(DT_TOBI, 0, 2, true, 14)]
+    [InlineData(DT_UPPER, 1, 2, true, 14)]
+    [InlineData(DT_BUTOBI, 5, 2, true, 14)]
+    [InlineData(DT_EAT, 7, 0, true, 14)]
+    public void A_fighter_knocked_up_and_out_on_its_way_down_comes_down_away_from_one_over_its_legs(DT_KIND kind, int hitVec, int hitBack, bool otherUp, int fall)
     {
         var f = new FighterFight();
         Player a = f.Add(0), b = f.Add(1);
@@ -91,14 +94,13 @@ public class FighterKoBodiesTests
         if (otherUp)
         {
             // a jump straight up, in its first frames of flight as the fall reaches the floor
-            f.Step(0, 0, 5);
+            f.Step(0, 0, fall - 9);
             f.Step(0, U);
             f.Step(0, 0, 8);
         }
-        else f.Step(0, 0, 14);
+        else f.Step(0, 0, fall);
         b.mPos.x = a.mPos.x - 1f;
         f.Step();
-        Assert.True(b.mPos.x < a.mPos.x, $"the other was set back off the legs: at {b.mPos.x:0.00}, the feet at {a.mPos.x:0.00}");
         Assert.Equal(otherUp, b.mJumpFlag);
         SysManager.sPlayer[0].miHP = 0;
         a.mDamageType = kind;
@@ -118,7 +120,7 @@ public class FighterKoBodiesTests
             first ??= $"frame {k} ({a.mAnmNo}): {inside}";
         }
         Assert.True(a.mFinishFlag, "the knocked-out fighter never settled");
-        string what = $"{kind} {hitVec}/{hitBack}{(otherUp ? ", the other in the air" : "")}";
+        string what = $"{kind} {hitVec}/{hitBack}{(otherUp ? ", the other in the air" : "")}, {fall} frames into the fall";
         Assert.True(again == 0, $"{what}: {again} frames after the flight was clear of the other drew a body inside it, first {first}");
         float head = a.mEffectNode[1].position.x;
         bool away = b.mPos.x < a.mPos.x ? head > a.mPos.x : head < a.mPos.x;
