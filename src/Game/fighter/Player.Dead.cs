@@ -36,7 +36,7 @@ public partial class Player
         pd.mDamageCount = 0;
         pd.mComboCount = 0;
         pd.mExshlFlag = false;
-        mDirNow = KoSide();
+        mDirNow = FallSide(KoGroupOf(mDamageType) == KoGroup.Flight);
         FacingSnap();
 
         var records = SysManager.sPlayer;
@@ -79,13 +79,14 @@ public partial class Player
     // launched up from under one standing over its legs would fly facing away from it and come down under its feet.
     // The feet are read where this frame's push left them: read as the frame began, they would show the other where it
     // stood before the lying body's push set it back past the feet.
-    int KoSide()
+    // The same holds for a hit that knocks the fighter up or down without knocking it out. up: the blow launches it.
+    int FallSide(bool up)
     {
         var vs = mVsPlayer;
         var pd = mAttackData;
         if (vs == null || IsHeroWave() || pd == null || vs.mAttackData == null) return mDirNow;
         var vd = vs.mAttackData;
-        bool up = mJumpFlag || KoGroupOf(mDamageType) == KoGroup.Flight;
+        up |= mJumpFlag;
         if (up != vs.mJumpFlag || !up && (pd.mOldJumpFlag || vd.mOldJumpFlag) || pd.mOldPushPos.x == vd.mOldPushPos.x)
             return mPos.x > vs.mPos.x ? 1 : 0;
         return pd.mOldPushPos.x > vd.mOldPushPos.x ? 1 : 0;

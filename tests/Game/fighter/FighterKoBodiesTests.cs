@@ -127,6 +127,49 @@ public class FighterKoBodiesTests
         Assert.True(away, $"{what}: lies with its head at {head:0.00}, its feet at {a.mPos.x:0.00}, toward the other at {b.mPos.x:0.00}");
     }
 
+    // A hit that knocks it down again or up, without knocking it out, stands it up into the new reaction where its feet
+    // are, as a knock-out does: it must fall away from the other, where the push sets the two, and not back across the
+    // other's legs. Once it is clear of the other, no frame of the reaction, the lying and the getting up draws the two
+    // inside each other again.
+    [Theory]
+    // reaction, launch column, knock-back row, frames of the fall before the blow
+    [InlineData(DT_KUZURE, 0, 2, 14)]
+    [InlineData(DT_DOWN_S, 0, 0, 14)]
+    [InlineData(DT_DOWN_L, 0, 0, 6)]
+    [InlineData(DT_TOBI, 1, 2, 6)]
+    [InlineData(DT_UPPER, 6, 2, 8)]
+    public void A_fighter_knocked_down_or_up_again_on_its_way_down_gets_clear_of_one_over_its_legs(DT_KIND kind, int hitVec, int hitBack, int fall)
+    {
+        var f = new FighterFight();
+        Player a = f.Add(0), b = f.Add(1);
+        SysManager.sLoadFlag = true;
+        f.Step(0, 0, 31);
+        a.mDamageType = DT_DOWN_S;
+        a.mDamageData = new PLATTACK_DATA();
+        a.SetupDamage();
+        f.Step(0, 0, fall);
+        b.mPos.x = a.mPos.x - 1f;
+        f.Step();
+        a.mDamageType = kind;
+        a.mDamageData = new PLATTACK_DATA { mHitVec = hitVec, mHitBack = hitBack };
+        a.SetupDamage();
+        bool clear = false;
+        int again = 0, frames = 0;
+        string first = null;
+        // until it stands again
+        for (; frames < 150 && (frames < 2 || a.mMoveStatus == MOVESTATUS_DAMAGE); frames++)
+        {
+            f.Step();
+            string inside = BodiesApart.InsideBody(a, 0, b, 1) ?? BodiesApart.InsideBody(b, 1, a, 0);
+            if (inside == null) { clear = true; continue; }
+            if (!clear) continue;
+            again++;
+            first ??= $"frame {frames} ({a.mAnmNo}): {inside}";
+        }
+        Assert.NotEqual(MOVESTATUS_DAMAGE, a.mMoveStatus);
+        Assert.True(again == 0, $"{kind} {hitVec}/{hitBack}, {fall} frames into the fall: {again} of {frames} frames after it was clear of the other drew a body inside it, first {first}");
+    }
+
     // A knocked-up body flies off with its torso thrown back. The push keeps the two bodies' spines apart, so a strike
     // following it in (a lunge, a dash) stops with its body against the flying spine: the flying legs must not reach
     // out in front of the spine into the chest and head of the one following, on any frame of the flight and the
