@@ -68,18 +68,16 @@ public partial class Player
         }
     }
 
-    // The other's side is read off the two fighters' feet, and the fall turns to face it and slides away from it. A
-    // fighter going down on its back lies a body's length behind its feet, and the push keeps the two bodies on the
-    // sides their push records hold, so a strike may carry the other over its legs, past its feet. Knocked out there,
-    // the fighter would stand up into its fall facing away, the push would set it back on its own side, and it would
-    // fall back across the other's legs, its head under the winner's feet. It faces the side the push keeps the other
-    // on from the blow on instead: the records' side while both are on the ground, and while both are in the air (a
-    // launch, the flight of a knock-up, is in the air from the blow on). With one in the air and one on the ground, or
-    // just landed, the push takes the sides from where the bodies are, as the feet do: faced by the records, a body
-    // launched up from under one standing over its legs would fly facing away from it and come down under its feet.
-    // The feet are read where this frame's push left them: read as the frame began, they would show the other where it
-    // stood before the lying body's push set it back past the feet.
-    // The same holds for a hit that knocks the fighter up or down without knocking it out. up: the blow launches it.
+    // The plain rule faces the fall to the other's side read off the two fighters' feet as the frame began, and the
+    // fall slides away from it. A fighter going down on its back lies a body's length behind its feet, and the push
+    // keeps the two bodies on the sides their push records hold, so a strike may carry the other over its legs, past
+    // its feet, and the lying body's push may set the other back past its feet in the very frame of the blow. Hit there
+    // into a new fall, the fighter would stand up into it facing away, the push would set it back on its own side, and
+    // it would fall back across the other's legs, its head under the other's feet. It faces the side the push keeps the
+    // other on from the blow on instead: the records' side while both are on the ground or both in the air (a launch is
+    // in the air from the blow on); with one in the air and one on the ground, or one just landed, the push takes the
+    // sides from where the bodies are: the feet as this frame's push left them. For a knock-out and for a hit that
+    // knocks the fighter down again or up; up: the blow launches it.
     int FallSide(bool up)
     {
         var vs = mVsPlayer;
