@@ -105,6 +105,9 @@ public partial class Player
         mAttackData.mHitFlag = 0;
         mAttackData.mExshlFlag = false;
         mNoNageTimer = 0;
+        // a fall or a launch faces the side the push keeps the other on, as a knock-out's does
+        var group = GroupOf(mDamageType);
+        if (group == DamageGroup.Launch || group == DamageGroup.Collapse) mDirNow = FallSide(group == DamageGroup.Launch);
         FacingSnap();
 
         var records = SysManager.sPlayer;

@@ -36,7 +36,7 @@ public partial class Player
         pd.mDamageCount = 0;
         pd.mComboCount = 0;
         pd.mExshlFlag = false;
-        mDirNow = KoSide();
+        mDirNow = FallSide(KoGroupOf(mDamageType) == KoGroup.Flight);
         FacingSnap();
 
         var records = SysManager.sPlayer;
@@ -68,19 +68,25 @@ public partial class Player
         }
     }
 
-    // The other's side is read off the two fighters' feet, and the fall turns to face it and slides away from it. A
-    // fighter going down on its back lies a body's length behind its feet, and the push keeps the two bodies on the
-    // sides their push records hold, so a strike may carry the other over its legs, past its feet. Knocked out there,
-    // the fighter would stand up into its fall facing away, the push would set it back on its own side, and it would
-    // fall back across the other's legs, its head under the winner's feet. On the ground it faces the side the push
-    // keeps it on instead; in the air, or just landed, the push takes the sides from where the bodies are, as the feet do.
-    int KoSide()
+    // The plain rule faces the fall to the other's side read off the two fighters' feet as the frame began, and the
+    // fall slides away from it. A fighter going down on its back lies a body's length behind its feet, and the push
+    // keeps the two bodies on the sides their push records hold, so a strike may carry the other over its legs, past
+    // its feet, and the lying body's push may set the other back past its feet in the very frame of the blow. Hit there
+    // into a new fall, the fighter would stand up into it facing away, the push would set it back on its own side, and
+    // it would fall back across the other's legs, its head under the other's feet. It faces the side the push keeps the
+    // other on from the blow on instead: the records' side while both are on the ground or both in the air (a launch is
+    // in the air from the blow on); with one in the air and one on the ground, or one just landed, the push takes the
+    // sides from where the bodies are: the feet as this frame's push left them. For a knock-out and for a hit that
+    // knocks the fighter down again or up; up: the blow launches it.
+    int FallSide(bool up)
     {
         var vs = mVsPlayer;
         var pd = mAttackData;
         if (vs == null || IsHeroWave() || pd == null || vs.mAttackData == null) return mDirNow;
         var vd = vs.mAttackData;
-        if (mJumpFlag || vs.mJumpFlag || pd.mOldJumpFlag || vd.mOldJumpFlag || pd.mOldPushPos.x == vd.mOldPushPos.x) return mDirNow;
+        up |= mJumpFlag;
+        if (up != vs.mJumpFlag || !up && (pd.mOldJumpFlag || vd.mOldJumpFlag) || pd.mOldPushPos.x == vd.mOldPushPos.x)
+            return mPos.x > vs.mPos.x ? 1 : 0;
         return pd.mOldPushPos.x > vd.mOldPushPos.x ? 1 : 0;
     }
 

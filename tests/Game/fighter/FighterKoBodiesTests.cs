@@ -12,6 +12,8 @@ namespace Lawan.Tests.Game;
 [Collection("Scene")]
 public class FighterKoBodiesTests
 {
+    const int U = 1;
+
     // Every frame from now until the knocked-out fighter has settled, and a second more: the frames that drew one body
     // inside the other, and the first of them.
     static (int frames, string first) Watch(FighterFight f, int more = 30)
@@ -60,6 +62,112 @@ public class FighterKoBodiesTests
         a.SetupDead();
         var (frames, first) = Watch(f);
         Assert.True(frames == 0, $"{past} past the feet: {frames} frames drew a body inside the other, first {first}");
+    }
+
+    // Knocked out into the air from there, the body is in the air from the blow on. The push takes the sides from where
+    // the two bodies are while the other stands on the ground, as the feet do, and keeps the sides of its records while
+    // the other is in the air too (it jumped in over the legs): either way the launch must fly and come down facing the
+    // other, and lie away from it. Once the flight has carried it clear of the other, no frame draws the two inside each
+    // other again.
+    [Theory]
+    // reaction, launch column, knock-back row, the other in the air, frames of the fall before the blow (in its first
+    // frames the lying body's push sets the other stepping in over its legs back past its feet in the frame of the blow)
+    [InlineData(DT_TOBI, 1, 0, false, 14)]
+    [InlineData(DT_UPPER, 1, 4, false, 14)]
+    [InlineData(DT_BUTOBI, 2, 0, false, 14)]
+    [InlineData(DT_EAT, 6, 2, false, 14)]
+    [InlineData(DT_TOBI, 1, 2, false, 6)]
+    [InlineData(DT_UPPER, 6, 2, false, 8)]
+    [InlineData(DT_TOBI, 0, 2, true, 14)]
+    [InlineData(DT_UPPER, 1, 2, true, 14)]
+    [InlineData(DT_BUTOBI, 5, 2, true, 14)]
+    [InlineData(DT_EAT, 7, 0, true, 14)]
+    public void A_fighter_knocked_up_and_out_on_its_way_down_comes_down_away_from_one_over_its_legs(DT_KIND kind, int hitVec, int hitBack, bool otherUp, int fall)
+    {
+        var f = new FighterFight();
+        Player a = f.Add(0), b = f.Add(1);
+        SysManager.sLoadFlag = true;
+        f.Step(0, 0, 31);
+        a.mDamageType = DT_DOWN_S;
+        a.mDamageData = new PLATTACK_DATA();
+        a.SetupDamage();
+        if (otherUp)
+        {
+            // a jump straight up, in its first frames of flight as the fall reaches the floor
+            f.Step(0, 0, fall - 9);
+            f.Step(0, U);
+            f.Step(0, 0, 8);
+        }
+        else f.Step(0, 0, fall);
+        b.mPos.x = a.mPos.x - 1f;
+        f.Step();
+        Assert.Equal(otherUp, b.mJumpFlag);
+        SysManager.sPlayer[0].miHP = 0;
+        a.mDamageType = kind;
+        a.mDamageData = new PLATTACK_DATA { mHitVec = hitVec, mHitBack = hitBack };
+        a.SetupDead();
+        bool clear = false;
+        int again = 0;
+        string first = null;
+        // until it has settled, and a second more as it lies there
+        for (int k = 0, more = 30; k < 150 && (!a.mFinishFlag || more-- > 0); k++)
+        {
+            f.Step();
+            string inside = BodiesApart.InsideBody(a, 0, b, 1) ?? BodiesApart.InsideBody(b, 1, a, 0);
+            if (inside == null) { clear = true; continue; }
+            if (!clear) continue;
+            again++;
+            first ??= $"frame {k} ({a.mAnmNo}): {inside}";
+        }
+        Assert.True(a.mFinishFlag, "the knocked-out fighter never settled");
+        string what = $"{kind} {hitVec}/{hitBack}{(otherUp ? ", the other in the air" : "")}, {fall} frames into the fall";
+        Assert.True(again == 0, $"{what}: {again} frames after the flight was clear of the other drew a body inside it, first {first}");
+        float head = a.mEffectNode[1].position.x;
+        bool away = b.mPos.x < a.mPos.x ? head > a.mPos.x : head < a.mPos.x;
+        Assert.True(away, $"{what}: lies with its head at {head:0.00}, its feet at {a.mPos.x:0.00}, toward the other at {b.mPos.x:0.00}");
+    }
+
+    // A hit that knocks it down again or up, without knocking it out, stands it up into the new reaction where its feet
+    // are, as a knock-out does: it must fall away from the other, where the push sets the two, and not back across the
+    // other's legs. Once it is clear of the other, no frame of the reaction, the lying and the getting up draws the two
+    // inside each other again.
+    [Theory]
+    // reaction, launch column, knock-back row, frames of the fall before the blow
+    [InlineData(DT_KUZURE, 0, 2, 14)]
+    [InlineData(DT_DOWN_S, 0, 0, 14)]
+    [InlineData(DT_DOWN_L, 0, 0, 6)]
+    [InlineData(DT_TOBI, 1, 2, 6)]
+    [InlineData(DT_UPPER, 6, 2, 8)]
+    public void A_fighter_knocked_down_or_up_again_on_its_way_down_gets_clear_of_one_over_its_legs(DT_KIND kind, int hitVec, int hitBack, int fall)
+    {
+        var f = new FighterFight();
+        Player a = f.Add(0), b = f.Add(1);
+        SysManager.sLoadFlag = true;
+        f.Step(0, 0, 31);
+        a.mDamageType = DT_DOWN_S;
+        a.mDamageData = new PLATTACK_DATA();
+        a.SetupDamage();
+        f.Step(0, 0, fall);
+        b.mPos.x = a.mPos.x - 1f;
+        f.Step();
+        a.mDamageType = kind;
+        a.mDamageData = new PLATTACK_DATA { mHitVec = hitVec, mHitBack = hitBack };
+        a.SetupDamage();
+        bool clear = false;
+        int again = 0, frames = 0;
+        string first = null;
+        // until it stands again
+        for (; frames < 150 && (frames < 2 || a.mMoveStatus == MOVESTATUS_DAMAGE); frames++)
+        {
+            f.Step();
+            string inside = BodiesApart.InsideBody(a, 0, b, 1) ?? BodiesApart.InsideBody(b, 1, a, 0);
+            if (inside == null) { clear = true; continue; }
+            if (!clear) continue;
+            again++;
+            first ??= $"frame {frames} ({a.mAnmNo}): {inside}";
+        }
+        Assert.NotEqual(MOVESTATUS_DAMAGE, a.mMoveStatus);
+        Assert.True(again == 0, $"{kind} {hitVec}/{hitBack}, {fall} frames into the fall: {again} of {frames} frames after it was clear of the other drew a body inside it, first {first}");
     }
 
     // A knocked-up body flies off with its torso thrown back. The push keeps the two bodies' spines apart, so a strike
