@@ -30,7 +30,7 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   included; a set-back only as far as half the overlap of the bodies where the push recorded finding them;
 /// - the distance clamp: a fighter held 50 from its opponent is pulled along by the opponent's own move;
 /// - the wave field's hold: an enemy that stood before the hero, set a body's width before his feet, no further on than
-///   he came and its own move took it;
+///   he came and its own move took it, besides what its push with him then recorded moving it;
 /// along y by the larger of its vertical velocities before and after the frame plus its clip's root motion; and along z
 /// (toward the camera) by its clip's root motion only, the way it carried the body (each of the root step held as above).
 /// Allowed, each a place the game sets outright: the round's reset (ResetPlayer: slot 0 at x -8, any other at x 8;
@@ -167,7 +167,7 @@ public static class MovesPerFrame
         if (HeroField())
         {
             pushed = slot == 0 ? a.pushMoved + a.pushOver : b.pushMoved + b.pushOver;
-            if (slot != 0) either += HeldBeforeHero(a, b, ownX, players);
+            if (slot != 0) either += HeldBeforeHero(a, b, ownX, pushed, players);
         }
         else
         {
@@ -437,7 +437,7 @@ public static class MovesPerFrame
     // The wave field holds an enemy the hero has not passed a body's width before his feet (before its own body, where
     // a stride carries that behind its feet). An enemy that stood before him a frame before and is set down there, no
     // further on than he came and it moved itself, was placed by the hold; one set there from behind him jumped.
-    static float HeldBeforeHero(in Seen a, in Seen b, float ownX, Player[] players)
+    static float HeldBeforeHero(in Seen a, in Seen b, float ownX, float pushed, Player[] players)
     {
         var hero = players.Length > 0 ? players[0] : null;
         var pl = b.pl;
@@ -452,8 +452,12 @@ public static class MovesPerFrame
         float moved = b.pos.x - a.pos.x;
         // how far he came: as drawn, or by his own moves of the frame (his drawn move shows the last frame's pushes)
         float came = MathF.Max(0f, MathF.Max(heroNow.pos.x - heroBefore.pos.x, hero.mPos.x - hero.mFrameStartX));
-        bool atFront = MathF.Abs(b.pos.x - front) <= Rounding, cameWithHim = b.pos.x < front + Rounding && MathF.Abs(moved - came) <= Rounding;
-        if (!atFront && !cameWithHim || moved > came + ownX + Rounding) return 0f;
+        // the hold runs in its own step, before the pushes, and again after them: carried on in its step it came as far
+        // as he did and its push with him then set it on from there, as that push recorded; held after the pushes, it
+        // was taken on from where it stood as the frame began, its push's part inside that
+        bool atFront = MathF.Abs(b.pos.x - front) <= Rounding, cameWithHim = b.pos.x < front + Rounding
+            && (MathF.Abs(moved - came) <= Rounding || MathF.Abs(moved - pushed - came) <= Rounding);
+        if (!atFront && !cameWithHim || moved - MathF.Max(0f, pushed) > came + ownX + Rounding) return 0f;
         return moved;
     }
 

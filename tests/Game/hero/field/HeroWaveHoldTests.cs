@@ -75,6 +75,68 @@ public class HeroWaveHoldTests
         else Assert.Contains(faults, f => f.StartsWith($"frame {first}: fighter {seen.Split(' ')[1]} "));
     }
 
+    // The hold carries an enemy before the hero as far as he is drawn coming, and its push with him, which runs after
+    // the hold, sets it on again: a passed enemy behind shoves him into it every frame (first stage, random pads, seed
+    // 17, frame 1943: 0.29 by the hold as he came, then 0.11 by the push; second stage, seed 35, frame 816, the hero
+    // knocked up by that enemy's combo and shoved into it: 0.78, then 0.56). The moves rule took the hold's part for
+    // the whole move and flagged each such frame. Every frame of the run is held to the rule, a shove planted on that
+    // enemy, just past what the hold and the push did, must be caught, and the run must still show the case.
+    [Theory]
+    [InlineData(1, 17, 0f)]
+    [InlineData(1, 17, 0.005f)]
+    [InlineData(2, 35, 0f)]
+    [InlineData(2, 35, 0.005f)]
+    public void An_enemy_held_before_the_hero_and_then_pushed_on_by_him_moves_as_the_hold_and_the_push_did(int stage, int seed, float shove)
+    {
+        var faults = new List<string>();
+        int first = -1, slot = -1;
+        string seen = null;
+        RandomPads pads = null;
+        MovesPerFrame.Forget();
+        HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
+        {
+            // the frame just stepped, as drawn
+            pads ??= new RandomPads(input, seed);
+            if (first < 0 && FightersDrawn.IsFightFrame() && HeldThenPushed(out slot, out seen))
+            {
+                first = frame;
+                if (shove != 0f) GameManager.GetPlayer(slot).transform.position += new Vector3(shove, 0f, 0f);
+            }
+            if (FightersDrawn.IsFightFrame())
+                MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+            pads.Press();
+        });
+        Assert.True(first >= 0, "the run no longer carries an enemy with the hero shoved on and then pushes it on");
+        if (shove == 0f) Assert.True(faults.Count == 0, $"first at frame {first} ({seen}):\n" + string.Join("\n", faults));
+        else Assert.Contains(faults, f => f.StartsWith($"frame {first}: fighter {slot} "));
+    }
+
+    // In the frame just stepped the hero's drawn place showed the last frame's pushes setting him on, and an enemy he
+    // has not passed was carried by the hold and then pushed on by its push with him, short of his front.
+    static bool HeldThenPushed(out int slot, out string seen)
+    {
+        slot = -1;
+        seen = null;
+        var hero = GameManager.GetPlayer(0);
+        if (hero == null || hero.mFrameLagX <= 0.01f) return false;
+        var his = hero.mAttackData.mPushSphere;
+        for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
+        {
+            var e = GameManager.GetPlayer(k);
+            var mine = e?.mAttackData?.mPushSphere;
+            var done = PlayerData.sPushDone[k];
+            if (e == null || e.mHeroPassed || mine == null || e.mHeldCarryX <= 0.01f || done.frame != Time.frameCount || done.movedB <= 0.01f) continue;
+            float front = hero.mPos.x + his.radius + mine.radius + MathF.Max(0f, e.transform.position.x - mine.transform.position.x);
+            if (e.transform.position.x < front - 0.01f)
+            {
+                slot = k;
+                seen = $"enemy {k} carried {e.mHeldCarryX:0.000} by the hold and {done.movedB:0.000} by its push, {front - e.transform.position.x:0.000} inside the hero's front";
+                return true;
+            }
+        }
+        return false;
+    }
+
     // In the frame just stepped a passed enemy's push set the hero on, and an enemy he has not passed, which the hold
     // carried in its own step, stands less than a body's width before him.
     static bool ShovedIntoAHeldEnemy(out string seen)
