@@ -60,7 +60,8 @@ public class KickClipLiveFramesTests
 
     // A jump kick is carried on into the other as it winds up, and the push holds the two bodies 3.2 apart, spine from
     // spine: before and after its live frames the kicking leg's knee and foot stay within the push's radius (1.6) of the
-    // body, where they keep out of the other's head and chest; on the first live frame the foot is out past it. The clip
+    // body, where they keep out of the other's head and chest; on every live frame, the last as the first, the foot is
+    // out past it (the blow rides the foot: drawn back on a live frame it lands from under the body). The clip
     // starts a frame before the moves (the air state's handler first runs in the frame after the strike is chosen), so
     // a move's frame f is the clip's f + 1. Each type's clip against its moves.
     [Fact]
@@ -93,7 +94,7 @@ public class KickClipLiveFramesTests
                     {
                         ClipPose.Sample(anim, name, f / 30f);
                         float zf = go.transform.InverseTransformPoint(foot.position).z, zk = go.transform.InverseTransformPoint(knee.position).z;
-                        if (f == from && zf <= Near) first = $"foot {zf:0.00} forward at the first live frame {f}";
+                        if (f >= from && f < to && zf <= Near) first = $"foot {zf:0.00} forward at live frame {f}";
                         else if ((f < from || f >= to) && MathF.Max(zf, zk) > Near)
                             first = $"{(zf >= zk ? "foot" : "knee")} {MathF.Max(zf, zk):0.00} forward at frame {f}";
                     }
@@ -102,7 +103,7 @@ public class KickClipLiveFramesTests
         }
         EngineObject.DestroyImmediate(go);
         Assert.True(kicks > 0, "no jump kick in any type's moves");
-        Assert.True(wrong.Count == 0, $"{wrong.Count} of {kicks} jump kicks put the leg out off their live frames or keep the foot in on one:\n  "
+        Assert.True(wrong.Count == 0, $"{wrong.Count} of {kicks} jump kicks put the leg out off their live frames or draw the foot in on one:\n  "
             + string.Join("\n  ", wrong));
     }
 }

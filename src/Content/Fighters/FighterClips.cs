@@ -138,7 +138,7 @@ public static class FighterClips
             case Family.Guard: Guard(ref p); break;
             // A jump attack is carried on in the air as it strikes, without the ground strikes' step.
             case Family.Punch when JumpStrike(m): JumpStrike(ref p, Reach(m, u), true, JumpLungeOf(m) * Carry(u)); break;
-            case Family.Kick when JumpStrike(m): JumpStrike(ref p, Reach(m, u), false, JumpLungeOf(m) * Carry(u), JumpKickOut(t * 30f, blow)); break;
+            case Family.Kick when JumpStrike(m): JumpStrike(ref p, JumpKickReach(m, u, t * 30f, blow), false, JumpLungeOf(m) * Carry(u), JumpKickOut(t * 30f, blow)); break;
             // The sweep is posed over its crouch, below.
             case Family.Kick when m == PLMOTION_S_KICK: break;
             case Family.Punch: Strike(ref p, m, u, length, Reach(m, u), Step(m, u), true, LungeOf(m, true) + FollowOf(m, u), crouched); break;
@@ -442,6 +442,13 @@ public static class FighterClips
     // blow's first live frame is its clip's frame one past the move's start.
     static float JumpKickOut(float frame, (float from, float to) blow) =>
         blow.to <= 0f ? 1f : MathF.Sin(0.5f * MathF.PI * Math.Clamp(frame - blow.from, 0f, 1f));
+
+    // For the same reason the blow's last live frame is its clip's frame at the move's end: drawn back there, as the
+    // strike's reach is, the foot the blow rides was under the body on that frame and the blow landed from there. The
+    // leg holds out through it and is back by the clip's frame after.
+    static float JumpKickReach(PLAYER_MOTION m, float u, float frame, (float from, float to) blow) =>
+        blow.to <= 0f ? Reach(m, u) : u < 0.3f ? MathF.Sin(0.5f * MathF.PI * u / 0.3f)
+            : MathF.Cos(0.5f * MathF.PI * Math.Clamp(frame - blow.to, 0f, 1f));
 
     // The frames a whole kick's blow is live over, from the earliest start to the latest end over the moves of the type
     // that strike with the clip; none where no move does.

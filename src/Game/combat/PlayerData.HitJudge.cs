@@ -72,7 +72,7 @@ public partial class PlayerData
     }
 
     /// <summary>How far apart in height a body in the air and one on the ground pass each other without a push; held is
-    /// a fight of two's body in the air that neither hovers level nor flies on to come down clear past the other.</summary>
+    /// a fight of two's body in the air that neither moves level nor flies on to come down clear past the other.</summary>
     internal static float PassOver(float rA, float rB, bool held) => held ? PUSH_PASS_OVER : rA + rB;
 
     // Whether a body in the air, at x, comes down on its flight's course at least reach past the other's middle at
@@ -146,19 +146,22 @@ public partial class PlayerData
             // the other's head and chest until it lands. In a fight of two a body in the air passes over only a body's
             // height above the other, and below that the push sets the two apart on the sides they stand on now. Held so
             // throughout, most fighters, whose jumps top out under a body's height, could never jump over the other: a
-            // body whose flight sets it down clear of the other's far side, and one hovering level, keep the two radii.
+            // body whose flight sets it down clear of the other's far side, and one moving level, keep the two radii.
             // The hero's wave field keeps the two radii throughout, so the hero still jumps over the enemies before him.
-            // A body the camera holds still stays at its height without hovering, and does not fly on to land anywhere
-            // until the shot lets it go: a jumper the other's super start held in the air was taken for one hovering
+            // A body the camera holds still stays at its height without moving, and does not fly on to land anywhere
+            // until the shot lets it go: a jumper the other's super start held in the air was taken for one moving
             // level, or flying on clear past, and the super's lunge ran in under it, the jumper's legs and chest drawn in
             // the other's body for the whole start. A jump strike's fist or foot reaches down to its root, under the
             // body, and its carry takes it on over the other: passing over at the two radii it drew that fist or foot
             // through the other's head on its way past, so a body striking in the air passes over only a body's height
-            // above the other, on any course.
+            // above the other, on any course. A hover hangs its legs under it as it drifts: passing over at the two radii
+            // it drew them through the other's head and chest as it drifted across, so a hovering body is held as one
+            // going straight up; a move thrown level in the air keeps the two radii.
             var J = A.mJumpFlag ? A : B;
             float yJ = A.mJumpFlag ? posA.y : posB.y;
             bool stopped = IsHeld(J);
-            bool held = !heroSide && (yJ != wasUp || stopped) && (stopped || J.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_JATTACK
+            bool level = yJ == wasUp && !stopped && J.mMoveStatus != Player.MOVESTATUS.MOVESTATUS_HOVER;
+            bool held = !heroSide && !level && (stopped || J.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_JATTACK
                 || !LandsClearPast(J, A.mJumpFlag ? posA.x : posB.x, A.mJumpFlag ? posB.x : posA.x, rA + rB + cA.x + cB.x));
             if (dh >= PassOver(rA, rB, held)) return;
             aLeft = posA.x < posB.x;

@@ -91,7 +91,7 @@ public class HitResolutionTests
     }
 
     const Player.MOVESTATUS JUMP = Player.MOVESTATUS.MOVESTATUS_JUMP, JATTACK = Player.MOVESTATUS.MOVESTATUS_JATTACK,
-        HOVER = Player.MOVESTATUS.MOVESTATUS_HOVER;
+        HOVER = Player.MOVESTATUS.MOVESTATUS_HOVER, SPECIAL = Player.MOVESTATUS.MOVESTATUS_SPECIAL;
 
     // Push spheres of the reference model: radius 1.6, centred on the spine, so two bodies touch 3.2 apart.
     public static IEnumerable<object[]> Pushes => new[]
@@ -136,17 +136,22 @@ public class HitResolutionTests
         Assert.Equal(aAir || ay < -5f, A.mAttackData.mOldJumpFlag);
     }
 
-    // Hovering level, or on a course that sets it down clear of the other's far side, a body in the air passes over the
+    // Moving level, or on a course that sets it down clear of the other's far side, a body in the air passes over the
     // other once the spheres are their two radii (3.2) apart in height, the lift of 2 counted: a jump from close by goes
-    // over the other instead of being pushed back. Straight up, or held still in the air, it is held a body's height
-    // above the other.
+    // over the other instead of being pushed back. Straight up, hovering, or held still in the air, it is held a body's
+    // height above the other.
     public static IEnumerable<object[]> PushesPassingOver => new[]
     {
         // name, A y, how far A rose since the last push, A's speed along x and up, A's state, expected A x, B x
         new object[] { "straight up at head height: set apart", 6f, 1f, 0f, 1f, JUMP, -0.85f, 2.35f },
-        new object[] { "hovering level at head height: passes over", 6f, 0f, 0f, 0f, HOVER, 0.5f, 1f },
-        new object[] { "hovering level the two radii up: passes over", 1.3f, 0f, 0f, 0f, HOVER, 0.5f, 1f },
-        new object[] { "hovering level just under the two radii up: the current sides decide", 1.1f, 0f, 0f, 0f, HOVER, -0.85f, 2.35f },
+        // a move thrown level in the air
+        new object[] { "level at head height: passes over", 6f, 0f, 0f, 0f, SPECIAL, 0.5f, 1f },
+        new object[] { "level the two radii up: passes over", 1.3f, 0f, 0f, 0f, SPECIAL, 0.5f, 1f },
+        new object[] { "level just under the two radii up: the current sides decide", 1.1f, 0f, 0f, 0f, SPECIAL, -0.85f, 2.35f },
+        // a hover hangs its legs under it
+        new object[] { "hovering at head height: set apart", 6f, 0f, 0f, 0f, HOVER, -0.85f, 2.35f },
+        new object[] { "hovering just under a body's height up: set apart", 10.9f, 0f, 0f, 0f, HOVER, -0.85f, 2.35f },
+        new object[] { "hovering a body's height up: passes over", 11.1f, 0f, 0f, 0f, HOVER, 0.5f, 1f },
         // (rising at 1.5 it lands in 34.2 frames, at 17.6)
         new object[] { "rising at head height to land clear past: passes over", 6f, 1f, 0.5f, 1.5f, JUMP, 0.5f, 1f },
         // (falling at 1 with the jump's fall of 0.098 a frame, it lands in 4.85 frames: at 7.8, and at 3.9, 2.9 past)
@@ -168,7 +173,7 @@ public class HitResolutionTests
         var B = f.Add(1, 1f);
         A.mJumpFlag = true;
         A.mMoveStatus = state;
-        // hovering level, or in flight
+        // hovering, or in flight
         A.mRNo[0] = state == HOVER ? 0 : 1;
         A.mRateX = vx;
         A.mRateY = vy;

@@ -386,9 +386,10 @@ public static class MovesPerFrame
         && !(b.state == Player.MOVESTATUS.MOVESTATUS_ATEMI && b.rNo != a.rNo);
 
     // Whether the push's records of an airborne and a grounded body, as it judged them, stand close enough in height
-    // for their spheres to touch: a body in the air counts a lift above its sphere, and unless hovering level (at the height
-    // of the push before, and not held there by the camera's shot) it may be held until a body's height above the other,
-    // as it is unless its flight sets it down clear past the other.
+    // for their spheres to touch: a body in the air counts a lift above its sphere, and unless it moves level (at the
+    // height of the push before, not hovering, whose legs hang under it, and not held there by the camera's shot) it
+    // may be held until a body's height above the other, as it is unless its flight sets it down clear past the other.
+    // (A hover seen in the frame before or after is taken as the push may have seen it.)
     static bool PushTouchesInHeight(in Seen wasA, in Seen a, in Seen wasB, in Seen b)
     {
         var sa = a.pl.mAttackData?.mPushSphere;
@@ -396,9 +397,12 @@ public static class MovesPerFrame
         if (sa == null || sb == null) return true;
         float ha = a.pushedAt.y + sa.center.y + (a.pushedInAir ? PlayerData.PUSH_AIR_LIFT : 0f);
         float hb = b.pushedAt.y + sb.center.y + (b.pushedInAir ? PlayerData.PUSH_AIR_LIFT : 0f);
-        bool level = a.pushedInAir ? a.pushedAt.y == wasA.pushedAt.y && !a.stopped : b.pushedAt.y == wasB.pushedAt.y && !b.stopped;
+        bool level = a.pushedInAir ? a.pushedAt.y == wasA.pushedAt.y && !a.stopped && !Hovers(wasA, a)
+            : b.pushedAt.y == wasB.pushedAt.y && !b.stopped && !Hovers(wasB, b);
         return MathF.Abs(ha - hb) < PlayerData.PassOver(sa.radius, sb.radius, !level);
     }
+
+    static bool Hovers(in Seen was, in Seen now) => Either(was, now, Player.MOVESTATUS.MOVESTATUS_HOVER);
 
     // The side the frame's one-on-one push kept this fighter on against the fighter in slot k, by its records: the push
     // leaves the left body's record left of the other's. Level records tell no side.
