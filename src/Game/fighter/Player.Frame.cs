@@ -61,14 +61,18 @@ public partial class Player
         if (pd.mHitStopTimer == 0 && !held)
         {
             Dispatch();
+            mRootMoveLeft = mMoveStatus;
             mRootMoveAnm = mAnmNo;
             mRootMoveRNo = mRNo[0];
         }
         // With the flag cleared, a frame whose handler the hit stop or the camera skips takes no root step, and on the
         // wave field, where the clip plays on through such a frame, the next frame would take both frames' steps at
         // once: a lunge doubled into one frame, the fighter seen to jump on. There the move's root motion goes on
-        // through the skipped frame while the fighter is still in the move and clip that took it.
-        else if (carried && IsHeroWave() && mMoveStatus == mRootMoveStatus && mAnmNo == mRootMoveAnm && mRNo[0] == mRootMoveRNo)
+        // through the skipped frame while the fighter is still in the move and clip that took it. A handler that
+        // started a strike and ended the frame there (a jump's kick) left the flag as its own move had it, the strike's
+        // step not yet run: the strike's root motion goes on as its step would take it.
+        else if (IsHeroWave() && mMoveStatus == mRootMoveLeft && mAnmNo == mRootMoveAnm && mRNo[0] == mRootMoveRNo
+            && (mRootMoveLeft == mRootMoveStatus ? carried : StrikeTakesRootMotion()))
             mAnmMoveFlag = true;
 
         update_command_combo();
@@ -232,9 +236,21 @@ public partial class Player
     internal float mFrameStartX;
     // The state whose handler the last dispatch ran last, and the clip and step it left: a skipped frame on the wave
     // field carries on the root motion of that handler's move while the fighter is still in it.
-    MOVESTATUS mRootMoveStatus;
+    // The state the dispatch left, which differs from the one whose handler ran last when that handler started it.
+    MOVESTATUS mRootMoveStatus, mRootMoveLeft;
     PLAYER_MOTION mRootMoveAnm;
     int mRootMoveRNo;
+
+    // Whether the strike the fighter is in takes its clip's root motion in the step it is in, as its handler does on
+    // every frame it runs (move_attack, move_jattack's flight, the specials, the guard crush, the counter's strike).
+    bool StrikeTakesRootMotion() => mMoveStatus switch
+    {
+        MOVESTATUS.MOVESTATUS_ATTACK => mAttackData.mSeqNow != null,
+        MOVESTATUS.MOVESTATUS_JATTACK => mRNo[0] == 1,
+        MOVESTATUS.MOVESTATUS_SPECIAL or MOVESTATUS.MOVESTATUS_EXSP or MOVESTATUS.MOVESTATUS_SUPER or MOVESTATUS.MOVESTATUS_GCRUSH => true,
+        MOVESTATUS.MOVESTATUS_ATEMI => mRNo[0] == 0 || mRNo[0] == 10,
+        _ => false,
+    };
 
     /// <summary>How far the last frame's moves after this fighter's drawn place was refreshed (on the wave field, the
     /// hero's pushes) had set it on as this frame's step began; its drawn place shows them in this frame.</summary>
