@@ -354,9 +354,18 @@ public partial class Player
         // moves alone, one he was shoved into from behind after its push with him ends the frame inside his body, and
         // in the next the hold carries it his walk while its push with him sets it on again: a step on in each frame
         // that neither he nor its push is drawn taking. His drawn move shows the last frame's pushes, which set him on
-        // after his place was drawn)
-        if (mFrameStartX > hero.mFrameStartX)
+        // after his place was drawn). One that began the frame on his very spot (his jump strike's carry set him down
+        // on it) is one inside his front too: taken for one outside it, it was thrown out before him a body's width in
+        // one frame.
+        if (mFrameStartX >= hero.mFrameStartX)
+        {
             to = MathF.Min(front, mFrameStartX + MathF.Max(0f, hero.mPos.x - hero.mFrameStartX + (pushed ? 0f : MathF.Max(0f, hero.mFrameLagX))));
+            // on his spot it stands before him as the hold takes it, but the push takes two bodies on one spot for the
+            // hero before the enemy: as he came down on it, the push set it behind him and the hold then threw it a body's
+            // width and a half before him. Set on by the least the place can move, it is before him for the push as well,
+            // which then sets the two apart by halves on those sides.
+            if (to == hero.mPos.x) to = MathF.BitIncrement(to);
+        }
         // one passed as the frame began that came before him again in it (its own stride under him as he drifts back)
         // stays where it came to: from there it is one let in under him
         else if (mPassedAtStart) return;
