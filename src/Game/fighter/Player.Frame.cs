@@ -61,14 +61,18 @@ public partial class Player
         if (pd.mHitStopTimer == 0 && !held)
         {
             Dispatch();
+            mRootMoveLeft = mMoveStatus;
             mRootMoveAnm = mAnmNo;
             mRootMoveRNo = mRNo[0];
         }
         // With the flag cleared, a frame whose handler the hit stop or the camera skips takes no root step, and on the
         // wave field, where the clip plays on through such a frame, the next frame would take both frames' steps at
         // once: a lunge doubled into one frame, the fighter seen to jump on. There the move's root motion goes on
-        // through the skipped frame while the fighter is still in the move and clip that took it.
-        else if (carried && IsHeroWave() && mMoveStatus == mRootMoveStatus && mAnmNo == mRootMoveAnm && mRNo[0] == mRootMoveRNo)
+        // through the skipped frame while the fighter is still in the move and clip that took it. A handler that
+        // started a strike and ended the frame there (a jump's kick) left the flag as its own move had it, the strike's
+        // step not yet run: the strike's root motion goes on as its step would take it.
+        else if (IsHeroWave() && mMoveStatus == mRootMoveLeft && mAnmNo == mRootMoveAnm && mRNo[0] == mRootMoveRNo
+            && (mRootMoveLeft == mRootMoveStatus ? carried : StrikeTakesRootMotion()))
             mAnmMoveFlag = true;
 
         update_command_combo();
@@ -232,9 +236,21 @@ public partial class Player
     internal float mFrameStartX;
     // The state whose handler the last dispatch ran last, and the clip and step it left: a skipped frame on the wave
     // field carries on the root motion of that handler's move while the fighter is still in it.
-    MOVESTATUS mRootMoveStatus;
+    // The state the dispatch left, which differs from the one whose handler ran last when that handler started it.
+    MOVESTATUS mRootMoveStatus, mRootMoveLeft;
     PLAYER_MOTION mRootMoveAnm;
     int mRootMoveRNo;
+
+    // Whether the strike the fighter is in takes its clip's root motion in the step it is in, as its handler does on
+    // every frame it runs (move_attack, move_jattack's flight, the specials, the guard crush, the counter's strike).
+    bool StrikeTakesRootMotion() => mMoveStatus switch
+    {
+        MOVESTATUS.MOVESTATUS_ATTACK => mAttackData.mSeqNow != null,
+        MOVESTATUS.MOVESTATUS_JATTACK => mRNo[0] == 1,
+        MOVESTATUS.MOVESTATUS_SPECIAL or MOVESTATUS.MOVESTATUS_EXSP or MOVESTATUS.MOVESTATUS_SUPER or MOVESTATUS.MOVESTATUS_GCRUSH => true,
+        MOVESTATUS.MOVESTATUS_ATEMI => mRNo[0] == 0 || mRNo[0] == 10,
+        _ => false,
+    };
 
     /// <summary>How far the last frame's moves after this fighter's drawn place was refreshed (on the wave field, the
     /// hero's pushes) had set it on as this frame's step began; its drawn place shows them in this frame.</summary>
@@ -338,9 +354,18 @@ public partial class Player
         // moves alone, one he was shoved into from behind after its push with him ends the frame inside his body, and
         // in the next the hold carries it his walk while its push with him sets it on again: a step on in each frame
         // that neither he nor its push is drawn taking. His drawn move shows the last frame's pushes, which set him on
-        // after his place was drawn)
-        if (mFrameStartX > hero.mFrameStartX)
+        // after his place was drawn). One that began the frame on his very spot (his jump strike's carry set him down
+        // on it) is one inside his front too: taken for one outside it, it was thrown out before him a body's width in
+        // one frame.
+        if (mFrameStartX >= hero.mFrameStartX)
+        {
             to = MathF.Min(front, mFrameStartX + MathF.Max(0f, hero.mPos.x - hero.mFrameStartX + (pushed ? 0f : MathF.Max(0f, hero.mFrameLagX))));
+            // on his spot it stands before him as the hold takes it, but the push takes two bodies on one spot for the
+            // hero before the enemy: as he came down on it, the push set it behind him and the hold then threw it a body's
+            // width and a half before him. Set on by the least the place can move, it is before him for the push as well,
+            // which then sets the two apart by halves on those sides.
+            if (to == hero.mPos.x) to = MathF.BitIncrement(to);
+        }
         // one passed as the frame began that came before him again in it (its own stride under him as he drifts back)
         // stays where it came to: from there it is one let in under him
         else if (mPassedAtStart) return;

@@ -111,6 +111,44 @@ public class HeroWaveHoldTests
         else Assert.Contains(faults, f => f.StartsWith($"frame {first}: fighter {slot} "));
     }
 
+    // The hero's jump punch carries him down on the very spot of a guarding enemy before him (third stage, random pads,
+    // seed 25, frame 1137). Taken for one outside his front, the enemy was thrown a body's width before him in the next
+    // frame (3.20); held under him as one inside it, it was taken by the push for behind him once he came down low
+    // enough to meet it, and the hold then threw it 4.80 before him. Every frame of the run is held to the moves rule, a
+    // shove planted on that enemy in the frame after, just past its hold, must be caught, and the run must still show
+    // the case.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.005f)]
+    public void An_enemy_the_heros_jump_strike_comes_down_on_is_not_thrown_out_before_him(float shove)
+    {
+        const int stage = 3, seed = 25;
+        var faults = new List<string>();
+        int first = -1, slot = -1;
+        RandomPads pads = null;
+        MovesPerFrame.Forget();
+        HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
+        {
+            // the frame just stepped, as drawn
+            pads ??= new RandomPads(input, seed);
+            var hero = GameManager.GetPlayer(0);
+            if (first < 0 && FightersDrawn.IsFightFrame() && hero is { mJumpFlag: true })
+                for (int k = 1; k < GameManager.ciPLAYER_MAX && first < 0; k++)
+                    if (GameManager.GetPlayer(k) is { mHeroPassed: false } e && e.gameObject.activeInHierarchy && MathF.Abs(e.mPos.x - hero.mPos.x) < 1e-3f)
+                    {
+                        first = frame;
+                        slot = k;
+                    }
+            if (first >= 0 && frame == first + 1 && shove != 0f) GameManager.GetPlayer(slot).transform.position += new Vector3(shove, 0f, 0f);
+            if (FightersDrawn.IsFightFrame())
+                MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+            pads.Press();
+        });
+        Assert.True(first >= 0, "the run no longer sets the hero down in the air on the spot of an enemy before him");
+        if (shove == 0f) Assert.True(faults.Count == 0, $"on enemy {slot}'s spot at frame {first}:\n" + string.Join("\n", faults));
+        else Assert.Contains(faults, f => f.StartsWith($"frame {first + 1}: fighter {slot} "));
+    }
+
     // In the frame just stepped the hero's drawn place showed the last frame's pushes setting him on, and an enemy he
     // has not passed was carried by the hold and then pushed on by its push with him, short of his front.
     static bool HeldThenPushed(out int slot, out string seen)
