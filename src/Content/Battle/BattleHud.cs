@@ -171,7 +171,7 @@ public static class BattleHud
         }
     }
 
-    // The hero field's counters stand in the top band beside the clock, between it and player 1's gauge: the camera
+    // The hero field's counters stand in the top band right of the clock, short of the right-hand gauge: the camera
     // frames the fighters under the band, so a counter below it would be drawn over their heads.
     static readonly Vector3 sFieldCounter = new(58f, 210f, 0f);
 
