@@ -152,8 +152,8 @@ public class HeroWaveFightBenchmark
             var pl = GameManager.GetPlayer(slot);
             if (pl == null) continue;
             pl.ResetPlayer();
-            // a wave enemy's difficulty as it was loaded: it rises with every blow it takes, and carried on from
-            // batch to batch it changed what the six chose to do, so the batches timed other frames
+            // a wave enemy's difficulty as it was loaded: it rises with every blow the hero lands, and carried on
+            // from batch to batch it changed what the six chose to do, so the batches timed other frames
             if (pl.mEnemy != null) pl.mEnemy.mNowNando = mNando[slot];
             // a wave enemy's own start as the game places it
             if (slot > 0) pl.CreateNextEnemyHeroMode(pl.mLotEnemyData, mLineup[slot]);
