@@ -8,9 +8,9 @@ namespace Lawan.Bench;
 /// <summary>
 /// One frame of a hero wave fight on the field: the hero, six computer-driven enemies and three projectile enemies on
 /// stage 3 after the real loaders, every per-frame and late step, no drawing. Placing a wave is measured on its own.
-/// Each batch starts the field's fighters over from their line-up (HP and the clock refilled, the projectile enemies
-/// made again, the shared generator seeded) and runs a stretch untimed before its frames, so every batch times the
-/// same frames.
+/// Each batch starts the field's fighters over from their line-up (HP and the clock refilled, each one's difficulty as
+/// it was then, the projectile enemies made again, the shared generator seeded) and runs a stretch untimed before its
+/// frames, so every batch times the same frames.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -68,6 +68,7 @@ public class HeroWaveFightBenchmark
         mLineup[0] = GameManager.GetPlayer(0).mPos.x;
         for (int slot = 1; slot < 7; slot++) mLineup[slot] = mLineup[0] + 4f + 3f * slot;
         mLinedUp = true;
+        for (int slot = 0; slot < 7; slot++) mNando[slot] = GameManager.GetPlayer(slot).mEnemy?.mNowNando ?? 0;
         for (int b = 0; b < WarmBatches; b++)
         {
             Batch();
@@ -76,14 +77,17 @@ public class HeroWaveFightBenchmark
         }
     }
 
+    // each fighter's difficulty once the six are lined up
+    readonly int[] mNando = new int[7];
     ulong mFirstDigest;
     int mBatches;
 
-    /// <summary>The first batch's end digest, and how many batches.</summary>
+    /// <summary>The digest every batch has ended on so far, and how many batches.</summary>
     public (ulong digest, int batches) Digest => (mFirstDigest, mBatches);
 
     // Where the seven stand and what they do after a batch, their HP and the clock: equal after every batch when
-    // every batch times the same frames.
+    // every batch times the same frames. A batch that ends elsewhere than the first timed other frames: the figures
+    // would not compare.
     [IterationCleanup(Target = nameof(Frames))]
     public void BatchEnd()
     {
@@ -102,16 +106,9 @@ public class HeroWaveFightBenchmark
             Mix(GameManager.sExshl[id] == null ? -1 : BitConverter.SingleToInt32Bits(GameManager.sExshl[id].mPos.x));
         Mix(SysManager.sGameTime);
         if (mBatches++ == 0) mFirstDigest = h;
-        if (h != mFirstDigest && !mEnds.Contains(h)) mEnds.Add(h);
+        else if (h != mFirstDigest)
+            throw new InvalidOperationException("batch " + mBatches + " ended elsewhere than the first: " + h.ToString("X16") + " against " + mFirstDigest.ToString("X16"));
     }
-
-    // Now and then one of the six, reset to the same line-up, walks a frame longer on its way in than in the batches
-    // before (some of a wave enemy's state outlives the reset), and the batches after end there too: the ends other
-    // than the first, kept, so a run says how many stretches it timed.
-    readonly List<ulong> mEnds = new();
-
-    /// <summary>How many different ends the batches so far came to.</summary>
-    public int Ends => mBatches == 0 ? 0 : 1 + mEnds.Count;
 
     [GlobalCleanup]
     public void Cleanup()
@@ -155,6 +152,9 @@ public class HeroWaveFightBenchmark
             var pl = GameManager.GetPlayer(slot);
             if (pl == null) continue;
             pl.ResetPlayer();
+            // a wave enemy's difficulty as it was loaded: it rises with every blow the hero lands, and carried on
+            // from batch to batch it changed what the six chose to do, so the batches timed other frames
+            if (pl.mEnemy != null) pl.mEnemy.mNowNando = mNando[slot];
             // a wave enemy's own start as the game places it
             if (slot > 0) pl.CreateNextEnemyHeroMode(pl.mLotEnemyData, mLineup[slot]);
         }

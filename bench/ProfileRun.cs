@@ -35,7 +35,6 @@ internal static class ProfileRun
         int done = 0;
         ThreadCpu.Sample cpu0 = null, cpu1 = null;
         (ulong digest, int batches) digest = default;
-        int ends = 1;
         switch (what)
         {
             case "fight":
@@ -73,7 +72,7 @@ internal static class ProfileRun
                     if (what == "hero") b.BatchEnd();
                 }
                 cpu1 = ThreadCpu.Read();
-                if (what == "hero") { digest = b.Digest; ends = b.Ends; }
+                if (what == "hero") digest = b.Digest;
                 b.Cleanup();
                 break;
             }
@@ -82,11 +81,9 @@ internal static class ProfileRun
         // the main thread's processor time, batch set-ups included, is the steadier figure on a busy machine
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{what}: {done} timed {(what == "wave" ? "waves" : "frames")}, {clock.Elapsed.TotalMilliseconds * 1000.0 / done:F2} us each, main thread's processor time {(cpu1.Main - cpu0.Main) * 1000.0 / done:F2} us each"));
-        // the two-fighter batches end on one digest, or the run stops at the first that does not
+        // the batches end on one digest, or the run stops at the first that does not
         if (digest.batches > 0)
-            Console.WriteLine(ends == 1
-                ? string.Create(CultureInfo.InvariantCulture, $"{digest.batches} batches, every one ended on {digest.digest:X16}")
-                : string.Create(CultureInfo.InvariantCulture, $"{digest.batches} batches came to {ends} different ends, the first {digest.digest:X16}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{digest.batches} batches, every one ended on {digest.digest:X16}"));
         return 0;
     }
 }

@@ -9,11 +9,12 @@
 # ROUNDS defaults to 4, FILTER to '*FightFrame*' '*HeroWave*'. CORE (default 4) is the core the runs are pinned to;
 # SKIP_BUILD=1 uses the Release builds already there; OUT (default a new folder under /tmp) keeps every run's log.
 # RUNTIME (default DOTNET_TieredPGO=0, space-separated NAME=VALUE pairs) is set for both builds' benchmark processes;
-# RUNTIME= runs them as the game runs.
+# RUNTIME= runs them as the game runs. Both builds must time the same frames: before timing, each build's fight and
+# hero batches print the digest they ended on, and the run stops unless the two agree (DIGESTS=differ goes on).
 set -euo pipefail
 
 if [ $# -lt 2 ]; then
-    sed -n '2,13p' "$0" | sed 's/^# \{0,1\}//'
+    sed -n '2,14p' "$0" | sed 's/^# \{0,1\}//'
     exit 2
 fi
 OLD=$(cd "$1" && pwd)
@@ -36,6 +37,36 @@ if [ "${SKIP_BUILD:-0}" != 1 ]; then
         echo "building $dir" >&2
         (cd "$dir" && dotnet build -c Release bench/Lawan.Bench.csproj -v q -nologo > "$OUT/build-$(basename "$dir").log")
     done
+fi
+
+# A checkout made of an older commit runs that commit's benchmark, whose batches may time other frames than NEW's
+# (a fight run on from batch to batch instead of started over); a fight that changed between the two builds times
+# other frames too. Each build's batches print the digest they all ended on, one line a benchmark.
+digests() {
+    local dir=$1 c
+    for c in "true false" "false false" "true true" "false true"; do
+        set -- $c
+        printf 'fight frame, computer %s, challenge %s: ' "$1" "$2"
+        (cd "$dir" && env $RUNTIME taskset -c "$CORE" dotnet bench/bin/Release/net10.0/Lawan.Bench.dll --profile fight \
+            --computer "$1" --challenge "$2" --frames 300 2>&1 | grep -o 'every one ended on [0-9A-F]*\|batch [0-9]* ended elsewhere than the first' || echo "no digest")
+    done
+    printf 'hero wave fight frame: '
+    (cd "$dir" && env $RUNTIME taskset -c "$CORE" dotnet bench/bin/Release/net10.0/Lawan.Bench.dll --profile hero \
+        --frames 20 2>&1 | grep -o 'every one ended on [0-9A-F]*\|batch [0-9]* ended elsewhere than the first' || echo "no digest")
+}
+echo "digests of both builds' batches" >&2
+digests "$OLD" > "$OUT/digests-old.txt"
+digests "$NEW" > "$OUT/digests-new.txt"
+if ! cmp -s "$OUT/digests-old.txt" "$OUT/digests-new.txt"; then
+    paste -d '\n' "$OUT/digests-old.txt" "$OUT/digests-new.txt" | sed 'N; s/\n/\n    new: /; s/^/old: /' >&2
+    if grep -q 'no digest' "$OUT/digests-old.txt" "$OUT/digests-new.txt"; then
+        echo "a build's benchmark does not end its batches on one digest: copy NEW's benchmarks into OLD's bench/ (bench/README.md)" >&2
+        exit 1
+    fi
+    if [ "${DIGESTS:-}" != differ ]; then
+        echo "the two builds' batches end elsewhere, so they time other frames (DIGESTS=differ times them all the same)" >&2
+        exit 1
+    fi
 fi
 
 # One benchmark run: its summary rows as "key<TAB>median in us<TAB>allocated".
