@@ -210,10 +210,34 @@ public static class FighterClips
             // In the air the push holds a body beside the other's, spines its two radii apart, at any height the two
             // meet: the legs hang under the body, toes no further out than standing, and the knees tuck at the top no
             // further forward than the other's chest stands, so feet and knees meet its chest or head and go no further.
-            case 1: p.leg2L = p.leg2R = 20f; p.arm1L = p.arm1R = -60f; break;
-            case 2: p.leg1L = p.leg1R = -50f; p.leg2L = p.leg2R = 90f; break;
-            default: p.leg1L = -10f; p.leg2L = 20f; p.leg1R = 10f; p.leg2R = 10f; p.arm1L = p.arm1R = -30f; break;
+            // The legs come up into the tuck on the way up and go down out of it on the way down: hanging to the root
+            // through the rise and the fall, a jump over the other could not have its feet over the other's head until
+            // the top, and the push holds a jumper back until they are.
+            case 1:
+                {
+                    float k = Smooth(u / JumpTuckIn);
+                    p.leg1L = p.leg1R = TuckThigh * k; p.leg2L = p.leg2R = 20f + (TuckKnee - 20f) * k; p.arm1L = p.arm1R = -60f; break;
+                }
+            case 2: p.leg1L = p.leg1R = TuckThigh; p.leg2L = p.leg2R = TuckKnee; break;
+            default:
+                {
+                    float k = 1f - Smooth(u / JumpTuckOut);
+                    p.leg1L = -10f + (TuckThigh + 10f) * k; p.leg2L = 20f + (TuckKnee - 20f) * k;
+                    p.leg1R = 10f + (TuckThigh - 10f) * k; p.leg2R = 10f + (TuckKnee - 10f) * k;
+                    p.arm1L = p.arm1R = -30f; break;
+                }
         }
+    }
+
+    // The tuck at the top of a jump, and the shares of the rise's and the fall's clips the legs take to come up into
+    // it and go down out of it: the rise plays about 11 of its 20 frames before the top, the fall about 12 before the
+    // landing.
+    const float TuckThigh = -50f, TuckKnee = 90f, JumpTuckIn = 0.4f, JumpTuckOut = 0.45f;
+
+    static float Smooth(float x)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        return x * x * (3f - 2f * x);
     }
 
     static void FlyLie(ref Limbs p, PLAYER_MOTION m, float u)
