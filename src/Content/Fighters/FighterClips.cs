@@ -231,8 +231,9 @@ public static class FighterClips
 
     // The tuck at the top of a jump, and the shares of the rise's and the fall's clips the legs take to come up into
     // it and go down out of it: the rise plays about 11 of its 20 frames before the top, the fall about 12 before the
-    // landing.
-    const float TuckThigh = -50f, TuckKnee = 90f, JumpTuckIn = 0.4f, JumpTuckOut = 0.45f;
+    // landing. The heels come up behind rather than the knees out in front: the push holds a jumper beside the other,
+    // spines 3.2 apart, until its feet are over the other's head, and knees raised further forward reach into that head.
+    const float TuckThigh = -40f, TuckKnee = 105f, JumpTuckIn = 0.4f, JumpTuckOut = 0.45f;
 
     static float Smooth(float x)
     {
@@ -563,8 +564,8 @@ public static class FighterClips
         // body rather than beside them.
         p.yaw = (punch ? -JumpPunchTurn : -JumpKickTurn) * k;
         // the other leg tucked as at the top of the jump
-        p.leg1L = -50f * k;
-        p.leg2L = 90f * k;
+        p.leg1L = TuckThigh * k;
+        p.leg2L = TuckKnee * k;
         if (punch)
         {
             // Leaning over it, the upper arm near straight down, so the fist is low under the body while the blow is
