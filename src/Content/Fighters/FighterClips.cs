@@ -312,7 +312,7 @@ public static class FighterClips
     // computer throws it: straight up from 8 to 12, forward from 21 to 24. The push stops the carry at the other's
     // body, but lets a body a height above pass over.
     public const float UpJumpLunge = 7f, ForwardJumpLunge = 7f;
-    const float JumpPunchTurn = 25f, JumpKickTurn = 12f;
+    const float JumpPunchTurn = 25f, JumpKickTurn = 12f, JumpPunchLean = 20f;
 
     /// <summary>A jump kick's blow, on the ankle: it comes in from above and in front, where the other's hurt spheres
     /// reach out past the drawn body, so it lands only once the shoe is on the body.</summary>
@@ -570,8 +570,9 @@ public static class FighterClips
         {
             // Leaning over it, the upper arm near straight down, so the fist is low under the body while the blow is
             // live: a fighter that jumps high comes down on the other only late in its fall. No further over than
-            // keeps the head out of the other's chest where the push holds the two.
-            p.spine = 30f * k;
+            // keeps the head out of the other's chest where the push holds the two: leaning 30 degrees, the head went
+            // into the chest of one beside it in the air, knocked up, guarding or striking back.
+            p.spine = JumpPunchLean * k;
             p.arm1R = -20f * k;
             p.arm2R = 110f * k;
             // The leg folded up behind, the knee under the hip: a forward jump that tops out about a head's height
