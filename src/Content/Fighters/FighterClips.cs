@@ -571,9 +571,10 @@ public static class FighterClips
             // Leaning over it, the upper arm near straight down, so the fist is low under the body while the blow is
             // live: a fighter that jumps high comes down on the other only late in its fall. No further over than
             // keeps the head out of the other's chest where the push holds the two: leaning 30 degrees, the head went
-            // into the chest of one beside it in the air, knocked up, guarding or striking back.
+            // into the chest of one beside it in the air, knocked up, guarding or striking back; the arm reaches a
+            // little further forward for the head it leans less over.
             p.spine = JumpPunchLean * k;
-            p.arm1R = -20f * k;
+            p.arm1R = -30f * k;
             p.arm2R = 110f * k;
             // The leg folded up behind, the knee under the hip: a forward jump that tops out about a head's height
             // passes over the other with its carry, and a leg swung forward under the body would draw the foot through
