@@ -179,10 +179,11 @@ public partial class PlayerData
             bool held = !heroSide && (yJ != wasUp || stopped) && (stopped || J.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_JATTACK
                 || !LandsClearPast(J, A.mJumpFlag ? posA.x : posB.x, A.mJumpFlag ? posB.x : posA.x, rA + rB + cA.x + cB.x));
             // Landing clear past, a jumper still passed over at the two radii while its legs hung down to its root, so a
-            // jump from close by drew its feet and knees through the other's head and chest on the way up. It passes
-            // over only once its drawn feet and knees are above the other's head; below that the push holds it beside
-            // the other until its jump takes them over.
-            if (dh >= PassOver(rA, rB, held) && (heroSide || held || ClearsHead(J.mAttackData, (A.mJumpFlag ? B : A).mAttackData))) return;
+            // jump from close by drew its feet and knees through the other's head and chest on the way up. In flight it
+            // passes over only once its drawn feet and knees are above the other's head; below that the push holds it
+            // beside the other until its jump takes them over. A body holding level keeps the two radii.
+            bool flying = yJ != wasUp && !stopped;
+            if (dh >= PassOver(rA, rB, held) && (heroSide || held || !flying || ClearsHead(J.mAttackData, (A.mJumpFlag ? B : A).mAttackData))) return;
             aLeft = posA.x < posB.x;
         }
 
