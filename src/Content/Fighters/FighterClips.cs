@@ -210,10 +210,35 @@ public static class FighterClips
             // In the air the push holds a body beside the other's, spines its two radii apart, at any height the two
             // meet: the legs hang under the body, toes no further out than standing, and the knees tuck at the top no
             // further forward than the other's chest stands, so feet and knees meet its chest or head and go no further.
-            case 1: p.leg2L = p.leg2R = 20f; p.arm1L = p.arm1R = -60f; break;
-            case 2: p.leg1L = p.leg1R = -50f; p.leg2L = p.leg2R = 90f; break;
-            default: p.leg1L = -10f; p.leg2L = 20f; p.leg1R = 10f; p.leg2R = 10f; p.arm1L = p.arm1R = -30f; break;
+            // The legs come up into the tuck on the way up and go down out of it on the way down: hanging to the root
+            // through the rise and the fall, a jump over the other could not have its feet over the other's head until
+            // the top, and the push holds a jumper back until they are.
+            case 1:
+                {
+                    float k = Smooth(u / JumpTuckIn);
+                    p.leg1L = p.leg1R = TuckThigh * k; p.leg2L = p.leg2R = 20f + (TuckKnee - 20f) * k; p.arm1L = p.arm1R = -60f; break;
+                }
+            case 2: p.leg1L = p.leg1R = TuckThigh; p.leg2L = p.leg2R = TuckKnee; break;
+            default:
+                {
+                    float k = 1f - Smooth(u / JumpTuckOut);
+                    p.leg1L = -10f + (TuckThigh + 10f) * k; p.leg2L = 20f + (TuckKnee - 20f) * k;
+                    p.leg1R = 10f + (TuckThigh - 10f) * k; p.leg2R = 10f + (TuckKnee - 10f) * k;
+                    p.arm1L = p.arm1R = -30f; break;
+                }
         }
+    }
+
+    // The tuck at the top of a jump, and the shares of the rise's and the fall's clips the legs take to come up into
+    // it and go down out of it: the rise plays about 11 of its 20 frames before the top, the fall about 12 before the
+    // landing. The heels come up behind rather than the knees out in front: the push holds a jumper beside the other,
+    // spines 3.2 apart, until its feet are over the other's head, and knees raised further forward reach into that head.
+    const float TuckThigh = -40f, TuckKnee = 105f, JumpTuckIn = 0.4f, JumpTuckOut = 0.45f;
+
+    static float Smooth(float x)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        return x * x * (3f - 2f * x);
     }
 
     static void FlyLie(ref Limbs p, PLAYER_MOTION m, float u)
@@ -287,7 +312,7 @@ public static class FighterClips
     // computer throws it: straight up from 8 to 12, forward from 21 to 24. The push stops the carry at the other's
     // body, but lets a body a height above pass over.
     public const float UpJumpLunge = 7f, ForwardJumpLunge = 7f;
-    const float JumpPunchTurn = 25f, JumpKickTurn = 12f;
+    const float JumpPunchTurn = 25f, JumpKickTurn = 12f, JumpPunchLean = 20f;
 
     /// <summary>A jump kick's blow, on the ankle: it comes in from above and in front, where the other's hurt spheres
     /// reach out past the drawn body, so it lands only once the shoe is on the body.</summary>
@@ -546,15 +571,17 @@ public static class FighterClips
         // body rather than beside them.
         p.yaw = (punch ? -JumpPunchTurn : -JumpKickTurn) * k;
         // the other leg tucked as at the top of the jump
-        p.leg1L = -50f * k;
-        p.leg2L = 90f * k;
+        p.leg1L = TuckThigh * k;
+        p.leg2L = TuckKnee * k;
         if (punch)
         {
             // Leaning over it, the upper arm near straight down, so the fist is low under the body while the blow is
             // live: a fighter that jumps high comes down on the other only late in its fall. No further over than
-            // keeps the head out of the other's chest where the push holds the two.
-            p.spine = 30f * k;
-            p.arm1R = -20f * k;
+            // keeps the head out of the other's chest where the push holds the two: leaning 30 degrees, the head went
+            // into the chest of one beside it in the air, knocked up, guarding or striking back; the arm reaches a
+            // little further forward for the head it leans less over.
+            p.spine = JumpPunchLean * k;
+            p.arm1R = -30f * k;
             p.arm2R = 110f * k;
             // The leg folded up behind, the knee under the hip: a forward jump that tops out about a head's height
             // passes over the other with its carry, and a leg swung forward under the body would draw the foot through

@@ -22,7 +22,10 @@ public static class FighterTemplates
     {
         new[] { 0.5f, 0.8f, 1.4f, -0.098f, 0.45f, 0f, -0.4f, 0f, 1.2f, -0.1f, 1.0f, -0.05f, 0.8f, -0.16f, 10f, 10f }, // balanced
         new[] { 0.6f, 0.9f, 1.5f, -0.098f, 0.5f, 0f, -0.45f, 0f, 1.3f, -0.1f, 1.1f, -0.05f, 0.8f, -0.16f, 8f, 10f },  // quick
-        new[] { 0.4f, 0.7f, 1.3f, -0.098f, 0.4f, 0f, -0.35f, 0f, 1.1f, -0.1f, 0.9f, -0.05f, 0.7f, -0.16f, 14f, 10f }, // heavy
+        // The heavy row's jump goes up faster and comes down harder, in the same time in the air: at 1.3 up and 0.098
+        // down it topped out under the height at which a jump's tucked feet pass over the other's head, so the push
+        // held it back and it could not jump over the other.
+        new[] { 0.4f, 0.7f, 1.5f, -0.113f, 0.4f, 0f, -0.35f, 0f, 1.1f, -0.1f, 0.9f, -0.05f, 0.7f, -0.16f, 14f, 10f }, // heavy
     };
 
     // Types that hover in the air on their gauge.

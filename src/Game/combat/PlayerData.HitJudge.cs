@@ -88,6 +88,24 @@ public partial class PlayerData
         return x < other ? land - other >= reach : other - land >= reach;
     }
 
+    // Below their joints a knee's round and a shoe's toe, the foot tucked back, reach about this far.
+    const float PUSH_FOOT_BELOW = 0.9f;
+    // The marker slots of the knees and ankles, and the head's hurt sphere.
+    const int KNEE_L = 6, ANKLE_L = 7, KNEE_R = 8, ANKLE_R = 9, HEAD_HURT = 3;
+
+    // Whether a jumper's drawn feet and knees are over the top of the other's head.
+    static bool ClearsHead(PlayerData J, PlayerData O)
+    {
+        var att = J.mAttackSphere;
+        var head = O.mDamageSphere?[HEAD_HURT];
+        if (att == null || head == null) return true;
+        float low = float.MaxValue;
+        for (int k = KNEE_L; k <= ANKLE_R; k++)
+            if (att[k] != null) low = MathF.Min(low, att[k].transform.position.y);
+        float top = head.transform.position.y + head.center.y + head.radius;
+        return low - PUSH_FOOT_BELOW >= top;
+    }
+
     static void PushApart(Player A, Player B, int pair, bool heroSide = false)
     {
         if (A == null || B == null) return;
@@ -163,7 +181,12 @@ public partial class PlayerData
             bool level = yJ == wasUp && !stopped && J.mMoveStatus != Player.MOVESTATUS.MOVESTATUS_HOVER;
             bool held = !heroSide && !level && (stopped || J.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_JATTACK
                 || !LandsClearPast(J, A.mJumpFlag ? posA.x : posB.x, A.mJumpFlag ? posB.x : posA.x, rA + rB + cA.x + cB.x));
-            if (dh >= PassOver(rA, rB, held)) return;
+            // Landing clear past, a jumper still passed over at the two radii while its legs hung down to its root, so a
+            // jump from close by drew its feet and knees through the other's head and chest on the way up. In flight it
+            // passes over only once its drawn feet and knees are above the other's head; below that the push holds it
+            // beside the other until its jump takes them over. A body holding level keeps the two radii.
+            bool flying = yJ != wasUp && !stopped;
+            if (dh >= PassOver(rA, rB, held) && (heroSide || held || !flying || ClearsHead(J.mAttackData, (A.mJumpFlag ? B : A).mAttackData))) return;
             aLeft = posA.x < posB.x;
         }
 

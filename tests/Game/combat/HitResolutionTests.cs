@@ -136,10 +136,11 @@ public class HitResolutionTests
         Assert.Equal(aAir || ay < -5f, A.mAttackData.mOldJumpFlag);
     }
 
-    // Moving level, or on a course that sets it down clear of the other's far side, a body in the air passes over the
-    // other once the spheres are their two radii (3.2) apart in height, the lift of 2 counted: a jump from close by goes
-    // over the other instead of being pushed back. Straight up, hovering, or held still in the air, it is held a body's
-    // height above the other.
+    // Moving level, a body in the air passes over the other once the spheres are their two radii (3.2) apart in height,
+    // the lift of 2 counted. On a course that sets it down clear of the other's far side it passes over once its drawn
+    // feet and knees are over the other's head (standing, its feet 0.4 above its root, the margin of 0.9 counted: a root
+    // above 11.25), not before: a jump from close by goes over the other's head instead of through it. Straight up,
+    // hovering, striking, or held still in the air, it is held a body's height above the other.
     public static IEnumerable<object[]> PushesPassingOver => new[]
     {
         // name, A y, how far A rose since the last push, A's speed along x and up, A's state, expected A x, B x
@@ -153,9 +154,11 @@ public class HitResolutionTests
         new object[] { "hovering just under a body's height up: set apart", 10.9f, 0f, 0f, 0f, HOVER, -0.85f, 2.35f },
         new object[] { "hovering a body's height up: passes over", 11.1f, 0f, 0f, 0f, HOVER, 0.5f, 1f },
         // (rising at 1.5 it lands in 34.2 frames, at 17.6)
-        new object[] { "rising at head height to land clear past: passes over", 6f, 1f, 0.5f, 1.5f, JUMP, 0.5f, 1f },
+        new object[] { "rising at head height to land clear past: set apart", 6f, 1f, 0.5f, 1.5f, JUMP, -0.85f, 2.35f },
+        new object[] { "rising, its feet over the head, to land clear past: passes over", 11.4f, 1f, 0.5f, 1.5f, JUMP, 0.5f, 1f },
+        new object[] { "rising, its feet just under the head's top, to land clear past: set apart", 11.1f, 1f, 0.5f, 1.5f, JUMP, -0.85f, 2.35f },
         // (falling at 1 with the jump's fall of 0.098 a frame, it lands in 4.85 frames: at 7.8, and at 3.9, 2.9 past)
-        new object[] { "coming down at head height to land clear past: passes over", 6f, -1f, 1.5f, -1f, JUMP, 0.5f, 1f },
+        new object[] { "coming down at head height to land clear past: set apart", 6f, -1f, 1.5f, -1f, JUMP, -0.85f, 2.35f },
         // a jump strike reaches down with its fist or foot to its root: on the same courses it is held as straight up
         new object[] { "striking, rising at head height to land clear past: set apart", 6f, 1f, 0.5f, 1.5f, JATTACK, -0.85f, 2.35f },
         new object[] { "striking, coming down at head height to land clear past: set apart", 6f, -1f, 1.5f, -1f, JATTACK, -0.85f, 2.35f },
