@@ -356,8 +356,11 @@ public partial class Player
         // that neither he nor its push is drawn taking. His drawn move shows the last frame's pushes, which set him on
         // after his place was drawn). One that began the frame on his very spot (his jump strike's carry set him down
         // on it) is one inside his front too: taken for one outside it, it was thrown out before him a body's width in
-        // one frame.
-        if (mFrameStartX >= hero.mFrameStartX)
+        // one frame. Not while his body lies behind his feet, out of the push's reach: one made anew at a lying hero's
+        // feet is set before him as the hold sets any other, or nothing would ever part the two.
+        bool onSpot = mFrameStartX == hero.mFrameStartX
+            && MathF.Abs(BodyX(hero) - BodyX(this)) < BodyRadius(hero) + BodyRadius(this);
+        if (mFrameStartX > hero.mFrameStartX || onSpot)
         {
             to = MathF.Min(front, mFrameStartX + MathF.Max(0f, hero.mPos.x - hero.mFrameStartX + (pushed ? 0f : MathF.Max(0f, hero.mFrameLagX))));
             // on his spot it stands before him as the hold takes it, but the push takes two bodies on one spot for the
