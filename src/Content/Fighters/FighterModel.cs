@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Lawan.Game;
 
 namespace Lawan.Content;
@@ -134,6 +136,7 @@ public static class FighterModel
         sKeptPoses = null;
         sKeptLows = null;
         sNextKept = 0;
+        sMade = null;
     }
 
     static (Vector3, float) Ball(Vector3[] points)
@@ -233,27 +236,47 @@ public static class FighterModel
 
     static float Lowest(Quaternion[] turns, Vector3 rootPosition, bool prune)
     {
-        var rot = sWorldRot ??= new Quaternion[sJoints.Length];
+        var made = prune ? sMade ??= new Made(sJoints.Length, sParts.Length) : null;
+        // the pruned walk keeps its own world turns, which the next call may take
+        var rot = prune ? made.rot : sWorldRot ??= new Quaternion[sJoints.Length];
         var height = sWorldY ??= new float[sJoints.Length];
         if (prune)
         {
+            // The calls come fighter by fighter, the clip's pose and then the mix of it, and most joints turn as in
+            // the call before: a joint whose turn (to the bit) and parent's world turn are those of the last call
+            // keeps its world turn and its step up from the parent, each made by the same sums as before.
+            var same = made.same;
+            var kept = made.turns;
+            var step = made.step;
+            bool have = made.any;
             for (int i = 0; i < sJoints.Length; i++)
             {
                 int p = sParentIndex[i];
+                var t = turns[i];
+                if (have && SameBits(in t, in kept[i]) && (p < 0 || same[p]))
+                {
+                    same[i] = true;
+                    height[i] = p < 0 ? rootPosition.y : height[p] + step[i];
+                    continue;
+                }
+                same[i] = false;
+                kept[i] = t;
                 if (p < 0)
                 {
-                    rot[i] = turns[i];
+                    rot[i] = t;
                     height[i] = rootPosition.y;
                     continue;
                 }
                 var q = rot[p];
-                rot[i] = q * turns[i];
+                rot[i] = q * t;
                 // the height of the parent's turn of the joint's offset, as the full turn of the vector reckons it
                 var v = sJointOffset[i];
                 float x2 = q.x * 2f, y2 = q.y * 2f, z2 = q.z * 2f;
                 float xx = q.x * x2, zz = q.z * z2, xy = q.x * y2, yz = q.y * z2, wx = q.w * x2, wz = q.w * z2;
-                height[i] = height[p] + ((xy + wz) * v.x + (1f - (xx + zz)) * v.y + (yz - wx) * v.z);
+                step[i] = (xy + wz) * v.x + (1f - (xx + zz)) * v.y + (yz - wx) * v.z;
+                height[i] = height[p] + step[i];
             }
+            made.any = true;
         }
         else
         {
@@ -275,12 +298,12 @@ public static class FighterModel
             }
         }
         int first = prune ? sLowPart : 0;
-        float low = PartLow(first, rot, height, float.MaxValue, prune);
+        float low = PartLow(first, rot, height, float.MaxValue, made);
         int lowest = first;
         for (int k = 0; k < sParts.Length; k++)
         {
             if (k == first) continue;
-            float y = PartLow(k, rot, height, low, prune);
+            float y = PartLow(k, rot, height, low, made);
             if (y < low) { low = y; lowest = k; }
         }
         if (prune) sLowPart = lowest;
@@ -288,17 +311,37 @@ public static class FighterModel
     }
 
     // The lowest height of part k's points, or `below` itself when none lies lower (its ball may show it at once).
-    static float PartLow(int k, Quaternion[] rot, float[] height, float below, bool prune)
+    // With `made` (the pruned walk), a part whose joint turns as in the last call keeps its height row and ball terms.
+    static float PartLow(int k, Quaternion[] rot, float[] height, float below, Made made)
     {
         int j = sPartJoint[k];
-        var q = rot[j];
-        // Only the height is wanted: the second row of the joint's rotation.
-        float rx = 2f * (q.x * q.y + q.w * q.z), ry = 1f - 2f * (q.x * q.x + q.z * q.z), rz = 2f * (q.y * q.z - q.w * q.x);
         float y0 = height[j];
-        bool side = q.y == 0f && q.z == 0f;
-        var (c, r) = side ? sOutlineBall[k] : sCornerBall[k];
-        float bottom = y0 + rx * c.x + ry * c.y + rz * c.z - r * MathF.Sqrt(rx * rx + ry * ry + rz * rz) - BallSlack;
-        if (prune && bottom >= below) return below;
+        float rx, ry, rz, bx, by, bz, br;
+        bool side;
+        if (made != null && made.same[j] && made.partMade[k])
+        {
+            ref readonly var row = ref made.rows[k];
+            (rx, ry, rz, bx, by, bz, br, side) = (row.rx, row.ry, row.rz, row.bx, row.by, row.bz, row.br, row.side);
+        }
+        else
+        {
+            var q = rot[j];
+            // Only the height is wanted: the second row of the joint's rotation.
+            rx = 2f * (q.x * q.y + q.w * q.z);
+            ry = 1f - 2f * (q.x * q.x + q.z * q.z);
+            rz = 2f * (q.y * q.z - q.w * q.x);
+            side = q.y == 0f && q.z == 0f;
+            var (c, r) = side ? sOutlineBall[k] : sCornerBall[k];
+            bx = rx * c.x; by = ry * c.y; bz = rz * c.z;
+            br = r * MathF.Sqrt(rx * rx + ry * ry + rz * rz);
+            if (made != null)
+            {
+                made.rows[k] = new Row { rx = rx, ry = ry, rz = rz, bx = bx, by = by, bz = bz, br = br, side = side };
+                made.partMade[k] = true;
+            }
+        }
+        float bottom = y0 + bx + by + bz - br - BallSlack;
+        if (made != null && bottom >= below) return below;
         float low = below;
         foreach (var v in side ? sPartOutline[k] : sPartCorners[k])
         {
@@ -307,6 +350,30 @@ public static class FighterModel
         }
         return low;
     }
+
+    static bool SameBits(in Quaternion a, in Quaternion b) =>
+        Unsafe.As<Quaternion, Vector128<int>>(ref Unsafe.AsRef(in a)) == Unsafe.As<Quaternion, Vector128<int>>(ref Unsafe.AsRef(in b));
+
+    // What the last pruned walk made of each joint and part, for the next call to take where nothing changed.
+    sealed class Made(int joints, int parts)
+    {
+        public readonly Quaternion[] turns = new Quaternion[joints];
+        public readonly Quaternion[] rot = new Quaternion[joints];
+        public readonly float[] step = new float[joints];
+        public readonly bool[] same = new bool[joints];
+        public readonly Row[] rows = new Row[parts];
+        public readonly bool[] partMade = new bool[parts];
+        public bool any;
+    }
+
+    // A part's height row and the products its ball's bottom is summed from.
+    struct Row
+    {
+        public float rx, ry, rz, bx, by, bz, br;
+        public bool side;
+    }
+
+    [ThreadStatic] static Made sMade;
 
     /// <summary>Builds the model of a fighter type, named "PL" and the type in four digits.</summary>
     public static GameObject Build(int type)
