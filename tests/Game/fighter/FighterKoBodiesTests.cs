@@ -43,13 +43,7 @@ public class FighterKoBodiesTests
     [InlineData(2f)]
     public void A_fighter_knocked_out_on_its_way_down_falls_away_from_one_standing_over_its_legs(float past)
     {
-        var f = new FighterFight();
-        Player a = f.Add(0), b = f.Add(1);
-        SysManager.sLoadFlag = true;
-        f.Step(0, 0, 31);
-        a.mDamageType = DT_DOWN_S;
-        a.mDamageData = new PLATTACK_DATA();
-        a.SetupDamage();
+        var (f, a, b) = KnockedDown();
         f.Step(0, 0, 14);
         // its feet where they fell, its body on its way down behind them: the other steps in over its legs
         Assert.Equal(MOVESTATUS_DAMAGE, a.mMoveStatus);
@@ -84,13 +78,7 @@ public class FighterKoBodiesTests
     [InlineData(DT_EAT, 7, 0, true, 14)]
     public void A_fighter_knocked_up_and_out_on_its_way_down_comes_down_away_from_one_over_its_legs(DT_KIND kind, int hitVec, int hitBack, bool otherUp, int fall)
     {
-        var f = new FighterFight();
-        Player a = f.Add(0), b = f.Add(1);
-        SysManager.sLoadFlag = true;
-        f.Step(0, 0, 31);
-        a.mDamageType = DT_DOWN_S;
-        a.mDamageData = new PLATTACK_DATA();
-        a.SetupDamage();
+        var (f, a, b) = KnockedDown();
         if (otherUp)
         {
             // a jump straight up, in its first frames of flight as the fall reaches the floor
@@ -140,13 +128,7 @@ public class FighterKoBodiesTests
     [InlineData(DT_UPPER, 6, 2, 8)]
     public void A_fighter_knocked_down_or_up_again_on_its_way_down_gets_clear_of_one_over_its_legs(DT_KIND kind, int hitVec, int hitBack, int fall)
     {
-        var f = new FighterFight();
-        Player a = f.Add(0), b = f.Add(1);
-        SysManager.sLoadFlag = true;
-        f.Step(0, 0, 31);
-        a.mDamageType = DT_DOWN_S;
-        a.mDamageData = new PLATTACK_DATA();
-        a.SetupDamage();
+        var (f, a, b) = KnockedDown();
         f.Step(0, 0, fall);
         b.mPos.x = a.mPos.x - 1f;
         f.Step();
@@ -223,5 +205,18 @@ public class FighterKoBodiesTests
         string what = $"{kind} {hitVec}/{hitBack}{(ko ? " KO" : "")}";
         Assert.True(frames == 0, $"{what}: {frames} of {flying} frames drew a body inside the other, first {first}");
         Assert.True(past == 0, $"{what}: {past} of {flying} frames had the other past the flying feet, first {firstPast}");
+    }
+
+    // Two fighters settled on their feet, the first knocked down and on its way to the floor.
+    static (FighterFight f, Player a, Player b) KnockedDown()
+    {
+        var f = new FighterFight();
+        Player a = f.Add(0), b = f.Add(1);
+        SysManager.sLoadFlag = true;
+        f.Step(0, 0, 31);
+        a.mDamageType = DT_DOWN_S;
+        a.mDamageData = new PLATTACK_DATA();
+        a.SetupDamage();
+        return (f, a, b);
     }
 }
