@@ -15,6 +15,9 @@ public class HeroWaveHoldTests
 {
     const int ciSTAGE = 2, ciSEED = 11, ciFRAME = 1219, ciSLOT = 2;
 
+    // the seeds searched for a case read off the fight: the first run that shows it is the one held to the rule
+    const int ciSEEDS = 60;
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.05f)]
@@ -39,76 +42,89 @@ public class HeroWaveHoldTests
         else Assert.Contains(faults, f => f.StartsWith($"frame {ciFRAME}: fighter {ciSLOT} "));
     }
 
-    // A passed enemy's combo behind the hero shoves him on into an enemy held before him (second stage, random pads,
-    // seed 9, from frame 299): the shove comes after that enemy's own push with him, so the frame ends with him a
-    // little inside its body, and the hold in its next step let it come on only as far as his own walk, not his drawn
-    // move (his walk and the shove, which his drawn place shows a frame late): left inside his front it was pushed
-    // out by halves, frame after frame, 0.27-0.34 a frame where its own move and push allow 0.02-0.09. Every frame of
-    // the run is held to the moves rule, a shove planted on the held enemy in the first such frame must be caught, and
-    // the run must still show the case.
+    // A passed enemy's combo behind the hero shoves him on into an enemy held before him (second stage, random pads;
+    // first seen on seed 9, from frame 299): the shove comes after that enemy's own push with him, so the frame ends
+    // with him a little inside its body, and the hold in its next step let it come on only as far as his own walk, not
+    // his drawn move (his walk and the shove, which his drawn place shows a frame late): left inside his front it was
+    // pushed out by halves, frame after frame, 0.27-0.34 a frame where its own move and push allow 0.02-0.09. The first
+    // seed whose run shows the case is taken, so the case stays one however the fight's details move; every frame of
+    // that run is held to the moves rule, and a shove planted on the held enemy in the first such frame must be caught.
     [Theory]
     [InlineData(0f)]
     [InlineData(0.05f)]
     public void An_enemy_held_before_a_hero_shoved_on_from_behind_goes_on_as_he_is_drawn(float shove)
     {
-        const int seed = 9;
+        const int stage = 2;
         var faults = new List<string>();
-        int first = -1;
+        int first = -1, seed = 0;
         string seen = null;
-        RandomPads pads = null;
-        MovesPerFrame.Forget();
-        HeroMasherTests.Play(2, seed, (input, rng, frame) =>
+        while (first < 0 && ++seed <= ciSEEDS)
         {
-            // the frame just stepped, as drawn
-            pads ??= new RandomPads(input, seed);
-            if (first < 0 && FightersDrawn.IsFightFrame() && ShovedIntoAHeldEnemy(out seen))
+            faults.Clear();
+            RandomPads pads = null;
+            int s = seed;
+            MovesPerFrame.Forget();
+            HeroMasherTests.Play(stage, s, (input, rng, frame) =>
             {
-                first = frame;
-                if (shove != 0f && GameManager.GetPlayer(int.Parse(seen.Split(' ')[1])) is { } p) p.transform.position += new Vector3(shove, 0f, 0f);
-            }
-            if (FightersDrawn.IsFightFrame())
-                MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
-            pads.Press();
-        });
-        Assert.True(first >= 0, "the run no longer shoves the hero on from behind into an enemy held before him");
-        if (shove == 0f) Assert.True(faults.Count == 0, $"first shoved in at frame {first} ({seen}):\n" + string.Join("\n", faults));
-        else Assert.Contains(faults, f => f.StartsWith($"frame {first}: fighter {seen.Split(' ')[1]} "));
+                // the frame just stepped, as drawn
+                pads ??= new RandomPads(input, s);
+                if (first < 0 && FightersDrawn.IsFightFrame() && ShovedIntoAHeldEnemy(out seen))
+                {
+                    first = frame;
+                    if (shove != 0f && GameManager.GetPlayer(int.Parse(seen.Split(' ')[1])) is { } p) p.transform.position += new Vector3(shove, 0f, 0f);
+                }
+                if (FightersDrawn.IsFightFrame())
+                    MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+                pads.Press();
+            });
+        }
+        Assert.True(first >= 0, $"no run of seeds 1-{ciSEEDS} shoves the hero on from behind into an enemy held before him");
+        if (shove == 0f) Assert.True(faults.Count == 0, $"seed {seed}, first shoved in at frame {first} ({seen}):\n" + string.Join("\n", faults));
+        else Assert.True(faults.Exists(f => f.StartsWith($"frame {first}: fighter {seen.Split(' ')[1]} ")),
+            $"seed {seed}: the shove planted at frame {first} ({seen}) was not caught:\n" + string.Join("\n", faults));
     }
 
     // The hold carries an enemy before the hero as far as he is drawn coming, and its push with him, which runs after
-    // the hold, sets it on again: a passed enemy behind shoves him into it every frame (first stage, random pads, seed
-    // 17, frame 1943: 0.29 by the hold as he came, then 0.11 by the push; second stage, seed 35, frame 816, the hero
-    // knocked up by that enemy's combo and shoved into it: 0.78, then 0.56). The moves rule took the hold's part for
-    // the whole move and flagged each such frame. Every frame of the run is held to the rule, a shove planted on that
-    // enemy, just past what the hold and the push did, must be caught, and the run must still show the case.
+    // the hold, sets it on again: a passed enemy behind shoves him into it every frame (first seen on the first stage,
+    // random pads, seed 17, frame 1943: 0.29 by the hold as he came, then 0.11 by the push; and on the second, seed 35,
+    // frame 816, the hero knocked up by that enemy's combo and shoved into it: 0.78, then 0.56). The moves rule took
+    // the hold's part for the whole move and flagged each such frame. On each stage the first seed whose run shows the
+    // case is taken; every frame of that run is held to the rule, and a shove planted on that enemy, just past what the
+    // hold and the push did, must be caught.
     [Theory]
-    [InlineData(1, 17, 0f)]
-    [InlineData(1, 17, 0.005f)]
-    [InlineData(2, 35, 0f)]
-    [InlineData(2, 35, 0.005f)]
-    public void An_enemy_held_before_the_hero_and_then_pushed_on_by_him_moves_as_the_hold_and_the_push_did(int stage, int seed, float shove)
+    [InlineData(1, 0f)]
+    [InlineData(1, 0.005f)]
+    [InlineData(2, 0f)]
+    [InlineData(2, 0.005f)]
+    public void An_enemy_held_before_the_hero_and_then_pushed_on_by_him_moves_as_the_hold_and_the_push_did(int stage, float shove)
     {
         var faults = new List<string>();
-        int first = -1, slot = -1;
+        int first = -1, slot = -1, seed = 0;
         string seen = null;
-        RandomPads pads = null;
-        MovesPerFrame.Forget();
-        HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
+        while (first < 0 && ++seed <= ciSEEDS)
         {
-            // the frame just stepped, as drawn
-            pads ??= new RandomPads(input, seed);
-            if (first < 0 && FightersDrawn.IsFightFrame() && HeldThenPushed(out slot, out seen))
+            faults.Clear();
+            RandomPads pads = null;
+            int s = seed;
+            MovesPerFrame.Forget();
+            HeroMasherTests.Play(stage, s, (input, rng, frame) =>
             {
-                first = frame;
-                if (shove != 0f) GameManager.GetPlayer(slot).transform.position += new Vector3(shove, 0f, 0f);
-            }
-            if (FightersDrawn.IsFightFrame())
-                MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
-            pads.Press();
-        });
-        Assert.True(first >= 0, "the run no longer carries an enemy with the hero shoved on and then pushes it on");
-        if (shove == 0f) Assert.True(faults.Count == 0, $"first at frame {first} ({seen}):\n" + string.Join("\n", faults));
-        else Assert.Contains(faults, f => f.StartsWith($"frame {first}: fighter {slot} "));
+                // the frame just stepped, as drawn
+                pads ??= new RandomPads(input, s);
+                if (first < 0 && FightersDrawn.IsFightFrame() && HeldThenPushed(out slot, out seen))
+                {
+                    first = frame;
+                    if (shove != 0f) GameManager.GetPlayer(slot).transform.position += new Vector3(shove, 0f, 0f);
+                }
+                if (FightersDrawn.IsFightFrame())
+                    MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+                pads.Press();
+            });
+        }
+        Assert.True(first >= 0, $"no run of seeds 1-{ciSEEDS} carries an enemy with the hero shoved on and then pushes it on");
+        if (shove == 0f) Assert.True(faults.Count == 0, $"seed {seed}, first at frame {first} ({seen}):\n" + string.Join("\n", faults));
+        else Assert.True(faults.Exists(f => f.StartsWith($"frame {first}: fighter {slot} ")),
+            $"seed {seed}: the shove planted at frame {first} ({seen}) was not caught:\n" + string.Join("\n", faults));
     }
 
     // The hero's jump punch carries him down on the very spot of a guarding enemy before him (third stage, random pads,
@@ -176,7 +192,9 @@ public class HeroWaveHoldTests
     }
 
     // In the frame just stepped a passed enemy's push set the hero on, and an enemy he has not passed, which the hold
-    // carried in its own step, stands less than a body's width before him.
+    // carried in its own step, stands less than a body's width before him, carried on by nothing of its own (no speed
+    // away from him, no step of its clip): the moves rule spares an enemy its own moves, and a shove inside them shows
+    // nothing of the hold.
     static bool ShovedIntoAHeldEnemy(out string seen)
     {
         seen = null;
@@ -191,7 +209,7 @@ public class HeroWaveHoldTests
         {
             var e = GameManager.GetPlayer(k);
             var mine = e?.mAttackData?.mPushSphere;
-            if (e == null || e.mHeroPassed || mine == null || e.mHeldCarryX <= 0f) continue;
+            if (e == null || e.mHeroPassed || mine == null || e.mHeldCarryX <= 0f || e.mRateX > 0f || e.mRootStep.x != 0f) continue;
             float gap = e.mPos.x - hero.mPos.x;
             if (gap > 0f && gap < his.radius + mine.radius - 0.01f)
             {
