@@ -34,8 +34,9 @@ public sealed class Pose
     // A procedural clip names the same bones in the same order every sample, by the same strings: the names met are
     // kept by reference with their channels, and each lookup starts where the last one hit.
     const int KeptNames = 32;
-    readonly string[] mNames = new string[KeptNames];
-    readonly int[] mChannels = new int[KeptNames];
+    // (made on the first name: a clip that sets its bones by PoseBone never needs them)
+    string[] mNames;
+    int[] mChannels;
     int mKept, mLastHit;
 
     int Channel(string bone)
@@ -49,6 +50,8 @@ public sealed class Pose
         int c = mAnim.BoneChannel(bone);
         if (mKept < KeptNames)
         {
+            mNames ??= new string[KeptNames];
+            mChannels ??= new int[KeptNames];
             mNames[mKept] = bone;
             mChannels[mKept] = c;
             mLastHit = mKept++;
