@@ -672,22 +672,28 @@ public static class FighterClips
             float low = pose.isWriting ? FighterModel.LowestPoint(turns, Vector3.zero) : 0f;
             float y = air ? MathF.Max(0f, -low) : -low;
             float z = turnAbout != 0f ? -(turns[sRoot] * new Vector3(0f, turnAbout, 0f)).z : 0f;
-            pose.SetLocalPosition(ROOT, new Vector3(0f, y, z));
-            if (steps) pose.SetLocalPosition(MOVE, new Vector3(0f, 0f, lunge));
-            pose.SetLocalRotation(ROOT, turns[sRoot]);
+            pose.SetLocalPosition(sRootBone, new Vector3(0f, y, z));
+            if (steps) pose.SetLocalPosition(sMoveBone, new Vector3(0f, 0f, lunge));
+            pose.SetLocalRotation(sRootBone, turns[sRoot]);
             // each joint's turn as the lowest point took it
-            Turn(pose, "Skl_spine1", turns[sSpine]);
-            Turn(pose, "Skl_head", turns[sHead]);
-            Turn(pose, "Skl_arm1_L", turns[sArm1L]);
-            Turn(pose, "Skl_arm1_R", turns[sArm1R]);
-            Turn(pose, "Skl_arm2_L", turns[sArm2L]);
-            Turn(pose, "Skl_arm2_R", turns[sArm2R]);
-            Turn(pose, "Skl_leg1_L", turns[sLeg1L]);
-            Turn(pose, "Skl_leg1_R", turns[sLeg1R]);
-            Turn(pose, "Skl_leg2_L", turns[sLeg2L]);
-            Turn(pose, "Skl_leg2_R", turns[sLeg2R]);
+            Turn(pose, sSpineBone, turns[sSpine]);
+            Turn(pose, sHeadBone, turns[sHead]);
+            Turn(pose, sArm1LBone, turns[sArm1L]);
+            Turn(pose, sArm1RBone, turns[sArm1R]);
+            Turn(pose, sArm2LBone, turns[sArm2L]);
+            Turn(pose, sArm2RBone, turns[sArm2R]);
+            Turn(pose, sLeg1LBone, turns[sLeg1L]);
+            Turn(pose, sLeg1RBone, turns[sLeg1R]);
+            Turn(pose, sLeg2LBone, turns[sLeg2L]);
+            Turn(pose, sLeg2RBone, turns[sLeg2R]);
         }
 
-        static void Turn(Pose pose, string bone, Quaternion turn) => pose.SetLocalRotation(bone, pose.RestLocalRotation(bone) * turn);
+        static void Turn(Pose pose, PoseBone bone, Quaternion turn) => pose.SetLocalRotation(bone, pose.RestLocalRotation(bone) * turn);
+
+        // The bones Apply sets, made once: a pose finds each by name the first time and not every frame.
+        static readonly PoseBone sRootBone = new(ROOT), sMoveBone = new(MOVE), sSpineBone = new("Skl_spine1"),
+            sHeadBone = new("Skl_head"), sArm1LBone = new("Skl_arm1_L"), sArm1RBone = new("Skl_arm1_R"),
+            sArm2LBone = new("Skl_arm2_L"), sArm2RBone = new("Skl_arm2_R"), sLeg1LBone = new("Skl_leg1_L"),
+            sLeg1RBone = new("Skl_leg1_R"), sLeg2LBone = new("Skl_leg2_L"), sLeg2RBone = new("Skl_leg2_R");
     }
 }

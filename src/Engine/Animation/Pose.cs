@@ -1,5 +1,23 @@
 namespace Lawan.Engine;
 
+/// <summary>A bone a procedural clip names, made once: each pose finds its channel by the name on first use and keeps it
+/// by the bone's number, so a clip sampled every frame looks no name up.</summary>
+public sealed class PoseBone
+{
+    static int sCount;
+
+    public readonly string name;
+    internal readonly int id;
+
+    public PoseBone(string name)
+    {
+        this.name = name;
+        id = Interlocked.Increment(ref sCount) - 1;
+    }
+
+    internal static int Count => Volatile.Read(ref sCount);
+}
+
 /// <summary>What a procedural clip writes its pose into: local placement of bones named by child path or by name anywhere below.</summary>
 public sealed class Pose
 {
@@ -16,8 +34,9 @@ public sealed class Pose
     // A procedural clip names the same bones in the same order every sample, by the same strings: the names met are
     // kept by reference with their channels, and each lookup starts where the last one hit.
     const int KeptNames = 32;
-    readonly string[] mNames = new string[KeptNames];
-    readonly int[] mChannels = new int[KeptNames];
+    // (made on the first name: a clip that sets its bones by PoseBone never needs them)
+    string[] mNames;
+    int[] mChannels;
     int mKept, mLastHit;
 
     int Channel(string bone)
@@ -31,11 +50,31 @@ public sealed class Pose
         int c = mAnim.BoneChannel(bone);
         if (mKept < KeptNames)
         {
+            mNames ??= new string[KeptNames];
+            mChannels ??= new int[KeptNames];
             mNames[mKept] = bone;
             mChannels[mKept] = c;
             mLastHit = mKept++;
         }
         return c;
+    }
+
+    // Channels by bone number; a bone this pose has not met yet is looked up by its name once, as above.
+    const int Unresolved = -2;
+    int[] mByBone = [];
+
+    int Channel(PoseBone bone)
+    {
+        var kept = mByBone;
+        int id = bone.id;
+        if (id < kept.Length && kept[id] != Unresolved) return kept[id];
+        if (id >= kept.Length)
+        {
+            int old = kept.Length;
+            Array.Resize(ref mByBone, Math.Max(id + 1, PoseBone.Count));
+            Array.Fill(mByBone, Unresolved, old, mByBone.Length - old);
+        }
+        return mByBone[id] = mAnim.BoneChannel(bone.name);
     }
 
     /// <summary>Sets a bone's local position ("" is the animated object itself).</summary>
@@ -68,4 +107,21 @@ public sealed class Pose
     public Quaternion RestLocalRotation(string bone) { int c = Channel(bone); return c >= 0 ? mAnim.Rest(c).restRot : Quaternion.identity; }
     /// <summary>The bone's local scale before any clip moved it (one for an unknown bone).</summary>
     public Vector3 RestLocalScale(string bone) { int c = Channel(bone); return c >= 0 ? mAnim.Rest(c).restScale : Vector3.one; }
+
+    /// <summary>Sets a bone's local position, by a bone made once.</summary>
+    public void SetLocalPosition(PoseBone bone, Vector3 position)
+    {
+        int c = Channel(bone);
+        if (c >= 0 && mWriting) mAnim.AddPosition(c, position, mWeight);
+    }
+
+    /// <summary>Sets a bone's local rotation, by a bone made once.</summary>
+    public void SetLocalRotation(PoseBone bone, Quaternion rotation)
+    {
+        int c = Channel(bone);
+        if (c >= 0 && mWriting) mAnim.AddRotation(c, rotation, mWeight);
+    }
+
+    /// <summary>The bone's local rotation before any clip moved it (identity for an unknown bone), by a bone made once.</summary>
+    public Quaternion RestLocalRotation(PoseBone bone) { int c = Channel(bone); return c >= 0 ? mAnim.Rest(c).restRot : Quaternion.identity; }
 }
