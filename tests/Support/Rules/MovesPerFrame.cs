@@ -248,10 +248,12 @@ public static class MovesPerFrame
     // A fighter that presses left or right as it stands or guards, or as its step, guard or hit reaction ends, goes on
     // through idle into a walk or a dash in the frame, whose first step (half a walk's or a dash's, a dash starting at
     // half speed) runs at once; only a throw, or a hit, knock-out or guard begun in the frame's hit resolution, leaves it
-    // elsewhere where that step set it down: otherwise it shows the walk or dash, or took no step.
+    // elsewhere where that step set it down: otherwise it shows the walk or dash, or took no step. A dash stopped by
+    // the pad turning back while the other attacks guards at once, and the guard goes on into the walk back the pad
+    // asks for, so a dash steps off too.
     static bool SteppedOff(in Seen a, in Seen b) =>
         a.state is Player.MOVESTATUS.MOVESTATUS_IDLE or Player.MOVESTATUS.MOVESTATUS_GUARD or Player.MOVESTATUS.MOVESTATUS_DAMAGE
-            or Player.MOVESTATUS.MOVESTATUS_FSTEP or Player.MOVESTATUS.MOVESTATUS_BSTEP
+            or Player.MOVESTATUS.MOVESTATUS_FSTEP or Player.MOVESTATUS.MOVESTATUS_BSTEP or Player.MOVESTATUS.MOVESTATUS_DASH
         && (b.press & PadLeftRight) != 0
         && b.state is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD or Player.MOVESTATUS.MOVESTATUS_NAGERARE
             or Player.MOVESTATUS.MOVESTATUS_GUARD

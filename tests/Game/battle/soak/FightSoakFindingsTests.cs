@@ -37,6 +37,9 @@ public class FightSoakFindingsTests
     // a walk's first step, from standing and as a hit reaction ends, in the frame a hit knocks the walker out
     [InlineData(10, 10, 4, Behaviour.Random)]
     [InlineData(2, 2, 4, Behaviour.Forward)]
+    // a dash stopped by the pad turning back as the other attacks, guarding and walking back in the frame a guard
+    // crush lands: hit where that first step set it down
+    [InlineData(0, 15, 4, Behaviour.Random)]
     public void A_match_of_the_soak_holds_the_fight_rules_on_every_frame(int player, int computer, int difficulty, Behaviour behaviour)
     {
         var r = FightSoak.Play(player, computer, difficulty, behaviour);
@@ -308,14 +311,15 @@ public class FightSoakFindingsTests
         return MathF.Abs(MathF.Abs(me.mOldPushPos.x - other.mOldPushPos.x) - reach) < 1e-3f;
     }
 
-    public enum OwnWay { RootStepBack, KnockBackBeforeItsStep, WalkOffAgainstItsPad, StepOffAgainstItsPad, DashAgainstItsFacing, WalkAgainstThisFramesPad, WalkRightWithBothPads }
+    public enum OwnWay { RootStepBack, KnockBackBeforeItsStep, WalkOffAgainstItsPad, StepOffAgainstItsPad, DashOffPastItsStep, DashAgainstItsFacing, WalkAgainstThisFramesPad, WalkRightWithBothPads }
 
     // A move carries a fighter only its own way and only once it has taken its step: a clip's root step that carries the
     // body forward, set down half of that step backward instead; a hit that lands after the frame's moves, whose
     // knock-back takes its first step only in the next frame, set down 0.5 along it in the hit's own frame; a hit
     // reaction that ends into a walk back as the player holds back, set down 0.5 toward the other instead; a step off
     // into a walk or dash in the frame a hit or a throw takes the fighter, set down 0.3 against the pad that walked it
-    // (less than a walk's first step, 0.5 x 0.8); a dash set down 0.3 against the way it faces; a walk whose pad turned
+    // (less than a walk's first step, 0.5 x 0.8); a dash stopped into a walk back in the frame a hit takes it, set down
+    // 0.50 along its pad, past the faster first step (0.5 x 0.8); a dash set down 0.3 against the way it faces; a walk whose pad turned
     // this frame, set down a step the way of last frame's pad; a walk left with right held as well, set down a step
     // right (the walk reads left first).
     [Theory]
@@ -323,6 +327,7 @@ public class FightSoakFindingsTests
     [InlineData(OwnWay.KnockBackBeforeItsStep)]
     [InlineData(OwnWay.WalkOffAgainstItsPad)]
     [InlineData(OwnWay.StepOffAgainstItsPad)]
+    [InlineData(OwnWay.DashOffPastItsStep)]
     [InlineData(OwnWay.DashAgainstItsFacing)]
     [InlineData(OwnWay.WalkAgainstThisFramesPad)]
     [InlineData(OwnWay.WalkRightWithBothPads)]
@@ -334,6 +339,7 @@ public class FightSoakFindingsTests
             OwnWay.KnockBackBeforeItsStep => new[] { M(0, 0, 0), M(0, 8, 0), M(0, 9, 0) },
             OwnWay.WalkOffAgainstItsPad => new[] { M(0, 0, 4, Behaviour.Back), M(0, 8, 4, Behaviour.Back), M(0, 1, 4, Behaviour.Back) },
             OwnWay.StepOffAgainstItsPad => new[] { M(7, 7, 0), M(0, 0, 4, Behaviour.Back), M(28, 28, 0), M(10, 10, 4), M(2, 2, 4, Behaviour.Forward) },
+            OwnWay.DashOffPastItsStep => new[] { M(0, 15, 4) },
             OwnWay.WalkAgainstThisFramesPad => new[] { M(0, 29, 4), M(7, 7, 0), M(0, 0, 4) },
             OwnWay.WalkRightWithBothPads => new[] { M(0, 0, 4, Behaviour.Back), M(0, 8, 4, Behaviour.Back), M(0, 1, 4, Behaviour.Back) },
             _ => new[] { M(0, 0, 4, Behaviour.Idle), M(0, 20, 0), M(0, 8, 4, Behaviour.Idle), M(0, 1, 4, Behaviour.Idle), M(0, 0, 0) },
@@ -345,7 +351,7 @@ public class FightSoakFindingsTests
             bool pushed = PushedApart(p, i);
             float moved = pl.transform.position.x - was.x[i];
             bool pad = (pl.mPress & (2 | 8)) != 0;
-            bool walked = kind is OwnWay.WalkOffAgainstItsPad or OwnWay.StepOffAgainstItsPad or OwnWay.DashAgainstItsFacing
+            bool walked = kind is OwnWay.WalkOffAgainstItsPad or OwnWay.StepOffAgainstItsPad or OwnWay.DashOffPastItsStep or OwnWay.DashAgainstItsFacing
                 or OwnWay.WalkAgainstThisFramesPad or OwnWay.WalkRightWithBothPads;
             bool walking = was.status[i] == Player.MOVESTATUS.MOVESTATUS_WALK && pl.mMoveStatus == was.status[i] && MathF.Abs(pl.mRateX) < 0.01f
                 && MathF.Abs(pl.mRootStep.x) < 0.01f;
@@ -373,6 +379,11 @@ public class FightSoakFindingsTests
                     or Player.MOVESTATUS.MOVESTATUS_GUARD
                 && (s != was.status[i] || freshHit))
                 by = -0.3f * padWay - moved;
+            else if (kind == OwnWay.DashOffPastItsStep && MathF.Abs(pl.mRootStep.x) < 0.01f && was.status[i] == Player.MOVESTATUS.MOVESTATUS_DASH
+                && s is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD or Player.MOVESTATUS.MOVESTATUS_NAGERARE
+                    or Player.MOVESTATUS.MOVESTATUS_GUARD
+                && freshHit && padWay * moved > 0.01f)
+                by = 0.5f * padWay - moved;
             else if (kind == OwnWay.DashAgainstItsFacing && was.status[i] == Player.MOVESTATUS.MOVESTATUS_DASH && s == was.status[i]
                 && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f)
                 by = (pl.mDir == 0 ? -0.3f : 0.3f) - moved;
@@ -388,6 +399,6 @@ public class FightSoakFindingsTests
             if (by == 0f) return false;
             SetDown(pl, by);
             return true;
-        }), kind is OwnWay.StepOffAgainstItsPad or OwnWay.DashAgainstItsFacing ? "0.30 " : "");
+        }), kind is OwnWay.StepOffAgainstItsPad or OwnWay.DashAgainstItsFacing ? "0.30 " : kind == OwnWay.DashOffPastItsStep ? "0.50 " : "");
     }
 }
