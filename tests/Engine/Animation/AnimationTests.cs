@@ -276,6 +276,71 @@ public class AnimationTests
         Near(Vector3.zero, r.arm.localPosition);
     }
 
+    // A clip that sets its bones by handles made once moves what the same clip by names moves, to the bit: on a rig
+    // that met the bones in another order (so their channels are numbered otherwise), for a handle first used after
+    // the pose met others, for a name that leads nowhere, beside a bone named by string, and after a bone is renamed
+    // under the bound clip.
+    [Fact]
+    public void Bones_set_by_handles_move_what_the_same_names_move()
+    {
+        var host = new HeadlessHost();
+        PoseBone arm = new("Arm"), hand = new("Hand"), nowhere = new("Nowhere"), late = null;
+        var byName = AnimationClip.Procedural("by name", 1f, (t, pose) =>
+        {
+            pose.SetLocalPosition("Arm", new Vector3(t * 30f, 0f, t));
+            pose.SetLocalRotation("Hand", pose.RestLocalRotation("Hand") * Quaternion.Euler(0f, t * 300f, 0f));
+            pose.SetLocalRotation("Nowhere", Quaternion.Euler(t, 0f, 0f));
+            if (t > 0.3f) pose.SetLocalPosition("Arm/Hand", new Vector3(0f, 1f + t, 0f));
+            pose.SetLocalScale("Hand", new Vector3(1f, 1f + t, 1f));
+        });
+        var byHandle = AnimationClip.Procedural("by handle", 1f, (t, pose) =>
+        {
+            pose.SetLocalPosition(arm, new Vector3(t * 30f, 0f, t));
+            pose.SetLocalRotation(hand, pose.RestLocalRotation(hand) * Quaternion.Euler(0f, t * 300f, 0f));
+            pose.SetLocalRotation(nowhere, Quaternion.Euler(t, 0f, 0f));
+            if (t > 0.3f) pose.SetLocalPosition(late ??= new PoseBone("Arm/Hand"), new Vector3(0f, 1f + t, 0f));
+            // a name beside the handles
+            pose.SetLocalScale("Hand", new Vector3(1f, 1f + t, 1f));
+        });
+        var pairs = new List<(Rig name, Rig handle)>();
+        foreach (bool handFirst in new[] { true, false })
+        {
+            Rig Make()
+            {
+                var r = MakeRig();
+                r.hand.localRotation = Quaternion.Euler(0f, 0f, 20f);
+                if (!handFirst) return r;
+                // a clip of the hand's alone, bound first, numbers the hand's channel before the arm's
+                var first = new AnimationClip("first");
+                first.SetCurve("Arm/Hand", typeof(Transform), "localScale.y", AnimationCurve.Linear(0f, 1f, 1f, 2f));
+                r.anim.AddClip(first, "first");
+                r.anim.Play("first");
+                return r;
+            }
+            pairs.Add((Make(), Make()));
+        }
+        host.Step(1);
+        foreach (var (a, b) in pairs)
+            foreach (var (r, clip) in new[] { (a, byName), (b, byHandle) })
+            {
+                r.anim.AddClip(clip, "pose");
+                r.anim["pose"].wrapMode = WrapMode.Loop;
+                r.anim.Blend("pose", 1f, 0.1f);
+            }
+        static string Bits(Rig r) => $"{r.arm.localPosition.x:R},{r.arm.localPosition.z:R} {r.hand.localPosition.y:R} {r.hand.localRotation.y:R},{r.hand.localRotation.w:R} {r.hand.localScale.y:R}";
+        var differ = new List<string>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            if (frame == 20) foreach (var (a, b) in pairs) a.hand.gameObject.name = b.hand.gameObject.name = "Palm";
+            host.Step(1);
+            for (int i = 0; i < pairs.Count; i++)
+                if (Bits(pairs[i].name) != Bits(pairs[i].handle)) differ.Add($"rig {i} frame {frame}: by name {Bits(pairs[i].name)}, by handle {Bits(pairs[i].handle)}");
+        }
+        Assert.True(differ.Count == 0, string.Join("\n", differ.Take(10)));
+        // the handles did move the bones
+        Assert.NotEqual(0f, pairs[0].handle.X);
+    }
+
     [Fact]
     public void Curve_clip_drives_position_rotation_euler_and_scale_and_skips_missing_paths()
     {
