@@ -387,7 +387,11 @@ public partial class Player
         // feet is set before him as the hold sets any other, or nothing would ever part the two.
         bool onSpot = mFrameStartX == hero.mFrameStartX
             && MathF.Abs(BodyX(hero) - BodyX(this)) < BodyRadius(hero) + BodyRadius(this);
-        if (mFrameStartX > hero.mFrameStartX || onSpot)
+        // One lying before him with its body stretched out beyond its feet is before him too, though a shove from behind
+        // sets his feet past its feet: his feet are on its legs, its body before his, where the push holds it as it gets
+        // up. Taken for one behind him, it was thrown out before him, its feet a body's width past his, in one frame.
+        bool lyingBefore = BodyX(this) - transform.position.x > BodyRadius(this) && BodyX(this) > BodyX(hero);
+        if (mFrameStartX > hero.mFrameStartX || onSpot || lyingBefore)
         {
             to = MathF.Min(front, mFrameStartX + MathF.Max(0f, hero.mPos.x - hero.mFrameStartX + (pushed ? 0f : MathF.Max(0f, hero.mFrameLagX))));
             // on his spot it stands before him as the hold takes it, but the push takes two bodies on one spot for the

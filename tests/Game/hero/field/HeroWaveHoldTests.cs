@@ -186,6 +186,82 @@ public class HeroWaveHoldTests
         else Assert.Contains(faults, f => f.StartsWith($"frame {first + 1}: fighter {slot} "));
     }
 
+    // A passed enemy's lunge behind the hero shoves him on past the feet of an enemy lying before him, its body
+    // stretched out beyond its feet (second stage, random pads; first seen on seed 21, frame 907): taken for one behind
+    // him, the lying enemy was thrown out before him, its feet a body's width past his, 3.31 in one frame. The first seed
+    // whose run shows the case is taken; every frame of that run is held to the moves rule, and a shove planted on that
+    // enemy in that frame, just past where the hold left it, must be caught.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.005f)]
+    public void An_enemy_lying_before_a_hero_shoved_past_its_feet_is_not_thrown_out_before_him(float shove)
+    {
+        const int stage = 2;
+        var faults = new List<string>();
+        int first = -1, slot = -1, seed = 0;
+        string seen = null;
+        while (first < 0 && ++seed <= ciSEEDS)
+        {
+            faults.Clear();
+            RandomPads pads = null;
+            int s = seed;
+            var lay = new float[GameManager.ciPLAYER_MAX];
+            var was = new Player[GameManager.ciPLAYER_MAX];
+            float heroWas = float.NaN;
+            MovesPerFrame.Forget();
+            HeroMasherTests.Play(stage, s, (input, rng, frame) =>
+            {
+                // the frame just stepped, as drawn
+                pads ??= new RandomPads(input, s);
+                var hero = GameManager.GetPlayer(0);
+                bool fight = FightersDrawn.IsFightFrame() && hero != null;
+                if (first < 0 && fight && ShovedPastALyingEnemy(hero, heroWas, was, lay, out slot, out seen))
+                {
+                    first = frame;
+                    if (shove != 0f) GameManager.GetPlayer(slot).transform.position += new Vector3(shove, 0f, 0f);
+                }
+                if (FightersDrawn.IsFightFrame())
+                    MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+                // how far each enemy's body lies beyond its feet as the next frame begins (NaN: not lying before him)
+                heroWas = hero != null ? hero.mPos.x : float.NaN;
+                for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
+                {
+                    var e = GameManager.GetPlayer(k);
+                    was[k] = e;
+                    lay[k] = e != null && hero != null && !e.mHeroPassed && e.mAttackData?.mPushSphere != null && e.mPos.x > hero.mPos.x
+                        ? e.mAttackData.mPushSphere.transform.position.x - e.mPos.x : float.NaN;
+                }
+                pads.Press();
+            });
+        }
+        Assert.True(first >= 0, $"no run of seeds 1-{ciSEEDS} shoves the hero past the feet of an enemy lying before him");
+        if (shove == 0f) Assert.True(faults.Count == 0, $"seed {seed}, at frame {first} ({seen}):\n" + string.Join("\n", faults));
+        else Assert.True(faults.Exists(f => f.StartsWith($"frame {first}: fighter {slot} ")),
+            $"seed {seed}: the shove planted at frame {first} ({seen}) was not caught:\n" + string.Join("\n", faults));
+    }
+
+    // In the frame just stepped a passed enemy's push set the hero on, and his feet went past the feet of an enemy that
+    // began the frame lying before them, its body more than a radius beyond its feet.
+    static bool ShovedPastALyingEnemy(Player hero, float heroWas, Player[] was, float[] lay, out int slot, out string seen)
+    {
+        slot = -1;
+        seen = null;
+        if (float.IsNaN(heroWas)) return false;
+        bool shoved = false;
+        for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
+            if (GameManager.GetPlayer(k) is { mHeroPassed: true } && PlayerData.sPushDone[k].frame == Time.frameCount && PlayerData.sPushDone[k].movedA > 0.01f) shoved = true;
+        if (!shoved) return false;
+        for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
+        {
+            var e = GameManager.GetPlayer(k);
+            if (e == null || e != was[k] || float.IsNaN(lay[k]) || lay[k] <= e.mAttackData.mPushSphere.radius || hero.mPos.x <= e.mFrameStartX) continue;
+            slot = k;
+            seen = $"enemy {k} lying with its body {lay[k]:0.00} beyond its feet at {e.mFrameStartX:0.000}, the hero shoved from {heroWas:0.000} to {hero.mPos.x:0.000}";
+            return true;
+        }
+        return false;
+    }
+
     // The moves rule takes what the hold recorded moving an enemy: the hold carries an enemy let in under the hero or
     // shoved into by him no further on than he came, and in the same frame another enemy's push may set him on after
     // it (second stage, random pads, seed 27, frame 1439: held to his front where his own move had taken him, 0.22),
