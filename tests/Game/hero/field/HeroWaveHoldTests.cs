@@ -267,8 +267,9 @@ public class HeroWaveHoldTests
     // it (second stage, random pads, seed 27, frame 1439: held to his front where his own move had taken him, 0.22),
     // its push with him may set it on from there, and its own clip may step it (third stage, seed 114, frame 319: an
     // enemy let in under the landing hero, walking in and carried 0.45 as he came, then pushed on 0.10; another kicking
-    // in, its clip stepping it 3.20 toward him, held back and carried the same, then pushed on 0.17). The rule took the
-    // hold's part as a guess from the hero's place and flagged each. Each case is read off the fight: the run must
+    // in, its clip stepping it 3.20 toward him, held back and carried the same, then pushed on 0.17; the first stage,
+    // seeds 40 and 67, and the third, seed 44: a walk's first step or a kick's clip step on top of the hold's carry).
+    // The rule took the hold's part as a guess from the hero's place and flagged each. Each case is read off the fight: the run must
     // still show the hold moving that enemy in that frame. A shove planted there, just past where the hold left it,
     // must be caught.
     [Theory]
@@ -278,6 +279,12 @@ public class HeroWaveHoldTests
     [InlineData(3, 114, 319, 1, 0.005f)]
     [InlineData(3, 114, 319, 2, 0f)]
     [InlineData(3, 114, 319, 2, 0.005f)]
+    [InlineData(1, 40, 1965, 2, 0f)]
+    [InlineData(1, 40, 1965, 2, 0.005f)]
+    [InlineData(1, 67, 1722, 2, 0f)]
+    [InlineData(1, 67, 1722, 2, 0.005f)]
+    [InlineData(3, 44, 1509, 1, 0f)]
+    [InlineData(3, 44, 1509, 1, 0.005f)]
     public void The_moves_rule_takes_what_the_hold_recorded_moving_an_enemy(int stage, int seed, int at, int slot, float shove)
     {
         var faults = new List<string>();
