@@ -412,7 +412,6 @@ public partial class Player
         UpdatePlayerTransform();
     }
 
-
     bool MovedByItsPush()
     {
         var done = PlayerData.sPushDone;

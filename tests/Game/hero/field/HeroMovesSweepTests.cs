@@ -6,8 +6,8 @@ using Xunit.Abstractions;
 
 namespace Lawan.Tests.Game.Hero;
 
-// The moves rule over whole random-pads runs of the first mission's first stages, every fight frame, on demand (see
-// the README): the wave field's pushes, hold and kept root motion meet more cases in a masher's runs than the
+// The moves rule over whole random-pads runs (or another way of mashing the keys) of the first mission's first stages,
+// every fight frame, on demand (see the README): the wave field's pushes, hold and kept root motion meet more cases in a masher's runs than the
 // everyday tests find.
 [Collection("Scene")]
 public class HeroMovesSweepTests
@@ -18,16 +18,20 @@ public class HeroMovesSweepTests
 
     [OnDemandFact("LAWAN_HERO_MOVES_SWEEP")]
     [Trait("Category", "HeroMovesSweep")]
-    public void No_random_pads_run_of_the_first_stages_moves_a_fighter_further_than_its_move_allows()
+    public void No_mashers_run_of_the_first_stages_moves_a_fighter_further_than_its_move_allows()
     {
         var stages = Numbers(Environment.GetEnvironmentVariable("LAWAN_HERO_MOVES_STAGES") ?? "1-3");
         var seeds = Numbers(Environment.GetEnvironmentVariable("LAWAN_HERO_MOVES_SEEDS") ?? "1-20");
+        // the ways of pressing the keys (HeroKeyMashTests.Ways; 0 random pads)
+        var ways = Numbers(Environment.GetEnvironmentVariable("LAWAN_HERO_MOVES_WAYS") ?? "0");
         var text = new StringBuilder();
         int bad = 0, runs = 0;
         long frames = 0;
+        foreach (int w in ways)
         foreach (int stage in stages)
             foreach (int seed in seeds)
             {
+                var way = HeroKeyMashTests.Ways[w].way();
                 var faults = new List<string>();
                 RandomPads pads = null;
                 int fightFrames = 0;
@@ -40,11 +44,12 @@ public class HeroMovesSweepTests
                         fightFrames++;
                         MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
                     }
-                    pads.Press();
+                    if (way != null) way(input, rng, frame);
+                    else pads.Press();
                 });
                 runs++;
                 frames += fightFrames;
-                string line = string.Format(CultureInfo.InvariantCulture, "stage {0} seed {1}: {2} faults in {3} fight frames ({4})", stage, seed, faults.Count, fightFrames, r.End);
+                string line = string.Format(CultureInfo.InvariantCulture, "way {5} stage {0} seed {1}: {2} faults in {3} fight frames ({4})", stage, seed, faults.Count, fightFrames, r.End, w);
                 mOut.WriteLine(line);
                 if (faults.Count == 0) continue;
                 bad++;
