@@ -263,6 +263,16 @@ public partial class Player
     /// pushes; 0 when the hold has not moved it in this frame.</summary>
     internal float mHeldCarryX;
 
+    /// <summary>On the hero's wave field: how far the hold moved this enemy in the frame, in its own step and after
+    /// the pushes (+ right); the frame it was written in, a frame it did not advance keeping an older one.</summary>
+    internal float mHeldMovedX;
+    internal int mHeldFrame = -1;
+    /// <summary>Where the hold last set this enemy in that frame, its own moves in its step after that included, and
+    /// whether that was after the pushes (nothing moves it from there in the frame) or in its own step (its push with
+    /// the hero then may).</summary>
+    internal float mHeldAtX;
+    internal bool mHeldLate;
+
     // In flight by a move of his own (not a knock-up, nor the crouch or landing of a jump) and going ahead in this
     // frame: a jump rising in place while an enemy walks under it, or pushed on by that enemy, goes nowhere.
     bool IsFlyingAhead() => mJumpFlag && IsOwnFlight() && mPos.x > mFrameStartX;
@@ -304,6 +314,23 @@ public partial class Player
     // off; and his push sphere lies far behind his feet while he is down, so the push does not stop an enemy walking
     // in. An enemy he has not passed is held before him instead.
     void KeepBeforeHero(bool pushed)
+    {
+        float was = mPos.x;
+        HoldBeforeHero(pushed);
+        int frame = Time.frameCount;
+        if (mPos.x != was)
+        {
+            if (mHeldFrame != frame) mHeldMovedX = 0f;
+            mHeldFrame = frame;
+            mHeldMovedX += mPos.x - was;
+            mHeldAtX = mPos.x;
+            mHeldLate = pushed;
+        }
+        // its own moves after the hold in its step take it on from where the hold set it
+        else if (mHeldFrame == frame && !pushed) mHeldAtX = mPos.x;
+    }
+
+    void HoldBeforeHero(bool pushed)
     {
         var hero = GameManager.GetPlayer(0);
         if (hero == null || hero == this) return;
@@ -360,7 +387,11 @@ public partial class Player
         // feet is set before him as the hold sets any other, or nothing would ever part the two.
         bool onSpot = mFrameStartX == hero.mFrameStartX
             && MathF.Abs(BodyX(hero) - BodyX(this)) < BodyRadius(hero) + BodyRadius(this);
-        if (mFrameStartX > hero.mFrameStartX || onSpot)
+        // One lying before him with its body stretched out beyond its feet is before him too, though a shove from behind
+        // sets his feet past its feet: his feet are on its legs, its body before his, where the push holds it as it gets
+        // up. Taken for one behind him, it was thrown out before him, its feet a body's width past his, in one frame.
+        bool lyingBefore = BodyX(this) - transform.position.x > BodyRadius(this) && BodyX(this) > BodyX(hero);
+        if (mFrameStartX > hero.mFrameStartX || onSpot || lyingBefore)
         {
             to = MathF.Min(front, mFrameStartX + MathF.Max(0f, hero.mPos.x - hero.mFrameStartX + (pushed ? 0f : MathF.Max(0f, hero.mFrameLagX))));
             // on his spot it stands before him as the hold takes it, but the push takes two bodies on one spot for the

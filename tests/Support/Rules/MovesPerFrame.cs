@@ -29,8 +29,9 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   before (his drawn place is refreshed before the enemies' pushes, so it shows them a frame late), the field's end
 ///   included; a set-back only as far as half the overlap of the bodies where the push recorded finding them;
 /// - the distance clamp: a fighter held 50 from its opponent is pulled along by the opponent's own move;
-/// - the wave field's hold: an enemy that stood before the hero, set a body's width before his feet, no further on than
-///   he came and its own move took it, besides what its push with him then recorded moving it;
+/// - the wave field's hold: what it recorded moving an enemy in the frame (Player.mHeldMovedX), in its own step and
+///   after the pushes, where it carries the enemy on no further than the hero came (as he is drawn, or by his own
+///   moves) and its own moves took it (besides what its push with him recorded moving it);
 /// along y by the larger of its vertical velocities before and after the frame plus its clip's root motion; and along z
 /// (toward the camera) by its clip's root motion only, the way it carried the body (each of the root step held as above).
 /// Allowed, each a place the game sets outright: the round's reset (ResetPlayer: slot 0 at x -8, any other at x 8;
@@ -65,6 +66,11 @@ public static class MovesPerFrame
         public float pushMoved;
         // and how much of a move back toward the far side it took past the overlap it recorded finding the bodies in
         public float pushOver;
+        // on the wave field, how far the hold recorded moving an enemy in the frame (+ right), where it last set it (with
+        // its own moves after that in its step) and whether that was after the pushes; heldAt is NaN in a frame the hold
+        // did not move it
+        public float held, heldAt;
+        public bool heldLate;
         public Player.MOVESTATUS state;
         // the camera's shot holds the fighter still this frame
         public bool stopped;
@@ -121,6 +127,9 @@ public static class MovesPerFrame
     {
         pushMoved = PushedOnField(slot, frame),
         pushOver = PushedPastFound(slot, frame),
+        held = HeroField() && pl.mHeldFrame == frame ? pl.mHeldMovedX : 0f,
+        heldAt = HeroField() && pl.mHeldFrame == frame ? pl.mHeldAtX : float.NaN,
+        heldLate = pl.mHeldLate,
         pl = pl, frame = frame, pos = pl.transform.position, rot = pl.transform.rotation, rootStep = pl.mRootStep,
         rootCap = pl.mAttackData?.mPushSphere != null ? 2f * pl.mAttackData.mPushSphere.radius : 0f,
         pushPos = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mPushSphere.transform.position : pl.transform.position,
@@ -144,7 +153,6 @@ public static class MovesPerFrame
         if (Placed(slot, a, b, players)) return null;
 
         float steps = Steps(a, b);
-        float ownX = Speed(a, b) + steps;
         float ownY = Max(MathF.Abs(a.rateY), MathF.Abs(b.rateY), MathF.Abs(b.rateY - b.rateGY));
         // this frame's root motion, as the late step applied it (its x is in the own move)
         ownY += MathF.Abs(Root(b).y);
@@ -163,11 +171,11 @@ public static class MovesPerFrame
         float otherMoved = 0f, otherUp = 0f, otherDown = 0f;
         // on the wave field, what the pushes recorded moving the fighter into its drawn move: the hero's shows those of
         // the frame before, an enemy's its own of this frame
-        float pushed = 0f;
+        float pushed = 0f, held = 0f;
         if (HeroField())
         {
             pushed = slot == 0 ? a.pushMoved + a.pushOver : b.pushMoved + b.pushOver;
-            if (slot != 0) either += HeldBeforeHero(a, b, ownX, pushed, players);
+            held = slot != 0 ? b.held : 0f;
         }
         else
         {
@@ -192,7 +200,7 @@ public static class MovesPerFrame
             return string.Format(c, "fighter {0} ({1}) moved {2:0.00} toward or away from the camera in one frame, from z {3:0.00} to z {4:0.00}, where its move allows {5:0.00}, in {6} (was {7}), {8}",
                 slot, pl.name, dz, a.pos.z, b.pos.z, ownZ, b.state, a.state, pl.mAnmNo) + RootPast(b, c);
         // a speed carries the fighter only its own way, and the push only toward the side it keeps the fighter on
-        float sdx = b.pos.x - a.pos.x - pushed;
+        float sdx = b.pos.x - a.pos.x - pushed - held;
         float upX = Toward(a, b, 1f) + either + (side >= 0 ? push : 0f), downX = Toward(a, b, -1f) + either + (side <= 0 ? push : 0f);
         // the push moved the two by halves of one overlap, so this one as far as the other, the other way: the other's
         // move less its own, turned, and this one's own move
@@ -204,10 +212,25 @@ public static class MovesPerFrame
         if (pushKnown && MathF.Abs(offRecord) > Rounding)
             return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), drawn {7:0.00} from where the push left it, in {8} (was {9}), {10}",
                 slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, offRecord, b.state, a.state, pl.mAnmNo);
+        // the hold carries an enemy on no further than the hero came and its own moves took it
+        float came = held > 0f ? HeroCame(players) : 0f, onBy = b.pos.x - a.pos.x - pushed;
+        // where the hold set it, nothing but its push with the hero (when the hold ran before the pushes) moves it on
+        if (!float.IsNaN(b.heldAt))
+        {
+            float expect = b.heldAt + (b.heldLate ? 0f : b.pushMoved);
+            if (MathF.Abs(b.pos.x - expect) > Rounding)
+                return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), drawn {7:0.00} from where the wave field's hold set it ({8:0.00}{9}), in {10} (was {11}), {12}",
+                    slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, b.pos.x - expect, b.heldAt,
+                    b.heldLate ? ", after the pushes" : string.Format(c, " and its push {0:0.00}", b.pushMoved), b.state, a.state, pl.mAnmNo);
+        }
+        if (held > 0f && onBy > came + Toward(a, b, 1f) + either + Rounding)
+            return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), carried on {7:0.00} by the wave field's hold and its own moves where the hero came {8:0.00} and its own moves allow {9:0.00}, in {10} (was {11}), {12}",
+                slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, onBy, came, Toward(a, b, 1f) + either, b.state, a.state, pl.mAnmNo) + RootPast(b, c);
         if (sdx <= upX + Rounding && -sdx <= downX + Rounding && dy <= ownY + Rounding) return null;
         return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), where its move allows {7:0.00} along x{12} and {8:0.00} along y, in {9} (was {10}), {11}",
             slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, sdx >= 0f ? upX : downX, ownY, b.state, a.state, pl.mAnmNo,
-            pushed != 0f ? string.Format(c, " past the {0:0.00} the wave field's pushes moved it", pushed) : "") + RootPast(b, c);
+            (pushed != 0f ? string.Format(c, " past the {0:0.00} the wave field's pushes moved it", pushed) : "")
+            + (held != 0f ? string.Format(c, " and the {0:0.00} the wave field's hold moved it", held) : "")) + RootPast(b, c);
     }
 
     // How far a fighter's own moves take it along x from a to b: its velocities (an attack's action sets its speed
@@ -440,31 +463,15 @@ public static class MovesPerFrame
         return MathF.Abs(MathF.Abs(a.pushedAtX - b.pushedAtX) - touch) <= Rounding;
     }
 
-    // The wave field holds an enemy the hero has not passed a body's width before his feet (before its own body, where
-    // a stride carries that behind its feet). An enemy that stood before him a frame before and is set down there, no
-    // further on than he came and it moved itself, was placed by the hold; one set there from behind him jumped.
-    static float HeldBeforeHero(in Seen a, in Seen b, float ownX, float pushed, Player[] players)
+    // How far the hero came along x in the frame, as he is drawn or by his own moves of the frame (his drawn move shows
+    // the last frame's pushes): the hold carries an enemy before him no further on.
+    static float HeroCame(Player[] players)
     {
         var hero = players.Length > 0 ? players[0] : null;
-        var pl = b.pl;
-        if (hero == null || hero == pl || pl.mHeroPassed || b.pos.x <= a.pos.x || sLast.Length == 0 || sLast[0].pl != hero) return 0f;
-        var heroBefore = sBefore[0];
-        var heroNow = sLast[0];
-        if (heroBefore.pl != hero || a.pos.x <= heroBefore.pos.x) return 0f;
-        var mine = pl.mAttackData?.mPushSphere;
-        var his = hero.mAttackData?.mPushSphere;
-        if (mine == null || his == null) return 0f;
-        float front = hero.mPos.x + his.radius + mine.radius + MathF.Max(0f, pl.transform.position.x - mine.transform.position.x);
-        float moved = b.pos.x - a.pos.x;
-        // how far he came: as drawn, or by his own moves of the frame (his drawn move shows the last frame's pushes)
-        float came = MathF.Max(0f, MathF.Max(heroNow.pos.x - heroBefore.pos.x, hero.mPos.x - hero.mFrameStartX));
-        // the hold runs in its own step, before the pushes, and again after them: carried on in its step it came as far
-        // as he did and its push with him then set it on from there, as that push recorded; held after the pushes, it
-        // was taken on from where it stood as the frame began, its push's part inside that
-        bool atFront = MathF.Abs(b.pos.x - front) <= Rounding, cameWithHim = b.pos.x < front + Rounding
-            && (MathF.Abs(moved - came) <= Rounding || MathF.Abs(moved - pushed - came) <= Rounding);
-        if (!atFront && !cameWithHim || moved - MathF.Max(0f, pushed) > came + ownX + Rounding) return 0f;
-        return moved;
+        if (hero == null) return 0f;
+        float own = hero.mPos.x - hero.mFrameStartX;
+        if (sLast.Length == 0 || sLast[0].pl != hero || sBefore[0].pl != hero || sBefore[0].frame != sLast[0].frame - 1) return MathF.Max(0f, own);
+        return MathF.Max(0f, MathF.Max(sLast[0].pos.x - sBefore[0].pos.x, own));
     }
 
     // A place the game sets outright.

@@ -46,42 +46,63 @@ public class HeroWaveHoldTests
     // first seen on seed 9, from frame 299): the shove comes after that enemy's own push with him, so the frame ends
     // with him a little inside its body, and the hold in its next step let it come on only as far as his own walk, not
     // his drawn move (his walk and the shove, which his drawn place shows a frame late): left inside his front it was
-    // pushed out by halves, frame after frame, 0.27-0.34 a frame where its own move and push allow 0.02-0.09. The first
-    // seed whose run shows the case is taken, so the case stays one however the fight's details move; every frame of
-    // that run is held to the moves rule, and a shove planted on the held enemy in the first such frame must be caught.
+    // pushed out by halves, frame after frame, 0.27-0.34 a frame where its own move and push allow 0.02-0.09. In the
+    // frame after the shove the hold, run in the held enemy's own step, takes it on as far as he is drawn coming, up to
+    // his front as his own moves left him (his drawn place, which the pushes after do not refresh). The first case on
+    // the first three stages, seeds 1-60, is taken; every frame of that run is held to the moves rule, and a shove
+    // planted on the held enemy in that frame must be caught.
     [Theory]
     [InlineData(0f)]
     [InlineData(0.05f)]
     public void An_enemy_held_before_a_hero_shoved_on_from_behind_goes_on_as_he_is_drawn(float shove)
     {
-        const int stage = 2;
         var faults = new List<string>();
-        int first = -1, seed = 0;
-        string seen = null;
-        while (first < 0 && ++seed <= ciSEEDS)
-        {
-            faults.Clear();
-            RandomPads pads = null;
-            int s = seed;
-            MovesPerFrame.Forget();
-            HeroMasherTests.Play(stage, s, (input, rng, frame) =>
+        int first = -1, seed = 0, stage = 1, slot = -1;
+        string seen = null, went = null;
+        for (; first < 0 && stage <= 3; stage++)
+            for (seed = 1; first < 0 && seed <= ciSEEDS; seed++)
             {
-                // the frame just stepped, as drawn
-                pads ??= new RandomPads(input, s);
-                if (first < 0 && FightersDrawn.IsFightFrame() && ShovedIntoAHeldEnemy(out seen))
+                faults.Clear();
+                RandomPads pads = null;
+                int s = seed, shovedAt = -1;
+                float startE = 0f, heroDrawn = 0f;
+                MovesPerFrame.Forget();
+                HeroMasherTests.Play(stage, s, (input, rng, frame) =>
                 {
-                    first = frame;
-                    if (shove != 0f && GameManager.GetPlayer(int.Parse(seen.Split(' ')[1])) is { } p) p.transform.position += new Vector3(shove, 0f, 0f);
-                }
-                if (FightersDrawn.IsFightFrame())
-                    MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
-                pads.Press();
-            });
-        }
-        Assert.True(first >= 0, $"no run of seeds 1-{ciSEEDS} shoves the hero on from behind into an enemy held before him");
-        if (shove == 0f) Assert.True(faults.Count == 0, $"seed {seed}, first shoved in at frame {first} ({seen}):\n" + string.Join("\n", faults));
-        else Assert.True(faults.Exists(f => f.StartsWith($"frame {first}: fighter {seen.Split(' ')[1]} ")),
-            $"seed {seed}: the shove planted at frame {first} ({seen}) was not caught:\n" + string.Join("\n", faults));
+                    // the frame just stepped, as drawn
+                    pads ??= new RandomPads(input, s);
+                    var hero = GameManager.GetPlayer(0);
+                    if (first < 0 && shovedAt == frame - 1 && GameManager.GetPlayer(slot) is { } e && e.mHeldFrame == Time.frameCount && e.mHeldCarryX > 0f)
+                    {
+                        // the hold ran in its own step: as far as he came as drawn, up to his front where his own moves left him
+                        var mine = e.mAttackData.mPushSphere;
+                        float front = hero.transform.position.x + hero.mAttackData.mPushSphere.radius + mine.radius + MathF.Max(0f, e.transform.position.x - mine.transform.position.x);
+                        float drawn = hero.transform.position.x - heroDrawn;
+                        float expect = MathF.Min(front, startE + MathF.Max(0f, drawn));
+                        first = frame;
+                        went = $"the hold took it from {startE:0.000} to {e.mFrameStartX + e.mHeldCarryX:0.000} ({e.mHeldCarryX:0.000}) and it ended at {e.mPos.x:0.000}, where he came {drawn:0.000} as drawn and his front stood at {front:0.000}: expected at least {expect:0.000}";
+                        if (e.mPos.x < expect - 1e-3f) faults.Add($"frame {frame}: enemy {slot} left short of where the hero was drawn coming: {went}");
+                        if (shove != 0f) e.transform.position += new Vector3(shove, 0f, 0f);
+                    }
+                    shovedAt = -1;
+                    if (first < 0 && FightersDrawn.IsFightFrame() && ShovedIntoAHeldEnemy(out seen))
+                    {
+                        shovedAt = frame;
+                        slot = int.Parse(seen.Split(' ')[1]);
+                        startE = GameManager.GetPlayer(slot).mPos.x;
+                        heroDrawn = hero.transform.position.x;
+                    }
+                    if (FightersDrawn.IsFightFrame())
+                        MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+                    pads.Press();
+                });
+            }
+        stage--;
+        seed--;
+        Assert.True(first >= 0, $"no run of stages 1-3, seeds 1-{ciSEEDS}, shoves the hero on from behind into an enemy held before him that the hold then takes in its own step");
+        if (shove == 0f) Assert.True(faults.Count == 0, $"stage {stage} seed {seed}, shoved in at frame {first - 1} ({seen}); at frame {first} {went}:\n" + string.Join("\n", faults));
+        else Assert.True(faults.Exists(f => f.StartsWith($"frame {first}: fighter {slot} ")),
+            $"stage {stage} seed {seed}: the shove planted at frame {first} ({seen}) was not caught:\n" + string.Join("\n", faults));
     }
 
     // The hold carries an enemy before the hero as far as he is drawn coming, and its push with him, which runs after
@@ -163,6 +184,130 @@ public class HeroWaveHoldTests
         Assert.True(first >= 0, "the run no longer sets the hero down in the air on the spot of an enemy before him");
         if (shove == 0f) Assert.True(faults.Count == 0, $"on enemy {slot}'s spot at frame {first}:\n" + string.Join("\n", faults));
         else Assert.Contains(faults, f => f.StartsWith($"frame {first + 1}: fighter {slot} "));
+    }
+
+    // A passed enemy's lunge behind the hero shoves him on past the feet of an enemy lying before him, its body
+    // stretched out beyond its feet (second stage, random pads; first seen on seed 21, frame 907): taken for one behind
+    // him, the lying enemy was thrown out before him, its feet a body's width past his, 3.31 in one frame. The first seed
+    // whose run shows the case is taken; every frame of that run is held to the moves rule, and a shove planted on that
+    // enemy in that frame, just past where the hold left it, must be caught.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.005f)]
+    public void An_enemy_lying_before_a_hero_shoved_past_its_feet_is_not_thrown_out_before_him(float shove)
+    {
+        const int stage = 2;
+        var faults = new List<string>();
+        int first = -1, slot = -1, seed = 0;
+        string seen = null;
+        while (first < 0 && ++seed <= ciSEEDS)
+        {
+            faults.Clear();
+            RandomPads pads = null;
+            int s = seed;
+            var lay = new float[GameManager.ciPLAYER_MAX];
+            var was = new Player[GameManager.ciPLAYER_MAX];
+            float heroWas = float.NaN;
+            MovesPerFrame.Forget();
+            HeroMasherTests.Play(stage, s, (input, rng, frame) =>
+            {
+                // the frame just stepped, as drawn
+                pads ??= new RandomPads(input, s);
+                var hero = GameManager.GetPlayer(0);
+                bool fight = FightersDrawn.IsFightFrame() && hero != null;
+                if (first < 0 && fight && ShovedPastALyingEnemy(hero, heroWas, was, lay, out slot, out seen))
+                {
+                    first = frame;
+                    if (shove != 0f) GameManager.GetPlayer(slot).transform.position += new Vector3(shove, 0f, 0f);
+                }
+                if (FightersDrawn.IsFightFrame())
+                    MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+                // how far each enemy's body lies beyond its feet as the next frame begins (NaN: not lying before him)
+                heroWas = hero != null ? hero.mPos.x : float.NaN;
+                for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
+                {
+                    var e = GameManager.GetPlayer(k);
+                    was[k] = e;
+                    lay[k] = e != null && hero != null && !e.mHeroPassed && e.mAttackData?.mPushSphere != null && e.mPos.x > hero.mPos.x
+                        ? e.mAttackData.mPushSphere.transform.position.x - e.mPos.x : float.NaN;
+                }
+                pads.Press();
+            });
+        }
+        Assert.True(first >= 0, $"no run of seeds 1-{ciSEEDS} shoves the hero past the feet of an enemy lying before him");
+        if (shove == 0f) Assert.True(faults.Count == 0, $"seed {seed}, at frame {first} ({seen}):\n" + string.Join("\n", faults));
+        else Assert.True(faults.Exists(f => f.StartsWith($"frame {first}: fighter {slot} ")),
+            $"seed {seed}: the shove planted at frame {first} ({seen}) was not caught:\n" + string.Join("\n", faults));
+    }
+
+    // In the frame just stepped a passed enemy's push set the hero on, and his feet went past the feet of an enemy that
+    // began the frame lying before them, its body more than a radius beyond its feet.
+    static bool ShovedPastALyingEnemy(Player hero, float heroWas, Player[] was, float[] lay, out int slot, out string seen)
+    {
+        slot = -1;
+        seen = null;
+        if (float.IsNaN(heroWas)) return false;
+        bool shoved = false;
+        for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
+            if (GameManager.GetPlayer(k) is { mHeroPassed: true } && PlayerData.sPushDone[k].frame == Time.frameCount && PlayerData.sPushDone[k].movedA > 0.01f) shoved = true;
+        if (!shoved) return false;
+        for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
+        {
+            var e = GameManager.GetPlayer(k);
+            if (e == null || e != was[k] || float.IsNaN(lay[k]) || lay[k] <= e.mAttackData.mPushSphere.radius || hero.mPos.x <= e.mFrameStartX) continue;
+            slot = k;
+            seen = $"enemy {k} lying with its body {lay[k]:0.00} beyond its feet at {e.mFrameStartX:0.000}, the hero shoved from {heroWas:0.000} to {hero.mPos.x:0.000}";
+            return true;
+        }
+        return false;
+    }
+
+    // The moves rule takes what the hold recorded moving an enemy: the hold carries an enemy let in under the hero or
+    // shoved into by him no further on than he came, and in the same frame another enemy's push may set him on after
+    // it (second stage, random pads, seed 27, frame 1439: held to his front where his own move had taken him, 0.22),
+    // its push with him may set it on from there, and its own clip may step it (third stage, seed 114, frame 319: an
+    // enemy let in under the landing hero, walking in and carried 0.45 as he came, then pushed on 0.10; another kicking
+    // in, its clip stepping it 3.20 toward him, held back and carried the same, then pushed on 0.17; the first stage,
+    // seeds 40 and 67, and the third, seed 44: a walk's first step or a kick's clip step on top of the hold's carry).
+    // The rule took the hold's part as a guess from the hero's place and flagged each. Each case is read off the fight: the run must
+    // still show the hold moving that enemy in that frame. A shove planted there, just past where the hold left it,
+    // must be caught.
+    [Theory]
+    [InlineData(2, 27, 1439, 3, 0f)]
+    [InlineData(2, 27, 1439, 3, 0.005f)]
+    [InlineData(3, 114, 319, 1, 0f)]
+    [InlineData(3, 114, 319, 1, 0.005f)]
+    [InlineData(3, 114, 319, 2, 0f)]
+    [InlineData(3, 114, 319, 2, 0.005f)]
+    [InlineData(1, 40, 1965, 2, 0f)]
+    [InlineData(1, 40, 1965, 2, 0.005f)]
+    [InlineData(1, 67, 1722, 2, 0f)]
+    [InlineData(1, 67, 1722, 2, 0.005f)]
+    [InlineData(3, 44, 1509, 1, 0f)]
+    [InlineData(3, 44, 1509, 1, 0.005f)]
+    public void The_moves_rule_takes_what_the_hold_recorded_moving_an_enemy(int stage, int seed, int at, int slot, float shove)
+    {
+        var faults = new List<string>();
+        string held = null;
+        RandomPads pads = null;
+        MovesPerFrame.Forget();
+        HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
+        {
+            // the frame just stepped, as drawn
+            pads ??= new RandomPads(input, seed);
+            if (frame == at && GameManager.GetPlayer(slot) is { } e && e.mHeldFrame == Time.frameCount && e.mHeldMovedX > 0f)
+            {
+                held = $"the hold moved enemy {slot} {e.mHeldMovedX:0.000}, its clip {e.mRootStep.x:0.000}, its push {(PlayerData.sPushDone[slot].frame == Time.frameCount ? PlayerData.sPushDone[slot].movedB : 0f):0.000}";
+                if (shove != 0f) e.transform.position += new Vector3(shove, 0f, 0f);
+            }
+            if (FightersDrawn.IsFightFrame())
+                MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+            pads.Press();
+        });
+        Assert.True(held != null, $"the run no longer has the hold move enemy {slot} at frame {at}");
+        var there = faults.FindAll(f => f.StartsWith($"frame {at}: fighter {slot} "));
+        if (shove == 0f) Assert.True(faults.Count == 0, $"{held}:\n" + string.Join("\n", faults));
+        else Assert.True(there.Count > 0, $"the shove planted at frame {at} ({held}) was not caught:\n" + string.Join("\n", faults));
     }
 
     // In the frame just stepped the hero's drawn place showed the last frame's pushes setting him on, and an enemy he
