@@ -465,10 +465,14 @@ public static class MovesPerFrame
         // how far he came: as drawn, or by his own moves of the frame (his drawn move shows the last frame's pushes)
         float came = MathF.Max(0f, MathF.Max(heroNow.pos.x - heroBefore.pos.x, hero.mPos.x - hero.mFrameStartX));
         // the hold runs in its own step, before the pushes, and again after them: carried on in its step it came as far
-        // as he did and its push with him then set it on from there, as that push recorded; held after the pushes, it
-        // was taken on from where it stood as the frame began, its push's part inside that
+        // as he did, or to his front where he stood before the pushes (another enemy's push may then set him on), and
+        // its push with him then set it on from there, as that push recorded; held after the pushes, it was taken on
+        // from where it stood as the frame began, its push's part inside that. A step its clip took away from him after
+        // its own step's hold is its own move on top
+        float step = MathF.Max(0f, Root(b).x), before = front - heroNow.pushMoved;
         bool atFront = MathF.Abs(b.pos.x - front) <= Rounding, cameWithHim = b.pos.x < front + Rounding
-            && (MathF.Abs(moved - came) <= Rounding || MathF.Abs(moved - pushed - came) <= Rounding);
+            && (Near(moved - step, came) || Near(moved - step - pushed, came)
+                || Near(b.pos.x - step, before) || Near(b.pos.x - step - pushed, before));
         if (!atFront && !cameWithHim || moved - MathF.Max(0f, pushed) > came + ownX + Rounding) return 0f;
         return moved;
     }
@@ -511,4 +515,6 @@ public static class MovesPerFrame
     static bool AlongRoot(float moved, float root) => moved <= MathF.Max(0f, root) + Rounding && -moved <= MathF.Max(0f, -root) + Rounding;
 
     static float Max(float a, float b, float c) => MathF.Max(a, MathF.Max(b, c));
+
+    static bool Near(float a, float b) => MathF.Abs(a - b) <= Rounding;
 }
