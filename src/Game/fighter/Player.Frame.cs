@@ -412,10 +412,12 @@ public partial class Player
         UpdatePlayerTransform();
     }
 
+    // (bodies that only touch are set apart by the rounding of their places, which is no push: taken for one, it kept a
+    // held enemy on before the hero after another enemy's push set him back)
     bool MovedByItsPush()
     {
         var done = PlayerData.sPushDone;
-        return mPlID >= 0 && mPlID < done.Length && done[mPlID].frame == Time.frameCount && done[mPlID].movedB != 0f;
+        return mPlID >= 0 && mPlID < done.Length && done[mPlID].frame == Time.frameCount && MathF.Abs(done[mPlID].movedB) > 1e-4f;
     }
 
     static bool HeroPlacedForWin()

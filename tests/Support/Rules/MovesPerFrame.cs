@@ -10,8 +10,9 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   knock-back, launch, bounce or attack flight moves by the velocity before it changes, so a landing moves by the
 ///   flight's speed and no further the other way; a hit's knock-back takes its first step in the frame after the hit),
 ///   plus its walking speed (0.5 × MoveX) the way this frame's pad points (left before right) while it walks or hovers,
-///   its dash speed the way it faces while it dashes, the first step of a walk or dash (half the faster of the two) the
-///   way its pad points where it steps off into one in a frame that ends in a throw or in a hit, knock-out or guard begun in it, and the root
+///   its dash speed the way it faces while it dashes, the first step of a walk or dash (half the faster of the two, a
+///   dash's only toward the other) the way its pad points where it steps off into one in a frame that ends in a throw
+///   or in a hit, knock-out or guard begun in it (not added to a dash's own step), and the root
 ///   motion its clip applied this frame the way it carried the body (an attack's action sets its speed in the velocity,
 ///   so it moves by that), no longer than its body is across (twice its push sphere's radius): a longer step draws the
 ///   body clear of where it stood the frame before, a jump the player sees, and no clip is spared that;
@@ -76,8 +77,9 @@ public static class MovesPerFrame
         public bool stopped;
         public DT_KIND damage;
         public int rNo, press, hitStop;
-        // the facing (0 right, 1 left), which a dash runs along
-        public int dir;
+        // the facing (0 right, 1 left), which a dash runs along, and the side the other stood on as the frame began
+        // (0 right of it), toward which a dash is chosen
+        public int dir, dirNow;
         // the hit data of the last hit taken, by reference
         public object hit;
         public PLAYER_MOTION motion;
@@ -140,7 +142,7 @@ public static class MovesPerFrame
         pushedAt = pl.mAttackData?.mPushSphere != null ? pl.mAttackData.mOldPushPos : pl.transform.position,
         pushedInAir = pl.mAttackData != null && pl.mAttackData.mOldJumpFlag,
         rateX = pl.mRateX, rateGX = pl.mRateGX, rateY = pl.mRateY, rateGY = pl.mRateGY,
-        state = pl.mMoveStatus, stopped = GameManager.soCamera != null && GameManager.soCamera.IsStopInSpCamera(pl), damage = pl.mDamageType, hitStop = pl.mAttackData != null ? pl.mAttackData.mHitStopTimer : 0, hit = pl.mDamageData, rNo = pl.mRNo[0], press = pl.mPress, dir = pl.mDir, motion = pl.mAnmNo,
+        state = pl.mMoveStatus, stopped = GameManager.soCamera != null && GameManager.soCamera.IsStopInSpCamera(pl), damage = pl.mDamageType, hitStop = pl.mAttackData != null ? pl.mAttackData.mHitStopTimer : 0, hit = pl.mDamageData, rNo = pl.mRNo[0], press = pl.mPress, dir = pl.mDir, dirNow = pl.mDirNow, motion = pl.mAnmNo,
     };
 
     static bool Either(in Seen a, in Seen b, Player.MOVESTATUS s) => a.state == s || b.state == s;
@@ -257,9 +259,13 @@ public static class MovesPerFrame
         int faces = way > 0 ? 0 : 1;
         float dash = a.state == Player.MOVESTATUS.MOVESTATUS_DASH && a.dir == faces || b.state == Player.MOVESTATUS.MOVESTATUS_DASH && b.dir == faces
             ? b.pl.DashX : 0f;
-        // a step off goes the way of the pad that chose it: a walk where it points, a dash forward only where it points
-        float stepOff = SteppedOff(a, b) && (b.press & pad) != 0 ? MathF.Max(0.5f * b.pl.MoveX, 0.5f * b.pl.DashX) : 0f;
-        return MathF.Max(0f, v) + MathF.Max(0f, way * Root(b).x) + walk + dash + stepOff;
+        // a step off goes the way of the pad that chose it: a walk where it points, a dash only where it points toward
+        // the other (a dash is chosen by tapping toward the side the other stands on)
+        float stepOff = SteppedOff(a, b) && (b.press & pad) != 0
+            ? MathF.Max(0.5f * b.pl.MoveX, b.dirNow == (way > 0 ? 0 : 1) ? 0.5f * b.pl.DashX : 0f) : 0f;
+        // a dash's frame either takes the dash's step or hands the frame to the move it stops into, never both, so the
+        // two are not added: a dash hit with its pad held on went its own step and no step off besides
+        return MathF.Max(0f, v) + MathF.Max(0f, way * Root(b).x) + walk + MathF.Max(dash, stepOff);
     }
 
     // A hit landed on the fighter in this frame's hit resolution: a fresh hit stop (the old one counts down by one a
@@ -512,4 +518,6 @@ public static class MovesPerFrame
     static bool AlongRoot(float moved, float root) => moved <= MathF.Max(0f, root) + Rounding && -moved <= MathF.Max(0f, -root) + Rounding;
 
     static float Max(float a, float b, float c) => MathF.Max(a, MathF.Max(b, c));
+
+    static bool Near(float a, float b) => MathF.Abs(a - b) <= Rounding;
 }

@@ -311,7 +311,7 @@ public class FightSoakFindingsTests
         return MathF.Abs(MathF.Abs(me.mOldPushPos.x - other.mOldPushPos.x) - reach) < 1e-3f;
     }
 
-    public enum OwnWay { RootStepBack, KnockBackBeforeItsStep, WalkOffAgainstItsPad, StepOffAgainstItsPad, DashOffPastItsStep, DashAgainstItsFacing, WalkAgainstThisFramesPad, WalkRightWithBothPads }
+    public enum OwnWay { RootStepBack, KnockBackBeforeItsStep, WalkOffAgainstItsPad, StepOffAgainstItsPad, DashOffPastItsStep, DashOnPastItsDash, DashAgainstItsFacing, WalkAgainstThisFramesPad, WalkRightWithBothPads }
 
     // A move carries a fighter only its own way and only once it has taken its step: a clip's root step that carries the
     // body forward, set down half of that step backward instead; a hit that lands after the frame's moves, whose
@@ -319,7 +319,8 @@ public class FightSoakFindingsTests
     // reaction that ends into a walk back as the player holds back, set down 0.5 toward the other instead; a step off
     // into a walk or dash in the frame a hit or a throw takes the fighter, set down 0.3 against the pad that walked it
     // (less than a walk's first step, 0.5 x 0.8); a dash stopped into a walk back in the frame a hit takes it, set down
-    // 0.50 along its pad, past the faster first step (0.5 x 0.8); a dash set down 0.3 against the way it faces; a walk whose pad turned
+    // 0.30 along its pad, past the walk's first step (0.5 x 0.5; a dash is chosen only toward the other); a dash hit in its frame with its pad held on, set down
+    // 0.2 past its dash's step (the step off it stops into goes no further); a dash set down 0.3 against the way it faces; a walk whose pad turned
     // this frame, set down a step the way of last frame's pad; a walk left with right held as well, set down a step
     // right (the walk reads left first).
     [Theory]
@@ -328,6 +329,7 @@ public class FightSoakFindingsTests
     [InlineData(OwnWay.WalkOffAgainstItsPad)]
     [InlineData(OwnWay.StepOffAgainstItsPad)]
     [InlineData(OwnWay.DashOffPastItsStep)]
+    [InlineData(OwnWay.DashOnPastItsDash)]
     [InlineData(OwnWay.DashAgainstItsFacing)]
     [InlineData(OwnWay.WalkAgainstThisFramesPad)]
     [InlineData(OwnWay.WalkRightWithBothPads)]
@@ -340,6 +342,7 @@ public class FightSoakFindingsTests
             OwnWay.WalkOffAgainstItsPad => new[] { M(0, 0, 4, Behaviour.Back), M(0, 8, 4, Behaviour.Back), M(0, 1, 4, Behaviour.Back) },
             OwnWay.StepOffAgainstItsPad => new[] { M(7, 7, 0), M(0, 0, 4, Behaviour.Back), M(28, 28, 0), M(10, 10, 4), M(2, 2, 4, Behaviour.Forward) },
             OwnWay.DashOffPastItsStep => new[] { M(0, 15, 4) },
+            OwnWay.DashOnPastItsDash => new[] { M(0, 1, 4), M(0, 0, 0), M(7, 7, 0), M(10, 10, 4) },
             OwnWay.WalkAgainstThisFramesPad => new[] { M(0, 29, 4), M(7, 7, 0), M(0, 0, 4) },
             OwnWay.WalkRightWithBothPads => new[] { M(0, 0, 4, Behaviour.Back), M(0, 8, 4, Behaviour.Back), M(0, 1, 4, Behaviour.Back) },
             _ => new[] { M(0, 0, 4, Behaviour.Idle), M(0, 20, 0), M(0, 8, 4, Behaviour.Idle), M(0, 1, 4, Behaviour.Idle), M(0, 0, 0) },
@@ -357,6 +360,20 @@ public class FightSoakFindingsTests
                 && MathF.Abs(pl.mRootStep.x) < 0.01f;
             // (held 50 apart, a fighter is pulled along by its opponent's move)
             bool clamped = MathF.Abs(p[0].transform.position.x - p[1].transform.position.x) > 49f;
+            // (a dash hit with its pad held on is rare in the soak: the pad word is planted too, as the rule reads it)
+            if (kind == OwnWay.DashOnPastItsDash)
+            {
+                float facing = pl.mDir == 0 ? 1f : -1f;
+                bool hit = pl.mDamageData != was.hit[i] || me.mHitStopTimer > Math.Max(0, was.stop[i] - 1);
+                if (pushed || clamped || pl.mJumpFlag || MathF.Abs(was.rate[i]) > 0.01f || MathF.Abs(pl.mRootStep.x) > 0.01f
+                    || was.status[i] != Player.MOVESTATUS.MOVESTATUS_DASH || !hit || facing * moved < 0.01f
+                    || pl.mMoveStatus is not (Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD
+                        or Player.MOVESTATUS.MOVESTATUS_NAGERARE or Player.MOVESTATUS.MOVESTATUS_GUARD))
+                    return false;
+                pl.mPress = pl.mPress & ~(2 | 8) | (facing > 0f ? 8 : 2);
+                SetDown(pl, facing * (pl.DashX + 0.2f) - moved);
+                return true;
+            }
             if (pushed || clamped || pl.mJumpFlag || MathF.Abs(was.rate[i]) > 0.01f || pad != walked) return false;
             var s = pl.mMoveStatus;
             float padWay = (pl.mPress & 2) != 0 ? -1f : 1f;
@@ -383,7 +400,7 @@ public class FightSoakFindingsTests
                 && s is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD or Player.MOVESTATUS.MOVESTATUS_NAGERARE
                     or Player.MOVESTATUS.MOVESTATUS_GUARD
                 && freshHit && padWay * moved > 0.01f)
-                by = 0.5f * padWay - moved;
+                by = 0.3f * padWay - moved;
             else if (kind == OwnWay.DashAgainstItsFacing && was.status[i] == Player.MOVESTATUS.MOVESTATUS_DASH && s == was.status[i]
                 && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f)
                 by = (pl.mDir == 0 ? -0.3f : 0.3f) - moved;
@@ -399,6 +416,6 @@ public class FightSoakFindingsTests
             if (by == 0f) return false;
             SetDown(pl, by);
             return true;
-        }), kind is OwnWay.StepOffAgainstItsPad or OwnWay.DashAgainstItsFacing ? "0.30 " : kind == OwnWay.DashOffPastItsStep ? "0.50 " : "");
+        }), kind is OwnWay.StepOffAgainstItsPad or OwnWay.DashAgainstItsFacing or OwnWay.DashOffPastItsStep ? "0.30 " : "");
     }
 }
