@@ -49,8 +49,7 @@ public static class FighterClips
         PLMOTION_GBREAK_S or PLMOTION_GBREAK_L => 30,
         PLMOTION_DM_KUZURE or PLMOTION_DM_DOWN_S or PLMOTION_DM_DOWN_L => 30,
         PLMOTION_DM_OKI => 30,
-        // the roll comes round in the time the fight gives it before the stand: a longer one was left most of the way
-        // round and rocked back the rest of the turn to stand up
+        // the recovery is up in the time the fight gives it before the stand
         PLMOTION_DM_UKEMI => 13,
         PLMOTION_DASH_2 => 9,
         PLMOTION_NAGE_START => 18,
@@ -260,8 +259,11 @@ public static class FighterClips
                     p.pitch = -40f - 30f * u; HangLegs(ref p, 1f - down); p.turnAbout = Hips * (1f - down); break;
                 }
             case PLMOTION_DM_UKEMI:
-                // rolled up in a ball, knees at the chest, over the ball's middle rather than the feet
-                p.pitch = 360f * u; p.leg1L = p.leg1R = -80f; p.leg2L = p.leg2R = 120f; p.turnAbout = RollMiddle; break;
+                // The recovery lands on the feet in a crouch, fists up, and comes up out of it. Rolled over in a ball,
+                // the head and chest went round about the ball's middle, where the push holds another body's spine a
+                // body's breadth away, and swept through the legs and chest of one standing or striking there; upright
+                // over its feet the body keeps within the breadth the push gives it.
+                HoldUp(ref p); Crouch(ref p, UkemiCrouch * (1f - Smooth(u))); break;
             case PLMOTION_DM_OKI:
                 p.pitch = -90f * (1f - u); break;
             case PLMOTION_DM_KUZURE: case PLMOTION_DM_DOWN_S: case PLMOTION_DM_DOWN_L:
@@ -285,9 +287,8 @@ public static class FighterClips
     // about 10 of its 20 frames.
     const float BounceDown = 0.35f;
 
-    // Halfway up the rolled-up body, from its tucked feet to the top of its head. Turned about its feet, the roll would
-    // swing the head and chest a body's length out from where the fighter lies, into one standing there.
-    const float RollMiddle = 6.5f;
+    // How deep the recovery lands in its crouch: as deep as the landing of a jump from a height.
+    const float UkemiCrouch = 0.75f;
 
     /// <summary>What a fighter strikes with in a clip, as the hit rows ride it.</summary>
     public enum Limb { None, Fist, Foot }

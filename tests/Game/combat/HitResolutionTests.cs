@@ -91,7 +91,8 @@ public class HitResolutionTests
     }
 
     const Player.MOVESTATUS JUMP = Player.MOVESTATUS.MOVESTATUS_JUMP, JATTACK = Player.MOVESTATUS.MOVESTATUS_JATTACK,
-        HOVER = Player.MOVESTATUS.MOVESTATUS_HOVER, SPECIAL = Player.MOVESTATUS.MOVESTATUS_SPECIAL;
+        HOVER = Player.MOVESTATUS.MOVESTATUS_HOVER, SPECIAL = Player.MOVESTATUS.MOVESTATUS_SPECIAL,
+        DAMAGE = Player.MOVESTATUS.MOVESTATUS_DAMAGE;
 
     // Push spheres of the reference model: radius 1.6, centred on the spine, so two bodies touch 3.2 apart.
     public static IEnumerable<object[]> Pushes => new[]
@@ -164,6 +165,9 @@ public class HitResolutionTests
         new object[] { "striking, coming down at head height to land clear past: set apart", 6f, -1f, 1.5f, -1f, JATTACK, -0.85f, 2.35f },
         new object[] { "striking a body's height up: passes over", 11.1f, -1f, 1.5f, -1f, JATTACK, 0.5f, 1f },
         new object[] { "coming down at head height to land just short of clear: set apart", 6f, -1f, 0.7f, -1f, JUMP, -0.85f, 2.35f },
+        // a body knocked up falls on its back: one passing under it would stand at its head when it comes down
+        new object[] { "knocked up, coming down far over a body's height up: set apart", 30f, -1f, 0f, -1f, DAMAGE, -0.85f, 2.35f },
+        new object[] { "knocked up, rising high on a course clear past: set apart", 16f, 1f, 0.5f, 1.5f, DAMAGE, -0.85f, 2.35f },
     };
 
     [Theory]

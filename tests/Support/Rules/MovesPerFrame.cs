@@ -399,6 +399,9 @@ public static class MovesPerFrame
         if (sa == null || sb == null) return true;
         float ha = a.pushedAt.y + sa.center.y + (a.pushedInAir ? PlayerData.PUSH_AIR_LIFT : 0f);
         float hb = b.pushedAt.y + sb.center.y + (b.pushedInAir ? PlayerData.PUSH_AIR_LIFT : 0f);
+        // a body knocked up in a fight of two is not passed under (a hit's reaction seen in the frame before or after)
+        if (!HeroField() && (a.pushedInAir ? Either(wasA, a, Player.MOVESTATUS.MOVESTATUS_DAMAGE) : Either(wasB, b, Player.MOVESTATUS.MOVESTATUS_DAMAGE)))
+            return true;
         bool level = a.pushedInAir ? a.pushedAt.y == wasA.pushedAt.y && !a.stopped && !Hovers(wasA, a)
             : b.pushedAt.y == wasB.pushedAt.y && !b.stopped && !Hovers(wasB, b);
         return MathF.Abs(ha - hb) < PlayerData.PassOver(sa.radius, sb.radius, !level);

@@ -22,7 +22,23 @@ public class BodiesApartFindingsTests
     // the one it first did so in, against fighter 12, went another way once jump strikes no longer passed over)
     [InlineData(0, 20, 4, Behaviour.Idle, PLAYER_MOTION.PLMOTION_F_PUNCH)]
     [InlineData(0, 0, 0, Behaviour.Idle, PLAYER_MOTION.PLMOTION_N_PUNCH)]
-    public void No_frame_draws_a_body_in_that_clip_inside_the_other(int player, int computer, int difficulty, Behaviour behaviour, PLAYER_MOTION clip)
+    // the EX special's lunge ran under a fighter it had knocked up and stood at its head as it came down on its back
+    [InlineData(0, 12, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_COMBO4_2)]
+    public void No_frame_draws_a_body_in_that_clip_inside_the_other(int player, int computer, int difficulty, Behaviour behaviour, PLAYER_MOTION clip) =>
+        NoFrameInClip(player, computer, difficulty, behaviour, clip, sIntruderClip);
+
+    static readonly Regex sHostClip = new(@", fighter \d \w+ (\w+), [\d.]+ apart", RegexOptions.CultureInvariant);
+
+    [Theory]
+    // the recovery roll, going over in a ball beside a fighter striking at it, swept its head and chest through his
+    // legs (a sweep, a lunge, a jump's take-off)
+    [InlineData(0, 5, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_DM_UKEMI)]
+    [InlineData(0, 17, 0, Behaviour.Random, PLAYER_MOTION.PLMOTION_DM_UKEMI)]
+    [InlineData(0, 20, 0, Behaviour.Random, PLAYER_MOTION.PLMOTION_DM_UKEMI)]
+    public void No_frame_draws_a_body_inside_one_in_that_clip(int player, int computer, int difficulty, Behaviour behaviour, PLAYER_MOTION clip) =>
+        NoFrameInClip(player, computer, difficulty, behaviour, clip, sHostClip);
+
+    static void NoFrameInClip(int player, int computer, int difficulty, Behaviour behaviour, PLAYER_MOTION clip, Regex whose)
     {
         int frames = 0, seen = 0;
         string first = null;
@@ -32,13 +48,14 @@ public class BodiesApartFindingsTests
             if (p[0].mAnmNo == clip || p[1].mAnmNo == clip) seen++;
             BodiesApart.CheckBody(fault =>
             {
-                var m = sIntruderClip.Match(fault);
+                var m = whose.Match(fault);
                 if (!m.Success || m.Groups[1].Value != clip.ToString()) return;
                 frames++;
                 first ??= $"frame {frame}: {fault}";
             });
         });
         Assert.True(seen > 0, $"no frame of the match in {clip}");
-        Assert.True(frames == 0, $"{frames} frames in {clip} drew a body inside the other, first {first}");
+        Assert.True(frames == 0, whose == sHostClip ? $"{frames} frames drew a body inside one in {clip}, first {first}"
+            : $"{frames} frames in {clip} drew a body inside the other, first {first}");
     }
 }
