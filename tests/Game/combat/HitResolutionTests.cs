@@ -196,6 +196,30 @@ public class HitResolutionTests
         Assert.Equal(expB, B.mPos.x, 3);
     }
 
+    // A strike's step can carry a fighter a body's breadth in a frame, past the spine of one it knocked up: taking the
+    // sides where they stand then, the push set him on its far side, where it comes down on its back with its head at
+    // him. A body knocked up keeps the sides of the last push, as two on the ground.
+    [Fact]
+    public void Push_apart_of_a_knocked_up_body_keeps_the_sides_of_the_last_push()
+    {
+        var f = new Fight();
+        var A = f.Add(0, 0.5f, 3f);
+        var B = f.Add(1, 0.2f);
+        A.mJumpFlag = true;
+        A.mMoveStatus = DAMAGE;
+        A.mRateY = -1f;
+        A.mRateGY = -0.098f;
+        A.mAttackData.mOldPushPos.x = -1.6f;
+        B.mAttackData.mOldPushPos.x = 1.6f;
+        A.mAttackData.mOldJumpFlag = true;
+        A.mAttackData.mOldPushPos.y = A.mAttackData.mPushSphere.transform.position.y + 1f;
+
+        PlayerData.UpdatePlayerPush();
+
+        Assert.Equal(-1.25f, A.mPos.x, 3);
+        Assert.Equal(1.95f, B.mPos.x, 3);
+    }
+
     // A jumper the other's super start holds still in the air flies on to land clear past only once the shot lets it go:
     // until then it is held a body's height above the other, so the super's lunge stops at its body, not under it.
     [Fact]
