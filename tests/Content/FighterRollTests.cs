@@ -9,11 +9,11 @@ namespace Lawan.Tests.Game;
 [Collection("Scene")]
 public class FighterRollTests
 {
-    // The recovery roll goes over in a ball: turned about its feet, a rolled-up body would swing its head and chest a
-    // body's length out from where it stands, into a fighter standing there. Turned about its middle, nothing of the
-    // head and torso goes further out than the push holds another body's spine, on every frame of the roll.
+    // The recovery lands on its feet and comes up: nothing of the head and torso goes further out from where the fighter
+    // stands than the push holds another body's spine, on every frame of it (a roll turned about the feet swung them a
+    // body's length out, into a fighter standing there).
     [Fact]
-    public void The_recovery_roll_turns_about_the_body_s_middle()
+    public void The_recovery_keeps_head_and_torso_over_the_body_s_place()
     {
         using var game = new FreshGame();
         var go = EngineObject.Instantiate(Resources.Load<GameObject>(FighterTemplates.Path(0)));
@@ -35,14 +35,14 @@ public class FighterRollTests
             }
         }
         EngineObject.DestroyImmediate(go);
-        Assert.True(furthest <= 2f * FighterModel.PushRadius, $"the roll swings the body out from its place: {where}");
+        Assert.True(furthest <= 2f * FighterModel.PushRadius, $"the recovery swings the body out from its place: {where}");
     }
 
-    // As the fight plays it: the fight leaves the roll for the stand a few frames before its clip ends, blending the
-    // pose it was in into the stand. A roll that has not come round by then rocks back the rest of the turn to stand
-    // up, its head swinging out behind. From the landing until the fighter stands idle, head and torso stay as near.
+    // As the fight plays it: the fight leaves the recovery for the stand a few frames before its clip ends, blending the
+    // pose it was in into the stand (a roll that had not come round by then rocked back the rest of the turn, its head
+    // swinging out behind). From the landing until the fighter stands idle, head and torso stay as near.
     [Fact]
-    public void The_tech_recovery_rolls_round_and_stands_up_with_head_and_torso_over_its_place()
+    public void The_tech_recovery_stands_up_with_head_and_torso_over_its_place()
     {
         const int L = 2, D = 4, R = 8, PN = 16, EX = 64;
         var f = new FighterFight();

@@ -49,8 +49,7 @@ public static class FighterClips
         PLMOTION_GBREAK_S or PLMOTION_GBREAK_L => 30,
         PLMOTION_DM_KUZURE or PLMOTION_DM_DOWN_S or PLMOTION_DM_DOWN_L => 30,
         PLMOTION_DM_OKI => 30,
-        // the roll comes round in the time the fight gives it before the stand: a longer one was left most of the way
-        // round and rocked back the rest of the turn to stand up
+        // the recovery is up in the time the fight gives it before the stand
         PLMOTION_DM_UKEMI => 13,
         PLMOTION_DASH_2 => 9,
         PLMOTION_NAGE_START => 18,
@@ -232,8 +231,9 @@ public static class FighterClips
     // The tuck at the top of a jump, and the shares of the rise's and the fall's clips the legs take to come up into
     // it and go down out of it: the rise plays about 11 of its 20 frames before the top, the fall about 12 before the
     // landing. The heels come up behind rather than the knees out in front: the push holds a jumper beside the other,
-    // spines 3.2 apart, until its feet are over the other's head, and knees raised further forward reach into that head.
-    const float TuckThigh = -40f, TuckKnee = 105f, JumpTuckIn = 0.4f, JumpTuckOut = 0.45f;
+    // spines 3.2 apart, until its feet are over the other's head, and knees raised further forward reach into that head,
+    // leant in over a strike (at 40 degrees the knee went into the head of one punching or drawing a punch back).
+    const float TuckThigh = -35f, TuckKnee = 105f, JumpTuckIn = 0.4f, JumpTuckOut = 0.45f;
 
     static float Smooth(float x)
     {
@@ -260,8 +260,11 @@ public static class FighterClips
                     p.pitch = -40f - 30f * u; HangLegs(ref p, 1f - down); p.turnAbout = Hips * (1f - down); break;
                 }
             case PLMOTION_DM_UKEMI:
-                // rolled up in a ball, knees at the chest, over the ball's middle rather than the feet
-                p.pitch = 360f * u; p.leg1L = p.leg1R = -80f; p.leg2L = p.leg2R = 120f; p.turnAbout = RollMiddle; break;
+                // The recovery lands on the feet in a crouch, fists up, and comes up out of it. Rolled over in a ball,
+                // the head and chest went round about the ball's middle, where the push holds another body's spine a
+                // body's breadth away, and swept through the legs and chest of one standing or striking there; upright
+                // over its feet the body keeps within the breadth the push gives it.
+                HoldUp(ref p); Crouch(ref p, UkemiCrouch * (1f - Smooth(u))); break;
             case PLMOTION_DM_OKI:
                 p.pitch = -90f * (1f - u); break;
             case PLMOTION_DM_KUZURE: case PLMOTION_DM_DOWN_S: case PLMOTION_DM_DOWN_L:
@@ -285,9 +288,8 @@ public static class FighterClips
     // about 10 of its 20 frames.
     const float BounceDown = 0.35f;
 
-    // Halfway up the rolled-up body, from its tucked feet to the top of its head. Turned about its feet, the roll would
-    // swing the head and chest a body's length out from where the fighter lies, into one standing there.
-    const float RollMiddle = 6.5f;
+    // How deep the recovery lands in its crouch: as deep as the landing of a jump from a height.
+    const float UkemiCrouch = 0.75f;
 
     /// <summary>What a fighter strikes with in a clip, as the hit rows ride it.</summary>
     public enum Limb { None, Fist, Foot }
@@ -312,7 +314,7 @@ public static class FighterClips
     // computer throws it: straight up from 8 to 12, forward from 21 to 24. The push stops the carry at the other's
     // body, but lets a body a height above pass over.
     public const float UpJumpLunge = 7f, ForwardJumpLunge = 7f;
-    const float JumpPunchTurn = 25f, JumpKickTurn = 12f, JumpPunchLean = 20f;
+    const float JumpPunchTurn = 25f, JumpKickTurn = 12f, JumpPunchLean = 16f, JumpPunchArm = -34f;
 
     /// <summary>A jump kick's blow, on the ankle: it comes in from above and in front, where the other's hurt spheres
     /// reach out past the drawn body, so it lands only once the shoe is on the body.</summary>
@@ -497,6 +499,9 @@ public static class FighterClips
         });
     }
 
+    // How far forward a three-clip kick's wind-up raises the thigh, in degrees.
+    const float ChamberThigh = 65f;
+
     // How far a three-clip move's wind-up has raised the knee (0 for a whole clip): up over the wind-up, held after.
     static float Chamber(PLAYER_MOTION m, float u)
     {
@@ -549,12 +554,13 @@ public static class FighterClips
         else
         {
             // A three-clip kick winds up with the knee raised, so that its blow, which goes out at once, goes out from
-            // there at the other's body and does not sweep up through its shins on the way.
+            // there at the other's body and does not sweep up through its shins on the way. The thigh comes up short of
+            // level: raised level, the knee stood in the chest of one crouching where the push holds the two.
             float c = Chamber(m, u) * (1f - k);
             // where the leg is not out it is tucked (the knee raised under the body, the foot to go out from there) or
             // down behind as in the stance
             float inHip = (-90f * tuck + 20f * (1f - tuck)) * k, inKnee = 110f * tuck * k;
-            p.leg1R = (-130f * k - 90f * c) * legOut + inHip * (1f - legOut);
+            p.leg1R = (-130f * k - ChamberThigh * c) * legOut + inHip * (1f - legOut);
             p.leg2R = (55f * k + 110f * c) * legOut + inKnee * (1f - legOut);
             p.spine = -15f * k;
         }
@@ -578,10 +584,11 @@ public static class FighterClips
             // Leaning over it, the upper arm near straight down, so the fist is low under the body while the blow is
             // live: a fighter that jumps high comes down on the other only late in its fall. No further over than
             // keeps the head out of the other's chest where the push holds the two: leaning 30 degrees, the head went
-            // into the chest of one beside it in the air, knocked up, guarding or striking back; the arm reaches a
-            // little further forward for the head it leans less over.
+            // into the chest of one beside it in the air, knocked up, guarding or striking back, and at 20 two jump
+            // punches meeting in the air, both leaning in, had the one's chest in the other's head; the arm reaches
+            // a little further forward for the head it leans less over.
             p.spine = JumpPunchLean * k;
-            p.arm1R = -30f * k;
+            p.arm1R = JumpPunchArm * k;
             p.arm2R = 110f * k;
             // The leg folded up behind, the knee under the hip: a forward jump that tops out about a head's height
             // passes over the other with its carry, and a leg swung forward under the body would draw the foot through

@@ -186,8 +186,14 @@ public partial class PlayerData
             // passes over only once its drawn feet and knees are above the other's head; below that the push holds it
             // beside the other until its jump takes them over. A body holding level keeps the two radii.
             bool flying = yJ != wasUp && !stopped;
-            if (dh >= PassOver(rA, rB, held) && (heroSide || held || !flying || ClearsHead(J.mAttackData, (A.mJumpFlag ? B : A).mAttackData))) return;
-            aLeft = posA.x < posB.x;
+            // A body knocked up falls on its back, away from the side it faced when it was hit: one on the ground passing
+            // under it, at any height, or carried past its spine in one frame by a strike's step, ends up at its head,
+            // and when it comes down the push holds him a body's breadth from its spine with its head and shoulders in
+            // his legs and chest. A body knocked up in a fight of two is not passed under: the push keeps the two on the
+            // sides they had at the last push, as two on the ground.
+            bool knockedUp = !heroSide && J.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE;
+            if (!knockedUp && dh >= PassOver(rA, rB, held) && (heroSide || held || !flying || ClearsHead(J.mAttackData, (A.mJumpFlag ? B : A).mAttackData))) return;
+            aLeft = knockedUp ? oldA < oldB : posA.x < posB.x;
         }
 
         float eA, eB;

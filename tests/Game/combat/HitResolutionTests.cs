@@ -91,7 +91,8 @@ public class HitResolutionTests
     }
 
     const Player.MOVESTATUS JUMP = Player.MOVESTATUS.MOVESTATUS_JUMP, JATTACK = Player.MOVESTATUS.MOVESTATUS_JATTACK,
-        HOVER = Player.MOVESTATUS.MOVESTATUS_HOVER, SPECIAL = Player.MOVESTATUS.MOVESTATUS_SPECIAL;
+        HOVER = Player.MOVESTATUS.MOVESTATUS_HOVER, SPECIAL = Player.MOVESTATUS.MOVESTATUS_SPECIAL,
+        DAMAGE = Player.MOVESTATUS.MOVESTATUS_DAMAGE;
 
     // Push spheres of the reference model: radius 1.6, centred on the spine, so two bodies touch 3.2 apart.
     public static IEnumerable<object[]> Pushes => new[]
@@ -164,6 +165,9 @@ public class HitResolutionTests
         new object[] { "striking, coming down at head height to land clear past: set apart", 6f, -1f, 1.5f, -1f, JATTACK, -0.85f, 2.35f },
         new object[] { "striking a body's height up: passes over", 11.1f, -1f, 1.5f, -1f, JATTACK, 0.5f, 1f },
         new object[] { "coming down at head height to land just short of clear: set apart", 6f, -1f, 0.7f, -1f, JUMP, -0.85f, 2.35f },
+        // a body knocked up falls on its back: one passing under it would stand at its head when it comes down
+        new object[] { "knocked up, coming down far over a body's height up: set apart", 30f, -1f, 0f, -1f, DAMAGE, -0.85f, 2.35f },
+        new object[] { "knocked up, rising high on a course clear past: set apart", 16f, 1f, 0.5f, 1.5f, DAMAGE, -0.85f, 2.35f },
     };
 
     [Theory]
@@ -190,6 +194,30 @@ public class HitResolutionTests
 
         Assert.Equal(expA, A.mPos.x, 3);
         Assert.Equal(expB, B.mPos.x, 3);
+    }
+
+    // A strike's step can carry a fighter a body's breadth in a frame, past the spine of one it knocked up: taking the
+    // sides where they stand then, the push set him on its far side, where it comes down on its back with its head at
+    // him. A body knocked up keeps the sides of the last push, as two on the ground.
+    [Fact]
+    public void Push_apart_of_a_knocked_up_body_keeps_the_sides_of_the_last_push()
+    {
+        var f = new Fight();
+        var A = f.Add(0, 0.5f, 3f);
+        var B = f.Add(1, 0.2f);
+        A.mJumpFlag = true;
+        A.mMoveStatus = DAMAGE;
+        A.mRateY = -1f;
+        A.mRateGY = -0.098f;
+        A.mAttackData.mOldPushPos.x = -1.6f;
+        B.mAttackData.mOldPushPos.x = 1.6f;
+        A.mAttackData.mOldJumpFlag = true;
+        A.mAttackData.mOldPushPos.y = A.mAttackData.mPushSphere.transform.position.y + 1f;
+
+        PlayerData.UpdatePlayerPush();
+
+        Assert.Equal(-1.25f, A.mPos.x, 3);
+        Assert.Equal(1.95f, B.mPos.x, 3);
     }
 
     // A jumper the other's super start holds still in the air flies on to land clear past only once the shot lets it go:

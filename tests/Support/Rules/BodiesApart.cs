@@ -1,3 +1,4 @@
+using Lawan.Content;
 using Lawan.Game;
 
 namespace Lawan.Tests.Game.Fixtures;
@@ -10,7 +11,8 @@ namespace Lawan.Tests.Game.Fixtures;
 /// picture (a blow is seen to meet the body it hits); and a fighter the vanish move hides under the stage.
 /// The narrower rule (<see cref="CheckBody"/>, <see cref="InsideBody"/>): no fighter's hips, legs or torso inside the
 /// other's torso or head. Spared: the striking leg of a kick while its blow is live (the frames its hit is judged on:
-/// the foot goes into the body it meets), and a fighter the vanish move hides; a hero wave field's fighters are not held
+/// the foot goes into the body it meets; in the frame a reaction ends the kick, that frame is still drawn in the kick's
+/// pose), and a fighter the vanish move hides; a hero wave field's fighters are not held
 /// to it (the hero jumps over the enemies before him, and they crowd each other).
 /// </summary>
 public static class BodiesApart
@@ -51,7 +53,8 @@ public static class BodiesApart
         if (players == null || players.Length < 2 || HeroWaveField()) return;
         Player a = players[0], b = players[1];
         if (!Fighting(a) || !Fighting(b)) return;
-        string wrong = InsideBody(a, 0, b, 1) ?? InsideBody(b, 1, a, 0);
+        Transform legA = LiveLeg(a, 0), legB = LiveLeg(b, 1);
+        string wrong = Inside(a, 0, b, 1, BodyParts, legA) ?? Inside(b, 1, a, 0, BodyParts, legB);
         if (wrong != null) fault(wrong + " at " + GameManager.sRNo[0] + " of round " + (GameManager.sRound + 1));
     }
 
@@ -137,6 +140,30 @@ public static class BodiesApart
             or PLATTACK_COLL_NO.PLATTACK_COLL_LEG_R or PLATTACK_COLL_NO.PLATTACK_COLL_FOOT_R)) return null;
         return Limb(pl, bone);
     }
+
+    // Each slot's fighter, the frame it was last held to the narrower rule, its state and clip then, and the leg spared
+    // in that frame as its reaction's first.
+    static readonly (Player pl, int frame, Player.MOVESTATUS state, PLAYER_MOTION clip, Transform spared)[] sLast =
+        new (Player, int, Player.MOVESTATUS, PLAYER_MOTION, Transform)[2];
+
+    // The leg a kick strikes with while its blow is live, and the kick clip's striking leg in the frame a reaction ends
+    // the kick: struck back at or caught by a counter, the kicker takes its reaction in the frame's judge, after the
+    // bodies are posed, so that frame is drawn in the kick clip's pose, whose leg is out only on the blow's live frames
+    // (a whole kick's clip) or throughout (the blow's clip of a kick in three; its wind-up and draw back are not spared).
+    static Transform LiveLeg(Player pl, int slot)
+    {
+        int frame = Time.frameCount;
+        ref var was = ref sLast[slot];
+        if (was.pl != pl || was.frame != frame)
+        {
+            bool struck = was.pl == pl && was.frame == frame - 1 && pl.mAnmNo != was.clip && Reacting(pl.mMoveStatus) && !Reacting(was.state)
+                && FighterClips.StrikeLimb(was.clip, out bool whole, out int phase) == FighterClips.Limb.Foot && (whole || phase == 1);
+            was = (pl, frame, pl.mMoveStatus, pl.mAnmNo, struck ? DrawnTouch.Find(pl.transform, "Skl_leg1_R") : null);
+        }
+        return LiveLimb(pl) ?? was.spared;
+    }
+
+    static bool Reacting(Player.MOVESTATUS s) => s is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD;
 
     static Transform Limb(Player pl, PLATTACK_COLL_NO attackBone)
     {

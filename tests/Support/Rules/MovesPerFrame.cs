@@ -365,7 +365,8 @@ public static class MovesPerFrame
         float apart = Judged(va, vb) - Judged(a, b);
         // the push runs after the frame's moves, so the two fighters' own moves of the frame close what it finds
         float closing = OwnX(a, b) + OwnX(va, vb);
-        if (b.pushedInAir != vb.pushedInAir)
+        // (a body knocked up is set apart from one on the ground on the sides of their records, as two on the ground)
+        if (b.pushedInAir != vb.pushedInAir && !KnockedUp(a, b, va, vb))
         {
             // one in the air, one on the ground: bodies a height apart pass over each other, and touching ones are
             // set apart on the sides they stand on
@@ -428,10 +429,17 @@ public static class MovesPerFrame
         if (sa == null || sb == null) return true;
         float ha = a.pushedAt.y + sa.center.y + (a.pushedInAir ? PlayerData.PUSH_AIR_LIFT : 0f);
         float hb = b.pushedAt.y + sb.center.y + (b.pushedInAir ? PlayerData.PUSH_AIR_LIFT : 0f);
+        // a body knocked up in a fight of two is not passed under
+        if (KnockedUp(wasA, a, wasB, b)) return true;
         bool level = a.pushedInAir ? a.pushedAt.y == wasA.pushedAt.y && !a.stopped && !Hovers(wasA, a)
             : b.pushedAt.y == wasB.pushedAt.y && !b.stopped && !Hovers(wasB, b);
         return MathF.Abs(ha - hb) < PlayerData.PassOver(sa.radius, sb.radius, !level);
     }
+
+    // Whether the one of the two in the air at the push is a body knocked up in a fight of two (a hit's reaction seen
+    // in the frame before or after).
+    static bool KnockedUp(in Seen wasA, in Seen a, in Seen wasB, in Seen b) => !HeroField()
+        && (a.pushedInAir ? Either(wasA, a, Player.MOVESTATUS.MOVESTATUS_DAMAGE) : Either(wasB, b, Player.MOVESTATUS.MOVESTATUS_DAMAGE));
 
     static bool Hovers(in Seen was, in Seen now) => Either(was, now, Player.MOVESTATUS.MOVESTATUS_HOVER);
 

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Lawan.Content;
 using Lawan.Game;
 using Lawan.Tests.Game.Fixtures;
 
@@ -22,7 +23,103 @@ public class BodiesApartFindingsTests
     // the one it first did so in, against fighter 12, went another way once jump strikes no longer passed over)
     [InlineData(0, 20, 4, Behaviour.Idle, PLAYER_MOTION.PLMOTION_F_PUNCH)]
     [InlineData(0, 0, 0, Behaviour.Idle, PLAYER_MOTION.PLMOTION_N_PUNCH)]
-    public void No_frame_draws_a_body_in_that_clip_inside_the_other(int player, int computer, int difficulty, Behaviour behaviour, PLAYER_MOTION clip)
+    // the EX special's lunge ran under a fighter it had knocked up and stood at its head as it came down on its back
+    [InlineData(0, 12, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_COMBO4_2)]
+    // a jump rising beside a fighter leaning into a punch, the push holding the two a body's breadth apart: the knee
+    // coming up into the tuck went into the leaning head
+    [InlineData(0, 5, 0, Behaviour.Random, PLAYER_MOTION.PLMOTION_B_JUMP_1)]
+    [InlineData(0, 17, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_F_JUMP_1)]
+    // two jump punches meeting in the air, both leaning in: one's chest in the other's head
+    [InlineData(0, 12, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_FJ_PUNCH)]
+    // a kick in three winding up its knee level before the body, into the chest of one crouching at contact
+    [InlineData(0, 17, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_COMBO3_0)]
+    public void No_frame_draws_a_body_in_that_clip_inside_the_other(int player, int computer, int difficulty, Behaviour behaviour, PLAYER_MOTION clip) =>
+        NoFrameInClip(player, computer, difficulty, behaviour, clip, sIntruderClip);
+
+    static readonly Regex sHostClip = new(@", fighter \d \w+ (\w+), [\d.]+ apart", RegexOptions.CultureInvariant);
+
+    [Theory]
+    // the recovery roll, going over in a ball beside a fighter striking at it, swept its head and chest through his
+    // legs (a sweep, a lunge, a jump's take-off)
+    [InlineData(0, 5, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_DM_UKEMI)]
+    [InlineData(0, 17, 0, Behaviour.Random, PLAYER_MOTION.PLMOTION_DM_UKEMI)]
+    [InlineData(0, 20, 0, Behaviour.Random, PLAYER_MOTION.PLMOTION_DM_UKEMI)]
+    public void No_frame_draws_a_body_inside_one_in_that_clip(int player, int computer, int difficulty, Behaviour behaviour, PLAYER_MOTION clip) =>
+        NoFrameInClip(player, computer, difficulty, behaviour, clip, sHostClip);
+
+    // A kick struck back at, or caught by a counter, while its blow is live takes its reaction in that frame's judge,
+    // after the bodies are posed: the frame is drawn in the kick's pose with the leg in the body it met, and the rule
+    // spares the leg in that frame. Put back out in the frame after, the leg is a body inside the other.
+    [Theory]
+    [InlineData(0, 5, 0, Behaviour.Random)]
+    [InlineData(0, 12, 4, Behaviour.Random)]
+    public void A_kick_s_leg_is_spared_in_the_frame_its_reaction_starts_and_no_later(int player, int computer, int difficulty, Behaviour behaviour)
+    {
+        var lastClip = new PLAYER_MOTION[2];
+        var lastState = new Player.MOVESTATUS[2];
+        int struck = 0, flagged = 0, planted = 0, caught = 0;
+        string first = null;
+        int plantSlot = -1;
+        var kickPose = new Quaternion[2];
+        FightSoak.Play(player, computer, difficulty, behaviour, plant: frame =>
+        {
+            var p = GameManager.soPlayer;
+            if (plantSlot >= 0)
+            {
+                // the frame after: the leg put back out as the kick had it
+                var legs = Legs(p[plantSlot]);
+                var drawn = new[] { legs[0].localRotation, legs[1].localRotation };
+                legs[0].localRotation = kickPose[0];
+                legs[1].localRotation = kickPose[1];
+                bool inside = BodiesApart.InsideBody(p[1 - plantSlot], 1 - plantSlot, p[plantSlot], plantSlot) == null
+                    && KickLegIn(BodiesApart.InsideBody(p[plantSlot], plantSlot, p[1 - plantSlot], 1 - plantSlot), plantSlot);
+                bool found = false;
+                BodiesApart.CheckBody(fault => found |= KickLegIn(fault, plantSlot));
+                legs[0].localRotation = drawn[0];
+                legs[1].localRotation = drawn[1];
+                if (inside) { planted++; if (found) caught++; }
+                plantSlot = -1;
+            }
+            else
+            {
+                int hit = -1;
+                for (int i = 0; i < 2; i++)
+                    // (the other held clear of this one, so that the rule's one finding is about the kicker)
+                    if (StruckInKick(p[i], lastClip[i], lastState[i]) && BodiesApart.InsideBody(p[1 - i], 1 - i, p[i], i) == null
+                        && KickLegIn(BodiesApart.InsideBody(p[i], i, p[1 - i], 1 - i), i)) hit = i;
+                BodiesApart.CheckBody(fault =>
+                {
+                    if (hit < 0 || !KickLegIn(fault, hit)) return;
+                    flagged++;
+                    first ??= $"frame {frame}: {fault}";
+                });
+                if (hit >= 0)
+                {
+                    struck++;
+                    plantSlot = hit;
+                    var legs = Legs(p[hit]);
+                    kickPose[0] = legs[0].localRotation;
+                    kickPose[1] = legs[1].localRotation;
+                }
+            }
+            for (int i = 0; i < 2; i++) { lastClip[i] = p[i].mAnmNo; lastState[i] = p[i].mMoveStatus; }
+        });
+        Assert.True(struck > 0, "no kick was ended by a reaction with its leg in the other's body");
+        Assert.True(flagged == 0, $"{flagged} of {struck} kicks ended by a reaction were held to the rule in that frame, first {first}");
+        Assert.True(planted > 0 && caught == planted, $"the kick's leg put back out in the frame after was caught {caught} of {planted} times");
+    }
+
+    static bool StruckInKick(Player pl, PLAYER_MOTION was, Player.MOVESTATUS wasState) =>
+        pl.mMoveStatus is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD
+        && wasState is not (Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD) && pl.mAnmNo != was
+        && FighterClips.StrikeLimb(was, out bool whole, out int phase) == FighterClips.Limb.Foot && (whole || phase == 1);
+
+    static Transform[] Legs(Player pl) => new[] { DrawnTouch.Find(pl.transform, "Skl_leg1_R"), DrawnTouch.Find(pl.transform, "Skl_leg2_R") };
+
+    static bool KickLegIn(string fault, int slot) => fault != null && (fault.StartsWith($"fighter {slot}'s Skl_leg1_R/", StringComparison.Ordinal)
+        || fault.StartsWith($"fighter {slot}'s Skl_leg2_R/", StringComparison.Ordinal) || fault.StartsWith($"fighter {slot}'s Skl_foot1_R/", StringComparison.Ordinal));
+
+    static void NoFrameInClip(int player, int computer, int difficulty, Behaviour behaviour, PLAYER_MOTION clip, Regex whose)
     {
         int frames = 0, seen = 0;
         string first = null;
@@ -32,13 +129,14 @@ public class BodiesApartFindingsTests
             if (p[0].mAnmNo == clip || p[1].mAnmNo == clip) seen++;
             BodiesApart.CheckBody(fault =>
             {
-                var m = sIntruderClip.Match(fault);
+                var m = whose.Match(fault);
                 if (!m.Success || m.Groups[1].Value != clip.ToString()) return;
                 frames++;
                 first ??= $"frame {frame}: {fault}";
             });
         });
         Assert.True(seen > 0, $"no frame of the match in {clip}");
-        Assert.True(frames == 0, $"{frames} frames in {clip} drew a body inside the other, first {first}");
+        Assert.True(frames == 0, whose == sHostClip ? $"{frames} frames drew a body inside one in {clip}, first {first}"
+            : $"{frames} frames in {clip} drew a body inside the other, first {first}");
     }
 }

@@ -50,6 +50,31 @@ public class StandingContactPosesTests
     public void Flinches_dizziness_and_jump_crouches_at_standing_contact_stay_out_of_the_others_torso_and_head(int fighter) =>
         Apart(fighter, sHitAndJumpCrouch, sPoses);
 
+    // A kick in three winds up with its knee raised before the body, where the push holds the other a body's breadth
+    // away: the knee stays out of the chest of one crouching, guarding low or striking low there.
+    [Fact]
+    public void A_kick_s_raised_knee_stays_out_of_a_crouching_fighter_at_contact()
+    {
+        using var t = ComputerAtDistance.Trial(0);
+        var (pl, com) = (t.Pl, t.Com);
+        var wrong = new List<string>();
+        foreach (var a in new[] { PLMOTION_COMBO1_0, PLMOTION_COMBO3_0, PLMOTION_COMBO5_0 })
+            foreach (var b in new[] { PLMOTION_SIT, PLMOTION_S_PUNCH, PLMOTION_ATEMI_S_0, PLMOTION_GUARD_S_1, PLMOTION_GUARD_HIT_S_0 })
+                // every frame of the wind-up against every frame of the other's pose
+                for (int frame = 0; frame <= 6 * 21 && !Inside(pl, a, frame % 21, com, b, frame / 21 * 4, wrong); frame++) { }
+        Assert.True(wrong.Count == 0, $"{wrong.Count} of 15 wind-ups at contact drew a leg in the other: {string.Join("; ", wrong.Take(6))}");
+    }
+
+    static bool Inside(Player pl, PLAYER_MOTION a, int frameA, Player com, PLAYER_MOTION b, int frameB, List<string> wrong)
+    {
+        Pose(pl, a, frameA);
+        Pose(com, b, frameB);
+        AtContact(pl, com);
+        string inside = BodiesApart.InsideBody(pl, 0, com, 1);
+        if (inside != null) wrong.Add($"{a} at frame {frameA} against {b} at frame {frameB}: {inside}");
+        return inside != null;
+    }
+
     static void Apart(int fighter, PLAYER_MOTION[] these, PLAYER_MOTION[] against)
     {
         using var t = ComputerAtDistance.Trial(fighter);
