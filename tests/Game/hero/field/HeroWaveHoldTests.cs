@@ -310,6 +310,56 @@ public class HeroWaveHoldTests
         else Assert.True(there.Count > 0, $"the shove planted at frame {at} ({held}) was not caught:\n" + string.Join("\n", faults));
     }
 
+    // The hold's set-back after the pushes takes back what it carried an enemy in its own step, no more: the rule spared
+    // whatever move the hold recorded, so a set-back past the carry, recorded as the hold's, drew the enemy on toward the
+    // hero unseen (a set-back planted 0.1 and 1.0 past the carry, stages 1-3, seeds 1-12: 31 and 15 frames, none caught).
+    // The first run of stages 1-3 whose hold takes back a whole carry after the pushes is taken; with nothing planted
+    // its frames hold to the rule, and the set-back planted 0.05 further, its record written as the hold writes it,
+    // must be caught.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.05f)]
+    public void A_set_back_by_the_hold_past_what_it_carried_is_caught(float past)
+    {
+        var faults = new List<string>();
+        int first = -1, slot = -1, seed = 0, stage = 1;
+        string seen = null;
+        for (; first < 0 && stage <= 3; stage++)
+            for (seed = 1; first < 0 && seed <= ciSEEDS; seed++)
+            {
+                faults.Clear();
+                RandomPads pads = null;
+                int s = seed;
+                MovesPerFrame.Forget();
+                HeroMasherTests.Play(stage, s, (input, rng, frame) =>
+                {
+                    // the frame just stepped, as drawn
+                    pads ??= new RandomPads(input, s);
+                    if (first < 0 && FightersDrawn.IsFightFrame())
+                        for (int k = 1; k < GameManager.ciPLAYER_MAX && first < 0; k++)
+                            if (GameManager.GetPlayer(k) is { } e && e.mHeldFrame == Time.frameCount && e.mHeldLate && e.mHeldCarryX > 0.01f && MathF.Abs(e.mHeldMovedX) < 1e-3f)
+                            {
+                                first = frame;
+                                slot = k;
+                                seen = $"enemy {k} carried {e.mHeldCarryX:0.000} in its step and set back as far after the pushes, to {e.mPos.x:0.000}";
+                                e.mPos.x -= past;
+                                e.transform.position -= new Vector3(past, 0f, 0f);
+                                e.mHeldMovedX -= past;
+                                e.mHeldAtX -= past;
+                            }
+                    if (FightersDrawn.IsFightFrame())
+                        MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+                    pads.Press();
+                });
+            }
+        stage--;
+        seed--;
+        Assert.True(first >= 0, $"no run of stages 1-3, seeds 1-{ciSEEDS}, has the hold take back a whole carry after the pushes");
+        if (past == 0f) Assert.True(faults.Count == 0, $"stage {stage} seed {seed}, at frame {first} ({seen}):\n" + string.Join("\n", faults));
+        else Assert.True(faults.Exists(f => f.StartsWith($"frame {first}: fighter {slot} ")),
+            $"stage {stage} seed {seed}: the set-back planted {past} past the carry at frame {first} ({seen}) was not caught:\n" + string.Join("\n", faults));
+    }
+
     // In the frame just stepped the hero's drawn place showed the last frame's pushes setting him on, and an enemy he
     // has not passed was carried by the hold and then pushed on by its push with him, short of his front.
     static bool HeldThenPushed(out int slot, out string seen)
