@@ -310,6 +310,40 @@ public class HeroWaveHoldTests
         else Assert.True(there.Count > 0, $"the shove planted at frame {at} ({held}) was not caught:\n" + string.Join("\n", faults));
     }
 
+    // The hero's punch lunge (its clip's step of a body's width) sets him down on the very spot of an enemy the hold
+    // keeps a body's width before him as it lands from a jump (third stage, holding nothing and mashing J and K, seed
+    // 231, frame 1161). The push takes the sides of a landing from the bodies' places, and two on one spot for the hero
+    // before the enemy: it set the enemy 1.6 behind him, and the hold then threw it out before him, 3.20 in one frame
+    // drawn, 4.80 past its push. Every frame of the run is held to the moves rule, the push must still find the two on
+    // one spot in that frame, and a shove planted on the enemy there must be caught.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.005f)]
+    public void An_enemy_the_heros_lunge_comes_down_on_as_it_lands_is_not_thrown_out_before_him(float shove)
+    {
+        const int stage = 3, seed = 231, at = 1161, slot = 3;
+        var way = HeroKeyMashTests.Ways[2].way();
+        var faults = new List<string>();
+        string found = null;
+        MovesPerFrame.Forget();
+        HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
+        {
+            // the frame just stepped, as drawn
+            var done = PlayerData.sPushDone[slot];
+            if (frame == at && done.frame == Time.frameCount && MathF.Abs(done.foundB - done.foundA) < 1e-3f)
+            {
+                found = $"the push found the hero at {done.foundA:0.000} and enemy {slot} at {done.foundB:0.000}, moved them {done.movedA:0.000} and {done.movedB:0.000}";
+                if (shove != 0f) GameManager.GetPlayer(slot).transform.position += new Vector3(shove, 0f, 0f);
+            }
+            if (FightersDrawn.IsFightFrame())
+                MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+            way(input, rng, frame);
+        });
+        Assert.True(found != null, $"the run no longer has the push find the hero on enemy {slot}'s spot at frame {at}");
+        if (shove == 0f) Assert.True(faults.Count == 0, $"{found}:\n" + string.Join("\n", faults));
+        else Assert.Contains(faults, f => f.StartsWith($"frame {at}: fighter {slot} "));
+    }
+
     // The hold's set-back after the pushes takes back what it carried an enemy in its own step, no more: the rule spared
     // whatever move the hold recorded, so a set-back past the carry, recorded as the hold's, drew the enemy on toward the
     // hero unseen (a set-back planted 0.1 and 1.0 past the carry, stages 1-3, seeds 1-12: 31 and 15 frames, none caught).
