@@ -38,6 +38,7 @@ public partial class Player
             {
                 var pl = GameManager.GetPlayer(k);
                 if (pl == null) continue;
+                if (k != 0) pl.KeepOffHeroSpot();
                 PlayerData.UpdatePlayerPushHeroMode(k);
                 pl.UpdatePlayerTransform();
                 if (k == 0) continue;

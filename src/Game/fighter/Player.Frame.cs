@@ -412,6 +412,24 @@ public partial class Player
         UpdatePlayerTransform();
     }
 
+    /// <summary>On the hero's wave field, just before this enemy's push with the hero: one that began the frame before
+    /// him and stands on his very spot is set on by the least step.</summary>
+    // His stride in his late step (a lunge a body's width long) can set him down exactly where the hold keeps an enemy,
+    // a body's width before him. The push takes the sides of a landing from the bodies' places and two on one spot for
+    // him before the enemy, so an enemy landing there was set behind him and the hold then threw it out before him, a
+    // body's width and a half in one frame. Set on by the least step, it is before him for the push, which parts the two
+    // by halves as it parts any other enemy he strides into.
+    internal void KeepOffHeroSpot()
+    {
+        var hero = GameManager.GetPlayer(0);
+        if (!IsHeroWave() || hero == null || hero == this || mHeroPassed || mFrameStartX <= hero.mFrameStartX) return;
+        for (int n = 0; n < 4 && BodyX(this) == BodyX(hero); n++)
+        {
+            mPos.x = MathF.BitIncrement(mPos.x);
+            UpdatePlayerTransform();
+        }
+    }
+
     // (bodies that only touch are set apart by the rounding of their places, which is no push: taken for one, it kept a
     // held enemy on before the hero after another enemy's push set him back)
     bool MovedByItsPush()

@@ -32,7 +32,8 @@ namespace Lawan.Tests.Game.Fixtures;
 /// - the distance clamp: a fighter held 50 from its opponent is pulled along by the opponent's own move;
 /// - the wave field's hold: what it recorded moving an enemy in the frame (Player.mHeldMovedX), in its own step and
 ///   after the pushes, where it carries the enemy on no further than the hero came (as he is drawn, or by his own
-///   moves) and its own moves took it (besides what its push with him recorded moving it);
+///   moves) and its own moves took it (besides what its push with him recorded moving it); it takes back after the
+///   pushes no more than it carried, so a record of a move back toward the hero is none of the hold's;
 /// along y by the larger of its vertical velocities before and after the frame plus its clip's root motion; and along z
 /// (toward the camera) by its clip's root motion only, the way it carried the body (each of the root step held as above).
 /// Allowed, each a place the game sets outright: the round's reset (ResetPlayer: slot 0 at x -8, any other at x 8;
@@ -216,6 +217,11 @@ public static class MovesPerFrame
                 slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, offRecord, b.state, a.state, pl.mAnmNo);
         // the hold carries an enemy on no further than the hero came and its own moves took it
         float came = held > 0f ? HeroCame(players) : 0f, onBy = b.pos.x - a.pos.x - pushed;
+        // the hold's set-back after the pushes takes back only what it carried in the frame: a move back toward the hero
+        // past that, spared as the hold's, drew the enemy on toward him by whatever the hold recorded
+        if (held < -Rounding)
+            return string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), set back {7:0.00} by the wave field's hold past what it carried it, in {8} (was {9}), {10}",
+                slot, pl.name, MathF.Sqrt(dx * dx + dy * dy), a.pos.x, a.pos.y, b.pos.x, b.pos.y, -held, b.state, a.state, pl.mAnmNo);
         // where the hold set it, nothing but its push with the hero (when the hold ran before the pushes) moves it on
         if (!float.IsNaN(b.heldAt))
         {

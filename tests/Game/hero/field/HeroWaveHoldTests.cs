@@ -1,3 +1,4 @@
+using Lawan.Engine;
 using Lawan.Game;
 using Lawan.Tests.Game.Fixtures;
 
@@ -240,6 +241,39 @@ public class HeroWaveHoldTests
             $"seed {seed}: the shove planted at frame {first} ({seen}) was not caught:\n" + string.Join("\n", faults));
     }
 
+    // The same lying enemy while the hero, his throw done, jumps straight up over its legs (the run of the test above,
+    // second stage, random pads, seed 21, the jump held from frame 900 for 20 frames): it gets up under him with its feet
+    // a little behind his (0.11), and the push, which passes a body in the air over one on the ground, never parts the
+    // two. Counted before him only while its body lay beyond its feet, it was thrown out before him as it stood, 3.31 in
+    // one frame (frame 921). Every frame of the run is held to the moves rule, and the run must still have the enemy
+    // get up under him in the air with its feet behind his. On demand until the hold decides where such an enemy goes.
+    [OnDemandFact("LAWAN_HERO_LYING_GETUP")]
+    public void An_enemy_getting_up_under_a_hero_jumping_in_place_over_its_legs_is_not_thrown_out_before_him()
+    {
+        const int stage = 2, seed = 21, from = 900, slot = 3;
+        var keys = new[] { KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.J, KeyCode.K, KeyCode.L, KeyCode.I };
+        var faults = new List<string>();
+        string seen = null;
+        RandomPads pads = null;
+        MovesPerFrame.Forget();
+        HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
+        {
+            // the frame just stepped, as drawn
+            pads ??= new RandomPads(input, seed);
+            var hero = GameManager.GetPlayer(0);
+            if (seen == null && hero is { mJumpFlag: true } && GameManager.GetPlayer(slot) is { mHeroPassed: false } e
+                && e.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE && e.mAnmNo == PLAYER_MOTION.PLMOTION_NORMAL && e.mFrameStartX < hero.mFrameStartX)
+                seen = $"frame {frame}: enemy {slot} up with its feet at {e.mFrameStartX:0.000} under the hero's at {hero.mFrameStartX:0.000}";
+            if (FightersDrawn.IsFightFrame())
+                MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+            if (frame < from || frame >= from + 20) { pads.Press(); return; }
+            foreach (var k in keys) input.KeyUp(k);
+            if (frame < from + 19) input.KeyDown(KeyCode.UpArrow);
+        });
+        Assert.True(seen != null, $"the run no longer has enemy {slot} get up under the hero in the air with its feet behind his");
+        Assert.True(faults.Count == 0, seen + ":\n" + string.Join("\n", faults));
+    }
+
     // In the frame just stepped a passed enemy's push set the hero on, and his feet went past the feet of an enemy that
     // began the frame lying before them, its body more than a radius beyond its feet.
     static bool ShovedPastALyingEnemy(Player hero, float heroWas, Player[] was, float[] lay, out int slot, out string seen)
@@ -308,6 +342,90 @@ public class HeroWaveHoldTests
         var there = faults.FindAll(f => f.StartsWith($"frame {at}: fighter {slot} "));
         if (shove == 0f) Assert.True(faults.Count == 0, $"{held}:\n" + string.Join("\n", faults));
         else Assert.True(there.Count > 0, $"the shove planted at frame {at} ({held}) was not caught:\n" + string.Join("\n", faults));
+    }
+
+    // The hero's punch lunge (its clip's step of a body's width) sets him down on the very spot of an enemy the hold
+    // keeps a body's width before him as it lands from a jump (third stage, holding nothing and mashing J and K, seed
+    // 231, frame 1161). The push takes the sides of a landing from the bodies' places, and two on one spot for the hero
+    // before the enemy: it set the enemy 1.6 behind him, and the hold then threw it out before him, 3.20 in one frame
+    // drawn, 4.80 past its push. Every frame of the run is held to the moves rule, the push must still find the two on
+    // one spot in that frame, and a shove planted on the enemy there must be caught.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.005f)]
+    public void An_enemy_the_heros_lunge_comes_down_on_as_it_lands_is_not_thrown_out_before_him(float shove)
+    {
+        const int stage = 3, seed = 231, at = 1161, slot = 3;
+        var way = HeroKeyMashTests.Ways[2].way();
+        var faults = new List<string>();
+        string found = null;
+        MovesPerFrame.Forget();
+        HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
+        {
+            // the frame just stepped, as drawn
+            var done = PlayerData.sPushDone[slot];
+            if (frame == at && done.frame == Time.frameCount && MathF.Abs(done.foundB - done.foundA) < 1e-3f)
+            {
+                found = $"the push found the hero at {done.foundA:0.000} and enemy {slot} at {done.foundB:0.000}, moved them {done.movedA:0.000} and {done.movedB:0.000}";
+                if (shove != 0f) GameManager.GetPlayer(slot).transform.position += new Vector3(shove, 0f, 0f);
+            }
+            if (FightersDrawn.IsFightFrame())
+                MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+            way(input, rng, frame);
+        });
+        Assert.True(found != null, $"the run no longer has the push find the hero on enemy {slot}'s spot at frame {at}");
+        if (shove == 0f) Assert.True(faults.Count == 0, $"{found}:\n" + string.Join("\n", faults));
+        else Assert.Contains(faults, f => f.StartsWith($"frame {at}: fighter {slot} "));
+    }
+
+    // The hold's set-back after the pushes takes back what it carried an enemy in its own step, no more: the rule spared
+    // whatever move the hold recorded, so a set-back past the carry, recorded as the hold's, drew the enemy on toward the
+    // hero unseen (a set-back planted 0.1 and 1.0 past the carry, stages 1-3, seeds 1-12: 31 and 15 frames, none caught).
+    // The first run of stages 1-3 whose hold takes back a whole carry after the pushes is taken; with nothing planted
+    // its frames hold to the rule, and the set-back planted 0.05 further, its record written as the hold writes it,
+    // must be caught.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.05f)]
+    public void A_set_back_by_the_hold_past_what_it_carried_is_caught(float past)
+    {
+        var faults = new List<string>();
+        int first = -1, slot = -1, seed = 0, stage = 1;
+        string seen = null;
+        for (; first < 0 && stage <= 3; stage++)
+            for (seed = 1; first < 0 && seed <= ciSEEDS; seed++)
+            {
+                faults.Clear();
+                RandomPads pads = null;
+                int s = seed;
+                MovesPerFrame.Forget();
+                HeroMasherTests.Play(stage, s, (input, rng, frame) =>
+                {
+                    // the frame just stepped, as drawn
+                    pads ??= new RandomPads(input, s);
+                    if (first < 0 && FightersDrawn.IsFightFrame())
+                        for (int k = 1; k < GameManager.ciPLAYER_MAX && first < 0; k++)
+                            if (GameManager.GetPlayer(k) is { } e && e.mHeldFrame == Time.frameCount && e.mHeldLate && e.mHeldCarryX > 0.01f && MathF.Abs(e.mHeldMovedX) < 1e-3f)
+                            {
+                                first = frame;
+                                slot = k;
+                                seen = $"enemy {k} carried {e.mHeldCarryX:0.000} in its step and set back as far after the pushes, to {e.mPos.x:0.000}";
+                                e.mPos.x -= past;
+                                e.transform.position -= new Vector3(past, 0f, 0f);
+                                e.mHeldMovedX -= past;
+                                e.mHeldAtX -= past;
+                            }
+                    if (FightersDrawn.IsFightFrame())
+                        MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+                    pads.Press();
+                });
+            }
+        stage--;
+        seed--;
+        Assert.True(first >= 0, $"no run of stages 1-3, seeds 1-{ciSEEDS}, has the hold take back a whole carry after the pushes");
+        if (past == 0f) Assert.True(faults.Count == 0, $"stage {stage} seed {seed}, at frame {first} ({seen}):\n" + string.Join("\n", faults));
+        else Assert.True(faults.Exists(f => f.StartsWith($"frame {first}: fighter {slot} ")),
+            $"stage {stage} seed {seed}: the set-back planted {past} past the carry at frame {first} ({seen}) was not caught:\n" + string.Join("\n", faults));
     }
 
     // In the frame just stepped the hero's drawn place showed the last frame's pushes setting him on, and an enemy he
