@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Text;
 using Lawan.BundlePacker;
 using Lawan.Content;
@@ -49,6 +51,36 @@ internal static class BenchFight
         GameScene.Build();
         SysManager.sRNo[0] = SysManager.eRNO.GAME;
         SysManager.sRNo[1] = SysManager.eRNO.MOVE;
+    }
+
+    // The runtime makes a method's optimised code in the background once it has been called a while, but it holds
+    // all of that back while methods are still being called for the first time: on a process given one processor
+    // (the pairing pins each run to one core) a hold lasts one to two seconds after the last such call, and with
+    // the runtime's profile-guided stage a hot method goes through the counting twice, so through two holds. A fixed
+    // number of warm batches ended at whatever stage that had reached: a process whose batches began while a hold was
+    // on timed part of the fight in its first or its counting code for all its batches (9-15 us a frame in one
+    // process, 25-37 in the next, the same build). The warm-up goes on until nothing has been compiled for longer
+    // than a hold.
+    static readonly TimeSpan sQuiet = TimeSpan.FromSeconds(3);
+    static readonly TimeSpan sWarmLimit = TimeSpan.FromSeconds(180);
+
+    /// <summary>Runs a benchmark's whole batch (its set-up, its timed frames and its end check) at least
+    /// <paramref name="least"/> times and then on until the runtime has compiled nothing for a few seconds, so the
+    /// timed batches run the code the game settles on.</summary>
+    public static int WarmUntilSettled(int least, Action batch)
+    {
+        var clock = Stopwatch.StartNew();
+        long compiled = JitInfo.GetCompiledMethodCount();
+        var quietSince = clock.Elapsed;
+        for (int b = 1; ; b++)
+        {
+            batch();
+            long now = JitInfo.GetCompiledMethodCount();
+            if (now != compiled) { compiled = now; quietSince = clock.Elapsed; }
+            if (b >= least && clock.Elapsed - quietSince >= sQuiet) return b;
+            if (clock.Elapsed > sWarmLimit)
+                throw new InvalidOperationException("the runtime was still compiling after " + b + " warm batches (" + clock.Elapsed.TotalSeconds.ToString("F0", CultureInfo.InvariantCulture) + " s)");
+        }
     }
 
     /// <summary>Ends the scene and removes the store folder.</summary>

@@ -17,7 +17,8 @@ public class FightFrameBenchmark
 {
     public const int FramesPerBatch = 300;
     // The runtime first runs quickly made code and swaps in optimised code in the background once a method has
-    // run a while; a short job's few batches would time the first. A fight runs minutes, so the figure is the second.
+    // run a while; a short job's few batches would time the first. A fight runs minutes, so the figure is the second:
+    // at least this many batches, then on until the runtime has settled (BenchFight.WarmUntilSettled).
     public const int WarmBatches = 200;
     // A fight run on from batch to batch times whatever stretch it has come to (a clinch, a chase, both on the floor),
     // and a computer fight's batches then differ by 3x. The shared generator's seed as each round starts over.
@@ -54,14 +55,13 @@ public class FightFrameBenchmark
         if (GameManager.sRNo[0] != GameManager.eRNO.MOVE) throw new InvalidOperationException("the fight did not reach MOVE: " + GameManager.sRNo[0]);
         GameManager.soPlayer[0].mEnemyFlag = Computer;
         GameManager.soPlayer[1].mEnemyFlag = Computer;
-        // warm every path: first spawns, clip lookups, pools, and the optimised code
-        for (int b = 0; b < WarmBatches; b++)
-        {
-            Batch();
-            for (int i = 0; i < FramesPerBatch; i++) mHost.Step(1);
-            Check();
-        }
+        // warm every path: first spawns, clip lookups, pools, and the optimised code, through the very methods a
+        // timed batch runs (the first call of one of them after the warm-up held the optimising back again)
+        WarmedBatches = BenchFight.WarmUntilSettled(WarmBatches, () => { Batch(); Frames(); BatchEnd(); });
     }
+
+    /// <summary>How many batches the warm-up ran.</summary>
+    public int WarmedBatches { get; private set; }
 
     /// <summary>Where the fighters stand and what they do after a batch, and what is left of their HP and the
     /// clock: equal after every batch when every batch times the same frames.</summary>

@@ -69,13 +69,11 @@ public class HeroWaveFightBenchmark
         for (int slot = 1; slot < 7; slot++) mLineup[slot] = mLineup[0] + 4f + 3f * slot;
         mLinedUp = true;
         for (int slot = 0; slot < 7; slot++) mNando[slot] = GameManager.GetPlayer(slot).mEnemy?.mNowNando ?? 0;
-        for (int b = 0; b < WarmBatches; b++)
-        {
-            Batch();
-            for (int i = 0; i < FramesPerBatch; i++) mHost.Step(1);
-            BatchEnd();
-        }
+        WarmedBatches = BenchFight.WarmUntilSettled(WarmBatches, () => { Batch(); Frames(); BatchEnd(); });
     }
+
+    /// <summary>How many batches the warm-up ran.</summary>
+    public int WarmedBatches { get; private set; }
 
     // each fighter's difficulty once the six are lined up
     readonly int[] mNando = new int[7];

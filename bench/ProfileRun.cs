@@ -35,12 +35,14 @@ internal static class ProfileRun
         int done = 0;
         ThreadCpu.Sample cpu0 = null, cpu1 = null;
         (ulong digest, int batches) digest = default;
+        string warmed = "";
         switch (what)
         {
             case "fight":
             {
                 var b = new FightFrameBenchmark { Computer = computer, Challenge = challenge };
                 b.Setup();
+                warmed = b.WarmedBatches + " warm batches";
                 if (!camera) GameManager.soCamera.enabled = false;
                 cpu0 = ThreadCpu.Read();
                 for (; done < frames; done += FightFrameBenchmark.FramesPerBatch)
@@ -61,6 +63,7 @@ internal static class ProfileRun
             {
                 var b = new HeroWaveFightBenchmark();
                 b.Setup();
+                warmed = b.WarmedBatches + " warm batches";
                 if (!camera) GameManager.soCamera.enabled = false;
                 cpu0 = ThreadCpu.Read();
                 for (; done < frames; done += what == "hero" ? HeroWaveFightBenchmark.FramesPerBatch : 1)
@@ -80,7 +83,7 @@ internal static class ProfileRun
         }
         // the main thread's processor time, batch set-ups included, is the steadier figure on a busy machine
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{what}: {done} timed {(what == "wave" ? "waves" : "frames")}, {clock.Elapsed.TotalMilliseconds * 1000.0 / done:F2} us each, main thread's processor time {(cpu1.Main - cpu0.Main) * 1000.0 / done:F2} us each"));
+            $"{what}: {warmed}, {done} timed {(what == "wave" ? "waves" : "frames")}, {clock.Elapsed.TotalMilliseconds * 1000.0 / done:F2} us each, main thread's processor time {(cpu1.Main - cpu0.Main) * 1000.0 / done:F2} us each"));
         // the batches end on one digest, or the run stops at the first that does not
         if (digest.batches > 0)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{digest.batches} batches, every one ended on {digest.digest:X16}"));

@@ -8,9 +8,10 @@
 #
 # ROUNDS defaults to 4, FILTER to '*FightFrame*' '*HeroWave*'. CORE (default 4) is the core the runs are pinned to;
 # SKIP_BUILD=1 uses the Release builds already there; OUT (default a new folder under /tmp) keeps every run's log.
-# RUNTIME (default DOTNET_TieredPGO=0, space-separated NAME=VALUE pairs) is set for both builds' benchmark processes;
-# RUNTIME= runs them as the game runs. Both builds must time the same frames: before timing, each build's fight and
-# hero batches print the digest they ended on, and the run stops unless the two agree (DIGESTS=differ goes on).
+# RUNTIME (space-separated NAME=VALUE pairs, none by default: as the game runs) is set for both builds' benchmark
+# processes; RUNTIME=DOTNET_TieredPGO=0 runs them without the runtime's profile-guided recompiling. Both builds must
+# time the same frames: before timing, each build's fight and hero batches print the digest they ended on, and the
+# run stops unless the two agree (DIGESTS=differ goes on).
 set -euo pipefail
 
 if [ $# -lt 2 ]; then
@@ -24,9 +25,8 @@ shift $(( $# < 3 ? $# : 3 ))
 FILTERS=("$@")
 [ ${#FILTERS[@]} -gt 0 ] || FILTERS=('*FightFrame*' '*HeroWave*')
 CORE=${CORE:-4}
-# The runtime's profile-guided recompiling settles each process on code of its own: the same build's computer fight
-# ran 15 us a frame in some processes and 30 in others. Without it the processes still differ, by less.
-RUNTIME=${RUNTIME-DOTNET_TieredPGO=0}
+# As the game runs: the benchmarks warm up until the runtime has settled on its optimised code (bench/README.md).
+RUNTIME=${RUNTIME-}
 ENVARGS=()
 for kv in $RUNTIME; do ENVARGS+=(--envVars "${kv%%=*}:${kv#*=}"); done
 OUT=${OUT:-$(mktemp -d /tmp/lawan-pair.XXXXXX)}
