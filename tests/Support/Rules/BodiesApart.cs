@@ -141,8 +141,8 @@ public static class BodiesApart
         return Limb(pl, bone);
     }
 
-    // Each slot's fighter, the frame it was last held to the narrower rule, its state and clip then, and the leg spared
-    // in that frame as its reaction's first.
+    // Each slot's fighter, the frame it was last held to the narrower rule, its state and clip then, whether its attack's
+    // step in the frame after judges a hit, and the leg spared in that frame as its reaction's first.
     static readonly (Player pl, int frame, Player.MOVESTATUS state, PLAYER_MOTION clip, bool liveNext, Transform spared)[] sLast =
         new (Player, int, Player.MOVESTATUS, PLAYER_MOTION, bool, Transform)[2];
 
