@@ -11,9 +11,9 @@ namespace Lawan.Tests.Game.Fixtures;
 /// picture (a blow is seen to meet the body it hits); and a fighter the vanish move hides under the stage.
 /// The narrower rule (<see cref="CheckBody"/>, <see cref="InsideBody"/>): no fighter's hips, legs or torso inside the
 /// other's torso or head. Spared: the striking leg of a kick while its blow is live (the frames its hit is judged on:
-/// the foot goes into the body it meets; in the frame a reaction ends the kick, that frame is still drawn in the kick's
-/// pose), and a fighter the vanish move hides; a hero wave field's fighters are not held
-/// to it (the hero jumps over the enemies before him, and they crowd each other).
+/// the foot goes into the body it meets; in the frame a reaction ends the kick on a live step, that frame is still
+/// drawn in the kick's pose), and a fighter the vanish move hides; a hero wave field's fighters are not held to it (the
+/// hero jumps over the enemies before him, and they crowd each other).
 /// </summary>
 public static class BodiesApart
 {
@@ -141,26 +141,43 @@ public static class BodiesApart
         return Limb(pl, bone);
     }
 
-    // Each slot's fighter, the frame it was last held to the narrower rule, its state and clip then, and the leg spared
-    // in that frame as its reaction's first.
-    static readonly (Player pl, int frame, Player.MOVESTATUS state, PLAYER_MOTION clip, Transform spared)[] sLast =
-        new (Player, int, Player.MOVESTATUS, PLAYER_MOTION, Transform)[2];
+    // Each slot's fighter, the frame it was last held to the narrower rule, its state and clip then, whether its attack's
+    // step in the frame after judges a hit, and the leg spared in that frame as its reaction's first.
+    static readonly (Player pl, int frame, Player.MOVESTATUS state, PLAYER_MOTION clip, bool liveNext, Transform spared)[] sLast =
+        new (Player, int, Player.MOVESTATUS, PLAYER_MOTION, bool, Transform)[2];
 
     // The leg a kick strikes with while its blow is live, and the kick clip's striking leg in the frame a reaction ends
-    // the kick: struck back at or caught by a counter, the kicker takes its reaction in the frame's judge, after the
-    // bodies are posed, so that frame is drawn in the kick clip's pose, whose leg is out only on the blow's live frames
-    // (a whole kick's clip) or throughout (the blow's clip of a kick in three; its wind-up and draw back are not spared).
+    // the kick on a live step: struck back at or caught by a counter, the kicker takes its reaction in the frame's judge,
+    // after the bodies are posed, so that frame is drawn in the kick clip's pose of that step. A kick struck in its
+    // wind-up or after its blow is drawn with the leg back, and is held to the rule in that frame as in any other.
     static Transform LiveLeg(Player pl, int slot)
     {
         int frame = Time.frameCount;
         ref var was = ref sLast[slot];
         if (was.pl != pl || was.frame != frame)
         {
-            bool struck = was.pl == pl && was.frame == frame - 1 && pl.mAnmNo != was.clip && Reacting(pl.mMoveStatus) && !Reacting(was.state)
-                && FighterClips.StrikeLimb(was.clip, out bool whole, out int phase) == FighterClips.Limb.Foot && (whole || phase == 1);
-            was = (pl, frame, pl.mMoveStatus, pl.mAnmNo, struck ? DrawnTouch.Find(pl.transform, "Skl_leg1_R") : null);
+            bool struck = was.pl == pl && was.frame == frame - 1 && was.liveNext && pl.mAnmNo != was.clip && Reacting(pl.mMoveStatus)
+                && !Reacting(was.state) && FighterClips.StrikeLimb(was.clip, out bool whole, out int phase) == FighterClips.Limb.Foot
+                && (whole || phase == 1);
+            was = (pl, frame, pl.mMoveStatus, pl.mAnmNo, LiveNextFrame(pl.mAttackData), struck ? DrawnTouch.Find(pl.transform, "Skl_leg1_R") : null);
         }
         return LiveLimb(pl) ?? was.spared;
+    }
+
+    // Whether the next frame's step of the attack sequence judges a hit, as the step finds it from the clock now (a
+    // body in the hit stop holds its step): the frame a reaction ends a kick is drawn in the kick's pose of that step,
+    // its leg out only if the blow was live there.
+    static bool LiveNextFrame(PlayerData A)
+    {
+        if (A?.mSeqTop == null || A.mSeqIndex < 0 || A.mSeqIndex >= A.mSeqTop.Length || A.mSeqTop[A.mSeqIndex] == null) return false;
+        if (A.mHitStopTimer > 0) return A.mDataNow != null && A.mSeqNow != null && A.mSeqNow.mAttackNo != 0;
+        float t = A.mAttackTimer * 30f;
+        foreach (var s in A.mSeqTop[A.mSeqIndex])
+        {
+            if (s.mStartTime < 0f) return false;
+            if (s.mStartTime <= t && t < s.mEndTime) return s.mAttackNo != 0;
+        }
+        return false;
     }
 
     static bool Reacting(Player.MOVESTATUS s) => s is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD;

@@ -109,6 +109,91 @@ public class BodiesApartFindingsTests
         Assert.True(planted > 0 && caught == planted, $"the kick's leg put back out in the frame after was caught {caught} of {planted} times");
     }
 
+    // The spare is for the frame drawn in a kick's pose while its blow is live. A kick struck in its wind-up or after its
+    // blow, its leg put out there as on its live frames, and a punch struck with the fighter's kicking leg put out, are
+    // legs out off a kick's live frames, and the rule holds them as in any other frame.
+    // (matches that end kicks off their live frames, and punches on their live step, beside the other)
+    [Fact]
+    public void A_strike_ended_off_a_kick_s_live_frames_with_the_leg_out_is_caught()
+    {
+        int[] planted = new int[3], caught = new int[3];
+        string first = null;
+        foreach (var (player, computer, difficulty) in new[] { (5, 12, 2), (0, 17, 4) })
+            PlantLegsOut(player, computer, difficulty, planted, caught, ref first);
+        Assert.True(planted[0] > 0 && planted[1] > 0, $"kicks struck off their live frames {planted[0]}, punches struck on their"
+            + $" live step {planted[1]}: too few beside the other");
+        Assert.True(caught.AsSpan().SequenceEqual(planted), $"a strike ended with the kicking leg out off a kick's live frames was"
+            + $" caught {caught[0]} of {planted[0]} kicks, {caught[1]} of {planted[1]} punches on their live step and {caught[2]} of"
+            + $" {planted[2]} off it, first missed {first}");
+    }
+
+    static void PlantLegsOut(int player, int computer, int difficulty, int[] planted, int[] caught, ref string first)
+    {
+        string missed = first;
+        var lastClip = new PLAYER_MOTION[2];
+        var lastState = new Player.MOVESTATUS[2];
+        var liveNext = new bool[2];
+        var livePose = new (PLAYER_MOTION clip, Quaternion thigh, Quaternion shin)[2];
+        livePose[0].clip = livePose[1].clip = PLAYER_MOTION.PLMOTION_MAX;
+        FightSoak.Play(player, computer, difficulty, Behaviour.Random, plant: frame =>
+        {
+            var p = GameManager.soPlayer;
+            for (int i = 0; i < 2; i++)
+            {
+                bool reacting = p[i].mMoveStatus is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD;
+                bool was = lastState[i] is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD;
+                var limb = FighterClips.StrikeLimb(lastClip[i], out _, out _);
+                if (!reacting || was || p[i].mAnmNo == lastClip[i] || limb == FighterClips.Limb.None) continue;
+                // (0 a kick struck off its live frames, 1 a punch struck on its live step, 2 off it, the leg out as the
+                // fighter's last live kick had it)
+                int kind = limb == FighterClips.Limb.Foot ? 0 : liveNext[i] ? 1 : 2;
+                if (livePose[i].clip == PLAYER_MOTION.PLMOTION_MAX || kind == 0 && (liveNext[i] || livePose[i].clip != lastClip[i])) continue;
+                var legs = Legs(p[i]);
+                var drawn = (legs[0].localRotation, legs[1].localRotation);
+                legs[0].localRotation = livePose[i].thigh;
+                legs[1].localRotation = livePose[i].shin;
+                bool inside = BodiesApart.InsideBody(p[1 - i], 1 - i, p[i], i) == null
+                    && KickLegIn(BodiesApart.InsideBody(p[i], i, p[1 - i], 1 - i), i);
+                bool found = false;
+                BodiesApart.CheckBody(fault => found |= KickLegIn(fault, i));
+                (legs[0].localRotation, legs[1].localRotation) = drawn;
+                if (!inside) continue;
+                planted[kind]++;
+                if (found) caught[kind]++;
+                else missed ??= $"{player} v {computer} diff {difficulty} frame {frame}: fighter {i} struck in {lastClip[i]}";
+            }
+            BodiesApart.CheckBody(_ => { });
+            for (int i = 0; i < 2; i++)
+            {
+                lastClip[i] = p[i].mAnmNo;
+                lastState[i] = p[i].mMoveStatus;
+                liveNext[i] = LiveNextFrame(p[i].mAttackData);
+                var A = p[i].mAttackData;
+                if (A?.mDataNow != null && A.mSeqNow != null && A.mSeqNow.mAttackNo != 0
+                    && FighterClips.StrikeLimb(p[i].mAnmNo, out _, out _) == FighterClips.Limb.Foot)
+                {
+                    var legs = Legs(p[i]);
+                    livePose[i] = (p[i].mAnmNo, legs[0].localRotation, legs[1].localRotation);
+                }
+            }
+        });
+        first = missed;
+    }
+
+    // Whether the next frame's step of the sequence judges a hit, as the step will find it from the clock now.
+    static bool LiveNextFrame(PlayerData A)
+    {
+        if (A?.mSeqTop == null || A.mSeqIndex < 0 || A.mSeqIndex >= A.mSeqTop.Length || A.mSeqTop[A.mSeqIndex] == null) return false;
+        if (A.mHitStopTimer > 0) return A.mDataNow != null && A.mSeqNow != null && A.mSeqNow.mAttackNo != 0;
+        float t = A.mAttackTimer * 30f;
+        foreach (var s in A.mSeqTop[A.mSeqIndex])
+        {
+            if (s.mStartTime < 0f) return false;
+            if (s.mStartTime <= t && t < s.mEndTime) return s.mAttackNo != 0;
+        }
+        return false;
+    }
+
     static bool StruckInKick(Player pl, PLAYER_MOTION was, Player.MOVESTATUS wasState) =>
         pl.mMoveStatus is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD
         && wasState is not (Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD) && pl.mAnmNo != was
