@@ -153,39 +153,53 @@ public class HeroRootStepTests
 
     // The jump handler starts a jump strike and ends its frame there, the strike's own step not yet run, so the frame
     // leaves the root-motion flag off; the strike lands at once and the hit stop skips the next frame's handler while
-    // the clip plays on (second stage, random pads, seed 13, frame 1562: the hero's UJ_KICK). Kept only as the handler
-    // left it, the flag stayed off through the skipped frame and the frame after took both frames' steps, 3.50, more
-    // than his body is across. Every frame of the run is held to the moves rule; a shove planted on the hero in the
-    // skipped frame, just past the step it takes, must be caught; the run must still show the case.
+    // the clip plays on (first seen on the second stage, random pads, seed 13, frame 1562: the hero's UJ_KICK). Kept
+    // only as the handler left it, the flag stayed off through the skipped frame and the frame after took both frames'
+    // steps, 3.50, more than his body is across. As the fight now plays a jump strike's hit lands 4 frames or more
+    // after its start (none in its first frame over the first three stages, seeds 1-60), so the first jump strike the
+    // jump handler starts in the runs searched is given the hit stop of a hit landing in that frame, a stop of 2 that
+    // skips the next frame's handler. Every frame of that run is held to the moves rule, and a shove planted on the
+    // hero in the skipped frame, just past the step it takes, must be caught.
     [Theory]
     [InlineData(0f)]
     [InlineData(0.005f)]
     public void A_jump_strike_whose_hit_stops_the_next_frame_takes_its_step_in_that_frame(float shove)
     {
-        const int stage = 2, seed = 13;
+        const int seeds = 60;
         var faults = new List<string>();
-        int started = -1;
-        var was = Player.MOVESTATUS.MOVESTATUS_IDLE;
-        RandomPads pads = null;
-        MovesPerFrame.Forget();
-        HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
-        {
-            // the frame just stepped, as drawn
-            pads ??= new RandomPads(input, seed);
-            var hero = GameManager.GetPlayer(0);
-            bool fight = FightersDrawn.IsFightFrame() && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_NORMAL && hero != null;
-            if (started < 0 && fight && was == Player.MOVESTATUS.MOVESTATUS_JUMP && hero.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_JATTACK
-                && hero.mAttackData.mHitStopTimer >= 2)
-                started = frame;
-            if (started >= 0 && frame == started + 1 && shove != 0f) hero.transform.position += new Vector3(shove, 0f, 0f);
-            if (FightersDrawn.IsFightFrame())
-                MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
-            was = hero != null ? hero.mMoveStatus : was;
-            pads.Press();
-        });
-        Assert.True(started >= 0, "the run no longer starts a jump strike whose hit lands in the frame the jump handler starts it");
-        if (shove == 0f) Assert.True(faults.Count == 0, $"jump strike started at frame {started}:\n" + string.Join("\n", faults));
-        else Assert.Contains(faults, f => f.StartsWith($"frame {started + 1}: fighter 0 "));
+        int started = -1, stage = 1, seed = 0;
+        for (; started < 0 && stage <= 3; stage++)
+            for (seed = 1; started < 0 && seed <= seeds; seed++)
+            {
+                faults.Clear();
+                var was = Player.MOVESTATUS.MOVESTATUS_IDLE;
+                RandomPads pads = null;
+                int s = seed;
+                MovesPerFrame.Forget();
+                HeroMasherTests.Play(stage, s, (input, rng, frame) =>
+                {
+                    // the frame just stepped, as drawn
+                    pads ??= new RandomPads(input, s);
+                    var hero = GameManager.GetPlayer(0);
+                    bool fight = FightersDrawn.IsFightFrame() && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_NORMAL && hero != null;
+                    if (started < 0 && fight && was == Player.MOVESTATUS.MOVESTATUS_JUMP && hero.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_JATTACK)
+                    {
+                        started = frame;
+                        hero.mAttackData.mHitStopTimer = Math.Max(hero.mAttackData.mHitStopTimer, 2);
+                    }
+                    if (started >= 0 && frame == started + 1 && shove != 0f) hero.transform.position += new Vector3(shove, 0f, 0f);
+                    if (FightersDrawn.IsFightFrame())
+                        MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+                    was = hero != null ? hero.mMoveStatus : was;
+                    pads.Press();
+                });
+            }
+        stage--;
+        seed--;
+        Assert.True(started >= 0, $"no run of stages 1-3, seeds 1-{seeds}, has the jump handler start a jump strike");
+        if (shove == 0f) Assert.True(faults.Count == 0, $"stage {stage} seed {seed}, jump strike started at frame {started}:\n" + string.Join("\n", faults));
+        else Assert.True(faults.Exists(f => f.StartsWith($"frame {started + 1}: fighter 0 ")),
+            $"stage {stage} seed {seed}: the shove planted on the hero at frame {started + 1} was not caught:\n" + string.Join("\n", faults));
     }
 
     // A clip that steps the fighter's "move" joint along z by the rate a frame, from a start.

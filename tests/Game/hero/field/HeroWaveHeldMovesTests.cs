@@ -8,11 +8,11 @@ namespace Lawan.Tests.Game.Hero;
 // stands before the frame's pushes; a passed enemy's push then sets him on, and the rule, which read the front only
 // where the pushes left him, found the enemy neither there nor come as far as he did (first stage seed 40 frame 1965,
 // 0.16; seed 178 frame 1527, 0.22 in a knock-back; second stage seed 27 frame 1439, 0.22 in a combo; seed 168 frame
-// 2019, 0.23). And an enemy the hold carries on as he comes may then take a step of its clip away from him, its own
+// 2019, 0.23, no longer there as the fight now plays: that stage's case is the first of seeds 1-60). And an enemy the hold carries on as he comes may then take a step of its clip away from him, its own
 // move (first stage seed 191 frame 1714, 0.81: 0.50 by the hold, 0.31 by its kick; third stage seed 44 frame 1509,
 // 0.69). The run must still show each case (read off the fight: when the fight's details move it away, this fails and
 // the case is found again), and a shove planted on the enemy in that frame, just past what the hold and its own moves
-// did, must be caught.
+// did, must be caught. A row of seed 0 searches seeds 1-60 for the first run that shows the case, on any enemy.
 // in the scene line: it plays whole fights in the one scene
 [Collection("Scene")]
 public class HeroWaveHeldMovesTests
@@ -22,34 +22,44 @@ public class HeroWaveHeldMovesTests
     [Theory]
     [InlineData(Held.AtFrontBeforeThePushes, 1, 40, 1965, 2, 0f)]
     [InlineData(Held.AtFrontBeforeThePushes, 1, 40, 1965, 2, 0.005f)]
-    [InlineData(Held.AtFrontBeforeThePushes, 2, 168, 2019, 3, 0f)]
-    [InlineData(Held.AtFrontBeforeThePushes, 2, 168, 2019, 3, 0.005f)]
+    [InlineData(Held.AtFrontBeforeThePushes, 2, 0, 0, 0, 0f)]
+    [InlineData(Held.AtFrontBeforeThePushes, 2, 0, 0, 0, 0.005f)]
     [InlineData(Held.ThenStepsByItsClip, 1, 191, 1714, 3, 0f)]
     [InlineData(Held.ThenStepsByItsClip, 1, 191, 1714, 3, 0.005f)]
     [InlineData(Held.ThenStepsByItsClip, 3, 44, 1509, 1, 0f)]
     [InlineData(Held.ThenStepsByItsClip, 3, 44, 1509, 1, 0.005f)]
     public void An_enemy_the_hold_sets_before_the_hero_moves_as_the_hold_and_its_own_moves_did(Held kind, int stage, int seed, int at, int slot, float shove)
     {
+        const int seeds = 60;
+        bool search = seed == 0;
         var faults = new List<string>();
         string seen = null;
-        RandomPads pads = null;
-        MovesPerFrame.Forget();
-        HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
+        for (int s = search ? 1 : seed; seen == null && s <= (search ? seeds : seed); s++)
         {
-            // the frame just stepped, as drawn
-            pads ??= new RandomPads(input, seed);
-            if (frame == at && FightersDrawn.IsFightFrame() && GameManager.GetPlayer(0) is { } hero && GameManager.GetPlayer(slot) is { } e)
+            faults.Clear();
+            RandomPads pads = null;
+            seed = s;
+            MovesPerFrame.Forget();
+            HeroMasherTests.Play(stage, s, (input, rng, frame) =>
             {
-                seen = Shows(kind, hero, e, slot);
-                if (shove != 0f) e.transform.position += new Vector3(shove, 0f, 0f);
-            }
-            if (FightersDrawn.IsFightFrame())
-                MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
-            pads.Press();
-        });
-        Assert.True(seen != null, $"the run no longer shows enemy {slot} {kind} in frame {at}");
-        if (shove == 0f) Assert.True(faults.Count == 0, $"{seen}:\n" + string.Join("\n", faults));
-        else Assert.True(faults.Exists(f => f.StartsWith($"frame {at}: fighter {slot} ")), $"the shove at frame {at} ({seen}) was not caught:\n" + string.Join("\n", faults));
+                // the frame just stepped, as drawn
+                pads ??= new RandomPads(input, s);
+                if (seen == null && (search || frame == at) && FightersDrawn.IsFightFrame() && GameManager.GetPlayer(0) is { } hero)
+                    for (int k = search ? 1 : slot; seen == null && k <= (search ? GameManager.ciPLAYER_MAX - 1 : slot); k++)
+                        if (GameManager.GetPlayer(k) is { } e && (seen = Shows(kind, hero, e, k)) != null)
+                        {
+                            at = frame;
+                            slot = k;
+                            if (shove != 0f) e.transform.position += new Vector3(shove, 0f, 0f);
+                        }
+                if (FightersDrawn.IsFightFrame())
+                    MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+                pads.Press();
+            });
+        }
+        Assert.True(seen != null, search ? $"no run of stage {stage}, seeds 1-{seeds}, shows an enemy {kind}" : $"the run no longer shows enemy {slot} {kind} in frame {at}");
+        if (shove == 0f) Assert.True(faults.Count == 0, $"seed {seed}: {seen}:\n" + string.Join("\n", faults));
+        else Assert.True(faults.Exists(f => f.StartsWith($"frame {at}: fighter {slot} ")), $"seed {seed}: the shove at frame {at} ({seen}) was not caught:\n" + string.Join("\n", faults));
     }
 
     // The case in the frame just stepped, in words, or null.

@@ -4,18 +4,17 @@ using Lawan.Tests.Game.Fixtures;
 
 namespace Lawan.Tests.Game.Hero;
 
-// Two enemies stand on one spot before the hero as he walks into them (second stage, holding right and mashing J, K,
-// L and I, seed 11, frame 1219): each is held a body's width before his feet, and the push with the second sets him
-// back a little after the first was held where his walk had taken him. Held there, the first went further on than the
-// hold sets it (0.25 in the frame), walking towards him. Every frame of the run is held to the moves rule; a shove
-// planted on the stacked enemy, just past the hold's place, must still be caught. The run must still stack the two
-// there (the case is read off the fight; when the fight's details move it away, this fails and the case is found again).
+// Two enemies stand on one spot before the hero as he walks into them (holding right and mashing J, K, L and I; first
+// seen on the second stage, seed 11, frame 1219): each is held a body's width before his feet, and the push with the
+// second sets him back a little after the first was held where his walk had taken him. Held there, the first went
+// further on than the hold sets it (0.25 in the frame), walking towards him. The first run of the first three stages,
+// seeds 1-60, whose hold moves the further of two enemies stacked before the walking hero is taken (the case is read
+// off the fight, so it is found again when the fight's details move it); every frame of that run is held to the moves
+// rule, and a shove planted on the stacked enemy in that frame, just past the hold's place, must still be caught.
 // in the scene line: it plays whole fights in the one scene
 [Collection("Scene")]
 public class HeroWaveHoldTests
 {
-    const int ciSTAGE = 2, ciSEED = 11, ciFRAME = 1219, ciSLOT = 2;
-
     // the seeds searched for a case read off the fight: the first run that shows it is the one held to the rule
     const int ciSEEDS = 60;
 
@@ -24,23 +23,44 @@ public class HeroWaveHoldTests
     [InlineData(0.05f)]
     public void Enemies_stacked_before_a_walking_hero_are_held_no_further_than_the_hold_sets_them(float shove)
     {
-        var way = HeroKeyMashTests.Ways[5].way();
         var faults = new List<string>();
-        bool stacked = false;
-        MovesPerFrame.Forget();
-        HeroMasherTests.Play(ciSTAGE, ciSEED, (input, rng, frame) =>
-        {
-            // the frame just stepped, as drawn
-            if (frame == ciFRAME - 1 && FightersDrawn.IsFightFrame()) stacked = Stacked(out _);
-            if (frame == ciFRAME && shove != 0f && GameManager.GetPlayer(ciSLOT) is { } p)
-                p.transform.position += new Vector3(shove, 0f, 0f);
-            if (FightersDrawn.IsFightFrame())
-                MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
-            way(input, rng, frame);
-        });
-        Assert.True(stacked, $"the run no longer stacks two enemies before the walking hero as frame {ciFRAME} begins: {sSeen}");
-        if (shove == 0f) Assert.True(faults.Count == 0, string.Join("\n", faults));
-        else Assert.Contains(faults, f => f.StartsWith($"frame {ciFRAME}: fighter {ciSLOT} "));
+        int first = -1, seed = 0, stage = 1, slot = -1;
+        string seen = null;
+        for (; first < 0 && stage <= 3; stage++)
+            for (seed = 1; first < 0 && seed <= ciSEEDS; seed++)
+            {
+                faults.Clear();
+                var way = HeroKeyMashTests.Ways[5].way();
+                int stackedAt = -1, top = -1;
+                string was = null;
+                MovesPerFrame.Forget();
+                HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
+                {
+                    // the frame just stepped, as drawn: stacked as it began, the hold moved the one further on in it
+                    if (first < 0 && stackedAt == frame - 1 && GameManager.GetPlayer(top) is { } e && e.mHeldFrame == Time.frameCount && e.mHeldMovedX != 0f)
+                    {
+                        first = frame;
+                        slot = top;
+                        seen = $"{was}; the hold moved enemy {slot} {e.mHeldMovedX:0.000}";
+                        if (shove != 0f) e.transform.position += new Vector3(shove, 0f, 0f);
+                    }
+                    stackedAt = -1;
+                    if (first < 0 && FightersDrawn.IsFightFrame() && GameManager.GetPlayer(0) is { mMoveStatus: Player.MOVESTATUS.MOVESTATUS_WALK } && Stacked(out top))
+                    {
+                        stackedAt = frame;
+                        was = sSeen;
+                    }
+                    if (FightersDrawn.IsFightFrame())
+                        MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+                    way(input, rng, frame);
+                });
+            }
+        stage--;
+        seed--;
+        Assert.True(first >= 0, $"no run of stages 1-3, seeds 1-{ciSEEDS}, stacks two enemies before the walking hero and holds the one further on");
+        if (shove == 0f) Assert.True(faults.Count == 0, $"stage {stage} seed {seed}, frame {first} ({seen}):\n" + string.Join("\n", faults));
+        else Assert.True(faults.Exists(f => f.StartsWith($"frame {first}: fighter {slot} ")),
+            $"stage {stage} seed {seed}: the shove planted at frame {first} ({seen}) was not caught:\n" + string.Join("\n", faults));
     }
 
     // A passed enemy's combo behind the hero shoves him on into an enemy held before him (second stage, random pads;
@@ -110,9 +130,9 @@ public class HeroWaveHoldTests
     // the hold, sets it on again: a passed enemy behind shoves him into it every frame (first seen on the first stage,
     // random pads, seed 17, frame 1943: 0.29 by the hold as he came, then 0.11 by the push; and on the second, seed 35,
     // frame 816, the hero knocked up by that enemy's combo and shoved into it: 0.78, then 0.56). The moves rule took
-    // the hold's part for the whole move and flagged each such frame. On each stage the first seed whose run shows the
-    // case is taken; every frame of that run is held to the rule, and a shove planted on that enemy, just past what the
-    // hold and the push did, must be caught.
+    // the hold's part for the whole move and flagged each such frame. On each stage the first seed of 1-90 whose run
+    // shows the case is taken (the first stage shows it seldom); every frame of that run is held to the rule, and a
+    // shove planted on that enemy, just past what the hold and the push did, must be caught.
     [Theory]
     [InlineData(1, 0f)]
     [InlineData(1, 0.005f)]
@@ -123,7 +143,8 @@ public class HeroWaveHoldTests
         var faults = new List<string>();
         int first = -1, slot = -1, seed = 0;
         string seen = null;
-        while (first < 0 && ++seed <= ciSEEDS)
+        const int seeds = 90;
+        while (first < 0 && ++seed <= seeds)
         {
             faults.Clear();
             RandomPads pads = null;
@@ -143,48 +164,56 @@ public class HeroWaveHoldTests
                 pads.Press();
             });
         }
-        Assert.True(first >= 0, $"no run of seeds 1-{ciSEEDS} carries an enemy with the hero shoved on and then pushes it on");
+        Assert.True(first >= 0, $"no run of seeds 1-{seeds} carries an enemy with the hero shoved on and then pushes it on");
         if (shove == 0f) Assert.True(faults.Count == 0, $"seed {seed}, first at frame {first} ({seen}):\n" + string.Join("\n", faults));
         else Assert.True(faults.Exists(f => f.StartsWith($"frame {first}: fighter {slot} ")),
             $"seed {seed}: the shove planted at frame {first} ({seen}) was not caught:\n" + string.Join("\n", faults));
     }
 
-    // The hero's jump punch carries him down on the very spot of a guarding enemy before him (third stage, random pads,
-    // seed 25, frame 1137). Taken for one outside his front, the enemy was thrown a body's width before him in the next
-    // frame (3.20); held under him as one inside it, it was taken by the push for behind him once he came down low
-    // enough to meet it, and the hold then threw it 4.80 before him. Every frame of the run is held to the moves rule, a
-    // shove planted on that enemy in the frame after, just past its hold, must be caught, and the run must still show
-    // the case.
+    // The hero's jump punch carries him down on the very spot of a guarding enemy before him (first seen on the third
+    // stage, random pads, seed 25, frame 1137). Taken for one outside his front, the enemy was thrown a body's width
+    // before him in the next frame (3.20); held under him as one inside it, it was taken by the push for behind him
+    // once he came down low enough to meet it, and the hold then threw it 4.80 before him. The first run of the first
+    // three stages, seeds 1-60, that sets him down in the air on an enemy's spot is taken; every frame of it is held to
+    // the moves rule, and a shove planted on that enemy in the frame after, just past its hold, must be caught.
     [Theory]
     [InlineData(0f)]
     [InlineData(0.005f)]
     public void An_enemy_the_heros_jump_strike_comes_down_on_is_not_thrown_out_before_him(float shove)
     {
-        const int stage = 3, seed = 25;
         var faults = new List<string>();
-        int first = -1, slot = -1;
-        RandomPads pads = null;
-        MovesPerFrame.Forget();
-        HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
-        {
-            // the frame just stepped, as drawn
-            pads ??= new RandomPads(input, seed);
-            var hero = GameManager.GetPlayer(0);
-            if (first < 0 && FightersDrawn.IsFightFrame() && hero is { mJumpFlag: true })
-                for (int k = 1; k < GameManager.ciPLAYER_MAX && first < 0; k++)
-                    if (GameManager.GetPlayer(k) is { mHeroPassed: false } e && e.gameObject.activeInHierarchy && MathF.Abs(e.mPos.x - hero.mPos.x) < 1e-3f)
-                    {
-                        first = frame;
-                        slot = k;
-                    }
-            if (first >= 0 && frame == first + 1 && shove != 0f) GameManager.GetPlayer(slot).transform.position += new Vector3(shove, 0f, 0f);
-            if (FightersDrawn.IsFightFrame())
-                MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
-            pads.Press();
-        });
-        Assert.True(first >= 0, "the run no longer sets the hero down in the air on the spot of an enemy before him");
-        if (shove == 0f) Assert.True(faults.Count == 0, $"on enemy {slot}'s spot at frame {first}:\n" + string.Join("\n", faults));
-        else Assert.Contains(faults, f => f.StartsWith($"frame {first + 1}: fighter {slot} "));
+        int first = -1, slot = -1, seed = 0, stage = 1;
+        for (; first < 0 && stage <= 3; stage++)
+            for (seed = 1; first < 0 && seed <= ciSEEDS; seed++)
+            {
+                faults.Clear();
+                RandomPads pads = null;
+                int s = seed;
+                MovesPerFrame.Forget();
+                HeroMasherTests.Play(stage, s, (input, rng, frame) =>
+                {
+                    // the frame just stepped, as drawn
+                    pads ??= new RandomPads(input, s);
+                    var hero = GameManager.GetPlayer(0);
+                    if (first < 0 && FightersDrawn.IsFightFrame() && hero is { mJumpFlag: true })
+                        for (int k = 1; k < GameManager.ciPLAYER_MAX && first < 0; k++)
+                            if (GameManager.GetPlayer(k) is { mHeroPassed: false } e && e.gameObject.activeInHierarchy && MathF.Abs(e.mPos.x - hero.mPos.x) < 1e-3f)
+                            {
+                                first = frame;
+                                slot = k;
+                            }
+                    if (first >= 0 && frame == first + 1 && shove != 0f) GameManager.GetPlayer(slot).transform.position += new Vector3(shove, 0f, 0f);
+                    if (FightersDrawn.IsFightFrame())
+                        MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+                    pads.Press();
+                });
+            }
+        stage--;
+        seed--;
+        Assert.True(first >= 0, $"no run of stages 1-3, seeds 1-{ciSEEDS}, sets the hero down in the air on the spot of an enemy before him");
+        if (shove == 0f) Assert.True(faults.Count == 0, $"stage {stage} seed {seed}, on enemy {slot}'s spot at frame {first}:\n" + string.Join("\n", faults));
+        else Assert.True(faults.Exists(f => f.StartsWith($"frame {first + 1}: fighter {slot} ")),
+            $"stage {stage} seed {seed}: the shove planted at frame {first + 1} on enemy {slot} was not caught:\n" + string.Join("\n", faults));
     }
 
     // A passed enemy's lunge behind the hero shoves him on past the feet of an enemy lying before him, its body
