@@ -374,35 +374,47 @@ public class HeroWaveHoldTests
     }
 
     // The hero's punch lunge (its clip's step of a body's width) sets him down on the very spot of an enemy the hold
-    // keeps a body's width before him as it lands from a jump (third stage, holding nothing and mashing J and K, seed
-    // 231, frame 1161). The push takes the sides of a landing from the bodies' places, and two on one spot for the hero
+    // keeps a body's width before him as it lands from a jump (found on the third stage, holding nothing and mashing J
+    // and K, seed 231). The push takes the sides of a landing from the bodies' places, and two on one spot for the hero
     // before the enemy: it set the enemy 1.6 behind him, and the hold then threw it out before him, 3.20 in one frame
-    // drawn, 4.80 past its push. Every frame of the run is held to the moves rule, the push must still find the two on
-    // one spot in that frame, and a shove planted on the enemy there must be caught.
+    // drawn, 4.80 past its push. The first run of that way, stages 3, 2, 1, seeds 201-240, in which the push finds the
+    // hero on an enemy's spot is taken: every frame of it is held to the moves rule, and a shove planted on the enemy
+    // there must be caught.
     [Theory]
     [InlineData(0f)]
     [InlineData(0.005f)]
     public void An_enemy_the_heros_lunge_comes_down_on_as_it_lands_is_not_thrown_out_before_him(float shove)
     {
-        const int stage = 3, seed = 231, at = 1161, slot = 3;
-        var way = HeroKeyMashTests.Ways[2].way();
         var faults = new List<string>();
         string found = null;
-        MovesPerFrame.Forget();
-        HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
-        {
-            // the frame just stepped, as drawn
-            var done = PlayerData.sPushDone[slot];
-            if (frame == at && done.frame == Time.frameCount && MathF.Abs(done.foundB - done.foundA) < 1e-3f)
+        int at = -1, slot = -1;
+        for (int stage = 3; found == null && stage >= 1; stage--)
+            for (int seed = 201; found == null && seed <= 240; seed++)
             {
-                found = $"the push found the hero at {done.foundA:0.000} and enemy {slot} at {done.foundB:0.000}, moved them {done.movedA:0.000} and {done.movedB:0.000}";
-                if (shove != 0f) GameManager.GetPlayer(slot).transform.position += new Vector3(shove, 0f, 0f);
+                var way = HeroKeyMashTests.Ways[2].way();
+                faults.Clear();
+                MovesPerFrame.Forget();
+                int st = stage, sd = seed;
+                HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
+                {
+                    // the frame just stepped, as drawn
+                    for (int k = 1; found == null && k < GameManager.ciPLAYER_MAX; k++)
+                    {
+                        var done = PlayerData.sPushDone[k];
+                        if (done.frame == Time.frameCount && MathF.Abs(done.foundB - done.foundA) < 1e-3f && GameManager.GetPlayer(k) is { } e && !e.mHeroPassed)
+                        {
+                            found = $"stage {st} seed {sd} frame {frame}: the push found the hero at {done.foundA:0.000} and enemy {k} at {done.foundB:0.000}, moved them {done.movedA:0.000} and {done.movedB:0.000}";
+                            at = frame;
+                            slot = k;
+                            if (shove != 0f) e.transform.position += new Vector3(shove, 0f, 0f);
+                        }
+                    }
+                    if (FightersDrawn.IsFightFrame())
+                        MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+                    way(input, rng, frame);
+                });
             }
-            if (FightersDrawn.IsFightFrame())
-                MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
-            way(input, rng, frame);
-        });
-        Assert.True(found != null, $"the run no longer has the push find the hero on enemy {slot}'s spot at frame {at}");
+        Assert.True(found != null, "no run of stages 1-3, seeds 201-240, has the push find the hero on an enemy's spot");
         if (shove == 0f) Assert.True(faults.Count == 0, $"{found}:\n" + string.Join("\n", faults));
         else Assert.Contains(faults, f => f.StartsWith($"frame {at}: fighter {slot} "));
     }
