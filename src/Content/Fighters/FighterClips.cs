@@ -230,10 +230,11 @@ public static class FighterClips
 
     // The tuck at the top of a jump, and the shares of the rise's and the fall's clips the legs take to come up into
     // it and go down out of it: the rise plays about 11 of its 20 frames before the top, the fall about 12 before the
-    // landing. The heels come up behind rather than the knees out in front: the push holds a jumper beside the other,
-    // spines 3.2 apart, until its feet are over the other's head, and knees raised further forward reach into that head,
-    // leant in over a strike (at 40 degrees the knee went into the head of one punching or drawing a punch back).
-    const float TuckThigh = -35f, TuckKnee = 105f, JumpTuckIn = 0.4f, JumpTuckOut = 0.45f;
+    // landing (knees up by 0.4 of the rise, the thigh rising beside one leaning into a punch went into his head). The
+    // heels come up behind rather than the knees out in front: the push holds a jumper beside the other, spines 3.2
+    // apart, until its feet are over the other's head, and knees raised further forward reach into that head, leant in
+    // over a strike (at 40 degrees the knee went into the head of one punching or drawing a punch back).
+    const float TuckThigh = -35f, TuckKnee = 105f, JumpTuckIn = 0.5f, JumpTuckOut = 0.45f;
 
     static float Smooth(float x)
     {
