@@ -142,6 +142,11 @@ public static class FighterClips
             case Family.Kick when m == PLMOTION_S_KICK: break;
             case Family.Punch: Strike(ref p, m, u, length, Reach(m, u), Step(m, u), true, LungeOf(m, true) + FollowOf(m, u), crouched); break;
             case Family.Kick: Strike(ref p, m, u, length, Reach(m, u), Step(m, u), false, LungeOf(m, false), crouched, KickOut(m, t * 30f, blow, out float tuck), tuck); break;
+            // The air special's hang, started from a jump, holds the jump's tuck: with the legs let down straight, the
+            // feet of one hanging over the other as he ran under went into his head.
+            case Family.Generic when m == PLMOTION_SPECIAL5_0:
+                Generic(ref p, u, sub);
+                p.leg1L = p.leg1R = TuckThigh; p.leg2L = p.leg2R = TuckKnee; break;
             default: Generic(ref p, u, sub); break;
         }
         if (crouched) Crouch(ref p, 1f);

@@ -34,6 +34,8 @@ public class BodiesApartFindingsTests
     [InlineData(0, 12, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_FJ_PUNCH)]
     // a kick in three winding up its knee level before the body, into the chest of one crouching at contact
     [InlineData(0, 17, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_COMBO3_0)]
+    // the air special's hang, held over a fighter running under it: the feet hanging under the body in his head
+    [InlineData(0, 5, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_SPECIAL5_0)]
     public void No_frame_draws_a_body_in_that_clip_inside_the_other(int player, int computer, int difficulty, Behaviour behaviour, PLAYER_MOTION clip) =>
         NoFrameInClip(player, computer, difficulty, behaviour, clip, sIntruderClip);
 
