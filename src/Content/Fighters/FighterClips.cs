@@ -142,6 +142,11 @@ public static class FighterClips
             case Family.Kick when m == PLMOTION_S_KICK: break;
             case Family.Punch: Strike(ref p, m, u, length, Reach(m, u), Step(m, u), true, LungeOf(m, true) + FollowOf(m, u), crouched); break;
             case Family.Kick: Strike(ref p, m, u, length, Reach(m, u), Step(m, u), false, LungeOf(m, false), crouched, KickOut(m, t * 30f, blow, out float tuck), tuck); break;
+            // The air special's hang, started from a jump, holds the jump's tuck: with the legs let down straight, the
+            // feet of one hanging over the other as he ran under went into his head.
+            case Family.Generic when m == PLMOTION_SPECIAL5_0:
+                Generic(ref p, u, sub);
+                p.leg1L = p.leg1R = TuckThigh; p.leg2L = p.leg2R = TuckKnee; break;
             default: Generic(ref p, u, sub); break;
         }
         if (crouched) Crouch(ref p, 1f);
@@ -230,10 +235,11 @@ public static class FighterClips
 
     // The tuck at the top of a jump, and the shares of the rise's and the fall's clips the legs take to come up into
     // it and go down out of it: the rise plays about 11 of its 20 frames before the top, the fall about 12 before the
-    // landing. The heels come up behind rather than the knees out in front: the push holds a jumper beside the other,
-    // spines 3.2 apart, until its feet are over the other's head, and knees raised further forward reach into that head,
-    // leant in over a strike (at 40 degrees the knee went into the head of one punching or drawing a punch back).
-    const float TuckThigh = -35f, TuckKnee = 105f, JumpTuckIn = 0.4f, JumpTuckOut = 0.45f;
+    // landing (knees up by 0.4 of the rise, the thigh rising beside one leaning into a punch went into his head). The
+    // heels come up behind rather than the knees out in front: the push holds a jumper beside the other, spines 3.2
+    // apart, until its feet are over the other's head, and knees raised further forward reach into that head, leant in
+    // over a strike (at 40 degrees the knee went into the head of one punching or drawing a punch back).
+    const float TuckThigh = -35f, TuckKnee = 105f, JumpTuckIn = 0.5f, JumpTuckOut = 0.45f;
 
     static float Smooth(float x)
     {

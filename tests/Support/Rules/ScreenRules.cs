@@ -57,6 +57,7 @@ public static class ScreenRules
         ("both fighters are drawn", FightersDrawn.Check),
         ("bodies above the floor", BodiesAboveFloor.Check),
         ("no fighter moves further in a frame than its move allows", MovesPerFrame.Check),
+        ("no fighter's hips, legs or torso inside the other's torso or head", BodiesApart.CheckBody),
     };
 
     /// <summary>Names a widget by its path from the root, as faults show it.</summary>

@@ -29,10 +29,13 @@ public class BodiesApartFindingsTests
     // coming up into the tuck went into the leaning head
     [InlineData(0, 5, 0, Behaviour.Random, PLAYER_MOTION.PLMOTION_B_JUMP_1)]
     [InlineData(0, 17, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_F_JUMP_1)]
+    [InlineData(0, 3, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_F_JUMP_1)]
     // two jump punches meeting in the air, both leaning in: one's chest in the other's head
     [InlineData(0, 12, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_FJ_PUNCH)]
     // a kick in three winding up its knee level before the body, into the chest of one crouching at contact
     [InlineData(0, 17, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_COMBO3_0)]
+    // the air special's hang, held over a fighter running under it: the feet hanging under the body in his head
+    [InlineData(0, 5, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_SPECIAL5_0)]
     public void No_frame_draws_a_body_in_that_clip_inside_the_other(int player, int computer, int difficulty, Behaviour behaviour, PLAYER_MOTION clip) =>
         NoFrameInClip(player, computer, difficulty, behaviour, clip, sIntruderClip);
 
