@@ -167,7 +167,7 @@ public static class BodiesApart
     // Whether the next frame's step of the attack sequence judges a hit, as the step finds it from the clock now (a
     // body in the hit stop holds its step): the frame a reaction ends a kick is drawn in the kick's pose of that step,
     // its leg out only if the blow was live there.
-    static bool LiveNextFrame(PlayerData A)
+    public static bool LiveNextFrame(PlayerData A)
     {
         if (A?.mSeqTop == null || A.mSeqIndex < 0 || A.mSeqIndex >= A.mSeqTop.Length || A.mSeqTop[A.mSeqIndex] == null) return false;
         if (A.mHitStopTimer > 0) return A.mDataNow != null && A.mSeqNow != null && A.mSeqNow.mAttackNo != 0;

@@ -170,7 +170,7 @@ public class BodiesApartFindingsTests
             {
                 lastClip[i] = p[i].mAnmNo;
                 lastState[i] = p[i].mMoveStatus;
-                liveNext[i] = LiveNextFrame(p[i].mAttackData);
+                liveNext[i] = BodiesApart.LiveNextFrame(p[i].mAttackData);
                 var A = p[i].mAttackData;
                 if (A?.mDataNow != null && A.mSeqNow != null && A.mSeqNow.mAttackNo != 0
                     && FighterClips.StrikeLimb(p[i].mAnmNo, out _, out _) == FighterClips.Limb.Foot)
@@ -181,20 +181,6 @@ public class BodiesApartFindingsTests
             }
         });
         first = missed;
-    }
-
-    // Whether the next frame's step of the sequence judges a hit, as the step will find it from the clock now.
-    static bool LiveNextFrame(PlayerData A)
-    {
-        if (A?.mSeqTop == null || A.mSeqIndex < 0 || A.mSeqIndex >= A.mSeqTop.Length || A.mSeqTop[A.mSeqIndex] == null) return false;
-        if (A.mHitStopTimer > 0) return A.mDataNow != null && A.mSeqNow != null && A.mSeqNow.mAttackNo != 0;
-        float t = A.mAttackTimer * 30f;
-        foreach (var s in A.mSeqTop[A.mSeqIndex])
-        {
-            if (s.mStartTime < 0f) return false;
-            if (s.mStartTime <= t && t < s.mEndTime) return s.mAttackNo != 0;
-        }
-        return false;
     }
 
     static bool StruckInKick(Player pl, PLAYER_MOTION was, Player.MOVESTATUS wasState) =>
