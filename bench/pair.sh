@@ -74,6 +74,9 @@ run() {
     local dir=$1 tag=$2 filter=$3 log=$OUT/$2.log
     (cd "$dir" && taskset -c "$CORE" dotnet bench/bin/Release/net10.0/Lawan.Bench.dll --filter "$filter" --job short \
         "${ENVARGS[@]}" --artifacts "$OUT/$tag" > "$log" 2>&1) || { echo "run failed, see $log" >&2; exit 1; }
+    # a benchmark that threw (its warm-up never settling, a batch ending elsewhere) still leaves the runner's exit 0,
+    # its row NA, which would be read as 0 us and taken into the medians
+    if grep -q '^|.*| *NA |' "$log"; then echo "a benchmark failed (NA in its row), see $log" >&2; exit 1; fi
     awk -F'|' '
         function us(v,  n, u) { n = v; gsub(/[^0-9.]/, "", n); u = v; gsub(/[0-9., ]/, "", u)
             return u == "ns" ? n / 1000 : u == "ms" ? n * 1000 : u == "s" ? n * 1e6 : n }
