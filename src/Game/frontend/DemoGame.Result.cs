@@ -278,6 +278,10 @@ public partial class DemoGame
                 var tween = UiTweener.Begin<TweenAlpha>(mResultStar[k], 0.1f, 1.5f + 0.3f * k);
                 tween.from = 0f;
                 tween.to = 1f;
+                // a tween holds whatever its star showed while it waits out its delay: the three stars would be drawn
+                // full from the first frame, before the total is counted, and blink out as each turn came; each star
+                // shows the tween's start at once, so it stays unseen until its turn
+                tween.Sample(0f, false);
             }
             if (StageInRange() && SysManager.sScore > Limit(SysManager.sHeroLimitStar3, SysManager.sChallengeStageNo - 1))
             {
