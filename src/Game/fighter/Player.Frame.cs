@@ -12,6 +12,9 @@ public partial class Player
     // Set when this frame's per-frame step advanced the fighter; paused and unsynchronised frames leave it clear.
     bool mAdvanced;
 
+    /// <summary>The last frame whose step advanced this fighter; its drawn place moves only in such a frame.</summary>
+    internal int mStepFrame = -1;
+
     public override void Update()
     {
         if (!SysManager.sLoadFlag || !mInitFlag) return;
@@ -26,6 +29,7 @@ public partial class Player
         }
 
         mAdvanced = true;
+        mStepFrame = Time.frameCount;
         mFrameStartX = mPos.x;
         mFrameLagX = mPos.x - transform.position.x;
         mPassedAtStart = mHeroPassed;

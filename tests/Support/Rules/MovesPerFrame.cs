@@ -66,7 +66,7 @@ public static class MovesPerFrame
         public float rateX, rateGX, rateY, rateGY;
         // on the wave field, how far the frame's pushes recorded moving the fighter along x (+ right)
         public float pushMoved;
-        // on the wave field, the frame's pushes ran: the fighters took their step in it
+        // its step ran in the frame
         public bool stepped;
         // and how much of a move back toward the far side it took past the overlap it recorded finding the bodies in
         public float pushOver;
@@ -130,9 +130,9 @@ public static class MovesPerFrame
 
     static Seen Look(Player pl, int slot, int frame) => new()
     {
-        stepped = HeroField() && PlayerData.sPushDone[0].frame == frame,
-        pushMoved = PushedOnField(slot, PushesShown(slot, frame)),
-        pushOver = PushedPastFound(slot, PushesShown(slot, frame)),
+        stepped = pl.mStepFrame == frame,
+        pushMoved = PushedOnField(slot, PushesShown(pl, slot, frame)),
+        pushOver = PushedPastFound(slot, PushesShown(pl, slot, frame)),
         held = HeroField() && pl.mHeldFrame == frame ? pl.mHeldMovedX : 0f,
         heldAt = HeroField() && pl.mHeldFrame == frame ? pl.mHeldAtX : float.NaN,
         heldLate = pl.mHeldLate,
@@ -202,11 +202,12 @@ public static class MovesPerFrame
         if (place.HasValue && MathF.Abs(b.pos.x - place.Value.x) <= allowX + push + Rounding && MathF.Abs(b.pos.y - place.Value.y) <= ownY + Rounding
             && AlongRoot(b.pos.z - place.Value.z, Root(b).z)) return null;
         var c = CultureInfo.InvariantCulture;
-        // on the wave field nothing moves a fighter in a frame whose step did not run (the slow motion after a win steps
-        // one frame in four): its speeds, walk, root motion and pushes wait for its next step, and its drawn place with
-        // them. Its speeds allowed in the frames between, a shove there went by as its own move
+        // on the wave field nothing of its own moves a fighter in a frame whose step did not run (the slow motion after a
+        // win steps one frame in four): its speeds, walk and root motion wait for its next step, and the hero's pushes
+        // with them; an enemy has only what its push and the hold recorded moving it in the frame. Its speeds allowed in
+        // the frames between, a shove there went by as its own move
         if (HeroField() && !b.stepped)
-            return dx <= Rounding && dy <= Rounding && dz <= Rounding ? null
+            return MathF.Abs(b.pos.x - a.pos.x - (slot != 0 ? b.pushMoved + b.held : 0f)) <= Rounding && dy <= Rounding && dz <= Rounding ? null
                 : string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), in a frame whose step did not run, in {7} (was {8}), {9}",
                     slot, pl.name, MathF.Sqrt(dx * dx + dy * dy + dz * dz), a.pos.x, a.pos.y, b.pos.x, b.pos.y, b.state, a.state, pl.mAnmNo);
         if (!AlongRoot(b.pos.z - a.pos.z, Root(b).z))
@@ -330,16 +331,11 @@ public static class MovesPerFrame
 
     // On the wave field, how far the frame's pushes recorded moving the fighter in this slot along x: the hero by each of
     // his pushes, an enemy by its push with him; a pair the push did not reach in the frame moved neither.
-    // The frame whose pushes a fighter's drawn move in the next frame that steps shows: an enemy's are this frame's; the
-    // hero's the last frame that stepped (his own call writes its record in every frame whose pushes run), which in the
-    // slow motion after a win, where the fighters step one frame in four, is three frames before the one before his
-    // next step. Read from the frame before alone, his drawn move in a frame that stepped was spared no push at all.
-    static int PushesShown(int slot, int frame)
-    {
-        if (slot != 0 || !HeroField()) return frame;
-        int stepped = PlayerData.sPushDone[0].frame;
-        return stepped <= frame ? stepped : frame;
-    }
+    // The frame whose pushes a fighter's drawn move shows: an enemy's are this frame's; the hero's are those of his last
+    // step, shown in his next, which in the slow motion after a win, where the fighters step one frame in four, is three
+    // frames after the one before it. Read from the frame before alone, his drawn move in a frame that stepped was spared
+    // no push at all.
+    static int PushesShown(Player pl, int slot, int frame) => slot == 0 && HeroField() && pl.mStepFrame <= frame ? pl.mStepFrame : frame;
 
     static float PushedOnField(int slot, int frame)
     {
