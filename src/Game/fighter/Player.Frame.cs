@@ -12,6 +12,9 @@ public partial class Player
     // Set when this frame's per-frame step advanced the fighter; paused and unsynchronised frames leave it clear.
     bool mAdvanced;
 
+    /// <summary>The last frame whose step advanced this fighter; its drawn place moves only in such a frame.</summary>
+    internal int mStepFrame = -1;
+
     public override void Update()
     {
         if (!SysManager.sLoadFlag || !mInitFlag) return;
@@ -26,6 +29,7 @@ public partial class Player
         }
 
         mAdvanced = true;
+        mStepFrame = Time.frameCount;
         mFrameStartX = mPos.x;
         mFrameLagX = mPos.x - transform.position.x;
         mPassedAtStart = mHeroPassed;
@@ -231,6 +235,10 @@ public partial class Player
     /// passed by his flight ahead afterwards.</summary>
     internal bool mBehindHero;
 
+    /// <summary>On the hero's wave field: when its place was last held, this enemy's feet were behind the hero's with
+    /// its body lying out before his, so it counted as before him.</summary>
+    internal bool mLyingBeforeHero;
+
     /// <summary>Where this fighter's own moves of the frame began: its place when the frame's step began, carried
     /// along by the wave field's push-apart since, so that only its own moves count from it.</summary>
     internal float mFrameStartX;
@@ -300,7 +308,11 @@ public partial class Player
             if (!mHeroPassed) GameManager.KeepOnHeroStage(ref mPos);
             KeepBeforeHero(pushed);
             var hero = GameManager.GetPlayer(0);
-            if (hero != null && hero != this) mBehindHero = mPos.x < hero.mPos.x;
+            if (hero != null && hero != this)
+            {
+                mLyingBeforeHero = mPos.x < hero.mPos.x && LyingBefore(hero);
+                mBehindHero = mPos.x < hero.mPos.x && !mLyingBeforeHero;
+            }
             return;
         }
         if (mVsPlayer == null) return;
@@ -346,7 +358,11 @@ public partial class Player
             // its stride carries him on does not bring it back before him. One passed as the frame began is judged so
             // however its moves of the frame went: a knock-back that takes its feet past his while its body is still
             // drawn behind him comes before him, but the push then sets it back behind him, passed)
-            mHeroPassed = mHeroPassed || mPassedAtStart ? mPos.x < MathF.Max(hero.mPos.x, hero.mFrameStartX) : mPos.x < hero.mPos.x && !mBehindHero && ahead;
+            // (one before him whose feet are behind his, its body lying out before him, is passed once its body comes
+            // back behind his as it gets up: he is over it as his flight would have carried him, and when he comes down
+            // the push, taking the sides of a landing from the bodies' places, sets it behind him. Kept before him,
+            // it was thrown out before him as it stood, a body's width in one frame)
+            mHeroPassed = mHeroPassed || mPassedAtStart ? mPos.x < MathF.Max(hero.mPos.x, hero.mFrameStartX) : mPos.x < hero.mPos.x && !mBehindHero && (ahead || mLyingBeforeHero && !LyingBefore(hero));
             // only his flight ahead goes over it; rising in place or thrown up, he keeps it before him as on the
             // ground, else it walks in under him and has to be set down before him when he lands
             if (mHeroPassed || ahead) return;
@@ -387,11 +403,7 @@ public partial class Player
         // feet is set before him as the hold sets any other, or nothing would ever part the two.
         bool onSpot = mFrameStartX == hero.mFrameStartX
             && MathF.Abs(BodyX(hero) - BodyX(this)) < BodyRadius(hero) + BodyRadius(this);
-        // One lying before him with its body stretched out beyond its feet is before him too, though a shove from behind
-        // sets his feet past its feet: his feet are on its legs, its body before his, where the push holds it as it gets
-        // up. Taken for one behind him, it was thrown out before him, its feet a body's width past his, in one frame.
-        bool lyingBefore = BodyX(this) - transform.position.x > BodyRadius(this) && BodyX(this) > BodyX(hero);
-        if (mFrameStartX > hero.mFrameStartX || onSpot || lyingBefore)
+        if (mFrameStartX > hero.mFrameStartX || onSpot || LyingBefore(hero))
         {
             to = MathF.Min(front, mFrameStartX + MathF.Max(0f, hero.mPos.x - hero.mFrameStartX + (pushed ? 0f : MathF.Max(0f, hero.mFrameLagX))));
             // on his spot it stands before him as the hold takes it, but the push takes two bodies on one spot for the
@@ -410,6 +422,20 @@ public partial class Player
         if (mAttackData != null) mAttackData.mOldPushPos.x += to - mPos.x;
         mPos.x = to;
         UpdatePlayerTransform();
+    }
+
+    // One lying before him with its body stretched out beyond its feet is before him too, though a shove from behind
+    // sets his feet past its feet: his feet are on its legs, its body before his, where the push holds it as it gets
+    // up. Taken for one behind him, it was thrown out before him, its feet a body's width past his, in one frame. It
+    // stays before him as it gets up, while its body comes back over its feet and is still before his: judged afresh
+    // from a body stretched out further than a radius, one getting up under him as he rose in place was taken for one
+    // behind him once its body came within a radius of its feet, and was thrown out before him as it stood, 3.31 in one
+    // frame; and his flight ahead then could not pass it.
+    bool LyingBefore(Player hero)
+    {
+        float body = BodyX(this), feet = transform.position.x;
+        if (body <= BodyX(hero) || body <= feet) return false;
+        return body - feet > BodyRadius(this) || !mBehindHero;
     }
 
     /// <summary>On the hero's wave field, just before this enemy's push with the hero: one that began the frame before

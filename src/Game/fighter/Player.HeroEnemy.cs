@@ -99,6 +99,7 @@ public partial class Player
         mPos = new Vector3(x, 0f, 0f);
         mHeroPassed = false;
         mBehindHero = false;
+        mLyingBeforeHero = false;
         mDir = 1;
         mDirNow = 1;
         mRotY = -90f;

@@ -26,8 +26,8 @@ namespace Lawan.Tests.Game.Fixtures;
 ///   runs after the frame's moves, so nothing moves a body after it: where the pose drawn is the one it judged (no hit,
 ///   guard, throw or counter set a new clip after it), the body is drawn where its record left it. On the hero's wave
 ///   field, where the push pairs the hero with each enemy in turn, what each push recorded moving the two
-///   (PlayerData.sPushDone): an enemy by its push with the hero in the frame, the hero by all of his pushes of the frame
-///   before (his drawn place is refreshed before the enemies' pushes, so it shows them a frame late), the field's end
+///   (PlayerData.sPushDone): an enemy by its push with the hero in the frame, the hero by all of his pushes of the last
+///   frame that stepped (his drawn place is refreshed before the enemies' pushes, so it shows them in his next step), the field's end
 ///   included; a set-back only as far as half the overlap of the bodies where the push recorded finding them;
 /// - the distance clamp: a fighter held 50 from its opponent is pulled along by the opponent's own move;
 /// - the wave field's hold: what it recorded moving an enemy in the frame (Player.mHeldMovedX), in its own step and
@@ -66,6 +66,8 @@ public static class MovesPerFrame
         public float rateX, rateGX, rateY, rateGY;
         // on the wave field, how far the frame's pushes recorded moving the fighter along x (+ right)
         public float pushMoved;
+        // its step ran in the frame
+        public bool stepped;
         // and how much of a move back toward the far side it took past the overlap it recorded finding the bodies in
         public float pushOver;
         // on the wave field, how far the hold recorded moving an enemy in the frame (+ right), where it last set it (with
@@ -128,8 +130,9 @@ public static class MovesPerFrame
 
     static Seen Look(Player pl, int slot, int frame) => new()
     {
-        pushMoved = PushedOnField(slot, frame),
-        pushOver = PushedPastFound(slot, frame),
+        stepped = pl.mStepFrame == frame,
+        pushMoved = PushedOnField(slot, PushesShown(pl, slot, frame)),
+        pushOver = PushedPastFound(slot, PushesShown(pl, slot, frame)),
         held = HeroField() && pl.mHeldFrame == frame ? pl.mHeldMovedX : 0f,
         heldAt = HeroField() && pl.mHeldFrame == frame ? pl.mHeldAtX : float.NaN,
         heldLate = pl.mHeldLate,
@@ -173,11 +176,11 @@ public static class MovesPerFrame
         bool mirrored = false;
         float otherMoved = 0f, otherUp = 0f, otherDown = 0f;
         // on the wave field, what the pushes recorded moving the fighter into its drawn move: the hero's shows those of
-        // the frame before, an enemy's its own of this frame
+        // the last frame that stepped, in the next that steps, an enemy's its own of this frame
         float pushed = 0f, held = 0f;
         if (HeroField())
         {
-            pushed = slot == 0 ? a.pushMoved + a.pushOver : b.pushMoved + b.pushOver;
+            pushed = slot == 0 ? (b.stepped ? a.pushMoved + a.pushOver : 0f) : b.pushMoved + b.pushOver;
             held = slot != 0 ? b.held : 0f;
         }
         else
@@ -199,6 +202,14 @@ public static class MovesPerFrame
         if (place.HasValue && MathF.Abs(b.pos.x - place.Value.x) <= allowX + push + Rounding && MathF.Abs(b.pos.y - place.Value.y) <= ownY + Rounding
             && AlongRoot(b.pos.z - place.Value.z, Root(b).z)) return null;
         var c = CultureInfo.InvariantCulture;
+        // on the wave field nothing of its own moves a fighter in a frame whose step did not run (the slow motion after a
+        // win steps one frame in four): its speeds, walk and root motion wait for its next step, and the hero's pushes
+        // with them; an enemy has only what its push and the hold recorded moving it in the frame. Its speeds allowed in
+        // the frames between, a shove there went by as its own move
+        if (HeroField() && !b.stepped)
+            return MathF.Abs(b.pos.x - a.pos.x - (slot != 0 ? b.pushMoved + b.held : 0f)) <= Rounding && dy <= Rounding && dz <= Rounding ? null
+                : string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), in a frame whose step did not run, in {7} (was {8}), {9}",
+                    slot, pl.name, MathF.Sqrt(dx * dx + dy * dy + dz * dz), a.pos.x, a.pos.y, b.pos.x, b.pos.y, b.state, a.state, pl.mAnmNo);
         if (!AlongRoot(b.pos.z - a.pos.z, Root(b).z))
             return string.Format(c, "fighter {0} ({1}) moved {2:0.00} toward or away from the camera in one frame, from z {3:0.00} to z {4:0.00}, where its move allows {5:0.00}, in {6} (was {7}), {8}",
                 slot, pl.name, dz, a.pos.z, b.pos.z, ownZ, b.state, a.state, pl.mAnmNo) + RootPast(b, c);
@@ -320,6 +331,12 @@ public static class MovesPerFrame
 
     // On the wave field, how far the frame's pushes recorded moving the fighter in this slot along x: the hero by each of
     // his pushes, an enemy by its push with him; a pair the push did not reach in the frame moved neither.
+    // The frame whose pushes a fighter's drawn move shows: an enemy's are this frame's; the hero's are those of his last
+    // step, shown in his next, which in the slow motion after a win, where the fighters step one frame in four, is three
+    // frames after the one before it. Read from the frame before alone, his drawn move in a frame that stepped was spared
+    // no push at all.
+    static int PushesShown(Player pl, int slot, int frame) => slot == 0 && HeroField() && pl.mStepFrame <= frame ? pl.mStepFrame : frame;
+
     static float PushedOnField(int slot, int frame)
     {
         if (!HeroField()) return 0f;

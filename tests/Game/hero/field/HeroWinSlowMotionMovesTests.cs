@@ -1,0 +1,69 @@
+using Lawan.Engine;
+using Lawan.Game;
+using Lawan.Tests.Game.Fixtures;
+
+namespace Lawan.Tests.Game.Hero;
+
+// The slow motion after the boss is knocked out on the field: the fighters step one frame in four, and the hero's drawn
+// place shows the pushes of a frame that stepped only in the next one that steps. Read from the frame before, the moves
+// rule gave his push to the frame after the one it ran in, where he does not move, and none to the step that draws it
+// (second stage, mashing J and K, seed 83: "frame 553: fighter 0 (Player1) moved 0.03 ... allows 0.00 ... F_KICK at
+// FINISH"). The run's first step in the slow motion whose pushes moved the hero is taken; every frame is held to the
+// rule, and a shove on the hero just past his push, planted in the step that draws it or in the frame after the push
+// (where nothing moves him), must be caught.
+// in the scene line: it plays whole fights in the one scene
+[Collection("Scene")]
+public class HeroWinSlowMotionMovesTests
+{
+    const int ciSTAGE = 2, ciSEED = 83;
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(4, 0.005f)]
+    [InlineData(1, 0.005f)]
+    public void The_heros_push_in_the_slow_motion_after_a_win_is_spared_in_the_step_that_draws_it(int after, float shove)
+    {
+        var faults = new List<string>();
+        int pushedAt = -1, plantAt = -1;
+        float moved = 0f;
+        string seen = null;
+        var way = HeroKeyMashTests.Ways[2].way();
+        MovesPerFrame.Forget();
+        var r = HeroMasherTests.Play(ciSTAGE, ciSEED, (input, rng, frame) =>
+        {
+            // the frame just stepped, as drawn
+            var hero = GameManager.GetPlayer(0);
+            var done = PlayerData.sPushDone;
+            bool stepped = done[0].frame == Time.frameCount;
+            // the step that draws the push is taken where the hero has no move of his own in it, so that a shove just
+            // past the push is past all the rule allows him
+            if (pushedAt >= 0 && plantAt < 0 && after > 1 && frame == pushedAt + after && hero != null && (hero.mRateX != 0f || hero.mRootStep.x != 0f))
+                pushedAt = -1;
+            if (pushedAt >= 0 && plantAt < 0 && frame == pushedAt + after)
+            {
+                plantAt = frame;
+                seen += stepped ? $", frame {frame} stepped" : $", frame {frame} did not step";
+                if (shove != 0f && hero != null) hero.transform.position += new Vector3(MathF.Sign(moved) * shove, 0f, 0f);
+            }
+            if (pushedAt < 0 && plantAt < 0 && hero != null && stepped && GameManager.sRNo[0] == GameManager.eRNO.FINISH)
+            {
+                float m = 0f;
+                for (int k = 1; k < done.Length; k++)
+                    if (done[k].frame == Time.frameCount) m += done[k].movedA;
+                if (MathF.Abs(m) > 0.01f)
+                {
+                    pushedAt = frame;
+                    moved = m;
+                    seen = $"frame {frame}: the pushes moved the hero {m:0.000} in the slow motion";
+                }
+            }
+            if (FightersDrawn.IsFightFrame())
+                MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+            way(input, rng, frame);
+        });
+        Assert.True(pushedAt >= 0 && (shove == 0f || plantAt >= 0), "the run has no step in the slow motion after a win whose pushes moved the hero: " + r.End);
+        if (shove == 0f) Assert.True(faults.Count == 0, seen + ":\n" + string.Join("\n", faults));
+        else Assert.True(faults.Exists(f => f.StartsWith($"frame {plantAt}: fighter 0 ")),
+            $"{seen}: the shove planted at frame {plantAt} was not caught:\n" + string.Join("\n", faults));
+    }
+}
