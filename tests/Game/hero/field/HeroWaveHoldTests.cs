@@ -7,10 +7,12 @@ namespace Lawan.Tests.Game.Hero;
 // Two enemies stand on one spot before the hero as he walks into them (holding right and mashing J, K, L and I; first
 // seen on the second stage, seed 11, frame 1219): each is held a body's width before his feet, and the push with the
 // second sets him back a little after the first was held where his walk had taken him. Held there, the first went
-// further on than the hold sets it (0.25 in the frame), walking towards him. The first run of the first three stages,
-// seeds 1-60, whose hold moves the further of two enemies stacked before the walking hero is taken (the case is read
-// off the fight, so it is found again when the fight's details move it); every frame of that run is held to the moves
-// rule, and a shove planted on the stacked enemy in that frame, just past the hold's place, must still be caught.
+// further on than the hold sets it (0.25 in the frame), walking towards him. The first run of the ways that hold right
+// (mashing J, then J, K, L and I), first three stages, seeds 1-60, in which the hold carries one of two enemies
+// stacked before the walking hero on in its own step, its own push leaves it be and another enemy's push then sets him
+// back, is taken (the case is read off the fight, so it is found again when the fight's details move it): that enemy
+// ends the frame no further on than a body's width before him or than the hold's carry taken back, every frame of the
+// run is held to the moves rule, and a shove planted on it in that frame, just past the hold's place, must be caught.
 // in the scene line: it plays whole fights in the one scene
 [Collection("Scene")]
 public class HeroWaveHoldTests
@@ -24,28 +26,40 @@ public class HeroWaveHoldTests
     public void Enemies_stacked_before_a_walking_hero_are_held_no_further_than_the_hold_sets_them(float shove)
     {
         var faults = new List<string>();
-        int first = -1, seed = 0, stage = 1, slot = -1;
-        string seen = null;
-        for (; first < 0 && stage <= 3; stage++)
-            for (seed = 1; first < 0 && seed <= ciSEEDS; seed++)
+        int first = -1, slot = -1;
+        string seen = null, run = null;
+        // the ways that hold right, so the hero walks into the enemies before him
+        foreach (int w in new[] { 4, 5 })
+        for (int stage = 1; first < 0 && stage <= 3; stage++)
+            for (int seed = 1; first < 0 && seed <= ciSEEDS; seed++)
             {
                 faults.Clear();
-                var way = HeroKeyMashTests.Ways[5].way();
-                int stackedAt = -1, top = -1;
+                var way = HeroKeyMashTests.Ways[w].way();
+                run = $"{HeroKeyMashTests.Ways[w].name}, stage {stage} seed {seed}";
+                int stackedAt = -1, top = -1, other = -1;
                 string was = null;
                 MovesPerFrame.Forget();
                 HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
                 {
-                    // the frame just stepped, as drawn: stacked as it began, the hold moved the one further on in it
-                    if (first < 0 && stackedAt == frame - 1 && GameManager.GetPlayer(top) is { } e && e.mHeldFrame == Time.frameCount && e.mHeldMovedX != 0f)
+                    // the frame just stepped, as drawn: stacked as it began, the hold carried one of the two in it
+                    float back = 0f;
+                    int held = stackedAt != frame - 1 ? -1 : HeldThenHeroSetBack(top, out back) ? top : HeldThenHeroSetBack(other, out back) ? other : -1;
+                    if (first < 0 && held > 0 && GameManager.GetPlayer(held) is { } e)
                     {
                         first = frame;
-                        slot = top;
-                        seen = $"{was}; the hold moved enemy {slot} {e.mHeldMovedX:0.000}";
+                        slot = held;
+                        // the hold takes it no further on than a body's width before his feet where the pushes left him,
+                        // or than where it would stand had the hold not carried it
+                        var his = GameManager.GetPlayer(0);
+                        var mine = e.mAttackData.mPushSphere;
+                        float front = his.mPos.x + his.mAttackData.mPushSphere.radius + mine.radius + MathF.Max(0f, e.transform.position.x - mine.transform.position.x);
+                        seen = $"{was}; the hold carried enemy {slot} {e.mHeldCarryX:0.000} in its own step and moved it {e.mHeldMovedX:0.000} in the frame, another enemy's push set the hero back {back:0.000}; it ended at {e.mPos.x:0.000}, his front at {front:0.000}";
+                        if (e.mPos.x > front + 1e-3f && e.mHeldMovedX > 1e-3f)
+                            faults.Add($"frame {frame}: enemy {slot} left {e.mPos.x - front:0.000} further on than a body's width before the hero, carried on {e.mHeldMovedX:0.000} by the hold");
                         if (shove != 0f) e.transform.position += new Vector3(shove, 0f, 0f);
                     }
                     stackedAt = -1;
-                    if (first < 0 && FightersDrawn.IsFightFrame() && GameManager.GetPlayer(0) is { mMoveStatus: Player.MOVESTATUS.MOVESTATUS_WALK } && Stacked(out top))
+                    if (first < 0 && FightersDrawn.IsFightFrame() && GameManager.GetPlayer(0) is { mMoveStatus: Player.MOVESTATUS.MOVESTATUS_WALK } && Stacked(out top, out other))
                     {
                         stackedAt = frame;
                         was = sSeen;
@@ -55,12 +69,10 @@ public class HeroWaveHoldTests
                     way(input, rng, frame);
                 });
             }
-        stage--;
-        seed--;
-        Assert.True(first >= 0, $"no run of stages 1-3, seeds 1-{ciSEEDS}, stacks two enemies before the walking hero and holds the one further on");
-        if (shove == 0f) Assert.True(faults.Count == 0, $"stage {stage} seed {seed}, frame {first} ({seen}):\n" + string.Join("\n", faults));
+        Assert.True(first >= 0, $"no run of stages 1-3, seeds 1-{ciSEEDS}, holding right and mashing J (or J, K, L and I), stacks two enemies before the walking hero, holds one of the two in its own step and then has another enemy's push set him back");
+        if (shove == 0f) Assert.True(faults.Count == 0, $"{run}, frame {first} ({seen}):\n" + string.Join("\n", faults));
         else Assert.True(faults.Exists(f => f.StartsWith($"frame {first}: fighter {slot} ")),
-            $"stage {stage} seed {seed}: the shove planted at frame {first} ({seen}) was not caught:\n" + string.Join("\n", faults));
+            $"{run}: the shove planted at frame {first} ({seen}) was not caught:\n" + string.Join("\n", faults));
     }
 
     // A passed enemy's combo behind the hero shoves him on into an enemy held before him (second stage, random pads;
@@ -174,8 +186,10 @@ public class HeroWaveHoldTests
     // stage, random pads, seed 25, frame 1137). Taken for one outside his front, the enemy was thrown a body's width
     // before him in the next frame (3.20); held under him as one inside it, it was taken by the push for behind him
     // once he came down low enough to meet it, and the hold then threw it 4.80 before him. The first run of the first
-    // three stages, seeds 1-60, that sets him down in the air on an enemy's spot is taken; every frame of it is held to
-    // the moves rule, and a shove planted on that enemy in the frame after, just past its hold, must be caught.
+    // three stages, seeds 1-60, that ends a frame with him in the air on the very spot of an enemy before him, their
+    // bodies within reach, and in the next frame leaves that enemy on the field unhit (a knock-out there takes it away
+    // with whatever the hold did to it) is taken; every frame of it is held to the moves rule, and a shove planted on
+    // that enemy in the frame after, just past its hold, must be caught.
     [Theory]
     [InlineData(0f)]
     [InlineData(0.005f)]
@@ -188,19 +202,28 @@ public class HeroWaveHoldTests
             {
                 faults.Clear();
                 RandomPads pads = null;
-                int s = seed;
+                int s = seed, at = -1;
+                Player on = null;
                 MovesPerFrame.Forget();
                 HeroMasherTests.Play(stage, s, (input, rng, frame) =>
                 {
                     // the frame just stepped, as drawn
                     pads ??= new RandomPads(input, s);
                     var hero = GameManager.GetPlayer(0);
-                    if (first < 0 && FightersDrawn.IsFightFrame() && hero is { mJumpFlag: true })
-                        for (int k = 1; k < GameManager.ciPLAYER_MAX && first < 0; k++)
-                            if (GameManager.GetPlayer(k) is { mHeroPassed: false } e && e.gameObject.activeInHierarchy && MathF.Abs(e.mPos.x - hero.mPos.x) < 1e-3f)
+                    // the frame after he stood in the air on its spot: it goes on under him untouched by his strike (a
+                    // knock-out in that frame takes it off the field, and what the hold did to it with it)
+                    if (at >= 0 && first < 0)
+                    {
+                        if (GameManager.GetPlayer(slot) == on && on.mMoveStatus is not (Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD)) first = at;
+                        at = -1;
+                    }
+                    if (first < 0 && at < 0 && FightersDrawn.IsFightFrame() && hero is { mJumpFlag: true })
+                        for (int k = 1; k < GameManager.ciPLAYER_MAX && at < 0; k++)
+                            if (GameManager.GetPlayer(k) is { mHeroPassed: false } e && e.gameObject.activeInHierarchy && OnHisSpot(hero, e))
                             {
-                                first = frame;
+                                at = frame;
                                 slot = k;
+                                on = e;
                             }
                     if (first >= 0 && frame == first + 1 && shove != 0f) GameManager.GetPlayer(slot).transform.position += new Vector3(shove, 0f, 0f);
                     if (FightersDrawn.IsFightFrame())
@@ -392,9 +415,10 @@ public class HeroWaveHoldTests
     // keeps a body's width before him as it lands from a jump (found on the third stage, holding nothing and mashing J
     // and K, seed 231). The push takes the sides of a landing from the bodies' places, and two on one spot for the hero
     // before the enemy: it set the enemy 1.6 behind him, and the hold then threw it out before him, 3.20 in one frame
-    // drawn, 4.80 past its push. The first run of that way, stages 3, 2, 1, seeds 201-240, in which the push finds the
-    // hero on an enemy's spot is taken: every frame of it is held to the moves rule, and a shove planted on the enemy
-    // there must be caught.
+    // drawn, 4.80 past its push. The first run of that way, stages 3, 2, 1, seeds 201-260, in which a push that parts
+    // the two finds the hero on an enemy's spot (or the few least steps off it) while one of them is in the air or was at
+    // the last push is taken: every frame of it is held to the moves rule, and a shove planted on the enemy there must
+    // be caught.
     [Theory]
     [InlineData(0f)]
     [InlineData(0.005f)]
@@ -404,19 +428,24 @@ public class HeroWaveHoldTests
         string found = null;
         int at = -1, slot = -1;
         for (int stage = 3; found == null && stage >= 1; stage--)
-            for (int seed = 201; found == null && seed <= 240; seed++)
+            for (int seed = 201; found == null && seed <= ciLUNGE_SEEDS; seed++)
             {
                 var way = HeroKeyMashTests.Ways[2].way();
                 faults.Clear();
                 MovesPerFrame.Forget();
                 int st = stage, sd = seed;
+                // whether each was in the air at the last push: the push takes a landing's sides from the bodies' places
+                bool heroWasUp = false;
+                var wasUp = new bool[GameManager.ciPLAYER_MAX];
                 HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
                 {
                     // the frame just stepped, as drawn
-                    for (int k = 1; found == null && k < GameManager.ciPLAYER_MAX; k++)
+                    var hero = GameManager.GetPlayer(0);
+                    for (int k = 1; found == null && hero != null && k < GameManager.ciPLAYER_MAX; k++)
                     {
                         var done = PlayerData.sPushDone[k];
-                        if (done.frame == Time.frameCount && MathF.Abs(done.foundB - done.foundA) < 1e-3f && GameManager.GetPlayer(k) is { } e && !e.mHeroPassed)
+                        if (done.frame == Time.frameCount && OneSpot(done.foundA, done.foundB) && done.movedB != 0f && GameManager.GetPlayer(k) is { } e && !e.mHeroPassed
+                            && !(hero.mJumpFlag && e.mJumpFlag) && (hero.mJumpFlag || e.mJumpFlag || heroWasUp || wasUp[k]))
                         {
                             found = $"stage {st} seed {sd} frame {frame}: the push found the hero at {done.foundA:0.000} and enemy {k} at {done.foundB:0.000}, moved them {done.movedA:0.000} and {done.movedB:0.000}";
                             at = frame;
@@ -424,12 +453,15 @@ public class HeroWaveHoldTests
                             if (shove != 0f) e.transform.position += new Vector3(shove, 0f, 0f);
                         }
                     }
+                    heroWasUp = hero?.mAttackData != null && hero.mAttackData.mOldJumpFlag;
+                    for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
+                        wasUp[k] = GameManager.GetPlayer(k)?.mAttackData is { mOldJumpFlag: true };
                     if (FightersDrawn.IsFightFrame())
                         MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
                     way(input, rng, frame);
                 });
             }
-        Assert.True(found != null, "no run of stages 1-3, seeds 201-240, has the push find the hero on an enemy's spot");
+        Assert.True(found != null, $"no run of stages 1-3, seeds 201-{ciLUNGE_SEEDS}, has the push find the hero on an enemy's spot as one of them lands");
         if (shove == 0f) Assert.True(faults.Count == 0, $"{found}:\n" + string.Join("\n", faults));
         else Assert.Contains(faults, f => f.StartsWith($"frame {at}: fighter {slot} "));
     }
@@ -482,6 +514,26 @@ public class HeroWaveHoldTests
         if (past == 0f) Assert.True(faults.Count == 0, $"stage {stage} seed {seed}, at frame {first} ({seen}):\n" + string.Join("\n", faults));
         else Assert.True(faults.Exists(f => f.StartsWith($"frame {first}: fighter {slot} ")),
             $"stage {stage} seed {seed}: the set-back planted {past} past the carry at frame {first} ({seen}) was not caught:\n" + string.Join("\n", faults));
+    }
+
+    // the seeds of the lunge's way searched
+    const int ciLUNGE_SEEDS = 260;
+
+    // The push found the two bodies on one spot: the same place, or the few least steps an enemy is set off it by.
+    static bool OneSpot(float hero, float enemy)
+    {
+        float x = hero;
+        for (int n = 0; n < 8 && x < enemy; n++) x = MathF.BitIncrement(x);
+        return x == enemy;
+    }
+
+    // The enemy stands on the hero's very spot, their bodies within each other's reach: it begins the next frame there.
+    static bool OnHisSpot(Player hero, Player e)
+    {
+        var his = hero.mAttackData?.mPushSphere;
+        var mine = e.mAttackData?.mPushSphere;
+        return his != null && mine != null && e.mPos.x == hero.mPos.x
+            && MathF.Abs(his.transform.position.x - mine.transform.position.x) < his.radius + mine.radius;
     }
 
     // In the frame just stepped the hero's drawn place showed the last frame's pushes setting him on, and an enemy he
@@ -583,12 +635,27 @@ public class HeroWaveHoldTests
         Assert.True(lost.Count == 0, $"{lost.Count} of {stepped} steps away lost:\n" + string.Join("\n", lost));
     }
 
-    // Two enemies on one spot (a hundredth apart) a body's width or less before the hero; the one further on.
+    // In the frame just stepped the hold carried the enemy in slot on in its own step, its push with the hero did not
+    // move it, and another enemy's push then set him back (by back, more than a hundredth): held where his move had
+    // taken him, it would stand that much further before him than a body's width.
+    static bool HeldThenHeroSetBack(int slot, out float back)
+    {
+        back = 0f;
+        var done = PlayerData.sPushDone;
+        int now = Time.frameCount;
+        var e = GameManager.GetPlayer(slot);
+        if (e == null || e.mHeldFrame != now || e.mHeldCarryX <= 0f || e.mAttackData?.mPushSphere == null || done[slot].frame == now && MathF.Abs(done[slot].movedB) > 1e-4f) return false;
+        for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
+            if (k != slot && done[k].frame == now) back -= done[k].movedA;
+        return back > 0.01f;
+    }
+
+    // Two enemies on one spot (a hundredth apart) a body's width or less before the hero; the one further on first.
     static string sSeen;
 
-    static bool Stacked(out int slot)
+    static bool Stacked(out int slot, out int other)
     {
-        slot = -1;
+        slot = other = -1;
         sSeen = "";
         for (int k = 0; k < GameManager.ciPLAYER_MAX; k++)
             if (GameManager.GetPlayer(k) is { } q) sSeen += $"{k}:{q.mPos.x:0.000} {q.mMoveStatus}; ";
@@ -603,7 +670,7 @@ public class HeroWaveHoldTests
                 if (MathF.Abs(pa.mPos.x - pb.mPos.x) > 0.01f) continue;
                 float ahead = MathF.Min(pa.mPos.x, pb.mPos.x) - hero.mPos.x;
                 if (ahead <= 0f || ahead > 3.4f) continue;
-                slot = pa.mPos.x >= pb.mPos.x ? a : b;
+                (slot, other) = pa.mPos.x >= pb.mPos.x ? (a, b) : (b, a);
                 return true;
             }
         return false;
