@@ -129,7 +129,7 @@ public static class FighterClips
             case Family.Stand: HoldUp(ref p); p.spine = 3f * MathF.Sin(u * MathF.Tau); break;
             case Family.Crouch: HoldUp(ref p); Crouch(ref p, CrouchDepth(m, u)); break;
             case Family.Walk: Stride(ref p, u, back ? -1f : 1f, 30f); break;
-            case Family.Run: Stride(ref p, u, 1f, 50f); p.spine = 15f; break;
+            case Family.Run: Stride(ref p, u, 1f, 50f); p.spine = 15f; p.chest = -15f; break;
             case Family.Jump: JumpPose(ref p, sub, u); break;
             // the body and head snap back from the hit while the fists stay up at the chin
             case Family.Flinch: HoldUp(ref p); p.spine = -25f * MathF.Sin(MathF.PI * u); p.head = -20f * MathF.Sin(MathF.PI * u); break;
@@ -594,7 +594,8 @@ public static class FighterClips
             // punches meeting in the air, both leaning in, had the one's chest in the other's head; the arm reaches
             // a little further forward for the head it leans less over.
             p.spine = JumpPunchLean * k;
-            p.arm1R = JumpPunchArm * k;
+            p.chest = -JumpPunchLean * k;
+            p.arm1R = (JumpPunchArm + JumpPunchLean) * k;
             p.arm2R = 110f * k;
             // The leg folded up behind, the knee under the hip: a forward jump that tops out about a head's height
             // passes over the other with its carry, and a leg swung forward under the body would draw the foot through
@@ -640,7 +641,7 @@ public static class FighterClips
 
     // Joints the clips turn, by skeleton index.
     static readonly int sRoot = FighterModel.JointIndex(ROOT), sSpine = FighterModel.JointIndex("Skl_spine1"),
-        sHead = FighterModel.JointIndex("Skl_head"), sArm1L = FighterModel.JointIndex("Skl_arm1_L"),
+        sHead = FighterModel.JointIndex("Skl_head"), sChest = FighterModel.JointIndex("Skl_spine3"), sArm1L = FighterModel.JointIndex("Skl_arm1_L"),
         sArm1R = FighterModel.JointIndex("Skl_arm1_R"), sArm2L = FighterModel.JointIndex("Skl_arm2_L"),
         sArm2R = FighterModel.JointIndex("Skl_arm2_R"), sLeg1L = FighterModel.JointIndex("Skl_leg1_L"),
         sLeg1R = FighterModel.JointIndex("Skl_leg1_R"), sLeg2L = FighterModel.JointIndex("Skl_leg2_L"),
@@ -654,7 +655,7 @@ public static class FighterClips
     // Angles in degrees about the side axis (negative swings forward).
     struct Limbs
     {
-        public float pitch, yaw, spine, head, lunge;
+        public float pitch, yaw, spine, chest, head, lunge;
         // the height above the root the pitch turns the body about (0: the root)
         public float turnAbout;
         public bool steps;
@@ -672,6 +673,7 @@ public static class FighterClips
             }
             turns[sRoot] = Quaternion.Euler(pitch, yaw, 0f);
             turns[sSpine] = Quaternion.Euler(spine, 0f, 0f);
+            turns[sChest] = Quaternion.Euler(chest, 0f, 0f);
             turns[sHead] = Quaternion.Euler(head, 0f, 0f);
             turns[sArm1L] = Quaternion.Euler(arm1L, 0f, 0f);
             turns[sArm1R] = Quaternion.Euler(arm1R, 0f, 0f);
@@ -690,6 +692,7 @@ public static class FighterClips
             pose.SetLocalRotation(sRootBone, turns[sRoot]);
             // each joint's turn as the lowest point took it
             Turn(pose, sSpineBone, turns[sSpine]);
+            Turn(pose, sChestBone, turns[sChest]);
             Turn(pose, sHeadBone, turns[sHead]);
             Turn(pose, sArm1LBone, turns[sArm1L]);
             Turn(pose, sArm1RBone, turns[sArm1R]);
@@ -705,7 +708,7 @@ public static class FighterClips
 
         // The bones Apply sets, made once: a pose finds each by name the first time and not every frame.
         static readonly PoseBone sRootBone = new(ROOT), sMoveBone = new(MOVE), sSpineBone = new("Skl_spine1"),
-            sHeadBone = new("Skl_head"), sArm1LBone = new("Skl_arm1_L"), sArm1RBone = new("Skl_arm1_R"),
+            sHeadBone = new("Skl_head"), sChestBone = new("Skl_spine3"), sArm1LBone = new("Skl_arm1_L"), sArm1RBone = new("Skl_arm1_R"),
             sArm2LBone = new("Skl_arm2_L"), sArm2RBone = new("Skl_arm2_R"), sLeg1LBone = new("Skl_leg1_L"),
             sLeg1RBone = new("Skl_leg1_R"), sLeg2LBone = new("Skl_leg2_L"), sLeg2RBone = new("Skl_leg2_R");
     }
