@@ -506,7 +506,7 @@ public static class FighterClips
     }
 
     // How far forward a three-clip kick's wind-up raises the thigh, in degrees.
-    const float ChamberThigh = 65f;
+    const float ChamberThigh = 62f;
 
     // How far a three-clip move's wind-up has raised the knee (0 for a whole clip): up over the wind-up, held after.
     static float Chamber(PLAYER_MOTION m, float u)
@@ -561,7 +561,8 @@ public static class FighterClips
         {
             // A three-clip kick winds up with the knee raised, so that its blow, which goes out at once, goes out from
             // there at the other's body and does not sweep up through its shins on the way. The thigh comes up short of
-            // level: raised level, the knee stood in the chest of one crouching where the push holds the two.
+            // level: raised level, the knee stood in the chest of one crouching where the push holds the two, and at 65
+            // degrees in the side of one crouched in guard whose turn toward it the guard's recoil held half done.
             float c = Chamber(m, u) * (1f - k);
             // where the leg is not out it is tucked (the knee raised under the body, the foot to go out from there) or
             // down behind as in the stance
