@@ -129,10 +129,14 @@ public static class FighterClips
             case Family.Stand: HoldUp(ref p); p.spine = 3f * MathF.Sin(u * MathF.Tau); break;
             case Family.Crouch: HoldUp(ref p); Crouch(ref p, CrouchDepth(m, u)); break;
             case Family.Walk: Stride(ref p, u, back ? -1f : 1f, 30f); break;
+            // the run leans at the waist, the head up over the chest: leant whole, the head went into the thigh of a
+            // jump kick coming down before it
             case Family.Run: Stride(ref p, u, 1f, 50f); p.spine = 15f; p.chest = -15f; break;
             case Family.Jump: JumpPose(ref p, sub, u); break;
-            // the body and head snap back from the hit while the fists stay up at the chin
-            case Family.Flinch: HoldUp(ref p); p.spine = -25f * MathF.Sin(MathF.PI * u); p.head = -20f * MathF.Sin(MathF.PI * u); break;
+            // the body and head snap back from the hit while the fists stay up at the chin; the back bends at the waist
+            // and the chest and head stay over it, since one struck from behind snaps back toward the striker: bent
+            // back whole at the waist, the head went into the chest of one leaning into a punch behind it
+            case Family.Flinch: HoldUp(ref p); p.spine = -25f * MathF.Sin(MathF.PI * u); p.chest = 25f * MathF.Sin(MathF.PI * u); p.head = -20f * MathF.Sin(MathF.PI * u); break;
             case Family.FlyLie: FlyLie(ref p, m, u); break;
             case Family.Guard: Guard(ref p); break;
             // A jump attack is carried on in the air as it strikes, without the ground strikes' step.
@@ -506,7 +510,7 @@ public static class FighterClips
     }
 
     // How far forward a three-clip kick's wind-up raises the thigh, in degrees.
-    const float ChamberThigh = 62f;
+    const float ChamberThigh = 55f;
 
     // How far a three-clip move's wind-up has raised the knee (0 for a whole clip): up over the wind-up, held after.
     static float Chamber(PLAYER_MOTION m, float u)
@@ -562,7 +566,8 @@ public static class FighterClips
             // A three-clip kick winds up with the knee raised, so that its blow, which goes out at once, goes out from
             // there at the other's body and does not sweep up through its shins on the way. The thigh comes up short of
             // level: raised level, the knee stood in the chest of one crouching where the push holds the two, and at 65
-            // degrees in the side of one crouched in guard whose turn toward it the guard's recoil held half done.
+            // degrees the thigh in the side of one crouched in guard whose turn toward it the guard's recoil held two
+            // steps in.
             float c = Chamber(m, u) * (1f - k);
             // where the leg is not out it is tucked (the knee raised under the body, the foot to go out from there) or
             // down behind as in the stance
@@ -593,7 +598,9 @@ public static class FighterClips
             // keeps the head out of the other's chest where the push holds the two: leaning 30 degrees, the head went
             // into the chest of one beside it in the air, knocked up, guarding or striking back, and at 20 two jump
             // punches meeting in the air, both leaning in, had the one's chest in the other's head; the arm reaches
-            // a little further forward for the head it leans less over.
+            // a little further forward for the head it leans less over. It leans at the waist, the chest and head
+            // kept upright over it: leant whole, the head went into the tucked knees of one at the top of a jump
+            // above it, where the push holds two in the air side by side at any height.
             p.spine = JumpPunchLean * k;
             p.chest = -JumpPunchLean * k;
             p.arm1R = (JumpPunchArm + JumpPunchLean) * k;
