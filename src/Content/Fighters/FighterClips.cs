@@ -136,7 +136,10 @@ public static class FighterClips
             // the body and head snap back from the hit while the fists stay up at the chin; the back bends at the waist
             // and the chest and head stay over it, since one struck from behind snaps back toward the striker: bent
             // back whole at the waist, the head went into the chest of one leaning into a punch behind it
-            case Family.Flinch: HoldUp(ref p); p.spine = -25f * MathF.Sin(MathF.PI * u); p.chest = 25f * MathF.Sin(MathF.PI * u); p.head = -20f * MathF.Sin(MathF.PI * u); break;
+            case Family.Flinch:
+                HoldUp(ref p);
+                p.spine = -25f * MathF.Sin(MathF.PI * u); p.chest = 25f * MathF.Sin(MathF.PI * u); p.head = -20f * MathF.Sin(MathF.PI * u);
+                break;
             case Family.FlyLie: FlyLie(ref p, m, u); break;
             case Family.Guard: Guard(ref p); break;
             // A jump attack is carried on in the air as it strikes, without the ground strikes' step.
