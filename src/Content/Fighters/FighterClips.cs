@@ -129,10 +129,17 @@ public static class FighterClips
             case Family.Stand: HoldUp(ref p); p.spine = 3f * MathF.Sin(u * MathF.Tau); break;
             case Family.Crouch: HoldUp(ref p); Crouch(ref p, CrouchDepth(m, u)); break;
             case Family.Walk: Stride(ref p, u, back ? -1f : 1f, 30f); break;
-            case Family.Run: Stride(ref p, u, 1f, 50f); p.spine = 15f; break;
+            // the run leans at the waist, the head up over the chest: leant whole, the head went into the thigh of a
+            // jump kick coming down before it
+            case Family.Run: Stride(ref p, u, 1f, 50f); p.spine = 15f; p.chest = -15f; break;
             case Family.Jump: JumpPose(ref p, sub, u); break;
-            // the body and head snap back from the hit while the fists stay up at the chin
-            case Family.Flinch: HoldUp(ref p); p.spine = -25f * MathF.Sin(MathF.PI * u); p.head = -20f * MathF.Sin(MathF.PI * u); break;
+            // the body and head snap back from the hit while the fists stay up at the chin; the back bends at the waist
+            // and the chest and head stay over it, since one struck from behind snaps back toward the striker: bent
+            // back whole at the waist, the head went into the chest of one leaning into a punch behind it
+            case Family.Flinch:
+                HoldUp(ref p);
+                p.spine = -25f * MathF.Sin(MathF.PI * u); p.chest = 25f * MathF.Sin(MathF.PI * u); p.head = -20f * MathF.Sin(MathF.PI * u);
+                break;
             case Family.FlyLie: FlyLie(ref p, m, u); break;
             case Family.Guard: Guard(ref p); break;
             // A jump attack is carried on in the air as it strikes, without the ground strikes' step.
@@ -506,7 +513,7 @@ public static class FighterClips
     }
 
     // How far forward a three-clip kick's wind-up raises the thigh, in degrees.
-    const float ChamberThigh = 65f;
+    const float ChamberThigh = 55f;
 
     // How far a three-clip move's wind-up has raised the knee (0 for a whole clip): up over the wind-up, held after.
     static float Chamber(PLAYER_MOTION m, float u)
@@ -561,7 +568,9 @@ public static class FighterClips
         {
             // A three-clip kick winds up with the knee raised, so that its blow, which goes out at once, goes out from
             // there at the other's body and does not sweep up through its shins on the way. The thigh comes up short of
-            // level: raised level, the knee stood in the chest of one crouching where the push holds the two.
+            // level: raised level, the knee stood in the chest of one crouching where the push holds the two, and at 65
+            // degrees the thigh in the side of one crouched in guard whose turn toward it the guard's recoil held two
+            // steps in.
             float c = Chamber(m, u) * (1f - k);
             // where the leg is not out it is tucked (the knee raised under the body, the foot to go out from there) or
             // down behind as in the stance
@@ -592,9 +601,12 @@ public static class FighterClips
             // keeps the head out of the other's chest where the push holds the two: leaning 30 degrees, the head went
             // into the chest of one beside it in the air, knocked up, guarding or striking back, and at 20 two jump
             // punches meeting in the air, both leaning in, had the one's chest in the other's head; the arm reaches
-            // a little further forward for the head it leans less over.
+            // a little further forward for the head it leans less over. It leans at the waist, the chest and head
+            // kept upright over it: leant whole, the head went into the tucked knees of one at the top of a jump
+            // above it, where the push holds two in the air side by side at any height.
             p.spine = JumpPunchLean * k;
-            p.arm1R = JumpPunchArm * k;
+            p.chest = -JumpPunchLean * k;
+            p.arm1R = (JumpPunchArm + JumpPunchLean) * k;
             p.arm2R = 110f * k;
             // The leg folded up behind, the knee under the hip: a forward jump that tops out about a head's height
             // passes over the other with its carry, and a leg swung forward under the body would draw the foot through
@@ -640,7 +652,7 @@ public static class FighterClips
 
     // Joints the clips turn, by skeleton index.
     static readonly int sRoot = FighterModel.JointIndex(ROOT), sSpine = FighterModel.JointIndex("Skl_spine1"),
-        sHead = FighterModel.JointIndex("Skl_head"), sArm1L = FighterModel.JointIndex("Skl_arm1_L"),
+        sHead = FighterModel.JointIndex("Skl_head"), sChest = FighterModel.JointIndex("Skl_spine3"), sArm1L = FighterModel.JointIndex("Skl_arm1_L"),
         sArm1R = FighterModel.JointIndex("Skl_arm1_R"), sArm2L = FighterModel.JointIndex("Skl_arm2_L"),
         sArm2R = FighterModel.JointIndex("Skl_arm2_R"), sLeg1L = FighterModel.JointIndex("Skl_leg1_L"),
         sLeg1R = FighterModel.JointIndex("Skl_leg1_R"), sLeg2L = FighterModel.JointIndex("Skl_leg2_L"),
@@ -654,7 +666,7 @@ public static class FighterClips
     // Angles in degrees about the side axis (negative swings forward).
     struct Limbs
     {
-        public float pitch, yaw, spine, head, lunge;
+        public float pitch, yaw, spine, chest, head, lunge;
         // the height above the root the pitch turns the body about (0: the root)
         public float turnAbout;
         public bool steps;
@@ -672,6 +684,7 @@ public static class FighterClips
             }
             turns[sRoot] = Quaternion.Euler(pitch, yaw, 0f);
             turns[sSpine] = Quaternion.Euler(spine, 0f, 0f);
+            turns[sChest] = Quaternion.Euler(chest, 0f, 0f);
             turns[sHead] = Quaternion.Euler(head, 0f, 0f);
             turns[sArm1L] = Quaternion.Euler(arm1L, 0f, 0f);
             turns[sArm1R] = Quaternion.Euler(arm1R, 0f, 0f);
@@ -690,6 +703,7 @@ public static class FighterClips
             pose.SetLocalRotation(sRootBone, turns[sRoot]);
             // each joint's turn as the lowest point took it
             Turn(pose, sSpineBone, turns[sSpine]);
+            Turn(pose, sChestBone, turns[sChest]);
             Turn(pose, sHeadBone, turns[sHead]);
             Turn(pose, sArm1LBone, turns[sArm1L]);
             Turn(pose, sArm1RBone, turns[sArm1R]);
@@ -705,7 +719,7 @@ public static class FighterClips
 
         // The bones Apply sets, made once: a pose finds each by name the first time and not every frame.
         static readonly PoseBone sRootBone = new(ROOT), sMoveBone = new(MOVE), sSpineBone = new("Skl_spine1"),
-            sHeadBone = new("Skl_head"), sArm1LBone = new("Skl_arm1_L"), sArm1RBone = new("Skl_arm1_R"),
+            sHeadBone = new("Skl_head"), sChestBone = new("Skl_spine3"), sArm1LBone = new("Skl_arm1_L"), sArm1RBone = new("Skl_arm1_R"),
             sArm2LBone = new("Skl_arm2_L"), sArm2RBone = new("Skl_arm2_R"), sLeg1LBone = new("Skl_leg1_L"),
             sLeg1RBone = new("Skl_leg1_R"), sLeg2LBone = new("Skl_leg2_L"), sLeg2RBone = new("Skl_leg2_R");
     }

@@ -36,6 +36,12 @@ public class BodiesApartFindingsTests
     [InlineData(0, 17, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_COMBO3_0)]
     // the air special's hang, held over a fighter running under it: the feet hanging under the body in his head
     [InlineData(0, 5, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_SPECIAL5_0)]
+    // a jump at its top, knees tucked, held beside a straight-up jump punch coming down under it (the push holds two in
+    // the air apart at any height): the punch leant in at the waist whole had its head in the tucked knees
+    [InlineData(0, 12, 0, Behaviour.Random, PLAYER_MOTION.PLMOTION_F_JUMP_2)]
+    // a straight-up jump kick carried down onto a fighter stopping its dash, leant in at the waist whole: its head in
+    // the kick's thigh
+    [InlineData(0, 21, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_UJ_KICK)]
     public void No_frame_draws_a_body_in_that_clip_inside_the_other(int player, int computer, int difficulty, Behaviour behaviour, PLAYER_MOTION clip) =>
         NoFrameInClip(player, computer, difficulty, behaviour, clip, sIntruderClip);
 
@@ -47,6 +53,10 @@ public class BodiesApartFindingsTests
     [InlineData(0, 5, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_DM_UKEMI)]
     [InlineData(0, 17, 0, Behaviour.Random, PLAYER_MOTION.PLMOTION_DM_UKEMI)]
     [InlineData(0, 20, 0, Behaviour.Random, PLAYER_MOTION.PLMOTION_DM_UKEMI)]
+    // a fighter struck from behind (the striker's lunge had run past its feet as it went down, and the push set the
+    // two back on their sides as it was struck upright) snaps back toward the striker: bent back at the waist whole,
+    // its head went into the chest of the one leaning into the punch behind it
+    [InlineData(0, 20, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_DM_SIT_L)]
     public void No_frame_draws_a_body_inside_one_in_that_clip(int player, int computer, int difficulty, Behaviour behaviour, PLAYER_MOTION clip) =>
         NoFrameInClip(player, computer, difficulty, behaviour, clip, sHostClip);
 

@@ -65,6 +65,33 @@ public class StandingContactPosesTests
         Assert.True(wrong.Count == 0, $"{wrong.Count} of 15 wind-ups at contact drew a leg in the other: {string.Join("; ", wrong.Take(6))}");
     }
 
+    // A guard's recoil holds a turn toward the other where it was when the blow met it: a crouched guard caught a step
+    // or two into turning round, after the other passed over it, shows the other its side, its torso's broad side, at
+    // contact. The raised knee stays out of it there too. (30 degrees a step, so two steps in is 60 off facing and, the
+    // torso and head being alike before and behind, so is four.)
+    [Fact]
+    public void A_kick_s_raised_knee_stays_out_of_a_crouched_guard_held_part_turned()
+    {
+        using var t = ComputerAtDistance.Trial(0);
+        var (pl, com) = (t.Pl, t.Com);
+        var wrong = new List<string>();
+        var facing = com.transform.rotation;
+        foreach (float off in new[] { 30f, 60f, 90f })
+            foreach (var a in new[] { PLMOTION_COMBO1_0, PLMOTION_COMBO3_0, PLMOTION_COMBO5_0 })
+                foreach (var b in new[] { PLMOTION_GUARD_S_1, PLMOTION_GUARD_HIT_S_0 })
+                {
+                    var before = wrong.Count;
+                    for (int frame = 0; frame <= 6 * 21 && wrong.Count == before; frame++)
+                    {
+                        com.transform.rotation = facing * Quaternion.Euler(0f, off, 0f);
+                        Inside(pl, a, frame % 21, com, b, frame / 21 * 4, wrong);
+                    }
+                    if (wrong.Count > before) wrong[^1] = $"{off} degrees off facing, " + wrong[^1];
+                }
+        com.transform.rotation = facing;
+        Assert.True(wrong.Count == 0, $"{wrong.Count} of 18 wind-ups at contact drew a leg in a guard part-turned: {string.Join("; ", wrong.Take(6))}");
+    }
+
     static bool Inside(Player pl, PLAYER_MOTION a, int frameA, Player com, PLAYER_MOTION b, int frameB, List<string> wrong)
     {
         Pose(pl, a, frameA);
