@@ -453,7 +453,8 @@ public partial class Player
     }
 
     /// <summary>On the hero's wave field, just before this enemy's push with the hero: one that began the frame before
-    /// him and stands on his very spot is set on by the least step.</summary>
+    /// him and stands on his very spot is set on by the least step; one coming down with its body behind his is set on to
+    /// just past his body.</summary>
     // His stride in his late step (a lunge a body's width long) can set him down exactly where the hold keeps an enemy,
     // a body's width before him. The push takes the sides of a landing from the bodies' places and two on one spot for
     // him before the enemy, so an enemy landing there was set behind him and the hold then threw it out before him, a
@@ -463,6 +464,31 @@ public partial class Player
     {
         var hero = GameManager.GetPlayer(0);
         if (!IsHeroWave() || hero == null || hero == this || mHeroPassed || mFrameStartX <= hero.mFrameStartX) return;
+        // coming down as his stride takes his body past its body, it is taken by the push for behind him, which takes
+        // the sides of a landing from the bodies' places: it was set back behind him and he on, and the hold after the
+        // pushes then threw it before him again, 4.48 in one frame where he came 3.20. Set on to just past his body, it is
+        // before him for the push, which parts the two by halves as it parts any enemy standing where he strides
+        float past = BodyX(hero) - BodyX(this);
+        if (!hero.mJumpFlag && !mJumpFlag && mAttackData is { mOldJumpFlag: true } && past > 0f && past < BodyRadius(hero) + BodyRadius(this))
+        {
+            float was = mPos.x;
+            mPos.x += past;
+            UpdatePlayerTransform();
+            for (int n = 0; n < 4 && BodyX(this) <= BodyX(hero); n++)
+            {
+                mPos.x = MathF.BitIncrement(mPos.x);
+                UpdatePlayerTransform();
+            }
+            // recorded as the hold's own, before the pushes: only its push with him moves it on from here
+            int frame = Time.frameCount;
+            if (mHeldFrame != frame) mHeldMovedX = 0f;
+            mHeldFrame = frame;
+            mHeldMovedX += mPos.x - was;
+            mHeldCarryX += mPos.x - was;
+            mHeldAtX = mPos.x;
+            mHeldLate = false;
+            return;
+        }
         for (int n = 0; n < 4 && BodyX(this) == BodyX(hero); n++)
         {
             mPos.x = MathF.BitIncrement(mPos.x);
