@@ -30,7 +30,7 @@ public partial class Player
 
         mAdvanced = true;
         mStepFrame = Time.frameCount;
-        mFrameStartX = mPos.x;
+        mFrameStartX = mStepStartX = mPos.x;
         mFrameLagX = mPos.x - transform.position.x;
         mPassedAtStart = mHeroPassed;
         mHeldCarryX = 0f;
@@ -239,9 +239,17 @@ public partial class Player
     /// its body lying out before his, so it counted as before him.</summary>
     internal bool mLyingBeforeHero;
 
+    /// <summary>On the hero's wave field: this enemy began the frame its place was last held in before the hero, and
+    /// only the pushes of that frame (another enemy's, shoving him on) set his feet past its feet; it counts as before
+    /// him still.</summary>
+    internal bool mShovedOverBefore;
+
     /// <summary>Where this fighter's own moves of the frame began: its place when the frame's step began, carried
     /// along by the wave field's push-apart since, so that only its own moves count from it.</summary>
     internal float mFrameStartX;
+
+    /// <summary>Where this fighter stood when the frame's step began, before anything moved it in the frame.</summary>
+    internal float mStepStartX;
     // The state whose handler the last dispatch ran last, and the clip and step it left: a skipped frame on the wave
     // field carries on the root motion of that handler's move while the fighter is still in it.
     // The state the dispatch left, which differs from the one whose handler ran last when that handler started it.
@@ -311,7 +319,10 @@ public partial class Player
             if (hero != null && hero != this)
             {
                 mLyingBeforeHero = mPos.x < hero.mPos.x && LyingBefore(hero);
-                mBehindHero = mPos.x < hero.mPos.x && !mLyingBeforeHero;
+                // shoved on over it by another enemy's push while it stood before him, he has not passed it: taken for
+                // one behind him, it was thrown out before him in the next frame, a body's width and more
+                if (pushed) mShovedOverBefore = mPos.x < hero.mPos.x && !mHeroPassed && mFrameStartX > hero.mStepStartX;
+                mBehindHero = mPos.x < hero.mPos.x && !mLyingBeforeHero && !mShovedOverBefore;
             }
             return;
         }
@@ -400,10 +411,13 @@ public partial class Player
         // after his place was drawn). One that began the frame on his very spot (his jump strike's carry set him down
         // on it) is one inside his front too: taken for one outside it, it was thrown out before him a body's width in
         // one frame. Not while his body lies behind his feet, out of the push's reach: one made anew at a lying hero's
-        // feet is set before him as the hold sets any other, or nothing would ever part the two.
+        // feet is set before him as the hold sets any other, or nothing would ever part the two. Before him is judged
+        // from where he stood as the frame began as well: another enemy's push that shoved him on past its feet (he was
+        // jumping in place over it) carries his start along, and from there it was taken for one that began the frame
+        // behind him and thrown to his front, 3.44 in one frame.
         bool onSpot = mFrameStartX == hero.mFrameStartX
             && MathF.Abs(BodyX(hero) - BodyX(this)) < BodyRadius(hero) + BodyRadius(this);
-        if (mFrameStartX > hero.mFrameStartX || onSpot || LyingBefore(hero))
+        if (mFrameStartX > hero.mFrameStartX || mFrameStartX > hero.mStepStartX || mShovedOverBefore || onSpot || LyingBefore(hero))
         {
             to = MathF.Min(front, mFrameStartX + MathF.Max(0f, hero.mPos.x - hero.mFrameStartX + (pushed ? 0f : MathF.Max(0f, hero.mFrameLagX))));
             // on his spot it stands before him as the hold takes it, but the push takes two bodies on one spot for the
@@ -439,7 +453,8 @@ public partial class Player
     }
 
     /// <summary>On the hero's wave field, just before this enemy's push with the hero: one that began the frame before
-    /// him and stands on his very spot is set on by the least step.</summary>
+    /// him and stands on his very spot is set on by the least step; one coming down with its body behind his is set on to
+    /// just past his body.</summary>
     // His stride in his late step (a lunge a body's width long) can set him down exactly where the hold keeps an enemy,
     // a body's width before him. The push takes the sides of a landing from the bodies' places and two on one spot for
     // him before the enemy, so an enemy landing there was set behind him and the hold then threw it out before him, a
@@ -449,6 +464,31 @@ public partial class Player
     {
         var hero = GameManager.GetPlayer(0);
         if (!IsHeroWave() || hero == null || hero == this || mHeroPassed || mFrameStartX <= hero.mFrameStartX) return;
+        // coming down as his stride takes his body past its body, it is taken by the push for behind him, which takes
+        // the sides of a landing from the bodies' places: it was set back behind him and he on, and the hold after the
+        // pushes then threw it before him again, 4.48 in one frame where he came 3.20. Set on to just past his body, it is
+        // before him for the push, which parts the two by halves as it parts any enemy standing where he strides
+        float past = BodyX(hero) - BodyX(this);
+        if (!hero.mJumpFlag && !mJumpFlag && mAttackData is { mOldJumpFlag: true } && past > 0f && past < BodyRadius(hero) + BodyRadius(this))
+        {
+            float was = mPos.x;
+            mPos.x += past;
+            UpdatePlayerTransform();
+            for (int n = 0; n < 4 && BodyX(this) <= BodyX(hero); n++)
+            {
+                mPos.x = MathF.BitIncrement(mPos.x);
+                UpdatePlayerTransform();
+            }
+            // recorded as the hold's own, before the pushes: only its push with him moves it on from here
+            int frame = Time.frameCount;
+            if (mHeldFrame != frame) mHeldMovedX = 0f;
+            mHeldFrame = frame;
+            mHeldMovedX += mPos.x - was;
+            mHeldCarryX += mPos.x - was;
+            mHeldAtX = mPos.x;
+            mHeldLate = false;
+            return;
+        }
         for (int n = 0; n < 4 && BodyX(this) == BodyX(hero); n++)
         {
             mPos.x = MathF.BitIncrement(mPos.x);

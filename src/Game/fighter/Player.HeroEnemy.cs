@@ -100,6 +100,7 @@ public partial class Player
         mHeroPassed = false;
         mBehindHero = false;
         mLyingBeforeHero = false;
+        mShovedOverBefore = false;
         mDir = 1;
         mDirNow = 1;
         mRotY = -90f;
