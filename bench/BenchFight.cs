@@ -77,7 +77,14 @@ internal static class BenchFight
             batch();
             long now = JitInfo.GetCompiledMethodCount();
             if (now != compiled) { compiled = now; quietSince = clock.Elapsed; }
-            if (b >= least && clock.Elapsed - quietSince >= sQuiet) return b;
+            if (b >= least && clock.Elapsed - quietSince >= sQuiet)
+            {
+                // per process, in the runner's log: a process that times slower than the others can be told apart
+                // by how far its warm-up went
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"// warm-up: {b} batches, {now} methods compiled, the last {(clock.Elapsed - quietSince).TotalSeconds:F1} s ago, {clock.Elapsed.TotalSeconds:F1} s"));
+                return b;
+            }
             if (clock.Elapsed > sWarmLimit)
                 throw new InvalidOperationException("the runtime was still compiling after " + b + " warm batches (" + clock.Elapsed.TotalSeconds.ToString("F0", CultureInfo.InvariantCulture) + " s)");
         }
@@ -86,6 +93,8 @@ internal static class BenchFight
     /// <summary>Ends the scene and removes the store folder.</summary>
     public static void Stop(string folder)
     {
+        // against the warm-up's count: what the runtime still compiled while the batches were timed
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// after the timed batches: {JitInfo.GetCompiledMethodCount()} methods compiled"));
         Scene.Reset();
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }

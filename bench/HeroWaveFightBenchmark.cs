@@ -23,6 +23,8 @@ public class HeroWaveFightBenchmark
     // a fight runs on after its first minute. As many frames as the two-fighter benchmark warms: at 200 batches of 20
     // the frames still ran three times slower than they settle at.
     public const int WarmBatches = FightFrameBenchmark.WarmBatches * FightFrameBenchmark.FramesPerBatch / (FramesPerBatch + LeadFrames);
+    // The placing's warm-up: at least this many placings, then on until the runtime has settled.
+    public const int WarmWaves = 200;
     const int Seed = 63;
     static readonly string[] sBundles =
     {
@@ -40,8 +42,26 @@ public class HeroWaveFightBenchmark
     string mFolder;
     GameManager mManager;
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(Frames))]
     public void Setup()
+    {
+        Prepare();
+        WarmedBatches = BenchFight.WarmUntilSettled(WarmBatches, () => { Batch(); Frames(); BatchEnd(); });
+    }
+
+    // The placing's own process warms the placing, not the frames: each warm placing clears the last wave and
+    // places the same wave from the same state, as every timed placing does.
+    [GlobalSetup(Target = nameof(PlaceWave))]
+    public void SetupWave()
+    {
+        Prepare();
+        // the round started over and refilled, as before a timed batch
+        Batch();
+        WarmedBatches = BenchFight.WarmUntilSettled(WarmWaves, () => { ClearForWave(); PlaceWave(); WaveEnd(); });
+    }
+
+    // The field's fighters lined up, before any warm-up.
+    void Prepare()
     {
         mHost = BenchFight.Start(sBundles, out mFolder);
         SysManager.sGameMode = SysManager.eGAMEMODE.HERO;
@@ -69,10 +89,10 @@ public class HeroWaveFightBenchmark
         for (int slot = 1; slot < 7; slot++) mLineup[slot] = mLineup[0] + 4f + 3f * slot;
         mLinedUp = true;
         for (int slot = 0; slot < 7; slot++) mNando[slot] = GameManager.GetPlayer(slot).mEnemy?.mNowNando ?? 0;
-        WarmedBatches = BenchFight.WarmUntilSettled(WarmBatches, () => { Batch(); Frames(); BatchEnd(); });
+        mStageLeft = GameManager.sHeroStageLeft;
     }
 
-    /// <summary>How many batches the warm-up ran.</summary>
+    /// <summary>How many batches (or placings) the warm-up ran.</summary>
     public int WarmedBatches { get; private set; }
 
     // each fighter's difficulty once the six are lined up
@@ -114,12 +134,15 @@ public class HeroWaveFightBenchmark
         BenchFight.Stop(mFolder);
     }
 
-    void Refill()
+    // HP and the clock refilled, every fighter at its line-up, the projectile enemies made again; with
+    // waveCleared the wave's three slots stay empty for the placing.
+    void Refill(bool waveCleared)
     {
         for (int p = 0; p < 7; p++) SysManager.sPlayer[p].miHP = SysManager.sPlayer[p].miHPMax = 1_000_000;
         SysManager.sGameTime = GameManager.ciROUND_TIME;
         for (int slot = 0; slot < 7; slot++)
         {
+            if (waveCleared && slot >= 1 && slot <= 3) continue;
             var e = GameManager.GetPlayer(slot);
             if (e == null && slot > 0 && mLinedUp)
             {
@@ -136,11 +159,9 @@ public class HeroWaveFightBenchmark
             if (GameManager.sExshl[id] == null) mManager.CreateExshlHeroMode(id, 6, x + 40f + 10f * id);
     }
 
-    /// <summary>The field's fighters back at their line-up as the game puts them there when the fight starts (the
-    /// round's values set, the camera and every fighter reset), the projectile enemies made again, then the lead
-    /// frames.</summary>
-    [IterationSetup(Target = nameof(Frames))]
-    public void Batch()
+    // The round's values set, the camera and every fighter on the field reset to the line-up, as the fight's start
+    // does, the generator seeded.
+    void Restart(bool waveCleared)
     {
         Lawan.Engine.Random.InitState(Seed);
         mManager.RoundVarInit();
@@ -157,7 +178,16 @@ public class HeroWaveFightBenchmark
             if (slot > 0) pl.CreateNextEnemyHeroMode(pl.mLotEnemyData, mLineup[slot]);
         }
         for (int id = 1; id <= 3; id++) GameManager.sExshl[id]?.Exit();
-        Refill();
+        Refill(waveCleared);
+    }
+
+    /// <summary>The field's fighters back at their line-up as the game puts them there when the fight starts (the
+    /// round's values set, the camera and every fighter reset), the projectile enemies made again, then the lead
+    /// frames.</summary>
+    [IterationSetup(Target = nameof(Frames))]
+    public void Batch()
+    {
+        Restart(false);
         for (int i = 0; i < LeadFrames; i++) mHost.Step(1);
         if (GameManager.sRNo[0] != GameManager.eRNO.MOVE) throw new InvalidOperationException("the fight left MOVE: " + GameManager.sRNo[0]);
     }
@@ -180,8 +210,58 @@ public class HeroWaveFightBenchmark
             EngineObject.Destroy(e.gameObject);
             GameManager.soPlayer[slot] = null;
         }
+        // The frame that takes the three off steps the fight of the rest: from the same state every time, so every
+        // warm placing runs the same code (on a fight run on, its rarer paths' first calls held the optimising back
+        // again and again), and with the clock refilled (it ran out after a few thousand placings, and the time-up
+        // ended the fight: nothing more was placed).
+        Restart(true);
         mHost.Step(1);
+        if (GameManager.sRNo[0] != GameManager.eRNO.MOVE) throw new InvalidOperationException("the fight left MOVE: " + GameManager.sRNo[0]);
+        // A placing reads the hero's place and the field's left end.
+        GameManager.GetPlayer(0).mPos.x = mLineup[0];
+        GameManager.sHeroStageLeft = mStageLeft;
+        Lawan.Engine.Random.InitState(Seed);
         mManager.mCreateEnemyCnt = 1;
+    }
+
+    // the field's left end once the six are lined up
+    float mStageLeft;
+    ulong mFirstWave;
+    int mWaves;
+
+    /// <summary>The digest every placed wave has ended on so far, and how many placings.</summary>
+    public (ulong digest, int waves) WaveDigest => (mFirstWave, mWaves);
+
+    // What the placing made: each slot's fighter, where it stands and faces, its record, its lottery entry and
+    // difficulty (not its count of parts: the fighter's model gained parts since older builds). Every placing starts from the same state, so every one places the same wave; one that
+    // differs (or places none) timed other work.
+    [IterationCleanup(Target = nameof(PlaceWave))]
+    public void WaveEnd()
+    {
+        ulong h = 14695981039346656037UL;
+        void Mix(int v) { h = (h ^ (uint)v) * 1099511628211UL; }
+        for (int slot = 1; slot <= 3; slot++)
+        {
+            var pl = GameManager.GetPlayer(slot);
+            if (pl == null) throw new InvalidOperationException("placing " + (mWaves + 1) + " left slot " + slot + " empty");
+            Mix(BitConverter.SingleToInt32Bits(pl.mPos.x));
+            Mix(BitConverter.SingleToInt32Bits(pl.mPos.y));
+            Mix(BitConverter.SingleToInt32Bits(pl.transform.position.x));
+            Mix(BitConverter.SingleToInt32Bits(pl.mRotY));
+            Mix((int)pl.mAnmNo);
+            Mix(pl.mDir);
+            ref var rec = ref SysManager.sPlayer[slot];
+            Mix((int)rec.miPlID);
+            Mix(rec.miPlColor);
+            Mix(rec.miHP);
+            Mix(rec.miPoint);
+            foreach (char ch in pl.mLotEnemyData.mName ?? "") Mix(ch);
+            Mix(pl.mEnemy?.mNowNando ?? -1);
+        }
+        Mix(BitConverter.SingleToInt32Bits(GameManager.sHeroStageLeft));
+        if (mWaves++ == 0) mFirstWave = h;
+        else if (h != mFirstWave)
+            throw new InvalidOperationException("placing " + mWaves + " placed another wave than the first: " + h.ToString("X16") + " against " + mFirstWave.ToString("X16"));
     }
 
     [Benchmark(Description = "placing a wave of three")]

@@ -62,7 +62,7 @@ internal static class ProfileRun
             case "wave":
             {
                 var b = new HeroWaveFightBenchmark();
-                b.Setup();
+                if (what == "hero") b.Setup(); else b.SetupWave();
                 warmed = b.WarmedBatches + " warm batches";
                 if (!camera) GameManager.soCamera.enabled = false;
                 cpu0 = ThreadCpu.Read();
@@ -72,10 +72,10 @@ internal static class ProfileRun
                     clock.Start();
                     if (what == "hero") b.Frames(); else b.PlaceWave();
                     clock.Stop();
-                    if (what == "hero") b.BatchEnd();
+                    if (what == "hero") b.BatchEnd(); else b.WaveEnd();
                 }
                 cpu1 = ThreadCpu.Read();
-                if (what == "hero") digest = b.Digest;
+                digest = what == "hero" ? b.Digest : b.WaveDigest;
                 b.Cleanup();
                 break;
             }
@@ -86,7 +86,7 @@ internal static class ProfileRun
             $"{what}: {warmed}, {done} timed {(what == "wave" ? "waves" : "frames")}, {clock.Elapsed.TotalMilliseconds * 1000.0 / done:F2} us each, main thread's processor time {(cpu1.Main - cpu0.Main) * 1000.0 / done:F2} us each"));
         // the batches end on one digest, or the run stops at the first that does not
         if (digest.batches > 0)
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{digest.batches} batches, every one ended on {digest.digest:X16}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{digest.batches} {(what == "wave" ? "placings" : "batches")}, every one ended on {digest.digest:X16}"));
         return 0;
     }
 }

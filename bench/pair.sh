@@ -53,6 +53,9 @@ digests() {
     printf 'hero wave fight frame: '
     (cd "$dir" && env $RUNTIME taskset -c "$CORE" dotnet bench/bin/Release/net10.0/Lawan.Bench.dll --profile hero \
         --frames 20 2>&1 | grep -o 'every one ended on [0-9A-F]*\|batch [0-9]* ended elsewhere than the first' || echo "no digest")
+    printf 'placing a wave of three: '
+    (cd "$dir" && env $RUNTIME taskset -c "$CORE" dotnet bench/bin/Release/net10.0/Lawan.Bench.dll --profile wave \
+        --frames 3 2>&1 | grep -o 'every one ended on [0-9A-F]*\|placing [0-9]* placed another wave than the first' || echo "no digest")
 }
 echo "digests of both builds' batches" >&2
 digests "$OLD" > "$OUT/digests-old.txt"

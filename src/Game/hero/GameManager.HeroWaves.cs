@@ -225,7 +225,7 @@ public partial class GameManager
             for (int i = 0; i < m && i < clips.Length; i++)
             {
                 if ((Player.GetMotionResourceType(i) == -1) != (pass == 0) || clips[i] == null) continue;
-                string name = Player.GetMotionAnimName((Player.PLAYER_TYPE)id, (PLAYER_MOTION)i);
+                string name = HeroEnemyClipName(id, i);
                 pl.mAnimation.AddClip(clips[i], name);
                 pl.mAnimName[i] = name;
             }
@@ -245,6 +245,17 @@ public partial class GameManager
         pl.mPlID = emId;
         pl.mVsPlayer = GetPlayer(0);
         pl.mEnemyFlag = true;
+    }
+
+    // Each wave enemy adds every clip under its motion's name, the same names for every enemy of one fighter: made
+    // once, not formatted again for each enemy of every wave.
+    static readonly Dictionary<int, string[]> sHeroEnemyClipNames = new();
+
+    static string HeroEnemyClipName(int id, int motion)
+    {
+        if (!sHeroEnemyClipNames.TryGetValue(id, out var names))
+            sHeroEnemyClipNames[id] = names = new string[Player.GetMotionResourceLength()];
+        return names[motion] ??= Player.GetMotionAnimName((Player.PLAYER_TYPE)id, (PLAYER_MOTION)motion);
     }
 
     /// <summary>Makes a projectile enemy in slot id at x; false when the slot is taken or there is no template.</summary>
