@@ -202,11 +202,11 @@ public static class MovesPerFrame
         if (place.HasValue && MathF.Abs(b.pos.x - place.Value.x) <= allowX + push + Rounding && MathF.Abs(b.pos.y - place.Value.y) <= ownY + Rounding
             && AlongRoot(b.pos.z - place.Value.z, Root(b).z)) return null;
         var c = CultureInfo.InvariantCulture;
-        // on the wave field nothing of its own moves a fighter in a frame whose step did not run (the slow motion after a
-        // win steps one frame in four): its speeds, walk and root motion wait for its next step, and the hero's pushes
-        // with them; an enemy has only what its push and the hold recorded moving it in the frame. Its speeds allowed in
-        // the frames between, a shove there went by as its own move
-        if (HeroField() && !b.stepped)
+        // nothing of its own moves a fighter in a frame whose step did not run (the knock-out slow motion steps one frame
+        // in four): its speeds, walk and root motion wait for its next step, and the hero's pushes with them; on the wave
+        // field an enemy has only what its push and the hold recorded moving it in the frame. Its speeds allowed in the
+        // frames between, a shove there went by as its own move, on the wave field and in a fight of two alike
+        if (!b.stepped)
             return MathF.Abs(b.pos.x - a.pos.x - (slot != 0 ? b.pushMoved + b.held : 0f)) <= Rounding && dy <= Rounding && dz <= Rounding ? null
                 : string.Format(c, "fighter {0} ({1}) moved {2:0.00} in one frame, from ({3:0.00}, {4:0.00}) to ({5:0.00}, {6:0.00}), in a frame whose step did not run, in {7} (was {8}), {9}",
                     slot, pl.name, MathF.Sqrt(dx * dx + dy * dy + dz * dz), a.pos.x, a.pos.y, b.pos.x, b.pos.y, b.state, a.state, pl.mAnmNo);

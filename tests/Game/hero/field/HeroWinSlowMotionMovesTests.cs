@@ -91,3 +91,40 @@ public class HeroWinSlowMotionMovesTests
         return planted >= 0;
     }
 }
+
+// The same slow motion after the boss is knocked out in the boss fight, where the fight pairs the two as in a fight of
+// two: in the frames between its steps the knocked-out boss, flying off, is drawn where its last step left it. Held to
+// its speeds there, a shove on it in such a frame went by as its own flight (first stage, holding right and mashing J
+// and K, seed 2). The run's first frame of it whose step did not run, with the boss flying, is taken; every frame is
+// held to the rule, and a shove planted on the boss there must be caught.
+[Collection("Scene")]
+public class HeroBossKnockOutSlowMotionMovesTests
+{
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.005f)]
+    public void A_shove_on_the_knocked_out_boss_between_its_steps_is_caught(float shove)
+    {
+        var faults = new List<string>();
+        int plantAt = -1;
+        var way = HeroKeyMashTests.Ways[1].way();
+        MovesPerFrame.Forget();
+        var r = HeroMasherTests.Play(1, 2, (input, rng, frame) =>
+        {
+            // the frame just stepped, as drawn
+            if (plantAt < 0 && SysManager.sGameSubMode == SysManager.eGAMESUBMODE.HERO_BOSSVS && GameManager.sRNo[0] == GameManager.eRNO.FINISH
+                && GameManager.GetPlayer(1) is { } boss && boss.mStepFrame != Time.frameCount && boss.mRateX != 0f)
+            {
+                plantAt = frame;
+                if (shove != 0f) boss.transform.position += new Vector3(shove, 0f, 0f);
+            }
+            if (FightersDrawn.IsFightFrame())
+                MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+            way(input, rng, frame);
+        });
+        Assert.True(plantAt >= 0, "the run has no frame of the knock-out slow motion after the boss fight with the boss flying between its steps: " + r.End);
+        if (shove == 0f) Assert.True(faults.Count == 0, string.Join("\n", faults));
+        else Assert.True(faults.Exists(f => f.StartsWith($"frame {plantAt}: fighter 1 ")),
+            $"the shove planted on the boss at frame {plantAt} was not caught:\n" + string.Join("\n", faults));
+    }
+}
