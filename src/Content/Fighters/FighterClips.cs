@@ -263,7 +263,10 @@ public static class FighterClips
             // its feet would have its spine a body's breadth behind them, so the feet would reach into the follower's
             // chest and head, and a strike carried under the flight past its feet would have the two face away.
             case PLMOTION_DM_TOBI_0: case PLMOTION_DM_BUTTO_0: case PLMOTION_DM_UPPER_0:
-                p.pitch = -40f * u; p.arm1L = p.arm1R = -80f; HangLegs(ref p, u); p.turnAbout = Hips; break;
+                p.pitch = -40f * u; p.arm1L = p.arm1R = -80f; HangLegs(ref p, u); p.turnAbout = Hips;
+                // the chest and chin tucked against the throw: leant back whole, the head hung a body's breadth behind the
+                // spine, where the push holds one lunging in after it, and came down in his chest
+                p.chest = FlightTuck * u; p.head = FlightTuck * u; break;
             // The bounce off the back lays the body down behind its feet, as it lies: the legs swing out along it and
             // the hips go back over the bounce's first frames, before the fight lays it on the floor.
             case PLMOTION_DM_TOBI_1: case PLMOTION_DM_BUTTO_1: case PLMOTION_DM_UPPER_1:
@@ -278,14 +281,38 @@ public static class FighterClips
                 // body's breadth away, and swept through the legs and chest of one standing or striking there; upright
                 // over its feet the body keeps within the breadth the push gives it.
                 HoldUp(ref p); Crouch(ref p, UkemiCrouch * (1f - Smooth(u))); break;
-            case PLMOTION_DM_OKI:
-                p.pitch = -90f * (1f - u); break;
+            case PLMOTION_DM_OKI: GetUp(ref p, u); break;
             case PLMOTION_DM_KUZURE: case PLMOTION_DM_DOWN_S: case PLMOTION_DM_DOWN_L:
                 p.pitch = -90f * u; break;
             default:
                 p.pitch = -90f; break;
         }
     }
+
+    // The get-up sits up about the hips, curled over with the head coming in low toward the feet, draws the hips in
+    // over the feet into a crouch and stands out of it. Swung up whole about the feet, the head rose high at the head
+    // end, a body's length from the push sphere, where the push sets down one jumping over: it went up through the
+    // jumper's falling feet. Sitting up curled, the head stays within about a radius of the spine as it rises, and the
+    // body comes up over its feet.
+    static void GetUp(ref Limbs p, float u)
+    {
+        float up = Smooth(u / OkiSit), over = Smooth((u - OkiSit) / (OkiOver - OkiSit)), stand = Smooth((u - OkiOver) / (1f - OkiOver));
+        // the chin and chest curl first, and open out as the body comes up, leant on over the knees until it stands
+        float curl = Smooth(u / OkiCurlLead) * (1f - OkiCurlOpen * up) * (1f - stand);
+        p.spine = OkiCurlSpine * curl; p.chest = OkiCurlChest * curl; p.head = OkiCurlHead * curl;
+        p.pitch = -90f * (1f - up);
+        // the hips held where they lie as the body sits up, then drawn in over the feet
+        p.turnAbout = Hips; p.back = Hips * (1f - over);
+        // the thighs kept along the floor as the body sits up, then into the crouch
+        float crouch = UkemiCrouch * over * (1f - stand);
+        p.leg1L = p.leg1R = -90f * up * (1f - over) - 70f * crouch;
+        p.leg2L = p.leg2R = 110f * crouch;
+    }
+
+    // Shares of the get-up: sat up by the first, crouched over the feet by the second; the curl in by the third.
+    const float OkiSit = 0.35f, OkiOver = 0.7f, OkiCurlLead = 0.12f;
+    // How far the spine, chest and head curl, and how much of it the body opens out of as it sits up.
+    const float OkiCurlSpine = 35f, OkiCurlChest = 35f, OkiCurlHead = 25f, OkiCurlOpen = 0.8f;
 
     // The thighs turned back by as much as the body is thrown back (share 1: at the flight's full 40 degrees), the
     // shins back under them.
@@ -294,6 +321,9 @@ public static class FighterClips
         p.leg1L = p.leg1R = 40f * share;
         p.leg2L = p.leg2R = 30f * share;
     }
+
+    // How far the chest and the head turn in against the throw.
+    const float FlightTuck = 20f;
 
     // Where the thighs meet the body.
     static readonly float Hips = FighterModel.RestPosition("Skl_leg1_L").y;
@@ -669,6 +699,8 @@ public static class FighterClips
         public float pitch, yaw, spine, chest, head, lunge;
         // the height above the root the pitch turns the body about (0: the root)
         public float turnAbout;
+        // how far the root is set back behind where the fighter stands
+        public float back;
         public bool steps;
         public float arm1L, arm1R, arm2L, arm2R, leg1L, leg1R, leg2L, leg2R;
 
@@ -697,7 +729,7 @@ public static class FighterClips
             // (binding the clip only learns the bones it names: nothing it sets is kept)
             float low = pose.isWriting ? FighterModel.LowestPoint(turns, Vector3.zero) : 0f;
             float y = air ? MathF.Max(0f, -low) : -low;
-            float z = turnAbout != 0f ? -(turns[sRoot] * new Vector3(0f, turnAbout, 0f)).z : 0f;
+            float z = (turnAbout != 0f ? -(turns[sRoot] * new Vector3(0f, turnAbout, 0f)).z : 0f) - back;
             pose.SetLocalPosition(sRootBone, new Vector3(0f, y, z));
             if (steps) pose.SetLocalPosition(sMoveBone, new Vector3(0f, 0f, lunge));
             pose.SetLocalRotation(sRootBone, turns[sRoot]);

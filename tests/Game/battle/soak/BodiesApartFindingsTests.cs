@@ -57,6 +57,12 @@ public class BodiesApartFindingsTests
     // two back on their sides as it was struck upright) snaps back toward the striker: bent back at the waist whole,
     // its head went into the chest of the one leaning into the punch behind it
     [InlineData(0, 20, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_DM_SIT_L)]
+    // a forward jump punch carried over a fighter lying on the floor, feet to head, and set down at its head as it gets
+    // up: swung up whole about its feet, the head rose through the jumper's falling feet
+    [InlineData(0, 0, 0, Behaviour.Random, PLAYER_MOTION.PLMOTION_DM_OKI)]
+    // a fighter struck from behind thrown back toward the striker, who lunges in with a punch as it comes down: its
+    // head, leant back behind its spine, in his chest
+    [InlineData(0, 3, 4, Behaviour.Random, PLAYER_MOTION.PLMOTION_DM_TOBI_0)]
     public void No_frame_draws_a_body_inside_one_in_that_clip(int player, int computer, int difficulty, Behaviour behaviour, PLAYER_MOTION clip) =>
         NoFrameInClip(player, computer, difficulty, behaviour, clip, sHostClip);
 
