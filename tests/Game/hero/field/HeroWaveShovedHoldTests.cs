@@ -9,103 +9,115 @@ namespace Lawan.Tests.Game.Hero;
 [Collection("Scene")]
 public class HeroWaveShovedHoldTests
 {
-    // A standing enemy a little before a hero jumping in place (second stage, random pads, seed 185, frame 1455: its
-    // kick 0.24 before him) while a passed enemy's push shoves him on past its feet in the air. Taken for one that began
-    // the frame behind him, it was thrown out to his front, 3.44 in one frame; kept where it stood, it was thrown in the
-    // next frame as he came down. Every frame of the run is held to the moves rule, and the run must still show the
-    // case; a shove planted on that enemy in that frame or the next, just past where the hold leaves it, must be caught.
+    // A standing enemy a little before a hero jumping in place (second stage, random pads, seed 185 when it was found,
+    // frame 1455: its kick 0.24 before him) while a passed enemy's push shoves him on past its feet in the air. Taken
+    // for one that began the frame behind him, it was thrown out to his front, 3.44 in one frame; kept where it stood,
+    // it was thrown in the next frame as he came down. The first run of a bounded range of seeds that shows the case is
+    // taken (the fight's details move which runs do), every frame of it held to the moves rule; a shove planted on that
+    // enemy in that frame or the next, just past where the hold leaves it, must be caught.
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(0.005f, 0)]
     [InlineData(0.005f, 1)]
     public void An_enemy_before_a_hero_shoved_over_it_in_the_air_is_not_thrown_out_before_him(float shove, int plantAfter)
     {
-        const int stage = 2, seed = 185;
-        var faults = new List<string>();
-        int first = -1, slot = -1;
-        string seen = null;
-        var was = new float[GameManager.ciPLAYER_MAX];
-        var whose = new Player[GameManager.ciPLAYER_MAX];
-        float heroWas = float.NaN;
-        bool heroUp = false;
-        RandomPads pads = null;
-        MovesPerFrame.Forget();
-        HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
+        const int stage = 2, firstSeed = 121, lastSeed = 300;
+        for (int seed = firstSeed; seed <= lastSeed; seed++)
         {
-            // the frame just stepped, as drawn
-            pads ??= new RandomPads(input, seed);
-            var hero = GameManager.GetPlayer(0);
-            bool fight = FightersDrawn.IsFightFrame() && hero != null;
-            if (first < 0 && fight && heroUp && ShovedOver(hero, heroWas, whose, was, out slot, out seen)) first = frame;
-            if (shove != 0f && first >= 0 && frame == first + plantAfter && GameManager.GetPlayer(slot) is { } e)
-                e.transform.position += new Vector3(shove, 0f, 0f);
-            if (FightersDrawn.IsFightFrame())
-                MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
-            heroWas = hero != null ? hero.mPos.x : float.NaN;
-            heroUp = hero is { mJumpFlag: true };
-            for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
+            var faults = new List<string>();
+            int first = -1, slot = -1;
+            string seen = null;
+            var was = new float[GameManager.ciPLAYER_MAX];
+            var whose = new Player[GameManager.ciPLAYER_MAX];
+            float heroWas = float.NaN;
+            bool heroUp = false;
+            RandomPads pads = null;
+            MovesPerFrame.Forget();
+            HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
             {
-                whose[k] = GameManager.GetPlayer(k);
-                was[k] = whose[k] is { mHeroPassed: false } p ? p.mPos.x : float.NaN;
-            }
-            pads.Press();
-        });
-        Assert.True(first >= 0, $"stage {stage} seed {seed} no longer has a passed enemy's push shove the hero in the air past the feet of one before him");
-        if (shove == 0f) Assert.True(faults.Count == 0, $"frame {first}: {seen}:\n" + string.Join("\n", faults));
-        else Assert.True(faults.Exists(f => f.StartsWith($"frame {first + plantAfter}: fighter {slot} ")),
-            $"{seen}: the shove planted at frame {first + plantAfter} was not caught:\n" + string.Join("\n", faults));
+                // the frame just stepped, as drawn
+                pads ??= new RandomPads(input, seed);
+                var hero = GameManager.GetPlayer(0);
+                bool fight = FightersDrawn.IsFightFrame() && hero != null;
+                if (first < 0 && fight && heroUp && ShovedOver(hero, heroWas, whose, was, out slot, out seen)) first = frame;
+                if (shove != 0f && first >= 0 && frame == first + plantAfter && GameManager.GetPlayer(slot) is { } e)
+                    e.transform.position += new Vector3(shove, 0f, 0f);
+                if (FightersDrawn.IsFightFrame())
+                    MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+                heroWas = hero != null ? hero.mPos.x : float.NaN;
+                heroUp = hero is { mJumpFlag: true };
+                for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
+                {
+                    whose[k] = GameManager.GetPlayer(k);
+                    was[k] = whose[k] is { mHeroPassed: false } p ? p.mPos.x : float.NaN;
+                }
+                pads.Press();
+            });
+            if (first < 0) continue;
+            if (shove == 0f) Assert.True(faults.Count == 0, $"frame {first}: {seen}:\n" + string.Join("\n", faults));
+            else Assert.True(faults.Exists(f => f.StartsWith($"frame {first + plantAfter}: fighter {slot} ")),
+                $"{seen}: the shove planted at frame {first + plantAfter} was not caught:\n" + string.Join("\n", faults));
+            return;
+        }
+        Assert.Fail($"no run of stage {stage} seeds {firstSeed}-{lastSeed} has a passed enemy's push shove the hero in the air past the feet of one before him");
     }
 
     // An enemy knocked away before the hero comes down as his punch's lunge takes his body past its body (second stage,
-    // random pads, seed 92, frame 1737). The push takes the sides of a landing from the bodies' places: it set the enemy
-    // back behind him and him on, and the hold after the pushes threw it before him again, 4.48 in one frame where he
-    // came 3.20. Every frame of the run is held to the moves rule, and the run must still show the case; a shove planted
-    // on that enemy in that frame, just past where the hold and its push leave it, must be caught.
+    // random pads, seed 92 when it was found, frame 1737). The push takes the sides of a landing from the bodies'
+    // places: it set the enemy back behind him and him on, and the hold after the pushes threw it before him again, 4.48
+    // in one frame where he came 3.20. The first run of a bounded range of seeds that shows the case is taken, every
+    // frame of it held to the moves rule; a shove planted on that enemy in that frame, just past where the hold and its
+    // push leave it, must be caught.
     [Theory]
     [InlineData(0f)]
     [InlineData(0.005f)]
     public void An_enemy_landing_where_the_heros_lunge_takes_him_is_not_thrown_before_him(float shove)
     {
-        const int stage = 2, seed = 92;
-        var faults = new List<string>();
-        int first = -1, slot = -1;
-        string seen = null;
-        var was = new float[GameManager.ciPLAYER_MAX];
-        var up = new bool[GameManager.ciPLAYER_MAX];
-        var whose = new Player[GameManager.ciPLAYER_MAX];
-        float heroWas = float.NaN;
-        RandomPads pads = null;
-        MovesPerFrame.Forget();
-        HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
+        const int stage = 2, firstSeed = 1, lastSeed = 200;
+        for (int seed = firstSeed; seed <= lastSeed; seed++)
         {
-            // the frame just stepped, as drawn
-            pads ??= new RandomPads(input, seed);
-            var hero = GameManager.GetPlayer(0);
-            if (first < 0 && FightersDrawn.IsFightFrame() && hero is { mJumpFlag: false } && !float.IsNaN(heroWas))
-                for (int k = 1; k < GameManager.ciPLAYER_MAX && first < 0; k++)
-                    if (GameManager.GetPlayer(k) is { mJumpFlag: false } e && e == whose[k] && up[k] && was[k] > heroWas
-                        && heroWas + hero.mPos.x - hero.mFrameStartX > was[k])
-                    {
-                        first = frame;
-                        slot = k;
-                        seen = $"enemy {k} coming down from {was[k]:0.000} as the hero strides from {heroWas:0.000} by {hero.mPos.x - hero.mFrameStartX:0.00}";
-                        if (shove != 0f) e.transform.position += new Vector3(shove, 0f, 0f);
-                    }
-            if (FightersDrawn.IsFightFrame())
-                MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
-            heroWas = hero != null ? hero.mPos.x : float.NaN;
-            for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
+            var faults = new List<string>();
+            int first = -1, slot = -1;
+            string seen = null;
+            var was = new float[GameManager.ciPLAYER_MAX];
+            var up = new bool[GameManager.ciPLAYER_MAX];
+            var whose = new Player[GameManager.ciPLAYER_MAX];
+            float heroWas = float.NaN;
+            RandomPads pads = null;
+            MovesPerFrame.Forget();
+            HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
             {
-                whose[k] = GameManager.GetPlayer(k);
-                was[k] = whose[k] is { mHeroPassed: false } p ? p.mPos.x : float.NaN;
-                up[k] = whose[k] is { mJumpFlag: true };
-            }
-            pads.Press();
-        });
-        Assert.True(first >= 0, $"stage {stage} seed {seed} no longer has an enemy before the hero come down where his stride takes him past it");
-        if (shove == 0f) Assert.True(faults.Count == 0, $"frame {first}: {seen}:\n" + string.Join("\n", faults));
-        else Assert.True(faults.Exists(f => f.StartsWith($"frame {first}: fighter {slot} ")),
-            $"{seen}: the shove planted at frame {first} was not caught:\n" + string.Join("\n", faults));
+                // the frame just stepped, as drawn
+                pads ??= new RandomPads(input, seed);
+                var hero = GameManager.GetPlayer(0);
+                if (first < 0 && FightersDrawn.IsFightFrame() && hero is { mJumpFlag: false } && !float.IsNaN(heroWas))
+                    for (int k = 1; k < GameManager.ciPLAYER_MAX && first < 0; k++)
+                        if (GameManager.GetPlayer(k) is { mJumpFlag: false } e && e == whose[k] && up[k] && was[k] > heroWas
+                            && heroWas + hero.mPos.x - hero.mFrameStartX > was[k])
+                        {
+                            first = frame;
+                            slot = k;
+                            seen = $"enemy {k} coming down from {was[k]:0.000} as the hero strides from {heroWas:0.000} by {hero.mPos.x - hero.mFrameStartX:0.00}";
+                            if (shove != 0f) e.transform.position += new Vector3(shove, 0f, 0f);
+                        }
+                if (FightersDrawn.IsFightFrame())
+                    MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
+                heroWas = hero != null ? hero.mPos.x : float.NaN;
+                for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
+                {
+                    whose[k] = GameManager.GetPlayer(k);
+                    was[k] = whose[k] is { mHeroPassed: false } p ? p.mPos.x : float.NaN;
+                    up[k] = whose[k] is { mJumpFlag: true };
+                }
+                pads.Press();
+            });
+            if (first < 0) continue;
+            if (shove == 0f) Assert.True(faults.Count == 0, $"frame {first}: {seen}:\n" + string.Join("\n", faults));
+            else Assert.True(faults.Exists(f => f.StartsWith($"frame {first}: fighter {slot} ")),
+                $"{seen}: the shove planted at frame {first} was not caught:\n" + string.Join("\n", faults));
+            return;
+        }
+        Assert.Fail($"no run of stage {stage} seeds {firstSeed}-{lastSeed} has an enemy before the hero come down where his stride takes him past it");
     }
 
     // In the frame just stepped a passed enemy's push set the hero on, and his feet went past the feet of an enemy
