@@ -232,7 +232,7 @@ public class HeroWaveFightBenchmark
     /// <summary>The digest every placed wave has ended on so far, and how many placings.</summary>
     public (ulong digest, int waves) WaveDigest => (mFirstWave, mWaves);
 
-    // What the placing made: each slot's fighter, where it stands and faces, its record, its lottery entry and
+    // What the placing made: each slot's fighter, where it stands and faces, its record, its whole lottery entry and
     // difficulty (not its count of parts: the fighter's model gained parts since older builds). Every placing starts from the same state, so every one places the same wave; one that
     // differs (or places none) timed other work.
     [IterationCleanup(Target = nameof(PlaceWave))]
@@ -255,7 +255,22 @@ public class HeroWaveFightBenchmark
             Mix(rec.miPlColor);
             Mix(rec.miHP);
             Mix(rec.miPoint);
-            foreach (char ch in pl.mLotEnemyData.mName ?? "") Mix(ch);
+            Mix(rec.miHPMax);
+            Mix(rec.miAT);
+            // the whole entry: a wave enemy's rank and kind (how hard it fights, what it does) are read from it, not
+            // from the enemy's own difficulty, which is still unset when the wave has just been placed
+            var lot = pl.mLotEnemyData;
+            foreach (char ch in lot.mName ?? "") Mix(ch);
+            Mix(lot.mId);
+            Mix(lot.mType);
+            Mix(lot.mHp);
+            Mix(lot.mNando);
+            Mix(lot.mAtk);
+            Mix(lot.mPoint);
+            Mix(lot.mItem);
+            Mix(lot.mDrop);
+            Mix(lot.mItem2);
+            Mix(lot.mDrop2);
             Mix(pl.mEnemy?.mNowNando ?? -1);
         }
         Mix(BitConverter.SingleToInt32Bits(GameManager.sHeroStageLeft));
