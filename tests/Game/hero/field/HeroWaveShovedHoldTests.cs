@@ -59,7 +59,7 @@ public class HeroWaveShovedHoldTests
                 $"{seen}: the shove planted at frame {first + plantAfter} was not caught:\n" + string.Join("\n", faults));
             return;
         }
-        Assert.Fail($"no run of stage {stage} seeds {firstSeed}-{lastSeed} has a passed enemy's push shove the hero in the air past the feet of one before him");
+        Assert.Fail($"no run of stage {stage} seeds {firstSeed}-{lastSeed} has a passed enemy's push shove the hero, jumping in place, past the feet of one standing before him");
     }
 
     // An enemy knocked away before the hero comes down as his punch's lunge takes his body past its body (second stage,
