@@ -9,8 +9,8 @@ namespace Lawan.Tests.Game.Hero;
 // where the pushes left him, found the enemy neither there nor come as far as he did (first stage seed 40 frame 1965,
 // 0.16; seed 178 frame 1527, 0.22 in a knock-back; second stage seed 27 frame 1439, 0.22 in a combo; seed 168 frame
 // 2019, 0.23, no longer there as the fight now plays: that stage's case is the first of seeds 1-60). And an enemy the hold carries on as he comes may then take a step of its clip away from him, its own
-// move (first stage seed 191 frame 1714, 0.81: 0.50 by the hold, 0.31 by its kick; third stage seed 44 frame 1509,
-// 0.69). The run must still show each case (read off the fight: when the fight's details move it away, this fails and
+// move (first stage seed 191 frame 1714, 0.81: 0.50 by the hold, 0.31 by its kick, no longer there as the fight now
+// plays: that stage's case is the first of seeds 1-60; third stage seed 44 frame 1509, 0.69). The run must still show each case (read off the fight: when the fight's details move it away, this fails and
 // the case is found again), and a shove planted on the enemy in that frame, just past what the hold and its own moves
 // did, must be caught. A row of seed 0 searches seeds 1-60 for the first run that shows the case, on any enemy.
 // in the scene line: it plays whole fights in the one scene
@@ -24,8 +24,8 @@ public class HeroWaveHeldMovesTests
     [InlineData(Held.AtFrontBeforeThePushes, 1, 40, 1965, 2, 0.005f)]
     [InlineData(Held.AtFrontBeforeThePushes, 2, 0, 0, 0, 0f)]
     [InlineData(Held.AtFrontBeforeThePushes, 2, 0, 0, 0, 0.005f)]
-    [InlineData(Held.ThenStepsByItsClip, 1, 191, 1714, 3, 0f)]
-    [InlineData(Held.ThenStepsByItsClip, 1, 191, 1714, 3, 0.005f)]
+    [InlineData(Held.ThenStepsByItsClip, 1, 0, 0, 0, 0f)]
+    [InlineData(Held.ThenStepsByItsClip, 1, 0, 0, 0, 0.005f)]
     [InlineData(Held.ThenStepsByItsClip, 3, 44, 1509, 1, 0f)]
     [InlineData(Held.ThenStepsByItsClip, 3, 44, 1509, 1, 0.005f)]
     public void An_enemy_the_hold_sets_before_the_hero_moves_as_the_hold_and_its_own_moves_did(Held kind, int stage, int seed, int at, int slot, float shove)

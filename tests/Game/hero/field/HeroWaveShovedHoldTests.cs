@@ -39,7 +39,7 @@ public class HeroWaveShovedHoldTests
                 pads ??= new RandomPads(input, seed);
                 var hero = GameManager.GetPlayer(0);
                 bool fight = FightersDrawn.IsFightFrame() && hero != null;
-                if (first < 0 && fight && heroUp && ShovedOver(hero, heroWas, whose, was, out slot, out seen)) first = frame;
+                if (first < 0 && fight && heroUp && ShovedOver(seed, hero, heroWas, whose, was, out slot, out seen)) first = frame;
                 if (shove != 0f && first >= 0 && frame == first + plantAfter && GameManager.GetPlayer(slot) is { } e)
                     e.transform.position += new Vector3(shove, 0f, 0f);
                 if (FightersDrawn.IsFightFrame())
@@ -59,7 +59,7 @@ public class HeroWaveShovedHoldTests
                 $"{seen}: the shove planted at frame {first + plantAfter} was not caught:\n" + string.Join("\n", faults));
             return;
         }
-        Assert.Fail($"no run of stage {stage} seeds {firstSeed}-{lastSeed} has a passed enemy's push shove the hero in the air past the feet of one before him");
+        Assert.Fail($"no run of stage {stage} seeds {firstSeed}-{lastSeed} has a passed enemy's push shove the hero, jumping in place, past the feet of one standing before him");
     }
 
     // An enemy knocked away before the hero comes down as his punch's lunge takes his body past its body (second stage,
@@ -121,8 +121,9 @@ public class HeroWaveShovedHoldTests
     }
 
     // In the frame just stepped a passed enemy's push set the hero on, and his feet went past the feet of an enemy
-    // standing before them as the frame began.
-    static bool ShovedOver(Player hero, float heroWas, Player[] whose, float[] was, out int slot, out string seen)
+    // standing before them as the frame began (not walking, dashing or stepping), and his start of the frame, carried
+    // along by that push before the enemy's hold, was past its feet.
+    static bool ShovedOver(int seed, Player hero, float heroWas, Player[] whose, float[] was, out int slot, out string seen)
     {
         slot = -1;
         seen = null;
@@ -135,8 +136,14 @@ public class HeroWaveShovedHoldTests
         {
             var e = GameManager.GetPlayer(k);
             if (e == null || e != whose[k] || float.IsNaN(was[k]) || was[k] <= heroWas || hero.mPos.x <= was[k] || e.mJumpFlag) continue;
+            // the push came before its hold: his start, carried along, is past its feet as the hold judged it; he jumps
+            // in place (his own moves of the frame next to none), shoved on less than the two bodies' width past its feet
+            if (hero.mFrameStartX <= was[k] || MathF.Abs(hero.mPos.x - hero.mFrameStartX) > 0.05f) continue;
+            if (hero.mPos.x - was[k] >= hero.mAttackData.mPushSphere.radius + e.mAttackData.mPushSphere.radius) continue;
+            // one standing: a walk, dash or step of its own carries it on by its own speed, which the hold leaves it
+            if (e.mAnmNo is >= PLAYER_MOTION.PLMOTION_F_WALK and <= PLAYER_MOTION.PLMOTION_B_STEP_2) continue;
             slot = k;
-            seen = $"enemy {k} at {was[k]:0.000} before the hero at {heroWas:0.000}, shoved over it to {hero.mPos.x:0.000}";
+            seen = $"seed {seed}: enemy {k} ({e.mAnmNo}) at {was[k]:0.000} before the hero at {heroWas:0.000}, shoved over it to {hero.mPos.x:0.000}";
             return true;
         }
         return false;
