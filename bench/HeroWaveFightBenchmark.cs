@@ -233,8 +233,8 @@ public class HeroWaveFightBenchmark
     public (ulong digest, int waves) WaveDigest => (mFirstWave, mWaves);
 
     // What the placing made: each slot's fighter, where it stands and faces, its record, its whole lottery entry and
-    // difficulty (not its count of parts: the fighter's model gained parts since older builds). Every placing starts from the same state, so every one places the same wave; one that
-    // differs (or places none) timed other work.
+    // difficulty (not its count of parts: the fighter's model gained parts since older builds). Every placing starts
+    // from the same state, so every one places the same wave; one that differs (or places none) timed other work.
     [IterationCleanup(Target = nameof(PlaceWave))]
     public void WaveEnd()
     {
