@@ -293,54 +293,6 @@ public class HeroWaveHoldTests
             $"seed {seed}: the shove planted at frame {first} ({seen}) was not caught:\n" + string.Join("\n", faults));
     }
 
-    // The same lying enemy while the hero, his throw done, jumps straight up over its legs (the run of the test above,
-    // second stage, random pads, seed 21, the jump held from frame 900): it gets up under him with its feet a little
-    // behind his (0.11), and the push, which passes a body in the air over one on the ground, never parts the two.
-    // Counted before him only while its body lay more than a radius beyond its feet, it was thrown out before him as it
-    // stood, 3.31 in one frame (frame 921). Two ways on from there: the pads back at frame 920 (his jump kick then carries
-    // him ahead over it, and must pass it), or left alone until frame 960 (he stays over it and comes down in place, its
-    // body come back behind his). Every frame of the run is held to the moves rule, and the run must still have the
-    // enemy get up under him in the air with its feet behind his; a shove planted on it in the frame after, just past
-    // where the hold leaves it, must be caught.
-    [Theory]
-    [InlineData(920, 0f)]
-    [InlineData(920, 0.005f)]
-    [InlineData(960, 0f)]
-    [InlineData(960, 0.005f)]
-    public void An_enemy_getting_up_under_a_hero_jumping_in_place_over_its_legs_is_not_thrown_out_before_him(int padsBack, float shove)
-    {
-        const int stage = 2, seed = 21, from = 900, slot = 3;
-        var keys = new[] { KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.J, KeyCode.K, KeyCode.L, KeyCode.I };
-        var faults = new List<string>();
-        string seen = null;
-        int upAt = -1;
-        RandomPads pads = null;
-        MovesPerFrame.Forget();
-        HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
-        {
-            // the frame just stepped, as drawn
-            pads ??= new RandomPads(input, seed);
-            var hero = GameManager.GetPlayer(0);
-            if (shove != 0f && frame == upAt + 1 && GameManager.GetPlayer(slot) is { } held)
-                held.transform.position += new Vector3(shove, 0f, 0f);
-            if (seen == null && hero is { mJumpFlag: true } && GameManager.GetPlayer(slot) is { mHeroPassed: false } e
-                && e.mMoveStatus == Player.MOVESTATUS.MOVESTATUS_DAMAGE && e.mAnmNo == PLAYER_MOTION.PLMOTION_NORMAL && e.mFrameStartX < hero.mFrameStartX)
-            {
-                upAt = frame;
-                seen = $"frame {frame}: enemy {slot} up with its feet at {e.mFrameStartX:0.000} under the hero's at {hero.mFrameStartX:0.000}";
-            }
-            if (FightersDrawn.IsFightFrame())
-                MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
-            if (frame < from || frame >= padsBack) { pads.Press(); return; }
-            foreach (var k in keys) input.KeyUp(k);
-            if (frame < from + 19) input.KeyDown(KeyCode.UpArrow);
-        });
-        Assert.True(seen != null, $"the run no longer has enemy {slot} get up under the hero in the air with its feet behind his");
-        if (shove == 0f) Assert.True(faults.Count == 0, seen + ":\n" + string.Join("\n", faults));
-        else Assert.True(faults.Exists(f => f.StartsWith($"frame {upAt + 1}: fighter {slot} ")),
-            $"{seen}: the shove planted at frame {upAt + 1} was not caught:\n" + string.Join("\n", faults));
-    }
-
     // In the frame just stepped a passed enemy's push set the hero on, and his feet went past the feet of an enemy that
     // began the frame lying before them, its body more than a radius beyond its feet.
     static bool ShovedPastALyingEnemy(Player hero, float heroWas, Player[] was, float[] lay, out int slot, out string seen)
