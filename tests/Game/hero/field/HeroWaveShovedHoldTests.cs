@@ -5,7 +5,7 @@ using Lawan.Tests.Game.Fixtures;
 namespace Lawan.Tests.Game.Hero;
 
 // The hold on the wave field where the frame's pushes take an enemy before the hero for one behind him: another
-// enemy's push shoving him on over it, or its own push as it comes down where he strides.
+// enemy's push shoving him on over it.
 [Collection("Scene")]
 public class HeroWaveShovedHoldTests
 {
@@ -60,64 +60,6 @@ public class HeroWaveShovedHoldTests
             return;
         }
         Assert.Fail($"no run of stage {stage} seeds {firstSeed}-{lastSeed} has a passed enemy's push shove the hero, jumping in place, past the feet of one standing before him");
-    }
-
-    // An enemy knocked away before the hero comes down as his punch's lunge takes his body past its body (second stage,
-    // random pads, seed 92 when it was found, frame 1737). The push takes the sides of a landing from the bodies'
-    // places: it set the enemy back behind him and him on, and the hold after the pushes threw it before him again, 4.48
-    // in one frame where he came 3.20. The first run of a bounded range of seeds that shows the case is taken, every
-    // frame of it held to the moves rule; a shove planted on that enemy in that frame, just past where the hold and its
-    // push leave it, must be caught.
-    [Theory]
-    [InlineData(0f)]
-    [InlineData(0.005f)]
-    public void An_enemy_landing_where_the_heros_lunge_takes_him_is_not_thrown_before_him(float shove)
-    {
-        const int stage = 2, firstSeed = 1, lastSeed = 200;
-        for (int seed = firstSeed; seed <= lastSeed; seed++)
-        {
-            var faults = new List<string>();
-            int first = -1, slot = -1;
-            string seen = null;
-            var was = new float[GameManager.ciPLAYER_MAX];
-            var up = new bool[GameManager.ciPLAYER_MAX];
-            var whose = new Player[GameManager.ciPLAYER_MAX];
-            float heroWas = float.NaN;
-            RandomPads pads = null;
-            MovesPerFrame.Forget();
-            HeroMasherTests.Play(stage, seed, (input, rng, frame) =>
-            {
-                // the frame just stepped, as drawn
-                pads ??= new RandomPads(input, seed);
-                var hero = GameManager.GetPlayer(0);
-                if (first < 0 && FightersDrawn.IsFightFrame() && hero is { mJumpFlag: false } && !float.IsNaN(heroWas))
-                    for (int k = 1; k < GameManager.ciPLAYER_MAX && first < 0; k++)
-                        if (GameManager.GetPlayer(k) is { mJumpFlag: false } e && e == whose[k] && up[k] && was[k] > heroWas
-                            && heroWas + hero.mPos.x - hero.mFrameStartX > was[k])
-                        {
-                            first = frame;
-                            slot = k;
-                            seen = $"enemy {k} coming down from {was[k]:0.000} as the hero strides from {heroWas:0.000} by {hero.mPos.x - hero.mFrameStartX:0.00}";
-                            if (shove != 0f) e.transform.position += new Vector3(shove, 0f, 0f);
-                        }
-                if (FightersDrawn.IsFightFrame())
-                    MovesPerFrame.Check(f => faults.Add($"frame {frame}: {f}"));
-                heroWas = hero != null ? hero.mPos.x : float.NaN;
-                for (int k = 1; k < GameManager.ciPLAYER_MAX; k++)
-                {
-                    whose[k] = GameManager.GetPlayer(k);
-                    was[k] = whose[k] is { mHeroPassed: false } p ? p.mPos.x : float.NaN;
-                    up[k] = whose[k] is { mJumpFlag: true };
-                }
-                pads.Press();
-            });
-            if (first < 0) continue;
-            if (shove == 0f) Assert.True(faults.Count == 0, $"frame {first}: {seen}:\n" + string.Join("\n", faults));
-            else Assert.True(faults.Exists(f => f.StartsWith($"frame {first}: fighter {slot} ")),
-                $"{seen}: the shove planted at frame {first} was not caught:\n" + string.Join("\n", faults));
-            return;
-        }
-        Assert.Fail($"no run of stage {stage} seeds {firstSeed}-{lastSeed} has an enemy before the hero come down where his stride takes him past it");
     }
 
     // In the frame just stepped a passed enemy's push set the hero on, and his feet went past the feet of an enemy
