@@ -341,7 +341,7 @@ public class FightSoakFindingsTests
             OwnWay.KnockBackBeforeItsStep => new[] { M(0, 0, 0), M(0, 8, 0), M(0, 9, 0) },
             OwnWay.WalkOffAgainstItsPad => new[] { M(0, 0, 4, Behaviour.Back), M(0, 8, 4, Behaviour.Back), M(0, 1, 4, Behaviour.Back) },
             OwnWay.StepOffAgainstItsPad => new[] { M(7, 7, 0), M(0, 0, 4, Behaviour.Back), M(28, 28, 0), M(10, 10, 4), M(2, 2, 4, Behaviour.Forward) },
-            OwnWay.DashOffPastItsStep => new[] { M(0, 15, 4) },
+            OwnWay.DashOffPastItsStep => new[] { M(0, 15, 4), M(0, 6, 4), M(0, 1, 4), M(7, 7, 0), M(10, 10, 4), M(0, 0, 4, Behaviour.Back), M(0, 0, 4, Behaviour.Forward) },
             OwnWay.DashOnPastItsDash => new[] { M(0, 1, 4), M(0, 0, 0), M(7, 7, 0), M(10, 10, 4) },
             OwnWay.WalkAgainstThisFramesPad => new[] { M(0, 29, 4), M(7, 7, 0), M(0, 0, 4) },
             OwnWay.WalkRightWithBothPads => new[] { M(0, 0, 4, Behaviour.Back), M(0, 8, 4, Behaviour.Back), M(0, 1, 4, Behaviour.Back) },
@@ -399,7 +399,9 @@ public class FightSoakFindingsTests
             else if (kind == OwnWay.DashOffPastItsStep && MathF.Abs(pl.mRootStep.x) < 0.01f && was.status[i] == Player.MOVESTATUS.MOVESTATUS_DASH
                 && s is Player.MOVESTATUS.MOVESTATUS_DAMAGE or Player.MOVESTATUS.MOVESTATUS_DEAD or Player.MOVESTATUS.MOVESTATUS_NAGERARE
                     or Player.MOVESTATUS.MOVESTATUS_GUARD
-                && freshHit && padWay * moved > 0.01f)
+                && freshHit && padWay * moved > 0.01f
+                // (only where 0.30 lies past what the frame grants: a walk's first step back, or a dash's own step on)
+                && (padWay * (pl.mDir == 0 ? 1f : -1f) < 0f ? 0.5f * pl.MoveX : pl.DashX) < 0.25f)
                 by = 0.3f * padWay - moved;
             else if (kind == OwnWay.DashAgainstItsFacing && was.status[i] == Player.MOVESTATUS.MOVESTATUS_DASH && s == was.status[i]
                 && MathF.Abs(pl.mRateX) < 0.01f && MathF.Abs(pl.mRootStep.x) < 0.01f)
