@@ -340,17 +340,20 @@ public partial class Player
     {
         float was = mPos.x;
         HoldBeforeHero(pushed);
-        int frame = Time.frameCount;
-        if (mPos.x != was)
-        {
-            if (mHeldFrame != frame) mHeldMovedX = 0f;
-            mHeldFrame = frame;
-            mHeldMovedX += mPos.x - was;
-            mHeldAtX = mPos.x;
-            mHeldLate = pushed;
-        }
+        if (mPos.x != was) RecordHeld(was, pushed);
         // its own moves after the hold in its step take it on from where the hold set it
-        else if (mHeldFrame == frame && !pushed) mHeldAtX = mPos.x;
+        else if (mHeldFrame == Time.frameCount && !pushed) mHeldAtX = mPos.x;
+    }
+
+    // What the hold did this frame: how far it has moved this enemy, where it last set it, and whether after the pushes.
+    void RecordHeld(float was, bool late)
+    {
+        int frame = Time.frameCount;
+        if (mHeldFrame != frame) mHeldMovedX = 0f;
+        mHeldFrame = frame;
+        mHeldMovedX += mPos.x - was;
+        mHeldAtX = mPos.x;
+        mHeldLate = late;
     }
 
     void HoldBeforeHero(bool pushed)
@@ -480,13 +483,8 @@ public partial class Player
                 UpdatePlayerTransform();
             }
             // recorded as the hold's own, before the pushes: only its push with him moves it on from here
-            int frame = Time.frameCount;
-            if (mHeldFrame != frame) mHeldMovedX = 0f;
-            mHeldFrame = frame;
-            mHeldMovedX += mPos.x - was;
+            RecordHeld(was, false);
             mHeldCarryX += mPos.x - was;
-            mHeldAtX = mPos.x;
-            mHeldLate = false;
             return;
         }
         for (int n = 0; n < 4 && BodyX(this) == BodyX(hero); n++)
